@@ -1,0 +1,55 @@
+using System.Numerics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>A point of view. The shown camera is the active one with the highest priority and no target.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 70;
+
+    public float near = 0.05f;
+    public float far = 220;
+    public int priority;
+
+    /// <summary>Draws into this picture instead of the screen.</summary>
+    public RenderTarget? target;
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            Matrix4x4.Invert(Node.WorldMatrix, out var view);
+            return view;
+        }
+    }
+
+    public Matrix4x4 Projection(float aspect) => Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathF.PI / 180f, aspect, near, far);
+
+    /// <summary>The ray from the eye through a point of the screen, in pixels from the top left.</summary>
+    public Ray ScreenRay(Vector2 pointer, Vector2 screen)
+    {
+        var ndc = new Vector2(pointer.X / screen.X * 2 - 1, 1 - pointer.Y / screen.Y * 2);
+        var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var local = Vector3.Normalize(new Vector3(ndc.X * tan * screen.X / screen.Y, ndc.Y * tan, -1));
+        return new Ray(Node.Position, Vector3.Normalize(Node.TransformDirection(local)));
+    }
+
+    /// <summary>Where a world point falls on the screen, in pixels; z is the depth in front of the eye (negative behind).</summary>
+    public Vector3 WorldToScreen(Vector3 world, Vector2 screen)
+    {
+        var viewPoint = Vector3.Transform(world, View);
+        var clip = Vector4.Transform(new Vector4(viewPoint, 1), Projection(screen.X / screen.Y));
+        if (MathF.Abs(clip.W) < 1e-6f)
+            return new Vector3(-1, -1, -1);
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        return new Vector3((ndc.X + 1) * 0.5f * screen.X, (1 - ndc.Y) * 0.5f * screen.Y, -viewPoint.Z);
+    }
+}
+
+/// <summary>A half-line: origin and unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 At(float distance) => Origin + Direction * distance;
+}

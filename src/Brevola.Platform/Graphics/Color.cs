@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>A colour in sRGB, 0 to 1 a channel, with alpha.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color Hex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        if (s.Length is not (6 or 8))
+            throw new FormatException($"Not a colour: {hex}");
+        float Channel(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+        return new Color(Channel(0), Channel(2), Channel(4), s.Length == 8 ? Channel(6) : 1);
+    }
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public Color Lerp(Color to, float t) => new(R + (to.R - R) * t, G + (to.G - G) * t, B + (to.B - B) * t, A + (to.A - A) * t);
+
+    /// <summary>Scales the colour's brightness, keeping alpha.</summary>
+    public Color Times(float k) => new(R * k, G * k, B * k, A);
+
+    public Vector4 ToVector() => new(R, G, B, A);
+
+    /// <summary>Packed as bytes R, G, B, A in memory order.</summary>
+    public uint ToRgba8()
+    {
+        static uint B8(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B8(R) | (B8(G) << 8) | (B8(B) << 16) | (B8(A) << 24);
+    }
+
+    public override string ToString() => $"#{(int)(R * 255):X2}{(int)(G * 255):X2}{(int)(B * 255):X2}";
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>One vertex of the flat interface: screen pixels, texture coordinate and colour.</summary>
+public readonly record struct Vertex2D(Vector2 Position, Vector2 Uv, uint Rgba);
+
+/// <summary>A run of triangles that share a texture and a clip rectangle.</summary>
+public readonly record struct Batch2D(Bitmap? Texture, RectI Clip, int IndexStart, int IndexCount);
+
+/// <summary>A whole-pixel rectangle.</summary>
+public readonly record struct RectI(int X, int Y, int Width, int Height)
+{
+    public static readonly RectI Everything = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
+
+    public RectI Intersect(RectI o)
+    {
+        var x0 = Math.Max(X, o.X);
+        var y0 = Math.Max(Y, o.Y);
+        var x1 = Math.Min(X + Width, o.X + o.Width);
+        var y1 = Math.Min(Y + Height, o.Y + o.Height);
+        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
+
+/// <summary>
+/// Triangles for the flat interface, in draw order. The interface fills it each frame;
+/// the window draws it over the world. A null texture means plain colour.
+/// </summary>
+public sealed class DrawList2D
+{
+    readonly List<Vertex2D> vertices = [];
+    readonly List<int> indices = [];
+    readonly List<Batch2D> batches = [];
+    Bitmap? texture;
+    RectI clip = RectI.Everything;
+    int batchStart;
+
+    public IReadOnlyList<Vertex2D> Vertices => vertices;
+
+    public IReadOnlyList<int> Indices => indices;
+
+    public IReadOnlyList<Batch2D> Batches
+    {
+        get
+        {
+            Flush();
+            return batches;
+        }
+    }
+
+    public void Clear()
+    {
+        vertices.Clear();
+        indices.Clear();
+        batches.Clear();
+        texture = null;
+        clip = RectI.Everything;
+        batchStart = 0;
+    }
+
+    public RectI Clip => clip;
+
+    /// <summary>Starts drawing with another texture or clip.</summary>
+    public void Use(Bitmap? texture, RectI clip)
+    {
+        if (ReferenceEquals(texture, this.texture) && clip == this.clip)
+            return;
+        Flush();
+        this.texture = texture;
+        this.clip = clip;
+    }
+
+    public void UseTexture(Bitmap? texture) => Use(texture, clip);
+
+    public void UseClip(RectI clip) => Use(texture, clip);
+
+    /// <summary>Adds a quad from four corners in clockwise order from the top left.</summary>
+    public void Quad(Vertex2D a, Vertex2D b, Vertex2D c, Vertex2D d)
+    {
+        var i = vertices.Count;
+        vertices.Add(a);
+        vertices.Add(b);
+        vertices.Add(c);
+        vertices.Add(d);
+        indices.Add(i);
+        indices.Add(i + 1);
+        indices.Add(i + 2);
+        indices.Add(i);
+        indices.Add(i + 2);
+        indices.Add(i + 3);
+    }
+
+    /// <summary>An axis-aligned rectangle with a texture region.</summary>
+    public void Rect(float x, float y, float w, float h, uint rgba, Vector2 uv0 = default, Vector2 uv1 = default)
+    {
+        if (uv1 == default)
+            uv1 = Vector2.One;
+        Quad(new(new(x, y), uv0, rgba), new(new(x + w, y), new(uv1.X, uv0.Y), rgba), new(new(x + w, y + h), uv1, rgba), new(new(x, y + h), new(uv0.X, uv1.Y), rgba));
+    }
+
+    /// <summary>A triangle fan around a centre (rounded corners, circles).</summary>
+    public void Fan(Vector2 center, ReadOnlySpan<Vector2> rim, uint rgba)
+    {
+        var c = vertices.Count;
+        vertices.Add(new(center, Vector2.Zero, rgba));
+        foreach (var p in rim)
+            vertices.Add(new(p, Vector2.Zero, rgba));
+        for (var i = 0; i < rim.Length - 1; i++)
+        {
+            indices.Add(c);
+            indices.Add(c + 1 + i);
+            indices.Add(c + 2 + i);
+        }
+    }
+
+    /// <summary>Raw triangles for shapes the helpers above do not cover.</summary>
+    public void Triangles(ReadOnlySpan<Vertex2D> corners, ReadOnlySpan<int> triangleIndices)
+    {
+        var start = vertices.Count;
+        foreach (var v in corners)
+            vertices.Add(v);
+        foreach (var i in triangleIndices)
+            indices.Add(start + i);
+    }
+
+    void Flush()
+    {
+        if (indices.Count > batchStart)
+        {
+            batches.Add(new Batch2D(texture, clip, batchStart, indices.Count - batchStart));
+            batchStart = indices.Count;
+        }
+    }
+}

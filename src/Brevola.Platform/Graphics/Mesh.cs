@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>
+/// Triangles with positions, normals, texture coordinates and a baked colour per vertex
+/// (light and occlusion multiply into it). Shared between renderers; change it only through <see cref="Changed"/>.
+/// </summary>
+public sealed class Mesh
+{
+    public required Vector3[] positions;
+    public required Vector3[] normals;
+    public required Vector2[] uvs;
+
+    /// <summary>Per-vertex colour: the kit bakes occlusion into it. White when absent.</summary>
+    public Color[]? colors;
+
+    public required int[] indices;
+
+    public string Name { get; init; } = "mesh";
+
+    /// <summary>Grows when the data change, so the window uploads again.</summary>
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>Call after filling or changing the arrays.</summary>
+    public Mesh Changed()
+    {
+        Bounds = Bounds.Of(positions);
+        Version++;
+        return this;
+    }
+}
+
+/// <summary>An axis-aligned box.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    public bool IsEmpty => Max.X < Min.X;
+
+    public static readonly Bounds Empty = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0)
+            return new Bounds(Vector3.Zero, Vector3.Zero);
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max);
+    }
+
+    public Bounds Encapsulate(Bounds other) => IsEmpty ? other : other.IsEmpty ? this : new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
+
+    public bool Intersects(Bounds o) => Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    /// <summary>The box that holds this one after a transform.</summary>
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        var center = Vector3.Transform(Center, m);
+        var e = Size * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(center - extent, center + extent);
+    }
+}

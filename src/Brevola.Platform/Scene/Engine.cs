@@ -1,0 +1,234 @@
+using System.Collections.Concurrent;
+
+namespace Brevola.Platform.Scene;
+
+/// <summary>
+/// Runs the frame: time, queued work, physics steps, component callbacks, routines and destruction,
+/// for one scene at a time and the nodes that survive loads.
+/// </summary>
+public sealed class Engine
+{
+    readonly ConcurrentQueue<Action> mainThread = new();
+    readonly List<IEngineSystem> systems = [];
+    readonly List<Failure> failures = [];
+    Func<Engine, Scene>? pendingLoad;
+    double physicsDebt;
+
+    public Engine(ITimeSource time, ulong seed)
+    {
+        Clock = new Clock(time);
+        Chance = new Chance(seed);
+        Routines = new Routines(this);
+        Scene = new Scene("Empty", this);
+        Scene.Start();
+    }
+
+    public Clock Clock { get; }
+
+    public Chance Chance { get; }
+
+    public Routines Routines { get; }
+
+    /// <summary>The scene shown now.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Exceptions raised by callbacks, newest last; each was reported and the frame went on.</summary>
+    public IReadOnlyList<Failure> Failures => failures;
+
+    /// <summary>Told of every failure as it happens.</summary>
+    public event Action<Failure>? Failed;
+
+    public bool Paused { get; private set; }
+
+    // ---- systems ----
+
+    /// <summary>Adds a system (physics, navigation, animation, sound) stepped with the frame.</summary>
+    public T AddSystem<T>(T system)
+        where T : IEngineSystem
+    {
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? System<T>()
+        where T : class, IEngineSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public T Require<T>()
+        where T : class, IEngineSystem => System<T>() ?? throw new InvalidOperationException($"The engine has no {typeof(T).Name}.");
+
+    // ---- scenes ----
+
+    /// <summary>Replaces the scene at the end of this frame; nodes kept across loads move over.</summary>
+    public void Load(Func<Engine, Scene> build) => pendingLoad = build;
+
+    /// <summary>Makes a scene to be filled by a builder; it starts when the load happens.</summary>
+    public Scene NewScene(string name) => new(name, this);
+
+    /// <summary>Loads a scene now, outside any frame: used at boot.</summary>
+    public void LoadNow(Func<Engine, Scene> build)
+    {
+        pendingLoad = build;
+        SwapScene();
+    }
+
+    /// <summary>Keeps a root node (and its subtree) alive through scene loads.</summary>
+    public void KeepAcrossLoads(Node node)
+    {
+        if (node.Parent is not null)
+            throw new InvalidOperationException($"Only a root node can be kept across loads: {node.Name} has a parent.");
+        foreach (var n in node.SelfAndDescendants())
+            n.KeptAcrossLoads = true;
+    }
+
+    void SwapScene()
+    {
+        var build = pendingLoad!;
+        pendingLoad = null;
+        var old = Scene;
+        var kept = old.Roots.Where(r => r.KeptAcrossLoads && r.Alive).ToList();
+        Routines.StopOwnedBy(old);
+        foreach (var system in systems)
+            Guard(() => system.OnSceneUnloading(old), $"{system.GetType().Name} unloading");
+        old.Unload();
+
+        var next = build(this);
+        foreach (var node in kept)
+            next.Add(node);
+        Scene = next;
+        foreach (var system in systems)
+            Guard(() => system.OnSceneLoaded(next), $"{system.GetType().Name} loading");
+        next.Start();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Posts work onto the main thread; it runs at the start of the next frame.</summary>
+    public void Post(Action work) => mainThread.Enqueue(work);
+
+    /// <summary>Runs one frame of the given real length.</summary>
+    public void Step(float frameSeconds)
+    {
+        Clock.Advance(frameSeconds);
+        var seconds = Clock.Seconds;
+        var scene = Scene;
+
+        while (mainThread.TryDequeue(out var work))
+            Guard(work, "main-thread work");
+
+        foreach (var system in systems)
+            Guard(() => system.OnFrameStart(Clock), $"{system.GetType().Name} frame start");
+
+        scene.BeginNewComponents();
+
+        physicsDebt += seconds;
+        var step = Clock.PhysicsStep;
+        var stepsThisFrame = 0;
+        while (physicsDebt >= step && stepsThisFrame < 8)
+        {
+            physicsDebt -= step;
+            stepsThisFrame++;
+            scene.RunPhysicsStep(step);
+            foreach (var system in systems)
+                Guard(() => system.OnPhysicsStep(step), $"{system.GetType().Name} physics");
+        }
+        if (stepsThisFrame == 8)
+            physicsDebt = 0;
+
+        scene.RunFrame(seconds);
+        Routines.Tick();
+        foreach (var system in systems)
+            Guard(() => system.OnFrame(seconds), $"{system.GetType().Name} frame");
+
+        scene.RunAfterFrame(seconds);
+        foreach (var system in systems)
+            Guard(() => system.OnAfterFrame(seconds), $"{system.GetType().Name} after frame");
+        Routines.TickFrameEnd();
+
+        scene.FlushDestroyed();
+        if (pendingLoad is not null)
+            SwapScene();
+    }
+
+    /// <summary>The application lost or regained focus.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused)
+            return;
+        Paused = paused;
+        Scene.Broadcast("paused", c => c.OnPaused(paused));
+    }
+
+    /// <summary>The application is closing: every component is told once.</summary>
+    public void Quit() => Scene.Broadcast("quit", static c => c.OnQuit());
+
+    // ---- failures ----
+
+    /// <summary>Records an exception from a callback; the frame goes on.</summary>
+    public void Report(Exception error, string where)
+    {
+        var failure = new Failure(where, error, Clock.Frame);
+        if (failures.Count >= 200)
+            failures.RemoveAt(0);
+        failures.Add(failure);
+        Log.Error($"{where}: {error}");
+        Failed?.Invoke(failure);
+    }
+
+    internal void Guard(Component component, string what, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception error)
+        {
+            Report(error, $"{what} of {component}");
+        }
+    }
+
+    void Guard(Action work, string what)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error)
+        {
+            Report(error, what);
+        }
+    }
+}
+
+/// <summary>One exception that a callback raised.</summary>
+public sealed record Failure(string Where, Exception Error, long Frame)
+{
+    public override string ToString() => $"frame {Frame}, {Where}: {Error.GetType().Name}: {Error.Message}";
+}
+
+/// <summary>A part of the engine stepped with the frame, such as physics or navigation.</summary>
+public interface IEngineSystem
+{
+    /// <summary>Lower runs first within each phase.</summary>
+    int Order => 0;
+
+    void OnFrameStart(Clock clock) { }
+
+    void OnPhysicsStep(float seconds) { }
+
+    void OnFrame(float seconds) { }
+
+    void OnAfterFrame(float seconds) { }
+
+    void OnSceneUnloading(Scene scene) { }
+
+    void OnSceneLoaded(Scene scene) { }
+}

@@ -1,0 +1,448 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Scene;
+
+/// <summary>One object of a scene: a pose in a tree, a name, and the components that give it behaviour.</summary>
+public sealed class Node : ISceneObject
+{
+    readonly List<Node> children = [];
+    readonly List<Component> components = [];
+
+    Node? parent;
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    bool worldDirty = true;
+    bool activeSelf = true;
+    int poseVersion;
+
+    public Node(string name = "Node") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>A free word that game rules test, such as "Tool" or "Player".</summary>
+    public string Tag { get; set; } = "";
+
+    /// <summary>The physics and render layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The scene the node belongs to, or null while it is being built.</summary>
+    public Scene? Scene { get; private set; }
+
+    public bool Alive { get; private set; } = true;
+
+    internal bool DestroyQueued { get; set; }
+
+    /// <summary>Set when the node should survive a scene load.</summary>
+    public bool KeptAcrossLoads { get; internal set; }
+
+    public Node? Parent => parent;
+
+    public IReadOnlyList<Node> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Grows whenever this node's world pose may have changed; renderers and colliders compare it.</summary>
+    public int PoseVersion => poseVersion;
+
+    // ---- activity ----
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active)
+            return;
+        activeSelf = active;
+        RefreshActivity();
+    }
+
+    void RefreshActivity()
+    {
+        var now = activeSelf && (parent is null || parent.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+            return;
+        ActiveInHierarchy = now;
+        foreach (var component in components)
+            component.RefreshEnabled();
+        foreach (var child in children)
+            child.RefreshActivity();
+    }
+
+    // ---- pose ----
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local to world transform (row-vector convention: v * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+                world = parent is null ? local : local * parent.WorldMatrix;
+                worldDirty = false;
+            }
+            return world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = parent is null ? value : Vector3.Transform(value, Inverse(parent.WorldMatrix));
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    /// <summary>The scale of the node in the world, ignoring any shear from rotated parents.</summary>
+    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, Inverse(WorldMatrix));
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Turns the node so that its forward axis (-Z) points at the target.</summary>
+    public void LookAt(Vector3 target, Vector3? up = null)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-10f)
+            return;
+        Rotation = LookRotation(direction, up ?? Vector3.UnitY);
+    }
+
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        forward = Vector3.Normalize(forward);
+        if (MathF.Abs(Vector3.Dot(forward, Vector3.Normalize(up))) > 0.9999f)
+            up = MathF.Abs(forward.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, forward, up);
+        Matrix4x4.Invert(view, out var world);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(world));
+    }
+
+    static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    void MarkDirty()
+    {
+        poseVersion++;
+        if (worldDirty)
+            return;
+        worldDirty = true;
+        foreach (var child in children)
+            child.MarkDirtyFromParent();
+    }
+
+    void MarkDirtyFromParent()
+    {
+        poseVersion++;
+        if (worldDirty)
+            return;
+        worldDirty = true;
+        foreach (var child in children)
+            child.MarkDirtyFromParent();
+    }
+
+    // ---- tree ----
+
+    /// <summary>Adds a child node and returns it, so that templates can chain.</summary>
+    public Node Add(Node child, bool keepWorldPose = false)
+    {
+        child.SetParent(this, keepWorldPose);
+        return child;
+    }
+
+    /// <summary>Creates a named child at a local position.</summary>
+    public Node AddChild(string name, Vector3 localPosition = default)
+    {
+        var child = new Node(name) { LocalPosition = localPosition };
+        child.SetParent(this, false);
+        return child;
+    }
+
+    /// <summary>Moves the node under another parent (or to the scene root when null).</summary>
+    public void SetParent(Node? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent)
+            return;
+        for (var n = newParent; n is not null; n = n.parent)
+        {
+            if (n == this)
+                throw new InvalidOperationException($"{Name} cannot become a child of its own descendant {newParent!.Name}.");
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var oldScene = Scene;
+
+        if (parent is not null)
+            parent.children.Remove(this);
+        else
+            oldScene?.RemoveRoot(this);
+
+        parent = newParent;
+        if (parent is not null)
+            parent.children.Add(this);
+
+        var newScene = parent is null ? oldScene : parent.Scene;
+        if (parent is null && oldScene is not null)
+            oldScene.AddRoot(this);
+
+        if (keepWorldPose)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
+                parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
+                parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
+        }
+        MarkDirty();
+        RefreshActivity();
+        if (newScene != Scene)
+            JoinScene(newScene);
+    }
+
+    /// <summary>Moves this node to a new place among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        var list = parent?.children ?? Scene?.RootList;
+        if (list is null)
+            return;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public int SiblingIndex => (parent?.children ?? (IList<Node>?)Scene?.RootList)?.IndexOf(this) ?? 0;
+
+    internal void JoinScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var component in components)
+            scene?.Register(component);
+        foreach (var child in children)
+            child.JoinScene(scene);
+    }
+
+    /// <summary>Finds a descendant by name; a path "a/b" walks named children.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.children.FirstOrDefault(c => c.Alive && c.Name == part);
+            if (node is null)
+                return null;
+        }
+        return node;
+    }
+
+    /// <summary>Finds the first descendant with this name, depth first.</summary>
+    public Node? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.Alive)
+                continue;
+            if (child.Name == name)
+                return child;
+            if (child.FindDeep(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<Node> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in children)
+        {
+            foreach (var node in child.SelfAndDescendants())
+                yield return node;
+        }
+    }
+
+    // ---- components ----
+
+    /// <summary>Attaches a component whose fields are already set; it starts on the next frame.</summary>
+    public T Attach<T>(T component)
+        where T : Component
+    {
+        if (component.Node is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} is already on {component.Node.Name}.");
+        component.Bind(this);
+        components.Add(component);
+        Scene?.Register(component);
+        return component;
+    }
+
+    public T? Get<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && component.Alive)
+                return match;
+        }
+        return null;
+    }
+
+    public bool Has<T>()
+        where T : class => Get<T>() is not null;
+
+    /// <summary>The component on this node or its nearest ancestor that has one.</summary>
+    public T? GetInParents<T>()
+        where T : class
+    {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            if (node.Get<T>() is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first component on this node or its descendants, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        if (Get<T>() is { } found)
+            return found;
+        foreach (var child in children)
+        {
+            if (child.Alive && child.GetInChildren<T>(includeInactive) is { } deeper)
+                return deeper;
+        }
+        return null;
+    }
+
+    public List<T> GetAllInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        Collect(found, includeInactive);
+        return found;
+    }
+
+    void Collect<T>(List<T> found, bool includeInactive)
+        where T : class
+    {
+        if (!Alive || (!includeInactive && !ActiveInHierarchy))
+            return;
+        foreach (var component in components)
+        {
+            if (component is T match && component.Alive)
+                found.Add(match);
+        }
+        foreach (var child in children)
+            child.Collect(found, includeInactive);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    // ---- copies and destruction ----
+
+    /// <summary>
+    /// A new tree with the same names, poses and looks as this one and none of its behaviour:
+    /// used for previews and for pictures rendered from a model.
+    /// </summary>
+    public Node CopyLooks()
+    {
+        var copy = new Node(Name) { Tag = Tag, Layer = Layer, LocalPosition = localPosition, LocalRotation = localRotation, LocalScale = localScale };
+        copy.activeSelf = activeSelf;
+        foreach (var component in components)
+        {
+            if (component is ILooks looks && component.Alive)
+                copy.Attach(looks.CopyLook());
+        }
+        foreach (var child in children)
+        {
+            if (child.Alive)
+                child.CopyLooks().SetParent(copy, false);
+        }
+        copy.RefreshActivity();
+        return copy;
+    }
+
+    /// <summary>Destroys the node and its descendants at the end of the frame; a second call does nothing.</summary>
+    public void Destroy()
+    {
+        if (!Alive || DestroyQueued)
+            return;
+        if (Scene is { } scene)
+        {
+            scene.QueueDestroy(this);
+        }
+        else
+        {
+            DestroyedNow();
+        }
+    }
+
+    internal void DestroyedNow()
+    {
+        if (!Alive)
+            return;
+        foreach (var child in children.ToArray())
+            child.DestroyedNow();
+        foreach (var component in components.ToArray())
+            component.DestroyedNow();
+        if (parent is not null)
+            parent.children.Remove(this);
+        else
+            Scene?.RemoveRoot(this);
+        Alive = false;
+    }
+
+    public override string ToString() => Alive ? Name : $"{Name} (destroyed)";
+}
+
+/// <summary>A component that is part of how a node looks, and so is copied by <see cref="Node.CopyLooks"/>.</summary>
+public interface ILooks
+{
+    Component CopyLook();
+}

@@ -1,0 +1,401 @@
+namespace Brevola.Platform.Scene;
+
+/// <summary>The nodes of one loaded scene and the bookkeeping of their components' callbacks.</summary>
+public sealed class Scene
+{
+    readonly List<Node> roots = [];
+    readonly List<Component> all = [];
+    readonly List<Component> notCreated = [];
+    readonly List<Component> toBegin = [];
+    readonly PhaseList physics = new(Phase.Physics);
+    readonly PhaseList frame = new(Phase.Frame);
+    readonly PhaseList afterFrame = new(Phase.AfterFrame);
+    readonly List<ISceneObject> toDestroy = [];
+
+    internal Scene(string name, Engine engine)
+    {
+        Name = name;
+        Engine = engine;
+    }
+
+    public string Name { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>False while the scene is being built; created callbacks wait until it starts.</summary>
+    public bool Started { get; private set; }
+
+    public IReadOnlyList<Node> Roots => roots;
+
+    internal List<Node> RootList => roots;
+
+    public int ComponentCount => all.Count;
+
+    /// <summary>Adds a node (and its subtree) as a root of this scene.</summary>
+    public Node Add(Node node)
+    {
+        if (node.Parent is not null)
+            node.SetParent(null, true);
+        if (node.Scene == this)
+            return node;
+        AddRoot(node);
+        node.JoinScene(this);
+        return node;
+    }
+
+    /// <summary>Creates a named root node.</summary>
+    public Node Add(string name, System.Numerics.Vector3 position = default) => Add(new Node(name) { LocalPosition = position });
+
+    internal void AddRoot(Node node)
+    {
+        if (!roots.Contains(node))
+            roots.Add(node);
+    }
+
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    public Node? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (!root.Alive)
+                continue;
+            if (root.Name == name)
+                return root;
+            if (root.FindDeep(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of a kind, also on inactive nodes when asked.</summary>
+    public List<T> All<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in all)
+        {
+            if (component is T match && component.Alive && (includeInactive || component.Active))
+                found.Add(match);
+        }
+        return found;
+    }
+
+    public T? First<T>()
+        where T : class
+    {
+        foreach (var component in all)
+        {
+            if (component is T match && component.Active)
+                return match;
+        }
+        return null;
+    }
+
+    // ---- registration ----
+
+    internal void Register(Component component)
+    {
+        if (component.RegisteredScene == this || !component.Alive)
+            return;
+        component.RegisteredScene?.Unregister(component, moving: true);
+        component.RegisteredScene = this;
+        all.Add(component);
+        if (component.Begun)
+        {
+            // Moved from another scene with a node that survives the load.
+            ActivityChanged(component);
+            return;
+        }
+        if (!Started)
+        {
+            notCreated.Add(component);
+            return;
+        }
+        Create(component);
+    }
+
+    void Create(Component component)
+    {
+        if (component.Created || !component.Alive)
+            return;
+        if (!component.Node.ActiveInHierarchy)
+        {
+            if (!notCreated.Contains(component))
+                notCreated.Add(component);
+            return;
+        }
+        component.Created = true;
+        Engine.Guard(component, "created", static c => c.OnCreated());
+        ActivityChanged(component);
+    }
+
+    internal void ActivityChanged(Component component)
+    {
+        if (!component.Alive || component.RegisteredScene != this)
+            return;
+        if (!component.Created)
+        {
+            if (Started && component.Node.ActiveInHierarchy)
+                Create(component);
+            return;
+        }
+        if (component.Active && !component.WasEnabled)
+        {
+            component.WasEnabled = true;
+            Engine.Guard(component, "enabled", static c => c.OnEnabled());
+            if (component.Begun)
+                Join(component);
+            else if (!toBegin.Contains(component))
+                toBegin.Add(component);
+        }
+        else if (!component.Active && component.WasEnabled)
+        {
+            component.WasEnabled = false;
+            Engine.Guard(component, "disabled", static c => c.OnDisabled());
+        }
+    }
+
+    void Join(Component component)
+    {
+        var phases = PhaseList.Overrides(component.GetType());
+        if ((phases & Phase.Physics) != 0)
+            physics.Add(component);
+        if ((phases & Phase.Frame) != 0)
+            frame.Add(component);
+        if ((phases & Phase.AfterFrame) != 0)
+            afterFrame.Add(component);
+    }
+
+    internal void Unregister(Component component, bool moving = false)
+    {
+        if (component.RegisteredScene != this)
+            return;
+        all.Remove(component);
+        notCreated.Remove(component);
+        toBegin.Remove(component);
+        physics.Remove(component);
+        frame.Remove(component);
+        afterFrame.Remove(component);
+        component.RegisteredScene = null;
+        _ = moving;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Gives every component built so far its created callback, then lets frames run.</summary>
+    internal void Start()
+    {
+        Started = true;
+        var pending = notCreated.ToArray();
+        notCreated.Clear();
+        foreach (var component in pending)
+        {
+            if (component.Alive && !component.Created)
+            {
+                if (component.Node.ActiveInHierarchy)
+                {
+                    component.Created = true;
+                    Engine.Guard(component, "created", static c => c.OnCreated());
+                }
+                else
+                {
+                    notCreated.Add(component);
+                }
+            }
+        }
+        foreach (var component in pending)
+            ActivityChanged(component);
+    }
+
+    internal void BeginNewComponents()
+    {
+        if (toBegin.Count == 0)
+            return;
+        var starting = toBegin.ToArray();
+        toBegin.Clear();
+        foreach (var component in starting)
+        {
+            if (!component.Active || component.Begun)
+                continue;
+            component.Begun = true;
+            Engine.Guard(component, "begin", static c => c.OnBegin());
+            if (component.Active)
+                Join(component);
+        }
+    }
+
+    internal void RunPhysicsStep(float seconds) => physics.Run(Engine, seconds);
+
+    internal void RunFrame(float seconds) => frame.Run(Engine, seconds);
+
+    internal void RunAfterFrame(float seconds) => afterFrame.Run(Engine, seconds);
+
+    internal void Broadcast(string what, Action<Component> callback)
+    {
+        foreach (var component in all.ToArray())
+        {
+            if (component.Active)
+                Engine.Guard(component, what, callback);
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(ISceneObject target)
+    {
+        if (target is Node node)
+            node.DestroyQueued = true;
+        toDestroy.Add(target);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (toDestroy.Count > 0)
+        {
+            var batch = toDestroy.ToArray();
+            toDestroy.Clear();
+            foreach (var target in batch)
+            {
+                switch (target)
+                {
+                    case Node node:
+                        DestroyTree(node);
+                        break;
+                    case Component component:
+                        DestroyComponent(component);
+                        break;
+                }
+            }
+        }
+    }
+
+    void DestroyTree(Node node)
+    {
+        if (!node.Alive)
+            return;
+        foreach (var n in node.SelfAndDescendants().ToArray())
+        {
+            foreach (var component in n.Components.ToArray())
+                Farewell(component);
+        }
+        node.DestroyedNow();
+    }
+
+    void DestroyComponent(Component component)
+    {
+        if (!component.Alive)
+            return;
+        Farewell(component);
+        component.DestroyedNow();
+    }
+
+    void Farewell(Component component)
+    {
+        if (component.WasEnabled)
+        {
+            component.WasEnabled = false;
+            Engine.Guard(component, "disabled", static c => c.OnDisabled());
+        }
+        if (component.Created)
+            Engine.Guard(component, "destroyed", static c => c.OnDestroyed());
+    }
+
+    /// <summary>Destroys every node that does not survive the load, at once.</summary>
+    internal void Unload()
+    {
+        foreach (var root in roots.ToArray())
+        {
+            if (!root.KeptAcrossLoads)
+                QueueDestroy(root);
+        }
+        FlushDestroyed();
+    }
+}
+
+[Flags]
+enum Phase
+{
+    None = 0,
+    Physics = 1,
+    Frame = 2,
+    AfterFrame = 4,
+}
+
+/// <summary>The components that override one callback, kept in the order they began.</summary>
+sealed class PhaseList(Phase phase)
+{
+    static readonly Dictionary<Type, Phase> overrides = [];
+    readonly List<Component> members = [];
+    readonly HashSet<Component> present = new(ReferenceEqualityComparer.Instance);
+    bool anyRemoved;
+
+    public void Add(Component component)
+    {
+        if (present.Add(component))
+            members.Add(component);
+    }
+
+    public void Remove(Component component)
+    {
+        if (present.Remove(component))
+            anyRemoved = true;
+    }
+
+    public void Run(Engine engine, float seconds)
+    {
+        if (anyRemoved)
+        {
+            members.RemoveAll(c => !present.Contains(c));
+            anyRemoved = false;
+        }
+        // Members added during the pass wait for the next one: count fixed at the start.
+        var count = members.Count;
+        for (var i = 0; i < count && i < members.Count; i++)
+        {
+            var component = members[i];
+            if (!component.Active || !present.Contains(component))
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Physics:
+                        component.OnPhysicsStep(seconds);
+                        break;
+                    case Phase.Frame:
+                        component.OnFrame(seconds);
+                        break;
+                    default:
+                        component.OnAfterFrame(seconds);
+                        break;
+                }
+            }
+            catch (Exception error)
+            {
+                engine.Report(error, $"{phase} of {component}");
+            }
+        }
+    }
+
+    public static Phase Overrides(Type type)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue(type, out var phases))
+                return phases;
+            phases = Phase.None;
+            if (Declares(type, nameof(Component.OnPhysicsStep)))
+                phases |= Phase.Physics;
+            if (Declares(type, nameof(Component.OnFrame)))
+                phases |= Phase.Frame;
+            if (Declares(type, nameof(Component.OnAfterFrame)))
+                phases |= Phase.AfterFrame;
+            overrides[type] = phases;
+            return phases;
+        }
+    }
+
+    static bool Declares(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, [typeof(float)])?.DeclaringType != typeof(Component);
+}

@@ -1,0 +1,49 @@
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World;
+
+/// <summary>What a run of the game is started with.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The folder for saves, settings and the log.</summary>
+    public required string DataFolder { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Real and calendar time: the wall clock in the window, a simulated one under the playtester.</summary>
+    public ITimeSource Time { get; init; } = new WallClock();
+
+    /// <summary>Which scene to start in: "mall" or one of the test scenes.</summary>
+    public string Scene { get; init; } = "empty";
+}
+
+/// <summary>
+/// The whole game without a window: the engine, its systems, the input queue and the scenes.
+/// The window and the playtester both build exactly this and only feed it input and draw it.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.DataFolder);
+        Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
+        Engine = new Engine(options.Time, options.Seed);
+        Controls = new Controls();
+        Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
+    }
+
+    public HostOptions Options { get; }
+
+    public Engine Engine { get; }
+
+    public Controls Controls { get; }
+
+    /// <summary>Runs one frame: this frame's input, then the engine.</summary>
+    public void Step(float frameSeconds)
+    {
+        Controls.BeginFrame();
+        Engine.Step(frameSeconds);
+    }
+}

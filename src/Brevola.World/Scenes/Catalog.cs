@@ -1,0 +1,17 @@
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Scenes;
+
+/// <summary>The scenes the game can start in, by name.</summary>
+public static class Catalog
+{
+    static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
+    {
+        ["empty"] = engine => engine.NewScene("Empty"),
+    };
+
+    public static IEnumerable<string> Names => builders.Keys;
+
+    public static Func<Engine, Scene> Builder(string name) =>
+        builders.TryGetValue(name, out var build) ? build : throw new ArgumentException($"There is no scene called \"{name}\"; there are: {string.Join(", ", builders.Keys)}.");
+}

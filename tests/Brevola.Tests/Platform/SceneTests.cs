@@ -1,0 +1,174 @@
+using Brevola.Platform.Scene;
+
+namespace Brevola.Tests.Platform;
+
+public sealed class SceneTests
+{
+    sealed class Probe : Component
+    {
+        public required List<string> log;
+        public string label = "";
+
+        protected internal override void OnCreated() => log.Add($"{label} created");
+
+        protected internal override void OnBegin() => log.Add($"{label} begin");
+
+        protected internal override void OnFrame(float seconds) => log.Add($"{label} frame");
+
+        protected internal override void OnDisabled() => log.Add($"{label} disabled");
+
+        protected internal override void OnDestroyed() => log.Add($"{label} destroyed");
+    }
+
+    static Engine NewEngine() => new(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 7);
+
+    [Fact]
+    public void EveryObjectIsCreatedBeforeAnyFrameAndLateComponentsStartNextFrame()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            scene.Add("a").Attach(new Probe { log = log, label = "a" });
+            scene.Add("b").Attach(new Probe { log = log, label = "b" });
+            return scene;
+        });
+        engine.Step(1 / 60f);
+        Assert.Equal(["a created", "b created", "a begin", "b begin", "a frame", "b frame"], log);
+
+        log.Clear();
+        engine.Scene.Find("a")!.Attach(new Probe { log = log, label = "late" });
+        Assert.Equal(["late created"], log);
+        engine.Step(1 / 60f);
+        Assert.Equal(["late created", "late begin", "a frame", "b frame", "late frame"], log);
+    }
+
+    [Fact]
+    public void DestroyedObjectsReadAsNoneAtTheEndOfTheFrame()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var node = engine.Scene.Add("shopper");
+        var probe = node.Attach(new Probe { log = log, label = "p" });
+        Link<Probe> slot = probe;
+        Link<Node> nodeLink = node;
+        engine.Step(1 / 60f);
+
+        node.Destroy();
+        node.Destroy();
+        Assert.True(slot.IsSet);
+        engine.Step(1 / 60f);
+
+        Assert.Null(slot.Value);
+        Assert.Null(nodeLink.Value);
+        Assert.Equal(1, log.Count(l => l == "p destroyed"));
+        Assert.Null(engine.Scene.Find("shopper"));
+    }
+
+    [Fact]
+    public void RoutinesStartAtOnceAndResumeInTheFrameTheirAwaitedRoutineEnds()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var owner = engine.Scene.Add("owner").Attach(new Probe { log = [] });
+        var log = new List<string>();
+
+        IEnumerator<Wait> Inner()
+        {
+            log.Add("inner start");
+            yield return Wait.Seconds(0.05);
+            log.Add($"inner end {engine.Clock.Frame}");
+        }
+
+        IEnumerator<Wait> Outer()
+        {
+            log.Add("outer start");
+            yield return Wait.For(owner.Run(Inner()));
+            log.Add($"outer resumed {engine.Clock.Frame}");
+        }
+
+        owner.Run(Outer());
+        Assert.Equal(["outer start", "inner start"], log);
+        for (var i = 0; i < 5; i++)
+            engine.Step(1 / 60f);
+        Assert.True(log.Count == 4, string.Join(" / ", log));
+        Assert.Equal(log[2].Replace("inner end", ""), log[3].Replace("outer resumed", ""));
+    }
+
+    [Fact]
+    public void RoutinesDieWithTheirOwnerAndScaledWaitsStandStillAtScaleZero()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var owner = engine.Scene.Add("owner").Attach(new Probe { log = [] });
+        var ticks = 0;
+        owner.Every(0.1f, () => ticks++);
+        engine.Clock.Scale = 0;
+        for (var i = 0; i < 30; i++)
+            engine.Step(1 / 60f);
+        Assert.Equal(0, ticks);
+
+        engine.Clock.Scale = 1;
+        for (var i = 0; i < 30; i++)
+            engine.Step(1 / 60f);
+        Assert.InRange(ticks, 4, 5);
+
+        owner.Node.Destroy();
+        engine.Step(1 / 60f);
+        var before = ticks;
+        for (var i = 0; i < 30; i++)
+            engine.Step(1 / 60f);
+        Assert.Equal(before, ticks);
+    }
+
+    [Fact]
+    public void AnExceptionInOneCallbackIsReportedAndTheFrameGoesOn()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            scene.Add("bad").Attach(new Faulty());
+            scene.Add("good").Attach(new Probe { log = log, label = "good" });
+            return scene;
+        });
+        engine.Step(1 / 60f);
+        Assert.Contains("good frame", log);
+        Assert.Single(engine.Failures);
+    }
+
+    sealed class Faulty : Component
+    {
+        protected internal override void OnFrame(float seconds) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPose()
+    {
+        var a = new Node("a") { LocalPosition = new(10, 0, 0), LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1) };
+        var b = new Node("b") { LocalPosition = new(1, 2, 3) };
+        b.SetParent(a, keepWorldPose: true);
+        Assert.True(System.Numerics.Vector3.Distance(new(1, 2, 3), b.Position) < 1e-4f);
+        b.SetParent(null, keepWorldPose: true);
+        Assert.True(System.Numerics.Vector3.Distance(new(1, 2, 3), b.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void KeptNodesSurviveALoadAndOthersAreDestroyed()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("menu"));
+        var kept = engine.Scene.Add("manager");
+        engine.KeepAcrossLoads(kept);
+        var lost = engine.Scene.Add("menu thing");
+        engine.Load(e => e.NewScene("mall"));
+        engine.Step(1 / 60f);
+        Assert.Equal("mall", engine.Scene.Name);
+        Assert.True(kept.Alive);
+        Assert.False(lost.Alive);
+        Assert.Same(kept, engine.Scene.Find("manager"));
+    }
+}
