@@ -30,7 +30,7 @@ public sealed class GameHost
         Directory.CreateDirectory(options.DataFolder);
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
-        Controls = new Controls();
+        Controls = Engine.AddSystem(new Controls());
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
@@ -40,10 +40,6 @@ public sealed class GameHost
 
     public Controls Controls { get; }
 
-    /// <summary>Runs one frame: this frame's input, then the engine.</summary>
-    public void Step(float frameSeconds)
-    {
-        Controls.BeginFrame();
-        Engine.Step(frameSeconds);
-    }
+    /// <summary>Runs one frame; the input queued since the last one takes effect first.</summary>
+    public void Step(float frameSeconds) => Engine.Step(frameSeconds);
 }

@@ -7,7 +7,7 @@ namespace Brevola.Platform.Input;
 /// The one input queue of the game and the state it builds each frame. The window and the playtester
 /// both feed it events; the game only reads it.
 /// </summary>
-public sealed class Controls
+public sealed class Controls : Scene.IEngineSystem
 {
     readonly ConcurrentQueue<InputEvent> queue = new();
     readonly HashSet<Key> down = [];
@@ -50,7 +50,12 @@ public sealed class Controls
     /// <summary>Any thread may push; the events take effect at the next frame.</summary>
     public void Push(InputEvent input) => queue.Enqueue(input);
 
-    /// <summary>Turns the queued events into this frame's state. Called once at the start of a frame.</summary>
+    /// <summary>Runs before everything else in a frame.</summary>
+    public int Order => -1000;
+
+    public void OnFrameStart(Scene.Clock clock) => BeginFrame();
+
+    /// <summary>Turns the queued events into this frame's state, once at the start of a frame.</summary>
     public void BeginFrame()
     {
         pressed.Clear();

@@ -1,0 +1,16 @@
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>
+/// An enclosed space whose contents need not be drawn when the camera cannot see into it.
+/// Renderers below the room's node belong to it; its openings are where it can be seen from outside.
+/// </summary>
+public sealed class Room : Component
+{
+    /// <summary>The room's box in world space.</summary>
+    public required Bounds bounds;
+
+    /// <summary>Openings (doors, glazed fronts) in world space through which the room can be seen.</summary>
+    public List<Bounds> openings = [];
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Ui;
+
+/// <summary>Reads the interface as a person sees it: the texts shown and the controls that can be pressed.</summary>
+public interface IScreenReader : IEngineSystem
+{
+    /// <summary>Every text now visible on screen, top to bottom.</summary>
+    IReadOnlyList<ShownText> VisibleTexts();
+
+    /// <summary>Every control now on screen, with whether it can be pressed.</summary>
+    IReadOnlyList<ShownControl> VisibleControls();
+}
+
+/// <summary>A text on screen and its rectangle in screen pixels.</summary>
+public readonly record struct ShownText(string Text, Vector2 Position, Vector2 Size);
+
+/// <summary>A control on screen: its label (what it says), its name, rectangle, and whether a click would reach it.</summary>
+public readonly record struct ShownControl(string Label, string Name, Vector2 Position, Vector2 Size, bool Enabled, bool Covered)
+{
+    public Vector2 Center => Position + Size / 2;
+}
