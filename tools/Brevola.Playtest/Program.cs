@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Brevola.Playtest.Script;
+using Brevola.World.Content;
+using Brevola.World.Scenes;
 
 namespace Brevola.Playtest;
 
@@ -35,7 +37,34 @@ public static class Program
             }
             return ScriptRunner.Run(options, File.ReadLines(file.FullName), Console.Out);
         });
+
+        var folder = new Argument<DirectoryInfo?>("DIR") { Description = "the content folder (default: content/ of this repository)", Arity = ArgumentArity.ZeroOrOne };
+        var check = new Command("check", "Reads every content table, builds every scene without a window, and names what is broken.") { folder };
+        check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(RepositoryRoot(), "content")));
+        root.Add(check);
+
         return root.Parse(args).Invoke();
+    }
+
+    static int Check(string contentFolder)
+    {
+        var problems = ContentCheck.Run(contentFolder);
+        foreach (var problem in problems)
+            Console.WriteLine(problem);
+        var tables = Directory.Exists(contentFolder) ? Directory.GetFiles(contentFolder, "*.yaml").Length : 0;
+        Console.WriteLine($"content: {tables} tables and {Catalog.Names.Count()} scenes checked, {(problems.Count == 0 ? "nothing broken" : $"{problems.Count} broken")}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The folder holding the solution, found upward from the current folder.</summary>
+    static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Brevola.slnx")))
+                return folder.FullName;
+        }
+        return Environment.CurrentDirectory;
     }
 
     static IEnumerable<string> ReadLines(TextReader input)

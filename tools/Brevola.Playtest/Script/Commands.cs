@@ -1,12 +1,12 @@
 namespace Brevola.Playtest.Script;
 
 /// <summary>One command of the script language: how it is written and what the player does for it.</summary>
-public sealed record Command(string Usage, int Least, int Most, Action<Playtester, Arguments, TextWriter> Run);
+public sealed record ScriptCommand(string Usage, int Least, int Most, Action<Playtester, Arguments, TextWriter> Run);
 
 /// <summary>The script language: every command is one entry.</summary>
 public static class Commands
 {
-    public static readonly IReadOnlyDictionary<string, Command> All = new Dictionary<string, Command>
+    public static readonly IReadOnlyDictionary<string, ScriptCommand> All = new Dictionary<string, ScriptCommand>
     {
         ["wait"] = new("wait S", 1, 1, (p, a, _) => p.Wait(a.Seconds(0))),
         ["until"] = new("until \"TEXT\" [S]", 1, 2, (p, a, _) => p.Until(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
