@@ -43,6 +43,10 @@ public static class Program
         check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(RepositoryRoot(), "content")));
         root.Add(check);
 
+        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.");
+        bench.SetAction(_ => Bench.Run(Console.Out));
+        root.Add(bench);
+
         return root.Parse(args).Invoke();
     }
 
