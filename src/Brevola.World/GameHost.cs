@@ -37,7 +37,8 @@ public sealed class GameHost
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
         Mixer = Engine.AddSystem(new Mixer());
-        Sounds.MakeInBackground(Engine, music => Mixer.PlayMusic(music));
+        Sounds.WarmInBackground();
+        Engine.AddSystem(new MusicCue(Mixer, Sounds));
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
@@ -54,7 +55,7 @@ public sealed class GameHost
     /// <summary>The window streams its <see cref="Mixer.Render"/> to the sound device.</summary>
     public Mixer Mixer { get; }
 
-    public SoundSet Sounds { get; } = new();
+    public SoundSet Sounds => SoundSet.Shared;
 
     /// <summary>Runs one frame; the input queued since the last one takes effect first.</summary>
     public void Step(float frameSeconds) => Engine.Step(frameSeconds);

@@ -31,9 +31,19 @@ public sealed class SoundSet
 
     public Sound Music => music.Value;
 
-    /// <summary>Makes everything on a background thread; the ready music is handed over on the main thread.</summary>
-    public void MakeInBackground(Engine engine, Action<Sound> musicReady)
+    /// <summary>The sounds are the same for every game in a process, so they are made once.</summary>
+    public static SoundSet Shared { get; } = new();
+
+    /// <summary>True once the music has been made, by the background thread or on first use.</summary>
+    public bool MusicMade => music.IsValueCreated;
+
+    int warming;
+
+    /// <summary>Makes everything on a background thread, once; holds no game, so a restart leaves nothing behind.</summary>
+    public void WarmInBackground()
     {
+        if (Interlocked.Exchange(ref warming, 1) == 1)
+            return;
         var thread = new Thread(() =>
         {
             try
@@ -43,14 +53,13 @@ public sealed class SoundSet
                     _ = sound.Value;
                 EffectsMs = watch.Elapsed.TotalMilliseconds;
                 watch.Restart();
-                var piece = music.Value;
+                _ = music.Value;
                 MusicMs = watch.Elapsed.TotalMilliseconds;
                 Log.Info($"sounds made in {EffectsMs:0} ms, music in {MusicMs:0} ms");
-                engine.Post(() => musicReady(piece));
             }
             catch (Exception error)
             {
-                engine.Post(() => engine.Report(error, "making sounds"));
+                Log.Error($"making sounds: {error}");
             }
         })
         { IsBackground = true, Name = "sounds", Priority = ThreadPriority.BelowNormal };
