@@ -158,8 +158,9 @@ public sealed class Animator : Component
     public void Step(float seconds, bool pose)
     {
         Bind();
+        _ = Current;
         TakeTransition();
-        var state = Current;
+        var state = current;
         Advance(state, seconds);
         if (!ReferenceEquals(state, current))
             return;

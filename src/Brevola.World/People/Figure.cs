@@ -52,13 +52,8 @@ public sealed class Figure : Component
     /// <summary>Holds out a hand to pay once; the clip's "pay" event marks the hand held out.</summary>
     public void Pay() => animator.SetTrigger("pay");
 
-    /// <summary>Puts a thing in a hand or in both arms: it becomes a child of the anchor, at its origin.</summary>
-    public void Hold(Node item, Node anchor)
-    {
-        item.SetParent(anchor, keepWorldPose: false);
-        item.LocalPosition = Vector3.Zero;
-        item.LocalRotation = Quaternion.Identity;
-    }
+    /// <summary>Puts a thing in a hand or in both arms: it becomes a child of the anchor, its own pose the grip.</summary>
+    public void Hold(Node item, Node anchor) => item.SetParent(anchor, keepWorldPose: false);
 
     protected override void OnFrame(float seconds)
     {

@@ -166,32 +166,33 @@ public static class Figures
         var h = body.Height;
         var r = body.HeadRadius;
         var shapes = new Shapes();
-        shapes.Limb(body.Neck + 0.01f * h, -0.01f * h, new Vector2(0.026f * h), new Vector2(0.029f * h), look.Skin, 10);
+        shapes.Limb(body.Neck + 0.01f * h, -0.01f * h, new Vector2(0.026f * h), new Vector2(0.029f * h), look.Skin, 8);
         var c = new Vector3(0, body.Neck + r * 0.92f, 0);
         var radii = new Vector3(0.92f * r, r, 0.96f * r);
-        shapes.Ball(c, radii, look.Skin, 14, 10);
+        shapes.Ball(c, radii, look.Skin, 12, 8);
         foreach (var side in (float[])[-1, 1])
         {
-            shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 6, 4);
+            shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 5, 3);
             var eye = OnFace(c, radii, side * 0.34f * r, 0.02f * r);
-            shapes.Ball(eye, new Vector3(0.11f * r, 0.15f * r, 0.06f * r), Eye, 8, 5, shadeBottom: 1);
-            shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 5, 3, shadeBottom: 1);
+            shapes.Ball(eye, new Vector3(0.11f * r, 0.15f * r, 0.06f * r), Eye, 6, 4, shadeBottom: 1);
+            shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
             var brow = OnFace(c, radii, side * 0.35f * r, 0.27f * r);
             shapes.Box(brow, new Vector3(0.24f * r, 0.05f * r, 0.05f * r), look.Hair.Times(0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
-            shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 8, 4, shadeBottom: 1);
+            shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
         }
-        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 8, 5);
-        for (var i = 0; i < 5; i++)
+        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 4);
+        for (var i = 0; i < 3; i++)
         {
-            var x = (i - 2) / 2f * 0.2f * r;
-            var y = -0.44f * r + 0.09f * r * (x / (0.2f * r)) * (x / (0.2f * r));
-            shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.055f * r, 0.04f * r, 0.03f * r), Lips, 6, 3, shadeBottom: 1);
+            var x = (i - 1) * 0.15f * r;
+            var y = -0.44f * r + 0.07f * r * MathF.Abs(i - 1);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.45f);
+            shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.09f * r, 0.035f * r, 0.03f * r), Lips, 6, 2, turn: tilt, shadeBottom: 1);
         }
         Hair(shapes, look, c, r);
         if (look.Cap is { } cap)
         {
-            shapes.Ball(c, radii * 1.1f, cap, 14, 5, MathF.PI * 0.48f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
-            shapes.Ball(c + new Vector3(0, 0.4f * r, -0.82f * r), new Vector3(0.6f * r, 0.05f * r, 0.5f * r), cap.Times(0.85f), 10, 3);
+            shapes.Ball(c, radii * 1.1f, cap, 12, 4, MathF.PI * 0.48f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
+            shapes.Ball(c + new Vector3(0, 0.4f * r, -0.82f * r), new Vector3(0.6f * r, 0.05f * r, 0.5f * r), cap.Times(0.85f), 8, 2);
         }
         return shapes.ToMesh($"{look.Role} head");
     }
@@ -211,35 +212,35 @@ public static class Figures
         switch (look.HairStyle)
         {
             case HairStyle.Cropped:
-                shapes.Ball(c, top * 1.03f, hair, 14, 5, MathF.PI * 0.46f, Back(0.45f));
+                shapes.Ball(c, top * 1.03f, hair, 12, 4, MathF.PI * 0.46f, Back(0.45f));
                 break;
             case HairStyle.Short:
-                shapes.Ball(c, top * 1.07f, hair, 14, 6, MathF.PI * 0.5f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, 0.55f * r, -0.5f * r), new Vector3(0.6f * r, 0.28f * r, 0.4f * r), hair, 10, 4);
+                shapes.Ball(c, top * 1.07f, hair, 12, 5, MathF.PI * 0.5f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.55f * r, -0.5f * r), new Vector3(0.6f * r, 0.28f * r, 0.4f * r), hair, 8, 3);
                 break;
             case HairStyle.Bob:
-                shapes.Ball(c, top * 1.1f, hair, 14, 7, MathF.PI * 0.6f, Back(0.62f));
-                shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 14, 6);
+                shapes.Ball(c, top * 1.1f, hair, 12, 5, MathF.PI * 0.6f, Back(0.62f));
+                shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 12, 5);
                 break;
             case HairStyle.Long:
-                shapes.Ball(c, top * 1.08f, hair, 14, 6, MathF.PI * 0.55f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, -0.45f * r, 0.42f * r), new Vector3(0.98f * r, 1.25f * r, 0.6f * r), hair, 12, 6);
+                shapes.Ball(c, top * 1.08f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, -0.45f * r, 0.42f * r), new Vector3(0.98f * r, 1.25f * r, 0.6f * r), hair, 10, 5);
                 break;
             case HairStyle.Ponytail:
-                shapes.Ball(c, top * 1.05f, hair, 14, 6, MathF.PI * 0.52f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, 0.25f * r, 1.0f * r), new Vector3(0.2f * r), hair.Times(0.8f), 6, 4);
-                shapes.Ball(c + new Vector3(0, -0.35f * r, 1.12f * r), new Vector3(0.18f * r, 0.6f * r, 0.18f * r), hair, 8, 5);
+                shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.25f * r, 1.0f * r), new Vector3(0.2f * r), hair.Times(0.8f), 5, 3);
+                shapes.Ball(c + new Vector3(0, -0.35f * r, 1.12f * r), new Vector3(0.18f * r, 0.6f * r, 0.18f * r), hair, 6, 4);
                 break;
             case HairStyle.Bun:
-                shapes.Ball(c, top * 1.05f, hair, 14, 6, MathF.PI * 0.52f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, 0.9f * r, 0.45f * r), new Vector3(0.34f * r), hair, 10, 6);
+                shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.9f * r, 0.45f * r), new Vector3(0.34f * r), hair, 8, 4);
                 break;
             default:
-                shapes.Ball(c + new Vector3(0, 0.08f * r, 0.08f * r), top * 1.2f, hair, 14, 7, MathF.PI * 0.55f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.08f * r, 0.08f * r), top * 1.2f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
                 for (var i = 0; i < 6; i++)
                 {
                     var a = (i - 2.5f) * 0.42f;
-                    shapes.Ball(c + new Vector3(MathF.Sin(a) * 0.85f * r, 0.62f * r, -MathF.Cos(a) * 0.72f * r), new Vector3(0.26f * r), hair, 6, 4);
+                    shapes.Ball(c + new Vector3(MathF.Sin(a) * 0.85f * r, 0.62f * r, -MathF.Cos(a) * 0.72f * r), new Vector3(0.26f * r), hair, 5, 3);
                 }
                 break;
         }
@@ -267,10 +268,10 @@ public static class Figures
         var hand = body.HandRadius;
         var shapes = new Shapes();
         var sleeve = look.LongSleeves ? look.Top : look.Skin;
-        shapes.Limb(0, -body.Forearm, new Vector2(radius * (look.LongSleeves ? 1.05f : 0.85f)), new Vector2(radius * (look.LongSleeves ? 0.95f : 0.7f)), sleeve, 10);
+        shapes.Limb(0, -body.Forearm, new Vector2(radius * (look.LongSleeves ? 1.05f : 0.85f)), new Vector2(radius * (look.LongSleeves ? 0.95f : 0.7f)), sleeve);
         var palm = new Vector3(0, -body.Forearm - hand * 0.75f, -hand * 0.1f);
-        shapes.Ball(palm, new Vector3(hand * 0.62f, hand * 1.05f, hand * 0.85f), look.Skin, 8, 6);
-        shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 6, 4);
+        shapes.Ball(palm, new Vector3(hand * 0.62f, hand * 1.05f, hand * 0.85f), look.Skin, 7, 4);
+        shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 5, 3);
         return shapes.ToMesh($"{look.Role} forearm");
     }
 
@@ -305,9 +306,9 @@ public static class Figures
         var h = body.Height;
         var a = body.Ankle;
         var shapes = new Shapes();
-        shapes.Ball(new Vector3(0, -a * 0.45f, -0.028f * h), new Vector3(0.04f * h, a * 0.75f, 0.078f * h), look.Shoes, 10, 6);
+        shapes.Ball(new Vector3(0, -a * 0.45f, -0.028f * h), new Vector3(0.04f * h, a * 0.75f, 0.078f * h), look.Shoes, 8, 5);
         var sole = look.Shoes.R + look.Shoes.G + look.Shoes.B > 2.4f ? Color.Hex("#C9CCD3") : look.Shoes.Times(0.55f);
-        shapes.Lathe([new(-a, 0.041f * h, 0.079f * h), new(-a + 0.014f * h, 0.042f * h, 0.08f * h)], 12, sole, new Vector3(0, 0, -0.028f * h), shadeBottom: 1);
+        shapes.Lathe([new(-a, 0.041f * h, 0.079f * h), new(-a + 0.014f * h, 0.042f * h, 0.08f * h)], 10, sole, new Vector3(0, 0, -0.028f * h), shadeBottom: 1);
         return shapes.ToMesh($"{look.Role} shoe");
     }
 }

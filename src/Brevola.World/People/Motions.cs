@@ -80,14 +80,17 @@ public static class Motions
         // A planted leg is never quite straight, which keeps the knee soft and the bob small.
         var reach = body.Leg * 0.985f;
         var hip = MathF.Sqrt(MathF.Max(0.01f, reach * reach - plantedZ * plantedZ));
-        p.offset = new Vector3(-0.012f * MathF.Sin(MathF.Tau * t) * body.Height / 1.7f, hip - body.Leg, 0);
+        p.offset = new Vector3(0, hip - body.Leg, 0);
         (p.legL, p.kneeL, p.footL) = Leg(body, leftZ, -hip + leftLift, leftPlanted ? 0 : -18 * MathF.Sin(MathF.PI * Swing(t)));
         (p.legR, p.kneeR, p.footR) = Leg(body, rightZ, -hip + rightLift, rightPlanted ? 0 : -18 * MathF.Sin(MathF.PI * Swing((t + 0.5f) % 1)));
-        var twist = 5 * (Degrees(p.legL) - Degrees(p.legR)) / 40;
-        p.hips = Yaw(-twist);
-        p.spine = Yaw(twist * 1.6f) * Pitch(2);
-        p.neck = Yaw(-twist * 0.6f);
         p.thighSwing = (Degrees(p.legL), Degrees(p.legR));
+        // The hips turn a little with the stride; the legs turn back, so the feet keep pointing ahead.
+        var twist = 3 * (p.thighSwing.Left - p.thighSwing.Right) / 40;
+        p.hips = Yaw(-twist);
+        p.legL = Yaw(twist) * p.legL;
+        p.legR = Yaw(twist) * p.legR;
+        p.spine = Yaw(twist * 2.2f) * Pitch(2);
+        p.neck = Yaw(-twist * 0.8f);
     }
 
     static float Swing(float t) => t < 0.5f ? 0 : (t - 0.5f) * 2;

@@ -76,18 +76,14 @@ sealed class Shapes
     }
 
     /// <summary>A tapered round limb hanging from its joint down the -y axis, with rounded ends.</summary>
-    public Shapes Limb(float from, float to, Vector2 topRadius, Vector2 bottomRadius, Color color, int sides = 10, Vector3 at = default)
+    public Shapes Limb(float from, float to, Vector2 topRadius, Vector2 bottomRadius, Color color, int sides = 8, Vector3 at = default)
     {
-        var length = from - to;
         Span<Vector3> rings =
         [
-            new(to - bottomRadius.X * 0.6f, bottomRadius.X * 0.05f, bottomRadius.Y * 0.05f),
-            new(to - bottomRadius.X * 0.45f, bottomRadius.X * 0.7f, bottomRadius.Y * 0.7f),
+            new(to - bottomRadius.X * 0.55f, bottomRadius.X * 0.45f, bottomRadius.Y * 0.45f),
             new(to, bottomRadius.X, bottomRadius.Y),
-            new(to + length * 0.5f, (topRadius.X + bottomRadius.X) * 0.52f, (topRadius.Y + bottomRadius.Y) * 0.52f),
             new(from, topRadius.X, topRadius.Y),
-            new(from + topRadius.X * 0.45f, topRadius.X * 0.7f, topRadius.Y * 0.7f),
-            new(from + topRadius.X * 0.6f, topRadius.X * 0.05f, topRadius.Y * 0.05f),
+            new(from + topRadius.X * 0.55f, topRadius.X * 0.45f, topRadius.Y * 0.45f),
         ];
         return Lathe(rings, sides, color, at);
     }
