@@ -4,7 +4,7 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Platform.Animation;
 
-/// <summary>Steps every animator once a frame after movement, posing only the figures near enough the shown camera to matter.</summary>
+/// <summary>Steps every animator once a frame after movement, posing only the figures the shown camera can make out.</summary>
 public sealed class AnimationSystem : IEngineSystem
 {
     readonly List<Animator> animators = [];
@@ -43,12 +43,13 @@ public sealed class AnimationSystem : IEngineSystem
         var eyePosition = eye?.Node.Position ?? Vector3.Zero;
         var eyeForward = eye?.Node.Forward ?? Vector3.Zero;
         var count = animators.Count;
+        var frame = animators[0].Engine.Clock.Frame;
         for (var i = 0; i < count; i++)
         {
             var animator = animators[i];
             if (!animator.Active || !members.Contains(animator))
                 continue;
-            var pose = eye is null || InSight(animator, eyePosition, eyeForward);
+            var pose = eye is null || InSight(animator, eyePosition, eyeForward, (frame + i) % 3 == 0);
             try
             {
                 animator.Step(seconds, pose);
@@ -60,11 +61,18 @@ public sealed class AnimationSystem : IEngineSystem
         }
     }
 
-    static bool InSight(Animator animator, Vector3 eye, Vector3 forward)
+    /// <summary>
+    /// Near figures are posed every frame; those in the far third of the pose distance only on their turn, one
+    /// frame in three, which the eye does not see at that size; those behind the camera or beyond not at all.
+    /// </summary>
+    static bool InSight(Animator animator, Vector3 eye, Vector3 forward, bool farTurn)
     {
         var offset = animator.Node.Position - eye;
         var limit = animator.poseDistance;
-        return offset.LengthSquared() < limit * limit && Vector3.Dot(offset, forward) > -2f;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared >= limit * limit || Vector3.Dot(offset, forward) < -2f)
+            return false;
+        return farTurn || distanceSquared < limit * limit / 9;
     }
 
     /// <summary>The camera the window shows, looked up twice a second rather than every frame.</summary>

@@ -244,7 +244,7 @@ public sealed class Animator : Component
 
     void RaiseEvents(Clip clip, float before, float after, AnimationState state)
     {
-        var events = clip.Events;
+        var events = clip.EventList;
         if (events.Count == 0 || after <= before)
             return;
         for (var lap = 0; lap < 2; lap++)

@@ -36,6 +36,8 @@ public sealed class Clip
 
     public IReadOnlyList<ClipEvent> Events => events;
 
+    internal List<ClipEvent> EventList => events;
+
     public bool HasOffsets => offsets.Count > 0;
 
     /// <summary>Adds a rotation key for a joint; keys of one joint go in time order.</summary>

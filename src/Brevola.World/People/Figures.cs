@@ -109,12 +109,12 @@ public static class Figures
         var w = body.Width;
         var shapes = new Shapes();
         var below = -body.HipsToLegs - 0.02f * h;
-        shapes.Lathe([new(below - 0.015f * h, 0.05f * h * w, 0.04f * h * w), new(below, 0.08f * h * w, 0.058f * h * w), new(0, 0.088f * h * w, 0.062f * h * w), new(body.HipsToSpine + 0.01f * h, 0.083f * h * w, 0.06f * h * w)], 12, look.Legs);
-        shapes.Lathe([new(body.HipsToSpine - 0.012f * h, 0.0845f * h * w, 0.0615f * h * w), new(body.HipsToSpine + 0.004f * h, 0.0845f * h * w, 0.0615f * h * w)], 12, look.Legs.Times(0.6f), shadeBottom: 1);
+        shapes.Lathe([new(below - 0.015f * h, 0.05f * h * w, 0.04f * h * w), new(below, 0.08f * h * w, 0.058f * h * w), new(0, 0.088f * h * w, 0.062f * h * w), new(body.HipsToSpine + 0.01f * h, 0.083f * h * w, 0.06f * h * w)], 10, look.Legs);
+        shapes.Lathe([new(body.HipsToSpine - 0.012f * h, 0.0845f * h * w, 0.0615f * h * w), new(body.HipsToSpine + 0.004f * h, 0.0845f * h * w, 0.0615f * h * w)], 10, look.Legs.Times(0.6f), shadeBottom: 1);
         if (look.Legwear == Legwear.Skirt)
         {
             var hem = -body.HipsToLegs - body.Thigh * 0.8f;
-            shapes.Lathe([new(hem, 0.125f * h * w, 0.1f * h * w), new(hem * 0.5f, 0.105f * h * w, 0.08f * h * w), new(0.01f * h, 0.089f * h * w, 0.063f * h * w)], 14, look.Legs);
+            shapes.Lathe([new(hem, 0.125f * h * w, 0.1f * h * w), new(hem * 0.5f, 0.105f * h * w, 0.08f * h * w), new(0.01f * h, 0.089f * h * w, 0.063f * h * w)], 12, look.Legs);
         }
         if (look.Apron is { } apron)
             shapes.Box(new Vector3(0, -body.HipsToLegs - body.Thigh * 0.15f, -0.064f * h * w), new Vector3(0.15f * h * w, body.Thigh * 0.7f + 0.06f * h, 0.006f * h), apron);
@@ -136,10 +136,10 @@ public static class Figures
             new(0.86f * t, chest, 0.058f * h * MathF.Sqrt(w)),
             new(0.97f * t, chest * 0.72f, 0.05f * h),
             new(1.0f * t, 0.03f * h, 0.028f * h),
-        ], 14, look.Top);
+        ], 12, look.Top);
         var front = -0.064f * h * MathF.Sqrt(w);
         if (look.Collar)
-            shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 12, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
+            shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
         if (look.Apron is { } apron)
         {
             shapes.Box(new Vector3(0, 0.33f * t, front - 0.004f * h), new Vector3(0.15f * h * w, 0.62f * t, 0.006f * h), apron);
@@ -180,7 +180,7 @@ public static class Figures
             shapes.Box(brow, new Vector3(0.24f * r, 0.05f * r, 0.05f * r), look.Hair.Times(0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
             shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
         }
-        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 4);
+        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 3);
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 0.15f * r;
@@ -220,11 +220,11 @@ public static class Figures
                 break;
             case HairStyle.Bob:
                 shapes.Ball(c, top * 1.1f, hair, 12, 5, MathF.PI * 0.6f, Back(0.62f));
-                shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 12, 5);
+                shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 10, 4);
                 break;
             case HairStyle.Long:
                 shapes.Ball(c, top * 1.08f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, -0.45f * r, 0.42f * r), new Vector3(0.98f * r, 1.25f * r, 0.6f * r), hair, 10, 5);
+                shapes.Ball(c + new Vector3(0, -0.45f * r, 0.42f * r), new Vector3(0.98f * r, 1.25f * r, 0.6f * r), hair, 8, 4);
                 break;
             case HairStyle.Ponytail:
                 shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
@@ -237,9 +237,9 @@ public static class Figures
                 break;
             default:
                 shapes.Ball(c + new Vector3(0, 0.08f * r, 0.08f * r), top * 1.2f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
-                for (var i = 0; i < 6; i++)
+                for (var i = 0; i < 5; i++)
                 {
-                    var a = (i - 2.5f) * 0.42f;
+                    var a = (i - 2f) * 0.5f;
                     shapes.Ball(c + new Vector3(MathF.Sin(a) * 0.85f * r, 0.62f * r, -MathF.Cos(a) * 0.72f * r), new Vector3(0.26f * r), hair, 5, 3);
                 }
                 break;
