@@ -39,6 +39,7 @@ public sealed class GameHost
         Mixer = Engine.AddSystem(new Mixer());
         Sounds.WarmInBackground();
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
+        Engine.AddSystem(new Platform.Graphics.QualitySetting());
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
