@@ -40,6 +40,7 @@ public sealed class GameHost
         Sounds.WarmInBackground();
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
         Engine.AddSystem(new Platform.Graphics.QualitySetting());
+        Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
