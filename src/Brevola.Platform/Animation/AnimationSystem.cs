@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Animation;
+
+/// <summary>Steps every animator once a frame after movement, posing only the figures near enough the shown camera to matter.</summary>
+public sealed class AnimationSystem : IEngineSystem
+{
+    readonly List<Animator> animators = [];
+    readonly HashSet<Animator> members = new(ReferenceEqualityComparer.Instance);
+    Link<Camera> camera;
+    long cameraCheckedAt = long.MinValue;
+    bool anyRemoved;
+
+    /// <summary>After movement and before sound, which follows the poses.</summary>
+    public int Order => 100;
+
+    public int Count => members.Count;
+
+    internal void Add(Animator animator)
+    {
+        if (members.Add(animator))
+            animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator)
+    {
+        if (members.Remove(animator))
+            anyRemoved = true;
+    }
+
+    public void OnFrame(float seconds)
+    {
+        if (anyRemoved)
+        {
+            animators.RemoveAll(a => !members.Contains(a));
+            anyRemoved = false;
+        }
+        if (animators.Count == 0)
+            return;
+        var eye = ShownCamera(animators[0]);
+        var eyePosition = eye?.Node.Position ?? Vector3.Zero;
+        var eyeForward = eye?.Node.Forward ?? Vector3.Zero;
+        var count = animators.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var animator = animators[i];
+            if (!animator.Active || !members.Contains(animator))
+                continue;
+            var pose = eye is null || InSight(animator, eyePosition, eyeForward);
+            try
+            {
+                animator.Step(seconds, pose);
+            }
+            catch (Exception error)
+            {
+                animator.Engine.Report(error, $"animation of {animator}");
+            }
+        }
+    }
+
+    static bool InSight(Animator animator, Vector3 eye, Vector3 forward)
+    {
+        var offset = animator.Node.Position - eye;
+        var limit = animator.poseDistance;
+        return offset.LengthSquared() < limit * limit && Vector3.Dot(offset, forward) > -2f;
+    }
+
+    /// <summary>The camera the window shows, looked up twice a second rather than every frame.</summary>
+    Camera? ShownCamera(Animator any)
+    {
+        var frame = any.Engine.Clock.Frame;
+        if (camera.Value is { Active: true } known && frame - cameraCheckedAt < 30)
+            return known;
+        cameraCheckedAt = frame;
+        Camera? best = null;
+        if (any.Scene is { } scene)
+        {
+            foreach (var c in scene.All<Camera>())
+            {
+                if (c.target is null && (best is null || c.priority > best.priority))
+                    best = c;
+            }
+        }
+        camera = best;
+        return best;
+    }
+}
