@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World;
@@ -23,6 +24,7 @@ public sealed class Playtester : IDisposable
 
     readonly PlaytestOptions options;
     readonly bool ownsDataFolder;
+    readonly Steering steering;
     GameHost? host;
     Failure? unseenFailure;
     Vector2 pointer;
@@ -33,6 +35,7 @@ public sealed class Playtester : IDisposable
         ownsDataFolder = options.DataFolder is null;
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"brevola-playtest-{Guid.NewGuid():N}");
         Chance = new Chance(options.Seed ^ 0x5EED_0F_7E57UL);
+        steering = new Steering(this);
         Boot();
     }
 
@@ -207,6 +210,21 @@ public sealed class Playtester : IDisposable
         return seen;
     }
 
+    /// <summary>The object of the scene with this whole name.</summary>
+    public Node FindObject(string name)
+    {
+        foreach (var root in Engine.Scene.Roots)
+        {
+            foreach (var node in root.SelfAndDescendants())
+            {
+                if (node.Alive && node.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                    return node;
+            }
+        }
+        var like = Objects(name).Select(o => $"\"{o.Name}\"").Distinct().Take(10).ToList();
+        throw new PlaytestFailure($"there is no object called \"{name}\"{(like.Count > 0 ? $"; there are: {string.Join(", ", like)}" : "")}");
+    }
+
     static Func<string, bool> NameMatcher(string? pattern)
     {
         if (string.IsNullOrEmpty(pattern))
@@ -215,6 +233,69 @@ public sealed class Playtester : IDisposable
             return name => name.Contains(pattern, StringComparison.OrdinalIgnoreCase);
         var regex = new Regex("^" + Regex.Escape(pattern).Replace(@"\*", ".*").Replace(@"\?", ".") + "$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
         return regex.IsMatch;
+    }
+
+    // ---- turning and walking ----
+
+    /// <summary>Turns the view onto a point of the world, or moves the free pointer onto it.</summary>
+    public void Aim(Vector3 point) => steering.Aim(point);
+
+    public void Aim(string name) => steering.Aim(Middle(FindObject(name)));
+
+    /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
+    public void Goto(Vector2 point) => steering.Walk(point);
+
+    /// <summary>Walks up to the object and ends aiming at it.</summary>
+    public void Goto(string name)
+    {
+        var target = FindObject(name);
+        var middle = Middle(target);
+        steering.Walk(new Vector2(middle.X, middle.Z), reach: Extent(target) + 0.8f);
+        steering.Aim(middle);
+    }
+
+    /// <summary>The middle of an object's shape, or its origin when it has none.</summary>
+    static Vector3 Middle(Node node) =>
+        node.Components.OfType<Collider>().FirstOrDefault() is { } shape ? node.TransformPoint(shape.center) : node.Position;
+
+    /// <summary>How far an object reaches out from its middle along the floor.</summary>
+    static float Extent(Node node)
+    {
+        var scale = node.LossyScale;
+        return node.Components.OfType<Collider>().FirstOrDefault() switch
+        {
+            BoxCollider box => MathF.Max(box.size.X * MathF.Abs(scale.X), box.size.Z * MathF.Abs(scale.Z)) / 2,
+            SphereCollider sphere => sphere.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            CapsuleCollider capsule => capsule.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            _ => 0.5f,
+        };
+    }
+
+    /// <summary>Fails when the player is held in a view that no input leaves: nothing to click, a view that does not turn, and Escape changes nothing.</summary>
+    public void NotStuck()
+    {
+        if (Controls().Any(c => c.Enabled && !c.Covered))
+            return;
+        var before = View();
+        if (Host.Controls.WantsCapture)
+        {
+            MoveMouse(new Vector2(20, 0));
+            var turned = View() != before;
+            MoveMouse(new Vector2(-20, 0));
+            if (turned)
+                return;
+        }
+        Key(Platform.Input.Key.Escape);
+        if (View() == before)
+            throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and Escape changes nothing");
+    }
+
+    /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>
+    string View()
+    {
+        var eye = steering.Eye();
+        var pose = eye is null ? "no view" : $"{eye.Node.Position} {eye.Node.Rotation}";
+        return $"{pose} {Host.Controls.WantsCapture} {DescribeScreen()} {Signature(Controls())}";
     }
 
     // ---- the keyboard and the wheel ----

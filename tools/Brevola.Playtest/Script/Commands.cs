@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brevola.Playtest.Script;
 
 /// <summary>One command of the script language: how it is written and what the player does for it.</summary>
@@ -18,9 +20,12 @@ public static class Commands
         ["wheel"] = new("wheel N", 1, 1, (p, a, _) => p.Wheel((float)a.Number(0))),
         ["click"] = new("click [\"LABEL\"]", 0, 1, (p, a, _) => Click(p, a)),
         ["right-click"] = new("right-click", 0, 0, (p, _, _) => p.RightClick()),
+        ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
+        ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
+        ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
         ["restart"] = new("restart", 0, 0, (p, _, _) => p.Restart()),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
     };
@@ -31,6 +36,24 @@ public static class Commands
             player.Click();
         else
             player.Click(arguments.Text(0));
+    }
+
+    static void Goto(Playtester player, Arguments arguments)
+    {
+        if (arguments.Count == 1)
+            player.Goto(arguments.Text(0));
+        else
+            player.Goto(new Vector2((float)arguments.Number(0), (float)arguments.Number(1)));
+    }
+
+    static void Aim(Playtester player, Arguments arguments)
+    {
+        if (arguments.Count == 1)
+            player.Aim(arguments.Text(0));
+        else if (arguments.Count == 3)
+            player.Aim(new Vector3((float)arguments.Number(0), (float)arguments.Number(1), (float)arguments.Number(2)));
+        else
+            throw new PlaytestFailure("write it as: aim \"NAME\" | aim X Y Z");
     }
 
     static string DescribeControl(Platform.Ui.ShownControl control)
