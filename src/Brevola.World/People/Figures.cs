@@ -109,15 +109,14 @@ public static class Figures
         var w = body.Width;
         var shapes = new Shapes();
         var below = -body.HipsToLegs - 0.02f * h;
-        shapes.Lathe([new(below - 0.015f * h, 0.05f * h * w, 0.04f * h * w), new(below, 0.08f * h * w, 0.058f * h * w), new(0, 0.088f * h * w, 0.062f * h * w), new(body.HipsToSpine + 0.01f * h, 0.083f * h * w, 0.06f * h * w)], 10, look.Legs);
-        shapes.Lathe([new(body.HipsToSpine - 0.012f * h, 0.0845f * h * w, 0.0615f * h * w), new(body.HipsToSpine + 0.004f * h, 0.0845f * h * w, 0.0615f * h * w)], 10, look.Legs.Times(0.6f), shadeBottom: 1);
+        shapes.Lathe([new(below - 0.015f * h, 0.05f * h * w, 0.04f * h * w), new(below, 0.08f * h * w, 0.058f * h * w), new(0, 0.086f * h * w, 0.061f * h * w), new(body.HipsToSpine + 0.01f * h, 0.078f * h * w, 0.056f * h * w)], 10, look.Legs);
         if (look.Legwear == Legwear.Skirt)
         {
             var hem = -body.HipsToLegs - body.Thigh * 0.8f;
             shapes.Lathe([new(hem, 0.125f * h * w, 0.1f * h * w), new(hem * 0.5f, 0.105f * h * w, 0.08f * h * w), new(0.01f * h, 0.089f * h * w, 0.063f * h * w)], 12, look.Legs);
         }
         if (look.Apron is { } apron)
-            shapes.Box(new Vector3(0, -body.HipsToLegs - body.Thigh * 0.15f, -0.064f * h * w), new Vector3(0.15f * h * w, body.Thigh * 0.7f + 0.06f * h, 0.006f * h), apron);
+            shapes.Lathe([new(below + 0.005f * h, 0.092f * h * w, 0.067f * h * w), new(0, 0.094f * h * w, 0.068f * h * w), new(body.HipsToSpine, 0.094f * h * w, 0.069f * h * w)], 10, apron);
         return shapes.ToMesh($"{look.Role} pelvis");
     }
 
@@ -130,8 +129,8 @@ public static class Figures
         var shapes = new Shapes();
         shapes.Lathe(
         [
-            new(-0.015f * h, 0.082f * h * w, 0.06f * h * w),
-            new(0.3f * t, 0.085f * h * w, 0.066f * h * w),
+            new(-0.02f * h, 0.091f * h * w, 0.066f * h * w),
+            new(0.3f * t, 0.089f * h * w, 0.068f * h * w),
             new(0.62f * t, chest * 0.97f, 0.064f * h * MathF.Sqrt(w)),
             new(0.86f * t, chest, 0.058f * h * MathF.Sqrt(w)),
             new(0.97f * t, chest * 0.72f, 0.05f * h),
@@ -142,12 +141,19 @@ public static class Figures
             shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
         if (look.Apron is { } apron)
         {
-            shapes.Box(new Vector3(0, 0.33f * t, front - 0.004f * h), new Vector3(0.15f * h * w, 0.62f * t, 0.006f * h), apron);
-            shapes.Box(new Vector3(0, 0.01f * h, 0), new Vector3(0.178f * h * w, 0.012f * h, 0.135f * h * w), apron.Times(0.8f));
+            // A sleeveless tabard over the polo: it reads as a uniform from across the mall.
+            shapes.Lathe(
+            [
+                new(-0.025f * h, 0.097f * h * w, 0.071f * h * w),
+                new(0.3f * t, 0.095f * h * w, 0.073f * h * w),
+                new(0.62f * t, chest * 1.0f, 0.069f * h * MathF.Sqrt(w)),
+                new(0.8f * t, chest * 0.9f, 0.062f * h * MathF.Sqrt(w)),
+                new(0.86f * t, chest * 0.6f, 0.05f * h * MathF.Sqrt(w)),
+            ], 12, apron);
         }
         if (look.Badge is { } stripe)
         {
-            var badge = new Vector3(-0.045f * h, 0.7f * t, front - (look.Apron is null ? 0 : 0.008f * h));
+            var badge = new Vector3(-0.045f * h, 0.66f * t, front - (look.Apron is null ? 0 : 0.006f * h));
             shapes.Box(badge, new Vector3(0.05f * h, 0.022f * h, 0.006f * h), Color.White);
             shapes.Box(badge + new Vector3(0, 0.008f * h, -0.001f * h), new Vector3(0.05f * h, 0.006f * h, 0.006f * h), stripe);
         }
@@ -212,7 +218,7 @@ public static class Figures
         switch (look.HairStyle)
         {
             case HairStyle.Cropped:
-                shapes.Ball(c, top * 1.03f, hair, 12, 4, MathF.PI * 0.46f, Back(0.45f));
+                shapes.Ball(c, top * 1.06f, hair, 12, 4, MathF.PI * 0.46f, Back(0.45f));
                 break;
             case HairStyle.Short:
                 shapes.Ball(c, top * 1.07f, hair, 12, 5, MathF.PI * 0.5f, Back(0.5f));

@@ -185,8 +185,8 @@ public static class Motions
     {
         var k = Bell(t, 0.3f, 0.65f);
         HangingArms(0, p);
-        p.shoulderR = Roll(7 - 14 * k) * Pitch(3 + 55 * k);
-        p.elbowR = Pitch(12 + 38 * k);
+        p.shoulderR = Roll(7 - 14 * k) * Pitch(3 + 52 * k);
+        p.elbowR = Pitch(12 + 14 * k);
         p.spine = Pitch(3 * k) * p.spine;
         p.neck = Pitch(-10 * k + 4 * Bell(t, 0.45f, 0.6f));
     }

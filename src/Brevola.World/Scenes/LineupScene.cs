@@ -36,7 +36,7 @@ public static class LineupScene
         (Role.Shopper, Doing.Stroll),
     ];
 
-    const float Spacing = 0.82f;
+    const float Spacing = 0.68f;
 
     public static Scene Build(Engine engine)
     {
@@ -47,13 +47,13 @@ public static class LineupScene
             var (role, doing) = row[i];
             var x = (i - (row.Length - 1) / 2f) * Spacing;
             var figure = role == Role.Shopper ? Figures.Shopper(engine.Chance, $"Shopper {i + 1}") : Figures.Staff(role, engine.Chance, $"{role} {i + 1}");
-            figure.LocalPosition = new Vector3(x, 0, i % 2 == 0 ? 0 : 0.35f);
+            figure.LocalPosition = new Vector3(x, 0, i % 2 == 0 ? 0.3f : -0.3f);
             scene.Add(figure);
             Perform(figure, doing, i);
         }
-        var eye = scene.Add("Camera", new Vector3(0, 1.35f, 8.4f));
-        eye.Attach(new Camera { fieldOfView = 34, priority = 10 });
-        eye.LookAt(new Vector3(0, 0.92f, 0));
+        var eye = scene.Add("Camera", new Vector3(0, 1.3f, 9.6f));
+        eye.Attach(new Camera { fieldOfView = 30, priority = 10 });
+        eye.LookAt(new Vector3(0, 1.02f, 0));
         return scene;
     }
 
@@ -154,14 +154,14 @@ public static class LineupScene
             for (var z = -5; z <= 6; z++)
             {
                 var accent = z == 1 || (x + z) % 2 == 0;
-                var color = z == 1 ? Color.Hex("#7CC9C4") : accent ? Color.Hex("#FBF8F2") : Color.Hex("#EFE8DC");
+                var color = z == 1 ? Color.Hex("#5FB3AD") : accent ? Color.Hex("#E6D9C2") : Color.Hex("#CDB998");
                 floor.Add(tile, new Vector3(x, -0.02f, z - 0.3f), color);
             }
         }
         scene.Add("Floor").Attach(new MeshRenderer { mesh = floor.ToMesh("lineup floor"), material = Material.Plain(Color.White, "floor") with { Shine = 0.35f } });
 
         var backdrop = new MeshBuilder();
-        backdrop.Add(Box.Of(new Vector3(19, 4.5f, 0.2f)), new Vector3(0, 2.25f, -5.6f), Color.Hex("#E3F0F4"));
+        backdrop.Add(Box.Of(new Vector3(19, 8, 0.2f)), new Vector3(0, 4, -5.6f), Color.Hex("#D6EAF0"));
         backdrop.Add(Box.Of(new Vector3(19, 0.5f, 0.22f), bevel: 0.03f), new Vector3(0, 0.25f, -5.58f), Color.Hex("#1F8A8A"));
         backdrop.Add(Box.Of(new Vector3(19, 0.12f, 0.24f), bevel: 0.02f), new Vector3(0, 1.7f, -5.57f), Color.Hex("#F2A93B"));
         scene.Add("Backdrop").Attach(new MeshRenderer { mesh = backdrop.ToMesh("lineup backdrop"), material = Material.Plain(Color.White, "wall") });
