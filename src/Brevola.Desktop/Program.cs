@@ -73,6 +73,7 @@ public static class Program
         {
             var clock = Stopwatch.StartNew();
             var last = 0.0;
+            var frameMs = new List<double>();
             while (!window.CloseRequested)
             {
                 window.PumpInput();
@@ -82,13 +83,24 @@ public static class Program
                 if (shotPath is not null && host.Engine.Clock.UnscaledElapsed >= ShotAfterSeconds)
                 {
                     window.SaveScreenshot(shotPath);
-                    Console.WriteLine($"{shotPath}: {window.LastFrame.CpuMs:0.0} ms, {window.LastFrame.DrawCalls} draws, {window.LastFrame.Triangles} triangles");
+                    Console.WriteLine(ShotReport(shotPath, window.LastFrame, frameMs));
                     break;
                 }
                 window.Draw();
+                // Frames once uploads and warm-up are over, for the figures printed with a shot.
+                if (shotPath is not null && now > ShotAfterSeconds / 3)
+                    frameMs.Add(window.LastFrame.CpuMs);
             }
             host.Engine.Quit();
         }
         return 0;
+    }
+
+    static string ShotReport(string path, FrameStats frame, List<double> frameMs)
+    {
+        frameMs.Sort();
+        var median = frameMs.Count > 0 ? frameMs[frameMs.Count / 2] : frame.CpuMs;
+        var worst = frameMs.Count > 0 ? frameMs[^1] : frame.CpuMs;
+        return string.Create(CultureInfo.InvariantCulture, $"{path}: frame {median:0.0} ms median, {worst:0.0} ms worst over {frameMs.Count} frames; {frame.DrawCalls} draws, {frame.Triangles} triangles");
     }
 }

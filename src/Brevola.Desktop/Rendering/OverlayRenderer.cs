@@ -43,8 +43,9 @@ sealed class OverlayRenderer(Textures textures)
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(clip.X, height - clip.Y - clip.Height, clip.Width, clip.Height);
             }
-            Rlgl.SetTexture(textures.Id(batch.Texture));
+            // The batch forgets its texture when the drawing mode changes, so the mode comes first.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textures.Id(batch.Texture));
             for (var i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i++)
             {
                 var v = vertices[indices[i]];

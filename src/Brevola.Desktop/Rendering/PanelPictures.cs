@@ -17,7 +17,7 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         positions = [new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0)],
         normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
         uvs = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
-        indices = [0, 2, 1, 0, 3, 2],
+        indices = [0, 1, 2, 0, 2, 3],
         Name = "panel square",
     }.Changed();
 

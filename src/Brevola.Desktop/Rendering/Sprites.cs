@@ -10,8 +10,8 @@ static class Sprites
     /// <summary>A quad centred on a point, spanned by half its width along <paramref name="right"/> and half its height along <paramref name="up"/>.</summary>
     public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Color tint, bool flipV = false)
     {
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(Byte(tint.R), Byte(tint.G), Byte(tint.B), Byte(tint.A));
         var (top, bottom) = flipV ? (1f, 0f) : (0f, 1f);
         Corner(center - right + up, 0, top);

@@ -43,7 +43,7 @@ sealed class WorldRenderer : IDisposable
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
     /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
-    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held);
+    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0);
 
     /// <summary>Draws onto what is bound now, whose size in pixels is given.</summary>
     public void DrawView(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
@@ -68,10 +68,18 @@ sealed class WorldRenderer : IDisposable
             if (poses.Count == 0)
                 continue;
             var first = instances.Count;
+            var nearest = float.MaxValue;
+            var radius = mesh.Bounds.Size.Length() * 0.5f;
             foreach (var pose in poses)
+            {
                 instances.Add(pose);
-            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false));
+                nearest = MathF.Min(nearest, Vector3.Distance(eye, Vector3.Transform(mesh.Bounds.Center, pose)));
+            }
+            // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
+            var scale = LargestScale(poses[0]);
+            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale));
         }
+        draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
         foreach (var single in layered)
             instances.Add(single.Pose);
@@ -101,7 +109,6 @@ sealed class WorldRenderer : IDisposable
             lampPlaces,
             lampColors);
 
-        shader.Use();
         shader.SetPass(pass);
         Rlgl.DisableColorBlend();
         foreach (var draw in draws)
@@ -110,23 +117,21 @@ sealed class WorldRenderer : IDisposable
 
         DrawOutlines(outlinesFirst, eye, pixelSize);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        shader.Done();
 
         // Shadow blobs, text, billboards and particles sit among the solid things.
         sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
         Rlgl.DrawRenderBatchActive();
 
-        shader.Use();
         shader.SetPass(pass);
         DrawSingles(singlesFirst, Blend.Transparent, held: false);
         DrawSingles(singlesFirst, Blend.Additive, held: false);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        shader.Done();
 
         sprites.DrawGlowLayer(camera, eye);
         Rlgl.DrawRenderBatchActive();
 
-        shader.Use();
         shader.SetPass(pass);
         shader.SetHeld(true);
         DrawSingles(singlesFirst, Blend.Opaque, held: true);
@@ -134,7 +139,7 @@ sealed class WorldRenderer : IDisposable
         DrawSingles(singlesFirst, Blend.Additive, held: true);
         shader.SetHeld(false);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        shader.Done();
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -272,6 +277,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableTexture(texture);
         shader.SetSurface(
             material.BaseColor.ToVector(),
+            material.TargetTexture is not null || material.Texture is not null,
             material.TextureScale,
             flip,
             Linear(material.Emission),
@@ -321,7 +327,7 @@ sealed class WorldRenderer : IDisposable
             shader.SetHeld(renderer.layer == DrawLayer.Held);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(Textures.White);
-            shader.SetSurface(renderer.outlineColor.ToVector(), Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
+            shader.SetSurface(renderer.outlineColor.ToVector(), false, Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
             foreach (var part in gpu.parts)
             {
                 Rlgl.EnableVertexArray(part.Vao);
@@ -346,9 +352,12 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public static Vector3 Linear(Color c) => new(Linear(c.R), Linear(c.G), Linear(c.B));
+    static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
-    static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    /// <summary>A colour as light: squared, the same curve the shaders undo with a square root.</summary>
+    public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
     public void Dispose()
     {

@@ -108,9 +108,9 @@ sealed class WorldSprites(Textures textures)
             if (distance < 1e-3f)
                 continue;
             var place = center + toEye / distance * MathF.Min(radius, distance * 0.5f);
-            var size = radius * 1.8f + 0.15f;
+            var size = MathF.Min(radius, 0.6f) * 1.3f + 0.12f;
             var strength = MathF.Min(1, MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z)));
-            var tint = new Color(Srgb(glow.X / strength), Srgb(glow.Y / strength), Srgb(glow.Z / strength), 0.45f * strength);
+            var tint = new Color(Srgb(glow.X / strength), Srgb(glow.Y / strength), Srgb(glow.Z / strength), 0.4f * strength);
             Sprites.Quad(spotId, place, right * size, up * size, tint);
             Count();
         }
@@ -160,5 +160,5 @@ sealed class WorldSprites(Textures textures)
         Triangles += 2;
     }
 
-    static float Srgb(float c) => c <= 0.0031308f ? c * 12.92f : 1.055f * MathF.Pow(c, 1 / 2.4f) - 0.055f;
+    static float Srgb(float c) => MathF.Sqrt(MathF.Max(0, c));
 }

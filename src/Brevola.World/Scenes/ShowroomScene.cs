@@ -30,8 +30,8 @@ public static class ShowroomScene
         {
             skyColor = Color.Hex("#CFE6F7"),
             groundColor = Color.Hex("#C9B89A"),
-            ambientIntensity = 0.75f,
-            sunIntensity = 0.9f,
+            ambientIntensity = 0.55f,
+            sunIntensity = 0.6f,
             sunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.5f)),
             hazeColor = Color.Hex("#E9EEF0"),
             hazeStart = 14,
@@ -63,6 +63,10 @@ public static class ShowroomScene
         left.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var right = Part(room, "Right Wall", Grid(Depth, Height, 32, 14, (x, y) => WallShade(-x * Width / Depth, Height / 2 - y)), wall, new Vector3(Width / 2, Height / 2, 0));
         right.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var ceiling = Part(room, "Ceiling", Grid(Width, Depth, 20, 16, (x, z) => 0.85f + 0.15f * (WallShade(x, z) - 0.72f) / 0.28f), Material.Plain(Color.Hex("#FBF7F0"), "ceiling"), new Vector3(0, Height, 0));
+        ceiling.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var pillar = Part(room, "Pillar", Box(new Vector3(0.4f, Height, 0.4f)), Material.Plain(Color.Hex("#E8DCC8"), "pillar"), new Vector3(1.5f, Height / 2, 2.55f));
+        pillar.Get<MeshRenderer>()!.contactShadow = false;
         Part(room, "Skirting", Box(new Vector3(Width, 0.12f, 0.04f)), Material.Plain(Paper, "skirting"), new Vector3(0, 0.06f, -Depth / 2 + 0.02f));
     }
 
@@ -74,7 +78,7 @@ public static class ShowroomScene
         Part(displays, "Teal Plinth", Box(new Vector3(1.2f, 0.8f, 1.2f)), Material.Plain(Primary, "teal"), new Vector3(-2.6f, 0.4f, -1.6f));
         var crate = Part(displays, "Orange Crate", Box(new Vector3(0.6f, 0.6f, 0.6f)), Material.Plain(Warning, "orange") with { Shine = 0.6f }, new Vector3(-2.6f, 1.1f, -1.6f));
         crate.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-        Part(displays, "Red Block", Box(new Vector3(0.9f, 1.4f, 0.9f)), Material.Plain(Danger, "red"), new Vector3(3.2f, 0.7f, -2.6f));
+        Part(displays, "Red Block", Box(new Vector3(0.9f, 1.4f, 0.9f)), Material.Plain(Danger, "red"), new Vector3(2.9f, 0.7f, -1.5f));
 
         // The aimed-at box carries an outline and a soft shadow.
         var aimed = Part(displays, "Aimed Box", Box(new Vector3(0.55f, 0.4f, 0.45f)), Material.Plain(Money, "green") with { Shine = 0.5f }, new Vector3(0.9f, 0.2f, 0.9f));
@@ -102,7 +106,7 @@ public static class ShowroomScene
 
         // Glass in front of the red block, drawn after the solid things.
         var glass = new Material { Name = "glass", BaseColor = Color.Hex("#BFE6F2").WithAlpha(0.28f), Shine = 0.95f, Blend = Blend.Transparent, DoubleSided = true };
-        Part(displays, "Glass Pane", Box(new Vector3(1.6f, 1.8f, 0.03f)), glass, new Vector3(2.9f, 0.9f, -1.4f));
+        Part(displays, "Glass Pane", Box(new Vector3(1.6f, 1.8f, 0.03f)), glass, new Vector3(2.7f, 0.9f, -0.55f));
 
         // A picture standing in the room, turning to face the eye.
         var sign = displays.AddChild("Price Tag", new Vector3(-2.6f, 1.75f, -1.6f));
@@ -112,30 +116,30 @@ public static class ShowroomScene
         var title = displays.AddChild("Title", new Vector3(0, 2.75f, -Depth / 2 + 0.02f));
         title.LookAt(title.Position + Vector3.UnitZ);
         title.Attach(new WorldText { text = "Brevola Showroom", height = 0.42f, color = Ink });
-        var label = displays.AddChild("Label", new Vector3(3.2f, 1.65f, -2.6f));
+        var label = displays.AddChild("Label", new Vector3(2.9f, 1.65f, -1.5f));
         label.Attach(new WorldText { text = "Behind glass", height = 0.16f, color = Ink, billboard = true });
 
         // Sparks thrown up every second or so.
-        var sparks = displays.AddChild("Sparks", new Vector3(1.9f, 0.05f, -0.6f));
+        var sparks = displays.AddChild("Sparks", new Vector3(1.6f, 0.05f, -0.9f));
         sparks.Attach(new Particles { color = Warning, speed = 2.6f, spread = 25, gravity = 5, lifetime = 1.2f, size = 0.07f });
         sparks.Attach(new BurstEvery { seconds = 1.1f, amount = 36 });
 
         // A camera on the wall shows the plinth on a screen.
-        var watcher = displays.AddChild("Security Camera", new Vector3(-4.6f, 2.8f, 0.8f));
+        var watcher = displays.AddChild("Security Camera", new Vector3(-4.6f, 2.9f, 1.5f));
         watcher.LookAt(new Vector3(-2.6f, 0.8f, -1.6f));
         var picture = new RenderTarget(256, 160) { Name = "security picture" };
         watcher.Attach(new Camera { target = picture, fieldOfView = 55 });
-        var screen = Part(displays, "Screen", Box(new Vector3(1.3f, 0.8f, 0.02f)), new Material { Name = "screen", TargetTexture = picture, Unlit = true }, new Vector3(-4.93f, 1.9f, 0.2f));
+        var screen = Part(displays, "Screen", Box(new Vector3(1.3f, 0.8f, 0.02f)), new Material { Name = "screen", TargetTexture = picture, Unlit = true }, new Vector3(-4.96f, 1.9f, -2.2f));
         screen.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        Part(displays, "Screen Frame", Box(new Vector3(1.4f, 0.9f, 0.03f)), Material.Plain(Ink, "frame"), new Vector3(-4.96f, 1.9f, 0.2f)).LocalRotation = screen.LocalRotation;
+        Part(displays, "Screen Frame", Box(new Vector3(1.4f, 0.9f, 0.03f)), Material.Plain(Ink, "frame"), new Vector3(-4.98f, 1.9f, -2.2f)).LocalRotation = screen.LocalRotation;
 
         // A flat panel drawn into its own picture.
-        var card = displays.AddChild("Welcome Card", new Vector3(4.95f, 1.7f, 0.4f));
+        var card = displays.AddChild("Welcome Card", new Vector3(4.97f, 1.7f, -2.8f));
         card.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         card.Attach(WelcomeCard());
 
-        // Held in the hands of the eye, poking into the right wall: it must stay whole in front of the wall.
-        var held = Part(displays, "Held Box", Box(new Vector3(0.34f, 0.26f, 0.34f)), Material.Plain(Warning, "held cardboard") with { Shine = 0.3f }, new Vector3(5.0f, 1.25f, 2.6f));
+        // Held in the hands of the eye, poking into the pillar beside it: it must stay whole in front of the pillar.
+        var held = Part(displays, "Held Box", Box(new Vector3(0.34f, 0.26f, 0.34f)), Material.Plain(Warning, "held cardboard") with { Shine = 0.3f }, new Vector3(1.12f, 1.22f, 2.5f));
         held.Get<MeshRenderer>()!.layer = DrawLayer.Held;
         held.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
     }
@@ -271,7 +275,7 @@ public static class ShowroomScene
 
     static Bitmap PriceTag()
     {
-        var text = TextPrinter.Print("$4.99", 56, Color.White);
+        var text = TextPrinter.Print("$4.99", 40, Color.White);
         const int size = 128;
         var bitmap = new Bitmap(size, size) { Name = "price tag" };
         var center = new Vector2(size / 2f);
