@@ -31,7 +31,7 @@ public sealed class GameHost
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
         Controls = Engine.AddSystem(new Controls());
-        Engine.AddSystem(new Platform.Physics.PhysicsWorld());
+        Engine.AddSystem(new Platform.Navigation.NavigationSystem(Engine.AddSystem(new Platform.Physics.PhysicsWorld())));
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
