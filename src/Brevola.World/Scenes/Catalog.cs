@@ -10,6 +10,7 @@ public static class Catalog
         ["empty"] = engine => engine.NewScene("Empty"),
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
+        ["walkers"] = WalkersScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
