@@ -18,7 +18,7 @@ public sealed record HostOptions
     public ITimeSource Time { get; init; } = new WallClock();
 
     /// <summary>Which scene to start in: "mall" or one of the test scenes.</summary>
-    public string Scene { get; init; } = "empty";
+    public string Scene { get; init; } = "mall";
 }
 
 /// <summary>
