@@ -39,6 +39,8 @@ public sealed class GameHost
         Mixer = Engine.AddSystem(new Mixer());
         Sounds.WarmInBackground();
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
+        Engine.AddSystem(new Platform.Graphics.QualitySetting());
+        Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
