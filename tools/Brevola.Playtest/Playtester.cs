@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Brevola.Desktop;
 using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
@@ -26,6 +27,8 @@ public sealed class Playtester : IDisposable
     readonly bool ownsDataFolder;
     readonly Steering steering;
     GameHost? host;
+    GameWindow? window;
+    VirtualScreen? screen;
     Failure? unseenFailure;
     Vector2 pointer;
 
@@ -74,8 +77,27 @@ public sealed class Playtester : IDisposable
         // A window tells the game its size as it opens; the virtual screen does the same.
         host.Controls.Push(InputEvent.Resized(screenSize));
         pointer = screenSize / 2;
+        if (options.Window)
+            OpenWindow(host);
         ThrowIfFailed();
     }
+
+    void OpenWindow(GameHost game)
+    {
+        screen ??= VirtualScreen.WhereNeeded();
+        try
+        {
+            // The playtester's own input stands in for the window's, so the window only draws.
+            window = GameWindow.Open(game, new WindowOptions { Width = (int)screenSize.X, Height = (int)screenSize.Y, Vsync = false, Quality = options.Quality });
+        }
+        catch (WindowUnavailableException error)
+        {
+            throw new PlaytestFailure($"the window cannot open: {error.Message}");
+        }
+    }
+
+    /// <summary>The window, when the run has one: to read what its last frame cost.</summary>
+    public GameWindow? Window => window;
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 
@@ -94,6 +116,19 @@ public sealed class Playtester : IDisposable
         var running = Host;
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
+        window?.Draw();
+        ThrowIfFailed();
+    }
+
+    /// <summary>Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing.</summary>
+    public void Shot(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.StartsWith('.'))
+            throw new PlaytestFailure($"\"{name}\" is not a plain name for a picture");
+        if (window is null)
+            return;
+        var path = Path.Combine(Repository.Root(), "artifacts", "shots", $"{name}.png");
+        window.SaveScreenshot(path);
         ThrowIfFailed();
     }
 
@@ -122,6 +157,8 @@ public sealed class Playtester : IDisposable
         finally
         {
             closing.Engine.Failed -= Noticed;
+            window?.Dispose();
+            window = null;
             host = null;
         }
     }
@@ -146,6 +183,8 @@ public sealed class Playtester : IDisposable
         {
             // A test that wants the closing judged calls Close itself; disposing only cleans up.
         }
+        screen?.Dispose();
+        screen = null;
         if (ownsDataFolder && Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
     }
