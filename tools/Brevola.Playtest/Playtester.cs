@@ -6,6 +6,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World;
+using Brevola.World.Scenes;
 
 namespace Brevola.Playtest;
 
@@ -67,10 +68,7 @@ public sealed class Playtester : IDisposable
 
     void Boot()
     {
-        var hostOptions = new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time };
-        if (options.Scene is { } scene)
-            hostOptions = hostOptions with { Scene = scene };
-        host = new GameHost(hostOptions);
+        host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene });
         host.Engine.Failed += Noticed;
         if (host.Engine.Failures.Count > 0)
             unseenFailure = host.Engine.Failures[0];
@@ -98,6 +96,9 @@ public sealed class Playtester : IDisposable
 
     /// <summary>The window, when the run has one: to read what its last frame cost.</summary>
     public GameWindow? Window => window;
+
+    /// <summary>Where the window starts the game when it is given no scene.</summary>
+    static string StartScene => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First();
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 
