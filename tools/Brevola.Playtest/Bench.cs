@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Brevola.Platform.Graphics;
 using Brevola.World.Scenes;
 
 namespace Brevola.Playtest;
@@ -11,8 +12,10 @@ public static class Bench
     const int WarmUpFrames = 120;
     const int MeasuredFrames = 600;
 
+    const int DrawnFrames = 120;
+
     /// <summary>The scenes measured, where the catalog has them; the empty scene stands in when it has none of them.</summary>
-    static readonly string[] benchScenes = ["walkers", "mall"];
+    static readonly string[] benchScenes = ["walkers", "mall", "showroom"];
 
     /// <summary>Members and, for the ones not measured, why not.</summary>
     static readonly (string Member, string? Missing)[] members =
@@ -23,12 +26,12 @@ public static class Bench
         ("stepMsP99", null),
         ("allocBytesPerStep", null),
         ("crowdRatio", "no scene can add walkers yet"),
-        ("frameMsEmpty", "needs the window"),
-        ("frameMsWorst", "needs the window"),
-        ("drawCalls", "needs the window"),
-        ("triangles", "needs the window"),
+        ("frameMsEmpty", "no scene is one bare room yet"),
+        ("frameMsWorst", null),
+        ("drawCalls", null),
+        ("triangles", null),
         ("bootMs", null),
-        ("peakMb", "needs the window"),
+        ("peakMb", null),
     ];
 
     public static int Run(TextWriter output)
@@ -65,7 +68,19 @@ public static class Bench
             Keep("allocBytesPerStep", allocated / (double)MeasuredFrames, scene);
         }
 
-        output.WriteLine($"bench on {string.Join(", ", scenes)}: {WarmUpFrames} frames of warm-up, {MeasuredFrames} measured, without drawing");
+        string? windowMissing = null;
+        try
+        {
+            foreach (var scene in scenes)
+                MeasureFrames(scene, Keep);
+            Keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
+        }
+        catch (PlaytestFailure failure)
+        {
+            windowMissing = failure.Message;
+        }
+
+        output.WriteLine($"bench on {string.Join(", ", scenes)}: {WarmUpFrames} frames of warm-up, {MeasuredFrames} steps measured without drawing, {DrawnFrames} frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-18} {"value",12}  scene or why not");
         var json = new JsonObject();
         foreach (var (member, missing) in members)
@@ -79,10 +94,28 @@ public static class Bench
             else
             {
                 json[member] = null;
-                output.WriteLine($"{member,-18} {"null",12}  not measured: {missing}");
+                output.WriteLine($"{member,-18} {"null",12}  not measured: {missing ?? windowMissing}");
             }
         }
         output.WriteLine(json.ToJsonString());
         return 0;
+    }
+
+    /// <summary>The median cost of a drawn frame of the scene's first view, and what it drew.</summary>
+    static void MeasureFrames(string scene, Action<string, double, string> keep)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = scene, Window = true, Quality = Quality.Low });
+        var window = player.Window!;
+        player.Wait(1);
+        var times = new double[DrawnFrames];
+        for (var frame = 0; frame < DrawnFrames; frame++)
+        {
+            window.Draw();
+            times[frame] = window.LastFrame.CpuMs;
+        }
+        Array.Sort(times);
+        keep("frameMsWorst", times[DrawnFrames / 2], scene);
+        keep("drawCalls", window.LastFrame.DrawCalls, scene);
+        keep("triangles", window.LastFrame.Triangles, scene);
     }
 }

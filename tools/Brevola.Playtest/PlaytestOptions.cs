@@ -1,3 +1,5 @@
+using Brevola.Platform.Graphics;
+
 namespace Brevola.Playtest;
 
 /// <summary>How a playtest run starts: the seed, the data folder and the scene.</summary>
@@ -10,4 +12,10 @@ public sealed record PlaytestOptions
 
     /// <summary>A scene of the catalog to start in; null starts where the game starts.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Shows the game in a window, drawn every frame; without one nothing is drawn and shots do nothing.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>The window's quality tier.</summary>
+    public Quality Quality { get; init; } = Quality.Medium;
 }

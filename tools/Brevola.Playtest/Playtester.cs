@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Brevola.Desktop;
 using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World;
+using Brevola.World.Scenes;
 
 namespace Brevola.Playtest;
 
@@ -26,6 +28,8 @@ public sealed class Playtester : IDisposable
     readonly bool ownsDataFolder;
     readonly Steering steering;
     GameHost? host;
+    GameWindow? window;
+    VirtualScreen? screen;
     Failure? unseenFailure;
     Vector2 pointer;
 
@@ -64,18 +68,37 @@ public sealed class Playtester : IDisposable
 
     void Boot()
     {
-        var hostOptions = new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time };
-        if (options.Scene is { } scene)
-            hostOptions = hostOptions with { Scene = scene };
-        host = new GameHost(hostOptions);
+        host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene });
         host.Engine.Failed += Noticed;
         if (host.Engine.Failures.Count > 0)
             unseenFailure = host.Engine.Failures[0];
         // A window tells the game its size as it opens; the virtual screen does the same.
         host.Controls.Push(InputEvent.Resized(screenSize));
         pointer = screenSize / 2;
+        if (options.Window)
+            OpenWindow(host);
         ThrowIfFailed();
     }
+
+    void OpenWindow(GameHost game)
+    {
+        screen ??= VirtualScreen.WhereNeeded();
+        try
+        {
+            // The playtester's own input stands in for the window's, so the window only draws.
+            window = GameWindow.Open(game, new WindowOptions { Width = (int)screenSize.X, Height = (int)screenSize.Y, Vsync = false, Quality = options.Quality });
+        }
+        catch (WindowUnavailableException error)
+        {
+            throw new PlaytestFailure($"the window cannot open: {error.Message}");
+        }
+    }
+
+    /// <summary>The window, when the run has one: to read what its last frame cost.</summary>
+    public GameWindow? Window => window;
+
+    /// <summary>Where the window starts the game when it is given no scene.</summary>
+    static string StartScene => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First();
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 
@@ -94,6 +117,19 @@ public sealed class Playtester : IDisposable
         var running = Host;
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
+        window?.Draw();
+        ThrowIfFailed();
+    }
+
+    /// <summary>Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing.</summary>
+    public void Shot(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.StartsWith('.'))
+            throw new PlaytestFailure($"\"{name}\" is not a plain name for a picture");
+        if (window is null)
+            return;
+        var path = Path.Combine(Repository.Root(), "artifacts", "shots", $"{name}.png");
+        window.SaveScreenshot(path);
         ThrowIfFailed();
     }
 
@@ -122,6 +158,8 @@ public sealed class Playtester : IDisposable
         finally
         {
             closing.Engine.Failed -= Noticed;
+            window?.Dispose();
+            window = null;
             host = null;
         }
     }
@@ -146,6 +184,8 @@ public sealed class Playtester : IDisposable
         {
             // A test that wants the closing judged calls Close itself; disposing only cleans up.
         }
+        screen?.Dispose();
+        screen = null;
         if (ownsDataFolder && Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
     }

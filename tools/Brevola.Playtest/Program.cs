@@ -13,11 +13,12 @@ public static class Program
         var seed = new Option<ulong>("--seed") { Description = "the seed of the game's chance and of the monkey", DefaultValueFactory = _ => 1 };
         var data = new Option<string?>("--data") { Description = "the data folder (default: a new temporary one)" };
         var scene = new Option<string?>("--scene") { Description = "start in this scene of the catalog" };
+        var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
         var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")
         {
-            seed, data, scene, script,
+            window, seed, data, scene, script,
         };
         root.SetAction(parsed =>
         {
@@ -26,6 +27,7 @@ public static class Program
                 Seed = parsed.GetValue(seed),
                 DataFolder = parsed.GetValue(data) is { } folder ? Path.GetFullPath(folder) : null,
                 Scene = parsed.GetValue(scene),
+                Window = parsed.GetValue(window),
             };
             var file = parsed.GetValue(script);
             if (file is null)
@@ -40,7 +42,7 @@ public static class Program
 
         var folder = new Argument<DirectoryInfo?>("DIR") { Description = "the content folder (default: content/ of this repository)", Arity = ArgumentArity.ZeroOrOne };
         var check = new Command("check", "Reads every content table, builds every scene without a window, and names what is broken.") { folder };
-        check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(RepositoryRoot(), "content")));
+        check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(Repository.Root(), "content")));
         root.Add(check);
 
         var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.");
@@ -58,17 +60,6 @@ public static class Program
         var tables = Directory.Exists(contentFolder) ? Directory.GetFiles(contentFolder, "*.yaml").Length : 0;
         Console.WriteLine($"content: {tables} tables and {Catalog.Names.Count()} scenes checked, {(problems.Count == 0 ? "nothing broken" : $"{problems.Count} broken")}");
         return problems.Count == 0 ? 0 : 1;
-    }
-
-    /// <summary>The folder holding the solution, found upward from the current folder.</summary>
-    static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Brevola.slnx")))
-                return folder.FullName;
-        }
-        return Environment.CurrentDirectory;
     }
 
     static IEnumerable<string> ReadLines(TextReader input)

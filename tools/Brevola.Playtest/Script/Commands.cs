@@ -26,6 +26,7 @@ public static class Commands
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
+        ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
         ["restart"] = new("restart", 0, 0, (p, _, _) => p.Restart()),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
     };
