@@ -1,5 +1,6 @@
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 
 namespace Brevola.World;
 
@@ -31,6 +32,7 @@ public sealed class GameHost
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
         Controls = Engine.AddSystem(new Controls());
+        Engine.AddSystem(new InterfaceSystem(Engine));
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 

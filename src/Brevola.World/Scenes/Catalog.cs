@@ -8,6 +8,7 @@ public static class Catalog
     static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
     {
         ["empty"] = engine => engine.NewScene("Empty"),
+        ["widgets"] = InterfaceScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
