@@ -108,6 +108,7 @@ public static class Widgets
         var button = new Button
         {
             name = label,
+            caption = label,
             key = key,
             look = LookOf(kind),
             clicked = clicked,
@@ -312,6 +313,7 @@ public static class Widgets
         var closer = header.Add(new Button
         {
             name = "Close",
+            caption = "Close",
             key = Key.Escape,
             look = new ButtonLook(Clear, Color.White.WithAlpha(0.14f), Color.White.WithAlpha(0.24f), Clear, Clear, Theme.RoundSmall, 0),
             clicked = close,

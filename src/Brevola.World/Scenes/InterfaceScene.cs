@@ -31,16 +31,35 @@ public sealed class InterfaceScene : Component
     Box panel = null!;
     Element shop = null!;
     Element stats = null!;
+    Element grid = null!;
     Element toasts = null!;
     Blocker? lesson;
     Box? tip;
     Blocker? dialog;
 
-    static readonly (string Name, int Price, string Colour, int Level)[] shirts =
-    [
-        ("Coral Tee", 60, "#F07B6E", 1), ("Ocean Tee", 80, "#4EA1E3", 1), ("Moss Polo", 110, "#67B76A", 2),
-        ("Sun Polo", 140, "#F4C542", 3), ("Plum Shirt", 180, "#D3C0E8", 4), ("Night Shirt", 240, "#B5BCC8", 5),
-    ];
+    static readonly Dictionary<string, (string Name, int Price, string Colour, int Level)[]> ranges = new()
+    {
+        ["Shirts"] =
+        [
+            ("Coral Tee", 60, "#F07B6E", 1), ("Ocean Tee", 80, "#4EA1E3", 1), ("Moss Polo", 110, "#67B76A", 2),
+            ("Sun Polo", 140, "#F4C542", 3), ("Plum Shirt", 180, "#D3C0E8", 4), ("Night Shirt", 240, "#B5BCC8", 5),
+        ],
+        ["Jackets"] =
+        [
+            ("Rain Coat", 160, "#F2A93B", 1), ("Field Jacket", 190, "#7C9A5C", 2), ("Blue Bomber", 220, "#3F6FB5", 2),
+            ("Red Parka", 260, "#D9534F", 3), ("Wool Coat", 320, "#C9B8A3", 4), ("Snow Parka", 380, "#BFC6D1", 5),
+        ],
+        ["Dresses"] =
+        [
+            ("Rose Dress", 120, "#EE8FB0", 1), ("Sky Dress", 130, "#8EC5EE", 1), ("Mint Dress", 150, "#8FD8B8", 2),
+            ("Gold Dress", 210, "#E8C15A", 3), ("Lilac Gown", 280, "#CDB8E6", 4), ("Pearl Gown", 340, "#D8D8DE", 5),
+        ],
+        ["Trousers"] =
+        [
+            ("Blue Jeans", 90, "#4A6FA5", 1), ("Sand Chinos", 100, "#D2B48C", 1), ("Olive Cargo", 120, "#7A8450", 2),
+            ("Black Slacks", 150, "#4A4F57", 3), ("Grey Suit Pants", 190, "#B4B9C2", 4), ("Cream Linen", 230, "#D9D2C3", 5),
+        ],
+    };
 
     public static Scene Build(Engine engine)
     {
@@ -120,7 +139,7 @@ public sealed class InterfaceScene : Component
             item.clicked = () =>
             {
                 Widgets.Choose(kinds, index);
-                Toast($"Showing <b>{kind}</b>", Icon.Check, Theme.Money);
+                ShowRange(kind);
             };
             kinds.Add(item);
         }
@@ -134,9 +153,8 @@ public sealed class InterfaceScene : Component
         settings.Add(Widgets.TextField("Store name", "Store name", submitted: name => Toast($"Renamed to {Escape(name)}", Icon.Check, Theme.Money)));
 
         shop = parts.Body.Add(new Element { name = "shop", grow = 1, layout = Layout.Row(Theme.Large, Align.Stretch) });
-        var grid = shop.Add(new Element { name = "products", grow = 1, layout = Layout.Grid(3, Theme.Medium) });
-        foreach (var shirt in shirts)
-            grid.Add(ProductCard(shirt.Name, shirt.Price, shirt.Colour, shirt.Level));
+        grid = shop.Add(new Element { name = "products", grow = 1, layout = Layout.Grid(3, Theme.Medium) });
+        ShowRange("Shirts");
         shop.Add(CartCard());
 
         stats = parts.Body.Add(Widgets.Card(Theme.Wide, Layout.Column(Theme.Medium)));
@@ -155,13 +173,20 @@ public sealed class InterfaceScene : Component
         statistics.value = $"Orders placed: <b>{orders}</b>\nBoxes bought: <b>{boxes}</b>\nMoney spent: <color=#2FA85B><b>${spent}</b></color>";
     }
 
-    Box ProductCard(string shirt, int price, string colour, int level)
+    void ShowRange(string kind)
+    {
+        grid.Clear();
+        foreach (var item in ranges[kind])
+            grid.Add(ProductCard(kind, item.Name, item.Price, item.Colour, item.Level));
+    }
+
+    Box ProductCard(string kind, string shirt, int price, string colour, int level)
     {
         var card = Widgets.Card(Theme.Small, Layout.Column(Theme.Tiny));
         card.name = shirt;
         card.fitHeight = true;
         var well = card.Add(new Box { name = "picture", fill = Theme.Well, radius = Theme.RoundSmall + 2, size = new Vector2(0, 96), blocksPointer = false });
-        well.Add(new Picture { name = $"{shirt} picture", key = $"shirt {colour}", paint = (canvas, px) => PaintShirt(canvas, px, Color.Hex(colour)), size = new Vector2(88, 88) }.Dock(new Vector2(0.5f, 0.5f)));
+        well.Add(new Picture { name = $"{shirt} picture", key = $"{kind} {colour}", paint = (canvas, px) => PaintGarment(canvas, px, kind, Color.Hex(colour)), size = new Vector2(88, 88) }.Dock(new Vector2(0.5f, 0.5f)));
         var line = card.Add(new Element { fitHeight = true, padding = new Insets(Theme.Tiny, Theme.Tiny, Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) });
         line.Add(Widgets.Label(shirt, Theme.TextLabel, Theme.Ink, bold: true)).grow = 1;
         line.Add(Widgets.Label($"${price}", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.End));
@@ -207,7 +232,7 @@ public sealed class InterfaceScene : Component
     {
         cart.Add((shirt, price));
         RefreshCart();
-        cartList.Wheel(-100);
+        cartList.ScrollToEnd();
         Toast($"Added <b>{shirt}</b> to the cart", Icon.Cart, Theme.Money);
     }
 
@@ -296,7 +321,7 @@ public sealed class InterfaceScene : Component
 
     void Toast(string message, Icon icon, Color accent)
     {
-        while (toasts.Children.Count >= 3)
+        while (toasts.Children.Count >= 2)
             toasts.Children[0].Remove();
         toasts.Add(Widgets.Toast(message, icon, accent)).Show();
     }
@@ -320,29 +345,40 @@ public sealed class InterfaceScene : Component
         return bitmap;
     }
 
-    static void PaintShirt(SKCanvas canvas, int pixels, Color colour)
+    static void PaintGarment(SKCanvas canvas, int pixels, string kind, Color colour)
     {
         canvas.Scale(pixels / 100f);
         using var shape = new SKPathBuilder();
-        shape.MoveTo(36, 14);
-        shape.QuadTo(50, 24, 64, 14);
-        shape.LineTo(90, 26);
-        shape.LineTo(82, 44);
-        shape.LineTo(72, 40);
-        shape.LineTo(72, 88);
-        shape.LineTo(28, 88);
-        shape.LineTo(28, 40);
-        shape.LineTo(18, 44);
-        shape.LineTo(10, 26);
-        shape.Close();
+        switch (kind)
+        {
+            case "Jackets":
+                Outline(shape, [(36, 12), (50, 20), (64, 12), (84, 22), (94, 78), (80, 80), (72, 44), (72, 90), (28, 90), (28, 44), (20, 80), (6, 78), (16, 22)]);
+                break;
+            case "Dresses":
+                Outline(shape, [(38, 8), (50, 16), (62, 8), (66, 30), (62, 42), (84, 90), (16, 90), (38, 42), (34, 30)]);
+                break;
+            case "Trousers":
+                Outline(shape, [(28, 8), (72, 8), (80, 92), (60, 92), (50, 34), (40, 92), (20, 92)]);
+                break;
+            default:
+                Outline(shape, [(36, 14), (50, 22), (64, 14), (90, 26), (82, 44), (72, 40), (72, 88), (28, 88), (28, 40), (18, 44), (10, 26)]);
+                break;
+        }
         using var path = shape.Snapshot();
         var c = new SKColor((byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255));
         using var fill = new SKPaint { Color = c, IsAntialias = true };
-        using var edge = new SKPaint { Color = c.WithAlpha(255), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f, StrokeJoin = SKStrokeJoin.Round };
-        edge.Color = new SKColor((byte)(c.Red * 0.8f), (byte)(c.Green * 0.8f), (byte)(c.Blue * 0.8f));
+        using var edge = new SKPaint { Color = new SKColor((byte)(c.Red * 0.8f), (byte)(c.Green * 0.8f), (byte)(c.Blue * 0.8f)), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f, StrokeJoin = SKStrokeJoin.Round };
         canvas.DrawPath(path, fill);
         canvas.DrawPath(path, edge);
-        using var collar = new SKPaint { Color = edge.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f };
-        canvas.DrawArc(new SKRect(38, 6, 62, 24), 20, 140, false, collar);
+        if (kind == "Jackets")
+            canvas.DrawLine(50, 20, 50, 90, edge);
+    }
+
+    static void Outline(SKPathBuilder shape, ReadOnlySpan<(float X, float Y)> points)
+    {
+        shape.MoveTo(points[0].X, points[0].Y);
+        foreach (var (x, y) in points[1..])
+            shape.LineTo(x, y);
+        shape.Close();
     }
 }
