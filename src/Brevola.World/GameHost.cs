@@ -1,6 +1,9 @@
+using Brevola.Platform.Animation;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
+using Brevola.World.Sounds;
 
 namespace Brevola.World;
 
@@ -33,6 +36,13 @@ public sealed class GameHost
         Engine = new Engine(options.Time, options.Seed);
         Controls = Engine.AddSystem(new Controls());
         Engine.AddSystem(new InterfaceSystem(Engine));
+        Tweens = Engine.AddSystem(new Tweens());
+        Animation = Engine.AddSystem(new AnimationSystem());
+        Mixer = Engine.AddSystem(new Mixer());
+        Sounds.WarmInBackground();
+        Engine.AddSystem(new MusicCue(Mixer, Sounds));
+        Engine.AddSystem(new Platform.Graphics.QualitySetting());
+        Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
@@ -41,6 +51,15 @@ public sealed class GameHost
     public Engine Engine { get; }
 
     public Controls Controls { get; }
+
+    public Tweens Tweens { get; }
+
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The window streams its <see cref="Mixer.Render"/> to the sound device.</summary>
+    public Mixer Mixer { get; }
+
+    public SoundSet Sounds => SoundSet.Shared;
 
     /// <summary>Runs one frame; the input queued since the last one takes effect first.</summary>
     public void Step(float frameSeconds) => Engine.Step(frameSeconds);

@@ -9,6 +9,8 @@ public static class Catalog
     {
         ["empty"] = engine => engine.NewScene("Empty"),
         ["widgets"] = InterfaceScene.Build,
+        ["showroom"] = ShowroomScene.Build,
+        ["lineup"] = LineupScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

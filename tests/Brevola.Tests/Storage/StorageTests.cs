@@ -74,7 +74,7 @@ public sealed class StorageTests : IDisposable
         Directory.CreateDirectory(tables);
         foreach (var name in new[] { "b.yaml", "B.yaml", "a.yaml", "a10.yaml", "a2.yaml" })
             File.WriteAllText(Path.Combine(tables, name), name);
-        var content = new Content(Path.Combine(root, "content"));
+        var content = new ContentFolder(Path.Combine(root, "content"));
 
         Assert.Equal(["B.yaml", "a.yaml", "a10.yaml", "a2.yaml", "b.yaml"], content.Files("tables").Select(Path.GetFileName));
         Assert.Equal("B.yaml", content.Read("tables").First().Text);

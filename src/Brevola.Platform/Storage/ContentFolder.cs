@@ -4,23 +4,23 @@ namespace Brevola.Platform.Storage;
 /// The content folder (tables, pictures, translations): found beside the program, or else in the working
 /// folder or one above it. Files are listed in ordinal order, so every machine loads them the same way.
 /// </summary>
-public sealed class Content
+public sealed class ContentFolder
 {
-    public Content(string path) => Path = System.IO.Path.GetFullPath(path);
+    public ContentFolder(string path) => Path = System.IO.Path.GetFullPath(path);
 
     public string Path { get; }
 
     /// <summary>The content folder beside the program or up from the working folder, or none.</summary>
-    public static Content? Find(string folderName = "content")
+    public static ContentFolder? Find(string folderName = "content")
     {
         var beside = System.IO.Path.Combine(AppContext.BaseDirectory, folderName);
         if (Directory.Exists(beside))
-            return new Content(beside);
+            return new ContentFolder(beside);
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
         {
             var candidate = System.IO.Path.Combine(dir.FullName, folderName);
             if (Directory.Exists(candidate))
-                return new Content(candidate);
+                return new ContentFolder(candidate);
         }
         return null;
     }
