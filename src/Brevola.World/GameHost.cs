@@ -2,6 +2,7 @@ using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 using Brevola.World.Sounds;
 
 namespace Brevola.World;
@@ -34,6 +35,7 @@ public sealed class GameHost
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
         Controls = Engine.AddSystem(new Controls());
+        Engine.AddSystem(new InterfaceSystem(Engine));
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
         Mixer = Engine.AddSystem(new Mixer());

@@ -193,7 +193,7 @@ public class Element
         var wanted = size;
         if (fitWidth || fitHeight)
         {
-            var width = (fitWidth ? availableWidth : size.X) - padding.Horizontal;
+            var width = (fitWidth || size.X <= 0 ? availableWidth : size.X) - padding.Horizontal;
             var content = MeasureContent(Math.Max(0, width), pass);
             if (fitWidth)
                 wanted.X = content.X + padding.Horizontal;

@@ -193,6 +193,8 @@ public sealed class LayoutPass
                 total.Y += rowHeight + (rows > 0 ? layout.spacing : 0);
             return new Vector2(availableWidth, total.Y);
         }
+        if (layout is { kind: LayoutKind.Row } && float.IsFinite(availableWidth))
+            return MeasureRow(parent, layout, availableWidth);
         foreach (var child in parent.Children)
         {
             if (!child.visible)
@@ -217,6 +219,34 @@ public sealed class LayoutPass
             else
                 total.Y += layout.spacing * (count - 1);
         }
+        return total;
+    }
+
+    /// <summary>A row given a width: growing children get their share first, so wrapped text is measured at its real width.</summary>
+    Vector2 MeasureRow(Element parent, Layout layout, float availableWidth)
+    {
+        var items = Visible(parent);
+        var sizes = new Vector2[items.Count];
+        var fixedTotal = layout.spacing * Math.Max(0, items.Count - 1);
+        var growTotal = 0f;
+        for (var i = 0; i < items.Count; i++)
+        {
+            sizes[i] = items[i].Measure(float.PositiveInfinity, this);
+            if (items[i].grow > 0)
+                growTotal += items[i].grow;
+            else
+                fixedTotal += sizes[i].X;
+        }
+        var free = Math.Max(0, availableWidth - fixedTotal);
+        var total = new Vector2(fixedTotal, 0);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var width = items[i].grow > 0 ? free * items[i].grow / growTotal : sizes[i].X;
+            var height = items[i].fitHeight ? items[i].Measure(width, this).Y : sizes[i].Y;
+            total.Y = Math.Max(total.Y, height);
+        }
+        if (growTotal > 0)
+            total.X = availableWidth;
         return total;
     }
 }

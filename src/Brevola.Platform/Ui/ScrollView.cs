@@ -25,6 +25,11 @@ public sealed class ScrollView : Element
 
     public float MaxScroll { get; private set; }
 
+    bool toEnd;
+
+    /// <summary>Shows the end of the content at the next layout, once what was just added is measured.</summary>
+    public void ScrollToEnd() => toEnd = true;
+
     /// <summary>Moves by wheel notches, positive towards the top.</summary>
     public void Wheel(float notches) => Scroll = Math.Clamp(Scroll - notches * step, 0, MaxScroll);
 
@@ -44,6 +49,9 @@ public sealed class ScrollView : Element
     {
         var height = Content.Measure(content.Width, pass).Y;
         MaxScroll = Math.Max(0, height - content.Height);
+        if (toEnd)
+            Scroll = MaxScroll;
+        toEnd = false;
         Scroll = Math.Clamp(Scroll, 0, MaxScroll);
         pass.Place(this, Content, new RectF(content.X, content.Y - Scroll, content.Width, Math.Max(height, content.Height)));
     }

@@ -9,6 +9,7 @@ public static class Catalog
     {
         ["empty"] = engine => engine.NewScene("Empty"),
         ["mall"] = MallScene.Build,
+        ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,

@@ -15,6 +15,9 @@ sealed class ListScreen(Controls controls, params string[] labels) : IScreenRead
 
     float scroll;
 
+    /// <summary>Ahead of the game's own interface, so the playtester reads this screen.</summary>
+    public int Order => -950;
+
     public void OnFrame(float seconds)
     {
         var pointer = controls.Pointer;

@@ -1,0 +1,23 @@
+namespace Brevola.World.Interface;
+
+/// <summary>The ideas that have an icon of their own.</summary>
+public enum Icon
+{
+    Cash,
+    Clock,
+    Star,
+    Cart,
+    Box,
+    Tools,
+    Computer,
+    Travel,
+    Close,
+    Settings,
+    Sound,
+    Music,
+    Play,
+    Person,
+    Lock,
+    Check,
+    Warning,
+}
