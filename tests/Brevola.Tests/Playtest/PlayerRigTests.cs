@@ -14,7 +14,7 @@ public sealed class PlayerRigTests
 {
     static (Playtester Player, Node Body) OnAFloor()
     {
-        var player = Playtester.Start();
+        var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var scene = player.Engine.Scene;
         scene.Add("Floor", new Vector3(0, -0.1f, 0)).Attach(new BoxCollider { size = new Vector3(40, 0.2f, 40) });
         scene.Add("Pillar", new Vector3(0, 1, -6)).Attach(new BoxCollider { size = new Vector3(1, 2, 1) });

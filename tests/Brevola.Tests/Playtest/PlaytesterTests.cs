@@ -16,7 +16,7 @@ public sealed class PlaytesterTests
     [Fact]
     public void ClickScrollsToAControlOutOfSightAndClicksOnlyIt()
     {
-        using var player = Playtester.Start();
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var list = ShowList(player);
         player.Frame();
 
@@ -30,7 +30,7 @@ public sealed class PlaytesterTests
     [Fact]
     public void ClickRefusesWhatAPlayerCouldNotClick()
     {
-        using var player = Playtester.Start();
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var list = ShowList(player);
         list.disabled.Add("Item 4");
         list.covered.Add("Item 5");
@@ -111,7 +111,7 @@ public sealed class PlaytesterTests
     [Fact]
     public void AnExceptionInTheGameFailsTheCommandThatWasRunning()
     {
-        using var player = Playtester.Start();
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         player.Engine.Scene.Add("Till").Attach(new Faulty());
 
         var failure = Assert.Throws<PlaytestFailure>(() => player.Wait(2));
@@ -124,7 +124,7 @@ public sealed class PlaytesterTests
     [Fact]
     public void RestartBootsAgainOnTheSameDataWithNothingOfTheOldGameLeft()
     {
-        using var player = Playtester.Start();
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         player.Wait(0.5);
         var old = Remember(player);
 

@@ -10,7 +10,7 @@ public sealed class SteeringTests
 {
     static (Playtester Player, WalkingRig Rig) Start(float degreesPerPixel = 0.12f)
     {
-        var player = Playtester.Start();
+        var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var rig = WalkingRig.Add(player.Engine.Scene, Vector3.Zero, degreesPerPixel);
         player.Engine.Scene.Add("Crate", new Vector3(6, 0.5f, -8)).Attach(new BoxCollider { size = Vector3.One });
         player.Frame();
@@ -70,7 +70,7 @@ public sealed class SteeringTests
         using (player)
             player.NotStuck();
 
-        using var held = Playtester.Start();
+        using var held = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         Assert.Contains("the player is held", Assert.Throws<PlaytestFailure>(held.NotStuck).Message);
 
         held.Engine.AddSystem(new ListScreen(held.Host.Controls, "Play"));
