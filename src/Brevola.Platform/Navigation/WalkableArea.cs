@@ -16,4 +16,8 @@ public sealed class WalkableArea : Component
     /// <summary>Height offsets at the -z and +z edges; both 0 for a level floor.</summary>
     public float heightAtStart;
     public float heightAtEnd;
+
+    protected internal override void OnEnabled() => Engine.System<NavigationSystem>()?.Add(this);
+
+    protected internal override void OnDisabled() => Engine.System<NavigationSystem>()?.Remove(this);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Scene;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Brevola.Platform.Physics;
 
@@ -23,18 +25,50 @@ public abstract class Collider : Component
 
     /// <summary>The layer the collider is on: its node's layer.</summary>
     public int Layer => Node.Layer;
+
+    /// <summary>The body this collider moves with, or null when it is fixed (and follows its node).</summary>
+    public Body? Body => attachedTo;
+
+    /// <summary>Where the shape's centre is in the world.</summary>
+    public Vector3 WorldCenter => Node.TransformPoint(center);
+
+    // ---- kept by the physics world ----
+
+    internal int id;
+    internal PhysicsWorld? world;
+    internal RigidBodyShape? shape;
+    internal RigidBody? fixedBody;
+    internal Body? attachedTo;
+    internal ColliderMode appliedMode;
+    internal int syncedPose = -1;
+    internal Vector3 appliedScale;
+
+    /// <summary>The bare shape at a world scale, centred on its own origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    protected internal override void OnEnabled() => Engine.System<PhysicsWorld>()?.Add(this);
+
+    protected internal override void OnDisabled() => world?.Remove(this);
 }
 
 /// <summary>An axis-aligned box in the node's local space (rotated and scaled with the node).</summary>
 public sealed class BoxCollider : Collider
 {
     public required Vector3 size;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new BoxShape(Math.Max(size.X * MathF.Abs(scale.X), 0.001f), Math.Max(size.Y * MathF.Abs(scale.Y), 0.001f), Math.Max(size.Z * MathF.Abs(scale.Z), 0.001f));
 }
 
 /// <summary>A sphere; its radius scales with the node's largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
     public required float radius;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Math.Max(radius * MaxAbs(scale), 0.001f));
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }
 
 /// <summary>An upright capsule: total height from bottom to top, and radius.</summary>
@@ -42,4 +76,11 @@ public sealed class CapsuleCollider : Collider
 {
     public required float radius;
     public required float height;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var r = Math.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 0.001f);
+        var h = height * MathF.Abs(scale.Y);
+        return new CapsuleShape(r, Math.Max(h - 2 * r, 0));
+    }
 }

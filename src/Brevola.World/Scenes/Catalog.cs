@@ -8,7 +8,10 @@ public static class Catalog
     static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
     {
         ["empty"] = engine => engine.NewScene("Empty"),
+        ["mall"] = MallScene.Build,
         ["showroom"] = ShowroomScene.Build,
+        ["lineup"] = LineupScene.Build,
+        ["walkers"] = WalkersScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Navigation;
+
+/// <summary>
+/// Finds the shortest way over the grid between two walkable cells (eight ways from each cell, never cutting a corner),
+/// then pulls the string tight so that only the corners remain. Its arrays are kept between searches.
+/// </summary>
+sealed class PathSearch
+{
+    const float Diagonal = 1.41421356f;
+
+    /// <summary>Cells looked at before the search settles for the nearest it reached.</summary>
+    public int maxExpanded = 120_000;
+
+    NavGrid grid = null!;
+    float[] cost = [];
+    int[] parent = [];
+    int[] seen = [];
+    int[] closed = [];
+    int generation;
+    int[] heap = new int[1024];
+    float[] heapKey = new float[1024];
+    int heapCount;
+    readonly List<int> cells = [];
+
+    /// <summary>Searches done since the world began; setting the same destination again must not add one.</summary>
+    public int Count { get; private set; }
+
+    public void Use(NavGrid next)
+    {
+        grid = next;
+        if (cost.Length != grid.CellCount)
+        {
+            cost = new float[grid.CellCount];
+            parent = new int[grid.CellCount];
+            seen = new int[grid.CellCount];
+            closed = new int[grid.CellCount];
+            generation = 0;
+        }
+    }
+
+    /// <summary>
+    /// Corners from a start point to a goal point, both on walkable cells, into a list the caller keeps.
+    /// Returns false when the goal cannot be reached; the corners then lead to the reachable cell nearest it.
+    /// </summary>
+    public bool Find(Vector3 from, int start, Vector3 to, int goal, List<Vector3> corners)
+    {
+        Count++;
+        corners.Clear();
+        generation++;
+        if (generation == int.MaxValue)
+        {
+            Array.Clear(seen);
+            Array.Clear(closed);
+            generation = 1;
+        }
+        var width = grid.width;
+        var gx = goal % width;
+        var gz = goal / width;
+        heapCount = 0;
+        Open(start, 0, -1, Heuristic(start % width, start / width, gx, gz));
+        var nearest = start;
+        var nearestLeft = Heuristic(start % width, start / width, gx, gz);
+        var expanded = 0;
+        var reached = false;
+
+        while (heapCount > 0)
+        {
+            var cell = Pop();
+            if (closed[cell] == generation)
+                continue;
+            closed[cell] = generation;
+            if (cell == goal)
+            {
+                reached = true;
+                break;
+            }
+            var x = cell % width;
+            var z = cell / width;
+            var left = Heuristic(x, z, gx, gz);
+            if (left < nearestLeft)
+            {
+                nearestLeft = left;
+                nearest = cell;
+            }
+            if (++expanded > maxExpanded)
+                break;
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx | dz) == 0 || !grid.InGrid(x + dx, z + dz))
+                        continue;
+                    var next = cell + dz * width + dx;
+                    if (closed[next] == generation || !grid.Passable(cell, next))
+                        continue;
+                    if (dx != 0 && dz != 0 && (!grid.Passable(cell, cell + dx) || !grid.Passable(cell, cell + dz * width)))
+                        continue;
+                    var step = dx != 0 && dz != 0 ? Diagonal : 1;
+                    var through = cost[cell] + step;
+                    if (seen[next] == generation && cost[next] <= through)
+                        continue;
+                    Open(next, through, cell, through + Heuristic(x + dx, z + dz, gx, gz));
+                }
+            }
+        }
+
+        var end = reached ? goal : nearest;
+        cells.Clear();
+        for (var cell = end; cell >= 0; cell = parent[cell])
+            cells.Add(cell);
+        cells.Reverse();
+        Pull(from, reached ? to : grid.CenterOf(end), corners);
+        return reached;
+    }
+
+    void Open(int cell, float through, int from, float key)
+    {
+        seen[cell] = generation;
+        cost[cell] = through;
+        parent[cell] = from;
+        Push(cell, key);
+    }
+
+    static float Heuristic(int x, int z, int gx, int gz)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        // A hair above the true distance: far fewer cells are opened and the path stays near the shortest.
+        return 1.001f * (Math.Max(dx, dz) + (Diagonal - 1) * Math.Min(dx, dz));
+    }
+
+    /// <summary>Keeps a cell as a corner only where the straight line from the last corner would leave the floor.</summary>
+    void Pull(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        var anchor = from;
+        for (var i = 1; i < cells.Count; i++)
+        {
+            var point = i == cells.Count - 1 ? to : grid.CenterOf(cells[i]);
+            if (grid.LineClear(anchor, point))
+                continue;
+            var corner = grid.CenterOf(cells[i - 1]);
+            if (Vector3.DistanceSquared(corner, anchor) < 1e-8f)
+                continue;
+            corners.Add(corner);
+            anchor = corner;
+        }
+        corners.Add(to);
+    }
+
+    // ---- the open list: a binary heap on the estimated total ----
+
+    void Push(int cell, float key)
+    {
+        if (heapCount == heap.Length)
+        {
+            Array.Resize(ref heap, heap.Length * 2);
+            Array.Resize(ref heapKey, heapKey.Length * 2);
+        }
+        var i = heapCount++;
+        while (i > 0)
+        {
+            var up = (i - 1) >> 1;
+            if (heapKey[up] <= key)
+                break;
+            heap[i] = heap[up];
+            heapKey[i] = heapKey[up];
+            i = up;
+        }
+        heap[i] = cell;
+        heapKey[i] = key;
+    }
+
+    int Pop()
+    {
+        var top = heap[0];
+        var lastCell = heap[--heapCount];
+        var lastKey = heapKey[heapCount];
+        var i = 0;
+        while (true)
+        {
+            var child = 2 * i + 1;
+            if (child >= heapCount)
+                break;
+            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
+                child++;
+            if (heapKey[child] >= lastKey)
+                break;
+            heap[i] = heap[child];
+            heapKey[i] = heapKey[child];
+            i = child;
+        }
+        heap[i] = lastCell;
+        heapKey[i] = lastKey;
+        return top;
+    }
+}

@@ -1,0 +1,544 @@
+using System.Numerics;
+using Brevola.Platform.Scene;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Brevola.Platform.Physics;
+
+/// <summary>
+/// The world of colliders and bodies: steps them at the fixed physics rate, carries node poses to and from
+/// the bodies, tells triggers and contacts, and answers rays and overlap tests.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    readonly World world;
+    readonly List<Collider> colliders = [];
+    readonly List<Body> bodies = [];
+    readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
+    readonly uint[] collides = new uint[32];
+    readonly TriggerPairs triggers = new();
+    readonly ContactPairs contacts = new();
+    readonly List<IDynamicTreeProxy> candidates = [];
+    readonly List<RayHit> rayHits = [];
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayCollector;
+    readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly Action<Arbiter> contactBegan;
+    readonly Action<Arbiter> contactEnded;
+    int nextId = 1;
+
+    // What the query running now accepts; queries run one at a time on the main thread.
+    int queryMask;
+    bool queryTriggers;
+    bool querySkipsDynamic;
+    Collider? queryExcept;
+    IReadOnlySet<Collider>? queryIgnore;
+    IReadOnlySet<Collider>? queryIgnoreToo;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        Array.Fill(collides, uint.MaxValue);
+        rayFilter = proxy => Accepts(proxy, out _);
+        rayCollector = CollectRayHit;
+        sweepFilter = proxy => Accepts(proxy, out _);
+        contactBegan = arbiter => contacts.Began(Primary(arbiter.Body1), Primary(arbiter.Body2));
+        contactEnded = arbiter => contacts.Ended(Primary(arbiter.Body1), Primary(arbiter.Body2));
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Colliders in the world now (solid, trigger and off).</summary>
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Raised when a collider's footprint may have changed: it was added, moved, resized, switched or removed.</summary>
+    public event Action<Collider>? ColliderChanged;
+
+    /// <summary>Whether bodies on two layers push each other; all pairs do until told otherwise.</summary>
+    public void SetLayersCollide(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            collides[a] |= 1u << b;
+            collides[b] |= 1u << a;
+        }
+        else
+        {
+            collides[a] &= ~(1u << b);
+            collides[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (collides[a] & (1u << b)) != 0;
+
+    // ---- joining and leaving ----
+
+    internal void Add(Collider collider)
+    {
+        if (collider.world == this)
+            return;
+        collider.world = this;
+        collider.id = nextId++;
+        colliders.Add(collider);
+        Build(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (collider.world != this)
+            return;
+        triggers.Forget(collider);
+        Detach(collider);
+        colliders.Remove(collider);
+        collider.world = null;
+        ColliderChanged?.Invoke(collider);
+    }
+
+    internal void Add(Body body)
+    {
+        if (body.world == this)
+            return;
+        body.world = this;
+        var rigid = world.CreateRigidBody();
+        rigid.Tag = body;
+        rigid.Position = body.Node.Position.ToJ();
+        rigid.Orientation = body.Node.Rotation.ToJ();
+        rigid.Friction = body.friction;
+        rigid.Restitution = body.restitution;
+        rigid.MotionType = body.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.BeginCollide += contactBegan;
+        rigid.EndCollide += contactEnded;
+        body.rigid = rigid;
+        body.appliedKinematic = body.kinematic;
+        body.syncedPose = body.Node.PoseVersion;
+        body.Calm();
+        bodies.Add(body);
+        foreach (var collider in body.Node.GetAllInChildren<Collider>())
+        {
+            if (collider.world == this)
+                Build(collider);
+        }
+    }
+
+    internal void Remove(Body body)
+    {
+        if (body.world != this || body.rigid is not { } rigid)
+            return;
+        var carried = body.colliders.ToArray();
+        foreach (var collider in carried)
+            Detach(collider);
+        world.Remove(rigid);
+        body.rigid = null;
+        body.world = null;
+        bodies.Remove(body);
+        foreach (var collider in carried)
+        {
+            if (collider.world == this)
+                Build(collider);
+        }
+    }
+
+    /// <summary>Makes the collider's shape anew and puts it on its body, or on a fixed body of its own.</summary>
+    void Build(Collider collider)
+    {
+        Detach(collider);
+        var node = collider.Node;
+        collider.appliedMode = collider.mode;
+        collider.syncedPose = node.PoseVersion;
+        collider.appliedScale = node.LossyScale;
+        if (collider.mode != ColliderMode.Off)
+        {
+            var bare = collider.CreateShape(collider.appliedScale);
+            var body = collider.mode == ColliderMode.Solid ? node.GetInParents<Body>() : null;
+            if (body is { rigid: { } rigid } && body.world == this)
+            {
+                var shape = Offset(bare, collider, body.Node);
+                rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                rigid.SetMassInertia(Math.Max(body.mass, 0.001f));
+                collider.shape = shape;
+                collider.attachedTo = body;
+                body.colliders.Add(collider);
+            }
+            else
+            {
+                var fixedBody = world.CreateRigidBody();
+                fixedBody.AddShape(bare, MassInertiaUpdateMode.Preserve);
+                fixedBody.MotionType = MotionType.Static;
+                fixedBody.Tag = collider;
+                fixedBody.Position = collider.WorldCenter.ToJ();
+                fixedBody.Orientation = node.Rotation.ToJ();
+                fixedBody.BeginCollide += contactBegan;
+                fixedBody.EndCollide += contactEnded;
+                collider.shape = bare;
+                collider.fixedBody = fixedBody;
+            }
+            owners[collider.shape] = collider;
+        }
+        ColliderChanged?.Invoke(collider);
+    }
+
+    /// <summary>The shape placed where the collider sits relative to its body's node.</summary>
+    static RigidBodyShape Offset(RigidBodyShape bare, Collider collider, Node bodyNode)
+    {
+        var inverse = Quaternion.Inverse(bodyNode.Rotation);
+        var position = Vector3.Transform(collider.WorldCenter - bodyNode.Position, inverse);
+        var rotation = inverse * collider.Node.Rotation;
+        if (position.LengthSquared() < 1e-10f && MathF.Abs(rotation.W) > 0.99999f)
+            return bare;
+        return new TransformedShape(bare, position.ToJ(), rotation.ToMatrix());
+    }
+
+    void Detach(Collider collider)
+    {
+        contacts.Forget(collider);
+        if (collider.shape is { } shape)
+            owners.Remove(shape);
+        if (collider.fixedBody is { } fixedBody)
+        {
+            world.Remove(fixedBody);
+        }
+        else if (collider.attachedTo is { rigid: { } rigid } body && collider.shape is { } carried)
+        {
+            rigid.RemoveShape(carried, MassInertiaUpdateMode.Preserve);
+            if (rigid.Shapes.Count > 0)
+                rigid.SetMassInertia(Math.Max(body.mass, 0.001f));
+        }
+        collider.attachedTo?.colliders.Remove(collider);
+        collider.shape = null;
+        collider.fixedBody = null;
+        collider.attachedTo = null;
+    }
+
+    // ---- the step ----
+
+    public void OnPhysicsStep(float seconds)
+    {
+        FollowNodes(seconds);
+        world.Step(seconds, false);
+        MoveNodes();
+        contacts.Dispatch();
+        triggers.Update(this, colliders);
+    }
+
+    public void OnSceneUnloading(Scene.Scene scene)
+    {
+        foreach (var collider in colliders.ToArray())
+            Remove(collider);
+        foreach (var body in bodies.ToArray())
+            Remove(body);
+    }
+
+    /// <summary>Fixed colliders and kinematic bodies go where their nodes went; switched colliders are rebuilt.</summary>
+    void FollowNodes(float seconds)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.mode != collider.appliedMode)
+            {
+                Build(collider);
+                continue;
+            }
+            if (collider.fixedBody is not { } fixedBody || collider.Node.PoseVersion == collider.syncedPose)
+                continue;
+            var node = collider.Node;
+            if (node.LossyScale != collider.appliedScale)
+            {
+                Build(collider);
+                continue;
+            }
+            fixedBody.Position = collider.WorldCenter.ToJ();
+            fixedBody.Orientation = node.Rotation.ToJ();
+            collider.syncedPose = node.PoseVersion;
+            ColliderChanged?.Invoke(collider);
+        }
+
+        foreach (var body in bodies)
+        {
+            var rigid = body.rigid!;
+            var node = body.Node;
+            if (body.kinematic != body.appliedKinematic)
+            {
+                rigid.MotionType = body.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                if (!body.kinematic)
+                    rigid.SetMassInertia(Math.Max(body.mass, 0.001f));
+                body.appliedKinematic = body.kinematic;
+            }
+            if (body.kinematic)
+            {
+                Carry(rigid, node, seconds);
+                continue;
+            }
+            if (node.PoseVersion != body.syncedPose)
+            {
+                rigid.Position = node.Position.ToJ();
+                rigid.Orientation = node.Rotation.ToJ();
+                body.syncedPose = node.PoseVersion;
+                body.Calm();
+            }
+            body.ApplyPending();
+        }
+    }
+
+    /// <summary>Gives a kinematic body the speed that brings it to its node's pose by the end of the step.</summary>
+    static void Carry(RigidBody rigid, Node node, float seconds)
+    {
+        var target = node.Position;
+        var here = rigid.Position.ToV();
+        if (Vector3.DistanceSquared(target, here) > 4)
+        {
+            rigid.Position = target.ToJ();
+            rigid.Velocity = JVector.Zero;
+        }
+        else
+        {
+            rigid.Velocity = ((target - here) / seconds).ToJ();
+        }
+
+        var turn = node.Rotation * Quaternion.Inverse(rigid.Orientation.ToQ());
+        if (turn.W < 0)
+            turn = -turn;
+        var angle = 2 * MathF.Acos(Math.Clamp(turn.W, -1, 1));
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        rigid.AngularVelocity = angle < 1e-5f || axis.LengthSquared() < 1e-12f
+            ? JVector.Zero
+            : (Vector3.Normalize(axis) * (angle / seconds)).ToJ();
+    }
+
+    /// <summary>Dynamic bodies that moved carry their nodes with them.</summary>
+    void MoveNodes()
+    {
+        foreach (var body in bodies)
+        {
+            if (body.kinematic || body.rigid is not { IsActive: true } rigid)
+                continue;
+            body.KeepCalm();
+            body.Node.SetPose(rigid.Position.ToV(), rigid.Orientation.ToQ());
+            body.syncedPose = body.Node.PoseVersion;
+        }
+    }
+
+    static Collider? Primary(RigidBody rigid) => rigid.Tag switch
+    {
+        Collider collider => collider,
+        Body { colliders.Count: > 0 } body => body.colliders[0],
+        _ => null,
+    };
+
+    // ---- rays ----
+
+    /// <summary>The nearest collider on the mask along a ray, triggers included unless told otherwise.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool hitTriggers = true)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0)
+            return false;
+        var unit = Vector3.Normalize(direction);
+        BeginQuery(layerMask, hitTriggers);
+        var found = world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
+        EndQuery();
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
+            return false;
+        hit = new RayHit(origin + unit * lambda, normal.ToV(), lambda, collider);
+        return true;
+    }
+
+    /// <summary>Every collider on the mask along a ray, nearest first, into a list the caller keeps.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RayHit> hits, bool hitTriggers = true)
+    {
+        hits.Clear();
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0)
+            return 0;
+        var unit = Vector3.Normalize(direction);
+        BeginQuery(layerMask, hitTriggers);
+        rayHits.Clear();
+        world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayFilter, rayCollector, out _, out _, out _);
+        EndQuery();
+        foreach (var found in rayHits)
+            hits.Add(found with { Point = origin + unit * found.Distance });
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return hits.Count;
+    }
+
+    bool CollectRayHit(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is RigidBodyShape shape && owners.TryGetValue(shape, out var collider))
+            rayHits.Add(new RayHit(default, result.Normal.ToV(), result.Lambda, collider));
+        // Refusing every hit keeps the search going past it.
+        return false;
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders on the mask that touch a box (half extents, turned by a rotation).</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool hitTriggers = true)
+    {
+        var query = new BoxQuery(halfExtents.ToJ());
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        return Overlap(query, center, rotation, extent, layerMask, hitTriggers, results);
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = true) =>
+        Overlap(new SphereQuery(radius), center, Quaternion.Identity, new Vector3(radius), layerMask, hitTriggers, results);
+
+    /// <summary>Colliders on the mask that touch an upright capsule of total height about its centre.</summary>
+    public int OverlapCapsule(Vector3 center, float radius, float height, int layerMask, List<Collider> results, bool hitTriggers = true)
+    {
+        var half = Math.Max(height * 0.5f - radius, 0);
+        return Overlap(new CapsuleQuery(radius, half), center, Quaternion.Identity, new Vector3(radius, radius + half, radius), layerMask, hitTriggers, results);
+    }
+
+    int Overlap<T>(in T query, Vector3 center, Quaternion rotation, Vector3 extent, int layerMask, bool hitTriggers, List<Collider> results)
+        where T : struct, ISupportMappable
+    {
+        results.Clear();
+        BeginQuery(layerMask, hitTriggers);
+        candidates.Clear();
+        var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
+        world.DynamicTree.Query(candidates, box);
+        var position = center.ToJ();
+        var orientation = rotation.ToJ();
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy, out var collider))
+                continue;
+            var shape = collider.shape!;
+            var rigid = shape.RigidBody!;
+            var otherOrientation = rigid.Orientation;
+            var otherPosition = rigid.Position;
+            if (NarrowPhase.Overlap(query, shape, orientation, otherOrientation, position, otherPosition) && !results.Contains(collider))
+                results.Add(collider);
+        }
+        EndQuery();
+        return results.Count;
+    }
+
+    /// <summary>Whether two colliders' shapes touch now.</summary>
+    internal static bool Touch(Collider a, Collider b)
+    {
+        var shapeA = a.shape!;
+        var shapeB = b.shape!;
+        var bodyA = shapeA.RigidBody!;
+        var bodyB = shapeB.RigidBody!;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
+    }
+
+    /// <summary>Every collider (not off) whose bounds meet this one's, into a list the caller keeps.</summary>
+    internal void Candidates(Collider collider, List<Collider> found)
+    {
+        found.Clear();
+        if (collider.shape is not { } shape)
+            return;
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is RigidBodyShape other && owners.TryGetValue(other, out var owner) && owner != collider && owner.Node != collider.Node)
+                found.Add(owner);
+        }
+    }
+
+    // ---- sweeps, for the character motor ----
+
+    /// <summary>
+    /// Moves an upright capsule along a direction and reports the first solid collider on the mask it meets,
+    /// leaving out dynamic bodies, one collider and up to two sets of colliders.
+    /// </summary>
+    internal bool SweepCapsule(Vector3 center, float radius, float height, Vector3 direction, float distance, int layerMask,
+        Collider? except, IReadOnlySet<Collider>? ignore, IReadOnlySet<Collider>? ignoreToo, out RayHit hit)
+    {
+        hit = default;
+        if (distance <= 0 || direction.LengthSquared() < 1e-12f)
+            return false;
+        var unit = Vector3.Normalize(direction);
+        BeginQuery(layerMask, false);
+        querySkipsDynamic = true;
+        queryExcept = except;
+        queryIgnore = ignore;
+        queryIgnoreToo = ignoreToo;
+        var half = Math.Max(height * 0.5f - radius, 0);
+        var orientation = JQuaternion.Identity;
+        var position = center.ToJ();
+        var dir = unit.ToJ();
+        var found = world.DynamicTree.SweepCastCapsule(radius, half, orientation, position, dir, distance, sweepFilter, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        EndQuery();
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
+            return false;
+        var n = normal.ToV();
+        if (Vector3.Dot(n, unit) > 0)
+            n = -n;
+        if (n.LengthSquared() > 1e-12f)
+            n = Vector3.Normalize(n);
+        hit = new RayHit(pointB.ToV(), n, lambda, collider);
+        return true;
+    }
+
+    // ---- filters ----
+
+    void BeginQuery(int layerMask, bool hitTriggers)
+    {
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+    }
+
+    void EndQuery()
+    {
+        querySkipsDynamic = false;
+        queryExcept = null;
+        queryIgnore = null;
+        queryIgnoreToo = null;
+    }
+
+    bool Accepts(IDynamicTreeProxy proxy, out Collider collider)
+    {
+        collider = null!;
+        if (proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner))
+            return false;
+        collider = owner;
+        if (owner.appliedMode == ColliderMode.Off || (owner.appliedMode == ColliderMode.Trigger && !queryTriggers))
+            return false;
+        if ((queryMask & (1 << owner.Layer)) == 0 || owner == queryExcept)
+            return false;
+        if (querySkipsDynamic && owner.attachedTo is { kinematic: false })
+            return false;
+        return (queryIgnore is null || !queryIgnore.Contains(owner)) && (queryIgnoreToo is null || !queryIgnoreToo.Contains(owner));
+    }
+
+    /// <summary>Only solid colliders on layers that collide ever push each other.</summary>
+    sealed class PairFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+                return true;
+            if (!physics.owners.TryGetValue(shapeA, out var colliderA) || !physics.owners.TryGetValue(shapeB, out var colliderB))
+                return false;
+            if (colliderA.appliedMode != ColliderMode.Solid || colliderB.appliedMode != ColliderMode.Solid)
+                return false;
+            return physics.LayersCollide(colliderA.Layer, colliderB.Layer);
+        }
+    }
+}

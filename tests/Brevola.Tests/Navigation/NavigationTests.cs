@@ -1,0 +1,268 @@
+using System.Numerics;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Tests.Navigation;
+
+public sealed class NavigationTests
+{
+    /// <summary>A 30 by 20 m floor with physics and navigation, stepped at 60 frames a second.</summary>
+    sealed class Floor
+    {
+        public readonly Engine engine = new(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 5);
+        public readonly NavigationSystem navigation;
+
+        public Floor()
+        {
+            navigation = engine.AddSystem(new NavigationSystem(engine.AddSystem(new PhysicsWorld())));
+            engine.LoadNow(e => e.NewScene("floor"));
+            engine.Scene.Add("floor").Attach(new WalkableArea { size = new Vector2(30, 20) });
+        }
+
+        public Node Wall(string name, Vector3 center, Vector3 size, int layer = Layers.Static)
+        {
+            var node = engine.Scene.Add(name, center + new Vector3(0, size.Y / 2, 0));
+            node.Layer = layer;
+            node.Attach(new BoxCollider { size = size });
+            return node;
+        }
+
+        public NavAgent Walker(string name, Vector3 at)
+        {
+            var node = engine.Scene.Add(name, at);
+            node.Layer = Layers.People;
+            node.Attach(new CapsuleCollider { radius = 0.3f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+            return node.Attach(new NavAgent());
+        }
+
+        public void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 1 / 60f)
+                engine.Step(1 / 60f);
+        }
+
+        /// <summary>Steps until every walker stands within 0.1 m of its point, or the time is up; returns the seconds it took.</summary>
+        public float RunUntilArrived(float most, params (NavAgent agent, Vector3 point)[] walks)
+        {
+            for (var t = 0f; t < most; t += 1 / 60f)
+            {
+                engine.Step(1 / 60f);
+                if (walks.All(w => Vector3.Distance(w.agent.Node.Position, w.point) <= 0.1f))
+                    return t;
+            }
+            return float.PositiveInfinity;
+        }
+    }
+
+    [Fact]
+    public void WalkerGoesRoundAWallAndStandsExactlyOnItsPoint()
+    {
+        var floor = new Floor();
+        floor.Wall("wall", new Vector3(0, 0, 0), new Vector3(0.3f, 3, 12));
+        var walker = floor.Walker("walker", new Vector3(-6, 0, 0));
+        floor.Run(0.1f);
+        var point = new Vector3(6, 0, 1.3f);
+        walker.SetDestination(point);
+        floor.Run(1 / 60f);
+        Assert.Equal(NavPathStatus.Complete, walker.PathStatus);
+        Assert.True(walker.Corners.Count >= 3);
+        Assert.All(walker.Corners, c => Assert.True(MathF.Abs(c.X) > 0.3f || MathF.Abs(c.Z) >= 6.3f));
+
+        Assert.InRange(floor.RunUntilArrived(20, (walker, point)), 0, 20);
+        floor.Run(0.5f);
+        Assert.Equal(point, walker.Node.Position, new Near(0.001f));
+        Assert.Equal(0, walker.RemainingDistance, 0.001f);
+        Assert.Equal(Vector3.Zero, walker.Velocity);
+    }
+
+    [Fact]
+    public void DestinationInsideAWallIsReachedAtTheNearestWalkablePlace()
+    {
+        var floor = new Floor();
+        floor.Wall("shelf", new Vector3(4, 0, 0), new Vector3(2, 2, 2), Layers.Interactable);
+        var walker = floor.Walker("walker", new Vector3(-4, 0, 0));
+        floor.Run(0.1f);
+        walker.SetDestination(new Vector3(3.5f, 0, 0.1f));
+        floor.Run(12);
+
+        Assert.Equal(NavPathStatus.Complete, walker.PathStatus);
+        Assert.Equal(0, walker.RemainingDistance, 0.01f);
+        Assert.True(floor.navigation.SamplePosition(new Vector3(3.5f, 0, 0.1f), 5, out var nearest));
+        Assert.Equal(nearest, walker.Node.Position, new Near(0.01f));
+        Assert.InRange(nearest.X, 2.45f, 2.76f);
+        Assert.Equal(0.1f, nearest.Z, 0.01f);
+    }
+
+    [Fact]
+    public void SameDestinationEveryFrameCostsNoNewSearch()
+    {
+        var floor = new Floor();
+        var walker = floor.Walker("walker", new Vector3(-10, 0, 0));
+        floor.Run(0.1f);
+        var before = floor.navigation.SearchCount;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            walker.SetDestination(new Vector3(10, 0, 0));
+            floor.engine.Step(1 / 60f);
+        }
+        Assert.Equal(before + 1, floor.navigation.SearchCount);
+        Assert.InRange(walker.Node.Position.X, -8, -6);
+    }
+
+    [Fact]
+    public void TwoWalkersHeadOnInACorridorBothArrive()
+    {
+        var floor = new Floor();
+        floor.Wall("north side", new Vector3(0, 0, -1.1f), new Vector3(16, 3, 0.2f));
+        floor.Wall("south side", new Vector3(0, 0, 1.1f), new Vector3(16, 3, 0.2f));
+        var east = floor.Walker("east", new Vector3(7, 0, 0));
+        var west = floor.Walker("west", new Vector3(-7, 0, 0));
+        floor.Run(0.1f);
+        east.SetDestination(new Vector3(-7, 0, 0));
+        west.SetDestination(new Vector3(7, 0, 0));
+
+        Assert.InRange(floor.RunUntilArrived(25, (east, new Vector3(-7, 0, 0)), (west, new Vector3(7, 0, 0))), 0, 25);
+    }
+
+    [Fact]
+    public void CrowdCrossingASquareNeverDeadlocks()
+    {
+        var floor = new Floor();
+        var walks = new List<(NavAgent, Vector3)>();
+        var chance = floor.engine.Chance;
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = i * MathF.Tau / 24;
+            var start = new Vector3(MathF.Cos(angle) * 8, 0, MathF.Sin(angle) * 8);
+            var walker = floor.Walker($"walker {i}", start);
+            walker.speed = chance.Range(1.1f, 1.6f);
+            walks.Add((walker, -start));
+        }
+        floor.Run(0.1f);
+        foreach (var (walker, point) in walks)
+            walker.SetDestination(point);
+
+        Assert.InRange(floor.RunUntilArrived(60, [.. walks]), 0, 60);
+    }
+
+    [Fact]
+    public void WalkerShutInStillGetsOut()
+    {
+        var floor = new Floor();
+        floor.Wall("pen north", new Vector3(0, 0, -1.5f), new Vector3(3.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen south", new Vector3(0, 0, 1.5f), new Vector3(3.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen east", new Vector3(1.5f, 0, 0), new Vector3(0.2f, 2, 3.2f), Layers.Placing);
+        floor.Wall("pen west", new Vector3(-1.5f, 0, 0), new Vector3(0.2f, 2, 3.2f), Layers.Placing);
+        var walker = floor.Walker("walker", new Vector3(0, 0, 0));
+        floor.Run(0.1f);
+        var point = new Vector3(8, 0, 0);
+        walker.SetDestination(point);
+        floor.Run(1 / 60f);
+        Assert.Equal(NavPathStatus.Partial, walker.PathStatus);
+
+        Assert.InRange(floor.RunUntilArrived(30, (walker, point)), 0, 30);
+    }
+
+    [Fact]
+    public void RacksPutDownMovedAndTakenAwayRecutTheFloorAndWalkersGoRound()
+    {
+        var floor = new Floor();
+        var walker = floor.Walker("walker", new Vector3(-8, 0, 0));
+        floor.Run(0.1f);
+        var point = new Vector3(8, 0, 0);
+        walker.SetDestination(point);
+        floor.Run(1);
+        var version = floor.navigation.GridVersion;
+
+        var rack = floor.Wall("rack", new Vector3(0, 0, 0), new Vector3(1, 2, 6), Layers.Placing);
+        floor.Run(1 / 60f);
+        Assert.True(floor.navigation.GridVersion > version);
+        Assert.False(floor.navigation.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.False(floor.navigation.IsWalkable(new Vector3(0.7f, 0, 2.9f)));
+        Assert.True(floor.navigation.IsWalkable(new Vector3(0.9f, 0, 0)));
+        Assert.True(floor.navigation.IsWalkable(new Vector3(5, 0, 5)));
+
+        var passed = false;
+        for (var t = 0f; t < 20 && Vector3.Distance(walker.Node.Position, point) > 0.1f; t += 1 / 60f)
+        {
+            floor.engine.Step(1 / 60f);
+            var p = walker.Node.Position;
+            Assert.False(MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 3, $"walked through the rack at {p}");
+            passed |= p.X > 1;
+        }
+        Assert.True(passed);
+        Assert.Equal(point, walker.Node.Position, new Near(0.1f));
+
+        rack.Position = new Vector3(5, 1, 5);
+        floor.Run(1 / 60f);
+        Assert.True(floor.navigation.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.False(floor.navigation.IsWalkable(new Vector3(5, 0, 5)));
+        rack.Get<BoxCollider>()!.mode = ColliderMode.Off;
+        floor.Run(2 / 60f);
+        Assert.True(floor.navigation.IsWalkable(new Vector3(5, 0, 5)));
+
+        var shoppers = floor.Wall("shopper", new Vector3(-5, 0, 5), new Vector3(1, 2, 1), Layers.People);
+        var zone = floor.Wall("zone", new Vector3(-5, 0, -5), new Vector3(2, 2, 2));
+        zone.Get<BoxCollider>()!.mode = ColliderMode.Trigger;
+        floor.Run(2 / 60f);
+        Assert.True(floor.navigation.IsWalkable(shoppers.Position with { Y = 0 }));
+        Assert.True(floor.navigation.IsWalkable(new Vector3(-5, 0, -5)));
+    }
+
+    [Fact]
+    public void WalkersFollowARampDownIntoABasin()
+    {
+        var floor = new Floor();
+        var scene = floor.engine.Scene;
+        // A basin 1 m deep east of x = 4, entered by a ramp from the north only.
+        scene.Add("basin", new Vector3(9, -1, 0)).Attach(new WalkableArea { size = new Vector2(10, 6) });
+        scene.Add("ramp", new Vector3(6, 0, -5)).Attach(new WalkableArea { size = new Vector2(2, 4), heightAtStart = 0, heightAtEnd = -1 });
+        var walker = floor.Walker("walker", new Vector3(0, 0, 0));
+        floor.Run(0.1f);
+        var point = new Vector3(9, -1, 0);
+        walker.SetDestination(point);
+
+        var lowest = 0f;
+        var onRamp = false;
+        for (var t = 0f; t < 30 && Vector3.Distance(walker.Node.Position, point) > 0.1f; t += 1 / 60f)
+        {
+            floor.engine.Step(1 / 60f);
+            var p = walker.Node.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            if (p.X > 5 && p.X < 7 && p.Z < -3.5f && p.Z > -6.5f)
+            {
+                onRamp = true;
+                Assert.InRange(p.Y, -1.01f, 0.01f);
+            }
+        }
+        Assert.True(onRamp);
+        Assert.Equal(point, walker.Node.Position, new Near(0.1f));
+        Assert.Equal(-1, lowest, 0.01f);
+    }
+
+    [Fact]
+    public void FindPathAnswersWithCornersAndSampleFindsTheFloor()
+    {
+        var floor = new Floor();
+        floor.Wall("wall", new Vector3(0, 0, 0), new Vector3(0.3f, 3, 12));
+        floor.Run(0.1f);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, floor.navigation.FindPath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners));
+        Assert.Equal(new Vector3(5, 0, 0), corners[^1]);
+        Assert.InRange(corners.Count, 2, 4);
+        Assert.Equal(NavPathStatus.Invalid, floor.navigation.FindPath(new Vector3(-5, 0, 0), new Vector3(500, 0, 0), corners));
+
+        Assert.False(floor.navigation.SamplePosition(new Vector3(60, 0, 0), 5, out _));
+        Assert.True(floor.navigation.SamplePosition(new Vector3(16, 3, 2), 5, out var edge));
+        Assert.Equal(new Vector3(15, 0, 2), edge, new Near(0.26f));
+    }
+}
+
+/// <summary>Compares vectors within a tolerance.</summary>
+sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}

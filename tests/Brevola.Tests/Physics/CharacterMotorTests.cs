@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Tests.Physics;
+
+public sealed class CharacterMotorTests
+{
+    static CharacterMotor Walker(PhysicsFixture world, Vector3 feet)
+    {
+        var node = world.Scene.Add("player", feet);
+        node.Layer = Layers.Player;
+        var capsule = node.Attach(new CapsuleCollider { radius = 0.3f, height = 1.8f, center = new Vector3(0, 0.9f, 0) });
+        return node.Attach(new CharacterMotor { capsule = capsule });
+    }
+
+    [Fact]
+    public void FallsOntoTheFloorSlidesAlongAWallAndKeepsToTheSpeedCap()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        world.Box("wall", new Vector3(0, 1.5f, -3), new Vector3(10, 3, 0.2f));
+        var motor = Walker(world, new Vector3(0, 1, 0));
+        world.Run(1);
+        Assert.True(motor.Grounded);
+        Assert.Equal(0, motor.Node.Position.Y, 0.03f);
+
+        motor.maxSpeed = 2;
+        motor.Walk(new Vector3(3, 0, -3));
+        world.Run(2);
+        var feet = motor.Node.Position;
+        Assert.Equal(-3 + 0.1f + 0.3f, feet.Z, 0.05f);
+        Assert.InRange(feet.X, 2.2f, 4.1f);
+        Assert.InRange(motor.Velocity.Length(), 0, 2.01f);
+        Assert.Equal(0, feet.Y, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, false)]
+    public void StepsOntoSmallLedgesOnly(float ledge, bool climbs)
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        world.Box("ledge", new Vector3(0, ledge / 2, -7), new Vector3(4, ledge, 10));
+        var motor = Walker(world, new Vector3(0, 0.05f, 0));
+        world.Run(0.3f);
+        motor.Walk(new Vector3(0, 0, -3));
+        world.Run(1.5f);
+        Assert.Equal(climbs ? ledge : 0, motor.Node.Position.Y, 0.03f);
+        Assert.Equal(climbs, motor.Node.Position.Z < -2.2f);
+    }
+
+    [Fact]
+    public void WalksThroughIgnoredCollidersAndOutOfOneDroppedOnIt()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var counter = world.Box("counter", new Vector3(0, 0.5f, -2), new Vector3(4, 1, 0.5f));
+        var motor = Walker(world, new Vector3(0, 0.02f, 0));
+        world.Run(0.3f);
+        motor.ignored.Add(counter.Get<BoxCollider>()!);
+        motor.Walk(new Vector3(0, 0, -3));
+        world.Run(1.5f);
+        Assert.InRange(motor.Node.Position.Z, -10, -3);
+
+        motor.ignored.Clear();
+        motor.Walk(Vector3.Zero);
+        world.Box("rack", motor.Node.Position + new Vector3(0, 1, 0), new Vector3(1.2f, 2, 1.2f), Layers.Placing);
+        world.Run(0.1f);
+        motor.Walk(new Vector3(3, 0, 0));
+        world.Run(1);
+        Assert.InRange(motor.Node.Position.X, 2, 4);
+    }
+
+    [Fact]
+    public void JumpsFromTheGroundAndTeleportsWithNoSpeedLeft()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var motor = Walker(world, new Vector3(0, 0.02f, 0));
+        world.Run(0.3f);
+        motor.Jump();
+        var highest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Run(1 / 60f);
+            highest = MathF.Max(highest, motor.Node.Position.Y);
+        }
+        Assert.InRange(highest, 0.6f, 1.2f);
+        world.Run(1);
+        Assert.True(motor.Grounded);
+
+        motor.Teleport(new Vector3(10, 0.02f, 10));
+        world.Run(1 / 60f);
+        Assert.Equal(10, motor.Node.Position.X, 0.001f);
+        Assert.True(world.physics.Raycast(new Vector3(10, 1, 12), -Vector3.UnitZ, 5, Layers.Mask(Layers.Player), out var hit));
+        Assert.Equal(1.7f, hit.Distance, 0.02f);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Brevola.Platform.Physics;
+
+namespace Brevola.Tests.Physics;
+
+public sealed class PhysicsWorldTests
+{
+    [Fact]
+    public void RaysFindTheNearestColliderOnTheMaskAndCanPassTriggers()
+    {
+        var world = new PhysicsFixture();
+        world.Box("wall", new Vector3(0, 1, -10), new Vector3(4, 2, 0.2f));
+        world.Box("shelf", new Vector3(0, 1, -6), new Vector3(1, 2, 0.4f), Layers.Interactable);
+        world.Box("doorway", new Vector3(0, 1, -3), new Vector3(2, 2, 1), Layers.Triggers, ColliderMode.Trigger);
+        world.Run(1 / 60f);
+
+        var origin = new Vector3(0, 1, 0);
+        var forward = -Vector3.UnitZ;
+        Assert.True(world.physics.Raycast(origin, forward, 50, Layers.Everything, out var first));
+        Assert.Equal("doorway", first.Collider.Name);
+        Assert.Equal(2.5f, first.Distance, 0.01f);
+
+        Assert.True(world.physics.Raycast(origin, forward, 50, Layers.Everything, out var solid, hitTriggers: false));
+        Assert.Equal("shelf", solid.Collider.Name);
+        Assert.Equal(new Vector3(0, 1, -5.8f), solid.Point, new VectorNear(0.01f));
+        Assert.Equal(Vector3.UnitZ, solid.Normal, new VectorNear(0.01f));
+
+        Assert.True(world.physics.Raycast(origin, forward, 50, Layers.Mask(Layers.Static), out var wall));
+        Assert.Equal("wall", wall.Collider.Name);
+        Assert.False(world.physics.Raycast(origin, forward, 9, Layers.Mask(Layers.Static), out _));
+
+        var hits = new List<RayHit>();
+        world.physics.RaycastAll(origin, forward, 50, Layers.Everything, hits);
+        Assert.Equal(["doorway", "shelf", "wall"], hits.Select(h => h.Collider.Name));
+    }
+
+    [Fact]
+    public void ColliderSwitchedOffOrToTriggerChangesWhatRaysAndBodiesMeet()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var hatch = world.Box("hatch", new Vector3(0, 1, 0), new Vector3(2, 0.2f, 2));
+        var crate = world.Crate("crate", new Vector3(0, 2, 0));
+        world.Run(1.5f);
+        Assert.Equal(1.35f, crate.Position.Y, 0.05f);
+
+        hatch.Get<BoxCollider>()!.mode = ColliderMode.Off;
+        world.Run(1 / 60f);
+        Assert.False(world.physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, 2.5f, Layers.Mask(Layers.Static), out _));
+        world.Run(1.5f);
+        Assert.Equal(0.25f, crate.Position.Y, 0.05f);
+
+        hatch.Get<BoxCollider>()!.mode = ColliderMode.Trigger;
+        world.Run(1 / 60f);
+        Assert.True(world.physics.Raycast(new Vector3(3, 1, 0), -Vector3.UnitX, 5, Layers.Everything, out var hit));
+        Assert.Equal("hatch", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void FixedColliderFollowsItsMovingNode()
+    {
+        var world = new PhysicsFixture();
+        var leaf = world.Box("leaf", new Vector3(0, 1, 0), new Vector3(1, 2, 0.1f));
+        world.Run(1 / 60f);
+        leaf.Position = new Vector3(1.5f, 1, 0);
+        world.Run(1 / 60f);
+
+        Assert.False(world.physics.Raycast(new Vector3(0, 1, 2), -Vector3.UnitZ, 4, Layers.Everything, out _));
+        Assert.True(world.physics.Raycast(new Vector3(1.5f, 1, 2), -Vector3.UnitZ, 4, Layers.Everything, out var hit));
+        Assert.Equal(1.95f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
+    public void TriggersTellEnterStayAndExitAndExitWhenTheOtherGoes()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
+        var zoneLog = zone.Attach(new Recorder());
+        world.Box("pillar", new Vector3(0.9f, 1, 0), new Vector3(0.4f, 2, 0.4f));
+        var crate = world.Crate("crate", new Vector3(0, 3, 0));
+        var crateLog = crate.Attach(new Recorder());
+        world.Run(1);
+
+        Assert.Equal(["enter pillar", "enter crate"], zoneLog.log);
+        Assert.Contains("enter zone", crateLog.log);
+        Assert.True(zoneLog.stays > 30);
+
+        crate.Position = new Vector3(5, 0.25f, 0);
+        world.Run(0.1f);
+        Assert.Equal("exit crate", zoneLog.log[^1]);
+
+        var walker = world.Box("walker", new Vector3(0, 1, 0), new Vector3(0.5f), Layers.People);
+        world.Run(0.1f);
+        Assert.Equal("enter walker", zoneLog.log[^1]);
+        walker.Get<BoxCollider>()!.Enabled = false;
+        Assert.Equal("exit walker", zoneLog.log[^1]);
+
+        var ghost = world.Box("ghost", new Vector3(0, 1, 0), new Vector3(0.5f), Layers.Triggers, ColliderMode.Trigger);
+        world.Run(0.1f);
+        Assert.Equal("enter ghost", zoneLog.log[^1]);
+        ghost.Destroy();
+        world.Run(1 / 60f);
+        Assert.Equal("exit ghost", zoneLog.log[^1]);
+    }
+
+    [Fact]
+    public void ContactsBeginOnLandingAndEndWhenLifted()
+    {
+        var world = new PhysicsFixture();
+        var floor = world.Floor();
+        var floorLog = floor.Attach(new Recorder());
+        var crate = world.Crate("crate", new Vector3(0, 1, 0));
+        var crateLog = crate.Attach(new Recorder());
+        world.Run(1);
+        Assert.Equal(["begin floor"], crateLog.log);
+        Assert.Equal(["begin crate"], floorLog.log);
+
+        crate.Position = new Vector3(0, 5, 0);
+        world.Run(0.2f);
+        Assert.Equal(["begin floor", "end floor"], crateLog.log);
+
+        world.Run(2);
+        crate.Destroy();
+        world.Run(1 / 60f);
+        Assert.Equal(["begin crate", "end crate", "begin crate", "end crate"], floorLog.log);
+    }
+
+    [Fact]
+    public void BoxesStackAndBoxesLoadedAtOnePointPartCalmly()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var stack = Enumerable.Range(0, 5).Select(i => world.Crate($"stacked {i}", new Vector3(4, 0.25f + i * 0.5f, 0))).ToList();
+        var heap = Enumerable.Range(0, 8).Select(i => world.Crate($"heaped {i}", new Vector3(-4, 1, 0))).ToList();
+        world.Run(4);
+
+        for (var i = 0; i < stack.Count; i++)
+        {
+            Assert.Equal(0.25f + i * 0.5f, stack[i].Position.Y, 0.05f);
+            Assert.InRange(MathF.Abs(stack[i].Position.X - 4), 0, 0.05f);
+        }
+        foreach (var crate in heap)
+        {
+            Assert.InRange(Vector3.Distance(crate.Position, new Vector3(-4, 1, 0)), 0, 3);
+            Assert.InRange(crate.Get<Body>()!.Velocity.Length(), 0, 0.2f);
+        }
+    }
+
+    [Fact]
+    public void BodiesTakeImpulsesAndSwitchBetweenKinematicAndDynamic()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var crate = world.Crate("crate", new Vector3(0, 0.25f, 0));
+        world.Run(0.5f);
+        crate.Get<Body>()!.ApplyImpulse(new Vector3(4, 0, 0));
+        world.Run(1 / 60f);
+        Assert.Equal(2, crate.Get<Body>()!.Velocity.X, 0.2f);
+        world.Run(2);
+        Assert.InRange(crate.Position.X, 0.3f, 3);
+
+        var held = world.Crate("held", new Vector3(-3, 2, 0));
+        held.Get<Body>()!.kinematic = true;
+        world.Run(1);
+        Assert.Equal(2, held.Position.Y, 0.001f);
+        held.Position = new Vector3(-3, 3, 0);
+        world.Run(0.1f);
+        Assert.Equal(3, held.Position.Y, 0.001f);
+
+        held.Get<Body>()!.kinematic = false;
+        world.Run(2);
+        Assert.Equal(0.25f, held.Position.Y, 0.05f);
+    }
+}
+
+/// <summary>Compares vectors within a tolerance.</summary>
+sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}

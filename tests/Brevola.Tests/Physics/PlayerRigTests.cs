@@ -1,0 +1,42 @@
+using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.World.Player;
+
+namespace Brevola.Tests.Physics;
+
+public sealed class PlayerRigTests
+{
+    [Fact]
+    public void MouseTurnsTheViewAndKeysWalkWhereItFaces()
+    {
+        var world = new PhysicsFixture();
+        var controls = world.engine.AddSystem(new Controls());
+        world.Floor();
+        var player = PlayerRig.Build(world.Scene, new Vector3(0, 0.02f, 0), 0);
+        world.Run(0.2f);
+        Assert.True(controls.WantsCapture);
+
+        controls.Push(InputEvent.PointerMoved(new Vector2(640, 360), new Vector2(900, -2000)));
+        world.Run(1 / 60f);
+        var look = player.Get<WalkAndLook>()!;
+        Assert.Equal(90, look.yaw, 0.01f);
+        Assert.Equal(look.maxPitch, look.pitch, 0.01f);
+        Assert.Equal(1, player.Find("Head")!.Forward.Y, 0.01f);
+
+        controls.Push(InputEvent.PointerMoved(new Vector2(640, 360), new Vector2(0, 850)));
+        controls.Push(InputEvent.KeyDown(Key.W));
+        world.Run(1);
+        controls.Push(InputEvent.KeyUp(Key.W));
+        world.Run(0.5f);
+        Assert.Equal(0, look.pitch, 0.01f);
+        Assert.InRange(player.Position.X, 3.8f, 5);
+        Assert.Equal(0, player.Position.Z, 0.01f);
+
+        controls.Push(InputEvent.KeyDown(Key.LeftAlt));
+        controls.Push(InputEvent.PointerMoved(new Vector2(640, 360), new Vector2(500, 0)));
+        world.Run(1 / 60f);
+        Assert.False(controls.WantsCapture);
+        Assert.Equal(90, look.yaw, 0.01f);
+    }
+}
