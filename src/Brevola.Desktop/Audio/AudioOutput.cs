@@ -1,40 +1,35 @@
+using Brevola.Platform.Audio;
 using Brevola.Platform.Scene;
 using Raylib_cs;
 
 namespace Brevola.Desktop.Audio;
 
-/// <summary>Streams a sample source to the sound device in small buffers; without a device the game is silent.</summary>
+/// <summary>Streams the game's mixer to the sound device in small buffers; without a device the game is silent.</summary>
 sealed class AudioOutput : IDisposable
 {
     // About 23 ms a buffer: short enough for a click to follow the press, long enough not to starve at 30 frames a second.
     const int FramesPerBuffer = 1024;
 
-    readonly ISampleSource source;
+    readonly Mixer source;
     readonly float[] buffer = new float[FramesPerBuffer * 2];
     readonly AudioStream stream;
     bool failed;
 
-    AudioOutput(ISampleSource source, AudioStream stream)
+    AudioOutput(Mixer source, AudioStream stream)
     {
         this.source = source;
         this.stream = stream;
     }
 
-    /// <summary>Opens the device for the engine's sample source; null when there is none, or no device.</summary>
+    /// <summary>Opens the device for the engine's mixer; null when there is none, or no device.</summary>
     public static AudioOutput? Open(Engine engine)
     {
-        ISampleSource? source = null;
-        foreach (var system in engine.Systems)
-        {
-            if (system is ISampleSource found)
-            {
-                source = found;
-                break;
-            }
-        }
-        if (source is null)
+        if (engine.System<Mixer>() is not { } source)
             return null;
+        // A machine without a sound device is normal; the library's warning about it is not worth printing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No sound device: the game runs silent.");

@@ -29,6 +29,8 @@ sealed class WorldSprites(Textures textures)
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
+    uint lastTexture;
+
     public void Clear()
     {
         halos.Clear();
@@ -38,6 +40,7 @@ sealed class WorldSprites(Textures textures)
 
     public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
+        lastTexture = 0;
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
@@ -60,8 +63,9 @@ sealed class WorldSprites(Textures textures)
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
-            Sprites.Quad(textures.Id(picture), center, r * halfWidth, u * halfHeight, text.color);
-            Count();
+            var id = textures.Id(picture);
+            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color);
+            Count(id);
         }
         foreach (var billboard in scene.All<Billboard>())
         {
@@ -69,8 +73,9 @@ sealed class WorldSprites(Textures textures)
             var half = billboard.size * 0.5f;
             if (!frustum.Sees(center, half.Length()) || Vector3.Distance(eye, center) > far)
                 continue;
-            Sprites.Quad(textures.Id(billboard.bitmap), center, right * half.X, up * half.Y, billboard.tint);
-            Count();
+            var id = textures.Id(billboard.bitmap);
+            Sprites.Quad(id, center, right * half.X, up * half.Y, billboard.tint);
+            Count(id);
         }
         foreach (var particles in scene.All<Particles>())
         {
@@ -80,7 +85,7 @@ sealed class WorldSprites(Textures textures)
                     continue;
                 var half = p.Size * 0.5f;
                 Sprites.Quad(spotId, p.Position, right * half, up * half, p.Color);
-                Count();
+                Count(spotId);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -93,6 +98,7 @@ sealed class WorldSprites(Textures textures)
     {
         if (halos.Count == 0)
             return;
+        lastTexture = 0;
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Additive);
         Rlgl.EnableDepthTest();
@@ -112,7 +118,7 @@ sealed class WorldSprites(Textures textures)
             var strength = MathF.Min(1, MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z)));
             var tint = new Color(Srgb(glow.X / strength), Srgb(glow.Y / strength), Srgb(glow.Z / strength), 0.4f * strength);
             Sprites.Quad(spotId, place, right * size, up * size, tint);
-            Count();
+            Count(spotId);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -139,7 +145,7 @@ sealed class WorldSprites(Textures textures)
             return;
         var half = new Vector2(caster.Size.X, caster.Size.Z) * 0.5f * (1.35f + height * 0.4f) + new Vector2(0.06f);
         Sprites.FlatQuad(spotId, new Vector3(center.X, ground + 0.012f, center.Z), half, new Color(0.05f, 0.06f, 0.09f, 0.5f * fade));
-        Count();
+        Count(spotId);
     }
 
     Bitmap Print(string text, bool bold)
@@ -154,9 +160,12 @@ sealed class WorldSprites(Textures textures)
         return picture;
     }
 
-    void Count()
+    /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>
+    void Count(uint texture)
     {
-        DrawCalls++;
+        if (texture != lastTexture)
+            DrawCalls++;
+        lastTexture = texture;
         Triangles += 2;
     }
 
