@@ -1,5 +1,8 @@
+using Brevola.Platform.Animation;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.World.Sounds;
 
 namespace Brevola.World;
 
@@ -15,7 +18,7 @@ public sealed record HostOptions
     public ITimeSource Time { get; init; } = new WallClock();
 
     /// <summary>Which scene to start in: "mall" or one of the test scenes.</summary>
-    public string Scene { get; init; } = "empty";
+    public string Scene { get; init; } = "mall";
 }
 
 /// <summary>
@@ -31,7 +34,14 @@ public sealed class GameHost
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
         Controls = Engine.AddSystem(new Controls());
-        Engine.AddSystem(new Platform.Navigation.NavigationSystem(Engine.AddSystem(new Platform.Physics.PhysicsWorld())));
+        Tweens = Engine.AddSystem(new Tweens());
+        Animation = Engine.AddSystem(new AnimationSystem());
+        Mixer = Engine.AddSystem(new Mixer());
+        Sounds.WarmInBackground();
+        Engine.AddSystem(new MusicCue(Mixer, Sounds));
+        Engine.AddSystem(new Platform.Graphics.QualitySetting());
+        var physics = Engine.AddSystem(new Platform.Physics.PhysicsWorld());
+        Engine.AddSystem(new Platform.Navigation.NavigationSystem(physics));
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
     }
 
@@ -40,6 +50,15 @@ public sealed class GameHost
     public Engine Engine { get; }
 
     public Controls Controls { get; }
+
+    public Tweens Tweens { get; }
+
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The window streams its <see cref="Mixer.Render"/> to the sound device.</summary>
+    public Mixer Mixer { get; }
+
+    public SoundSet Sounds => SoundSet.Shared;
 
     /// <summary>Runs one frame; the input queued since the last one takes effect first.</summary>
     public void Step(float frameSeconds) => Engine.Step(frameSeconds);

@@ -1,7 +1,70 @@
+using System.CommandLine;
+using Brevola.Playtest.Script;
+using Brevola.World.Content;
+using Brevola.World.Scenes;
+
 namespace Brevola.Playtest;
 
 /// <summary>Plays the game as a person does, from a script or standard input.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length == 0 ? 1 : 1;
+    public static int Main(string[] args)
+    {
+        var seed = new Option<ulong>("--seed") { Description = "the seed of the game's chance and of the monkey", DefaultValueFactory = _ => 1 };
+        var data = new Option<string?>("--data") { Description = "the data folder (default: a new temporary one)" };
+        var scene = new Option<string?>("--scene") { Description = "start in this scene of the catalog" };
+        var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
+        var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
+
+        var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")
+        {
+            window, seed, data, scene, script,
+        };
+        root.SetAction(parsed =>
+        {
+            var options = new PlaytestOptions
+            {
+                Seed = parsed.GetValue(seed),
+                DataFolder = parsed.GetValue(data) is { } folder ? Path.GetFullPath(folder) : null,
+                Scene = parsed.GetValue(scene),
+                Window = parsed.GetValue(window),
+            };
+            var file = parsed.GetValue(script);
+            if (file is null)
+                return ScriptRunner.Run(options, ReadLines(Console.In), Console.Out, interactive: true);
+            if (!file.Exists)
+            {
+                Console.Error.WriteLine($"playtest: there is no script {file.FullName}");
+                return 2;
+            }
+            return ScriptRunner.Run(options, File.ReadLines(file.FullName), Console.Out);
+        });
+
+        var folder = new Argument<DirectoryInfo?>("DIR") { Description = "the content folder (default: content/ of this repository)", Arity = ArgumentArity.ZeroOrOne };
+        var check = new Command("check", "Reads every content table, builds every scene without a window, and names what is broken.") { folder };
+        check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(Repository.Root(), "content")));
+        root.Add(check);
+
+        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.");
+        bench.SetAction(_ => Bench.Run(Console.Out));
+        root.Add(bench);
+
+        return root.Parse(args).Invoke();
+    }
+
+    static int Check(string contentFolder)
+    {
+        var problems = ContentCheck.Run(contentFolder);
+        foreach (var problem in problems)
+            Console.WriteLine(problem);
+        var tables = Directory.Exists(contentFolder) ? Directory.GetFiles(contentFolder, "*.yaml").Length : 0;
+        Console.WriteLine($"content: {tables} tables and {Catalog.Names.Count()} scenes checked, {(problems.Count == 0 ? "nothing broken" : $"{problems.Count} broken")}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static IEnumerable<string> ReadLines(TextReader input)
+    {
+        while (input.ReadLine() is { } line)
+            yield return line;
+    }
 }

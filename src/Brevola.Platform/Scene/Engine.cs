@@ -51,6 +51,9 @@ public sealed class Engine
         return system;
     }
 
+    /// <summary>Every system, in the order they run.</summary>
+    public IReadOnlyList<IEngineSystem> Systems => systems;
+
     public T? System<T>()
         where T : class, IEngineSystem
     {

@@ -8,6 +8,9 @@ public static class Catalog
     static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
     {
         ["empty"] = engine => engine.NewScene("Empty"),
+        ["mall"] = MallScene.Build,
+        ["showroom"] = ShowroomScene.Build,
+        ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
     };
 

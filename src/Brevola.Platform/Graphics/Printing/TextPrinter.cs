@@ -51,4 +51,31 @@ public static class TextPrinter
         System.Runtime.InteropServices.Marshal.Copy(pixmap.GetPixels(), bitmap.Pixels, 0, bitmap.Pixels.Length);
         return bitmap;
     }
+
+    /// <summary>
+    /// Draws one line into a box on a canvas, as large as fits its height and width (never larger than
+    /// <paramref name="maxHeight"/> pixels), aligned left, centred or right, and centred upright. Returns the size used.
+    /// </summary>
+    public static float DrawFitted(SKCanvas canvas, string text, SKRect box, Color color, bool bold = true, SKTextAlign align = SKTextAlign.Center, float maxHeight = float.MaxValue, SKImageFilter? glow = null)
+    {
+        var size = MathF.Min(box.Height, maxHeight) / 1.2f;
+        using var font = new SKFont(Face(bold), size) { Subpixel = true };
+        var width = font.MeasureText(text);
+        if (width > box.Width && width > 0)
+        {
+            size *= box.Width / width;
+            font.Size = size;
+        }
+        var metrics = font.Metrics;
+        var baseline = box.MidY - (metrics.Ascent + metrics.Descent) / 2;
+        var x = align switch
+        {
+            SKTextAlign.Left => box.Left,
+            SKTextAlign.Right => box.Right,
+            _ => box.MidX,
+        };
+        using var paint = new SKPaint { Color = new SKColor((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)), IsAntialias = true, ImageFilter = glow };
+        canvas.DrawText(text, x, baseline, align, font, paint);
+        return size;
+    }
 }

@@ -1,0 +1,294 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brevola.Desktop.Audio;
+using Brevola.Desktop.Rendering;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.World;
+using Raylib_cs;
+using RayButton = Raylib_cs.MouseButton;
+
+namespace Brevola.Desktop;
+
+/// <summary>
+/// The desktop window over a game: it turns keyboard, mouse and window events into input for the host,
+/// draws the shown scene and its overlays, and plays the game's sound.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    readonly GameHost host;
+    readonly Textures textures = new();
+    readonly WorldRenderer world;
+    readonly OverlayRenderer overlays;
+    readonly PanelPictures panels;
+    readonly AudioOutput? audio;
+    readonly bool[] keysDown = new bool[(int)Key.F12 + 1];
+    readonly bool[] keysNow = new bool[(int)Key.F12 + 1];
+    readonly bool[] buttonsDown = new bool[3];
+    readonly List<IScreenOverlay> screenOverlays = [];
+    Vector2 lastPointer = new(-1);
+    Vector2 lastSize;
+    bool focused = true;
+    bool captured;
+    bool disposed;
+
+    GameWindow(GameHost host, WindowOptions options)
+    {
+        this.host = host;
+        Options = options;
+        Quality = host.Engine.System<QualitySetting>() ?? host.Engine.AddSystem(new QualitySetting());
+        Quality.Tier = options.Quality;
+        world = new WorldRenderer(textures);
+        overlays = new OverlayRenderer(textures);
+        panels = new PanelPictures(textures, overlays);
+        audio = AudioOutput.Open(host.Engine);
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>The quality tier in force; the game may change it while running.</summary>
+    public QualitySetting Quality { get; }
+
+    public bool CloseRequested { get; private set; }
+
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>The drawing size in pixels (larger than the window's size on a high-density screen).</summary>
+    public Vector2 PixelSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Opens the window, or says plainly why it cannot be opened here.</summary>
+    public static GameWindow Open(GameHost host, WindowOptions options)
+    {
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("no display found (set DISPLAY or run under a desktop)");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Vsync)
+            flags |= ConfigFlags.VSyncHint;
+        if (QualityRules.For(options.Quality).Multisamples > 0)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("OpenGL 3.3 is needed; this machine could not open a window with it");
+        var version = Rlgl.GetVersion();
+        if (version is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
+        {
+            Raylib.CloseWindow();
+            throw new WindowUnavailableException($"OpenGL 3.3 is needed; this machine offers {Describe(version)}");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+
+        var window = new GameWindow(host, options);
+        window.ReportSize();
+        return window;
+    }
+
+    static string Describe(GlVersion version) => version switch
+    {
+        GlVersion.OpenGl11 => "OpenGL 1.1",
+        GlVersion.OpenGl21 => "OpenGL 2.1",
+        GlVersion.OpenGlEs20 => "OpenGL ES 2.0",
+        _ => version.ToString(),
+    };
+
+    // ---- input ----
+
+    /// <summary>Turns what the window saw since the last call into input events for the next step.</summary>
+    public void PumpInput()
+    {
+        var controls = host.Controls;
+        if (Raylib.WindowShouldClose() && !CloseRequested)
+        {
+            CloseRequested = true;
+            controls.Push(InputEvent.CloseRequested());
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            controls.Push(InputEvent.Focus(focused));
+            host.Engine.SetPaused(!focused);
+        }
+
+        if (Raylib.IsWindowResized() || PixelSize != lastSize)
+            ReportSize();
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            ReportSize();
+        }
+
+        Array.Clear(keysNow);
+        foreach (var (key, code) in KeyNames.All)
+        {
+            if (Raylib.IsKeyDown(code))
+                keysNow[(int)key] = true;
+        }
+        for (var k = 1; k < keysNow.Length; k++)
+        {
+            if (keysNow[k] == keysDown[k] || (Key)k == Key.F11)
+                continue;
+            keysDown[k] = keysNow[k];
+            controls.Push(keysNow[k] ? InputEvent.KeyDown((Key)k) : InputEvent.KeyUp((Key)k));
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            controls.Push(InputEvent.Typed(char.ConvertFromUtf32(c)));
+
+        var scale = PixelScale();
+        var pointer = Raylib.GetMousePosition() * scale;
+        var delta = Raylib.GetMouseDelta() * scale;
+        if (pointer != lastPointer || delta != Vector2.Zero)
+        {
+            controls.Push(InputEvent.PointerMoved(pointer, delta));
+            lastPointer = pointer;
+        }
+
+        for (var b = 0; b < buttonsDown.Length; b++)
+        {
+            var down = Raylib.IsMouseButtonDown((RayButton)b);
+            if (down == buttonsDown[b])
+                continue;
+            buttonsDown[b] = down;
+            controls.Push(down ? InputEvent.ButtonDown((MouseButton)b) : InputEvent.ButtonUp((MouseButton)b));
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            controls.Push(InputEvent.Wheel(wheel));
+
+        // The mouse is held only while the game asks for it and the window has the player's attention.
+        var capture = controls.WantsCapture && focused;
+        if (capture != captured)
+        {
+            captured = capture;
+            if (capture)
+                Raylib.DisableCursor();
+            else
+                Raylib.EnableCursor();
+        }
+    }
+
+    Vector2 PixelScale()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        return w > 0 && h > 0 ? new Vector2(Raylib.GetRenderWidth() / (float)w, Raylib.GetRenderHeight() / (float)h) : Vector2.One;
+    }
+
+    void ReportSize()
+    {
+        lastSize = PixelSize;
+        host.Controls.Push(InputEvent.Resized(lastSize));
+    }
+
+    // ---- drawing ----
+
+    /// <summary>Draws the frame and shows it.</summary>
+    public void Draw()
+    {
+        var watch = Stopwatch.StartNew();
+        Raylib.BeginDrawing();
+        Render();
+        Raylib.EndDrawing();
+        Finish(watch);
+        audio?.Feed();
+    }
+
+    /// <summary>Draws the frame, writes it as a PNG and shows it.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var watch = Stopwatch.StartNew();
+        Raylib.BeginDrawing();
+        Render();
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        Finish(watch);
+        if (!written)
+            throw new IOException($"Could not write the picture {path}.");
+    }
+
+    void Finish(Stopwatch watch) =>
+        LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, watch.Elapsed.TotalMilliseconds);
+
+    void Render()
+    {
+        world.ResetCounts();
+        overlays.ResetCounts();
+        var scene = host.Engine.Scene;
+        var rules = Quality.Rules;
+
+        // Pictures that panels and cameras draw come first, since the world shows them.
+        var panelQuads = panels.Refresh(scene);
+        foreach (var camera in scene.All<Camera>())
+        {
+            if (camera.target is not { } target)
+                continue;
+            var picture = textures.Target(target);
+            Raylib.BeginTextureMode(picture);
+            Raylib.ClearBackground(ClearColor(scene));
+            world.DrawView(scene, camera, target.Width, target.Height, rules, panelQuads);
+            Raylib.EndTextureMode();
+        }
+
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        Raylib.ClearBackground(ClearColor(scene));
+        if (ShownCamera(scene) is { } shown)
+            world.DrawView(scene, shown, width, height, rules, panelQuads);
+
+        screenOverlays.Clear();
+        foreach (var system in host.Engine.Systems)
+        {
+            if (system is IScreenOverlay overlay)
+                screenOverlays.Add(overlay);
+        }
+        screenOverlays.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        var size = new Vector2(width, height);
+        foreach (var overlay in screenOverlays)
+            overlays.Draw(overlay.Draw(size), width, height);
+    }
+
+    /// <summary>The active camera with the highest priority that draws to the screen.</summary>
+    static Camera? ShownCamera(Brevola.Platform.Scene.Scene scene)
+    {
+        Camera? best = null;
+        foreach (var camera in scene.All<Camera>())
+        {
+            if (camera.target is null && (best is null || camera.priority > best.priority))
+                best = camera;
+        }
+        return best;
+    }
+
+    static Raylib_cs.Color ClearColor(Brevola.Platform.Scene.Scene scene)
+    {
+        var haze = scene.First<Brevola.Platform.Graphics.Environment>()?.hazeColor ?? Color.Hex("#DCE8EF");
+        return new Raylib_cs.Color((byte)(haze.R * 255), (byte)(haze.G * 255), (byte)(haze.B * 255), (byte)255);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        audio?.Dispose();
+        panels.Dispose();
+        world.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

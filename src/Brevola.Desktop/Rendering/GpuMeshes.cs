@@ -1,0 +1,152 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Raylib_cs;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>One mesh in video memory: vertex arrays of at most 65,536 vertices each, since indices are 16 bits wide.</summary>
+sealed class GpuMesh
+{
+    public required List<GpuPart> parts;
+    public required int version;
+    public required int triangles;
+}
+
+/// <summary>A vertex array with its buffers and how many indices it draws.</summary>
+readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
+
+/// <summary>Uploads meshes once and again only when their version grows; the attribute slots match the shaders.</summary>
+sealed class GpuMeshes : IDisposable
+{
+    public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (uploaded.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.version == mesh.Version)
+                return gpu;
+            Free(gpu);
+        }
+        gpu = Upload(mesh);
+        uploaded[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Frees meshes that nothing drew for a while (a scene was unloaded).</summary>
+    public void Forget(Func<Mesh, bool> unused)
+    {
+        foreach (var mesh in uploaded.Keys.Where(unused).ToList())
+        {
+            Free(uploaded[mesh]);
+            uploaded.Remove(mesh);
+        }
+    }
+
+    public IEnumerable<Mesh> Meshes => uploaded.Keys;
+
+    static GpuMesh Upload(Mesh mesh)
+    {
+        var parts = new List<GpuPart>();
+        foreach (var (vertices, indices) in Split(mesh))
+            parts.Add(UploadPart(mesh, vertices, indices));
+        return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount };
+    }
+
+    /// <summary>Cuts the triangles into runs that each use at most 65,536 distinct vertices.</summary>
+    static IEnumerable<(int[] Vertices, ushort[] Indices)> Split(Mesh mesh)
+    {
+        if (mesh.positions.Length <= 65536)
+        {
+            yield return (Enumerable.Range(0, mesh.positions.Length).ToArray(), mesh.indices.Select(i => (ushort)i).ToArray());
+            yield break;
+        }
+        var map = new Dictionary<int, ushort>();
+        var vertices = new List<int>();
+        var indices = new List<ushort>();
+        for (var t = 0; t + 2 < mesh.indices.Length; t += 3)
+        {
+            if (vertices.Count > 65536 - 3)
+            {
+                yield return (vertices.ToArray(), indices.ToArray());
+                map.Clear();
+                vertices.Clear();
+                indices.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.indices[t + k];
+                if (!map.TryGetValue(v, out var local))
+                {
+                    local = (ushort)vertices.Count;
+                    map[v] = local;
+                    vertices.Add(v);
+                }
+                indices.Add(local);
+            }
+        }
+        if (indices.Count > 0)
+            yield return (vertices.ToArray(), indices.ToArray());
+    }
+
+    static unsafe GpuPart UploadPart(Mesh mesh, int[] vertices, ushort[] indices)
+    {
+        var n = vertices.Length;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var uvs = new Vector2[n];
+        var colors = new uint[n];
+        for (var i = 0; i < n; i++)
+        {
+            var v = vertices[i];
+            positions[i] = mesh.positions[v];
+            normals[i] = v < mesh.normals.Length ? mesh.normals[v] : Vector3.UnitY;
+            uvs[i] = v < mesh.uvs.Length ? mesh.uvs[v] : Vector2.Zero;
+            colors[i] = mesh.colors is { } c && v < c.Length ? c[v].ToRgba8() : 0xFFFFFFFFu;
+        }
+
+        var vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        var buffers = new uint[5];
+        fixed (Vector3* p = positions)
+            buffers[0] = Attribute(p, n * 12, PositionSlot, 3, GlFloat, false);
+        fixed (Vector3* p = normals)
+            buffers[1] = Attribute(p, n * 12, NormalSlot, 3, GlFloat, false);
+        fixed (Vector2* p = uvs)
+            buffers[2] = Attribute(p, n * 8, UvSlot, 2, GlFloat, false);
+        fixed (uint* p = colors)
+            buffers[3] = Attribute(p, n * 4, ColorSlot, 4, GlUnsignedByte, true);
+        fixed (ushort* p = indices)
+            buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        Rlgl.DisableVertexArray();
+        return new GpuPart(vao, buffers, indices.Length);
+    }
+
+    static unsafe uint Attribute(void* data, int bytes, uint slot, int components, int type, bool normalized)
+    {
+        var buffer = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(slot);
+        return buffer;
+    }
+
+    static void Free(GpuMesh gpu)
+    {
+        foreach (var part in gpu.parts)
+        {
+            foreach (var buffer in part.Buffers)
+                Rlgl.UnloadVertexBuffer(buffer);
+            Rlgl.UnloadVertexArray(part.Vao);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Values)
+            Free(gpu);
+        uploaded.Clear();
+    }
+}

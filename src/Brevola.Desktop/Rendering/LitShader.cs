@@ -1,0 +1,348 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// The one program that draws meshes: hemisphere sky and ground, sun, a few lamps, baked vertex colour,
+/// texture, shine and glow, lit in linear light and written out in sRGB, fading into haze with distance.
+/// </summary>
+sealed class LitShader : IDisposable
+{
+    // Software drawing runs every branch of a shader for every pixel, so each kind of surface gets its own
+    // program built from these sources with only the lines it needs. Lamps and haze are worked out per vertex:
+    // per pixel they cost several times the whole rest of a frame, and the kit's meshes are fine enough.
+    const string VertexSource = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in mat4 instanceTransform;
+
+        uniform mat4 viewProjection;
+        uniform float depthSquash;
+        uniform vec3 growCenter;
+        uniform vec3 growScale;
+        uniform vec3 cameraPosition;
+        uniform vec2 hazeRange;
+        uniform vec3 skyLight;
+        uniform vec3 groundLight;
+        uniform vec3 sunDirection;
+        uniform vec3 sunLight;
+        #if LAMPS > 0
+        uniform vec4 lightPlaces[LAMPS];
+        uniform vec3 lightColors[LAMPS];
+        #endif
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 texCoord;
+        out vec4 bakedColor;
+        out vec3 diffuseLight;
+        out vec3 lampLight;
+        out float haze;
+
+        void main()
+        {
+            vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
+            vec4 world = instanceTransform * vec4(local, 1.0);
+            mat3 m = mat3(instanceTransform);
+            // The cofactor matrix keeps normals upright under uneven scale, without an inverse per vertex.
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldPosition = world.xyz;
+            worldNormal = cofactor * vertexNormal;
+            texCoord = vertexTexCoord;
+            bakedColor = vertexColor;
+            lampLight = vec3(0.0);
+            vec3 n = normalize(worldNormal);
+            diffuseLight = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunLight * max(dot(n, -sunDirection), 0.0);
+        #if LAMPS > 0
+            for (int i = 0; i < LAMPS; i++)
+            {
+                vec3 d = lightPlaces[i].xyz - world.xyz;
+                float distance = length(d);
+                float fade = clamp(1.0 - distance / lightPlaces[i].w, 0.0, 1.0);
+                // Half-wrapped, so a lamp also brightens faces turned a little away from it.
+                float facing = clamp(dot(n, d / max(distance, 0.0001)) * 0.75 + 0.25, 0.0, 1.0);
+                lampLight += lightColors[i] * (facing * fade * fade);
+            }
+        #endif
+            haze = clamp((distance(world.xyz, cameraPosition) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
+            gl_Position = viewProjection * world;
+            gl_Position.z = (gl_Position.z + gl_Position.w) * depthSquash - gl_Position.w;
+        }
+        """;
+
+    const string FragmentSource = """
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 texCoord;
+        in vec4 bakedColor;
+        in vec3 diffuseLight;
+        in vec3 lampLight;
+        in float haze;
+
+        uniform sampler2D picture;
+        uniform vec4 baseColor;
+        uniform vec2 textureScale;
+        uniform float flipV;
+        uniform vec3 emission;
+        uniform float shine;
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunLight;
+        uniform vec3 hazeColor;
+
+        out vec4 finalColor;
+
+        // A cheap stand-in for pow(x, n) that keeps the shape of a highlight.
+        float peak(float x, float n) { return x / (n - n * x + x); }
+
+        void main()
+        {
+        #ifdef FLAT
+            finalColor = baseColor;
+        #else
+            vec4 surface = baseColor * bakedColor;
+        #ifdef TEXTURED
+            vec2 uv = texCoord * textureScale;
+            uv.y = mix(uv.y, 1.0 - uv.y, flipV);
+            surface *= texture(picture, uv);
+        #endif
+            // Light is added in linear space; squaring and a square root stand in for the sRGB curve.
+            vec3 albedo = surface.rgb * surface.rgb;
+        #ifdef LIT
+            vec3 color = albedo * (diffuseLight + lampLight) + emission;
+        #ifdef SHINY
+            vec3 n = normalize(worldNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 toEye = normalize(cameraPosition - worldPosition);
+            float glint = peak(max(dot(n, normalize(toEye - sunDirection)), 0.0), mix(6.0, 90.0, shine));
+            color += (sunLight + lampLight * 0.5) * (glint * shine * shine * 0.9 * sun);
+        #endif
+        #else
+            vec3 color = albedo + emission;
+        #endif
+            color = mix(color, hazeColor, haze);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), surface.a);
+        #endif
+        }
+        """;
+
+    /// <summary>Lamp counts a program is built for; a pass rounds its count up to one of them.</summary>
+    static readonly int[] LampSteps = [0, 2, 4, 8];
+
+    /// <summary>Below this shine a highlight is too faint to see, so the surface is drawn without one.</summary>
+    const float ShinyFrom = 0.3f;
+
+    readonly Dictionary<(Mode, bool, bool, int), Variant> variants = [];
+    Variant? current;
+    PassLighting pass;
+    int lampStep;
+    bool held;
+    Vector3 growCenter;
+    Vector3 growScale = Vector3.One;
+
+    Variant VariantFor(Mode mode, bool textured, bool shiny)
+    {
+        var lamps = mode == Mode.Lit ? lampStep : 0;
+        shiny &= mode == Mode.Lit;
+        if (!variants.TryGetValue((mode, textured, shiny, lamps), out var variant))
+        {
+            var defines = (mode switch { Mode.Lit => "#define LIT\n", Mode.Flat => "#define FLAT\n", _ => "" })
+                + (textured ? "#define TEXTURED\n" : "")
+                + (shiny ? "#define SHINY\n" : "")
+                + $"#define LAMPS {lamps}\n";
+            variant = new Variant(defines, lamps);
+            variants[(mode, textured, shiny, lamps)] = variant;
+        }
+        return variant;
+    }
+
+    /// <summary>How a surface is coloured: by light, by its own colour, or one flat colour (outlines).</summary>
+    public enum Mode
+    {
+        Lit = 0,
+        Unlit = 1,
+        Flat = 2,
+    }
+
+    /// <summary>What holds for a whole pass: the eye, the sky, the sun, the lamps and the haze.</summary>
+    public void SetPass(in PassLighting lighting)
+    {
+        pass = lighting;
+        var wanted = Math.Min(lighting.LampCount, 8);
+        lampStep = LampSteps.First(step => step >= wanted);
+        foreach (var variant in variants.Values)
+            variant.passStale = true;
+        current = null;
+        held = false;
+        growCenter = Vector3.Zero;
+        growScale = Vector3.One;
+    }
+
+    /// <summary>Held things are drawn in the nearest sliver of depth, so they stay in front of walls.</summary>
+    public void SetHeld(bool inHands) => held = inHands;
+
+    /// <summary>Swells the mesh about a point in its own space (the hull behind an outline).</summary>
+    public void SetGrow(Vector3 center, Vector3 scale)
+    {
+        growCenter = center;
+        growScale = scale;
+    }
+
+    /// <summary>Picks the program for a surface and sets everything it draws with.</summary>
+    public void SetSurface(Vector4 color, bool textured, Vector2 scale, bool flip, Vector3 glow, float shininess, Mode how)
+    {
+        var variant = VariantFor(how, textured, shininess >= ShinyFrom);
+        if (!ReferenceEquals(variant, current))
+        {
+            Rlgl.EnableShader(variant.program.Id);
+            current = variant;
+        }
+        if (variant.passStale)
+        {
+            variant.SetPass(pass);
+            variant.passStale = false;
+        }
+        variant.SetSurface(color, scale, flip, glow, shininess, held ? 0.002f : 1f, growCenter, growScale);
+    }
+
+    public void Done()
+    {
+        Rlgl.DisableShader();
+        current = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var variant in variants.Values)
+            Raylib.UnloadShader(variant.program);
+        variants.Clear();
+    }
+
+    /// <summary>One compiled program and where its uniforms live.</summary>
+    sealed class Variant
+    {
+        public readonly Shader program;
+        public bool passStale = true;
+        readonly int viewProjection, depthSquash, growCenter, growScale, picture, baseColor, textureScale, flipV, emission, shine;
+        readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange;
+        readonly int lamps;
+        readonly Vector4[] places;
+        readonly Vector3[] colors;
+
+        public Variant(string defines, int lamps)
+        {
+            this.lamps = lamps;
+            places = new Vector4[Math.Max(1, lamps)];
+            colors = new Vector3[Math.Max(1, lamps)];
+            program = Raylib.LoadShaderFromMemory("#version 330 core\n" + defines + VertexSource, "#version 330 core\n" + defines + FragmentSource);
+            if (program.Id == 0 || program.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException($"The lighting shader ({defines.Trim()}) did not compile; see the log above.");
+            int At(string name) => Raylib.GetShaderLocation(program, name);
+            viewProjection = At("viewProjection");
+            depthSquash = At("depthSquash");
+            growCenter = At("growCenter");
+            growScale = At("growScale");
+            picture = At("picture");
+            baseColor = At("baseColor");
+            textureScale = At("textureScale");
+            flipV = At("flipV");
+            emission = At("emission");
+            shine = At("shine");
+            cameraPosition = At("cameraPosition");
+            skyLight = At("skyLight");
+            groundLight = At("groundLight");
+            sunDirection = At("sunDirection");
+            sunLight = At("sunLight");
+            lightPlaces = At("lightPlaces");
+            lightColors = At("lightColors");
+            hazeColor = At("hazeColor");
+            hazeRange = At("hazeRange");
+        }
+
+        public unsafe void SetPass(in PassLighting pass)
+        {
+            Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(pass.ViewProjection));
+            Vec3(cameraPosition, pass.Eye);
+            Vec3(skyLight, pass.Sky);
+            Vec3(groundLight, pass.Ground);
+            Vec3(sunDirection, pass.SunDirection);
+            Vec3(sunLight, pass.Sun);
+            Vec3(hazeColor, pass.HazeColor);
+            Vec2(hazeRange, pass.HazeRange);
+            if (lamps > 0)
+            {
+                for (var i = 0; i < lamps; i++)
+                {
+                    var used = i < pass.LampCount;
+                    places[i] = used ? pass.LampPlaces[i] : new Vector4(0, -1000, 0, 0.01f);
+                    colors[i] = used ? pass.LampColors[i] : Vector3.Zero;
+                }
+                fixed (Vector4* p = places)
+                    Rlgl.SetUniform(lightPlaces, p, (int)ShaderUniformDataType.Vec4, lamps);
+                fixed (Vector3* c = colors)
+                    Rlgl.SetUniform(lightColors, c, (int)ShaderUniformDataType.Vec3, lamps);
+            }
+            Int(picture, 0);
+        }
+
+        public void SetSurface(Vector4 color, Vector2 scale, bool flip, Vector3 glow, float shininess, float squash, Vector3 center, Vector3 grow)
+        {
+            Vec4(baseColor, color);
+            Vec2(textureScale, scale);
+            Float(flipV, flip ? 1 : 0);
+            Vec3(emission, glow);
+            Float(shine, shininess);
+            Float(depthSquash, squash);
+            Vec3(growCenter, center);
+            Vec3(growScale, grow);
+        }
+
+        // Uniforms a variant leaves out have no location; setting them is skipped.
+        static unsafe void Int(int at, int v)
+        {
+            if (at >= 0)
+                Rlgl.SetUniform(at, &v, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        static unsafe void Float(int at, float v)
+        {
+            if (at >= 0)
+                Rlgl.SetUniform(at, &v, (int)ShaderUniformDataType.Float, 1);
+        }
+
+        static unsafe void Vec2(int at, Vector2 v)
+        {
+            if (at >= 0)
+                Rlgl.SetUniform(at, &v, (int)ShaderUniformDataType.Vec2, 1);
+        }
+
+        static unsafe void Vec3(int at, Vector3 v)
+        {
+            if (at >= 0)
+                Rlgl.SetUniform(at, &v, (int)ShaderUniformDataType.Vec3, 1);
+        }
+
+        static unsafe void Vec4(int at, Vector4 v)
+        {
+            if (at >= 0)
+                Rlgl.SetUniform(at, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+}
+
+/// <summary>The light and view of one drawing pass, in linear colour.</summary>
+readonly record struct PassLighting(
+    Matrix4x4 ViewProjection,
+    Vector3 Eye,
+    Vector3 Sky,
+    Vector3 Ground,
+    Vector3 SunDirection,
+    Vector3 Sun,
+    Vector3 HazeColor,
+    Vector2 HazeRange,
+    int LampCount,
+    Vector4[] LampPlaces,
+    Vector3[] LampColors);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Raylib_cs;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>Draws each panel's flat drawing into its own picture when it changes, and offers the panels to the world as quads.</summary>
+sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDisposable
+{
+    readonly Dictionary<PanelSurface, Picture> pictures = new(ReferenceEqualityComparer.Instance);
+    readonly List<WorldQuad> quads = [];
+
+    /// <summary>A unit square facing -Z, read from in front: its left edge is at +X.</summary>
+    readonly Mesh square = new Mesh
+    {
+        positions = [new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0)],
+        normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+        uvs = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
+        indices = [0, 1, 2, 0, 2, 3],
+        Name = "panel square",
+    }.Changed();
+
+    sealed class Picture
+    {
+        public required RenderTarget target;
+        public required Material material;
+        public int drawnVersion = -1;
+    }
+
+    /// <summary>Redraws the pictures of panels whose drawing changed; returns the panels to place in the world.</summary>
+    public IReadOnlyList<WorldQuad> Refresh(Scene scene)
+    {
+        quads.Clear();
+        foreach (var panel in scene.All<PanelSurface>())
+        {
+            if (panel.pixelWidth <= 0 || panel.pixelHeight <= 0)
+                continue;
+            if (!pictures.TryGetValue(panel, out var picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit)
+            {
+                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name };
+                picture = new Picture
+                {
+                    target = target,
+                    material = new Material { Name = panel.Name, TargetTexture = target, Unlit = panel.unlit, Blend = Blend.Transparent, Shine = 0.1f },
+                };
+                pictures[panel] = picture;
+            }
+            if (picture.drawnVersion != panel.version)
+            {
+                var texture = textures.Target(picture.target);
+                Raylib.BeginTextureMode(texture);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                overlays.Draw(panel.drawing, panel.pixelWidth, panel.pixelHeight);
+                Raylib.EndTextureMode();
+                picture.drawnVersion = panel.version;
+            }
+            var pose = Matrix4x4.CreateScale(panel.size.X, panel.size.Y, 1) * panel.Node.WorldMatrix;
+            quads.Add(new WorldQuad(square, picture.material, pose));
+        }
+        if (pictures.Count > quads.Count)
+        {
+            foreach (var gone in pictures.Keys.Where(p => !p.Alive).ToList())
+            {
+                textures.Release(pictures[gone].target);
+                pictures.Remove(gone);
+            }
+        }
+        return quads;
+    }
+
+    public void Dispose() => pictures.Clear();
+}
+
+/// <summary>A mesh at a pose that belongs to no renderer (a panel's picture).</summary>
+readonly record struct WorldQuad(Mesh Mesh, Material Material, Matrix4x4 Pose);

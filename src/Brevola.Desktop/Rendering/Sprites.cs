@@ -1,0 +1,52 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Raylib_cs;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>Flat quads in the world drawn through the immediate batch: text, billboards, particles, halos and shadow blobs.</summary>
+static class Sprites
+{
+    /// <summary>A quad centred on a point, spanned by half its width along <paramref name="right"/> and half its height along <paramref name="up"/>.</summary>
+    public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Color tint, bool flipV = false)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(Byte(tint.R), Byte(tint.G), Byte(tint.B), Byte(tint.A));
+        var (top, bottom) = flipV ? (1f, 0f) : (0f, 1f);
+        Corner(center - right + up, 0, top);
+        Corner(center - right - up, 0, bottom);
+        Corner(center + right - up, 1, bottom);
+        Corner(center + right + up, 1, top);
+        Rlgl.End();
+    }
+
+    /// <summary>A quad lying flat, facing up (a shadow on the floor).</summary>
+    public static void FlatQuad(uint texture, Vector3 center, Vector2 halfSize, Color tint) =>
+        Quad(texture, center, new Vector3(halfSize.X, 0, 0), new Vector3(0, 0, -halfSize.Y), tint);
+
+    static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    /// <summary>A round spot, bright in the middle and fading to nothing at the rim: halos, particles and shadows.</summary>
+    public static Bitmap SoftSpot()
+    {
+        const int size = 64;
+        var bitmap = new Bitmap(size, size) { Name = "soft spot" };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = MathF.Max(0, 1 - d);
+                bitmap.Set(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+            }
+        }
+        return bitmap;
+    }
+}

@@ -1,0 +1,368 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Raylib_cs;
+using Environment = Brevola.Platform.Graphics.Environment;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene from one camera: solid meshes instanced by mesh and material, outlines, sprites,
+/// see-through meshes far to near, additive glow, and last the held layer in front of everything.
+/// </summary>
+sealed class WorldRenderer : IDisposable
+{
+    readonly GpuMeshes meshes = new();
+    readonly LitShader shader = new();
+    readonly InstanceBuffer instances = new();
+    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = [];
+    readonly List<Single> layered = [];
+    readonly List<MeshRenderer> outlined = [];
+    readonly List<Light> lamps = [];
+    readonly Vector4[] lampPlaces = new Vector4[8];
+    readonly Vector3[] lampColors = new Vector3[8];
+    readonly List<Draw> draws = [];
+    readonly Environment fallbackEnvironment = new();
+    readonly WorldSprites sprites;
+
+    public WorldRenderer(Textures textures)
+    {
+        Textures = textures;
+        sprites = new WorldSprites(textures);
+    }
+
+    public Textures Textures { get; }
+
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = 0;
+
+    /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
+    readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
+
+    /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
+    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0);
+
+    /// <summary>Draws onto what is bound now, whose size in pixels is given.</summary>
+    public void DrawView(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
+    {
+        var environment = scene.First<Environment>() ?? fallbackEnvironment;
+        var aspect = width / (float)Math.Max(1, height);
+        var far = rules.Far(camera.far);
+        var view = camera.View;
+        var projection = Frustum.Perspective(camera.fieldOfView, aspect, camera.near, far);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+        var eye = camera.Node.Position;
+        var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
+
+        Gather(scene, eye, frustum, far, extras);
+
+        // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
+        instances.Clear();
+        draws.Clear();
+        foreach (var ((mesh, material), poses) in solid)
+        {
+            if (poses.Count == 0)
+                continue;
+            var first = instances.Count;
+            var nearest = float.MaxValue;
+            var radius = mesh.Bounds.Size.Length() * 0.5f;
+            foreach (var pose in poses)
+            {
+                instances.Add(pose);
+                nearest = MathF.Min(nearest, Vector3.Distance(eye, Vector3.Transform(mesh.Bounds.Center, pose)));
+            }
+            // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
+            var scale = LargestScale(poses[0]);
+            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale));
+        }
+        draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        var singlesFirst = instances.Count;
+        foreach (var single in layered)
+            instances.Add(single.Pose);
+        var outlinesFirst = instances.Count;
+        foreach (var renderer in outlined)
+            instances.Add(renderer.Node.WorldMatrix);
+        instances.Upload();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
+        var lampCount = PickLamps(scene, eye, rules.MaxLights);
+        var pass = new PassLighting(
+            viewProjection,
+            eye,
+            Linear(environment.skyColor) * environment.ambientIntensity,
+            Linear(environment.groundColor) * environment.ambientIntensity,
+            Vector3.Normalize(environment.sunDirection),
+            Linear(environment.sunColor) * environment.sunIntensity,
+            Linear(environment.hazeColor),
+            new Vector2(hazeStart, hazeEnd),
+            lampCount,
+            lampPlaces,
+            lampColors);
+
+        shader.SetPass(pass);
+        Rlgl.DisableColorBlend();
+        foreach (var draw in draws)
+            DrawRun(draw);
+        Rlgl.EnableColorBlend();
+
+        DrawOutlines(outlinesFirst, eye, pixelSize);
+        Rlgl.DisableVertexArray();
+        shader.Done();
+
+        // Shadow blobs, text, billboards and particles sit among the solid things.
+        sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
+        Rlgl.DrawRenderBatchActive();
+
+        shader.SetPass(pass);
+        DrawSingles(singlesFirst, Blend.Transparent, held: false);
+        DrawSingles(singlesFirst, Blend.Additive, held: false);
+        Rlgl.DisableVertexArray();
+        shader.Done();
+
+        sprites.DrawGlowLayer(camera, eye);
+        Rlgl.DrawRenderBatchActive();
+
+        shader.SetPass(pass);
+        shader.SetHeld(true);
+        DrawSingles(singlesFirst, Blend.Opaque, held: true);
+        DrawSingles(singlesFirst, Blend.Transparent, held: true);
+        DrawSingles(singlesFirst, Blend.Additive, held: true);
+        shader.SetHeld(false);
+        Rlgl.DisableVertexArray();
+        shader.Done();
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        DrawCalls += sprites.DrawCalls;
+        Triangles += sprites.Triangles;
+        sprites.ResetCounts();
+    }
+
+    void Gather(Scene scene, Vector3 eye, in Frustum frustum, float far, IReadOnlyList<WorldQuad> extras)
+    {
+        foreach (var poses in solid.Values)
+            poses.Clear();
+        if (solid.Count > 512)
+            solid.Clear();
+        layered.Clear();
+        outlined.Clear();
+        sprites.Clear();
+
+        var rooms = scene.All<Room>();
+        HashSet<Room>? hidden = null;
+        foreach (var room in rooms)
+        {
+            if (!RoomCulling.Shows(room, eye, frustum))
+                (hidden ??= new HashSet<Room>(ReferenceEqualityComparer.Instance)).Add(room);
+        }
+
+        var order = 0;
+        foreach (var renderer in scene.All<MeshRenderer>())
+        {
+            if (renderer.mesh.indices.Length == 0)
+                continue;
+            var bounds = renderer.WorldBounds;
+            var held = renderer.layer == DrawLayer.Held;
+            if (!held)
+            {
+                if (!frustum.Sees(bounds))
+                    continue;
+                var distance = Vector3.Distance(eye, bounds.Center);
+                var reach = renderer.drawDistance > 0 ? MathF.Min(renderer.drawDistance, far) : far;
+                if (distance - bounds.Size.Length() * 0.5f > reach)
+                    continue;
+                if (hidden is not null && renderer.Node.GetInParents<Room>() is { } room && hidden.Contains(room))
+                    continue;
+            }
+            if (renderer.outlined)
+                outlined.Add(renderer);
+            if (!held)
+                NoteForSprites(renderer, bounds);
+            if (!held && renderer.material.Blend == Blend.Opaque)
+            {
+                var key = (renderer.mesh, renderer.material);
+                if (!solid.TryGetValue(key, out var poses))
+                    solid[key] = poses = [];
+                poses.Add(renderer.Node.WorldMatrix);
+            }
+            else
+            {
+                layered.Add(new Single(renderer.mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
+            }
+        }
+        foreach (var extra in extras)
+        {
+            var bounds = extra.Mesh.Bounds.Transformed(extra.Pose);
+            if (frustum.Sees(bounds))
+                layered.Add(new Single(extra.Mesh, extra.Material, extra.Pose, false, Vector3.DistanceSquared(eye, bounds.Center), order++));
+        }
+        // Far to near, so nearer glass covers farther glass; ties keep scene order.
+        layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+    }
+
+    void NoteForSprites(MeshRenderer renderer, Bounds bounds)
+    {
+        var material = renderer.material;
+        var glow = Linear(material.Emission);
+        if (MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z)) > 0.04f)
+            sprites.halos.Add((bounds.Center, bounds.Size.Length() * 0.5f, glow));
+        if (renderer.contactShadow)
+            sprites.casters.Add(bounds);
+        else if (material.Blend == Blend.Opaque && bounds.Size.X * bounds.Size.Z >= 0.2f)
+            sprites.grounds.Add(bounds);
+    }
+
+    int PickLamps(Scene scene, Vector3 eye, int most)
+    {
+        lamps.Clear();
+        lamps.AddRange(scene.All<Light>());
+        lamps.Sort((a, b) => Vector3.DistanceSquared(eye, a.Node.Position).CompareTo(Vector3.DistanceSquared(eye, b.Node.Position)));
+        var count = Math.Min(Math.Min(most, lamps.Count), lampPlaces.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var lamp = lamps[i];
+            lampPlaces[i] = new Vector4(lamp.Node.Position, MathF.Max(0.01f, lamp.range));
+            lampColors[i] = Linear(lamp.color) * lamp.intensity;
+        }
+        return count;
+    }
+
+    void DrawRun(in Draw draw)
+    {
+        var material = draw.Material;
+        SetSurface(material);
+        if (material.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        else
+            Rlgl.EnableBackfaceCulling();
+        foreach (var part in draw.Mesh.parts)
+        {
+            Rlgl.EnableVertexArray(part.Vao);
+            instances.Bind(draw.First);
+            unsafe
+            {
+                Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, draw.Count);
+            }
+            DrawCalls++;
+        }
+        Triangles += draw.Mesh.triangles * draw.Count;
+    }
+
+    void SetSurface(Material material)
+    {
+        uint texture;
+        var flip = false;
+        if (material.TargetTexture is { } target)
+        {
+            texture = Textures.Target(target).Texture.Id;
+            flip = true;
+        }
+        else
+        {
+            texture = Textures.Id(material.Texture);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        shader.SetSurface(
+            material.BaseColor.ToVector(),
+            material.TargetTexture is not null || material.Texture is not null,
+            material.TextureScale,
+            flip,
+            Linear(material.Emission),
+            Math.Clamp(material.Shine, 0, 1),
+            material.Unlit ? LitShader.Mode.Unlit : LitShader.Mode.Lit);
+    }
+
+    void DrawSingles(int first, Blend blend, bool held)
+    {
+        Rlgl.SetBlendMode(blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (blend == Blend.Opaque)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
+        for (var i = 0; i < layered.Count; i++)
+        {
+            var single = layered[i];
+            if (single.Material.Blend != blend || single.Held != held)
+                continue;
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// An outline is the mesh swollen by a few pixels about its centre, drawn inside out in one colour behind it,
+    /// so only the rim around the silhouette shows.
+    /// </summary>
+    void DrawOutlines(int first, Vector3 eye, float pixelSize)
+    {
+        if (outlined.Count == 0)
+            return;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < outlined.Count; i++)
+        {
+            var renderer = outlined[i];
+            var gpu = meshes.Get(renderer.mesh);
+            var local = renderer.mesh.Bounds;
+            var scale = renderer.Node.LossyScale;
+            var distance = MathF.Max(0.2f, Vector3.Distance(eye, renderer.WorldBounds.Center));
+            var thickness = 3f * pixelSize * distance;
+            var size = local.Size;
+            var grow = new Vector3(Grow(size.X, scale.X), Grow(size.Y, scale.Y), Grow(size.Z, scale.Z));
+            shader.SetGrow(local.Center, grow);
+            shader.SetHeld(renderer.layer == DrawLayer.Held);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(Textures.White);
+            shader.SetSurface(renderer.outlineColor.ToVector(), false, Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
+            foreach (var part in gpu.parts)
+            {
+                Rlgl.EnableVertexArray(part.Vao);
+                instances.Bind(first + i);
+                unsafe
+                {
+                    Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, 1);
+                }
+                DrawCalls++;
+            }
+            Triangles += gpu.triangles;
+
+            float Grow(float extent, float axisScale)
+            {
+                var worldExtent = MathF.Abs(extent * axisScale);
+                return worldExtent < 1e-4f ? 1 : (worldExtent + 2 * thickness) / worldExtent;
+            }
+        }
+        shader.SetGrow(Vector3.Zero, Vector3.One);
+        shader.SetHeld(false);
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>A colour as light: squared, the same curve the shaders undo with a square root.</summary>
+    public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        instances.Dispose();
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Printing;
+using Brevola.Platform.Scene;
+using Raylib_cs;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// The flat things of a view: soft shadows under things on the floor, text and pictures in the world,
+/// particles, and the halo that makes a glowing surface read as glowing.
+/// </summary>
+sealed class WorldSprites(Textures textures)
+{
+    const float PrintPixels = 64;
+    readonly Bitmap spot = Sprites.SoftSpot();
+    readonly Dictionary<(string Text, bool Bold), Bitmap> printed = [];
+
+    /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
+    public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
+
+    /// <summary>Bounds of things that cast a soft shadow, and of surfaces it may fall on.</summary>
+    public readonly List<Bounds> casters = [];
+    public readonly List<Bounds> grounds = [];
+
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = 0;
+
+    public void Clear()
+    {
+        halos.Clear();
+        casters.Clear();
+        grounds.Clear();
+    }
+
+    public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var spotId = textures.Id(spot);
+        foreach (var caster in casters)
+            DrawShadow(spotId, caster);
+
+        var right = camera.Node.Right;
+        var up = camera.Node.Up;
+        foreach (var text in scene.All<WorldText>())
+        {
+            if (string.IsNullOrEmpty(text.text))
+                continue;
+            var picture = Print(text.text, text.bold);
+            var halfHeight = text.height * 0.5f;
+            var halfWidth = halfHeight * picture.Width / picture.Height;
+            var center = text.Node.Position;
+            if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
+                continue;
+            var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
+            Sprites.Quad(textures.Id(picture), center, r * halfWidth, u * halfHeight, text.color);
+            Count();
+        }
+        foreach (var billboard in scene.All<Billboard>())
+        {
+            var center = billboard.Node.Position;
+            var half = billboard.size * 0.5f;
+            if (!frustum.Sees(center, half.Length()) || Vector3.Distance(eye, center) > far)
+                continue;
+            Sprites.Quad(textures.Id(billboard.bitmap), center, right * half.X, up * half.Y, billboard.tint);
+            Count();
+        }
+        foreach (var particles in scene.All<Particles>())
+        {
+            foreach (var p in particles.Dots)
+            {
+                if (!frustum.Sees(p.Position, p.Size))
+                    continue;
+                var half = p.Size * 0.5f;
+                Sprites.Quad(spotId, p.Position, right * half, up * half, p.Color);
+                Count();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Additive halos, drawn a little towards the eye so that the glowing surface does not cut them.</summary>
+    public void DrawGlowLayer(Camera camera, Vector3 eye)
+    {
+        if (halos.Count == 0)
+            return;
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Node.Right;
+        var up = camera.Node.Up;
+        var spotId = textures.Id(spot);
+        foreach (var (center, radius, glow) in halos)
+        {
+            var toEye = eye - center;
+            var distance = toEye.Length();
+            if (distance < 1e-3f)
+                continue;
+            var place = center + toEye / distance * MathF.Min(radius, distance * 0.5f);
+            var size = MathF.Min(radius, 0.6f) * 1.3f + 0.12f;
+            var strength = MathF.Min(1, MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z)));
+            var tint = new Color(Srgb(glow.X / strength), Srgb(glow.Y / strength), Srgb(glow.Z / strength), 0.4f * strength);
+            Sprites.Quad(spotId, place, right * size, up * size, tint);
+            Count();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A dark soft patch on the highest surface just below the thing, fading as it rises.</summary>
+    void DrawShadow(uint spotId, Bounds caster)
+    {
+        var center = caster.Center;
+        var bottom = caster.Min.Y;
+        var ground = float.NegativeInfinity;
+        foreach (var g in grounds)
+        {
+            if (g.Max.Y <= bottom + 0.05f && g.Max.Y > ground && center.X >= g.Min.X && center.X <= g.Max.X && center.Z >= g.Min.Z && center.Z <= g.Max.Z)
+                ground = g.Max.Y;
+        }
+        if (float.IsNegativeInfinity(ground))
+            ground = bottom >= -0.05f ? 0 : bottom;
+        var height = MathF.Max(0, bottom - ground);
+        var fade = 1 - MathF.Min(1, height / 1.5f);
+        if (fade <= 0)
+            return;
+        var half = new Vector2(caster.Size.X, caster.Size.Z) * 0.5f * (1.35f + height * 0.4f) + new Vector2(0.06f);
+        Sprites.FlatQuad(spotId, new Vector3(center.X, ground + 0.012f, center.Z), half, new Color(0.05f, 0.06f, 0.09f, 0.5f * fade));
+        Count();
+    }
+
+    Bitmap Print(string text, bool bold)
+    {
+        if (!printed.TryGetValue((text, bold), out var picture))
+        {
+            if (printed.Count > 2048)
+                printed.Clear();
+            picture = TextPrinter.Print(text, PrintPixels, Color.White, bold);
+            printed[(text, bold)] = picture;
+        }
+        return picture;
+    }
+
+    void Count()
+    {
+        DrawCalls++;
+        Triangles += 2;
+    }
+
+    static float Srgb(float c) => MathF.Sqrt(MathF.Max(0, c));
+}

@@ -1,0 +1,26 @@
+using Brevola.Platform.Graphics;
+
+namespace Brevola.Desktop;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Brevola Mall";
+
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>The tier to start with; multisampling is chosen when the window opens and holds until it closes.</summary>
+    public Quality Quality { get; init; } = Quality.Medium;
+}
+
+/// <summary>What the last drawn frame cost.</summary>
+public readonly record struct FrameStats(int DrawCalls, int Triangles, double CpuMs);
+
+/// <summary>The window cannot be opened here: no display, or no OpenGL 3.3.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>A picture centred on its node that always faces the camera.</summary>
+public sealed class Billboard : Component
+{
+    public required Bitmap bitmap;
+
+    /// <summary>Width and height in metres.</summary>
+    public Vector2 size = Vector2.One;
+
+    /// <summary>Multiplies the picture's colours.</summary>
+    public Color tint = Color.White;
+}

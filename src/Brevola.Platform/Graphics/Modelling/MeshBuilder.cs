@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics.Modelling;
+
+/// <summary>Collects triangles from shapes, each placed with a pose and a colour, and makes one <see cref="Mesh"/> of them.</summary>
+public sealed class MeshBuilder
+{
+    internal readonly List<Vector3> positions = [];
+    internal readonly List<Vector3> normals = [];
+    internal readonly List<Vector2> uvs = [];
+    internal readonly List<Color> colors = [];
+    internal readonly List<int> indices = [];
+
+    public int VertexCount => positions.Count;
+
+    public int TriangleCount => indices.Count / 3;
+
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    public IReadOnlyList<Color> Colors => colors;
+
+    public IReadOnlyList<int> Indices => indices;
+
+    /// <summary>Adds one vertex and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color? color = null)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(color ?? Color.White);
+        return positions.Count - 1;
+    }
+
+    /// <summary>A triangle, counter-clockwise when seen from the side it faces.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>A quad of four corners, counter-clockwise when seen from the side it faces.</summary>
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>Appends a part moved by a pose, its vertex colours multiplied by a colour.</summary>
+    public MeshBuilder Add(MeshBuilder part, Matrix4x4 pose, Color color)
+    {
+        Matrix4x4.Invert(pose, out var inverse);
+        var normalPose = Matrix4x4.Transpose(inverse);
+        var mirrored = pose.GetDeterminant() < 0;
+        var start = positions.Count;
+        for (var i = 0; i < part.positions.Count; i++)
+        {
+            positions.Add(Vector3.Transform(part.positions[i], pose));
+            var n = Vector3.TransformNormal(part.normals[i], normalPose);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            uvs.Add(part.uvs[i]);
+            var c = part.colors[i];
+            colors.Add(new Color(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A));
+        }
+        for (var i = 0; i < part.indices.Count; i += 3)
+        {
+            indices.Add(start + part.indices[i]);
+            indices.Add(start + part.indices[mirrored ? i + 2 : i + 1]);
+            indices.Add(start + part.indices[mirrored ? i + 1 : i + 2]);
+        }
+        return this;
+    }
+
+    /// <summary>Appends a part at a position, turned about the vertical by a yaw in degrees.</summary>
+    public MeshBuilder Add(MeshBuilder part, Vector3 position, Color color, float yawDegrees = 0) =>
+        Add(part, Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position), color);
+
+    /// <summary>Multiplies the colour of every vertex from a given one on.</summary>
+    public void Tint(Color color, int fromVertex = 0)
+    {
+        for (var i = fromVertex; i < colors.Count; i++)
+        {
+            var c = colors[i];
+            colors[i] = new Color(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A);
+        }
+    }
+
+    /// <summary>Maps texture coordinates 0..1 of this part onto a region of a larger picture.</summary>
+    public MeshBuilder MapUvs(Vector2 uv0, Vector2 uv1)
+    {
+        for (var i = 0; i < uvs.Count; i++)
+            uvs[i] = uv0 + uvs[i] * (uv1 - uv0);
+        return this;
+    }
+
+    /// <summary>This part cut into pieces of at most so many vertices, whole triangles each.</summary>
+    public IEnumerable<MeshBuilder> Pieces(int maxVertices)
+    {
+        if (VertexCount <= maxVertices)
+        {
+            yield return this;
+            yield break;
+        }
+        var piece = new MeshBuilder();
+        var remap = new Dictionary<int, int>();
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            if (piece.VertexCount + 3 > maxVertices)
+            {
+                yield return piece;
+                piece = new MeshBuilder();
+                remap.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var i = indices[t + k];
+                if (!remap.TryGetValue(i, out var mapped))
+                    remap[i] = mapped = piece.Vertex(positions[i], normals[i], uvs[i], colors[i]);
+                piece.indices.Add(mapped);
+            }
+        }
+        if (piece.VertexCount > 0)
+            yield return piece;
+    }
+
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    public Mesh ToMesh(string name = "mesh") => new Mesh
+    {
+        Name = name,
+        positions = [.. positions],
+        normals = [.. normals],
+        uvs = [.. uvs],
+        colors = [.. colors],
+        indices = [.. indices],
+    }.Changed();
+}

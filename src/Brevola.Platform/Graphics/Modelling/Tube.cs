@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics.Modelling;
+
+/// <summary>A round tube swept along a path: rails, handles, hoops, cables.</summary>
+public static class Tube
+{
+    /// <summary>
+    /// Sweeps a circle of a radius along the points of a path. A loop joins the last point to the first;
+    /// an open tube is capped at both ends so it reads as a solid rod.
+    /// </summary>
+    public static MeshBuilder Along(IReadOnlyList<Vector3> path, float radius, int sides = 10, bool loop = false)
+    {
+        if (path.Count < 2)
+            throw new ArgumentException("A tube needs two points or more.", nameof(path));
+        var count = path.Count;
+        var tangents = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var prev = loop ? path[(i + count - 1) % count] : path[Math.Max(0, i - 1)];
+            var next = loop ? path[(i + 1) % count] : path[Math.Min(count - 1, i + 1)];
+            tangents[i] = Vector3.Normalize(next - prev);
+        }
+        var seed = MathF.Abs(tangents[0].Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var normal = Vector3.Normalize(Vector3.Cross(Vector3.Cross(tangents[0], seed), tangents[0]));
+        var b = new MeshBuilder();
+        var rings = loop ? count + 1 : count;
+        var travelled = 0f;
+        for (var r = 0; r < rings; r++)
+        {
+            var i = r % count;
+            if (r > 0)
+            {
+                normal = Transport(normal, tangents[(r - 1) % count], tangents[i]);
+                travelled += Vector3.Distance(path[(r - 1) % count], path[i]);
+            }
+            var binormal = Vector3.Cross(tangents[i], normal);
+            for (var k = 0; k <= sides; k++)
+            {
+                var (s, c) = MathF.SinCos(MathF.Tau * k / sides);
+                var direction = normal * c + binormal * s;
+                b.Vertex(path[i] + direction * radius, direction, new Vector2((float)k / sides, travelled));
+            }
+        }
+        for (var r = 0; r + 1 < rings; r++)
+        {
+            for (var k = 0; k < sides; k++)
+            {
+                var a = r * (sides + 1) + k;
+                var d = a + sides + 1;
+                b.Quad(a, a + 1, d + 1, d);
+            }
+        }
+        if (!loop)
+        {
+            Cap(b, path[0], tangents[0], sides, 0, outward: -1);
+            Cap(b, path[^1], tangents[^1], sides, (rings - 1) * (sides + 1), outward: 1);
+        }
+        return b;
+    }
+
+    /// <summary>Turns a ring's normal by the bend between two tangents, so the tube does not twist.</summary>
+    static Vector3 Transport(Vector3 normal, Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-12f)
+            return normal;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1, 1));
+        var turned = Vector3.Transform(normal, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle));
+        return Vector3.Normalize(turned - to * Vector3.Dot(turned, to));
+    }
+
+    static void Cap(MeshBuilder b, Vector3 centre, Vector3 tangent, int sides, int ringStart, int outward)
+    {
+        var normal = tangent * outward;
+        var middle = b.Vertex(centre, normal, new Vector2(0.5f, 0.5f));
+        var start = b.VertexCount;
+        for (var k = 0; k <= sides; k++)
+            b.Vertex(b.Positions[ringStart + k], normal, new Vector2(0.5f, 0.5f));
+        for (var k = 0; k < sides; k++)
+        {
+            if (outward > 0)
+                b.Triangle(middle, start + k, start + k + 1);
+            else
+                b.Triangle(middle, start + k + 1, start + k);
+        }
+    }
+}

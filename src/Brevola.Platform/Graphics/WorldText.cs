@@ -1,0 +1,19 @@
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Graphics;
+
+/// <summary>A line of text standing in the world, centred on its node: a sign, a price, a name over a door.</summary>
+public sealed class WorldText : Component
+{
+    public required string text;
+
+    /// <summary>Height of the printed line in metres.</summary>
+    public float height = 0.25f;
+
+    public Color color = Color.Hex("#1E2A3A");
+
+    public bool bold = true;
+
+    /// <summary>Turns to face the camera; otherwise it reads from in front of its node's forward axis.</summary>
+    public bool billboard;
+}

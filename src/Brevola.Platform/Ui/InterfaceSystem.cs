@@ -1,0 +1,358 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Platform.Ui;
+
+/// <summary>
+/// The flat interface: holds the screen tree, lays it out for the window's size, routes the pointer,
+/// wheel and keys to it before the world sees them, draws it, and reads it back as a person sees it.
+/// </summary>
+public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
+{
+    readonly Controls controls;
+    readonly LayoutPass pass;
+    readonly Painter painter;
+    readonly DrawList2D drawing = new();
+    readonly List<Button> keyed = [];
+    Control? hovered;
+    Control? held;
+    Control? focused;
+    Element? popup;
+    Control? popupOwner;
+    Vector2 lastPointer;
+
+    public InterfaceSystem(Engine engine)
+    {
+        controls = engine.Require<Controls>();
+        Typesetter = new Typesetter();
+        pass = new LayoutPass(Typesetter);
+        painter = new Painter(Typesetter.Atlas);
+        Screen = new ScreenRoot(this);
+    }
+
+    /// <summary>The window height the interface is designed at; it grows and shrinks with the real height.</summary>
+    public float ReferenceHeight { get; set; } = 720;
+
+    /// <summary>The player's own scale on top of the window's.</summary>
+    public float UiScale { get; set; } = 1;
+
+    /// <summary>The tree on screen; add panels under it.</summary>
+    public ScreenRoot Screen { get; }
+
+    public Typesetter Typesetter { get; }
+
+    /// <summary>Pixels a unit for a screen of this height.</summary>
+    public float ScaleFor(float screenHeight) => Math.Max(0.25f, screenHeight / ReferenceHeight * UiScale);
+
+    public float Scale => ScaleFor(controls.ScreenSize.Y);
+
+    /// <summary>The interface is under the pointer, so clicks and the wheel stop at it.</summary>
+    public bool PointerOverInterface { get; private set; }
+
+    /// <summary>The control that has the keyboard, if any.</summary>
+    public Control? Focus => focused;
+
+    /// <summary>After the input queue, before anything in the world reads a click.</summary>
+    public int Order => -900;
+
+    public int DrawOrder => 100;
+
+    // ---- the frame ----
+
+    public void OnFrameStart(Clock clock)
+    {
+        Screen.Tick(clock.UnscaledSeconds);
+        Layout();
+        Route();
+        Layout();
+    }
+
+    public void OnAfterFrame(float seconds) => Layout();
+
+    public void OnSceneUnloading(Scene.Scene scene)
+    {
+        ClosePopup();
+        foreach (var child in Screen.Children.ToArray())
+        {
+            if (!child.keptAcrossLoads)
+                child.Remove();
+        }
+        SetFocus(null);
+        hovered = held = null;
+    }
+
+    /// <summary>Lays the screen out at the current size; runs by itself each frame.</summary>
+    public void Layout() => pass.Run(Screen, controls.ScreenSize, Scale);
+
+    // ---- input ----
+
+    void Route()
+    {
+        var pointer = controls.Pointer;
+        var hit = HitTest(pointer);
+        PointerOverInterface = hit is not null;
+        var control = ControlOf(hit);
+        if (control != hovered)
+        {
+            if (hovered is not null)
+                hovered.Hovered = false;
+            hovered = control;
+            if (control is not null)
+                control.Hovered = true;
+        }
+
+        // Read before the press is consumed, which hides it from everything after.
+        var leftPress = controls.WasPressed(MouseButton.Left);
+        var anyPress = leftPress || controls.WasPressed(MouseButton.Right) || controls.WasPressed(MouseButton.Middle);
+        if (anyPress && popup is not null && !(hit?.IsWithin(popup) ?? false) && control != popupOwner)
+        {
+            ClosePopup();
+            PointerOverInterface = true;
+        }
+        if (PointerOverInterface)
+        {
+            controls.ConsumeClick(MouseButton.Left);
+            controls.ConsumeClick(MouseButton.Right);
+            controls.ConsumeClick(MouseButton.Middle);
+        }
+
+        if (leftPress)
+        {
+            held = hit is not null && control is { enabled: true } ? control : null;
+            SetFocus(held is { TakesFocus: true } ? held : null);
+            if (held is not null)
+            {
+                held.Pressed = true;
+                held.OnPointerDown(Local(held, pointer));
+            }
+        }
+        else if (held is not null && controls.IsDown(MouseButton.Left) && pointer != lastPointer)
+        {
+            held.OnDrag(Local(held, pointer));
+        }
+
+        if (controls.WasReleased(MouseButton.Left) && held is not null)
+        {
+            var released = held;
+            held = null;
+            released.Pressed = false;
+            if (released == control && Usable(released))
+                released.OnClick();
+        }
+        lastPointer = pointer;
+
+        if (controls.Wheel != 0 && hit is not null)
+        {
+            for (var e = hit; e is not null; e = e.Parent)
+            {
+                if (e is ScrollView view)
+                {
+                    view.Wheel(controls.Wheel);
+                    break;
+                }
+            }
+            controls.ConsumeWheel();
+        }
+
+        if (focused is not null && !Usable(focused))
+            SetFocus(null);
+        focused?.OnKeys(controls);
+        if (focused is not TextField)
+            PressKeys();
+    }
+
+    /// <summary>Presses the topmost usable button whose key went down.</summary>
+    void PressKeys()
+    {
+        keyed.Clear();
+        CollectKeyed(Screen);
+        for (var i = keyed.Count - 1; i >= 0; i--)
+        {
+            var button = keyed[i];
+            if (controls.WasPressed(button.key) && Usable(button))
+            {
+                controls.Consume(button.key);
+                button.OnClick();
+            }
+        }
+    }
+
+    void CollectKeyed(Element e)
+    {
+        if (!e.visible || e.Leaving)
+            return;
+        if (e is Button { key: not Key.None } b)
+            keyed.Add(b);
+        foreach (var child in e.Children)
+            CollectKeyed(child);
+    }
+
+    public void SetFocus(Control? control)
+    {
+        if (control == focused)
+            return;
+        var old = focused;
+        focused = control;
+        if (old is not null)
+        {
+            old.Focused = false;
+            old.OnFocusLost();
+        }
+        if (control is not null)
+            control.Focused = true;
+    }
+
+    /// <summary>Shows a list over everything for a control (a drop-down); any press elsewhere closes it.</summary>
+    public void OpenPopup(Element list, Control owner)
+    {
+        ClosePopup();
+        popup = Screen.Add(list);
+        popupOwner = owner;
+        Layout();
+    }
+
+    public void ClosePopup()
+    {
+        popup?.Remove();
+        popup = null;
+        popupOwner = null;
+    }
+
+    static Vector2 Local(Element e, Vector2 screen) =>
+        Matrix3x2.Invert(e.ToScreen, out var inverse) ? Vector2.Transform(screen, inverse) : screen;
+
+    static Control? ControlOf(Element? e)
+    {
+        for (; e is not null; e = e.Parent)
+        {
+            if (e is Control c)
+                return c;
+        }
+        return null;
+    }
+
+    // ---- where things are ----
+
+    /// <summary>The topmost element under a screen point that stops clicks, or none.</summary>
+    public Element? HitTest(Vector2 screenPoint) => Hit(Screen, screenPoint);
+
+    static Element? Hit(Element e, Vector2 p)
+    {
+        if (!e.visible || e.Leaving || !e.Clip.Contains(p))
+            return null;
+        for (var i = e.Children.Count - 1; i >= 0; i--)
+        {
+            if (Hit(e.Children[i], p) is { } found)
+                return found;
+        }
+        return e.Catches(p, Local(e, p)) ? e : null;
+    }
+
+    /// <summary>The part of an element on screen in pixels: its turned rectangle cut to its clip and the screen.</summary>
+    public RectF VisibleRect(Element e) =>
+        e.ScreenRect.Intersect(e.Clip).Intersect(new RectF(0, 0, controls.ScreenSize.X, controls.ScreenSize.Y));
+
+    /// <summary>Something else would take a click at the middle of the control's visible part.</summary>
+    public bool Covered(Control control)
+    {
+        var rect = VisibleRect(control);
+        if (rect.IsEmpty)
+            return true;
+        var hit = HitTest(rect.Center);
+        return hit is null || !hit.IsWithin(control);
+    }
+
+    /// <summary>Shown, on screen, enabled, and nothing over it: what a key or a click needs.</summary>
+    public bool Usable(Control control) =>
+        control.enabled && control.Root == Screen && Shown(control) && !Covered(control);
+
+    static bool Shown(Element e)
+    {
+        for (var x = e; x is not null; x = x.Parent)
+        {
+            if (!x.visible || x.Leaving || x.opacity * x.Fade <= 0.01f)
+                return false;
+        }
+        return true;
+    }
+
+    // ---- reading ----
+
+    public IReadOnlyList<ShownText> VisibleTexts()
+    {
+        var found = new List<ShownText>();
+        foreach (var e in Walk(Screen))
+        {
+            if (e is Text t && t.Plain.Length > 0 && VisibleRect(t) is { IsEmpty: false } r)
+                found.Add(new ShownText(t.Plain, r.Position, r.Size));
+        }
+        return [.. found.OrderBy(t => MathF.Round(t.Position.Y)).ThenBy(t => t.Position.X)];
+    }
+
+    public IReadOnlyList<ShownControl> VisibleControls()
+    {
+        var found = new List<ShownControl>();
+        foreach (var e in Walk(Screen))
+        {
+            if (e is Control c && VisibleRect(c) is { IsEmpty: false } r)
+                found.Add(new ShownControl(c.Label, c.name, r.Position, r.Size, c.enabled, Covered(c)));
+        }
+        return found;
+    }
+
+    /// <summary>Shown elements in drawing order.</summary>
+    static IEnumerable<Element> Walk(Element e)
+    {
+        if (!e.visible || e.Leaving || e.opacity * e.Fade <= 0.01f)
+            yield break;
+        yield return e;
+        foreach (var child in e.Children.ToArray())
+        {
+            foreach (var inner in Walk(child))
+                yield return inner;
+        }
+    }
+
+    // ---- drawing ----
+
+    public DrawList2D Draw(Vector2 screenSize)
+    {
+        Render(Screen, drawing, screenSize, ScaleFor(screenSize.Y));
+        return drawing;
+    }
+
+    /// <summary>Lays out and draws any tree into a list at a pixel size (the screen, or a panel in the world).</summary>
+    public void Render(Element root, DrawList2D list, Vector2 pixels, float scale)
+    {
+        pass.Run(root, pixels, scale);
+        list.Clear();
+        painter.Begin(list, scale);
+        Paint(root, 1, scale);
+    }
+
+    void Paint(Element e, float alpha, float scale)
+    {
+        if (!e.visible)
+            return;
+        var a = alpha * e.opacity * e.Fade;
+        if (a <= 0.003f || e.Clip.IsEmpty)
+            return;
+        var onScreen = !e.ScreenRect.Intersect(e.Clip).IsEmpty;
+        if (onScreen)
+        {
+            if (e is Text t)
+                t.Prepare(Typesetter, scale);
+            painter.Enter(e, a);
+            e.Draw(painter);
+        }
+        foreach (var child in e.Children)
+            Paint(child, a, scale);
+        if (onScreen)
+        {
+            painter.Enter(e, a);
+            e.DrawOver(painter);
+        }
+    }
+}

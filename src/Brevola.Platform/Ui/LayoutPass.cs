@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Ui;
+
+/// <summary>
+/// Measures and places a tree: sizes in units, then a transform to pixels at the given scale.
+/// Runs whole each time; the trees are small and this keeps every rectangle current.
+/// </summary>
+public sealed class LayoutPass
+{
+    readonly List<Element> shown = [];
+
+    public LayoutPass(Typesetter text) => Text = text;
+
+    public Typesetter Text { get; }
+
+    /// <summary>Pixels a unit.</summary>
+    public float Scale { get; private set; } = 1;
+
+    /// <summary>Lays a root out over a pixel area; the root fills it.</summary>
+    public void Run(Element root, Vector2 pixels, float scale)
+    {
+        Scale = scale;
+        var units = new RectF(0, 0, pixels.X / scale, pixels.Y / scale);
+        var clip = new RectF(0, 0, pixels.X, pixels.Y);
+        Arrange(root, units, Matrix3x2.CreateScale(scale), clip);
+    }
+
+    void Arrange(Element e, RectF rect, Matrix3x2 parentToScreen, RectF clip)
+    {
+        e.Bounds = rect;
+        var toScreen = parentToScreen;
+        if (e.rotation != 0 || e.Zoom != 1 || e.Shift != Vector2.Zero)
+        {
+            var pivot = new Vector2(rect.X + rect.Width * e.pivot.X, rect.Y + rect.Height * e.pivot.Y);
+            toScreen = Matrix3x2.CreateTranslation(-pivot)
+                * Matrix3x2.CreateScale(e.Zoom)
+                * Matrix3x2.CreateRotation(e.rotation)
+                * Matrix3x2.CreateTranslation(pivot + e.Shift)
+                * parentToScreen;
+        }
+        e.ToScreen = toScreen;
+        e.Clip = clip;
+        e.ArrangeChildren(rect.Inset(e.padding), this);
+    }
+
+    /// <summary>Places one child in a rectangle, carrying on the parent's transform and clip.</summary>
+    public void Place(Element parent, Element child, RectF rect)
+    {
+        var clip = parent.clipsChildren ? parent.Clip.Intersect(parent.Bounds.Transformed(parent.ToScreen)) : parent.Clip;
+        Arrange(child, rect, parent.ToScreen, clip);
+    }
+
+    /// <summary>Anchors or the layout, as the parent asks.</summary>
+    public void ArrangeChildren(Element parent, RectF content)
+    {
+        var visible = Visible(parent);
+        if (parent.layout is null)
+        {
+            foreach (var child in visible)
+                Place(parent, child, Anchored(child, content));
+            return;
+        }
+        switch (parent.layout.kind)
+        {
+            case LayoutKind.Row:
+            case LayoutKind.Column:
+                Stack(parent, parent.layout, visible, content);
+                break;
+            case LayoutKind.Grid:
+                Grid(parent, parent.layout, visible, content);
+                break;
+        }
+    }
+
+    List<Element> Visible(Element parent)
+    {
+        shown.Clear();
+        foreach (var child in parent.Children)
+        {
+            if (child.visible)
+                shown.Add(child);
+        }
+        return [.. shown];
+    }
+
+    RectF Anchored(Element child, RectF content)
+    {
+        var measured = child.Measure(content.Width, this);
+        var (x, w) = Axis(content.X, content.Width, child.anchorMin.X, child.anchorMax.X, child.position.X, measured.X, child.pivot.X, child.margin.Left, child.margin.Right);
+        var (y, h) = Axis(content.Y, content.Height, child.anchorMin.Y, child.anchorMax.Y, child.position.Y, measured.Y, child.pivot.Y, child.margin.Top, child.margin.Bottom);
+        return new RectF(x, y, w, h);
+    }
+
+    static (float Start, float Length) Axis(float start, float length, float min, float max, float offset, float measured, float pivot, float before, float after)
+    {
+        if (min == max)
+        {
+            var at = start + length * min + offset - pivot * measured;
+            return (at, measured);
+        }
+        var from = start + length * min + before + offset;
+        var to = start + length * max - after + offset;
+        return (from, Math.Max(0, to - from));
+    }
+
+    void Stack(Element parent, Layout layout, List<Element> items, RectF content)
+    {
+        var row = layout.kind == LayoutKind.Row;
+        var mainLength = row ? content.Width : content.Height;
+        var crossLength = row ? content.Height : content.Width;
+        var sizes = new Vector2[items.Count];
+        var fixedTotal = layout.spacing * Math.Max(0, items.Count - 1);
+        var growTotal = 0f;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            sizes[i] = item.Measure(row ? float.PositiveInfinity : content.Width, this);
+            if (item.grow > 0)
+                growTotal += item.grow;
+            else
+                fixedTotal += row ? sizes[i].X : sizes[i].Y;
+        }
+        var free = Math.Max(0, mainLength - fixedTotal);
+        var cursor = growTotal > 0 ? 0 : layout.main switch
+        {
+            Align.Center => free / 2,
+            Align.End => free,
+            _ => 0f,
+        };
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var main = item.grow > 0 ? free * item.grow / growTotal : row ? sizes[i].X : sizes[i].Y;
+            var crossWanted = row ? sizes[i].Y : sizes[i].X;
+            if (row && item.fitHeight)
+                crossWanted = item.Measure(main, this).Y;
+            var cross = layout.cross == Align.Stretch ? crossLength : Math.Min(crossWanted, crossLength);
+            var crossAt = layout.cross switch
+            {
+                Align.Center => (crossLength - cross) / 2,
+                Align.End => crossLength - cross,
+                _ => 0f,
+            };
+            var rect = row
+                ? new RectF(content.X + cursor, content.Y + crossAt, main, cross)
+                : new RectF(content.X + crossAt, content.Y + cursor, cross, main);
+            Place(parent, item, rect);
+            cursor += main + layout.spacing;
+        }
+    }
+
+    void Grid(Element parent, Layout layout, List<Element> items, RectF content)
+    {
+        var columns = Math.Max(1, layout.columns);
+        var cell = (content.Width - layout.spacing * (columns - 1)) / columns;
+        var y = content.Y;
+        for (var start = 0; start < items.Count; start += columns)
+        {
+            var height = 0f;
+            for (var i = start; i < Math.Min(items.Count, start + columns); i++)
+                height = Math.Max(height, items[i].Measure(cell, this).Y);
+            for (var i = start; i < Math.Min(items.Count, start + columns); i++)
+                Place(parent, items[i], new RectF(content.X + (i - start) * (cell + layout.spacing), y, cell, height));
+            y += height + layout.spacing;
+        }
+    }
+
+    /// <summary>The room the children need: summed along a row or column, or the furthest anchored edge.</summary>
+    public Vector2 MeasureChildren(Element parent, float availableWidth)
+    {
+        var layout = parent.layout;
+        var total = Vector2.Zero;
+        var count = 0;
+        if (layout is { kind: LayoutKind.Grid })
+        {
+            var columns = Math.Max(1, layout.columns);
+            var cell = (availableWidth - layout.spacing * (columns - 1)) / columns;
+            var rowHeight = 0f;
+            var rows = 0;
+            foreach (var child in parent.Children)
+            {
+                if (!child.visible)
+                    continue;
+                rowHeight = Math.Max(rowHeight, child.Measure(cell, this).Y);
+                if (++count % columns == 0)
+                {
+                    total.Y += rowHeight + (rows++ > 0 ? layout.spacing : 0);
+                    rowHeight = 0;
+                }
+            }
+            if (count % columns != 0)
+                total.Y += rowHeight + (rows > 0 ? layout.spacing : 0);
+            return new Vector2(availableWidth, total.Y);
+        }
+        foreach (var child in parent.Children)
+        {
+            if (!child.visible)
+                continue;
+            if (layout is null)
+            {
+                var m = child.Measure(availableWidth, this);
+                total = Vector2.Max(total, m + child.position);
+                continue;
+            }
+            var size = child.Measure(layout.kind == LayoutKind.Row ? float.PositiveInfinity : availableWidth, this);
+            if (layout.kind == LayoutKind.Row)
+                total = new Vector2(total.X + size.X, Math.Max(total.Y, size.Y));
+            else
+                total = new Vector2(Math.Max(total.X, size.X), total.Y + size.Y);
+            count++;
+        }
+        if (layout is not null && count > 1)
+        {
+            if (layout.kind == LayoutKind.Row)
+                total.X += layout.spacing * (count - 1);
+            else
+                total.Y += layout.spacing * (count - 1);
+        }
+        return total;
+    }
+}

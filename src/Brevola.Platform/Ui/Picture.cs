@@ -1,0 +1,27 @@
+using Brevola.Platform.Graphics;
+using SkiaSharp;
+
+namespace Brevola.Platform.Ui;
+
+/// <summary>
+/// A vector drawing (an icon) rasterised into the atlas at the pixel size it is shown at, so it is
+/// sharp at every window size.
+/// </summary>
+public sealed class Picture : Element
+{
+    /// <summary>Names the drawing in the atlas; one key, one drawing.</summary>
+    public required string key;
+
+    /// <summary>Paints onto a canvas of the given pixel size.</summary>
+    public required Action<SKCanvas, int> paint;
+    public Color tint = Color.White;
+
+    protected internal override void Draw(Painter painter)
+    {
+        var side = Math.Max(1, (int)MathF.Round(Math.Min(Bounds.Width, Bounds.Height) * painter.PixelsPerUnit));
+        var region = painter.Atlas.Picture($"{key}@{side}", side, side, canvas => paint(canvas, side));
+        var s = side / painter.PixelsPerUnit;
+        var r = new RectF(Bounds.X + (Bounds.Width - s) / 2, Bounds.Y + (Bounds.Height - s) / 2, s, s);
+        painter.Region(r, region, tint);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Printing;
+using SkiaSharp;
+
+namespace Brevola.Platform.Ui;
+
+/// <summary>Where the lines of a text sit across its box; start is the left for left-to-right text, the right otherwise.</summary>
+public enum TextAlign
+{
+    Start,
+    Center,
+    End,
+}
+
+/// <summary>One glyph placed in a set text, in pixels from the block's top left.</summary>
+public readonly record struct PlacedGlyph(AtlasRegion Region, Vector2 At, Color? Color);
+
+/// <summary>A text set into lines at one pixel size.</summary>
+public sealed class TextBlock
+{
+    public List<PlacedGlyph> Glyphs { get; } = [];
+
+    /// <summary>Pixels: the widest line by the height of all lines.</summary>
+    public Vector2 Size { get; internal set; }
+
+    public int Lines { get; internal set; }
+}
+
+/// <summary>
+/// Sets text: picks a face for each character (the preferred face, else one that has it), measures,
+/// breaks lines at spaces to a width and aligns them; the glyphs come from the atlas at the real size.
+/// </summary>
+public sealed class Typesetter
+{
+    readonly Dictionary<(int Codepoint, bool Bold), SKTypeface> faces = [];
+    readonly Dictionary<(SKTypeface Face, int Pixels), SKFont> fonts = [];
+    readonly Dictionary<(SKTypeface Face, int Codepoint, int Pixels), float> advances = [];
+    readonly List<Letter> letters = [];
+
+    public GlyphAtlas Atlas { get; } = new();
+
+    readonly record struct Letter(int Codepoint, int Span, SKTypeface Face, float Advance);
+
+    /// <summary>Sets spans at a pixel size, breaking lines wider than wrapWidth and aligning them across alignWidth.</summary>
+    public TextBlock Set(IReadOnlyList<TextSpan> spans, int pixels, float wrapWidth, float alignWidth, TextAlign align, float lineSpacing = 1.25f)
+    {
+        pixels = Math.Max(4, pixels);
+        var block = new TextBlock();
+        letters.Clear();
+        for (var s = 0; s < spans.Count; s++)
+        {
+            var text = spans[s].Text;
+            for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            {
+                var cp = char.ConvertToUtf32(text, i);
+                if (cp == '\t')
+                    cp = ' ';
+                if (cp == '\r')
+                    continue;
+                var face = FaceFor(cp, spans[s].Bold);
+                letters.Add(new Letter(cp, s, face, cp == '\n' ? 0 : Advance(face, cp, pixels)));
+            }
+        }
+
+        var main = Font(TextPrinter.Face(false), pixels);
+        var metrics = main.Metrics;
+        var ascent = -metrics.Ascent;
+        var lineHeight = MathF.Ceiling(pixels * lineSpacing);
+        var topGap = MathF.Round((lineHeight - (metrics.Descent - metrics.Ascent)) / 2);
+        var lines = BreakLines(wrapWidth);
+        var widest = 0f;
+        foreach (var (start, end) in lines)
+            widest = Math.Max(widest, Width(start, end));
+        var across = float.IsFinite(alignWidth) ? Math.Max(alignWidth, widest) : widest;
+
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var (start, end) = lines[l];
+            var width = Width(start, end);
+            var rightToLeft = start < letters.Count && spans[letters[start].Span].RightToLeft;
+            var slack = across - width;
+            var left = align switch
+            {
+                TextAlign.Center => slack / 2,
+                TextAlign.End => rightToLeft ? 0 : slack,
+                _ => rightToLeft ? slack : 0,
+            };
+            var baseline = l * lineHeight + topGap + ascent;
+            var pen = rightToLeft ? left + width : left;
+            for (var i = start; i < end; i++)
+            {
+                var letter = letters[i];
+                if (rightToLeft)
+                    pen -= letter.Advance;
+                if (letter.Codepoint is not (' ' or '\n'))
+                {
+                    var region = Atlas.Glyph(letter.Face, Font(letter.Face, pixels), letter.Codepoint);
+                    if (!region.IsEmpty)
+                        block.Glyphs.Add(new PlacedGlyph(region, new Vector2(MathF.Round(pen) + region.Offset.X, MathF.Round(baseline) + region.Offset.Y), spans[letter.Span].Color));
+                }
+                if (!rightToLeft)
+                    pen += letter.Advance;
+            }
+        }
+        block.Lines = lines.Count;
+        block.Size = new Vector2(MathF.Ceiling(widest), lines.Count * lineHeight);
+        return block;
+    }
+
+    /// <summary>The width in pixels of a plain run (carets in text fields).</summary>
+    public float Measure(string text, int pixels, bool bold)
+    {
+        var width = 0f;
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var cp = char.ConvertToUtf32(text, i);
+            width += Advance(FaceFor(cp, bold), cp, pixels);
+        }
+        return width;
+    }
+
+    /// <summary>Lines as letter ranges; trailing spaces are left out of a line's width.</summary>
+    List<(int Start, int End)> BreakLines(float wrapWidth)
+    {
+        var lines = new List<(int, int)>();
+        var start = 0;
+        var width = 0f;
+        var lastBreak = -1;
+        for (var i = 0; i < letters.Count; i++)
+        {
+            var letter = letters[i];
+            if (letter.Codepoint == '\n')
+            {
+                lines.Add((start, i));
+                start = i + 1;
+                width = 0;
+                lastBreak = -1;
+                continue;
+            }
+            if (letter.Codepoint == ' ')
+            {
+                lastBreak = i;
+                width += letter.Advance;
+                continue;
+            }
+            if (width + letter.Advance > wrapWidth && i > start)
+            {
+                var cut = lastBreak > start ? lastBreak : i;
+                lines.Add((start, cut));
+                start = lastBreak > start ? lastBreak + 1 : i;
+                while (start < letters.Count && letters[start].Codepoint == ' ')
+                    start++;
+                width = Width(start, i);
+                lastBreak = -1;
+            }
+            width += letter.Advance;
+        }
+        lines.Add((start, letters.Count));
+        return lines;
+    }
+
+    float Width(int start, int end)
+    {
+        while (end > start && letters[end - 1].Codepoint is ' ' or '\n')
+            end--;
+        var w = 0f;
+        for (var i = start; i < end; i++)
+            w += letters[i].Advance;
+        return w;
+    }
+
+    SKTypeface FaceFor(int codepoint, bool bold)
+    {
+        if (codepoint < 128)
+            return TextPrinter.Face(bold);
+        if (!faces.TryGetValue((codepoint, bold), out var face))
+        {
+            face = TextPrinter.FaceFor(codepoint, bold);
+            faces[(codepoint, bold)] = face;
+        }
+        return face;
+    }
+
+    SKFont Font(SKTypeface face, int pixels)
+    {
+        if (!fonts.TryGetValue((face, pixels), out var font))
+        {
+            font = new SKFont(face, pixels) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = false };
+            fonts[(face, pixels)] = font;
+        }
+        return font;
+    }
+
+    float Advance(SKTypeface face, int codepoint, int pixels)
+    {
+        if (!advances.TryGetValue((face, codepoint, pixels), out var advance))
+        {
+            advance = Font(face, pixels).MeasureText(char.ConvertFromUtf32(codepoint));
+            advances[(face, codepoint, pixels)] = advance;
+        }
+        return advance;
+    }
+}

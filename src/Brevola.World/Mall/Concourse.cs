@@ -1,0 +1,226 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Graphics.Pictures;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Scene;
+using SkiaSharp;
+
+namespace Brevola.World.Mall;
+
+/// <summary>The concourse: tiled floor, walls round the unit fronts, a glass roof with skylights, pillars, planters, benches, banners, the fountain, the directory and the west entrance.</summary>
+public static class Concourse
+{
+    const float X0 = MallPlan.ConcourseX0;
+    const float X1 = MallPlan.ConcourseX1;
+    const float Z0 = MallPlan.ConcourseZ0;
+    const float Z1 = MallPlan.ConcourseZ1;
+    const float Height = MallPlan.ConcourseHeight;
+
+    static readonly float[] pillars = [19, 33.5f, 50, 61, 76, 90];
+    static readonly float[] planters = [26, 40, 84];
+    static readonly float[] skylights = [6, 18, 30, 42, 54, 66, 78, 90];
+
+    public static Node Build(MallLooks looks, IReadOnlyList<UnitPlan> units)
+    {
+        var node = new Node("Concourse");
+        var shade = new Occlusion();
+        var site = new Site(looks, node.AddChild("Shell"), shade);
+        var dressing = new Site(looks, node.AddChild("Dressing"), shade);
+
+        site.Add(looks.Concourse, Sheet.Floor(new Vector2(X1 - X0, Z1 - Z0), 1), new Vector3((X0 + X1) / 2, 0, 0), Color.White);
+        WallsRound(site, units);
+        Entrance(site, dressing);
+        Roof(site);
+        Furnish(dressing);
+        Fountain(dressing);
+        Directory(dressing);
+        Banners(dressing);
+        Lights(node);
+
+        node.AddChild("Concourse Floor", new Vector3((X0 + X1) / 2, 0, 0)).Attach(new WalkableArea { size = new Vector2(X1 - X0, Z1 - Z0) });
+        site.Finish();
+        dressing.Finish();
+        return node;
+    }
+
+    static void WallsRound(Site site, IReadOnlyList<UnitPlan> units)
+    {
+        Edge[] edges = [new(Facing.North, Z0, X0 - 0.2f, X1 + 0.2f), new(Facing.South, Z1, X0 - 0.2f, X1 + 0.2f), new(Facing.West, X0, Z0, Z1), new(Facing.East, X1, Z0, Z1)];
+        foreach (var edge in edges)
+        {
+            var gaps = new List<Gap>();
+            foreach (var unit in units)
+            {
+                if (!Edge.Front(unit).Runs(edge))
+                    continue;
+                var front = Edge.Front(unit);
+                var (from, to) = unit.FrontSpan ?? (front.From, front.To);
+                if (to <= edge.From || from >= edge.To)
+                    continue;
+                var (a, b) = edge.Local(from, to);
+                gaps.Add(new Gap(a, b, 0, MallPlan.ShopHeight));
+            }
+            if (edge.Outward == Facing.West)
+                gaps.Add(new Gap(-5, 5, 0, 7.5f));
+            site.Frame = edge.Frame;
+            var (start, end) = edge.Span;
+            Walls.Run(site, start, end, 0, MallPlan.WallThickness, Height, gaps, MallLooks.Cream);
+            // A coloured band where the shop fronts meet the tall concourse wall.
+            site.Block(new(start, MallPlan.ShopHeight, -0.03f), new(end, MallPlan.ShopHeight + 0.25f, 0), Color.Hex("#1F8A8A"), solid: false, shades: false);
+        }
+        site.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>The west doors: a tall glazed screen with a wide doorway whose leaves stand open, a canopy and the mall's name.</summary>
+    static void Entrance(Site site, Site dressing)
+    {
+        site.Frame = Walls.EdgeFrame(Facing.West, X0);
+        var glass = site.Looks.Glass;
+        var steel = MallLooks.Steel;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var inner = 2f * side;
+            var outer = 5f * side;
+            site.Block(new(MathF.Min(inner, outer), 0, 0.08f), new(MathF.Max(inner, outer), 3.5f, 0.11f), Color.White, glass, shades: false);
+            site.Block(new(MathF.Min(inner, outer) + (side > 0 ? 0.2f : 0.8f), 0.02f, 0.16f), new(MathF.Max(inner, outer) - (side > 0 ? 0.8f : 0.2f), 3.4f, 0.19f), Color.White, glass, solid: false, shades: false);
+            site.Block(new(inner - 0.06f, 0, 0.02f), new(inner + 0.06f, 7.5f, 0.2f), steel, site.Looks.Metal);
+            site.Block(new(outer - 0.06f * side * 2, 0, 0.02f), new(outer, 7.5f, 0.2f), steel, site.Looks.Metal);
+        }
+        site.Block(new(-5, 3.5f, 0.02f), new(5, 3.62f, 0.2f), steel, site.Looks.Metal, solid: false);
+        site.Block(new(-5, 3.62f, 0.08f), new(5, 7.5f, 0.11f), Color.White, glass, solid: false, shades: false);
+        for (var z = -2.5f; z <= 2.5f; z += 2.5f)
+            site.Block(new(z - 0.04f, 3.62f, 0.04f), new(z + 0.04f, 7.5f, 0.16f), steel, site.Looks.Metal, solid: false, shades: false);
+        // Canopy over the doors, lit underneath, with the name standing on it.
+        site.Block(new(-6, 3.9f, 0.2f), new(6, 4.2f, 3.2f), MallLooks.Frame, bevel: 0.05f, solid: false);
+        site.Add(site.Looks.Glow, Sheet.Floor(new Vector2(10, 2)), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 3.894f, 1.8f), Color.Hex("#FFF1D8"));
+        var name = site.Looks.Prints.Draw(720, 150, (canvas, rect) => Signs.NamePlate(canvas, rect, "Brevola Mall", Color.Hex("#1F8A8A"), Color.White));
+        dressing.Frame = site.Frame;
+        dressing.Block(new(-3.7f, 4.2f, 2.6f), new(3.7f, 5.8f, 2.75f), Color.Hex("#176B6B"), solid: false, shades: false);
+        Props.Picture(dressing, name, Matrix4x4.CreateTranslation(0, 5.0f, 2.75f), 1.4f, site.Looks.Lit, frame: 0);
+        // Door mat.
+        dressing.Add(site.Looks.Paint, Box.Of(new Vector3(4.2f, 0.012f, 2.2f), 0.004f, 1), new Vector3(0, 0.006f, -1.3f), Color.Hex("#3A4452"));
+        site.Frame = dressing.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>A white ceiling at eight metres, opened by skylights that show the sky through glass.</summary>
+    static void Roof(Site site)
+    {
+        var ceiling = Color.Hex("#FDFBF7");
+        var flip = Matrix4x4.CreateRotationX(MathF.PI);
+        var length = X1 - X0;
+        foreach (var (z0, z1) in new[] { (Z0, -2.5f), (2.5f, Z1) })
+            site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(length, z1 - z0), 2), flip * Matrix4x4.CreateTranslation((X0 + X1) / 2, Height, (z0 + z1) / 2), ceiling);
+        var x = X0;
+        foreach (var centre in skylights)
+        {
+            var a = centre - 3;
+            if (a > x)
+                site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(a - x, 5), 2), flip * Matrix4x4.CreateTranslation((a + x) / 2, Height, 0), ceiling);
+            x = centre + 3;
+            Skylight(site, centre);
+        }
+        if (X1 > x)
+            site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(X1 - x, 5), 2), flip * Matrix4x4.CreateTranslation((X1 + x) / 2, Height, 0), ceiling);
+    }
+
+    static void Skylight(Site site, float centre)
+    {
+        var top = Height + 0.9f;
+        var well = Color.Hex("#F1EEE8");
+        site.Block(new(centre - 3.1f, Height, -2.6f), new(centre + 3.1f, top, -2.5f), well, solid: false, shades: false);
+        site.Block(new(centre - 3.1f, Height, 2.5f), new(centre + 3.1f, top, 2.6f), well, solid: false, shades: false);
+        site.Block(new(centre - 3.1f, Height, -2.5f), new(centre - 3f, top, 2.5f), well, solid: false, shades: false);
+        site.Block(new(centre + 3f, Height, -2.5f), new(centre + 3.1f, top, 2.5f), well, solid: false, shades: false);
+        site.Add(site.Looks.Sky, Sheet.Floor(new Vector2(6, 5)), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre, top, 0), Color.White);
+        site.Add(site.Looks.Glass, Sheet.Floor(new Vector2(6, 5)), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre, top - 0.3f, 0), Color.White);
+        for (var i = 1; i < 4; i++)
+            site.Block(new(centre - 3 + i * 1.5f - 0.04f, top - 0.38f, -2.5f), new(centre - 3 + i * 1.5f + 0.04f, top - 0.3f, 2.5f), MallLooks.Steel, site.Looks.Metal, solid: false, shades: false);
+    }
+
+    static void Furnish(Site site)
+    {
+        foreach (var x in pillars)
+        {
+            Props.Pillar(site, new Vector3(x, 0, -4.6f), Height, MallLooks.Frame);
+            Props.Pillar(site, new Vector3(x, 0, 4.6f), Height, MallLooks.Frame);
+        }
+        foreach (var x in planters)
+        {
+            Props.Planter(site, new Vector3(x, 0, 0), 1.1f, Color.Hex("#1F8A8A"));
+            Props.Bench(site, new Vector3(x - 3, 0, 0), 90);
+            Props.Bench(site, new Vector3(x + 3, 0, 0), 90);
+            Props.Bin(site, new Vector3(x + 3, 0, 1.6f));
+        }
+        Props.Planter(site, new Vector3(8, 0, -4.4f), 0.7f, Color.Hex("#F2A93B"));
+        Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
+        Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
+        Props.Bin(site, new Vector3(56, 0, 3.5f));
+    }
+
+    /// <summary>A round basin with a raised bowl and a column of falling water, at the plan's fountain point.</summary>
+    static void Fountain(Site site)
+    {
+        var at = new Vector3(MallPlan.Fountain.X, 0, MallPlan.Fountain.Y);
+        var stone = Color.Hex("#F2EEE6");
+        site.Add(site.Looks.Paint, Lathe.Of([new(2.6f, 0), new(2.6f, 0.5f), new(2.75f, 0.55f), new(2.75f, 0.6f), new(2.35f, 0.6f), new(2.35f, 0.1f), new(0, 0.1f)], 32), at, stone);
+        site.Add(site.Looks.Paint, Lathe.Of([new(2.36f, 0.1f), new(2.36f, 0.38f)], 32), at, Color.Hex("#7CC4F0"));
+        site.Add(site.Looks.Water, Lathe.Of([new(2.35f, 0.42f), new(0, 0.42f)], 32), at, Color.White);
+        site.Add(site.Looks.Paint, Lathe.Of([new(0.35f, 0.1f), new(0.25f, 1.2f), new(1.0f, 1.35f), new(1.05f, 1.45f), new(0.2f, 1.5f), new(0.12f, 2.2f), new(0.5f, 2.3f), new(0.5f, 2.38f), new(0, 2.42f)], 24), at, stone);
+        site.Add(site.Looks.Water, Lathe.Of([new(0.98f, 0.42f), new(1.02f, 1.4f)], 24), at, Color.White);
+        site.Add(site.Looks.Water, Lathe.Of([new(0.48f, 1.5f), new(0.5f, 2.34f)], 20), at, Color.White);
+        site.Solid(new Bounds(at - new Vector3(2.75f, 0, 1.5f), at + new Vector3(2.75f, 0.6f, 1.5f)));
+        site.Solid(new Bounds(at - new Vector3(1.5f, 0, 2.75f), at + new Vector3(1.5f, 0.6f, 2.75f)));
+        site.Solid(new Bounds(at - new Vector3(2.2f, 0, 2.2f), at + new Vector3(2.2f, 0.6f, 2.2f)));
+    }
+
+    /// <summary>A standing board by the entrance listing every business and where it is.</summary>
+    static void Directory(Site site)
+    {
+        var entries = MallPlan.Listed.Select(u => new DirectoryEntry(u.Sign, u.Where, u.PlateColor, new SKRect(u.X0, u.Z0, u.X1, u.Z1))).ToList();
+        var region = site.Looks.Prints.Draw(560, 640, (canvas, rect) => DirectoryBoard.Board(canvas, rect, "Brevola Mall directory", entries, new SKRect(-2, -26, 118, 34), Color.Hex("#F6F3EC"), MallLooks.Ink));
+        var at = new Vector3(13, 0, 3.4f);
+        site.Frame = Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation(at);
+        site.Block(new(-0.95f, 0, -0.12f), new(0.95f, 2.5f, 0.12f), Color.Hex("#1F8A8A"), bevel: 0.05f);
+        site.Block(new(-0.6f, 0, -0.3f), new(0.6f, 0.12f, 0.3f), MallLooks.Dark, bevel: 0.03f);
+        Props.Picture(site, region, Matrix4x4.CreateTranslation(0, 1.45f, 0.12f), 1.8f, site.Looks.Printed, frame: 0);
+        Props.Picture(site, region, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0, 1.45f, -0.12f), 1.8f, site.Looks.Printed, frame: 0);
+        site.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>Printed banners hanging from the roof, facing the entrance.</summary>
+    static void Banners(Site site)
+    {
+        string[] lines = ["Welcome to Brevola Mall", "Shop, eat, play", "Open every day"];
+        Color[] colours = [Color.Hex("#1F8A8A"), Color.Hex("#E25549"), Color.Hex("#7A5CE0")];
+        for (var i = 0; i < 3; i++)
+        {
+            var k = i;
+            var region = site.Looks.Prints.Draw(160, 480, (canvas, rect) =>
+            {
+                using (var fill = SkiaPaint.Fill(colours[k]))
+                    canvas.DrawRect(rect, fill);
+                site.Looks.Drawing("brevola-mark")?.Draw(canvas, SKRect.Create(20, 30, 120, 120));
+                canvas.Save();
+                canvas.RotateDegrees(90, rect.MidX, rect.MidY);
+                Brevola.Platform.Graphics.Printing.TextPrinter.DrawFitted(canvas, lines[k], SKRect.Create(rect.MidX - 150, rect.MidY - 40, 380, 80), Color.White);
+                canvas.Restore();
+            });
+            foreach (var z in new[] { -3.6f, 3.6f })
+            {
+                var x = 24 + i * 26 + (z > 0 ? 6 : 0);
+                var pose = Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 5.6f, z);
+                Props.Picture(site, region, pose, 3, site.Looks.Printed, frame: 0);
+                Props.Picture(site, region, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0, 0, -0.006f) * pose, 3, site.Looks.Printed, frame: 0);
+                site.Add(site.Looks.Metal, Tube.Along([new(x, 7.1f, z - 0.55f), new(x, 7.1f, z + 0.55f)], 0.02f, 6), Matrix4x4.Identity, MallLooks.Steel);
+                site.Add(site.Looks.Metal, Tube.Along([new(x, 7.1f, z), new(x, Height, z)], 0.006f, 4), Matrix4x4.Identity, MallLooks.Dark);
+            }
+        }
+    }
+
+    static void Lights(Node node)
+    {
+        for (var x = 8f; x < X1; x += 16)
+            node.AddChild("Concourse Lamp", new Vector3(x, 6.5f, 0)).Attach(new Light { intensity = 1.2f, range = 14 });
+    }
+}

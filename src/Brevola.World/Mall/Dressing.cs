@@ -1,0 +1,226 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Graphics.Pictures;
+
+namespace Brevola.World.Mall;
+
+/// <summary>Where a unit's counter stands and which way its front looks.</summary>
+public readonly record struct CounterSpot(Vector3 Position, float YawDegrees);
+
+/// <summary>
+/// What is inside a unit: its furniture by trade, its lamps and posters when open, and its grime when empty.
+/// Everything is placed in the front's frame: x along the front, z = 0 on the front line, the inside towards -z.
+/// </summary>
+public static class Dressing
+{
+    static readonly Color[] bright = [Color.Hex("#E25549"), Color.Hex("#F2A93B"), Color.Hex("#2FA85B"), Color.Hex("#1F8A8A"), Color.Hex("#7A5CE0"), Color.Hex("#3E63D6"), Color.Hex("#F6F3EC")];
+    static readonly Color[] garments = [Color.Hex("#D94A6A"), Color.Hex("#F6F3EC"), Color.Hex("#3E63D6"), Color.Hex("#F2A93B"), Color.Hex("#2B3442")];
+    static readonly Color[] groceries = [Color.Hex("#E25549"), Color.Hex("#F2D04B"), Color.Hex("#6DBE4B"), Color.Hex("#F6F3EC"), Color.Hex("#E98A3B"), Color.Hex("#8F5A3C")];
+
+    /// <summary>The unit's inside in its front frame: along from start to end, depth inwards.</summary>
+    readonly record struct Inside(float Start, float End, float Depth)
+    {
+        public float Mid => (Start + End) / 2;
+
+        public float Length => End - Start;
+    }
+
+    static Inside Measure(Site site, UnitPlan unit)
+    {
+        var front = Edge.Front(unit);
+        site.Frame = front.Frame;
+        var (start, end) = front.Span;
+        var depth = front.Outward is Facing.North or Facing.South ? unit.Depth : unit.Width;
+        return new Inside(start + 0.2f, end - 0.2f, depth - 0.2f);
+    }
+
+    /// <summary>Furnishes an open unit by its trade and returns where its counter stands, if it has one.</summary>
+    public static CounterSpot? Fit(Site site, UnitPlan unit)
+    {
+        var a = Measure(site, unit);
+        var p = site.Looks.Paint;
+        var plate = unit.PlateColor;
+        Vector3? counter = null;
+        var door = Walls.Along(Edge.Front(unit).Outward, Edge.Door(unit));
+        var counterX = door < a.Mid ? a.End - 2.2f : a.Start + 2.2f;
+        switch (unit.Fitting)
+        {
+            case Fitting.Clothes:
+                for (var i = 0; i < 3; i++)
+                    Props.ClothesRail(site, new Vector3(a.Mid - 3 + i * 3, 0, -a.Depth * 0.45f), 90, 2.4f, garments);
+                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 5, 2.2f, Color.White, garments, 1);
+                counter = new Vector3(counterX, 0, -2.6f);
+                break;
+            case Fitting.Shoes:
+            case Fitting.Toys:
+            case Fitting.Games:
+                var goods = unit.Fitting == Fitting.Games ? [Color.Hex("#2B3442"), Color.Hex("#3E63D6"), Color.Hex("#E25549"), Color.Hex("#2FA85B")] : bright;
+                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 1, 2.2f, Color.White, goods, 2);
+                Props.Shelves(site, new Vector3(a.Start + 0.3f, 0, -a.Depth * 0.55f), 90, a.Depth * 0.5f, 2.0f, Color.White, goods, 3);
+                Props.Shelves(site, new Vector3(a.End - 0.3f, 0, -a.Depth * 0.55f), -90, a.Depth * 0.5f, 2.0f, Color.White, goods, 4);
+                site.Block(new(a.Mid - 1.2f, 0, -a.Depth * 0.5f - 0.5f), new(a.Mid + 1.2f, 0.9f, -a.Depth * 0.5f + 0.5f), plate.Lerp(Color.White, 0.3f), bevel: 0.06f);
+                if (unit.Fitting == Fitting.Games)
+                    site.Add(site.Looks.Glow, Sheet.Picture(new Vector2(2.4f, 1.35f)), new Vector3(a.Mid, 3.0f, -a.Depth + 0.02f), Color.Hex("#7FD3FF"));
+                counter = new Vector3(counterX, 0, -2.6f);
+                break;
+            case Fitting.Jewellery:
+                for (var i = 0; i < 3; i++)
+                {
+                    var x = a.Mid - 3.5f + i * 3.5f;
+                    site.Block(new(x - 1, 0, -a.Depth * 0.5f - 0.4f), new(x + 1, 0.9f, -a.Depth * 0.5f + 0.4f), Color.White, bevel: 0.03f);
+                    site.Block(new(x - 0.95f, 0.9f, -a.Depth * 0.5f - 0.35f), new(x + 0.95f, 1.25f, -a.Depth * 0.5f + 0.35f), Color.White, site.Looks.Glass, solid: false, shades: false);
+                }
+                counter = new Vector3(counterX, 0, -2.6f);
+                break;
+            case Fitting.Grocery:
+                for (var row = 0; row < 3; row++)
+                    Props.Shelves(site, new Vector3(a.Mid + 3, 0, -5 - row * 2.6f), 0, a.Length - 12, 1.8f, Color.Hex("#F4F6F2"), groceries, 10 + row);
+                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 1, 2.0f, Color.Hex("#E8F3E4"), groceries, 20);
+                counter = new Vector3(door + 3.2f, 0, -2.2f);
+                break;
+            case Fitting.Cafe:
+                for (var i = 0; i < 6; i++)
+                    Props.TableSet(site, new Vector3(a.Start + 3 + i % 3 * 4.5f, 0, -5 - i / 3 * 4.5f), Color.White, plate, 3);
+                counter = new Vector3(a.Mid, 0, -a.Depth + 1.6f);
+                break;
+            case Fitting.Canteen:
+                for (var i = 0; i < 2; i++)
+                {
+                    site.Block(new(a.Start + 2, 0.72f, -3.5f - i * 3), new(a.End - 2, 0.78f, -2.7f - i * 3), Color.White, bevel: 0.02f);
+                    site.Block(new(a.Start + 2.2f, 0, -3.2f - i * 3), new(a.End - 2.2f, 0.72f, -3.0f - i * 3), MallLooks.Steel, site.Looks.Metal);
+                }
+                counter = new Vector3(a.Mid, 0, -a.Depth + 1.6f);
+                break;
+            case Fitting.Washrooms:
+                for (var i = 0; i < 4; i++)
+                {
+                    var x = a.Start + 1 + i * 1.4f;
+                    site.Block(new(x, 0.1f, -a.Depth), new(x + 0.05f, 2.2f, -a.Depth + 1.6f), unit.PlateColor.Lerp(Color.White, 0.4f));
+                }
+                site.Block(new(a.End - 0.7f, 0, -a.Depth * 0.8f), new(a.End, 0.85f, -a.Depth * 0.2f), Color.White, bevel: 0.03f);
+                site.Block(new(a.End - 0.04f, 1.2f, -a.Depth * 0.8f), new(a.End - 0.02f, 2.2f, -a.Depth * 0.2f), Color.Hex("#DDEEF4"), site.Looks.Metal, solid: false, shades: false);
+                break;
+            case Fitting.Pool:
+                var pool = new Bounds(new Vector3(a.Start + 2.5f, 0, -a.Depth + 3), new Vector3(a.End - 2.5f, 0.5f, -4));
+                site.Block(pool.Min, new(pool.Max.X, 0.5f, pool.Min.Z + 0.3f), Color.White, bevel: 0.05f);
+                site.Block(new(pool.Min.X, 0, pool.Max.Z - 0.3f), pool.Max, Color.White, bevel: 0.05f);
+                site.Block(new(pool.Min.X, 0, pool.Min.Z + 0.3f), new(pool.Min.X + 0.3f, 0.5f, pool.Max.Z - 0.3f), Color.White, bevel: 0.05f);
+                site.Block(new(pool.Max.X - 0.3f, 0, pool.Min.Z + 0.3f), new(pool.Max.X, 0.5f, pool.Max.Z - 0.3f), Color.White, bevel: 0.05f);
+                site.Block(new(pool.Min.X + 0.3f, 0, pool.Min.Z + 0.3f), new(pool.Max.X - 0.3f, 0.38f, pool.Max.Z - 0.3f), Color.Hex("#7CC4F0"), shades: false);
+                site.Add(site.Looks.Water, Sheet.Floor(new Vector2(pool.Size.X - 0.6f, pool.Size.Z - 0.6f)), new Vector3(pool.Center.X, 0.42f, pool.Center.Z), Color.White);
+                break;
+            case Fitting.Gym:
+                for (var i = 0; i < 4; i++)
+                {
+                    var x = a.Start + 2.5f + i * 3.5f;
+                    site.Block(new(x - 0.4f, 0, -a.Depth + 1), new(x + 0.4f, 0.3f, -a.Depth + 2.8f), Color.Hex("#2B3442"), bevel: 0.05f);
+                    site.Add(site.Looks.Metal, Tube.Along([new(x - 0.35f, 0.3f, -a.Depth + 1.2f), new(x - 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 0.3f, -a.Depth + 1.2f)], 0.025f), Matrix4x4.Identity, MallLooks.Steel);
+                }
+                for (var i = 0; i < 3; i++)
+                    site.Block(new(a.Start + 2 + i * 4.5f, 0, -8), new(a.Start + 5.5f + i * 4.5f, 0.04f, -5.5f), Color.Hex("#E25549").Lerp(Color.White, i * 0.15f), solid: false);
+                counter = new Vector3(counterX, 0, -2.6f);
+                break;
+            case Fitting.Office:
+                site.Block(new(a.Mid - 1, 0, -a.Depth + 1), new(a.Mid + 1, 0.76f, -a.Depth + 1.8f), MallLooks.Wood, bevel: 0.03f);
+                site.Add(site.Looks.Paint, Box.Of(new Vector3(0.6f, 0.38f, 0.04f), 0.01f, 1), new Vector3(a.Mid, 1.0f, -a.Depth + 1.5f), MallLooks.Dark);
+                site.Add(site.Looks.Glow, Sheet.Picture(new Vector2(0.54f, 0.32f)), new Vector3(a.Mid, 1.0f, -a.Depth + 1.525f), Color.Hex("#9FD8F0"));
+                site.Block(new(a.Start, 0, -a.Depth), new(a.Start + 0.5f, 1.4f, -a.Depth + 1.6f), Color.Hex("#8F98A5"));
+                break;
+            case Fitting.CinemaLobby:
+                site.Add(site.Looks.Paint, Lathe.Of([new(0.5f, 0), new(0.55f, 1.1f), new(0.3f, 1.5f), new(0, 1.55f)], 16), new Vector3(a.Mid - 4, 0, -a.Depth + 3), Color.Hex("#E25549"));
+                site.Solid(new Bounds(new Vector3(a.Mid - 4.55f, 0, -a.Depth + 2.45f), new Vector3(a.Mid - 3.45f, 1.5f, -a.Depth + 3.55f)));
+                counter = new Vector3(a.Mid + 3, 0, -a.Depth + 5);
+                break;
+            case Fitting.CinemaHall:
+            case Fitting.OpenAir:
+                site.Block(new(a.Start + 1, 0.9f, -a.Depth + 0.05f), new(a.End - 1, 3.9f, -a.Depth + 0.1f), Color.Hex("#14181F"), solid: false, shades: false);
+                site.Add(site.Looks.Glow, Sheet.Picture(new Vector2(a.Length - 2.4f, 2.7f)), new Vector3(a.Mid, 2.4f, -a.Depth + 0.11f), Color.Hex("#E8EEF8"));
+                for (var row = 0; row < 5; row++)
+                    site.Block(new(a.Start + 1, 0, -a.Depth + 4 + row * 1.6f), new(a.End - 1, 0.5f, -a.Depth + 4.6f + row * 1.6f), unit.Fitting == Fitting.OpenAir ? Color.Hex("#F2A93B") : Color.Hex("#B8334A"), bevel: 0.08f);
+                break;
+            case Fitting.Corridor:
+                Props.Bench(site, new Vector3(a.Start + 8, 0, -0.6f), 0);
+                break;
+            default:
+                for (var i = 0; i < 4; i++)
+                    site.Block(new(a.Start + 2 + i * 2.5f, 0, -a.Depth + 1), new(a.Start + 3.6f + i * 2.5f, 1.2f, -a.Depth + 2.2f), Color.Hex("#C8A27A"), bevel: 0.03f);
+                break;
+        }
+        CounterSpot? spot = null;
+        if (counter is { } at)
+        {
+            Props.Counter(site, at, 0, 2.4f, plate);
+            var yaw = Edge.Front(unit).Outward switch { Facing.South => 0f, Facing.North => 180f, Facing.West => -90f, _ => 90f };
+            spot = new CounterSpot(site.World(at), yaw);
+        }
+        site.Frame = Matrix4x4.Identity;
+        return spot;
+    }
+
+    /// <summary>Ceiling lights over the floor and one or two lamps that light it.</summary>
+    public static void Lamps(Site site, UnitPlan unit)
+    {
+        var height = MallPlan.ShopHeight;
+        if (unit.Fitting != Fitting.OpenAir)
+        {
+            var across = Math.Max(1, (int)MathF.Round(unit.Width / 4));
+            var down = Math.Max(1, (int)MathF.Round(unit.Depth / 4));
+            for (var i = 0; i < across; i++)
+            {
+                for (var j = 0; j < down; j++)
+                    Props.CeilingPanel(site, new Vector3(unit.X0 + (i + 0.5f) * unit.Width / across, height - 0.04f, unit.Z0 + (j + 0.5f) * unit.Depth / down), new Vector2(1.2f, 0.6f));
+            }
+        }
+        var lamps = unit.Width * unit.Depth > 200 ? 2 : 1;
+        var dim = unit.Fitting is Fitting.CinemaHall ? 0.5f : 1;
+        for (var k = 0; k < lamps; k++)
+        {
+            var along = unit.Width >= unit.Depth;
+            var t = (k + 0.5f) / lamps;
+            var at = new Vector3(along ? unit.X0 + unit.Width * t : (unit.X0 + unit.X1) / 2, height - 0.9f, along ? (unit.Z0 + unit.Z1) / 2 : unit.Z0 + unit.Depth * t);
+            site.Owner.AddChild("Lamp", at).Attach(new Light { intensity = 1.1f * dim, range = MathF.Max(unit.Width, unit.Depth) * 0.75f + 4 });
+        }
+    }
+
+    /// <summary>Posters on the back wall, seen through the front.</summary>
+    public static void Posters(Site site, UnitPlan unit)
+    {
+        if (unit.Fitting is Fitting.CinemaHall or Fitting.Storeroom or Fitting.OpenAir)
+            return;
+        var a = Measure(site, unit);
+        var count = a.Length > 12 ? 3 : 2;
+        string[] headlines = ["New in", "This week", "Just for you"];
+        string[] lines = [$"Only at {unit.Sign}", "Brevola Mall", "Open every day"];
+        for (var i = 0; i < count; i++)
+        {
+            var region = site.Looks.Poster(unit, headlines[i], lines[i], i);
+            var x = a.Start + a.Length * (i + 0.5f) / count;
+            Props.Picture(site, region, Matrix4x4.CreateTranslation(x, 2.9f, -a.Depth), 1.3f, site.Looks.Printed);
+        }
+        site.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>Grime on the floor, dust sheets and left-behind boxes in an empty unit, and a dim light.</summary>
+    public static void Grime(Site site, UnitPlan unit)
+    {
+        var a = Measure(site, unit);
+        var salt = unit.Name.Length;
+        var patches = (int)(a.Length * a.Depth / 18) + 2;
+        for (var i = 0; i < patches; i++)
+        {
+            var x = a.Start + 1 + Patterns.Hash(i, salt, 31) * (a.Length - 2);
+            var z = -1 - Patterns.Hash(i, salt, 32) * (a.Depth - 2);
+            var size = 1.5f + Patterns.Hash(i, salt, 33) * 2;
+            site.Add(site.Looks.Dirt, Sheet.Floor(new Vector2(size, size)), new Vector3(x, 0.006f + i * 0.0005f, z), Color.White, Patterns.Hash(i, salt, 34) * 90);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var x = a.Start + 1.5f + Patterns.Hash(i, salt, 35) * (a.Length - 3);
+            var z = -a.Depth + 1 + Patterns.Hash(i, salt, 36) * 2;
+            site.Block(new(x - 0.35f, 0, z - 0.3f), new(x + 0.35f, 0.5f + i * 0.1f, z + 0.3f), Color.Hex("#C49A6C"), bevel: 0.02f);
+        }
+        site.Owner.AddChild("Lamp", site.World(new Vector3(a.Mid, 3.4f, -a.Depth / 2))).Attach(new Light { intensity = 0.35f, color = Color.Hex("#D8E4F0"), range = 9 });
+        site.Frame = Matrix4x4.Identity;
+    }
+}

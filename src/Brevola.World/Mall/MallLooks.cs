@@ -1,0 +1,138 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Pictures;
+using SkiaSharp;
+
+namespace Brevola.World.Mall;
+
+/// <summary>Every material and printed picture the mall is built with, made once per build.</summary>
+public sealed class MallLooks : IDisposable
+{
+    public static readonly Color Cream = Color.Hex("#FBF6EC");
+    public static readonly Color Frame = Color.Hex("#F4F0E8");
+    public static readonly Color Steel = Color.Hex("#B8BEC6");
+    public static readonly Color Dark = Color.Hex("#2B3442");
+    public static readonly Color Leaf = Color.Hex("#4E9F45");
+    public static readonly Color Wood = Color.Hex("#C89B6A");
+    public static readonly Color Ink = Color.Hex("#1E2A3A");
+
+    readonly Dictionary<string, SvgPicture> drawings = [];
+    readonly Dictionary<FloorKind, Material> floors = [];
+    readonly Dictionary<string, AtlasRegion> printedOnce = [];
+
+    public MallLooks(string pictureFolder)
+    {
+        foreach (var file in Directory.EnumerateFiles(pictureFolder, "*.svg"))
+        {
+            var drawing = SvgPicture.Load(file);
+            drawings[drawing.Name] = drawing;
+        }
+        var plaster = Patterns.Plaster("Plaster");
+        Paint = new Material { Name = "Paint", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.12f };
+        Metal = new Material { Name = "Metal", Shine = 0.75f };
+        Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Shine = 0.95f, DoubleSided = true };
+        Water = new Material { Name = "Water", BaseColor = Color.Hex("#4FB6E8").WithAlpha(0.6f), Blend = Blend.Transparent, Shine = 0.9f };
+        Glow = new Material { Name = "Glow", Unlit = true };
+        Sky = new Material { Name = "Sky", Texture = Patterns.Sky("Sky"), Unlit = true };
+        Grass = new Material { Name = "Grass", Texture = Patterns.Grass("Grass"), TextureScale = new Vector2(1 / 4f), Shine = 0.05f };
+        Asphalt = new Material { Name = "Asphalt", Texture = Patterns.Asphalt("Asphalt"), TextureScale = new Vector2(1 / 4f), Shine = 0.08f };
+        Paving = new Material { Name = "Paving", Texture = Patterns.Tiles("Paving", 4, Color.Hex("#D8D2C8"), Color.Hex("#C9C2B6"), Color.Hex("#A8A196"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.1f };
+        Concourse = new Material { Name = "Concourse Tile", Texture = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#F3ECDF"), Color.Hex("#E9DFCC"), Color.Hex("#CFC4B0"), checker: true, inlay: Color.Hex("#1F8A8A")), TextureScale = new Vector2(1 / 3.2f), Shine = 0.45f };
+        Boards = new Material { Name = "Boards", Texture = Patterns.Planks("Boards", Color.Hex("#B98B5A"), 3), TextureScale = new Vector2(1 / 1.2f), Shine = 0.05f };
+        Dirt = new Material { Name = "Dirt", Texture = DirtPicture(), Blend = Blend.Transparent };
+        Prints = new PictureAtlas("Mall Prints", 2048, 4096);
+    }
+
+    public Material Paint { get; }
+
+    public Material Metal { get; }
+
+    public Material Glass { get; }
+
+    public Material Water { get; }
+
+    public Material Glow { get; }
+
+    public Material Sky { get; }
+
+    public Material Grass { get; }
+
+    public Material Asphalt { get; }
+
+    public Material Paving { get; }
+
+    public Material Concourse { get; }
+
+    public Material Boards { get; }
+
+    public Material Dirt { get; }
+
+    /// <summary>Signs, posters, hoardings and the directory, drawn into one atlas while the mall is built.</summary>
+    public PictureAtlas Prints { get; }
+
+    /// <summary>The atlas as a lit surface (posters, hoardings, the directory).</summary>
+    public Material Printed => printed ??= new Material { Name = "Prints", Texture = Prints.Picture, Shine = 0.2f };
+
+    /// <summary>The atlas glowing by itself (lit name signs).</summary>
+    public Material Lit => lit ??= new Material { Name = "Signs", Texture = Prints.Picture, Unlit = true };
+
+    Material? printed;
+    Material? lit;
+
+    /// <summary>Ends drawing into the atlas, once everything printed is placed.</summary>
+    public void FinishPrints() => Prints.Finish();
+
+    public SvgPicture? Drawing(string name) => drawings.GetValueOrDefault(name);
+
+    public Material Floor(FloorKind kind)
+    {
+        if (floors.TryGetValue(kind, out var material))
+            return material;
+        material = kind switch
+        {
+            FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#D9B48A")), TextureScale = new Vector2(1 / 1.6f), Shine = 0.35f },
+            FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#F4F6F2"), Color.Hex("#E6ECE4"), Color.Hex("#C9D2C6"), checker: false), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
+            FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
+            FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
+            FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },
+            FloorKind.PoolTiles => new Material { Name = "Pool Tiles", Texture = Patterns.Tiles("Pool Tiles", 8, Color.Hex("#EAF6FA"), Color.Hex("#CFEAF3"), Color.Hex("#9CC6D4"), checker: true), TextureScale = new Vector2(1 / 1.6f), Shine = 0.5f },
+            FloorKind.Rubber => new Material { Name = "Rubber", Texture = Patterns.Terrazzo("Rubber", Color.Hex("#5A606A"), Color.Hex("#7C838E"), Color.Hex("#E25549"), Color.Hex("#454A52")), TextureScale = new Vector2(1 / 2f), Shine = 0.05f },
+            _ => new Material { Name = "Small Tiles", Texture = Patterns.Tiles("Small Tiles", 8, Color.Hex("#FFFFFF"), Color.Hex("#E3F1F5"), Color.Hex("#B4CBD2"), checker: true), TextureScale = new Vector2(1 / 1.2f), Shine = 0.45f },
+        };
+        floors[kind] = material;
+        return material;
+    }
+
+    /// <summary>A lit name sign for a unit.</summary>
+    public AtlasRegion Sign(UnitPlan unit) => Once($"sign {unit.Sign} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, unit.Sign, unit.PlateColor, Color.White)));
+
+    /// <summary>A poster for a unit, in one of a few layouts.</summary>
+    public AtlasRegion Poster(UnitPlan unit, string headline, string line, int variant) =>
+        Prints.Draw(200, 300, (canvas, rect) => Posters.Poster(canvas, rect, new PosterText(headline, line, unit.WallColor.Lerp(Color.White, 0.55f), unit.PlateColor, Ink), Drawing(unit.Motif), variant));
+
+    /// <summary>A printed hoarding announcing what will open behind it.</summary>
+    public AtlasRegion Hoarding(UnitPlan unit) => Once($"hoarding {unit.Sign}", () =>
+        Prints.Draw(512, 128, (canvas, rect) => Hoardings.Hoarding(canvas, rect, $"{unit.Sign}: coming soon", "Something new is on its way to Brevola Mall", "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
+
+    /// <summary>Draws a print the first time it is asked for, and gives the same region after.</summary>
+    AtlasRegion Once(string key, Func<AtlasRegion> draw)
+    {
+        if (!printedOnce.TryGetValue(key, out var region))
+            printedOnce[key] = region = draw();
+        return region;
+    }
+
+    static Bitmap DirtPicture() => SkiaPaint.Render(256, 256, "Dirt", repeat: false, canvas =>
+    {
+        using var blot = new SKPaint { IsAntialias = true, Color = new SKColor(70, 58, 44, 70), ImageFilter = SKImageFilter.CreateBlur(10, 10) };
+        for (var i = 0; i < 14; i++)
+            canvas.DrawCircle(60 + Patterns.Hash(i, 1, 5) * 136, 60 + Patterns.Hash(i, 2, 5) * 136, 14 + Patterns.Hash(i, 3, 5) * 30, blot);
+    });
+
+    public void Dispose()
+    {
+        foreach (var drawing in drawings.Values)
+            drawing.Dispose();
+        Prints.Dispose();
+    }
+}

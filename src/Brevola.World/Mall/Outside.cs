@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Mall;
+
+/// <summary>Beyond the west doors: grass, a paved forecourt, the car park with its bays and parked cars, trees and lamp posts.</summary>
+public static class Outside
+{
+    const float ParkX0 = -22;
+    const float ParkX1 = -2;
+    const float ParkZ0 = -24;
+    const float ParkZ1 = 24;
+
+    static readonly Color[] cars = [Color.Hex("#E25549"), Color.Hex("#3E63D6"), Color.Hex("#F6F3EC"), Color.Hex("#F2A93B"), Color.Hex("#2FA85B"), Color.Hex("#8F98A5")];
+
+    public static Node Build(MallLooks looks)
+    {
+        var node = new Node("Outside");
+        var shade = new Occlusion();
+        var site = new Site(looks, node.AddChild("Grounds"), shade);
+
+        site.Add(looks.Grass, Sheet.Floor(new Vector2(300, 240), 12), new Vector3(50, -0.05f, 4), Color.White);
+        site.Add(looks.Asphalt, Sheet.Floor(new Vector2(ParkX1 - ParkX0, ParkZ1 - ParkZ0), 1), new Vector3((ParkX0 + ParkX1) / 2, 0, 0), Color.White);
+        site.Add(looks.Paving, Sheet.Floor(new Vector2(2, ParkZ1 - ParkZ0), 1), new Vector3(-1, 0, 0), Color.White);
+        // Kerbs round the tarmac, so its edge does not float over the grass.
+        site.Block(new(ParkX0 - 0.2f, -0.05f, ParkZ0 - 0.2f), new(0, 0.1f, ParkZ0), MallLooks.Frame, solid: false);
+        site.Block(new(ParkX0 - 0.2f, -0.05f, ParkZ1), new(0, 0.1f, ParkZ1 + 0.2f), MallLooks.Frame, solid: false);
+        site.Block(new(ParkX0 - 0.2f, -0.05f, ParkZ0), new(ParkX0, 0.1f, ParkZ1), MallLooks.Frame, solid: false);
+
+        // Bays in two rows, nose to the verge and to the walk.
+        foreach (var (rowX, yaw) in new[] { (-18.5f, 90f), (-5.5f, -90f) })
+        {
+            for (var z = ParkZ0 + 1; z <= ParkZ1 - 1 + 0.01f; z += 2.6f)
+                site.Add(looks.Paint, Sheet.Floor(new Vector2(5, 0.1f)), new Vector3(rowX, 0.006f, z), Color.White);
+            for (var k = 0; k < 6; k++)
+            {
+                var bay = (int)(Brevola.Platform.Graphics.Pictures.Patterns.Hash(k, (int)rowX, 3) * 17);
+                Props.Car(site, new Vector3(rowX, 0, ParkZ0 + 2.3f + bay * 2.6f), yaw + (k % 2) * 180, cars[(k + (int)-rowX) % cars.Length]);
+            }
+        }
+        // An arrow down the aisle towards the doors.
+        site.Add(looks.Paint, Sheet.Floor(new Vector2(3, 0.25f)), new Vector3(-12, 0.006f, 0), Color.White);
+        site.Add(looks.Paint, Sheet.Floor(new Vector2(0.9f, 0.25f)), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(-10.8f, 0.007f, 0.25f), Color.White);
+        site.Add(looks.Paint, Sheet.Floor(new Vector2(0.9f, 0.25f)), Matrix4x4.CreateRotationY(-0.6f) * Matrix4x4.CreateTranslation(-10.8f, 0.007f, -0.25f), Color.White);
+
+        var seed = 0;
+        for (var z = ParkZ0; z <= ParkZ1; z += 8)
+            Props.Tree(site, new Vector3(ParkX0 - 2, -0.05f, z), 5.5f + (seed % 3) * 0.6f, seed++);
+        foreach (var z in new[] { -12f, 12f })
+            Props.Tree(site, new Vector3(-12, 0, z), 5, seed++);
+        site.Solid(new Bounds(new Vector3(-12.6f, 0, -12.6f), new Vector3(-11.4f, 0.15f, -11.4f)));
+        foreach (var x in new[] { -8f, -28f, -36f })
+        {
+            Props.Tree(site, new Vector3(x, -0.05f, ParkZ1 + 4), 6, seed++);
+            Props.Tree(site, new Vector3(x, -0.05f, ParkZ0 - 4), 6, seed++);
+        }
+        foreach (var z in new[] { -16f, 0f, 16f })
+            Props.LampPost(site, new Vector3(-12, 0, z + 4), 0);
+        node.AddChild("Forecourt Lamp", new Vector3(-4, 4.5f, 0)).Attach(new Light { intensity = 0.8f, range = 12 });
+
+        node.AddChild("Car Park Floor", new Vector3((ParkX0 + ParkX1) / 2, 0, 0)).Attach(new WalkableArea { size = new Vector2(ParkX1 - ParkX0, ParkZ1 - ParkZ0) });
+        node.AddChild("Forecourt Floor", new Vector3(-1, 0, 0)).Attach(new WalkableArea { size = new Vector2(2, ParkZ1 - ParkZ0) });
+        site.Finish();
+        return node;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Mall;
+
+/// <summary>
+/// Builds one unit: its shell (floor, ceiling, walls, front), and the looks later code switches between:
+/// "Sign", "Fittings" (open for trade), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
+/// </summary>
+public static class UnitBuilder
+{
+    const float Thickness = MallPlan.WallThickness;
+
+    public static Node Build(MallLooks looks, UnitPlan unit, IReadOnlyList<UnitPlan> all)
+    {
+        var node = new Node(unit.Name);
+        var shade = new Occlusion();
+        var shell = new Site(looks, node.AddChild("Shell"), shade);
+        var sign = new Site(looks, node.AddChild("Sign"), shade);
+        var fittings = new Site(looks, node.AddChild("Fittings"), shade);
+        var dirt = new Site(looks, node.AddChild("Dirt"), shade);
+        var hoarding = new Site(looks, node.AddChild("Hoarding"), shade);
+        var centre = new Vector3((unit.X0 + unit.X1) / 2, 0, (unit.Z0 + unit.Z1) / 2);
+        var height = MallPlan.ShopHeight;
+
+        shell.Add(looks.Floor(unit.Floor), Sheet.Floor(new Vector2(unit.Width, unit.Depth), 1), centre, Color.White);
+        if (unit.Fitting != Fitting.OpenAir)
+            shell.Add(looks.Paint, Sheet.Floor(new Vector2(unit.Width, unit.Depth), 2), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre + new Vector3(0, height, 0)), Color.Hex("#FBFAF6"));
+
+        var openings = new List<Bounds> { Edge.OpeningBox(unit) };
+        foreach (var edge in Edge.Of(unit))
+        {
+            var gaps = new List<Gap>();
+            foreach (var other in all)
+            {
+                if (other == unit || !Edge.Front(other).Runs(edge))
+                    continue;
+                var (from, to, top) = Edge.Opening(other);
+                if (to <= edge.From || from >= edge.To)
+                    continue;
+                var (a, b) = edge.Local(from, to);
+                gaps.Add(new Gap(a, b, 0, top));
+                openings.Add(Edge.OpeningBox(other));
+            }
+            shell.Frame = edge.Frame;
+            var (start, end) = edge.Span;
+            var sideways = edge.Outward is Facing.West or Facing.East;
+            if (sideways)
+            {
+                start += Thickness;
+                end -= Thickness;
+            }
+            if (edge.Outward == unit.Front)
+                Fronts.Build(shell, sign, dirt, hoarding, unit, edge, start, end, gaps);
+            else
+                Walls.Run(shell, start, end, -Thickness, 0, height, gaps, unit.WallColor);
+        }
+        shell.Frame = Matrix4x4.Identity;
+
+        var counterSpot = Dressing.Fit(fittings, unit);
+        Dressing.Lamps(fittings, unit);
+        Dressing.Posters(fittings, unit);
+        Dressing.Grime(dirt, unit);
+
+        node.Attach(new Room { bounds = new Bounds(new Vector3(unit.X0 - 0.25f, -0.1f, unit.Z0 - 0.25f), new Vector3(unit.X1 + 0.25f, height + 0.1f, unit.Z1 + 0.25f)), openings = openings });
+
+        var floor = node.AddChild($"{unit.Name} Floor", centre);
+        floor.Attach(new WalkableArea { size = new Vector2(unit.Width, unit.Depth) });
+
+        var area = node.AddChild($"{unit.Name} Area", centre + new Vector3(0, 1.5f, 0));
+        area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(unit.Width - 0.8f, 3, unit.Depth - 0.8f) });
+
+        var front = Edge.Front(unit);
+        var doorLocal = Walls.Along(front.Outward, Edge.Door(unit));
+        var delivery = node.AddChild($"{unit.Name} Delivery Point", Vector3.Transform(new Vector3(doorLocal + unit.DoorWidth / 2 + 1.0f, 0, 1.2f), front.Frame));
+        delivery.LookAt(delivery.Position + Vector3.TransformNormal(Vector3.UnitZ, front.Frame));
+
+        if (counterSpot is { } spot)
+        {
+            var marker = node.AddChild($"{unit.Name} Counter Spot", spot.Position);
+            marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.YawDegrees * MathF.PI / 180f);
+        }
+
+        shell.Finish();
+        sign.Finish();
+        fittings.Finish();
+        dirt.Finish();
+        hoarding.Finish();
+        Show(node, unit.Look);
+        return node;
+    }
+
+    /// <summary>Switches a unit between its looks by its named parts.</summary>
+    public static void Show(Node unit, UnitLook look)
+    {
+        unit.Find("Fittings")?.SetActive(look == UnitLook.Open);
+        unit.Find("Dirt")?.SetActive(look != UnitLook.Open);
+        unit.Find("Hoarding")?.SetActive(look == UnitLook.ComingSoon);
+        unit.Find("Sign")?.SetActive(look != UnitLook.ComingSoon);
+    }
+}

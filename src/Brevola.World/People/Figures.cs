@@ -1,0 +1,320 @@
+using System.Numerics;
+using Brevola.Platform.Animation;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.People;
+
+/// <summary>
+/// The template of a person: a tree of joints, each body part its own vertex-coloured mesh on one shared
+/// material, with an animator of idle, walk, carry, reach and pay, and the anchors things are held by.
+/// </summary>
+public static class Figures
+{
+    /// <summary>The one material every figure shares; colours are in the vertices, so figures draw together.</summary>
+    public static readonly Material Skin = new() { Name = "figure", BaseColor = Color.White, Shine = 0.18f };
+
+    static readonly Color Eye = Color.Hex("#2B2530");
+    static readonly Color Lips = Color.Hex("#B8505A");
+    static readonly Color Blush = Color.Hex("#F08C8C");
+
+    /// <summary>A shopper of seeded build, skin and outfit.</summary>
+    public static Node Shopper(Chance chance, string name = "Shopper") => Build(Look.Shopper(chance), name);
+
+    /// <summary>A member of staff in uniform.</summary>
+    public static Node Staff(Role role, Chance chance, string? name = null) => Build(Look.Staff(role, chance), name ?? role.ToString());
+
+    public static Node Build(Look look, string name)
+    {
+        var body = new Body(look.Height, look.Width);
+        var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
+
+        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), Pelvis(look, body));
+        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), Torso(look, body));
+        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), HeadMesh(look, body));
+        var head = neck.AddChild(Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
+
+        var hands = new Node[2];
+        for (var side = 0; side < 2; side++)
+        {
+            var sign = side == 0 ? -1 : 1;
+            var suffix = side == 0 ? "L" : "R";
+            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), UpperArm(look, body));
+            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), Forearm(look, body, sign));
+            hands[side] = elbow.AddChild("hand" + suffix, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
+            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), Thigh(look, body));
+            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), Shin(look, body));
+            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), Shoe(look, body));
+        }
+
+        var carry = spine.AddChild(Joints.Carry, CarryPoint(body));
+        var animator = root.Attach(new Animator { skeleton = root, states = States(body), transitions = Transitions() });
+        root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry });
+        return root;
+    }
+
+    static Node Part(Node parent, string name, Vector3 at, Mesh mesh)
+    {
+        var node = parent.AddChild(name, at);
+        node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
+        return node;
+    }
+
+    /// <summary>Where the hands meet in front of the chest in the carrying pose, in the spine's space.</summary>
+    static Vector3 CarryPoint(Body body)
+    {
+        var shoulder = Motions.CarryShoulder * MathF.PI / 180;
+        var forearm = shoulder + Motions.CarryElbow * MathF.PI / 180;
+        var hand = body.Forearm + body.HandRadius;
+        return new Vector3(0, body.ShoulderHeight - body.UpperArm * MathF.Cos(shoulder) - hand * MathF.Cos(forearm), -body.UpperArm * MathF.Sin(shoulder) - hand * MathF.Sin(forearm));
+    }
+
+    // ---- the animator ----
+
+    static List<AnimationState> States(Body body)
+    {
+        var clips = Motions.For(body);
+        return
+        [
+            AnimationState.Of("idle", clips[Motions.Idle]),
+            new AnimationState { name = "walk", clips = [new(clips[Motions.Stroll], Motions.StrollSpeed), new(clips[Motions.Walk], Motions.WalkSpeed)], blendBy = "speed", paceBy = "speed" },
+            AnimationState.Of("carry", clips[Motions.CarryIdle]),
+            new AnimationState { name = "carryWalk", clips = [new(clips[Motions.CarryStroll], Motions.StrollSpeed), new(clips[Motions.CarryWalk], Motions.WalkSpeed)], blendBy = "speed", paceBy = "speed" },
+            AnimationState.Of("reach", clips[Motions.Reach]),
+            AnimationState.Of("pay", clips[Motions.Pay]),
+        ];
+    }
+
+    static List<Transition> Transitions() =>
+    [
+        new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
+        new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },
+        new() { from = "reach", to = "idle", atEnd = true, fade = 0.3f },
+        new() { from = "pay", to = "idle", atEnd = true, fade = 0.3f },
+        new() { from = "idle", to = "walk", when = [Condition.Above("speed", 0.15f), Condition.False("carrying")], fade = 0.3f },
+        new() { from = "walk", to = "idle", when = [Condition.Below("speed", 0.1f)], fade = 0.35f },
+        new() { from = "idle", to = "carry", when = [Condition.True("carrying")], fade = 0.3f },
+        new() { from = "walk", to = "carryWalk", when = [Condition.True("carrying")], fade = 0.3f },
+        new() { from = "carry", to = "carryWalk", when = [Condition.Above("speed", 0.15f)], fade = 0.3f },
+        new() { from = "carryWalk", to = "carry", when = [Condition.Below("speed", 0.1f)], fade = 0.35f },
+        new() { from = "carry", to = "idle", when = [Condition.False("carrying")], fade = 0.3f },
+        new() { from = "carryWalk", to = "walk", when = [Condition.False("carrying")], fade = 0.3f },
+    ];
+
+    // ---- the parts ----
+
+    static Mesh Pelvis(Look look, Body body)
+    {
+        var h = body.Height;
+        var w = body.Width;
+        var shapes = new Shapes();
+        var below = -body.HipsToLegs - 0.02f * h;
+        shapes.Lathe([new(below - 0.015f * h, 0.05f * h * w, 0.04f * h * w), new(below, 0.08f * h * w, 0.058f * h * w), new(0, 0.086f * h * w, 0.061f * h * w), new(body.HipsToSpine + 0.01f * h, 0.078f * h * w, 0.056f * h * w)], 10, look.Legs);
+        if (look.Legwear == Legwear.Skirt)
+        {
+            var hem = -body.HipsToLegs - body.Thigh * 0.8f;
+            shapes.Lathe([new(hem, 0.125f * h * w, 0.1f * h * w), new(hem * 0.5f, 0.105f * h * w, 0.08f * h * w), new(0.01f * h, 0.089f * h * w, 0.063f * h * w)], 12, look.Legs);
+        }
+        if (look.Apron is { } apron)
+            shapes.Lathe([new(below + 0.005f * h, 0.092f * h * w, 0.067f * h * w), new(0, 0.094f * h * w, 0.068f * h * w), new(body.HipsToSpine, 0.094f * h * w, 0.069f * h * w)], 10, apron);
+        return shapes.ToMesh($"{look.Role} pelvis");
+    }
+
+    static Mesh Torso(Look look, Body body)
+    {
+        var h = body.Height;
+        var w = body.Width;
+        var t = body.TorsoHeight;
+        var chest = body.ShoulderHalfWidth - 0.012f * h;
+        var shapes = new Shapes();
+        shapes.Lathe(
+        [
+            new(-0.02f * h, 0.091f * h * w, 0.066f * h * w),
+            new(0.3f * t, 0.089f * h * w, 0.068f * h * w),
+            new(0.62f * t, chest * 0.97f, 0.064f * h * MathF.Sqrt(w)),
+            new(0.86f * t, chest, 0.058f * h * MathF.Sqrt(w)),
+            new(0.97f * t, chest * 0.72f, 0.05f * h),
+            new(1.0f * t, 0.03f * h, 0.028f * h),
+        ], 12, look.Top);
+        var front = -0.064f * h * MathF.Sqrt(w);
+        if (look.Collar)
+            shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
+        if (look.Apron is { } apron)
+        {
+            // A sleeveless tabard over the polo: it reads as a uniform from across the mall.
+            shapes.Lathe(
+            [
+                new(-0.025f * h, 0.097f * h * w, 0.071f * h * w),
+                new(0.3f * t, 0.095f * h * w, 0.073f * h * w),
+                new(0.62f * t, chest * 1.0f, 0.069f * h * MathF.Sqrt(w)),
+                new(0.8f * t, chest * 0.9f, 0.062f * h * MathF.Sqrt(w)),
+                new(0.86f * t, chest * 0.6f, 0.05f * h * MathF.Sqrt(w)),
+            ], 12, apron);
+        }
+        if (look.Badge is { } stripe)
+        {
+            var badge = new Vector3(-0.045f * h, 0.66f * t, front - (look.Apron is null ? 0 : 0.006f * h));
+            shapes.Box(badge, new Vector3(0.05f * h, 0.022f * h, 0.006f * h), Color.White);
+            shapes.Box(badge + new Vector3(0, 0.008f * h, -0.001f * h), new Vector3(0.05f * h, 0.006f * h, 0.006f * h), stripe);
+        }
+        if (look.Bag is { } bag)
+        {
+            var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.72f);
+            shapes.Box(new Vector3(0.005f * h, 0.55f * t, front - 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
+            shapes.Box(new Vector3(0.005f * h, 0.55f * t, -front + 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
+            shapes.Box(new Vector3(0.1f * h * w, 0.02f * t, 0), new Vector3(0.035f * h, 0.1f * h, 0.12f * h), bag);
+        }
+        return shapes.ToMesh($"{look.Role} torso");
+    }
+
+    static Mesh HeadMesh(Look look, Body body)
+    {
+        var h = body.Height;
+        var r = body.HeadRadius;
+        var shapes = new Shapes();
+        shapes.Limb(body.Neck + 0.01f * h, -0.01f * h, new Vector2(0.026f * h), new Vector2(0.029f * h), look.Skin, 8);
+        var c = new Vector3(0, body.Neck + r * 0.92f, 0);
+        var radii = new Vector3(0.92f * r, r, 0.96f * r);
+        shapes.Ball(c, radii, look.Skin, 12, 8);
+        foreach (var side in (float[])[-1, 1])
+        {
+            shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 5, 3);
+            var eye = OnFace(c, radii, side * 0.34f * r, 0.02f * r);
+            shapes.Ball(eye, new Vector3(0.11f * r, 0.15f * r, 0.06f * r), Eye, 6, 4, shadeBottom: 1);
+            shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
+            var brow = OnFace(c, radii, side * 0.35f * r, 0.27f * r);
+            shapes.Box(brow, new Vector3(0.24f * r, 0.05f * r, 0.05f * r), look.Hair.Times(0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
+            shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
+        }
+        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 3);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 0.15f * r;
+            var y = -0.44f * r + 0.07f * r * MathF.Abs(i - 1);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.45f);
+            shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.09f * r, 0.035f * r, 0.03f * r), Lips, 6, 2, turn: tilt, shadeBottom: 1);
+        }
+        Hair(shapes, look, c, r);
+        if (look.Cap is { } cap)
+        {
+            shapes.Ball(c, radii * 1.1f, cap, 12, 4, MathF.PI * 0.48f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
+            shapes.Ball(c + new Vector3(0, 0.4f * r, -0.82f * r), new Vector3(0.6f * r, 0.05f * r, 0.5f * r), cap.Times(0.85f), 8, 2);
+        }
+        return shapes.ToMesh($"{look.Role} head");
+    }
+
+    /// <summary>A point just out from the front of the head at a place on the face.</summary>
+    static Vector3 OnFace(Vector3 center, Vector3 radii, float x, float y)
+    {
+        var inside = 1 - (x / radii.X) * (x / radii.X) - (y / radii.Y) * (y / radii.Y);
+        return center + new Vector3(x, y, -radii.Z * MathF.Sqrt(MathF.Max(0.05f, inside)) + 0.01f * radii.Z);
+    }
+
+    static void Hair(Shapes shapes, Look look, Vector3 c, float r)
+    {
+        static Quaternion Back(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+        var hair = look.Hair;
+        var top = new Vector3(0.92f * r, r, 0.96f * r);
+        switch (look.HairStyle)
+        {
+            case HairStyle.Cropped:
+                shapes.Ball(c, top * 1.06f, hair, 12, 4, MathF.PI * 0.46f, Back(0.45f));
+                break;
+            case HairStyle.Short:
+                shapes.Ball(c, top * 1.07f, hair, 12, 5, MathF.PI * 0.5f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.55f * r, -0.5f * r), new Vector3(0.6f * r, 0.28f * r, 0.4f * r), hair, 8, 3);
+                break;
+            case HairStyle.Bob:
+                shapes.Ball(c, top * 1.1f, hair, 12, 5, MathF.PI * 0.6f, Back(0.62f));
+                shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 10, 4);
+                break;
+            case HairStyle.Long:
+                shapes.Ball(c, top * 1.08f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, -0.45f * r, 0.42f * r), new Vector3(0.98f * r, 1.25f * r, 0.6f * r), hair, 8, 4);
+                break;
+            case HairStyle.Ponytail:
+                shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.25f * r, 1.0f * r), new Vector3(0.2f * r), hair.Times(0.8f), 5, 3);
+                shapes.Ball(c + new Vector3(0, -0.35f * r, 1.12f * r), new Vector3(0.18f * r, 0.6f * r, 0.18f * r), hair, 6, 4);
+                break;
+            case HairStyle.Bun:
+                shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
+                shapes.Ball(c + new Vector3(0, 0.9f * r, 0.45f * r), new Vector3(0.34f * r), hair, 8, 4);
+                break;
+            default:
+                shapes.Ball(c + new Vector3(0, 0.08f * r, 0.08f * r), top * 1.2f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = (i - 2f) * 0.5f;
+                    shapes.Ball(c + new Vector3(MathF.Sin(a) * 0.85f * r, 0.62f * r, -MathF.Cos(a) * 0.72f * r), new Vector3(0.26f * r), hair, 5, 3);
+                }
+                break;
+        }
+    }
+
+    static Mesh UpperArm(Look look, Body body)
+    {
+        var radius = body.LimbRadius;
+        var shapes = new Shapes();
+        if (look.LongSleeves)
+        {
+            shapes.Limb(0.01f * body.Height, -body.UpperArm, new Vector2(radius * 1.3f), new Vector2(radius * 1.05f), look.Top);
+        }
+        else
+        {
+            shapes.Limb(-body.UpperArm * 0.3f, -body.UpperArm, new Vector2(radius * 0.95f), new Vector2(radius * 0.85f), look.Skin);
+            shapes.Limb(0.01f * body.Height, -body.UpperArm * 0.48f, new Vector2(radius * 1.35f), new Vector2(radius * 1.25f), look.Top);
+        }
+        return shapes.ToMesh($"{look.Role} upper arm");
+    }
+
+    static Mesh Forearm(Look look, Body body, float side)
+    {
+        var radius = body.LimbRadius;
+        var hand = body.HandRadius;
+        var shapes = new Shapes();
+        var sleeve = look.LongSleeves ? look.Top : look.Skin;
+        shapes.Limb(0, -body.Forearm, new Vector2(radius * (look.LongSleeves ? 1.05f : 0.85f)), new Vector2(radius * (look.LongSleeves ? 0.95f : 0.7f)), sleeve);
+        var palm = new Vector3(0, -body.Forearm - hand * 0.75f, -hand * 0.1f);
+        shapes.Ball(palm, new Vector3(hand * 0.62f, hand * 1.05f, hand * 0.85f), look.Skin, 7, 4);
+        shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 5, 3);
+        return shapes.ToMesh($"{look.Role} forearm");
+    }
+
+    static Mesh Thigh(Look look, Body body)
+    {
+        var radius = body.LimbRadius;
+        var w = MathF.Sqrt(body.Width);
+        var shapes = new Shapes();
+        var cloth = look.Legwear == Legwear.Skirt ? look.Skin : look.Legs;
+        shapes.Limb(0.02f * body.Height, -body.Thigh, new Vector2(radius * 1.75f * w), new Vector2(radius * 1.25f), cloth);
+        return shapes.ToMesh($"{look.Role} thigh");
+    }
+
+    static Mesh Shin(Look look, Body body)
+    {
+        var radius = body.LimbRadius;
+        var shapes = new Shapes();
+        if (look.Legwear == Legwear.Trousers)
+        {
+            shapes.Limb(0.01f * body.Height, -body.Shin + 0.01f * body.Height, new Vector2(radius * 1.25f), new Vector2(radius * 1.15f), look.Legs);
+        }
+        else
+        {
+            shapes.Limb(0, -body.Shin, new Vector2(radius * 1.1f), new Vector2(radius * 0.72f), look.Skin);
+            shapes.Lathe([new(-body.Shin - 0.005f * body.Height, radius * 0.8f, radius * 0.8f), new(-body.Shin + 0.03f * body.Height, radius * 0.78f, radius * 0.78f)], 8, Color.White, shadeBottom: 1);
+        }
+        return shapes.ToMesh($"{look.Role} shin");
+    }
+
+    static Mesh Shoe(Look look, Body body)
+    {
+        var h = body.Height;
+        var a = body.Ankle;
+        var shapes = new Shapes();
+        shapes.Ball(new Vector3(0, -a * 0.45f, -0.028f * h), new Vector3(0.04f * h, a * 0.75f, 0.078f * h), look.Shoes, 8, 5);
+        var sole = look.Shoes.R + look.Shoes.G + look.Shoes.B > 2.4f ? Color.Hex("#C9CCD3") : look.Shoes.Times(0.55f);
+        shapes.Lathe([new(-a, 0.041f * h, 0.079f * h), new(-a + 0.014f * h, 0.042f * h, 0.08f * h)], 10, sole, new Vector3(0, 0, -0.028f * h), shadeBottom: 1);
+        return shapes.ToMesh($"{look.Role} shoe");
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+
+namespace Brevola.World.People;
+
+/// <summary>
+/// The few rounded shapes a figure is made of, gathered into one vertex-coloured mesh per body part.
+/// Kept to the people's own needs: furniture and products use the modelling kit.
+/// </summary>
+sealed class Shapes
+{
+    readonly List<Vector3> positions = [];
+    readonly List<Vector3> normals = [];
+    readonly List<Color> colors = [];
+    readonly List<int> indices = [];
+
+    public int TriangleCount => indices.Count / 3;
+
+    /// <summary>
+    /// A round solid turned about the y axis: each ring is (height, half width, half depth) from the bottom up,
+    /// closed at both ends, then turned and moved into place.
+    /// </summary>
+    public Shapes Lathe(ReadOnlySpan<Vector3> rings, int sides, Color color, Vector3 at = default, Quaternion? turn = null, float shadeBottom = 0.85f)
+    {
+        var rotation = turn ?? Quaternion.Identity;
+        var first = positions.Count;
+        var bottom = rings[0].X;
+        var top = rings[^1].X;
+        for (var r = 0; r < rings.Length; r++)
+        {
+            var (y, rx, rz) = (rings[r].X, rings[r].Y, rings[r].Z);
+            var k = top > bottom ? (y - bottom) / (top - bottom) : 1;
+            var shade = color.Times(shadeBottom + (1 - shadeBottom) * k);
+            for (var s = 0; s < sides; s++)
+            {
+                var a = s * MathF.Tau / sides;
+                positions.Add(Vector3.Transform(new Vector3(MathF.Sin(a) * rx, y, MathF.Cos(a) * rz), rotation) + at);
+                normals.Add(Vector3.Zero);
+                colors.Add(shade with { A = 1 });
+            }
+        }
+        for (var r = 0; r + 1 < rings.Length; r++)
+        {
+            for (var s = 0; s < sides; s++)
+            {
+                var a = first + r * sides + s;
+                var b = first + r * sides + (s + 1) % sides;
+                var c = a + sides;
+                var d = b + sides;
+                Triangle(a, b, c);
+                Triangle(b, d, c);
+            }
+        }
+        Cap(first, sides, rings[0], at, rotation, color.Times(shadeBottom), down: true);
+        Cap(first + (rings.Length - 1) * sides, sides, rings[^1], at, rotation, color, down: false);
+        SmoothNormals(first);
+        return this;
+    }
+
+    /// <summary>An ellipsoid, or the top part of one down to a polar angle (a cap of hair).</summary>
+    public Shapes Ball(Vector3 center, Vector3 radii, Color color, int sides = 12, int bands = 8, float polar = MathF.PI, Quaternion? turn = null, float shadeBottom = 0.9f)
+    {
+        Span<Vector3> rings = stackalloc Vector3[bands + 1];
+        var count = 0;
+        for (var b = bands; b >= 0; b--)
+        {
+            var angle = polar * b / bands;
+            var ring = new Vector3(MathF.Cos(angle) * radii.Y, MathF.Sin(angle) * radii.X, MathF.Sin(angle) * radii.Z);
+            if (b == bands && polar >= MathF.PI - 1e-3f)
+                ring = ring with { Y = 0.001f, Z = 0.001f };
+            if (b == 0)
+                ring = ring with { Y = 0.001f, Z = 0.001f };
+            rings[count++] = ring;
+        }
+        return Lathe(rings[..count], sides, color, center, turn, shadeBottom);
+    }
+
+    /// <summary>A tapered round limb hanging from its joint down the -y axis, with rounded ends.</summary>
+    public Shapes Limb(float from, float to, Vector2 topRadius, Vector2 bottomRadius, Color color, int sides = 8, Vector3 at = default)
+    {
+        Span<Vector3> rings =
+        [
+            new(to - bottomRadius.X * 0.55f, bottomRadius.X * 0.45f, bottomRadius.Y * 0.45f),
+            new(to, bottomRadius.X, bottomRadius.Y),
+            new(from, topRadius.X, topRadius.Y),
+            new(from + topRadius.X * 0.55f, topRadius.X * 0.45f, topRadius.Y * 0.45f),
+        ];
+        return Lathe(rings, sides, color, at);
+    }
+
+    /// <summary>A box with flat faces (badges, brows, a sole, a parcel).</summary>
+    public Shapes Box(Vector3 center, Vector3 size, Color color, Quaternion? turn = null)
+    {
+        var rotation = turn ?? Quaternion.Identity;
+        var h = size * 0.5f;
+        ReadOnlySpan<Vector3> faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in faces)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var first = positions.Count;
+            ReadOnlySpan<Vector2> corners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+            var shade = color.Times(n.Y < -0.5f ? 0.8f : 1);
+            foreach (var c in corners)
+            {
+                var p = (n + u * c.X + v * c.Y) * h;
+                positions.Add(Vector3.Transform(p, rotation) + center);
+                normals.Add(Vector3.Transform(n, rotation));
+                colors.Add(shade);
+            }
+            Triangle(first, first + 1, first + 2);
+            Triangle(first, first + 2, first + 3);
+        }
+        return this;
+    }
+
+    public Mesh ToMesh(string name) => new Mesh
+    {
+        Name = name,
+        positions = [.. positions],
+        normals = [.. normals],
+        uvs = new Vector2[positions.Count],
+        colors = [.. colors],
+        indices = [.. indices],
+    }.Changed();
+
+    void Cap(int ringStart, int sides, Vector3 ring, Vector3 at, Quaternion rotation, Color color, bool down)
+    {
+        if (ring.Y < 0.002f)
+            return;
+        var center = positions.Count;
+        positions.Add(Vector3.Transform(new Vector3(0, ring.X, 0), rotation) + at);
+        normals.Add(Vector3.Zero);
+        colors.Add(color);
+        for (var s = 0; s < sides; s++)
+        {
+            var a = ringStart + s;
+            var b = ringStart + (s + 1) % sides;
+            if (down)
+                Triangle(center, b, a);
+            else
+                Triangle(center, a, b);
+        }
+    }
+
+    void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>Normals from the faces around each vertex; the seams of a lathe share their ring, so it shades round.</summary>
+    void SmoothNormals(int firstVertex)
+    {
+        var start = indices.Count;
+        while (start >= 3 && indices[start - 3] >= firstVertex)
+            start -= 3;
+        for (var i = start; i < indices.Count; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (var v = firstVertex; v < normals.Count; v++)
+            normals[v] = normals[v].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[v]) : Vector3.UnitY;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brevola.Platform.Animation;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Brevola.World.People;
+
+namespace Brevola.Tests.Animation;
+
+public sealed class FigureTests
+{
+    const float Frame = 1 / 60f;
+
+    static Engine NewEngine(ulong seed = 5)
+    {
+        var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), seed);
+        engine.AddSystem(new AnimationSystem());
+        engine.LoadNow(e => e.NewScene("people"));
+        return engine;
+    }
+
+    [Fact]
+    public void ACrowdIsVariedCheapAndDrawnWithOneMaterial()
+    {
+        var chance = new Chance(11);
+        var crowd = Enumerable.Range(0, 60).Select(i => Figures.Shopper(chance)).ToList();
+        var looks = crowd.Select(f => f.Get<Figure>()!.look).ToList();
+
+        Assert.True(looks.Select(l => l.Top).Distinct().Count() >= 8);
+        Assert.True(looks.Select(l => l.Skin).Distinct().Count() >= 6);
+        Assert.True(looks.Select(l => l.HairStyle).Distinct().Count() >= 6);
+        Assert.True(looks.Max(l => l.Height) - looks.Min(l => l.Height) > 0.2f);
+        foreach (var figure in crowd)
+        {
+            var parts = figure.GetAllInChildren<MeshRenderer>();
+            Assert.InRange(parts.Count, 10, 15);
+            Assert.InRange(parts.Sum(p => p.mesh.TriangleCount), 1000, 2500);
+            Assert.All(parts, p => Assert.Same(Figures.Skin, p.material));
+        }
+
+        var cashier = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;
+        var another = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;
+        Assert.Equal(cashier.Top, another.Top);
+        Assert.NotNull(cashier.Badge);
+    }
+
+    /// <summary>Walks a figure forward at the agent's speed and watches each foot while it is down.</summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.0f)]
+    [InlineData(1.4f)]
+    public void APlantedFootDoesNotSlideAtAnyWalkingSpeed(float speed)
+    {
+        var engine = NewEngine();
+        var node = engine.Scene.Add(Figures.Shopper(engine.Chance));
+        var figure = node.Get<Figure>()!;
+        var feet = new[] { node.FindDeep(Joints.FootL)!, node.FindDeep(Joints.FootR)! };
+        var ankle = new Body(figure.look.Height, figure.look.Width).Ankle;
+        var direction = Vector3.Normalize(new Vector3(1, 0, -1));
+        for (var i = 0; i < 90; i++)
+        {
+            figure.Move(direction * speed);
+            node.LocalPosition += direction * speed * Frame;
+            engine.Step(Frame);
+        }
+
+        var worst = 0f;
+        Vector3?[] plantedAt = [null, null];
+        for (var i = 0; i < 240; i++)
+        {
+            figure.Move(direction * speed);
+            node.LocalPosition += direction * speed * Frame;
+            engine.Step(Frame);
+            for (var f = 0; f < 2; f++)
+            {
+                var at = feet[f].Position;
+                var down = at.Y < ankle + 0.004f;
+                if (!down)
+                {
+                    plantedAt[f] = null;
+                    continue;
+                }
+                plantedAt[f] ??= at;
+                worst = MathF.Max(worst, Vector2.Distance(new(at.X, at.Z), new(plantedAt[f]!.Value.X, plantedAt[f]!.Value.Z)));
+            }
+        }
+        Assert.Equal("walk", figure.animator.State);
+        Assert.True(worst < 0.025f, $"a planted foot slid {worst * 100:0.0} cm");
+    }
+
+    [Fact]
+    public void TheBodyTurnsSmoothlyTowardWhereItWalks()
+    {
+        var engine = NewEngine();
+        var node = engine.Scene.Add(Figures.Shopper(engine.Chance));
+        var figure = node.Get<Figure>()!;
+        figure.Move(new Vector3(1.2f, 0, 0));
+        engine.Step(Frame);
+        var early = Vector3.Dot(node.Forward, Vector3.UnitX);
+        for (var i = 0; i < 60; i++)
+            engine.Step(Frame);
+
+        Assert.InRange(early, -0.1f, 0.5f);
+        Assert.True(Vector3.Dot(node.Forward, Vector3.UnitX) > 0.999f);
+    }
+
+    [Fact]
+    public void ACarriedBoxSitsBetweenTheHandsAndReachAndPayReturnToIdle()
+    {
+        var engine = NewEngine();
+        var node = engine.Scene.Add(Figures.Staff(Role.Restocker, engine.Chance));
+        var figure = node.Get<Figure>()!;
+        var events = new List<string>();
+        figure.animator.AddListener(new Listener(events));
+        figure.Carrying = true;
+        for (var i = 0; i < 60; i++)
+            engine.Step(Frame);
+
+        Assert.Equal("carry", figure.animator.State);
+        var between = (figure.handLeft.Position + figure.handRight.Position) / 2;
+        Assert.True(Vector3.Distance(between, figure.carry.Position) < 0.03f);
+
+        figure.Carrying = false;
+        figure.Reach();
+        for (var i = 0; i < 150; i++)
+            engine.Step(Frame);
+        Assert.Equal("idle", figure.animator.State);
+        figure.Pay();
+        for (var i = 0; i < 150; i++)
+            engine.Step(Frame);
+        Assert.Equal(["grab", "pay"], events);
+        Assert.Equal("idle", figure.animator.State);
+    }
+
+    sealed class Listener(List<string> events) : IAnimationListener
+    {
+        public void OnAnimationEvent(Animator animator, string name)
+        {
+            if (name != "step")
+                events.Add(name);
+        }
+    }
+}

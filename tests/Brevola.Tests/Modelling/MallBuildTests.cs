@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Mall;
+using Brevola.World.Scenes;
+using Xunit.Abstractions;
+
+namespace Brevola.Tests.Modelling;
+
+public sealed class MallBuildTests(ITestOutputHelper output)
+{
+    static readonly Lazy<(Scene Scene, long Ms)> mall = new(() =>
+    {
+        var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 7);
+        MallScene.Build(engine);
+        var clock = Stopwatch.StartNew();
+        var scene = MallScene.Build(engine);
+        return (scene, clock.ElapsedMilliseconds);
+    });
+
+    static Scene Mall => mall.Value.Scene;
+
+    [Theory]
+    [InlineData("Cloth Store")]
+    [InlineData("Grocery Store")]
+    [InlineData("Shoe Store")]
+    [InlineData("Toy Shop")]
+    [InlineData("Jewellery Shop")]
+    [InlineData("Games Shop")]
+    [InlineData("Cafe")]
+    [InlineData("Cinema")]
+    [InlineData("Washrooms")]
+    [InlineData("Pool")]
+    [InlineData("Gym")]
+    [InlineData("Office")]
+    [InlineData("Canteen")]
+    public void EveryBusinessHasItsPartsByName(string name)
+    {
+        var unit = Mall.Find(name);
+        Assert.NotNull(unit);
+        Assert.NotNull(unit.Get<Room>());
+        foreach (var part in new[] { "Shell", "Fittings", "Dirt", "Hoarding" })
+            Assert.NotNull(unit.Find(part));
+        var area = Mall.Find($"{name} Area")!.Get<BoxCollider>()!;
+        Assert.True(area.IsTrigger);
+        Assert.NotNull(Mall.Find($"{name} Floor")!.Get<WalkableArea>());
+
+        // The delivery point stands outside the unit's room, near its doorway.
+        var delivery = Mall.Find($"{name} Delivery Point")!.Position;
+        var room = unit.Get<Room>()!;
+        Assert.False(new Bounds(room.bounds.Min + new Vector3(0.3f, -1, 0.3f), room.bounds.Max - new Vector3(0.3f, -1, 0.3f)).Contains(delivery), $"{name}'s delivery point is inside it");
+        Assert.Contains(room.openings, o => Vector3.Distance(Closest(o, delivery), delivery) < 4);
+    }
+
+    [Fact]
+    public void NeighbouringAreasDoNotTouch()
+    {
+        var areas = Mall.All<BoxCollider>(includeInactive: true).Where(c => c.IsTrigger && c.Node.Name.EndsWith(" Area", StringComparison.Ordinal)).ToList();
+        Assert.True(areas.Count >= 20);
+        for (var i = 0; i < areas.Count; i++)
+        {
+            for (var j = i + 1; j < areas.Count; j++)
+                Assert.False(Box(areas[i]).Intersects(Box(areas[j])), $"{areas[i].Node.Name} touches {areas[j].Node.Name}");
+        }
+    }
+
+    [Fact]
+    public void ThePlayerStartsInsideTheWestDoorsLookingEastAtEyeHeight()
+    {
+        var start = Mall.Find("Player Start")!;
+        Assert.InRange(start.Position.X, 1, 5);
+        Assert.True(start.Forward.X > 0.8f);
+        var camera = start.GetInChildren<Camera>()!;
+        Assert.Equal(1.65f, camera.Node.Position.Y, 3);
+        var clothes = Mall.Find("Cloth Store")!.Get<Room>()!.openings[0].Center;
+        var onScreen = camera.WorldToScreen(clothes, new Vector2(1280, 720));
+        Assert.InRange(onScreen.X, 0, 1280);
+        Assert.True(onScreen.Z > 0);
+    }
+
+    [Fact]
+    public void WallsAreSolidOnTheWallsLayerAndNoWalkerStartsInsideOne()
+    {
+        var solids = Mall.All<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
+        Assert.True(solids.Count > 300);
+        Assert.All(solids, s => Assert.Equal(MallPlan.WallsLayer, s.Layer));
+        var start = Mall.Find("Player Start")!.Position + new Vector3(0, 0.9f, 0);
+        Assert.DoesNotContain(solids, s => Box(s).Contains(start));
+        foreach (var unit in MallPlan.Units)
+        {
+            var door = Edge.OpeningBox(unit).Center with { Y = 1 };
+            Assert.DoesNotContain(solids.Where(s => s.Node.ActiveInHierarchy), s => Box(s).Contains(door) && s.Node.Parent!.Name != "Hoarding");
+        }
+    }
+
+    [Fact]
+    public void TheWholeMallStaysWithinItsBudget()
+    {
+        var renderers = Mall.All<MeshRenderer>();
+        var triangles = renderers.Sum(r => r.mesh.TriangleCount);
+        var materials = renderers.Select(r => r.material).Distinct().Count();
+        var lights = Mall.All<Light>().Count;
+        output.WriteLine($"built in {mall.Value.Ms} ms; {renderers.Count} renderers, {materials} materials, {triangles} triangles, {lights} lights shown");
+
+        Assert.All(renderers, r => Assert.True(r.mesh.positions.Length <= 65000));
+        Assert.True(renderers.Count <= 300, $"{renderers.Count} renderers");
+        Assert.True(lights <= 48, $"{lights} lights");
+    }
+
+    static Bounds Box(BoxCollider c)
+    {
+        var local = new Bounds(c.center - c.size / 2, c.center + c.size / 2);
+        return local.Transformed(c.Node.WorldMatrix);
+    }
+
+    static Vector3 Closest(Bounds b, Vector3 p) => Vector3.Clamp(p, b.Min, b.Max);
+}

@@ -1,0 +1,151 @@
+using System.Runtime.CompilerServices;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Playtest;
+using Brevola.Playtest.Script;
+
+namespace Brevola.Tests.Playtest;
+
+[Collection("Game")]
+public sealed class PlaytesterTests
+{
+    static readonly string[] items = [.. Enumerable.Range(1, 30).Select(i => $"Item {i}"), "Delete All Data"];
+
+    static ListScreen ShowList(Playtester player) => player.Engine.AddSystem(new ListScreen(player.Host.Controls, items));
+
+    [Fact]
+    public void ClickScrollsToAControlOutOfSightAndClicksOnlyIt()
+    {
+        using var player = Playtester.Start();
+        var list = ShowList(player);
+        player.Frame();
+
+        player.Click("Item 2");
+        player.Click("Item 25");
+        player.Click("item 3");
+
+        Assert.Equal(["Item 2", "Item 25", "Item 3"], list.clicked);
+    }
+
+    [Fact]
+    public void ClickRefusesWhatAPlayerCouldNotClick()
+    {
+        using var player = Playtester.Start();
+        var list = ShowList(player);
+        list.disabled.Add("Item 4");
+        list.covered.Add("Item 5");
+        player.Frame();
+
+        Assert.Contains("disabled", Assert.Throws<PlaytestFailure>(() => player.Click("Item 4")).Message);
+        Assert.Contains("covered", Assert.Throws<PlaytestFailure>(() => player.Click("Item 5")).Message);
+        Assert.Contains("no control \"Checkout\"", Assert.Throws<PlaytestFailure>(() => player.Click("Checkout")).Message);
+        Assert.Empty(list.clicked);
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameAndTheMonkeyNeverDeletesTheData()
+    {
+        List<string> Clicks(ulong seed)
+        {
+            using var player = Playtester.Start(new PlaytestOptions { Seed = seed });
+            var list = ShowList(player);
+            new Monkey(player).Play(40);
+            Assert.InRange(player.Time.RealSeconds, 40, 40.1);
+            return list.clicked;
+        }
+
+        var first = Clicks(5);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Clicks(5));
+        Assert.NotEqual(first, Clicks(6));
+        Assert.DoesNotContain("Delete All Data", first);
+    }
+
+    [Fact]
+    public void AFailingScriptExitsWithTheLineTheReasonAndTheScreen()
+    {
+        var output = new StringWriter();
+
+        var code = ScriptRunner.Run(new PlaytestOptions(), ["# a comment", "wait 0.5", "expect \"Welcome\"", "wait 1"], output);
+
+        Assert.Equal(1, code);
+        var report = output.ToString();
+        Assert.Contains("line 3: expect \"Welcome\"", report);
+        Assert.Contains("\"Welcome\" is not on screen", report);
+        Assert.Contains("on screen: nothing", report);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "there is no command \"jump\"")]
+    [InlineData("wait", "write it as: wait S")]
+    [InlineData("wait soon", "\"soon\" is not a number")]
+    [InlineData("wait -1", "not a length of time")]
+    [InlineData("key Hyper", "no key called \"Hyper\"")]
+    [InlineData("expect \"Play", "not closed")]
+    [InlineData("until \"Play\" 0.5", "did not appear within 0.5 s")]
+    public void ABadLineFailsAndSaysWhy(string line, string reason)
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(1, ScriptRunner.Run(new PlaytestOptions(), ["wait 0.1", line], output));
+        Assert.Contains($"line 2: {line}", output.ToString());
+        Assert.Contains(reason, output.ToString());
+    }
+
+    [Fact]
+    public void InteractiveLinesAreAnsweredOneByOneAndAFailureDoesNotEndTheRun()
+    {
+        var output = new StringWriter();
+
+        var code = ScriptRunner.Run(new PlaytestOptions(), ["wait 0.1", "expect \"Play\"", "objects nothing-by-this-name", "key esc"], output, interactive: true);
+
+        Assert.Equal(1, code);
+        Assert.Equal(["ok", "failed: \"Play\" is not on screen", "ok", "ok"], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    sealed class Faulty : Component
+    {
+        protected internal override void OnBegin() => After(0.5f, () => throw new InvalidOperationException("the till is gone"));
+    }
+
+    [Fact]
+    public void AnExceptionInTheGameFailsTheCommandThatWasRunning()
+    {
+        using var player = Playtester.Start();
+        player.Engine.Scene.Add("Till").Attach(new Faulty());
+
+        var failure = Assert.Throws<PlaytestFailure>(() => player.Wait(2));
+
+        Assert.Contains("the game failed", failure.Message);
+        Assert.Contains("the till is gone", failure.Message);
+        Assert.InRange(player.Time.RealSeconds, 0.5, 0.6);
+    }
+
+    [Fact]
+    public void RestartBootsAgainOnTheSameDataWithNothingOfTheOldGameLeft()
+    {
+        using var player = Playtester.Start();
+        player.Wait(0.5);
+        var old = Remember(player);
+
+        player.Restart();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, "the old game is still in memory");
+        Assert.Equal(player.DataFolder, player.Host.Options.DataFolder);
+        Assert.Equal(0, player.Engine.Clock.Frame);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference Remember(Playtester player) => new(player.Engine);
+
+    [Theory]
+    [InlineData("W", Key.W)]
+    [InlineData("esc", Key.Escape)]
+    [InlineData("3", Key.Digit3)]
+    [InlineData("shift", Key.LeftShift)]
+    [InlineData("f5", Key.F5)]
+    public void KeysAreNamedAsPeopleWriteThem(string name, Key key) => Assert.Equal(key, KeyNames.Parse(name));
+}

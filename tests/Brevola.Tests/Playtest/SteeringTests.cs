@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Playtest;
+
+[Collection("Game")]
+public sealed class SteeringTests
+{
+    static (Playtester Player, WalkingRig Rig) Start(float degreesPerPixel = 0.12f)
+    {
+        var player = Playtester.Start();
+        var rig = WalkingRig.Add(player.Engine.Scene, Vector3.Zero, degreesPerPixel);
+        player.Engine.Scene.Add("Crate", new Vector3(6, 0.5f, -8)).Attach(new BoxCollider { size = Vector3.One });
+        player.Frame();
+        return (player, rig);
+    }
+
+    static float DegreesBetween(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180 / MathF.PI;
+
+    [Fact]
+    public void HoldingWWalksThePlayerForward()
+    {
+        var (player, rig) = Start();
+        using var _ = player;
+
+        player.Hold(Key.W, 1);
+
+        Assert.InRange(rig.Node.Position.Z, -3.1f, -2.8f);
+        Assert.InRange(rig.Node.Position.X, -0.01f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.12f)]
+    [InlineData(-0.3f)]
+    [InlineData(0.02f)]
+    public void AimAndGotoWorkWhateverTheMouseSensitivity(float degreesPerPixel)
+    {
+        var (player, rig) = Start(degreesPerPixel);
+        using var _ = player;
+
+        player.Aim(new Vector3(-5, 3, 2));
+        Assert.InRange(DegreesBetween(rig.Forward, new Vector3(-5, 3, 2) - new Vector3(0, 1.6f, 0)), 0, 2.5f);
+
+        player.Goto(new Vector2(-4, 3));
+        Assert.InRange(Vector2.Distance(new Vector2(rig.Node.Position.X, rig.Node.Position.Z), new Vector2(-4, 3)), 0, 0.45f);
+
+        player.Goto("crate");
+        var eye = rig.Node.Position + new Vector3(0, 1.6f, 0);
+        Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(6, -8)), 0.5f, 1.4f);
+        Assert.InRange(DegreesBetween(rig.Forward, new Vector3(6, 0.5f, -8) - eye), 0, 2.5f);
+        Assert.False(player.Host.Controls.IsDown(Key.W));
+    }
+
+    [Fact]
+    public void AViewThatIgnoresTheMouseFailsTheAim()
+    {
+        var (player, _) = Start(0);
+        using var __ = player;
+
+        Assert.Contains("does not turn", Assert.Throws<PlaytestFailure>(() => player.Aim("Crate")).Message);
+        Assert.Contains("no object called \"Box\"", Assert.Throws<PlaytestFailure>(() => player.Goto("Box")).Message);
+    }
+
+    [Fact]
+    public void StuckFailsOnlyWhenNoInputLeavesTheView()
+    {
+        var (player, _) = Start();
+        using (player)
+            player.NotStuck();
+
+        using var held = Playtester.Start();
+        Assert.Contains("the player is held", Assert.Throws<PlaytestFailure>(held.NotStuck).Message);
+
+        held.Engine.AddSystem(new ListScreen(held.Host.Controls, "Play"));
+        held.NotStuck();
+    }
+}

@@ -1,0 +1,38 @@
+using Brevola.Playtest;
+using SkiaSharp;
+
+namespace Brevola.Tests.Playtest;
+
+[Collection("Game")]
+public sealed class WindowTests
+{
+    static string ShotPath(string name) => Path.Combine(Repository.Root(), "artifacts", "shots", $"{name}.png");
+
+    static int Colours(string path)
+    {
+        using var picture = SKBitmap.Decode(path);
+        return picture.Pixels.Distinct().Count();
+    }
+
+    [Fact]
+    public void AShotIsAPictureOfTheViewWithTheWindowAndNothingWithout()
+    {
+        if (File.Exists(ShotPath("test-headless")))
+            File.Delete(ShotPath("test-headless"));
+        using (var headless = Playtester.Start(new PlaytestOptions { Scene = "showroom" }))
+            headless.Shot("test-headless");
+        Assert.False(File.Exists(ShotPath("test-headless")));
+
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "showroom", Window = true });
+        player.Wait(0.5);
+        player.Shot("test-window");
+        Assert.InRange(Colours(ShotPath("test-window")), 200, int.MaxValue);
+
+        player.Restart();
+        player.Wait(0.5);
+        player.Shot("test-window-again");
+        Assert.InRange(Colours(ShotPath("test-window-again")), 200, int.MaxValue);
+
+        Assert.Contains("not a plain name", Assert.Throws<PlaytestFailure>(() => player.Shot("../outside")).Message);
+    }
+}

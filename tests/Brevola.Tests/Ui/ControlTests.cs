@@ -1,0 +1,186 @@
+using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Tests.Ui;
+
+public sealed class ControlTests
+{
+    sealed class WorldClicks : Component
+    {
+        public required Controls controls;
+        public int clicks;
+
+        protected internal override void OnFrame(float seconds)
+        {
+            if (controls.WasPressed(MouseButton.Left))
+                clicks++;
+        }
+    }
+
+    [Fact]
+    public void AClickOnAButtonPressesItAndNeverReachesTheWorld()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Screen.Add(UiFixture.NewButton("Order", log: log).Dock(new Vector2(0.5f, 0.5f)));
+        var world = new WorldClicks { controls = ui.Controls };
+        ui.Engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            scene.Add("clicks").Attach(world);
+            return scene;
+        });
+        ui.Screen.Add(UiFixture.NewButton("Order", log: log).Dock(new Vector2(0.5f, 0.5f)));
+        ui.Step();
+
+        ui.Click("Order");
+        Assert.Equal(["Order"], log);
+        Assert.Equal(0, world.clicks);
+
+        ui.Click(new Vector2(20, 700));
+        Assert.Equal(1, world.clicks);
+    }
+
+    [Fact]
+    public void ReleasingAwayFromTheButtonDoesNotPressIt()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Screen.Add(UiFixture.NewButton("Order", log: log));
+        ui.Step();
+        ui.MoveTo(ui.Control("Order").Center);
+        ui.Controls.Push(InputEvent.ButtonDown(MouseButton.Left));
+        ui.Step();
+        ui.MoveTo(new Vector2(600, 600));
+        ui.Controls.Push(InputEvent.ButtonUp(MouseButton.Left));
+        ui.Step();
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("shown", true)]
+    [InlineData("hidden", false)]
+    [InlineData("disabled", false)]
+    [InlineData("covered", false)]
+    [InlineData("cut out", true)]
+    public void AKeyPressesItsButtonOnlyWhileThePlayerCouldClickIt(string state, bool pressed)
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var button = ui.Screen.Add(UiFixture.NewButton("Tools", Key.Q, log).Dock(new Vector2(0.5f, 0.5f)));
+        switch (state)
+        {
+            case "hidden":
+                button.visible = false;
+                break;
+            case "disabled":
+                button.enabled = false;
+                break;
+            case "covered":
+                ui.Screen.Add(new Blocker());
+                break;
+            case "cut out":
+                ui.Screen.Add(new Blocker { cutOut = button });
+                break;
+        }
+        ui.Step();
+
+        ui.Press(Key.Q);
+
+        Assert.Equal(pressed ? ["Tools"] : [], log);
+    }
+
+    [Fact]
+    public void AnOverlayCutOutLetsOnlyItsOneButtonBeClicked()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var row = ui.Screen.Add(new Element { size = new Vector2(400, 40), layout = Layout.Row(20) });
+        var shop = row.Add(UiFixture.NewButton("Shop", log: log));
+        row.Add(UiFixture.NewButton("Staff", log: log));
+        ui.Screen.Add(new Blocker { cutOut = shop });
+        ui.Step();
+
+        var controls = ui.Interface.VisibleControls();
+        Assert.False(controls.Single(c => c.Label == "Shop").Covered);
+        Assert.True(controls.Single(c => c.Label == "Staff").Covered);
+
+        ui.Click("Staff");
+        ui.Click("Shop");
+        Assert.Equal(["Shop"], log);
+    }
+
+    [Fact]
+    public void TheWheelScrollsTheListUnderThePointerToHiddenRows()
+    {
+        var ui = new UiFixture();
+        var list = ui.Screen.Add(new ScrollView { size = new Vector2(300, 200) });
+        for (var i = 1; i <= 20; i++)
+            list.Content.Add(UiFixture.NewButton($"Row {i}"));
+        ui.Step();
+        Assert.True(ui.Sees("Row 1"));
+        Assert.False(ui.Sees("Row 12"));
+
+        ui.MoveTo(new Vector2(100, 100));
+        ui.Wheel(-8);
+
+        Assert.True(ui.Sees("Row 12"));
+        Assert.DoesNotContain(ui.Interface.VisibleTexts(), t => t.Text == "Row 1");
+        Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Label == "Row 1");
+        ui.Click("Row 12");
+    }
+
+    [Fact]
+    public void TypingGoesToTheFocusedFieldAsPlainTextAndWorksNoShortcut()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Screen.Add(UiFixture.NewButton("Tools", Key.Q, log).Dock(new Vector2(1, 0)));
+        var field = ui.Screen.Add(new TextField { name = "Store name", size = new Vector2(300, 40) }.Dock(new Vector2(0.5f, 0.5f)));
+        ui.Step();
+
+        ui.Click("Store name");
+        ui.Type("<b>Qu");
+        ui.Press(Key.Q);
+        ui.Press(Key.Backspace);
+        ui.Type("ick");
+        ui.Press(Key.Left);
+        ui.Press(Key.Delete);
+        ui.Press(Key.Enter);
+
+        Assert.Equal("<b>Qic", field.value);
+        Assert.True(ui.Sees("<b>Qic"));
+        Assert.Empty(log);
+        Assert.Null(ui.Interface.Focus);
+
+        ui.Press(Key.Q);
+        Assert.Equal(["Tools"], log);
+    }
+
+    [Fact]
+    public void TogglesSlidersAndDropDownsChangeByPointerAlone()
+    {
+        var ui = new UiFixture();
+        var column = ui.Screen.Add(new Element { size = new Vector2(300, 300), layout = Layout.Column(12) });
+        var toggle = column.Add(new Toggle { name = "Music", caption = "Music", size = new Vector2(0, 32) });
+        var slider = column.Add(new Slider { name = "Volume", size = new Vector2(0, 32), max = 10, step = 1 });
+        var dropdown = column.Add(new Dropdown { name = "Language", options = ["English", "Deutsch", "Français"], size = new Vector2(0, 36) });
+        column.Add(UiFixture.NewButton("Below"));
+        ui.Step();
+
+        ui.Click("Music");
+        var track = ui.Control("Volume");
+        ui.Click(new Vector2(track.Position.X + track.Size.X * 0.7f, track.Center.Y));
+        ui.Click("English");
+        Assert.Contains(ui.Interface.VisibleControls(), c => c.Name == "Français" && !c.Covered);
+        ui.Click("Français");
+
+        Assert.True(toggle.on);
+        Assert.Equal(7, slider.value);
+        Assert.Equal(2, dropdown.selected);
+        Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Name == "Deutsch");
+        Assert.Equal("Français", ui.Control("Language").Label);
+    }
+}

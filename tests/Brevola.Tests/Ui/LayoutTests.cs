@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Tests.Ui;
+
+public sealed class LayoutTests
+{
+    [Fact]
+    public void RowsShareTheRoomLeftAndColumnsFitTheirContent()
+    {
+        var ui = new UiFixture();
+        var row = ui.Screen.Add(new Element { size = new Vector2(400, 50), layout = Layout.Row(10), padding = Insets.All(5) });
+        var a = row.Add(new Element { size = new Vector2(100, 20) });
+        var b = row.Add(new Element { grow = 1 });
+        var c = row.Add(new Element { grow = 3 });
+        var column = ui.Screen.Add(new Element { fitHeight = true, size = new Vector2(200, 0), layout = Layout.Column(4), padding = Insets.All(8) }.Dock(new Vector2(1, 1)));
+        column.Add(new Element { size = new Vector2(0, 30) });
+        column.Add(new Element { size = new Vector2(0, 30) });
+        ui.Step();
+
+        Assert.Equal(new RectF(5, 15, 100, 20), a.Bounds);
+        // 400 - 10 padding - 100 fixed - 20 spacing leaves 270, split 1:3.
+        Assert.Equal(67.5f, b.Bounds.Width, 3);
+        Assert.Equal(202.5f, c.Bounds.Width, 3);
+        Assert.Equal(395f, c.Bounds.Right, 3);
+        Assert.Equal(new Vector2(200, 8 + 30 + 4 + 30 + 8), column.Bounds.Size);
+        Assert.Equal(new Vector2(ui.Screen.Bounds.Width, ui.Screen.Bounds.Height), new Vector2(column.Bounds.Right, column.Bounds.Bottom));
+    }
+
+    [Fact]
+    public void GridRowsAreAsTallAsTheirTallestCell()
+    {
+        var ui = new UiFixture();
+        var grid = ui.Screen.Add(new Element { size = new Vector2(320, 400), layout = Layout.Grid(3, 10) });
+        var cells = Enumerable.Range(0, 5).Select(i => grid.Add(new Element { size = new Vector2(0, i == 1 ? 80 : 50) })).ToArray();
+        ui.Step();
+
+        Assert.Equal(new RectF(0, 0, 100, 80), cells[0].Bounds);
+        Assert.Equal(new RectF(220, 0, 100, 80), cells[2].Bounds);
+        Assert.Equal(new RectF(110, 90, 100, 50), cells[4].Bounds);
+    }
+
+    [Fact]
+    public void TheWholeInterfaceScalesWithTheWindowHeight()
+    {
+        var ui = new UiFixture(1024, 576);
+        var button = ui.Screen.Add(UiFixture.NewButton("Play").Dock(new Vector2(0.5f, 1), new Vector2(0, -20)));
+        ui.Step();
+        var small = ui.Interface.VisibleRect(button);
+        ui.Resize(3840, 2160);
+        var large = ui.Interface.VisibleRect(button);
+
+        Assert.Equal(120 * 0.8f, small.Width, 2);
+        Assert.Equal(120 * 3f, large.Width, 2);
+        Assert.Equal(3840 / 2f, large.Center.X, 2);
+        Assert.Equal(2160 - 60, large.Bottom, 2);
+    }
+
+    [Fact]
+    public void LongTextWrapsInsideANarrowColumnAndPushesTheNextRowDown()
+    {
+        var ui = new UiFixture();
+        var column = ui.Screen.Add(new Element { size = new Vector2(160, 600), layout = Layout.Column(0) });
+        var text = column.Add(new Text { value = "Every shelf in the store must be stocked before the doors open", fontSize = 16 });
+        var after = column.Add(new Element { size = new Vector2(0, 10) });
+        ui.Step();
+
+        Assert.True(text.Block!.Lines >= 3, $"{text.Block.Lines} lines");
+        Assert.True(text.Block.Size.X <= 160.5f);
+        Assert.Equal(text.Bounds.Bottom, after.Bounds.Y, 3);
+    }
+
+    [Fact]
+    public void AnEasedOutPanelStopsTakingClicksAtOnceAndHidesWhenDone()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Screen.Add(new Box { name = "panel", size = new Vector2(300, 200) });
+        panel.AddMotion("out", Motion.Leave(new Vector2(0, 20), 0.2f));
+        ui.Step();
+        Assert.Same(panel, ui.Interface.HitTest(new Vector2(50, 50)));
+
+        panel.Hide();
+        ui.Step();
+        Assert.True(panel.visible);
+        Assert.Null(ui.Interface.HitTest(new Vector2(50, 50)));
+        ui.Step(15);
+        Assert.False(panel.visible);
+    }
+}

@@ -1,0 +1,21 @@
+using Brevola.Platform.Graphics;
+
+namespace Brevola.Playtest;
+
+/// <summary>How a playtest run starts: the seed, the data folder and the scene.</summary>
+public sealed record PlaytestOptions
+{
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The game's data folder; when null a new temporary one is made and removed at the end.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A scene of the catalog to start in; null starts where the game starts.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Shows the game in a window, drawn every frame; without one nothing is drawn and shots do nothing.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>The window's quality tier.</summary>
+    public Quality Quality { get; init; } = Quality.Medium;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Brevola.Playtest.Script;
+
+/// <summary>One command of the script language: how it is written and what the player does for it.</summary>
+public sealed record ScriptCommand(string Usage, int Least, int Most, Action<Playtester, Arguments, TextWriter> Run);
+
+/// <summary>The script language: every command is one entry.</summary>
+public static class Commands
+{
+    public static readonly IReadOnlyDictionary<string, ScriptCommand> All = new Dictionary<string, ScriptCommand>
+    {
+        ["wait"] = new("wait S", 1, 1, (p, a, _) => p.Wait(a.Seconds(0))),
+        ["until"] = new("until \"TEXT\" [S]", 1, 2, (p, a, _) => p.Until(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
+        ["expect"] = new("expect \"TEXT\"", 1, 1, (p, a, _) => p.Sees(a.Text(0))),
+        ["expect-no"] = new("expect-no \"TEXT\"", 1, 1, (p, a, _) => p.DoesNotSee(a.Text(0))),
+        ["key"] = new("key NAME", 1, 1, (p, a, _) => p.Key(a.Key(0))),
+        ["hold"] = new("hold NAME S", 2, 2, (p, a, _) => p.Hold(a.Key(0), a.Seconds(1))),
+        ["type"] = new("type \"TEXT\"", 1, 1, (p, a, _) => p.Type(a.Text(0))),
+        ["wheel"] = new("wheel N", 1, 1, (p, a, _) => p.Wheel((float)a.Number(0))),
+        ["click"] = new("click [\"LABEL\"]", 0, 1, (p, a, _) => Click(p, a)),
+        ["right-click"] = new("right-click", 0, 0, (p, _, _) => p.RightClick()),
+        ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
+        ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
+        ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
+        ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
+        ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
+        ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
+        ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
+        ["restart"] = new("restart", 0, 0, (p, _, _) => p.Restart()),
+        ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
+    };
+
+    static void Click(Playtester player, Arguments arguments)
+    {
+        if (arguments.Count == 0)
+            player.Click();
+        else
+            player.Click(arguments.Text(0));
+    }
+
+    static void Goto(Playtester player, Arguments arguments)
+    {
+        if (arguments.Count == 1)
+            player.Goto(arguments.Text(0));
+        else
+            player.Goto(new Vector2((float)arguments.Number(0), (float)arguments.Number(1)));
+    }
+
+    static void Aim(Playtester player, Arguments arguments)
+    {
+        if (arguments.Count == 1)
+            player.Aim(arguments.Text(0));
+        else if (arguments.Count == 3)
+            player.Aim(new Vector3((float)arguments.Number(0), (float)arguments.Number(1), (float)arguments.Number(2)));
+        else
+            throw new PlaytestFailure("write it as: aim \"NAME\" | aim X Y Z");
+    }
+
+    static string DescribeControl(Platform.Ui.ShownControl control)
+    {
+        var state = !control.Enabled ? " (disabled)" : control.Covered ? " (covered)" : "";
+        var name = control.Name.Length > 0 && control.Name != control.Label ? $" as {control.Name}" : "";
+        return FormattableString.Invariant($"\"{control.Label}\"{name} at ({control.Center.X:0}, {control.Center.Y:0}){state}");
+    }
+
+    static void Print(TextWriter output, IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+            output.WriteLine(line);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+
+namespace Brevola.Playtest;
+
+/// <summary>
+/// Turns and walks the player with the mouse and the movement keys, judging each step by the view it gets back,
+/// so it needs to know neither the mouse's sensitivity nor the walking speed.
+/// </summary>
+public sealed class Steering(Playtester player)
+{
+    const float AimTolerance = 1.5f;
+    const float WalkAhead = 25f;
+    const float Arrived = 0.4f;
+    const float MaxPixelsPerFrame = 120;
+    const int FramesToTurn = 240;
+    const double SecondsWithoutProgress = 5;
+
+    /// <summary>The camera the player sees through: the active one of the highest priority that draws to the screen.</summary>
+    public Camera? Eye() => player.Engine.Scene.All<Camera>().Where(c => c.target is null && c.Active).MaxBy(c => c.priority);
+
+    Camera RequireEye() => Eye() ?? throw new PlaytestFailure("there is no view to look through");
+
+    /// <summary>Turns the view onto a point, or moves the free pointer onto it.</summary>
+    public void Aim(Vector3 target)
+    {
+        var eye = RequireEye();
+        if (!player.Host.Controls.WantsCapture)
+        {
+            var onScreen = eye.WorldToScreen(target, player.ScreenSize);
+            if (onScreen.Z <= 0 || onScreen.X < 0 || onScreen.Y < 0 || onScreen.X >= player.ScreenSize.X || onScreen.Y >= player.ScreenSize.Y)
+                throw new PlaytestFailure(FormattableString.Invariant($"({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}) is not in view, and the pointer is free"));
+            player.MovePointer(new Vector2(onScreen.X, onScreen.Y));
+            return;
+        }
+        Turn(target, level: false);
+    }
+
+    /// <summary>Walks to a point of the floor round what stands in the way; stops within reach of it.</summary>
+    public void Walk(Vector2 destination, float reach = Arrived)
+    {
+        var started = player.Time.RealSeconds;
+        var best = float.MaxValue;
+        var bestAt = started;
+        var walking = false;
+        try
+        {
+            while (true)
+            {
+                var here = Ground(RequireEye().Node.Position);
+                var distance = Vector2.Distance(here, destination);
+                if (distance <= reach)
+                    return;
+                if (distance < best - 0.05f)
+                {
+                    best = distance;
+                    bestAt = player.Time.RealSeconds;
+                }
+                else if (player.Time.RealSeconds - bestAt > SecondsWithoutProgress)
+                {
+                    throw new PlaytestFailure(FormattableString.Invariant($"could not get nearer than {best:0.0} m to ({destination.X:0.0}, {destination.Y:0.0})"));
+                }
+
+                var error = YawError(RequireEye(), destination);
+                if (MathF.Abs(error) > WalkAhead && walking)
+                {
+                    player.Host.Controls.Push(InputEvent.KeyUp(Key.W));
+                    walking = false;
+                }
+                else if (MathF.Abs(error) <= WalkAhead && !walking)
+                {
+                    player.Host.Controls.Push(InputEvent.KeyDown(Key.W));
+                    walking = true;
+                }
+                TurnStep(new Vector2(error, 0));
+            }
+        }
+        finally
+        {
+            if (walking)
+            {
+                player.Host.Controls.Push(InputEvent.KeyUp(Key.W));
+                player.Frame();
+            }
+        }
+    }
+
+    static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+
+    // ---- turning ----
+
+    float yawPerPixel;
+    float pitchPerPixel;
+
+    void Turn(Vector3 target, bool level)
+    {
+        var stillFrames = 0;
+        for (var frame = 0; frame < FramesToTurn; frame++)
+        {
+            var eye = RequireEye();
+            var direction = target - eye.Node.Position;
+            var yawError = Wrap(Yaw(direction) - Yaw(eye.Node.Forward));
+            var pitchError = level ? 0 : Pitch(direction) - Pitch(eye.Node.Forward);
+            if (MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance)
+                return;
+            // A view that stops pitching has reached its limit: aiming level with the target is as near as a player gets.
+            if (MathF.Abs(yawError) < AimTolerance && stillFrames > 10)
+                return;
+            stillFrames = TurnStep(new Vector2(yawError, pitchError)) ? 0 : stillFrames + 1;
+            if (stillFrames > 30)
+                throw new PlaytestFailure("the view does not turn with the mouse");
+        }
+        throw new PlaytestFailure("could not turn the view onto the target");
+    }
+
+    /// <summary>One frame of mouse motion toward an error in degrees; true when the view answered.</summary>
+    bool TurnStep(Vector2 error)
+    {
+        var eye = RequireEye();
+        var yawBefore = Yaw(eye.Node.Forward);
+        var pitchBefore = Pitch(eye.Node.Forward);
+        var pixels = new Vector2(Pixels(error.X, yawPerPixel), Pixels(error.Y, pitchPerPixel));
+        player.MoveMouse(pixels);
+        eye = RequireEye();
+        var turned = Wrap(Yaw(eye.Node.Forward) - yawBefore);
+        var pitched = Pitch(eye.Node.Forward) - pitchBefore;
+        var answered = false;
+        // The next step's size comes from how far this one turned the view.
+        if (MathF.Abs(pixels.X) >= 1 && MathF.Abs(turned) > 0.01f)
+        {
+            yawPerPixel = turned / pixels.X;
+            answered = true;
+        }
+        if (MathF.Abs(pixels.Y) >= 1 && MathF.Abs(pitched) > 0.01f)
+        {
+            pitchPerPixel = pitched / pixels.Y;
+            answered = true;
+        }
+        return answered || (MathF.Abs(pixels.X) < 1 && MathF.Abs(pixels.Y) < 1);
+    }
+
+    /// <summary>Pixels for an error: a small probe while the response is unknown, then most of the way, as a steady hand does.</summary>
+    static float Pixels(float error, float perPixel)
+    {
+        if (MathF.Abs(error) < 0.05f)
+            return 0;
+        if (MathF.Abs(perPixel) < 1e-4f)
+            return MathF.Sign(error) * 10;
+        return Math.Clamp(error / perPixel * 0.8f, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+    }
+
+    float YawError(Camera eye, Vector2 destination)
+    {
+        var here = eye.Node.Position;
+        var direction = new Vector3(destination.X - here.X, 0, destination.Y - here.Z);
+        return Wrap(Yaw(direction) - Yaw(eye.Node.Forward));
+    }
+
+    /// <summary>Degrees clockwise from north (-z), seen from above.</summary>
+    static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, -direction.Z) * 180 / MathF.PI;
+
+    /// <summary>Degrees up from level.</summary>
+    static float Pitch(Vector3 direction) => MathF.Asin(Math.Clamp(Vector3.Normalize(direction).Y, -1, 1)) * 180 / MathF.PI;
+
+    static float Wrap(float degrees) => degrees - 360 * MathF.Round(degrees / 360);
+}
