@@ -153,6 +153,14 @@ public sealed class CharacterMotor : Component
                 feet += move;
                 break;
             }
+            if (direction.Y < 0 && hit.Distance < Skin && hit.Normal == Vector3.Zero)
+            {
+                // Already touching what is below (stood exactly on the floor): the sweep gives no normal, so stand on it a hair higher.
+                feet.Y += Skin;
+                Grounded = true;
+                fallSpeed = 0;
+                break;
+            }
             var travelled = MathF.Max(0, hit.Distance - Skin);
             feet += direction * travelled;
             if (direction.Y < 0 && hit.Normal.Y >= WalkableNormal)
@@ -190,6 +198,12 @@ public sealed class CharacterMotor : Component
             feet += direction * travelled;
             var rest = move - direction * travelled;
             var wall = new Vector3(hit.Normal.X, 0, hit.Normal.Z);
+            if (wall.LengthSquared() < 0.09f && hit.Normal.Y > 0)
+            {
+                // Grazing the floor it stands on is no wall: go on along it.
+                feet += rest;
+                break;
+            }
             if (wall.LengthSquared() < 1e-8f)
                 break;
             wall = Vector3.Normalize(wall);

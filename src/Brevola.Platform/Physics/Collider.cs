@@ -42,6 +42,8 @@ public abstract class Collider : Component
     internal ColliderMode appliedMode;
     internal int syncedPose = -1;
     internal Vector3 appliedScale;
+    internal bool moving;
+    internal int carriedAt;
 
     /// <summary>The bare shape at a world scale, centred on its own origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

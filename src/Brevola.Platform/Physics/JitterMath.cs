@@ -14,5 +14,7 @@ static class JitterMath
 
     public static Quaternion ToQ(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    public static Vector3 Up(this Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
+
     public static JMatrix ToMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJ());
 }

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly World world;
     readonly List<Collider> colliders = [];
     readonly List<Body> bodies = [];
+    readonly List<Collider> moving = [];
     readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
     readonly uint[] collides = new uint[32];
     readonly TriggerPairs triggers = new();
@@ -29,6 +30,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly Action<Arbiter> contactBegan;
     readonly Action<Arbiter> contactEnded;
     int nextId = 1;
+    int steps;
 
     // What the query running now accepts; queries run one at a time on the main thread.
     int queryMask;
@@ -180,8 +182,6 @@ public sealed class PhysicsWorld : IEngineSystem
                 fixedBody.Tag = collider;
                 fixedBody.Position = collider.WorldCenter.ToJ();
                 fixedBody.Orientation = node.Rotation.ToJ();
-                fixedBody.BeginCollide += contactBegan;
-                fixedBody.EndCollide += contactEnded;
                 collider.shape = bare;
                 collider.fixedBody = fixedBody;
             }
@@ -244,6 +244,7 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Fixed colliders and kinematic bodies go where their nodes went; switched colliders are rebuilt.</summary>
     void FollowNodes(float seconds)
     {
+        steps++;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -260,10 +261,32 @@ public sealed class PhysicsWorld : IEngineSystem
                 Build(collider);
                 continue;
             }
-            fixedBody.Position = collider.WorldCenter.ToJ();
-            fixedBody.Orientation = node.Rotation.ToJ();
+            if (fixedBody.MotionType == MotionType.Static)
+                fixedBody.MotionType = MotionType.Kinematic;
+            // Round shapes look the same however they are turned about their upright axis (walkers turn all the time).
+            var turns = collider is BoxCollider || Vector3.Dot(node.Up, fixedBody.Orientation.ToQ().Up()) < 0.9999f;
+            Carry(fixedBody, collider.WorldCenter, node.Rotation, turns, seconds);
             collider.syncedPose = node.PoseVersion;
+            collider.carriedAt = steps;
+            if (!collider.moving)
+            {
+                collider.moving = true;
+                moving.Add(collider);
+            }
             ColliderChanged?.Invoke(collider);
+        }
+
+        // Fixed colliders whose nodes stood still this step stop where they are, fixed again.
+        for (var i = moving.Count - 1; i >= 0; i--)
+        {
+            var collider = moving[i];
+            if (collider.carriedAt == steps && collider.world == this)
+                continue;
+            if (collider.fixedBody is { } still && collider.world == this)
+                still.MotionType = MotionType.Static;
+            collider.moving = false;
+            moving[i] = moving[^1];
+            moving.RemoveAt(moving.Count - 1);
         }
 
         foreach (var body in bodies)
@@ -279,7 +302,7 @@ public sealed class PhysicsWorld : IEngineSystem
             }
             if (body.kinematic)
             {
-                Carry(rigid, node, seconds);
+                Carry(rigid, node.Position, node.Rotation, true, seconds);
                 continue;
             }
             if (node.PoseVersion != body.syncedPose)
@@ -293,22 +316,22 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    /// <summary>Gives a kinematic body the speed that brings it to its node's pose by the end of the step.</summary>
-    static void Carry(RigidBody rigid, Node node, float seconds)
+    /// <summary>Gives a kinematic body the speeds that bring it to a pose by the end of the step; a far jump is made at once.</summary>
+    static void Carry(RigidBody rigid, Vector3 target, Quaternion rotation, bool turns, float seconds)
     {
-        var target = node.Position;
         var here = rigid.Position.ToV();
         if (Vector3.DistanceSquared(target, here) > 4)
         {
             rigid.Position = target.ToJ();
+            rigid.Orientation = rotation.ToJ();
             rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            return;
         }
-        else
-        {
-            rigid.Velocity = ((target - here) / seconds).ToJ();
-        }
-
-        var turn = node.Rotation * Quaternion.Inverse(rigid.Orientation.ToQ());
+        rigid.Velocity = ((target - here) / seconds).ToJ();
+        if (!turns)
+            return;
+        var turn = rotation * Quaternion.Inverse(rigid.Orientation.ToQ());
         if (turn.W < 0)
             turn = -turn;
         var angle = 2 * MathF.Acos(Math.Clamp(turn.W, -1, 1));

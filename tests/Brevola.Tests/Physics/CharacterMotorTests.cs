@@ -36,6 +36,21 @@ public sealed class CharacterMotorTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void WalksWhetherPutExactlyOnTheFloorOrDroppedOntoIt(float drop)
+    {
+        var world = new PhysicsFixture();
+        world.Box("floor", new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
+        var motor = Walker(world, new Vector3(0, drop, 0));
+        world.Run(0.5f);
+        Assert.True(motor.Grounded);
+        motor.Walk(new Vector3(0, 0, -3));
+        world.Run(1);
+        Assert.InRange(motor.Node.Position.Z, -3.1f, -2.7f);
+    }
+
+    [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.5f, false)]
     public void StepsOntoSmallLedgesOnly(float ledge, bool climbs)
