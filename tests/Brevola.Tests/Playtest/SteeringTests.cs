@@ -10,7 +10,7 @@ public sealed class SteeringTests
 {
     static (Playtester Player, WalkingRig Rig) Start(float degreesPerPixel = 0.12f)
     {
-        var player = Playtester.Start();
+        var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var rig = WalkingRig.Add(player.Engine.Scene, Vector3.Zero, degreesPerPixel);
         player.Engine.Scene.Add("Crate", new Vector3(6, 0.5f, -8)).Attach(new BoxCollider { size = Vector3.One });
         player.Frame();
