@@ -115,7 +115,7 @@ public static class Props
             var angle = (seed * 1.7f + i * 2.1f) % MathF.Tau;
             var offset = new Vector3(MathF.Cos(angle) * 0.6f, height * (0.5f + i * 0.12f), MathF.Sin(angle) * 0.6f);
             var size = height * (0.32f - i * 0.05f);
-            site.Add(site.Looks.Paint, Lathe.Of(blob, 12), At(at + offset, i * 40, new Vector3(size, size * 0.9f, size)), MallLooks.Leaf.Times(0.9f + i * 0.08f));
+            site.Add(site.Looks.Paint, Lathe.Of(blob, 9), At(at + offset, i * 40, new Vector3(size, size * 0.9f, size)), MallLooks.Leaf.Times(0.9f + i * 0.08f));
         }
         site.Solid(new Bounds(at - new Vector3(0.2f, 0, 0.2f), at + new Vector3(0.2f, height * 0.7f, 0.2f)));
     }
@@ -163,7 +163,7 @@ public static class Props
             var k = 0;
             while (x < length / 2 - 0.2f)
             {
-                var w = 0.12f + Patterns.Hash(seed, level * 50 + k, 3) * 0.16f;
+                var w = 0.2f + Patterns.Hash(seed, level * 50 + k, 3) * 0.22f;
                 var h = 0.12f + Patterns.Hash(seed, level * 50 + k, 4) * 0.18f;
                 site.Add(site.Looks.Paint, Box.Of(new Vector3(w, h, depth * 0.7f)), Matrix4x4.CreateTranslation(x + w / 2, y + 0.015f + h / 2, 0) * pose, goods[(k + level + seed) % goods.Count]);
                 x += w + 0.04f;
