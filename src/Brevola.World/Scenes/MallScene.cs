@@ -22,14 +22,22 @@ public static class MallScene
         {
             skyColor = Color.Hex("#8CC4EE"),
             horizonColor = Color.Hex("#E4F0F6"),
+            groundColor = Color.Hex("#E6D9C4"),
             sunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
-            ambientIntensity = 0.6f,
+            ambientIntensity = 0.75f,
         });
-        scene.Add(Outside.Build(looks));
-        scene.Add(Concourse.Build(looks, MallPlan.Units));
-        foreach (var unit in MallPlan.Units)
-            scene.Add(UnitBuilder.Build(looks, unit, MallPlan.Units));
+        // Each part is a tree of its own until it joins the scene, so they are built side by side.
+        var units = MallPlan.Units;
+        var parts = new Node[units.Count + 2];
+        Parallel.For(0, parts.Length, i => parts[i] = i switch
+        {
+            0 => Outside.Build(looks),
+            1 => Concourse.Build(looks, units),
+            _ => UnitBuilder.Build(looks, units[i - 2], units),
+        });
         looks.FinishPrints();
+        foreach (var part in parts)
+            scene.Add(part);
 
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(new Vector3(13, 0, -2.2f));
