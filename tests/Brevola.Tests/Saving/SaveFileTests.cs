@@ -107,38 +107,11 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatCannotHappenKeepsTheOldFile()
+    public void AWriteThatCannotHappenSaysSoAndLeavesNothingHalfWritten()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
-        files.Save(new ServicesData { gameData = "old" }, "AllGameData");
-        var folder = new DirectoryInfo(files.SaveFolder);
-        folder.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
-        try
-        {
-            if (CanWrite(folder.FullName))
-                return;
-            Assert.False(files.Save(new ServicesData { gameData = "new" }, "AllGameData"));
-        }
-        finally
-        {
-            folder.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-        }
-        Assert.Equal("old", Assert.IsType<ServicesData>(files.LoadFile("AllGameData")).gameData);
-    }
-
-    /// <summary>A user who may write anywhere (root) cannot show this fault.</summary>
-    static bool CanWrite(string folder)
-    {
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "probe"), "");
-            File.Delete(Path.Combine(folder, "probe"));
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
+        // A folder where the file must go fails the write, whoever the user is.
+        Directory.CreateDirectory(files.PathOf("AllGameData"));
+        Assert.False(files.Save(new ServicesData { gameData = "new" }, "AllGameData"));
+        Assert.Empty(Directory.GetFiles(files.SaveFolder));
     }
 }
