@@ -13,26 +13,23 @@ public sealed class PlayerDataManager : Component
 
     public required GameServicesManager store;
 
-    static Link<PlayerDataManager> live;
-
     public PlayerData playerData = new();
 
     /// <summary>False until the record is loaded; saving does nothing before.</summary>
     public bool isDataInitialized;
 
-    public static PlayerDataManager? instance => live.Value;
+    public static PlayerDataManager? instance => SingleInstance<PlayerDataManager>.Current;
 
     /// <summary>An expense was booked: the day's expenses grow by this much.</summary>
     public event Action<int>? ExpenseBooked;
 
     protected override void OnCreated()
     {
-        if (instance is { } first && first != this && first.Scene?.Engine == Engine)
+        if (!SingleInstance<PlayerDataManager>.Claim(this))
         {
             Destroy();
             return;
         }
-        live = this;
         Engine.KeepAcrossLoads(Node);
     }
 

@@ -18,14 +18,16 @@ public sealed class TotalSpendingCalculator : Component
     /// <summary>The staff departments with the offers they hire from.</summary>
     public required List<Department> departments;
 
-    static Link<TotalSpendingCalculator> live;
-
     /// <summary>The refund in whole dollars.</summary>
     public int totalSpent;
 
-    public static TotalSpendingCalculator? instance => live.Value;
+    public static TotalSpendingCalculator? instance => SingleInstance<TotalSpendingCalculator>.Current;
 
-    protected override void OnCreated() => live = this;
+    protected override void OnCreated()
+    {
+        if (!SingleInstance<TotalSpendingCalculator>.Claim(this))
+            Destroy();
+    }
 
     /// <summary>Adds up every old file and deletes them, the old game record last.</summary>
     public IEnumerator<Wait> CalculateTotalSpendings()

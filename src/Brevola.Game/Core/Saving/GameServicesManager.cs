@@ -22,8 +22,6 @@ public sealed class GameServicesManager : Component
 
     public string serviceFileName = "AllGameData";
 
-    static Link<GameServicesManager> live;
-
     public bool isServicesAuthenticated;
     public OrderedDictionary<string, object> gameDataDict = new(StringComparer.Ordinal);
     public string? deviceID;
@@ -49,7 +47,7 @@ public sealed class GameServicesManager : Component
     bool loadedTextKept;
 
     /// <summary>The one live store, or null.</summary>
-    public static GameServicesManager? instance => live.Value;
+    public static GameServicesManager? instance => SingleInstance<GameServicesManager>.Current;
 
     /// <summary>Names what happened, for the analytics service: "LocalDataSaved", "XpLocalDataUse" and the rest.</summary>
     public event Action<string>? EventSent;
@@ -62,19 +60,18 @@ public sealed class GameServicesManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } first && first != this && first.Scene?.Engine == Engine)
+        if (!SingleInstance<GameServicesManager>.Claim(this))
         {
             Destroy();
             return;
         }
-        live = this;
         Engine.KeepAcrossLoads(Node);
         services.Activate();
     }
 
     protected override void OnBegin()
     {
-        if (!live.Is(this))
+        if (!SingleInstance<GameServicesManager>.Holds(this))
             return;
         deviceID = deviceIdSource();
         userDeviceID = new UserDeviceID { deviceID = deviceID };
