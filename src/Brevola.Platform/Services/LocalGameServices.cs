@@ -27,6 +27,12 @@ public sealed class LocalGameServices : IGameServices
         this.post = post;
     }
 
+    /// <summary>The saved games' folder the settings name, else one beside the data folder.</summary>
+    public static string FolderFrom(CloudSettings settings, string dataFolder) =>
+        settings.folder.Length > 0
+            ? Path.GetFullPath(settings.folder)
+            : Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) + "-cloud";
+
     /// <summary>How every sign-in ends.</summary>
     public SignInStatus SignInAnswer { get; set; } = SignInStatus.Success;
 
@@ -102,7 +108,7 @@ public sealed class LocalGameServices : IGameServices
                 if (File.Exists(path))
                     bytes = File.ReadAllBytes(path);
             }
-            catch (IOException)
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 status = SavedGameStatus.InternalError;
             }
