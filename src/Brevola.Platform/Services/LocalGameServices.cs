@@ -86,12 +86,19 @@ public sealed class LocalGameServices : IGameServices
         SavedGame? game = null;
         if (status == SavedGameStatus.Success)
         {
-            var data = DataPath(name);
-            var about = AboutPath(name);
-            game = new SavedGame(
-                name,
-                File.Exists(data) ? File.GetLastWriteTimeUtc(data) : DateTime.MinValue,
-                File.Exists(about) ? File.ReadAllText(about) : "");
+            try
+            {
+                var data = DataPath(name);
+                var about = AboutPath(name);
+                game = new SavedGame(
+                    name,
+                    File.Exists(data) ? File.GetLastWriteTimeUtc(data) : DateTime.MinValue,
+                    File.Exists(about) ? File.ReadAllText(about) : "");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                status = SavedGameStatus.InternalError;
+            }
         }
         Answer(() => done(status, game));
     }
