@@ -22,7 +22,8 @@ public sealed class AttributionManager : Component
 
     protected override void OnBegin()
     {
-        if (instance is null)
+        // A singleton of an earlier run of the engine (a restart) is no longer one.
+        if (instance is not { } other || other.Scene?.Engine != Engine)
         {
             current = this;
             if (Node.Parent is null)

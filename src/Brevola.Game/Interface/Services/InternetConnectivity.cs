@@ -24,7 +24,7 @@ public sealed class InternetConnectivity : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
+        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
         {
             Node.Destroy();
             return;

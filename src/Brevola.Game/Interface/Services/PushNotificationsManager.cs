@@ -12,11 +12,13 @@ public sealed class PushNotificationsManager : Component
     IPushService service = null!;
     public string appId = "";
 
-    public static PushNotificationsManager? Instance { get; private set; }
+    static Link<PushNotificationsManager> current;
+
+    public static PushNotificationsManager? Instance => current.Value;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        current = this;
         service = Engine.Require<LocalServices>().Push;
     }
 

@@ -33,7 +33,7 @@ public sealed class Remoteconfig : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
+        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
         {
             Node.Destroy();
             return;

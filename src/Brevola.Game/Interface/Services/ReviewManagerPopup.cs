@@ -15,7 +15,7 @@ public sealed class ReviewManagerPopup : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
+        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
         {
             Node.Destroy();
             return;

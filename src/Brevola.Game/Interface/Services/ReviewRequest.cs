@@ -16,7 +16,7 @@ public sealed class ReviewRequest : Component
 
     protected override void OnCreated()
     {
-        if (reviewRequest is not null && reviewRequest != this)
+        if (reviewRequest is { } other && other != this && other.Scene?.Engine == Engine)
         {
             Destroy();
             return;
