@@ -7,9 +7,9 @@ namespace Brevola.Platform.Services;
 /// The outside services the game talks to, each behind its interface, all of them local: built from
 /// settings.yaml, answered at the start of each frame on the main thread.
 /// </summary>
-public sealed class Services : IEngineSystem
+public sealed class LocalServices : IEngineSystem
 {
-    public Services(Engine engine, ServiceSettings settings, string? problem, DataFolder? folder)
+    public LocalServices(Engine engine, ServiceSettings settings, string? problem, DataFolder? folder)
     {
         Settings = settings;
         SettingsProblem = problem;
@@ -27,10 +27,10 @@ public sealed class Services : IEngineSystem
     }
 
     /// <summary>Reads settings.yaml from the data folder (writing a fresh one when there is none).</summary>
-    public static Services FromDataFolder(Engine engine, DataFolder folder)
+    public static LocalServices FromDataFolder(Engine engine, DataFolder folder)
     {
         var (settings, problem) = SettingsFile.Load(folder);
-        return new Services(engine, settings, problem, folder);
+        return new LocalServices(engine, settings, problem, folder);
     }
 
     public ServiceSettings Settings { get; }
