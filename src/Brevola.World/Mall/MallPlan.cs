@@ -96,7 +96,7 @@ public sealed record UnitPlan(
 public static class MallPlan
 {
     /// <summary>The physics layer of walls, pillars, counters and everything else fixed that stops a walker.</summary>
-    public const int WallsLayer = 1;
+    public const int WallsLayer = Platform.Physics.Layers.Static;
 
     public const float ShopHeight = 4.5f;
     public const float ConcourseHeight = 8f;
