@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
+using Brevola.World.Player;
 
 namespace Brevola.World.Scenes;
 
@@ -39,9 +41,13 @@ public static class MallScene
         foreach (var part in parts)
             scene.Add(part);
 
+        // The ground the player stands on: the floors above are drawn sheets, so one slab under the whole site holds the feet.
+        var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));
+        ground.Layer = Layers.Static;
+        ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
-        start.LookAt(new Vector3(13, 0, -2.2f));
-        start.AddChild("Start Camera", new Vector3(0, 1.65f, 0)).Attach(new Camera());
+        start.LookAt(start.Position + Vector3.UnitX);
+        PlayerRig.Build(scene, start.Position, yawDegrees: 90);
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
