@@ -1,0 +1,9 @@
+namespace Brevola.Game.Player;
+
+/// <summary>The kinds of dirt a business reports removed, each taken off with its own tool.</summary>
+public enum DirtKind
+{
+    Trash,
+    Dust,
+    Wood,
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Player;
+
+/// <summary>
+/// The aim: one ray from the camera each frame finds the object under the crosshair and tells it so;
+/// the action button acts on it, or throws what is held. Also casts the placement rays of the previews.
+/// </summary>
+public sealed class PlayerInteraction : Component
+{
+    public required float envInteractionDistance;
+    public required int interactingLayer;
+    public required int placingLayer;
+    public required IHandsScreen screen;
+    public required IHeldThings held;
+    public required Particles dustParticle;
+    public required Particles sellParticle;
+
+    /// <summary>Asked whether the paint brush is in hand, which keeps the action button up.</summary>
+    public Func<bool>? isPaintBrushActive;
+
+    public float toolDistance;
+    public InteractableObjects? currentInteractingObj;
+    public bool gameStarted;
+
+    const float PlacementReach = 7;
+    const float PlacementTilt = 30;
+
+    public static PlayerInteraction? instance => SingleInstance<PlayerInteraction>.Current;
+
+    protected override void OnCreated()
+    {
+        if (!SingleInstance<PlayerInteraction>.Claim(this))
+            Node.Destroy();
+    }
+
+    public void StartGame(bool started) => gameStarted = started;
+
+    protected override void OnFrame(float seconds)
+    {
+        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), envInteractionDistance + toolDistance, interactingLayer, out var hit, hitTriggers: false)
+            ? hit.Collider.Node.GetInParents<InteractableObjects>()
+            : null;
+        if (candidate is not null)
+        {
+            if (currentInteractingObj is not null && currentInteractingObj != candidate)
+                currentInteractingObj.TurnOffOutline();
+            currentInteractingObj = candidate;
+            candidate.OnHoverItems();
+            return;
+        }
+        screen.DisplayHoverObjectName("", false, -1);
+        if (held.currentPicketItem is null && isPaintBrushActive?.Invoke() != true)
+            screen.OnChangeInteraction(0, false);
+        currentInteractingObj?.TurnOffOutline();
+        currentInteractingObj = null;
+    }
+
+    /// <summary>The action: the aimed object acts, or the held item is thrown when nothing is aimed at.</summary>
+    public void OnInteract()
+    {
+        var target = currentInteractingObj;
+        var tool = held.currentPickedTool;
+        if (held.currentPicketItem is null || (tool is not null && tool.Tag == "Tool"))
+        {
+            target?.OnInteract();
+            return;
+        }
+        if (tool is not null || target is null)
+            held.ThrowPickedObjects();
+        else
+            target.OnInteract();
+    }
+
+    public bool isAlreadyIntreact() => currentInteractingObj is not null;
+
+    public void SetToolDistance(float value) => toolDistance = value;
+
+    /// <summary>Forgets the aimed object without telling it (it has just been sold or destroyed).</summary>
+    public void UpdateCurrentInteractingObj() => currentInteractingObj = null;
+
+    public void MoveDustParticle(Node target) => Play(dustParticle, target, 26);
+
+    public void MoveSellParticle(Node target) => Play(sellParticle, target, 30);
+
+    /// <summary>The forward ray and two tilted 30 degrees about the world's east axis, hits in that order.</summary>
+    public List<PlacementRayHitData> GetItemPlacementColliders()
+    {
+        var forward = Node.Forward;
+        var hits = new List<PlacementRayHitData>(3);
+        foreach (var degrees in (ReadOnlySpan<float>)[0, -PlacementTilt, PlacementTilt])
+        {
+            var direction = degrees == 0 ? forward : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180));
+            if (Raycast(direction) is { } hit)
+                hits.Add(hit);
+        }
+        return hits;
+    }
+
+    public PlacementRayHitData? Raycast(Vector3 direction) =>
+        Physics() is { } physics && physics.Raycast(Node.Position, Direction(direction), PlacementReach, placingLayer, out var hit, hitTriggers: false)
+            ? new PlacementRayHitData(hit.Point, hit.Collider)
+            : null;
+
+    static Vector3 Direction(Vector3 v) => v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    PhysicsWorld? Physics() => Engine.System<PhysicsWorld>();
+
+    static void Play(Particles particles, Node target, int dots)
+    {
+        particles.Node.SetPose(target.Position, target.Rotation);
+        particles.Burst(dots);
+    }
+}

@@ -1,0 +1,75 @@
+using Brevola.Game.Core;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Player;
+
+/// <summary>
+/// The invisible volume of one business: it tells the business when the player is around, sets the player's area,
+/// takes the overhead signs off shoppers who come in, and tells placed objects where they stand.
+/// </summary>
+public sealed class TriggerArea : Component, ITriggerListener
+{
+    public required int areaId;
+    public required AreaType triggerAreaType;
+    public required ObjectRelavance relatedTo;
+    public required IHandsScreen screen;
+    public IPremises? premises;
+
+    /// <summary>The area trigger that last set the player's area, so that leaving an older one does not undo a newer one.</summary>
+    static Link<TriggerArea> areaSetBy;
+
+    public void OnEnter(Collider other)
+    {
+        switch (other.Node.Tag)
+        {
+            case "Player":
+                if (Announces(relatedTo))
+                    premises?.UpdateAroundTrigger(relatedTo, true);
+                if (AreaOf(relatedTo) is { } area)
+                {
+                    areaSetBy = this;
+                    PlayerController.instance?.PlayerArea(area);
+                    screen.UpdateToolInteraction(area);
+                }
+                break;
+            case "Customer" when relatedTo is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop or ObjectRelavance.ShoeStore
+                or ObjectRelavance.ToyShop or ObjectRelavance.JewelryStore or ObjectRelavance.GamerShop or ObjectRelavance.Cafe:
+                premises?.HideCustomerCanvas(other.Node, relatedTo);
+                break;
+        }
+        screen.EnablePlayerToolBtn();
+    }
+
+    public void OnExit(Collider other)
+    {
+        if (other.Node.Tag != "Player")
+            return;
+        if (Announces(relatedTo))
+            premises?.UpdateAroundTrigger(relatedTo, false);
+        if (relatedTo == ObjectRelavance.Cafe)
+            screen.UpdateGameProgressText(false, "");
+        if (AreaOf(relatedTo) is null || areaSetBy.Value != this)
+            return;
+        areaSetBy = default;
+        PlayerController.instance?.PlayerArea(AreaType.None);
+        screen.UpdateToolInteraction(AreaType.None);
+    }
+
+    static bool Announces(ObjectRelavance business) => business is not (ObjectRelavance.washroom or ObjectRelavance.CinemaScreen);
+
+    /// <summary>The area a business's trigger puts the player in; the cinema's rooms and the washrooms leave it alone.</summary>
+    public static AreaType? AreaOf(ObjectRelavance business) => business switch
+    {
+        ObjectRelavance.SuperStore => AreaType.SuperStore,
+        ObjectRelavance.Pool => AreaType.Pool,
+        ObjectRelavance.ClothesShop => AreaType.ClothesShop,
+        ObjectRelavance.Cafe => AreaType.Cafe,
+        ObjectRelavance.ShoeStore => AreaType.ShoeStore,
+        ObjectRelavance.ToyShop => AreaType.ToyShop,
+        ObjectRelavance.JewelryStore => AreaType.JewelleryShop,
+        ObjectRelavance.GamerShop => AreaType.GamerShop,
+        ObjectRelavance.gym => AreaType.Gym,
+        _ => null,
+    };
+}
