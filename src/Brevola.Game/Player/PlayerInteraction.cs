@@ -42,7 +42,7 @@ public sealed class PlayerInteraction : Component
 
     protected override void OnFrame(float seconds)
     {
-        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), envInteractionDistance + toolDistance, interactingLayer, out var hit, hitTriggers: false)
+        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), envInteractionDistance + toolDistance, interactingLayer, out var hit)
             ? hit.Collider.Node.GetInParents<InteractableObjects>()
             : null;
         if (candidate is not null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
@@ -7,7 +8,7 @@ using Brevola.Platform.Scene;
 namespace Brevola.World.Player;
 
 /// <summary>First-person walking with WASD or the arrows and looking with the captured mouse.</summary>
-public sealed class WalkAndLook : Component
+public sealed class WalkAndLook : Component, ILookAndWalk
 {
     public required CharacterMotor motor;
     public required Node head;
@@ -36,6 +37,12 @@ public sealed class WalkAndLook : Component
     Vector3 velocity;
     Controls? controls;
 
+    // Keys held when the controls let go: ignored until they come up, so a held key stops once and a new press walks.
+    readonly HashSet<Key> dropped = [];
+    bool lookDropped;
+
+    static readonly Key[] movementKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
+
     // Escape lets go of the mouse until the next click in the window, as there is no pause menu to hold it yet.
     bool letGo;
 
@@ -61,7 +68,12 @@ public sealed class WalkAndLook : Component
             controls.ConsumeClick(MouseButton.Left);
         }
         controls.WantsCapture = (walking || looking) && !controls.AltHeld && !letGo;
-        if (looking && controls.WantsCapture)
+        dropped.RemoveWhere(key => !controls.IsDown(key));
+        if (lookDropped)
+        {
+            lookDropped = false;
+        }
+        else if (looking && controls.WantsCapture)
         {
             var delta = controls.PointerDelta * DegreesPerPixel;
             yaw = (yaw + delta.X) % 360;
@@ -75,7 +87,7 @@ public sealed class WalkAndLook : Component
         var wanted = Vector3.Zero;
         if (walking && controls is not null)
         {
-            var axes = controls.MoveAxes();
+            var axes = WalkInput;
             if (axes != Vector2.Zero)
             {
                 axes = Vector2.Normalize(axes);
@@ -98,6 +110,49 @@ public sealed class WalkAndLook : Component
             motor.Walk(Vector3.Zero);
         if (controls is not null)
             controls.WantsCapture = false;
+    }
+
+    public float Sensitivity { get => sensitivity; set => sensitivity = value; }
+
+    public Vector2 WalkInput
+    {
+        get
+        {
+            if (!walking || controls is null)
+                return Vector2.Zero;
+            float Axis(Key plus, Key plusToo, Key minus, Key minusToo) =>
+                (Held(plus) || Held(plusToo) ? 1 : 0) - (Held(minus) || Held(minusToo) ? 1 : 0);
+            return new Vector2(Axis(Key.D, Key.Right, Key.A, Key.Left), Axis(Key.W, Key.Up, Key.S, Key.Down));
+        }
+    }
+
+    bool Held(Key key) => controls!.IsDown(key) && !dropped.Contains(key);
+
+    public void ActivateInput(bool on)
+    {
+        walking = on;
+        looking = on;
+    }
+
+    public void ActivateLook(bool on) => looking = on;
+
+    public void Release()
+    {
+        velocity = Vector3.Zero;
+        lookDropped = true;
+        if (controls is null)
+            return;
+        foreach (var key in movementKeys)
+        {
+            if (controls.IsDown(key))
+                dropped.Add(key);
+        }
+    }
+
+    public void Teleport(Vector3 feet, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
+        Teleport(feet, MathF.Atan2(forward.X, -forward.Z) * 180 / MathF.PI);
     }
 
     /// <summary>Puts the player somewhere at once, facing a compass yaw, with the head level.</summary>

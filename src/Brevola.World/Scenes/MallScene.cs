@@ -47,7 +47,7 @@ public static class MallScene
         ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);
-        PlayerRig.Build(scene, start.Position, yawDegrees: 90);
+        HandsWiring.Fit(scene, PlayerRig.Build(scene, start.Position, yawDegrees: 90));
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Mall;
+
+namespace Brevola.World.Player;
+
+/// <summary>The trash, dust and planks each business starts with, under its "Trash", "Dust" and "Wood" containers.</summary>
+public static class DirtPieces
+{
+    static readonly Material dirtMaterial = new() { Name = "dirt piece", Shine = 0.15f };
+    static readonly Material dustMaterial = new() { Name = "dust patch", BaseColor = Color.Hex("#8C7B66").WithAlpha(0.55f), Blend = Blend.Transparent, Shine = 0 };
+
+    static readonly Lazy<Mesh>[] trashLooks =
+    [
+        new(() => Paper().ToMesh("crumpled paper")),
+        new(() => Can().ToMesh("crushed can")),
+        new(() => Bag().ToMesh("rubbish bag")),
+    ];
+
+    static readonly Lazy<Mesh> dustLook = new(() => Sheet.Floor(new Vector2(1.3f, 1.1f)).ToMesh("dust"));
+    static readonly Lazy<Mesh> lumpLook = new(() => Lathe.Of([new(0.09f, 0), new(0.11f, 0.03f), new(0.06f, 0.06f), new(0, 0.07f)], 7).ToMesh("dust lump"));
+    static readonly Lazy<Mesh> plankLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("plank"));
+
+    /// <summary>Where the pieces lie, as fractions across and into the unit (0 at the front): trash, then dust.</summary>
+    static readonly Vector2[] trashSpots = [new(0.28f, 0.35f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
+    static readonly Vector2[] dustSpots = [new(0.45f, 0.25f), new(0.3f, 0.7f)];
+
+    public static ObjectRelavance? BusinessOf(Fitting fitting) => fitting switch
+    {
+        Fitting.Clothes => ObjectRelavance.ClothesShop,
+        Fitting.Shoes => ObjectRelavance.ShoeStore,
+        Fitting.Toys => ObjectRelavance.ToyShop,
+        Fitting.Jewellery => ObjectRelavance.JewelryStore,
+        Fitting.Games => ObjectRelavance.GamerShop,
+        Fitting.Grocery => ObjectRelavance.SuperStore,
+        Fitting.Cafe => ObjectRelavance.Cafe,
+        Fitting.Gym => ObjectRelavance.gym,
+        _ => null,
+    };
+
+    public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
+    {
+        if (BusinessOf(plan.Fitting) is not { } business || plan.Look == UnitLook.ComingSoon)
+            return;
+        var trash = unit.AddChild("Trash");
+        for (var i = 0; i < trashSpots.Length; i++)
+        {
+            var piece = trash.AddChild($"{plan.Name} Trash {i}", Inside(plan, trashSpots[i]));
+            piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.7f);
+            piece.Attach(new MeshRenderer { mesh = trashLooks[i % trashLooks.Length].Value, material = dirtMaterial, contactShadow = true });
+            Aimable(piece, new SphereCollider { radius = 0.3f, center = new Vector3(0, 0.15f, 0) });
+            piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = business, trashId = i });
+        }
+        var dust = unit.AddChild("Dust");
+        for (var i = 0; i < dustSpots.Length; i++)
+        {
+            var piece = dust.AddChild($"{plan.Name} Dust {i}", Inside(plan, dustSpots[i]) + new Vector3(0, 0.012f + i * 0.002f, 0));
+            piece.Attach(new MeshRenderer { mesh = dustLook.Value, material = dustMaterial });
+            for (var j = 0; j < 3; j++)
+            {
+                var lump = piece.AddChild("Lump", new Vector3(-0.35f + j * 0.33f, 0, (j % 2 - 0.5f) * 0.4f));
+                lump.Attach(new MeshRenderer { mesh = lumpLook.Value, material = dirtMaterial });
+            }
+            Aimable(piece, new BoxCollider { size = new Vector3(1.3f, 0.12f, 1.1f), center = new Vector3(0, 0.05f, 0) });
+            piece.Attach(new Dirt { kind = DirtLook.RemovableDust, hands = hands, relatedTo = business, trashId = i });
+        }
+        if (business == ObjectRelavance.SuperStore)
+            Planks(unit, plan, hands);
+    }
+
+    /// <summary>Planks nailed across the grocery's doorway, knocked off with the hammer.</summary>
+    static void Planks(Node unit, UnitPlan plan, HandsContext hands)
+    {
+        var wood = unit.AddChild("Wood");
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        for (var i = 0; i < 3; i++)
+        {
+            var at = Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, 0.08f), front.Frame);
+            var plank = wood.AddChild($"{plan.Name} Plank {i}", at);
+            plank.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
+            plank.Attach(new MeshRenderer { mesh = plankLook.Value, material = dirtMaterial with { BaseColor = Color.Hex("#C89B6A") } });
+            Aimable(plank, new BoxCollider { size = new Vector3(2.9f, 0.2f, 0.1f) });
+            plank.Attach(new Dirt { kind = DirtLook.RemovableWoods, hands = hands, relatedTo = ObjectRelavance.SuperStore, itemName = "Remove Planks" });
+        }
+    }
+
+    static void Aimable(Node piece, Collider collider)
+    {
+        piece.Layer = Layers.Interactable;
+        // A trigger: the aim finds it, but nobody trips over it and the walkers' floor keeps its cells.
+        collider.mode = ColliderMode.Trigger;
+        piece.Attach(collider);
+    }
+
+    /// <summary>A point on the unit's floor by fractions across its front and in from it.</summary>
+    static Vector3 Inside(UnitPlan plan, Vector2 at)
+    {
+        var across = plan.X0 + 1 + at.X * (plan.Width - 2);
+        var depth = at.Y * (plan.Depth - 2) + 1;
+        return plan.Front switch
+        {
+            Facing.South => new Vector3(across, 0, plan.Z1 - depth),
+            Facing.North => new Vector3(across, 0, plan.Z0 + depth),
+            Facing.West => new Vector3(plan.X0 + depth, 0, plan.Z0 + 1 + at.X * (plan.Depth - 2)),
+            _ => new Vector3(plan.X1 - depth, 0, plan.Z0 + 1 + at.X * (plan.Depth - 2)),
+        };
+    }
+
+    static MeshBuilder Paper()
+    {
+        var m = new MeshBuilder();
+        m.Add(Lathe.Of([new(0.05f, 0), new(0.11f, 0.05f), new(0.09f, 0.13f), new(0.12f, 0.17f), new(0.04f, 0.22f), new(0, 0.22f)], 7, 20), Matrix4x4.Identity, Color.Hex("#F6F3EC"));
+        m.Add(Lathe.Of([new(0.04f, 0), new(0.08f, 0.05f), new(0.06f, 0.12f), new(0, 0.14f)], 6, 20), Matrix4x4.CreateTranslation(0.2f, 0, 0.1f), Color.Hex("#DDE1E7"));
+        return m;
+    }
+
+    static MeshBuilder Can()
+    {
+        var m = new MeshBuilder();
+        var body = Lathe.Of([new(0.035f, 0), new(0.04f, 0.01f), new(0.04f, 0.06f), new(0.03f, 0.075f), new(0.04f, 0.09f), new(0.04f, 0.12f), new(0.03f, 0.13f), new(0, 0.13f)], 12);
+        m.Add(body, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.06f, 0.04f, 0), Color.Hex("#E25549"));
+        m.Add(Box.Of(new Vector3(0.2f, 0.012f, 0.28f), 0.004f), Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(-0.12f, 0.006f, 0.05f), Color.Hex("#C49A6C"));
+        return m;
+    }
+
+    static MeshBuilder Bag()
+    {
+        var m = new MeshBuilder();
+        m.Add(Lathe.Of([new(0.1f, 0), new(0.17f, 0.06f), new(0.16f, 0.2f), new(0.07f, 0.28f), new(0.03f, 0.3f), new(0.04f, 0.36f), new(0, 0.37f)], 10, 25), Matrix4x4.Identity, Color.Hex("#2B3442"));
+        return m;
+    }
+}

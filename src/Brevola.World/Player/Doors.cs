@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Mall;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Player;
+
+/// <summary>Sliding glass doors in the doorways of the glazed fronts, opened by whoever walks up to them.</summary>
+public static class Doors
+{
+    static readonly Material glass = new() { Name = "door glass", BaseColor = Color.Hex("#CFE8F0").WithAlpha(0.32f), Blend = Blend.Transparent, Shine = 0.9f };
+    static readonly Material frame = new() { Name = "door frame", BaseColor = Color.Hex("#B8BEC6"), Shine = 0.6f };
+
+    /// <summary>The doorway's reach on each side: far enough that a door is open before a walker is in it.</summary>
+    const float Reach = 2.6f;
+
+    public static DoorOpen? Fit(Node unit, UnitPlan plan, IHandsScreen screen, SoundSet sounds)
+    {
+        if (!plan.Glazed || plan.Fitting is Fitting.CinemaHall or Fitting.OpenAir or Fitting.Corridor or Fitting.Storeroom)
+            return null;
+        var front = Edge.Front(plan);
+        var along = Walls.Along(front.Outward, Edge.Door(plan));
+        var width = plan.DoorWidth;
+        var height = plan.DoorHeight - 0.1f;
+        var turn = Quaternion.CreateFromRotationMatrix(front.Frame);
+
+        var door = unit.AddChild($"{plan.Name} Door", Vector3.Transform(new Vector3(along, 0, -0.1f), front.Frame));
+        door.Rotation = turn;
+        door.Layer = Layers.Interactable;
+        var leafWidth = width / 2;
+        var closed = new List<Vector3>();
+        var open = new List<Vector3>();
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            var leaf = door.AddChild(side < 0 ? "Left Leaf" : "Right Leaf", new Vector3(side * leafWidth / 2, 0, 0));
+            closed.Add(leaf.LocalPosition);
+            open.Add(new Vector3(side * leafWidth * 1.42f, 0, side * 0.03f));
+            var pane = new MeshBuilder();
+            pane.Add(Box.Of(new Vector3(leafWidth - 0.06f, height - 0.08f, 0.02f)), Matrix4x4.CreateTranslation(0, height / 2, 0), Color.White);
+            leaf.Attach(new MeshRenderer { mesh = pane.ToMesh("door pane"), material = glass });
+            var rim = new MeshBuilder();
+            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, 0.03f, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, height - 0.03f, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(0.05f, height, 0.05f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.025f), height / 2, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(0.03f, 0.5f, 0.07f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.12f), 1.05f, 0), Color.Hex("#5E6978"));
+            leaf.Attach(new MeshRenderer { mesh = rim.ToMesh("door rim"), material = frame });
+        }
+        door.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(width, height, 0.1f), center = new Vector3(0, height / 2, 0) });
+        var leaves = door.Attach(new DoorOpen
+        {
+            screen = screen,
+            isSlidingDoor = true,
+            smooth = 2,
+            interactName = $"{plan.Name} Door",
+            doorClosePositions = closed,
+            doorsOpenPositions = open,
+        });
+        leaves.moved = opening => door.Scene?.Engine.System<Platform.Audio.Mixer>()?.PlayAt(sounds["door"], door.Position, 0.5f, opening ? 1.05f : 0.95f);
+
+        var doorway = unit.AddChild($"{plan.Name} Doorway", door.Position + new Vector3(0, 1.4f, 0));
+        doorway.Rotation = turn;
+        doorway.Layer = Layers.Triggers;
+        doorway.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(width + 0.6f, 2.8f, Reach * 2) });
+        doorway.Attach(new TriggerDetecter { door = leaves });
+        return leaves;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Services;
+using InterfaceSystem = Brevola.Platform.Ui.InterfaceSystem;
+using Brevola.World.Mall;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Player;
+
+/// <summary>Gives the mall's player hands: the aim, the tools, the HUD for them, and the doors, areas and dirt they work on.</summary>
+public static class HandsWiring
+{
+    /// <summary>Metres the bare hands reach.</summary>
+    public const float Reach = 3;
+
+    /// <summary>Walking speed while stopped: above 0, so a blocked rider can still move off.</summary>
+    public const float StoppingSpeed = 0.5f;
+
+    public static Node Fit(Scene scene, Node player)
+    {
+        var sounds = SoundSet.Shared;
+        var head = player.Find("Head")!;
+        var walker = player.Get<WalkAndLook>()!;
+        var motor = player.Get<CharacterMotor>()!;
+        var held = new HeldThings();
+
+        var hudNode = scene.Add("Hands HUD");
+        ToolsManager? tools = null;
+        PlayerInteraction? aim = null;
+        void PressAction()
+        {
+            aim?.OnInteract();
+            tools?.OnPressActionButton();
+        }
+        void PickTool(string name)
+        {
+            // The tools panel's buttons refuse while an item is in the hands or the trolley is ridden.
+            if (held.currentPicketItem is not null || held.isMountedOnTrolley || tools is null)
+                return;
+            tools.SetAutoUseButton(false);
+            tools.SelectTool(tools.Tool(name));
+        }
+        void EmptyHands()
+        {
+            tools?.SetAutoUseButton(false);
+            tools?.DeactivateAllTools();
+        }
+        var hud = hudNode.Attach(new HandsHud { ui = scene.Engine.Require<InterfaceSystem>(), pressAction = PressAction, pickTool = PickTool, emptyHands = EmptyHands });
+        var hands = new HandsContext { screen = hud, held = held, haptics = new DesktopHaptics() };
+        hudNode.Attach(new EnvInteract { onInteractBtnPressed = PressAction });
+
+        aim = head.Attach(new PlayerInteraction
+        {
+            envInteractionDistance = Reach,
+            interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing),
+            placingLayer = Layers.Mask(Layers.Default, Layers.Static, Layers.Placing),
+            screen = hud,
+            held = held,
+            dustParticle = Puff(scene, "Dust Puff", Color.Hex("#CDBFA8"), 1.4f, 70, 0.9f, 0.07f),
+            sellParticle = Puff(scene, "Sell Sparkle", Color.Hex("#FFD23F"), 2.2f, 50, 0.7f, 0.05f),
+        });
+        aim.isPaintBrushActive = () => tools?.IsPaintBrushActive() == true;
+        tools = player.Attach(new ToolsManager
+        {
+            hands = hands,
+            toolParent = ToolRack.Build(head, hands, sounds),
+            toolsDistance = ToolRack.Reach,
+            onClickToolsButton = PickTool,
+            showSellMachineAdIcon = hud.ShowSellMachineAdIcon,
+        });
+        player.Attach(new Controlsmanager { characterMotor = motor, touchpad = walker, crosshair = hud.Crosshair, characterStoppingSpeed = StoppingSpeed });
+        player.Attach(new PlayerController());
+        player.Attach(new Footsteps { input = walker, firstStep = sounds["step"], secondStep = sounds["step2"], footstepInterval = 0.42f });
+        ToolRack.Broom(player, head, sounds);
+
+        foreach (var plan in MallPlan.Units)
+        {
+            if (scene.Find(plan.Name) is not { } unit)
+                continue;
+            Area(unit, plan, hud);
+            DirtPieces.Lay(unit, plan, hands);
+            Doors.Fit(unit, plan, hud, sounds);
+            if (plan.Fitting == Fitting.Office)
+                OfficeComputer(unit, plan, hud);
+        }
+
+        var catcher = scene.Add("Below The World", new Vector3(60, -12, 4));
+        catcher.Layer = Layers.Triggers;
+        catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
+        catcher.Attach(new EnvOutTrigger());
+        return player;
+    }
+
+    static void Area(Node unit, UnitPlan plan, IHandsScreen screen)
+    {
+        if (unit.Find($"{plan.Name} Area") is not { } area)
+            return;
+        // Rooms that are no business still say so, with a business that nothing listens for.
+        var business = DirtPieces.BusinessOf(plan.Fitting) ?? plan.Fitting switch
+        {
+            Fitting.Pool => ObjectRelavance.Pool,
+            Fitting.CinemaLobby => ObjectRelavance.Cinema,
+            Fitting.Canteen => ObjectRelavance.CinemaCanteen,
+            Fitting.CinemaHall or Fitting.OpenAir => ObjectRelavance.CinemaScreen,
+            _ => ObjectRelavance.washroom,
+        };
+        area.Tag = "AreaTrigger";
+        area.Layer = Layers.Triggers;
+        area.Attach(new TriggerArea
+        {
+            areaId = -1,
+            triggerAreaType = TriggerArea.AreaOf(business) ?? (plan.Fitting == Fitting.Washrooms ? AreaType.Washroom : AreaType.None),
+            relatedTo = business,
+            screen = screen,
+        });
+    }
+
+    static void OfficeComputer(Node unit, UnitPlan plan, IHandsScreen screen)
+    {
+        var front = Edge.Front(plan);
+        var (start, end) = front.Span;
+        var depth = (front.Outward is Facing.North or Facing.South ? plan.Depth : plan.Width) - 0.2f;
+        var computer = unit.AddChild("Office Computer", Vector3.Transform(new Vector3((start + end) / 2, 0.76f, -depth + 1.35f), front.Frame));
+        computer.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        computer.Layer = Layers.Interactable;
+        var keys = new MeshBuilder();
+        keys.Add(Box.Of(new Vector3(0.44f, 0.02f, 0.15f), 0.006f), Matrix4x4.CreateTranslation(0, 0.01f, 0.22f), Color.Hex("#2B3442"));
+        keys.Add(Box.Of(new Vector3(0.06f, 0.025f, 0.1f), 0.012f), Matrix4x4.CreateTranslation(0.32f, 0.012f, 0.22f), Color.Hex("#2B3442"));
+        keys.Add(Box.Of(new Vector3(0.64f, 0.42f, 0.05f), 0.012f), Matrix4x4.CreateTranslation(0, 0.24f, 0.12f), Color.Hex("#1E2A3A"));
+        computer.Attach(new MeshRenderer { mesh = keys.ToMesh("office computer"), material = new Material { Name = "computer", Shine = 0.4f } });
+        computer.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.5f, 0.4f), center = new Vector3(0, 0.25f, 0.15f) });
+        computer.Attach(new Computer { screen = screen });
+    }
+
+    static Particles Puff(Scene scene, string name, Color color, float speed, float spread, float lifetime, float size)
+    {
+        var node = scene.Add(name);
+        return node.Attach(new Particles { color = color, speed = speed, spread = spread, gravity = 1.2f, lifetime = lifetime, size = size, capacity = 256 });
+    }
+}
