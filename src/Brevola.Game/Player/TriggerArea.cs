@@ -21,6 +21,9 @@ public sealed class TriggerArea : Component, ITriggerListener
 
     public void OnEnter(Collider other)
     {
+        // Walls and other volumes stand in the area from the start; only what comes and goes counts.
+        if (other.IsTrigger || other.Layer == Layers.Static)
+            return;
         switch (other.Node.Tag)
         {
             case "Player":

@@ -13,7 +13,6 @@ namespace Brevola.World.Player;
 public static class DirtPieces
 {
     static readonly Material dirtMaterial = new() { Name = "dirt piece", Shine = 0.15f };
-    static readonly Material dustMaterial = new() { Name = "dust patch", BaseColor = Color.Hex("#8C7B66").WithAlpha(0.55f), Blend = Blend.Transparent, Shine = 0 };
 
     static readonly Lazy<Mesh>[] trashLooks =
     [
@@ -22,8 +21,7 @@ public static class DirtPieces
         new(() => Bag().ToMesh("rubbish bag")),
     ];
 
-    static readonly Lazy<Mesh> dustLook = new(() => Sheet.Floor(new Vector2(1.3f, 1.1f)).ToMesh("dust"));
-    static readonly Lazy<Mesh> lumpLook = new(() => Lathe.Of([new(0.09f, 0), new(0.11f, 0.03f), new(0.06f, 0.06f), new(0, 0.07f)], 7).ToMesh("dust lump"));
+    static readonly Lazy<Mesh> dustLook = new(() => Dust().ToMesh("dust"));
     static readonly Lazy<Mesh> plankLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("plank"));
 
     /// <summary>Where the pieces lie, as fractions across and into the unit (0 at the front): trash, then dust.</summary>
@@ -60,12 +58,7 @@ public static class DirtPieces
         for (var i = 0; i < dustSpots.Length; i++)
         {
             var piece = dust.AddChild($"{plan.Name} Dust {i}", Inside(plan, dustSpots[i]) + new Vector3(0, 0.012f + i * 0.002f, 0));
-            piece.Attach(new MeshRenderer { mesh = dustLook.Value, material = dustMaterial });
-            for (var j = 0; j < 3; j++)
-            {
-                var lump = piece.AddChild("Lump", new Vector3(-0.35f + j * 0.33f, 0, (j % 2 - 0.5f) * 0.4f));
-                lump.Attach(new MeshRenderer { mesh = lumpLook.Value, material = dirtMaterial });
-            }
+            piece.Attach(new MeshRenderer { mesh = dustLook.Value, material = dirtMaterial });
             Aimable(piece, new BoxCollider { size = new Vector3(1.3f, 0.12f, 1.1f), center = new Vector3(0, 0.05f, 0) });
             piece.Attach(new Dirt { kind = DirtLook.RemovableDust, hands = hands, relatedTo = business, trashId = i });
         }
@@ -110,6 +103,18 @@ public static class DirtPieces
             Facing.West => new Vector3(plan.X0 + depth, 0, plan.Z0 + 1 + at.X * (plan.Depth - 2)),
             _ => new Vector3(plan.X1 - depth, 0, plan.Z0 + 1 + at.X * (plan.Depth - 2)),
         };
+    }
+
+    /// <summary>A grey film on the floor with fluff gathered on it.</summary>
+    static MeshBuilder Dust()
+    {
+        var m = new MeshBuilder();
+        m.Add(Sheet.Floor(new Vector2(1.3f, 1.1f)), Matrix4x4.Identity, Color.Hex("#A8998A"));
+        m.Add(Sheet.Floor(new Vector2(0.8f, 0.6f)), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(0.2f, 0.002f, -0.1f), Color.Hex("#96897B"));
+        var lump = Lathe.Of([new(0.09f, 0), new(0.11f, 0.03f), new(0.06f, 0.06f), new(0, 0.07f)], 7);
+        for (var j = 0; j < 4; j++)
+            m.Add(lump, Matrix4x4.CreateScale(0.7f + j % 3 * 0.25f) * Matrix4x4.CreateTranslation(-0.42f + j * 0.28f, 0, (j % 2 - 0.5f) * 0.45f), Color.Hex("#8C8178"));
+        return m;
     }
 
     static MeshBuilder Paper()

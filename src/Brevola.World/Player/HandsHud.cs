@@ -58,7 +58,8 @@ public sealed class HandsHud : Component, IHandsScreen
 
     public Element Crosshair => crosshair;
 
-    protected override void OnCreated()
+    /// <summary>Puts the HUD's parts on the screen; called as the scene is built, so others can hold them.</summary>
+    public HandsHud Build()
     {
         var screen = ui.Screen;
         crosshair = screen.Add(new Box { name = "crosshair", fill = Color.White.WithAlpha(0.92f), radius = 3, size = new Vector2(6, 6), shadow = Theme.Shadow, shadowBlur = 4, shadowOffset = Vector2.Zero, blocksPointer = false }.Dock(new Vector2(0.5f, 0.5f)));
@@ -133,6 +134,7 @@ public sealed class HandsHud : Component, IHandsScreen
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, ToggleTools, height: 44));
         toolsButton.visible = false;
         UpdateToolInteraction(AreaType.None);
+        return this;
     }
 
     protected override void OnDestroyed()

@@ -6,9 +6,9 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Services;
-using InterfaceSystem = Brevola.Platform.Ui.InterfaceSystem;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
+using InterfaceSystem = Brevola.Platform.Ui.InterfaceSystem;
 
 namespace Brevola.World.Player;
 
@@ -50,7 +50,7 @@ public static class HandsWiring
             tools?.SetAutoUseButton(false);
             tools?.DeactivateAllTools();
         }
-        var hud = hudNode.Attach(new HandsHud { ui = scene.Engine.Require<InterfaceSystem>(), pressAction = PressAction, pickTool = PickTool, emptyHands = EmptyHands });
+        var hud = hudNode.Attach(new HandsHud { ui = scene.Engine.Require<InterfaceSystem>(), pressAction = PressAction, pickTool = PickTool, emptyHands = EmptyHands }).Build();
         var hands = new HandsContext { screen = hud, held = held, haptics = new DesktopHaptics() };
         hudNode.Attach(new EnvInteract { onInteractBtnPressed = PressAction });
 

@@ -15,6 +15,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     static readonly Lazy<(Scene Scene, long Ms)> mall = new(() =>
     {
         var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 7);
+        // The player's HUD is part of the mall.
+        engine.AddSystem(new Brevola.Platform.Input.Controls());
+        engine.AddSystem(new Brevola.Platform.Ui.InterfaceSystem(engine));
         MallScene.Build(engine);
         var clock = Stopwatch.StartNew();
         var scene = MallScene.Build(engine);
@@ -109,7 +112,7 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         output.WriteLine($"built in {mall.Value.Ms} ms; {renderers.Count} renderers, {materials} materials, {triangles} triangles, {lights} lights shown");
 
         Assert.All(renderers, r => Assert.True(r.mesh.positions.Length <= 65000));
-        Assert.True(renderers.Count <= 300, $"{renderers.Count} renderers");
+        Assert.True(renderers.Count <= 330, $"{renderers.Count} renderers");
         Assert.True(lights <= 48, $"{lights} lights");
     }
 

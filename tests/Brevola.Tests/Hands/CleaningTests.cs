@@ -1,0 +1,151 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Animation;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Hands;
+
+/// <summary>The player cleans the clothes store with the tools in hand, by keys and clicks alone.</summary>
+[Collection("Game")]
+public sealed class CleaningTests
+{
+    static Playtester InTheMall()
+    {
+        var player = Playtester.Start();
+        player.Wait(1);
+        return player;
+    }
+
+    [Fact]
+    public void TheDustbinTakesTheTrashInAPuffAndNothingElseDoes()
+    {
+        using var player = InTheMall();
+        var trash = player.FindObject("Cloth Store Trash 0");
+
+        player.Goto("Cloth Store Trash 0");
+        player.Sees("Select Dustbin To Remove Trash!");
+        Assert.Contains(trash.GetAllInChildren<MeshRenderer>(), r => r.outlined);
+        player.Click();
+        player.Until("Use Dustbin To Remove Items!", 1);
+        Assert.True(trash.ActiveSelf);
+
+        player.Key(Key.Q);
+        player.Key(Key.Digit2);
+        player.Sees("Select Dust Bin to Remove Trash!");
+        player.Click();
+        player.Until("Pick Dust Bin to remove trash", 1);
+        Assert.True(trash.ActiveSelf);
+
+        player.Key(Key.Digit1);
+        player.Sees("Tap To Remove Trash!");
+        Assert.True(player.FindObject("Dust Bin").ActiveInHierarchy);
+        player.Click();
+        player.Wait(0.1);
+
+        Assert.False(trash.ActiveSelf);
+        Assert.NotEqual(0, player.FindObject("Dust Puff").Get<Particles>()!.Dots.Length);
+        Assert.Equal("DustBinHit", player.FindObject("Dust Bin").Get<Animator>()!.State);
+        player.DoesNotSee("Tap To Remove Trash!");
+    }
+
+    [Fact]
+    public void TheMopWipesDustAndEKeyUsesItToo()
+    {
+        using var player = InTheMall();
+        var dust = player.FindObject("Cloth Store Dust 1");
+
+        player.Goto("Cloth Store Dust 1");
+        player.Key(Key.Q);
+        player.Key(Key.Digit1);
+        player.Sees("Pick Mop To Remove Dust!");
+        player.Key(Key.Digit2);
+        player.Sees("Tap To Remove Dust!");
+        player.Key(Key.E);
+        player.Wait(0.1);
+
+        Assert.False(dust.ActiveSelf);
+        Assert.Equal("PlayBrush", player.FindObject("Brush").Get<Animator>()!.State);
+    }
+
+    [Fact]
+    public void TheHammerKnocksThePlanksOffTheGroceryDoor()
+    {
+        using var player = InTheMall();
+        var plank = player.FindObject("Grocery Store Plank 1");
+
+        player.Goto(new Vector2(plank.Position.X, plank.Position.Z - 2.2f));
+        player.Aim("Grocery Store Plank 1");
+        player.Sees("Remove Planks");
+        player.Click();
+        player.Until("Pick hammer to remove wood", 1);
+        // The tools button shows once the player has been in a business's area.
+        player.Goto("Cloth Store Trash 0");
+        player.Goto(new Vector2(plank.Position.X, plank.Position.Z - 2.2f));
+        player.Aim("Grocery Store Plank 1");
+        player.Key(Key.Q);
+        player.Key(Key.Digit4);
+        player.Click();
+        player.Wait(0.1);
+
+        Assert.False(plank.ActiveSelf);
+    }
+
+    [Fact]
+    public void EmptyHandsPutsTheToolAwayAndTheReachBackToBareHands()
+    {
+        using var player = InTheMall();
+        player.Goto("Cloth Store Trash 2");
+        player.Key(Key.Q);
+        player.Key(Key.Digit2);
+        Assert.Equal(4.5f, PlayerInteraction.instance!.envInteractionDistance + PlayerInteraction.instance.toolDistance);
+
+        player.Key(Key.Digit0);
+
+        Assert.Equal(0, PlayerInteraction.instance.toolDistance);
+        Assert.False(player.FindObject("Brush").ActiveSelf);
+        Assert.Null(ToolsManager.instance!.hands.held.currentPickedTool);
+    }
+
+    [Fact]
+    public void WalkingIntoTheClothesStoreSetsTheAreaAndLeavingClearsIt()
+    {
+        using var player = InTheMall();
+        player.DoesNotSee("Tools");
+
+        player.Goto("Cloth Store Trash 0");
+        Assert.Equal(AreaType.ClothesShop, PlayerController.instance!.playerCurrentArea);
+        player.Sees("Tools");
+
+        player.Goto(new Vector2(11, 0));
+        Assert.Equal(AreaType.None, PlayerController.instance.playerCurrentArea);
+    }
+
+    [Fact]
+    public void TheClothesStoreDoorSlidesOpenForAShopperAndShutsBehindThem()
+    {
+        using var player = InTheMall();
+        var door = player.FindObject("Cloth Store Door").Get<DoorOpen>()!;
+        var shopper = player.Engine.Scene.Add("Shopper", new Vector3(door.Node.Position.X, 0, 1));
+        shopper.Tag = "Customer";
+        shopper.Layer = Layers.People;
+        shopper.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+        var agent = shopper.Attach(new NavAgent { speed = 1.4f });
+        player.Wait(0.2);
+        agent.SetDestination(new Vector3(door.Node.Position.X, 0, -12));
+
+        player.Wait(4.5);
+        Assert.True(door.isOpen);
+        var left = door.Node.Find("Left Leaf")!;
+        Assert.Equal(door.doorsOpenPositions[0], left.LocalPosition);
+
+        player.Wait(8);
+        Assert.True(shopper.Position.Z < -9, $"the shopper stands at {shopper.Position}");
+        Assert.False(door.isOpen);
+        Assert.Equal(door.doorClosePositions[0], left.LocalPosition);
+    }
+}
