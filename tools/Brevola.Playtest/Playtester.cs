@@ -98,7 +98,7 @@ public sealed class Playtester : IDisposable
     public GameWindow? Window => window;
 
     /// <summary>Where the window starts the game when it is given no scene.</summary>
-    static string StartScene => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First();
+    static string StartScene => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First();
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 

@@ -8,6 +8,7 @@ public static class Catalog
     static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
     {
         ["empty"] = engine => engine.NewScene("Empty"),
+        ["menu"] = MenuScene.Build,
         ["mall"] = MallScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,

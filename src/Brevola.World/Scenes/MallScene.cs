@@ -12,12 +12,10 @@ public static class MallScene
     /// <summary>Where the pictures of the mall are read from.</summary>
     public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "content", "pictures");
 
-    public static Scene Build(Engine engine)
+    /// <summary>The building itself, lit, with its outside: the mall scene stands in it and the menu looks over it.</summary>
+    public static void AddShell(Scene scene)
     {
-        var clock = Stopwatch.StartNew();
-        var scene = engine.NewScene("Mall");
         using var looks = new MallLooks(PictureFolder);
-
         scene.Add("Sky").Attach(new Platform.Graphics.Environment
         {
             skyColor = Color.Hex("#8CC4EE"),
@@ -30,6 +28,13 @@ public static class MallScene
         foreach (var unit in MallPlan.Units)
             scene.Add(UnitBuilder.Build(looks, unit, MallPlan.Units));
         looks.FinishPrints();
+    }
+
+    public static Scene Build(Engine engine)
+    {
+        var clock = Stopwatch.StartNew();
+        var scene = engine.NewScene("Mall");
+        AddShell(scene);
 
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(new Vector3(13, 0, -2.2f));

@@ -1,0 +1,17 @@
+namespace Brevola.Game.Core;
+
+/// <summary>The businesses of the mall by index; it keys the item catalogue and the management panels.</summary>
+public enum CategoryName
+{
+    GroceryStore = 0,
+    Cloth = 1,
+    Cafe = 2,
+    ShoeStore = 3,
+    Washroom = 4,
+    Cinema = 5,
+    ToyShop = 6,
+    Jewellery = 7,
+    GamerShop = 8,
+    Pool = 9,
+    Gym = 10,
+}
