@@ -64,6 +64,18 @@ public sealed class GameManager : Component
 
     public string versionText => $"v {version}";
 
+    /// <summary>A new game in the same process starts without the last one's managers.</summary>
+    public static void ForgetLastRun(Engine engine)
+    {
+        if (instance is { } last && last.Scene?.Engine != engine)
+            instance = null;
+        if (LocalizationManager.instance is { } words && words.Scene?.Engine != engine)
+            LocalizationManager.instance = null;
+        if (SoundController.instance is { } sounds && sounds.Scene?.Engine != engine)
+            SoundController.instance = null;
+        LocalizeText.ForgetWaiting();
+    }
+
     protected override void OnCreated()
     {
         if (instance is { Alive: true } other && other != this && other.Scene?.Engine == Scene?.Engine)

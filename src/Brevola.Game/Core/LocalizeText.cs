@@ -42,6 +42,8 @@ public sealed class LocalizeText
     /// <summary>Texts made while a scene is built, before its manager is up; the manager takes them when it starts.</summary>
     static readonly List<LocalizeText> waiting = [];
 
+    internal static void ForgetWaiting() => waiting.Clear();
+
     internal static void RegisterWaiting(LocalizationManager manager)
     {
         foreach (var localized in waiting)

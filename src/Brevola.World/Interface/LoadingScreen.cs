@@ -34,7 +34,7 @@ public sealed class LoadingScreen : ILoadingScreen
         var middle = root.Add(new Element { name = "loading middle", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Large, Align.Center) }.Dock(new Vector2(0.5f, 0.5f)));
         var ring = middle.Add(new Box { name = "emblem ring", fill = Color.White.WithAlpha(0.14f), radius = 64, size = new Vector2(128, 128), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
         emblem = ring.Add(Icons.Of(Icon.Cart, 64, Color.White));
-        middle.Add(Widgets.Label("Brevola Mall", 40, Color.White, bold: true, align: TextAlign.Center));
+        LocalizeText.On(middle.Add(Widgets.Label("Brevola Mall", 40, Color.White, bold: true, align: TextAlign.Center)));
         message = middle.Add(Widgets.Label("", Theme.TextTitle, Color.White.WithAlpha(0.85f), align: TextAlign.Center));
         message.name = "loading message";
         localized = LocalizeText.On(message, "");

@@ -12,7 +12,7 @@ public static class Localized
         foreach (var element in piece.SelfAndDescendants().ToList())
         {
             if (element is Text { value.Length: > 0 } text)
-                LocalizeText.On(text, captioned: ControlOf(text));
+                LocalizeText.On(text, captioned: text.name == "label" ? ControlOf(text) : null);
         }
         return piece;
     }

@@ -56,11 +56,6 @@ public sealed class MainMenu : Component
 
     void Build()
     {
-        // The name and the player's cash over the slowly turning mall.
-        var title = screen.Add(new Element { name = "title", fitWidth = true, fitHeight = true, layout = Layout.Column(2) }.Dock(new Vector2(0, 0), new Vector2(56, 48)));
-        title.Add(Localized.All(Widgets.Label("Brevola Mall", 52, Color(1), bold: true)));
-        title.Add(Localized.All(Widgets.Label("Run your own shopping mall", Theme.TextTitle, Color(0.85f))));
-
         var cash = Widgets.Chip(Icons.Of(Icon.Cash, 30, Theme.Money), "0$", width: 190).Dock(new Vector2(1, 0), new Vector2(-Theme.Huge, Theme.Huge));
         cash.name = "cash";
         cashText = (Text)cash.Find("line")!;
@@ -74,6 +69,9 @@ public sealed class MainMenu : Component
         card.radius = Theme.RoundLarge;
         card.shadow = Theme.Shadow.WithAlpha(0.3f);
         card.shadowBlur = 24;
+        var title = card.Add(new Element { name = "title", fitHeight = true, padding = new Insets(0, 0, 0, Theme.Small), layout = Layout.Column(2) });
+        title.Add(Widgets.Label("Brevola Mall", 34, Theme.Ink, bold: true));
+        title.Add(Widgets.Label("Run your own shopping mall", Theme.TextBody, Theme.InkSoft));
 
         var play = card.Add(Wide(Widgets.Button("Play", ButtonKind.Primary, Key.Enter, Icon.Play, OnPressPlay, 56)));
         ((Text)play.Find("label")!).fontSize = Theme.TextHeading;

@@ -52,6 +52,7 @@ public sealed class SettingsPanel : ISettingsPanel
         languageLoading = languageRow.Add(Widgets.Label("Loading...", Theme.TextBody, Theme.InkFaint));
         language = languageRow.Add(Widgets.Dropdown("Language choice", [], 0, i => Changed(() => manager.OnChangeLanguage(i))));
         language.size = new Vector2(220, 34);
+        language.display = Localized.LanguageName;
         language.visible = false;
 
         var qualityRow = parts.Body.Add(Row());
@@ -117,7 +118,7 @@ public sealed class SettingsPanel : ISettingsPanel
             {
                 languageLoading.visible = false;
                 language.visible = true;
-                language.options = [.. names.Select(Localized.LanguageName)];
+                language.options = [.. names];
                 language.selected = Math.Clamp(manager.selectedLanguage, 0, Math.Max(0, names.Count - 1));
             }
             var tier = manager.selectedQualitySettings;

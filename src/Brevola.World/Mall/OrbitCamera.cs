@@ -7,7 +7,9 @@ namespace Brevola.World.Mall;
 public sealed class OrbitCamera : Component
 {
     public required Vector3 centre;
+    /// <summary>The circle is drawn out to an ellipse: this far along x, <see cref="across"/> along z.</summary>
     public required float radius;
+    public required float across;
     public required float height;
 
     /// <summary>Degrees a second; slow enough to read the menu over it.</summary>
@@ -31,7 +33,7 @@ public sealed class OrbitCamera : Component
     void Place()
     {
         var angle = degrees * MathF.PI / 180;
-        Node.LocalPosition = centre + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+        Node.LocalPosition = centre + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * across);
         Node.LookAt(centre);
     }
 }

@@ -30,11 +30,12 @@ public static class MenuScene
 
     public static Scene Build(Engine engine)
     {
+        GameManager.ForgetLastRun(engine);
         var scene = engine.NewScene("Menu");
         MallScene.AddShell(scene);
         var eye = scene.Add("Menu Camera");
         eye.Attach(new Camera { fieldOfView = 55, far = 260 });
-        eye.Attach(new OrbitCamera { centre = new Vector3(40, 1, 0), radius = 26, height = 11 });
+        eye.Attach(new OrbitCamera { centre = new Vector3(MallPlan.Fountain.X, 1.4f, MallPlan.Fountain.Y), radius = 15, across = 4.2f, height = 4.6f });
 
         var ui = engine.Require<InterfaceSystem>();
         var kept = GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? manager : null;
