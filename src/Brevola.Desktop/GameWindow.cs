@@ -146,7 +146,8 @@ public sealed class GameWindow : IDisposable
 
         var scale = PixelScale();
         var pointer = Raylib.GetMousePosition() * scale;
-        var delta = Raylib.GetMouseDelta() * scale;
+        // Until the window holds the mouse, a free pointer's motion is no look, nor is its first reading, measured from the corner.
+        var delta = controls.WantsCapture && !captured ? Vector2.Zero : Raylib.GetMouseDelta() * scale;
         if (pointer != lastPointer || delta != Vector2.Zero)
         {
             controls.Push(InputEvent.PointerMoved(pointer, delta));

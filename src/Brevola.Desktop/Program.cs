@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Brevola.Platform.Storage;
 using Brevola.World;
 using Brevola.World.Scenes;
 
@@ -57,6 +58,17 @@ public static class Program
 
     static int Run(string dataFolder, string sceneName, WindowOptions options, string? shotPath)
     {
+        DataFolderLock held;
+        try
+        {
+            held = DataFolderLock.Take(dataFolder);
+        }
+        catch (DataFolderInUseException inUse)
+        {
+            Console.Error.WriteLine($"brevola: {inUse.Message}");
+            return 3;
+        }
+        using var release = held;
         var host = new GameHost(new HostOptions { DataFolder = dataFolder, Scene = sceneName });
         GameWindow window;
         try

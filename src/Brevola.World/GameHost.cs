@@ -2,6 +2,8 @@ using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Services;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Sounds;
 
@@ -36,6 +38,7 @@ public sealed class GameHost
         Engine = new Engine(options.Time, options.Seed);
         Engine.AddSystem(new GameFiles(new Platform.Storage.DataFolder(options.DataFolder)));
         Controls = Engine.AddSystem(new Controls());
+        Services = Engine.AddSystem(LocalServices.FromDataFolder(Engine, new DataFolder(options.DataFolder)));
         Engine.AddSystem(new InterfaceSystem(Engine));
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
@@ -53,6 +56,9 @@ public sealed class GameHost
     public Engine Engine { get; }
 
     public Controls Controls { get; }
+
+    /// <summary>The outside services, all local, as settings.yaml sets them.</summary>
+    public LocalServices Services { get; }
 
     public Tweens Tweens { get; }
 

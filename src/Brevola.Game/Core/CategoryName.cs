@@ -1,6 +1,6 @@
 namespace Brevola.Game.Core;
 
-/// <summary>The businesses of the mall by index; it keys the item catalogue and the management panels.</summary>
+/// <summary>The business index used everywhere: it keys the catalogue, the management panels and the business registry.</summary>
 public enum CategoryName
 {
     GroceryStore = 0,

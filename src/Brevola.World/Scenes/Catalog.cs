@@ -14,6 +14,7 @@ public static class Catalog
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
+        ["ads"] = AdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
