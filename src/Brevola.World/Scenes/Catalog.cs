@@ -13,6 +13,7 @@ public static class Catalog
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
+        ["bare-room"] = BareRoomScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
