@@ -15,6 +15,7 @@ public static class Catalog
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
+        ["bare-room"] = BareRoomScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
