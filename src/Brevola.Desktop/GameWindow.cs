@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         Options = options;
         Quality = host.Engine.System<QualitySetting>() ?? host.Engine.AddSystem(new QualitySetting());
         Quality.Tier = options.Quality;
+        Quality.SoftwareDrawing = GraphicsDriver.IsSoftware(GraphicsDriver.Name());
         world = new WorldRenderer(textures);
         overlays = new OverlayRenderer(textures);
         panels = new PanelPictures(textures, overlays);

@@ -41,7 +41,7 @@ public static class Program
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to start in: {string.Join(", ", Catalog.Names)}",
-            DefaultValueFactory = _ => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First(),
+            DefaultValueFactory = _ => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First(),
         };
         scene.AcceptOnlyFromAmong([.. Catalog.Names]);
         var shot = new Option<string?>("--shot") { Description = "Development: after the scene has run 1.5 s, write a PNG of the window here and exit" };

@@ -20,8 +20,8 @@ public sealed record HostOptions
     /// <summary>Real and calendar time: the wall clock in the window, a simulated one under the playtester.</summary>
     public ITimeSource Time { get; init; } = new WallClock();
 
-    /// <summary>Which scene to start in: "mall" or one of the test scenes.</summary>
-    public string Scene { get; init; } = "mall";
+    /// <summary>Which scene to start in: "menu", "mall" or one of the test scenes.</summary>
+    public string Scene { get; init; } = "menu";
 }
 
 /// <summary>
@@ -36,6 +36,7 @@ public sealed class GameHost
         Directory.CreateDirectory(options.DataFolder);
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
+        Engine.AddSystem(new GameFiles(new Platform.Storage.DataFolder(options.DataFolder)));
         Controls = Engine.AddSystem(new Controls());
         Services = Engine.AddSystem(LocalServices.FromDataFolder(Engine, new DataFolder(options.DataFolder)));
         Engine.AddSystem(new InterfaceSystem(Engine));

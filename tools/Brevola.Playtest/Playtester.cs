@@ -101,7 +101,7 @@ public sealed class Playtester : IDisposable
     public GameWindow? Window => window;
 
     /// <summary>Where the window starts the game when it is given no scene.</summary>
-    static string StartScene => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First();
+    static string StartScene => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First();
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 
@@ -317,7 +317,7 @@ public sealed class Playtester : IDisposable
 
     /// <summary>
     /// Fails when a walker has had a destination for a minute without getting nearer, or the player is held in a view
-    /// that no input leaves: nothing to click, a view that does not turn, and Escape changes nothing.
+    /// that no input leaves: nothing to click, a view that does not turn, and neither Escape nor a click changes anything.
     /// </summary>
     public void NotStuck()
     {
@@ -336,8 +336,16 @@ public sealed class Playtester : IDisposable
                 return;
         }
         Key(Platform.Input.Key.Escape);
-        if (View() == before)
-            throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and Escape changes nothing");
+        if (View() != before)
+            return;
+        // A free pointer over the world is taken back by a click, as a player does after Escape.
+        if (!Host.Controls.WantsCapture)
+        {
+            Click();
+            if (View() != before)
+                return;
+        }
+        throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
     }
 
     /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>

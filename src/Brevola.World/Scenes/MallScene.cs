@@ -14,10 +14,9 @@ public static class MallScene
     /// <summary>Where the pictures of the mall are read from.</summary>
     public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "content", "pictures");
 
-    public static Scene Build(Engine engine)
+    /// <summary>The building itself, lit, with its outside: the mall scene stands in it and the menu looks over it.</summary>
+    public static void AddShell(Scene scene)
     {
-        var clock = Stopwatch.StartNew();
-        var scene = engine.NewScene("Mall");
         using var looks = new MallLooks(PictureFolder);
 
         scene.Add("Sky").Attach(new Platform.Graphics.Environment
@@ -40,6 +39,13 @@ public static class MallScene
         looks.FinishPrints();
         foreach (var part in parts)
             scene.Add(part);
+    }
+
+    public static Scene Build(Engine engine)
+    {
+        var clock = Stopwatch.StartNew();
+        var scene = engine.NewScene("Mall");
+        AddShell(scene);
 
         // The ground the player stands on: the floors above are drawn sheets, so one slab under the whole site holds the feet.
         var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));

@@ -53,6 +53,12 @@ public sealed class PlayerRigTests
         var toPillar = Vector3.Normalize(new Vector3(0, 1, -6) - eye.Position);
         Assert.InRange(Vector3.Dot(eye.Forward, toPillar), 0.998f, 1);
         player.NotStuck();
+
+        // Escape frees the mouse; a player is not held by that, since a click takes it back.
+        player.Key(Key.Escape);
+        Assert.False(player.Host.Controls.WantsCapture);
+        player.NotStuck();
+        Assert.True(player.Host.Controls.WantsCapture);
     }
 
     [Fact]
