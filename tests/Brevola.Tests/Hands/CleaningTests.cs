@@ -16,7 +16,7 @@ public sealed class CleaningTests
 {
     static Playtester InTheMall()
     {
-        var player = Playtester.Start();
+        var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
         player.Wait(1);
         return player;
     }
