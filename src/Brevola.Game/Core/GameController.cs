@@ -11,8 +11,8 @@ public sealed class GameController : Component
 {
     public const string GameDataKey = "_gameData";
 
-    /// <summary>The start-up, in order; the mall's wiring authors it.</summary>
-    public required IReadOnlyList<StartupStep> startup;
+    /// <summary>The start-up, in order, for the controller it drives; the mall's wiring authors it.</summary>
+    public required Func<GameController, IReadOnlyList<StartupStep>> startup;
     public required IMallSaving saving;
     public required IPlayerRecord player;
 
@@ -80,7 +80,7 @@ public sealed class GameController : Component
     /// <summary>Runs every start-up step in order; a step that fails is reported and the start-up goes on.</summary>
     public IEnumerator<Wait> InitilizeGame()
     {
-        foreach (var step in startup)
+        foreach (var step in startup(this))
         {
             var running = Run(step.Run());
             yield return Wait.For(running);

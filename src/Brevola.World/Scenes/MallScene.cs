@@ -35,6 +35,9 @@ public static class MallScene
         start.LookAt(new Vector3(13, 0, -2.2f));
         start.AddChild("Start Camera", new Vector3(0, 1.65f, 0)).Attach(new Camera());
 
+        // Until the menu scene is in, home leads back into the mall.
+        Core.MallCore.Add(scene, Core.MallWiring.OfThisRun(engine, Catalog.Names.Contains("menu") ? Catalog.Builder("menu") : Build));
+
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
     }
