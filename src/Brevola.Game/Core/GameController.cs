@@ -62,7 +62,7 @@ public sealed class GameController : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } first && first != this)
+        if (instance is { } first && first != this && first.Scene == Scene)
         {
             Destroy();
             return;

@@ -41,7 +41,7 @@ public sealed class MallRatingManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } first && first != this)
+        if (instance is { } first && first != this && first.Scene == Scene)
         {
             Destroy();
             return;
@@ -49,7 +49,7 @@ public sealed class MallRatingManager : Component
         live = this;
     }
 
-    protected override void OnBegin() => ratingUpText.visible = false;
+    protected override void OnBegin() => ratingUpText.Parent!.visible = false;
 
     /// <summary>The start-up step: loads the record, draws it and registers its saving action.</summary>
     public void InitializedMallRating()
@@ -122,10 +122,10 @@ public sealed class MallRatingManager : Component
 
     IEnumerator<Wait> ShowChange()
     {
-        ratingUpText.Show();
+        ratingUpText.Parent!.Show();
         yield return Wait.Seconds(1);
         ratingText.value = Figure(currentMallRating);
-        ratingUpText.Hide();
+        ratingUpText.Parent!.Hide();
         isPlayingRatingAnim = false;
         yield return Wait.Frame;
     }

@@ -96,7 +96,7 @@ public sealed class UIController : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } first && first != this)
+        if (instance is { } first && first != this && first.Scene == Scene)
         {
             Destroy();
             return;

@@ -50,6 +50,7 @@ public static class MallHud
         var root = new Element { name = "hud" }.Fill();
         var top = root.Add(new Element { name = "top", size = new Vector2(0, 56) }.Fill(new Insets(Theme.Wide, Theme.Large, Theme.Wide, 0)));
         top.anchorMax = new Vector2(1, 0);
+        top.position = new Vector2(0, Theme.Large);
 
         // Level and XP.
         var badge = Widgets.Badge("1", Theme.Experience);
@@ -88,9 +89,9 @@ public static class MallHud
         ratingChip.Add(new Element { size = new Vector2(Theme.Tiny, 0) });
         var rating = ratingChip.Add(Widgets.Label("5.00", Theme.TextBody, Color.White, bold: true));
         rating.name = "rating";
+        ratingChip.Add(Widgets.Label("/", Theme.TextSmall, Color.White.WithAlpha(0.45f)));
         var totalRating = ratingChip.Add(Widgets.Label("5.00", Theme.TextSmall, Color.White.WithAlpha(0.6f)));
         totalRating.name = "highest rating";
-        ratingChip.Children[^1].visible = true;
         var ratingPop = Pop(ratingChip, "+0.1", Theme.Warning, new Vector2(0, 48), Vector2.Zero);
         xpPop.Parent!.position = new Vector2(300, 14);
 
