@@ -137,6 +137,7 @@ public sealed class GameController : Component
     public void RegisterBusiness(IBusiness business)
     {
         businesses.Register(business);
+        business.Started = gameStarted;
         changeGameStatus += started => business.Started = started;
     }
 
