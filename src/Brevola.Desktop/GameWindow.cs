@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         Options = options;
         Quality = host.Engine.System<QualitySetting>() ?? host.Engine.AddSystem(new QualitySetting());
         Quality.Tier = options.Quality;
+        Quality.SoftwareDrawing = GraphicsDriver.IsSoftware(GraphicsDriver.Name());
         world = new WorldRenderer(textures);
         overlays = new OverlayRenderer(textures);
         panels = new PanelPictures(textures, overlays);
@@ -145,7 +146,8 @@ public sealed class GameWindow : IDisposable
 
         var scale = PixelScale();
         var pointer = Raylib.GetMousePosition() * scale;
-        var delta = Raylib.GetMouseDelta() * scale;
+        // Until the window holds the mouse, a free pointer's motion is no look, nor is its first reading, measured from the corner.
+        var delta = controls.WantsCapture && !captured ? Vector2.Zero : Raylib.GetMouseDelta() * scale;
         if (pointer != lastPointer || delta != Vector2.Zero)
         {
             controls.Push(InputEvent.PointerMoved(pointer, delta));

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Brevola.Platform.Storage;
 using Brevola.World;
 using Brevola.World.Scenes;
 
@@ -40,7 +41,7 @@ public static class Program
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to start in: {string.Join(", ", Catalog.Names)}",
-            DefaultValueFactory = _ => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First(),
+            DefaultValueFactory = _ => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First(),
         };
         scene.AcceptOnlyFromAmong([.. Catalog.Names]);
         var shot = new Option<string?>("--shot") { Description = "Development: after the scene has run 1.5 s, write a PNG of the window here and exit" };
@@ -57,6 +58,17 @@ public static class Program
 
     static int Run(string dataFolder, string sceneName, WindowOptions options, string? shotPath)
     {
+        DataFolderLock held;
+        try
+        {
+            held = DataFolderLock.Take(dataFolder);
+        }
+        catch (DataFolderInUseException inUse)
+        {
+            Console.Error.WriteLine($"brevola: {inUse.Message}");
+            return 3;
+        }
+        using var release = held;
         var host = new GameHost(new HostOptions { DataFolder = dataFolder, Scene = sceneName });
         GameWindow window;
         try

@@ -2,6 +2,8 @@ using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Services;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Sounds;
 
@@ -18,8 +20,8 @@ public sealed record HostOptions
     /// <summary>Real and calendar time: the wall clock in the window, a simulated one under the playtester.</summary>
     public ITimeSource Time { get; init; } = new WallClock();
 
-    /// <summary>Which scene to start in: "mall" or one of the test scenes.</summary>
-    public string Scene { get; init; } = "mall";
+    /// <summary>Which scene to start in: "menu", "mall" or one of the test scenes.</summary>
+    public string Scene { get; init; } = "menu";
 }
 
 /// <summary>
@@ -34,7 +36,9 @@ public sealed class GameHost
         Directory.CreateDirectory(options.DataFolder);
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
+        Engine.AddSystem(new GameFiles(new Platform.Storage.DataFolder(options.DataFolder)));
         Controls = Engine.AddSystem(new Controls());
+        Services = Engine.AddSystem(LocalServices.FromDataFolder(Engine, new DataFolder(options.DataFolder)));
         Engine.AddSystem(new InterfaceSystem(Engine));
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
@@ -52,6 +56,9 @@ public sealed class GameHost
     public Engine Engine { get; }
 
     public Controls Controls { get; }
+
+    /// <summary>The outside services, all local, as settings.yaml sets them.</summary>
+    public LocalServices Services { get; }
 
     public Tweens Tweens { get; }
 

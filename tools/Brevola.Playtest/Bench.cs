@@ -1,55 +1,114 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.People;
 using Brevola.World.Scenes;
 
 namespace Brevola.Playtest;
 
-/// <summary>Measures what the game costs on its test scenes: a table, and one JSON object as the last line. A measurement, never a pass or a fail.</summary>
+/// <summary>Measures what the game costs on its scenes: a table, and one JSON object as the last line. A measurement, never a pass or a fail.</summary>
 public static class Bench
 {
     const int WarmUpFrames = 120;
     const int MeasuredFrames = 600;
+    const int CrowdFrames = 300;
+    const int DrawnFrames = 60;
 
-    const int DrawnFrames = 120;
+    /// <summary>The scenes whose steps are measured; the mall first, so that the boot measured is the game's own.</summary>
+    static readonly string[] stepScenes = ["mall", "walkers", "showroom"];
 
-    /// <summary>The scenes measured, where the catalog has them; the empty scene stands in when it has none of them.</summary>
-    static readonly string[] benchScenes = ["walkers", "mall", "showroom"];
-
-    /// <summary>Members and, for the ones not measured, why not.</summary>
-    static readonly (string Member, string? Missing)[] members =
+    /// <summary>Where the mall is looked at from to find its dearest frame: eye, and the point looked at.</summary>
+    static readonly (string Name, Vector3 Eye, Vector3 Target)[] viewpoints =
     [
-        ("people", "no scene counts its people yet"),
-        ("units", "no scene has racks with units yet"),
-        ("stepMs", null),
-        ("stepMsP99", null),
-        ("allocBytesPerStep", null),
-        ("crowdRatio", "no scene can add walkers yet"),
-        ("frameMsEmpty", "no scene is one bare room yet"),
-        ("frameMsWorst", null),
-        ("drawCalls", null),
-        ("triangles", null),
-        ("bootMs", null),
-        ("peakMb", null),
+        ("entrance", new(1.5f, 1.65f, 0), new(40, 1.6f, 0)),
+        ("concourse", new(48, 1.65f, 4), new(64, 1.2f, -1)),
+        ("fountain, looking west", new(72, 1.65f, 4.5f), new(20, 2, -2)),
+        ("inside the clothes store", new(11, 1.65f, -7), new(11, 1.2f, -19)),
+        ("inside the grocery", new(14, 1.65f, 8), new(34, 1, 18)),
+        ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
+    ];
+
+    static readonly string[] members =
+    [
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
     public static int Run(TextWriter output)
     {
-        var scenes = benchScenes.Where(Catalog.Names.Contains).DefaultIfEmpty("empty").ToList();
-        var measured = new Dictionary<string, (double Value, string Scene)>();
-        void Keep(string member, double value, string scene)
+        var measured = new Dictionary<string, (double Value, string Note)>();
+        var missing = new Dictionary<string, string>();
+        void Keep(string member, double value, string note)
         {
             if (!measured.TryGetValue(member, out var kept) || value > kept.Value)
-                measured[member] = (value, scene);
+                measured[member] = (value, note);
         }
 
-        foreach (var scene in scenes)
+        MeasureSteps(Keep);
+        Keep("units", 0, "no racks exist yet");
+
+        var few = CrowdStepMs(100);
+        var many = CrowdStepMs(400);
+        Keep("crowdRatio", many / few, FormattableString.Invariant($"mall: {many:0.00} ms a step with 400 walkers added, {few:0.00} ms with 100"));
+
+        var physics = PhysicsBench.Run();
+        var physicsNote = $"{physics.Fixed} fixed, {physics.Moved} moved, {physics.Loose} loose bodies";
+        Keep("physicsMs", physics.MedianMs, physicsNote);
+        Keep("physicsMsP99", physics.P99Ms, physicsNote);
+        Keep("physicsAllocBytesPerStep", physics.AllocBytesPerStep, physicsNote);
+        var crowd = CrowdBench.Compare();
+        Keep("crowdBenchMs100", crowd.few.MedianMs, $"walkers alone among racks, {crowd.few.Searches} searches");
+        Keep("crowdBenchMs400", crowd.many.MedianMs, $"walkers alone among racks, {crowd.many.Searches} searches");
+        Keep("crowdBenchRatio", crowd.ratio, "walkers alone among racks");
+
+        try
+        {
+            MeasureBareRoom(Keep);
+            MeasureMall(Keep);
+            Keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
+        }
+        catch (PlaytestFailure failure)
+        {
+            foreach (var member in new[] { "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+                missing[member] = failure.Message;
+        }
+
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} ({WarmUpFrames} frames of warm-up, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
+        var json = new JsonObject();
+        foreach (var member in members)
+        {
+            if (measured.TryGetValue(member, out var m))
+            {
+                var value = Math.Round(m.Value, 3);
+                json[member] = value;
+                output.WriteLine($"{member,-26} {value.ToString("0.###", CultureInfo.InvariantCulture),12}  {m.Note}");
+            }
+            else
+            {
+                json[member] = null;
+                output.WriteLine($"{member,-26} {"null",12}  not measured: {missing.GetValueOrDefault(member, "nothing measured it")}");
+            }
+        }
+        output.WriteLine(json.ToJsonString());
+        return 0;
+    }
+
+    /// <summary>A step of each scene without drawing: its median, its 99th percentile and what it allocates; and the people in it.</summary>
+    static void MeasureSteps(Action<string, double, string> keep)
+    {
+        foreach (var scene in stepScenes.Where(Catalog.Names.Contains))
         {
             using var player = Playtester.Start(new PlaytestOptions { Scene = scene });
             player.Frame();
-            if (!measured.ContainsKey("bootMs"))
-                Keep("bootMs", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, scene);
+            if (scene == stepScenes[0])
+                keep("bootMs", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, $"process start to the {scene}'s first frame");
+            keep("people", player.Engine.Scene.All<Figure>().Count, scene);
 
             for (var frame = 0; frame < WarmUpFrames; frame++)
                 player.Frame();
@@ -63,50 +122,123 @@ public static class Bench
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Array.Sort(times);
-            Keep("stepMs", times[MeasuredFrames / 2], scene);
-            Keep("stepMsP99", times[(int)(MeasuredFrames * 0.99)], scene);
-            Keep("allocBytesPerStep", allocated / (double)MeasuredFrames, scene);
+            keep("stepMs", times[MeasuredFrames / 2], scene);
+            keep("stepMsP99", times[(int)(MeasuredFrames * 0.99)], scene);
+            keep("allocBytesPerStep", allocated / (double)MeasuredFrames, scene);
         }
-
-        string? windowMissing = null;
-        try
-        {
-            foreach (var scene in scenes)
-                MeasureFrames(scene, Keep);
-            Keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
-        }
-        catch (PlaytestFailure failure)
-        {
-            windowMissing = failure.Message;
-        }
-
-        output.WriteLine($"bench on {string.Join(", ", scenes)}: {WarmUpFrames} frames of warm-up, {MeasuredFrames} steps measured without drawing, {DrawnFrames} frames drawn at 1280x720 on the lowest tier");
-        output.WriteLine($"{"member",-18} {"value",12}  scene or why not");
-        var json = new JsonObject();
-        foreach (var (member, missing) in members)
-        {
-            if (measured.TryGetValue(member, out var m))
-            {
-                var value = Math.Round(m.Value, 3);
-                json[member] = value;
-                output.WriteLine($"{member,-18} {value.ToString("0.###", CultureInfo.InvariantCulture),12}  {m.Scene}");
-            }
-            else
-            {
-                json[member] = null;
-                output.WriteLine($"{member,-18} {"null",12}  not measured: {missing ?? windowMissing}");
-            }
-        }
-        output.WriteLine(json.ToJsonString());
-        return 0;
     }
 
-    /// <summary>The median cost of a drawn frame of the scene's first view, and what it drew.</summary>
-    static void MeasureFrames(string scene, Action<string, double, string> keep)
+    /// <summary>The median step of the mall with this many shoppers added, each walking from one random spot of its floors to another.</summary>
+    static double CrowdStepMs(int walkers)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = scene, Window = true, Quality = Quality.Low });
-        var window = player.Window!;
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        var scene = player.Engine.Scene;
+        var floors = scene.All<WalkableArea>();
+        var chance = new Chance(17);
+        for (var i = 0; i < walkers; i++)
+        {
+            var node = Figures.Shopper(chance, $"Bench Walker {i + 1}");
+            node.LocalPosition = Roamer.Somewhere(chance, floors);
+            node.Layer = Layers.People;
+            scene.Add(node);
+            node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+            var agent = node.Attach(new NavAgent { speed = chance.Range(1.0f, 1.5f), radius = 0.28f });
+            node.Attach(new WalkingFigure { figure = node.Get<Figure>()!, agent = agent });
+            node.Attach(new Roamer { agent = agent, floors = floors });
+        }
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+            player.Frame();
+        var times = new double[CrowdFrames];
+        for (var frame = 0; frame < CrowdFrames; frame++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            player.Frame();
+            times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[CrowdFrames / 2];
+    }
+
+    /// <summary>Walks its shopper from one random spot of the floors to another, with a short pause at each.</summary>
+    sealed class Roamer : Component
+    {
+        public required NavAgent agent;
+        public required List<WalkableArea> floors;
+
+        Vector3 point;
+        float pause;
+        bool going;
+
+        protected override void OnBegin() => agent.Warp(Node.Position);
+
+        protected override void OnFrame(float seconds)
+        {
+            if (!going)
+            {
+                pause -= seconds;
+                if (pause > 0)
+                    return;
+                point = Somewhere(Engine.Chance, floors);
+                going = true;
+            }
+            agent.SetDestination(point);
+            if (!agent.PathPending && agent.RemainingDistance <= 0.05f)
+            {
+                going = false;
+                pause = Engine.Chance.Range(0.2f, 2f);
+            }
+        }
+
+        /// <summary>A random point of the floors, each floor as likely as its size makes it.</summary>
+        public static Vector3 Somewhere(Chance chance, List<WalkableArea> floors)
+        {
+            var total = floors.Sum(f => f.size.X * f.size.Y);
+            var pick = chance.Range(0, total);
+            foreach (var floor in floors)
+            {
+                pick -= floor.size.X * floor.size.Y;
+                if (pick <= 0 || floor == floors[^1])
+                    return floor.Node.TransformPoint(new Vector3(chance.Range(-0.5f, 0.5f) * floor.size.X, 0, chance.Range(-0.5f, 0.5f) * floor.size.Y));
+            }
+            return Vector3.Zero;
+        }
+    }
+
+    static void MeasureBareRoom(Action<string, double, string> keep)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "bare-room", Window = true, Quality = Quality.Low });
         player.Wait(1);
+        var (ms, _) = DrawnFrameMs(player);
+        keep("frameMsEmpty", ms, "bare-room");
+    }
+
+    /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
+    static void MeasureMall(Action<string, double, string> keep)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true, Quality = Quality.Low });
+        player.Wait(1);
+        var view = player.Engine.Scene.Add("Bench View");
+        view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
+        foreach (var (name, eye, target) in viewpoints)
+        {
+            view.Position = eye;
+            view.LookAt(target);
+            var (ms, frame) = DrawnFrameMs(player);
+            if (ms > worst.Ms)
+                worst = (ms, frame, name);
+        }
+        keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}");
+        keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
+        keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
+    }
+
+    /// <summary>The median cost of drawing the window's view, after a few frames that upload what it shows.</summary>
+    static (double Ms, Desktop.FrameStats Last) DrawnFrameMs(Playtester player)
+    {
+        var window = player.Window!;
+        for (var frame = 0; frame < 10; frame++)
+            window.Draw();
         var times = new double[DrawnFrames];
         for (var frame = 0; frame < DrawnFrames; frame++)
         {
@@ -114,8 +246,6 @@ public static class Bench
             times[frame] = window.LastFrame.CpuMs;
         }
         Array.Sort(times);
-        keep("frameMsWorst", times[DrawnFrames / 2], scene);
-        keep("drawCalls", window.LastFrame.DrawCalls, scene);
-        keep("triangles", window.LastFrame.Triangles, scene);
+        return (times[DrawnFrames / 2], window.LastFrame);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Brevola.Desktop;
 using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -27,6 +28,7 @@ public sealed class Playtester : IDisposable
     readonly PlaytestOptions options;
     readonly bool ownsDataFolder;
     readonly Steering steering;
+    readonly WalkerWatch walkers = new();
     GameHost? host;
     GameWindow? window;
     VirtualScreen? screen;
@@ -69,6 +71,7 @@ public sealed class Playtester : IDisposable
     void Boot()
     {
         host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene });
+        walkers.Clear();
         host.Engine.Failed += Noticed;
         if (host.Engine.Failures.Count > 0)
             unseenFailure = host.Engine.Failures[0];
@@ -98,7 +101,7 @@ public sealed class Playtester : IDisposable
     public GameWindow? Window => window;
 
     /// <summary>Where the window starts the game when it is given no scene.</summary>
-    static string StartScene => Catalog.Names.Contains("mall") ? "mall" : Catalog.Names.First();
+    static string StartScene => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First();
 
     void Noticed(Failure failure) => unseenFailure ??= failure;
 
@@ -117,6 +120,7 @@ public sealed class Playtester : IDisposable
         var running = Host;
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
+        walkers.Observe(running.Engine, Time.RealSeconds);
         window?.Draw();
         ThrowIfFailed();
     }
@@ -311,9 +315,15 @@ public sealed class Playtester : IDisposable
         };
     }
 
-    /// <summary>Fails when the player is held in a view that no input leaves: nothing to click, a view that does not turn, and Escape changes nothing.</summary>
+    /// <summary>
+    /// Fails when a walker has had a destination for a minute without getting nearer, or the player is held in a view
+    /// that no input leaves: nothing to click, a view that does not turn, and neither Escape nor a click changes anything.
+    /// </summary>
     public void NotStuck()
     {
+        var stuck = walkers.Stuck(Time.RealSeconds);
+        if (stuck.Count > 0)
+            throw new PlaytestFailure(stuck.Count == 1 ? stuck[0] : $"{stuck.Count} walkers are stuck: {string.Join("; ", stuck.Take(5))}");
         if (Controls().Any(c => c.Enabled && !c.Covered))
             return;
         var before = View();
@@ -326,8 +336,16 @@ public sealed class Playtester : IDisposable
                 return;
         }
         Key(Platform.Input.Key.Escape);
-        if (View() == before)
-            throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and Escape changes nothing");
+        if (View() != before)
+            return;
+        // A free pointer over the world is taken back by a click, as a player does after Escape.
+        if (!Host.Controls.WantsCapture)
+        {
+            Click();
+            if (View() != before)
+                return;
+        }
+        throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
     }
 
     /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>
@@ -528,7 +546,27 @@ public sealed class Playtester : IDisposable
 public readonly record struct SeenObject(string Name, Vector3 Position, bool Active, string Parts)
 {
     public static SeenObject Of(Node node) =>
-        new(node.Name, node.Position, node.ActiveInHierarchy, string.Join(", ", node.Components.Where(c => c.Alive).Select(c => c.Enabled ? c.GetType().Name : $"{c.GetType().Name} (off)")));
+        new(node.Name, node.Position, node.ActiveInHierarchy, string.Join(", ", node.Components.Where(c => c.Alive).Select(Describe)));
+
+    static string Describe(Component component) => component switch
+    {
+        { Enabled: false } => $"{component.GetType().Name} (off)",
+        NavAgent agent => $"NavAgent ({Walking(agent)})",
+        _ => component.GetType().Name,
+    };
+
+    /// <summary>A walker's state as a person watching it would put it.</summary>
+    static string Walking(NavAgent agent)
+    {
+        if (!agent.HasDestination)
+            return "no destination";
+        var to = agent.Destination;
+        var going = FormattableString.Invariant($"going to ({to.X:0.00}, {to.Y:0.00}, {to.Z:0.00})");
+        if (agent.PathPending)
+            return $"{going}, looking for the way";
+        var state = agent.IsStopped ? "stopped" : FormattableString.Invariant($"{agent.Velocity.Length():0.00} m/s");
+        return FormattableString.Invariant($"{going}, {agent.PathStatus.ToString().ToLowerInvariant()} way, {agent.RemainingDistance:0.00} m left, {state}");
+    }
 
     public override string ToString() =>
         FormattableString.Invariant($"{Name}  ({Position.X:0.00}, {Position.Y:0.00}, {Position.Z:0.00})  {(Active ? "active" : "inactive")}{(Parts.Length > 0 ? $": {Parts}" : "")}");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 
 namespace Brevola.Playtest;
 
@@ -13,9 +14,12 @@ public sealed class Steering(Playtester player)
     const float AimTolerance = 1.5f;
     const float WalkAhead = 25f;
     const float Arrived = 0.4f;
+    const float CornerReach = 0.5f;
     const float MaxPixelsPerFrame = 120;
     const int FramesToTurn = 240;
     const double SecondsWithoutProgress = 5;
+
+    readonly List<Vector3> corners = [];
 
     /// <summary>The camera the player sees through: the active one of the highest priority that draws to the screen.</summary>
     public Camera? Eye() => player.Engine.Scene.All<Camera>().Where(c => c.target is null && c.Active).MaxBy(c => c.priority);
@@ -37,32 +41,47 @@ public sealed class Steering(Playtester player)
         Turn(target, level: false);
     }
 
-    /// <summary>Walks to a point of the floor round what stands in the way; stops within reach of it.</summary>
+    /// <summary>
+    /// Walks to a point of the floor round what stands in the way, corner by corner of the way the walkers' navigation finds,
+    /// and stops within reach of it. Where it gets no nearer it looks for the way again once, then gives up.
+    /// </summary>
     public void Walk(Vector2 destination, float reach = Arrived)
     {
-        var started = player.Time.RealSeconds;
+        var way = Way(Ground(RequireEye().Node.Position), destination);
+        var corner = 0;
+        var lookedAgain = false;
         var best = float.MaxValue;
-        var bestAt = started;
+        var bestAt = player.Time.RealSeconds;
         var walking = false;
         try
         {
             while (true)
             {
                 var here = Ground(RequireEye().Node.Position);
-                var distance = Vector2.Distance(here, destination);
-                if (distance <= reach)
+                if (Vector2.Distance(here, destination) <= reach)
                     return;
-                if (distance < best - 0.05f)
+                while (corner < way.Count - 1 && Vector2.Distance(here, way[corner]) <= CornerReach)
+                    corner++;
+                var left = Left(here, way, corner);
+                if (left < best - 0.05f)
                 {
-                    best = distance;
+                    best = left;
                     bestAt = player.Time.RealSeconds;
                 }
                 else if (player.Time.RealSeconds - bestAt > SecondsWithoutProgress)
                 {
-                    throw new PlaytestFailure(FormattableString.Invariant($"could not get nearer than {best:0.0} m to ({destination.X:0.0}, {destination.Y:0.0})"));
+                    if (lookedAgain)
+                        throw new PlaytestFailure(FormattableString.Invariant($"could not get nearer than {Vector2.Distance(here, destination):0.0} m to ({destination.X:0.0}, {destination.Y:0.0})"));
+                    // Something may have been put in the way since: the way from here is looked for again.
+                    way = Way(here, destination);
+                    corner = 0;
+                    lookedAgain = true;
+                    best = float.MaxValue;
+                    bestAt = player.Time.RealSeconds;
+                    continue;
                 }
 
-                var error = YawError(RequireEye(), destination);
+                var error = YawError(RequireEye(), way[corner]);
                 if (MathF.Abs(error) > WalkAhead && walking)
                 {
                     player.Host.Controls.Push(InputEvent.KeyUp(Key.W));
@@ -84,6 +103,31 @@ public sealed class Steering(Playtester player)
                 player.Frame();
             }
         }
+    }
+
+    /// <summary>The corners of the way there on the floor, the destination last; straight there where the scene has no walkable floor.</summary>
+    List<Vector2> Way(Vector2 from, Vector2 to)
+    {
+        var way = new List<Vector2>();
+        if (player.Engine.System<NavigationSystem>() is { } navigation
+            && navigation.FindPath(new Vector3(from.X, 0, from.Y), new Vector3(to.X, 0, to.Y), corners) != NavPathStatus.Invalid)
+        {
+            foreach (var point in corners)
+                way.Add(Ground(point));
+        }
+        // The way ends at the floor nearest the destination; the last steps go straight on, as far as the body lets them.
+        if (way.Count == 0 || Vector2.Distance(way[^1], to) > 0.01f)
+            way.Add(to);
+        return way;
+    }
+
+    /// <summary>Metres along the way from here, through the corners still ahead.</summary>
+    static float Left(Vector2 here, List<Vector2> way, int corner)
+    {
+        var total = Vector2.Distance(here, way[corner]);
+        for (var i = corner + 1; i < way.Count; i++)
+            total += Vector2.Distance(way[i - 1], way[i]);
+        return total;
     }
 
     static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
@@ -150,7 +194,7 @@ public sealed class Steering(Playtester player)
         return Math.Clamp(error / perPixel * 0.8f, -MaxPixelsPerFrame, MaxPixelsPerFrame);
     }
 
-    float YawError(Camera eye, Vector2 destination)
+    static float YawError(Camera eye, Vector2 destination)
     {
         var here = eye.Node.Position;
         var direction = new Vector3(destination.X - here.X, 0, destination.Y - here.Z);

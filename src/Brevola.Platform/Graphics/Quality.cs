@@ -38,5 +38,8 @@ public sealed class QualitySetting : Scene.IEngineSystem
 {
     public Quality Tier { get; set; } = Quality.Medium;
 
+    /// <summary>The window draws without a graphics card (a software renderer); such a machine starts on the lowest tier.</summary>
+    public bool SoftwareDrawing { get; set; }
+
     public QualityRules Rules => QualityRules.For(Tier);
 }

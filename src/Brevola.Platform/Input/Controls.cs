@@ -18,6 +18,7 @@ public sealed class Controls : Scene.IEngineSystem
     readonly bool[] buttonsPressed = new bool[3];
     readonly bool[] buttonsReleased = new bool[3];
     readonly System.Text.StringBuilder typed = new();
+    bool wantsCapture;
 
     /// <summary>Screen size in pixels, as last reported by the window (or the virtual screen).</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
@@ -38,8 +39,18 @@ public sealed class Controls : Scene.IEngineSystem
 
     public bool CloseRequested { get; private set; }
 
-    /// <summary>The game asks for the mouse to be captured (walking) or free (panels, Alt held).</summary>
-    public bool WantsCapture { get; set; }
+    /// <summary>The game asks for the mouse to be captured (walking) or free (panels, Alt held); never while the world is held.</summary>
+    public bool WantsCapture
+    {
+        get => wantsCapture && !WorldHeld;
+        set => wantsCapture = value;
+    }
+
+    /// <summary>
+    /// Something covers the whole game (an ad): the world gets no walking and no capture, and so no aim,
+    /// while the interface still takes the pointer and keys.
+    /// </summary>
+    public bool WorldHeld { get; set; }
 
     /// <summary>Raised when the window gains or loses focus.</summary>
     public event Action<bool>? FocusChanged;
@@ -170,6 +181,8 @@ public sealed class Controls : Scene.IEngineSystem
     /// <summary>Walking axes from WASD and the arrows: x right, y forward, each -1 to 1.</summary>
     public Vector2 MoveAxes()
     {
+        if (WorldHeld)
+            return Vector2.Zero;
         var x = (IsDown(Key.D) || IsDown(Key.Right) ? 1 : 0) - (IsDown(Key.A) || IsDown(Key.Left) ? 1 : 0);
         var y = (IsDown(Key.W) || IsDown(Key.Up) ? 1 : 0) - (IsDown(Key.S) || IsDown(Key.Down) ? 1 : 0);
         return new Vector2(x, y);

@@ -43,6 +43,9 @@ public sealed class NavAgent : Component
     /// <summary>Where it was asked to go.</summary>
     public Vector3 Destination => destination;
 
+    /// <summary>True from <see cref="SetDestination"/> until <see cref="ResetPath"/>, while the way is looked for too.</summary>
+    public bool HasDestination => hasDestination;
+
     public bool HasPath => corners.Count > 0 && hasDestination;
 
     /// <summary>True while the way is being looked for.</summary>

@@ -127,8 +127,7 @@ public sealed class Engine
         while (mainThread.TryDequeue(out var work))
             Guard(work, "main-thread work");
 
-        foreach (var system in systems)
-            Guard(() => system.OnFrameStart(Clock), $"{system.GetType().Name} frame start");
+        RunSystems(Phase.FrameStart, seconds);
 
         scene.BeginNewComponents();
 
@@ -140,26 +139,74 @@ public sealed class Engine
             physicsDebt -= step;
             stepsThisFrame++;
             scene.RunPhysicsStep(step);
-            foreach (var system in systems)
-                Guard(() => system.OnPhysicsStep(step), $"{system.GetType().Name} physics");
+            RunSystems(Phase.Physics, step);
         }
         if (stepsThisFrame == 8)
             physicsDebt = 0;
 
         scene.RunFrame(seconds);
         Routines.Tick();
-        foreach (var system in systems)
-            Guard(() => system.OnFrame(seconds), $"{system.GetType().Name} frame");
+        RunSystems(Phase.Frame, seconds);
 
         scene.RunAfterFrame(seconds);
-        foreach (var system in systems)
-            Guard(() => system.OnAfterFrame(seconds), $"{system.GetType().Name} after frame");
+        RunSystems(Phase.AfterFrame, seconds);
         Routines.TickFrameEnd();
 
         scene.FlushDestroyed();
         if (pendingLoad is not null)
             SwapScene();
     }
+
+    enum Phase
+    {
+        FrameStart,
+        Physics,
+        Frame,
+        AfterFrame,
+    }
+
+    /// <summary>
+    /// Calls every system for one phase of the frame; one that throws is reported and the rest still run.
+    /// No closure and no text is made unless something fails, since this runs several times a frame.
+    /// </summary>
+    void RunSystems(Phase phase, float seconds)
+    {
+        // By index: a system added during the frame joins at once rather than breaking the walk.
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FrameStart:
+                        system.OnFrameStart(Clock);
+                        break;
+                    case Phase.Physics:
+                        system.OnPhysicsStep(seconds);
+                        break;
+                    case Phase.Frame:
+                        system.OnFrame(seconds);
+                        break;
+                    default:
+                        system.OnAfterFrame(seconds);
+                        break;
+                }
+            }
+            catch (Exception error)
+            {
+                Report(error, $"{system.GetType().Name} {Describe(phase)}");
+            }
+        }
+    }
+
+    static string Describe(Phase phase) => phase switch
+    {
+        Phase.FrameStart => "frame start",
+        Phase.Physics => "physics",
+        Phase.Frame => "frame",
+        _ => "after frame",
+    };
 
     /// <summary>The application lost or regained focus.</summary>
     public void SetPaused(bool paused)

@@ -17,6 +17,9 @@ public sealed class Dropdown : Control
     public Action<int>? changed;
     public DropdownLook look = DropdownLook.Plain;
 
+    /// <summary>How an option is drawn, when it differs from its name (a script that must be joined for display).</summary>
+    public Func<string, string>? display;
+
     readonly Text shown;
     Box? list;
 
@@ -73,10 +76,12 @@ public sealed class Dropdown : Control
                 padding = Insets.Symmetric(10, 0),
                 clicked = () => Choose(index),
             });
-            option.Add(new Text { value = options[i], fontSize = look.FontSize, color = look.Text, bold = i == selected, wrap = false });
+            option.Add(new Text { value = Displayed(options[i]), fontSize = look.FontSize, color = look.Text, bold = i == selected, wrap = false });
         }
         owner.OpenPopup(list, this);
     }
+
+    string Displayed(string option) => display?.Invoke(option) ?? option;
 
     void Choose(int index)
     {
@@ -89,7 +94,7 @@ public sealed class Dropdown : Control
 
     protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
     {
-        shown.value = Choice;
+        shown.value = Displayed(Choice);
         shown.fontSize = look.FontSize;
         shown.color = look.Text;
         base.ArrangeChildren(content, pass);

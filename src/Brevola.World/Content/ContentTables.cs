@@ -3,7 +3,11 @@ namespace Brevola.World.Content;
 /// <summary>The tables of the content folder by file name (without ".yaml"), each with the class of its rows: one line each.</summary>
 public static class ContentTables
 {
-    public static readonly IReadOnlyDictionary<string, Type> RowTypes = new Dictionary<string, Type>();
+    public static readonly IReadOnlyDictionary<string, Type> RowTypes = new Dictionary<string, Type>
+    {
+        ["catalogue"] = typeof(Game.Core.ItemData),
+        ["categories"] = typeof(Game.Core.CategoryUIData),
+    };
 }
 
 /// <summary>A row that refers to other rows; the check asks it which of its references lead nowhere.</summary>

@@ -28,7 +28,7 @@ public static class Concourse
         var site = new Site(looks, node.AddChild("Shell"), shade);
         var dressing = new Site(looks, node.AddChild("Dressing"), shade);
 
-        site.Add(looks.Concourse, Sheet.Floor(new Vector2(X1 - X0, Z1 - Z0), 1), new Vector3((X0 + X1) / 2, 0, 0), Color.White);
+        site.Add(looks.Concourse, Sheet.Floor(new Vector2(X1 - X0, Z1 - Z0), 1.5f, 0.5f), new Vector3((X0 + X1) / 2, 0, 0), Color.White);
         WallsRound(site, units);
         Entrance(site, dressing);
         Roof(site);
@@ -152,7 +152,7 @@ public static class Concourse
             Props.Bench(site, new Vector3(x + 3, 0, 0), 90);
             Props.Bin(site, new Vector3(x + 3, 0, 1.6f));
         }
-        Props.Planter(site, new Vector3(8, 0, -4.4f), 0.7f, Color.Hex("#F2A93B"));
+        Props.Planter(site, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
         Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
         Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
         Props.Bin(site, new Vector3(56, 0, 3.5f));
@@ -163,9 +163,9 @@ public static class Concourse
     {
         var at = new Vector3(MallPlan.Fountain.X, 0, MallPlan.Fountain.Y);
         var stone = Color.Hex("#F2EEE6");
-        site.Add(site.Looks.Paint, Lathe.Of([new(2.6f, 0), new(2.6f, 0.5f), new(2.75f, 0.55f), new(2.75f, 0.6f), new(2.35f, 0.6f), new(2.35f, 0.1f), new(0, 0.1f)], 32), at, stone);
-        site.Add(site.Looks.Paint, Lathe.Of([new(2.36f, 0.1f), new(2.36f, 0.38f)], 32), at, Color.Hex("#7CC4F0"));
-        site.Add(site.Looks.Water, Lathe.Of([new(2.35f, 0.42f), new(0, 0.42f)], 32), at, Color.White);
+        site.Add(site.Looks.Paint, Lathe.Of([new(2.6f, 0), new(2.6f, 0.5f), new(2.75f, 0.55f), new(2.75f, 0.6f), new(2.35f, 0.6f), new(2.35f, 0.1f), new(0, 0.1f)], 24), at, stone);
+        site.Add(site.Looks.Paint, Lathe.Of([new(2.36f, 0.1f), new(2.36f, 0.38f)], 24), at, Color.Hex("#7CC4F0"));
+        site.Add(site.Looks.Water, Lathe.Of([new(2.35f, 0.42f), new(0, 0.42f)], 24), at, Color.White);
         site.Add(site.Looks.Paint, Lathe.Of([new(0.35f, 0.1f), new(0.25f, 1.2f), new(1.0f, 1.35f), new(1.05f, 1.45f), new(0.2f, 1.5f), new(0.12f, 2.2f), new(0.5f, 2.3f), new(0.5f, 2.38f), new(0, 2.42f)], 24), at, stone);
         site.Add(site.Looks.Water, Lathe.Of([new(0.98f, 0.42f), new(1.02f, 1.4f)], 24), at, Color.White);
         site.Add(site.Looks.Water, Lathe.Of([new(0.48f, 1.5f), new(0.5f, 2.34f)], 20), at, Color.White);

@@ -76,7 +76,7 @@ public static class Dressing
             case Fitting.Grocery:
                 for (var row = 0; row < 3; row++)
                     Props.Shelves(site, new Vector3(a.Mid + 3, 0, -5 - row * 2.6f), 0, a.Length - 12, 1.8f, Color.Hex("#F4F6F2"), groceries, 10 + row);
-                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 1, 2.0f, Color.Hex("#E8F3E4"), groceries, 20);
+                Props.Shelves(site, new Vector3(a.Start + 0.3f, 0, -a.Depth * 0.5f - 1), 90, a.Depth - 5, 2.0f, Color.Hex("#E8F3E4"), groceries, 20);
                 counter = new Vector3(door + 3.2f, 0, -2.2f);
                 break;
             case Fitting.Cafe:

@@ -20,26 +20,41 @@ public sealed class MallLooks : IDisposable
     readonly Dictionary<FloorKind, Material> floors = [];
     readonly Dictionary<string, AtlasRegion> printedOnce = [];
 
+    /// <summary>Draws every surface picture at once, side by side, and reads the drawings of a folder.</summary>
     public MallLooks(string pictureFolder)
     {
-        foreach (var file in Directory.EnumerateFiles(pictureFolder, "*.svg"))
-        {
-            var drawing = SvgPicture.Load(file);
+        Bitmap? plaster = null, sky = null, grass = null, asphalt = null, paving = null, concourse = null, boards = null, dirt = null;
+        var files = Directory.EnumerateFiles(pictureFolder, "*.svg").Order().ToArray();
+        var loaded = new SvgPicture[files.Length];
+        var kinds = Enum.GetValues<FloorKind>();
+        var floorMaterials = new Material[kinds.Length];
+        Parallel.Invoke(
+            () => Parallel.For(0, files.Length, i => loaded[i] = SvgPicture.Load(files[i])),
+            () => Parallel.For(0, kinds.Length, i => floorMaterials[i] = MakeFloor(kinds[i])),
+            () => plaster = Patterns.Plaster("Plaster"),
+            () => sky = Patterns.Sky("Sky"),
+            () => grass = Patterns.Grass("Grass"),
+            () => asphalt = Patterns.Asphalt("Asphalt"),
+            () => paving = Patterns.Tiles("Paving", 4, Color.Hex("#D8D2C8"), Color.Hex("#C9C2B6"), Color.Hex("#A8A196"), checker: true),
+            () => concourse = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#F3ECDF"), Color.Hex("#E9DFCC"), Color.Hex("#CFC4B0"), checker: true, inlay: Color.Hex("#1F8A8A")),
+            () => boards = Patterns.Planks("Boards", Color.Hex("#B98B5A"), 3),
+            () => dirt = DirtPicture());
+        foreach (var drawing in loaded)
             drawings[drawing.Name] = drawing;
-        }
-        var plaster = Patterns.Plaster("Plaster");
+        for (var i = 0; i < kinds.Length; i++)
+            floors[kinds[i]] = floorMaterials[i];
         Paint = new Material { Name = "Paint", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.12f };
         Metal = new Material { Name = "Metal", Shine = 0.75f };
         Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Shine = 0.95f, DoubleSided = true };
         Water = new Material { Name = "Water", BaseColor = Color.Hex("#4FB6E8").WithAlpha(0.6f), Blend = Blend.Transparent, Shine = 0.9f };
         Glow = new Material { Name = "Glow", Unlit = true };
-        Sky = new Material { Name = "Sky", Texture = Patterns.Sky("Sky"), Unlit = true };
-        Grass = new Material { Name = "Grass", Texture = Patterns.Grass("Grass"), TextureScale = new Vector2(1 / 4f), Shine = 0.05f };
-        Asphalt = new Material { Name = "Asphalt", Texture = Patterns.Asphalt("Asphalt"), TextureScale = new Vector2(1 / 4f), Shine = 0.08f };
-        Paving = new Material { Name = "Paving", Texture = Patterns.Tiles("Paving", 4, Color.Hex("#D8D2C8"), Color.Hex("#C9C2B6"), Color.Hex("#A8A196"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.1f };
-        Concourse = new Material { Name = "Concourse Tile", Texture = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#F3ECDF"), Color.Hex("#E9DFCC"), Color.Hex("#CFC4B0"), checker: true, inlay: Color.Hex("#1F8A8A")), TextureScale = new Vector2(1 / 3.2f), Shine = 0.45f };
-        Boards = new Material { Name = "Boards", Texture = Patterns.Planks("Boards", Color.Hex("#B98B5A"), 3), TextureScale = new Vector2(1 / 1.2f), Shine = 0.05f };
-        Dirt = new Material { Name = "Dirt", Texture = DirtPicture(), Blend = Blend.Transparent };
+        Sky = new Material { Name = "Sky", Texture = sky, Unlit = true };
+        Grass = new Material { Name = "Grass", Texture = grass, TextureScale = new Vector2(1 / 4f), Shine = 0.05f };
+        Asphalt = new Material { Name = "Asphalt", Texture = asphalt, TextureScale = new Vector2(1 / 4f), Shine = 0.08f };
+        Paving = new Material { Name = "Paving", Texture = paving, TextureScale = new Vector2(1 / 2.4f), Shine = 0.1f };
+        Concourse = new Material { Name = "Concourse Tile", Texture = concourse, TextureScale = new Vector2(1 / 3.2f), Shine = 0.45f };
+        Boards = new Material { Name = "Boards", Texture = boards, TextureScale = new Vector2(1 / 1.2f), Shine = 0.05f };
+        Dirt = new Material { Name = "Dirt", Texture = dirt, Blend = Blend.Transparent };
         Prints = new PictureAtlas("Mall Prints", 2048, 4096);
     }
 
@@ -84,24 +99,19 @@ public sealed class MallLooks : IDisposable
 
     public SvgPicture? Drawing(string name) => drawings.GetValueOrDefault(name);
 
-    public Material Floor(FloorKind kind)
+    public Material Floor(FloorKind kind) => floors[kind];
+
+    static Material MakeFloor(FloorKind kind) => kind switch
     {
-        if (floors.TryGetValue(kind, out var material))
-            return material;
-        material = kind switch
-        {
-            FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#D9B48A")), TextureScale = new Vector2(1 / 1.6f), Shine = 0.35f },
-            FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#F4F6F2"), Color.Hex("#E6ECE4"), Color.Hex("#C9D2C6"), checker: false), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
-            FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
-            FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
-            FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },
-            FloorKind.PoolTiles => new Material { Name = "Pool Tiles", Texture = Patterns.Tiles("Pool Tiles", 8, Color.Hex("#EAF6FA"), Color.Hex("#CFEAF3"), Color.Hex("#9CC6D4"), checker: true), TextureScale = new Vector2(1 / 1.6f), Shine = 0.5f },
-            FloorKind.Rubber => new Material { Name = "Rubber", Texture = Patterns.Terrazzo("Rubber", Color.Hex("#5A606A"), Color.Hex("#7C838E"), Color.Hex("#E25549"), Color.Hex("#454A52")), TextureScale = new Vector2(1 / 2f), Shine = 0.05f },
-            _ => new Material { Name = "Small Tiles", Texture = Patterns.Tiles("Small Tiles", 8, Color.Hex("#FFFFFF"), Color.Hex("#E3F1F5"), Color.Hex("#B4CBD2"), checker: true), TextureScale = new Vector2(1 / 1.2f), Shine = 0.45f },
-        };
-        floors[kind] = material;
-        return material;
-    }
+        FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#D9B48A"), 10), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
+        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#F4F6F2"), Color.Hex("#E6ECE4"), Color.Hex("#C9D2C6"), checker: false), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
+        FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
+        FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
+        FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },
+        FloorKind.PoolTiles => new Material { Name = "Pool Tiles", Texture = Patterns.Tiles("Pool Tiles", 8, Color.Hex("#EAF6FA"), Color.Hex("#CFEAF3"), Color.Hex("#9CC6D4"), checker: true), TextureScale = new Vector2(1 / 1.6f), Shine = 0.5f },
+        FloorKind.Rubber => new Material { Name = "Rubber", Texture = Patterns.Terrazzo("Rubber", Color.Hex("#5A606A"), Color.Hex("#7C838E"), Color.Hex("#E25549"), Color.Hex("#454A52")), TextureScale = new Vector2(1 / 2f), Shine = 0.05f },
+        _ => new Material { Name = "Small Tiles", Texture = Patterns.Tiles("Small Tiles", 8, Color.Hex("#FFFFFF"), Color.Hex("#E3F1F5"), Color.Hex("#B4CBD2"), checker: true), TextureScale = new Vector2(1 / 1.2f), Shine = 0.45f },
+    };
 
     /// <summary>A lit name sign for a unit.</summary>
     public AtlasRegion Sign(UnitPlan unit) => Once($"sign {unit.Sign} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, unit.Sign, unit.PlateColor, Color.White)));
@@ -117,9 +127,12 @@ public sealed class MallLooks : IDisposable
     /// <summary>Draws a print the first time it is asked for, and gives the same region after.</summary>
     AtlasRegion Once(string key, Func<AtlasRegion> draw)
     {
-        if (!printedOnce.TryGetValue(key, out var region))
-            printedOnce[key] = region = draw();
-        return region;
+        lock (printedOnce)
+        {
+            if (!printedOnce.TryGetValue(key, out var region))
+                printedOnce[key] = region = draw();
+            return region;
+        }
     }
 
     static Bitmap DirtPicture() => SkiaPaint.Render(256, 256, "Dirt", repeat: false, canvas =>

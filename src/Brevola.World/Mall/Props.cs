@@ -49,7 +49,7 @@ public static class Props
     /// <summary>A round pillar with a base and a flared head, up to a ceiling.</summary>
     public static void Pillar(Site site, Vector3 at, float height, Color color)
     {
-        site.Add(site.Looks.Paint, Lathe.Of([new(0.42f, 0), new(0.42f, 0.22f), new(0.3f, 0.3f), new(0.3f, height - 0.6f), new(0.5f, height - 0.12f), new(0.5f, height)], 20, 30), At(at, 0), color);
+        site.Add(site.Looks.Paint, Lathe.Of([new(0.42f, 0), new(0.42f, 0.22f), new(0.3f, 0.3f), new(0.3f, height - 0.6f), new(0.5f, height - 0.12f), new(0.5f, height)], 16, 30), At(at, 0), color);
         site.Solid(new Bounds(at - new Vector3(0.42f, 0, 0.42f), at + new Vector3(0.42f, height, 0.42f)));
     }
 
@@ -72,7 +72,7 @@ public static class Props
     /// <summary>A shop counter with a top and a till, its length along x before turning.</summary>
     public static void Counter(Site site, Vector3 at, float yaw, float length, Color front)
     {
-        site.Add(site.Looks.Paint, Box.Of(new Vector3(length, 0.95f, 0.7f), 0.04f, 2), At(at + Turn(new Vector3(0, 0.475f, 0), yaw), yaw), front);
+        site.Add(site.Looks.Paint, Box.Of(new Vector3(length, 0.95f, 0.7f), 0.04f, 1), At(at + Turn(new Vector3(0, 0.475f, 0), yaw), yaw), front);
         site.Add(site.Looks.Paint, Box.Of(new Vector3(length + 0.1f, 0.05f, 0.8f), 0.02f, 1), At(at + Turn(new Vector3(0, 0.975f, -0.02f), yaw), yaw), Color.Hex("#F8F6F2"));
         site.Add(site.Looks.Metal, Box.Of(new Vector3(0.36f, 0.22f, 0.3f), 0.03f, 1), At(at + Turn(new Vector3(length * 0.3f, 1.11f, 0), yaw), yaw), MallLooks.Dark);
         site.Solid(Footprint(at, yaw, new Vector3(-length / 2 - 0.05f, 0, -0.42f), new Vector3(length / 2 + 0.05f, 1.0f, 0.38f)));
@@ -91,8 +91,8 @@ public static class Props
     public static void Car(Site site, Vector3 at, float yaw, Color body)
     {
         var paint = site.Looks.Paint;
-        site.Add(paint, Box.Of(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, 2), At(at + Turn(new Vector3(0, 0.6f, 0), yaw), yaw), body);
-        site.Add(paint, Box.Of(new Vector3(1.6f, 0.55f, 2.2f), 0.2f, 2), At(at + Turn(new Vector3(0, 1.2f, 0.2f), yaw), yaw), Color.Hex("#33404F"));
+        site.Add(paint, Box.Of(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, 1), At(at + Turn(new Vector3(0, 0.6f, 0), yaw), yaw), body);
+        site.Add(paint, Box.Of(new Vector3(1.6f, 0.55f, 2.2f), 0.2f, 1), At(at + Turn(new Vector3(0, 1.2f, 0.2f), yaw), yaw), Color.Hex("#33404F"));
         foreach (var x in new[] { -0.82f, 0.82f })
         {
             foreach (var z in new[] { -1.35f, 1.35f })
@@ -115,7 +115,7 @@ public static class Props
             var angle = (seed * 1.7f + i * 2.1f) % MathF.Tau;
             var offset = new Vector3(MathF.Cos(angle) * 0.6f, height * (0.5f + i * 0.12f), MathF.Sin(angle) * 0.6f);
             var size = height * (0.32f - i * 0.05f);
-            site.Add(site.Looks.Paint, Lathe.Of(blob, 12), At(at + offset, i * 40, new Vector3(size, size * 0.9f, size)), MallLooks.Leaf.Times(0.9f + i * 0.08f));
+            site.Add(site.Looks.Paint, Lathe.Of(blob, 9), At(at + offset, i * 40, new Vector3(size, size * 0.9f, size)), MallLooks.Leaf.Times(0.9f + i * 0.08f));
         }
         site.Solid(new Bounds(at - new Vector3(0.2f, 0, 0.2f), at + new Vector3(0.2f, height * 0.7f, 0.2f)));
     }
@@ -139,7 +139,7 @@ public static class Props
         for (var i = 0; i < count; i++)
         {
             var x = -length / 2 + 0.1f + i * (length - 0.2f) / Math.Max(1, count - 1);
-            site.Add(site.Looks.Paint, Box.Of(new Vector3(0.05f, 0.8f, 0.46f), 0.02f, 1), Matrix4x4.CreateTranslation(x, 1.02f, 0) * pose, colours[i / 3 % colours.Count]);
+            site.Add(site.Looks.Paint, Box.Of(new Vector3(0.05f, 0.8f, 0.46f)), Matrix4x4.CreateTranslation(x, 1.02f, 0) * pose, colours[i / 3 % colours.Count]);
         }
         site.Solid(Footprint(at, yaw, new Vector3(-length / 2, 0, -0.25f), new Vector3(length / 2, 1.5f, 0.25f)));
     }
@@ -163,9 +163,9 @@ public static class Props
             var k = 0;
             while (x < length / 2 - 0.2f)
             {
-                var w = 0.12f + Patterns.Hash(seed, level * 50 + k, 3) * 0.16f;
+                var w = 0.2f + Patterns.Hash(seed, level * 50 + k, 3) * 0.22f;
                 var h = 0.12f + Patterns.Hash(seed, level * 50 + k, 4) * 0.18f;
-                site.Add(site.Looks.Paint, Box.Of(new Vector3(w, h, depth * 0.7f), 0.015f, 1), Matrix4x4.CreateTranslation(x + w / 2, y + 0.015f + h / 2, 0) * pose, goods[(k + level + seed) % goods.Count]);
+                site.Add(site.Looks.Paint, Box.Of(new Vector3(w, h, depth * 0.7f)), Matrix4x4.CreateTranslation(x + w / 2, y + 0.015f + h / 2, 0) * pose, goods[(k + level + seed) % goods.Count]);
                 x += w + 0.04f;
                 k++;
             }

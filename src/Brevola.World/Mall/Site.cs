@@ -44,7 +44,7 @@ public sealed class Site
         var size = local.Size;
         if (size.X < 1e-4f || size.Y < 1e-4f || size.Z < 1e-4f)
             return local;
-        batch.Add(material ?? Looks.Paint, Box.Of(size, bevel, bevel > 0 ? 2 : 1, cell), Matrix4x4.CreateTranslation(local.Center) * Frame, color);
+        batch.Add(material ?? Looks.Paint, Box.Of(size, bevel, 1, cell), Matrix4x4.CreateTranslation(local.Center) * Frame, color);
         var world = local.Transformed(Frame);
         if (solid)
             SolidInWorld(world, shades);

@@ -27,9 +27,9 @@ public static class UnitBuilder
         var centre = new Vector3((unit.X0 + unit.X1) / 2, 0, (unit.Z0 + unit.Z1) / 2);
         var height = MallPlan.ShopHeight;
 
-        shell.Add(looks.Floor(unit.Floor), Sheet.Floor(new Vector2(unit.Width, unit.Depth), 1), centre, Color.White);
+        shell.Add(looks.Floor(unit.Floor), Sheet.Floor(new Vector2(unit.Width, unit.Depth), 2.5f, 0.6f), centre, unit.FloorTint is { } tint ? Color.Hex(tint) : Color.White);
         if (unit.Fitting != Fitting.OpenAir)
-            shell.Add(looks.Paint, Sheet.Floor(new Vector2(unit.Width, unit.Depth), 2), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre + new Vector3(0, height, 0)), Color.Hex("#FBFAF6"));
+            shell.Add(looks.Paint, Sheet.Floor(new Vector2(unit.Width, unit.Depth), 4, 0.6f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre + new Vector3(0, height, 0)), Color.Hex("#FBFAF6"));
 
         var openings = new List<Bounds> { Edge.OpeningBox(unit) };
         foreach (var edge in Edge.Of(unit))

@@ -36,11 +36,11 @@ public static class Walls
             foreach (var gap in open)
             {
                 if (gap.Bottom > y)
-                    site.Block(new Vector3(a, y, z0), new Vector3(b, gap.Bottom, z1), color, cell: 1.5f);
+                    site.Block(new Vector3(a, y, z0), new Vector3(b, gap.Bottom, z1), color, cell: 2.2f);
                 y = MathF.Max(y, gap.Top);
             }
             if (height > y)
-                site.Block(new Vector3(a, y, z0), new Vector3(b, height, z1), color, cell: 1.5f);
+                site.Block(new Vector3(a, y, z0), new Vector3(b, height, z1), color, cell: 2.2f);
         }
     }
 

@@ -16,6 +16,8 @@ public static class PlayerRig
     public static Node Build(Scene scene, Vector3 feet, float yawDegrees)
     {
         var player = scene.Add("Player", feet);
+        // Facing its way from the start, so the first picture is already the right one.
+        player.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180);
         player.Tag = "Player";
         player.Layer = Layers.Player;
         var capsule = player.Attach(new CapsuleCollider { radius = Radius, height = Height, center = new Vector3(0, Height / 2, 0) });

@@ -36,6 +36,9 @@ public sealed class WalkAndLook : Component
     Vector3 velocity;
     Controls? controls;
 
+    // Escape lets go of the mouse until the next click in the window, as there is no pause menu to hold it yet.
+    bool letGo;
+
     public float DegreesPerPixel => sensitivity * 0.0125f;
 
     protected override void OnBegin()
@@ -48,7 +51,16 @@ public sealed class WalkAndLook : Component
     {
         if (controls is null)
             return;
-        controls.WantsCapture = (walking || looking) && !controls.AltHeld;
+        if (controls.WasPressed(Key.Escape))
+        {
+            letGo = true;
+        }
+        else if (letGo && controls.WasPressed(MouseButton.Left))
+        {
+            letGo = false;
+            controls.ConsumeClick(MouseButton.Left);
+        }
+        controls.WantsCapture = (walking || looking) && !controls.AltHeld && !letGo;
         if (looking && controls.WantsCapture)
         {
             var delta = controls.PointerDelta * DegreesPerPixel;

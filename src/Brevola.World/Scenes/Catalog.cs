@@ -8,11 +8,14 @@ public static class Catalog
     static readonly Dictionary<string, Func<Engine, Scene>> builders = new()
     {
         ["empty"] = engine => engine.NewScene("Empty"),
+        ["menu"] = MenuScene.Build,
         ["mall"] = MallScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
+        ["ads"] = AdsScene.Build,
+        ["bare-room"] = BareRoomScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
+using Brevola.World.Player;
 
 namespace Brevola.World.Scenes;
 
@@ -12,28 +14,46 @@ public static class MallScene
     /// <summary>Where the pictures of the mall are read from.</summary>
     public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "content", "pictures");
 
-    public static Scene Build(Engine engine)
+    /// <summary>The building itself, lit, with its outside: the mall scene stands in it and the menu looks over it.</summary>
+    public static void AddShell(Scene scene)
     {
-        var clock = Stopwatch.StartNew();
-        var scene = engine.NewScene("Mall");
         using var looks = new MallLooks(PictureFolder);
 
         scene.Add("Sky").Attach(new Platform.Graphics.Environment
         {
             skyColor = Color.Hex("#8CC4EE"),
             horizonColor = Color.Hex("#E4F0F6"),
+            groundColor = Color.Hex("#E6D9C4"),
             sunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
-            ambientIntensity = 0.6f,
+            ambientIntensity = 0.75f,
         });
-        scene.Add(Outside.Build(looks));
-        scene.Add(Concourse.Build(looks, MallPlan.Units));
-        foreach (var unit in MallPlan.Units)
-            scene.Add(UnitBuilder.Build(looks, unit, MallPlan.Units));
+        // Each part is a tree of its own until it joins the scene, so they are built side by side.
+        var units = MallPlan.Units;
+        var parts = new Node[units.Count + 2];
+        Parallel.For(0, parts.Length, i => parts[i] = i switch
+        {
+            0 => Outside.Build(looks),
+            1 => Concourse.Build(looks, units),
+            _ => UnitBuilder.Build(looks, units[i - 2], units),
+        });
         looks.FinishPrints();
+        foreach (var part in parts)
+            scene.Add(part);
+    }
 
+    public static Scene Build(Engine engine)
+    {
+        var clock = Stopwatch.StartNew();
+        var scene = engine.NewScene("Mall");
+        AddShell(scene);
+
+        // The ground the player stands on: the floors above are drawn sheets, so one slab under the whole site holds the feet.
+        var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));
+        ground.Layer = Layers.Static;
+        ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
-        start.LookAt(new Vector3(13, 0, -2.2f));
-        start.AddChild("Start Camera", new Vector3(0, 1.65f, 0)).Attach(new Camera());
+        start.LookAt(start.Position + Vector3.UnitX);
+        PlayerRig.Build(scene, start.Position, yawDegrees: 90);
 
         // Until the menu scene is in, home leads back into the mall.
         Core.MallCore.Add(scene, Core.MallWiring.OfThisRun(engine, Catalog.Names.Contains("menu") ? Catalog.Builder("menu") : Build));

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.People;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
@@ -16,13 +18,8 @@ public static class WalkersScene
     const float Width = 30;
     const float Depth = 20;
 
-    static readonly Color[] clothes =
-    [
-        Color.Hex("#E25549"), Color.Hex("#1F8A8A"), Color.Hex("#F2A93B"), Color.Hex("#7A5CE0"),
-        Color.Hex("#2FA85B"), Color.Hex("#3B7DD8"), Color.Hex("#E07AB8"), Color.Hex("#5C6B7A"),
-    ];
-
-    static readonly Color[] skins = [Color.Hex("#F1C9A5"), Color.Hex("#D9A27E"), Color.Hex("#A86F4C"), Color.Hex("#6B4430")];
+    /// <summary>Every fifth walker is one of the staff, in turn.</summary>
+    static readonly Role[] staff = [Role.Cashier, Role.Restocker, Role.Cleaner, Role.Guard];
 
     public static Scene Build(Engine engine)
     {
@@ -59,7 +56,7 @@ public static class WalkersScene
         rack.SetActive(false);
         var chance = engine.Chance;
         for (var i = 0; i < 20; i++)
-            Figure(scene, i, new Vector3(chance.Range(-13f, 13f), 0, chance.Range(1f, 9f)));
+            Walker(scene, chance, i, new Vector3(chance.Range(-13f, 13f), 0, chance.Range(1f, 9f)));
 
         var director = scene.Add("Director");
         director.Attach(new RackComesAndGoes { rack = rack });
@@ -70,24 +67,22 @@ public static class WalkersScene
     {
         var node = scene.Add(name, center);
         node.Layer = layer;
-        node.Attach(new MeshRenderer { mesh = Shapes.Box(size), material = Material.Plain(color, name) });
+        node.Attach(new MeshRenderer { mesh = Box.Of(size, bevel: 0.02f).ToMesh(name), material = Material.Plain(color, name) });
         node.Attach(new BoxCollider { size = size });
         return node;
     }
 
-    static void Figure(Scene scene, int number, Vector3 at)
+    static void Walker(Scene scene, Chance chance, int number, Vector3 at)
     {
-        var figure = scene.Add($"Walker {number + 1}", at);
-        figure.Layer = Layers.People;
-        figure.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
-        var body = figure.AddChild("Body", new Vector3(0, 0.72f, 0));
-        body.Attach(new MeshRenderer { mesh = Shapes.Capsule(0.26f, 1.3f), material = Material.Plain(clothes[number % clothes.Length], "clothes"), contactShadow = true });
-        var head = figure.AddChild("Head", new Vector3(0, 1.55f, 0));
-        head.Attach(new MeshRenderer { mesh = Shapes.Sphere(0.16f), material = Material.Plain(skins[number % skins.Length], "skin") });
-        var nose = head.AddChild("Nose", new Vector3(0, 0, -0.15f));
-        nose.Attach(new MeshRenderer { mesh = Shapes.Box(new Vector3(0.05f, 0.05f, 0.06f)), material = Material.Plain(skins[number % skins.Length], "skin") });
-        var agent = figure.Attach(new NavAgent { speed = 1.1f + number % 5 * 0.12f, radius = 0.28f });
-        figure.Attach(new Wanderer { agent = agent });
+        var name = $"Walker {number + 1}";
+        var node = number % 5 == 4 ? Figures.Staff(staff[number / 5 % staff.Length], chance, name) : Figures.Shopper(chance, name);
+        node.LocalPosition = at;
+        node.Layer = Layers.People;
+        scene.Add(node);
+        node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+        var agent = node.Attach(new NavAgent { speed = 1.1f + number % 5 * 0.12f, radius = 0.28f });
+        node.Attach(new WalkingFigure { figure = node.Get<Figure>()!, agent = agent });
+        node.Attach(new Wanderer { agent = agent });
     }
 
     /// <summary>Sends its figure to one random point after another, asking again every frame as the game does.</summary>
@@ -132,76 +127,5 @@ public static class WalkersScene
         public required Node rack;
 
         protected override void OnBegin() => Every(8, () => rack.SetActive(!rack.ActiveSelf));
-    }
-
-    /// <summary>The few meshes this scene needs, until the modelling kit builds its figures.</summary>
-    static class Shapes
-    {
-        public static Mesh Box(Vector3 size)
-        {
-            var h = size * 0.5f;
-            var positions = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var uvs = new List<Vector2>();
-            var indices = new List<int>();
-            foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-            {
-                var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
-                var v = Vector3.Cross(n, u);
-                var start = positions.Count;
-                foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                {
-                    positions.Add((n + u * a + v * b) * h);
-                    normals.Add(n);
-                    uvs.Add(new Vector2((a + 1) * 0.5f, (b + 1) * 0.5f));
-                }
-                indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-            }
-            return Made("box", positions, normals, uvs, indices);
-        }
-
-        public static Mesh Sphere(float radius) => Capsule(radius, 2 * radius);
-
-        /// <summary>An upright capsule of total height about its centre.</summary>
-        public static Mesh Capsule(float radius, float height)
-        {
-            const int around = 16;
-            const int halfRings = 6;
-            var straight = MathF.Max(0, height * 0.5f - radius);
-            var positions = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var uvs = new List<Vector2>();
-            var indices = new List<int>();
-            var rings = 2 * (halfRings + 1);
-            for (var r = 0; r < rings; r++)
-            {
-                var top = r <= halfRings;
-                var k = top ? r : r - 1;
-                var polar = MathF.PI * k / (2 * halfRings);
-                var y = MathF.Cos(polar);
-                var ring = MathF.Sin(polar);
-                for (var a = 0; a <= around; a++)
-                {
-                    var angle = MathF.Tau * a / around;
-                    var normal = new Vector3(MathF.Cos(angle) * ring, y, MathF.Sin(angle) * ring);
-                    positions.Add(normal * radius + new Vector3(0, top ? straight : -straight, 0));
-                    normals.Add(normal);
-                    uvs.Add(new Vector2((float)a / around, (float)r / (rings - 1)));
-                }
-            }
-            for (var r = 0; r < rings - 1; r++)
-            {
-                for (var a = 0; a < around; a++)
-                {
-                    var i = r * (around + 1) + a;
-                    var below = i + around + 1;
-                    indices.AddRange([i, i + 1, below, i + 1, below + 1, below]);
-                }
-            }
-            return Made("capsule", positions, normals, uvs, indices);
-        }
-
-        static Mesh Made(string name, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> indices) =>
-            new Mesh { Name = name, positions = [.. positions], normals = [.. normals], uvs = [.. uvs], indices = [.. indices] }.Changed();
     }
 }

@@ -73,7 +73,10 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         var start = Mall.Find("Player Start")!;
         Assert.InRange(start.Position.X, 1, 5);
         Assert.True(start.Forward.X > 0.8f);
-        var camera = start.GetInChildren<Camera>()!;
+        var player = Mall.Find("Player")!;
+        Assert.Equal(start.Position, player.Position);
+        var camera = player.GetInChildren<Camera>()!;
+        Assert.True(camera.Node.Forward.X > 0.99f);
         Assert.Equal(1.65f, camera.Node.Position.Y, 3);
         var clothes = Mall.Find("Cloth Store")!.Get<Room>()!.openings[0].Center;
         var onScreen = camera.WorldToScreen(clothes, new Vector2(1280, 720));

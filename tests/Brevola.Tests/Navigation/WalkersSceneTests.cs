@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World;
+using Brevola.World.People;
 
 namespace Brevola.Tests.Navigation;
 
@@ -40,5 +41,11 @@ public sealed class WalkersSceneTests
         Assert.Empty(host.Engine.Failures);
         Assert.True(arrivals > 40, $"only {arrivals} frames of arrival");
         Assert.InRange(longestStill, 0, 12);
+
+        // They are people: their legs keep pace with their walkers, and most face the way they go.
+        var moving = walkers.Where(w => w.Velocity.Length() > 0.5f).ToList();
+        Assert.NotEmpty(moving);
+        Assert.All(moving, w => Assert.Equal(w.Velocity.Length(), w.Node.Get<Figure>()!.Speed, 0.05f));
+        Assert.True(moving.Count(w => Vector3.Dot(w.Node.Forward, Vector3.Normalize(w.Velocity)) > 0.7f) >= moving.Count * 0.7f);
     }
 }

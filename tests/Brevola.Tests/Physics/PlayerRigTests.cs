@@ -38,5 +38,35 @@ public sealed class PlayerRigTests
         world.Run(1 / 60f);
         Assert.False(controls.WantsCapture);
         Assert.Equal(90, look.yaw, 0.01f);
+        controls.Push(InputEvent.KeyUp(Key.LeftAlt));
+        world.Run(1 / 60f);
+        Assert.True(controls.WantsCapture);
+    }
+
+    [Fact]
+    public void EscapeFreesTheMouseUntilTheNextClickWhichGoesNoFurther()
+    {
+        var world = new PhysicsFixture();
+        var controls = world.engine.AddSystem(new Controls());
+        world.Floor();
+        var look = PlayerRig.Build(world.Scene, new Vector3(0, 0.02f, 0), 0).Get<WalkAndLook>()!;
+        world.Run(0.2f);
+
+        controls.Push(InputEvent.KeyDown(Key.Escape));
+        controls.Push(InputEvent.KeyUp(Key.Escape));
+        world.Run(1 / 60f);
+        controls.Push(InputEvent.PointerMoved(new Vector2(900, 360), new Vector2(260, 0)));
+        world.Run(0.5f);
+        Assert.False(controls.WantsCapture);
+        Assert.Equal(0, look.yaw, 0.01f);
+
+        controls.Push(InputEvent.ButtonDown(MouseButton.Left));
+        world.Run(1 / 60f);
+        Assert.True(controls.WantsCapture);
+        Assert.False(controls.WasPressed(MouseButton.Left));
+        controls.Push(InputEvent.ButtonUp(MouseButton.Left));
+        controls.Push(InputEvent.PointerMoved(new Vector2(900, 360), new Vector2(100, 0)));
+        world.Run(1 / 60f);
+        Assert.Equal(10, look.yaw, 0.01f);
     }
 }

@@ -146,6 +146,46 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void ASystemThatThrowsIsReportedByNameAndPhaseAndTheSystemsAfterItStillRun()
+    {
+        var engine = NewEngine();
+        engine.AddSystem(new FaultySystem());
+        var counting = engine.AddSystem(new CountingSystem());
+
+        engine.Step(1 / 60f);
+
+        Assert.Equal((1, 1, 1), (counting.starts, counting.frames, counting.afters));
+        Assert.True(counting.physics > 0);
+        Assert.Equal(["FaultySystem frame start", "FaultySystem physics", "FaultySystem frame", "FaultySystem after frame"], engine.Failures.Select(f => f.Where).Distinct());
+    }
+
+    sealed class FaultySystem : IEngineSystem
+    {
+        public int Order => -1;
+
+        public void OnFrameStart(Clock clock) => throw new InvalidOperationException("no start");
+
+        public void OnPhysicsStep(float seconds) => throw new InvalidOperationException("no physics");
+
+        public void OnFrame(float seconds) => throw new InvalidOperationException("no frame");
+
+        public void OnAfterFrame(float seconds) => throw new InvalidOperationException("no after");
+    }
+
+    sealed class CountingSystem : IEngineSystem
+    {
+        public int starts, physics, frames, afters;
+
+        public void OnFrameStart(Clock clock) => starts++;
+
+        public void OnPhysicsStep(float seconds) => physics++;
+
+        public void OnFrame(float seconds) => frames++;
+
+        public void OnAfterFrame(float seconds) => afters++;
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPose()
     {
         var a = new Node("a") { LocalPosition = new(10, 0, 0), LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1) };

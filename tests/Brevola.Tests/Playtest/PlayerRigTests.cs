@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
@@ -52,5 +53,27 @@ public sealed class PlayerRigTests
         var toPillar = Vector3.Normalize(new Vector3(0, 1, -6) - eye.Position);
         Assert.InRange(Vector3.Dot(eye.Forward, toPillar), 0.998f, 1);
         player.NotStuck();
+
+        // Escape frees the mouse; a player is not held by that, since a click takes it back.
+        player.Key(Key.Escape);
+        Assert.False(player.Host.Controls.WantsCapture);
+        player.NotStuck();
+        Assert.True(player.Host.Controls.WantsCapture);
+    }
+
+    [Fact]
+    public void GotoFindsTheWayRoundAWallThatStandsAcrossTheStraightLine()
+    {
+        var (player, body) = OnAFloor();
+        using var _ = player;
+        var scene = player.Engine.Scene;
+        scene.Add("Floor Area").Attach(new WalkableArea { size = new Vector2(40, 40) });
+        scene.Add("Wall", new Vector3(1, 1, -3)).Attach(new BoxCollider { size = new Vector3(14, 2, 0.3f) });
+        player.Frame();
+
+        player.Goto(new Vector2(3, -9));
+
+        Assert.InRange(Vector2.Distance(new Vector2(body.Position.X, body.Position.Z), new Vector2(3, -9)), 0, 0.6f);
+        Assert.False(player.Host.Controls.IsDown(Key.W));
     }
 }

@@ -10,6 +10,8 @@ public sealed class PlaysTests
     [Theory]
     [InlineData("smoke.play", null)]
     [InlineData("showroom.play", "showroom")]
+    [InlineData("shell.play", null)]
+    [InlineData("lineup.play", "lineup")]
     public void APlayHolds(string play, string? scene)
     {
         var output = new StringWriter();

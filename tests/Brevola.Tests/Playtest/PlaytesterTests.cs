@@ -66,7 +66,7 @@ public sealed class PlaytesterTests
     {
         var output = new StringWriter();
 
-        var code = ScriptRunner.Run(new PlaytestOptions(), ["# a comment", "wait 0.5", "expect \"Welcome\"", "wait 1"], output);
+        var code = ScriptRunner.Run(new PlaytestOptions { Scene = "empty" }, ["# a comment", "wait 0.5", "expect \"Welcome\"", "wait 1"], output);
 
         Assert.Equal(1, code);
         var report = output.ToString();

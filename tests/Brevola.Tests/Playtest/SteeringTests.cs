@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Playtest;
 
@@ -75,5 +76,32 @@ public sealed class SteeringTests
 
         held.Engine.AddSystem(new ListScreen(held.Host.Controls, "Play"));
         held.NotStuck();
+    }
+
+    [Fact]
+    public void StuckFailsOnAWalkerThatGetsNoNearerForAMinuteAndObjectsSaysWhereEachIsGoing()
+    {
+        var (player, _) = Start();
+        using var __ = player;
+        var scene = player.Engine.Scene;
+        scene.Add("Floor").Attach(new WalkableArea { size = new Vector2(30, 30) });
+        // A walker that cannot move stands for a fault that leaves one going nowhere; the other arrives and waits there.
+        var frozen = scene.Add("Frozen Walker", new Vector3(-5, 0, 5)).Attach(new NavAgent { speed = 0 });
+        var arriving = scene.Add("Arriving Walker", new Vector3(5, 0, 5)).Attach(new NavAgent());
+        player.Frame();
+        frozen.SetDestination(new Vector3(-5, 0, -8));
+        arriving.SetDestination(new Vector3(8, 0, 2));
+
+        player.Wait(10);
+        var objects = string.Join("\n", player.Objects("Walker"));
+        Assert.Contains("Frozen Walker  (-5.00, 0.00, 5.00)  active: NavAgent (going to (-5.00, 0.00, -8.00), complete way, 13.00 m left, 0.00 m/s)", objects);
+        Assert.Contains("Arriving Walker  (8.00, 0.00, 2.00)  active: NavAgent (going to (8.00, 0.00, 2.00), complete way, 0.00 m left, 0.00 m/s)", objects);
+
+        player.Wait(49);
+        player.NotStuck();
+        player.Wait(2);
+        var failure = Assert.Throws<PlaytestFailure>(player.NotStuck);
+        Assert.Contains("Frozen Walker at (-5.0, 5.0) has been going to (-5.0, -8.0) for 61 s without getting nearer, 13.0 m still to go", failure.Message);
+        Assert.DoesNotContain("Arriving", failure.Message);
     }
 }

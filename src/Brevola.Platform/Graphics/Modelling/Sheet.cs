@@ -5,20 +5,21 @@ namespace Brevola.Platform.Graphics.Modelling;
 /// <summary>Flat rectangles: floors and ceilings facing up, pictures standing up facing +Z.</summary>
 public static class Sheet
 {
-    /// <summary>A level rectangle facing up, centred; texture coordinates in metres; cut into cells when asked.</summary>
-    public static MeshBuilder Floor(Vector2 size, float cell = 0)
+    /// <summary>
+    /// A level rectangle facing up, centred; texture coordinates in metres; cut into cells when asked, with a
+    /// narrow band of cells of <paramref name="rim"/> along the edges, where shade from the walls gathers.
+    /// </summary>
+    public static MeshBuilder Floor(Vector2 size, float cell = 0, float rim = 0)
     {
         var b = new MeshBuilder();
-        var nx = cell > 0 ? Math.Max(1, (int)MathF.Ceiling(size.X / cell)) : 1;
-        var nz = cell > 0 ? Math.Max(1, (int)MathF.Ceiling(size.Y / cell)) : 1;
-        for (var j = 0; j <= nz; j++)
+        var xs = Cuts(size.X, cell, rim);
+        var zs = Cuts(size.Y, cell, rim);
+        var nx = xs.Count - 1;
+        var nz = zs.Count - 1;
+        foreach (var z in zs)
         {
-            for (var i = 0; i <= nx; i++)
-            {
-                var x = -size.X / 2 + size.X * i / nx;
-                var z = -size.Y / 2 + size.Y * j / nz;
+            foreach (var x in xs)
                 b.Vertex(new Vector3(x, 0, z), Vector3.UnitY, new Vector2(x + size.X / 2, z + size.Y / 2));
-            }
         }
         for (var j = 0; j < nz; j++)
         {
@@ -29,6 +30,25 @@ public static class Sheet
             }
         }
         return b;
+    }
+
+    static List<float> Cuts(float length, float cell, float rim)
+    {
+        var half = length / 2;
+        var cuts = new List<float> { -half };
+        var inner = half;
+        if (rim > 0 && length > rim * 4)
+        {
+            cuts.Add(-half + rim);
+            inner = half - rim;
+        }
+        var pieces = cell > 0 ? Math.Max(1, (int)MathF.Ceiling(2 * inner / cell)) : 1;
+        for (var k = 1; k < pieces; k++)
+            cuts.Add(-inner + 2 * inner * k / pieces);
+        if (inner < half)
+            cuts.Add(inner);
+        cuts.Add(half);
+        return cuts;
     }
 
     /// <summary>An upright rectangle facing +Z, centred; the picture's region from its top left to its bottom right.</summary>

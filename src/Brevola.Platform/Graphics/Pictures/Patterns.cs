@@ -73,8 +73,8 @@ public static class Patterns
     public static Bitmap Carpet(string name, Color colour)
     {
         var bitmap = SkiaPaint.Render(Size, Size, name, repeat: true, canvas => canvas.Clear(colour.ToSk()));
-        Grain(bitmap, 0.14f, 16);
-        Grain(bitmap, 0.06f, 4);
+        Grain(bitmap, 0.06f, 32);
+        Grain(bitmap, 0.05f, 4);
         return bitmap;
     }
 
@@ -105,7 +105,7 @@ public static class Patterns
     public static Bitmap Grass(string name) => Grit(name, Color.Hex("#6FA552"), 0.18f);
 
     /// <summary>Near-white plaster, so a wall takes its colour from its vertices.</summary>
-    public static Bitmap Plaster(string name) => Grit(name, Color.Hex("#F4F2EE"), 0.035f);
+    public static Bitmap Plaster(string name) => Grit(name, Color.Hex("#F4F2EE"), 0.015f);
 
     /// <summary>Flat colour with grit, for ground and walls.</summary>
     public static Bitmap Grit(string name, Color colour, float amount)
@@ -142,7 +142,7 @@ public static class Patterns
     {
         var pixels = bitmap.Pixels;
         var cellsY = cells * stretch;
-        for (var y = 0; y < bitmap.Height; y++)
+        Parallel.For(0, bitmap.Height, y =>
         {
             for (var x = 0; x < bitmap.Width; x++)
             {
@@ -153,7 +153,7 @@ public static class Patterns
                 pixels[i + 1] = (byte)Math.Clamp(pixels[i + 1] * k, 0, 255);
                 pixels[i + 2] = (byte)Math.Clamp(pixels[i + 2] * k, 0, 255);
             }
-        }
+        });
         bitmap.Changed();
     }
 

@@ -29,7 +29,6 @@ public sealed class PictureAtlas : IDisposable
         Height = height;
         this.padding = padding;
         surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        surface.Canvas.Clear(SKColors.White);
         nextShelfY = padding;
         Picture = new Bitmap(width, height) { Name = name, Smooth = true };
     }
@@ -40,8 +39,14 @@ public sealed class PictureAtlas : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Reserves a region of a size in pixels and lets the painter draw into it, from (0, 0).</summary>
+    /// <summary>Reserves a region of a size in pixels and lets the painter draw into it, from (0, 0). Safe to call from several threads.</summary>
     public AtlasRegion Draw(int width, int height, Action<SKCanvas, SKRect> paint)
+    {
+        lock (surface)
+            return DrawAlone(width, height, paint);
+    }
+
+    AtlasRegion DrawAlone(int width, int height, Action<SKCanvas, SKRect> paint)
     {
         if (finished)
             throw new InvalidOperationException($"The atlas {Name} is finished; draw before taking its picture.");
@@ -77,6 +82,12 @@ public sealed class PictureAtlas : IDisposable
 
     /// <summary>Copies what was drawn into the picture; drawing ends here.</summary>
     public Bitmap Finish()
+    {
+        lock (surface)
+            return FinishAlone();
+    }
+
+    Bitmap FinishAlone()
     {
         if (finished)
             return Picture;

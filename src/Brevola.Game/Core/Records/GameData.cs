@@ -1,0 +1,27 @@
+namespace Brevola.Game.Core.Records;
+
+/// <summary>The game's own record: the day, the time of day and which businesses stand open.</summary>
+/// <remarks>Saved under "_gameData"; the washrooms have no open flag.</remarks>
+public sealed class GameData
+{
+    public int currentDay = 1;
+
+    /// <summary>Seconds of play elapsed in the current day.</summary>
+    public float currentTime;
+
+    public bool superStoreOpenStatus;
+    public bool clothStoreOpenStatus;
+    public bool cafeOpenStatus;
+    public bool shoeStoreOpenStatus;
+    public bool poolOpenStatus;
+    public bool isClaimInstructionShown;
+
+    /// <summary>Which tutorial wrote the save; the area tutorials read and set it.</summary>
+    public int tutorialBuild;
+
+    public bool cinemaOpenStatus;
+    public bool toyShopOpenStatus;
+    public bool jewelleryShopOpenStatus;
+    public bool gamerShopOpenStatus;
+    public bool gymOpenStatus;
+}

@@ -1,0 +1,115 @@
+using Brevola.Platform.Scene;
+using Brevola.Platform.Services;
+
+namespace Brevola.Game.Interface.Services;
+
+/// <summary>
+/// Starts the analytics service, sends the game's events once it is ready, starts remote configuration
+/// and switches crash reporting on. Events and caught exceptions may come from any thread.
+/// </summary>
+public sealed class AnalyticsManager : Component
+{
+    static Link<AnalyticsManager> current;
+
+    IAnalyticsService service = null!;
+    volatile bool initialized;
+    public PluginInitializationStatus initializationStatus = PluginInitializationStatus.Loading;
+    bool started;
+
+    public enum PluginInitializationStatus
+    {
+        Loading,
+        Loaded,
+        Failed,
+    }
+
+    public static AnalyticsManager? instance => current.Value;
+
+    public bool isInitialized => initialized;
+
+    /// <summary>Sends an event through the one analytics entry, when there is one.</summary>
+    public static void Send(string eventName) => instance?.SendAnalyticsEvent(eventName);
+
+    /// <summary>Hands a caught exception to the crash reporter.</summary>
+    public static void RecordException(Exception error)
+    {
+        if (instance is { } analytics)
+            analytics.service.RecordException(error);
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
+        {
+            Node.Destroy();
+            return;
+        }
+        current = this;
+        if (Node.Parent is null)
+            Engine.KeepAcrossLoads(Node);
+        service = Engine.Require<LocalServices>().Analytics;
+    }
+
+    public void InitializeAnalytics()
+    {
+        if (initialized || started)
+            return;
+        started = true;
+        try
+        {
+            Log.Info("Starting analytics.");
+            Run(Start());
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Exception occured:{error.Message}");
+        }
+    }
+
+    /// <summary>True once the start-up has ended, successfully or not.</summary>
+    public bool GetAnalyticsResponse() => initializationStatus != PluginInitializationStatus.Loading;
+
+    IEnumerator<Wait> Start()
+    {
+        var check = service.CheckDependencies();
+        yield return Wait.Until(() => check.IsCompleted);
+        if (check.IsFaulted || check.IsCanceled)
+        {
+            Log.Error($"Analytics could not check its dependencies: {check.Exception?.GetBaseException().Message}");
+            Fail();
+            yield break;
+        }
+        Log.Info($"Analytics dependencies: {(check.Result ? "Available" : "Unavailable")}");
+        if (!check.Result)
+        {
+            Log.Error("Analytics dependencies are unavailable.");
+            Fail();
+            yield break;
+        }
+        Log.Info("Analytics is ready.");
+        initialized = true;
+        initializationStatus = PluginInitializationStatus.Loaded;
+        Remoteconfig.instance?.InitializeRemoteConfig();
+        service.SetCrashReporting(uncaughtAreFatal: true, collect: true);
+        Log.Info("Crash reporting is on.");
+    }
+
+    void Fail()
+    {
+        Log.Warn("Analytics did not start; defaults are used.");
+        initializationStatus = PluginInitializationStatus.Failed;
+        Remoteconfig.HideMenuLoadingScreen(Engine, "");
+    }
+
+    public void SendAnalyticsEvent(string eventName)
+    {
+        if (initialized)
+            service.LogEvent(eventName, eventName + "_prm", 1);
+    }
+
+    public void CallAdImpressionEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        if (initialized)
+            service.LogEvent(eventName, parameters);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Text;
+using Brevola.Platform.Storage;
+
+namespace Brevola.Platform.Services;
+
+/// <summary>
+/// Game services kept on this machine: a local profile that signs in without asking, and saved games as
+/// files in a folder of their own, which may be a folder that another program keeps in step elsewhere.
+/// </summary>
+/// <remarks>
+/// Answers are posted to the main thread, as a vendor's arrive. The answer switches let a run stand in
+/// for a service that fails, times out or is slow to answer.
+/// </remarks>
+public sealed class LocalGameServices : IGameServices
+{
+    const string ProfileFile = "profile.id";
+    readonly string folder;
+    readonly Action<Action> post;
+    readonly List<Action> held = [];
+    string playerId = "";
+
+    /// <param name="folder">Where the saved games and the profile live.</param>
+    /// <param name="post">Hands an answer to the main thread.</param>
+    public LocalGameServices(string folder, Action<Action> post)
+    {
+        this.folder = Path.GetFullPath(folder);
+        this.post = post;
+    }
+
+    /// <summary>The saved games' folder the settings name, else one beside the data folder.</summary>
+    public static string FolderFrom(CloudSettings settings, string dataFolder) =>
+        settings.folder.Length > 0
+            ? Path.GetFullPath(settings.folder)
+            : Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) + "-cloud";
+
+    /// <summary>How every sign-in ends.</summary>
+    public SignInStatus SignInAnswer { get; set; } = SignInStatus.Success;
+
+    /// <summary>How every open ends.</summary>
+    public SavedGameStatus OpenAnswer { get; set; } = SavedGameStatus.Success;
+
+    /// <summary>How every read ends.</summary>
+    public SavedGameStatus ReadAnswer { get; set; } = SavedGameStatus.Success;
+
+    /// <summary>How every commit ends; only a success changes the saved game.</summary>
+    public SavedGameStatus CommitAnswer { get; set; } = SavedGameStatus.Success;
+
+    /// <summary>While true, answers wait until <see cref="ReleaseHeld"/>, as a slow network's do.</summary>
+    public bool HoldAnswers { get; set; }
+
+    /// <summary>Answers waiting for <see cref="ReleaseHeld"/>.</summary>
+    public int HeldCount => held.Count;
+
+    public string PlayerId => playerId;
+
+    public string Folder => folder;
+
+    public void Activate() { }
+
+    public void Authenticate(bool interactive, Action<SignInStatus> done)
+    {
+        var status = SignInAnswer;
+        if (status == SignInStatus.Success)
+        {
+            try
+            {
+                playerId = ReadOrMakeProfile();
+            }
+            catch (IOException)
+            {
+                status = SignInStatus.InternalError;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                status = SignInStatus.InternalError;
+            }
+        }
+        Answer(() => done(status));
+    }
+
+    public void Open(string name, Action<SavedGameStatus, SavedGame?> done)
+    {
+        var status = playerId.Length == 0 ? SavedGameStatus.AuthenticationError
+            : !IsPlainName(name) ? SavedGameStatus.BadInputError
+            : OpenAnswer;
+        SavedGame? game = null;
+        if (status == SavedGameStatus.Success)
+        {
+            try
+            {
+                var data = DataPath(name);
+                var about = AboutPath(name);
+                game = new SavedGame(
+                    name,
+                    File.Exists(data) ? File.GetLastWriteTimeUtc(data) : DateTime.MinValue,
+                    File.Exists(about) ? File.ReadAllText(about) : "");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                status = SavedGameStatus.InternalError;
+            }
+        }
+        Answer(() => done(status, game));
+    }
+
+    public void Read(SavedGame game, Action<SavedGameStatus, byte[]> done)
+    {
+        var status = ReadAnswer;
+        var bytes = Array.Empty<byte>();
+        if (status == SavedGameStatus.Success)
+        {
+            try
+            {
+                var path = DataPath(game.Name);
+                if (File.Exists(path))
+                    bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                status = SavedGameStatus.InternalError;
+            }
+        }
+        Answer(() => done(status, bytes));
+    }
+
+    public void Commit(SavedGame game, byte[] data, string description, Action<SavedGameStatus> done)
+    {
+        var status = CommitAnswer;
+        if (status == SavedGameStatus.Success)
+        {
+            try
+            {
+                AtomicFile.Write(DataPath(game.Name), data);
+                AtomicFile.Write(AboutPath(game.Name), Encoding.UTF8.GetBytes(description));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                status = SavedGameStatus.InternalError;
+            }
+        }
+        Answer(() => done(status));
+    }
+
+    public void Delete(SavedGame game)
+    {
+        File.Delete(DataPath(game.Name));
+        File.Delete(AboutPath(game.Name));
+    }
+
+    /// <summary>Sends every held answer, in the order they were given.</summary>
+    public void ReleaseHeld()
+    {
+        var due = held.ToArray();
+        held.Clear();
+        foreach (var answer in due)
+            post(answer);
+    }
+
+    void Answer(Action answer)
+    {
+        if (HoldAnswers)
+            held.Add(answer);
+        else
+            post(answer);
+    }
+
+    string ReadOrMakeProfile()
+    {
+        var path = Path.Combine(folder, ProfileFile);
+        if (File.Exists(path))
+        {
+            var id = File.ReadAllText(path).Trim();
+            if (id.Length > 0)
+                return id;
+        }
+        var made = $"local-{Guid.NewGuid():N}";
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(made));
+        return made;
+    }
+
+    static bool IsPlainName(string name) =>
+        name.Length > 0 && name == Path.GetFileName(name) && name is not ("." or "..");
+
+    string DataPath(string name) => Path.Combine(folder, name + ".save");
+
+    string AboutPath(string name) => Path.Combine(folder, name + ".about");
+}

@@ -1,0 +1,33 @@
+using Brevola.Game.Core;
+using Brevola.Platform.Storage;
+using Brevola.World.Content;
+
+namespace Brevola.World.Core;
+
+/// <summary>
+/// The item catalogue as authored: catalogue.yaml holds every entry (each names its business), categories.yaml each
+/// business's captions and the level of each sub-category. A new business or range adds rows, not code.
+/// </summary>
+public static class CatalogueContent
+{
+    public static ItemCatalogue Load(ContentFolder? content)
+    {
+        var entries = Read<ItemData>(content, "catalogue.yaml");
+        var categories = Read<CategoryUIData>(content, "categories.yaml");
+        var byCategory = entries.GroupBy(e => e.mainCatID).ToDictionary(g => g.Key, g => (IReadOnlyList<ItemData>)[.. g]);
+        var display = new Dictionary<CategoryName, CategoryUIData>();
+        foreach (var category in categories)
+            display.TryAdd(category.category, category);
+        return new ItemCatalogue
+        {
+            entriesOf = category => byCategory.TryGetValue(category, out var found) ? found : [],
+            categoriesUIData = display,
+        };
+    }
+
+    static List<T> Read<T>(ContentFolder? content, string file)
+    {
+        var path = content is null ? null : Path.Combine(content.Path, file);
+        return path is not null && File.Exists(path) ? TableReader.Read<T>(path) : [];
+    }
+}

@@ -1,0 +1,54 @@
+using Brevola.Game.Core;
+using Brevola.Platform.Storage;
+using Brevola.Playtest;
+using Brevola.World.Core;
+
+namespace Brevola.Tests.Core;
+
+public sealed class TranslationTests
+{
+    [Fact]
+    public void TheHeaderNamesTheLanguagesAndKeysMatchInLowerCase()
+    {
+        var table = TranslationTable.Read("English\tArabic -1\tFrench\nPlay\tX\tY\nplay\tQ\tR\nExit\n")!;
+
+        Assert.Equal(["English", "Arabic", "French"], table.Languages);
+        Assert.Equal(["Arabic"], table.RightToLeft);
+        Assert.Equal("Y", table.Text("PLAY", 2));
+        Assert.Equal("Exit", table.Text("exit", 0));
+        Assert.Equal("", table.Text("Exit", 1));
+        Assert.Equal("", table.Text("Unknown", 0));
+    }
+
+    [Theory]
+    [InlineData("English only")]
+    [InlineData("")]
+    public void ATableOfOneLineIsRefused(string data) => Assert.Null(TranslationTable.Read(data));
+
+    [Fact]
+    public void AHostileTableIsBoundedAndNeverThrows()
+    {
+        Assert.Null(TranslationTable.Read(new string('x', TranslationTable.MaxCharacters + 1)));
+        var wide = TranslationTable.Read(string.Join('\t', Enumerable.Repeat("L", 5000)) + "\nkey\t" + new string('y', 100_000) + "\u0000\u001B[2J")!;
+
+        Assert.Equal(64, wide.Languages.Count);
+        Assert.Equal(4096, wide.Text("key", 1).Length);
+        Assert.DoesNotContain(wide.Text("key", 1), char.IsControl);
+    }
+
+    [Fact]
+    public void TheShippedTableHasEveryLanguageForEveryText()
+    {
+        var content = new ContentFolder(Path.Combine(Repository.Root(), "content"));
+        foreach (var (file, text) in content.Read("translations", "*.tsv"))
+        {
+            var lines = text.TrimEnd('\n').Split('\n');
+            Assert.Equal("English\tEspañol\tالعربية -1", lines[0]);
+            foreach (var line in lines.Skip(1))
+            {
+                var cells = line.Split('\t');
+                Assert.True(cells.Length == 3 && cells.All(c => c.Trim().Length > 0), $"{Path.GetFileName(file)}: \"{line}\" lacks a language");
+            }
+        }
+    }
+}
