@@ -14,7 +14,7 @@ public sealed class GameController : Component
     /// <summary>The start-up, in order, for the controller it drives; the mall's wiring authors it.</summary>
     public required Func<GameController, IReadOnlyList<StartupStep>> startup;
     public required IMallSaving saving;
-    public required IPlayerRecord player;
+    public required IPlayerProgress player;
 
     /// <summary>Reads the game record at start-up; a new one when none is saved.</summary>
     public required Func<IMallSaving, IGameRecord> loadGameRecord;
@@ -301,7 +301,7 @@ public sealed class GameController : Component
     public void SaveGameData()
     {
         if (isDataInitialized && gameData is not null)
-            saving.AddFileInGameData(GameDataKey, gameData);
+            saving.AddFileInGameData(GameDataKey, gameData.Saved);
     }
 
     public void SaveData(bool savingOnLeaving) => saving.SaveData(savingOnLeaving);

@@ -9,7 +9,7 @@ namespace Brevola.Game.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public required IPlayerRecord player;
+    public required IPlayerProgress player;
     public required UIController ui;
     public required LevelUpUiManager levelUpPanel;
 

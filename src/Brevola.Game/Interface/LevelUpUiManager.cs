@@ -11,7 +11,7 @@ namespace Brevola.Game.Interface;
 /// </summary>
 public sealed class LevelUpUiManager : Component
 {
-    public required IPlayerRecord player;
+    public required IPlayerProgress player;
     public required UIController ui;
     public required Element levelUpPanel;
     public required Button noThankxButton;

@@ -13,7 +13,7 @@ namespace Brevola.Game.Interface;
 /// </summary>
 public sealed class UIController : Component
 {
-    public required IPlayerRecord player;
+    public required IPlayerProgress player;
     public ITranslator? translator;
     public IGameShell? shell;
     public IAds? ads;

@@ -7,6 +7,8 @@ public sealed class DayRecord : IGameRecord
 {
     readonly HashSet<CategoryName> open = [];
 
+    public object Saved => this;
+
     public int CurrentDay { get; set; } = 1;
 
     public float CurrentTime { get; set; }

@@ -1,4 +1,6 @@
 using Brevola.Game.Core;
+using Brevola.Game.Core.Records;
+using Brevola.Game.Core.Saving;
 using Brevola.Game.Interface;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Scene;
@@ -13,7 +15,7 @@ namespace Brevola.World.Core;
 public sealed record MallWiring
 {
     public required IMallSaving Saving { get; init; }
-    public required IPlayerRecord Player { get; init; }
+    public required IPlayerProgress Player { get; init; }
 
     /// <summary>Reads the game record at start-up.</summary>
     public required Func<IMallSaving, IGameRecord> LoadGameRecord { get; init; }
@@ -35,6 +37,44 @@ public sealed record MallWiring
 
     /// <summary>The start-up in its order, given the mall's own steps; the mall uses them as they are.</summary>
     public Func<IReadOnlyList<StartupStep>, GameController, IReadOnlyList<StartupStep>> Startup { get; init; } = (steps, _) => steps;
+
+    /// <summary>Runs once the interface controller exists, to connect what reports to it.</summary>
+    public Action<UIController>? Connect { get; init; }
+
+    /// <summary>The mall of a game booted through the menu: the save store, the player record, the boot manager and the translations.</summary>
+    public static MallWiring? Saved(Scene scene)
+    {
+        if (GameServicesManager.instance is not { } store || PlayerDataManager.instance is not { } records || GameManager.instance is not { } manager)
+        {
+            Log.Warn($"The mall starts without the save store (store {GameServicesManager.instance is not null}, player {PlayerDataManager.instance is not null}, boot {GameManager.instance is not null}): its records last for this run.");
+            return null;
+        }
+        var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
+        return new MallWiring
+        {
+            Saving = new SavedMall(store, scheduler),
+            Player = new SavedPlayer(records),
+            LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
+            SavePlayerRecord = records.SavePlayerData,
+            LoadMenu = manager.loadMenuScene,
+            Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui),
+        }.WithBootManager();
+    }
+
+    /// <summary>The same mall with the boot manager's loading screen, analytics, settings, translations and way home, when the game booted through the menu.</summary>
+    public MallWiring WithBootManager()
+    {
+        if (GameManager.instance is not { } manager)
+            return this;
+        var shell = new MenuShell(manager);
+        return this with
+        {
+            Shell = shell,
+            LoadMenu = shell.LoadMenu,
+            Translator = LocalizationManager.instance is { } table ? new TableTranslator(table) : null,
+            SensitivityPreference = () => manager.sensitivity,
+        };
+    }
 
     /// <summary>A mall that keeps its records for this run only, and goes home by loading a scene.</summary>
     public static MallWiring OfThisRun(Engine engine, Func<Engine, Scene> home)
@@ -173,6 +213,7 @@ public static class MallCore
             isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
             sensitivityPreference = wiring.SensitivityPreference,
         });
+        wiring.Connect?.Invoke(ui);
         var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
         game.applySensitivity = player.ApplySensitivity;
         return game;

@@ -3,7 +3,7 @@ using Brevola.Game.Core;
 namespace Brevola.World.Core;
 
 /// <summary>A new player's cash, blitz, XP and level, for a mall not yet wired to the player record.</summary>
-public sealed class PlayerOfThisRun : IPlayerRecord
+public sealed class PlayerOfThisRun : IPlayerProgress
 {
     public int Cash { get; private set; } = 1000;
 

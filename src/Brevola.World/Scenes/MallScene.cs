@@ -55,8 +55,8 @@ public static class MallScene
         start.LookAt(start.Position + Vector3.UnitX);
         PlayerRig.Build(scene, start.Position, yawDegrees: 90);
 
-        // Until the menu scene is in, home leads back into the mall.
-        Core.MallCore.Add(scene, Core.MallWiring.OfThisRun(engine, Catalog.Names.Contains("menu") ? Catalog.Builder("menu") : Build));
+        // Without the save store (started straight into the mall, or before it is wired) the records last for the run.
+        Core.MallCore.Add(scene, Core.MallWiring.Saved(scene) ?? Core.MallWiring.OfThisRun(engine, Catalog.Builder("menu")).WithBootManager());
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;

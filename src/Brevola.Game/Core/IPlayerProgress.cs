@@ -1,7 +1,7 @@
 namespace Brevola.Game.Core;
 
 /// <summary>The player's cash, secondary currency, XP and level: read by the HUD and the levels, changed only through it.</summary>
-public interface IPlayerRecord
+public interface IPlayerProgress
 {
     int Cash { get; }
 
