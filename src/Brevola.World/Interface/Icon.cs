@@ -20,4 +20,7 @@ public enum Icon
     Lock,
     Check,
     Warning,
+    Pause,
+    Home,
+    Bolt,
 }

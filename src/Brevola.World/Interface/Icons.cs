@@ -169,6 +169,36 @@ public static class Icons
                 path.LineTo(19.5f, 6.5f);
                 Draw(line);
                 break;
+            case Icon.Pause:
+                path.AddRoundRect(new SKRect(5.5f, 4, 10, 20), 1.5f, 1.5f);
+                path.AddRoundRect(new SKRect(14, 4, 18.5f, 20), 1.5f, 1.5f);
+                Draw(fill);
+                break;
+            case Icon.Home:
+                path.MoveTo(12, 2.5f);
+                path.LineTo(22.5f, 11.5f);
+                path.LineTo(19.5f, 11.5f);
+                path.LineTo(19.5f, 21);
+                path.LineTo(14.5f, 21);
+                path.LineTo(14.5f, 15);
+                path.LineTo(9.5f, 15);
+                path.LineTo(9.5f, 21);
+                path.LineTo(4.5f, 21);
+                path.LineTo(4.5f, 11.5f);
+                path.LineTo(1.5f, 11.5f);
+                path.Close();
+                Draw(fill);
+                break;
+            case Icon.Bolt:
+                path.MoveTo(14, 1.5f);
+                path.LineTo(4.5f, 13.5f);
+                path.LineTo(11, 13.5f);
+                path.LineTo(9.5f, 22.5f);
+                path.LineTo(19.5f, 10);
+                path.LineTo(13, 10);
+                path.Close();
+                Draw(fill);
+                break;
             case Icon.Warning:
                 path.MoveTo(12, 2.5f);
                 path.LineTo(22.5f, 20.5f);

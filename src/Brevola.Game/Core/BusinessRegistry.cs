@@ -1,0 +1,32 @@
+namespace Brevola.Game.Core;
+
+/// <summary>The businesses of the mall by index; the day cycle walks them in the order of the index.</summary>
+public sealed class BusinessRegistry
+{
+    /// <summary>Every business with an open flag, in the order day end and the next day press them.</summary>
+    public static readonly IReadOnlyList<CategoryName> DayOrder =
+    [
+        CategoryName.GroceryStore, CategoryName.Cloth, CategoryName.Cafe, CategoryName.ShoeStore, CategoryName.Cinema,
+        CategoryName.ToyShop, CategoryName.Jewellery, CategoryName.GamerShop, CategoryName.Pool, CategoryName.Gym,
+    ];
+
+    readonly SortedDictionary<CategoryName, IBusiness> byCategory = [];
+
+    public IEnumerable<IBusiness> All => byCategory.Values;
+
+    public void Register(IBusiness business) => byCategory[business.Category] = business;
+
+    public IBusiness? Find(CategoryName category) => byCategory.GetValueOrDefault(category);
+
+    /// <summary>The sum of every business's day.</summary>
+    public DayTotals Today()
+    {
+        int served = 0, earned = 0;
+        foreach (var business in byCategory.Values)
+        {
+            served += business.Today.CustomersServed;
+            earned += business.Today.Earnings;
+        }
+        return new DayTotals(served, earned);
+    }
+}

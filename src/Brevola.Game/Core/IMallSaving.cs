@@ -1,0 +1,28 @@
+namespace Brevola.Game.Core;
+
+/// <summary>
+/// The save store and its scheduler as the mall uses them: records fetched by key at start-up, saving
+/// actions registered by every owner, and the saves themselves with their one guard.
+/// </summary>
+public interface IMallSaving
+{
+    /// <summary>A record from the save document, else from its older per-record file, else none.</summary>
+    T? FetchRecord<T>(string key)
+        where T : class;
+
+    /// <summary>Puts a record into the document being saved.</summary>
+    void AddFileInGameData(string key, object record);
+
+    void AddSavingAction(Action action);
+
+    /// <summary>A normal save with its notice (false), or the immediate one of pausing and quitting (true).</summary>
+    void SaveData(bool savingOnLeaving);
+
+    bool IsSavingInProgress();
+
+    /// <summary>From now on saves may run: the start-up has reopened the businesses.</summary>
+    void AllowSaving();
+
+    /// <summary>Counts started play toward the automatic save.</summary>
+    void UpdateAutoSavingTimer(float seconds);
+}

@@ -1,0 +1,13 @@
+namespace Brevola.Game.Core;
+
+/// <summary>The saved mall rating "_rating_", 0 to 5.</summary>
+public sealed class RatingSaveableData
+{
+    public float mallRating;
+
+    public RatingSaveableData()
+    {
+    }
+
+    public RatingSaveableData(float rating) => mallRating = rating;
+}

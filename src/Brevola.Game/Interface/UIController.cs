@@ -1,0 +1,484 @@
+using System.Globalization;
+using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Game.Interface;
+
+/// <summary>
+/// The mall's one interface controller: the hover label, toasts and popups, the HUD's counters, clock and
+/// save notice, the pause panel with home and settings, the day-end panel and the refund panel. It
+/// shows the records; it never changes one.
+/// </summary>
+public sealed class UIController : Component
+{
+    public required IPlayerProgress player;
+    public ITranslator? translator;
+    public IGameShell? shell;
+    public IAds? ads;
+
+    /// <summary>Plays the interface click.</summary>
+    public Action? uiButtonSound;
+
+    /// <summary>Leaves the mall for the menu once the last save has ended.</summary>
+    public required Action loadMenu;
+
+    // Prompts.
+    public required Text hoverItemNameText;
+
+    /// <summary>The hover icons by <see cref="HoverInstructionType"/>; at most one shows.</summary>
+    public required IReadOnlyList<Element> hoverInsImgs;
+    public required Text instructionsText;
+    public required Button pickButton;
+
+    /// <summary>The action button's icons: 0 interact, 1 place.</summary>
+    public required IReadOnlyList<Element> interactButtons;
+    public required Element notificationPopupPanel;
+    public required Text notificationText;
+    public required Element fpsModePanel;
+
+    // HUD counters, clock and save notice.
+    public required Text CashText;
+    public required Text CashTextAnimation;
+    public required Text BlitzText;
+    public required Text BlitzTextAnimation;
+    public required Text XPText;
+    public required Text XPTextAnimation;
+    public required Image xpBar;
+    public required Text motelLevelText;
+    public required Text levelBadgeText;
+    public required Text timeDisplay;
+    public required Text dayDisplay;
+    public required Text adsTimerDisplay;
+    public required Element savingNotification;
+    public required Text savingNotificationText;
+
+    /// <summary>The notice icons by save kind: in progress, not saved, completed.</summary>
+    public required IReadOnlyList<Element> savingNotificationImgs;
+    public required Element savingSpinner;
+
+    // Panels.
+    public required Element pausePanel;
+    public required Button settingsButton;
+    public required Element dayEndPanel;
+    public required Text onDayEndcustomerservedTxt;
+    public required Text onDayEndTotalEarningsTxt;
+    public required Text onDayEndTotalExpensesTxt;
+    public required Text onDayEndProfitTxt;
+
+    /// <summary>The colour of a day that lost money.</summary>
+    public required Color lossColour;
+    public required Element existingUserUpdateRewardPanel;
+    public required Text existinUserUpdateRewardText;
+
+    public readonly string[] daysOfWeek = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
+
+    static Link<UIController> live;
+
+    readonly Dictionary<Text, Func<string>> localized = [];
+    Color profitColour;
+    int shownDay = -1;
+
+    public int totalEarningBalance;
+    public int totalexpenses;
+    public int totalProfit;
+    public int updatePrice;
+    public bool notificationRoutineRunning;
+    public bool isPlayingCurrencyAnim;
+    public bool isPlayingBlitzAnim;
+    public bool isPlayingXPAnim;
+
+    public static UIController? instance => live.Value;
+
+    /// <summary>A panel that frees the mouse is up: pause, day end or refund.</summary>
+    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible;
+
+    protected override void OnCreated()
+    {
+        if (instance is { } first && first != this && first.Scene == Scene)
+        {
+            Destroy();
+            return;
+        }
+        live = this;
+        player.ExpenseBooked += BookExpense;
+        if (translator is not null)
+            translator.LanguageChanged += TranslateAgain;
+    }
+
+    protected override void OnDestroyed()
+    {
+        player.ExpenseBooked -= BookExpense;
+        if (translator is not null)
+            translator.LanguageChanged -= TranslateAgain;
+    }
+
+    protected override void OnBegin()
+    {
+        profitColour = onDayEndProfitTxt.color;
+        instructionsText.Parent!.visible = false;
+        DisplayHoverObjectName("", false, (int)HoverInstructionType.Unknown);
+        pausePanel.visible = false;
+        pickButton.visible = false;
+        adsTimerDisplay.Parent!.visible = false;
+        fpsModePanel.visible = true;
+        existingUserUpdateRewardPanel.visible = false;
+        notificationPopupPanel.visible = false;
+        dayEndPanel.visible = false;
+        savingNotification.visible = false;
+        CashTextAnimation.Parent!.visible = false;
+        BlitzTextAnimation.Parent!.visible = false;
+        XPTextAnimation.Parent!.visible = false;
+        settingsButton.visible = shell is not null;
+    }
+
+    /// <summary>The start-up step: the counters show the player record.</summary>
+    public IEnumerator<Wait> InitializeUIController()
+    {
+        yield return Wait.Frame;
+        BlitzText.value = Number(player.Blitz);
+        UpdateMotelLevelAndXPBar();
+    }
+
+    // ---- texts ----
+
+    public string T(string key) => translator?.Translate(key) ?? key;
+
+    /// <summary>Shows a text key in the player's language, and again whenever the language changes.</summary>
+    public void Localize(Text label, string key) => Localize(label, () => T(key));
+
+    /// <summary>Shows a text built from translated words, built again whenever the language changes.</summary>
+    public void Localize(Text label, Func<string> compose)
+    {
+        localized[label] = compose;
+        label.value = compose();
+    }
+
+    void TranslateAgain()
+    {
+        foreach (var (label, compose) in localized)
+            label.value = compose();
+    }
+
+    static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // ---- prompts ----
+
+    public void DisplayHoverObjectName(string name, bool enableParent, int type)
+    {
+        hoverItemNameText.Parent!.visible = enableParent;
+        Localize(hoverItemNameText, name);
+        if (type == -1)
+        {
+            foreach (var icon in hoverInsImgs)
+                icon.visible = false;
+        }
+        else if (type >= 0 && type < hoverInsImgs.Count)
+        {
+            for (var i = 0; i < hoverInsImgs.Count; i++)
+                hoverInsImgs[i].visible = i == type;
+        }
+    }
+
+    /// <summary>A toast for 3 s of game time; a later toast does not put off the hide an earlier one scheduled.</summary>
+    public void DisplayInstructions(string instruction)
+    {
+        var box = instructionsText.Parent!;
+        if (!box.visible || box.Leaving)
+            box.Show();
+        Localize(instructionsText, instruction);
+        After(3, TurnOffInstruction);
+    }
+
+    public void TurnOffInstruction()
+    {
+        try
+        {
+            instructionsText.Parent!.Hide();
+            localized.Remove(instructionsText);
+            instructionsText.value = "";
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Exception in TurnOffInstruction: {error.Message}");
+        }
+    }
+
+    public void OnChangeInteraction(int index, bool enable)
+    {
+        pickButton.visible = enable;
+        for (var i = 0; i < interactButtons.Count; i++)
+            interactButtons[i].visible = i == index;
+    }
+
+    /// <summary>A popup for a while; one asked for while another shows is dropped.</summary>
+    public void EnablePopupNotification(string msg, float waitTime)
+    {
+        if (notificationRoutineRunning)
+            return;
+        notificationPopupPanel.Show();
+        Localize(notificationText, msg);
+        notificationRoutineRunning = true;
+        Run(DisableNotification(waitTime));
+    }
+
+    IEnumerator<Wait> DisableNotification(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        notificationPopupPanel.Hide();
+        notificationRoutineRunning = false;
+    }
+
+    public void EnableFPSPanel(bool enable)
+    {
+        fpsModePanel.visible = enable;
+        EnableCashContainers(enable);
+    }
+
+    public void EnableCashContainers(bool enable)
+    {
+        CashText.Parent!.visible = enable;
+        BlitzText.Parent!.visible = enable;
+    }
+
+    // ---- pause, settings and home ----
+
+    bool TutorialLetsPause()
+    {
+        if (GameController.instance?.isAreaTutorialComplete is { } complete && !complete("ClothStore"))
+        {
+            DisplayInstructions("Follow Tutorial Instructions!");
+            return false;
+        }
+        return true;
+    }
+
+    public void OnPressPause()
+    {
+        if (!TutorialLetsPause())
+            return;
+        uiButtonSound?.Invoke();
+        pausePanel.Show();
+        Engine.Clock.Scale = 0;
+        shell?.CallAnalyticsEvent("OnPausePrs");
+    }
+
+    public void OnPressResume()
+    {
+        uiButtonSound?.Invoke();
+        pausePanel.Hide();
+        Engine.Clock.Scale = 1;
+        if (ads is not null && ads.CanShowInterstitial())
+            GameController.instance?.ResetAdsTimer();
+        ads?.ShowInterstitial();
+        shell?.CallAnalyticsEvent("OnResumePrs");
+    }
+
+    public void OnPressSetting()
+    {
+        uiButtonSound?.Invoke();
+        shell?.OnPressSettings();
+    }
+
+    public void OnPressHome()
+    {
+        Engine.Clock.Scale = 1;
+        shell?.EnableLoadingScreen(true, "Saving Progress...");
+        GameController.instance?.SaveData(false);
+        uiButtonSound?.Invoke();
+        shell?.CallAnalyticsEvent("OnHomePrs");
+        Run(LoadHome());
+    }
+
+    IEnumerator<Wait> LoadHome()
+    {
+        yield return Wait.Frame;
+        // Real time: the wait must end even if something stood the game still meanwhile.
+        while (GameController.instance is { } game && game.IsSavingInProgress())
+            yield return Wait.RealSeconds(0.1);
+        loadMenu();
+    }
+
+    // ---- day end and refund ----
+
+    void BookExpense(int amount) => totalexpenses += amount;
+
+    public void ShowDayEndPanel()
+    {
+        var today = GameController.instance?.Businesses.Today() ?? default;
+        totalEarningBalance = today.Earnings;
+        onDayEndcustomerservedTxt.value = Number(today.CustomersServed);
+        onDayEndTotalEarningsTxt.value = $"+ $ {Number(totalEarningBalance)}";
+        onDayEndTotalExpensesTxt.value = $"- $ {Number(totalexpenses)}";
+        totalProfit = totalEarningBalance - totalexpenses;
+        if (totalProfit < 0)
+        {
+            onDayEndProfitTxt.value = $"( {Number(totalProfit)} )";
+            onDayEndProfitTxt.color = lossColour;
+        }
+        else
+        {
+            onDayEndProfitTxt.value = Number(totalProfit);
+            onDayEndProfitTxt.color = profitColour;
+        }
+        dayEndPanel.Show();
+    }
+
+    /// <summary>The day-end panel's continue button: the next day starts with the day's counts cleared.</summary>
+    public void NextDay(bool started)
+    {
+        uiButtonSound?.Invoke();
+        GameController.instance?.NextDay(started);
+        dayEndPanel.Hide();
+        totalEarningBalance = 0;
+        totalexpenses = 0;
+    }
+
+    public void EnableExistingUserUpdatePanel(int reward)
+    {
+        updatePrice = reward;
+        existingUserUpdateRewardPanel.Show();
+        Localize(existinUserUpdateRewardText, () => $"${Number(reward)} {T("REFUNDED")}");
+        shell?.CallAnalyticsEvent("ExsRwdPnlDsply");
+    }
+
+    public void CloseExistingUpdatePanel()
+    {
+        uiButtonSound?.Invoke();
+        existingUserUpdateRewardPanel.Hide();
+        UpdateCurrency(updatePrice);
+        shell?.CallAnalyticsEvent("ExsRwdPnlClsd");
+    }
+
+    // ---- counters ----
+
+    public void SetPlayerCurrency() => CashText.value = $"${Number(player.Cash)}";
+
+    public void UpdateCurrency(int amount)
+    {
+        CashTextAnimation.value = amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}";
+        if (isPlayingCurrencyAnim)
+            return;
+        isPlayingCurrencyAnim = true;
+        Run(AddCurrancy());
+    }
+
+    public void UpdateBlitz(int amount)
+    {
+        BlitzTextAnimation.value = $"+{Number(amount)}";
+        if (isPlayingBlitzAnim)
+            return;
+        isPlayingBlitzAnim = true;
+        Run(AddBlitz());
+    }
+
+    public void UpdateXP(int amount)
+    {
+        XPTextAnimation.value = $"+{Number(amount)}";
+        if (isPlayingXPAnim)
+            return;
+        isPlayingXPAnim = true;
+        Run(AddXP());
+    }
+
+    IEnumerator<Wait> AddCurrancy()
+    {
+        var pop = CashTextAnimation.Parent!;
+        pop.Show();
+        yield return Wait.Seconds(1);
+        SetPlayerCurrency();
+        isPlayingCurrencyAnim = false;
+        yield return Wait.Frame;
+        pop.Hide();
+    }
+
+    IEnumerator<Wait> AddBlitz()
+    {
+        var pop = BlitzTextAnimation.Parent!;
+        pop.Show();
+        yield return Wait.Seconds(1);
+        BlitzText.value = Number(player.Blitz);
+        isPlayingBlitzAnim = false;
+        yield return Wait.Frame;
+        pop.Hide();
+    }
+
+    /// <summary>The XP pop; the level test runs once at its end, after the bar shows the new XP.</summary>
+    IEnumerator<Wait> AddXP()
+    {
+        var pop = XPTextAnimation.Parent!;
+        pop.Show();
+        yield return Wait.Seconds(1);
+        isPlayingXPAnim = false;
+        yield return Wait.Frame;
+        pop.Hide();
+        UpdateMotelLevelAndXPBar();
+        LevelManager.Instance?.CheckForLevelUp();
+    }
+
+    public void UpdateMotelLevelAndXPBar()
+    {
+        if (LevelManager.Instance is not { } levels)
+            return;
+        xpBar.fillAmount = levels.GetLevelBarFillValue();
+        var level = Number(player.Level);
+        Localize(motelLevelText, () => $"{T("MALL LEVEL")} {level}");
+        levelBadgeText.value = level;
+        XPText.value = levels.GetCurrentAndNextLevelRequiredXPS();
+    }
+
+    /// <summary>One second of play is one minute on the clock; day 1 is a Tuesday.</summary>
+    public void UpdateGameTime(float time, int day)
+    {
+        var s = (int)time;
+        var hour = s / 60 % 12;
+        var text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, s < 720 ? "AM" : "PM");
+        timeDisplay.value = text;
+        if (day == shownDay)
+            return;
+        shownDay = day;
+        Localize(dayDisplay, daysOfWeek[((day % 7) + 7) % 7]);
+    }
+
+    public void UpdateAdsTimer(int time)
+    {
+        var box = adsTimerDisplay.Parent!;
+        box.visible = time > 0;
+        if (time > 0)
+            Localize(adsTimerDisplay, () => $"{T("Displaying Ad In: ")}{Number(time)}{T(" Seconds")}");
+    }
+
+    // ---- save notice ----
+
+    public void EnableSavingProgressNotification(bool enable)
+    {
+        try
+        {
+            if (enable)
+                savingNotification.Show();
+            else
+                savingNotification.Hide();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Error in EnableSavingProgressNotification: {error.Message}");
+        }
+    }
+
+    /// <summary>The notice's text and icon; the spinner turns while the save is in progress (kind 0).</summary>
+    public void UpdateSavingProgressText(string msg, int typeIndex)
+    {
+        Localize(savingNotificationText, msg);
+        for (var i = 0; i < savingNotificationImgs.Count; i++)
+            savingNotificationImgs[i].visible = i == typeIndex;
+        savingSpinner.visible = typeIndex == 0;
+    }
+
+    /// <summary>The save control: a save with its notice.</summary>
+    public void SaveGameData()
+    {
+        uiButtonSound?.Invoke();
+        GameController.instance?.SaveData(false);
+    }
+}

@@ -1,0 +1,221 @@
+using Brevola.Game.Core;
+using Brevola.Game.Core.Records;
+using Brevola.Game.Core.Saving;
+using Brevola.Game.Interface;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+using Brevola.World.Player;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Core;
+
+/// <summary>What the mall core is wired to: the save store, the player record and the services around the mall.</summary>
+public sealed record MallWiring
+{
+    public required IMallSaving Saving { get; init; }
+    public required IPlayerProgress Player { get; init; }
+
+    /// <summary>Reads the game record at start-up.</summary>
+    public required Func<IMallSaving, IGameRecord> LoadGameRecord { get; init; }
+
+    /// <summary>The player record's saving action.</summary>
+    public required Action SavePlayerRecord { get; init; }
+
+    /// <summary>Leaves the mall for the menu.</summary>
+    public required Action LoadMenu { get; init; }
+
+    /// <summary>What an older save was refunded at start-up; 0 when nothing was.</summary>
+    public Func<int> Refunded { get; init; } = () => 0;
+
+    public IGameShell? Shell { get; init; }
+    public ITranslator? Translator { get; init; }
+    public IAds? Ads { get; init; }
+    public Func<string, bool>? IsAreaTutorialComplete { get; init; }
+    public Func<float>? SensitivityPreference { get; init; }
+
+    /// <summary>The start-up in its order, given the mall's own steps; the mall uses them as they are.</summary>
+    public Func<IReadOnlyList<StartupStep>, GameController, IReadOnlyList<StartupStep>> Startup { get; init; } = (steps, _) => steps;
+
+    /// <summary>Runs once the interface controller exists, to connect what reports to it.</summary>
+    public Action<UIController>? Connect { get; init; }
+
+    /// <summary>The mall of a game booted through the menu: the save store, the player record, the boot manager and the translations.</summary>
+    public static MallWiring? Saved(Scene scene)
+    {
+        if (GameServicesManager.instance is not { } store || PlayerDataManager.instance is not { } records || GameManager.instance is not { } manager)
+        {
+            Log.Warn($"The mall starts without the save store (store {GameServicesManager.instance is not null}, player {PlayerDataManager.instance is not null}, boot {GameManager.instance is not null}): its records last for this run.");
+            return null;
+        }
+        var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
+        return new MallWiring
+        {
+            Saving = new SavedMall(store, scheduler),
+            Player = new SavedPlayer(records),
+            LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
+            SavePlayerRecord = records.SavePlayerData,
+            LoadMenu = manager.loadMenuScene,
+            Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui),
+        }.WithBootManager();
+    }
+
+    /// <summary>The same mall with the boot manager's loading screen, analytics, settings, translations and way home, when the game booted through the menu.</summary>
+    public MallWiring WithBootManager()
+    {
+        if (GameManager.instance is not { } manager)
+            return this;
+        var shell = new MenuShell(manager);
+        return this with
+        {
+            Shell = shell,
+            LoadMenu = shell.LoadMenu,
+            Translator = LocalizationManager.instance is { } table ? new TableTranslator(table) : null,
+            SensitivityPreference = () => manager.sensitivity,
+        };
+    }
+
+    /// <summary>A mall that keeps its records for this run only, and goes home by loading a scene.</summary>
+    public static MallWiring OfThisRun(Engine engine, Func<Engine, Scene> home)
+    {
+        var records = new RecordsOfThisRun();
+        var player = new PlayerOfThisRun();
+        return new MallWiring
+        {
+            Saving = records,
+            Player = player,
+            LoadGameRecord = saving => saving.FetchRecord<DayRecord>(GameController.GameDataKey) ?? new DayRecord(),
+            SavePlayerRecord = () => records.AddFileInGameData("Player", player),
+            LoadMenu = () => engine.Load(home),
+        };
+    }
+}
+
+/// <summary>
+/// Puts the mall's core into a scene: the game controller with its start-up, the levels, the rating,
+/// the interface controller with the HUD and panels, and the level-up panel.
+/// </summary>
+public static class MallCore
+{
+    public static GameController Add(Scene scene, MallWiring wiring)
+    {
+        var engine = scene.Engine;
+        var screen = engine.Require<InterfaceSystem>().Screen;
+        var mixer = engine.System<Mixer>();
+        void Play(string sound) => mixer?.Play(SoundSet.Shared[sound], 0.7f);
+
+        var hud = MallHud.Build();
+        var pause = MallPanels.Pause();
+        var dayEnd = MallPanels.DayEnd();
+        var refund = MallPanels.Refund();
+        var levelUp = MallPanels.LevelUp();
+        screen.AddRange(hud.Root, dayEnd.Root, refund.Root, levelUp.Root, pause.Root);
+
+        var node = scene.Add("Mall Core");
+        var ui = node.Attach(new UIController
+        {
+            player = wiring.Player,
+            translator = wiring.Translator,
+            shell = wiring.Shell,
+            ads = wiring.Ads,
+            uiButtonSound = () => Play("click"),
+            loadMenu = wiring.LoadMenu,
+            hoverItemNameText = hud.Hover,
+            hoverInsImgs = hud.HoverIcons,
+            instructionsText = hud.Toast,
+            pickButton = hud.Action,
+            interactButtons = hud.ActionIcons,
+            notificationPopupPanel = hud.Popup,
+            notificationText = hud.PopupText,
+            fpsModePanel = hud.Root,
+            CashText = hud.Cash,
+            CashTextAnimation = hud.CashPop,
+            BlitzText = hud.Blitz,
+            BlitzTextAnimation = hud.BlitzPop,
+            XPText = hud.XP,
+            XPTextAnimation = hud.XPPop,
+            xpBar = hud.XPBar,
+            motelLevelText = hud.Level,
+            levelBadgeText = hud.LevelBadge,
+            timeDisplay = hud.Clock,
+            dayDisplay = hud.Weekday,
+            adsTimerDisplay = hud.AdCountdown,
+            savingNotification = hud.SaveNotice,
+            savingNotificationText = hud.SaveText,
+            savingNotificationImgs = hud.SaveIcons,
+            savingSpinner = hud.SaveSpinner,
+            pausePanel = pause.Root,
+            settingsButton = pause.Settings,
+            dayEndPanel = dayEnd.Root,
+            onDayEndcustomerservedTxt = dayEnd.Served,
+            onDayEndTotalEarningsTxt = dayEnd.Earnings,
+            onDayEndTotalExpensesTxt = dayEnd.Expenses,
+            onDayEndProfitTxt = dayEnd.Profit,
+            lossColour = Theme.Danger,
+            existingUserUpdateRewardPanel = refund.Root,
+            existinUserUpdateRewardText = refund.Amount,
+        });
+        hud.Pause.clicked = ui.OnPressPause;
+        hud.Save.clicked = ui.SaveGameData;
+        pause.Resume.clicked = ui.OnPressResume;
+        pause.Settings.clicked = ui.OnPressSetting;
+        pause.Home.clicked = ui.OnPressHome;
+        dayEnd.Continue.clicked = () => ui.NextDay(true);
+        refund.Close.clicked = ui.CloseExistingUpdatePanel;
+
+        var levelUpUi = node.Attach(new LevelUpUiManager
+        {
+            player = wiring.Player,
+            ui = ui,
+            levelUpPanel = levelUp.Root,
+            noThankxButton = levelUp.NoThanks,
+            doubleRewardButton = levelUp.Double,
+            currentLevelupText = levelUp.Level,
+            BlitzRewardText = levelUp.Blitz,
+            CashRewardText = levelUp.Cash,
+            levels = LevelTable.Levels,
+            ads = wiring.Ads,
+            levelUpVFX = ((Burst)levelUp.Burst).Start,
+        });
+        levelUp.Double.clicked = levelUpUi.OnDoubleLevelUpReward;
+        levelUp.NoThanks.clicked = levelUpUi.HideLevelUpPanel;
+
+        node.Attach(new LevelManager
+        {
+            player = wiring.Player,
+            ui = ui,
+            levelUpPanel = levelUpUi,
+            levels = LevelTable.Levels,
+            shell = wiring.Shell,
+            ads = wiring.Ads,
+            levelUpSound = () => Play("till"),
+        });
+        var rating = node.Attach(new MallRatingManager
+        {
+            saving = wiring.Saving,
+            ui = ui,
+            ratingText = hud.Rating,
+            totalRatingText = hud.TotalRating,
+            emptyRatingStarsRef = hud.Stars,
+            ratingUpText = hud.RatingPop,
+        });
+
+        var game = node.Attach(new GameController
+        {
+            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refunded), game),
+            saving = wiring.Saving,
+            player = wiring.Player,
+            loadGameRecord = wiring.LoadGameRecord,
+            ui = ui,
+            shell = wiring.Shell,
+            ads = wiring.Ads,
+            isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
+            sensitivityPreference = wiring.SensitivityPreference,
+        });
+        wiring.Connect?.Invoke(ui);
+        var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
+        game.applySensitivity = player.ApplySensitivity;
+        return game;
+    }
+}

@@ -1,0 +1,43 @@
+using Brevola.Game.Core;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Mall;
+
+/// <summary>Pictures of the mall's HUD and panels, drawn in the window for a person to judge.</summary>
+[Collection("Game")]
+public sealed class MallShots
+{
+    [Fact]
+    public void HudPauseLevelUpAndDayEnd()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true });
+        player.Wait(3);
+        player.Engine.Scene.Add("Test Shop").Attach(new ShopForTests());
+        player.Frame();
+        var game = GameController.instance!;
+        game.PressOpenBusiness(CategoryName.Cloth);
+        player.Wait(1);
+        player.Shot("mall-hud");
+
+        player.Click("Serve A Customer");
+        player.Until("Level Up!", 3);
+        player.Wait(2.2);
+        player.Shot("mall-level-up");
+        player.Click("No Thanks");
+        player.Wait(1);
+
+        player.Click("Pause");
+        player.Wait(0.5);
+        player.Shot("mall-pause");
+        player.Click("Resume");
+
+        // Brought near its end so the picture need not wait out a whole day.
+        game.gameData!.CurrentTime = game.dayCycleMinutes * 60 - 1;
+        player.Until("Day Complete", 3);
+        player.Wait(0.5);
+        player.Shot("mall-day-end");
+        player.Click("Start Next Day");
+        player.Wait(0.5);
+        player.Sees("Wednesday");
+    }
+}
