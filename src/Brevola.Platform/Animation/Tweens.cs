@@ -36,6 +36,19 @@ public sealed class Tweens : IEngineSystem
     public Tween Float(float from, float to, float seconds, Action<float> set, Easing easing = Easing.InOut, bool realTime = false, Action? done = null) =>
         Start(seconds, easing, realTime, k => set(k >= 1 ? to : from + (to - from) * k), static () => true, done);
 
+    /// <summary>Glides a camera to a pose in the world and a field of view, as when the view settles at a counter.</summary>
+    public Tween Glide(Graphics.Camera camera, Vector3 position, Quaternion rotation, float fieldOfView, float seconds, Easing easing = Easing.InOut, bool realTime = false, Action? done = null)
+    {
+        var node = camera.Node;
+        var (fromPosition, fromRotation, fromView) = (node.Position, node.Rotation, camera.fieldOfView);
+        return Start(seconds, easing, realTime, k =>
+        {
+            node.Position = k >= 1 ? position : Vector3.Lerp(fromPosition, position, k);
+            node.Rotation = k >= 1 ? rotation : Quaternion.Slerp(fromRotation, rotation, k);
+            camera.fieldOfView = k >= 1 ? fieldOfView : fromView + (fieldOfView - fromView) * k;
+        }, () => camera.Alive && node.Alive, done);
+    }
+
     Tween Start(float seconds, Easing easing, bool realTime, Action<float> apply, Func<bool> alive, Action? done)
     {
         var tween = new Tween(MathF.Max(0, seconds), easing, realTime, apply, alive, done);

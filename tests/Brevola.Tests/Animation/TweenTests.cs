@@ -53,6 +53,30 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ACameraUnderAMovingParentGlidesToAWorldPoseAndFieldOfView()
+    {
+        var (engine, tweens) = NewEngine();
+        var player = engine.Scene.Add("player", new Vector3(5, 0, 5));
+        var eye = player.AddChild("eye", new Vector3(0, 1.65f, 0));
+        var camera = eye.Attach(new Brevola.Platform.Graphics.Camera { fieldOfView = 70 });
+        var seat = new Vector3(10, 1.2f, -3);
+        var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.8f);
+        var fovSeen = new List<float>();
+
+        tweens.Glide(camera, seat, look, 50, 0.6f);
+        for (var i = 0; i < 50; i++)
+        {
+            engine.Step(1 / 60f);
+            fovSeen.Add(camera.fieldOfView);
+        }
+
+        Assert.True(Vector3.Distance(seat, eye.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(look, eye.Rotation)) > 0.99999f);
+        Assert.Equal(50, camera.fieldOfView);
+        Assert.Contains(fovSeen, v => v is > 50 and < 70);
+    }
+
+    [Fact]
     public void ACancelledTweenStopsWhereItIsWithoutCallingDone()
     {
         var (engine, tweens) = NewEngine();
