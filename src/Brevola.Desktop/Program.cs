@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Storage;
 using Brevola.World;
 using Brevola.World.Scenes;
@@ -45,18 +47,48 @@ public static class Program
         };
         scene.AcceptOnlyFromAmong([.. Catalog.Names]);
         var shot = new Option<string?>("--shot") { Description = "Development: after the scene has run 1.5 s, write a PNG of the window here and exit" };
+        var quality = new Option<Quality>("--quality")
+        {
+            Description = "The quality tier to start with: Low, Medium or High",
+            DefaultValueFactory = _ => Quality.Medium,
+        };
+        var view = new Option<(Vector3 Eye, Vector3 Toward)?>("--view")
+        {
+            Description = "Development: put the shown camera at X,Y,Z looking toward X,Y,Z, as \"X,Y,Z:X,Y,Z\"",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+                var points = text.Split(':');
+                if (points.Length == 2 && Point(points[0]) is { } eye && Point(points[1]) is { } toward && eye != toward)
+                    return (eye, toward);
+                result.AddError($"--view wants X,Y,Z:X,Y,Z, such as 3,1.65,0:13,1.65,-2, not \"{text}\".");
+                return null;
+            },
+        };
 
-        var root = new RootCommand("Brevola Mall: run a shopping mall, one shop at a time.") { data, size, fullscreen, scene, shot };
+        var root = new RootCommand("Brevola Mall: run a shopping mall, one shop at a time.") { data, size, fullscreen, scene, shot, quality, view };
         root.SetAction(parsed =>
         {
             var (width, height) = parsed.GetValue(size);
-            var options = new WindowOptions { Width = width, Height = height, Fullscreen = parsed.GetValue(fullscreen) };
-            return Run(parsed.GetValue(data)!, parsed.GetValue(scene)!, options, parsed.GetValue(shot));
+            var options = new WindowOptions { Width = width, Height = height, Fullscreen = parsed.GetValue(fullscreen), Quality = parsed.GetValue(quality) };
+            return Run(parsed.GetValue(data)!, parsed.GetValue(scene)!, options, parsed.GetValue(shot), parsed.GetValue(view));
         });
         return root.Parse(args).Invoke();
     }
 
-    static int Run(string dataFolder, string sceneName, WindowOptions options, string? shotPath)
+    static Vector3? Point(string text)
+    {
+        var parts = text.Split(',');
+        var values = new float[3];
+        for (var i = 0; i < parts.Length && parts.Length == 3; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
+                return null;
+        }
+        return parts.Length == 3 ? new Vector3(values[0], values[1], values[2]) : null;
+    }
+
+    static int Run(string dataFolder, string sceneName, WindowOptions options, string? shotPath, (Vector3 Eye, Vector3 Toward)? view)
     {
         DataFolderLock held;
         try
@@ -86,33 +118,59 @@ public static class Program
             var clock = Stopwatch.StartNew();
             var last = 0.0;
             var frameMs = new List<double>();
+            var processor = TimeSpan.Zero;
             while (!window.CloseRequested)
             {
                 window.PumpInput();
+                if (view is var (eye, toward))
+                    PlaceShownCamera(host, eye, toward);
                 var now = clock.Elapsed.TotalSeconds;
                 host.Step((float)(now - last));
                 last = now;
                 if (shotPath is not null && host.Engine.Clock.UnscaledElapsed >= ShotAfterSeconds)
                 {
                     window.SaveScreenshot(shotPath);
-                    Console.WriteLine(ShotReport(shotPath, window.LastFrame, frameMs));
+                    Console.WriteLine(ShotReport(shotPath, window.LastFrame, frameMs, Process.GetCurrentProcess().TotalProcessorTime - processor));
                     break;
                 }
                 window.Draw();
                 // Frames once uploads and warm-up are over, for the figures printed with a shot.
                 if (shotPath is not null && now > ShotAfterSeconds / 3)
+                {
+                    if (frameMs.Count == 0)
+                        processor = Process.GetCurrentProcess().TotalProcessorTime;
                     frameMs.Add(window.LastFrame.CpuMs);
+                }
             }
             host.Engine.Quit();
         }
         return 0;
     }
 
-    static string ShotReport(string path, FrameStats frame, List<double> frameMs)
+    /// <summary>Holds the shown camera at a viewpoint, above whatever its scene does with it.</summary>
+    static void PlaceShownCamera(GameHost host, Vector3 eye, Vector3 toward)
+    {
+        Camera? shown = null;
+        foreach (var camera in host.Engine.Scene.All<Camera>())
+        {
+            if (camera.target is null && (shown is null || camera.priority > shown.priority))
+                shown = camera;
+        }
+        if (shown is null)
+            return;
+        shown.Node.Position = eye;
+        shown.Node.LookAt(toward);
+    }
+
+    /// <summary>
+    /// The figures of a shot. Processor time a frame sums every drawing thread, so it holds steadier than the frame's
+    /// duration on a machine that others are busy on.
+    /// </summary>
+    static string ShotReport(string path, FrameStats frame, List<double> frameMs, TimeSpan processor)
     {
         frameMs.Sort();
         var median = frameMs.Count > 0 ? frameMs[frameMs.Count / 2] : frame.CpuMs;
         var worst = frameMs.Count > 0 ? frameMs[^1] : frame.CpuMs;
-        return string.Create(CultureInfo.InvariantCulture, $"{path}: frame {median:0.0} ms median, {worst:0.0} ms worst over {frameMs.Count} frames; {frame.DrawCalls} draws, {frame.Triangles} triangles");
+        return string.Create(CultureInfo.InvariantCulture, $"{path}: frame {median:0.0} ms median, {worst:0.0} ms worst over {frameMs.Count} frames; {frame.DrawCalls} draws, {frame.Triangles} triangles; {processor.TotalMilliseconds / Math.Max(1, frameMs.Count):0} ms of processor time a frame");
     }
 }

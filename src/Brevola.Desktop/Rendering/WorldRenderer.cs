@@ -22,8 +22,12 @@ sealed class WorldRenderer : IDisposable
     readonly Vector4[] lampPlaces = new Vector4[8];
     readonly Vector3[] lampColors = new Vector3[8];
     readonly List<Draw> draws = [];
+    readonly RoomCulling rooms = new();
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
+
+    /// <summary>How many triangles of solid drawing are queued before the driver is given them to fill.</summary>
+    const int TrianglesPerFlush = 6000;
 
     public WorldRenderer(Textures textures)
     {
@@ -58,7 +62,7 @@ sealed class WorldRenderer : IDisposable
         var eye = camera.Node.Position;
         var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
 
-        Gather(scene, eye, frustum, far, extras);
+        Gather(scene, eye, frustum, viewProjection, far, extras);
 
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
@@ -111,8 +115,18 @@ sealed class WorldRenderer : IDisposable
 
         shader.SetPass(pass);
         Rlgl.DisableColorBlend();
+        var queued = 0;
         foreach (var draw in draws)
+        {
             DrawRun(draw);
+            queued += draw.Mesh.triangles * draw.Count;
+            if (queued >= TrianglesPerFlush)
+            {
+                GlFlush.Now();
+                queued = 0;
+            }
+        }
+        GlFlush.Now();
         Rlgl.EnableColorBlend();
 
         DrawOutlines(outlinesFirst, eye, pixelSize);
@@ -150,7 +164,7 @@ sealed class WorldRenderer : IDisposable
         sprites.ResetCounts();
     }
 
-    void Gather(Scene scene, Vector3 eye, in Frustum frustum, float far, IReadOnlyList<WorldQuad> extras)
+    void Gather(Scene scene, Vector3 eye, in Frustum frustum, in Matrix4x4 viewProjection, float far, IReadOnlyList<WorldQuad> extras)
     {
         foreach (var poses in solid.Values)
             poses.Clear();
@@ -160,14 +174,7 @@ sealed class WorldRenderer : IDisposable
         outlined.Clear();
         sprites.Clear();
 
-        var rooms = scene.All<Room>();
-        HashSet<Room>? hidden = null;
-        foreach (var room in rooms)
-        {
-            if (!RoomCulling.Shows(room, eye, frustum))
-                (hidden ??= new HashSet<Room>(ReferenceEqualityComparer.Instance)).Add(room);
-        }
-
+        rooms.Look(scene.All<Room>(), eye, viewProjection);
         var order = 0;
         foreach (var renderer in scene.All<MeshRenderer>())
         {
@@ -183,7 +190,7 @@ sealed class WorldRenderer : IDisposable
                 var reach = renderer.drawDistance > 0 ? MathF.Min(renderer.drawDistance, far) : far;
                 if (distance - bounds.Size.Length() * 0.5f > reach)
                     continue;
-                if (hidden is not null && renderer.Node.GetInParents<Room>() is { } room && hidden.Contains(room))
+                if (RoomCulling.Owner(renderer.Node) is ({ } room, false) && !rooms.Shows(room, bounds))
                     continue;
             }
             if (renderer.outlined)

@@ -7,6 +7,9 @@ public readonly struct Frustum
 {
     readonly Plane left, right, bottom, top, near, far;
 
+    /// <summary>The view's corners in world space, and the box round them: a large box can straddle every plane and still miss the view.</summary>
+    readonly Bounds hull;
+
     /// <summary>From a view-projection matrix in row-vector form whose depth runs -1 to 1 (clip = v * M).</summary>
     public Frustum(Matrix4x4 m)
     {
@@ -20,14 +23,31 @@ public readonly struct Frustum
         top = Make(c4 - c2);
         near = Make(c4 + c3);
         far = Make(c4 - c3);
+        hull = Bounds.Empty;
+        if (Matrix4x4.Invert(m, out var inverse))
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var clip = Vector4.Transform(new Vector4((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1, 1), inverse);
+                if (MathF.Abs(clip.W) < 1e-12f)
+                {
+                    hull = Bounds.Empty;
+                    break;
+                }
+                var corner = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+                hull = hull.Encapsulate(new Bounds(corner, corner));
+            }
+        }
     }
 
     static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
-    /// <summary>False only when the box lies wholly outside one plane.</summary>
+    /// <summary>False when the box lies wholly outside one plane, or wholly beside the view's corners along one axis.</summary>
     public bool Sees(Bounds box)
     {
         if (box.IsEmpty)
+            return false;
+        if (!hull.IsEmpty && (box.Max.X < hull.Min.X || box.Min.X > hull.Max.X || box.Max.Y < hull.Min.Y || box.Min.Y > hull.Max.Y || box.Max.Z < hull.Min.Z || box.Min.Z > hull.Max.Z))
             return false;
         return Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
     }

@@ -13,4 +13,10 @@ public sealed class Room : Component
 
     /// <summary>Openings (doors, glazed fronts) in world space through which the room can be seen.</summary>
     public List<Bounds> openings = [];
+
+    /// <summary>
+    /// Parts below the room that face outward (its front, its sign, its hoarding): drawn whenever they are in view,
+    /// whether or not the room itself can be seen into.
+    /// </summary>
+    public List<Node> outward = [];
 }

@@ -10,43 +10,43 @@ public static class Fronts
     const float Kick = 0.3f;
 
     /// <summary>Builds in the front edge's frame: x along the front, z out towards the concourse, the wall between z = -0.2 and 0.</summary>
-    public static void Build(Site shell, Site sign, Site dirt, Site hoarding, UnitPlan unit, Edge edge, float start, float end, List<Gap> gaps)
+    public static void Build(Site front, Site sign, Site boards, Site hoarding, UnitPlan unit, Edge edge, float start, float end, List<Gap> gaps)
     {
-        var looks = shell.Looks;
+        var looks = front.Looks;
         var height = MallPlan.ShopHeight;
         var (spanFrom, spanTo) = unit.FrontSpan is { } span ? edge.Local(span.From, span.To) : (start, end);
         spanFrom = MathF.Max(spanFrom, start);
         spanTo = MathF.Min(spanTo, end);
         var door = Walls.Along(edge.Outward, Edge.Door(unit));
         var half = unit.DoorWidth / 2;
-        sign.Frame = dirt.Frame = hoarding.Frame = shell.Frame;
+        sign.Frame = boards.Frame = hoarding.Frame = front.Frame;
 
         var wall = new List<Gap>(gaps);
         if (unit.Glazed)
             wall.Add(new Gap(spanFrom, spanTo, 0, height));
         else
             wall.Add(new Gap(door - half, door + half, 0, unit.DoorHeight));
-        Walls.Run(shell, start, end, -MallPlan.WallThickness, 0, height, wall, unit.WallColor);
-        DoorFrame(shell, door, half, unit.DoorHeight);
+        Walls.Run(front, start, end, -MallPlan.WallThickness, 0, height, wall, unit.WallColor);
+        DoorFrame(front, door, half, unit.DoorHeight);
 
         if (unit.Glazed)
         {
-            shell.Block(new(spanFrom, 0, -0.2f), new(spanFrom + Pier, height, 0), MallLooks.Frame);
-            shell.Block(new(spanTo - Pier, 0, -0.2f), new(spanTo, height, 0), MallLooks.Frame);
-            shell.Block(new(spanFrom + Pier, unit.DoorHeight, -0.2f), new(spanTo - Pier, height, 0), MallLooks.Frame);
+            front.Block(new(spanFrom, 0, -0.2f), new(spanFrom + Pier, height, 0), MallLooks.Frame);
+            front.Block(new(spanTo - Pier, 0, -0.2f), new(spanTo, height, 0), MallLooks.Frame);
+            front.Block(new(spanFrom + Pier, unit.DoorHeight, -0.2f), new(spanTo - Pier, height, 0), MallLooks.Frame);
             foreach (var (a, b) in new[] { (spanFrom + Pier, door - half), (door + half, spanTo - Pier) })
             {
                 if (b - a < 0.05f)
                     continue;
-                shell.Block(new(a, 0, -0.2f), new(b, Kick, 0), unit.PlateColor);
-                shell.Block(new(a, Kick, -0.12f), new(b, unit.DoorHeight, -0.09f), Color.White, looks.Glass, shades: false);
+                front.Block(new(a, 0, -0.2f), new(b, Kick, 0), unit.PlateColor);
+                front.Block(new(a, Kick, -0.12f), new(b, unit.DoorHeight, -0.09f), Color.White, looks.Glass, shades: false);
                 var panes = Math.Max(1, (int)MathF.Round((b - a) / 2.4f));
                 for (var i = 1; i < panes; i++)
                 {
                     var x = a + (b - a) * i / panes;
-                    shell.Block(new(x - 0.03f, Kick, -0.16f), new(x + 0.03f, unit.DoorHeight, -0.05f), MallLooks.Steel, looks.Metal, solid: false, shades: false);
+                    front.Block(new(x - 0.03f, Kick, -0.16f), new(x + 0.03f, unit.DoorHeight, -0.05f), MallLooks.Steel, looks.Metal, solid: false, shades: false);
                 }
-                Boards(dirt, a, b);
+                Boards(boards, a, b);
             }
             NameSign(sign, unit, (spanFrom + spanTo) / 2, 3.75f, MathF.Min(0.8f, (spanTo - spanFrom - 1) / 5.3f));
         }

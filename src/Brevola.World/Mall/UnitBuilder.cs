@@ -8,7 +8,7 @@ using Brevola.Platform.Scene;
 namespace Brevola.World.Mall;
 
 /// <summary>
-/// Builds one unit: its shell (floor, ceiling, walls, front), and the looks later code switches between:
+/// Builds one unit: its shell (floor, ceiling, walls) and front, and the looks later code switches between:
 /// "Sign", "Fittings" (open for trade), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
 /// </summary>
 public static class UnitBuilder
@@ -20,9 +20,13 @@ public static class UnitBuilder
         var node = new Node(unit.Name);
         var shade = new Occlusion();
         var shell = new Site(looks, node.AddChild("Shell"), shade);
+        // The front, the sign, the boards and the hoarding are seen from the concourse, so they are kept apart from
+        // what is inside, which the window leaves out unless it is seen through the front.
+        var front = new Site(looks, node.AddChild("Front"), shade);
         var sign = new Site(looks, node.AddChild("Sign"), shade);
         var fittings = new Site(looks, node.AddChild("Fittings"), shade);
         var dirt = new Site(looks, node.AddChild("Dirt"), shade);
+        var boards = new Site(looks, dirt.Owner.AddChild("Boards"), shade);
         var hoarding = new Site(looks, node.AddChild("Hoarding"), shade);
         var centre = new Vector3((unit.X0 + unit.X1) / 2, 0, (unit.Z0 + unit.Z1) / 2);
         var height = MallPlan.ShopHeight;
@@ -55,7 +59,10 @@ public static class UnitBuilder
                 end -= Thickness;
             }
             if (edge.Outward == unit.Front)
-                Fronts.Build(shell, sign, dirt, hoarding, unit, edge, start, end, gaps);
+            {
+                front.Frame = edge.Frame;
+                Fronts.Build(front, sign, boards, hoarding, unit, edge, start, end, gaps);
+            }
             else
                 Walls.Run(shell, start, end, -Thickness, 0, height, gaps, unit.WallColor);
         }
@@ -66,7 +73,12 @@ public static class UnitBuilder
         Dressing.Posters(fittings, unit);
         Dressing.Grime(dirt, unit);
 
-        node.Attach(new Room { bounds = new Bounds(new Vector3(unit.X0 - 0.25f, -0.1f, unit.Z0 - 0.25f), new Vector3(unit.X1 + 0.25f, height + 0.1f, unit.Z1 + 0.25f)), openings = openings });
+        node.Attach(new Room
+        {
+            bounds = new Bounds(new Vector3(unit.X0 - 0.25f, -0.1f, unit.Z0 - 0.25f), new Vector3(unit.X1 + 0.25f, height + 0.1f, unit.Z1 + 0.25f)),
+            openings = openings,
+            outward = [front.Owner, sign.Owner, boards.Owner, hoarding.Owner],
+        });
 
         var floor = node.AddChild($"{unit.Name} Floor", centre);
         floor.Attach(new WalkableArea { size = new Vector2(unit.Width, unit.Depth) });
@@ -74,10 +86,10 @@ public static class UnitBuilder
         var area = node.AddChild($"{unit.Name} Area", centre + new Vector3(0, 1.5f, 0));
         area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(unit.Width - 0.8f, 3, unit.Depth - 0.8f) });
 
-        var front = Edge.Front(unit);
-        var doorLocal = Walls.Along(front.Outward, Edge.Door(unit));
-        var delivery = node.AddChild($"{unit.Name} Delivery Point", Vector3.Transform(new Vector3(doorLocal + unit.DoorWidth / 2 + 1.0f, 0, 1.2f), front.Frame));
-        delivery.LookAt(delivery.Position + Vector3.TransformNormal(Vector3.UnitZ, front.Frame));
+        var frontEdge = Edge.Front(unit);
+        var doorLocal = Walls.Along(frontEdge.Outward, Edge.Door(unit));
+        var delivery = node.AddChild($"{unit.Name} Delivery Point", Vector3.Transform(new Vector3(doorLocal + unit.DoorWidth / 2 + 1.0f, 0, 1.2f), frontEdge.Frame));
+        delivery.LookAt(delivery.Position + Vector3.TransformNormal(Vector3.UnitZ, frontEdge.Frame));
 
         if (counterSpot is { } spot)
         {
@@ -86,9 +98,11 @@ public static class UnitBuilder
         }
 
         shell.Finish();
+        front.Finish();
         sign.Finish();
         fittings.Finish();
         dirt.Finish();
+        boards.Finish();
         hoarding.Finish();
         Show(node, unit.Look);
         return node;

@@ -42,16 +42,94 @@ public sealed class VisibilityTests
     }
 
     [Fact]
-    public void ARoomIsShownFromInsideOrWhenItsBoxOrAnOpeningIsInView()
+    public void ABigBoxBehindTheEyeIsNotSeenThoughItStraddlesThePlanes()
     {
-        // A shop to the east of the eye, whose glazed front reaches out into the concourse.
-        var shop = new Room { bounds = new Bounds(new Vector3(20, 0, -5), new Vector3(30, 4, 5)) };
-        var front = new Bounds(new Vector3(18, 0, -30), new Vector3(20, 4, -10));
+        // A car park behind and wide of the eye: no one plane has all of it outside, the view's corners do.
+        var behind = new Bounds(new Vector3(-40, 0, 3), new Vector3(40, 8, 40));
+        Assert.False(LookingNorth().Sees(behind));
+        Assert.True(LookingNorth().Sees(behind with { Min = new Vector3(-40, 0, -5) }));
+    }
 
-        Assert.False(RoomCulling.Shows(shop, Vector3.Zero, LookingNorth()));
-        shop.openings.Add(front);
-        Assert.True(RoomCulling.Shows(shop, Vector3.Zero, LookingNorth()));
-        Assert.True(RoomCulling.Shows(shop, new Vector3(25, 1, 0), LookingNorth(new Vector3(25, 1, 0))));
-        Assert.True(RoomCulling.Shows(shop, new Vector3(25, 1, 12), LookingNorth(new Vector3(25, 1, 12))));
+    /// <summary>A shop north-west of the eye, 10 m deep, whose glazed front looks east onto the concourse at x = -4.</summary>
+    static Room Shop(params Bounds[] openings) => new() { bounds = new Bounds(new Vector3(-14, 0, -30), new Vector3(-4, 4, -20)), openings = [.. openings] };
+
+    static readonly Bounds EastFront = new(new Vector3(-4.3f, 0, -30), new Vector3(-3.7f, 4, -20));
+    static readonly Bounds WestDoor = new(new Vector3(-14.3f, 0, -27), new Vector3(-13.7f, 3, -25));
+
+    static Matrix4x4 NorthView(Vector3 eye) => Matrix4x4.CreateTranslation(-eye) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50);
+
+    [Fact]
+    public void ARoomIsSeenOnlyThroughAnOpeningThatFacesTheEye()
+    {
+        var culling = new RoomCulling();
+        var eye = Vector3.Zero;
+        var cases = new (Room Room, bool Seen)[]
+        {
+            (Shop(), false), // its box is in view, but walls all round
+            (Shop(EastFront), true),
+            (Shop(WestDoor), false), // a door in the far wall shows nothing past the near walls
+        };
+        foreach (var (room, seen) in cases)
+        {
+            culling.Look([room], eye, NorthView(eye));
+            Assert.Equal(seen, culling.Shows(room));
+        }
+
+        // From inside, everything; from beyond its west door, through that door.
+        var shop = Shop(WestDoor);
+        culling.Look([shop], new Vector3(-9, 1.6f, -25), NorthView(new Vector3(-9, 1.6f, -25)));
+        Assert.True(culling.Shows(shop));
+        var west = new Vector3(-20, 1.6f, -10);
+        culling.Look([shop], west, Matrix4x4.CreateLookAt(west, new Vector3(-14, 1.5f, -26), Vector3.UnitY) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50));
+        Assert.True(culling.Shows(shop));
+    }
+
+    [Fact]
+    public void OnlyThePartsBehindAnOpeningOnScreenAreSeen()
+    {
+        var culling = new RoomCulling();
+        var shop = Shop(new Bounds(new Vector3(-4.3f, 0, -22), new Vector3(-3.7f, 3, -20)));
+        culling.Look([shop], Vector3.Zero, NorthView(Vector3.Zero));
+        Assert.True(culling.Shows(shop, new Bounds(new Vector3(-5, 0, -25), new Vector3(-4.5f, 1, -23)))); // on a line of sight through the door
+        Assert.False(culling.Shows(shop, new Bounds(new Vector3(-13, 0, -29), new Vector3(-12, 1, -28)))); // the far corner, behind the front wall
+    }
+
+    [Fact]
+    public void FromInsideARoomOthersAreSeenOnlyThroughItsOpenings()
+    {
+        // The eye stands in a shop across the concourse, south-east of the first, looking out of its own narrow door.
+        var culling = new RoomCulling();
+        var facing = Shop(EastFront);
+        var here = new Room
+        {
+            bounds = new Bounds(new Vector3(4, 0, -10), new Vector3(14, 4, 0)),
+            openings = [new Bounds(new Vector3(3.7f, 0, -6), new Vector3(4.3f, 3, -4))],
+        };
+        var eye = new Vector3(9, 1.6f, -5);
+        Matrix4x4 Toward(Vector3 target) => Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50);
+
+        var across = new Room
+        {
+            bounds = new Bounds(new Vector3(-14, 0, -10), new Vector3(-4, 4, 0)),
+            openings = [new Bounds(new Vector3(-4.3f, 0, -10), new Vector3(-3.7f, 4, 0))],
+        };
+        var rooms = new[] { facing, here, across };
+
+        culling.Look(rooms, eye, Toward(new Vector3(-4, 1.5f, -14)));
+        Assert.False(culling.Shows(facing)); // its front is in view, but through the walls of this shop
+        Assert.True(culling.Shows(across)); // straight out of the door
+        Assert.True(culling.Shows(here));
+    }
+
+    [Fact]
+    public void APartMarkedOutwardIsNotTheRoomsToHide()
+    {
+        var unit = new Brevola.Platform.Scene.Node("Unit");
+        var room = unit.Attach(Shop(EastFront));
+        var front = unit.AddChild("Front");
+        room.outward.Add(front);
+        Assert.Equal((room, true), RoomCulling.Owner(front.AddChild("Front Paint")));
+        Assert.Equal((room, false), RoomCulling.Owner(unit.AddChild("Fittings").AddChild("Fittings Paint")));
+        Assert.Equal((null, false), RoomCulling.Owner(new Brevola.Platform.Scene.Node("Bench")));
     }
 }
