@@ -93,11 +93,11 @@ public static class Concourse
     {
         var bottom = MallPlan.ShopHeight + 0.25f;
         var (start, end) = edge.Span;
-        site.Block(new(start, Height - 0.45f, -0.12f), new(end, Height - 0.3f, 0), MallLooks.Frame, bevel: 0.03f, solid: false, shades: false);
+        site.Block(new(start, Height - 0.45f, -0.12f), new(end, Height - 0.3f, 0), MallLooks.Frame, solid: false, shades: false);
         site.Block(new(start, Height - 0.3f, -0.06f), new(end, Height, 0), MallLooks.Frame.Times(0.97f), solid: false, shades: false);
         var posts = pillars.Select(x => edge.Local(x, x).Start).Order().ToArray();
         foreach (var x in posts)
-            site.Block(new(x - 0.28f, bottom, -0.1f), new(x + 0.28f, Height - 0.45f, 0), MallLooks.Frame, bevel: 0.02f, solid: false, shades: false);
+            site.Block(new(x - 0.28f, bottom, -0.1f), new(x + 0.28f, Height - 0.45f, 0), MallLooks.Frame, solid: false, shades: false);
         for (var i = 0; i + 1 < posts.Length; i++)
         {
             var gap = posts[i + 1] - posts[i];
@@ -108,7 +108,7 @@ public static class Concourse
             var mid = (posts[i] + posts[i + 1]) / 2;
             var height = 1.1f;
             var width = height * region.Aspect;
-            site.Block(new(mid - width / 2 - 0.08f, 6.1f - height / 2 - 0.08f, -0.14f), new(mid + width / 2 + 0.08f, 6.1f + height / 2 + 0.08f, 0), MallLooks.Dark, bevel: 0.02f, solid: false, shades: false);
+            site.Block(new(mid - width / 2 - 0.08f, 6.1f - height / 2 - 0.08f, -0.14f), new(mid + width / 2 + 0.08f, 6.1f + height / 2 + 0.08f, 0), MallLooks.Dark, solid: false, shades: false);
             Props.Picture(site, region, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(mid, 6.1f, -0.145f), height, site.Looks.Lit, frame: 0);
         }
     }
@@ -208,7 +208,7 @@ public static class Concourse
         var at = new Vector3(MallPlan.Fountain.X, 0, MallPlan.Fountain.Y);
         var stone = Color.Hex("#F2EEE6");
         var looks = site.Looks;
-        const int Round = 32;
+        const int Round = 24;
         site.Add(looks.Paint, Lathe.Of([new(3.3f, 0), new(3.3f, 0.5f), new(3.46f, 0.55f), new(3.46f, 0.62f), new(3.08f, 0.62f), new(3.05f, 0.1f), new(0, 0.1f)], Round), at, stone);
         site.Add(looks.Paint, Lathe.Of([new(3.06f, 0.1f), new(3.06f, 0.4f)], Round), at, Color.Hex("#3C9AD0"));
         site.Add(looks.Paint, Lathe.Of([new(3.05f, 0.105f), new(0, 0.105f)], Round), at, Color.Hex("#2F86C0"));
@@ -221,18 +221,18 @@ public static class Concourse
         site.Add(looks.Spray, Lathe.Of([new(0.03f, 2.7f), new(0.07f, 3.4f), new(0.16f, 3.55f), new(0.24f, 3.3f), new(0.34f, 2.75f)], 12), at, Color.White);
         // Foam where the falling water meets the pool.
         site.Add(looks.Spray, Lathe.Of([new(2.0f, 0.425f), new(1.5f, 0.43f)], Round), at, Color.White.WithAlpha(0.8f));
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var angle = i * MathF.Tau / 10;
+            var angle = (i + 0.5f) * MathF.Tau / 8;
             var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
             var jet = new List<Vector3>();
-            for (var k = 0; k <= 6; k++)
+            for (var k = 0; k <= 5; k++)
             {
-                var t = k / 6f;
+                var t = k / 5f;
                 jet.Add(at + outward * (3.0f - 0.95f * t) + new Vector3(0, 0.5f + 1.1f * 4 * t * (1 - t) - 0.1f * t, 0));
             }
-            site.Add(looks.Spray, Tube.Along(jet, 0.035f, 6), Matrix4x4.Identity, Color.White);
-            site.Add(looks.Paint, Lathe.Of([new(0.07f, 0), new(0.06f, 0.1f), new(0, 0.11f)], 8), at + outward * 3.0f + new Vector3(0, 0.42f, 0), MallLooks.Steel);
+            site.Add(looks.Spray, Tube.Along(jet, 0.035f, 5), Matrix4x4.Identity, Color.White);
+            site.Add(looks.Paint, Lathe.Of([new(0.07f, 0), new(0.06f, 0.1f), new(0, 0.11f)], 6), at + outward * 3.0f + new Vector3(0, 0.42f, 0), MallLooks.Steel);
         }
         site.Solid(new Bounds(at - new Vector3(3.46f, 0, 1.45f), at + new Vector3(3.46f, 0.62f, 1.45f)));
         site.Solid(new Bounds(at - new Vector3(1.45f, 0, 3.46f), at + new Vector3(1.45f, 0.62f, 3.46f)));

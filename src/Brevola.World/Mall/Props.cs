@@ -152,7 +152,7 @@ public static class Props
             site.Add(site.Looks.Metal, Tube.Along([new(x, 0.02f, -0.3f), new(x, 0.02f, 0.3f)], 0.02f, 6), pose, MallLooks.Steel);
         var shirtShape = Extrusion.Of(shirt, 0.035f);
         var dressShape = Extrusion.Of(dress, 0.03f);
-        var hanger = Tube.Along([new(0, 0.07f, 0), new(0, 0.03f, 0), new(0.19f, -0.035f, 0), new(-0.19f, -0.035f, 0), new(0, 0.03f, 0)], 0.007f, 4);
+        var hanger = Tube.Along([new(0.19f, -0.035f, 0), new(0, 0.06f, 0), new(-0.19f, -0.035f, 0)], 0.008f, 3);
         var count = (int)(length / 0.12f);
         for (var i = 0; i < count; i++)
         {
