@@ -68,8 +68,49 @@ public static class Concourse
             Walls.Run(site, start, end, 0, MallPlan.WallThickness, Height, gaps, MallLooks.Cream);
             // A coloured band where the shop fronts meet the tall concourse wall.
             site.Block(new(start, MallPlan.ShopHeight, -0.03f), new(end, MallPlan.ShopHeight + 0.25f, 0), Color.Hex("#1F8A8A"), solid: false, shades: false);
+            if (edge.Outward is Facing.North or Facing.South)
+                UpperWall(site, edge, edge.Outward == Facing.North ? 0 : 1);
         }
         site.Frame = Matrix4x4.Identity;
+    }
+
+    static readonly (string Headline, string Line, string Motif, string Colour)[] adverts =
+    [
+        ("Style for everyone", "Fashion, shoes and more", "shirt", "#D94A6A"),
+        ("Fresh every day", "Groceries on your doorstep", "apple", "#2FA85B"),
+        ("Coffee o'clock", "Sit down, take a break", "cup", "#B8642E"),
+        ("Play more", "Games and toys for all ages", "gamepad", "#3E63D6"),
+        ("Treat yourself", "Something that sparkles", "gem", "#7A5CE0"),
+        ("Movie night", "Big screens at the east end", "film", "#B8334A"),
+        ("Feel good", "Swim, lift, stretch", "dumbbell", "#D9553B"),
+    ];
+
+    /// <summary>
+    /// The tall wall over the shop fronts: pilasters in line with the pillars, a cornice under the roof and a lit
+    /// advert between each pair of pilasters, so the upper concourse is never a blank sheet.
+    /// </summary>
+    static void UpperWall(Site site, Edge edge, int salt)
+    {
+        var bottom = MallPlan.ShopHeight + 0.25f;
+        var (start, end) = edge.Span;
+        site.Block(new(start, Height - 0.45f, -0.12f), new(end, Height - 0.3f, 0), MallLooks.Frame, solid: false, shades: false);
+        site.Block(new(start, Height - 0.3f, -0.06f), new(end, Height, 0), MallLooks.Frame.Times(0.97f), solid: false, shades: false);
+        var posts = pillars.Select(x => edge.Local(x, x).Start).Order().ToArray();
+        foreach (var x in posts)
+            site.Block(new(x - 0.28f, bottom, -0.1f), new(x + 0.28f, Height - 0.45f, 0), MallLooks.Frame, solid: false, shades: false);
+        for (var i = 0; i + 1 < posts.Length; i++)
+        {
+            var gap = posts[i + 1] - posts[i];
+            if (gap < 6)
+                continue;
+            var (headline, line, motif, colour) = adverts[(i * 2 + salt * 3) % adverts.Length];
+            var region = site.Looks.Advert(headline, line, motif, Color.Hex(colour));
+            var mid = (posts[i] + posts[i + 1]) / 2;
+            var height = 1.1f;
+            var width = height * region.Aspect;
+            site.Block(new(mid - width / 2 - 0.08f, 6.1f - height / 2 - 0.08f, -0.14f), new(mid + width / 2 + 0.08f, 6.1f + height / 2 + 0.08f, 0), MallLooks.Dark, solid: false, shades: false);
+            Props.Picture(site, region, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(mid, 6.1f, -0.145f), height, site.Looks.Lit, frame: 0);
+        }
     }
 
     /// <summary>The west doors: a tall glazed screen with a wide doorway whose leaves stand open, a canopy and the mall's name.</summary>
@@ -110,18 +151,18 @@ public static class Concourse
         var flip = Matrix4x4.CreateRotationX(MathF.PI);
         var length = X1 - X0;
         foreach (var (z0, z1) in new[] { (Z0, -2.5f), (2.5f, Z1) })
-            site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(length, z1 - z0), 2), flip * Matrix4x4.CreateTranslation((X0 + X1) / 2, Height, (z0 + z1) / 2), ceiling);
+            site.Add(site.Looks.Ceiling, Sheet.Floor(new Vector2(length, z1 - z0), 2), flip * Matrix4x4.CreateTranslation((X0 + X1) / 2, Height, (z0 + z1) / 2), ceiling);
         var x = X0;
         foreach (var centre in skylights)
         {
             var a = centre - 3;
             if (a > x)
-                site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(a - x, 5), 2), flip * Matrix4x4.CreateTranslation((a + x) / 2, Height, 0), ceiling);
+                site.Add(site.Looks.Ceiling, Sheet.Floor(new Vector2(a - x, 5), 2), flip * Matrix4x4.CreateTranslation((a + x) / 2, Height, 0), ceiling);
             x = centre + 3;
             Skylight(site, centre);
         }
         if (X1 > x)
-            site.Add(site.Looks.Paint, Sheet.Floor(new Vector2(X1 - x, 5), 2), flip * Matrix4x4.CreateTranslation((X1 + x) / 2, Height, 0), ceiling);
+            site.Add(site.Looks.Ceiling, Sheet.Floor(new Vector2(X1 - x, 5), 2), flip * Matrix4x4.CreateTranslation((X1 + x) / 2, Height, 0), ceiling);
     }
 
     static void Skylight(Site site, float centre)
@@ -158,20 +199,44 @@ public static class Concourse
         Props.Bin(site, new Vector3(56, 0, 3.5f));
     }
 
-    /// <summary>A round basin with a raised bowl and a column of falling water, at the plan's fountain point.</summary>
+    /// <summary>
+    /// A wide round basin with two tiers of bowls whose rims pour curtains of water, a spout on top and a ring of
+    /// jets arching in from the basin's edge, at the plan's fountain point.
+    /// </summary>
     static void Fountain(Site site)
     {
         var at = new Vector3(MallPlan.Fountain.X, 0, MallPlan.Fountain.Y);
         var stone = Color.Hex("#F2EEE6");
-        site.Add(site.Looks.Paint, Lathe.Of([new(2.6f, 0), new(2.6f, 0.5f), new(2.75f, 0.55f), new(2.75f, 0.6f), new(2.35f, 0.6f), new(2.35f, 0.1f), new(0, 0.1f)], 24), at, stone);
-        site.Add(site.Looks.Paint, Lathe.Of([new(2.36f, 0.1f), new(2.36f, 0.38f)], 24), at, Color.Hex("#7CC4F0"));
-        site.Add(site.Looks.Water, Lathe.Of([new(2.35f, 0.42f), new(0, 0.42f)], 24), at, Color.White);
-        site.Add(site.Looks.Paint, Lathe.Of([new(0.35f, 0.1f), new(0.25f, 1.2f), new(1.0f, 1.35f), new(1.05f, 1.45f), new(0.2f, 1.5f), new(0.12f, 2.2f), new(0.5f, 2.3f), new(0.5f, 2.38f), new(0, 2.42f)], 24), at, stone);
-        site.Add(site.Looks.Water, Lathe.Of([new(0.98f, 0.42f), new(1.02f, 1.4f)], 24), at, Color.White);
-        site.Add(site.Looks.Water, Lathe.Of([new(0.48f, 1.5f), new(0.5f, 2.34f)], 20), at, Color.White);
-        site.Solid(new Bounds(at - new Vector3(2.75f, 0, 1.5f), at + new Vector3(2.75f, 0.6f, 1.5f)));
-        site.Solid(new Bounds(at - new Vector3(1.5f, 0, 2.75f), at + new Vector3(1.5f, 0.6f, 2.75f)));
-        site.Solid(new Bounds(at - new Vector3(2.2f, 0, 2.2f), at + new Vector3(2.2f, 0.6f, 2.2f)));
+        var looks = site.Looks;
+        const int Round = 24;
+        site.Add(looks.Paint, Lathe.Of([new(3.3f, 0), new(3.3f, 0.5f), new(3.46f, 0.55f), new(3.46f, 0.62f), new(3.08f, 0.62f), new(3.05f, 0.1f), new(0, 0.1f)], Round), at, stone);
+        site.Add(looks.Paint, Lathe.Of([new(3.06f, 0.1f), new(3.06f, 0.4f)], Round), at, Color.Hex("#3C9AD0"));
+        site.Add(looks.Paint, Lathe.Of([new(3.05f, 0.105f), new(0, 0.105f)], Round), at, Color.Hex("#2F86C0"));
+        site.Add(looks.Water, Lathe.Of([new(3.05f, 0.42f), new(0, 0.42f)], Round), at, Color.White);
+        // The column and its two bowls.
+        site.Add(looks.Paint, Lathe.Of([new(0.45f, 0.1f), new(0.32f, 0.5f), new(0.26f, 1.2f), new(1.35f, 1.32f), new(1.45f, 1.42f), new(1.4f, 1.5f), new(0.22f, 1.56f), new(0.14f, 2.25f), new(0.66f, 2.34f), new(0.7f, 2.42f), new(0.62f, 2.46f), new(0.1f, 2.5f), new(0.09f, 2.7f), new(0, 2.75f)], Round), at, stone);
+        site.Add(looks.Water, Lathe.Of([new(1.38f, 1.46f), new(0, 1.46f)], Round), at, Color.White);
+        site.Add(looks.Spray, Lathe.Of([new(1.62f, 0.43f), new(1.52f, 0.9f), new(1.47f, 1.44f)], Round), at, Color.White);
+        site.Add(looks.Spray, Lathe.Of([new(0.78f, 1.47f), new(0.74f, 1.9f), new(0.71f, 2.42f)], Round), at, Color.White);
+        site.Add(looks.Spray, Lathe.Of([new(0.03f, 2.7f), new(0.07f, 3.4f), new(0.16f, 3.55f), new(0.24f, 3.3f), new(0.34f, 2.75f)], 12), at, Color.White);
+        // Foam where the falling water meets the pool.
+        site.Add(looks.Spray, Lathe.Of([new(2.0f, 0.425f), new(1.5f, 0.43f)], Round), at, Color.White.WithAlpha(0.8f));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = (i + 0.5f) * MathF.Tau / 8;
+            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            var jet = new List<Vector3>();
+            for (var k = 0; k <= 5; k++)
+            {
+                var t = k / 5f;
+                jet.Add(at + outward * (3.0f - 0.95f * t) + new Vector3(0, 0.5f + 1.1f * 4 * t * (1 - t) - 0.1f * t, 0));
+            }
+            site.Add(looks.Spray, Tube.Along(jet, 0.035f, 5), Matrix4x4.Identity, Color.White);
+            site.Add(looks.Paint, Lathe.Of([new(0.07f, 0), new(0.06f, 0.1f), new(0, 0.11f)], 6), at + outward * 3.0f + new Vector3(0, 0.42f, 0), MallLooks.Steel);
+        }
+        site.Solid(new Bounds(at - new Vector3(3.46f, 0, 1.45f), at + new Vector3(3.46f, 0.62f, 1.45f)));
+        site.Solid(new Bounds(at - new Vector3(1.45f, 0, 3.46f), at + new Vector3(1.45f, 0.62f, 3.46f)));
+        site.Solid(new Bounds(at - new Vector3(2.6f, 0, 2.6f), at + new Vector3(2.6f, 0.62f, 2.6f)));
     }
 
     /// <summary>A standing board by the entrance listing every business and where it is.</summary>
@@ -200,10 +265,14 @@ public static class Concourse
             {
                 using (var fill = SkiaPaint.Fill(colours[k]))
                     canvas.DrawRect(rect, fill);
-                site.Looks.Drawing("brevola-mark")?.Draw(canvas, SKRect.Create(20, 30, 120, 120));
+                using (var hem = SkiaPaint.Fill(colours[k].Times(0.8f)))
+                    canvas.DrawRect(SKRect.Create(rect.Left, rect.Bottom - 24, rect.Width, 24), hem);
+                site.Looks.Drawing("brevola-mark")?.Draw(canvas, SKRect.Create(rect.MidX - 50, rect.Top + 22, 100, 100));
+                // The words run down the banner below the mark, clear of it.
+                var words = new SKPoint(rect.MidX, rect.Top + 300);
                 canvas.Save();
-                canvas.RotateDegrees(90, rect.MidX, rect.MidY);
-                Brevola.Platform.Graphics.Printing.TextPrinter.DrawFitted(canvas, lines[k], SKRect.Create(rect.MidX - 150, rect.MidY - 40, 380, 80), Color.White);
+                canvas.RotateDegrees(90, words.X, words.Y);
+                Brevola.Platform.Graphics.Printing.TextPrinter.DrawFitted(canvas, lines[k], SKRect.Create(words.X - 140, words.Y - 42, 280, 84), Color.White);
                 canvas.Restore();
             });
             foreach (var z in new[] { -3.6f, 3.6f })

@@ -201,6 +201,41 @@ public static class Dressing
         site.Frame = Matrix4x4.Identity;
     }
 
+    /// <summary>What the last tenant and the decorators left: a stepladder, paint tins, a dust sheet over a lump and boards against a wall.</summary>
+    static void Leftovers(Site site, Inside a, int salt)
+    {
+        var looks = site.Looks;
+        var ladder = new Vector3(a.Start + 1.2f + Patterns.Hash(salt, 1, 37) * 2, 0, -a.Depth * 0.45f);
+        var steel = MallLooks.Steel;
+        foreach (var side in new[] { -0.22f, 0.22f })
+        {
+            site.Add(looks.Paint, Tube.Along([ladder + new Vector3(side, 0, -0.35f), ladder + new Vector3(side * 0.8f, 1.6f, 0)], 0.02f, 4), Matrix4x4.Identity, steel);
+            site.Add(looks.Paint, Tube.Along([ladder + new Vector3(side, 0, 0.35f), ladder + new Vector3(side * 0.8f, 1.6f, 0)], 0.02f, 4), Matrix4x4.Identity, steel);
+        }
+        for (var step = 1; step <= 3; step++)
+        {
+            var t = step / 4f;
+            site.Add(looks.Paint, Box.Of(new Vector3(0.42f - 0.1f * t, 0.03f, 0.12f), 0, 1), ladder + new Vector3(0, 1.6f * t, -0.35f * (1 - t)), Color.Hex("#E2A23B"));
+        }
+        site.Add(looks.Paint, Box.Of(new Vector3(0.4f, 0.05f, 0.24f), 0, 1), ladder + new Vector3(0, 1.6f, 0), Color.Hex("#E2A23B"));
+        site.Solid(new Bounds(ladder - new Vector3(0.25f, 0, 0.4f), ladder + new Vector3(0.25f, 1.6f, 0.4f)), shades: false);
+        for (var i = 0; i < 2; i++)
+        {
+            var tin = ladder + new Vector3(0.6f + i * 0.32f, 0, 0.3f + (i % 2) * 0.25f);
+            site.Add(looks.Paint, Lathe.Of([new(0.13f, 0), new(0.13f, 0.22f), new(0, 0.235f)], 7), tin, MallLooks.Steel.Times(0.95f));
+            site.Add(looks.Paint, Lathe.Of([new(0.132f, 0.05f), new(0.132f, 0.16f)], 7), tin, bright[(i + salt) % bright.Length]);
+        }
+        var lump = new Vector3(a.End - 2 - Patterns.Hash(salt, 2, 38) * 2, 0, -a.Depth * 0.6f);
+        Vector2[] sheet = [new(0, 0.02f), new(0.96f, 0), new(1, 0.3f), new(0.9f, 0.75f), new(0.6f, 0.95f), new(0, 1)];
+        site.Add(looks.Paint, Lathe.Of(sheet, 9), Matrix4x4.CreateScale(0.9f, 0.95f, 0.7f) * Matrix4x4.CreateTranslation(lump), Color.Hex("#ECE8DF"));
+        site.Solid(new Bounds(lump - new Vector3(0.85f, 0, 0.65f), lump + new Vector3(0.85f, 0.95f, 0.65f)));
+        for (var i = 0; i < 4; i++)
+        {
+            var lean = Matrix4x4.CreateRotationX(-0.22f) * Matrix4x4.CreateTranslation(a.Start + 0.6f + i * 0.26f, 1.1f, -a.Depth + 0.32f);
+            site.Add(looks.Boards, Box.Of(new Vector3(0.22f, 2.3f, 0.03f), 0, 1), lean, Color.Hex("#E2CFB0").Times(0.9f + i * 0.03f));
+        }
+    }
+
     /// <summary>Grime on the floor, dust sheets and left-behind boxes in an empty unit, and a dim light.</summary>
     public static void Grime(Site site, UnitPlan unit)
     {
@@ -219,8 +254,10 @@ public static class Dressing
             var x = a.Start + 1.5f + Patterns.Hash(i, salt, 35) * (a.Length - 3);
             var z = -a.Depth + 1 + Patterns.Hash(i, salt, 36) * 2;
             site.Block(new(x - 0.35f, 0, z - 0.3f), new(x + 0.35f, 0.5f + i * 0.1f, z + 0.3f), Color.Hex("#C49A6C"), bevel: 0.02f);
+            site.Block(new(x - 0.06f, 0.49f + i * 0.1f, z - 0.305f), new(x + 0.06f, 0.505f + i * 0.1f, z + 0.305f), Color.Hex("#E7C88F"), solid: false, shades: false);
         }
-        site.Owner.AddChild("Lamp", site.World(new Vector3(a.Mid, 3.4f, -a.Depth / 2))).Attach(new Light { intensity = 0.35f, color = Color.Hex("#D8E4F0"), range = 9 });
+        Leftovers(site, a, salt);
+        site.Owner.AddChild("Lamp", site.World(new Vector3(a.Mid, 3.4f, -a.Depth / 2))).Attach(new Light { intensity = 0.7f, color = Color.Hex("#F0EBE2"), range = 11 });
         site.Frame = Matrix4x4.Identity;
     }
 }

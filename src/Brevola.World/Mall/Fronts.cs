@@ -33,7 +33,9 @@ public static class Fronts
         {
             front.Block(new(spanFrom, 0, -0.2f), new(spanFrom + Pier, height, 0), MallLooks.Frame);
             front.Block(new(spanTo - Pier, 0, -0.2f), new(spanTo, height, 0), MallLooks.Frame);
-            front.Block(new(spanFrom + Pier, unit.DoorHeight, -0.2f), new(spanTo - Pier, height, 0), MallLooks.Frame);
+            // The fascia takes the shop's own colour, trimmed in its sign's, so the front is known from afar.
+            front.Block(new(spanFrom + Pier, unit.DoorHeight + 0.1f, -0.2f), new(spanTo - Pier, height, 0), unit.WallColor.Lerp(Color.White, 0.15f));
+            front.Block(new(spanFrom + Pier, unit.DoorHeight, -0.2f), new(spanTo - Pier, unit.DoorHeight + 0.1f, 0.02f), unit.PlateColor, solid: false, shades: false);
             foreach (var (a, b) in new[] { (spanFrom + Pier, door - half), (door + half, spanTo - Pier) })
             {
                 if (b - a < 0.05f)

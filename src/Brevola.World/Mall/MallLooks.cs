@@ -36,7 +36,7 @@ public sealed class MallLooks : IDisposable
             () => grass = Patterns.Grass("Grass"),
             () => asphalt = Patterns.Asphalt("Asphalt"),
             () => paving = Patterns.Tiles("Paving", 4, Color.Hex("#D8D2C8"), Color.Hex("#C9C2B6"), Color.Hex("#A8A196"), checker: true),
-            () => concourse = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#F3ECDF"), Color.Hex("#E9DFCC"), Color.Hex("#CFC4B0"), checker: true, inlay: Color.Hex("#1F8A8A")),
+            () => concourse = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#E8DCC6"), Color.Hex("#CDBDA2"), Color.Hex("#AE9F87"), checker: true, inlay: Color.Hex("#1F8A8A"), grain: 0.07f),
             () => boards = Patterns.Planks("Boards", Color.Hex("#B98B5A"), 3),
             () => dirt = DirtPicture());
         foreach (var drawing in loaded)
@@ -44,9 +44,12 @@ public sealed class MallLooks : IDisposable
         for (var i = 0; i < kinds.Length; i++)
             floors[kinds[i]] = floorMaterials[i];
         Paint = new Material { Name = "Paint", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.12f };
+        // Downward faces see only the warm ground's light; a little cool bounce from the floor keeps ceilings white.
+        Ceiling = new Material { Name = "Ceiling", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.05f, Emission = Color.Hex("#7E8794") };
         Metal = new Material { Name = "Metal", Shine = 0.75f };
         Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Shine = 0.95f, DoubleSided = true };
-        Water = new Material { Name = "Water", BaseColor = Color.Hex("#4FB6E8").WithAlpha(0.6f), Blend = Blend.Transparent, Shine = 0.9f };
+        Water = new Material { Name = "Water", BaseColor = Color.Hex("#5CC2F0").WithAlpha(0.72f), Blend = Blend.Transparent, Shine = 0.9f, Emission = Color.Hex("#1E4A66") };
+        Spray = new Material { Name = "Spray", BaseColor = Color.Hex("#E4F6FF").WithAlpha(0.7f), Blend = Blend.Transparent, Shine = 0.9f, Emission = Color.Hex("#4A6A80") };
         Glow = new Material { Name = "Glow", Unlit = true };
         Sky = new Material { Name = "Sky", Texture = sky, Unlit = true };
         Grass = new Material { Name = "Grass", Texture = grass, TextureScale = new Vector2(1 / 4f), Shine = 0.05f };
@@ -55,16 +58,21 @@ public sealed class MallLooks : IDisposable
         Concourse = new Material { Name = "Concourse Tile", Texture = concourse, TextureScale = new Vector2(1 / 3.2f), Shine = 0.45f };
         Boards = new Material { Name = "Boards", Texture = boards, TextureScale = new Vector2(1 / 1.2f), Shine = 0.05f };
         Dirt = new Material { Name = "Dirt", Texture = dirt, Blend = Blend.Transparent };
-        Prints = new PictureAtlas("Mall Prints", 2048, 4096);
+        Prints = new PictureAtlas("Mall Prints", 2560, 4096);
     }
 
     public Material Paint { get; }
+
+    public Material Ceiling { get; }
 
     public Material Metal { get; }
 
     public Material Glass { get; }
 
     public Material Water { get; }
+
+    /// <summary>Falling water: brighter and whiter than the pool it lands in.</summary>
+    public Material Spray { get; }
 
     public Material Glow { get; }
 
@@ -103,7 +111,7 @@ public sealed class MallLooks : IDisposable
 
     static Material MakeFloor(FloorKind kind) => kind switch
     {
-        FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#D9B48A"), 10), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
+        FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#C98F5A"), 12), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
         FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#F4F6F2"), Color.Hex("#E6ECE4"), Color.Hex("#C9D2C6"), checker: false), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
         FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
         FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
@@ -122,7 +130,11 @@ public sealed class MallLooks : IDisposable
 
     /// <summary>A printed hoarding announcing what will open behind it.</summary>
     public AtlasRegion Hoarding(UnitPlan unit) => Once($"hoarding {unit.Sign}", () =>
-        Prints.Draw(512, 128, (canvas, rect) => Hoardings.Hoarding(canvas, rect, $"{unit.Sign}: coming soon", "Something new is on its way to Brevola Mall", "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
+        Prints.Draw(500, 125, (canvas, rect) => Hoardings.Hoarding(canvas, rect, $"{unit.Sign}: coming soon", "Something new is on its way to Brevola Mall", "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
+
+    /// <summary>A lit advert for the mall's trades, for the lightboxes high on the concourse walls.</summary>
+    public AtlasRegion Advert(string headline, string line, string motif, Color ground) => Once($"advert {headline}", () =>
+        Prints.Draw(400, 100, (canvas, rect) => Hoardings.Hoarding(canvas, rect, headline, line, "Brevola Mall", ground, Color.White, Drawing(motif))));
 
     /// <summary>Draws a print the first time it is asked for, and gives the same region after.</summary>
     AtlasRegion Once(string key, Func<AtlasRegion> draw)

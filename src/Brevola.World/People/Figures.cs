@@ -195,6 +195,8 @@ public static class Figures
             shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.09f * r, 0.035f * r, 0.03f * r), Lips, 6, 2, turn: tilt, shadeBottom: 1);
         }
         Hair(shapes, look, c, r);
+        if (look.HairStyle != HairStyle.Curls && look.Cap is null)
+            Fringe(shapes, look, c, r);
         if (look.Cap is { } cap)
         {
             shapes.Ball(c, radii * 1.1f, cap, 12, 4, MathF.PI * 0.48f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
@@ -249,6 +251,27 @@ public static class Figures
                     shapes.Ball(c + new Vector3(MathF.Sin(a) * 0.85f * r, 0.62f * r, -MathF.Cos(a) * 0.72f * r), new Vector3(0.26f * r), hair, 5, 3);
                 }
                 break;
+        }
+    }
+
+    /// <summary>Locks over the brow and in front of the ears, so hair has an edge of its own and never reads as a cap.</summary>
+    static void Fringe(Shapes shapes, Look look, Vector3 c, float r)
+    {
+        var hair = look.Hair;
+        var size = look.HairStyle == HairStyle.Cropped ? 0.6f : 1f;
+        var parting = look.Height > 1.75f ? 1 : -1;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (i - 1.5f) * 0.42f + parting * 0.12f;
+            var drop = (look.HairStyle is HairStyle.Bob or HairStyle.Long ? 0.5f : 0.62f) + MathF.Abs(i - 1.5f) * 0.05f;
+            var at = c + new Vector3(MathF.Sin(a) * 0.88f * r, drop * r, -MathF.Cos(a) * 0.84f * r);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+            shapes.Ball(at, new Vector3(0.26f * r, 0.17f * r * size + 0.04f * r, 0.16f * r) * size, hair.Times(0.96f + i % 2 * 0.06f), 5, 2, turn: tilt);
+        }
+        foreach (var side in (float[])[-1, 1])
+        {
+            var length = look.HairStyle is HairStyle.Bob or HairStyle.Long ? 0.55f : 0.3f * size;
+            shapes.Ball(c + new Vector3(side * 0.93f * r, 0.28f * r - length * 0.4f * r, -0.28f * r), new Vector3(0.13f * r, length * r, 0.2f * r), hair.Times(0.92f), 4, 2);
         }
     }
 

@@ -36,7 +36,10 @@ public static class LineupScene
         (Role.Shopper, Doing.Stroll),
     ];
 
-    const float Spacing = 0.68f;
+    /// <summary>Six to a row, the back row standing in the gaps of the front one.</summary>
+    const float Spacing = 0.9f;
+
+    const int PerRow = 6;
 
     public static Scene Build(Engine engine)
     {
@@ -45,15 +48,19 @@ public static class LineupScene
         for (var i = 0; i < row.Length; i++)
         {
             var (role, doing) = row[i];
-            var x = (i - (row.Length - 1) / 2f) * Spacing;
+            var back = i % 2 == 1;
+            var x = (i / 2 - (PerRow - 1) / 2f) * Spacing + (back ? Spacing / 4 : -Spacing / 4);
+            // Spread the back row by its extra distance from the eye, so each of them shows in a gap of the front.
+            if (back)
+                x *= 1.16f;
             var figure = role == Role.Shopper ? Figures.Shopper(engine.Chance, $"Shopper {i + 1}") : Figures.Staff(role, engine.Chance, $"{role} {i + 1}");
-            figure.LocalPosition = new Vector3(x, 0, i % 2 == 0 ? 0.3f : -0.3f);
+            figure.LocalPosition = new Vector3(x, 0, back ? -1.0f : 0.45f);
             scene.Add(figure);
             Perform(figure, doing, i);
         }
-        var eye = scene.Add("Camera", new Vector3(0, 1.3f, 9.6f));
-        eye.Attach(new Camera { fieldOfView = 30, priority = 10 });
-        eye.LookAt(new Vector3(0, 1.02f, 0));
+        var eye = scene.Add("Camera", new Vector3(0, 2.1f, 9.6f));
+        eye.Attach(new Camera { fieldOfView = 20.5f, priority = 10 });
+        eye.LookAt(new Vector3(0, 0.92f, 0));
         return scene;
     }
 
@@ -61,7 +68,8 @@ public static class LineupScene
     {
         var figure = node.Get<Figure>()!;
         var towardCamera = Vector3.UnitZ;
-        var sideways = Vector3.Normalize(new Vector3(index < 6 ? 1 : -1, 0, 0.55f));
+        // Walkers come three-quarters towards the eye, so their stride reads instead of their legs crossing.
+        var sideways = Vector3.Normalize(new Vector3(index < 6 ? 1 : -1, 0, 1.5f));
         switch (doing)
         {
             case Doing.Stroll:
@@ -170,7 +178,7 @@ public static class LineupScene
     /// <summary>A cardboard box, taped, sized to sit between the carrier's hands.</summary>
     static Node Parcel(Body body)
     {
-        var width = 2 * body.ShoulderHalfWidth - 0.06f;
+        var width = 2 * body.ShoulderHalfWidth + 0.01f;
         var shape = new MeshBuilder();
         shape.Add(Box.Of(new Vector3(width, 0.26f, 0.3f), bevel: 0.012f), Vector3.Zero, Color.Hex("#C8965A"));
         shape.Add(Box.Of(new Vector3(0.07f, 0.265f, 0.305f)), Vector3.Zero, Color.Hex("#E7C88F"));

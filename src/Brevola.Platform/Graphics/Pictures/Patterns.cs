@@ -47,25 +47,54 @@ public static class Patterns
         return bitmap;
     }
 
-    /// <summary>Boards of wood laid lengthwise, in staggered lengths.</summary>
+    /// <summary>Boards of wood laid lengthwise, each its own shade, with joints staggered from row to row and a fine grain.</summary>
     public static Bitmap Planks(string name, Color wood, int rows = 4)
     {
         var bitmap = SkiaPaint.Render(Size, Size, name, repeat: true, canvas =>
         {
-            canvas.Clear(wood.Times(0.6f).ToSk());
+            canvas.Clear(wood.Times(0.55f).ToSk());
             var height = (float)Size / rows;
+            using var grain = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.4f };
             for (var row = 0; row < rows; row++)
             {
-                var offset = row % 2 == 0 ? 0 : Size / 2f;
-                for (var k = -1; k < 2; k++)
+                // Two or three boards fill the width once round, so the picture repeats without a seam.
+                var count = 2 + (int)(Hash(row, 1, 41) * 2);
+                var lengths = new float[count];
+                var total = 0f;
+                for (var k = 0; k < count; k++)
+                    total += lengths[k] = 0.6f + Hash(row, k, 42);
+                var offset = Hash(row, 2, 43) * Size;
+                for (var wrap = -1; wrap <= 0; wrap++)
                 {
-                    var shade = 0.9f + Hash(row, k + 5, 3) * 0.2f;
-                    using var fill = SkiaPaint.Fill(wood.Times(shade));
-                    canvas.DrawRect(SKRect.Create(offset + k * Size / 2f + 2, row * height + 2, Size / 2f - 4, height - 4), fill);
+                    var x = offset + wrap * Size;
+                    for (var k = 0; k < count; k++)
+                    {
+                        var length = lengths[k] / total * Size;
+                        var shade = 0.84f + Hash(row, k, 44) * 0.3f;
+                        var tone = wood.Times(shade).Lerp(Color.Hex("#E8C9A0"), Hash(row, k, 45) * 0.18f);
+                        var board = SKRect.Create(x + 1.5f, row * height + 1.5f, length - 3, height - 3);
+                        using (var fill = SkiaPaint.Fill(tone))
+                            canvas.DrawRoundRect(board, 2, 2, fill);
+                        grain.Color = tone.Times(0.86f).ToSk().WithAlpha(150);
+                        for (var line = 0; line < 3; line++)
+                        {
+                            var y = board.Top + height * (0.22f + line * 0.26f) + (Hash(row * 7 + k, line, 46) - 0.5f) * height * 0.12f;
+                            var bend = (Hash(row * 7 + k, line, 47) - 0.5f) * height * 0.25f;
+                            var from = new SKPoint(board.Left + 4, y);
+                            for (var step = 1; step <= 8; step++)
+                            {
+                                var t = step / 8f;
+                                var to = new SKPoint(board.Left + 4 + (board.Width - 8) * t, y + bend * MathF.Sin(t * MathF.Tau));
+                                canvas.DrawLine(from, to, grain);
+                                from = to;
+                            }
+                        }
+                        x += length;
+                    }
                 }
             }
         });
-        Grain(bitmap, 0.08f, 4, stretch: 6);
+        Grain(bitmap, 0.06f, 4, stretch: 6);
         return bitmap;
     }
 
