@@ -21,7 +21,9 @@ public static class UnitBuilder
         var shade = new Occlusion();
         var shell = new Site(looks, node.AddChild("Shell"), shade);
         var sign = new Site(looks, node.AddChild("Sign"), shade);
-        var fittings = new Site(looks, node.AddChild("Fittings"), shade);
+        // The fittings are hidden while a unit stands empty, so their shade falls on themselves and never on the shell.
+        var fitted = new Occlusion();
+        var fittings = new Site(looks, node.AddChild("Fittings"), fitted);
         var dirt = new Site(looks, node.AddChild("Dirt"), shade);
         var hoarding = new Site(looks, node.AddChild("Hoarding"), shade);
         var centre = new Vector3((unit.X0 + unit.X1) / 2, 0, (unit.Z0 + unit.Z1) / 2);
@@ -85,6 +87,7 @@ public static class UnitBuilder
             marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.YawDegrees * MathF.PI / 180f);
         }
 
+        fitted.occluders.AddRange(shade.occluders);
         shell.Finish();
         sign.Finish();
         fittings.Finish();
