@@ -24,7 +24,9 @@ public static class UnitBuilder
         // what is inside, which the window leaves out unless it is seen through the front.
         var front = new Site(looks, node.AddChild("Front"), shade);
         var sign = new Site(looks, node.AddChild("Sign"), shade);
-        var fittings = new Site(looks, node.AddChild("Fittings"), shade);
+        // The fittings are hidden while a unit stands empty, so their shade falls on themselves and never on the shell.
+        var fitted = new Occlusion();
+        var fittings = new Site(looks, node.AddChild("Fittings"), fitted);
         var dirt = new Site(looks, node.AddChild("Dirt"), shade);
         var boards = new Site(looks, dirt.Owner.AddChild("Boards"), shade);
         var hoarding = new Site(looks, node.AddChild("Hoarding"), shade);
@@ -97,6 +99,7 @@ public static class UnitBuilder
             marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.YawDegrees * MathF.PI / 180f);
         }
 
+        fitted.occluders.AddRange(shade.occluders);
         shell.Finish();
         front.Finish();
         sign.Finish();
