@@ -9,21 +9,19 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 static unsafe class GlFlush
 {
-    // The window library loads OpenGL itself and keeps the entry point where it can be read; without it, nothing is lost
-    // but the overlap.
-    static readonly delegate* unmanaged<void> flush = Find();
+    // The window library loads OpenGL itself and keeps the entry point in a slot of its own. The slot is read at every
+    // call: a window opened again may load OpenGL at another address. Without the slot nothing is lost but the overlap.
+    static readonly nint slot = Find();
 
     public static void Now()
     {
+        if (slot == 0)
+            return;
+        var flush = (delegate* unmanaged<void>)Marshal.ReadIntPtr(slot);
         if (flush != null)
             flush();
     }
 
-    static delegate* unmanaged<void> Find()
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glFlush", out var slot))
-            return null;
-        return (delegate* unmanaged<void>)Marshal.ReadIntPtr(slot);
-    }
+    static nint Find() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) && NativeLibrary.TryGetExport(library, "glad_glFlush", out var found) ? found : 0;
 }

@@ -18,7 +18,7 @@ readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
 /// <summary>Uploads meshes once and again only when their version grows; the attribute slots match the shaders.</summary>
 sealed class GpuMeshes : IDisposable
 {
-    public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4;
+    public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -34,6 +34,30 @@ sealed class GpuMeshes : IDisposable
         gpu = Upload(mesh);
         uploaded[mesh] = gpu;
         return gpu;
+    }
+
+    /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
+    public GpuMesh Jointed(Mesh mesh, float[] joints)
+    {
+        if (uploaded.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.version == mesh.Version)
+                return gpu;
+            Free(gpu);
+        }
+        if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
+            throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
+        var part = UploadPart(mesh, [.. Enumerable.Range(0, mesh.positions.Length)], [.. mesh.indices.Select(i => (ushort)i)], joints);
+        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
+        uploaded[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Frees a mesh at once (one built for the window's own use and no longer wanted).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (uploaded.Remove(mesh, out var gpu))
+            Free(gpu);
     }
 
     /// <summary>Frees meshes that nothing drew for a while (a scene was unloaded).</summary>
@@ -92,7 +116,7 @@ sealed class GpuMeshes : IDisposable
             yield return (vertices.ToArray(), indices.ToArray());
     }
 
-    static unsafe GpuPart UploadPart(Mesh mesh, int[] vertices, ushort[] indices)
+    static unsafe GpuPart UploadPart(Mesh mesh, int[] vertices, ushort[] indices, float[]? joints = null)
     {
         var n = vertices.Length;
         var positions = new Vector3[n];
@@ -110,7 +134,7 @@ sealed class GpuMeshes : IDisposable
 
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        var buffers = new uint[5];
+        var buffers = new uint[joints is null ? 5 : 6];
         fixed (Vector3* p = positions)
             buffers[0] = Attribute(p, n * 12, PositionSlot, 3, GlFloat, false);
         fixed (Vector3* p = normals)
@@ -121,6 +145,14 @@ sealed class GpuMeshes : IDisposable
             buffers[3] = Attribute(p, n * 4, ColorSlot, 4, GlUnsignedByte, true);
         fixed (ushort* p = indices)
             buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        if (joints is not null)
+        {
+            var numbers = new float[n];
+            for (var i = 0; i < n; i++)
+                numbers[i] = joints[vertices[i]];
+            fixed (float* p = numbers)
+                buffers[5] = Attribute(p, n * 4, JointSlot, 1, GlFloat, false);
+        }
         Rlgl.DisableVertexArray();
         return new GpuPart(vao, buffers, indices.Length);
     }

@@ -17,7 +17,12 @@ sealed class LitShader : IDisposable
         layout(location = 1) in vec3 vertexNormal;
         layout(location = 2) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
+        #ifdef JOINTED
+        layout(location = 8) in float vertexJoint;
+        uniform mat4 jointPoses[JOINTED];
+        #else
         layout(location = 4) in mat4 instanceTransform;
+        #endif
 
         uniform mat4 viewProjection;
         uniform float depthSquash;
@@ -45,8 +50,13 @@ sealed class LitShader : IDisposable
         void main()
         {
             vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
-            vec4 world = instanceTransform * vec4(local, 1.0);
-            mat3 m = mat3(instanceTransform);
+        #ifdef JOINTED
+            mat4 model = jointPoses[int(vertexJoint + 0.5)];
+        #else
+            mat4 model = instanceTransform;
+        #endif
+            vec4 world = model * vec4(local, 1.0);
+            mat3 m = mat3(model);
             // The cofactor matrix keeps normals upright under uneven scale, without an inverse per vertex.
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             worldPosition = world.xyz;
@@ -135,11 +145,15 @@ sealed class LitShader : IDisposable
     /// <summary>Below this shine a highlight is too faint to see, so the surface is drawn without one.</summary>
     const float ShinyFrom = 0.3f;
 
-    readonly Dictionary<(Mode, bool, bool, int), Variant> variants = [];
+    /// <summary>The most parts a mesh drawn as one may follow.</summary>
+    public const int MaxJoints = 16;
+
+    readonly Dictionary<(Mode, bool, bool, int, bool), Variant> variants = [];
     Variant? current;
     PassLighting pass;
     int lampStep;
     bool held;
+    bool jointed;
     Vector3 growCenter;
     Vector3 growScale = Vector3.One;
 
@@ -147,14 +161,15 @@ sealed class LitShader : IDisposable
     {
         var lamps = mode == Mode.Lit ? lampStep : 0;
         shiny &= mode == Mode.Lit;
-        if (!variants.TryGetValue((mode, textured, shiny, lamps), out var variant))
+        if (!variants.TryGetValue((mode, textured, shiny, lamps, jointed), out var variant))
         {
             var defines = (mode switch { Mode.Lit => "#define LIT\n", Mode.Flat => "#define FLAT\n", _ => "" })
                 + (textured ? "#define TEXTURED\n" : "")
                 + (shiny ? "#define SHINY\n" : "")
+                + (jointed ? $"#define JOINTED {MaxJoints}\n" : "")
                 + $"#define LAMPS {lamps}\n";
             variant = new Variant(defines, lamps);
-            variants[(mode, textured, shiny, lamps)] = variant;
+            variants[(mode, textured, shiny, lamps, jointed)] = variant;
         }
         return variant;
     }
@@ -177,9 +192,16 @@ sealed class LitShader : IDisposable
             variant.passStale = true;
         current = null;
         held = false;
+        jointed = false;
         growCenter = Vector3.Zero;
         growScale = Vector3.One;
     }
+
+    /// <summary>Meshes drawn from here on take each vertex's pose from the joints set with <see cref="SetJoints"/>.</summary>
+    public void SetJointed(bool byJoints) => jointed = byJoints;
+
+    /// <summary>The poses of the parts a jointed mesh follows, in the order of its vertices' joint numbers.</summary>
+    public void SetJoints(ReadOnlySpan<Matrix4x4> poses) => current?.SetJoints(poses);
 
     /// <summary>Held things are drawn in the nearest sliver of depth, so they stay in front of walls.</summary>
     public void SetHeld(bool inHands) => held = inHands;
@@ -227,7 +249,8 @@ sealed class LitShader : IDisposable
         public readonly Shader program;
         public bool passStale = true;
         readonly int viewProjection, depthSquash, growCenter, growScale, picture, baseColor, textureScale, flipV, emission, shine;
-        readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange;
+        readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange, jointPoses;
+        readonly Matrix4x4[] joints = new Matrix4x4[MaxJoints];
         readonly int lamps;
         readonly Vector4[] places;
         readonly Vector3[] colors;
@@ -260,6 +283,19 @@ sealed class LitShader : IDisposable
             lightColors = At("lightColors");
             hazeColor = At("hazeColor");
             hazeRange = At("hazeRange");
+            jointPoses = At("jointPoses");
+        }
+
+        /// <summary>Poses in the numerics layout, turned the way the window library expects its matrices.</summary>
+        public unsafe void SetJoints(ReadOnlySpan<Matrix4x4> poses)
+        {
+            if (jointPoses < 0)
+                return;
+            var count = Math.Min(poses.Length, MaxJoints);
+            for (var i = 0; i < count; i++)
+                joints[i] = Matrix4x4.Transpose(poses[i]);
+            fixed (Matrix4x4* p = joints)
+                Rlgl.SetUniformMatrices(jointPoses, p, count);
         }
 
         public unsafe void SetPass(in PassLighting pass)

@@ -23,6 +23,12 @@ sealed class WorldRenderer : IDisposable
     readonly Vector3[] lampColors = new Vector3[8];
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
+    readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
+    readonly Dictionary<(DrawnAsOne Group, Material Material), JoinedParts> joined = [];
+    readonly List<((DrawnAsOne Group, Material Material) Key, List<MeshRenderer> Parts)> joinedDraws = [];
+    readonly List<(DrawnAsOne, Material)> stale = [];
+    readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
+    int frame;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
 
@@ -126,6 +132,7 @@ sealed class WorldRenderer : IDisposable
                 queued = 0;
             }
         }
+        DrawTogether();
         GlFlush.Now();
         Rlgl.EnableColorBlend();
 
@@ -168,6 +175,8 @@ sealed class WorldRenderer : IDisposable
     {
         foreach (var poses in solid.Values)
             poses.Clear();
+        foreach (var parts in together.Values)
+            parts.Clear();
         if (solid.Count > 512)
             solid.Clear();
         layered.Clear();
@@ -182,6 +191,16 @@ sealed class WorldRenderer : IDisposable
                 continue;
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
+            if (!held && renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
+            {
+                if (!together.TryGetValue((group, renderer.material), out var parts))
+                    together[(group, renderer.material)] = parts = [];
+                if (parts.Count < LitShader.MaxJoints)
+                {
+                    parts.Add(renderer);
+                    continue;
+                }
+            }
             if (!held)
             {
                 if (!frustum.Sees(bounds))
@@ -209,6 +228,7 @@ sealed class WorldRenderer : IDisposable
                 layered.Add(new Single(renderer.mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
+        GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
             var bounds = extra.Mesh.Bounds.Transformed(extra.Pose);
@@ -217,6 +237,105 @@ sealed class WorldRenderer : IDisposable
         }
         // Far to near, so nearer glass covers farther glass; ties keep scene order.
         layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+    }
+
+    static DrawnAsOne? Together(Node node)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.Get<DrawnAsOne>() is { } group)
+                return group;
+        }
+        return null;
+    }
+
+    /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>
+    void GatherTogether(Vector3 eye, in Frustum frustum, float far)
+    {
+        joinedDraws.Clear();
+        foreach (var (key, parts) in together)
+        {
+            if (parts.Count == 0)
+                continue;
+            var box = Bounds.Empty;
+            foreach (var part in parts)
+                box = box.Encapsulate(part.WorldBounds);
+            if (!frustum.Sees(box))
+                continue;
+            var reach = key.Group.drawDistance > 0 ? MathF.Min(key.Group.drawDistance, far) : far;
+            if (Vector3.Distance(eye, box.Center) - box.Size.Length() * 0.5f > reach)
+                continue;
+            if (RoomCulling.Owner(key.Group.Node) is ({ } room, false) && !rooms.Shows(room, box))
+                continue;
+            foreach (var part in parts)
+            {
+                if (part.outlined)
+                    outlined.Add(part);
+                NoteForSprites(part, part.WorldBounds);
+            }
+            joinedDraws.Add((key, parts));
+        }
+    }
+
+    void DrawTogether()
+    {
+        frame++;
+        if (joinedDraws.Count > 0)
+        {
+            shader.SetJointed(true);
+            foreach (var (key, parts) in joinedDraws)
+            {
+                if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts))
+                {
+                    if (joins is not null)
+                        meshes.Release(joins.mesh);
+                    joined[key] = joins = JoinedParts.Of(parts);
+                }
+                joins.seen = frame;
+                var gpu = meshes.Jointed(joins.mesh, joins.joints);
+                SetSurface(key.Material);
+                for (var i = 0; i < parts.Count; i++)
+                    jointPoses[i] = parts[i].Node.WorldMatrix;
+                shader.SetJoints(jointPoses.AsSpan(0, parts.Count));
+                if (key.Material.DoubleSided)
+                    Rlgl.DisableBackfaceCulling();
+                else
+                    Rlgl.EnableBackfaceCulling();
+                foreach (var part in gpu.parts)
+                {
+                    Rlgl.EnableVertexArray(part.Vao);
+                    unsafe
+                    {
+                        Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+                    }
+                    DrawCalls++;
+                }
+                Triangles += gpu.triangles;
+            }
+            shader.SetJointed(false);
+        }
+
+        // What was not drawn for a while is gone from the scene (or left it): its joined mesh goes too.
+        if (frame % 600 != 0)
+            return;
+        stale.Clear();
+        foreach (var (key, joins) in joined)
+        {
+            if (frame - joins.seen > 600)
+                stale.Add(key);
+        }
+        foreach (var key in stale)
+        {
+            meshes.Release(joined[key].mesh);
+            joined.Remove(key);
+        }
+        foreach (var (key, parts) in together)
+        {
+            if (parts.Count == 0)
+                stale.Add(key);
+        }
+        foreach (var key in stale)
+            together.Remove(key);
     }
 
     void NoteForSprites(MeshRenderer renderer, Bounds bounds)

@@ -28,6 +28,7 @@ public static class Figures
     {
         var body = new Body(look.Height, look.Width);
         var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
+        root.Attach(new DrawnAsOne());
 
         var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), Pelvis(look, body));
         var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), Torso(look, body));

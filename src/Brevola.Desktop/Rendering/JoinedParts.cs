@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brevola.Platform.Graphics;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// The parts of one thing drawn as one, put together into a single mesh whose vertices each name the part they follow;
+/// made again only when the parts change.
+/// </summary>
+sealed class JoinedParts
+{
+    public required Mesh mesh;
+    public required float[] joints;
+    public required Mesh[] parts;
+    public required int[] versions;
+    public int seen;
+
+    /// <summary>Whether this was made from these meshes, in this order, as they are now.</summary>
+    public bool Matches(List<MeshRenderer> renderers)
+    {
+        if (renderers.Count != parts.Length)
+            return false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!ReferenceEquals(renderers[i].mesh, parts[i]) || renderers[i].mesh.Version != versions[i])
+                return false;
+        }
+        return true;
+    }
+
+    public static JoinedParts Of(List<MeshRenderer> renderers)
+    {
+        var vertices = renderers.Sum(r => r.mesh.positions.Length);
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var uvs = new Vector2[vertices];
+        var colors = new Color[vertices];
+        var joints = new float[vertices];
+        var indices = new int[renderers.Sum(r => r.mesh.indices.Length)];
+        var v = 0;
+        var k = 0;
+        for (var p = 0; p < renderers.Count; p++)
+        {
+            var part = renderers[p].mesh;
+            for (var i = 0; i < part.positions.Length; i++)
+            {
+                positions[v + i] = part.positions[i];
+                normals[v + i] = i < part.normals.Length ? part.normals[i] : Vector3.UnitY;
+                uvs[v + i] = i < part.uvs.Length ? part.uvs[i] : Vector2.Zero;
+                colors[v + i] = part.colors is { } c && i < c.Length ? c[i] : Color.White;
+                joints[v + i] = p;
+            }
+            foreach (var index in part.indices)
+                indices[k++] = v + index;
+            v += part.positions.Length;
+        }
+        var mesh = new Mesh { positions = positions, normals = normals, uvs = uvs, colors = colors, indices = indices, Name = "joined parts" }.Changed();
+        return new JoinedParts
+        {
+            mesh = mesh,
+            joints = joints,
+            parts = [.. renderers.Select(r => r.mesh)],
+            versions = [.. renderers.Select(r => r.mesh.Version)],
+        };
+    }
+}

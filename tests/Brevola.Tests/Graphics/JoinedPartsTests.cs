@@ -1,0 +1,52 @@
+using System.Numerics;
+using Brevola.Desktop.Rendering;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Tests.Graphics;
+
+public sealed class JoinedPartsTests
+{
+    static Mesh Triangle(float x, Color[]? colors = null) => new Mesh
+    {
+        positions = [new(x, 0, 0), new(x + 1, 0, 0), new(x, 1, 0)],
+        normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+        uvs = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY],
+        colors = colors,
+        indices = [0, 1, 2],
+    }.Changed();
+
+    static List<MeshRenderer> Parts(params Mesh[] meshes)
+    {
+        var root = new Node("Figure");
+        return [.. meshes.Select((mesh, i) => root.AddChild($"part {i}").Attach(new MeshRenderer { mesh = mesh, material = Material.Plain(Color.White) }))];
+    }
+
+    [Fact]
+    public void EachVertexFollowsThePartItCameFrom()
+    {
+        var red = Color.Hex("#E25549");
+        var parts = Parts(Triangle(0, [red, red, red]), Triangle(5));
+        var joined = JoinedParts.Of(parts);
+
+        Assert.Equal([0, 0, 0, 1, 1, 1], joined.joints);
+        Assert.Equal([0, 1, 2, 3, 4, 5], joined.mesh.indices);
+        Assert.Equal(new Vector3(5, 0, 0), joined.mesh.positions[3]);
+        Assert.Equal(red, joined.mesh.colors![0]);
+        Assert.Equal(Color.White, joined.mesh.colors![3]);
+    }
+
+    [Fact]
+    public void ItIsMadeAgainWhenAPartChangesOrTheyComeInAnotherOrder()
+    {
+        var a = Triangle(0);
+        var b = Triangle(5);
+        var joined = JoinedParts.Of(Parts(a, b));
+
+        Assert.True(joined.Matches(Parts(a, b)));
+        Assert.False(joined.Matches(Parts(b, a)));
+        Assert.False(joined.Matches(Parts(a)));
+        b.Changed();
+        Assert.False(joined.Matches(Parts(a, b)));
+    }
+}
