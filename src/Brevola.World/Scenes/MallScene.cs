@@ -55,10 +55,9 @@ public static class MallScene
         start.LookAt(start.Position + Vector3.UnitX);
         HandsWiring.Fit(scene, PlayerRig.Build(scene, start.Position, yawDegrees: 90));
 
-        // Without the save store (started straight into the mall, or before it is wired) the records last for the run;
-        // an engine without an interface (the building's own checks) gets the building alone.
+        // An engine without an interface (the building's own checks) gets the building alone.
         if (engine.System<Platform.Ui.InterfaceSystem>() is not null)
-            Core.MallCore.Add(scene, Core.MallWiring.Saved(scene) ?? Core.MallWiring.OfThisRun(engine, Catalog.Builder("menu")).WithBootManager());
+            Core.MallCore.Add(scene, Core.MallWiring.Saved(scene));
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
