@@ -46,7 +46,7 @@ public sealed record MallWiring
     /// The mall wired to the run's save store and player record, the ads facade and, when the game booted through
     /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first.
     /// </summary>
-    public static MallWiring Saved(Scene scene)
+    public static MallWiring Saved(Scene scene, Node player)
     {
         var booted = GameServicesManager.instance is { Alive: true } kept && kept.Engine == scene.Engine && PlayerDataManager.instance is { isDataInitialized: true };
         var records = SavedRecords.Open(scene);
@@ -60,7 +60,15 @@ public sealed record MallWiring
             Saving = new SavedMall(store, scheduler),
             Player = new SavedPlayer(records.Records),
             LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
-            SavePlayerRecord = records.Records.SavePlayerData,
+            SavePlayerRecord = () =>
+            {
+                if (player.Alive)
+                {
+                    records.Records.playerData.playerPosition = player.Position;
+                    records.Records.playerData.playerRotation = player.LocalRotation;
+                }
+                records.Records.SavePlayerData();
+            },
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
             Startup = booted ? (steps, _) => steps : (steps, _) => [new StartupStep("read the save", () => ReadSave(records)), .. steps],

@@ -177,7 +177,7 @@ public sealed class MainMenu : Component
         player.UpdateCash(services.GetCashRVAmount());
         // Cash won here would otherwise be lost on quitting from the menu.
         saves.SaveLocally();
-        cashText.value = player.playerCash.ToString(CultureInfo.InvariantCulture);
+        cashText.value = $"{player.playerCash.ToString(CultureInfo.InvariantCulture)}$";
         DisplayResponseText(message);
         Manager.CallAnalyticsEvent("successRVAd_main");
     }
