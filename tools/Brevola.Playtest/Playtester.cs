@@ -238,6 +238,33 @@ public sealed class Playtester : IDisposable
         }
     }
 
+    /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
+    public void Enter(double seconds = 120)
+    {
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"the menu's Play was not there to press within {seconds:0.##} s");
+            var play = FindOnScreen("Play");
+            if (play is { Enabled: true, Covered: false } && Host.Engine.Scene.Name == "Menu")
+                break;
+            if (FindOnScreen("Continue") is { Enabled: true, Covered: false } || FindOnScreen("Later") is { Enabled: true, Covered: false })
+                Click(FindOnScreen("Continue") is { Enabled: true, Covered: false } ? "Continue" : "Later");
+            Frame();
+        }
+        Click("Play");
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"the mall did not finish loading within {seconds:0.##} s");
+            if (Host.Engine.Scene.Name == "Mall" && Game.Core.GameController.instance is { gameStarted: true } && !LoadingScreenShown())
+                return;
+            Frame();
+        }
+    }
+
+    bool LoadingScreenShown() => Game.Core.GameManager.instance?.loadingScreen.Shown ?? false;
+
     /// <summary>Every object of the scene whose name matches the pattern (a part of the name, or a pattern with * and ?).</summary>
     public IReadOnlyList<SeenObject> Objects(string? pattern = null)
     {

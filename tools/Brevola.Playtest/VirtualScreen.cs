@@ -23,7 +23,7 @@ public sealed class VirtualScreen : IDisposable
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        var number = Enumerable.Range(90, 100).FirstOrDefault(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var number = Enumerable.Range(90, 900).FirstOrDefault(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
         if (number == 0)
             throw new PlaytestFailure("there is no display, and no free number for a virtual one");
         var display = $":{number}";

@@ -7,7 +7,7 @@ namespace Brevola.Game.Core;
 /// The mall scene's controller: it brings the mall up through its ordered start-up, runs the day clock,
 /// ends the day, counts toward the next interstitial, and opens and closes the businesses in the game record.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, IMallSettingsListener, Interface.Services.IAdsCountdown
 {
     public const string GameDataKey = "_gameData";
 
@@ -73,8 +73,19 @@ public sealed class GameController : Component
     protected override void OnBegin()
     {
         Engine.Clock.Scale = 1;
+        if (GameManager.instance is { } manager)
+        {
+            manager.mall = this;
+            UpdateGameQualitySettings(manager.selectedQualitySettings);
+        }
         Run(InitilizeGame());
         canPickItem = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameManager.instance is { } manager && manager.mall == this)
+            manager.mall = null;
     }
 
     /// <summary>Runs every start-up step in order; a step that fails is reported and the start-up goes on.</summary>
@@ -313,6 +324,17 @@ public sealed class GameController : Component
     public void UpdateGameStatus(bool started) => gameStarted = started;
 
     public void UpdatePlayerSensitivity(float value) => applySensitivity?.Invoke(value);
+
+    /// <summary>The player's camera sees as far and as wide as the drawing tier allows.</summary>
+    public void UpdateGameQualitySettings(int tier)
+    {
+        if (QualityTiers.Camera(tier) is not { } view || Scene?.First<Platform.Graphics.Camera>() is not { } camera)
+            return;
+        camera.fieldOfView = view.FieldOfView;
+        camera.far = view.Far;
+    }
+
+    public void ClearSavedActions() => saving.ClearSavedActions();
 
     public void CanPickItem(bool can) => canPickItem = can;
 

@@ -9,7 +9,7 @@ namespace Brevola.Game.Core;
 /// ads, the translation table and analytics, and hands over to the main menu. It owns the loading screen of both
 /// scenes, the one entry for analytics events, the settings and the drawing quality. One lives for the whole run.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, Interface.Services.ILoadingScreen, Interface.Services.IRemoteValues
 {
     public required ISaveServices saves;
     public required IPlayerRecord player;
@@ -49,7 +49,16 @@ public sealed class GameManager : Component
     public float inGameAdsTimer { get; private set; } = 180;
     public int minimumTheftAmount { get; set; } = 50;
     public int theftPercent { get; set; } = 5;
-    public int selectedDeliveryMode => 0;
+    public int selectedDeliveryMode { get; private set; }
+
+    /// <summary>Cash for a rewarded ad in the menu, from remote configuration.</summary>
+    public int rewardedCash { get; private set; } = 100;
+
+    /// <summary>True while the boot runs in the menu, so that a late service answer does not uncover the mall's start-up.</summary>
+    public bool CoversMenuBoot { get; private set; }
+
+    /// <summary>Sentences the player is to be told when the menu is next shown.</summary>
+    public readonly List<string> problems = [];
     public bool welcomeBackRewardDisplayed { get; set; }
 
     public int soundCounter { get; private set; }
@@ -113,6 +122,7 @@ public sealed class GameManager : Component
     IEnumerator<Wait> Boot()
     {
         bootError = null;
+        CoversMenuBoot = true;
         EnableLoadingScreen(true, "");
         yield return Wait.Seconds(0.1);
 
@@ -176,6 +186,7 @@ public sealed class GameManager : Component
 
         yield return Wait.Frame;
         yield return Wait.Frame;
+        CoversMenuBoot = false;
         menuReady?.Invoke();
         EnableLoadingScreen(false, "");
         yield return Wait.Frame;
@@ -194,6 +205,7 @@ public sealed class GameManager : Component
             catch (Exception error)
             {
                 bootError = error;
+                CoversMenuBoot = false;
                 Log.Error($"The boot failed: {error}");
                 EnableLoadingScreen(false, "");
                 menuReady?.Invoke();
@@ -234,7 +246,21 @@ public sealed class GameManager : Component
     /// <summary>The one entry for analytics events: the parameter name and value given are not sent.</summary>
     public void CallAnalyticsEvent(string eventName, string parameterName = "", int value = 1) => services.SendAnalyticsEvent(eventName);
 
-    public void UpdateInGameAdsTimer(long seconds) => inGameAdsTimer = seconds;
+    public void UpdateInGameAdsTimer(float seconds) => inGameAdsTimer = seconds;
+
+    public void UpdateDeliveryModeVal(int mode) => selectedDeliveryMode = mode;
+
+    public void OnUpdateRVCashPrice(int cash) => rewardedCash = cash;
+
+    /// <summary>Something the player must be told, shown on the menu.</summary>
+    public void ReportProblem(string sentence)
+    {
+        problems.Add(sentence);
+        menuProblem?.Invoke();
+    }
+
+    /// <summary>Called when a problem is reported while the menu is up.</summary>
+    public Action? menuProblem;
 
     // ---- deleting all data ----
 

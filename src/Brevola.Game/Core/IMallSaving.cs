@@ -15,6 +15,9 @@ public interface IMallSaving
 
     void AddSavingAction(Action action);
 
+    /// <summary>Drops every saving action, so that nothing writes the old records back after a delete.</summary>
+    void ClearSavedActions();
+
     /// <summary>A normal save with its notice (false), or the immediate one of pausing and quitting (true).</summary>
     void SaveData(bool savingOnLeaving);
 

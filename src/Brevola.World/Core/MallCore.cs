@@ -2,6 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Interface;
+using Brevola.Game.Interface.Services;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -41,24 +42,49 @@ public sealed record MallWiring
     /// <summary>Runs once the interface controller exists, to connect what reports to it.</summary>
     public Action<UIController>? Connect { get; init; }
 
-    /// <summary>The mall of a game booted through the menu: the save store, the player record, the boot manager and the translations.</summary>
-    public static MallWiring? Saved(Scene scene)
+    /// <summary>
+    /// The mall wired to the run's save store and player record, the ads facade and, when the game booted through
+    /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first.
+    /// </summary>
+    public static MallWiring Saved(Scene scene, Node player)
     {
-        if (GameServicesManager.instance is not { } store || PlayerDataManager.instance is not { } records || GameManager.instance is not { } manager)
-        {
-            Log.Warn($"The mall starts without the save store (store {GameServicesManager.instance is not null}, player {PlayerDataManager.instance is not null}, boot {GameManager.instance is not null}): its records last for this run.");
-            return null;
-        }
+        var booted = GameServicesManager.instance is { Alive: true } kept && kept.Engine == scene.Engine && PlayerDataManager.instance is { isDataInitialized: true };
+        var records = SavedRecords.Open(scene);
+        if (AdsMediationManager.instance is not { Alive: true } ads || ads.Engine != scene.Engine)
+            Interface.Services.ServiceObjects.Build(scene);
+        var store = records.Store;
         var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
+        var facade = new ServiceFacade(() => GameManager.instance?.rewardedCash ?? 100);
         return new MallWiring
         {
             Saving = new SavedMall(store, scheduler),
-            Player = new SavedPlayer(records),
+            Player = new SavedPlayer(records.Records),
             LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
-            SavePlayerRecord = records.SavePlayerData,
-            LoadMenu = manager.loadMenuScene,
+            SavePlayerRecord = () =>
+            {
+                if (player.Alive)
+                {
+                    records.Records.playerData.playerPosition = player.Position;
+                    records.Records.playerData.playerRotation = player.LocalRotation;
+                }
+                records.Records.SavePlayerData();
+            },
+            LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
+            Ads = facade,
+            Startup = booted ? (steps, _) => steps : (steps, _) => [new StartupStep("read the save", () => ReadSave(records)), .. steps],
             Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui),
         }.WithBootManager();
+    }
+
+    /// <summary>Signs in silently and reads the save document and the player record, as the menu's boot does.</summary>
+    static IEnumerator<Wait> ReadSave(SavedRecords records)
+    {
+        var loaded = false;
+        records.SignIn(false, () => { }, () => loaded = true);
+        while (!loaded)
+            yield return Wait.Frame;
+        records.AddUserDeviceID("");
+        records.LoadPlayerData();
     }
 
     /// <summary>The same mall with the boot manager's loading screen, analytics, settings, translations and way home, when the game booted through the menu.</summary>
@@ -73,21 +99,6 @@ public sealed record MallWiring
             LoadMenu = shell.LoadMenu,
             Translator = LocalizationManager.instance is { } table ? new TableTranslator(table) : null,
             SensitivityPreference = () => manager.sensitivity,
-        };
-    }
-
-    /// <summary>A mall that keeps its records for this run only, and goes home by loading a scene.</summary>
-    public static MallWiring OfThisRun(Engine engine, Func<Engine, Scene> home)
-    {
-        var records = new RecordsOfThisRun();
-        var player = new PlayerOfThisRun();
-        return new MallWiring
-        {
-            Saving = records,
-            Player = player,
-            LoadGameRecord = saving => saving.FetchRecord<DayRecord>(GameController.GameDataKey) ?? new DayRecord(),
-            SavePlayerRecord = () => records.AddFileInGameData("Player", player),
-            LoadMenu = () => engine.Load(home),
         };
     }
 }

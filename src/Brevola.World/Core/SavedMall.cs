@@ -14,6 +14,8 @@ public sealed class SavedMall(GameServicesManager store, SaveScheduler scheduler
 
     public void AddSavingAction(Action action) => scheduler.AddSavingAction(action);
 
+    public void ClearSavedActions() => scheduler.ClearSavedActions();
+
     public void SaveData(bool savingOnLeaving) => scheduler.SaveData(savingOnLeaving);
 
     public bool IsSavingInProgress() => scheduler.IsSavingInProgress();

@@ -45,6 +45,7 @@ public sealed class MainMenu : Component
     protected override void OnBegin()
     {
         Manager.menuReady = InitializeMenu;
+        Manager.menuProblem = ShowProblems;
         Run(Manager.InitializeGameData());
     }
 
@@ -122,10 +123,19 @@ public sealed class MainMenu : Component
         rvRewardText.UpdateText($"+{services.GetCashRVAmount().ToString(CultureInfo.InvariantCulture)}");
         EnableServicesSignInBtn();
         if (Manager.bootError is not null)
-        {
-            problemText.UpdateText("Something went wrong while loading. Please restart the game.");
-            problem.visible = true;
-        }
+            Manager.problems.Insert(0, "Something went wrong while loading. Please restart the game.");
+        ShowProblems();
+    }
+
+    /// <summary>What the boot or the save store found wrong, told once.</summary>
+    void ShowProblems()
+    {
+        if (Manager.problems.Count == 0 || !screen.visible)
+            return;
+        problemText.UpdateText(string.Join("\n", Manager.problems));
+        problem.visible = true;
+        Manager.problems.Clear();
+        After(12, () => problem.visible = false);
     }
 
     void EnableServicesSignInBtn()
@@ -167,7 +177,7 @@ public sealed class MainMenu : Component
         player.UpdateCash(services.GetCashRVAmount());
         // Cash won here would otherwise be lost on quitting from the menu.
         saves.SaveLocally();
-        cashText.value = player.playerCash.ToString(CultureInfo.InvariantCulture);
+        cashText.value = $"{player.playerCash.ToString(CultureInfo.InvariantCulture)}$";
         DisplayResponseText(message);
         Manager.CallAnalyticsEvent("successRVAd_main");
     }

@@ -53,14 +53,23 @@ public static class MallScene
         ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);
-        HandsWiring.Fit(scene, PlayerRig.Build(scene, start.Position, yawDegrees: 90));
+        // A saved game puts the player back where the last save found them.
+        var saved = Game.Core.Records.PlayerDataManager.instance is { isDataInitialized: true } records && records.Engine == engine && records.playerData.playerPosition != Vector3.Zero ? records.playerData : null;
+        var rig = PlayerRig.Build(scene, saved?.playerPosition ?? start.Position, saved is null ? 90 : YawOf(saved.playerRotation));
+        HandsWiring.Fit(scene, rig);
 
-        // Without the save store (started straight into the mall, or before it is wired) the records last for the run;
-        // an engine without an interface (the building's own checks) gets the building alone.
+        // An engine without an interface (the building's own checks) gets the building alone.
         if (engine.System<Platform.Ui.InterfaceSystem>() is not null)
-            Core.MallCore.Add(scene, Core.MallWiring.Saved(scene) ?? Core.MallWiring.OfThisRun(engine, Catalog.Builder("menu")).WithBootManager());
+            Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
+    }
+
+    /// <summary>The compass yaw in degrees (0 north, 90 east) that a turn about the vertical faces.</summary>
+    static float YawOf(Quaternion turn)
+    {
+        var forward = Vector3.Transform(-Vector3.UnitZ, turn);
+        return MathF.Atan2(forward.X, -forward.Z) * 180 / MathF.PI;
     }
 }

@@ -18,16 +18,6 @@ namespace Brevola.World.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>What the menu is joined to; the save and service sides put theirs here.</summary>
-    public static Func<Engine, (ISaveServices Saves, IPlayerRecord Player, IAdsAndAnalytics Services)> Services { get; set; } = _ =>
-    {
-        var local = new LocalMenuServices();
-        return (local, local, local);
-    };
-
-    /// <summary>The translation table's address, the privacy-policy page and the community invite; empty ones are not used.</summary>
-    public static (string Translations, string PrivacyPolicy, string Community) Addresses { get; set; } = ("", "", "");
-
     public static Scene Build(Engine engine)
     {
         GameManager.ForgetLastRun(engine);
@@ -39,9 +29,7 @@ public static class MenuScene
 
         var ui = engine.Require<InterfaceSystem>();
         var kept = GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? manager : null;
-        var (saves, player, services) = kept is null ? Services(engine) : (kept.saves, kept.player, kept.services);
-        if (kept is null)
-            AddManagers(engine, scene, ui, saves, player, services);
+        var (saves, player, services) = kept is null ? AddManagers(engine, scene, ui) : (kept.saves, kept.player, kept.services);
 
         var preferences = engine.Require<GameFiles>().Preferences;
         scene.Add("Main Menu").Attach(new MainMenu
@@ -56,8 +44,14 @@ public static class MenuScene
         return scene;
     }
 
-    static void AddManagers(Engine engine, Scene scene, InterfaceSystem ui, ISaveServices saves, IPlayerRecord player, IAdsAndAnalytics services)
+    /// <summary>The managers of the whole run: the save store and player record, the services, the translations, the sounds and the boot.</summary>
+    static (ISaveServices, IPlayerRecord, IAdsAndAnalytics) AddManagers(Engine engine, Scene scene, InterfaceSystem ui)
     {
+        var records = SavedRecords.Open(scene);
+        Interface.Services.ServiceObjects.Build(scene);
+        var settings = engine.Require<LocalServices>();
+        var services = new ServiceFacade(() => GameManager.instance?.rewardedCash ?? 100);
+
         // What a delete of all data left behind of the last boot's screens goes with it.
         foreach (var old in ui.Screen.Children.Where(c => c.name == "persistent interface").ToList())
             old.Remove();
@@ -69,7 +63,7 @@ public static class MenuScene
         var facts = new DeviceFacts(preferences);
         var links = new Links();
         var managers = scene.Add("Managers");
-        var source = new TranslationSource(engine, Addresses.Translations, content);
+        var source = new TranslationSource(engine, settings.Settings.translation.address, content);
         managers.AddChild("Localization").Attach(new LocalizationManager
         {
             fetchTable = source.Fetch,
@@ -79,8 +73,8 @@ public static class MenuScene
         managers.AddChild("Sound").Attach(new SoundController { mixer = engine.Require<Mixer>(), preferences = preferences });
         var manager = managers.AddChild("Game").Attach(new GameManager
         {
-            saves = saves,
-            player = player,
+            saves = records,
+            player = records,
             services = services,
             loadingScreen = loading,
             catalogue = CatalogueContent.Load(content),
@@ -90,10 +84,17 @@ public static class MenuScene
             deviceId = facts.DeviceId,
             openLink = links.Open,
             loadMenuScene = () => engine.Load(Build),
-            privacyPolicyAddress = Addresses.PrivacyPolicy,
-            communityAddress = Addresses.Community,
+            privacyPolicyAddress = settings.Settings.links.privacyPolicy,
+            communityAddress = settings.Settings.links.community,
         });
         manager.settingsPanel = new SettingsPanel(persistent, manager);
         engine.KeepAcrossLoads(managers);
+
+        records.Store.EventSent += name => manager.CallAnalyticsEvent(name);
+        records.Store.ProblemFound += manager.ReportProblem;
+        records.Store.SignInRequested += manager.OnSignInBtnClicked;
+        if (settings.SettingsProblem is { } problem)
+            manager.ReportProblem(problem);
+        return (records, records, services);
     }
 }

@@ -15,7 +15,10 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     static readonly Lazy<(Scene Scene, long Ms)> mall = new(() =>
     {
         var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 7);
-        // The player's HUD is part of the mall.
+        // The player's HUD, the save store and the services are part of the mall.
+        var data = new Brevola.Platform.Storage.DataFolder(Directory.CreateTempSubdirectory("brevola-build-").FullName);
+        engine.AddSystem(new Brevola.World.GameFiles(data));
+        engine.AddSystem(Brevola.Platform.Services.LocalServices.FromDataFolder(engine, data));
         engine.AddSystem(new Brevola.Platform.Input.Controls());
         engine.AddSystem(new Brevola.Platform.Ui.InterfaceSystem(engine));
         MallScene.Build(engine);

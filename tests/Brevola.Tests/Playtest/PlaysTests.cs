@@ -9,6 +9,7 @@ public sealed class PlaysTests
 {
     [Theory]
     [InlineData("smoke.play", null)]
+    [InlineData("enter.play", null)]
     [InlineData("showroom.play", "showroom")]
     [InlineData("hands.play", "mall")]
     [InlineData("shell.play", "mall")]

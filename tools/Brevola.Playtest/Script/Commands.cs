@@ -10,6 +10,7 @@ public static class Commands
 {
     public static readonly IReadOnlyDictionary<string, ScriptCommand> All = new Dictionary<string, ScriptCommand>
     {
+        ["enter"] = new("enter", 0, 0, (p, _, _) => p.Enter()),
         ["wait"] = new("wait S", 1, 1, (p, a, _) => p.Wait(a.Seconds(0))),
         ["until"] = new("until \"TEXT\" [S]", 1, 2, (p, a, _) => p.Until(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
         ["expect"] = new("expect \"TEXT\"", 1, 1, (p, a, _) => p.Sees(a.Text(0))),

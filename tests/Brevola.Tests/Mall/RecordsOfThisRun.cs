@@ -1,12 +1,12 @@
 using Brevola.Game.Core;
 
-namespace Brevola.World.Core;
+namespace Brevola.Tests.Mall;
 
 /// <summary>
 /// The records of one run, kept in memory: what the mall starts with until it is wired to the save
 /// store, so that it runs and saves into a document that is not yet written anywhere.
 /// </summary>
-public sealed class RecordsOfThisRun : IMallSaving
+sealed class RecordsOfThisRun : IMallSaving
 {
     readonly List<Action> savingActions = [];
     readonly Dictionary<string, object> document = [];
@@ -21,6 +21,8 @@ public sealed class RecordsOfThisRun : IMallSaving
     public void AddFileInGameData(string key, object record) => document[key] = record;
 
     public void AddSavingAction(Action action) => savingActions.Add(action);
+
+    public void ClearSavedActions() => savingActions.Clear();
 
     public void SaveData(bool savingOnLeaving)
     {

@@ -1,9 +1,9 @@
 using Brevola.Game.Core;
 
-namespace Brevola.World.Core;
+namespace Brevola.Tests.Mall;
 
-/// <summary>The day, the time of day and the open flags of a new game, for a mall not yet wired to the save store.</summary>
-public sealed class DayRecord : IGameRecord
+/// <summary>The day, the time of day and the open flags of a new game.</summary>
+sealed class DayRecord : IGameRecord
 {
     readonly HashSet<CategoryName> open = [];
 

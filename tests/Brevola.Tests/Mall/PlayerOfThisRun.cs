@@ -1,9 +1,9 @@
 using Brevola.Game.Core;
 
-namespace Brevola.World.Core;
+namespace Brevola.Tests.Mall;
 
-/// <summary>A new player's cash, blitz, XP and level, for a mall not yet wired to the player record.</summary>
-public sealed class PlayerOfThisRun : IPlayerProgress
+/// <summary>A new player's cash, blitz, XP and level.</summary>
+sealed class PlayerOfThisRun : IPlayerProgress
 {
     public int Cash { get; private set; } = 1000;
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Playtest;
+
+/// <summary>A game played from boot, saved and booted again comes back as it was; a damaged save does not stop the boot.</summary>
+[Collection("Game")]
+public sealed class SavedGameTests
+{
+    [Fact]
+    public void CashTimeAndPlaceComeBackAfterASaveAndARestart()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7 });
+        player.Until("Free Cash", 30);
+        player.Click("Free Cash");
+        player.Until("Collect Reward", 10);
+        player.Wait(3.5);
+        player.Click("Collect Reward");
+        player.Until("1100$", 2);
+        player.Enter();
+        player.Sees("$1100");
+        player.Goto(new Vector2(20, 3));
+        player.Wait(20);
+        player.Key(Brevola.Platform.Input.Key.F5);
+        player.Wait(3);
+        var clock = Clock(player);
+        var place = Place(player);
+
+        player.Restart();
+        player.Until("1100$", 30);
+        player.Enter();
+
+        player.Sees("$1100");
+        Assert.Equal(clock, Clock(player));
+        Assert.True(Vector3.Distance(place, Place(player)) < 0.5f, $"the player stood at {place} and came back at {Place(player)}");
+    }
+
+    [Fact]
+    public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
+    {
+        var data = Directory.CreateTempSubdirectory("brevola-damaged-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "Brevola"));
+        File.WriteAllBytes(Path.Combine(data, "Brevola", "AllGameData.meta"), [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0x0C, 0x7F]);
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data });
+
+        player.Until("could not be read", 30);
+        player.Enter();
+
+        Assert.Contains(Directory.GetFiles(Path.Combine(data, "Brevola")), path => !path.EndsWith("AllGameData.meta", StringComparison.Ordinal) && Path.GetFileName(path).StartsWith("AllGameData", StringComparison.Ordinal));
+        player.Sees("$1000");
+    }
+
+    static string Clock(Playtester player) => player.Texts().Select(t => t.Text).First(t => t.EndsWith(" AM", StringComparison.Ordinal) || t.EndsWith(" PM", StringComparison.Ordinal));
+
+    static Vector3 Place(Playtester player) => player.Objects("Player").First(o => o.Name == "Player").Position;
+}
