@@ -14,16 +14,16 @@ need_dotnet() {
 # need_packages NAME... ; "a|b" means either will do, since some names differ between releases.
 need_packages() {
     command -v dpkg >/dev/null 2>&1 || return 0
-    local missing=() spec name found
-    for spec in "$@"; do
+    local missing=() choice name found
+    for choice in "$@"; do
         found=""
-        for name in ${spec//|/ }; do
+        for name in ${choice//|/ }; do
             if dpkg -s "$name" 2>/dev/null | grep -q '^Status: install ok installed'; then
                 found=1
                 break
             fi
         done
-        [ -n "$found" ] || missing+=("$spec")
+        [ -n "$found" ] || missing+=("$choice")
     done
     [ ${#missing[@]} -eq 0 ] && return 0
 
@@ -41,15 +41,15 @@ need_packages() {
         brevola_apt_updated=1
     fi
     local chosen=()
-    for spec in "${missing[@]}"; do
+    for choice in "${missing[@]}"; do
         found=""
-        for name in ${spec//|/ }; do
+        for name in ${choice//|/ }; do
             if apt-cache show "$name" >/dev/null 2>&1; then
                 found="$name"
                 break
             fi
         done
-        chosen+=("${found:-${spec%%|*}}")
+        chosen+=("${found:-${choice%%|*}}")
     done
     $brevola_sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${chosen[@]}" >/dev/null
 }
