@@ -57,12 +57,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>The drawing size in pixels (larger than the window's size on a high-density screen).</summary>
     public Vector2 PixelSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>False where the desktop has no display to open a window on (a bare terminal on Linux).</summary>
+    public static bool DisplayFound =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>Opens the window, or says plainly why it cannot be opened here.</summary>
     public static GameWindow Open(GameHost host, WindowOptions options)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayFound)
             throw new WindowUnavailableException("no display found (set DISPLAY or run under a desktop)");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

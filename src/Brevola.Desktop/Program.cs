@@ -17,6 +17,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [WindowProbe.Flag])
+            return WindowProbe.Run();
         var data = new Option<string>("--data")
         {
             Description = "The folder for saves, settings and the log",
@@ -101,10 +103,13 @@ public static class Program
             return 3;
         }
         using var release = held;
+        var probe = GameWindow.DisplayFound ? WindowProbe.Start() : null;
         var host = new GameHost(new HostOptions { DataFolder = dataFolder, Scene = sceneName });
         GameWindow window;
         try
         {
+            if (WindowProbe.Verdict(probe) is { } reason)
+                throw new WindowUnavailableException(reason);
             window = GameWindow.Open(host, options);
         }
         catch (WindowUnavailableException unavailable)
