@@ -79,6 +79,7 @@ public sealed class UIController : Component
     readonly Dictionary<Text, Func<string>> localized = [];
     Color profitColour;
     int shownDay = -1;
+    int shownTime = -1;
 
     public int totalEarningBalance;
     public int totalexpenses;
@@ -152,14 +153,17 @@ public sealed class UIController : Component
     public void Localize(Text label, Func<string> compose)
     {
         localized[label] = compose;
-        label.value = compose();
+        Show(label, compose());
     }
 
     void TranslateAgain()
     {
         foreach (var (label, compose) in localized)
-            label.value = compose();
+            Show(label, compose());
     }
+
+    /// <summary>Shows a translated text, joined and laid from the right when the language reads right to left.</summary>
+    static void Show(Text label, string text) => new RtlFix { text = label, useEasternDigits = false }.FixText(text);
 
     static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -433,8 +437,11 @@ public sealed class UIController : Component
     {
         var s = (int)time;
         var hour = s / 60 % 12;
-        var text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, s < 720 ? "AM" : "PM");
-        timeDisplay.value = text;
+        if (s != shownTime)
+        {
+            shownTime = s;
+            Localize(timeDisplay, () => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM")));
+        }
         if (day == shownDay)
             return;
         shownDay = day;

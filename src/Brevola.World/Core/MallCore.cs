@@ -122,6 +122,12 @@ public static class MallCore
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
         screen.AddRange(hud.Root, dayEnd.Root, refund.Root, levelUp.Root, pause.Root);
+        foreach (var button in new[] { hud.Pause, hud.Save, hud.Action })
+            Localized.All(button);
+        Localized.All(pause.Root);
+        Localized.All(dayEnd.Root, dayEnd.Served, dayEnd.Earnings, dayEnd.Expenses, dayEnd.Profit);
+        Localized.All(refund.Root, refund.Amount);
+        Localized.All(levelUp.Root, levelUp.Level, levelUp.Cash, levelUp.Blitz);
 
         var node = scene.Add("Mall Core");
         var ui = node.Attach(new UIController

@@ -6,16 +6,23 @@ namespace Brevola.World.Interface;
 /// <summary>Puts the authored texts of a built piece of interface under the localizer, each control's caption with its label.</summary>
 public static class Localized
 {
-    public static T All<T>(T piece)
+    /// <summary>Puts every text of the piece under the localizer but those a controller fills itself.</summary>
+    public static T All<T>(T piece, params Text[] filled)
         where T : Element
     {
         foreach (var element in piece.SelfAndDescendants().ToList())
         {
-            if (element is Text { value.Length: > 0 } text)
+            if (element is Text { value.Length: > 0 } text && !filled.Contains(text) && text.Parent?.name != "key cap")
                 LocalizeText.On(text, captioned: text.name == "label" ? ControlOf(text) : null);
         }
         return piece;
     }
+
+    /// <summary>A key in the chosen language, or the key itself when the table has none.</summary>
+    public static string Word(string key) => LocalizationManager.instance?.LocalizeText(key) is { Length: > 0 } text ? text : key;
+
+    /// <summary>Shows a text made of translated words, joined and laid from the right when the language reads that way.</summary>
+    public static void Show(Text text, string shown) => new RtlFix { text = text, useEasternDigits = false }.FixText(shown);
 
     static Control? ControlOf(Element element)
     {

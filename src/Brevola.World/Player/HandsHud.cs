@@ -133,6 +133,8 @@ public sealed class HandsHud : Component, IHandsScreen
         toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () => emptyHands(), height: 34));
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, ToggleTools, height: 44));
         toolsButton.visible = false;
+        Localized.All(corner);
+        Localized.All(action);
         UpdateToolInteraction(AreaType.None);
         return this;
     }
@@ -148,7 +150,7 @@ public sealed class HandsHud : Component, IHandsScreen
     public void DisplayHoverObjectName(string name, bool enableParent, int type)
     {
         hover.visible = enableParent && name.Length > 0;
-        hoverText.value = name;
+        Localized.Show(hoverText, Localized.Word(name));
         for (var i = 0; i < hoverIcons.Count; i++)
             hoverIcons[i].visible = i == type;
     }
@@ -157,7 +159,7 @@ public sealed class HandsHud : Component, IHandsScreen
 
     public void DisplayInstructions(string instruction)
     {
-        toastText.value = instruction;
+        Localized.Show(toastText, Localized.Word(instruction));
         if (!toast.visible || toast.Leaving)
             toast.Show();
         var shown = ++toastsShown;
@@ -183,13 +185,13 @@ public sealed class HandsHud : Component, IHandsScreen
     public void ShowPaintCount(bool show, int count)
     {
         paintCount.visible = show;
-        paintCount.value = $"Paint: {count}";
+        Localized.Show(paintCount, $"{Localized.Word("Paint")}: {count}");
     }
 
     public void UpdateGameProgressText(bool show, string text)
     {
         progress.visible = show;
-        progressText.value = text;
+        Localized.Show(progressText, Localized.Word(text));
     }
 
     /// <summary>The sell machine's button carries an ad badge until it is unlocked.</summary>

@@ -67,10 +67,10 @@ public sealed class AdCard : Component, IAdScreen
         fill.fillAmount = (float)Math.Clamp(1 - left / seconds, 0, 1);
         if (left > 0)
         {
-            countdown.value = $"Reward in {Math.Ceiling(left):0}";
+            Localized.Show(countdown, $"{Localized.Word("Reward in")} {Math.Ceiling(left):0}");
             return;
         }
-        countdown.value = "Reward ready";
+        Localized.Show(countdown, Localized.Word("Reward ready"));
         finish.enabled = true;
     }
 
@@ -119,7 +119,9 @@ public sealed class AdCard : Component, IAdScreen
             blocksPointer = true,
         }.Dock(new Vector2(0.5f, 0), new Vector2(0, 4));
         strip.Add(Icons.Of(icon, 20, Color.Hex(accent)));
-        strip.Add(Widgets.Label($"<b>{brand}</b>  {line}", Theme.TextBody, Color.White, markup: true)).grow = 1;
+        var words = strip.Add(Widgets.Label("", Theme.TextBody, Color.White, markup: true));
+        words.grow = 1;
+        Localized.Show(words, $"<b>{brand}</b>  {Localized.Word(line)}");
         var close = strip.Add(Widgets.Button("Close Banner", ButtonKind.Hud, icon: Icon.Close, clicked: () =>
         {
             var was = bannerClosed;
@@ -127,6 +129,7 @@ public sealed class AdCard : Component, IAdScreen
             was?.Invoke();
         }, height: 34));
         close.Find("label")!.visible = false;
+        Localized.All(strip, words);
         banner = ui.Screen.Add(strip);
     }
 
@@ -160,7 +163,8 @@ public sealed class AdCard : Component, IAdScreen
 
         var poster = card.Add(new HeaderBar { name = "poster", fill = accent, top = Theme.RoundLarge, size = new Vector2(0, 196), padding = Insets.All(Theme.Wide), layout = Layout.Column(Theme.Small, Align.Center, Align.Center) });
         var tag = poster.Add(new Box { name = "sponsored", fill = Color.White.WithAlpha(0.22f), radius = 11, fitWidth = true, size = new Vector2(0, 22), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.Center), blocksPointer = false });
-        tag.Add(Widgets.Label($"At Brevola Mall · {shop}", Theme.TextSmall, Color.White, bold: true));
+        var where = tag.Add(Widgets.Label("", Theme.TextSmall, Color.White, bold: true));
+        Localized.Show(where, $"{Localized.Word("At Brevola Mall")} · {Localized.Word(shop)}");
         var medal = poster.Add(new Box { name = "medal", fill = Color.White, radius = 38, size = new Vector2(76, 76), shadow = Theme.Shadow.WithAlpha(0.3f), shadowBlur = 12, layout = Layout.Row(0, Align.Center, Align.Center), blocksPointer = false });
         medal.Add(Icons.Of(icon, 40, accent));
         poster.Add(Widgets.Label(brand, Theme.TextHeading + 6, Color.White, bold: true, align: TextAlign.Center));
@@ -172,7 +176,8 @@ public sealed class AdCard : Component, IAdScreen
         {
             body.Add(Widgets.Label("Watch to the end to collect your reward.", Theme.TextBody, Theme.InkSoft, align: TextAlign.Center));
             var progress = body.Add(new Element { fitHeight = true, layout = Layout.Column(Theme.Tiny) });
-            countdown = progress.Add(Widgets.Label($"Reward in {Math.Ceiling(seconds):0}", Theme.TextLabel, Theme.InkSoft, bold: true, align: TextAlign.Center));
+            countdown = progress.Add(Widgets.Label("", Theme.TextLabel, Theme.InkSoft, bold: true, align: TextAlign.Center));
+            Localized.Show(countdown, $"{Localized.Word("Reward in")} {Math.Ceiling(seconds):0}");
             bar = progress.Add(Widgets.Bar(0, Theme.Money, 10));
             ((Platform.Ui.Image)bar.Children[0]).tint = Theme.Well;
             row.Add(Widgets.Button("Skip", ButtonKind.Secondary, Key.Escape, clicked: () => Close(false)));
@@ -184,6 +189,7 @@ public sealed class AdCard : Component, IAdScreen
             row.Add(Widgets.Button("Close Ad", ButtonKind.Primary, Key.Escape, Icon.Close, () => Close(false)));
         }
         body.Add(row);
+        Localized.All(shade, countdown is null ? [where] : [where, countdown]);
         shade.AddMotion("in", Motion.Enter(Vector2.Zero, 0.18f, 1));
         shade.AddMotion("out", Motion.Leave(Vector2.Zero, 0.14f, 1));
         ui.Screen.Add(shade);

@@ -31,7 +31,7 @@ public sealed class OfflineNotice(InterfaceSystem ui) : IOfflineOverlay
             card.Add(Icons.Of(Icon.Warning, 44, Theme.Warning));
             card.Add(Widgets.Label("No Internet Connection", Theme.TextHeading - 2, Theme.Ink, bold: true, align: TextAlign.Center));
             card.Add(Widgets.Label("Check your connection. The game goes on as soon as it is back.", Theme.TextBody, Theme.InkSoft, align: TextAlign.Center));
-            ui.Screen.Add(shade);
+            ui.Screen.Add(Localized.All(shade));
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class UpdateNotice(InterfaceSystem ui, Action update) : IUpdatePan
         if (laterButton)
             buttons.Add(Widgets.Button("Later", ButtonKind.Secondary, Key.Escape, clicked: Hide));
         buttons.Add(Widgets.Button("Update", ButtonKind.Primary, Key.Enter, Icon.Play, update));
-        dialog = ui.Screen.Add(Widgets.Modal("Update Available", message, [.. buttons]));
+        dialog = ui.Screen.Add(Localized.All(Widgets.Modal("Update Available", message, [.. buttons])));
         dialog.Show();
     }
 

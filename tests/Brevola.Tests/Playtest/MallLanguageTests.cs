@@ -1,0 +1,44 @@
+using Brevola.Game.Core;
+using Brevola.Platform.Ui;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Playtest;
+
+/// <summary>The mall's HUD and panels in the language chosen in the menu.</summary>
+[Collection("Game")]
+public sealed class MallLanguageTests
+{
+    [Fact]
+    public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        player.Click("Settings");
+        player.Click("Language choice");
+        player.Click("العربية");
+        player.Wait(0.5);
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Wait(0.5);
+        player.Click("العب");
+        for (var i = 0; i < 60 && GameController.instance is not { gameStarted: true }; i++)
+            player.Wait(1);
+        player.Wait(2);
+
+        var shown = player.Texts().Select(t => t.Text).ToList();
+        Assert.Contains(RtlFix.Shape("إيقاف", false), shown);
+        Assert.Contains(RtlFix.Shape("حفظ", false), shown);
+        AssertNoEnglish(shown);
+        var rightToLeft = player.Engine.Require<InterfaceSystem>().Screen.SelfAndDescendants().OfType<Text>().Where(t => t.Shown && t.value == RtlFix.Shape("حفظ", false));
+        Assert.All(rightToLeft, t => Assert.True(t.rightToLeft));
+
+        player.Click("إيقاف");
+        player.Wait(0.5);
+        shown = player.Texts().Select(t => t.Text).ToList();
+        Assert.Contains(RtlFix.Shape("استئناف", false), shown);
+        AssertNoEnglish(shown);
+    }
+
+    /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
+    static void AssertNoEnglish(IEnumerable<string> shown) =>
+        Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5")), t => Assert.Fail($"\"{t}\" is shown in English"));
+}
