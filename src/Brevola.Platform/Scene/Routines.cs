@@ -8,7 +8,14 @@ public sealed class Routines
     readonly List<Routine> atFrameEnd = [];
     readonly List<Routine> ready = [];
 
-    internal Routines(Engine engine) => this.engine = engine;
+    // Made once: a lambda over the lists would be a new delegate every frame.
+    readonly Predicate<Routine> resumedOrDone;
+
+    internal Routines(Engine engine)
+    {
+        this.engine = engine;
+        resumedOrDone = r => r.Done || ready.Contains(r);
+    }
 
     public int Count => waiting.Count + atFrameEnd.Count;
 
@@ -47,7 +54,7 @@ public sealed class Routines
             if (due)
                 ready.Add(routine);
         }
-        waiting.RemoveAll(r => r.Done || ready.Contains(r));
+        waiting.RemoveAll(resumedOrDone);
         foreach (var routine in ready)
         {
             if (!routine.Done)

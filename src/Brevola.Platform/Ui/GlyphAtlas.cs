@@ -53,27 +53,30 @@ public sealed class GlyphAtlas
     public AtlasRegion Glyph(SKTypeface face, SKFont font, int codepoint)
     {
         var key = (face, codepoint, (int)font.Size);
-        if (glyphs.TryGetValue(key, out var found))
-            return found;
+        if (!glyphs.TryGetValue(key, out var found))
+        {
+            found = Rasterise(font, codepoint);
+            glyphs[key] = found;
+        }
+        return found;
+    }
+
+    // Apart from the look-up, so that a glyph already made costs no closure.
+    AtlasRegion Rasterise(SKFont font, int codepoint)
+    {
         var text = char.ConvertFromUtf32(codepoint);
         font.MeasureText(text, out var ink);
         if (ink.Width <= 0 || ink.Height <= 0)
-        {
-            found = new AtlasRegion(WhitePage, default, default, 0, 0, default);
-            glyphs[key] = found;
-            return found;
-        }
+            return new AtlasRegion(WhitePage, default, default, 0, 0, default);
         var x0 = (int)MathF.Floor(ink.Left) - 1;
         var y0 = (int)MathF.Floor(ink.Top) - 1;
         var w = (int)MathF.Ceiling(ink.Right) + 1 - x0;
         var h = (int)MathF.Ceiling(ink.Bottom) + 1 - y0;
-        found = Rasterise(w, h, new Vector2(x0, y0), canvas =>
+        return Rasterise(w, h, new Vector2(x0, y0), canvas =>
         {
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             canvas.DrawText(text, -x0, -y0, SKTextAlign.Left, font, paint);
         });
-        glyphs[key] = found;
-        return found;
     }
 
     /// <summary>A picture drawn once at a pixel size and kept under a key (icons).</summary>

@@ -185,8 +185,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
             return;
         if (e is Button { key: not Key.None } b)
             keyed.Add(b);
-        foreach (var child in e.Children)
-            CollectKeyed(child);
+        for (var i = 0; i < e.Children.Count; i++)
+            CollectKeyed(e.Children[i]);
     }
 
     public void SetFocus(Control? control)
@@ -347,8 +347,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
             painter.Enter(e, a);
             e.Draw(painter);
         }
-        foreach (var child in e.Children)
-            Paint(child, a, scale);
+        for (var i = 0; i < e.Children.Count; i++)
+            Paint(e.Children[i], a, scale);
         if (onScreen)
         {
             painter.Enter(e, a);

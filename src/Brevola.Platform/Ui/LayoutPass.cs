@@ -8,7 +8,15 @@ namespace Brevola.Platform.Ui;
 /// </summary>
 public sealed class LayoutPass
 {
-    readonly List<Element> shown = [];
+    // One scratch a level of nesting: a child's layout runs while its parent's list is still being walked.
+    readonly List<Scratch> scratches = [];
+    int depth;
+
+    sealed class Scratch
+    {
+        public readonly List<Element> Items = [];
+        public readonly List<Vector2> Sizes = [];
+    }
 
     public LayoutPass(Typesetter text) => Text = text;
 
@@ -21,6 +29,7 @@ public sealed class LayoutPass
     public void Run(Element root, Vector2 pixels, float scale)
     {
         Scale = scale;
+        depth = 0;
         var units = new RectF(0, 0, pixels.X / scale, pixels.Y / scale);
         var clip = new RectF(0, 0, pixels.X, pixels.Y);
         Arrange(root, units, Matrix3x2.CreateScale(scale), clip);
@@ -54,34 +63,39 @@ public sealed class LayoutPass
     /// <summary>Anchors or the layout, as the parent asks.</summary>
     public void ArrangeChildren(Element parent, RectF content)
     {
-        var visible = Visible(parent);
+        var scratch = Visible(parent);
+        var visible = scratch.Items;
         if (parent.layout is null)
         {
             foreach (var child in visible)
                 Place(parent, child, Anchored(child, content));
-            return;
         }
-        switch (parent.layout.kind)
+        else if (parent.layout.kind is LayoutKind.Row or LayoutKind.Column)
         {
-            case LayoutKind.Row:
-            case LayoutKind.Column:
-                Stack(parent, parent.layout, visible, content);
-                break;
-            case LayoutKind.Grid:
-                Grid(parent, parent.layout, visible, content);
-                break;
+            Stack(parent, parent.layout, scratch, content);
         }
+        else if (parent.layout.kind == LayoutKind.Grid)
+        {
+            Grid(parent, parent.layout, visible, content);
+        }
+        depth--;
     }
 
-    List<Element> Visible(Element parent)
+    /// <summary>The shown children in the scratch of the next level down; the caller steps back up when done with it.</summary>
+    Scratch Visible(Element parent)
     {
-        shown.Clear();
-        foreach (var child in parent.Children)
+        if (depth == scratches.Count)
+            scratches.Add(new Scratch());
+        var scratch = scratches[depth++];
+        scratch.Items.Clear();
+        scratch.Sizes.Clear();
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.visible)
-                shown.Add(child);
+            if (children[i].visible)
+                scratch.Items.Add(children[i]);
         }
-        return [.. shown];
+        return scratch;
     }
 
     RectF Anchored(Element child, RectF content)
@@ -104,18 +118,18 @@ public sealed class LayoutPass
         return (from, Math.Max(0, to - from));
     }
 
-    void Stack(Element parent, Layout layout, List<Element> items, RectF content)
+    void Stack(Element parent, Layout layout, Scratch scratch, RectF content)
     {
+        var (items, sizes) = (scratch.Items, scratch.Sizes);
         var row = layout.kind == LayoutKind.Row;
         var mainLength = row ? content.Width : content.Height;
         var crossLength = row ? content.Height : content.Width;
-        var sizes = new Vector2[items.Count];
         var fixedTotal = layout.spacing * Math.Max(0, items.Count - 1);
         var growTotal = 0f;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            sizes[i] = item.Measure(row ? float.PositiveInfinity : content.Width, this);
+            sizes.Add(item.Measure(row ? float.PositiveInfinity : content.Width, this));
             if (item.grow > 0)
                 growTotal += item.grow;
             else
@@ -178,8 +192,9 @@ public sealed class LayoutPass
             var cell = (availableWidth - layout.spacing * (columns - 1)) / columns;
             var rowHeight = 0f;
             var rows = 0;
-            foreach (var child in parent.Children)
+            for (var i = 0; i < parent.Children.Count; i++)
             {
+                var child = parent.Children[i];
                 if (!child.visible)
                     continue;
                 rowHeight = Math.Max(rowHeight, child.Measure(cell, this).Y);
@@ -195,8 +210,9 @@ public sealed class LayoutPass
         }
         if (layout is { kind: LayoutKind.Row } && float.IsFinite(availableWidth))
             return MeasureRow(parent, layout, availableWidth);
-        foreach (var child in parent.Children)
+        for (var i = 0; i < parent.Children.Count; i++)
         {
+            var child = parent.Children[i];
             if (!child.visible)
                 continue;
             if (layout is null)
@@ -225,13 +241,13 @@ public sealed class LayoutPass
     /// <summary>A row given a width: growing children get their share first, so wrapped text is measured at its real width.</summary>
     Vector2 MeasureRow(Element parent, Layout layout, float availableWidth)
     {
-        var items = Visible(parent);
-        var sizes = new Vector2[items.Count];
+        var scratch = Visible(parent);
+        var (items, sizes) = (scratch.Items, scratch.Sizes);
         var fixedTotal = layout.spacing * Math.Max(0, items.Count - 1);
         var growTotal = 0f;
         for (var i = 0; i < items.Count; i++)
         {
-            sizes[i] = items[i].Measure(float.PositiveInfinity, this);
+            sizes.Add(items[i].Measure(float.PositiveInfinity, this));
             if (items[i].grow > 0)
                 growTotal += items[i].grow;
             else
@@ -247,6 +263,7 @@ public sealed class LayoutPass
         }
         if (growTotal > 0)
             total.X = availableWidth;
+        depth--;
         return total;
     }
 }

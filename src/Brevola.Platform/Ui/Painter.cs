@@ -91,7 +91,7 @@ public sealed class Painter
         for (var i = 0; i < points.Length; i++)
             corners.Add(new Vertex2D(Vector2.Transform(points[i], toScreen), Atlas.WhiteUv, rgba));
         for (var i = 1; i < points.Length - 1; i++)
-            triangles.AddRange([0, i, i + 1]);
+            Triangle(0, i, i + 1);
         End();
     }
 
@@ -133,7 +133,7 @@ public sealed class Painter
             var reach = Math.Min(dir.X == 0 ? float.MaxValue : r.Width / 2 / MathF.Abs(dir.X), dir.Y == 0 ? float.MaxValue : r.Height / 2 / MathF.Abs(dir.Y));
             Add(center + dir * reach);
             if (i > 0)
-                triangles.AddRange([0, i, i + 1]);
+                Triangle(0, i, i + 1);
         }
         End();
     }
@@ -175,6 +175,14 @@ public sealed class Painter
         triangles.Clear();
     }
 
+    // Three adds rather than a range: a collection expression passed as a range is a new array every time.
+    void Triangle(int a, int b, int c)
+    {
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
+    }
+
     void End() => List.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(corners), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles));
 
     /// <summary>
@@ -201,7 +209,7 @@ public sealed class Painter
         if (fill)
         {
             for (var i = 0; i < n; i++)
-                triangles.AddRange([0, baseIndex + i, baseIndex + (i + 1) % n]);
+                Triangle(0, baseIndex + i, baseIndex + (i + 1) % n);
         }
         for (var ring = 0; ring < offsets.Length - 1; ring++)
         {
@@ -210,7 +218,8 @@ public sealed class Painter
             for (var i = 0; i < n; i++)
             {
                 var j = (i + 1) % n;
-                triangles.AddRange([a + i, b + i, b + j, a + i, b + j, a + j]);
+                Triangle(a + i, b + i, b + j);
+                Triangle(a + i, b + j, a + j);
             }
         }
         End();

@@ -16,12 +16,23 @@ public sealed class Picture : Element
     public required Action<SKCanvas, int> paint;
     public Color tint = Color.White;
 
+    // The region drawn last, so an unchanged key and size find it without naming it again each frame.
+    string? drawnKey;
+    GlyphAtlas? drawnAtlas;
+    int drawnSide;
+    AtlasRegion drawn;
+
     protected internal override void Draw(Painter painter)
     {
         var side = Math.Max(1, (int)MathF.Round(Math.Min(Bounds.Width, Bounds.Height) * painter.PixelsPerUnit));
-        var region = painter.Atlas.Picture($"{key}@{side}", side, side, canvas => paint(canvas, side));
+        if (drawnKey != key || drawnAtlas != painter.Atlas || drawnSide != side)
+            (drawn, drawnKey, drawnAtlas, drawnSide) = (Find(painter.Atlas, side), key, painter.Atlas, side);
+        var region = drawn;
         var s = side / painter.PixelsPerUnit;
         var r = new RectF(Bounds.X + (Bounds.Width - s) / 2, Bounds.Y + (Bounds.Height - s) / 2, s, s);
         painter.Region(r, region, tint);
     }
+
+    // Apart from drawing, so that the closure over the size is only made when the size changes.
+    AtlasRegion Find(GlyphAtlas atlas, int side) => atlas.Picture($"{key}@{side}", side, side, canvas => paint(canvas, side));
 }

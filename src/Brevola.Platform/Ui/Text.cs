@@ -28,17 +28,25 @@ public sealed class Text : Element
     public bool rightToLeft;
     public float lineSpacing = 1.25f;
 
-    string? setValue;
-    bool setMarkup;
-    bool setBold;
-    bool setRightToLeft;
+    string? spelledValue;
+    bool spelledMarkup;
+    bool spelledBold;
+    bool spelledRightToLeft;
+    List<TextSpan>? spans;
+
+    // A layout measures the same text at the same few widths every frame; the sizes are kept until the text changes.
+    readonly Measured[] measured = new Measured[4];
+    int measuredCount;
+    int measuredNext;
+
     int setPixels;
     float setWrap;
     float setAlignWidth;
     TextAlign setAlign;
     float setLineSpacing;
     TextBlock? block;
-    List<TextSpan>? spans;
+
+    readonly record struct Measured(int Pixels, float Wrap, float LineSpacing, Vector2 Size);
 
     public Text() => fitWidth = fitHeight = true;
 
@@ -52,23 +60,53 @@ public sealed class Text : Element
 
     protected internal override Vector2 MeasureContent(float availableWidth, LayoutPass pass)
     {
-        var set = Set(pass.Text, pass.Scale, wrap ? availableWidth * pass.Scale : float.PositiveInfinity, float.NaN);
-        return set.Size / pass.Scale;
+        var pixels = Pixels(pass.Scale);
+        var wrapPixels = Padded(wrap ? availableWidth * pass.Scale : float.PositiveInfinity);
+        var runs = Spans();
+        for (var i = 0; i < measuredCount; i++)
+        {
+            var m = measured[i];
+            if (m.Pixels == pixels && m.Wrap.Equals(wrapPixels) && m.LineSpacing.Equals(lineSpacing))
+                return m.Size / pass.Scale;
+        }
+        var size = pass.Text.SizeOf(runs, pixels, wrapPixels, lineSpacing);
+        measured[measuredNext] = new Measured(pixels, wrapPixels, lineSpacing, size);
+        measuredNext = (measuredNext + 1) % measured.Length;
+        measuredCount = Math.Min(measuredCount + 1, measured.Length);
+        return size / pass.Scale;
     }
 
     internal TextBlock Set(Typesetter typesetter, float scale, float wrapPixels, float alignPixels)
     {
         var pixels = Pixels(scale);
-        // A box laid out at exactly the measured width must not wrap once more from rounding.
-        wrapPixels += 0.5f;
-        if (block is not null && setValue == value && setMarkup == markup && setBold == bold && setRightToLeft == rightToLeft && setPixels == pixels
-            && setWrap.Equals(wrapPixels) && setAlignWidth.Equals(alignPixels) && setAlign == align && setLineSpacing.Equals(lineSpacing))
+        wrapPixels = Padded(wrapPixels);
+        var runs = Spans();
+        if (block is not null && setPixels == pixels && setWrap.Equals(wrapPixels) && setAlignWidth.Equals(alignPixels) && setAlign == align && setLineSpacing.Equals(lineSpacing))
             return block;
-        if (setValue != value || setMarkup != markup || setBold != bold || setRightToLeft != rightToLeft || spans is null)
-            spans = markup ? Markup.Parse(value, bold, rightToLeft) : [new TextSpan(value, bold, null, rightToLeft)];
-        block = typesetter.Set(spans, pixels, wrapPixels, alignPixels, align, lineSpacing);
-        (setValue, setMarkup, setBold, setRightToLeft, setPixels, setWrap, setAlignWidth, setAlign, setLineSpacing) = (value, markup, bold, rightToLeft, pixels, wrapPixels, alignPixels, align, lineSpacing);
+        block = typesetter.Set(runs, pixels, wrapPixels, alignPixels, align, lineSpacing);
+        (setPixels, setWrap, setAlignWidth, setAlign, setLineSpacing) = (pixels, wrapPixels, alignPixels, align, lineSpacing);
         return block;
+    }
+
+    /// <summary>A box laid out at exactly the measured width must not wrap once more from rounding.</summary>
+    static float Padded(float wrapPixels) => wrapPixels + 0.5f;
+
+    /// <summary>The runs of the text, read again only when it or its style changed; what was set from the old runs is dropped.</summary>
+    List<TextSpan> Spans()
+    {
+        if (spans is not null && spelledValue == value && spelledMarkup == markup && spelledBold == bold && spelledRightToLeft == rightToLeft)
+            return spans;
+        spans = markup ? Markup.Parse(value, bold, rightToLeft) : [new TextSpan(value, bold, null, rightToLeft)];
+        (spelledValue, spelledMarkup, spelledBold, spelledRightToLeft) = (value, markup, bold, rightToLeft);
+        block = null;
+        measuredCount = measuredNext = 0;
+        return spans;
+    }
+
+    protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
+    {
+        base.ArrangeChildren(content, pass);
+        Prepare(pass.Text, pass.Scale);
     }
 
     internal void Prepare(Typesetter typesetter, float scale)

@@ -37,6 +37,7 @@ public sealed class Typesetter
     readonly Dictionary<(SKTypeface Face, int Pixels), SKFont> fonts = [];
     readonly Dictionary<(SKTypeface Face, int Codepoint, int Pixels), float> advances = [];
     readonly List<Letter> letters = [];
+    readonly List<(int Start, int End)> lines = [];
 
     public GlyphAtlas Atlas { get; } = new();
 
@@ -47,31 +48,14 @@ public sealed class Typesetter
     {
         pixels = Math.Max(4, pixels);
         var block = new TextBlock();
-        letters.Clear();
-        for (var s = 0; s < spans.Count; s++)
-        {
-            var text = spans[s].Text;
-            for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
-            {
-                var cp = char.ConvertToUtf32(text, i);
-                if (cp == '\t')
-                    cp = ' ';
-                if (cp == '\r')
-                    continue;
-                var face = FaceFor(cp, spans[s].Bold);
-                letters.Add(new Letter(cp, s, face, cp == '\n' ? 0 : Advance(face, cp, pixels)));
-            }
-        }
-
+        Spell(spans, pixels);
         var main = Font(TextPrinter.Face(false), pixels);
         var metrics = main.Metrics;
         var ascent = -metrics.Ascent;
         var lineHeight = MathF.Ceiling(pixels * lineSpacing);
         var topGap = MathF.Round((lineHeight - (metrics.Descent - metrics.Ascent)) / 2);
-        var lines = BreakLines(wrapWidth);
-        var widest = 0f;
-        foreach (var (start, end) in lines)
-            widest = Math.Max(widest, Width(start, end));
+        BreakLines(wrapWidth);
+        var widest = Widest();
         var across = float.IsFinite(alignWidth) ? Math.Max(alignWidth, widest) : widest;
 
         for (var l = 0; l < lines.Count; l++)
@@ -108,6 +92,43 @@ public sealed class Typesetter
         return block;
     }
 
+    /// <summary>The size <see cref="Set"/> would give the spans, without placing a glyph; layouts ask this many times a frame.</summary>
+    public Vector2 SizeOf(IReadOnlyList<TextSpan> spans, int pixels, float wrapWidth, float lineSpacing = 1.25f)
+    {
+        pixels = Math.Max(4, pixels);
+        Spell(spans, pixels);
+        BreakLines(wrapWidth);
+        return new Vector2(MathF.Ceiling(Widest()), lines.Count * MathF.Ceiling(pixels * lineSpacing));
+    }
+
+    /// <summary>The letters of the spans, each with its face and advance.</summary>
+    void Spell(IReadOnlyList<TextSpan> spans, int pixels)
+    {
+        letters.Clear();
+        for (var s = 0; s < spans.Count; s++)
+        {
+            var text = spans[s].Text;
+            for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            {
+                var cp = char.ConvertToUtf32(text, i);
+                if (cp == '\t')
+                    cp = ' ';
+                if (cp == '\r')
+                    continue;
+                var face = FaceFor(cp, spans[s].Bold);
+                letters.Add(new Letter(cp, s, face, cp == '\n' ? 0 : Advance(face, cp, pixels)));
+            }
+        }
+    }
+
+    float Widest()
+    {
+        var widest = 0f;
+        foreach (var (start, end) in lines)
+            widest = Math.Max(widest, Width(start, end));
+        return widest;
+    }
+
     /// <summary>The width in pixels of a plain run (carets in text fields).</summary>
     public float Measure(string text, int pixels, bool bold)
     {
@@ -121,9 +142,9 @@ public sealed class Typesetter
     }
 
     /// <summary>Lines as letter ranges; trailing spaces are left out of a line's width.</summary>
-    List<(int Start, int End)> BreakLines(float wrapWidth)
+    void BreakLines(float wrapWidth)
     {
-        var lines = new List<(int, int)>();
+        lines.Clear();
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -157,7 +178,6 @@ public sealed class Typesetter
             width += letter.Advance;
         }
         lines.Add((start, letters.Count));
-        return lines;
     }
 
     float Width(int start, int end)

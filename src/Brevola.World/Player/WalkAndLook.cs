@@ -68,7 +68,8 @@ public sealed class WalkAndLook : Component, ILookAndWalk
             controls.ConsumeClick(MouseButton.Left);
         }
         controls.WantsCapture = (walking || looking) && !controls.AltHeld && !letGo;
-        dropped.RemoveWhere(key => !controls.IsDown(key));
+        if (dropped.Count > 0)
+            dropped.RemoveWhere(key => !controls.IsDown(key));
         if (lookDropped)
         {
             lookDropped = false;

@@ -10,6 +10,7 @@ public sealed class StepCostTests
     [Theory]
     [InlineData("empty")]
     [InlineData("walkers")]
+    [InlineData("mall")]
     public void AStepOfTheGameAllocatesAtMostAKilobyte(string scene)
     {
         var folder = Directory.CreateTempSubdirectory("brevola-step").FullName;
