@@ -143,6 +143,7 @@ public static class MallCore
             instructionsText = hud.Toast,
             pickButton = hud.Action,
             interactButtons = hud.ActionIcons,
+            pickButtonOnLook = hud.Action.look with { Fill = Theme.Money, Hover = Theme.Lighter(Theme.Money, 0.1f) },
             notificationPopupPanel = hud.Popup,
             notificationText = hud.PopupText,
             fpsModePanel = hud.Root,
