@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brevola.Game.Core;
+using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -7,11 +8,12 @@ using Brevola.Platform.Ui;
 namespace Brevola.Game.Interface;
 
 /// <summary>
-/// The mall's one interface controller: the hover label, toasts and popups, the HUD's counters, clock and
-/// save notice, the pause panel with home and settings, the day-end panel and the refund panel. It
-/// shows the records; it never changes one.
+/// The mall's one interface controller: the hover label, action button, toasts and popups, the HUD's
+/// counters, clock and save notice, the pause panel with home and settings, the day-end panel and the
+/// refund panel. It shows the records; it never changes one. The hands speak through it, and what is the
+/// tools panel's it passes on.
 /// </summary>
-public sealed class UIController : Component
+public sealed class UIController : Component, IHandsScreen
 {
     public required IPlayerProgress player;
     public ITranslator? translator;
@@ -34,6 +36,12 @@ public sealed class UIController : Component
 
     /// <summary>The action button's icons: 0 interact, 1 place.</summary>
     public required IReadOnlyList<Element> interactButtons;
+
+    /// <summary>The action button's look while the paint brush works on its own.</summary>
+    public ButtonLook? pickButtonOnLook;
+
+    /// <summary>The hands HUD's tools panel; set once the hands are fitted.</summary>
+    public IToolsPanel? toolsPanel;
     public required Element notificationPopupPanel;
     public required Text notificationText;
     public required Element fpsModePanel;
@@ -77,6 +85,7 @@ public sealed class UIController : Component
     static Link<UIController> live;
 
     readonly Dictionary<Text, Func<string>> localized = [];
+    ButtonLook pickButtonLook = ButtonLook.Plain;
     Color profitColour;
     int shownDay = -1;
     int shownTime = -1;
@@ -103,6 +112,7 @@ public sealed class UIController : Component
             return;
         }
         live = this;
+        pickButtonLook = pickButton.look;
         player.ExpenseBooked += BookExpense;
         if (translator is not null)
             translator.LanguageChanged += TranslateAgain;
@@ -171,7 +181,8 @@ public sealed class UIController : Component
 
     public void DisplayHoverObjectName(string name, bool enableParent, int type)
     {
-        hoverItemNameText.Parent!.visible = enableParent;
+        // An empty label would be an empty pill under the crosshair.
+        hoverItemNameText.Parent!.visible = enableParent && name.Length > 0;
         Localize(hoverItemNameText, name);
         if (type == -1)
         {
@@ -215,6 +226,16 @@ public sealed class UIController : Component
         for (var i = 0; i < interactButtons.Count; i++)
             interactButtons[i].visible = i == index;
     }
+
+    public void SetPickBtnColor(bool on) => pickButton.look = on && pickButtonOnLook is { } lit ? lit : pickButtonLook;
+
+    public void UpdateToolInteraction(AreaType area) => toolsPanel?.UpdateToolInteraction(area);
+
+    public void EnablePlayerToolBtn() => toolsPanel?.EnablePlayerToolBtn();
+
+    public void ShowPaintCount(bool show, int count) => toolsPanel?.ShowPaintCount(show, count);
+
+    public void UpdateGameProgressText(bool show, string text) => toolsPanel?.UpdateGameProgressText(show, text);
 
     /// <summary>A popup for a while; one asked for while another shows is dropped.</summary>
     public void EnablePopupNotification(string msg, float waitTime)

@@ -1,11 +1,9 @@
-using Brevola.Game.Core;
-
 namespace Brevola.Game.Player;
 
 /// <summary>The parts of the mall's interface that the player's hands and feet speak through.</summary>
-public interface IHandsScreen
+public interface IHandsScreen : IToolsPanel
 {
-    /// <summary>The label under the crosshair; <paramref name="type"/> is a <see cref="HoverInstructionType"/>, -1 for no icon.</summary>
+    /// <summary>The label under the crosshair; <paramref name="type"/> is a <see cref="Core.HoverInstructionType"/>, -1 for no icon.</summary>
     void DisplayHoverObjectName(string name, bool enableParent, int type);
 
     /// <summary>Shows or hides the action button with one of its icons (0 use, 1 place).</summary>
@@ -14,18 +12,6 @@ public interface IHandsScreen
     /// <summary>A toast for a few seconds.</summary>
     void DisplayInstructions(string instruction);
 
-    /// <summary>The tool buttons that fit the area the player stands in.</summary>
-    void UpdateToolInteraction(AreaType area);
-
-    /// <summary>Shows the tools button.</summary>
-    void EnablePlayerToolBtn();
-
     /// <summary>Marks the action button as switched on (the paint brush's automatic mode) or plain.</summary>
     void SetPickBtnColor(bool on);
-
-    /// <summary>Shows the paint brush's strokes left, or hides the counter.</summary>
-    void ShowPaintCount(bool show, int count);
-
-    /// <summary>The area's set-up progress line on the HUD.</summary>
-    void UpdateGameProgressText(bool show, string text);
 }

@@ -44,13 +44,15 @@ public sealed record MallWiring
 
     /// <summary>
     /// The mall wired to the run's save store and player record, the ads facade and, when the game booted through
-    /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first.
+    /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first,
+    /// and starts the services it had to build.
     /// </summary>
     public static MallWiring Saved(Scene scene, Node player)
     {
         var booted = GameServicesManager.instance is { Alive: true } kept && kept.Engine == scene.Engine && PlayerDataManager.instance is { isDataInitialized: true };
         var records = SavedRecords.Open(scene);
-        if (AdsMediationManager.instance is not { Alive: true } ads || ads.Engine != scene.Engine)
+        var ownServices = AdsMediationManager.instance is not { Alive: true } ads || ads.Engine != scene.Engine;
+        if (ownServices)
             Interface.Services.ServiceObjects.Build(scene);
         var store = records.Store;
         var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
@@ -71,7 +73,12 @@ public sealed record MallWiring
             },
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
-            Startup = booted ? (steps, _) => steps : (steps, _) => [new StartupStep("read the save", () => ReadSave(records)), .. steps],
+            Startup = (steps, _) =>
+            [
+                .. booted ? [] : new[] { new StartupStep("read the save", () => ReadSave(records)) },
+                .. ownServices ? [new StartupStep("start the services", StartServices)] : Array.Empty<StartupStep>(),
+                .. steps,
+            ],
             Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui),
         }.WithBootManager();
     }
@@ -85,6 +92,13 @@ public sealed record MallWiring
             yield return Wait.Frame;
         records.AddUserDeviceID("");
         records.LoadPlayerData();
+    }
+
+    /// <summary>Starts analytics, which fetches the remote values that start the ads, as the menu's boot does.</summary>
+    static IEnumerator<Wait> StartServices()
+    {
+        AnalyticsManager.instance?.InitializeAnalytics();
+        yield return Wait.Frame;
     }
 
     /// <summary>The same mall with the boot manager's loading screen, analytics, settings, translations and way home, when the game booted through the menu.</summary>
@@ -143,6 +157,7 @@ public static class MallCore
             instructionsText = hud.Toast,
             pickButton = hud.Action,
             interactButtons = hud.ActionIcons,
+            pickButtonOnLook = hud.Action.look with { Fill = Theme.Money, Hover = Theme.Lighter(Theme.Money, 0.1f) },
             notificationPopupPanel = hud.Popup,
             notificationText = hud.PopupText,
             fpsModePanel = hud.Root,

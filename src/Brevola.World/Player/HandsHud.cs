@@ -10,10 +10,10 @@ using Brevola.World.Interface;
 namespace Brevola.World.Player;
 
 /// <summary>
-/// The player's part of the HUD: the crosshair, the label under it, the action button, short toasts,
-/// the paint counter, and the tools button with its panel of tools.
+/// The player's part of the HUD: the crosshair, the paint counter, the set-up progress line, and the tools
+/// button with its panel of tools. The hover label, action button and toasts are the mall HUD's.
 /// </summary>
-public sealed class HandsHud : Component, IHandsScreen
+public sealed class HandsHud : Component, IToolsPanel
 {
     /// <summary>The tools in panel order, with the names the game knows them by and the labels the player reads.</summary>
     public static readonly (string Tool, string Label, Key Key)[] Tools =
@@ -27,10 +27,8 @@ public sealed class HandsHud : Component, IHandsScreen
         (ToolsManager.SellMachine, "Sell Machine", Key.Digit7),
     ];
 
-    public required InterfaceSystem ui;
-
-    /// <summary>The action button: the aimed object acts, then the tool in hand.</summary>
-    public required Action pressAction;
+    /// <summary>The mall's walking HUD, which the parts join so the mall's panels stay above them.</summary>
+    public required Element hud;
 
     /// <summary>A tool button: takes that tool into the hand unless something is held.</summary>
     public required Action<string> pickTool;
@@ -38,15 +36,7 @@ public sealed class HandsHud : Component, IHandsScreen
     /// <summary>The empty-hands button.</summary>
     public required Action emptyHands;
 
-    const float ToastSeconds = 3;
-
     Box crosshair = null!;
-    Box hover = null!;
-    Text hoverText = null!;
-    readonly List<Element> hoverIcons = [];
-    Button action = null!;
-    Box toast = null!;
-    Text toastText = null!;
     Text paintCount = null!;
     Button toolsButton = null!;
     Box toolsPanel = null!;
@@ -54,61 +44,18 @@ public sealed class HandsHud : Component, IHandsScreen
     Element sellAdBadge = null!;
     Box progress = null!;
     Text progressText = null!;
-    int toastsShown;
 
     public Element Crosshair => crosshair;
 
-    /// <summary>Puts the HUD's parts on the screen; called as the scene is built, so others can hold them.</summary>
+    /// <summary>Puts the parts on the walking HUD; called as the scene is built, so others can hold them.</summary>
     public HandsHud Build()
     {
-        var screen = ui.Screen;
-        crosshair = screen.Add(new Box { name = "crosshair", fill = Color.White.WithAlpha(0.92f), radius = 3, size = new Vector2(6, 6), shadow = Theme.Shadow, shadowBlur = 4, shadowOffset = Vector2.Zero, blocksPointer = false }.Dock(new Vector2(0.5f, 0.5f)));
+        crosshair = hud.Add(new Box { name = "crosshair", fill = Color.White.WithAlpha(0.92f), radius = 3, size = new Vector2(6, 6), shadow = Theme.Shadow, shadowBlur = 4, shadowOffset = Vector2.Zero, blocksPointer = false }.Dock(new Vector2(0.5f, 0.5f)));
 
-        hover = screen.Add(new Box
-        {
-            name = "hover",
-            fill = Theme.Hud.WithAlpha(0.86f),
-            radius = Theme.RoundSmall + 2,
-            fitWidth = true,
-            size = new Vector2(0, 34),
-            padding = Insets.Symmetric(Theme.Medium, 0),
-            layout = Layout.Row(Theme.Small, Align.Center),
-            blocksPointer = false,
-            visible = false,
-        }.Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 44)));
-        // In the order of the hover icon kinds: general, warning, tools, store.
-        hoverIcons.AddRange([Icons.Of(Icon.Play, 16, Color.White), Icons.Of(Icon.Warning, 16, Theme.Warning), Icons.Of(Icon.Tools, 16, Theme.Warning), Icons.Of(Icon.Cart, 16, Theme.Money)]);
-        foreach (var icon in hoverIcons)
-            hover.Add(icon).visible = false;
-        hoverText = hover.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
-        hoverText.wrap = false;
-
-        action = screen.Add(Widgets.Button("Use", ButtonKind.Hud, Key.E, Icon.Play, () => pressAction()).Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 92)));
-        action.visible = false;
-
-        toast = screen.Add(new Box
-        {
-            name = "instruction",
-            fill = Theme.Hud.WithAlpha(0.94f),
-            radius = Theme.RoundMedium,
-            shadow = Theme.Shadow,
-            fitWidth = true,
-            size = new Vector2(0, 42),
-            padding = Insets.Symmetric(Theme.Large, 0),
-            layout = Layout.Row(Theme.Small + 2, Align.Center),
-            blocksPointer = false,
-            visible = false,
-        }.Dock(new Vector2(0.5f, 0), new Vector2(0, 96)));
-        toast.Add(Icons.Of(Icon.Warning, 18, Theme.Warning));
-        toastText = toast.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
-        toastText.wrap = false;
-        toast.AddMotion("in", Motion.Enter(new Vector2(0, -12), 0.2f, 1));
-        toast.AddMotion("out", Motion.Leave(new Vector2(0, -8), 0.2f, 1));
-
-        progress = screen.Add(new Box { name = "progress", fill = Theme.Hud.WithAlpha(0.86f), radius = Theme.RoundSmall + 2, fitWidth = true, size = new Vector2(0, 32), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false }.Dock(new Vector2(0, 0.5f), new Vector2(Theme.Large, 0)));
+        progress = hud.Add(new Box { name = "progress", fill = Theme.Hud.WithAlpha(0.86f), radius = Theme.RoundSmall + 2, fitWidth = true, size = new Vector2(0, 32), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false }.Dock(new Vector2(0, 0.5f), new Vector2(Theme.Large, 0)));
         progressText = progress.Add(Widgets.Label("", Theme.TextSmall + 1, Color.White, bold: true));
 
-        var corner = screen.Add(new Element { name = "hands", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Small, Align.End) }.Dock(new Vector2(1, 1), new Vector2(-Theme.Large, -Theme.Large)));
+        var corner = hud.Add(new Element { name = "hands", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Small, Align.End) }.Dock(new Vector2(1, 1), new Vector2(-Theme.Large, -Theme.Large)));
         paintCount = corner.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         paintCount.visible = false;
         toolsPanel = corner.Add(new Box
@@ -134,41 +81,17 @@ public sealed class HandsHud : Component, IHandsScreen
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, ToggleTools, height: 44));
         toolsButton.visible = false;
         Localized.All(corner);
-        Localized.All(action);
         UpdateToolInteraction(AreaType.None);
         return this;
     }
 
     protected override void OnDestroyed()
     {
-        foreach (var e in new Element[] { crosshair, hover, action, toast, progress, toolsPanel.Parent! })
+        foreach (var e in new Element[] { crosshair, progress, toolsPanel.Parent! })
             e.Remove();
     }
 
     void ToggleTools() => toolsPanel.visible = !toolsPanel.visible;
-
-    public void DisplayHoverObjectName(string name, bool enableParent, int type)
-    {
-        hover.visible = enableParent && name.Length > 0;
-        Localized.Show(hoverText, Localized.Word(name));
-        for (var i = 0; i < hoverIcons.Count; i++)
-            hoverIcons[i].visible = i == type;
-    }
-
-    public void OnChangeInteraction(int index, bool enable) => action.visible = enable;
-
-    public void DisplayInstructions(string instruction)
-    {
-        Localized.Show(toastText, Localized.Word(instruction));
-        if (!toast.visible || toast.Leaving)
-            toast.Show();
-        var shown = ++toastsShown;
-        After(ToastSeconds, () =>
-        {
-            if (shown == toastsShown)
-                toast.Hide();
-        });
-    }
 
     /// <summary>The washroom mop serves only in the washrooms, the dust mop everywhere else.</summary>
     public void UpdateToolInteraction(AreaType area)
@@ -178,9 +101,6 @@ public sealed class HandsHud : Component, IHandsScreen
     }
 
     public void EnablePlayerToolBtn() => toolsButton.visible = true;
-
-    public void SetPickBtnColor(bool on) =>
-        action.look = on ? action.look with { Fill = Theme.Money, Hover = Theme.Lighter(Theme.Money, 0.1f) } : Widgets.Button("", ButtonKind.Hud).look;
 
     public void ShowPaintCount(bool show, int count)
     {

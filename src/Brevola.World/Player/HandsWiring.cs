@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -8,7 +10,6 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Services;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
-using InterfaceSystem = Brevola.Platform.Ui.InterfaceSystem;
 
 namespace Brevola.World.Player;
 
@@ -21,7 +22,8 @@ public static class HandsWiring
     /// <summary>Walking speed while stopped: above 0, so a blocked rider can still move off.</summary>
     public const float StoppingSpeed = 0.5f;
 
-    public static Node Fit(Scene scene, Node player)
+    /// <summary>Fits the hands; they speak through the mall's interface controller, which passes the tools panel's part on to the hands HUD.</summary>
+    public static Node Fit(Scene scene, Node player, UIController screen)
     {
         var sounds = SoundSet.Shared;
         var head = player.Find("Head")!;
@@ -50,8 +52,10 @@ public static class HandsWiring
             tools?.SetAutoUseButton(false);
             tools?.DeactivateAllTools();
         }
-        var hud = hudNode.Attach(new HandsHud { ui = scene.Engine.Require<InterfaceSystem>(), pressAction = PressAction, pickTool = PickTool, emptyHands = EmptyHands }).Build();
-        var hands = new HandsContext { screen = hud, held = held, haptics = new DesktopHaptics() };
+        var hud = hudNode.Attach(new HandsHud { hud = screen.fpsModePanel, pickTool = PickTool, emptyHands = EmptyHands }).Build();
+        screen.toolsPanel = hud;
+        screen.pickButton.clicked = PressAction;
+        var hands = new HandsContext { screen = screen, held = held, haptics = new DesktopHaptics() };
         hudNode.Attach(new EnvInteract { onInteractBtnPressed = PressAction });
 
         aim = head.Attach(new PlayerInteraction
@@ -59,7 +63,7 @@ public static class HandsWiring
             envInteractionDistance = Reach,
             interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing),
             placingLayer = Layers.Mask(Layers.Default, Layers.Static, Layers.Placing),
-            screen = hud,
+            screen = screen,
             held = held,
             dustParticle = Puff(scene, "Dust Puff", Color.Hex("#CDBFA8"), 1.4f, 70, 0.9f, 0.07f),
             sellParticle = Puff(scene, "Sell Sparkle", Color.Hex("#FFD23F"), 2.2f, 50, 0.7f, 0.05f),
@@ -72,6 +76,8 @@ public static class HandsWiring
             toolsDistance = ToolRack.Reach,
             onClickToolsButton = PickTool,
             showSellMachineAdIcon = hud.ShowSellMachineAdIcon,
+            showRewardedVideo = screen.ads is { } ads ? ads.ShowRewardedVideo : null,
+            callAnalyticsEvent = AnalyticsManager.Send,
         });
         player.Attach(new Controlsmanager { characterMotor = motor, touchpad = walker, crosshair = hud.Crosshair, characterStoppingSpeed = StoppingSpeed });
         player.Attach(new PlayerController());
@@ -82,11 +88,11 @@ public static class HandsWiring
         {
             if (scene.Find(plan.Name) is not { } unit)
                 continue;
-            Area(unit, plan, hud);
+            Area(unit, plan, screen);
             DirtPieces.Lay(unit, plan, hands);
-            Doors.Fit(unit, plan, hud, sounds);
+            Doors.Fit(unit, plan, screen, sounds);
             if (plan.Fitting == Fitting.Office)
-                OfficeComputer(unit, plan, hud);
+                OfficeComputer(unit, plan, screen);
         }
 
         var catcher = scene.Add("Below The World", new Vector3(60, -12, 4));

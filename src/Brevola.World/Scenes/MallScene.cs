@@ -56,11 +56,13 @@ public static class MallScene
         // A saved game puts the player back where the last save found them.
         var saved = Game.Core.Records.PlayerDataManager.instance is { isDataInitialized: true } records && records.Engine == engine && records.playerData.playerPosition != Vector3.Zero ? records.playerData : null;
         var rig = PlayerRig.Build(scene, saved?.playerPosition ?? start.Position, saved is null ? 90 : YawOf(saved.playerRotation));
-        HandsWiring.Fit(scene, rig);
 
         // An engine without an interface (the building's own checks) gets the building alone.
         if (engine.System<Platform.Ui.InterfaceSystem>() is not null)
-            Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
+        {
+            var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
+            HandsWiring.Fit(scene, rig, game.ui);
+        }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;

@@ -54,6 +54,43 @@ public sealed class CleaningTests
     }
 
     [Fact]
+    public void AimingAtTrashWithTheDustbinShowsOneLabelAndOneUseButtonThatRemovesIt()
+    {
+        using var player = InTheMall();
+        var trash = player.FindObject("Cloth Store Trash 0");
+        player.Goto("Cloth Store Trash 0");
+        player.Key(Key.Q);
+        player.Key(Key.Digit1);
+        player.Wait(0.2);
+
+        Assert.Single(player.Texts(), t => t.Text == "Tap To Remove Trash!");
+        var use = Assert.Single(player.Controls(), c => c.Label.Contains("Use", StringComparison.Ordinal));
+        Assert.False(use.Covered);
+
+        player.Click(use.Label);
+        player.Wait(0.1);
+        Assert.False(trash.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSellMachinePlaysTheRewardedCardAndComesToHandWhenItIsWatched()
+    {
+        using var player = InTheMall();
+        player.Goto("Cloth Store Trash 0");
+        player.Key(Key.Q);
+        player.Key(Key.Digit7);
+
+        player.Until("Watch to the end to collect your reward.", 1);
+        Assert.False(player.FindObject(ToolsManager.SellMachine).ActiveSelf);
+        player.Until("Reward ready", 40);
+        player.Click("Collect Reward");
+        player.Until("Sell Machine Acquired!", 1);
+
+        Assert.True(ToolsManager.instance!.sellToolPurchased);
+        Assert.True(player.FindObject(ToolsManager.SellMachine).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheMopWipesDustAndEKeyUsesItToo()
     {
         using var player = InTheMall();
