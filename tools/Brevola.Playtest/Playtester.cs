@@ -190,8 +190,27 @@ public sealed class Playtester : IDisposable
         }
         screen?.Dispose();
         screen = null;
-        if (ownsDataFolder && Directory.Exists(DataFolder))
-            Directory.Delete(DataFolder, recursive: true);
+        if (ownsDataFolder)
+            RemoveFolder(DataFolder);
+    }
+
+    /// <summary>
+    /// Removes a temporary data folder. The log is one per process and follows the newest game, so
+    /// another game running beside this one may write into the folder while it goes: try again once.
+    /// </summary>
+    public static void RemoveFolder(string folder)
+    {
+        for (var attempt = 0; attempt < 3 && Directory.Exists(folder); attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) when (attempt < 2)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     // ---- looking ----

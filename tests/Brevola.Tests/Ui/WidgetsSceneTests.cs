@@ -18,11 +18,7 @@ public sealed class WidgetsSceneTests : IDisposable
         Resize(1280, 720);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-            Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => Brevola.Playtest.Playtester.RemoveFolder(data);
 
     void Resize(int w, int h)
     {
