@@ -22,6 +22,15 @@ public static class Icons
         using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         using var line = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.4f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         using var path = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
+        // Adds a closed outline through the points, given as x, y pairs.
+        void Polygon(params ReadOnlySpan<float> xy)
+        {
+            path.MoveTo(xy[0], xy[1]);
+            for (var i = 2; i < xy.Length; i += 2)
+                path.LineTo(xy[i], xy[i + 1]);
+            path.Close();
+        }
+
         void Draw(SKPaint paint)
         {
             using var shape = path.Snapshot();
@@ -114,13 +123,7 @@ public static class Icons
                 Draw(fill);
                 break;
             case Icon.Sound:
-                path.MoveTo(2.5f, 9);
-                path.LineTo(7, 9);
-                path.LineTo(12.5f, 4);
-                path.LineTo(12.5f, 20);
-                path.LineTo(7, 15);
-                path.LineTo(2.5f, 15);
-                path.Close();
+                Polygon(2.5f, 9, 7, 9, 12.5f, 4, 12.5f, 20, 7, 15, 2.5f, 15);
                 Draw(fill);
                 canvas.DrawArc(new SKRect(9, 8, 17, 16), -50, 100, false, line);
                 canvas.DrawArc(new SKRect(8, 4, 21, 20), -50, 100, false, line);
@@ -128,22 +131,11 @@ public static class Icons
             case Icon.Music:
                 canvas.DrawOval(7, 18, 3.6f, 2.8f, fill);
                 canvas.DrawOval(18, 16, 3.6f, 2.8f, fill);
-                path.MoveTo(9.4f, 18);
-                path.LineTo(9.4f, 5.5f);
-                path.LineTo(21.4f, 3);
-                path.LineTo(21.4f, 16);
-                path.LineTo(19.4f, 16);
-                path.LineTo(19.4f, 7.6f);
-                path.LineTo(11.4f, 9.3f);
-                path.LineTo(11.4f, 18);
-                path.Close();
+                Polygon(9.4f, 18, 9.4f, 5.5f, 21.4f, 3, 21.4f, 16, 19.4f, 16, 19.4f, 7.6f, 11.4f, 9.3f, 11.4f, 18);
                 Draw(fill);
                 break;
             case Icon.Play:
-                path.MoveTo(7, 4);
-                path.LineTo(20, 12);
-                path.LineTo(7, 20);
-                path.Close();
+                Polygon(7, 4, 20, 12, 7, 20);
                 line.Style = SKPaintStyle.StrokeAndFill;
                 line.StrokeWidth = 2;
                 Draw(line);
@@ -175,35 +167,15 @@ public static class Icons
                 Draw(fill);
                 break;
             case Icon.Home:
-                path.MoveTo(12, 2.5f);
-                path.LineTo(22.5f, 11.5f);
-                path.LineTo(19.5f, 11.5f);
-                path.LineTo(19.5f, 21);
-                path.LineTo(14.5f, 21);
-                path.LineTo(14.5f, 15);
-                path.LineTo(9.5f, 15);
-                path.LineTo(9.5f, 21);
-                path.LineTo(4.5f, 21);
-                path.LineTo(4.5f, 11.5f);
-                path.LineTo(1.5f, 11.5f);
-                path.Close();
+                Polygon(12, 2.5f, 22.5f, 11.5f, 19.5f, 11.5f, 19.5f, 21, 14.5f, 21, 14.5f, 15, 9.5f, 15, 9.5f, 21, 4.5f, 21, 4.5f, 11.5f, 1.5f, 11.5f);
                 Draw(fill);
                 break;
             case Icon.Bolt:
-                path.MoveTo(14, 1.5f);
-                path.LineTo(4.5f, 13.5f);
-                path.LineTo(11, 13.5f);
-                path.LineTo(9.5f, 22.5f);
-                path.LineTo(19.5f, 10);
-                path.LineTo(13, 10);
-                path.Close();
+                Polygon(14, 1.5f, 4.5f, 13.5f, 11, 13.5f, 9.5f, 22.5f, 19.5f, 10, 13, 10);
                 Draw(fill);
                 break;
             case Icon.Warning:
-                path.MoveTo(12, 2.5f);
-                path.LineTo(22.5f, 20.5f);
-                path.LineTo(1.5f, 20.5f);
-                path.Close();
+                Polygon(12, 2.5f, 22.5f, 20.5f, 1.5f, 20.5f);
                 path.AddRoundRect(new SKRect(10.8f, 8, 13.2f, 14.5f), 1.2f, 1.2f);
                 path.AddCircle(12, 17.3f, 1.4f);
                 Draw(fill);

@@ -238,19 +238,7 @@ public static class MallHud
     /// <summary>A small dark note with an icon, under the clock.</summary>
     static Box Note(string name, Icon icon, Color accent, Vector2 offset)
     {
-        var note = new Box
-        {
-            name = name,
-            fill = Theme.Hud.WithAlpha(0.94f),
-            radius = Theme.RoundMedium,
-            shadow = Theme.Shadow,
-            shadowBlur = 12,
-            fitWidth = true,
-            size = new Vector2(0, 40),
-            padding = Insets.Symmetric(Theme.Large, 0),
-            layout = Layout.Row(Theme.Small + 2, Align.Center),
-            blocksPointer = false,
-        }.Dock(new Vector2(0.5f, 0), offset);
+        var note = Widgets.Pill(new Box { name = name }, 40, 0.94f).Dock(new Vector2(0.5f, 0), offset);
         note.AddMotion("in", Motion.Enter(new Vector2(0, -10), 0.22f, 1));
         note.AddMotion("out", Motion.Leave(new Vector2(0, -10), 0.22f, 1));
         note.Add(Icons.Of(icon, 20, accent));

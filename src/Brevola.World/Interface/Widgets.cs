@@ -343,23 +343,26 @@ public static class Widgets
         }
     }
 
+    /// <summary>Makes a box a dark rounded pill that fits its row of icon and words and lets clicks through.</summary>
+    public static T Pill<T>(T box, float height, float opacity)
+        where T : Box
+    {
+        box.fill = Theme.Hud.WithAlpha(opacity);
+        box.radius = Theme.RoundMedium;
+        box.shadow = Theme.Shadow;
+        box.shadowBlur = height * 0.3f;
+        box.fitWidth = true;
+        box.size = new Vector2(0, height);
+        box.padding = Insets.Symmetric(Theme.Large, 0);
+        box.layout = Layout.Row(Theme.Small + 2, Align.Center);
+        box.blocksPointer = false;
+        return box;
+    }
+
     /// <summary>A short message that eases in at the top, stays a while, and eases out.</summary>
     public static Toast Toast(string message, Icon icon, Color accent, float seconds = 2.5f)
     {
-        var toast = new Toast
-        {
-            name = "toast",
-            seconds = seconds,
-            fill = Theme.Hud.WithAlpha(0.96f),
-            radius = Theme.RoundMedium,
-            shadow = Theme.Shadow,
-            shadowBlur = 14,
-            fitWidth = true,
-            size = new Vector2(0, 44),
-            padding = Insets.Symmetric(Theme.Large, 0),
-            layout = Layout.Row(Theme.Small + 2, Align.Center),
-            blocksPointer = false,
-        };
+        var toast = Pill(new Toast { name = "toast", seconds = seconds }, 44, 0.96f);
         toast.Add(Icons.Of(icon, 20, accent));
         toast.Add(Label(message, Theme.TextBody, Color.White, bold: true, markup: true)).wrap = false;
         toast.AddMotion("in", Motion.Enter(new Vector2(0, -16), 0.25f, 1));
