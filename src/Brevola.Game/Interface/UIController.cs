@@ -227,6 +227,11 @@ public sealed class UIController : Component, IHandsScreen
             interactButtons[i].visible = i == index;
     }
 
+    /// <summary>Buys one item straight into the hands, the store's second way of delivering; set by the carrying rules.</summary>
+    public Action<Core.ItemData>? purchaseItem;
+
+    public void OnPurchaseItem(Core.ItemData item) => purchaseItem?.Invoke(item);
+
     public void SetPickBtnColor(bool on) => pickButton.look = on && pickButtonOnLook is { } lit ? lit : pickButtonLook;
 
     public void UpdateToolInteraction(AreaType area) => toolsPanel?.UpdateToolInteraction(area);

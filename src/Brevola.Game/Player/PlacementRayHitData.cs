@@ -3,5 +3,5 @@ using Brevola.Platform.Physics;
 
 namespace Brevola.Game.Player;
 
-/// <summary>Where one placement ray met the world.</summary>
-public sealed record PlacementRayHitData(Vector3 hitPoint, Collider hitCollider);
+/// <summary>Where one placement ray met the world; <paramref name="straightAhead"/> for the ray along the aim.</summary>
+public sealed record PlacementRayHitData(Vector3 hitPoint, Collider hitCollider, bool straightAhead = false);

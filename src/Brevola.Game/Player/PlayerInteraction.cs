@@ -96,7 +96,7 @@ public sealed class PlayerInteraction : Component
         {
             var direction = degrees == 0 ? forward : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180));
             if (Raycast(direction) is { } hit)
-                hits.Add(hit);
+                hits.Add(degrees == 0 ? hit with { straightAhead = true } : hit);
         }
         return hits;
     }

@@ -18,12 +18,16 @@ public sealed class Body : Component
     public float friction = 0.6f;
     public float restitution;
 
+    /// <summary>Falls under the world's gravity while dynamic; off, it floats where it is put.</summary>
+    public bool useGravity = true;
+
     internal PhysicsWorld? world;
     internal RigidBody? rigid;
     internal bool appliedKinematic;
     internal int syncedPose = -1;
     internal readonly List<Collider> colliders = [];
     Vector3 pendingImpulse;
+    Vector3 pendingForce;
     Vector3 pendingVelocity;
     bool velocitySet;
 
@@ -49,13 +53,20 @@ public sealed class Body : Component
     /// <summary>A push applied once at the next physics step, in newton-seconds (mass times change of speed).</summary>
     public void ApplyImpulse(Vector3 impulse) => pendingImpulse += impulse;
 
+    /// <summary>A force in newtons that acts through the next physics step only.</summary>
+    public void ApplyForce(Vector3 force) => pendingForce += force;
+
     protected internal override void OnEnabled() => Engine.System<PhysicsWorld>()?.Add(this);
 
     protected internal override void OnDisabled() => world?.Remove(this);
 
     /// <summary>Hands the velocity and impulse asked for since the last step to the world.</summary>
-    internal void ApplyPending()
+    internal void ApplyPending(float seconds)
     {
+        if (rigid is not null && rigid.AffectedByGravity != useGravity)
+            rigid.AffectedByGravity = useGravity;
+        pendingImpulse += pendingForce * seconds;
+        pendingForce = Vector3.Zero;
         if (rigid is null || rigid.MotionType != MotionType.Dynamic)
         {
             pendingImpulse = Vector3.Zero;

@@ -312,7 +312,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 body.syncedPose = node.PoseVersion;
                 body.Calm();
             }
-            body.ApplyPending();
+            body.ApplyPending(seconds);
         }
     }
 

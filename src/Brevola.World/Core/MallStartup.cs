@@ -15,6 +15,7 @@ public static class MallStartup
         new("first saving actions", () => Then(() => game.RegisterFirstSavingActions(savePlayerRecord), "Loading Game Data", game, 0.1)),
         new("settle", () => Pause(0.5)),
         new("game record", () => Then(game.LoadGameData, null, game, 0)),
+        new("purchased items", () => PurchasedItems(game)),
         new("rating text", () => Then(() => { }, "Loading Rating Data", game, 0.1)),
         new("rating", () => Then(rating.InitializedMallRating, "Setting Up Game", game, 0)),
         new("interface", () => Nested(ui.InitializeUIController(), 0.1)),
@@ -39,6 +40,17 @@ public static class MallStartup
         while (load.MoveNext())
             yield return load.Current;
         yield return Wait.Frame;
+    }
+
+    /// <summary>Every saved bought object is rebuilt where it was left.</summary>
+    static IEnumerator<Wait> PurchasedItems(GameController game)
+    {
+        if (Game.Carry.ItemsSavingManager.instance is not { } items || items.Scene != game.Scene)
+            yield break;
+        game.ShowLoadingText("Loading Purchased Items Data");
+        var load = items.LoadAndSpawnItems();
+        while (load.MoveNext())
+            yield return load.Current;
     }
 
     static IEnumerator<Wait> Then(Action work, string? loadingText, GameController game, double seconds)

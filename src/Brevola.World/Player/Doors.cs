@@ -31,6 +31,7 @@ public static class Doors
         var door = unit.AddChild($"{plan.Name} Door", Vector3.Transform(new Vector3(along, 0, -0.1f), front.Frame));
         door.Rotation = turn;
         door.Layer = Layers.Interactable;
+        door.Tag = "Door";
         var leafWidth = width / 2;
         var closed = new List<Vector3>();
         var open = new List<Vector3>();
@@ -64,6 +65,7 @@ public static class Doors
         var doorway = unit.AddChild($"{plan.Name} Doorway", door.Position + new Vector3(0, 1.4f, 0));
         doorway.Rotation = turn;
         doorway.Layer = Layers.Triggers;
+        doorway.Tag = "Door";
         doorway.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(width + 0.6f, 2.8f, Reach * 2) });
         doorway.Attach(new TriggerDetecter { door = leaves });
         return leaves;

@@ -29,7 +29,7 @@ public static class HandsWiring
         var head = player.Find("Head")!;
         var walker = player.Get<WalkAndLook>()!;
         var motor = player.Get<CharacterMotor>()!;
-        var held = new HeldThings();
+        var held = new Game.Carry.HeldItems();
 
         var hudNode = scene.Add("Hands HUD");
         ToolsManager? tools = null;
@@ -99,6 +99,7 @@ public static class HandsWiring
         catcher.Layer = Layers.Triggers;
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
         catcher.Attach(new EnvOutTrigger());
+        Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands);
         return player;
     }
 

@@ -50,6 +50,7 @@ public static class MallScene
         // The ground the player stands on: the floors above are drawn sheets, so one slab under the whole site holds the feet.
         var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));
         ground.Layer = Layers.Static;
+        ground.Tag = "Floor";
         ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);

@@ -16,6 +16,7 @@ public static class Effects
         ["pick"] = Pick,
         ["throw"] = Throw,
         ["drop"] = Drop,
+        ["delivery"] = Delivery,
         ["scan"] = Scan,
         ["till"] = Till,
         ["card"] = Card,
@@ -53,6 +54,14 @@ public static class Effects
     static Sound Throw() => new Synth(0.32f).Seed(7)
         .Noise(0.9f, new Envelope(0.09f, 0.08f), lowpass: 500, highpass: 200, sweepTo: 2600)
         .ToSound("throw", Level * 0.9f);
+
+    /// <summary>A delivery: a carton's thud, then a two-note chime.</summary>
+    static Sound Delivery() => new Synth(0.7f).Seed(5)
+        .Tone(Wave.Sine, 130, 0.7f, Envelope.Hit(0.08f), slideTo: 60)
+        .Noise(0.3f, Envelope.Hit(0.05f), lowpass: 300)
+        .Tone(Wave.Triangle, 880, 0.35f, Envelope.Hit(0.25f, 0.01f), start: 0.12f)
+        .Tone(Wave.Triangle, 1320, 0.3f, Envelope.Hit(0.3f, 0.01f), start: 0.3f)
+        .ToSound("delivery", Level);
 
     /// <summary>Something landing: a dull falling thud.</summary>
     static Sound Drop() => new Synth(0.3f).Seed(3)

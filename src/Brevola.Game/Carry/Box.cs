@@ -1,0 +1,378 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Carry;
+
+/// <summary>Told when a bought object is created: after a purchase or an opened box, and when the mall rebuilds it at load.</summary>
+public interface IRuntimeSpawn
+{
+    void OnNewSpawnItem();
+
+    void OnSpawnSavedItem(Vector3 defaultPosition);
+}
+
+/// <summary>A restocker's claim on a box or crate.</summary>
+public interface IStockerOccupyHandler
+{
+    void OnStockerOccupyObject();
+
+    void OnStockerFreeObject();
+
+    void OnStartPlacingObject(Node rack);
+
+    bool CanStockerOccupyObject();
+
+    int GetObjectsCount();
+
+    int GetObjectCategory();
+
+    int GetObjectSubCategory();
+}
+
+/// <summary>The storage room's shelves, as a box on them speaks to them.</summary>
+public interface IStorageShelves
+{
+    void RemoveRackPlacedItem(int rackId, int shelfIndex, Box box);
+}
+
+/// <summary>
+/// The closed carton ordered stock arrives in: picked, carried or previewed, put down anywhere placeable, thrown,
+/// sold, and opened in the hands, which swaps it and its record for the item's own object and record.
+/// </summary>
+public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStockerOccupyHandler
+{
+    public ItemData? itemData;
+
+    /// <summary>Shows the entry's picture on the box's sides.</summary>
+    public Action<ItemData>? boxItemImages;
+    public int storageRackShelfIndex = -1;
+    public bool isStockerOccupyBox;
+    public bool isBoxInRoom;
+    public bool isPlayerInteractingBox;
+    public bool boxDestroyed;
+
+    public IStorageShelves? storageRoom;
+
+    /// <summary>The name the tutorial knows the box by.</summary>
+    public string BoxName => itemsSavingProps is { } r ? $"Store_Box_{(CategoryName)r.mainCatId}_{r.subCatId}_{r.itemId}" : "Store_Box_";
+
+    protected override void OnFrame(float seconds)
+    {
+        PlaceDynamically();
+        HandleObjectPlacement(seconds);
+        TrolleyRule();
+    }
+
+    // ---- aim ----
+
+    public void OnHoverItems()
+    {
+        screen.OnChangeInteraction(0, true);
+        Outline.Set(Node, true);
+        if (held.currentPickedTool is not null)
+        {
+            if (carry.hands.ToolName == ToolsManager.SellMachine)
+            {
+                carry.carryScreen.UpdateSellingPrice($"${itemSellPrice}");
+                screen.DisplayHoverObjectName("Tap to Sell Box!", true, (int)HoverInstructionType.General);
+            }
+            return;
+        }
+        if (held.currentPicketItem is not null)
+            return;
+        screen.DisplayHoverObjectName("Tap to Pick Box!", true, (int)HoverInstructionType.General);
+    }
+
+    public void TurnOffOutline()
+    {
+        if (boxDestroyed)
+            return;
+        Outline.Set(Node, false);
+        if (carry.hands.ToolName == ToolsManager.SellMachine)
+            carry.carryScreen.UpdateSellingPrice("");
+    }
+
+    public void OnInteract()
+    {
+        var hands = carry.hands;
+        if (!hands.IsAreaTutorialComplete("ClothStore"))
+        {
+            var name = BoxName;
+            if ((!hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_6_0", "") && name != "Store_Box_Cloth_6_0")
+                || (hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_6_0", "") && !hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_0_0", "") && name != "Store_Box_Cloth_0_0"))
+            {
+                screen.DisplayInstructions("Follow Tutorial Instructions!");
+                return;
+            }
+        }
+        var tool = held.currentPickedTool;
+        if (tool is not null || held.currentPicketItem is not null || held.isMountedOnTrolley || isStockerOccupyBox)
+        {
+            if (tool is null)
+                screen.DisplayInstructions(isStockerOccupyBox ? "Stocker Is Picking This Box" : "Item Already Picked");
+            else if (isStockerOccupyBox)
+                screen.DisplayInstructions("Stocker Is Picking This Box");
+            else if (hands.ToolName == ToolsManager.SellMachine)
+                Sell();
+            else
+                screen.DisplayInstructions("Already Picked A Tool");
+            return;
+        }
+        if (canPlaceDynamically)
+            OnStartItemPlacement();
+        else
+            SetObjectToCam();
+        isAtTrolley = false;
+        isBoxInRoom = false;
+        isPlayerInteractingBox = true;
+        if (itemsSavingProps is { itemUniqueId: >= 0 } record)
+        {
+            storageRoom?.RemoveRackPlacedItem(record.itemUniqueId, storageRackShelfIndex, this);
+            AddItemToSavingList();
+        }
+        carry.carryScreen.EnableBoxClickPanel(true);
+        held.currentPicketItem = Node;
+        screen.DisplayHoverObjectName("", false, -1);
+        if (!hands.IsAreaTutorialComplete("ClothStore") && itemData is { } entry)
+        {
+            var ids = $"{entry.mainCatID}_{entry.subCatID}_{entry.itemID}";
+            hands.OnSubTaskComplete($"Store_Box_{ids}", $"SS_BoxPick_{ids}", "ClothStore");
+        }
+    }
+
+    void Sell()
+    {
+        if (itemsSavingProps is { itemUniqueId: >= 0 } record)
+            storageRoom?.RemoveRackPlacedItem(record.itemUniqueId, storageRackShelfIndex, this);
+        BoxManager.instance?.OnRemoveBox(Node);
+        OnSellItem();
+    }
+
+    // ---- the preview ----
+
+    /// <summary>A previewed box rests in the hand until the aim finds a placeable surface, and stands there while it does.</summary>
+    void PlaceDynamically()
+    {
+        if (!canPlaceDynamically || !isObjectInteracting)
+            return;
+        PlacementRayHitData? found = null;
+        foreach (var hit in PlayerInteraction.instance?.GetItemPlacementColliders() ?? [])
+        {
+            if (placableTags.Contains(hit.hitCollider.Node.Tag))
+            {
+                found = hit;
+                break;
+            }
+        }
+        carry.carryScreen.EnableDynamicPlacingBtns(found is not null);
+        canPlaceObject = found is not null && invalidTriggeredColliders is not { Count: > 0 };
+        if (found is { } place)
+        {
+            if (Node.Parent is not null)
+                Node.SetParent(null);
+            SetColliders(Node, ColliderMode.Trigger);
+            if (Node.Get<Body>() is { } body)
+                Float(body);
+            foreach (var child in Node.Children)
+                SetColliders(child, ColliderMode.Off);
+            DrawHeld(false);
+            Node.Position = place.hitPoint;
+            targetScale = Vector3.One * normalScale;
+            Node.LocalScale = targetScale;
+            UpdateItemVisibility(canPlaceObject);
+            UpdatePreviewObjectRotation();
+            return;
+        }
+        invalidTriggeredColliders?.Clear();
+        placableTriggerColliders?.Clear();
+        SetBoxToCamChild();
+        UpdateItemVisibility(true);
+    }
+
+    void SetBoxToCamChild() => SetToHandNow();
+
+    public override void OnPlaceItemDynamically()
+    {
+        if (!ConfirmPlacement())
+            return;
+        isPlayerInteractingBox = false;
+        ParentToTrolley();
+        carry.carryScreen.EnableBoxClickPanel(false);
+        if (itemsSavingProps is { } record)
+            record.isPlacedRight = true;
+        OnEndPlacement();
+    }
+
+    public override void ThrowPickedObjects()
+    {
+        // Whichever way it leaves the hands, the player no longer holds it, so a restocker may claim it.
+        isPlayerInteractingBox = false;
+        if (!canPlaceDynamically)
+        {
+            base.ThrowPickedObjects();
+            return;
+        }
+        SetBoxToCamChild();
+        StartThrowRoutine(true);
+        OnEndPlacement();
+        carry.carryScreen.EnableBoxClickPanel(false);
+        if (LastArea()?.triggerAreaType == AreaType.StorageRoom && itemsSavingProps is { } record)
+        {
+            record.positionSaved = true;
+            SavePose();
+        }
+    }
+
+    /// <summary>The storage rack takes the held box onto one of its shelf slots.</summary>
+    public void OnPlaceInRack(int rackId, int shlefIndex, Node placerPoint)
+    {
+        ResetDynamicItemColliders(true, true);
+        Node.Layer = defaultLayer;
+        held.currentPicketItem = null;
+        Node.SetPose(placerPoint.Position, placerPoint.Rotation);
+        Node.LocalScale = placerPoint.LocalScale;
+        storageRackShelfIndex = shlefIndex;
+        SavePose();
+        if (itemsSavingProps is { } record)
+            record.itemUniqueId = rackId;
+        ParentToTrolley();
+        carry.carryScreen.EnableBoxClickPanel(false);
+        isPlayerInteractingBox = false;
+        if (itemsSavingProps is { } placed)
+            placed.isPlacedRight = true;
+        RemoveItemFromSavingList();
+        OnEndPlacement();
+    }
+
+    void ParentToTrolley()
+    {
+        if (LastArea() is { triggerAreaType: AreaType.Trolley } trolley)
+            Node.SetParent(trolley.Node);
+    }
+
+    // ---- binding and spawning ----
+
+    /// <summary>Binds a new or rebuilt box to its catalogue entry and lists it among the mall's boxes.</summary>
+    public void RefrenceBoxItemData(ItemData entry)
+    {
+        itemData = entry;
+        Node.Name = $"Store_Box_{entry.mainCatID}_{entry.subCatID}_{entry.itemID}";
+        boxItemImages?.Invoke(entry);
+        if (canPlaceDynamically)
+        {
+            SetDefaultValues();
+            SetChildBoxColliders(true);
+        }
+        BoxManager.instance?.OnAddBox(Node);
+    }
+
+    public void OnNewSpawnItem() { }
+
+    /// <summary>Rebuilt at load: at its saved pose when it was placed or its pose kept, else at the delivery point.</summary>
+    public void OnSpawnSavedItem(Vector3 defaultPosition)
+    {
+        // Also for a box carried without the preview: otherwise it would reload where its template was made.
+        Node.Position = defaultPosition;
+        if (itemsSavingProps is { } record && (record.isPlacedRight || record.positionSaved))
+            Node.SetPose(record.itemPosition, record.itemRotation);
+    }
+
+    // ---- opening ----
+
+    /// <summary>Opens the box in the hands: the item's own object and record take its place.</summary>
+    public void SpawnFurnitureItems()
+    {
+        held.currentPicketItem = null;
+        carry.carryScreen.EnableBoxClickPanel(false);
+        if (canPlaceDynamically)
+            OnEndPlacement();
+        var record = new ItemSavingProps();
+        if (itemData is { } entry)
+        {
+            if (entry.mainCatID == CategoryName.Pool && entry.subCatID == 0)
+            {
+                LoadPaint(entry);
+            }
+            else
+            {
+                if (ItemsSavingManager.instance?.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Opening) is { } spawned)
+                    record = spawned.record;
+            }
+            BoxManager.instance?.CountPurchase(entry.mainCatID, record.itemCount, all: true);
+            if (!carry.hands.IsAreaTutorialComplete("ClothStore") && itemsSavingProps is { } box)
+            {
+                var ids = $"{(CategoryName)box.mainCatId}_{box.subCatId}_{box.itemId}";
+                carry.hands.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", "ClothStore");
+                if (BoxManager.instance is { } manager)
+                    manager.isFirstTaskCompleted = true;
+            }
+        }
+        boxDestroyed = true;
+        Node.Destroy();
+    }
+
+    /// <summary>Pool paint loads the paint brush instead of making an object.</summary>
+    void LoadPaint(ItemData entry)
+    {
+        if (BoxManager.instance?.loadPaint is { } load && load(entry))
+        {
+            carry.player.UpdateXP(entry.itemPrice / 2);
+            Interface.UIController.instance?.UpdateXP(entry.itemPrice / 2);
+        }
+    }
+
+    /// <summary>A restocker opens the box it claimed; returns the crate it carries on.</summary>
+    public Node? OnRestockerOpenBox()
+    {
+        RemoveItemFromSavingList();
+        BoxManager.instance?.OnRemoveBox(Node);
+        Node? spawned = null;
+        if (itemData is { } entry && ItemsSavingManager.instance is { } items)
+        {
+            var made = items.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Restocker);
+            spawned = made?.item;
+            var count = made?.record.itemCount ?? 0;
+            if (entry.mainCatID is CategoryName.GroceryStore or CategoryName.Cloth or CategoryName.ShoeStore or CategoryName.ToyShop or CategoryName.Jewellery or CategoryName.GamerShop)
+                BoxManager.instance?.CountPurchase(entry.mainCatID, count, all: false);
+        }
+        boxDestroyed = true;
+        Node.Destroy();
+        return spawned;
+    }
+
+    // ---- restockers ----
+
+    public void OnStockerOccupyObject()
+    {
+        isStockerOccupyBox = true;
+        if (itemsSavingProps is { itemUniqueId: >= 0 } record)
+        {
+            storageRoom?.RemoveRackPlacedItem(record.itemUniqueId, storageRackShelfIndex, this);
+            AddItemToSavingList();
+        }
+        Node.SetParent(null);
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = false;
+    }
+
+    public void OnStockerFreeObject()
+    {
+        isStockerOccupyBox = false;
+        Node.SetParent(null);
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = false;
+    }
+
+    public void OnStartPlacingObject(Node rack) { }
+
+    public bool CanStockerOccupyObject() => !isStockerOccupyBox && !isBoxInRoom && !isPlayerInteractingBox;
+
+    public int GetObjectsCount() => itemData?.itemquantity ?? 0;
+
+    public int GetObjectCategory() => (int)(itemData?.mainCatID ?? 0);
+
+    public int GetObjectSubCategory() => itemData?.subCatID ?? 0;
+}

@@ -1,0 +1,647 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Carry;
+
+/// <summary>
+/// Everything the player can take into the hands, carry, put down, throw and sell, and whose pose is saved in a
+/// bought-item record: the hand pose lerp, the placement preview with its overlap lists and tint, the throw, the
+/// sale and the one-time placement XP. Each kind of object decides what a tap and a confirmed placement mean.
+/// </summary>
+public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerStayListener
+{
+    public enum ItemState
+    {
+        picking = 0,
+        placing = 1,
+        throwing = 2,
+        ready = 3,
+    }
+
+    public enum ObjectRotationAxis
+    {
+        X = 0,
+        Y = 1,
+        Z = 2,
+    }
+
+    public required CarryContext carry;
+
+    public CategoryName mainCat;
+    public int SubCatId;
+    public int itemId;
+    public string itemName = "";
+    public int placedRoomIndex = -1;
+    public int indexInRoomList = -1;
+    public Node?[] indicator = [];
+    public int currentIndicator;
+    public Vector3 pickedPosition;
+
+    /// <summary>Euler angles in degrees in the hand.</summary>
+    public Vector3 pickedAngle;
+    public float camChildScale = 1;
+    public float throwForceMul = 1;
+    public float normalScale = 1;
+    public Vector3 targetPosition;
+    public Quaternion targetRotation;
+    public Vector3 targetScale;
+    public Sound? itemPickSound;
+    public Sound? itemThrowSound;
+    public ItemSavingProps? itemsSavingProps;
+    public bool canPlaceDynamically;
+    public ObjectRelavance objectRelatedTo;
+    public ObjectRotationAxis rotationAxis = ObjectRotationAxis.Y;
+    public float initialplayerDistance = 4;
+    public List<string> validTags = [];
+    public List<string> placableTags = [];
+    public List<string> ignoredTags = [];
+    public bool isObjectInteracting;
+    public int areaId;
+    public int defaultLayer;
+    public bool saveInitialParent = true;
+    public int itemSellPrice;
+
+    /// <summary>The preview's angle about <see cref="rotationAxis"/>, in degrees; kept from one preview to the next.</summary>
+    public float currentRotation;
+    public Quaternion objectRotation;
+    public List<Material>? defaultMaterials;
+    public List<Material>? invalidPlacerMaterials;
+    public bool canPlaceObject;
+    public List<Collider>? invalidTriggeredColliders;
+    public List<Collider>? placableTriggerColliders;
+
+    /// <summary>The area triggers the object has entered, in order; the last one decides where a placement belongs.</summary>
+    public List<Collider>? areaTriggers;
+    public bool isAtTrolley;
+    public Node? defaultParent;
+    public float lerpTransition;
+    public ItemState itemCondition = ItemState.ready;
+    public Action? onCompleteLerpAction;
+
+    /// <summary>The layer a previewed object is on: not aimed at, and not in the placement rays.</summary>
+    public const int PreviewLayer = Layers.Held;
+
+    protected HeldItems held => carry.held;
+
+    protected IHandsScreen screen => carry.screen;
+
+    protected override void OnBegin()
+    {
+        if (saveInitialParent)
+            defaultParent = Node.Parent;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        HandleDynamicPlacement();
+        HandleObjectPlacement(seconds);
+        TrolleyRule();
+    }
+
+    protected void TrolleyRule()
+    {
+        if (isAtTrolley && itemsSavingProps is { } record)
+            record.itemPosition = Node.Position;
+    }
+
+    // ---- overridable hooks ----
+
+    public virtual void OnSpawnItem(ItemData data) { }
+
+    public virtual void OnSellItem()
+    {
+        carry.player.UpdateCash(itemSellPrice);
+        if (UIController() is { } ui)
+            ui.UpdateCurrency(itemSellPrice);
+        carry.carryScreen.UpdateSellingPrice("");
+        RemoveItemFromSavingList();
+        Node.SetActive(false);
+        if (PlayerInteraction.instance is { } aim)
+        {
+            aim.UpdateCurrentInteractingObj();
+            aim.MoveSellParticle(Node);
+        }
+    }
+
+    /// <summary>Puts the held object onto this object's current slot.</summary>
+    public virtual void PlaceItem()
+    {
+        SetColliders(Node, ColliderMode.Solid);
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = true;
+        if (held.currentPicketItem is { } item && CurrentIndicator() is { } slot)
+        {
+            item.SetParent(carry.FurnitureParent);
+            item.Get<ItemPickandPlace>()?.OnItemRightPlaced(slot);
+        }
+        held.currentPicketItem = null;
+        SetChildBoxColliders(true);
+    }
+
+    public virtual void PlaceItem(Node target) { }
+
+    /// <summary>Lets the object go from the hand with a forward push; it shrinks back to its normal scale.</summary>
+    public virtual void ThrowPickedObjects()
+    {
+        Node.SetParent(defaultParent);
+        SetColliders(Node, ColliderMode.Solid);
+        var body = Node.Get<Body>();
+        if (body is not null)
+        {
+            body.kinematic = false;
+            body.useGravity = true;
+        }
+        if (canPlaceDynamically)
+            RestoreMaterials();
+        else
+            SetChildBoxColliders(true);
+        DrawHeld(false);
+        body?.ApplyForce(ThrowForce());
+        targetScale = Vector3.One * normalScale;
+        held.currentPicketItem = null;
+        screen.OnChangeInteraction(0, true);
+        carry.carryScreen.EnableBoxClickPanel(false);
+        if (indicator.Length > 0 && indicator[0] is not null && currentIndicator < indicator.Length)
+            indicator[currentIndicator]?.SetActive(false);
+        itemCondition = ItemState.throwing;
+        lerpTransition = 0;
+        PlaySound(itemThrowSound);
+    }
+
+    public virtual void OnPickItem() { }
+
+    public virtual bool CanPickItem() => true;
+
+    public void UpdateSellPrice(int price) => itemSellPrice = (int)(price * 0.25);
+
+    public void UpdateItemSavingData(ItemSavingProps record) => itemsSavingProps = record;
+
+    public void AddItemToSavingList()
+    {
+        if (itemsSavingProps is { } record)
+            ItemsSavingManager.instance?.AddPurchasedItem(record, true);
+    }
+
+    public void RemoveItemFromSavingList()
+    {
+        if (itemsSavingProps is { } record)
+            ItemsSavingManager.instance?.OnRemoveItem(record);
+    }
+
+    public virtual void OnStockerSpawnItem() { }
+
+    /// <summary>Two frames after the object went back into the hand, it is thrown.</summary>
+    public virtual void StartThrowRoutine(bool enableChildColliders) => Run(ThrowRoutine(enableChildColliders));
+
+    IEnumerator<Wait> ThrowRoutine(bool enableChildColliders)
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        Node.SetParent(null);
+        ResetDynamicItemColliders(false, enableChildColliders);
+        DrawHeld(false);
+        Node.Get<Body>()?.ApplyForce(ThrowForce());
+        targetScale = Vector3.One * normalScale;
+        held.currentPicketItem = null;
+        screen.OnChangeInteraction(0, true);
+        itemCondition = ItemState.throwing;
+        lerpTransition = 0;
+        PlaySound(itemThrowSound);
+    }
+
+    /// <summary>Captures the object's own layer, looks and rotation, and starts its overlap lists afresh.</summary>
+    public virtual void SetDefaultValues()
+    {
+        defaultLayer = Node.Layer;
+        defaultMaterials = [.. Renderers().Select(r => r.material)];
+        objectRotation = Node.Rotation;
+        invalidTriggeredColliders = [];
+        placableTriggerColliders = [];
+        invalidPlacerMaterials = [];
+        areaTriggers = [];
+        foreach (var _ in defaultMaterials)
+            invalidPlacerMaterials.Add(carry.invalidPlacerMaterial);
+        SetChildBoxColliders(false);
+    }
+
+    /// <summary>Confirms the preview where it stands, without ending it.</summary>
+    public virtual void OnPlaceItemDynamically()
+    {
+        if (!ConfirmPlacement())
+            return;
+    }
+
+    /// <summary>The confirming steps every placement shares; false when there is nothing to confirm or the spot is blocked.</summary>
+    protected bool ConfirmPlacement()
+    {
+        if (!isObjectInteracting || !canPlaceDynamically)
+            return false;
+        if (!canPlaceObject)
+        {
+            screen.DisplayInstructions("Selected Place Is Occupied");
+            return false;
+        }
+        ResetDynamicItemColliders(true, true);
+        Node.Layer = defaultLayer;
+        held.currentPicketItem = null;
+        SavePose();
+        return true;
+    }
+
+    /// <summary>Makes the object solid again: placed right it stands still, else it falls.</summary>
+    public virtual void ResetDynamicItemColliders(bool isPlacedRight, bool enableChildColliders)
+    {
+        SetColliders(Node, ColliderMode.Solid);
+        if (Node.Get<Body>() is { } body)
+        {
+            body.kinematic = isPlacedRight;
+            body.useGravity = true;
+        }
+        if (enableChildColliders)
+        {
+            foreach (var child in Node.Children)
+                SetColliders(child, ColliderMode.Solid);
+        }
+        RestoreMaterials();
+    }
+
+    /// <summary>The object's own looks where it may stand, the warning tint where it may not.</summary>
+    public virtual void UpdateItemVisibility(bool canBePlaced)
+    {
+        var looks = canBePlaced ? defaultMaterials : invalidPlacerMaterials;
+        if (looks is null)
+            return;
+        var renderers = Renderers();
+        for (var i = 0; i < renderers.Count && i < looks.Count; i++)
+            renderers[i].material = looks[i];
+    }
+
+    /// <summary>Moves the preview to the last placeable hit, else the first valid one, else ahead of the player.</summary>
+    public virtual void RepositionObject(List<PlacementRayHitData> hits)
+    {
+        Vector3? chosen = null;
+        var verdict = false;
+        foreach (var hit in hits)
+        {
+            // A placeable surface under the crosshair is where the player means; the tilted rays only find one when it is not.
+            if (hit.straightAhead && placableTags.Contains(hit.hitCollider.Node.Tag))
+            {
+                chosen = hit.hitPoint;
+                verdict = invalidTriggeredColliders is not { Count: > 0 };
+                break;
+            }
+            var tag = hit.hitCollider.Node.Tag;
+            if (placableTags.Contains(tag))
+            {
+                chosen = hit.hitPoint;
+                verdict = invalidTriggeredColliders is not { Count: > 0 };
+            }
+            else if (chosen is null && validTags.Contains(tag))
+            {
+                chosen = hit.hitPoint;
+            }
+        }
+        if (chosen is { } point)
+        {
+            canPlaceObject = verdict;
+            Node.Position = point;
+            UpdateItemVisibility(canPlaceObject);
+            return;
+        }
+        if (PlayerInteraction.instance is { } aim)
+            Node.Position = aim.Node.Position + aim.Node.Forward * initialplayerDistance;
+        canPlaceObject = false;
+        UpdateItemVisibility(false);
+    }
+
+    // ---- fixed operations ----
+
+    /// <summary>The preview follows the placement rays while it is up.</summary>
+    protected void HandleDynamicPlacement()
+    {
+        if (!canPlaceDynamically || !isObjectInteracting)
+            return;
+        RepositionObject(PlayerInteraction.instance?.GetItemPlacementColliders() ?? []);
+    }
+
+    /// <summary>The pose lerp: into the hand, onto a slot, or the shrink after a throw.</summary>
+    protected void HandleObjectPlacement(float seconds)
+    {
+        var t = Math.Clamp(lerpTransition, 0, 1);
+        switch (itemCondition)
+        {
+            case ItemState.picking:
+                Node.LocalPosition = Vector3.Lerp(Node.LocalPosition, targetPosition, t);
+                Node.LocalRotation = Quaternion.Slerp(Node.LocalRotation, targetRotation, t);
+                Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
+                lerpTransition += seconds * 2;
+                if (lerpTransition > 1)
+                {
+                    itemCondition = ItemState.ready;
+                    Node.LocalPosition = targetPosition;
+                    Node.LocalRotation = targetRotation;
+                    Node.LocalScale = targetScale;
+                    lerpTransition = 0;
+                    CompleteLerp();
+                }
+                break;
+            case ItemState.placing:
+                Node.Position = Vector3.Lerp(Node.Position, targetPosition, t);
+                Node.Rotation = Quaternion.Slerp(Node.Rotation, targetRotation, t);
+                Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
+                lerpTransition += seconds * 2;
+                if (lerpTransition > 1)
+                {
+                    itemCondition = ItemState.ready;
+                    Node.Position = targetPosition;
+                    Node.Rotation = targetRotation;
+                    Node.LocalScale = targetScale;
+                    lerpTransition = 0;
+                    CompleteLerp();
+                }
+                break;
+            case ItemState.throwing:
+                Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
+                lerpTransition += seconds * 50;
+                if (lerpTransition > 1)
+                {
+                    itemCondition = ItemState.ready;
+                    Node.LocalScale = targetScale;
+                    lerpTransition = 0;
+                    Node.Layer = defaultLayer;
+                    SavePose();
+                    CompleteLerp();
+                }
+                break;
+        }
+    }
+
+    void CompleteLerp()
+    {
+        var action = onCompleteLerpAction;
+        onCompleteLerpAction = null;
+        action?.Invoke();
+    }
+
+    /// <summary>Takes the object into the hand with a lerp; the caller then names it the held object.</summary>
+    public void SetObjectToCam()
+    {
+        Node.SetActive(true);
+        Node.SetParent(carry.parentOFPickedObj);
+        SetChildBoxColliders(false);
+        SetColliders(Node, ColliderMode.Off);
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = true;
+        DrawHeld(true);
+        itemCondition = ItemState.picking;
+        lerpTransition = 0;
+        targetPosition = pickedPosition;
+        targetRotation = HandRotation();
+        targetScale = Vector3.One * camChildScale;
+        screen.OnChangeInteraction(1, true);
+        PlaySound(itemPickSound);
+    }
+
+    /// <summary>Puts the object into the hand at once, without the lerp.</summary>
+    protected void SetToHandNow()
+    {
+        Node.SetParent(carry.parentOFPickedObj);
+        SetChildBoxColliders(false);
+        SetColliders(Node, ColliderMode.Off);
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = true;
+        DrawHeld(true);
+        Node.LocalPosition = pickedPosition;
+        Node.LocalRotation = HandRotation();
+        Node.LocalScale = Vector3.One * camChildScale;
+    }
+
+    /// <summary>Starts the placement preview; the caller then names it the held object.</summary>
+    public void OnStartItemPlacement()
+    {
+        isObjectInteracting = true;
+        Node.SetParent(null);
+        SetColliders(Node, ColliderMode.Trigger);
+        if (Node.Get<Body>() is { } body)
+            Float(body);
+        foreach (var child in Node.Children)
+            SetColliders(child, ColliderMode.Off);
+        DrawHeld(false);
+        invalidTriggeredColliders?.Clear();
+        placableTriggerColliders?.Clear();
+        screen.OnChangeInteraction(0, true);
+        Node.Layer = PreviewLayer;
+        UpdatePreviewObjectRotation();
+        carry.carryScreen.EnableDynamicPlacingBtns(true);
+    }
+
+    protected static void Float(Body body)
+    {
+        body.kinematic = false;
+        body.useGravity = false;
+        body.Velocity = Vector3.Zero;
+    }
+
+    public void OnEndPlacement()
+    {
+        isObjectInteracting = false;
+        carry.carryScreen.EnableDynamicPlacingBtns(false);
+    }
+
+    public void UpdatePreviewObjectRotation()
+    {
+        var radians = currentRotation * MathF.PI / 180;
+        Node.Rotation = rotationAxis switch
+        {
+            ObjectRotationAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians),
+            ObjectRotationAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians),
+            _ => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians),
+        };
+    }
+
+    /// <summary>The placing buttons' turn: one step of 45 degrees per whole unit of direction.</summary>
+    public void UpdateItemRotation(int direction)
+    {
+        if (!canPlaceDynamically || !isObjectInteracting)
+            return;
+        currentRotation += direction * 45;
+        UpdatePreviewObjectRotation();
+    }
+
+    /// <summary>Starts the lerp onto a slot.</summary>
+    public void OnItemRightPlaced(Node placingIndicaterRef)
+    {
+        targetPosition = placingIndicaterRef.Position;
+        targetRotation = placingIndicaterRef.Rotation;
+        targetScale = placingIndicaterRef.LossyScale;
+        lerpTransition = 0;
+        itemCondition = ItemState.placing;
+    }
+
+    /// <summary>The one-time XP for the first right placement: half the catalogue price.</summary>
+    public void RewardXps(int _ = 0)
+    {
+        if (itemsSavingProps is not { } record || record.isXpGiven)
+            return;
+        if (carry.getItem(mainCat, SubCatId, itemId) is not { } entry)
+            return;
+        record.isXpGiven = true;
+        carry.player.UpdateXP(entry.itemPrice / 2);
+        UIController()?.UpdateXP(entry.itemPrice / 2);
+    }
+
+    /// <summary>Why a sale must wait, or null when it may go ahead.</summary>
+    public string? CheckForSellItem()
+    {
+        if (!carry.hands.IsAreaTutorialComplete("Open_Motel", "R1_OpenMotel", "") && carry.hands.IsAreaTutorialComplete("Room_2"))
+            return "Follow Tutorial Steps!";
+        return held.HandsBusy ? "Item Already In Hand" : null;
+    }
+
+    public void UpdateItemSavingPosition()
+    {
+        if (itemsSavingProps is { } record)
+            record.itemPosition = Node.Position;
+    }
+
+    public void SetIndexes(int roomIndex, int indicaterIndex)
+    {
+        placedRoomIndex = roomIndex;
+        indexInRoomList = indicaterIndex;
+    }
+
+    public void SetOutSideRoomIndex(int indicaterIndex) => indexInRoomList = indicaterIndex;
+
+    /// <summary>Gives a spawned object a new record of the entry.</summary>
+    public static void SetSpawnedItemProp(ItemData data, Node spawnedItem)
+    {
+        var record = NewRecord(data, false);
+        spawnedItem.Get<ItemPickandPlace>()?.UpdateItemSavingData(record);
+    }
+
+    public static ItemSavingProps NewRecord(ItemData data, bool boxed) => new()
+    {
+        mainCatId = (int)data.mainCatID,
+        subCatId = data.subCatID,
+        itemId = data.itemID,
+        isInBox = boxed,
+        itemCount = data.itemquantity,
+    };
+
+    // ---- what the preview touches ----
+
+    public void OnEnter(Collider other)
+    {
+        if (!canPlaceDynamically && !isObjectInteracting)
+            return;
+        var tag = other.Node.Tag;
+        if (tag == "AreaTrigger")
+        {
+            if (areaTriggers is { } areas && !areas.Contains(other))
+                areas.Add(other);
+        }
+        else if (ignoredTags.Contains(tag))
+        {
+        }
+        else if (placableTags.Contains(tag))
+        {
+            if (placableTriggerColliders is { } placeable && !placeable.Contains(other))
+                placeable.Add(other);
+        }
+        else
+        {
+            invalidTriggeredColliders?.Add(other);
+        }
+    }
+
+    public void OnStay(Collider other)
+    {
+        if (!canPlaceDynamically && !isObjectInteracting)
+            return;
+        var tag = other.Node.Tag;
+        if (ignoredTags.Contains(tag))
+            return;
+        var list = placableTags.Contains(tag) ? placableTriggerColliders : invalidTriggeredColliders;
+        if (list is not null && !list.Contains(other))
+            list.Add(other);
+    }
+
+    public void OnExit(Collider other)
+    {
+        if (!canPlaceDynamically)
+            return;
+        var tag = other.Node.Tag;
+        if (tag == "AreaTrigger")
+            areaTriggers?.Remove(other);
+        else if (ignoredTags.Contains(tag))
+            return;
+        else if (invalidTriggeredColliders is { } invalid && invalid.Remove(other))
+            invalid.Clear();
+        else
+            placableTriggerColliders?.Remove(other);
+    }
+
+    /// <summary>The area trigger entered last, or none.</summary>
+    public TriggerArea? LastArea() => areaTriggers is { Count: > 0 } areas ? areas[^1].Node.Get<TriggerArea>() : null;
+
+    // ---- helpers ----
+
+    protected void SavePose()
+    {
+        if (itemsSavingProps is { } record)
+        {
+            record.itemPosition = Node.Position;
+            record.itemRotation = Node.Rotation;
+        }
+    }
+
+    protected Quaternion HandRotation() =>
+        Quaternion.CreateFromYawPitchRoll(pickedAngle.Y * MathF.PI / 180, pickedAngle.X * MathF.PI / 180, pickedAngle.Z * MathF.PI / 180);
+
+    protected Vector3 ThrowForce() => carry.playerBody.Forward * 100 * throwForceMul;
+
+    protected void PlaySound(Sound? sound)
+    {
+        if (sound is not null)
+            carry.hands.OnPlayInteractionSound(this, sound);
+    }
+
+    protected static void SetColliders(Node node, ColliderMode mode)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is Collider collider)
+                collider.mode = mode;
+        }
+    }
+
+    /// <summary>Switches the box collider of every direct child that has one.</summary>
+    protected void SetChildBoxColliders(bool on)
+    {
+        foreach (var child in Node.Children)
+        {
+            if (child.Get<BoxCollider>() is { } box)
+                box.mode = on ? ColliderMode.Solid : ColliderMode.Off;
+        }
+    }
+
+    /// <summary>Drawn in the hands' own pass while held, so it never sinks into a wall.</summary>
+    protected void DrawHeld(bool inHand)
+    {
+        foreach (var renderer in Renderers())
+            renderer.layer = inHand ? DrawLayer.Held : DrawLayer.World;
+    }
+
+    protected void RestoreMaterials() => UpdateItemVisibility(true);
+
+    List<MeshRenderer> Renderers() => Node.GetAllInChildren<MeshRenderer>(includeInactive: true);
+
+    Node? CurrentIndicator() => currentIndicator >= 0 && currentIndicator < indicator.Length ? indicator[currentIndicator] : null;
+
+    static Interface.UIController? UIController() => Interface.UIController.instance;
+}

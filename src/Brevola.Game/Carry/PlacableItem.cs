@@ -1,0 +1,173 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Physics;
+
+namespace Brevola.Game.Carry;
+
+/// <summary>
+/// A bought prop: taken into the hand or placed through the preview, sold with the sell machine and rebuilt at load.
+/// Placed inside its own business's area it counts as placed and pays its one-time XP; the businesses' racks,
+/// machines and furniture follow this pattern and add their own meaning through <see cref="OnPlacedInOwnArea"/>.
+/// </summary>
+public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
+{
+    /// <summary>The analytics event of a placement in the business's own area, followed by the ids; none sends nothing.</summary>
+    public string? placedEventPrefix;
+
+    public virtual void OnHoverItems()
+    {
+        if (!held.HandsBusy)
+        {
+            screen.DisplayHoverObjectName("Tap To Pick " + itemName, true, (int)HoverInstructionType.General);
+            screen.OnChangeInteraction(0, true);
+            Outline.Set(Node, true);
+        }
+        else if (carry.hands.ToolName == ToolsManager.SellMachine)
+        {
+            carry.carryScreen.UpdateSellingPrice($"${itemSellPrice}");
+            screen.DisplayHoverObjectName("Tap to Sell!", true, (int)HoverInstructionType.General);
+            screen.OnChangeInteraction(0, true);
+        }
+    }
+
+    public virtual void TurnOffOutline()
+    {
+        Outline.Set(Node, false);
+        if (carry.hands.ToolName == ToolsManager.SellMachine)
+            carry.carryScreen.UpdateSellingPrice("");
+    }
+
+    public virtual void OnInteract()
+    {
+        if (!held.HandsBusy && !held.isMountedOnTrolley)
+        {
+            if (canPlaceDynamically)
+            {
+                if (itemsSavingProps is { } record)
+                {
+                    if (record.placedAreaId >= 0)
+                        record.placedAreaId = -1;
+                    record.isPlacedRight = false;
+                    record.positionSaved = false;
+                }
+                OnStartItemPlacement();
+            }
+            else
+            {
+                SetObjectToCam();
+            }
+            isAtTrolley = false;
+            held.currentPicketItem = Node;
+            screen.DisplayHoverObjectName("", false, -1);
+        }
+        else if (held.currentPickedTool is not null)
+        {
+            if (carry.hands.ToolName == ToolsManager.SellMachine)
+                OnSellItem();
+            else
+                screen.DisplayInstructions("Already Picked A Tool");
+        }
+        else
+        {
+            screen.DisplayInstructions("Item is already Selected");
+        }
+    }
+
+    public virtual void OnNewSpawnItem()
+    {
+        SetDefaultValues();
+        saveInitialParent = false;
+        if (held.HandsBusy)
+        {
+            screen.DisplayInstructions("Item is already picked");
+            return;
+        }
+        Node.SetActive(true);
+        if (canPlaceDynamically)
+        {
+            OnStartItemPlacement();
+        }
+        else
+        {
+            SetToHandNow();
+            itemCondition = ItemState.ready;
+            screen.OnChangeInteraction(1, true);
+        }
+        held.currentPicketItem = Node;
+        screen.DisplayHoverObjectName("", false, -1);
+    }
+
+    /// <summary>Rebuilt at load: at its saved pose when it was placed or its pose kept, else at the delivery point.</summary>
+    public virtual void OnSpawnSavedItem(Vector3 defaultPosition)
+    {
+        // Also without the preview: otherwise such an object would reload where its template was made.
+        SetDefaultValues();
+        Node.Position = defaultPosition;
+        var placed = false;
+        if (itemsSavingProps is { } record)
+        {
+            if (record.isPlacedRight || record.positionSaved)
+                Node.SetPose(record.itemPosition, record.itemRotation);
+            placed = record.isPlacedRight;
+        }
+        ResetDynamicItemColliders(placed, placed);
+    }
+
+    public override void ThrowPickedObjects()
+    {
+        if (!canPlaceDynamically)
+        {
+            base.ThrowPickedObjects();
+            return;
+        }
+        SetToHandNow();
+        StartThrowRoutine(false);
+        if (LastArea()?.triggerAreaType == AreaType.StorageRoom && itemsSavingProps is { } record)
+        {
+            SavePose();
+            record.positionSaved = true;
+        }
+        OnEndPlacement();
+    }
+
+    public override void OnPlaceItemDynamically()
+    {
+        if (!isObjectInteracting || !canPlaceDynamically)
+            return;
+        if (!canPlaceObject)
+        {
+            screen.DisplayInstructions("Selected Place Is Occupied");
+            return;
+        }
+        // The pool's props are judged by any area; other props only by their own business's.
+        if (LastArea() is { } area && itemsSavingProps is { } record && (objectRelatedTo == ObjectRelavance.Pool || area.relatedTo == objectRelatedTo))
+        {
+            switch (area.triggerAreaType)
+            {
+                case AreaType.StorageRoom:
+                    record.isPlacedRight = true;
+                    break;
+                case AreaType.Trolley:
+                    Node.SetParent(area.Node);
+                    record.positionSaved = true;
+                    break;
+                default:
+                    if (area.relatedTo == objectRelatedTo)
+                    {
+                        RewardXps();
+                        record.isPlacedRight = true;
+                        if (placedEventPrefix is { } prefix)
+                            carry.callAnalyticsEvent?.Invoke($"{prefix}{record.mainCatId}_{record.subCatId}_{record.itemId}");
+                        OnPlacedInOwnArea(area);
+                    }
+                    break;
+            }
+        }
+        ConfirmPlacement();
+        OnEndPlacement();
+    }
+
+    /// <summary>What a placement in the business's own area means to the business; nothing for a plain prop.</summary>
+    protected virtual void OnPlacedInOwnArea(TriggerArea area) { }
+}

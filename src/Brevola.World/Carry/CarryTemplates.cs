@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brevola.Game.Carry;
+using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using CartonBox = Brevola.Game.Carry.Box;
+
+namespace Brevola.World.Carry;
+
+/// <summary>
+/// The templates the catalogue names its boxes and items by: each builds a new object in the scene with its model,
+/// collider, body, hand pose, tags and sounds. A name the mall does not know builds nothing.
+/// </summary>
+public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTemplates
+{
+    /// <summary>Surfaces a box or prop may stand on.</summary>
+    public static readonly string[] Surfaces = ["Floor", "Shelf", "TrolleyTop"];
+
+    /// <summary>Volumes that never block a preview: areas, doorways and the player's own trolley seat.</summary>
+    public static readonly string[] Ignored = ["AreaTrigger", "Door", "trolly", "tilttrolly"];
+
+    static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
+    static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
+    static readonly Lazy<Mesh> foldedMesh = new(() => CarryModels.FoldedClothes().ToMesh("folded clothes"));
+    static readonly Lazy<Mesh> rackMesh = new(() => CarryModels.ClothesRack().ToMesh("clothes rack"));
+
+    static readonly Material cardboard = new() { Name = "cardboard", Shine = 0.08f };
+    static readonly Material cloth = new() { Name = "cloth", Shine = 0.05f };
+    static readonly Material chrome = new() { Name = "chrome", Shine = 0.7f };
+
+    /// <summary>The tint of a blocked preview.</summary>
+    public static readonly Material Blocked = new() { Name = "blocked preview", BaseColor = Color.Hex("#E25549"), Emission = Color.Hex("#6A1A14"), Shine = 0.1f };
+
+    public Node? Instantiate(ItemData entry, bool boxed)
+    {
+        var made = Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
+        if (made?.Get<ItemPickandPlace>() is { } placeable && !boxed)
+        {
+            placeable.mainCat = entry.mainCatID;
+            placeable.SubCatId = entry.subCatID;
+        }
+        return made;
+    }
+
+    Node? Build(string prefabName) => prefabName switch
+    {
+        "Cloth Box" => StockBox(Color.Hex("#D94A6A")),
+        "Folded Clothes" => Prop("Folded Clothes", foldedMesh.Value, cloth, new Vector3(0.36f, 0.2f, 0.28f), ObjectRelavance.ClothesShop, new Vector3(0, -0.42f, -0.7f)),
+        "Clothes Rack" => Prop("Clothes Rack", rackMesh.Value, chrome, new Vector3(1.3f, 1.6f, 0.6f), ObjectRelavance.ClothesShop, new Vector3(0, -1.2f, -1.6f)),
+        _ => null,
+    };
+
+    Node StockBox(Color band)
+    {
+        var node = scene.Add("Stock Box");
+        node.Tag = "Box";
+        node.Layer = Layers.Interactable;
+        node.Attach(new MeshRenderer { mesh = boxMesh.Value, material = cardboard, contactShadow = true });
+        var labels = node.AddChild("Labels");
+        var printed = labels.Attach(new MeshRenderer { mesh = labelMesh.Value, material = new Material { Name = "box label", Shine = 0.15f } });
+        var size = CarryModels.BoxSize;
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 2, friction = 0.7f });
+        var box = node.Attach(new CartonBox
+        {
+            carry = carry,
+            canPlaceDynamically = true,
+            pickedPosition = new Vector3(0.1f, -0.62f, -0.95f),
+            pickedAngle = new Vector3(10, -8, 0),
+            camChildScale = 0.85f,
+            normalScale = 1,
+            throwForceMul = 4,
+            itemPickSound = carry.pickSound,
+            itemThrowSound = carry.throwSound,
+            placableTags = [.. Surfaces],
+            ignoredTags = [.. Ignored],
+            boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = CarryModels.Label(entry.itemSprite, band), Shine = 0.15f },
+        });
+        return node;
+    }
+
+    Node Prop(string name, Mesh mesh, Material material, Vector3 size, ObjectRelavance business, Vector3 hand)
+    {
+        var node = scene.Add(name);
+        node.Tag = "Item";
+        node.Layer = Layers.Interactable;
+        node.Attach(new MeshRenderer { mesh = mesh, material = material, contactShadow = true });
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 3, friction = 0.8f });
+        node.Attach(new PlacableItem
+        {
+            carry = carry,
+            canPlaceDynamically = true,
+            objectRelatedTo = business,
+            pickedPosition = hand,
+            camChildScale = 1,
+            normalScale = 1,
+            throwForceMul = 3,
+            itemPickSound = carry.pickSound,
+            itemThrowSound = carry.throwSound,
+            placableTags = [.. Surfaces],
+            ignoredTags = [.. Ignored],
+        });
+        return node;
+    }
+}

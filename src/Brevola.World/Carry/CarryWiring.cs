@@ -1,0 +1,97 @@
+using Brevola.Game.Carry;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Player;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
+using Brevola.World.Core;
+using Brevola.World.Mall;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Carry;
+
+/// <summary>
+/// Gives the mall's player hands that carry: the holder under the camera, the carrying HUD, the bought-item records
+/// with every business's delivery point, the box delivery, and the in-hand purchase.
+/// </summary>
+public static class CarryWiring
+{
+    /// <summary>Seconds between two delivered boxes.</summary>
+    public const float SpawnInterval = 1;
+
+    /// <summary>The business a unit's deliveries are for, when it sells anything in boxes.</summary>
+    public static CategoryName? CategoryOf(Fitting fitting) => fitting switch
+    {
+        Fitting.Clothes => CategoryName.Cloth,
+        Fitting.Shoes => CategoryName.ShoeStore,
+        Fitting.Toys => CategoryName.ToyShop,
+        Fitting.Jewellery => CategoryName.Jewellery,
+        Fitting.Games => CategoryName.GamerShop,
+        Fitting.Grocery => CategoryName.GroceryStore,
+        Fitting.Cafe => CategoryName.Cafe,
+        Fitting.Pool => CategoryName.Pool,
+        Fitting.Gym => CategoryName.Gym,
+        Fitting.CinemaLobby => CategoryName.Cinema,
+        _ => null,
+    };
+
+    public static BoxManager Fit(Scene scene, Node player, HandsContext hands, UIController screen, Action deactivateAllTools)
+    {
+        var sounds = SoundSet.Shared;
+        var head = player.Find("Head")!;
+        var holder = head.AddChild("Picked Objects");
+        var catalogue = Catalogue(scene);
+        var hudNode = scene.Add("Carry HUD");
+        BoxManager? delivery = null;
+        var hud = hudNode.Attach(new CarryHud { hud = screen.fpsModePanel, held = (HeldItems)hands.held, openBox = () => delivery?.OnPressOpenBoxPickedPanel() }).Build();
+        var carry = new CarryContext
+        {
+            hands = hands,
+            carryScreen = hud,
+            player = screen.player,
+            getItem = catalogue.GetItem,
+            parentOFPickedObj = holder,
+            playerBody = player,
+            invalidPlacerMaterial = CarryTemplates.Blocked,
+            FurnitureParent = scene.Find("Furniture") ?? scene.Add("Furniture"),
+            pickSound = sounds["pick"],
+            throwSound = sounds["throw"],
+            callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send,
+        };
+        var templates = new CarryTemplates(scene, carry);
+        var managers = scene.Add("Carrying");
+        var items = managers.Attach(new ItemsSavingManager { saving = MallSaving(scene), templates = templates, getItem = catalogue.GetItem });
+        foreach (var plan in MallPlan.Units)
+        {
+            if (CategoryOf(plan.Fitting) is { } category && scene.Find(plan.Name)?.Find($"{plan.Name} Delivery Point") is { } point)
+                items.itemSpawnPoints.Add(new BoxSpawning { itemSpawnPoint = point, businessCategory = category, itemSpawnInstruction = "Delivery Arrived Outside " + plan.Name + "!" });
+        }
+        delivery = managers.Attach(new BoxManager
+        {
+            carry = carry,
+            templates = templates,
+            spawnInterval = SpawnInterval,
+            boxDeliverSound = sounds["delivery"],
+        });
+        screen.purchaseItem = new InHandPurchase { carry = carry, deactivateAllTools = deactivateAllTools }.OnPurchaseItem;
+        return delivery;
+    }
+
+    /// <summary>The catalogue the menu loaded; a mall started on its own reads it from the content folder.</summary>
+    static ItemCatalogue Catalogue(Scene scene)
+    {
+        if (GameManager.instance is { Alive: true } manager && manager.Engine == scene.Engine && manager.catalogue.itemCategories.Count > 0)
+            return manager.catalogue;
+        var catalogue = CatalogueContent.Load(ContentFolder.Find());
+        foreach (var category in Enum.GetValues<CategoryName>())
+        {
+            var load = catalogue.LoadItems(category);
+            while (load.MoveNext())
+            {
+            }
+        }
+        return catalogue;
+    }
+
+    static IMallSaving MallSaving(Scene scene) => scene.First<GameController>()!.saving;
+}
