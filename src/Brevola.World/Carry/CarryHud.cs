@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brevola.Game.Carry;
-using Box = Brevola.Platform.Ui.Box;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Interface;
+using Box = Brevola.Platform.Ui.Box;
 
 namespace Brevola.World.Carry;
 

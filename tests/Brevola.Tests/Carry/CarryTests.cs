@@ -43,6 +43,8 @@ public sealed class CarryTests
         world.boxes.StartSpawnBoxes([new BoxDataToSpawn { item = CarryFixture.Rack, count = 1 }]);
         world.player.Wait(600);
         Assert.Equal(4, world.boxes.spawnedBoxes.Count);
+        Assert.True(world.boxes.isSpawningBoxes);
+        world.player.Wait(300);
         Assert.False(world.boxes.isSpawningBoxes);
 
         foreach (var record in records)
@@ -78,8 +80,9 @@ public sealed class CarryTests
         Assert.Single(world.boxes.spawnedBoxes);
         var poses = world.items.spawnedItems.Select(n => n.Position).ToList();
         Assert.Equal(new Vector3(-3, 0, 2), poses[0]);
-        Assert.Equal(new Vector3(5, 0, 5), poses[1]);
-        Assert.Equal(new Vector3(2, 0, -3), world.boxes.spawnedBoxes[0].Position);
+        // Not placed, it falls free at the delivery point, where the next one nudges it.
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 5), poses[1]) < 0.5f, $"{poses[1]}");
+        Assert.True(Vector3.Distance(new Vector3(2, 0, -3), world.boxes.spawnedBoxes[0].Position) < 0.01f);
         Assert.True(world.items.spawnedItems[0].Get<Body>()!.kinematic);
         Assert.Same(world.items.spawnedItems[0], world.items.GetItemById(["Cloth", "0", "0"]));
         Assert.Null(world.items.GetItemById(["Cloth", "x", "0"]));
@@ -109,7 +112,7 @@ public sealed class CarryTests
 
         prop.RepositionObject([new(new Vector3(0, 1, -2.9f), wall)]);
         Assert.False(prop.canPlaceObject);
-        Assert.Equal("blocked", made.item.Get<Platform.Graphics.MeshRenderer>()!.material.Name);
+        Assert.Equal("blocked", made.item.Get<Brevola.Platform.Graphics.MeshRenderer>()!.material.Name);
 
         // Moved into the wall, the preview is blocked by it until it moves off again.
         made.item.Position = new Vector3(0, 0, -3);
@@ -187,5 +190,31 @@ public sealed class CarryTests
         Assert.Equal(1025, world.Progress.Cash);
         Assert.Empty(world.items.saveData.savedItems);
         Assert.False(prop.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnInHandPurchaseFreesTheHandsAndChargesOneBoxPriceOnlyWhenTheCashCovers()
+    {
+        using var world = new CarryFixture();
+        world.Load();
+        var noCash = 0;
+        var buy = new InHandPurchase { carry = world.carry, deactivateAllTools = () => { }, showNotEnoughCash = () => noCash++ };
+        var dear = new ItemData { mainCatID = CategoryName.Cloth, itemPrice = 5000, itemBoxPrefab = "box", itemPrefab = "prop" };
+
+        buy.OnPurchaseItem(dear);
+        Assert.Equal((1000, 1, 0), (world.Progress.Cash, noCash, world.items.saveData!.savedItems.Count));
+
+        buy.OnPurchaseItem(CarryFixture.Shirts);
+        var first = world.carry.held.currentPicketItem!;
+        // A previewed item leaves the hands two frames after its throw starts; until then nothing more is bought.
+        buy.OnPurchaseItem(CarryFixture.Shirts);
+        Assert.Equal(1000 - 101, world.Progress.Cash);
+        world.player.Wait(0.1);
+        buy.OnPurchaseItem(CarryFixture.Shirts);
+
+        Assert.Equal(1000 - 2 * 101, world.Progress.Cash);
+        Assert.Equal(2, world.items.saveData.savedItems.Count);
+        Assert.NotSame(first, world.carry.held.currentPicketItem);
+        Assert.False(first.Get<PlacableItem>()!.isObjectInteracting);
     }
 }
