@@ -12,8 +12,8 @@ namespace Brevola.Game.Carry;
 /// </summary>
 public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
 {
-    /// <summary>The analytics event of a placement in the business's own area, followed by the ids; none sends nothing.</summary>
-    public string? placedEventPrefix;
+    /// <summary>The analytics event of a placement in the business's own area, followed by the ids; the pool's props send one.</summary>
+    public string? placedEventPrefix => objectRelatedTo == ObjectRelavance.Pool ? "ItmPlcdPL__" : null;
 
     public virtual void OnHoverItems()
     {

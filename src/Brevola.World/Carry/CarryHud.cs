@@ -23,14 +23,14 @@ public sealed class CarryHud : Component, ICarryScreen
     public required Action openBox;
 
     Element placing = null!;
-    Button openBoxButton = null!;
+    Button boxClickPanel = null!;
     Box price = null!;
     Text priceText = null!;
     Controls? controls;
 
     public Element PlacingButtons => placing;
 
-    public Button OpenBoxButton => openBoxButton;
+    public Button BoxClickPanel => boxClickPanel;
 
     public CarryHud Build()
     {
@@ -40,15 +40,15 @@ public sealed class CarryHud : Component, ICarryScreen
         placing.Add(Widgets.Button("Place (Right Click)", ButtonKind.Hud, Key.None, Icon.Check, PlaceDynamicItem, height: 40));
         placing.Add(Widgets.Button("Rotate Right", ButtonKind.Hud, Key.X, clicked: () => RotatePlacingItem(1), height: 40));
 
-        openBoxButton = hud.Add(Widgets.Button("Open Box", ButtonKind.Hud, Key.F, Icon.Box, () => openBox(), height: 40)
+        boxClickPanel = hud.Add(Widgets.Button("Open Box", ButtonKind.Hud, Key.F, Icon.Box, () => openBox(), height: 40)
             .Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 196)));
-        openBoxButton.visible = false;
+        boxClickPanel.visible = false;
 
         price = hud.Add(new Box { name = "sell price", fill = Theme.Money.WithAlpha(0.92f), radius = Theme.RoundSmall + 2, fitWidth = true, size = new Vector2(0, 30), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false }
             .Dock(new Vector2(0.5f, 0.5f), new Vector2(0, -44)));
         priceText = price.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         Localized.All(placing);
-        Localized.All(openBoxButton);
+        Localized.All(boxClickPanel);
         return this;
     }
 
@@ -72,13 +72,13 @@ public sealed class CarryHud : Component, ICarryScreen
 
     protected override void OnDestroyed()
     {
-        foreach (var e in new Element[] { placing, openBoxButton, price })
+        foreach (var e in new Element[] { placing, boxClickPanel, price })
             e.Remove();
     }
 
     public void EnableDynamicPlacingBtns(bool enable) => placing.visible = enable;
 
-    public void EnableBoxClickPanel(bool enable) => openBoxButton.visible = enable;
+    public void EnableBoxClickPanel(bool enable) => boxClickPanel.visible = enable;
 
     public void UpdateSellingPrice(string text)
     {

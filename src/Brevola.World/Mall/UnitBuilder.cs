@@ -90,7 +90,8 @@ public static class UnitBuilder
 
         var frontEdge = Edge.Front(unit);
         var doorLocal = Walls.Along(frontEdge.Outward, Edge.Door(unit));
-        var delivery = node.AddChild($"{unit.Name} Delivery Point", Vector3.Transform(new Vector3(doorLocal + unit.DoorWidth / 2 + 1.0f, 0, 1.2f), frontEdge.Frame));
+        // Boxes land up to 1.5 m from the point, so it stands far enough out that none lands in the front.
+        var delivery = node.AddChild($"{unit.Name} Delivery Point", Vector3.Transform(new Vector3(doorLocal + unit.DoorWidth / 2 + 1.0f, 0, 2.2f), frontEdge.Frame));
         delivery.LookAt(delivery.Position + Vector3.TransformNormal(Vector3.UnitZ, frontEdge.Frame));
 
         if (counterSpot is { } spot)

@@ -217,4 +217,21 @@ public sealed class CarryTests
         Assert.NotSame(first, world.carry.held.currentPicketItem);
         Assert.False(first.Get<PlacableItem>()!.isObjectInteracting);
     }
+
+    [Fact]
+    public void AnIndicatorIsFreedOnlyByItsOwnObjectOrByNone()
+    {
+        using var world = new CarryFixture();
+        var slot = world.Scene.Add("Slot").Attach(new Indicator { carry = world.carry });
+        var placed = world.Scene.Add("Placed");
+        slot.OnOccupyIndicator(placed);
+        Assert.False(slot.Node.ActiveSelf);
+
+        slot.ResetIndicator(world.Scene.Add("Other"));
+        Assert.True(slot.IsAlreadyOccupied());
+        slot.ResetIndicator(null);
+        Assert.False(slot.IsAlreadyOccupied());
+        slot.EnableIndicator();
+        Assert.True(slot.Node.ActiveSelf);
+    }
 }
