@@ -292,7 +292,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         var record = new ItemSavingProps();
         if (itemData is { } entry)
         {
-            if (entry.mainCatID == CategoryName.Pool && entry.subCatID == 0)
+            if (IsPaint(entry))
             {
                 LoadPaint(entry);
             }
@@ -314,7 +314,14 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         Node.Destroy();
     }
 
-    /// <summary>Pool paint loads the paint brush instead of making an object.</summary>
+    /// <summary>
+    /// Paint loads the paint brush instead of making an object: the pool's sub-category 0, and any entry with a paint
+    /// material (the cafe's and gym's tiles could not be painted otherwise).
+    /// </summary>
+    public static bool IsPaint(ItemData entry) =>
+        (entry.mainCatID == CategoryName.Pool && entry.subCatID == 0) || !string.IsNullOrEmpty(entry.PaintMaterial);
+
+    /// <summary>Paint loads the paint brush instead of making an object.</summary>
     void LoadPaint(ItemData entry)
     {
         if (BoxManager.instance?.loadPaint is { } load && load(entry))

@@ -35,7 +35,7 @@ public sealed class InHandPurchase
             deactivateAllTools();
         if (held.currentPicketItem is not null)
             return;
-        if (item.mainCatID == CategoryName.Pool && item.subCatID == 0)
+        if (Box.IsPaint(item))
             BoxManager.instance?.loadPaint?.Invoke(item);
         else
             ItemsSavingManager.instance?.SpawnItem(item, ItemsSavingManager.SpawnedBy.Purchase);

@@ -35,7 +35,7 @@ public static class CarryWiring
         _ => null,
     };
 
-    public static BoxManager Fit(Scene scene, Node player, HandsContext hands, UIController screen, Action deactivateAllTools)
+    public static BoxManager Fit(Scene scene, Node player, HandsContext hands, UIController screen, Action deactivateAllTools, Action<string> pickTool)
     {
         var sounds = SoundSet.Shared;
         var head = player.Find("Head")!;
@@ -72,9 +72,22 @@ public static class CarryWiring
             templates = templates,
             spawnInterval = SpawnInterval,
             boxDeliverSound = sounds["delivery"],
+            loadPaint = entry => LoadPaint(entry, hands, screen, pickTool),
         });
         screen.purchaseItem = new InHandPurchase { carry = carry, deactivateAllTools = deactivateAllTools }.OnPurchaseItem;
         return delivery;
+    }
+
+    /// <summary>Selects the paint brush and loads it with the entry's paint; false when the brush could not be taken.</summary>
+    static bool LoadPaint(ItemData entry, HandsContext hands, UIController screen, Action<string> pickTool)
+    {
+        pickTool("Paint Brush");
+        if (hands.ToolName != "Paint Brush" || hands.held.currentPickedTool?.Get<PaintBrushTool>() is not { } brush)
+            return false;
+        var colour = entry.PaintMaterial.StartsWith('#') ? Platform.Graphics.Color.Hex(entry.PaintMaterial) : Platform.Graphics.Color.Hex("#3E63D6");
+        brush.SetPaintProperties(new Platform.Graphics.Material { Name = "paint " + entry.itemName, BaseColor = colour }, entry.itemquantity, (int)entry.mainCatID, entry.subCatID, entry.itemID);
+        screen.ShowPaintCount(true, brush.paintCount);
+        return true;
     }
 
     /// <summary>The catalogue the menu loaded; a mall started on its own reads it from the content folder.</summary>

@@ -99,7 +99,7 @@ public static class HandsWiring
         catcher.Layer = Layers.Triggers;
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
         catcher.Attach(new EnvOutTrigger());
-        Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands);
+        Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands, PickTool);
         return player;
     }
 
