@@ -14,6 +14,7 @@ public sealed class PlaysTests
     [InlineData("hands.play", "mall")]
     [InlineData("shell.play", "mall")]
     [InlineData("lineup.play", "lineup")]
+    [InlineData("travel.play", "mall")]
     public void APlayHolds(string play, string? scene)
     {
         var output = new StringWriter();
