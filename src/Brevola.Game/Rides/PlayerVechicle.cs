@@ -39,6 +39,9 @@ public sealed class PlayerVechicle : Component, InteractableObjects
     /// <summary>Where a carried box is put down when someone else claims it.</summary>
     public Node? itemsThrowPoint;
     public Platform.Ui.Text? totalAdsText;
+
+    /// <summary>The solid body walkers meet while it stands; off while it is ridden.</summary>
+    public Collider? solid;
     public int vehicleId;
     public bool purchasedVehicle;
     public Vector3 initialPosition;

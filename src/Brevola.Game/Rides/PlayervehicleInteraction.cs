@@ -127,6 +127,7 @@ public sealed class PlayervehicleInteraction : Component
         Outline.Set(vehicle.Node, false);
         foreach (var collider in vehicle.Node.Components.OfType<Collider>())
             collider.Enabled = false;
+        vehicle.solid?.Enabled = false;
         controls.UpdateCharacterSpeed(speed);
         SetFlag(game => game.isMountedOnTrolley = true);
         setMountedOnTrolley?.Invoke(true);
@@ -236,6 +237,7 @@ public sealed class PlayervehicleInteraction : Component
                 Outline.Set(vehicle.Node, false);
                 foreach (var collider in vehicle.Node.Components.OfType<Collider>())
                     collider.Enabled = true;
+                vehicle.solid?.Enabled = true;
                 SetFlag(game => game.isMountedOnTrolley = false);
                 setMountedOnTrolley?.Invoke(false);
                 vehicle.EnableContainerItemColliders(true);

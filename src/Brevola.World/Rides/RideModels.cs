@@ -77,7 +77,9 @@ public static class RideModels
         var container = node.AddChild($"{name} Basket", new Vector3(0, 0.46f, 0));
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
         node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
-        node.Attach(new BoxCollider { size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
+        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 1.0f, 0.85f));
+        solid.Node.Tag = "trolly";
         front.Attach(new TrolleyCollision { trolley = node.Parent! });
         return node.Attach(new PlayerVechicle
         {
@@ -87,6 +89,7 @@ public static class RideModels
             requiredRVToUnlocked = 2,
             itemsContainer = container,
             itemsThrowPoint = throwPoint,
+            solid = solid,
             totalAdsText = ads,
             vehicleId = id,
             screen = ui,
@@ -99,7 +102,7 @@ public static class RideModels
         node.Layer = Layers.Interactable;
         var ads = Badge(node, 0.9f, name);
         node.Attach(new MeshRenderer { mesh = Board().ToMesh("hover board"), material = BoardMaterial });
-        node.Attach(new BoxCollider { size = new Vector3(0.5f, 0.3f, 1.05f), center = new Vector3(0, 0.15f, 0) });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.3f, 1.05f), center = new Vector3(0, 0.15f, 0) });
         return node.Attach(new PlayerVechicle
         {
             vechicleType = VehicleType.HoverBoard,
@@ -112,6 +115,14 @@ public static class RideModels
             vehicleId = id,
             screen = ui,
         });
+    }
+
+    /// <summary>What stops walkers: a solid box on the walls' layer, apart from the trigger the aim finds.</summary>
+    static BoxCollider Solid(Node owner, string name, Vector3 size)
+    {
+        var body = owner.AddChild(name);
+        body.Layer = Layers.Static;
+        return body.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
     }
 
     /// <summary>A briefcase (0) or a safe (1), falling from a drop point.</summary>
@@ -170,7 +181,8 @@ public static class RideModels
         m.Add(Box.Of(new Vector3(0.5f, 0.34f, 0.03f), 0.01f), At(0, 1.32f, 0.3f), Color.Hex("#1E2A3A"));
         m.Add(Box.Of(new Vector3(0.4f, 0.05f, 0.12f), 0.01f), At(0, 1.02f, 0.34f), Dark);
         node.Attach(new MeshRenderer { mesh = m.ToMesh("atm"), material = new Material { Name = "atm", Shine = 0.4f } });
-        node.Attach(new BoxCollider { size = new Vector3(0.8f, 1.9f, 0.6f), center = new Vector3(0, 0.95f, 0) });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 1.9f, 0.6f), center = new Vector3(0, 0.95f, 0) });
+        Solid(node, "ATM Body", new Vector3(0.8f, 1.9f, 0.6f));
         node.Attach(new ATMInteraction { screen = ui, openProductPanel = open, callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send });
     }
 }
