@@ -131,7 +131,7 @@ public static class CheckoutScene
                 return;
             wait = 2;
             var chance = Engine.Chance;
-            var basket = count == 0 ? [shelf[0], shelf[1], shelf[2]] : Enumerable.Range(0, chance.Range(1, 6)).Select(_ => chance.Pick(shelf)).ToArray();
+            var basket = count == 0 ? [shelf[0], shelf[1], shelf[2]] : count == 1 ? [shelf[3], shelf[8]] : Enumerable.Range(0, chance.Range(1, 6)).Select(_ => chance.Pick(shelf)).ToArray();
             var pays = count % 2 == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
             count++;
             var figureNode = Figures.Shopper(chance, $"Shopper {count}");

@@ -25,7 +25,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     public Element root = null!;
     Button leave = null!;
     Element cashPanel = null!, cardPanel = null!, centsHint = null!, decimalHint = null!;
-    Text cardText = null!, toastText = null!;
+    Text cardText = null!, toastText = null!, dueText = null!;
     Box toast = null!;
     float centsHintLeft, decimalHintLeft, toastLeft;
 
@@ -40,15 +40,17 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
         cashPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
         cashPanel.name = "change panel";
-        cashPanel.fitWidth = cashPanel.fitHeight = true;
+        cashPanel.fitHeight = true;
+        cashPanel.size = new Vector2(5 * 88 + 4 * Theme.Small + 2 * Theme.Large, 0);
         cashPanel.Add(Widgets.Label("Give Change", Theme.TextTitle, Theme.Ink, bold: true));
+        dueText = cashPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
         var notes = cashPanel.Add(new Element { name = "notes", fitWidth = true, fitHeight = true, layout = Layout.Grid(5, Theme.Small) });
         for (var i = 0; i < Denomination.All.Count; i++)
         {
             var index = i;
             var d = Denomination.All[i];
             var button = notes.Add(Widgets.Button(CounterLooks.Caption(d), d.isCent ? ButtonKind.Secondary : ButtonKind.Money, NoteKeys[i], clicked: () => seated()?.CreateCash(index), height: 40));
-            button.size = new Vector2(104, 40);
+            button.size = new Vector2(88, 40);
             button.fitWidth = false;
         }
         var actions = cashPanel.Add(new Element { name = "change actions", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small) });
@@ -59,7 +61,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
         cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
         cardPanel.name = "card keypad";
-        cardPanel.fitWidth = cardPanel.fitHeight = true;
+        cardPanel.fitHeight = true;
+        cardPanel.size = new Vector2(3 * 92 + 2 * Theme.Small + 2 * Theme.Large, 0);
         cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
         var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
         cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
@@ -69,9 +72,9 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         {
             var value = key;
             var kind = key == "OK" ? ButtonKind.Money : key is "Remove" or "Clear" ? ButtonKind.Secondary : ButtonKind.Primary;
-            var button = keys.Add(Widgets.Button(key, kind, KeyFor(key), clicked: () => seated()?.OnInteractionWithCardSwipeMachine(value), height: 42));
+            var button = keys.Add(Widgets.Button(key, kind, KeyFor(key), clicked: () => seated()?.OnInteractionWithCardSwipeMachine(value), height: 38));
             button.name = $"Key {key}";
-            button.size = new Vector2(112, 42);
+            button.size = new Vector2(92, 38);
             button.fitWidth = false;
         }
         decimalHint = cardPanel.Add(Widgets.Label("Mind the point!", Theme.TextLabel, Theme.Warning, bold: true));
@@ -170,6 +173,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
     protected override void OnFrame(float seconds)
     {
+        if (cashPanel.visible && seated() is { } counter)
+            dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
         Count(ref centsHintLeft, centsHint, seconds);
         Count(ref decimalHintLeft, decimalHint, seconds);
         Count(ref toastLeft, toast, seconds);
