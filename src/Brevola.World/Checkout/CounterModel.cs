@@ -140,9 +140,23 @@ public static class CounterModel
 
         return new CounterParts
         {
-            root = root, cameraPose = pose, queueSlots = slots, beltPlaces = belt, overflowPoint = overflow, vanishPoint = vanish,
-            tray = tray, drawers = drawers, billScreen = billScreen, cashScreen = cashScreen, billText = billText, cashBillText = cashBill,
-            givenText = given, changeDueText = due, changeGivenText = changeGiven, terminal = terminal, cardMachine = machine,
+            root = root,
+            cameraPose = pose,
+            queueSlots = slots,
+            beltPlaces = belt,
+            overflowPoint = overflow,
+            vanishPoint = vanish,
+            tray = tray,
+            drawers = drawers,
+            billScreen = billScreen,
+            cashScreen = cashScreen,
+            billText = billText,
+            cashBillText = cashBill,
+            givenText = given,
+            changeDueText = due,
+            changeGivenText = changeGiven,
+            terminal = terminal,
+            cardMachine = machine,
         };
     }
 
