@@ -16,7 +16,7 @@ public sealed record TutorialScreen(
     Blocker Overlay,
     Button TapPanel,
     Element CutOutHome,
-    Box CutOut,
+    CutOutFrame CutOut,
     Element HandHome,
     Picture Hand,
     Box Instruction,
@@ -33,15 +33,7 @@ public sealed record TutorialScreen(
         var clear = new ButtonLook(Color.Clear, Color.Clear, Color.Clear, Color.Clear, Color.Clear, 0, 0);
         var tap = root.Add(new Button { name = "Tap To Continue", key = Key.Space, look = clear }.Fill());
         var cutOutHome = root.Add(new Element { name = "Tutorial Cut-out Home", blocksPointer = false }.Fill());
-        var cutOut = cutOutHome.Add(new Box
-        {
-            name = "Tutorial Cut-out",
-            fill = Color.Clear,
-            border = Theme.Warning,
-            borderWidth = 3,
-            radius = Theme.RoundMedium,
-            blocksPointer = false,
-        });
+        var cutOut = cutOutHome.Add(new CutOutFrame { name = "Tutorial Cut-out", ring = Theme.Warning });
 
         var handHome = root.Add(new Element { name = "Tutorial Hand Home", blocksPointer = false }.Fill());
         var hand = handHome.Add(new Picture
@@ -49,9 +41,9 @@ public sealed record TutorialScreen(
             name = "Tutorial Hand",
             key = "tutorial hand",
             paint = PaintHand,
-            size = new Vector2(64, 40),
+            size = new Vector2(84, 84),
             // The fingertip: the hand turns about it and sits on the button with it.
-            pivot = new Vector2(1, 0.3f),
+            pivot = new Vector2(1, 0.375f),
             blocksPointer = false,
         });
         hand.AddMotion("Tap", new Motion { seconds = 0.9f, fromZoom = 1, toZoom = 0.82f, ease = t => MathF.Sin(MathF.PI * t) });
@@ -86,7 +78,7 @@ public sealed record TutorialScreen(
             layout = Layout.Column(Theme.Small - 4),
             blocksPointer = false,
             visible = false,
-        }.Dock(new Vector2(0, 0), new Vector2(Theme.Large, 84)));
+        }.Dock(new Vector2(0, 0), new Vector2(Theme.Large, 132)));
         var heading = quest.Add(Widgets.Label("", Theme.TextSmall, Theme.Warning, bold: true));
         var questText = quest.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         quest.AddMotion("in", Motion.Enter(new Vector2(-24, 0), 0.3f, 1));
@@ -97,6 +89,7 @@ public sealed record TutorialScreen(
     static void PaintHand(SKCanvas canvas, int pixels)
     {
         canvas.Scale(pixels / 64f);
+        canvas.Translate(0, 12);
         using var path = new SKPathBuilder();
         path.AddRoundRect(new SKRect(40, 8, 63, 16), 4, 4);
         path.AddRoundRect(new SKRect(8, 6, 46, 36), 9, 9);
@@ -110,5 +103,18 @@ public sealed record TutorialScreen(
         canvas.DrawPath(shape, edge);
         canvas.DrawPath(shape, fill);
         canvas.DrawRoundRect(new SKRect(0, 10, 12, 32), 3, 3, cuff);
+    }
+}
+
+/// <summary>A glowing ring round the button the player should press; it never takes a click itself.</summary>
+public sealed class CutOutFrame : Element
+{
+    public Color ring = Color.White;
+
+    protected override void Draw(Painter painter)
+    {
+        var r = Bounds.Grow(10);
+        painter.Ring(r, Theme.RoundMedium + 4, 3, ring);
+        painter.Ring(r.Grow(4), Theme.RoundMedium + 8, 2, ring.WithAlpha(0.4f));
     }
 }
