@@ -62,6 +62,7 @@ public static class MallScene
         {
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
+            Tutorial.TutorialWiring.Fit(scene, rig, game);
         }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
