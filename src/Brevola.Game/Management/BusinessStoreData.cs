@@ -233,6 +233,8 @@ public sealed class BusinessStoreData : Component
             return;
         var amount = ledger.totalBalance;
         player.UpdateCash(amount);
+        if (amount > 0)
+            screen.Play("coin");
         screen.UpdateCurrency(amount);
         ledger.totalBalance = 0;
         StatsUi(_categoryName);
@@ -257,6 +259,7 @@ public sealed class BusinessStoreData : Component
             businesName.value = shown;
             StatsNametext.value = shown;
             storeNameField.value = shown;
+            computer.renamed?.Invoke(businessCategoryName);
         }
         screen.CallAnalyticsEvent($"{businessCategoryName}_MarketRenamed");
     }
@@ -350,6 +353,7 @@ public sealed class BusinessStoreData : Component
         if (total > player.Cash)
         {
             screen.CallAnalyticsEvent("NoCashForCart");
+            screen.Play("wrong");
             screen.ShowNoCashPanel();
             return;
         }
@@ -366,6 +370,7 @@ public sealed class BusinessStoreData : Component
         boxOrders()?.StartSpawnBoxes(lines);
         player.UpdateCash(-total);
         screen.UpdateCurrency(-total);
+        screen.Play("till");
         screen.DisplayInstructions("Order Placed!");
         screen.CallAnalyticsEvent("CartItemOrdered");
         OnPressRemoveAllItems();

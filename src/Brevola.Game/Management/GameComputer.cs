@@ -63,6 +63,9 @@ public sealed class GameComputer : Component
     /// <summary>Whether the HUD's store button is there to press: the office computer opens the store only then.</summary>
     public Func<bool> storeButtonAvailable = () => true;
 
+    /// <summary>A business was given a new name.</summary>
+    public Action<CategoryName>? renamed;
+
     public readonly Dictionary<CategoryName, CategoryPanel> categoryPanels = [];
     public readonly Dictionary<string, Element> businessPanelPrefabDict = [];
     public readonly Dictionary<CategoryName, BusinessStoreData> businessPanels = [];
@@ -334,7 +337,9 @@ public sealed class GameComputer : Component
     /// <summary>Builds one business panel a frame, in the order of each category's first sub-category.</summary>
     public IEnumerator<Wait> SetGameStorePanel()
     {
+        // A business with nothing in the catalogue has no panel: the store offers no empty page.
         var ordered = catalogue.itemCategories
+            .Where(c => c.Value.subCategories.Count > 0)
             .OrderBy(c => c.Value.subCategories.Count == 0 ? int.MaxValue : c.Value.subCategories.Values.Min(s => s.sortingIndex))
             .ToList();
         foreach (var (category, items) in ordered)

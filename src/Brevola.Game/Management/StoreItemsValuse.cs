@@ -141,7 +141,7 @@ public sealed class StoreItemsValuse
 
     void SayLocked()
     {
-        panel.screen.PlayClick();
+        panel.screen.Play("wrong");
         panel.screen.DisplayInstructions("Locked");
     }
 
