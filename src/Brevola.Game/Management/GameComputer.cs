@@ -246,6 +246,8 @@ public sealed class GameComputer : Component
             ChooseTab(panel.buttonList, 1);
             panel.ShowOpenState();
             panel.StatsUi(category);
+            if (categoryPanels.TryGetValue(category, out var shop))
+                ShowSubCategoryLocks(category, shop);
             StoreSubCategorySelected(0, (int)category);
             tutorial?.OnActionBtnPressed($"Tab_Press_{((int)category).ToString(CultureInfo.InvariantCulture)}");
         }
