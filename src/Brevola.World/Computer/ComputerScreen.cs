@@ -5,10 +5,10 @@ using Brevola.Game.Management;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Core;
 using Brevola.World.Interface;
-using Brevola.Platform.Storage;
 
 namespace Brevola.World.Computers;
 
