@@ -204,6 +204,11 @@ public static class MallCore
             Play = Play,
         });
         computer.storeButtonAvailable = () => hud.Store.Shown;
+        // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
+        computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);
+        var toasts = hud.Toast.Parent!;
+        toasts.Remove();
+        screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;

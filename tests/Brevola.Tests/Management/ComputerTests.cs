@@ -106,6 +106,22 @@ public sealed class ComputerTests
     }
 
     [Fact]
+    public void ALevelUpUnlocksTheRowsOnShow()
+    {
+        using var player = AtTheShop("Dresses").Player;
+        Assert.Throws<PlaytestFailure>(() => player.Click("Add Rose Dress"));
+
+        Brevola.Game.Core.LevelManager.Instance!.LevelUp();
+        player.Until("No Thanks", 2);
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+
+        player.Click("Add Rose Dress");
+        player.Sees("$ 120");
+        player.DoesNotSee("Unlock At Level 2");
+    }
+
+    [Fact]
     public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
