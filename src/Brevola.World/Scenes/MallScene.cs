@@ -63,6 +63,8 @@ public static class MallScene
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
             Tutorial.TutorialWiring.Fit(scene, rig, game);
+            foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
+                office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
