@@ -29,7 +29,8 @@ public sealed class BusinessStoreData : Component
     /// <summary>The picture of a catalogue sprite name.</summary>
     public required Func<string, Element> pictureOf;
 
-    public IManagementTutorial? tutorial;
+    /// <summary>The tutorial the computer reports to.</summary>
+    public IManagementTutorial? tutorial => computer.tutorial;
 
     /// <summary>Buys one item into the player's hands (delivery mode 1).</summary>
     public Action<ItemData>? purchaseInHand;

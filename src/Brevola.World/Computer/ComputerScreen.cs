@@ -103,7 +103,6 @@ public static class ComputerScreen
                 deliveryMode = wiring.DeliveryMode,
                 boxOrders = wiring.BoxOrders ?? (() => scene.First<IBoxOrders>()),
                 pictureOf = sprite => ProductPictures.Of(sprite, 84),
-                tutorial = wiring.Tutorial,
                 purchaseInHand = wiring.PurchaseInHand,
                 root = parts.Root,
                 businesName = parts.Title,
