@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
+using Brevola.Game.Core.Refund;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
@@ -27,8 +28,8 @@ public sealed record MallWiring
     /// <summary>Leaves the mall for the menu.</summary>
     public required Action LoadMenu { get; init; }
 
-    /// <summary>What an older save was refunded at start-up; 0 when nothing was.</summary>
-    public Func<int> Refunded { get; init; } = () => 0;
+    /// <summary>Pays a save of an older version back at start-up; none where there are no old files to read.</summary>
+    public OldVersionRefund? Refund { get; init; }
 
     public IGameShell? Shell { get; init; }
     public ITranslator? Translator { get; init; }
@@ -73,6 +74,7 @@ public sealed record MallWiring
             },
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
+            Refund = new OldVersionRefund(records.Records, OldVersionPrices.Calculator(scene, store.files)),
             Startup = (steps, _) =>
             [
                 .. booted ? [] : new[] { new StartupStep("read the save", () => ReadSave(records)) },
@@ -235,7 +237,7 @@ public static class MallCore
 
         var game = node.Attach(new GameController
         {
-            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refunded), game),
+            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refund), game),
             saving = wiring.Saving,
             player = wiring.Player,
             loadGameRecord = wiring.LoadGameRecord,
