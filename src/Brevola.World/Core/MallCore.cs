@@ -137,13 +137,16 @@ public static class MallCore
         var dayEnd = MallPanels.DayEnd();
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
-        screen.AddRange(hud.Root, dayEnd.Root, refund.Root, levelUp.Root, pause.Root);
+        var alerts = MallAlerts.Build();
+        screen.AddRange(alerts.Root, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
         foreach (var button in new[] { hud.Pause, hud.Save, hud.Action })
             Localized.All(button);
         Localized.All(pause.Root);
         Localized.All(dayEnd.Root, dayEnd.Served, dayEnd.Earnings, dayEnd.Expenses, dayEnd.Profit);
         Localized.All(refund.Root, refund.Amount);
         Localized.All(levelUp.Root, levelUp.Level, levelUp.Cash, levelUp.Blitz);
+        Localized.All(alerts.Root, alerts.QuestHeading, alerts.QuestText);
+        Localized.All(alerts.WashroomAlert);
 
         var node = scene.Add("Mall Core");
         var ui = node.Attach(new UIController
@@ -189,7 +192,18 @@ public static class MallCore
             lossColour = Theme.Danger,
             existingUserUpdateRewardPanel = refund.Root,
             existinUserUpdateRewardText = refund.Amount,
+            washroomAlertPanel = alerts.WashroomAlert,
+            washroomToastPanel = alerts.WashroomToast,
         });
+        ui.quest = node.Attach(new QuestBanner
+        {
+            ui = ui,
+            questInstructionCntnr = alerts.Quest,
+            questHeadingTxt = alerts.QuestHeading,
+            questInstructionTxt = alerts.QuestText,
+            layer = alerts.Root,
+        });
+        alerts.WashroomAlertOk.clicked = ui.OnPressWashroomAlertPanelOK;
         hud.Pause.clicked = ui.OnPressPause;
         hud.Save.clicked = ui.SaveGameData;
         pause.Resume.clicked = ui.OnPressResume;
