@@ -57,6 +57,14 @@ public sealed record MallWiring
             Interface.Services.ServiceObjects.Build(scene);
         var store = records.Store;
         var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
+        var facts = new Platform.Services.DeviceFacts(scene.Engine.Require<GameFiles>().Preferences);
+        scene.Add("Screen Resolution").Attach(new ScreenResolutionAdjuster
+        {
+            resolution = scene.Engine.Require<Platform.Graphics.RenderResolution>(),
+            preferences = scene.Engine.Require<GameFiles>().Preferences,
+            memoryMb = () => facts.MemoryBytes / (1024 * 1024),
+            osDescription = facts.OsVersion,
+        });
         var facade = new ServiceFacade(() => GameManager.instance?.rewardedCash ?? 100);
         return new MallWiring
         {

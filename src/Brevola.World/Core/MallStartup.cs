@@ -25,7 +25,11 @@ public static class MallStartup
         new("allow saving", () => Then(game.AllowSaving, null, game, 0.1)),
         new("start the day", () => Then(() => game.StartGame(refund?.Given ?? 0), null, game, 0.2)),
         new("look sensitivity", () => Then(game.ApplySensitivity, null, game, 0.1)),
-        new("close the loading screen", () => Then(game.HideLoadingScreen, null, game, 0)),
+        new("close the loading screen", () => Then(() =>
+        {
+            game.HideLoadingScreen();
+            ScreenResolutionAdjuster.instance?.Initialize();
+        }, null, game, 0)),
     ];
 
     /// <summary>A business's own line: its loading text, its load, and one frame.</summary>
