@@ -17,12 +17,17 @@ public sealed class QuestBanner : Component
     /// <summary>The layer the banner lies in, moved above the HUD when a quest must show on top.</summary>
     public required Element layer;
 
+    /// <summary>The walking HUD the banner goes above or beneath; the modal panels always stay over both.</summary>
+    public required Element hud;
+
     public string questAnimation = "";
     public bool isQuestRoutineCalled;
     public bool questDisplayed;
 
     /// <summary>How many times the banner has played a state; tests read it.</summary>
     public int plays;
+
+    protected override void OnBegin() => questInstructionCntnr.visible = false;
 
     public void DisplayQuestInstruction(string instruction, string heading, bool playAnim, bool displayOnTop, bool instantDisplay)
     {
@@ -36,9 +41,14 @@ public sealed class QuestBanner : Component
             isQuestRoutineCalled = true;
             Run(PlayQuestAnim());
         }
-        // On top: above all but the last two layers (the modal panels); else beneath everything.
-        if (layer.Parent is { } screen)
-            layer.SetSiblingIndex(displayOnTop ? Math.Max(0, screen.Children.Count - 3) : 0);
+        // On top: over the HUD, yet under the panels that cover the game; else beneath the HUD.
+        if (layer.Parent is { } screen && hud.Parent == screen)
+        {
+            // Taken out and put back at the HUD's place, it lands after the HUD from before it, and before it from after.
+            var beneath = layer.SiblingIndex < hud.SiblingIndex;
+            if (displayOnTop == beneath)
+                layer.SetSiblingIndex(hud.SiblingIndex);
+        }
     }
 
     public void RemoveQuestInstruction(bool updateDisplayFlag)

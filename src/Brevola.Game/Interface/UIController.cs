@@ -223,9 +223,12 @@ public sealed class UIController : Component, IHandsScreen
     {
         try
         {
-            instructionsText.Parent!.Hide();
-            localized.Remove(instructionsText);
-            instructionsText.value = "";
+            // The words go once the toast has eased out, so it never leaves as an empty pill.
+            instructionsText.Parent!.Hide(() =>
+            {
+                localized.Remove(instructionsText);
+                instructionsText.value = "";
+            });
         }
         catch (Exception error)
         {

@@ -210,6 +210,7 @@ public static class MallCore
             questHeadingTxt = alerts.QuestHeading,
             questInstructionTxt = alerts.QuestText,
             layer = alerts.Root,
+            hud = hud.Root,
         });
         alerts.WashroomAlertOk.clicked = ui.OnPressWashroomAlertPanelOK;
         hud.Pause.clicked = ui.OnPressPause;

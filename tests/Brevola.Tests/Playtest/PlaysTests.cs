@@ -10,6 +10,7 @@ public sealed class PlaysTests
     [Theory]
     [InlineData("smoke.play", null)]
     [InlineData("enter.play", null)]
+    [InlineData("screens.play", null)]
     [InlineData("showroom.play", "showroom")]
     [InlineData("hands.play", "mall")]
     [InlineData("shell.play", "mall")]
