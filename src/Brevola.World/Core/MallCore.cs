@@ -60,7 +60,7 @@ public sealed record MallWiring
         var facts = new Platform.Services.DeviceFacts(scene.Engine.Require<GameFiles>().Preferences);
         scene.Add("Screen Resolution").Attach(new ScreenResolutionAdjuster
         {
-            resolution = scene.Engine.Require<Platform.Graphics.RenderResolution>(),
+            resolution = scene.Engine.System<Platform.Graphics.RenderResolution>() ?? scene.Engine.AddSystem(new Platform.Graphics.RenderResolution()),
             preferences = scene.Engine.Require<GameFiles>().Preferences,
             memoryMb = () => facts.MemoryBytes / (1024 * 1024),
             osDescription = facts.OsVersion,
