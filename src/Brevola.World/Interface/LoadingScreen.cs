@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Pictures;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
-using Brevola.Platform.Graphics.Pictures;
 using SkiaSharp;
 
 namespace Brevola.World.Interface;
