@@ -51,6 +51,7 @@ public static class MallScene
         var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));
         ground.Layer = Layers.Static;
         ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
+        AddDayAndNight(scene);
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);
         // A saved game puts the player back where the last save found them.
@@ -71,6 +72,23 @@ public static class MallScene
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
+    }
+
+    /// <summary>The day look as the shell is lit, and a night look for the mall closed after the day's end.</summary>
+    static void AddDayAndNight(Scene scene)
+    {
+        var sky = scene.First<Platform.Graphics.Environment>()!;
+        var night = new Game.Core.SkyLook(Color.Hex("#1B2A4A"), Color.Hex("#3A4A6E"), Color.Hex("#9FB4E0"), 0.25f, 0.45f, Color.Hex("#27344F"));
+        scene.Add("Environment").Attach(new Game.Core.EnvironmentManager
+        {
+            sky = sky,
+            lightingData =
+            [
+                new() { timeStatus = "Day", skyboxMaterial = Game.Core.SkyLook.Of(sky) },
+                new() { timeStatus = "Night", skyboxMaterial = night },
+            ],
+            envObjectMaterials = [],
+        });
     }
 
     /// <summary>The compass yaw in degrees (0 north, 90 east) that a turn about the vertical faces.</summary>

@@ -21,10 +21,7 @@ public sealed record TutorialScreen(
     Picture Hand,
     Box Instruction,
     Text InstructionText,
-    Text TapLine,
-    Box Quest,
-    Text QuestHeading,
-    Text QuestText)
+    Text TapLine)
 {
     public static TutorialScreen Build()
     {
@@ -65,24 +62,7 @@ public sealed record TutorialScreen(
         var text = instruction.Add(Widgets.Label("", Theme.TextBody + 2, Theme.Ink, bold: true, align: TextAlign.Center));
         var tapLine = instruction.Add(Widgets.Label("", Theme.TextSmall + 1, Theme.InkSoft, align: TextAlign.Center));
 
-        var quest = root.Add(new Box
-        {
-            name = "Tutorial Quest",
-            fill = Theme.Hud.WithAlpha(0.94f),
-            radius = Theme.RoundLarge,
-            shadow = Theme.Shadow,
-            shadowBlur = 14,
-            padding = Insets.Symmetric(Theme.Large + 2, Theme.Medium),
-            size = new Vector2(400, 0),
-            fitHeight = true,
-            layout = Layout.Column(Theme.Small - 4),
-            blocksPointer = false,
-            visible = false,
-        }.Dock(new Vector2(0, 0), new Vector2(Theme.Large, 132)));
-        var heading = quest.Add(Widgets.Label("", Theme.TextSmall, Theme.Warning, bold: true));
-        var questText = quest.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
-        quest.AddMotion("in", Motion.Enter(new Vector2(-24, 0), 0.3f, 1));
-        return new TutorialScreen(root, overlay, tap, cutOutHome, cutOut, handHome, hand, instruction, text, tapLine, quest, heading, questText);
+        return new TutorialScreen(root, overlay, tap, cutOutHome, cutOut, handHome, hand, instruction, text, tapLine);
     }
 
     /// <summary>A white hand with its forefinger out to the right, outlined dark so it reads on any background.</summary>

@@ -23,7 +23,6 @@ public static class TutorialWiring
         var ui = game.ui;
         var screen = TutorialScreen.Build();
         ui.fpsModePanel.Parent!.Add(screen.Root);
-        ui.Localize(screen.QuestHeading, "Tutorial");
 
         var save = ui.fpsModePanel.Find("Save") as Button ?? throw new InvalidOperationException("The HUD has no Save button.");
         var pointer = Pointer(scene);
@@ -50,15 +49,8 @@ public static class TutorialWiring
             targetPointer = pointer,
             targetArrow = pointer.Find("Arrow"),
             localize = ui.Localize,
-            displayQuestInstruction = (text, heading, animate, _, _) =>
-            {
-                ui.Localize(screen.QuestText, text);
-                ui.Localize(screen.QuestHeading, heading);
-                screen.Quest.visible = true;
-                if (animate)
-                    screen.Quest.Play("in");
-            },
-            removeQuestInstruction = _ => screen.Quest.visible = false,
+            displayQuestInstruction = ui.DisplayQuestInstruction,
+            removeQuestInstruction = ui.RemoveQuestInstruction,
         });
         screen.TapPanel.clicked = tutorial.OnTutorialInstructionTapped;
         var saveClicked = save.clicked;

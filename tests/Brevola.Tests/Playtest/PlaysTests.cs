@@ -11,6 +11,7 @@ public sealed class PlaysTests
     [InlineData("smoke.play", null)]
     [InlineData("enter.play", null)]
     [InlineData("controls.play", null)]
+    [InlineData("screens.play", null)]
     [InlineData("showroom.play", "showroom")]
     [InlineData("hands.play", "mall")]
     [InlineData("shell.play", "mall")]
