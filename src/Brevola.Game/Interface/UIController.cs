@@ -23,6 +23,12 @@ public sealed class UIController : Component, IHandsScreen
     /// <summary>Plays the interface click.</summary>
     public Action? uiButtonSound;
 
+    /// <summary>Whether the in-game computer is up; it frees the mouse like the other panels.</summary>
+    public Func<bool>? computerOpen;
+
+    /// <summary>Builds the computer's store at start-up; the controller's start-up waits for it.</summary>
+    public Func<IEnumerator<Wait>>? setGameStorePanel;
+
     /// <summary>Leaves the mall for the menu once the last save has ended.</summary>
     public required Action loadMenu;
 
@@ -102,7 +108,7 @@ public sealed class UIController : Component, IHandsScreen
     public static UIController? instance => live.Value;
 
     /// <summary>A panel that frees the mouse is up: pause, day end or refund.</summary>
-    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible;
+    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || computerOpen?.Invoke() == true;
 
     protected override void OnCreated()
     {
@@ -150,6 +156,8 @@ public sealed class UIController : Component, IHandsScreen
         yield return Wait.Frame;
         BlitzText.value = Number(player.Blitz);
         UpdateMotelLevelAndXPBar();
+        if (setGameStorePanel is not null)
+            yield return Wait.For(Run(setGameStorePanel()));
     }
 
     // ---- texts ----

@@ -136,7 +136,7 @@ public static class MallCore
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
         screen.AddRange(hud.Root, dayEnd.Root, refund.Root, levelUp.Root, pause.Root);
-        foreach (var button in new[] { hud.Pause, hud.Save, hud.Action })
+        foreach (var button in new[] { hud.Pause, hud.Save, hud.Action, hud.Store })
             Localized.All(button);
         Localized.All(pause.Root);
         Localized.All(dayEnd.Root, dayEnd.Served, dayEnd.Earnings, dayEnd.Expenses, dayEnd.Profit);
@@ -195,6 +195,23 @@ public static class MallCore
         pause.Home.clicked = ui.OnPressHome;
         dayEnd.Continue.clicked = () => ui.NextDay(true);
         refund.Close.clicked = ui.CloseExistingUpdatePanel;
+
+        var computer = Computers.ComputerScreen.Fit(scene, new Computers.ComputerWiring
+        {
+            Ui = ui,
+            Player = wiring.Player,
+            Catalogue = Computers.ComputerScreen.LoadedCatalogue(),
+            Play = Play,
+        });
+        computer.storeButtonAvailable = () => hud.Store.Shown;
+        // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
+        computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);
+        var toasts = hud.Toast.Parent!;
+        toasts.Remove();
+        screen.Add(toasts);
+        hud.Store.clicked = computer.OnPressTabletButtonTutorial;
+        ui.computerOpen = () => computer.IsOpen;
+        ui.setGameStorePanel = computer.SetGameStorePanel;
 
         var levelUpUi = node.Attach(new LevelUpUiManager
         {

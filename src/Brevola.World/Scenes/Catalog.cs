@@ -10,6 +10,7 @@ public static class Catalog
         ["empty"] = engine => engine.NewScene("Empty"),
         ["menu"] = MenuScene.Build,
         ["mall"] = MallScene.Build,
+        ["computer"] = ComputerScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,

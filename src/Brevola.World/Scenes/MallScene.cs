@@ -62,7 +62,11 @@ public static class MallScene
         {
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
-            Tutorial.TutorialWiring.Fit(scene, rig, game);
+            var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
+            if (scene.First<Game.Management.GameComputer>() is { } computer)
+                computer.tutorial = tutorial;
+            foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
+                office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
