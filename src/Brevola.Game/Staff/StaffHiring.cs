@@ -24,8 +24,9 @@ public interface IStaffScreen
 /// the tests that the business is open, the cash suffices, a free unlocked work place exists and the level is reached.
 /// The member is created first; only then is the hire announced and charged.
 /// </summary>
-public sealed class StaffHiring(EmployeeManager registry, CategoryName business, IPlayerProgress player, Func<CategoryName, bool> isOpen, IStaffScreen screen)
+public sealed class StaffHiring(EmployeeManager registry, CategoryName business, IPlayerProgress player, Func<CategoryName, bool> isOpen)
 {
+    public required IStaffScreen screen;
     public IAds? ads;
     public StoreRestockerManager? restockers;
     public Func<string, bool> tutorialComplete = _ => true;

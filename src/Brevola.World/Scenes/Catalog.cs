@@ -18,6 +18,7 @@ public static class Catalog
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,
         ["checkout"] = Checkout.CheckoutScene.Build,
+        ["staff"] = Staff.StaffScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
