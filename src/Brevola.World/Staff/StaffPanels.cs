@@ -48,14 +48,8 @@ public sealed class StaffPanels : Component, IStaffScreen
 
     public void UpdateCurrency(int amount) => ui.UpdateCurrency(amount);
 
-    public void Toggle()
+    public void Open()
     {
-        if (sheet.visible)
-        {
-            sheet.visible = false;
-            ui.EnableFPSPanel(true);
-            return;
-        }
         sheet.visible = true;
         confirm.visible = result.visible = fireConfirm.visible = false;
         SelectDept(hiring.curDeptId);
@@ -268,7 +262,7 @@ public sealed class StaffPanels : Component, IStaffScreen
             ui.EnableFPSPanel(!on);
             ui.fpsModePanel.visible = !on;
         }
-        openButton.clicked = () => { Show(true); panels.Toggle(); sheet.visible = true; };
+        openButton.clicked = () => { Show(true); panels.Open(); };
         close.clicked = () => Show(false);
         minus.clicked = () => panels.ChangeDays(-1);
         plus.clicked = () => panels.ChangeDays(1);

@@ -72,6 +72,8 @@ public static class StaffScene
         {
             start = () =>
             {
+                // The staff room's store stands open, as a staffed grocery does.
+                game.gameData?.SetOpen(CategoryName.GroceryStore, true);
                 station.counter.showCashierRV = show => tree.CashierStand.SetActive(show);
                 registry.Run(registry.InitializeEmployeeData());
                 restockers.EnableAllStoreRestockerUponRequiredLevelReached();
