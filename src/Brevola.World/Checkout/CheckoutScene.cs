@@ -87,7 +87,7 @@ public static class CheckoutScene
     }
 
     /// <summary>The business of the test counter: what its counter earns, kept for the claim.</summary>
-    sealed class CheckoutShop : ICheckoutOwner
+    internal sealed class CheckoutShop : ICheckoutOwner
     {
         public int playerAtCounterId { get; set; } = -1;
         public bool isAtCounter { get; set; }
@@ -105,7 +105,7 @@ public static class CheckoutScene
     }
 
     /// <summary>Sends shoppers to the counter one after another, card and cash by turns.</summary>
-    sealed class ShopperQueue : Component
+    internal sealed class ShopperQueue : Component
     {
         public required CounterStation station;
         public required CheckoutShop shop;

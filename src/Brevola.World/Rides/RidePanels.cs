@@ -170,7 +170,7 @@ public sealed class RidePanels : ITravelPanels
     }
 
     /// <summary>An offer card at the right of the screen: a title, a line, the ads still needed, watch and close.</summary>
-    static (Box Card, Text Title, Text Line, Text Ads, Button Watch, Button Close) Offer(string name, string title, Color accent)
+    internal static (Box Card, Text Title, Text Line, Text Ads, Button Watch, Button Close) Offer(string name, string title, Color accent)
     {
         var card = Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0));
         card.name = name;

@@ -19,6 +19,7 @@ public static class Catalog
         ["bare-room"] = BareRoomScene.Build,
         ["checkout"] = Checkout.CheckoutScene.Build,
         ["grocery"] = Grocery.GroceryScene.Build,
+        ["staff"] = Staff.StaffScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
