@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
     readonly bool[] keysNow = new bool[(int)Key.F12 + 1];
     readonly bool[] buttonsDown = new bool[3];
     readonly List<IScreenOverlay> screenOverlays = [];
+    RenderTarget? reduced;
     Vector2 lastPointer = new(-1);
     Vector2 lastSize;
     bool focused = true;
@@ -254,7 +255,7 @@ public sealed class GameWindow : IDisposable
         var height = Raylib.GetRenderHeight();
         Raylib.ClearBackground(ClearColor(scene));
         if (ShownCamera(scene) is { } shown)
-            world.DrawView(scene, shown, width, height, rules, panelQuads);
+            DrawMainView(scene, shown, width, height, rules, panelQuads);
 
         screenOverlays.Clear();
         foreach (var system in host.Engine.Systems)
@@ -266,6 +267,32 @@ public sealed class GameWindow : IDisposable
         var size = new Vector2(width, height);
         foreach (var overlay in screenOverlays)
             overlays.Draw(overlay.Draw(size), width, height);
+    }
+
+    /// <summary>The world on the screen, drawn at the reduced size the game asks for and stretched, when it asks for one.</summary>
+    void DrawMainView(Brevola.Platform.Scene.Scene scene, Camera shown, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> panelQuads)
+    {
+        var resolution = host.Engine.System<RenderResolution>();
+        if (resolution is not null)
+            resolution.Native = (width, height);
+        if (resolution?.Current is not { } drawn || (drawn.Width >= width && drawn.Height >= height))
+        {
+            world.DrawView(scene, shown, width, height, rules, panelQuads);
+            return;
+        }
+        if (reduced is null || reduced.Width != drawn.Width || reduced.Height != drawn.Height)
+        {
+            if (reduced is not null)
+                textures.Release(reduced);
+            reduced = new RenderTarget(drawn.Width, drawn.Height) { Name = "reduced screen" };
+        }
+        var picture = textures.Target(reduced);
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(ClearColor(scene));
+        world.DrawView(scene, shown, drawn.Width, drawn.Height, rules, panelQuads);
+        Raylib.EndTextureMode();
+        // A picture drawn into a texture lies upside down.
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, drawn.Width, -drawn.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     /// <summary>The active camera with the highest priority that draws to the screen.</summary>

@@ -46,6 +46,7 @@ public sealed class GameHost
         Sounds.WarmInBackground();
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
         Engine.AddSystem(new Platform.Graphics.QualitySetting());
+        Engine.AddSystem(new Platform.Graphics.RenderResolution());
         var physics = Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.AddSystem(new Platform.Navigation.NavigationSystem(physics));
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));

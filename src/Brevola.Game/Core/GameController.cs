@@ -328,6 +328,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     /// <summary>The player's camera sees as far and as wide as the drawing tier allows.</summary>
     public void UpdateGameQualitySettings(int tier)
     {
+        Interface.ScreenResolutionAdjuster.instance?.QualityChange();
         if (QualityTiers.Camera(tier) is not { } view || Scene?.First<Platform.Graphics.Camera>() is not { } camera)
             return;
         camera.fieldOfView = view.FieldOfView;

@@ -23,6 +23,12 @@ public sealed class UIController : Component, IHandsScreen
     /// <summary>Plays the interface click.</summary>
     public Action? uiButtonSound;
 
+    /// <summary>Whether the in-game computer is up; it frees the mouse like the other panels.</summary>
+    public Func<bool>? computerOpen;
+
+    /// <summary>Builds the computer's store at start-up; the controller's start-up waits for it.</summary>
+    public Func<IEnumerator<Wait>>? setGameStorePanel;
+
     /// <summary>Leaves the mall for the menu once the last save has ended.</summary>
     public required Action loadMenu;
 
@@ -80,6 +86,15 @@ public sealed class UIController : Component, IHandsScreen
     public required Element existingUserUpdateRewardPanel;
     public required Text existinUserUpdateRewardText;
 
+    // Quest banner and the washrooms' alert and toast.
+    public QuestBanner? quest;
+    public Element? washroomAlertPanel;
+    public Element? washroomToastPanel;
+
+    /// <summary>The washrooms' own timers, restarted when their alert is dismissed and when their toast has gone.</summary>
+    public Action? resetWashroomAlertTimer;
+    public Action? resetWashroomToastTimer;
+
     public readonly string[] daysOfWeek = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
 
     static Link<UIController> live;
@@ -102,7 +117,7 @@ public sealed class UIController : Component, IHandsScreen
     public static UIController? instance => live.Value;
 
     /// <summary>A panel that frees the mouse is up: pause, day end or refund.</summary>
-    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible;
+    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || washroomAlertPanel?.visible == true || computerOpen?.Invoke() == true;
 
     protected override void OnCreated()
     {
@@ -142,6 +157,10 @@ public sealed class UIController : Component, IHandsScreen
         BlitzTextAnimation.Parent!.visible = false;
         XPTextAnimation.Parent!.visible = false;
         settingsButton.visible = shell is not null;
+        if (washroomAlertPanel is not null)
+            washroomAlertPanel.visible = false;
+        if (washroomToastPanel is not null)
+            washroomToastPanel.visible = false;
     }
 
     /// <summary>The start-up step: the counters show the player record.</summary>
@@ -150,6 +169,8 @@ public sealed class UIController : Component, IHandsScreen
         yield return Wait.Frame;
         BlitzText.value = Number(player.Blitz);
         UpdateMotelLevelAndXPBar();
+        if (setGameStorePanel is not null)
+            yield return Wait.For(Run(setGameStorePanel()));
     }
 
     // ---- texts ----
@@ -210,9 +231,12 @@ public sealed class UIController : Component, IHandsScreen
     {
         try
         {
-            instructionsText.Parent!.Hide();
-            localized.Remove(instructionsText);
-            instructionsText.value = "";
+            // The words go once the toast has eased out, so it never leaves as an empty pill.
+            instructionsText.Parent!.Hide(() =>
+            {
+                localized.Remove(instructionsText);
+                instructionsText.value = "";
+            });
         }
         catch (Exception error)
         {
@@ -379,6 +403,44 @@ public sealed class UIController : Component, IHandsScreen
         existingUserUpdateRewardPanel.Hide();
         UpdateCurrency(updatePrice);
         shell?.CallAnalyticsEvent("ExsRwdPnlClsd");
+    }
+
+    // ---- quest banner ----
+
+    public void DisplayQuestInstruction(string instruction, string heading, bool playAnim, bool displayOnTop, bool instantDisplay) =>
+        quest?.DisplayQuestInstruction(instruction, heading, playAnim, displayOnTop, instantDisplay);
+
+    public void RemoveQuestInstruction(bool updateDisplayFlag) => quest?.RemoveQuestInstruction(updateDisplayFlag);
+
+    public void DisplayQuest() => quest?.DisplayQuest();
+
+    // ---- washroom alert and toast ----
+
+    public void ShowWashroomAlertPanel()
+    {
+        washroomAlertPanel?.Show();
+        shell?.CallAnalyticsEvent("WshrmAlertPanelEnable");
+    }
+
+    public void OnPressWashroomAlertPanelOK()
+    {
+        uiButtonSound?.Invoke();
+        washroomAlertPanel?.Hide();
+        resetWashroomAlertTimer?.Invoke();
+        shell?.CallAnalyticsEvent("WshrmAlertPanelClose");
+    }
+
+    /// <summary>The toast for 2.5 s of game time; as with the other toasts, a second one does not put off the first one's hide.</summary>
+    public void EnableWashroomToastPanel()
+    {
+        washroomToastPanel?.Show();
+        After(2.5f, DisableWashroomToastPanel);
+    }
+
+    public void DisableWashroomToastPanel()
+    {
+        washroomToastPanel?.Hide();
+        resetWashroomToastTimer?.Invoke();
     }
 
     // ---- counters ----

@@ -26,6 +26,9 @@ public sealed class EnvInteract : Component
     const float TapSeconds = 0.5f;
     const float TapPixels = 0.25f;
     const float SwipeSeconds = 2;
+    const float LookGapSeconds = 0.25f;
+
+    float sinceLook = float.MaxValue;
 
     Controls? controls;
 
@@ -49,7 +52,12 @@ public sealed class EnvInteract : Component
         currentPosition = new Vector3(controls.Pointer, 0);
         if (tapPointerId >= 0)
             tapTimer += seconds;
-        if (!firstSwiped && controls.PointerDelta != Vector2.Zero && controls.WantsCapture)
+        // A mouse reports at its own rate, not every frame: looking round counts on through short gaps between its reports.
+        if (controls.PointerDelta != Vector2.Zero && controls.WantsCapture)
+            sinceLook = 0;
+        else
+            sinceLook += seconds;
+        if (!firstSwiped && sinceLook <= LookGapSeconds)
         {
             swipeTimer += seconds;
             if (swipeTimer >= SwipeSeconds)

@@ -19,6 +19,9 @@ public interface ILookAndWalk
     /// <summary>The walking input now, x sideways and y forward, each -1 to 1.</summary>
     Vector2 WalkInput { get; }
 
+    /// <summary>The flat direction the view faces; set, the view turns to face it.</summary>
+    Vector3 Heading { get; set; }
+
     /// <summary>Puts the player there at once, facing along the rotation's forward axis.</summary>
     void Teleport(Vector3 feet, Quaternion rotation);
 }

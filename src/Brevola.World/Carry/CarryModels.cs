@@ -97,14 +97,15 @@ public static class CarryModels
 
     static readonly ConcurrentDictionary<string, Bitmap> labels = new();
 
-    /// <summary>A printed box label for a picture of the content folder: the picture on a white card with a coloured band.</summary>
-    public static Bitmap Label(string pictureName, Color band)
+    /// <summary>A printed box label for a store picture ("shirt #F07B6E"): the product on a white card with a coloured band.</summary>
+    public static Bitmap Label(string sprite, Color band)
     {
-        return labels.GetOrAdd($"{pictureName}|{band}", _ =>
+        return labels.GetOrAdd($"{sprite}|{band}", _ =>
         {
-            var path = Path.Combine(Scenes.MallScene.PictureFolder, pictureName + ".svg");
-            using var picture = File.Exists(path) ? SvgPicture.Load(path) : null;
-            return SkiaPaint.Render(176, 136, $"label {pictureName}", repeat: false, canvas =>
+            var parts = sprite.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+            var kind = parts.Length > 0 ? parts[0].ToLowerInvariant() : "box";
+            var colour = parts.Length > 1 && parts[1].StartsWith('#') ? Color.Hex(parts[1]) : band;
+            return SkiaPaint.Render(176, 136, $"label {sprite}", repeat: false, canvas =>
             {
                 using var card = SkiaPaint.Fill(Color.Hex("#FBF8F1"));
                 canvas.DrawRoundRect(new SKRect(2, 2, 174, 134), 12, 12, card);
@@ -112,7 +113,10 @@ public static class CarryModels
                 canvas.DrawRect(new SKRect(2, 112, 174, 134), stripe);
                 using var edge = SkiaPaint.Stroke(Color.Hex("#1E2A3A").WithAlpha(0.35f), 3);
                 canvas.DrawRoundRect(new SKRect(3, 3, 173, 133), 12, 12, edge);
-                picture?.Draw(canvas, new SKRect(48, 14, 128, 100));
+                canvas.Save();
+                canvas.Translate(46, 10);
+                Computers.ProductPictures.Paint(canvas, 84, kind, colour);
+                canvas.Restore();
             });
         });
     }

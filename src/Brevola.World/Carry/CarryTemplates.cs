@@ -46,11 +46,14 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     Node? Build(string prefabName) => prefabName switch
     {
-        "Cloth Box" => StockBox(Color.Hex("#D94A6A")),
+        _ when prefabName.StartsWith("box", StringComparison.Ordinal) => StockBox(BandOf(prefabName)),
         "Folded Clothes" => Prop("Folded Clothes", foldedMesh.Value, cloth, new Vector3(0.36f, 0.2f, 0.28f), ObjectRelavance.ClothesShop, new Vector3(0, -0.42f, -0.7f)),
         "Clothes Rack" => Prop("Clothes Rack", rackMesh.Value, chrome, new Vector3(1.3f, 1.6f, 0.6f), ObjectRelavance.ClothesShop, new Vector3(0, -1.2f, -1.6f)),
         _ => null,
     };
+
+    /// <summary>The first colour of a box recipe ("box:#D94A6A"), the band printed on its labels.</summary>
+    static Color BandOf(string recipe) => recipe.Split(':') is [_, var first, ..] && first.StartsWith('#') ? Color.Hex(first) : Color.Hex("#1F8A8A");
 
     Node StockBox(Color band)
     {

@@ -3,7 +3,6 @@ using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Player;
 using Brevola.Platform.Scene;
-using Brevola.Platform.Storage;
 using Brevola.World.Core;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
@@ -40,7 +39,7 @@ public static class CarryWiring
         var sounds = SoundSet.Shared;
         var head = player.Find("Head")!;
         var holder = head.AddChild("Picked Objects");
-        var catalogue = Catalogue(scene);
+        var catalogue = Computers.ComputerScreen.LoadedCatalogue();
         var hudNode = scene.Add("Carry HUD");
         BoxManager? delivery = null;
         var hud = hudNode.Attach(new CarryHud { hud = screen.fpsModePanel, held = (HeldItems)hands.held, openBox = () => delivery?.OnPressOpenBoxPickedPanel() }).Build();
@@ -88,22 +87,6 @@ public static class CarryWiring
         brush.SetPaintProperties(new Platform.Graphics.Material { Name = "paint " + entry.itemName, BaseColor = colour }, entry.itemquantity, (int)entry.mainCatID, entry.subCatID, entry.itemID);
         screen.ShowPaintCount(true, brush.paintCount);
         return true;
-    }
-
-    /// <summary>The catalogue the menu loaded; a mall started on its own reads it from the content folder.</summary>
-    static ItemCatalogue Catalogue(Scene scene)
-    {
-        if (GameManager.instance is { Alive: true } manager && manager.Engine == scene.Engine && manager.catalogue.itemCategories.Count > 0)
-            return manager.catalogue;
-        var catalogue = CatalogueContent.Load(ContentFolder.Find());
-        foreach (var category in Enum.GetValues<CategoryName>())
-        {
-            var load = catalogue.LoadItems(category);
-            while (load.MoveNext())
-            {
-            }
-        }
-        return catalogue;
     }
 
     static IMallSaving MallSaving(Scene scene) => scene.First<GameController>()!.saving;

@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
+using Brevola.Game.Core.Refund;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
@@ -27,8 +28,8 @@ public sealed record MallWiring
     /// <summary>Leaves the mall for the menu.</summary>
     public required Action LoadMenu { get; init; }
 
-    /// <summary>What an older save was refunded at start-up; 0 when nothing was.</summary>
-    public Func<int> Refunded { get; init; } = () => 0;
+    /// <summary>Pays a save of an older version back at start-up; none where there are no old files to read.</summary>
+    public OldVersionRefund? Refund { get; init; }
 
     public IGameShell? Shell { get; init; }
     public ITranslator? Translator { get; init; }
@@ -56,6 +57,14 @@ public sealed record MallWiring
             Interface.Services.ServiceObjects.Build(scene);
         var store = records.Store;
         var scheduler = scene.Add("Saving").Attach(new SaveScheduler { store = store });
+        var facts = new Platform.Services.DeviceFacts(scene.Engine.Require<GameFiles>().Preferences);
+        scene.Add("Screen Resolution").Attach(new ScreenResolutionAdjuster
+        {
+            resolution = scene.Engine.System<Platform.Graphics.RenderResolution>() ?? scene.Engine.AddSystem(new Platform.Graphics.RenderResolution()),
+            preferences = scene.Engine.Require<GameFiles>().Preferences,
+            memoryMb = () => facts.MemoryBytes / (1024 * 1024),
+            osDescription = facts.OsVersion,
+        });
         var facade = new ServiceFacade(() => GameManager.instance?.rewardedCash ?? 100);
         return new MallWiring
         {
@@ -73,6 +82,7 @@ public sealed record MallWiring
             },
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
+            Refund = new OldVersionRefund(records.Records, OldVersionPrices.Calculator(scene, store.files)),
             Startup = (steps, _) =>
             [
                 .. booted ? [] : new[] { new StartupStep("read the save", () => ReadSave(records)) },
@@ -135,13 +145,16 @@ public static class MallCore
         var dayEnd = MallPanels.DayEnd();
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
-        screen.AddRange(hud.Root, dayEnd.Root, refund.Root, levelUp.Root, pause.Root);
-        foreach (var button in new[] { hud.Pause, hud.Save, hud.Action })
+        var alerts = MallAlerts.Build();
+        screen.AddRange(alerts.Root, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
+        foreach (var button in new[] { hud.Pause, hud.Save, hud.Action, hud.Store })
             Localized.All(button);
         Localized.All(pause.Root);
         Localized.All(dayEnd.Root, dayEnd.Served, dayEnd.Earnings, dayEnd.Expenses, dayEnd.Profit);
         Localized.All(refund.Root, refund.Amount);
         Localized.All(levelUp.Root, levelUp.Level, levelUp.Cash, levelUp.Blitz);
+        Localized.All(alerts.Root, alerts.QuestHeading, alerts.QuestText);
+        Localized.All(alerts.WashroomAlert);
 
         var node = scene.Add("Mall Core");
         var ui = node.Attach(new UIController
@@ -187,7 +200,19 @@ public static class MallCore
             lossColour = Theme.Danger,
             existingUserUpdateRewardPanel = refund.Root,
             existinUserUpdateRewardText = refund.Amount,
+            washroomAlertPanel = alerts.WashroomAlert,
+            washroomToastPanel = alerts.WashroomToast,
         });
+        ui.quest = node.Attach(new QuestBanner
+        {
+            ui = ui,
+            questInstructionCntnr = alerts.Quest,
+            questHeadingTxt = alerts.QuestHeading,
+            questInstructionTxt = alerts.QuestText,
+            layer = alerts.Root,
+            hud = hud.Root,
+        });
+        alerts.WashroomAlertOk.clicked = ui.OnPressWashroomAlertPanelOK;
         hud.Pause.clicked = ui.OnPressPause;
         hud.Save.clicked = ui.SaveGameData;
         pause.Resume.clicked = ui.OnPressResume;
@@ -195,6 +220,23 @@ public static class MallCore
         pause.Home.clicked = ui.OnPressHome;
         dayEnd.Continue.clicked = () => ui.NextDay(true);
         refund.Close.clicked = ui.CloseExistingUpdatePanel;
+
+        var computer = Computers.ComputerScreen.Fit(scene, new Computers.ComputerWiring
+        {
+            Ui = ui,
+            Player = wiring.Player,
+            Catalogue = Computers.ComputerScreen.LoadedCatalogue(),
+            Play = Play,
+        });
+        computer.storeButtonAvailable = () => hud.Store.Shown;
+        // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
+        computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);
+        var toasts = hud.Toast.Parent!;
+        toasts.Remove();
+        screen.Add(toasts);
+        hud.Store.clicked = computer.OnPressTabletButtonTutorial;
+        ui.computerOpen = () => computer.IsOpen;
+        ui.setGameStorePanel = computer.SetGameStorePanel;
 
         var levelUpUi = node.Attach(new LevelUpUiManager
         {
@@ -235,7 +277,7 @@ public static class MallCore
 
         var game = node.Attach(new GameController
         {
-            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refunded), game),
+            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refund), game),
             saving = wiring.Saving,
             player = wiring.Player,
             loadGameRecord = wiring.LoadGameRecord,

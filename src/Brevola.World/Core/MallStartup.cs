@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Core.Refund;
 using Brevola.Game.Interface;
 using Brevola.Platform.Scene;
 
@@ -10,10 +11,11 @@ namespace Brevola.World.Core;
 /// </summary>
 public static class MallStartup
 {
-    public static IReadOnlyList<StartupStep> Steps(GameController game, UIController ui, MallRatingManager rating, Action savePlayerRecord, Func<int> refunded) =>
+    public static IReadOnlyList<StartupStep> Steps(GameController game, UIController ui, MallRatingManager rating, Action savePlayerRecord, OldVersionRefund? refund) =>
     [
         new("first saving actions", () => Then(() => game.RegisterFirstSavingActions(savePlayerRecord), "Loading Game Data", game, 0.1)),
         new("settle", () => Pause(0.5)),
+        new("old version refund", () => refund?.Run(game.ShowLoadingText) ?? Pause(0.1)),
         new("game record", () => Then(game.LoadGameData, null, game, 0)),
         new("purchased items", () => PurchasedItems(game)),
         new("rating text", () => Then(() => { }, "Loading Rating Data", game, 0.1)),
@@ -22,9 +24,13 @@ public static class MallStartup
         new("finalizing", () => Then(() => { }, "Finalizing Data", game, 0.1)),
         new("reopen businesses", () => Then(game.ReopenSavedBusinesses, null, game, 0.1)),
         new("allow saving", () => Then(game.AllowSaving, null, game, 0.1)),
-        new("start the day", () => Then(() => game.StartGame(refunded()), null, game, 0.2)),
+        new("start the day", () => Then(() => game.StartGame(refund?.Given ?? 0), null, game, 0.2)),
         new("look sensitivity", () => Then(game.ApplySensitivity, null, game, 0.1)),
-        new("close the loading screen", () => Then(game.HideLoadingScreen, null, game, 0)),
+        new("close the loading screen", () => Then(() =>
+        {
+            game.HideLoadingScreen();
+            ScreenResolutionAdjuster.instance?.Initialize();
+        }, null, game, 0)),
     ];
 
     /// <summary>A business's own line: its loading text, its load, and one frame.</summary>

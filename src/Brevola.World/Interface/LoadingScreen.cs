@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Pictures;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using SkiaSharp;
@@ -10,16 +11,25 @@ namespace Brevola.World.Interface;
 /// <summary>The loading screen of both scenes: one of the mall's pictures, the name, a message and a turning ring, over everything.</summary>
 public sealed class LoadingScreen : ILoadingScreen
 {
-    /// <summary>The pictures the screen picks among each time it is shown: a colour wash and a business's emblem.</summary>
-    static readonly (string Top, string Bottom, Icon Emblem)[] pictures =
+    /// <summary>
+    /// The pictures the screen picks among each time it is shown: a business's colours, its emblem in the ring, and
+    /// the mall's emblems scattered faintly over the wash.
+    /// </summary>
+    static readonly (string Top, string Bottom, string Emblem)[] pictures =
     [
-        ("#1F8A8A", "#16606A", Icon.Cart),
-        ("#7A5CE0", "#4D3A9E", Icon.Star),
-        ("#2FA85B", "#1E7440", Icon.Cash),
-        ("#E07A5F", "#A8503C", Icon.Box),
+        ("#1F8A8A", "#16606A", "shirt"),
+        ("#7A5CE0", "#4D3A9E", "gem"),
+        ("#2FA85B", "#1E7440", "apple"),
+        ("#E07A5F", "#A8503C", "film"),
+        ("#2E6FD8", "#1D4A96", "shoe"),
+        ("#F2A93B", "#C27A16", "toy"),
     ];
 
+    static readonly string[] scattered = ["shirt", "gem", "apple", "cup", "shoe", "toy", "film", "gamepad", "dumbbell", "wave"];
+
     readonly Chance chance;
+    readonly Dictionary<string, SvgPicture?> drawings = [];
+    readonly Bitmap?[] washes = new Bitmap?[pictures.Length];
     readonly Element root;
     readonly Image wash;
     readonly Picture emblem;
@@ -32,8 +42,8 @@ public sealed class LoadingScreen : ILoadingScreen
         root = parent.Add(new Element { name = "loading screen", blocksPointer = true }.Fill());
         wash = root.Add(new Image { name = "loading picture" }.Fill());
         var middle = root.Add(new Element { name = "loading middle", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Large, Align.Center) }.Dock(new Vector2(0.5f, 0.5f)));
-        var ring = middle.Add(new Box { name = "emblem ring", fill = Color.White.WithAlpha(0.14f), radius = 64, size = new Vector2(128, 128), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
-        emblem = ring.Add(Icons.Of(Icon.Cart, 64, Color.White));
+        var ring = middle.Add(new Box { name = "emblem ring", fill = Color.White.WithAlpha(0.94f), radius = 64, size = new Vector2(128, 128), shadow = Theme.Shadow.WithAlpha(0.3f), shadowBlur = 24, blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
+        emblem = ring.Add(Icons.Of(Icon.Cart, 76, Color.White));
         LocalizeText.On(middle.Add(Widgets.Label("Brevola Mall", 40, Color.White, bold: true, align: TextAlign.Center)));
         message = middle.Add(Widgets.Label("", Theme.TextTitle, Color.White.WithAlpha(0.85f), align: TextAlign.Center));
         message.name = "loading message";
@@ -46,10 +56,11 @@ public sealed class LoadingScreen : ILoadingScreen
 
     public void Show(string message)
     {
-        var (top, bottom, icon) = chance.Pick(pictures);
-        wash.bitmap = Wash(Color.Hex(top), Color.Hex(bottom));
-        emblem.key = $"icon {icon}";
-        emblem.paint = (canvas, pixels) => Icons.Paint(canvas, pixels, icon);
+        var index = chance.Range(0, pictures.Length);
+        var (_, _, name) = pictures[index];
+        wash.bitmap = washes[index] ??= Wash(pictures[index]);
+        emblem.key = $"loading emblem {name}";
+        emblem.paint = (canvas, pixels) => Drawing(name)?.Draw(canvas, new SKRect(0, 0, pixels, pixels));
         localized.UpdateText(message);
         root.visible = true;
         root.BringToFront();
@@ -58,16 +69,53 @@ public sealed class LoadingScreen : ILoadingScreen
 
     public void Hide() => root.visible = false;
 
-    static Bitmap Wash(Color top, Color bottom)
+    SvgPicture? Drawing(string name)
     {
-        var bitmap = new Bitmap(2, 64) { Name = "loading wash" };
-        for (var y = 0; y < 64; y++)
+        if (drawings.TryGetValue(name, out var drawing))
+            return drawing;
+        var path = Path.Combine(Scenes.MallScene.PictureFolder, name + ".svg");
+        try
         {
-            var c = top.Lerp(bottom, y / 63f);
-            bitmap.Set(0, y, c);
-            bitmap.Set(1, y, c);
+            drawing = File.Exists(path) ? SvgPicture.Load(path) : null;
         }
-        return bitmap;
+        catch (Exception error)
+        {
+            Log.Warn($"The loading picture {name} could not be read: {error.Message}");
+            drawing = null;
+        }
+        drawings[name] = drawing;
+        return drawing;
+    }
+
+    /// <summary>The picture's wash, top to bottom, with the emblems laid over it faintly in a loose tilted grid.</summary>
+    Bitmap Wash((string Top, string Bottom, string Emblem) picture)
+    {
+        const int width = 640, height = 360, step = 80;
+        return SkiaPaint.Render(width, height, $"loading picture {picture.Emblem}", false, canvas =>
+        {
+            using var gradient = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height), [Color.Hex(picture.Top).ToSk(), Color.Hex(picture.Bottom).ToSk()], SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { Shader = gradient };
+            canvas.DrawRect(0, 0, width, height, fill);
+            using var faint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White.WithAlpha(30), SKBlendMode.SrcIn) };
+            var n = 0;
+            for (var row = 0; row * step / 1.4f < height + step; row++)
+            {
+                for (var column = -1; column * step < width + step; column++)
+                {
+                    if (Drawing(scattered[n++ % scattered.Length]) is not { } drawing)
+                        continue;
+                    var x = column * step + (row % 2) * step / 2f;
+                    var y = row * step / 1.4f;
+                    canvas.Save();
+                    canvas.Translate(x, y);
+                    canvas.RotateDegrees(-14);
+                    canvas.SaveLayer(faint);
+                    drawing.Draw(canvas, new SKRect(-18, -18, 18, 18));
+                    canvas.Restore();
+                    canvas.Restore();
+                }
+            }
+        });
     }
 
     /// <summary>A ring of dots that turns on real time, so the player sees the game is still working.</summary>

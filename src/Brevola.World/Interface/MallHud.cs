@@ -36,7 +36,8 @@ public sealed record MallHudParts(
     IReadOnlyList<Element> SaveIcons,
     Element SaveSpinner,
     Button Pause,
-    Button Save);
+    Button Save,
+    Button Store);
 
 /// <summary>
 /// Builds the walking HUD: the level chip with its bar top left, the clock and weekday top centre, the
@@ -205,6 +206,7 @@ public static class MallHud
         var shortcuts = root.Add(new Element { name = "shortcuts", fitWidth = true, size = new Vector2(0, 44), layout = Layout.Row(Theme.Medium, Align.Stretch) }.Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
         var pause = shortcuts.Add(Widgets.Button("Pause", ButtonKind.Hud, Key.Escape, Icon.Pause));
         var save = shortcuts.Add(Widgets.Button("Save", ButtonKind.Hud, Key.F5, Icon.Check));
+        var store = shortcuts.Add(Widgets.Button("Computer", ButtonKind.Hud, Key.Tab, Icon.Computer));
         foreach (var button in shortcuts.Children)
             ((Button)button).size = new Vector2(0, 44);
 
@@ -213,7 +215,7 @@ public static class MallHud
             clock, weekday, cash, cashPop, blitz, blitzPop,
             rating, totalRating, stars, ratingPop,
             toast, hover, hoverIcons, action, actionIcons, popup, popupText,
-            countdown, saveNotice, saveText, saveIcons, spinner, pause, save);
+            countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store);
     }
 
     /// <summary>A pop: a small bright label that eases in under its chip while a number changes.</summary>

@@ -95,6 +95,8 @@ public static class HandsWiring
                 OfficeComputer(unit, plan, screen);
         }
 
+        Rides.RidesWiring.Fit(scene, player, (UIController)screen, held, Rides.RidesWiring.Destinations());
+
         var catcher = scene.Add("Below The World", new Vector3(60, -12, 4));
         catcher.Layer = Layers.Triggers;
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });

@@ -150,6 +150,22 @@ public sealed class WalkAndLook : Component, ILookAndWalk
         }
     }
 
+    public Vector3 Heading
+    {
+        get
+        {
+            var radians = yaw * MathF.PI / 180;
+            return new Vector3(MathF.Sin(radians), 0, -MathF.Cos(radians));
+        }
+        set
+        {
+            if (new Vector2(value.X, value.Z).LengthSquared() < 1e-10f)
+                return;
+            yaw = MathF.Atan2(value.X, -value.Z) * 180 / MathF.PI;
+            Turn();
+        }
+    }
+
     public void Teleport(Vector3 feet, Quaternion rotation)
     {
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);

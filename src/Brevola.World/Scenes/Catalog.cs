@@ -10,12 +10,16 @@ public static class Catalog
         ["empty"] = engine => engine.NewScene("Empty"),
         ["menu"] = MenuScene.Build,
         ["mall"] = MallScene.Build,
+        ["computer"] = ComputerScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,
+        ["checkout"] = Checkout.CheckoutScene.Build,
+        ["grocery"] = Grocery.GroceryScene.Build,
+        ["staff"] = Staff.StaffScene.Build,
         ["carry"] = Carry.CarryScene.Build,
     };
 

@@ -186,7 +186,7 @@ public sealed class InterfaceScene : Component
         card.name = shirt;
         card.fitHeight = true;
         var well = card.Add(new Box { name = "picture", fill = Theme.Well, radius = Theme.RoundSmall + 2, size = new Vector2(0, 96), blocksPointer = false });
-        well.Add(new Picture { name = $"{shirt} picture", key = $"{kind} {colour}", paint = (canvas, px) => PaintGarment(canvas, px, kind, Color.Hex(colour)), size = new Vector2(88, 88) }.Dock(new Vector2(0.5f, 0.5f)));
+        well.Add(new Picture { name = $"{shirt} picture", key = $"{kind} {colour}", paint = (canvas, px) => Computers.ProductPictures.Paint(canvas, px, GarmentKind(kind), Color.Hex(colour)), size = new Vector2(88, 88) }.Dock(new Vector2(0.5f, 0.5f)));
         var line = card.Add(new Element { fitHeight = true, padding = new Insets(Theme.Tiny, Theme.Tiny, Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) });
         line.Add(Widgets.Label(shirt, Theme.TextLabel, Theme.Ink, bold: true)).grow = 1;
         line.Add(Widgets.Label($"${price}", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.End));
@@ -345,40 +345,12 @@ public sealed class InterfaceScene : Component
         return bitmap;
     }
 
-    static void PaintGarment(SKCanvas canvas, int pixels, string kind, Color colour)
+    /// <summary>The picture kind of a range: one garment, named in the singular.</summary>
+    static string GarmentKind(string range) => range switch
     {
-        canvas.Scale(pixels / 100f);
-        using var shape = new SKPathBuilder();
-        switch (kind)
-        {
-            case "Jackets":
-                Outline(shape, [(36, 12), (50, 20), (64, 12), (84, 22), (94, 78), (80, 80), (72, 44), (72, 90), (28, 90), (28, 44), (20, 80), (6, 78), (16, 22)]);
-                break;
-            case "Dresses":
-                Outline(shape, [(38, 8), (50, 16), (62, 8), (66, 30), (62, 42), (84, 90), (16, 90), (38, 42), (34, 30)]);
-                break;
-            case "Trousers":
-                Outline(shape, [(28, 8), (72, 8), (80, 92), (60, 92), (50, 34), (40, 92), (20, 92)]);
-                break;
-            default:
-                Outline(shape, [(36, 14), (50, 22), (64, 14), (90, 26), (82, 44), (72, 40), (72, 88), (28, 88), (28, 40), (18, 44), (10, 26)]);
-                break;
-        }
-        using var path = shape.Snapshot();
-        var c = new SKColor((byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255));
-        using var fill = new SKPaint { Color = c, IsAntialias = true };
-        using var edge = new SKPaint { Color = new SKColor((byte)(c.Red * 0.8f), (byte)(c.Green * 0.8f), (byte)(c.Blue * 0.8f)), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f, StrokeJoin = SKStrokeJoin.Round };
-        canvas.DrawPath(path, fill);
-        canvas.DrawPath(path, edge);
-        if (kind == "Jackets")
-            canvas.DrawLine(50, 20, 50, 90, edge);
-    }
-
-    static void Outline(SKPathBuilder shape, ReadOnlySpan<(float X, float Y)> points)
-    {
-        shape.MoveTo(points[0].X, points[0].Y);
-        foreach (var (x, y) in points[1..])
-            shape.LineTo(x, y);
-        shape.Close();
-    }
+        "Jackets" => "jacket",
+        "Dresses" => "dress",
+        "Trousers" => "trousers",
+        _ => "shirt",
+    };
 }

@@ -52,6 +52,7 @@ public static class MallScene
         ground.Layer = Layers.Static;
         ground.Tag = "Floor";
         ground.Attach(new BoxCollider { size = new Vector3(300, 1, 240) });
+        AddDayAndNight(scene);
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);
         // A saved game puts the player back where the last save found them.
@@ -63,10 +64,32 @@ public static class MallScene
         {
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
+            var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
+            if (scene.First<Game.Management.GameComputer>() is { } computer)
+                computer.tutorial = tutorial;
+            foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
+                office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
+    }
+
+    /// <summary>The day look as the shell is lit, and a night look for the mall closed after the day's end.</summary>
+    static void AddDayAndNight(Scene scene)
+    {
+        var sky = scene.First<Platform.Graphics.Environment>()!;
+        var night = new Game.Core.SkyLook(Color.Hex("#1B2A4A"), Color.Hex("#3A4A6E"), Color.Hex("#9FB4E0"), 0.25f, 0.45f, Color.Hex("#27344F"));
+        scene.Add("Environment").Attach(new Game.Core.EnvironmentManager
+        {
+            sky = sky,
+            lightingData =
+            [
+                new() { timeStatus = "Day", skyboxMaterial = Game.Core.SkyLook.Of(sky) },
+                new() { timeStatus = "Night", skyboxMaterial = night },
+            ],
+            envObjectMaterials = [],
+        });
     }
 
     /// <summary>The compass yaw in degrees (0 north, 90 east) that a turn about the vertical faces.</summary>

@@ -30,6 +30,7 @@ public static class Effects
         ["spray"] = Spray,
         ["door"] = Door,
         ["cash"] = Cash,
+        ["note"] = Note,
         ["rideHum"] = RideHum,
     };
 
@@ -161,6 +162,12 @@ public static class Effects
         .ToSound("door", Level * 0.8f);
 
     /// <summary>Notes rustling and a few coins settling.</summary>
+    /// <summary>A crisp note snapped flat: two short rustles.</summary>
+    static Sound Note() => new Synth(0.25f).Seed(131)
+        .Noise(0.5f, Envelope.Hit(0.03f, 0.003f), lowpass: 6500, highpass: 2200)
+        .Noise(0.35f, Envelope.Hit(0.04f, 0.004f), start: 0.06f, lowpass: 5200, highpass: 1800)
+        .ToSound("note", Level * 0.75f);
+
     static Sound Cash()
     {
         var synth = new Synth(0.5f).Seed(113);

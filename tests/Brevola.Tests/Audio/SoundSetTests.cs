@@ -23,7 +23,7 @@ public sealed class SoundSetTests
     public void EverySoundIsShortSoftlyEdgedAndLevelWithTheOthers()
     {
         var set = new SoundSet();
-        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "rideHum", "delivery"];
+        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery"];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();

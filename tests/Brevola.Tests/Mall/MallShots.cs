@@ -19,6 +19,18 @@ public sealed class MallShots
         player.Wait(1);
         player.Shot("mall-hud");
 
+        var ui = Brevola.Game.Interface.UIController.instance!;
+        ui.DisplayQuestInstruction("Clean the dust off the clothes store's floor", "Get the Store Ready", playAnim: true, displayOnTop: true, instantDisplay: true);
+        ui.EnableWashroomToastPanel();
+        player.Wait(1);
+        player.Shot("mall-quest");
+        ui.RemoveQuestInstruction(true);
+        ui.ShowWashroomAlertPanel();
+        player.Wait(1);
+        player.Shot("mall-washroom-alert");
+        player.Click("OK");
+        player.Wait(0.5);
+
         player.Click("Serve A Customer");
         player.Until("Level Up!", 3);
         player.Wait(2.2);

@@ -40,5 +40,5 @@ public sealed class MallLanguageTests
 
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
-        Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5")), t => Assert.Fail($"\"{t}\" is shown in English"));
+        Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab")), t => Assert.Fail($"\"{t}\" is shown in English"));
 }

@@ -10,10 +10,13 @@ public sealed class PlaysTests
     [Theory]
     [InlineData("smoke.play", null)]
     [InlineData("enter.play", null)]
+    [InlineData("controls.play", null)]
+    [InlineData("screens.play", null)]
     [InlineData("showroom.play", "showroom")]
     [InlineData("hands.play", "mall")]
     [InlineData("shell.play", "mall")]
     [InlineData("lineup.play", "lineup")]
+    [InlineData("travel.play", "mall")]
     [InlineData("carry.play", "carry")]
     public void APlayHolds(string play, string? scene)
     {

@@ -36,6 +36,22 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void CashWonInTheMenuIsKeptWhenTheGameClosesThere()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 9 });
+        player.Until("Free Cash", 30);
+        player.Click("Free Cash");
+        player.Until("Collect Reward", 10);
+        player.Wait(3.5);
+        player.Click("Collect Reward");
+        player.Until("1100$", 2);
+
+        player.Restart();
+
+        player.Until("1100$", 30);
+    }
+
+    [Fact]
     public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
     {
         var data = Directory.CreateTempSubdirectory("brevola-damaged-").FullName;

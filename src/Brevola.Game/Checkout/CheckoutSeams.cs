@@ -1,0 +1,121 @@
+namespace Brevola.Game.Checkout;
+
+/// <summary>One product a shopper lays on the belt: what the catalogue says of it.</summary>
+public sealed record CheckoutItem(string name, float itemSellingPrice, int catId = 0, int subCatId = 0, int itemId = 0);
+
+/// <summary>A product lying on the belt: laid by the view, scanned once, then gone.</summary>
+public sealed class BeltItem
+{
+    public required CheckoutItem item;
+
+    /// <summary>The laid model, the view's own.</summary>
+    public object? model;
+
+    public bool scanned;
+}
+
+/// <summary>What the checkout needs of the shopper it serves. Money and XP stay with the shopper.</summary>
+public interface ICheckoutShopper
+{
+    IReadOnlyList<CheckoutItem> Products { get; }
+
+    /// <summary>Holds out the card or the cash (it picks which), or puts it away.</summary>
+    void ShowPayment(bool show);
+
+    /// <summary>A wrong payment: its sound.</summary>
+    void PlayWrong();
+
+    /// <summary>The sale is done: the shopper pays the business the bill and leaves; by staff, the player earns no XP.</summary>
+    void Pay(bool byStaff, double bill);
+}
+
+/// <summary>What the checkout needs of the business it belongs to.</summary>
+public interface ICheckoutOwner
+{
+    /// <summary>The counter the player serves at, -1 at none.</summary>
+    int playerAtCounterId { get; set; }
+
+    /// <summary>The player stands in a counter view of this business.</summary>
+    bool isAtCounter { get; set; }
+
+    /// <summary>A shopper was served at one of its counters.</summary>
+    void OnCustomerServed();
+
+    /// <summary>The player took a shopper's card or cash (tutorial steps listen here).</summary>
+    void OnPaymentTaken(PaymentMethod method) { }
+
+    void DisplayInterstitialAd() { }
+
+    void AnalyticsEvent(string name) { }
+}
+
+/// <summary>A hired cashier working a counter: it rests while the player serves there.</summary>
+public interface ICounterCashier
+{
+    bool IsLeaving { get; }
+
+    void Rest();
+
+    void ReturnToWork();
+}
+
+/// <summary>The counter's things in the world: belt products, notes, screens, sounds and the camera's glide.</summary>
+public interface ICheckoutView
+{
+    /// <summary>Lays each item's single-unit model on the belt and sets its model; an item it cannot show gets none.</summary>
+    void Lay(IReadOnlyList<BeltItem> items);
+
+    /// <summary>The product glides off and can no longer be picked; a price label pops over it.</summary>
+    void ScanOff(BeltItem item, bool byCashier);
+
+    /// <summary>A copy of this note or coin flies from its drawer into the tray.</summary>
+    object SpawnNote(int index);
+
+    /// <summary>A note flies back to its drawer and is gone.</summary>
+    void ReturnNote(object model);
+
+    void DestroyNote(object model);
+
+    void ShowBill(string text);
+
+    void ShowCashBilling(string bill, string given, string changeDue);
+
+    void ShowChangeGiven(string text, bool right);
+
+    /// <summary>The cash screen is shown exactly when true, the bill screen exactly when false.</summary>
+    void EnableCashBillingScreen(bool enable);
+
+    /// <summary>One of "scan", "card", "cash", "click", or a denomination's sound by its index ("note:3").</summary>
+    void Play(string sound);
+
+    /// <summary>The counter's camera starts at the player's eye and glides onto the counter, then calls back.</summary>
+    void GlideIn(Action done);
+
+    /// <summary>The leave transition (the camera holds still for its length), then the player's eye takes over.</summary>
+    void GlideOut(Action done);
+}
+
+/// <summary>The checkout HUD as the counter drives it.</summary>
+public interface ICheckoutPanel
+{
+    /// <summary>Walking HUD off and checkout HUD on, or back.</summary>
+    void EnableCounterPanel(bool enable);
+
+    void EnableCashExchangePanel(bool enable);
+
+    void EnableCardPanel(bool enable);
+
+    /// <summary>Back to scanning: the leave button shown, both payment panels hidden.</summary>
+    void ResetCounterPanel();
+
+    void UpdateCardEnteredText(string text);
+
+    void AnimateCentsContainer();
+
+    void AnimateCardDecimal();
+
+    void DisplayInstructions(string text);
+
+    /// <summary>Walking and looking on (with this speed) or off, mouse freed.</summary>
+    void ActivateControls(bool on, float speed);
+}

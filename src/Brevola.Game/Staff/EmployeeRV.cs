@@ -1,0 +1,224 @@
+using System.Globalization;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Interface.Services;
+using Brevola.Game.Player;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Game.Staff;
+
+/// <summary>
+/// The hiring offer of a stand-by figure: "Hire A Cashier" with its duty in clock hours and the ads still needed, or
+/// the restocker's own card. It opens while the figure is aimed at and closes when the aim leaves; F watches.
+/// </summary>
+public sealed class HiringOfferPanel : Component
+{
+    public required UIController ui;
+    public IAds? ads;
+    public required Element hiringRvPanel;
+    public required Text hiringHeadingText;
+    public required Text hiringTimeText;
+    public required Text rvCountText;
+    public required Element storeRestokerHiringPanel;
+    public required Text restockerRvCountText;
+
+    public EmployeeType _typeEmp;
+    public Action? successRv;
+    public Action? failRV;
+
+    static Link<HiringOfferPanel> live;
+
+    public static HiringOfferPanel? instance => live.Value;
+
+    protected override void OnCreated() => live = this;
+
+    protected override void OnBegin()
+    {
+        hiringRvPanel.visible = false;
+        storeRestokerHiringPanel.visible = false;
+    }
+
+    static void Open(Element panel)
+    {
+        if (!panel.visible || panel.Leaving)
+            panel.Show();
+    }
+
+    static void Close(Element panel)
+    {
+        if (panel.visible && !panel.Leaving)
+            panel.Hide();
+    }
+
+    public void EnableHiringPanel(EmployeeType type, float time, int rvCount, Action successAction, Action failure)
+    {
+        _typeEmp = type;
+        if (type == EmployeeType.StoreRestocker)
+        {
+            restockerRvCountText.value = rvCount.ToString(CultureInfo.InvariantCulture);
+            Open(storeRestokerHiringPanel);
+        }
+        else
+        {
+            ui.Localize(hiringHeadingText, () => $"{ui.T("Hire A ")}{type}");
+            var hours = (int)((GameController.instance?.dayCycleMinutes ?? 20) * time);
+            hiringTimeText.value = $"{hours.ToString("00", CultureInfo.InvariantCulture)}:00h";
+            rvCountText.value = rvCount.ToString(CultureInfo.InvariantCulture);
+            Open(hiringRvPanel);
+        }
+        successRv = successAction;
+        failRV = failure;
+    }
+
+    public void OnCloseHiringRV()
+    {
+        Close(hiringRvPanel);
+        Close(storeRestokerHiringPanel);
+    }
+
+    public bool Showing => hiringRvPanel.visible && !hiringRvPanel.Leaving || storeRestokerHiringPanel.visible && !storeRestokerHiringPanel.Leaving;
+
+    public void OnPressHiringRV()
+    {
+        if (InternetConnectivity.instance is { isInternetAvailable: false })
+        {
+            var noNet = _typeEmp switch { EmployeeType.StoreRestocker => "hirerestocker_no_net", EmployeeType.Cashier => "hirecashier_no_net", _ => null };
+            if (noNet is not null)
+                AnalyticsManager.Send(noNet);
+            Rewards.OfferPanels.instance?.OpenNoNetPanel();
+            return;
+        }
+        if (ads is null)
+        {
+            OnFailHiringRV(AdsMediationManager.AdNotAvailable);
+            return;
+        }
+        var answered = false;
+        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; OnSuccessHiringRV(m); } }, m => { if (!answered) { answered = true; OnFailHiringRV(m); } });
+    }
+
+    public void OnSuccessHiringRV(string _)
+    {
+        OnCloseHiringRV();
+        successRv?.Invoke();
+    }
+
+    public void OnFailHiringRV(string msg)
+    {
+        OnCloseHiringRV();
+        failRV?.Invoke();
+        ui.DisplayInstructions(msg);
+    }
+}
+
+/// <summary>
+/// A stand-by figure at a free work place: aimed at, it offers that worker for rewarded ads; once enough are watched the
+/// worker is hired for its duty time and the stand withdraws through its own business.
+/// </summary>
+public sealed class EmployeeRV : Component, InteractableObjects
+{
+    public required EmployeeData employeeData;
+    public required CategoryName businessName;
+    public int requiredRVToUnlock = 1;
+    public int deptIndex;
+    public int workPlaceIndex;
+    public float dutyTime = 1;
+    public int totalRVWatched;
+    public Text? remaningAdsText;
+    public IStaffLook? animator;
+    public UIController? screen;
+
+    /// <summary>Withdraws the offer at this work place (the business's own figure or counter).</summary>
+    public Action<int>? withdraw;
+
+    public EmployeeType deptEmployeeType => employeeData.employeeType;
+
+    protected override void OnBegin() => updateUI();
+
+    public void updateUI() => remaningAdsText?.value = (requiredRVToUnlock - totalRVWatched).ToString(CultureInfo.InvariantCulture);
+
+    public void SetEmployeeToIdle() => animator?.SetAnimationState(0);
+
+    static string? TutorialOnHover(EmployeeType type) => type switch
+    {
+        EmployeeType.TicketcounterCashier or EmployeeType.CinemahallCleaner or EmployeeType.Projectionist or EmployeeType.Janitor or EmployeeType.CanteenVendor or EmployeeType.CinemasecurityGuard or EmployeeType.PopCornVendor => "Cinema",
+        EmployeeType.CinemaCanteenRestocker or EmployeeType.JewelleryRestocker or EmployeeType.GamerShopRestocker or EmployeeType.ClothRestocker or EmployeeType.shoeStoreRestocker or EmployeeType.toyShopRestocker => "ClothStore",
+        _ => "",
+    };
+
+    static string? TutorialOnTap(EmployeeType type) => type switch
+    {
+        EmployeeType.ClothRestocker or EmployeeType.shoeStoreRestocker or EmployeeType.toyShopRestocker => null,
+        EmployeeType.CinemaCanteenRestocker => "Cinema",
+        EmployeeType.JewelleryRestocker or EmployeeType.GamerShopRestocker => "",
+        _ => TutorialOnHover(type),
+    };
+
+    static bool Offers(EmployeeType type) => type is not (EmployeeType.ShoeShopCashier or EmployeeType.ToyShopCashier or EmployeeType.JewelleryCashier or EmployeeType.GamerShopCashier);
+
+    void Offer(string? area)
+    {
+        if (area is null || !Offers(deptEmployeeType))
+            return;
+        if (area.Length > 0 && !(Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true))
+        {
+            screen?.DisplayInstructions("Follow Tutorial Instructions!");
+            return;
+        }
+        HiringOfferPanel.instance?.EnableHiringPanel(deptEmployeeType, dutyTime, requiredRVToUnlock, EmployeeRVSuceess, EmploeeRVFailure);
+    }
+
+    public void OnHoverItems() => Offer(TutorialOnHover(deptEmployeeType));
+
+    public void OnInteract() => Offer(TutorialOnTap(deptEmployeeType));
+
+    public void TurnOffOutline() => HiringOfferPanel.instance?.OnCloseHiringRV();
+
+    static (string Text, string? Event)? Announce(EmployeeType type) => type switch
+    {
+        EmployeeType.Cashier => ("Cashier hired", null),
+        EmployeeType.StoreRestocker => ("Restocker hired", "stocker_hired"),
+        EmployeeType.CafeCashier => ("Cafe Cashier hired", "cafecashierRVhired"),
+        EmployeeType.CafeWaiter => ("Cafe Waiter hired", "cafewaiterRVhired"),
+        EmployeeType.WashroomCleaner => ("Washroom Cleaner hired", "washroomcleanerRVhired"),
+        EmployeeType.ClothRestocker => ("Cloth Restocker hired", "clothrestockerhired"),
+        EmployeeType.shoeStoreRestocker => ("Shoe Store Restocker hired", "shoerestockerhired"),
+        EmployeeType.toyShopRestocker => ("Toy Shop Restocker hired", "toyrestockerhired"),
+        EmployeeType.JewelleryRestocker => ("Jewellery Shop Restocker hired", "jewelleryrestockerhired"),
+        EmployeeType.GamerShopRestocker => ("Gaming Shop Restocker hired", "GamerShoprestockerhired"),
+        EmployeeType.SecurityGuard => ("Security Guard hired", "securitguardhired"),
+        _ => null,
+    };
+
+    /// <summary>One rewarded ad watched; the last one hires.</summary>
+    public void EmployeeRVSuceess()
+    {
+        totalRVWatched++;
+        if (totalRVWatched < requiredRVToUnlock)
+        {
+            updateUI();
+            return;
+        }
+        var hired = EmployeeManager.Instance?.SpawnNewEmployee(businessName, deptIndex, employeeData.employeeId, workPlaceIndex, dutyTime);
+        totalRVWatched = 0;
+        updateUI();
+        if (hired is null)
+        {
+            screen?.DisplayInstructions("Hiring Failed!");
+            return;
+        }
+        withdraw?.Invoke(workPlaceIndex);
+        if (Announce(deptEmployeeType) is { } said)
+        {
+            screen?.DisplayInstructions(said.Text);
+            if (said.Event is not null)
+                AnalyticsManager.Send(said.Event);
+        }
+        AnalyticsManager.Send($"EmpHrRV_{(int)employeeData.employeeType}");
+        if (StoreRestockerManager.Order.Any(o => o.Type == deptEmployeeType))
+            StoreRestockerManager.instance?.RememberAdHire(businessName, workPlaceIndex);
+    }
+
+    public void EmploeeRVFailure() { }
+}

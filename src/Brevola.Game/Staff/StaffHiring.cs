@@ -1,0 +1,232 @@
+using Brevola.Game.Core;
+using Brevola.Game.Interface.Services;
+
+namespace Brevola.Game.Staff;
+
+/// <summary>What the hiring and employees tabs say and show, besides their own lists.</summary>
+public interface IStaffScreen
+{
+    void DisplayInstructions(string text);
+
+    /// <summary>The result panel of a hiring attempt, with its text.</summary>
+    void ShowResult(string text);
+
+    void EnableNoCashPanel();
+
+    void OpenNoNetPanel();
+
+    /// <summary>The HUD's cash moved by this amount.</summary>
+    void UpdateCurrency(int amount);
+}
+
+/// <summary>
+/// The rules of the hiring tab of one business: a cash hire for a number of days, or one day for a rewarded ad, after
+/// the tests that the business is open, the cash suffices, a free unlocked work place exists and the level is reached.
+/// The member is created first; only then is the hire announced and charged.
+/// </summary>
+public sealed class StaffHiring(EmployeeManager registry, CategoryName business, IPlayerProgress player, Func<CategoryName, bool> isOpen)
+{
+    public required IStaffScreen screen;
+    public IAds? ads;
+    public StoreRestockerManager? restockers;
+    public Func<string, bool> tutorialComplete = _ => true;
+    public Func<bool> connected = () => InternetConnectivity.instance is not { isInternetAvailable: false };
+
+    public CategoryName currentEmployeeBusiness => business;
+    public int curDeptId;
+    public int purchasingEmployeeId;
+    public float hiringPeriod = 1;
+    public float hiringPrice;
+    public int rvWorkerIndex = -1;
+
+    public IReadOnlyList<Departments> Departments => registry.businessEmplyeDept.FirstOrDefault(b => b.CategoryName == business)?.department ?? [];
+
+    Departments? Selected => curDeptId >= 0 && curDeptId < Departments.Count ? Departments[curDeptId] : null;
+
+    public float Total => hiringPrice * hiringPeriod;
+
+    /// <summary>The cash card's button: the confirmation for one day of this candidate; false when refused first.</summary>
+    public bool OnpurchaseEmployee(int candidate)
+    {
+        if (business == CategoryName.Cinema && !tutorialComplete("Cinema"))
+        {
+            screen.DisplayInstructions("Follow Tutorial Instructions!");
+            return false;
+        }
+        if (Selected is not { } dept || candidate < 0 || candidate >= dept.avlEmployees.Count)
+            return false;
+        hiringPeriod = 1;
+        purchasingEmployeeId = candidate;
+        hiringPrice = dept.avlEmployees[candidate].Price.price;
+        return true;
+    }
+
+    public void OnChangeHiringPeriod(float step) => hiringPeriod = MathF.Max(1, hiringPeriod + step);
+
+    static (CategoryName Open, string Text, string Event)? CashOpenTest(CategoryName business, EmployeeType type) => type switch
+    {
+        EmployeeType.Cashier when business == CategoryName.Cloth => (CategoryName.Cloth, "Open Cloth Store To Hire Cashier", "HirTryBfClthOpn"),
+        EmployeeType.Cashier when business == CategoryName.GroceryStore => (CategoryName.GroceryStore, "Open Grocery Store To Hire Cashier", "HirTryBfStrOpn"),
+        EmployeeType.StoreRestocker => (CategoryName.GroceryStore, "Open Grocery Store To Hire Rrestocker", "StckrHirTryBfStrOpn"),
+        EmployeeType.CafeCashier => (CategoryName.Cafe, "Open Cafe To Hire Cafe Cashier", "CafeCashTryBfStrOpn"),
+        EmployeeType.CafeWaiter => (CategoryName.Cafe, "Open Cafe To Hire Cafe Waiter", "CafeWaiterTryBfStrOpn"),
+        EmployeeType.ShoeShopCashier => (CategoryName.ShoeStore, "Open Shoes Store To Hire Cashier", "shstrCashTryBfStrOpn"),
+        EmployeeType.ToyShopCashier => (CategoryName.ToyShop, "Open Toy Shop To Hire Cashier", "ToyshpCashierTryBfStrOpn"),
+        EmployeeType.JewelleryCashier => (CategoryName.Jewellery, "Open Jewellery Shop To Hire Cashier", "JewelleryshpCashierTryBfStrOpn"),
+        EmployeeType.CafeChef => (CategoryName.Cafe, "Open Cafe To Hire Cafe Chef", "CafeCashTryBfStrOpn"),
+        _ => null,
+    };
+
+    // A cashier hired by ad is tested against its own business, as the cash path does.
+    static (CategoryName Open, string Text, string Event)? AdOpenTest(CategoryName business, EmployeeType type) => type switch
+    {
+        EmployeeType.Cashier when business == CategoryName.Cloth => (CategoryName.Cloth, "Open Cloth Store To Hire Cashier", "RVHirTryBfStrOpn"),
+        EmployeeType.Cashier => (CategoryName.GroceryStore, "Open Grocery Store To Hire Cashier", "RVHirTryBfStrOpn"),
+        EmployeeType.StoreRestocker => (CategoryName.GroceryStore, "Open Grocery Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
+        EmployeeType.shoeStoreRestocker => (CategoryName.ShoeStore, "Open Shoe Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
+        EmployeeType.toyShopRestocker => (CategoryName.ToyShop, "Open Toy Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
+        EmployeeType.CinemaCanteenRestocker => (CategoryName.Cinema, "Open Cinema To Hire Restocker", "RVStckrHirTryBfStrOpn"),
+        EmployeeType.JewelleryRestocker => (CategoryName.Jewellery, "Open Jewellery Shop To Hire Restocker", "RVjewelleryStckrHirTryBfStrOpn"),
+        EmployeeType.GamerShopRestocker => (CategoryName.GamerShop, "Open Gameing Shop To Hire Restocker", "RVjGamerStckrHirTryBfStrOpn"),
+        _ => null,
+    };
+
+    bool PassesOpenTest((CategoryName Open, string Text, string Event)? test)
+    {
+        if (test is not { } t || isOpen(t.Open))
+            return true;
+        screen.DisplayInstructions(t.Text);
+        AnalyticsManager.Send(t.Event);
+        return false;
+    }
+
+    /// <summary>The confirmation's button: true when the member was hired and charged.</summary>
+    public bool OnConfirmPurchase()
+    {
+        try
+        {
+            if (Selected is not { } dept || purchasingEmployeeId < 0 || purchasingEmployeeId >= dept.avlEmployees.Count)
+                return false;
+            var tag = $"{curDeptId}_{purchasingEmployeeId}";
+            if (!PassesOpenTest(CashOpenTest(business, dept.deptEmployeeType)))
+                return false;
+            if (Total > player.Cash)
+            {
+                AnalyticsManager.Send($"NoCshEmp_{tag}");
+                screen.EnableNoCashPanel();
+                return false;
+            }
+            var workPlace = registry.GetWorkplaceIndex(business, curDeptId);
+            if (workPlace < 0)
+            {
+                screen.ShowResult("You do not have any counter for additional Employees!");
+                AnalyticsManager.Send($"NoCntrEmp_{tag}");
+                return false;
+            }
+            var candidate = dept.avlEmployees[purchasingEmployeeId];
+            if (player.Level < candidate.unlockLevel)
+            {
+                AnalyticsManager.Send($"EmpUnlkBfLev_{tag}");
+                screen.ShowResult($"Need Level {candidate.unlockLevel} to Unlock");
+                return false;
+            }
+            if (registry.SpawnNewEmployee(business, curDeptId, purchasingEmployeeId, workPlace, hiringPeriod) is null)
+            {
+                screen.ShowResult("Hiring Failed!");
+                return false;
+            }
+            var cost = (int)Total;
+            player.UpdateCash(-cost);
+            screen.UpdateCurrency(-cost);
+            screen.ShowResult("Employee Hired Successfully!");
+            AnalyticsManager.Send($"Cshr_{tag}_Hrd");
+            return true;
+        }
+        catch (Exception error)
+        {
+            AnalyticsManager.RecordException(error);
+            return false;
+        }
+    }
+
+    /// <summary>An ad card's button: the tests, then a rewarded ad; the hire comes with the ad's success.</summary>
+    public void OnRvPurchaseEmployee(int candidate)
+    {
+        if (Selected is not { } dept || candidate < 0 || candidate >= dept.avlEmployees.Count || !dept.avlEmployees[candidate].ByAd)
+            return;
+        if (!connected())
+        {
+            screen.OpenNoNetPanel();
+            return;
+        }
+        if (!PassesOpenTest(AdOpenTest(business, dept.deptEmployeeType)))
+            return;
+        purchasingEmployeeId = candidate;
+        hiringPeriod = 1;
+        var tag = $"{curDeptId}_{candidate}";
+        var workPlace = registry.GetWorkplaceIndex(business, curDeptId);
+        if (workPlace < 0)
+        {
+            screen.ShowResult("You do not have any Space for additional Employees!");
+            AnalyticsManager.Send($"NoCntrEmp_{tag}");
+            return;
+        }
+        var data = dept.avlEmployees[candidate];
+        if (player.Level < data.unlockLevel)
+        {
+            AnalyticsManager.Send($"EmpUnlkBfLev_{tag}");
+            screen.ShowResult($"Need Level {data.unlockLevel} to Unlock");
+            return;
+        }
+        rvWorkerIndex = workPlace;
+        if (ads is null)
+        {
+            OnRVFailed(AdsMediationManager.AdNotAvailable);
+            return;
+        }
+        var answered = false;
+        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; OnRVSuccess(m); } }, m => { if (!answered) { answered = true; OnRVFailed(m); } });
+    }
+
+    public void OnRVSuccess(string _)
+    {
+        var dept = Selected;
+        var workPlace = rvWorkerIndex;
+        rvWorkerIndex = -1;
+        if (dept is null || workPlace < 0)
+            return;
+        if (registry.SpawnNewEmployee(business, curDeptId, purchasingEmployeeId, workPlace, 1) is null)
+        {
+            screen.DisplayInstructions("Hiring Failed!");
+            return;
+        }
+        screen.ShowResult("Employee Hired Successfully!");
+        AnalyticsManager.Send($"Emp_{curDeptId}_{purchasingEmployeeId}_HrdRV");
+        // Only a restocker can be kept for the session.
+        if (restockers is not null && StoreRestockerManager.Order.Any(o => o.Type == dept.deptEmployeeType))
+            restockers.RememberAdHire(business, workPlace);
+    }
+
+    public void OnRVFailed(string _)
+    {
+        rvWorkerIndex = -1;
+        screen.DisplayInstructions("Hiring Failed!");
+    }
+
+    /// <summary>The employees tab's confirmed firing: no refund; staff kept for good or for the session stay.</summary>
+    public static bool Fire(Employee? staff, IStaffScreen screen)
+    {
+        if (staff is null || !staff.Alive || staff.IsLeaving)
+            return false;
+        if (staff.isPermanent || staff.isHiredForSession)
+        {
+            screen.DisplayInstructions("Cannot fire this employee!");
+            return false;
+        }
+        screen.DisplayInstructions("Employee Fired");
+        staff.OnEndDuty();
+        if (staff.savableData is { } r)
+            AnalyticsManager.Send($"EmpFrd_{r.employeeType}_{r.employeeId}");
+        return true;
+    }
+}

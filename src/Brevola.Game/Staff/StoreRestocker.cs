@@ -1,0 +1,264 @@
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Player;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Staff;
+
+/// <summary>
+/// A hired restocker: from its work point it looks for a whole box (or an opened crate) and a rack with room for all of
+/// it, claims both, walks to the box, opens it into its crate on the spot, carries the crate to the rack, stands there
+/// while the crate unloads, and walks back. Fired or out of time, it drops what it carries and frees the rack.
+/// </summary>
+public sealed class StoreRestocker : Employee, InteractableObjects
+{
+    public enum RestockerState
+    {
+        Waiting = 0,
+        MovingToPickItem = 1,
+        MovingToRack = 2,
+        PlacingItems = 3,
+    }
+
+    public required IRestockingStore store;
+    public StoreRestockerManager? restockers;
+    public UIController? screen;
+    public string displayName = "Store Restocker";
+
+    public IStockerOccupyHandler? pickingItemRef;
+    public IStockerRackOccupyHandler? placingRackRef;
+    public bool isGettingDelivery;
+    public int workPlaceIndex = -1;
+    public RestockerState reStockerState = RestockerState.Waiting;
+
+    public override string employeeName => displayName;
+
+    static bool Exists(IStockerOccupyHandler? item) => item is not null && item.Node.Alive;
+
+    static bool Exists(IStockerRackOccupyHandler? rack) => rack is not null && rack.Node.Alive;
+
+    public override void OnSpawn(CategoryName business, EmployeeSavableData data, DepartmentsWorkPlace workPlace, float servingTime, float managerCommunicationDelay)
+    {
+        base.OnSpawn(business, data, workPlace, servingTime, managerCommunicationDelay);
+        workPlaceIndex = data.workPointIndex;
+        SetPosition();
+        RegisterWithWorkManager();
+    }
+
+    public override void RegisterWithWorkManager()
+    {
+        if (restockers is null)
+            return;
+        restockers.RegisterRestocker(this);
+        restockers.totalRestockerSpawned++;
+        restockers.DisableStoreRestockerAtWorkPlace(store.business, workPlaceIndex);
+    }
+
+    public override void UnRegisterWithWorkManager()
+    {
+        restockers?.UnRegisterRestocker(this);
+        if (restockers is not null)
+        {
+            restockers.totalRestockerSpawned--;
+            restockers.EnableStoreRestockerAtWorkPlace(store.business, workPlaceIndex);
+        }
+        if (Exists(pickingItemRef))
+            pickingItemRef!.OnStockerFreeObject();
+        if (Exists(placingRackRef))
+            placingRackRef!.OnStockerFreeRack();
+        pickingItemRef = null;
+        placingRackRef = null;
+        reStockerState = RestockerState.Waiting;
+        restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
+    }
+
+    protected override void RoleStep(float seconds)
+    {
+        switch (employeestate)
+        {
+            case Employeestate.MovingToWorkPlace:
+                MoveToWorkPlace();
+                break;
+            case Employeestate.Waiting:
+                WaitForDelivery(seconds);
+                break;
+            case Employeestate.Serving:
+                RestockingStoreItems();
+                break;
+            case Employeestate.MovingToRestingPlace:
+                MoveToRestArea();
+                break;
+        }
+    }
+
+    void MoveToWorkPlace()
+    {
+        if (workPoint is null || !WalkTo(workPoint, 0.8f))
+            return;
+        DisableAgent();
+        ChangeEmployeeState(Employeestate.Waiting);
+        Node.Position = workPoint.Position;
+        Node.Rotation = workPoint.Rotation;
+    }
+
+    void MoveToRestArea()
+    {
+        if (restPoint is null || !WalkTo(restPoint, 0.2f))
+            return;
+        SetWorkerToIdle();
+        DisableAgent();
+        ChangeEmployeeState(Employeestate.Waiting);
+    }
+
+    void WaitForDelivery(float seconds)
+    {
+        SetWorkerToIdle();
+        if (isGettingDelivery)
+            return;
+        managerCommunicationDelayTimer -= seconds;
+        if (managerCommunicationDelayTimer > 0)
+            return;
+        isGettingDelivery = true;
+        managerCommunicationDelayTimer = managerCommunicationDelay;
+        Run(GetDataForDelivery());
+    }
+
+    /// <summary>The search: the first claimable box or crate, in delivered order, with the first rack that takes all of it.</summary>
+    public IEnumerator<Wait> GetDataForDelivery()
+    {
+        yield return Wait.Frame;
+        IStockerOccupyHandler? item = null;
+        IStockerRackOccupyHandler? rack = null;
+        var position = 0;
+        var delivered = store.storeDeliveredItems;
+        foreach (var box in store.spawnedBoxes)
+            if (!delivered.Contains(box))
+                delivered.Add(box);
+        var racks = store.racks.ToList();
+        while (position < delivered.Count)
+        {
+            var entry = delivered[position];
+            if (!entry.Node.Alive || !entry.Node.ActiveInHierarchy)
+            {
+                position++;
+                continue;
+            }
+            if (entry.CanStockerOccupyObject())
+            {
+                var category = entry.GetObjectCategory();
+                var sub = entry.GetObjectSubCategory();
+                var count = entry.GetObjectsCount();
+                rack = racks.FirstOrDefault(r => r.Node.Alive && r.CanStockerOccupyRack() && r.CanStockerPlaceItem(category, sub) && r.GetRemainingPlaceCount() >= count);
+                if (rack is not null)
+                {
+                    item = entry;
+                    break;
+                }
+            }
+            position++;
+            if (position % 5 == 0)
+                yield return Wait.Frame;
+        }
+        // A search that outlived the wait (fired, out of time, sent to rest) claims nothing.
+        if (item is not null && rack is not null && Alive && employeestate == Employeestate.Waiting)
+        {
+            pickingItemRef = item;
+            placingRackRef = rack;
+            item.OnStockerOccupyObject();
+            rack.OnStockerOccupyRack();
+            reStockerState = RestockerState.MovingToPickItem;
+            employeestate = Employeestate.Serving;
+        }
+        isGettingDelivery = false;
+    }
+
+    void RestockingStoreItems()
+    {
+        switch (reStockerState)
+        {
+            case RestockerState.Waiting:
+                employeestate = Employeestate.MovingToWorkPlace;
+                break;
+            case RestockerState.MovingToPickItem:
+                MoveToPickItem();
+                break;
+            case RestockerState.MovingToRack:
+                MoveToPlaceItem();
+                break;
+            case RestockerState.PlacingItems:
+                OnPlacingItemsOnRack();
+                break;
+        }
+    }
+
+    void MoveToPickItem()
+    {
+        if (!Exists(pickingItemRef))
+        {
+            if (Exists(placingRackRef))
+                placingRackRef!.OnStockerFreeRack();
+            placingRackRef = null;
+            pickingItemRef = null;
+            reStockerState = RestockerState.Waiting;
+            ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+            return;
+        }
+        SetWorkerToWalking();
+        if (!WalkTo(pickingItemRef!.Node, 3.0f))
+            return;
+        if (pickingItemRef is IStockerBox box)
+            pickingItemRef = box.OnRestockerOpenBox();
+        var carried = pickingItemRef.Node;
+        if (carried.Get<Platform.Physics.Body>() is { } body)
+            body.kinematic = true;
+        if (look.CarryPoint is { } hold)
+        {
+            carried.SetParent(hold, keepWorldPose: false);
+            carried.LocalPosition = default;
+            carried.LocalRotation = System.Numerics.Quaternion.Identity;
+            carried.LocalScale = System.Numerics.Vector3.One;
+        }
+        reStockerState = RestockerState.MovingToRack;
+    }
+
+    void MoveToPlaceItem()
+    {
+        if (!Exists(pickingItemRef) || !Exists(placingRackRef))
+        {
+            if (Exists(pickingItemRef))
+                pickingItemRef!.OnStockerFreeObject();
+            if (Exists(placingRackRef))
+                placingRackRef!.OnStockerFreeRack();
+            pickingItemRef = null;
+            placingRackRef = null;
+            reStockerState = RestockerState.Waiting;
+            ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+            return;
+        }
+        SetWorkerToPick();
+        if (!WalkTo(placingRackRef!.GetRackStandingPoint(), 0.4f))
+            return;
+        reStockerState = RestockerState.PlacingItems;
+        pickingItemRef!.OnStartPlacingObject(placingRackRef);
+    }
+
+    void OnPlacingItemsOnRack()
+    {
+        DisableAgent();
+        SetWorkerToWorking();
+        if (Exists(pickingItemRef))
+            return;
+        ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+        reStockerState = RestockerState.Waiting;
+        if (Exists(placingRackRef))
+            placingRackRef!.OnStockerFreeRack();
+        placingRackRef = null;
+        pickingItemRef = null;
+    }
+
+    public void OnHoverItems() => screen?.DisplayHoverObjectName(employeeName, true, -1);
+
+    public void OnInteract() { }
+
+    public void TurnOffOutline() { }
+}

@@ -1,0 +1,211 @@
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Interface.Services;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Staff;
+
+/// <summary>A business's stand-by restocker figures, figure i standing at restocker work place i.</summary>
+public sealed class BusinessRestockerRv
+{
+    public CategoryName businessCat;
+    public List<Node> businessRestockerRV = [];
+}
+
+/// <summary>
+/// Keeps the restockers of every shop, shows the stand-by figures once the player's level allows and hides the figure
+/// of every held work place, and offers to keep a restocker hired by ad until the game is closed.
+/// </summary>
+public sealed class StoreRestockerManager : Component
+{
+    /// <summary>The fixed positions of the businesses in <see cref="businessRestocker"/>, with their restocker roles.</summary>
+    public static readonly (CategoryName Business, EmployeeType Type)[] Order =
+    [
+        (CategoryName.GroceryStore, EmployeeType.StoreRestocker),
+        (CategoryName.Cloth, EmployeeType.ClothRestocker),
+        (CategoryName.ShoeStore, EmployeeType.shoeStoreRestocker),
+        (CategoryName.ToyShop, EmployeeType.toyShopRestocker),
+        (CategoryName.Cinema, EmployeeType.CinemaCanteenRestocker),
+        (CategoryName.Jewellery, EmployeeType.JewelleryRestocker),
+        (CategoryName.GamerShop, EmployeeType.GamerShopRestocker),
+    ];
+
+    public required EmployeeManager registry;
+    public required IPlayerProgress player;
+    public UIController? screen;
+    public IAds? ads;
+
+    /// <summary>Shows or hides the keep offer.</summary>
+    public Action<bool>? hireForSessionStoreRestokerPanel;
+
+    public int totalStoreRestockers;
+    public readonly List<Employee> restockingStaff = [];
+    public int totalRestockerSpawned;
+    public int storeRestockerRequiredLevel = 1;
+    public List<BusinessRestockerRv> businessRestocker = [];
+    public bool restockerExpiredDisplayed;
+    public int recentlyHiredWorkPlaceIndex;
+    public int recentlyFiredWorkPlaceIndex;
+    public CategoryName categoryName;
+
+    static Link<StoreRestockerManager> live;
+
+    public static StoreRestockerManager? instance => live.Value;
+
+    protected override void OnCreated() => live = this;
+
+    public static int RestockerDepartment(CategoryName business) => business == CategoryName.Cinema ? 6 : 1;
+
+    public void RegisterRestocker(Employee staff)
+    {
+        restockingStaff.Add(staff);
+        totalStoreRestockers++;
+    }
+
+    public void UnRegisterRestocker(Employee staff)
+    {
+        restockingStaff.Remove(staff);
+        totalStoreRestockers--;
+    }
+
+    BusinessRestockerRv? Entry(CategoryName business) => businessRestocker.FirstOrDefault(e => e.businessCat == business);
+
+    void ShowFigure(CategoryName business, int workPlace, bool show)
+    {
+        if (Entry(business) is not { } entry)
+            return;
+        if (workPlace >= 0 && workPlace < entry.businessRestockerRV.Count)
+            entry.businessRestockerRV[workPlace].SetActive(show);
+        else
+            Log.Warn($"Invalid index {workPlace} for category {business}");
+    }
+
+    public void DisableStoreRestockerAtWorkPlace(CategoryName business, int workPlace) => ShowFigure(business, workPlace, false);
+
+    public void EnableStoreRestockerAtWorkPlace(CategoryName business, int workPlace) => ShowFigure(business, workPlace, true);
+
+    /// <summary>Hides a figure by its business's fixed position; businesses without restockers do nothing.</summary>
+    public void DisableStoreRestockerRV(CategoryName business, int workPlace)
+    {
+        var at = Array.FindIndex(Order, o => o.Business == business);
+        if (at < 0 || at >= businessRestocker.Count)
+            return;
+        var figures = businessRestocker[at].businessRestockerRV;
+        if (workPlace >= 0 && workPlace < figures.Count)
+            figures[workPlace].SetActive(false);
+    }
+
+    /// <summary>At start-up and each level-up: from the required level on, every figure shown and every restocker place unlocked, then held ones hidden.</summary>
+    public void EnableAllStoreRestockerUponRequiredLevelReached()
+    {
+        if (player.Level < storeRestockerRequiredLevel)
+            return;
+        foreach (var entry in businessRestocker)
+        {
+            var at = Array.FindIndex(Order, o => o.Business == entry.businessCat);
+            if (at < 0)
+                continue;
+            try
+            {
+                for (var i = 0; i < entry.businessRestockerRV.Count; i++)
+                {
+                    entry.businessRestockerRV[i].SetActive(true);
+                    registry.SetBusinessDeptWorkPlaceLockState(entry.businessCat, Order[at].Type, i, true);
+                }
+            }
+            catch (Exception error)
+            {
+                Log.Error($"Error enabling restocker RVs: {error.Message}");
+                AnalyticsManager.RecordException(error);
+            }
+        }
+        foreach (var (index, business) in GetOccopiedStoreRestockerWorkPlaces(1))
+        {
+            if (Entry(business) is not { } entry)
+                continue;
+            if (index >= 0 && index < entry.businessRestockerRV.Count)
+                entry.businessRestockerRV[index].SetActive(false);
+            else
+                Log.Warn($"Index {index} is out of bounds for {business} restockerRV.");
+        }
+    }
+
+    public List<(int index, CategoryName business)> GetOccopiedStoreRestockerWorkPlaces(int department)
+    {
+        var held = new List<(int, CategoryName)>();
+        foreach (var staff in registry.spawnedEmployees)
+        {
+            if (staff.savableData is not { } record)
+                continue;
+            var cinema = record.employeeBusinessName == CategoryName.Cinema;
+            if ((!cinema && staff.departmentId == department) || (cinema && staff.departmentId == 6))
+                held.Add((record.workPointIndex, record.employeeBusinessName));
+        }
+        return held;
+    }
+
+    /// <summary>One second into the game: every figure shown when the first one's level is reached and no restocker works yet.</summary>
+    public IEnumerator<Wait> EnableRVRestokerOnGameStart(Func<int> firstFigureLevel)
+    {
+        yield return Wait.Seconds(1);
+        if (player.Level >= firstFigureLevel() && totalRestockerSpawned == 0)
+            foreach (var entry in businessRestocker)
+                foreach (var figure in entry.businessRestockerRV)
+                    figure.SetActive(true);
+    }
+
+    /// <summary>Remembers a restocker just hired by ad; the keep offer opens 1.5 s later.</summary>
+    public void RememberAdHire(CategoryName business, int workPlace)
+    {
+        categoryName = business;
+        recentlyHiredWorkPlaceIndex = workPlace;
+        CheckForPromotionalPanelRestocker();
+    }
+
+    public void CheckForPromotionalPanelRestocker() => After(1.5f, () =>
+    {
+        AnalyticsManager.Send("stocker_for_session_panel");
+        hireForSessionStoreRestokerPanel?.Invoke(true);
+    });
+
+    public void OnPressHireStoreRestockerForSession()
+    {
+        if (ads is null)
+        {
+            OnFailHireForSession(AdsMediationManager.AdNotAvailable);
+            return;
+        }
+        ads.ShowRewardedVideo(OnHireForSessionWatched, OnFailHireForSession);
+    }
+
+    /// <summary>The keep offer's ad was watched: the timed restocker at the remembered place stays until the game closes.</summary>
+    public void OnHireForSessionWatched(string _)
+    {
+        hireForSessionStoreRestokerPanel?.Invoke(false);
+        var staff = registry.GetEmployeeByDeptIdAndWorkPlace(categoryName, RestockerDepartment(categoryName), recentlyHiredWorkPlaceIndex);
+        AnalyticsManager.Send($"{categoryName}stocker_for_session_hired");
+        // Announced only when somebody was kept.
+        if (staff is null)
+            return;
+        staff.OnHireForSession();
+        staff.DisableTimerCanvas();
+        screen?.DisplayInstructions($"{categoryName} Restocker Hired For whole session!");
+    }
+
+    void OnFailHireForSession(string message)
+    {
+        hireForSessionStoreRestokerPanel?.Invoke(false);
+        screen?.DisplayInstructions(message);
+    }
+
+    public void OnCloseHireStoreRestockerForSession() => hireForSessionStoreRestokerPanel?.Invoke(false);
+
+    public void CheckForStoreRestockerExpiredPanel(int workPlace)
+    {
+        if (restockerExpiredDisplayed)
+            return;
+        AnalyticsManager.Send("stocker_exp_panel");
+        restockerExpiredDisplayed = true;
+        recentlyFiredWorkPlaceIndex = workPlace;
+    }
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Game.Tutorial;
+
+/// <summary>The step on screen: the overlay with its cut-out, the hand, the instruction box, the quest line and the pointer in the world.</summary>
+public sealed partial class GameTutorialManager
+{
+    /// <summary>Covers the interface and stops every click and key but those of the one button cut out of it.</summary>
+    public Blocker? tutorialOverlayPanel;
+    public Element? overlayTapPanel;
+    public Element? cutOutObject;
+    public Element? cutOutObjectParent;
+
+    /// <summary>The pointing hand, with the motions "Tap" and "Point".</summary>
+    public Element? animHandObj;
+    public Element? handAnimDefaultParent;
+    public Element? overlayInstructionCntnr;
+    public Text? overlayInstructionTxt;
+    public Text? overlayInstructionTapPress;
+    public Node? targetPointer;
+    public Node? targetArrow;
+
+    /// <summary>Puts a translated text on a label (the localizer keeps it in the chosen language).</summary>
+    public Action<Text, string> localize = (label, key) => label.value = key;
+
+    /// <summary>The HUD's quest line: instruction, heading, animate, on top, at once; and its removal.</summary>
+    public Action<string, string, bool, bool, bool>? displayQuestInstruction;
+    public Action<bool>? removeQuestInstruction;
+
+    /// <summary>Where an error that must not stop the game is reported.</summary>
+    public Action<Exception> reportException = error => Log.Error(error.ToString());
+
+    public Routine? navgationDelay;
+    public Routine? delayedCutout;
+    public bool cutoutResetRoutineActive;
+
+    const float DelaySeconds = 1;
+
+    static void Show(Element? e, bool on)
+    {
+        if (e is not null)
+            e.visible = on;
+    }
+
+    /// <summary>Everything hidden and the cut-out's home shown: the loading step's first act.</summary>
+    void HideAllGuidance()
+    {
+        Show(tutorialOverlayPanel, false);
+        Show(overlayTapPanel, false);
+        Show(cutOutObject, false);
+        Show(animHandObj, false);
+        Show(overlayInstructionCntnr, false);
+        targetPointer?.SetActive(false);
+        Show(cutOutObjectParent, true);
+    }
+
+    void HideStepObjects(TutorialSubTask step)
+    {
+        Show(step.subTaskUIObject, false);
+        step.subTaskObject?.SetActive(false);
+    }
+
+    /// <summary>A step completed on screen: its guidance comes down.</summary>
+    void TakeGuidanceDown(TutorialSubTask step)
+    {
+        Show(cutOutObject, false);
+        Show(animHandObj, false);
+        Show(tutorialOverlayPanel, false);
+        Show(overlayInstructionCntnr, false);
+        Show(overlayTapPanel, false);
+        targetPointer?.SetActive(false);
+        if (targetArrow is not null)
+            Outline.Set(targetArrow, false);
+        HideStepObjects(step);
+        if (step.updateQuestInstruction)
+            removeQuestInstruction?.Invoke(true);
+    }
+
+    /// <summary>A completed step's pending delays would bring back guidance it no longer needs.</summary>
+    void StopDelays()
+    {
+        delayedCutout?.Stop();
+        delayedCutout = null;
+        navgationDelay?.Stop();
+        navgationDelay = null;
+    }
+
+    public void DisplaySubTask(TutorialSubTask step)
+    {
+        Show(tutorialOverlayPanel, step.displayUIOverlayScreen);
+        Show(overlayTapPanel, step.enableScreenTap);
+        Show(overlayInstructionCntnr, step.displayOverlayInstruction);
+        if (overlayInstructionTxt is not null)
+            localize(overlayInstructionTxt, step.taskInstruction);
+        if (overlayInstructionTapPress is not null)
+            localize(overlayInstructionTapPress, step.overlayTapInstruction);
+        Show(step.subTaskUIObject, true);
+        step.subTaskObject?.SetActive(true);
+        if (step.updateQuestInstruction)
+            displayQuestInstruction?.Invoke(step.questInstruction, step.questHeading, true, step.displayQuestOnTop, true);
+
+        if (step.dynamicBtnId.Length > 0)
+        {
+            var parts = step.dynamicBtnId.Split('_');
+            if (parts.Length >= 2 && FindButton(parts[0], [.. parts.Skip(1)], step.btnToBeCutOut) is var found)
+                step.btnToBeCutOut = found;
+            if (step.displayUIOverlayScreen && step.btnToBeCutOut is null)
+                Log.Error("Cut Out Image Not Found");
+        }
+        if (step.dynamicItemId.Length > 0)
+        {
+            var parts = step.dynamicItemId.Split('_');
+            var ids = parts.Skip(1).ToList();
+            step.taskTarget = parts[0] switch
+            {
+                "Box" => targets.GetBoxById(ids, true),
+                "Item" => targets.GetItemById(ids),
+                "StoreRack" => targets.GetRackById(ids, true),
+                "StoreCustomerItem" => targets.GetCounterCustomerItem(0),
+                _ => step.taskTarget,
+            };
+            if (step.taskTarget is null)
+                Log.Error(string.Concat(ids.Select(id => id + "-")));
+        }
+
+        if (step.displayNavigationToTarget && step.taskTarget is { ActiveInHierarchy: true } target)
+        {
+            if (step.delayNavigation)
+            {
+                navgationDelay?.Stop();
+                navgationDelay = Run(Delayed(() =>
+                {
+                    PointAt(target);
+                    navgationDelay = null;
+                }));
+            }
+            else
+            {
+                PointAt(target);
+            }
+        }
+
+        if (step.displayUIOverlayScreen)
+        {
+            if (tutorialOverlayPanel is not null)
+                tutorialOverlayPanel.dim = Color.Black.WithAlpha(step.fadeOverlayScreen ? 0.6f : 0);
+            if (step.btnToBeCutOut is { } button)
+            {
+                if (step.delayCutOut)
+                {
+                    delayedCutout?.Stop();
+                    delayedCutout = Run(Delayed(() =>
+                    {
+                        SetCutOutImageToTarget(button);
+                        delayedCutout = null;
+                    }));
+                }
+                else
+                {
+                    SetCutOutImageToTarget(button);
+                }
+            }
+        }
+
+        if (step.displayHandAnim && step.btnToBeCutOut is { } handTarget)
+        {
+            Show(animHandObj, true);
+            SetHandAnimToTarget(handTarget, step.isTapPressedAnim ? "Tap" : "Point", step.unchildhandAnim);
+        }
+    }
+
+    Element? FindButton(string kind, List<string> path, Element? authored) => kind switch
+    {
+        "Store" => targets.FetchStoreDynamicBtns(path),
+        "StoreCustomerBilling" => targets.GetExpectedBtnToInteract(0) ?? authored,
+        "Movie" or "Seat" or "BookedMovie" or "Session" => targets.CinemaButton(kind) ?? authored,
+        _ => authored,
+    };
+
+    static IEnumerator<Wait> Delayed(Action then)
+    {
+        yield return Wait.Seconds(DelaySeconds);
+        then();
+    }
+
+    void PointAt(Node target)
+    {
+        UpdateTargetPointer(target, true);
+        if (targetArrow is not null)
+            Outline.Set(targetArrow, true);
+    }
+
+    /// <summary>Moves the world pointer over a target; shows it only when asked.</summary>
+    public void UpdateTargetPointer(Node target, bool forceEnable)
+    {
+        if (targetPointer is null)
+            return;
+        targetPointer.Position = target.Position;
+        if (forceEnable)
+            targetPointer.SetActive(true);
+    }
+
+    /// <summary>Points the hand at a button, leaving it there; optionally cuts the button out of a shown overlay.</summary>
+    public void UpdateHandPointTarget(Element target, string animToPlay, bool enableCutOut, bool forceEnable)
+    {
+        if (forceEnable)
+            Show(animHandObj, true);
+        SetHandAnimToTarget(target, animToPlay, false);
+        if (enableCutOut)
+        {
+            Show(tutorialOverlayPanel, true);
+            SetCutOutImageToTarget(target);
+        }
+    }
+
+    /// <summary>A scene's own button registers as the one to cut out for every step with these ids.</summary>
+    public void AssignFunctionToSubTaskUIObj(string areaID, string taskID, string subTaskID, Element obj)
+    {
+        foreach (var area in tutorialAreas.Where(a => a.areadId == areaID))
+        {
+            foreach (var task in area.tutorialTasks.Where(t => t.taskId == taskID))
+            {
+                foreach (var step in task.subTasks.Where(s => s.subTaskId == subTaskID))
+                    step.btnToBeCutOut = obj;
+            }
+        }
+    }
+
+    // ---- the cut-out ----
+
+    /// <summary>
+    /// Lays the cut-out exactly over the button and opens the overlay there, so the button (and its key) stays
+    /// usable; two frames later, once the layout has settled, the cut-out is laid over the button again and put
+    /// behind its siblings at home.
+    /// </summary>
+    public void SetCutOutImageToTarget(Element target)
+    {
+        if (tutorialOverlayPanel is not null)
+            tutorialOverlayPanel.cutOut = target;
+        if (cutOutObject is null || cutOutObjectParent is null)
+            return;
+        cutOutTarget = target;
+        KeepOnScreen(cutOutObject, target.ScreenRect, cutOutObjectParent);
+        cutOutObject.visible = true;
+        if (!cutoutResetRoutineActive)
+        {
+            cutoutResetRoutineActive = true;
+            Run(ResetCutOut());
+        }
+    }
+
+    Element? cutOutTarget;
+
+    IEnumerator<Wait> ResetCutOut()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        try
+        {
+            if (cutOutObject is not null && cutOutObjectParent is not null)
+            {
+                KeepOnScreen(cutOutObject, (cutOutTarget ?? cutOutObject).ScreenRect, cutOutObjectParent);
+                cutOutObject.SetSiblingIndex(0);
+            }
+        }
+        catch (Exception error)
+        {
+            reportException(error);
+        }
+        finally
+        {
+            // A failed move must not leave the flag set, or no later cut-out would ever go home.
+            cutoutResetRoutineActive = false;
+        }
+    }
+
+    /// <summary>Moves an element under another parent, where it covers the same part of the screen.</summary>
+    static void KeepOnScreen(Element e, RectF screen, Element parent)
+    {
+        var rotation = e.rotation;
+        parent.Add(e);
+        if (!Matrix3x2.Invert(parent.ToScreen, out var toParent))
+            throw new InvalidOperationException("The cut-out's home has no place on screen.");
+        var topLeft = Vector2.Transform(screen.Position, toParent);
+        var bottomRight = Vector2.Transform(screen.Position + screen.Size, toParent);
+        var content = parent.Bounds.Inset(parent.padding);
+        e.anchorMin = e.anchorMax = Vector2.Zero;
+        e.pivot = Vector2.Zero;
+        e.margin = default;
+        e.position = topLeft - content.Position;
+        e.size = bottomRight - topLeft;
+        e.rotation = rotation;
+    }
+
+    // ---- the hand ----
+
+    /// <summary>The hand's turn in degrees for a target at this place on screen (0 to 1 from the left and from the bottom).</summary>
+    public static float HandRotation(Vector2 pivot, string animToPlay)
+    {
+        var column = pivot.X < 0.25f ? 0 : pivot.X < 0.75f ? 1 : 2;
+        var row = pivot.Y < 0.25f ? 0 : pivot.Y < 0.75f ? 1 : 2;
+        if (animToPlay == "Point")
+            return column == 0 ? 180 : row == 0 ? 270 : 90;
+        return (column, row) switch
+        {
+            (0, 0) => 225,
+            (0, 1) => 0,
+            (0, _) => 90,
+            (1, 0) => 225,
+            (1, _) => 45,
+            (_, 0) => 315,
+            _ => 45,
+        };
+    }
+
+    /// <summary>The button the hand stays on, following it as the interface moves; none once it was let go.</summary>
+    Element? handTarget;
+
+    void SetHandAnimToTarget(Element target, string animToPlay, bool unchildAnim)
+    {
+        if (animHandObj is null)
+            return;
+        // Which side of the screen the button is on picks the side the hand comes from.
+        var screen = Root(target).ScreenRect;
+        var centre = target.ScreenRect.Center;
+        var place = screen.Width > 0 && screen.Height > 0 ? new Vector2(centre.X / screen.Width, 1 - centre.Y / screen.Height) : new Vector2(0.5f, 0.5f);
+        // Degrees counter-clockwise with y up, as the table reads; the screen's y runs down.
+        animHandObj.rotation = -HandRotation(place, animToPlay) * MathF.PI / 180;
+        if (animHandObj.HasMotion(animToPlay))
+            animHandObj.Play(animToPlay);
+        handTarget = unchildAnim ? null : target;
+        PlaceHand(centre);
+    }
+
+    /// <summary>The hand's tip (its pivot) on a point of the screen.</summary>
+    void PlaceHand(Vector2 screenPoint)
+    {
+        var home = handAnimDefaultParent ?? animHandObj!.Parent;
+        if (home is null || !Matrix3x2.Invert(home.ToScreen, out var toHome))
+            return;
+        if (animHandObj!.Parent != home)
+            home.Add(animHandObj);
+        animHandObj.anchorMin = animHandObj.anchorMax = Vector2.Zero;
+        animHandObj.position = Vector2.Transform(screenPoint, toHome) - home.Bounds.Inset(home.padding).Position;
+    }
+
+    protected override void OnAfterFrame(float seconds)
+    {
+        if (handTarget is { } target && animHandObj is { visible: true })
+            PlaceHand(target.ScreenRect.Center);
+    }
+
+    static Element Root(Element e)
+    {
+        var root = e;
+        while (root.Parent is not null)
+            root = root.Parent;
+        return root;
+    }
+}

@@ -1,0 +1,25 @@
+using Brevola.Game.Player;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Tutorial;
+
+/// <summary>A volume in the world that completes a tutorial step when the player walks into it, and stops them there.</summary>
+public sealed class TutorialTriggerDetecter : Component, ITriggerListener
+{
+    public string areaId = "";
+    public string taskId = "";
+    public string subTaskId = "";
+    public IHandsScreen? screen;
+
+    public void OnEnter(Collider other)
+    {
+        if (other.Node.Tag != "Player")
+            return;
+        GameTutorialManager.instance?.OnSubTaskComplete(taskId, subTaskId, areaId.Length == 0 ? null : areaId);
+        Controlsmanager.instance?.StopMovementAndRotation();
+        screen?.EnablePlayerToolBtn();
+    }
+
+    public void OnExit(Collider other) { }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Graphics.Pictures;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Core;
+using Brevola.World.Interface;
+using Brevola.World.People;
+using Brevola.World.Player;
+using Box = Brevola.Platform.Graphics.Modelling.Box;
+using Environment = Brevola.Platform.Graphics.Environment;
+
+namespace Brevola.World.Checkout;
+
+/// <summary>
+/// The "checkout" scene: one grocery counter in a small shop room, the player behind it, and shoppers who walk up one
+/// after another with a basket (first one paying by card, then one with cash, and so on), so every step of serving
+/// is reached by input alone. The grocery's own counters stand in its unit of the mall.
+/// </summary>
+public static class CheckoutScene
+{
+    const float Width = 8, Depth = 9, Height = 3.6f;
+
+    public static Scene Build(Engine engine)
+    {
+        var scene = engine.NewScene("Checkout");
+        scene.Add("Environment").Attach(new Environment { skyColor = Color.Hex("#CFE6F7"), groundColor = Color.Hex("#E6D9C4"), ambientIntensity = 0.7f, sunIntensity = 0.45f });
+        BuildRoom(scene);
+
+        var rig = PlayerRig.Build(scene, new Vector3(0.2f, 0, -2.3f), 180);
+        var game = MallCore.Add(scene, MallWiring.Saved(scene, rig));
+        HandsWiring.Fit(scene, rig, game.ui);
+
+        var shop = new CheckoutShop();
+        var panelNode = scene.Add("Counter HUD");
+        var panel = panelNode.Attach(new CounterPanel { walkingHud = game.ui.fpsModePanel }).Build(engine.Require<InterfaceSystem>().Screen);
+        var parts = CounterModel.Build(scene.Add("Store"), "Checkout Counter", Vector3.Zero, Theme.Money);
+        var station = parts.root.Attach(new CounterStation
+        {
+            parts = parts,
+            style = CheckoutStyle.Grocery,
+            owner = shop,
+            panel = panel,
+            counterId = 0,
+            playerEye = () => rig.Find("Head"),
+        });
+        panel.seated = () => shop.playerAtCounterId == 0 ? station.counter : null;
+        parts.terminal.Attach(new CounterTerminal { station = station });
+
+        var balance = scene.Add("Counter Balance", new Vector3(0, 2.5f, Depth / 2 - 0.05f));
+        balance.LookAt(balance.Position - Vector3.UnitZ);
+        var balanceText = balance.Attach(new WorldText { text = "Counter Balance $0", height = 0.22f, color = Theme.Ink });
+        shop.changed = () => balanceText.text = $"Counter Balance ${shop.balance}";
+
+        scene.Add("Shoppers").Attach(new ShopperQueue { station = station, shop = shop, panel = panel, player = game.ui.player });
+        return scene;
+    }
+
+    static void BuildRoom(Scene scene)
+    {
+        var ground = scene.Add("Ground", new Vector3(0, -0.5f, 0));
+        ground.Layer = Layers.Static;
+        ground.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
+        var floor = new Material { Name = "shop floor", Texture = Patterns.Tiles("Checkout Floor", 4, Color.Hex("#F4F1EA"), Color.Hex("#DCEFE4"), Color.Hex("#BDB3A2"), checker: true), TextureScale = new Vector2(0.5f), Shine = 0.4f };
+        scene.Add("Floor").Attach(new MeshRenderer { mesh = Sheet.Floor(new Vector2(Width, Depth), 1).ToMesh("checkout floor"), material = floor });
+        var walls = new MeshBuilder();
+        const float t = 0.2f;
+        walls.Add(Box.Of(new Vector3(Width + 2 * t, Height, t)), new Vector3(0, Height / 2, -Depth / 2 - t / 2), Color.Hex("#F3E9DA"));
+        walls.Add(Box.Of(new Vector3(Width + 2 * t, Height, t)), new Vector3(0, Height / 2, Depth / 2 + t / 2), Color.Hex("#CDEBDD"));
+        walls.Add(Box.Of(new Vector3(t, Height, Depth)), new Vector3(-Width / 2 - t / 2, Height / 2, 0), Color.Hex("#F3E9DA"));
+        walls.Add(Box.Of(new Vector3(t, Height, Depth)), new Vector3(Width / 2 + t / 2, Height / 2, 0), Color.Hex("#F3E9DA"));
+        walls.Add(Box.Of(new Vector3(Width + 2 * t, t, Depth + 2 * t)), new Vector3(0, Height + t / 2, 0), Color.Hex("#FBF7F0"));
+        var wallNode = scene.Add("Walls");
+        wallNode.Attach(new MeshRenderer { mesh = walls.ToMesh("checkout walls"), material = CounterLooks.Painted });
+        foreach (var (x, z) in new[] { (-2f, -1.5f), (2f, -1.5f), (-2f, 2.5f), (2f, 2.5f) })
+            scene.Add("Lamp", new Vector3(x, Height - 0.4f, z)).Attach(new Light { color = Color.Hex("#FFE2B8"), range = 7, intensity = 0.9f });
+        foreach (var (size, at) in new[] { (new Vector3(Width, Height, t), new Vector3(0, Height / 2, -Depth / 2 - t / 2)), (new Vector3(Width, Height, t), new Vector3(0, Height / 2, Depth / 2 + t / 2)), (new Vector3(t, Height, Depth), new Vector3(-Width / 2 - t / 2, Height / 2, 0)), (new Vector3(t, Height, Depth), new Vector3(Width / 2 + t / 2, Height / 2, 0)) })
+        {
+            var wall = scene.Add("Wall Solid", at);
+            wall.Layer = Layers.Static;
+            wall.Attach(new BoxCollider { size = size });
+        }
+    }
+
+    /// <summary>The business of the test counter: what its counter earns, kept for the claim.</summary>
+    internal sealed class CheckoutShop : ICheckoutOwner
+    {
+        public int playerAtCounterId { get; set; } = -1;
+        public bool isAtCounter { get; set; }
+        public int balance;
+        public int served;
+        public Action? changed;
+
+        public void OnCustomerServed() => served++;
+
+        public void Credit(int dollars)
+        {
+            balance += dollars;
+            changed?.Invoke();
+        }
+    }
+
+    /// <summary>Sends shoppers to the counter one after another, card and cash by turns.</summary>
+    internal sealed class ShopperQueue : Component
+    {
+        public required CounterStation station;
+        public required CheckoutShop shop;
+        public required CounterPanel panel;
+        public required IPlayerProgress player;
+
+        static readonly CheckoutItem[] shelf =
+        [
+            new("Milk", 1.2f), new("Orange Juice", 2.9f), new("Cola", 2.9f), new("Cornflakes", 4.49f), new("Oat Rings", 3.75f),
+            new("Water", 0.99f), new("Ketchup", 2.35f), new("Apples", 3.1f), new("Bread", 2.6f), new("Lemon Soda", 1.8f),
+        ];
+
+        Link<Node> current;
+        int count;
+        float wait = 1;
+
+        protected override void OnFrame(float seconds)
+        {
+            if (current.Value is not null)
+                return;
+            wait -= seconds;
+            if (wait > 0)
+                return;
+            wait = 2;
+            var chance = Engine.Chance;
+            var basket = count == 0 ? [shelf[0], shelf[1], shelf[2]] : count == 1 ? [shelf[3], shelf[8]] : Enumerable.Range(0, chance.Range(1, 6)).Select(_ => chance.Pick(shelf)).ToArray();
+            var pays = count % 2 == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+            count++;
+            var figureNode = Figures.Shopper(chance, $"Shopper {count}");
+            var node = Scene!.Add(figureNode);
+            node.Position = new Vector3(3.2f, 0, 4);
+            node.Attach(new CheckoutShopper
+            {
+                figure = node.Get<Figure>()!,
+                station = station,
+                basket = basket,
+                pays = pays,
+                exit = new Vector3(-3.2f, 0, 4),
+                credit = shop.Credit,
+                player = player,
+                announce = panel.DisplayInstructions,
+            });
+            current = node;
+        }
+    }
+}

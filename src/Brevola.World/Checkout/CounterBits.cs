@@ -1,0 +1,101 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Checkout;
+
+/// <summary>A shopper's product on the belt: lit up while it waits, then gliding to the scanner's end once scanned.</summary>
+public sealed class BeltProduct : Component
+{
+    public required CounterStation station;
+    public required BeltItem item;
+    public required Vector3 vanishAt;
+    public float speed = 2;
+
+    protected override void OnBegin() => After(0.1f, () => Outline(!item.scanned));
+
+    public void Outline(bool on)
+    {
+        foreach (var look in Node.GetAllInChildren<MeshRenderer>())
+            look.outlined = on;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (!item.scanned)
+            return;
+        Node.Position = Vector3.Lerp(Node.Position, vanishAt, Math.Clamp(speed * seconds, 0, 1));
+        if (Vector3.Distance(Node.Position, vanishAt) <= 0.1f)
+        {
+            station.counter.OnRemoveItem(item);
+            Node.Destroy();
+        }
+    }
+}
+
+/// <summary>A note or coin flying into the tray, or back to its drawer to vanish.</summary>
+public sealed class FlyingNote : Component
+{
+    public required Vector3 destination;
+    public float speed = 7;
+    public bool returning;
+
+    Vector3 drawerAt;
+    bool gone;
+
+    protected override void OnCreated() => drawerAt = Node.Position;
+
+    public void GoBack()
+    {
+        returning = true;
+        destination = drawerAt;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (gone)
+            return;
+        Node.Position = Vector3.Lerp(Node.Position, destination, Math.Clamp(speed * seconds, 0, 1));
+        if (returning && Vector3.Distance(Node.Position, destination) <= 0.01f)
+        {
+            gone = true;
+            Node.LocalRotation = Quaternion.Identity;
+            After(0.2f, Node.Destroy);
+        }
+    }
+}
+
+/// <summary>The price popped over a scanned product: it rises, then removes itself.</summary>
+public sealed class PriceLabel : Component
+{
+    public float seconds = 1.1f;
+    float age;
+
+    protected override void OnFrame(float step)
+    {
+        age += step;
+        Node.Position += new Vector3(0, 0.12f * step, 0);
+        if (age >= seconds)
+            Node.Destroy();
+    }
+}
+
+/// <summary>The shopper's card or cash, held out to be tapped.</summary>
+public sealed class PaymentOffer : Component
+{
+    public required PaymentMethod method;
+
+    /// <summary>The counter whose view a tap goes to; set when the shopper reaches it.</summary>
+    public CounterStation? station;
+}
+
+/// <summary>A key of the card machine in the world.</summary>
+public sealed class CardKey : Component
+{
+    public required string buttonValue;
+    public required CounterStation station;
+}
+
+/// <summary>A note lying in the tray: tapping it only clicks.</summary>
+public sealed class TrayNote : Component;

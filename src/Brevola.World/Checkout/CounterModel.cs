@@ -1,0 +1,184 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Interface;
+using Box = Brevola.Platform.Graphics.Modelling.Box;
+
+namespace Brevola.World.Checkout;
+
+/// <summary>
+/// A checkout counter built from the kit: a desk with a belt and a scanner, a terminal with two screens, a card machine
+/// with real keys, a cash drawer with every note and coin and a change tray. The cashier's side is -z, shoppers queue
+/// along +z. Keep the parent unturned: the camera pose is read in world terms.
+/// </summary>
+public static class CounterModel
+{
+    public const float Top = 0.9f;
+
+    public static CounterParts Build(Node parent, string name, Vector3 at, Color accent, int queueLength = 4)
+    {
+        var root = parent.AddChild(name, at);
+        var body = new MeshBuilder();
+        body.Add(Box.Of(new Vector3(2.2f, Top - 0.06f, 0.7f), 0.03f), new Vector3(0, (Top - 0.06f) / 2, 0), Color.Hex("#F6F3EC"));
+        body.Add(Box.Of(new Vector3(2.24f, 0.06f, 0.76f), 0.02f), new Vector3(0, Top - 0.03f, 0), Color.Hex("#3A4656"));
+        body.Add(Box.Of(new Vector3(2.18f, 0.22f, 0.02f), 0.005f), new Vector3(0, 0.55f, 0.355f), accent);
+        body.Add(Box.Of(new Vector3(2.1f, 0.08f, 0.66f)), new Vector3(0, 0.04f, 0), Color.Hex("#2C3644"));
+        // The belt, its rollers at the ends, and the scanner's glass.
+        body.Add(Box.Of(new Vector3(1.15f, 0.025f, 0.42f), 0.008f), new Vector3(-0.45f, Top + 0.012f, 0.08f), Color.Hex("#1E2A3A"));
+        for (var i = 0; i < 12; i++)
+            body.Add(Box.Of(new Vector3(0.012f, 0.002f, 0.4f)), new Vector3(-1.0f + i * 0.1f, Top + 0.026f, 0.08f), Color.Hex("#2E3B4C"));
+        body.Add(Box.Of(new Vector3(0.26f, 0.02f, 0.32f), 0.006f), new Vector3(0.3f, Top + 0.01f, 0.08f), Color.Hex("#9AA4B1"));
+        body.Add(Box.Of(new Vector3(0.2f, 0.004f, 0.2f)), new Vector3(0.3f, Top + 0.021f, 0.08f), Color.Hex("#D8443C"));
+        body.Add(Box.Of(new Vector3(0.06f, 0.16f, 0.3f), 0.01f), new Vector3(0.45f, Top + 0.08f, 0.08f), Color.Hex("#9AA4B1"));
+        body.Add(Box.Of(new Vector3(0.5f, 0.015f, 0.5f), 0.005f), new Vector3(0.8f, Top + 0.008f, 0.05f), Color.Hex("#E3E7EC"));
+        CounterLooks.Part(root, "Counter Body", body, Vector3.Zero).Get<MeshRenderer>()!.contactShadow = true;
+        var solid = root.AddChild("Counter Solid");
+        solid.Layer = Layers.Static;
+        solid.Attach(new BoxCollider { size = new Vector3(2.2f, Top, 0.7f), center = new Vector3(0, Top / 2, 0) });
+
+        // The cash drawer: ten wells in front of the cashier, each holding a few of its notes or coins.
+        var drawerNode = root.AddChild("Cash Drawer", new Vector3(-0.05f, Top, -0.2f));
+        var drawerShape = new MeshBuilder();
+        drawerShape.Add(Box.Of(new Vector3(0.92f, 0.03f, 0.26f), 0.008f), new Vector3(0, 0.015f, 0), Color.Hex("#2C3644"));
+        for (var i = 0; i <= 5; i++)
+            drawerShape.Add(Box.Of(new Vector3(0.008f, 0.015f, 0.24f)), new Vector3(-0.45f + i * 0.18f, 0.035f, 0), Color.Hex("#5E6978"));
+        drawerShape.Add(Box.Of(new Vector3(0.9f, 0.015f, 0.008f)), new Vector3(0, 0.035f, 0), Color.Hex("#5E6978"));
+        CounterLooks.Part(drawerNode, "Drawer Frame", drawerShape, Vector3.Zero);
+        var drawers = new List<Node>();
+        for (var i = 0; i < Denomination.All.Count; i++)
+        {
+            var column = i % 5;
+            var row = i < 5 ? 0 : 1;
+            var well = drawerNode.AddChild($"Drawer {CounterLooks.Caption(Denomination.All[i])}", new Vector3(-0.36f + column * 0.18f, 0.035f, row == 0 ? -0.06f : 0.06f));
+            drawers.Add(well);
+            for (var k = 0; k < 3; k++)
+            {
+                var sample = well.AddChild("Sample", new Vector3(0, k * 0.004f, 0));
+                sample.LocalScale = Denomination.All[i].isCent ? Vector3.One : new Vector3(1, 1, 1.45f) * 0.95f;
+                sample.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * 0.15f + (Denomination.All[i].isCent ? k * 0.8f : MathF.PI / 2 * 0 + 0));
+                sample.Attach(new MeshRenderer { mesh = CounterLooks.Money(i), material = CounterLooks.Glossy });
+                if (!Denomination.All[i].isCent)
+                    sample.LocalScale = new Vector3(1.05f, 1, 1.45f);
+            }
+            // The note's label on the well's front edge.
+            var caption = well.AddChild("Caption", new Vector3(0, 0.03f, row == 0 ? -0.058f : 0.058f));
+            caption.LookAt(caption.Position + new Vector3(0, 0.4f, -1));
+            caption.Attach(new WorldText { text = CounterLooks.Caption(Denomination.All[i]), height = 0.028f, color = Color.White });
+        }
+        var tray = root.AddChild("Change Tray", new Vector3(-0.78f, Top + 0.012f, -0.2f));
+        var trayShape = new MeshBuilder();
+        trayShape.Add(Box.Of(new Vector3(0.34f, 0.012f, 0.24f), 0.004f), Vector3.Zero, Color.Hex("#7A5CE0"));
+        trayShape.Add(Box.Of(new Vector3(0.34f, 0.03f, 0.012f)), new Vector3(0, 0.015f, 0.12f), Color.Hex("#6548C7"));
+        trayShape.Add(Box.Of(new Vector3(0.34f, 0.03f, 0.012f)), new Vector3(0, 0.015f, -0.12f), Color.Hex("#6548C7"));
+        trayShape.Add(Box.Of(new Vector3(0.012f, 0.03f, 0.24f)), new Vector3(0.17f, 0.015f, 0), Color.Hex("#6548C7"));
+        trayShape.Add(Box.Of(new Vector3(0.012f, 0.03f, 0.24f)), new Vector3(-0.17f, 0.015f, 0), Color.Hex("#6548C7"));
+        CounterLooks.Part(tray, "Tray Shape", trayShape, Vector3.Zero);
+
+        // The terminal, whose two screens face the cashier: the bill, or the cash handed over and the change.
+        var terminal = root.AddChild($"{name} Terminal", new Vector3(0.72f, Top, -0.18f));
+        terminal.Layer = Layers.Interactable;
+        var terminalShape = new MeshBuilder();
+        terminalShape.Add(Box.Of(new Vector3(0.22f, 0.03f, 0.18f), 0.01f), new Vector3(0, 0.015f, 0), Color.Hex("#3A4656"));
+        terminalShape.Add(Box.Of(new Vector3(0.04f, 0.26f, 0.04f), 0.01f), new Vector3(0, 0.15f, 0), Color.Hex("#3A4656"));
+        terminalShape.Add(Box.Of(new Vector3(0.44f, 0.3f, 0.04f), 0.015f), new Vector3(0, 0.38f, 0.01f), Color.Hex("#263140"));
+        CounterLooks.Part(terminal, "Terminal Shape", terminalShape, Vector3.Zero);
+        terminal.Attach(new BoxCollider { size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
+        var billScreen = ScreenFace(terminal, "Bill Screen");
+        var billText = Line(billScreen, "Bill", "$ 0.00", 0, 0.075f, Theme.Money);
+        Line(billScreen, "Bill Caption", "TOTAL", 0.08f, 0.035f, Theme.InkFaint);
+        var cashScreen = ScreenFace(terminal, "Cash Screen");
+        var cashBill = Line(cashScreen, "Cash Bill", "Bill $0.00", 0.085f, 0.036f, Color.White);
+        var given = Line(cashScreen, "Cash Given", "Given $0.00", 0.035f, 0.036f, Color.White);
+        var due = Line(cashScreen, "Change Due", "Change $0.00", -0.015f, 0.036f, Theme.Warning);
+        var changeGiven = Line(cashScreen, "Change Given", "Tray $0.00", -0.075f, 0.044f, Theme.Danger);
+
+        // The card machine: a small slab with its fifteen keys, tipped toward the cashier.
+        var machine = root.AddChild("Card Machine", new Vector3(0.12f, Top + 0.02f, -0.22f));
+        machine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
+        var machineShape = new MeshBuilder();
+        machineShape.Add(Box.Of(new Vector3(0.16f, 0.03f, 0.24f), 0.012f), Vector3.Zero, Color.Hex("#1E2A3A"));
+        machineShape.Add(Box.Of(new Vector3(0.12f, 0.004f, 0.05f), 0.002f), new Vector3(0, 0.016f, 0.085f), Color.Hex("#6FD3C8"));
+        CounterLooks.Part(machine, "Machine Shape", machineShape, Vector3.Zero);
+        string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", ".", "0", "OK", "Remove", "Clear"];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var row = i / 3;
+            var col = i % 3;
+            var x = row == 4 ? -0.035f + (i - 12) * 0.07f : -0.04f + col * 0.04f;
+            var key = machine.AddChild($"Card Key {keys[i]}", new Vector3(x, 0.018f, 0.035f - row * 0.03f));
+            key.Layer = Layers.Interactable;
+            var colour = keys[i] == "OK" ? Theme.Money : keys[i] is "Remove" or "Clear" ? Theme.Warning : Color.Hex("#E3E7EC");
+            var width = row == 4 ? 0.06f : 0.032f;
+            key.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(width, 0.008f, 0.024f), 0.003f).ToMesh("card key"), material = CounterLooks.Painted });
+            key.Get<MeshRenderer>()!.mesh = Tinted(Box.Of(new Vector3(width, 0.008f, 0.024f), 0.003f), colour);
+            key.Attach(new BoxCollider { size = new Vector3(width, 0.012f, 0.026f), mode = ColliderMode.Trigger });
+            var label = key.AddChild("Key Label", new Vector3(0, 0.0045f, 0));
+            label.LookAt(label.Position + new Vector3(0, 1, -0.05f));
+            label.Attach(new WorldText { text = keys[i] == "Remove" ? "<" : keys[i] == "Clear" ? "C" : keys[i], height = 0.014f, color = Theme.Ink });
+        }
+
+        // Where the shopper's products go: five places along the belt, an overflow heap, and the scanner.
+        var belt = new List<Node>();
+        for (var i = 0; i < 5; i++)
+            belt.Add(root.AddChild($"Belt Place {i + 1}", new Vector3(-0.95f + i * 0.2f, Top + 0.026f, 0.1f)));
+        var overflow = root.AddChild("Overflow Point", new Vector3(-0.55f, Top + 0.026f, 0.18f));
+        var vanish = root.AddChild("Vanish Point", new Vector3(0.62f, Top + 0.03f, 0.06f));
+
+        var slots = new List<Node>();
+        for (var i = 0; i < queueLength; i++)
+        {
+            var slot = root.AddChild($"Queue Slot {i}", new Vector3(-0.35f, 0, 0.95f + i * 0.9f));
+            slot.LookAt(slot.Position - Vector3.UnitZ);
+            slots.Add(slot);
+        }
+
+        var pose = root.AddChild("Counter Camera Pose", new Vector3(-0.25f, 1.72f, -0.95f));
+        pose.LookAt(root.TransformPoint(new Vector3(-0.25f, 0.95f, 0.2f)));
+
+        return new CounterParts
+        {
+            root = root,
+            cameraPose = pose,
+            queueSlots = slots,
+            beltPlaces = belt,
+            overflowPoint = overflow,
+            vanishPoint = vanish,
+            tray = tray,
+            drawers = drawers,
+            billScreen = billScreen,
+            cashScreen = cashScreen,
+            billText = billText,
+            cashBillText = cashBill,
+            givenText = given,
+            changeDueText = due,
+            changeGivenText = changeGiven,
+            terminal = terminal,
+            cardMachine = machine,
+        };
+    }
+
+    static Mesh Tinted(MeshBuilder shape, Color colour)
+    {
+        shape.Tint(colour);
+        return shape.ToMesh("tinted");
+    }
+
+    static Node ScreenFace(Node terminal, string name)
+    {
+        var face = terminal.AddChild(name, new Vector3(0, 0.38f, -0.0115f));
+        var glass = face.AddChild("Glass");
+        glass.Attach(new MeshRenderer { mesh = Sheet.Picture(new Vector2(0.4f, 0.26f)).ToMesh("screen glass"), material = CounterLooks.Screen });
+        glass.LookAt(glass.Position + Vector3.UnitZ);
+        return face;
+    }
+
+    static WorldText Line(Node screen, string name, string text, float y, float height, Color colour)
+    {
+        var line = screen.AddChild(name, new Vector3(0, y, -0.002f));
+        line.LookAt(line.Position - Vector3.UnitZ);
+        return line.Attach(new WorldText { text = text, height = height, color = colour });
+    }
+}

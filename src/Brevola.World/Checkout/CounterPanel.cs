@@ -1,0 +1,191 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+using Button = Brevola.Platform.Ui.Button;
+
+namespace Brevola.World.Checkout;
+
+/// <summary>
+/// The checkout HUD: a leave button while products are scanned, then the change panel or the card keypad. It holds
+/// no rule: every button goes to the counter the player sits at, whichever business it belongs to.
+/// </summary>
+public sealed class CounterPanel : Component, ICheckoutPanel
+{
+    /// <summary>The walking HUD, hidden while the player serves.</summary>
+    public required Element walkingHud;
+
+    /// <summary>The counter the player sits at, none when at no counter.</summary>
+    public Func<CashCounterManager?> seated = () => null;
+
+    public Element root = null!;
+    Button leave = null!;
+    Element cashPanel = null!, cardPanel = null!, centsHint = null!, decimalHint = null!;
+    Text cardText = null!, toastText = null!, dueText = null!;
+    Box toast = null!;
+    float centsHintLeft, decimalHintLeft, toastLeft;
+
+    public static readonly Key[] NoteKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0];
+
+    /// <summary>Builds the panel into the screen, hidden.</summary>
+    public CounterPanel Build(Element screen)
+    {
+        root = screen.Add(new Element { name = "counter hud", visible = false }.Fill());
+        leave = root.Add(Widgets.Button("Leave Counter", ButtonKind.Hud, Key.Escape, Icon.Close, () => seated()?.LeaveCashCounter(), height: 44)
+            .Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
+
+        cashPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
+        cashPanel.name = "change panel";
+        cashPanel.fitHeight = true;
+        cashPanel.size = new Vector2(5 * 88 + 4 * Theme.Small + 2 * Theme.Large, 0);
+        cashPanel.Add(Widgets.Label("Give Change", Theme.TextTitle, Theme.Ink, bold: true));
+        dueText = cashPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
+        var notes = cashPanel.Add(new Element { name = "notes", fitWidth = true, fitHeight = true, layout = Layout.Grid(5, Theme.Small) });
+        for (var i = 0; i < Denomination.All.Count; i++)
+        {
+            var index = i;
+            var d = Denomination.All[i];
+            var button = notes.Add(Widgets.Button(CounterLooks.Caption(d), d.isCent ? ButtonKind.Secondary : ButtonKind.Money, NoteKeys[i], clicked: () => seated()?.CreateCash(index), height: 40));
+            button.size = new Vector2(88, 40);
+            button.fitWidth = false;
+        }
+        var actions = cashPanel.Add(new Element { name = "change actions", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small) });
+        actions.Add(Widgets.Button("Undo", ButtonKind.Secondary, Key.Backspace, clicked: () => Click(c => c.RollBackCurrancy())));
+        actions.Add(Widgets.Button("Reset", ButtonKind.Secondary, Key.Delete, clicked: () => Click(c => c.OnResetExchangeCurrency())));
+        actions.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
+        centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));
+
+        cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
+        cardPanel.name = "card keypad";
+        cardPanel.fitHeight = true;
+        cardPanel.size = new Vector2(3 * 92 + 2 * Theme.Small + 2 * Theme.Large, 0);
+        cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
+        var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
+        cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
+        cardText.name = "card entry";
+        var keys = cardPanel.Add(new Element { name = "keys", fitWidth = true, fitHeight = true, layout = Layout.Grid(3, Theme.Small) });
+        foreach (var key in CardEntry.Keys)
+        {
+            var value = key;
+            var kind = key == "OK" ? ButtonKind.Money : key is "Remove" or "Clear" ? ButtonKind.Secondary : ButtonKind.Primary;
+            var button = keys.Add(Widgets.Button(key, kind, KeyFor(key), clicked: () => seated()?.OnInteractionWithCardSwipeMachine(value), height: 38));
+            button.name = $"Key {key}";
+            button.size = new Vector2(92, 38);
+            button.fitWidth = false;
+        }
+        decimalHint = cardPanel.Add(Widgets.Label("Mind the point!", Theme.TextLabel, Theme.Warning, bold: true));
+
+        toast = root.Add(new Box
+        {
+            name = "counter toast",
+            fill = Theme.Hud.WithAlpha(0.96f),
+            radius = Theme.RoundMedium,
+            fitWidth = true,
+            size = new Vector2(0, 44),
+            padding = Insets.Symmetric(Theme.Large, 0),
+            layout = Layout.Row(Theme.Small, Align.Center),
+            blocksPointer = false,
+        }.Dock(new Vector2(0.5f, 0), new Vector2(0, 96)));
+        toast.Add(Icons.Of(Icon.Warning, 20, Theme.Warning));
+        toastText = toast.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
+        toastText.wrap = false;
+        ResetCounterPanel();
+        return this;
+    }
+
+    static Key KeyFor(string key) => key switch
+    {
+        "." => Key.Period,
+        "OK" => Key.Enter,
+        "Remove" => Key.Backspace,
+        "Clear" => Key.Delete,
+        _ => Key.Digit0 + (key[0] - '0'),
+    };
+
+    void Click(Action<CashCounterManager> act)
+    {
+        if (seated() is { } counter)
+        {
+            try
+            {
+                act(counter);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"Error at the counter: {error.Message}");
+            }
+        }
+    }
+
+    public void EnableCounterPanel(bool enable)
+    {
+        walkingHud.visible = !enable;
+        root.visible = enable;
+    }
+
+    public void EnableCashExchangePanel(bool enable)
+    {
+        cashPanel.visible = enable;
+        leave.visible = !enable;
+        centsHint.visible = false;
+    }
+
+    public void EnableCardPanel(bool enable)
+    {
+        cardPanel.visible = enable;
+        leave.visible = !enable;
+        decimalHint.visible = false;
+    }
+
+    public void ResetCounterPanel()
+    {
+        leave.visible = true;
+        cashPanel.visible = false;
+        cardPanel.visible = false;
+    }
+
+    public void UpdateCardEnteredText(string text) => cardText.value = text;
+
+    public void AnimateCentsContainer()
+    {
+        centsHint.visible = true;
+        centsHintLeft = 2;
+    }
+
+    public void AnimateCardDecimal()
+    {
+        decimalHint.visible = true;
+        decimalHintLeft = 2;
+    }
+
+    public void DisplayInstructions(string text)
+    {
+        toastText.value = text;
+        toast.visible = true;
+        toastLeft = 3;
+    }
+
+    public void ActivateControls(bool on, float speed) => Controlsmanager.instance?.ActivateControls(on, speed);
+
+    protected override void OnFrame(float seconds)
+    {
+        if (cashPanel.visible && seated() is { } counter)
+            dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
+        Count(ref centsHintLeft, centsHint, seconds);
+        Count(ref decimalHintLeft, decimalHint, seconds);
+        Count(ref toastLeft, toast, seconds);
+    }
+
+    static void Count(ref float left, Element shown, float seconds)
+    {
+        if (left <= 0)
+            return;
+        left -= seconds;
+        if (left <= 0)
+            shown.visible = false;
+    }
+}

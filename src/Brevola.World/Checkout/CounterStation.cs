@@ -1,0 +1,265 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Interface;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Checkout;
+
+/// <summary>
+/// One checkout counter in the world: it runs the shared checkout rules and gives them their things — the laid
+/// products, the flying notes, the two screens, the sounds, and the counter's own camera, which glides from the
+/// player's eye onto the counter in one second and picks what the free pointer taps.
+/// </summary>
+public sealed class CounterStation : Component, ICheckoutView
+{
+    public required CounterParts parts;
+    public required CheckoutStyle style;
+    public required ICheckoutOwner owner;
+    public required ICheckoutPanel panel;
+    public required int counterId;
+
+    /// <summary>The player's eye, where the glide starts and which takes over after leaving.</summary>
+    public required Func<Node?> playerEye;
+
+    public CheckoutLayout layout = CheckoutLayout.Grocery;
+    public float transitionSpeed = 1;
+    public float fieldOfView = 58;
+
+    public CashCounterManager counter = null!;
+    public Camera view = null!;
+
+    Controls? controls;
+    Mixer? mixer;
+
+    // The glide.
+    Vector3 targetPosition;
+    Quaternion targetRotation;
+    float targetFOV, transitionVal;
+    bool startTransition;
+    Action? transitionCompleteAction;
+
+    protected override void OnCreated()
+    {
+        counter = new CashCounterManager
+        {
+            counterId = counterId,
+            style = style,
+            owner = owner,
+            view = this,
+            panel = panel,
+            range = (a, b) => Engine.Chance.Range(a, b),
+        };
+        var camera = parts.root.AddChild("Counter Camera", parts.cameraPose.Position);
+        view = camera.Attach(new Camera { fieldOfView = fieldOfView, priority = 20 });
+        camera.SetActive(false);
+        ShowBill("$ " + Money.Two(0));
+        EnableCashBillingScreen(false);
+    }
+
+    protected override void OnBegin()
+    {
+        controls = Engine.System<Controls>();
+        mixer = Engine.System<Mixer>();
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        counter.Tick(seconds);
+        if (startTransition)
+        {
+            Glide(seconds);
+            return;
+        }
+        if (counter.PlayerInView && !counter.Gliding && controls is { } c && c.WasPressed(MouseButton.Left))
+            Pick(c.Pointer, c.ScreenSize);
+    }
+
+    // ---- the view ----
+
+    void Glide(float seconds)
+    {
+        var node = view.Node;
+        var t = Math.Clamp(transitionVal, 0, 1);
+        node.Position = Vector3.Lerp(node.Position, targetPosition, t);
+        node.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(node.LocalRotation, targetRotation, t));
+        view.fieldOfView += (targetFOV - view.fieldOfView) * t;
+        transitionVal += seconds * transitionSpeed;
+        if (transitionVal < 1)
+            return;
+        transitionVal = 0;
+        view.fieldOfView = targetFOV;
+        node.Position = targetPosition;
+        node.LocalRotation = targetRotation;
+        startTransition = false;
+        var done = transitionCompleteAction;
+        transitionCompleteAction = null;
+        done?.Invoke();
+    }
+
+    void StartGlide(Action done)
+    {
+        targetPosition = parts.cameraPose.Position;
+        targetRotation = parts.cameraPose.Rotation;
+        targetFOV = fieldOfView;
+        transitionVal = 0;
+        transitionCompleteAction = done;
+        startTransition = true;
+    }
+
+    public void GlideIn(Action done)
+    {
+        var node = view.Node;
+        if (playerEye() is { } eye)
+        {
+            node.Position = eye.Position;
+            node.LocalRotation = eye.Rotation;
+            if (eye.Get<Camera>() is { } eyeCamera)
+                view.fieldOfView = eyeCamera.fieldOfView;
+        }
+        node.SetActive(true);
+        StartGlide(done);
+    }
+
+    public void GlideOut(Action done) => StartGlide(() =>
+    {
+        view.Node.SetActive(false);
+        done();
+    });
+
+    /// <summary>The view's own ray: the first thing hit that the checkout knows acts.</summary>
+    void Pick(Vector2 pointer, Vector2 screen)
+    {
+        var ray = view.ScreenRay(pointer, screen);
+        if (Engine.System<PhysicsWorld>() is not { } physics || !physics.Raycast(ray.Origin, ray.Direction, 20, Layers.Everything & ~(1 << Layers.Player), out var hit))
+            return;
+        var node = hit.Collider.Node;
+        if (node.GetInParents<TrayNote>() is not null)
+            Play("click");
+        else if (node.GetInParents<BeltProduct>() is { } product && product.station == this)
+            counter.Scan(product.item);
+        else if (node.GetInParents<CardKey>() is { } key && key.station == this)
+            counter.OnInteractionWithCardSwipeMachine(key.buttonValue);
+        else if (node.GetInParents<PaymentOffer>() is { station: { } owner } offer && owner == this)
+            counter.OnInteractionWithCashOrCard(offer.method);
+    }
+
+    // ---- products ----
+
+    public void Lay(IReadOnlyList<BeltItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var shape = CounterLooks.Product(item.item.name);
+            Vector3 at;
+            Quaternion turn;
+            if (i < parts.beltPlaces.Count)
+            {
+                at = parts.beltPlaces[i].Position;
+                turn = parts.beltPlaces[i].Rotation;
+            }
+            else
+            {
+                var spread = new Vector2(Engine.Chance.Range(-1f, 1f), Engine.Chance.Range(-1f, 1f)) * layout.overflowSpread;
+                at = parts.overflowPoint.Position + new Vector3(spread.X, 0, spread.Y);
+                turn = Quaternion.Identity;
+            }
+            var node = Scene!.Add($"Belt {item.item.name} {i + 1}", at);
+            node.LocalRotation = turn * layout.Rotation(item.item);
+            node.LocalScale = new Vector3(layout.Scale(item.item));
+            node.Layer = Layers.Interactable;
+            node.Attach(new MeshRenderer { mesh = shape.ToMesh(item.item.name), material = CounterLooks.Painted, contactShadow = true });
+            var bounds = node.Get<MeshRenderer>()!.mesh.Bounds;
+            node.Attach(new BoxCollider { size = bounds.Size + new Vector3(0.02f), center = bounds.Center, mode = ColliderMode.Trigger });
+            node.Attach(new BeltProduct { station = this, item = item, vanishAt = parts.vanishPoint.Position });
+            item.model = node;
+        }
+    }
+
+    public void ScanOff(BeltItem item, bool byCashier)
+    {
+        if (item.model is not Node node || !node.Alive)
+            return;
+        node.Get<BeltProduct>()?.Outline(false);
+        if (!byCashier && node.Get<BoxCollider>() is { } box)
+            box.Enabled = false;
+        var label = Scene!.Add("Price Label", node.Position + new Vector3(0, 0.28f, 0));
+        label.Attach(new WorldText { text = Money.Label(Money.Cents(item.item.itemSellingPrice)), height = 0.07f, color = Theme.Money, billboard = true });
+        label.Attach(new PriceLabel());
+    }
+
+    // ---- notes ----
+
+    public object SpawnNote(int index)
+    {
+        var drawer = parts.drawers[index];
+        var note = Scene!.Add($"Note {Denomination.All[index].currencyValue}", drawer.Position + new Vector3(0, 0.02f, 0));
+        note.LocalRotation = drawer.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Engine.Chance.Range(-0.5f, 0.5f));
+        note.Layer = Layers.Interactable;
+        note.Attach(new MeshRenderer { mesh = CounterLooks.Money(index), material = CounterLooks.Glossy });
+        note.Attach(new BoxCollider { size = new Vector3(0.15f, 0.01f, 0.07f), mode = ColliderMode.Trigger });
+        note.Attach(new TrayNote());
+        var scatter = new Vector2(Engine.Chance.Range(-1f, 1f), Engine.Chance.Range(-1f, 1f)) * 0.08f;
+        var stack = 0.004f * ChangeLayer();
+        note.Attach(new FlyingNote { destination = parts.tray.Position + new Vector3(scatter.X, stack, scatter.Y) });
+        return note;
+    }
+
+    int ChangeLayer() => counter.ChangeList.Count + 1;
+
+    public void ReturnNote(object model)
+    {
+        if (model is Node { Alive: true } node && node.Get<FlyingNote>() is { } flying)
+            flying.GoBack();
+    }
+
+    public void DestroyNote(object model)
+    {
+        if (model is Node { Alive: true } node)
+            node.Destroy();
+    }
+
+    // ---- screens and sounds ----
+
+    public void ShowBill(string text) => parts.billText.text = text;
+
+    public void ShowCashBilling(string bill, string given, string changeDue)
+    {
+        parts.cashBillText.text = "Bill " + bill;
+        parts.givenText.text = "Given " + given;
+        parts.changeDueText.text = "Change " + changeDue;
+    }
+
+    public void ShowChangeGiven(string text, bool right)
+    {
+        parts.changeGivenText.text = "Tray " + text;
+        parts.changeGivenText.color = right ? Theme.Money : Theme.Danger;
+    }
+
+    public void EnableCashBillingScreen(bool enable)
+    {
+        parts.cashScreen.SetActive(enable);
+        parts.billScreen.SetActive(!enable);
+    }
+
+    public void Play(string sound)
+    {
+        if (mixer is null)
+            return;
+        if (sound.StartsWith("note:", StringComparison.Ordinal))
+        {
+            var index = int.Parse(sound[5..], System.Globalization.CultureInfo.InvariantCulture);
+            var d = Denomination.All[index];
+            // Each denomination has a voice of its own: bigger notes and coins sound lower.
+            var pitch = d.isCent ? 0.85f + 0.08f * (index - 5) : 0.8f + 0.1f * index;
+            mixer.Play(SoundSet.Shared[d.isCent ? "coin" : "note"], 0.7f, pitch);
+            return;
+        }
+        mixer.Play(SoundSet.Shared[sound == "scan" ? "scan" : sound], 0.7f);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Brevola.Game.Interface;
+using Brevola.Game.Rewards;
+using Brevola.Game.Rides;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Rides;
+
+/// <summary>The trolley, the hover board, the money boxes and the cash machine, built from the kit.</summary>
+public static class RideModels
+{
+    static readonly Color Steel = Color.Hex("#B8BEC6");
+    static readonly Color Dark = Color.Hex("#263140");
+    static readonly Color Teal = Color.Hex("#1F8A8A");
+    static readonly Color Amber = Color.Hex("#F2A93B");
+    static readonly Color Money = Color.Hex("#2FA85B");
+
+    public static readonly Material BoardMaterial = new() { Name = "hover board", Emission = Color.Hex("#1F5F8A"), Shine = 0.6f };
+    static readonly Material Metal = new() { Name = "ride metal", Shine = 0.7f };
+
+    static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
+
+    /// <summary>A basket on four wheels with a red handle, facing -z (away from whoever pushes it).</summary>
+    public static MeshBuilder TrolleyShape()
+    {
+        var m = new MeshBuilder();
+        m.Add(Box.Of(new Vector3(0.56f, 0.03f, 0.8f), 0.01f), At(0, 0.42f, 0), Steel);
+        foreach (var x in new[] { -0.27f, 0.27f })
+            m.Add(Box.Of(new Vector3(0.02f, 0.45f, 0.8f), 0.008f), At(x, 0.66f, 0), Steel);
+        foreach (var z in new[] { -0.39f, 0.39f })
+            m.Add(Box.Of(new Vector3(0.56f, 0.45f, 0.02f), 0.008f), At(0, 0.66f, z), Steel);
+        for (var i = -2; i <= 2; i++)
+            m.Add(Box.Of(new Vector3(0.57f, 0.012f, 0.012f), 0), At(0, 0.52f + (i + 2) * 0.07f, 0.4f), Dark);
+        m.Add(Tube.Along([new(-0.28f, 0.9f, 0.42f), new(-0.28f, 1.0f, 0.55f), new(0.28f, 1.0f, 0.55f), new(0.28f, 0.9f, 0.42f)], 0.018f), Matrix4x4.Identity, Color.Hex("#E25549"));
+        foreach (var (x, z) in new[] { (-0.24f, -0.34f), (0.24f, -0.34f), (-0.24f, 0.34f), (0.24f, 0.34f) })
+        {
+            m.Add(Box.Of(new Vector3(0.02f, 0.36f, 0.02f), 0), At(x, 0.24f, z), Steel);
+            m.Add(Lathe.Of([new(0, -0.015f), new(0.06f, -0.015f), new(0.06f, 0.015f), new(0, 0.015f)], 12), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(x, 0.06f, z), Dark);
+        }
+        return m;
+    }
+
+    /// <summary>A rounded deck with a glowing stripe, standing just off the floor.</summary>
+    public static MeshBuilder Board()
+    {
+        var m = new MeshBuilder();
+        m.Add(Extrusion.Of(Polygon.RoundedRectangle(new Vector2(0.42f, 1.0f), 0.2f), 0.05f, 0.015f), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, 0.17f, 0), Color.Hex("#3E63D6"));
+        m.Add(Box.Of(new Vector3(0.06f, 0.012f, 0.8f), 0.004f), At(0, 0.176f, 0), Color.Hex("#7FE0D8"));
+        foreach (var z in new[] { -0.32f, 0.32f })
+            m.Add(Lathe.Of([new(0, 0), new(0.12f, 0), new(0.1f, 0.1f), new(0, 0.12f)], 16), At(0, 0.02f, z), Dark);
+        return m;
+    }
+
+    /// <summary>A badge over a vehicle or box: how many ads are still needed.</summary>
+    static Platform.Ui.Text Badge(Node owner, float height, string name)
+    {
+        var badge = owner.AddChild($"{name} Ad Badge", new Vector3(0, height, 0));
+        var sign = badge.Attach(new WorldLabel { text = "1", colour = Color.White, fill = Amber, width = 0.34f });
+        badge.Attach(new BillBoard());
+        return sign.Text;
+    }
+
+    public static PlayerVechicle Trolley(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)
+    {
+        var node = parent.AddChild(name, at);
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180);
+        node.Tag = "trolly";
+        node.Layer = Layers.Interactable;
+        var ads = Badge(node, 1.45f, name);
+        // The second child: its front, clear of the floor, that finds what is in its way.
+        var front = node.AddChild($"{name} Front", new Vector3(0, 0.6f, 0));
+        front.Layer = Layers.Held;
+        front.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.8f, 1.0f) });
+        var container = node.AddChild($"{name} Basket", new Vector3(0, 0.46f, 0));
+        var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
+        node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
+        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 1.0f, 0.85f));
+        solid.Node.Tag = "trolly";
+        front.Attach(new TrolleyCollision { trolley = node.Parent! });
+        return node.Attach(new PlayerVechicle
+        {
+            vechicleType = VehicleType.Trolly,
+            vehicleName = "TROLLEY",
+            vehicleSpeed = 4.5f,
+            requiredRVToUnlocked = 2,
+            itemsContainer = container,
+            itemsThrowPoint = throwPoint,
+            solid = solid,
+            totalAdsText = ads,
+            vehicleId = id,
+            screen = ui,
+        });
+    }
+
+    public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)
+    {
+        var node = parent.AddChild(name, at);
+        node.Layer = Layers.Interactable;
+        var ads = Badge(node, 0.9f, name);
+        node.Attach(new MeshRenderer { mesh = Board().ToMesh("hover board"), material = BoardMaterial });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.3f, 1.05f), center = new Vector3(0, 0.15f, 0) });
+        return node.Attach(new PlayerVechicle
+        {
+            vechicleType = VehicleType.HoverBoard,
+            vehicleName = "HOVER BOARD",
+            vehicleSpeed = 7.5f,
+            // A twelfth of a day: 100 s on the 20-minute day.
+            acquireTime = 1 / 12f,
+            requiredRVToUnlocked = 1,
+            totalAdsText = ads,
+            vehicleId = id,
+            screen = ui,
+        });
+    }
+
+    /// <summary>What stops walkers: a solid box on the walls' layer, apart from the trigger the aim finds.</summary>
+    static BoxCollider Solid(Node owner, string name, Vector3 size)
+    {
+        var body = owner.AddChild(name);
+        body.Layer = Layers.Static;
+        return body.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+    }
+
+    /// <summary>A briefcase (0) or a safe (1), falling from a drop point.</summary>
+    public static Moneyboxes MoneyBox(Scene scene, int kind, Node at, UIController ui, Action openSound)
+    {
+        var safe = kind != 0;
+        var node = scene.Add(safe ? "Money Safe" : "Money Briefcase", at.Position);
+        node.Tag = "MoneyBox";
+        node.Layer = Layers.Interactable;
+        var size = safe ? new Vector3(0.6f, 0.6f, 0.55f) : new Vector3(0.62f, 0.44f, 0.18f);
+        var body = new MeshBuilder();
+        body.Add(Box.Of(size with { Y = size.Y * 0.7f }, 0.03f), At(0, size.Y * 0.35f, 0), safe ? Color.Hex("#56677D") : Color.Hex("#7A4A2A"));
+        if (safe)
+            body.Add(Lathe.Of([new(0, 0), new(0.09f, 0), new(0.09f, 0.03f), new(0, 0.03f)], 16), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, 0.22f, size.Z / 2 + 0.03f), Amber);
+        else
+            body.Add(Tube.Along([new(-0.1f, size.Y, 0), new(-0.08f, size.Y + 0.07f, 0), new(0.08f, size.Y + 0.07f, 0), new(0.1f, size.Y, 0)], 0.015f), Matrix4x4.Identity, Dark);
+        node.Attach(new MeshRenderer { mesh = body.ToMesh("money box"), material = Metal });
+        var lid = node.AddChild("Lid", new Vector3(0, size.Y * 0.7f, -size.Z / 2));
+        var lidShape = new MeshBuilder();
+        lidShape.Add(Box.Of(size with { Y = size.Y * 0.3f }, 0.03f), At(0, size.Y * 0.15f, size.Z / 2), safe ? Color.Hex("#4A586B") : Color.Hex("#6A3F24"));
+        lidShape.Add(Box.Of(new Vector3(size.X * 0.6f, size.Y * 0.2f, size.Z * 0.6f), 0.02f), At(0, 0.02f, size.Z / 2), Money);
+        lid.Attach(new MeshRenderer { mesh = lidShape.ToMesh("money box lid"), material = Metal });
+        var label = node.AddChild("Money Box Label", new Vector3(0, size.Y + 0.5f, 0));
+        var sign = label.Attach(new WorldLabel { text = "1", colour = Color.White, fill = Money, width = 0.36f });
+        label.Attach(new BillBoard());
+        var drop = node.AddChild("Drop Effect");
+        drop.Attach(new Particles { color = Color.Hex("#FFD23F"), speed = 2, spread = 70, gravity = 3, lifetime = 0.7f, size = 0.05f, rate = 0, capacity = 64 });
+        var glow = node.AddChild("Glow", new Vector3(0, size.Y / 2, 0));
+        glow.Attach(new Particles { color = Color.Hex("#FFE58A"), speed = 0.4f, spread = 180, gravity = -0.5f, lifetime = 1.2f, size = 0.04f, rate = 24, capacity = 96 });
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 4 });
+        node.Attach(new Rotatereward());
+        return node.Attach(new Moneyboxes
+        {
+            requiredRVToUnlocked = safe ? 2 : 1,
+            totalAdsText = sign.Text,
+            lid = lid,
+            canvas = label,
+            dropEffect = drop,
+            glowEffect = glow,
+            player = ui.player,
+            showCashPop = ui.UpdateCurrency,
+            screen = ui,
+            openSound = openSound,
+        });
+    }
+
+    /// <summary>The cash machine: a tall cabinet with a lit screen and a green band.</summary>
+    public static void Atm(Scene scene, Vector3 at, UIController ui, Action open)
+    {
+        var node = scene.Add("ATM Machine", at);
+        node.Layer = Layers.Interactable;
+        var m = new MeshBuilder();
+        m.Add(Box.Of(new Vector3(0.8f, 1.9f, 0.6f), 0.04f), At(0, 0.95f, 0), Color.Hex("#E1E5EA"));
+        m.Add(Box.Of(new Vector3(0.82f, 0.16f, 0.62f), 0.03f), At(0, 1.72f, 0), Money);
+        m.Add(Box.Of(new Vector3(0.5f, 0.34f, 0.03f), 0.01f), At(0, 1.32f, 0.3f), Color.Hex("#1E2A3A"));
+        m.Add(Box.Of(new Vector3(0.4f, 0.05f, 0.12f), 0.01f), At(0, 1.02f, 0.34f), Dark);
+        node.Attach(new MeshRenderer { mesh = m.ToMesh("atm"), material = new Material { Name = "atm", Shine = 0.4f } });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 1.9f, 0.6f), center = new Vector3(0, 0.95f, 0) });
+        Solid(node, "ATM Body", new Vector3(0.8f, 1.9f, 0.6f));
+        node.Attach(new ATMInteraction { screen = ui, openProductPanel = open, callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send });
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Interface.Services;
+using Brevola.Game.Player;
+using Brevola.Game.Rewards;
+using Brevola.Game.Rides;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+using Brevola.World.Mall;
+using Brevola.World.Player;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Rides;
+
+/// <summary>
+/// Gives the mall fast travel, the trolley and hover board, money boxes and the cash machine, with their
+/// panels; they start once the mall's start-up has started the game.
+/// </summary>
+public static class RidesWiring
+{
+    /// <summary>The businesses fast travel goes to, each to a point on the concourse just outside its door.</summary>
+    public static IReadOnlyList<(string Name, Vector3 Point)> Destinations() =>
+    [
+        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u))),
+    ];
+
+    /// <summary>A point 1.5 m out from a unit's door, on the concourse: outside whatever locks the unit.</summary>
+    public static Vector3 OutsideDoor(UnitPlan u)
+    {
+        var door = Edge.Door(u);
+        return u.Front switch
+        {
+            Facing.South => new Vector3(door, 0, u.Z1 + 1.5f),
+            Facing.North => new Vector3(door, 0, u.Z0 - 1.5f),
+            Facing.West => new Vector3(u.X0 - 1.5f, 0, door),
+            _ => new Vector3(u.X1 + 1.5f, 0, door),
+        };
+    }
+
+    public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point)> destinations)
+    {
+        var sounds = SoundSet.Shared;
+        var screen = ui.fpsModePanel.Parent!;
+        var game = scene.First<GameController>();
+        var motor = player.Get<CharacterMotor>()!;
+        var walker = player.Get<WalkAndLook>()!;
+        var controls = player.Get<Controlsmanager>()!;
+        var head = player.Find("Head")!;
+        Action<string> analytics = AnalyticsManager.Send;
+
+        // The panels.
+        var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
+        screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
+        Localized.All(views.Hud);
+        Localized.All(views.List.Root);
+        Localized.All(views.OutOfMoves, views.MovesLeft);
+        Localized.All(views.Vehicle, views.VehicleTitle, views.VehicleBenefit, views.VehicleAds);
+        Localized.All(views.MoneyBox, views.MoneyBoxTitle, views.MoneyBoxAds, views.MoneyBoxAmount);
+        Localized.All(views.NoNet);
+
+        var node = scene.Add("Rides");
+        var offers = node.Attach(new OfferPanels
+        {
+            ui = ui,
+            ads = ui.ads,
+            callAnalyticsEvent = analytics,
+            vehicleRVPanel = views.Vehicle,
+            vehicleRVPanelHeadingText = views.VehicleTitle,
+            vehicleBenifit = views.VehicleBenefit,
+            totalRVNeededVehicleText = views.VehicleAds,
+            moneyBoxPanel = views.MoneyBox,
+            MoneyBoxRewardNameText = views.MoneyBoxTitle,
+            totalRVNeededTextMoneyBox = views.MoneyBoxAds,
+            MoneyBoxQuantityText = views.MoneyBoxAmount,
+            fastMovementBoosterOfferPanel = views.OutOfMoves,
+            vehicleInteractionPanel = views.RidingControls,
+            turnInternetOnPanel = views.NoNet,
+        });
+        views.WatchVehicle.clicked = offers.OnPressWatchRVMonetization;
+        views.CloseVehicle.clicked = offers.OnCloseMonetizationRV;
+        views.WatchMoneyBox.clicked = offers.OnPressWatchRVMoneyBox;
+        views.CloseMoneyBox.clicked = offers.OnCloseRVMoneyBox;
+        views.WatchMoves.clicked = offers.OnPressFastForwardBoostersRv;
+        views.CloseNoNet.clicked = offers.CloseNoNetPanel;
+
+        // Fast travel.
+        var agent = player.Attach(new NavAgent { speed = 5, radius = 0.3f, turnSpeed = 720 });
+        var marker = TravelMarker(scene);
+        var travel = player.Attach(new FastForwardMovement
+        {
+            character = motor,
+            characterCamera = walker,
+            agent = agent,
+            saving = game!.saving,
+            panels = views,
+            screen = ui,
+            destinationPoints = [.. destinations.Select(d => d.Point)],
+            targetParticleSystem = marker,
+            callAnalyticsEvent = analytics,
+        });
+        views.FastTravel.clicked = () =>
+        {
+            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley)
+                travel.OpenBussinessPointPanel();
+        };
+        for (var i = 0; i < views.List.Destinations.Count; i++)
+        {
+            var index = i;
+            views.List.Destinations[i].clicked = () => travel.MoveToBusiness(index);
+        }
+        views.List.Close.clicked = () => views.ShowBusinessList(false);
+        views.CloseMoves.clicked = travel.OnPressCloseOfferBtn;
+
+        // The rides.
+        var holder = player.AddChild("Trolley Holder", new Vector3(0, 0, -0.95f));
+        var underFeet = player.AddChild("Hover Board Under Feet", new Vector3(0, 0.02f, 0));
+        underFeet.Attach(new MeshRenderer { mesh = RideModels.Board().ToMesh("ridden board"), material = RideModels.BoardMaterial });
+        var boardEdge = underFeet.AddChild("Hover Board Edge", new Vector3(0, 0.45f, -0.2f));
+        boardEdge.Layer = Layers.Held;
+        boardEdge.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.7f, 1.1f) });
+        boardEdge.Attach(new HoverBoardCollision());
+        var ride = player.AddChild("Ride Sound").Attach(new AudioSource { sound = sounds["rideHum"], loop = true, volume = 0.5f });
+        var rider = player.Attach(new PlayervehicleInteraction
+        {
+            hoverBoard = underFeet,
+            trollyParent = holder,
+            followTarget = head,
+            controls = controls,
+            held = held,
+            screen = ui,
+            audioSource = ride,
+            hoverbaordSound = sounds["rideHum"],
+            trollySound = sounds["rideHum"],
+            playerVehicleTimerContainer = views.Timer,
+            playerVechicleTimerText = views.TimerText,
+            setMountedOnTrolley = on => held.isMountedOnTrolley = on,
+            callAnalyticsEvent = analytics,
+        });
+        views.Dismount.clicked = rider.OnExitVehicle;
+        controls.hoverBoardHasTime = () => rider.IsRiding() && rider.VehicleType == VehicleType.HoverBoard;
+
+        var vehicles = scene.Add("Vehicles");
+        RideModels.Trolley(vehicles, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1);
+        RideModels.Trolley(vehicles, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2);
+        var boards = new List<Node>
+        {
+            RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(14, 0, -3.5f), 0, ui, 11).Node,
+            RideModels.HoverBoard(vehicles, "Hover Board 2", new Vector3(70, 0, 3.5f), 0, ui, 12).Node,
+        };
+        // Where the trolley must duck: under the low sign in front of the grocery store.
+        var duck = scene.Add("Low Sign Zone", new Vector3(22, 1, 4.6f));
+        duck.Tag = "tilttrolly";
+        duck.Layer = Layers.Triggers;
+        duck.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2, 1.2f) });
+
+        // Money boxes.
+        var drops = new List<DroneWavePoints>();
+        foreach (var (name, at) in new[] { ("Money Drop 1", new Vector3(20, 3, -2)), ("Money Drop 2", new Vector3(36, 3, 2)), ("Money Drop 3", new Vector3(52, 3, -2)) })
+            drops.Add(new DroneWavePoints { wavepoints = scene.Add(name, at) });
+        var mixer = scene.Engine.System<Mixer>();
+        var money = node.Attach(new MonetizationManager
+        {
+            hoverboardlist = boards,
+            droneSpawnPoints = drops,
+            screen = ui,
+            totalSpending = () => Game.Core.Records.PlayerDataManager.instance?.playerData.playerTotalSpending ?? 0,
+            spawnBox = (kind, at) => RideModels.MoneyBox(scene, kind, at, ui, () => mixer?.Play(sounds["cash"], 0.7f)),
+        });
+
+        // The cash machine by the west doors.
+        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => OpenCashOffers(ui));
+
+        node.Attach(new StartWhenTheGameStarts
+        {
+            start = () =>
+            {
+                rider.Run(travel.FastMovenmentInitialization());
+                money.InitilizeMonetizationManager();
+            },
+        });
+        views.ShowMovesLeft(10);
+    }
+
+    /// <summary>Until the computer's product panel stands, the cash machine says where its offers are.</summary>
+    static void OpenCashOffers(UIController ui) => ui.DisplayInstructions("Cash offers open from the computer!");
+
+    static Node TravelMarker(Scene scene)
+    {
+        var marker = scene.Add("Fast Travel Marker");
+        var ring = new MeshBuilder();
+        ring.Add(Lathe.Of([new(0.45f, 0), new(0.55f, 0), new(0.55f, 0.04f), new(0.45f, 0.04f), new(0.45f, 0)], 32), Matrix4x4.Identity, Color.Hex("#1F8A8A"));
+        ring.Add(Lathe.Of([new(0.0f, 0), new(0.06f, 0), new(0.02f, 2.4f), new(0, 2.4f)], 12), Matrix4x4.Identity, Color.Hex("#7FE0D8"));
+        marker.Attach(new MeshRenderer { mesh = ring.ToMesh("travel marker"), material = new Material { Name = "marker", Emission = Color.Hex("#1F8A8A"), Shine = 0.1f } });
+        marker.Attach(new Particles { color = Color.Hex("#7FE0D8"), speed = 1.2f, spread = 25, gravity = -0.6f, lifetime = 1.2f, size = 0.05f, rate = 30, capacity = 128 });
+        marker.Attach(new Game.Rewards.Rotate());
+        return marker;
+    }
+}
+
+/// <summary>Calls its start once the mall's game has started.</summary>
+public sealed class StartWhenTheGameStarts : Component
+{
+    public required Action start;
+    bool started;
+
+    protected override void OnFrame(float seconds)
+    {
+        if (started || GameController.instance is not { gameStarted: true })
+            return;
+        started = true;
+        start();
+    }
+}

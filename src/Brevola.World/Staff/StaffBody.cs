@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brevola.Game.Staff;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+using Brevola.World.People;
+
+namespace Brevola.World.Staff;
+
+/// <summary>
+/// A staff member's figure as its role drives it: walks straight to its destination while switched on, shows its
+/// "AnimationState" (idle, walking, working, carrying) and the paid-time sign above its head.
+/// </summary>
+public sealed class StaffBody : Component, IStaffAgent, IStaffLook
+{
+    public required Figure figure;
+    public required WorldText sign;
+    public float speed = 1.4f;
+
+    Vector3? destination;
+    bool on;
+
+    public bool enabled
+    {
+        get => on;
+        set
+        {
+            on = value;
+            if (!value)
+                figure.Move(Vector3.Zero);
+        }
+    }
+
+    public Node? CarryPoint => figure.carry;
+
+    public void SetDestination(Vector3 point) => destination = point;
+
+    public void SetAnimationState(int state)
+    {
+        figure.Carrying = state == 3;
+        if (state is 0 or 2)
+            figure.Move(Vector3.Zero);
+    }
+
+    public void ShowTimer(bool show) => sign.Node.SetActive(show);
+
+    public void SetTimerText(string text) => sign.text = text;
+
+    protected override void OnFrame(float seconds)
+    {
+        if (!on || destination is not { } target)
+            return;
+        var to = target - Node.Position;
+        to.Y = 0;
+        var distance = to.Length();
+        if (distance < 0.02f)
+        {
+            figure.Move(Vector3.Zero);
+            return;
+        }
+        var velocity = to / distance * MathF.Min(speed, distance / MathF.Max(seconds, 1e-4f));
+        Node.Position += velocity * seconds;
+        figure.Move(velocity);
+    }
+
+    /// <summary>A staff figure of this role with its body and sign, not yet bound to a role.</summary>
+    public static (Node Node, StaffBody Body) Make(Scene scene, Role role, string name)
+    {
+        var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name));
+        node.Tag = "Employee";
+        var signNode = node.AddChild("Duty Sign", new Vector3(0, 2.05f, 0));
+        var sign = signNode.Attach(new WorldText { text = "", height = 0.16f, color = Interface.Theme.Ink, billboard = true });
+        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign });
+        return (node, body);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Core.Records;
+using Brevola.Game.Interface.Services;
+using Brevola.Game.Player;
+using Brevola.Game.Tutorial;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+
+namespace Brevola.World.Tutorial;
+
+/// <summary>Puts the area tutorials into the mall: their screen layer, the world pointer, the hands' reports and the start-up steps.</summary>
+public static class TutorialWiring
+{
+    /// <summary>Where the controls lesson sends a newcomer first: a few steps into the concourse from the west doors.</summary>
+    static readonly Vector3 WalkSpot = new(10, 0, 0);
+
+    public static GameTutorialManager Fit(Scene scene, Node player, GameController game)
+    {
+        var ui = game.ui;
+        var screen = TutorialScreen.Build();
+        ui.fpsModePanel.Parent!.Add(screen.Root);
+
+        var save = ui.fpsModePanel.Find("Save") as Button ?? throw new InvalidOperationException("The HUD has no Save button.");
+        var pointer = Pointer(scene);
+        var node = scene.Add("Tutorial");
+        var tutorial = node.Attach(new GameTutorialManager
+        {
+            tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save)),
+            saving = game.saving,
+            player = ui.player,
+            ui = ui,
+            gameRecord = () => game.gameData?.Saved as GameData,
+            catalogue = GameManager.instance?.catalogue,
+            callAnalyticsEvent = AnalyticsManager.Send,
+            reportException = AnalyticsManager.RecordException,
+            tutorialOverlayPanel = screen.Overlay,
+            overlayTapPanel = screen.TapPanel,
+            cutOutObject = screen.CutOut,
+            cutOutObjectParent = screen.CutOutHome,
+            animHandObj = screen.Hand,
+            handAnimDefaultParent = screen.HandHome,
+            overlayInstructionCntnr = screen.Instruction,
+            overlayInstructionTxt = screen.InstructionText,
+            overlayInstructionTapPress = screen.TapLine,
+            targetPointer = pointer,
+            targetArrow = pointer.Find("Arrow"),
+            localize = ui.Localize,
+            displayQuestInstruction = ui.DisplayQuestInstruction,
+            removeQuestInstruction = ui.RemoveQuestInstruction,
+        });
+        screen.TapPanel.clicked = tutorial.OnTutorialInstructionTapped;
+        var saveClicked = save.clicked;
+        save.clicked = () =>
+        {
+            saveClicked?.Invoke();
+            tutorial.OnActionBtnPressed("Save_Btn");
+        };
+
+        // The hands report their steps to it and ask its gates.
+        player.Get<Controlsmanager>()!.tutorial = tutorial;
+        foreach (var taps in scene.All<EnvInteract>(includeInactive: true))
+            taps.tutorial = tutorial;
+        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
+            dirt.hands.tutorial ??= tutorial;
+        game.isAreaTutorialComplete = tutorial.IsAreaTutorialComplete;
+
+        var steps = game.startup;
+        game.startup = g => WithTutorial(steps(g), tutorial);
+        return tutorial;
+    }
+
+    /// <summary>The tutorial loads after the rating, and is offered once the day has started.</summary>
+    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial)
+    {
+        var list = steps.ToList();
+        var load = list.FindIndex(s => s.Name == "rating");
+        list.Insert(load < 0 ? 0 : load + 1, new StartupStep("tutorial", tutorial.InitializeTutorial));
+        var offer = list.FindIndex(s => s.Name == "start the day");
+        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial)));
+        return list;
+    }
+
+    static IEnumerator<Wait> Offer(GameTutorialManager tutorial)
+    {
+        tutorial.CheckToDisplayTutorial();
+        yield return Wait.Seconds(0.1);
+    }
+
+    /// <summary>A bright arrow standing over the target, bobbing so it catches the eye.</summary>
+    static Node Pointer(Scene scene)
+    {
+        var pointer = scene.Add("Tutorial Pointer");
+        var arrow = pointer.AddChild("Arrow", new Vector3(0, 1.2f, 0));
+        var shape = Lathe.Of([new Vector2(0, 0), new Vector2(0.32f, 0.42f), new Vector2(0.13f, 0.42f), new Vector2(0.13f, 0.95f), new Vector2(0, 0.95f)], 20);
+        var mesh = new MeshBuilder().Add(shape, Matrix4x4.Identity, Color.White).ToMesh("tutorial arrow");
+        arrow.Attach(new MeshRenderer
+        {
+            mesh = mesh,
+            material = new Material { Name = "tutorial arrow", BaseColor = Theme.Warning, Emission = Color.Hex("#7A5418"), Shine = 0.6f },
+        });
+        arrow.Attach(new Bob());
+        pointer.SetActive(false);
+        return pointer;
+    }
+
+    /// <summary>Turns and bobs the arrow.</summary>
+    sealed class Bob : Component
+    {
+        float time;
+
+        protected override void OnFrame(float seconds)
+        {
+            time += seconds;
+            Node.LocalPosition = new Vector3(0, 1.2f + 0.15f * MathF.Sin(time * 3), 0);
+            Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, time * 1.5f);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Brevola.Game.Interface;
+
+namespace Brevola.Tests.Mall;
+
+/// <summary>The tutorial's quest banner and the washrooms' alert and toast, as the tutorial and the washrooms ask for them.</summary>
+[Collection("Game")]
+public sealed class AlertsTests
+{
+    [Fact]
+    public void TheQuestBannerPlaysWhatWasAskedLastAndComesBackOnlyWhenAQuestIsMeantToShow()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        var banner = ui.quest!;
+
+        ui.DisplayQuest();
+        mall.player.Wait(0.5);
+        Assert.Equal(0, banner.plays);
+
+        ui.DisplayQuestInstruction("Clean the clothes store", "Get Ready", playAnim: true, displayOnTop: true, instantDisplay: true);
+        mall.player.Wait(1);
+        mall.player.Sees("Clean the clothes store");
+        mall.player.Sees("Get Ready");
+        Assert.Equal(1, banner.plays);
+
+        // Taken away and at once given the next task: one play, and it is the coming in.
+        ui.RemoveQuestInstruction(false);
+        ui.DisplayQuestInstruction("Buy a rack", "Stock Up", playAnim: true, displayOnTop: false, instantDisplay: true);
+        mall.player.Wait(1);
+        Assert.Equal(2, banner.plays);
+        mall.player.Sees("Buy a rack");
+
+        ui.RemoveQuestInstruction(true);
+        mall.player.Wait(1);
+        mall.player.DoesNotSee("Buy a rack");
+        ui.DisplayQuest();
+        mall.player.Wait(1);
+        Assert.Equal(3, banner.plays);
+        mall.player.DoesNotSee("Buy a rack");
+    }
+
+    [Fact]
+    public void TheWashroomAlertWaitsForOkAndTheToastGoesAfterItsTimeEachRestartingTheirTimer()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        int alertResets = 0, toastResets = 0;
+        ui.resetWashroomAlertTimer = () => alertResets++;
+        ui.resetWashroomToastTimer = () => toastResets++;
+
+        ui.ShowWashroomAlertPanel();
+        mall.player.Wait(5);
+        mall.player.Sees("Washrooms Need Cleaning");
+        mall.player.Click("OK");
+        mall.player.Wait(0.5);
+        mall.player.DoesNotSee("Washrooms Need Cleaning");
+        Assert.Equal(1, alertResets);
+
+        ui.EnableWashroomToastPanel();
+        mall.player.Wait(2);
+        mall.player.Sees("Washrooms are dirty!");
+        mall.player.Wait(1);
+        mall.player.DoesNotSee("Washrooms are dirty!");
+        Assert.Equal(1, toastResets);
+    }
+}

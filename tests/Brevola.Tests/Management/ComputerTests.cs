@@ -1,0 +1,181 @@
+using Brevola.Game.Core;
+using Brevola.Game.Management;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Management;
+
+/// <summary>The computer played by keys and clicks: a clothes store with $350 to claim, and a player with $1000.</summary>
+[Collection("Game")]
+public sealed class ComputerTests
+{
+    /// <summary>Stands in for the box delivery and keeps what it was handed.</summary>
+    sealed class RecordingOrders : Component, IBoxOrders
+    {
+        public readonly List<(string Item, int Count)> lines = [];
+
+        public void StartSpawnBoxes(List<BoxDataToSpawn> items) => lines.AddRange(items.Select(i => (i.item.itemName, i.count)));
+
+        public Node? GetBoxById(List<string>? ids, bool enableOutline) => null;
+    }
+
+    static (Playtester Player, RecordingOrders Orders) AtTheShop(string subCategory)
+    {
+        var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        var orders = player.Engine.Scene.Add("Deliveries").Attach(new RecordingOrders());
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        player.Click("Shop");
+        player.Click(subCategory);
+        return (player, orders);
+    }
+
+    [Fact]
+    public void TheCartIsOrderedAsOneLinePerRowAndCostsItsTotal()
+    {
+        var (player, orders) = AtTheShop("Shirts");
+        using var _ = player;
+
+        player.Click("More Coral Tee");
+        player.Click("Add Coral Tee");
+        player.Click("Add Coral Tee");
+        player.Click("Add Moss Polo");
+        player.Sees("4 x");
+        player.Sees("$ 350");
+        player.Click("Remove Moss Polo");
+        player.Click("Add Moss Polo");
+        player.Key(Key.Enter);
+
+        player.Until("Order Placed!", 2);
+        Assert.Equal([("Coral Tee", 4), ("Moss Polo", 1)], orders.lines);
+        player.Wait(1.5);
+        player.Sees("$650");
+        player.DoesNotSee("Your Businesses");
+
+        // The cart was emptied by the order: pressing order again sends nothing more.
+        player.Key(Key.Tab);
+        player.Click("Cloth Store");
+        player.Click("Shop");
+        player.Sees("$ 0");
+        player.Key(Key.Enter);
+        player.Wait(0.2);
+        Assert.Equal(2, orders.lines.Count);
+    }
+
+    [Fact]
+    public void TooLittleCashLeavesTheCartAndTheCashAsTheyWere()
+    {
+        var (player, orders) = AtTheShop("Shirts");
+        using var _ = player;
+        for (var i = 0; i < 4; i++)
+            player.Click("More Night Shirt");
+        player.Click("Add Night Shirt");
+        player.Sees("$ 1200");
+
+        player.Key(Key.Enter);
+
+        player.Until("Not Enough Cash!", 2);
+        Assert.Empty(orders.lines);
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+        player.Sees("$ 1200");
+        player.Sees("$1000");
+        player.Sees("Night Shirt");
+    }
+
+    [Fact]
+    public void ALockedRowCanBeNeitherClickedNorKeyedIntoTheCart()
+    {
+        var (player, orders) = AtTheShop("Dresses");
+        using var _ = player;
+        player.Sees("Unlock At Level 2");
+
+        Assert.Throws<PlaytestFailure>(() => player.Click("Add Rose Dress"));
+        player.Click("Rose Dress Locked");
+        player.Until("Locked", 1);
+        player.Key(Key.Enter);
+        player.Wait(0.3);
+
+        player.Sees("$ 0");
+        Assert.Empty(orders.lines);
+        var row = (StoreItemsValuse)GameComputer.instance!.categoryPanels[CategoryName.Cloth].subPanelRefs[2].rows[0];
+        Assert.False(row.addToCartButton.enabled);
+    }
+
+    [Fact]
+    public void ALevelUpUnlocksTheRowsOnShow()
+    {
+        using var player = AtTheShop("Dresses").Player;
+        Assert.Throws<PlaytestFailure>(() => player.Click("Add Rose Dress"));
+
+        Brevola.Game.Core.LevelManager.Instance!.LevelUp();
+        player.Until("No Thanks", 2);
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+
+        player.Click("Add Rose Dress");
+        player.Sees("$ 120");
+        player.DoesNotSee("Unlock At Level 2");
+    }
+
+    [Fact]
+    public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        player.Sees("350");
+
+        player.Click("Claim Earnings");
+        player.Wait(1.5);
+        player.Sees("$1350");
+        player.Key(Key.C);
+        player.Wait(1.5);
+        player.Sees("$1350");
+
+        player.Click("Business Name");
+        for (var i = 0; i < 11; i++)
+            player.Key(Key.Backspace);
+        player.Key(Key.Enter);
+        player.Until("Must Be Given A Name!", 1);
+        player.Sees("Cloth Store");
+
+        player.Click("Business Name");
+        player.Key(Key.End);
+        for (var i = 0; i < 11; i++)
+            player.Key(Key.Backspace);
+        // Longer than the field takes: the name stops at its bound.
+        player.Type("<color=red>Ünï</color> & Co of Brevola");
+        player.Key(Key.Enter);
+        player.Wait(0.2);
+        Assert.Equal("<color=red>Ünï</color> &", GameComputer.instance!.GetCustomStoreName((int)CategoryName.Cloth));
+        player.Click("Back");
+        player.Sees("<color=red>Ünï</color> &");
+    }
+
+    [Fact]
+    public void TheTutorialFindsTheComputersControlsByPath()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        player.Wait(1.5);
+        var computer = GameComputer.instance!;
+        var cloth = computer.PanelOf(CategoryName.Cloth)!;
+
+        Assert.Same(cloth.totalEarningButton, computer.FetchStoreDynamicBtns(["Cloth", "Earnings"]));
+        Assert.Same(cloth.orderButton, computer.FetchStoreDynamicBtns(["Cloth", "ItemBuyButton"]));
+        Assert.Same(cloth.toggleBtn, computer.FetchStoreDynamicBtns(["Cloth", "Navigate"]));
+        Assert.Same(cloth.buttonList[0], computer.FetchStoreDynamicBtns(["Cloth"]));
+        // Rows stand cheapest first, so row 0 of the shirts is the cheapest shirt.
+        Assert.Equal("Add Coral Tee", computer.FetchStoreDynamicBtns(["Cloth", "0", "0"])!.name);
+        Assert.Equal("Shirts", computer.FetchStoreDynamicBtns(["Cloth", "0"])!.name);
+        Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "zero"]));
+        Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "0", "99"]));
+        Assert.Null(computer.FetchStoreDynamicBtns(["Cafe", "Earnings"]));
+        Assert.Null(computer.FetchStoreDynamicBtns([]));
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Tutorial;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.Playtest;
+using Brevola.World.Tutorial;
+
+namespace Brevola.Tests.Tutorial;
+
+[Collection("Game")]
+public sealed class TutorialTests
+{
+    sealed class Saving : IMallSaving
+    {
+        public readonly Dictionary<string, object> records = [];
+        public readonly List<Action> actions = [];
+
+        public T? FetchRecord<T>(string key)
+            where T : class => records.TryGetValue(key, out var r) ? (T)r : null;
+
+        public void AddFileInGameData(string key, object record) => records[key] = record;
+
+        public void AddSavingAction(Action action) => actions.Add(action);
+
+        public void ClearSavedActions() => actions.Clear();
+
+        public void SaveData(bool savingOnLeaving) => actions.ForEach(a => a());
+
+        public bool IsSavingInProgress() => false;
+
+        public void AllowSaving() { }
+
+        public void UpdateAutoSavingTimer(float seconds) { }
+    }
+
+    sealed class Player : IPlayerProgress
+    {
+        public int Cash { get; set; } = 1000;
+        public int Blitz { get; set; }
+        public int XP { get; set; }
+        public int Level => 1;
+
+        public void UpdateCash(int amount) => Cash += amount;
+
+        public void UpdateBlitz(int amount) => Blitz += amount;
+
+        public void UpdateXP(int amount) => XP += amount;
+
+        public void UpdateLevel(int amount) { }
+
+        public event Action<int>? ExpenseBooked { add { } remove { } }
+    }
+
+    static TutorialSubTask Step(string id, string action = "") => new() { subTaskId = id, actionBtnId = action };
+
+    /// <summary>Area "A": task T1 (s1, s2 waiting for "Go"), task T2 (s3) paying 50 and 100; then action-dependent "B" and "C".</summary>
+    static List<AreaTutorials> Areas() =>
+    [
+        new()
+        {
+            areadId = "A",
+            tutorialTasks =
+            [
+                new() { taskId = "T1", subTasks = [Step("s1"), Step("s2", "Go")] },
+                new()
+                {
+                    taskId = "T2",
+                    subTasks = [Step("s3")],
+                    taskCompleteRewards =
+                    [
+                        new() { rewardType = ObjectiveRewardType.Cash, rewardAmount = 50 },
+                        new() { rewardType = ObjectiveRewardType.Cash, rewardAmount = 100 },
+                        new() { rewardType = ObjectiveRewardType.Tutorial, rewardId = "B" },
+                    ],
+                },
+            ],
+        },
+        new() { areadId = "B", isActionDependentTutorial = true, tutorialTasks = [new() { taskId = "T", subTasks = [Step("b")] }] },
+        new() { areadId = "C", tutorialTasks = [new() { taskId = "T", subTasks = [Step("c")] }] },
+    ];
+
+    static (Playtester Host, GameTutorialManager Tutorial, Saving Saving, Player Player) Start(List<AreaTutorials>? areas = null, Saving? saving = null)
+    {
+        var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        saving ??= new Saving();
+        var player = new Player();
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { tutorialAreas = areas ?? Areas(), saving = saving, player = player });
+        var init = tutorial.Run(tutorial.InitializeTutorial());
+        host.Wait(0.2);
+        Assert.True(init.Done);
+        tutorial.CheckToDisplayTutorial();
+        return (host, tutorial, saving, player);
+    }
+
+    [Fact]
+    public void StepsCompleteOnScreenOrSilentlyAndActionsRunOnce()
+    {
+        var (host, tutorial, _, player) = Start();
+        using var _host = host;
+        var runs = 0;
+        Assert.Equal("A", tutorial.GetActiveTutorialId());
+        Assert.Equal(2, tutorial.IsAnyActiveTutorial());
+
+        // A later step's button is ignored; a step off screen is recorded silently, with its action.
+        tutorial.OnActionBtnPressed("Go");
+        Assert.False(tutorial.IsAreaTutorialComplete("A", "T1", "s2"));
+        tutorial.OnSubTaskComplete("T2", "s3", "A", () => runs++);
+        tutorial.OnSubTaskComplete("T2", "s3", "A", () => runs++);
+        Assert.Equal(1, runs);
+        Assert.Equal(1150, player.Cash);
+        Assert.True(tutorial.IsAreaTutorialComplete("A", "T2", ""));
+
+        tutorial.OnSubTaskComplete("T1", "s1");
+        tutorial.OnActionBtnPressed("Go");
+        // A's last task was done already, so A ends; its reward let B be shown, which comes first.
+        Assert.True(tutorial.IsAreaTutorialComplete("A"));
+        Assert.Equal("B", tutorial.GetActiveTutorialId());
+
+        tutorial.OnSuccessDoubleReward("");
+        tutorial.OnSuccessDoubleReward("");
+        Assert.Equal(1450, player.Cash);
+
+        tutorial.OnTutorialInstructionTapped();
+        tutorial.OnTutorialInstructionTapped();
+        Assert.True(tutorial.isTutorialComplete);
+        Assert.True(tutorial.IsAreaTutorialComplete("no such area", "x", "y"));
+    }
+
+    [Fact]
+    public void TheRecordIsMatchedByPositionAndExtraAreasStartAsAuthored()
+    {
+        var saving = new Saving();
+        saving.records[GameTutorialManager.Key] = new TutorialSavable
+        {
+            areas = [new() { areaId = "renamed", isTutorialCompleted = false, taskIds = ["T1", "unknown"] }, new() { areaId = "B", canShowAreaTutorial = true }],
+        };
+        var (host, tutorial, _, _) = Start(saving: saving);
+        using var _host = host;
+        var areas = tutorial.tutorialAreas;
+        Assert.True(areas[0].tutorialTasks[0].taskComplete);
+        Assert.False(areas[0].tutorialTasks[1].taskComplete);
+        Assert.True(areas[1].canShowAreaTutorial);
+        Assert.True(areas[2].canShowAreaTutorial);
+        // B was allowed, but A comes first and is now on its second task.
+        Assert.Equal("A", tutorial.GetActiveTutorialId());
+
+        tutorial.SaveTutorialData();
+        var saved = (TutorialSavable)saving.records[GameTutorialManager.Key];
+        Assert.Equal(1, saved.tutorialBuildIndex);
+        Assert.Equal(["A", "B", "C"], saved.areas.Select(a => a.areaId));
+        Assert.Equal(["T1"], saved.areas[0].taskIds);
+        Assert.True(saved.areas[2].canShowAreaTutorial);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.5f, "Tap", 0)]
+    [InlineData(0.1f, 0.5f, "Point", 180)]
+    [InlineData(0.5f, 0.1f, "Point", 270)]
+    [InlineData(0.9f, 0.9f, "Point", 90)]
+    [InlineData(0.1f, 0.1f, "Tap", 225)]
+    [InlineData(0.1f, 0.9f, "Tap", 90)]
+    [InlineData(0.9f, 0.1f, "Tap", 315)]
+    [InlineData(0.9f, 0.5f, "Wave", 45)]
+    public void TheHandTurnsBySideOfTheScreen(float x, float y, string animation, float degrees) =>
+        Assert.Equal(degrees, GameTutorialManager.HandRotation(new Vector2(x, y), animation));
+
+    static TutorialSubTask Guided(Node target, Element button) => new()
+    {
+        subTaskId = "g",
+        displayUIOverlayScreen = true,
+        displayHandAnim = true,
+        delayCutOut = true,
+        displayNavigationToTarget = true,
+        delayNavigation = true,
+        taskTarget = target,
+        btnToBeCutOut = button,
+    };
+
+    [Fact]
+    public void TheOverlayLetsOnlyTheCutOutsKeyThroughAndCompletionStopsBothDelays()
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var scene = host.Engine.Scene;
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var bar = ui.Screen.Add(new Element { layout = Layout.Row(8), size = new Vector2(200, 40) }.Dock(new Vector2(0.5f, 1), new Vector2(0, -40)));
+        var save = bar.Add(new Button { name = "Save", key = Key.F5, size = new Vector2(90, 40) });
+        var pause = bar.Add(new Button { name = "Pause", key = Key.Escape, size = new Vector2(90, 40) });
+        var screen = TutorialScreen.Build();
+        ui.Screen.Add(screen.Root);
+        var spot = scene.Add("Spot", new Vector3(4, 0, 2));
+        var areas = new List<AreaTutorials> { new() { areadId = "A", tutorialTasks = [new() { taskId = "T", subTasks = [Guided(spot, save), Guided(spot, save)] }] } };
+        areas[0].tutorialTasks[0].subTasks[1].subTaskId = "h";
+        var pointer = scene.Add("Pointer");
+        var tutorial = scene.Add("Tutorial").Attach(new GameTutorialManager
+        {
+            tutorialAreas = areas,
+            tutorialOverlayPanel = screen.Overlay,
+            overlayTapPanel = screen.TapPanel,
+            cutOutObject = screen.CutOut,
+            cutOutObjectParent = screen.CutOutHome,
+            animHandObj = screen.Hand,
+            handAnimDefaultParent = screen.HandHome,
+            overlayInstructionCntnr = screen.Instruction,
+            targetPointer = pointer,
+        });
+        tutorial.Run(tutorial.InitializeTutorial());
+        host.Wait(0.1);
+        tutorial.CheckToDisplayTutorial();
+
+        // Completed within the second: neither the cut-out nor the pointer ever appears.
+        host.Wait(0.3);
+        tutorial.OnSubTaskComplete("T", "g");
+        Assert.False(pointer.ActiveSelf);
+        host.Wait(1.5);
+        Assert.True(screen.Overlay.visible);
+        Assert.True(pointer.ActiveSelf);
+        Assert.True(screen.CutOut.visible);
+        Assert.False(tutorial.cutoutResetRoutineActive);
+        Assert.Equal(save.ScreenRect.Center, screen.CutOut.ScreenRect.Center);
+
+
+        host.Key(Key.Escape);
+        Assert.Equal(0, pause.Presses);
+        host.Key(Key.F5);
+        Assert.Equal(1, save.Presses);
+    }
+
+    [Fact]
+    public void AFailedCutOutResetStillClearsItsFlag()
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var button = ui.Screen.Add(new Button { name = "B", size = new Vector2(90, 40) });
+        // A home that was never laid out cannot take the cut-out back: its move fails.
+        var home = new Element();
+        var reported = new List<Exception>();
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { cutOutObject = new Box(), cutOutObjectParent = ui.Screen, reportException = reported.Add });
+        host.Wait(0.1);
+        tutorial.SetCutOutImageToTarget(button);
+        tutorial.cutOutObjectParent = home;
+        typeof(Element).GetProperty(nameof(Element.ToScreen))!.SetValue(home, new Matrix3x2());
+        host.Wait(0.1);
+        Assert.Single(reported);
+        Assert.False(tutorial.cutoutResetRoutineActive);
+    }
+}
