@@ -23,6 +23,8 @@ public sealed class ComputerTests
     static (Playtester Player, RecordingOrders Orders) AtTheShop(string subCategory)
     {
         var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        // The recorder takes the real delivery's place.
+        player.Engine.Scene.First<Brevola.Game.Carry.BoxManager>()?.Destroy();
         var orders = player.Engine.Scene.Add("Deliveries").Attach(new RecordingOrders());
         player.Wait(1.5);
         player.Key(Key.Tab);
