@@ -92,7 +92,13 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
         if (offer is not null)
             return;
         figure.Pay();
-        offer = Scene!.Add(pays == PaymentMethod.Card ? "Shopper Card" : "Shopper Cash", figure.carry.Position);
+        offer = BuildOffer(Scene!, pays, station, figure.carry.Position);
+    }
+
+    /// <summary>The card or the notes a shopper holds out, which the player taps at the counter.</summary>
+    public static Node BuildOffer(Scene scene, PaymentMethod pays, CounterStation station, Vector3 at)
+    {
+        var offer = scene.Add(pays == PaymentMethod.Card ? "Shopper Card" : "Shopper Cash", at);
         offer.Layer = Layers.Interactable;
         var shape = new MeshBuilder();
         if (pays == PaymentMethod.Card)
@@ -110,6 +116,7 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
         offer.LocalScale = new Vector3(1.6f);
         offer.Attach(new BoxCollider { size = new Vector3(0.16f, 0.09f, 0.03f), mode = ColliderMode.Trigger });
         offer.Attach(new PaymentOffer { method = pays, station = station });
+        return offer;
     }
 
     public void PlayWrong() => Engine.System<Mixer>()?.Play(SoundSet.Shared["wrong"], 0.5f, 0.9f);

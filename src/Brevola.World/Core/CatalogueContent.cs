@@ -12,7 +12,11 @@ public static class CatalogueContent
 {
     public static ItemCatalogue Load(ContentFolder? content)
     {
+        // A business's own range may stand in a file of its own beside the shared table.
         var entries = Read<ItemData>(content, "catalogue.yaml");
+        if (content is not null && Directory.Exists(content.Path))
+            foreach (var file in Directory.GetFiles(content.Path, "catalogue-*.yaml").Order(StringComparer.Ordinal))
+                entries.AddRange(TableReader.Read<ItemData>(file));
         var categories = Read<CategoryUIData>(content, "categories.yaml");
         var byCategory = entries.GroupBy(e => e.mainCatID).ToDictionary(g => g.Key, g => (IReadOnlyList<ItemData>)[.. g]);
         var display = new Dictionary<CategoryName, CategoryUIData>();

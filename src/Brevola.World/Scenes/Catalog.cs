@@ -18,6 +18,7 @@ public static class Catalog
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,
         ["checkout"] = Checkout.CheckoutScene.Build,
+        ["grocery"] = Grocery.GroceryScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -1,0 +1,673 @@
+using Brevola.Game.Checkout;
+using Brevola.Game.Core;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Grocery;
+
+/// <summary>
+/// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
+/// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
+/// </summary>
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource
+{
+    public const string Key = "_SuperSoreData";
+    public const string TutorialArea = "ClothStore";
+
+    public required IMallSaving saving;
+    public required IPlayerProgress player;
+    public required IGroceryScreen screen;
+    public required IGroceryWorld world;
+    public required Func<CategoryName, int, int, ItemData?> getItem;
+    public required List<PosCounters> posCounters;
+    public required List<Supermarketexpension> superStoreExpension;
+    public Func<string, bool> isAreaTutorialComplete = _ => true;
+    public Func<float> mallRating = () => 5;
+    public List<InitialRacksData> initialRacks = [];
+
+    /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
+    public Func<InitialRacksData, ItemData, IGroceryRack?>? spawnInitialRack;
+
+    public int superStorePrice = 1500;
+    public int superStoreReqLevel = 3;
+    public float appproxCustomerSpawnDelay = 12;
+
+    static Link<SuperStoreManager> live;
+
+    public SuperStoreSavableData storeData = new();
+    public readonly List<SuperStoreItems> storeItemsList = [];
+    public readonly List<SuperStoreItems> vendingMachineItemsList = [];
+    public readonly List<IGroceryRack> storeRacks = [];
+    public readonly List<IGroceryRack> vendingMachineRacks = [];
+    public readonly List<IStockerOccupyHandler> storeDeliveredItems = [];
+    public int newSpawnedRackId = -1;
+    public int newSpawnVendingMachine = -1;
+    public bool isDataInitialized;
+    public bool startSpawning;
+    public float spawningTimer;
+    public bool isAroundSuperStore;
+    public int customersInWaiting;
+    public int customerReachedAtCounter;
+    public int servedCustomerCount;
+    public int totalCustomerServed;
+    public int todayEarnings;
+    public float storeAdsTimer;
+    public bool canDisplayAds;
+    public int removableTrashCount;
+
+    public static SuperStoreManager? instance => live.Value;
+
+    public CategoryName Category => CategoryName.GroceryStore;
+    public string BusinessName => storeData.superStoreName;
+    public BusinessTexts Texts { get; } = new("Loading Grocery Store", "Grocery Store Opened!", "Grocery Store Closed!");
+    public bool Started { get; set; }
+    public DayTotals Today => new(totalCustomerServed, todayEarnings);
+    public int playerAtCounterId { get; set; } = -1;
+    public bool isAtCounter { get; set; }
+
+    IReadOnlyList<IStockerOccupyHandler> IStockerSource.DeliveredItems => storeDeliveredItems;
+    IReadOnlyList<IGroceryRack> IStockerSource.Racks => [.. storeRacks, .. vendingMachineRacks];
+
+    protected override void OnCreated()
+    {
+        live = this;
+        GameController.instance?.Businesses.Register(this);
+    }
+
+    public void ClearDay()
+    {
+        totalCustomerServed = 0;
+        todayEarnings = 0;
+    }
+
+    // ---- loading ----
+
+    public IEnumerator<Wait> Load()
+    {
+        storeData = saving.FetchRecord<SuperStoreSavableData>(Key) ?? new SuperStoreSavableData();
+        if (storeData.activeCountersIndex is null)
+        {
+            storeData.activeCountersIndex = [];
+            if (storeData.isStorePurchased)
+                storeData.activeCountersIndex.Add(0);
+        }
+        storeData.activeExpensionIndex ??= [];
+        storeData.placedItems ??= [];
+        storeData.vendingPlacedItems ??= [];
+        storeData.placedRacks ??= [];
+        if (string.IsNullOrEmpty(storeData.superStoreName))
+            storeData.superStoreName = "Grocery Store";
+        storeItemsList.Clear();
+        vendingMachineItemsList.Clear();
+        world.ShowBought(storeData.isStorePurchased);
+
+        if (!storeData.initialRacksAssigned)
+        {
+            yield return Wait.Frame;
+            foreach (var entry in initialRacks)
+            {
+                if (getItem(entry.mainCat, entry.subCatId, entry.itemId) is { } item && spawnInitialRack?.Invoke(entry, item) is { } rack)
+                {
+                    rack.Slots.itemUniqueId = entry.rackId;
+                    if (!storeRacks.Contains(rack))
+                        storeRacks.Add(rack);
+                }
+            }
+            storeData.initialRacksAssigned = true;
+            yield return Wait.Frame;
+        }
+
+        newSpawnedRackId = NextId(newSpawnedRackId, storeRacks);
+        newSpawnVendingMachine = NextId(newSpawnVendingMachine, vendingMachineRacks);
+
+        // A unit whose rack or catalogue item is gone stays in the record but is never offered: no shopper could
+        // reach it and no counter could lay it.
+        var restore = Restore(storeData.placedItems, storeItemsList, u => u.rackId, GetRack);
+        while (restore.MoveNext())
+            yield return restore.Current;
+        restore = Restore(storeData.vendingPlacedItems, vendingMachineItemsList, u => u.VendRackId, GetVendingRack);
+        while (restore.MoveNext())
+            yield return restore.Current;
+
+        removableTrashCount = world.TrashCount;
+        world.ShowCleanUp(storeData.trashPickedCounter, storeData.dustRemovedCounter);
+        UpdateSuperStoreLocking();
+        foreach (var index in storeData.activeCountersIndex)
+            if (index >= 0 && index < posCounters.Count)
+                posCounters[index].isActive = true;
+        UpdateCashCountersLockState();
+        UpdateStoreName(storeData.superStoreName);
+        yield return Wait.Frame;
+        foreach (var index in storeData.activeExpensionIndex)
+            if (index >= 0 && index < superStoreExpension.Count)
+                superStoreExpension[index].isActive = true;
+        UpdateSuperMarketExpensionLockState();
+        yield return Wait.Frame;
+        isDataInitialized = true;
+        saving.AddSavingAction(SaveStoreData);
+    }
+
+    IEnumerator<Wait> Restore(List<SuperStoreItems> saved, List<SuperStoreItems> pool, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find)
+    {
+        for (var i = 0; i < saved.Count; i++)
+        {
+            var unit = saved[i];
+            if (rackOf(unit) >= 0 && unit.rackPlaceId >= 0 && find(rackOf(unit)) is { } rack && getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId) is { } item)
+            {
+                if (rack.SpawnItemToPlace(unit, item))
+                    pool.Add(unit);
+            }
+            if (i % 10 == 9)
+                yield return Wait.Frame;
+        }
+    }
+
+    static int NextId(int current, List<IGroceryRack> racks)
+    {
+        var next = current;
+        foreach (var rack in racks)
+            next = Math.Max(next, rack.Slots.itemUniqueId);
+        return next + 1;
+    }
+
+    public void SaveStoreData()
+    {
+        if (isDataInitialized)
+            saving.AddFileInGameData(Key, storeData);
+    }
+
+    // ---- purchase, counters and expansions ----
+
+    public bool OnPurchaseSuperStore()
+    {
+        if (!isAreaTutorialComplete(TutorialArea))
+        {
+            screen.Instruction("Follow Tutorial Instructions!");
+            return false;
+        }
+        if (storeData.isStorePurchased)
+            return false;
+        if (player.Level < superStoreReqLevel)
+        {
+            screen.Analytics("SpStrUnlkBfLev");
+            screen.Popup("Grocery Store Will Unlock At Level " + superStoreReqLevel, 2);
+            return false;
+        }
+        if (player.Cash < superStorePrice)
+        {
+            screen.Analytics("NoCshSpStr");
+            screen.NoCash();
+            return false;
+        }
+        world.ShowBought(true);
+        player.UpdateCash(-superStorePrice);
+        storeData.isStorePurchased = true;
+        screen.Instruction("Grocery Store Unlocked!");
+        UnlockCashCounter(0);
+        return true;
+    }
+
+    public bool UnlockCashCounter(int counterIndex)
+    {
+        if (!storeData.isStorePurchased)
+        {
+            screen.Instruction("Unlock Grocery Store First!");
+            return false;
+        }
+        if (counterIndex < 0 || counterIndex >= posCounters.Count || posCounters[counterIndex].isActive)
+            return false;
+        var counter = posCounters[counterIndex];
+        if (player.Level < counter.requiredLevelToUnlock)
+        {
+            screen.Popup("Grocery Store Counter Will Unlock At Level " + counter.requiredLevelToUnlock, 2);
+            screen.Analytics("CcUnlkBfLev_" + counterIndex);
+            return false;
+        }
+        if (player.Cash < counter.Cost)
+        {
+            screen.NoCash();
+            screen.Analytics("NoCshCcMchn_" + counterIndex);
+            return false;
+        }
+        storeData.activeCountersIndex!.Add(counterIndex);
+        counter.isActive = true;
+        counter.showLock?.Invoke(false);
+        player.UpdateCash(-counter.Cost);
+        player.UpdateXP(counter.Cost / 2);
+        if (counterIndex > 0)
+            screen.Instruction("Grocery Store Cash Counter Unlocked!");
+        screen.Analytics("Cc_" + counterIndex + "_prchsd");
+        return true;
+    }
+
+    public bool UnlockSuperMarketExpension(int expensionIndex)
+    {
+        if (!storeData.isStorePurchased)
+        {
+            screen.Instruction("Unlock Grocery Store First!");
+            return false;
+        }
+        if (expensionIndex < 0 || expensionIndex >= superStoreExpension.Count || superStoreExpension[expensionIndex].isActive)
+            return false;
+        var expansion = superStoreExpension[expensionIndex];
+        if (player.Level < expansion.levelRequired)
+        {
+            screen.Popup("Grocery Store expension Will Unlock At Level " + expansion.levelRequired, 2);
+            screen.Analytics("SSexpUnlkBfLev_" + expensionIndex);
+            return false;
+        }
+        if (player.Cash < expansion.expensionCost)
+        {
+            screen.NoCash();
+            screen.Analytics("NoCshSSexpMchn_" + expensionIndex);
+            return false;
+        }
+        storeData.activeExpensionIndex!.Add(expensionIndex);
+        expansion.isActive = true;
+        expansion.showLock?.Invoke(false);
+        player.UpdateCash(-expansion.expensionCost);
+        screen.Instruction("Grocery Store expension Unlocked!");
+        screen.Analytics("Sexp_" + expensionIndex + "_prchsd");
+        return true;
+    }
+
+    public void UpdateSuperStoreLocking()
+    {
+        if (storeData.isStorePurchased)
+            return;
+        if (player.Level < superStoreReqLevel)
+            world.ShowStoreLock("Level " + superStoreReqLevel, false);
+        else
+            world.ShowStoreLock("$" + superStorePrice, true);
+    }
+
+    public void UpdateCashCountersLockState()
+    {
+        foreach (var counter in posCounters)
+        {
+            counter.showLock?.Invoke(!counter.isActive);
+            LockLabel(counter.showLabel, counter.requiredLevelToUnlock, counter.Cost);
+        }
+    }
+
+    public void UpdateSuperMarketExpensionLockState()
+    {
+        foreach (var expansion in superStoreExpension)
+        {
+            expansion.showLock?.Invoke(!expansion.isActive);
+            LockLabel(expansion.showLabel, expansion.levelRequired, expansion.expensionCost);
+        }
+    }
+
+    void LockLabel(Action<string, bool>? show, int level, int cost)
+    {
+        if (player.Level >= level)
+            show?.Invoke("$" + cost, true);
+        else
+            show?.Invoke("Level " + level, false);
+    }
+
+    /// <summary>A level-up: every lock shows what it now needs.</summary>
+    public void OnLevelChanged()
+    {
+        UpdateSuperStoreLocking();
+        UpdateCashCountersLockState();
+        UpdateSuperMarketExpensionLockState();
+    }
+
+    public void UpdateStoreName(string name)
+    {
+        storeData.superStoreName = name;
+        world.ShowStoreName(name);
+    }
+
+    // ---- clean-up, progress and opening ----
+
+    public void OnRemoveStoreTrash()
+    {
+        storeData.trashPickedCounter++;
+        UpdateGameProgressBar(true);
+        screen.Analytics("GroceryStoreTrashRmv" + storeData.trashPickedCounter);
+    }
+
+    public void OnRemoveStoreDust()
+    {
+        storeData.dustRemovedCounter++;
+        UpdateGameProgressBar(true);
+        screen.Analytics("GroceryStoreDustRmv" + storeData.dustRemovedCounter);
+    }
+
+    public void OnRemoveStoreWood() => storeData.doorWoodsRemovedCounter++;
+
+    public void UpdateAroundStoreTrigger(bool isAround)
+    {
+        isAroundSuperStore = isAround;
+        UpdateGameProgressBar(isAround);
+    }
+
+    /// <summary>The first step of setting up the store that is not done yet, or null when all are.</summary>
+    public string? ProgressStep()
+    {
+        if (storeData.trashPickedCounter < removableTrashCount)
+            return $"Dispose of Trash in Dustbin ({storeData.trashPickedCounter}/{removableTrashCount})";
+        if (storeData.dustRemovedCounter < world.DustCount)
+            return $"Clean Dust with Mop ({storeData.dustRemovedCounter}/{world.DustCount})";
+        if (storeRacks.Count == 0)
+            return "Place Rack in Grocery Store";
+        if (storeData.placedItems.Count == 0)
+            return "Place Items in the Rack";
+        if (!storeData.openStatus)
+            return "Open Grocery Store  ";
+        return null;
+    }
+
+    public void UpdateGameProgressBar(bool isEntering)
+    {
+        if (!isEntering)
+        {
+            screen.Progress(false, "");
+            return;
+        }
+        if (!isAroundSuperStore)
+            return;
+        var step = ProgressStep();
+        screen.Progress(step is not null, step ?? "");
+    }
+
+    public bool CanOpen(out string reason)
+    {
+        reason = player.Level < superStoreReqLevel ? "Grocery Store Will Unlock At Level " + superStoreReqLevel
+            : !storeData.isStorePurchased ? "Purchase Grocery Store First!"
+            : storeData.trashPickedCounter < removableTrashCount ? "Remove Trash from Grocery Store First!"
+            : storeData.dustRemovedCounter < world.DustCount ? "Remove Dust Particles from Grocery Store First!"
+            : storeData.placedItems.Count == 0 ? "Purchase Some Store Products First!"
+            : "";
+        return reason.Length == 0;
+    }
+
+    public bool CanOpenSuperStore()
+    {
+        if (CanOpen(out var reason))
+            return true;
+        screen.Instruction(reason);
+        return false;
+    }
+
+    public void Open(bool open)
+    {
+        startSpawning = open;
+        storeData.openStatus = open;
+        if (open)
+        {
+            StartSpawningCustomers(1);
+            UpdateGameProgressBar(true);
+        }
+        screen.Analytics(open ? "GroceryStoreOpened" : "GroceryStoreClosed");
+    }
+
+    public bool IsBusinessOpend() => storeData.openStatus;
+
+    // ---- stock and racks ----
+
+    public void OnAddItem(SuperStoreItems unit)
+    {
+        storeData.placedItems.Add(unit);
+        storeItemsList.Add(unit);
+    }
+
+    public void OnAddVendingItem(SuperStoreItems unit)
+    {
+        storeData.vendingPlacedItems.Add(unit);
+        vendingMachineItemsList.Add(unit);
+    }
+
+    public IGroceryRack? GetRack(int rackId) => storeRacks.Find(r => r.Slots.itemUniqueId == rackId);
+
+    public IGroceryRack? GetVendingRack(int rackId) => vendingMachineRacks.Find(r => r.Slots.itemUniqueId == rackId);
+
+    public int OnNewRackPlaced(IGroceryRack rack)
+    {
+        storeRacks.Add(rack);
+        return newSpawnedRackId++;
+    }
+
+    public int OnNewVendingRackPlaced(IGroceryRack rack)
+    {
+        vendingMachineRacks.Add(rack);
+        return newSpawnVendingMachine++;
+    }
+
+    /// <summary>A saved rack rebuilt at load joins its list.</summary>
+    public void OnPlacedRackSpawned(IGroceryRack rack)
+    {
+        var list = rack.Slots.vending ? vendingMachineRacks : storeRacks;
+        if (!list.Contains(rack))
+            list.Add(rack);
+    }
+
+    public void RemoveRack(IGroceryRack rack)
+    {
+        storeRacks.Remove(rack);
+        vendingMachineRacks.Remove(rack);
+    }
+
+    public void AddStoreDeliveredItem(IStockerOccupyHandler crate)
+    {
+        if (!storeDeliveredItems.Contains(crate))
+            storeDeliveredItems.Add(crate);
+    }
+
+    public void RemoveStoreDeliveredItem(IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
+
+    public void RemoveItemsFromStore(List<SuperStoreItems> units) => Remove(units, storeData.placedItems, u => u.rackId, GetRack);
+
+    public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) => Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack);
+
+    static void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find)
+    {
+        foreach (var unit in units)
+        {
+            if (rackOf(unit) < 0)
+            {
+                Log.Error("Invalid Rack Id For Item");
+                continue;
+            }
+            if (!record.Remove(unit))
+                continue;
+            if (find(rackOf(unit)) is { } rack && rack.Slots.RemoveItemFromRack(unit.rackPlaceId) is { } model)
+                rack.RemoveModel(model);
+        }
+    }
+
+    // ---- the spawner and the queues ----
+
+    protected override void OnFrame(float seconds)
+    {
+        if (startSpawning && storeData.openStatus)
+        {
+            storeAdsTimer += seconds;
+            if (storeAdsTimer >= 150)
+                canDisplayAds = true;
+        }
+        if (!(Started && startSpawning))
+            return;
+        spawningTimer -= seconds;
+        if (spawningTimer < 0)
+            SpawnNewCustomer();
+    }
+
+    public void StartSpawningCustomers(float time)
+    {
+        var m = MallRatingManager.GetRatingBasedMultiplier(mallRating());
+        spawningTimer = m < 0 ? 2 : time < 0 ? m * appproxCustomerSpawnDelay : m * time;
+    }
+
+    public void SpawnNewCustomer()
+    {
+        if (mallRating() > 0)
+        {
+            DecideCustomerForShoping();
+            DecideCustomerForVendingMachine();
+        }
+        StartSpawningCustomers(-1);
+    }
+
+    public void DecideCustomerForShoping()
+    {
+        var (k, q) = GetEmptyQueuePoint();
+        if (k < 0 || CreateWishList(storeItemsList, 5) is not { } wish)
+            return;
+        var shopper = world.SpawnShopper(k, q, wish);
+        var slot = posCounters[k].CounterQueue[q];
+        slot.queCustomerRef = shopper;
+        slot.isOccupied = true;
+    }
+
+    public void DecideCustomerForVendingMachine()
+    {
+        var (r, p) = GetEmptyVendMachinePoint();
+        if (r < 0 || CreateWishList(vendingMachineItemsList, 2) is not { } wish)
+            return;
+        var shopper = world.SpawnVendingShopper(r, p, wish);
+        var spot = vendingSpots[r][p];
+        spot.queCustomerRef = shopper;
+        spot.isOccupied = true;
+    }
+
+    /// <summary>The shopper spots of each vending rack, by the rack's index in <see cref="vendingMachineRacks"/>.</summary>
+    public Func<int, List<CounterPoint>> vendingSpotsOf = _ => [];
+
+    IReadOnlyList<List<CounterPoint>> vendingSpots => [.. vendingMachineRacks.Select((_, i) => vendingSpotsOf(i))];
+
+    public (int, int) GetEmptyQueuePoint()
+    {
+        for (var k = 0; k < posCounters.Count; k++)
+        {
+            var counter = posCounters[k];
+            if (!counter.isActive || counter.isUpdatingQueue)
+                continue;
+            var q = counter.CounterQueue.FindIndex(s => s.Free);
+            if (q >= 0)
+                return (k, q);
+        }
+        return (-1, -1);
+    }
+
+    public (int, int) GetEmptyVendMachinePoint()
+    {
+        for (var r = 0; r < vendingMachineRacks.Count; r++)
+        {
+            var p = vendingSpotsOf(r).FindIndex(s => s.Free);
+            if (p >= 0)
+                return (r, p);
+        }
+        return (-1, -1);
+    }
+
+    List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most)
+    {
+        var n = Math.Min(Engine.Chance.Range(1, most + 1), pool.Count);
+        if (n == 0)
+            return null;
+        var wish = new List<SuperStoreItems>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var at = Engine.Chance.Range(0, pool.Count);
+            wish.Add(pool[at]);
+            pool.RemoveAt(at);
+        }
+        return wish;
+    }
+
+    public void OnRemoveCustomerFromQueue(int counterIndex)
+    {
+        if (counterIndex < 0 || counterIndex >= posCounters.Count)
+            return;
+        var queue = posCounters[counterIndex].CounterQueue;
+        queue[0].isOccupied = false;
+        queue[0].queCustomerRef = null;
+        var v = 0;
+        for (var i = 1; i < queue.Count; i++)
+        {
+            if (!queue[i].isOccupied)
+                continue;
+            queue[v].isOccupied = true;
+            queue[v].queCustomerRef = queue[i].queCustomerRef;
+            queue[v].queCustomerRef?.UpdateEnqueueCustomerTarget(v);
+            queue[i].queCustomerRef = null;
+            queue[i].isOccupied = false;
+            v = i;
+        }
+        UpdateCustomersInWait(-1);
+    }
+
+    public void OnRemoveCustomerFromVendingMachine(int rackIndex, int pointIndex)
+    {
+        if (rackIndex < 0 || rackIndex >= vendingMachineRacks.Count)
+            return;
+        var spots = vendingSpotsOf(rackIndex);
+        if (pointIndex < 0 || pointIndex >= spots.Count)
+            return;
+        spots[pointIndex].queCustomerRef = null;
+        spots[pointIndex].isOccupied = false;
+    }
+
+    // ---- counts and payments ----
+
+    public void UpdateCustomersInWait(int delta) => customersInWaiting = Math.Max(0, customersInWaiting + delta);
+
+    public void OnCustomerReachedToCounter()
+    {
+        customerReachedAtCounter++;
+        UpdateGameProgressBar(true);
+        screen.Analytics("GroceryStoreCusCntr_" + customerReachedAtCounter);
+    }
+
+    public void OnCustomerServed()
+    {
+        servedCustomerCount++;
+        screen.Analytics("GroceryStoreCusSrvd_" + servedCustomerCount);
+    }
+
+    public void DisplayInterstitialAd()
+    {
+        if (!canDisplayAds)
+            return;
+        canDisplayAds = false;
+        storeAdsTimer = 0;
+        GameController.instance?.ads?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// A shopper pays for its wish list: the balance takes the sum raised to the next dollar, the day and the notice
+    /// the sum with its cents dropped, both of the sum taken to cents first; the units leave racks and record.
+    /// </summary>
+    public int Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff)
+    {
+        var sum = 0.0;
+        foreach (var unit in wishList)
+            sum += Money.Cents(unit.sellingPrice);
+        storeData.totalBalance += Money.WholeUp(sum);
+        var collected = Money.WholeDown(sum);
+        screen.Instruction(collected + "$ Collected");
+        todayEarnings += collected;
+        if (vending)
+            RemoveItemsFromVendingMachineSt(wishList);
+        else
+            RemoveItemsFromStore(wishList);
+        totalCustomerServed++;
+        storeData.totalCustomers++;
+        if (!byStaff)
+            player.UpdateXP(3);
+        return collected;
+    }
+
+    /// <summary>The management panel pays the store's balance into the player's cash.</summary>
+    public int ClaimBalance()
+    {
+        var amount = storeData.totalBalance;
+        storeData.totalBalance = 0;
+        if (amount > 0)
+            player.UpdateCash(amount);
+        return amount;
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Interface;
+using Brevola.Game.Player;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Grocery;
+
+/// <summary>
+/// An opened product box: the crate with one child per unit left. Tapped on a rack while held, its units leave one
+/// every 0.2 s, each going on sale as it leaves and gliding 1 s into its slot; the emptied crate is gone.
+/// </summary>
+public sealed class DeliveryCrate : Component, IStockerOccupyHandler, InteractableObjects
+{
+    public required ItemData item;
+    public required Node productsContaienr;
+    public required SuperStoreManager store;
+    public required IPlayerProgress player;
+
+    /// <summary>Where a held crate rides, in front of the player's eye.</summary>
+    public required Func<Node?> hand;
+
+    /// <summary>The crate's saved unit count changed (a unit left, or the crate is gone at 0).</summary>
+    public Action<int>? countChanged;
+    public float leaveEvery = 0.2f;
+    public float glideSeconds = 1;
+
+    sealed class PlacingProductQueue
+    {
+        public required Node itemRef;
+        public required Node rackPlacingPoint;
+        public float transitionVal;
+    }
+
+    readonly List<PlacingProductQueue> placingProductsQueue = [];
+    int movingItemsCount;
+    public bool isPlacingProducts;
+    public bool isStockerOccupyObject;
+    public bool isStockerPlacingItems;
+    public bool isPlayerinteractingObject;
+    public bool objectDestroyed;
+
+    public static Link<DeliveryCrate> Held;
+
+    public int itemCount => productsContaienr.Children.Count;
+
+    protected override void OnCreated() => store.AddStoreDeliveredItem(this);
+
+    public bool IsPlacingProducts() => isPlacingProducts;
+
+    // ---- the player's hands ----
+
+    public void OnHoverItems()
+    {
+        if (UIController.instance is not { } ui || Held.Value is not null)
+            return;
+        ui.DisplayHoverObjectName(isStockerOccupyObject ? "Restocker Will Pick This Item" : "Tap To Pick " + item.itemName, true, -1);
+        ui.OnChangeInteraction(0, true);
+    }
+
+    public void OnInteract()
+    {
+        if (isStockerOccupyObject)
+        {
+            UIController.instance?.DisplayInstructions("Restocker Will Pick This Item");
+            return;
+        }
+        if (Held.Value is not null)
+        {
+            UIController.instance?.DisplayInstructions("Item is already picked");
+            return;
+        }
+        if (hand() is not { } anchor)
+            return;
+        Node.SetParent(anchor, false);
+        Node.LocalPosition = new Vector3(0.25f, -0.35f, -0.6f);
+        Node.LocalRotation = Quaternion.Identity;
+        Solid(false);
+        isPlayerinteractingObject = true;
+        Held = this;
+    }
+
+    public void TurnOffOutline() { }
+
+    /// <summary>Puts the held crate down in front of the player; refused while units glide.</summary>
+    public bool PlaceItem()
+    {
+        if (isPlacingProducts)
+        {
+            UIController.instance?.DisplayInstructions("Products Placing On Rack");
+            return false;
+        }
+        var at = Node.Position;
+        Node.SetParent(null, true);
+        Node.Position = new Vector3(at.X, 0, at.Z);
+        Node.LocalRotation = Quaternion.Identity;
+        Solid(true);
+        Held = default;
+        return true;
+    }
+
+    void Solid(bool on)
+    {
+        if (Node.Get<BoxCollider>() is { } collider)
+            collider.Enabled = on;
+    }
+
+    // ---- filling a rack ----
+
+    public void PlaceItemsInRack(GroceryRack rack)
+    {
+        if (isPlacingProducts)
+            return;
+        if (itemCount == 0)
+        {
+            OnRemoveRack();
+            return;
+        }
+        Run(PlaceItemsOnRack(rack));
+    }
+
+    IEnumerator<Wait> PlaceItemsOnRack(GroceryRack rack)
+    {
+        rack.slots.isFillingRack = true;
+        isPlacingProducts = true;
+        yield return Wait.Frame;
+        while (true)
+        {
+            var index = rack.slots.GetEmptyPlacerPointIndex();
+            if (index < 0 || itemCount == 0)
+            {
+                yield return Wait.Seconds(leaveEvery);
+                break;
+            }
+            var unit = productsContaienr.Children[0];
+            var point = rack.GetRackItemPlacerPoint(index)!;
+            unit.SetParent(point.Parent, true);
+            rack.AddItemToRack(index, unit, item);
+            if (!isStockerPlacingItems)
+                Engine.System<Mixer>()?.Play(SoundSet.Shared["drop"], 0.5f);
+            yield return Wait.Frame;
+            placingProductsQueue.Add(new PlacingProductQueue { itemRef = unit, rackPlacingPoint = point });
+            countChanged?.Invoke(itemCount);
+            yield return Wait.Seconds(leaveEvery);
+            if (itemCount == 0)
+                break;
+        }
+        rack.slots.isFillingRack = false;
+        if (!isStockerPlacingItems)
+            store.screen.Analytics($"StoreItmPlac_{item.mainCatID}_{item.subCatID}_{item.itemID}");
+        if (placingProductsQueue.Count > 0)
+            yield break;
+        isPlacingProducts = false;
+        if (itemCount == 0)
+            OnRemoveRack();
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (!isPlacingProducts || placingProductsQueue.Count == 0)
+            return;
+        foreach (var entry in placingProductsQueue)
+        {
+            if (entry.transitionVal >= 1)
+                continue;
+            var t = Math.Clamp(entry.transitionVal, 0, 1);
+            var unit = entry.itemRef;
+            unit.Position = Vector3.Lerp(unit.Position, entry.rackPlacingPoint.Position, t);
+            unit.Rotation = Quaternion.Slerp(unit.Rotation, entry.rackPlacingPoint.Rotation, t);
+            entry.transitionVal += seconds / glideSeconds;
+            if (entry.transitionVal < 1)
+                continue;
+            unit.Position = entry.rackPlacingPoint.Position;
+            unit.Rotation = entry.rackPlacingPoint.Rotation;
+            GroceryRack.Settle(unit);
+            movingItemsCount++;
+        }
+        if (movingItemsCount < placingProductsQueue.Count)
+            return;
+        placingProductsQueue.Clear();
+        isPlacingProducts = false;
+        movingItemsCount = 0;
+        if (itemCount == 0)
+        {
+            store.UpdateGameProgressBar(true);
+            OnRemoveRack();
+        }
+    }
+
+    void OnRemoveRack()
+    {
+        countChanged?.Invoke(0);
+        if (!isStockerPlacingItems)
+            player.UpdateXP(item.itemPrice / 2);
+        store.RemoveStoreDeliveredItem(this);
+        objectDestroyed = true;
+        // The held item is cleared whenever it is this crate, whoever emptied it.
+        if (Held.Value == this)
+            Held = default;
+        Node.Destroy();
+    }
+
+    // ---- restockers ----
+
+    public bool CanStockerOccupyObject() => !isStockerOccupyObject && !isPlayerinteractingObject;
+
+    public int GetObjectsCount() => itemCount;
+
+    public CategoryName GetObjectCategory() => item.mainCatID;
+
+    public int GetObjectSubCategory() => item.subCatID;
+
+    public void OnStockerOccupyObject() => isStockerOccupyObject = true;
+
+    public void OnStockerFreeObject() => isStockerOccupyObject = false;
+
+    public void OnStartPlacingObject(IGroceryRack rack)
+    {
+        isStockerPlacingItems = true;
+        if (rack is GroceryRack placed)
+            PlaceItemsInRack(placed);
+    }
+}

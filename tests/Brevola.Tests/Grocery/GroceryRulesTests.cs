@@ -1,0 +1,169 @@
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Xunit;
+
+namespace Brevola.Tests.Grocery;
+
+/// <summary>The store's purchase, opening, payment and queue rules, with the world and the screen recorded.</summary>
+public sealed class GroceryRulesTests
+{
+    sealed class Player : IPlayerProgress
+    {
+        public int Cash { get; set; } = 5000;
+        public int Blitz => 0;
+        public int XP { get; set; }
+        public int Level { get; set; } = 3;
+        public void UpdateCash(int amount) => Cash += amount;
+        public void UpdateBlitz(int amount) { }
+        public void UpdateXP(int amount) => XP += amount;
+        public void UpdateLevel(int amount) => Level += amount;
+        public event Action<int>? ExpenseBooked { add { } remove { } }
+    }
+
+    sealed class Screen : IGroceryScreen
+    {
+        public readonly List<string> said = [];
+        public void Instruction(string text) => said.Add(text);
+        public void Popup(string text, float seconds) => said.Add(text);
+        public void NoCash() => said.Add("no cash");
+        public void Progress(bool show, string text) { }
+        public void Analytics(string name) { }
+    }
+
+    sealed class Shopper : IGroceryShopper
+    {
+        public bool IsAlive => true;
+        public int slot = -1;
+        public void UpdateEnqueueCustomerTarget(int queueIndex) => slot = queueIndex;
+    }
+
+    sealed class World : IGroceryWorld
+    {
+        public IGroceryShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => new Shopper();
+        public IGroceryShopper SpawnVendingShopper(int r, int p, List<SuperStoreItems> w) => new Shopper();
+        public int TrashCount => 0;
+        public int DustCount => 0;
+        public void ShowCleanUp(int t, int d) { }
+        public void ShowBought(bool b) { }
+        public void ShowStoreLock(string l, bool b) { }
+        public void ShowStoreName(string n) { }
+    }
+
+    static (SuperStoreManager store, Player player, Screen screen) Store(bool tutorialDone = true)
+    {
+        var player = new Player();
+        var screen = new Screen();
+        var store = new SuperStoreManager
+        {
+            saving = null!,
+            player = player,
+            screen = screen,
+            world = new World(),
+            getItem = (_, _, _) => null,
+            posCounters = [new() { Cost = 40, CounterQueue = [new(), new(), new()] }, new() { Cost = 7, requiredLevelToUnlock = 3, CounterQueue = [new()] }],
+            superStoreExpension = [new() { expansionName = "East", expensionCost = 500, levelRequired = 4 }],
+            isAreaTutorialComplete = _ => tutorialDone,
+            superStorePrice = 1500,
+            superStoreReqLevel = 3,
+        };
+        return (store, player, screen);
+    }
+
+    [Fact]
+    public void BuyingTestsTutorialLevelAndCashInOrderAndChargesCounterZeroSeparately()
+    {
+        var (blocked, _, said) = Store(tutorialDone: false);
+        Assert.False(blocked.OnPurchaseSuperStore());
+        Assert.Equal("Follow Tutorial Instructions!", said.said[^1]);
+
+        var (store, player, screen) = Store();
+        player.Level = 2;
+        Assert.False(store.OnPurchaseSuperStore());
+        Assert.Equal("Grocery Store Will Unlock At Level 3", screen.said[^1]);
+        player.Level = 3;
+        Assert.True(store.OnPurchaseSuperStore());
+        Assert.Contains("Grocery Store Unlocked!", screen.said);
+        Assert.Equal(5000 - 1500 - 40, player.Cash);
+        Assert.Equal(20, player.XP);
+        Assert.DoesNotContain("Grocery Store Cash Counter Unlocked!", screen.said);
+
+        Assert.True(store.UnlockCashCounter(1));
+        Assert.Equal("Grocery Store Cash Counter Unlocked!", screen.said[^1]);
+        Assert.Equal(23, player.XP);
+        Assert.False(store.UnlockSuperMarketExpension(0));
+        player.Level = 4;
+        Assert.True(store.UnlockSuperMarketExpension(0));
+        Assert.Equal(23, player.XP);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1.20f, 2.90f, 2.90f }, 7, 7)]
+    [InlineData(new[] { 1.80f, 2.60f, 2.60f }, 7, 7)]
+    [InlineData(new[] { 1.99f, 2.50f, 3.00f }, 8, 7)]
+    public void PaymentTakesCentsFirstThenRoundsBalanceUpAndDayDown(float[] prices, int balance, int collected)
+    {
+        var (store, player, screen) = Store();
+        var wish = prices.Select(p => new SuperStoreItems { sellingPrice = p, rackId = 0 }).ToList();
+        store.storeData.placedItems.AddRange(wish);
+
+        store.Pay(wish, vending: false, byStaff: false);
+
+        Assert.Equal(balance, store.storeData.totalBalance);
+        Assert.Equal(collected, store.Today.Earnings);
+        Assert.Equal($"{collected}$ Collected", screen.said[^1]);
+        Assert.Empty(store.storeData.placedItems);
+        Assert.Equal(3, player.XP);
+    }
+
+    [Fact]
+    public void OpeningRefusesUntilTheStoreIsBoughtAndStocked()
+    {
+        var (store, _, _) = Store();
+        Assert.False(store.CanOpen(out var reason));
+        Assert.Equal("Purchase Grocery Store First!", reason);
+        store.OnPurchaseSuperStore();
+        Assert.False(store.CanOpen(out reason));
+        Assert.Equal("Purchase Some Store Products First!", reason);
+        store.OnAddItem(new SuperStoreItems());
+        Assert.True(store.CanOpen(out _));
+    }
+
+    [Fact]
+    public void TheQueueMovesEveryoneOneSlotForward()
+    {
+        var (store, _, _) = Store();
+        var queue = store.posCounters[0].CounterQueue;
+        var a = new Shopper();
+        var b = new Shopper();
+        queue[0].queCustomerRef = new Shopper();
+        queue[0].isOccupied = true;
+        (queue[1].queCustomerRef, queue[1].isOccupied) = (a, true);
+        (queue[2].queCustomerRef, queue[2].isOccupied) = (b, true);
+
+        store.OnRemoveCustomerFromQueue(0);
+
+        Assert.Same(a, queue[0].queCustomerRef);
+        Assert.Same(b, queue[1].queCustomerRef);
+        Assert.Null(queue[2].queCustomerRef);
+        Assert.Equal((0, 1), (a.slot, b.slot));
+    }
+
+    [Fact]
+    public void SlotsFillLowestFirstAndAPaidUnitFreesItsSlot()
+    {
+        var slots = new RackSlots { vending = false, placableCategories = [CategoryName.GroceryStore], placableSubCatIds = [1, 2] };
+        slots.InitializeRack(3);
+        slots.itemUniqueId = 4;
+        var item = new ItemData { mainCatID = CategoryName.GroceryStore, subCatID = 1, itemSellingPrice = 1.2f };
+        for (var i = 0; i < 3; i++)
+            slots.AddItemToRack(slots.GetEmptyPlacerPointIndex(), new object(), item);
+        Assert.Equal(-1, slots.GetEmptyPlacerPointIndex());
+        Assert.True(slots.Accepts(CategoryName.GroceryStore, 2));
+        Assert.False(slots.Accepts(CategoryName.GroceryStore, 3));
+
+        Assert.NotNull(slots.RemoveItemFromRack(1));
+        Assert.Equal(1, slots.GetEmptyPlacerPointIndex());
+        Assert.Equal(4, slots.rackItemPlacers[0].placedItemProps!.rackId);
+        Assert.Equal(2, slots.placedItemsCount);
+    }
+}
