@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
-using Brevola.World.Shops;
 using Brevola.Playtest;
+using Brevola.World.Shops;
 using Xunit;
 
 namespace Brevola.Tests.Shops;
