@@ -161,13 +161,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         }
     }
 
-    static int NextId(int current, List<IGroceryRack> racks)
-    {
-        var next = current;
-        foreach (var rack in racks)
-            next = Math.Max(next, rack.Slots.itemUniqueId);
-        return next + 1;
-    }
+    static int NextId(int current, List<IGroceryRack> racks) => StoreQueues.NextId(current, racks);
 
     public void SaveStoreData()
     {
@@ -462,21 +456,8 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
 
     public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) => Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack);
 
-    static void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find)
-    {
-        foreach (var unit in units)
-        {
-            if (rackOf(unit) < 0)
-            {
-                Log.Error("Invalid Rack Id For Item");
-                continue;
-            }
-            if (!record.Remove(unit))
-                continue;
-            if (find(rackOf(unit)) is { } rack && rack.Slots.RemoveItemFromRack(unit.rackPlaceId) is { } model)
-                rack.RemoveModel(model);
-        }
-    }
+    static void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find) =>
+        StoreQueues.RemoveSold(units, record, rackOf, find);
 
     // ---- the spawner and the queues ----
 
@@ -538,19 +519,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
 
     IReadOnlyList<List<CounterPoint>> vendingSpots => [.. vendingMachineRacks.Select((_, i) => vendingSpotsOf(i))];
 
-    public (int, int) GetEmptyQueuePoint()
-    {
-        for (var k = 0; k < posCounters.Count; k++)
-        {
-            var counter = posCounters[k];
-            if (!counter.isActive || counter.isUpdatingQueue)
-                continue;
-            var q = counter.CounterQueue.FindIndex(s => s.Free);
-            if (q >= 0)
-                return (k, q);
-        }
-        return (-1, -1);
-    }
+    public (int, int) GetEmptyQueuePoint() => StoreQueues.EmptyQueuePoint(posCounters);
 
     public (int, int) GetEmptyVendMachinePoint()
     {
@@ -563,40 +532,13 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         return (-1, -1);
     }
 
-    List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most)
-    {
-        var n = Math.Min(Engine.Chance.Range(1, most + 1), pool.Count);
-        if (n == 0)
-            return null;
-        var wish = new List<SuperStoreItems>(n);
-        for (var i = 0; i < n; i++)
-        {
-            var at = Engine.Chance.Range(0, pool.Count);
-            wish.Add(pool[at]);
-            pool.RemoveAt(at);
-        }
-        return wish;
-    }
+    List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most) => StoreQueues.WishList(Engine.Chance, pool, most);
 
     public void OnRemoveCustomerFromQueue(int counterIndex)
     {
         if (counterIndex < 0 || counterIndex >= posCounters.Count)
             return;
-        var queue = posCounters[counterIndex].CounterQueue;
-        queue[0].isOccupied = false;
-        queue[0].queCustomerRef = null;
-        var v = 0;
-        for (var i = 1; i < queue.Count; i++)
-        {
-            if (!queue[i].isOccupied)
-                continue;
-            queue[v].isOccupied = true;
-            queue[v].queCustomerRef = queue[i].queCustomerRef;
-            queue[v].queCustomerRef?.UpdateEnqueueCustomerTarget(v);
-            queue[i].queCustomerRef = null;
-            queue[i].isOccupied = false;
-            v = i;
-        }
+        StoreQueues.Advance(posCounters[counterIndex].CounterQueue);
         UpdateCustomersInWait(-1);
     }
 
@@ -643,11 +585,8 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     /// </summary>
     public int Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff)
     {
-        var sum = 0.0;
-        foreach (var unit in wishList)
-            sum += Money.Cents(unit.sellingPrice);
-        storeData.totalBalance += Money.WholeUp(sum);
-        var collected = Money.WholeDown(sum);
+        var (balance, collected) = StoreQueues.Bill(wishList);
+        storeData.totalBalance += balance;
         screen.Instruction(collected + "$ Collected");
         todayEarnings += collected;
         if (vending)

@@ -10,7 +10,7 @@ namespace Brevola.Game.Tutorial;
 /// The area tutorials of the mall: which step is on screen, the steps the game reports, the gates the businesses
 /// ask, the rewards of finished tasks, and the saved record "TutorialData".
 /// </summary>
-public sealed partial class GameTutorialManager : Component, Management.IManagementTutorial
+public sealed partial class GameTutorialManager : Component, Management.IManagementTutorial, Shops.IShopLessons
 {
     public const string Key = "TutorialData";
     const string ClothStore = "ClothStore";

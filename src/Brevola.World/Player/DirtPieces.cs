@@ -60,7 +60,8 @@ public static class DirtPieces
             var piece = dust.AddChild($"{plan.Name} Dust {i}", Inside(plan, dustSpots[i]) + new Vector3(0, 0.012f + i * 0.002f, 0));
             piece.Attach(new MeshRenderer { mesh = dustLook.Value, material = dirtMaterial });
             Aimable(piece, new BoxCollider { size = new Vector3(1.3f, 0.12f, 1.1f), center = new Vector3(0, 0.05f, 0) });
-            piece.Attach(new Dirt { kind = DirtLook.RemovableDust, hands = hands, relatedTo = business, trashId = i });
+            // The grocery's dust reports to whichever lesson runs, so its ids stay clear of the clothes store's.
+            piece.Attach(new Dirt { kind = DirtLook.RemovableDust, hands = hands, relatedTo = business, trashId = business == ObjectRelavance.SuperStore ? 10 + i : i });
         }
         if (business == ObjectRelavance.SuperStore)
             Planks(unit, plan, hands);

@@ -59,8 +59,7 @@ public static class TutorialContent
                 },
             ],
         },
-        // Its tasks arrive with the clothes store; until then there is nothing to teach there and it stands done.
-        new() { areadId = "ClothStore", areaTutorialComplete = true },
+        ClothStore(),
         // Shown once the clothes store has served its first shoppers; its tasks arrive with the cinema.
         new() { areadId = "Cinema", isActionDependentTutorial = true },
         Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
@@ -68,6 +67,133 @@ public static class TutorialContent
             ("CashCustomerServe", ["CashCustomerWait", "PlyrCounterReachCashCus", "CashCusItemScan", "CusCashScan", "CashPaymentEntered"])),
         Done("Open_Motel", ("R1_OpenMotel", ["Room_2"])),
     ];
+
+    /// <summary>
+    /// The first business, step by step: buy the clothes store, clean it, order a rack and shirts, put them out, open,
+    /// serve a card and a cash shopper, and claim the takings. Each task ends on the act that cannot be undone, so a
+    /// restart never strands the player between steps.
+    /// </summary>
+    static AreaTutorials ClothStore() => new()
+    {
+        areadId = "ClothStore",
+        tutorialTasks =
+        [
+            Task("Store_Purchase", Quest("Store_Purchase", "Walk to the clothes store and click its lock sign to buy it.")),
+            Task("Store_TrashPick",
+                Action("Tool_Btn", "Tool_Btn", "Press Q to open your tools."),
+                Quest("Store_Trash_S1", "Press 1 to pick the dust bin."),
+                Quest("Store_Trash_S2", "Aim at the trash and click to bin it."),
+                Quest("Store_Trash_S_3", "Bin every piece of trash in the store.")),
+            Task("Store_DustRemove",
+                Action("Tool_Btn_Brush", "Tool_Btn", "Press Q to open your tools again."),
+                Action("Brush_Tool", "Brush_Tool", "Press 2 to pick the mop."),
+                Quest("Store_Dust_S2", "Aim at the dust and click to mop it."),
+                Quest("Store_Dust_S_2", "Mop every dusty patch.")),
+            Task("Store_ItemOrder",
+                Action("Tool_Btn_Empty", "Tool_Btn", "Press Q: boxes need empty hands."),
+                Action("Empty_Tool", "Empty_Tool", "Press 0 to put the tool away."),
+                Action("PC_Press", "PC_Press", "Press Tab to open your computer."),
+                Action("Tab_Press_1", "Tab_Press_1", "Click the Store tab."),
+                Dynamic("Racks", "Store_Cloth", "Click the Cloth Store."),
+                Dynamic("Cloth_6", "Store_Cloth_6", "Click Racks."),
+                Dynamic("Cloth_6_0", "Store_Cloth_6_0", "Add the Shirt Rack to your cart."),
+                Dynamic("Cloth_0", "Store_Cloth_0", "Now click Shirts."),
+                Dynamic("Cloth_0_0", "Store_Cloth_0_0", "Add a box of Coral Tees to your cart."),
+                Dynamic("Cloth_ItemsPurchase", "Store_Cloth_ItemBuyButton", "Click Buy. The boxes are on their way!")),
+            Task("Store_DeliveryWait", new TutorialSubTask
+            {
+                subTaskId = "Store_DeliveryWait",
+                taskInstruction = "Your boxes are delivered outside the store. Close the computer with Esc.",
+                displayUIOverlayScreen = true,
+                enableScreenTap = true,
+                displayOverlayInstruction = true,
+                overlayTapInstruction = "Click to continue",
+            }),
+            Task("Store_Box_Cloth_6_0", Item("SS_BoxPick_Cloth_6_0", "Box_Cloth_6_0", "Pick up the rack's box: aim at it and click.")),
+            Task("Store_ItemPlace_Cloth_6_0",
+                Quest("SS_ItemPick_Cloth_6_0", "Click again to open the box and take the rack."),
+                Quest("SS_ItemPlace_Cloth_6_0", "Aim at the floor inside the store and click to stand the rack.")),
+            Task("Store_Box_Cloth_0_0", Item("SS_BoxPick_Cloth_0_0", "Box_Cloth_0_0", "Now pick up the box of shirts.")),
+            Task("Store_ItemPlace_Cloth_0_0",
+                Quest("SS_ItemPick_Cloth_0_0", "Carry the shirts to your rack."),
+                Item("SS_ItemPlace_Cloth_0_0", "StoreRack_Cloth_6_0", "Click the rack to hang the shirts.")),
+            Task("Open_Cloth",
+                Action("PC_Press_Open", "PC_Press", "Press Tab to open your computer."),
+                Action("Tab_Press_1_Open", "Tab_Press_1", "Click the Cloth Store's page."),
+                Dynamic("ClothStoreToggle", "Store_Cloth_Navigate", "Switch the store to Open.")),
+            Task("StoreComplete", new TutorialSubTask
+            {
+                subTaskId = "StoreComplete",
+                taskInstruction = "Your store is open! Shoppers will come in and queue at the counter.",
+                displayUIOverlayScreen = true,
+                enableScreenTap = true,
+                displayOverlayInstruction = true,
+                overlayTapInstruction = "Click to continue",
+            }),
+            Task("CardCustomerServe",
+                Quest("CardCustomerWait", "Wait for the first shopper to reach the counter."),
+                Quest("PlyrCounterReachCardCus", "Click the counter's screen to serve."),
+                Item("CardCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
+                Quest("CusCardScan", "Click the card to take it."),
+                new TutorialSubTask
+                {
+                    subTaskId = "CardPaymentEntered",
+                    questInstruction = "Type the bill on the keypad and press OK.",
+                    updateQuestInstruction = true,
+                    dynamicBtnId = "StoreCustomerBilling_0",
+                    displayHandAnim = true,
+                    isTapPressedAnim = true,
+                }),
+            Task("CashCustomerServe",
+                Quest("CashCustomerWait", "Here comes a shopper who pays in cash."),
+                Quest("PlyrCounterReachCashCus", "Sit at the counter again if you left it."),
+                Item("CashCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
+                Quest("CusCashScan", "Click the cash to take it."),
+                new TutorialSubTask
+                {
+                    subTaskId = "CashPaymentEntered",
+                    questInstruction = "Click the notes and coins of the change due, then confirm.",
+                    updateQuestInstruction = true,
+                    dynamicBtnId = "StoreCustomerBilling_0",
+                    displayHandAnim = true,
+                    isTapPressedAnim = true,
+                }),
+            Task("ClaimEarnings",
+                Action("On_PC_Button_Click", "PC_Press", "Well done! Press Tab to open your computer."),
+                Action("ClothStore_Claim", "Tab_Press_1", "Click the Cloth Store's page."),
+                Dynamic("ClothStoreClaimButton", "Store_Cloth_Earnings", "Click Claim to take your earnings.")),
+        ],
+    };
+
+    static TutorialTask Task(string id, params TutorialSubTask[] steps) => new() { taskId = id, subTasks = [.. steps] };
+
+    /// <summary>A step done by pressing a button of the steps' own (the usual one refuses during the lesson).</summary>
+    static TutorialSubTask Action(string id, string button, string text) => new()
+    {
+        subTaskId = id,
+        actionBtnId = button,
+        questInstruction = text,
+        updateQuestInstruction = true,
+        displayHandAnim = true,
+    };
+
+    /// <summary>A step that points at a button of the computer, found by its path.</summary>
+    static TutorialSubTask Dynamic(string id, string button, string text)
+    {
+        var step = Action(id, id, text);
+        step.dynamicBtnId = button;
+        return step;
+    }
+
+    /// <summary>A step that points at a thing in the world, found by its ids.</summary>
+    static TutorialSubTask Item(string id, string item, string text) => new()
+    {
+        subTaskId = id,
+        questInstruction = text,
+        updateQuestInstruction = true,
+        displayNavigationToTarget = true,
+        dynamicItemId = item,
+    };
 
     static TutorialSubTask Quest(string id, string text) => new() { subTaskId = id, questInstruction = text, updateQuestInstruction = true };
 

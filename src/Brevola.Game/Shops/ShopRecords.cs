@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Brevola.Game.Core.Saving;
+using Brevola.Game.Grocery;
+
+namespace Brevola.Game.Shops;
+
+/// <summary>
+/// A specialty shop's saved record ("_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop",
+/// "_gamershop"). The members are written in this order; the shoe store writes its name last (<see cref="ToDocument"/>).
+/// Its units are the racks' own unit objects, so a sale, a rack slot and a wish list all hold the same one.
+/// </summary>
+public sealed class ShopSavableData
+{
+    public bool openStatus;
+    public bool isStorePurchased;
+    public int trashPickedCounter;
+    public int dustRemovedCounter;
+    public int doorWoodsRemovedCounter;
+    public bool initialRacksAssigned = true;
+    public int totalCustomers;
+    public int allTimesItemBought;
+    public int totalBalance;
+    public string storeName = "";
+    public List<SuperStoreItems> placedItems = [];
+    public List<StoreRacksData> placedRacks = [];
+    public List<int>? activeCountersIndex = [];
+    public List<int>? activeExpensionIndex = [];
+
+    public ShopSavableData() { }
+
+    public ShopSavableData(string defaultName) => storeName = defaultName;
+
+    /// <summary>The record as the save document holds it: a shop unit has no vending rack, and the shoe store's name comes last.</summary>
+    public JsonObject ToDocument(bool storeNameLast)
+    {
+        var node = (JsonObject)System.Text.Json.JsonSerializer.SerializeToNode(this, SaveJson.Options)!;
+        if (node["placedItems"] is JsonArray units)
+        {
+            foreach (var unit in units.OfType<JsonObject>())
+                unit.Remove(nameof(SuperStoreItems.VendRackId));
+        }
+        if (storeNameLast && node["storeName"] is { } name)
+        {
+            node.Remove("storeName");
+            node["storeName"] = name;
+        }
+        return node;
+    }
+}

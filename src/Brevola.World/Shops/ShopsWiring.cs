@@ -1,0 +1,200 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Management;
+using Brevola.Game.Player;
+using Brevola.Game.Shops;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
+using Brevola.World.Core;
+using Brevola.World.Grocery;
+using Brevola.World.Mall;
+using Brevola.World.Player;
+
+namespace Brevola.World.Shops;
+
+/// <summary>
+/// Puts the five specialty shops into the mall: a hub per row of content/shops.yaml in its unit, with the boards
+/// across the doorway and the lock zone before it while unbought, its trash and dust, its area, and its start-up step.
+/// </summary>
+public static class ShopsWiring
+{
+    static readonly Dictionary<CategoryName, Fitting> rooms = new()
+    {
+        [CategoryName.Cloth] = Fitting.Clothes,
+        [CategoryName.ShoeStore] = Fitting.Shoes,
+        [CategoryName.ToyShop] = Fitting.Toys,
+        [CategoryName.Jewellery] = Fitting.Jewellery,
+        [CategoryName.GamerShop] = Fitting.Games,
+    };
+
+    static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
+    static readonly Lazy<Mesh> boardLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("shop board"));
+
+    public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons)
+    {
+        var hubs = new List<SpecialtyShopManager>();
+        if (ContentFolder.Find() is not { } content)
+            return hubs;
+        var catalogue = CatalogueContent.Load(content);
+        foreach (var row in ShopContent.Load(content.Path))
+        {
+            if (MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(row.category, Fitting.Corridor)) is not { } plan
+                || scene.Find(plan.Name) is not { } unit)
+                continue;
+            var world = new ShopWorld(unit, Boards(unit, plan), LockZone(unit, plan, row, game.ui));
+            var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
+            var node = unit.AddChild($"{plan.Name} Hub");
+            SpecialtyShopManager hub = row.category == CategoryName.Cloth
+                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new GroceryScreen(), world = world, posCounters = counters }
+                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new GroceryScreen(), world = world, posCounters = counters };
+            hub.lessons = lessons;
+            hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
+            node.Attach(hub);
+            hubs.Add(hub);
+        }
+
+        var premises = new ShopPremises(hubs);
+        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
+            dirt.hands.premises ??= premises;
+        foreach (var area in scene.All<TriggerArea>(includeInactive: true))
+            area.premises ??= premises;
+
+        var steps = game.startup;
+        game.startup = g => WithShops(steps(g), g, hubs);
+        return hubs;
+    }
+
+    /// <summary>The clothes store loads right after the records, the other shops after it, in the mall's order.</summary>
+    static IReadOnlyList<StartupStep> WithShops(IReadOnlyList<StartupStep> steps, GameController game, List<SpecialtyShopManager> hubs)
+    {
+        var list = steps.ToList();
+        var at = list.FindIndex(s => s.Name == "interface");
+        list.InsertRange(at < 0 ? list.Count : at + 1, hubs.Select(h => MallStartup.Business(game, h.Category)));
+        return list;
+    }
+
+    /// <summary>Planks nailed across the doorway of a shop not bought yet.</summary>
+    static Node Boards(Node unit, UnitPlan plan)
+    {
+        var wood = unit.AddChild("Shop Boards");
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        for (var i = 0; i < 3; i++)
+        {
+            var plank = wood.AddChild($"{plan.Name} Board {i}", Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, 0.08f), front.Frame));
+            plank.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
+            plank.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
+        }
+        return wood;
+    }
+
+    /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the shop.</summary>
+    static Node LockZone(Node unit, UnitPlan plan, ShopIdentity row, IHandsScreen screen)
+    {
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        var zone = unit.AddChild($"{plan.Name} Lock Zone", Vector3.Transform(new Vector3(door, 1.2f, 0.35f), front.Frame));
+        zone.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        zone.Layer = Layers.Interactable;
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.6f, 2.4f, 0.4f) });
+        zone.Attach(new StoreUnlockCollider
+        {
+            screen = screen,
+            isClothStore = row.category == CategoryName.Cloth,
+            isShoeStore = row.category == CategoryName.ShoeStore,
+            isToyStore = row.category == CategoryName.ToyShop,
+            isJewelleryStore = row.category == CategoryName.Jewellery,
+            isGamerStore = row.category == CategoryName.GamerShop,
+        });
+        return zone;
+    }
+
+    /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone) : IShopWorld
+    {
+        Node? Trash => unit.Find("Trash");
+        Node? Dust => unit.Find("Dust");
+
+        public string lockLabel = "";
+
+        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => new NoShopper();
+
+        public int TrashCount => Trash?.Children.Count ?? 0;
+
+        public int DustCount => Dust?.Children.Count ?? 0;
+
+        public void ShowCleanUp(int trashRemoved, int dustRemoved)
+        {
+            Show(Trash, trashRemoved);
+            Show(Dust, dustRemoved);
+        }
+
+        static void Show(Node? container, int removed)
+        {
+            if (container is null)
+                return;
+            for (var i = 0; i < container.Children.Count; i++)
+                container.Children[i].SetActive(i >= removed);
+        }
+
+        public void ShowBought(bool bought)
+        {
+            boards.SetActive(!bought);
+            lockZone.SetActive(!bought);
+        }
+
+        public void ShowStoreLock(string label, bool buyable) => lockLabel = label;
+
+        public void ShowStoreName(string name) { }
+
+        public void ShowShoppingBag(bool show) { }
+
+        public void EnableRoomTrashOutline()
+        {
+            foreach (var piece in Trash?.Children ?? [])
+                Outline.Set(piece, true);
+        }
+    }
+
+    /// <summary>A shopper the mall has no figure for yet: the slot stays held until it is freed.</summary>
+    sealed class NoShopper : IGroceryShopper
+    {
+        public bool IsAlive => false;
+
+        public void UpdateEnqueueCustomerTarget(int queueIndex) { }
+    }
+
+    /// <summary>Walking into a shop and cleaning it reach that shop's hub.</summary>
+    sealed class ShopPremises(List<SpecialtyShopManager> hubs) : IPremises
+    {
+        SpecialtyShopManager? Of(ObjectRelavance business) => hubs.Find(h => h.identity.relevance == business);
+
+        public void UpdateAroundTrigger(ObjectRelavance business, bool around) => Of(business)?.UpdateAroundStoreTrigger(around);
+
+        public void HideCustomerCanvas(Node customer, ObjectRelavance business) { }
+
+        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
+        {
+            if (Of(business) is not { } hub)
+                return;
+            if (kind == DirtKind.Trash)
+                hub.OnRemoveStoreTrash();
+            else if (kind == DirtKind.Dust)
+                hub.OnRemoveStoreDust();
+        }
+
+        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => false;
+
+        public void OnCollectGarbage(Node garbage, bool byPlayer) { }
+
+        public int GetScreenIdWherePlayerIs() => -1;
+
+        public bool ScreenHasCleaner(int screenId) => false;
+
+        public void OnRemoveScreenTrash(int screenId) { }
+    }
+}
