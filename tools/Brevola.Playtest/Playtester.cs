@@ -1,7 +1,7 @@
-using Brevola.Game.Core.Saving;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Brevola.Desktop;
+using Brevola.Game.Core.Saving;
 using Brevola.Platform.Input;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
