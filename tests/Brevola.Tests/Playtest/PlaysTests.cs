@@ -15,6 +15,7 @@ public sealed class PlaysTests
     [InlineData("shell.play", "mall")]
     [InlineData("lineup.play", "lineup")]
     [InlineData("travel.play", "mall")]
+    [InlineData("return.play", null)]
     public void APlayHolds(string play, string? scene)
     {
         var output = new StringWriter();
