@@ -53,10 +53,24 @@ public abstract class RideObstacles : Component, ITriggerListener
         if (Controlsmanager.instance is not { } controls)
             return;
         if (invalidColliders.Count > 0 && Mounted)
+        {
             controls.StopPlayer();
-        else if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
+            // What is pushed ahead stops at the obstacle; the rider can still turn and back away.
+            heldBack = Ahead(controls.characterMotor.Node.Position);
+            controls.characterMotor.heldBack = heldBack;
+            return;
+        }
+        if (heldBack is not null && controls.characterMotor.heldBack == heldBack)
+            controls.characterMotor.heldBack = null;
+        heldBack = null;
+        if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
             controls.UpdateCharacterSpeed(SpeedCap);
     }
+
+    Vector3? heldBack;
+
+    /// <summary>The flat direction from the rider to what the vehicle pushes ahead; null when it is under the rider.</summary>
+    protected virtual Vector3? Ahead(Vector3 rider) => null;
 
     protected abstract VehicleType Kind { get; }
 }
@@ -80,6 +94,13 @@ public sealed class TrolleyCollision : RideObstacles
     protected override float SpeedCap => 4.5f;
 
     protected override VehicleType Kind => VehicleType.Trolly;
+
+    protected override Vector3? Ahead(Vector3 rider)
+    {
+        var to = trolley.Position - rider;
+        to.Y = 0;
+        return to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : null;
+    }
 
     protected override bool Mounted => GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly && Rider.IsRiding();
 

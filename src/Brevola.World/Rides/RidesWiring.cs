@@ -148,8 +148,8 @@ public static class RidesWiring
         controls.hoverBoardHasTime = () => rider.IsRiding() && rider.VehicleType == VehicleType.HoverBoard;
 
         var vehicles = scene.Add("Vehicles");
-        RideModels.Trolley(vehicles, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1);
-        RideModels.Trolley(vehicles, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2);
+        RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1);
+        RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2);
         var boards = new List<Node>
         {
             RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(14, 0, -3.5f), 0, ui, 11).Node,
