@@ -164,7 +164,8 @@ public static class ReturnRewards
             for (var i = 0; i < Days.Count; i++)
             {
                 var tile = row.Add(new Box { name = $"day {i + 1}", radius = Theme.RoundMedium, size = new Vector2(52, 62), padding = Insets.Symmetric(2, 6), layout = Layout.Column(2, Align.Center, Align.Center), blocksPointer = false, grow = 1 });
-                var day = tile.Add(Widgets.Label($"Day {i + 1}", Theme.TextSmall, Theme.InkSoft, align: TextAlign.Center));
+                var day = tile.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft, align: TextAlign.Center));
+                Localized.Show(day, $"{Localized.Word("Day")} {i + 1}");
                 day.wrap = false;
                 var cash = tile.Add(Widgets.Label($"${Days[i].rewardAmount}", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.Center));
                 cash.wrap = false;

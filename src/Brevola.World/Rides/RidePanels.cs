@@ -53,7 +53,7 @@ public sealed class RidePanels : ITravelPanels
     public void ShowMovesLeft(int moves)
     {
         var text = moves.ToString(CultureInfo.InvariantCulture);
-        List.MovesLeft.value = $"{text} moves left";
+        Localized.Show(List.MovesLeft, $"{text} {Localized.Word("moves left")}");
         MovesLeft.value = text;
         ((Text)FastTravel.Find("moves")!).value = text;
     }

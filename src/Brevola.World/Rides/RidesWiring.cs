@@ -60,7 +60,7 @@ public static class RidesWiring
         var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
         screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
         Localized.All(views.Hud);
-        Localized.All(views.List.Root);
+        Localized.All(views.List.Root, views.List.MovesLeft);
         Localized.All(views.OutOfMoves, views.MovesLeft);
         Localized.All(views.Vehicle, views.VehicleTitle, views.VehicleBenefit, views.VehicleAds);
         Localized.All(views.MoneyBox, views.MoneyBoxTitle, views.MoneyBoxAds, views.MoneyBoxAmount);
