@@ -148,8 +148,14 @@ public static class RidesWiring
         controls.hoverBoardHasTime = () => rider.IsRiding() && rider.VehicleType == VehicleType.HoverBoard;
 
         var vehicles = scene.Add("Vehicles");
-        RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1);
-        RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2);
+        node.Attach(new TrolleyManager
+        {
+            trolleys =
+            [
+                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2).Node,
+            ],
+        });
         var boards = new List<Node>
         {
             RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(14, 0, -3.5f), 0, ui, 11).Node,
@@ -202,6 +208,60 @@ public static class RidesWiring
         marker.Attach(new Particles { color = Color.Hex("#7FE0D8"), speed = 1.2f, spread = 25, gravity = -0.6f, lifetime = 1.2f, size = 0.05f, rate = 30, capacity = 128 });
         marker.Attach(new Game.Rewards.Rotate());
         return marker;
+    }
+}
+
+/// <summary>
+/// The player's own vehicles: a trolley and a hover board, each with parking spots by the west doors; the
+/// record "VehiclesData" says which stand there. No purchase in the game gives one yet, so only the garage
+/// scene restores them.
+/// </summary>
+public static class OwnedVehicles
+{
+    public static Playervehiclemanager Fit(Scene scene, VehiclesSaveableData? whenNone = null)
+    {
+        var ui = scene.First<UIController>()!;
+        var game = scene.First<GameController>()!;
+        var holder = scene.Find("Player")!.Find("Trolley Holder")!;
+        var garage = scene.Add("Owned Vehicles");
+        VehicleSpawnPoints[] Spots(string kind, params Vector3[] at) =>
+            [.. at.Select((p, i) => new VehicleSpawnPoints { spawnPoint = garage.AddChild($"{kind} Parking {i + 1}", p) })];
+        var manager = garage.Attach(new Playervehiclemanager
+        {
+            saving = game.saving,
+            vehicles =
+            [
+                new Vehicles
+                {
+                    vehicleType = VehicleType.Trolly,
+                    spawnPoint = Spots("Trolley", new Vector3(5, 0, -4.6f), new Vector3(6, 0, -4.6f)),
+                    vehiclePrefab = at => RideModels.Trolley(garage, holder, "My Trolley", at, 0, ui, -1),
+                },
+                new Vehicles
+                {
+                    vehicleType = VehicleType.HoverBoard,
+                    spawnPoint = Spots("Hover Board", new Vector3(8, 0, -4.6f), new Vector3(9, 0, -4.6f)),
+                    vehiclePrefab = at => RideModels.HoverBoard(garage, "My Hover Board", at, 0, ui, -1),
+                },
+            ],
+            ownedVehicleArrived = type =>
+            {
+                if (type == VehicleType.Trolly)
+                    TrolleyManager.instance?.HideAllRVTrolleys();
+                else
+                    Game.Rewards.MonetizationManager.instance?.DisableAllHoverBoardsVehicle();
+            },
+        });
+        garage.Attach(new StartWhenTheGameStarts
+        {
+            start = () =>
+            {
+                if (whenNone is not null && game.saving.FetchRecord<VehiclesSaveableData>(Playervehiclemanager.DataKey) is null)
+                    game.saving.AddFileInGameData(Playervehiclemanager.DataKey, whenNone);
+                manager.Run(manager.InitializeVehicleData());
+            },
+        });
+        return manager;
     }
 }
 

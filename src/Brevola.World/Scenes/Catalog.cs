@@ -16,6 +16,7 @@ public static class Catalog
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,
+        ["garage"] = GarageScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -19,6 +19,7 @@ public sealed class PlaysTests
     [InlineData("rides.play", "mall")]
     [InlineData("moves.play", "mall")]
     [InlineData("no-ads.play", null)]
+    [InlineData("garage.play", "garage")]
     public void APlayHolds(string play, string? scene)
     {
         var output = new StringWriter();
