@@ -108,7 +108,8 @@ public static class RidesWiring
         });
         views.FastTravel.clicked = () =>
         {
-            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley)
+            // Not from a ride: the trip walks the player, and the vehicle would be left in a muddle.
+            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley && PlayervehicleInteraction.instance?.IsRiding() != true)
                 travel.OpenBussinessPointPanel();
         };
         for (var i = 0; i < views.List.Destinations.Count; i++)
