@@ -145,7 +145,7 @@ public static class ReturnRewards
     {
         public readonly Box Root;
         public readonly Button Claim;
-        readonly List<(Box Tile, Text Day, Text Cash)> tiles = [];
+        readonly List<(Box Tile, Text Word, Text Day, Text Cash)> tiles = [];
         public bool Ready;
 
         public DailyCalendar()
@@ -164,12 +164,13 @@ public static class ReturnRewards
             for (var i = 0; i < Days.Count; i++)
             {
                 var tile = row.Add(new Box { name = $"day {i + 1}", radius = Theme.RoundMedium, size = new Vector2(52, 62), padding = Insets.Symmetric(2, 6), layout = Layout.Column(2, Align.Center, Align.Center), blocksPointer = false, grow = 1 });
-                var day = tile.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft, align: TextAlign.Center));
-                Localized.Show(day, $"{Localized.Word("Day")} {i + 1}");
+                var line = tile.Add(new Element { fitWidth = true, fitHeight = true, layout = Layout.Row(3, Align.Center), blocksPointer = false });
+                line.Add(Localized.All(Widgets.Label("Day", Theme.TextSmall, Theme.InkSoft))).wrap = false;
+                var day = line.Add(Widgets.Label((i + 1).ToString(CultureInfo.InvariantCulture), Theme.TextSmall, Theme.InkSoft, bold: true));
                 day.wrap = false;
                 var cash = tile.Add(Widgets.Label($"${Days[i].rewardAmount}", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.Center));
                 cash.wrap = false;
-                tiles.Add((tile, day, cash));
+                tiles.Add((tile, (Text)line.Children[0], day, cash));
             }
             Claim = Root.Add(Localized.All(Widgets.Button("Claim", ButtonKind.Primary, Key.C, Icon.Check, height: 42)));
             Claim.fitWidth = false;
@@ -184,8 +185,9 @@ public static class ReturnRewards
             var lit = (currentDay - 1) % tiles.Count;
             for (var i = 0; i < tiles.Count; i++)
             {
-                var (tile, day, cash) = tiles[i];
+                var (tile, word, day, cash) = tiles[i];
                 var next = i == lit;
+                word.color = next ? Color.White : Theme.InkSoft;
                 tile.fill = next ? Theme.Primary : i < lit ? Theme.Muted : Theme.Paper;
                 day.color = next ? Color.White : Theme.InkSoft;
                 cash.color = next ? Color.White : i < lit ? Theme.InkSoft : Theme.Money;
