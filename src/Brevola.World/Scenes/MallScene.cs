@@ -1,6 +1,6 @@
-using Brevola.Game.Core;
 using System.Diagnostics;
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
