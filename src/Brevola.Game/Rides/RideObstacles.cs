@@ -95,11 +95,22 @@ public sealed class TrolleyCollision : RideObstacles
 
     protected override VehicleType Kind => VehicleType.Trolly;
 
+    /// <summary>The trolley's way ahead, when what blocks it stands right in front (not merely at its side).</summary>
     protected override Vector3? Ahead(Vector3 rider)
     {
         var to = trolley.Position - rider;
         to.Y = 0;
-        return to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : null;
+        if (to.LengthSquared() < 1e-4f || Engine.System<PhysicsWorld>() is not { } physics)
+            return null;
+        var ahead = Vector3.Normalize(to);
+        var from = trolley.Position + new Vector3(0, 0.6f, 0);
+        foreach (var side in new[] { -0.25f, 0, 0.25f })
+        {
+            var start = from + new Vector3(-ahead.Z, 0, ahead.X) * side;
+            if (physics.Raycast(start, ahead, 0.75f, Layers.Everything, out var hit, hitTriggers: false) && invalidColliders.Contains(hit.Collider))
+                return ahead;
+        }
+        return null;
     }
 
     protected override bool Mounted => GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly && Rider.IsRiding();

@@ -167,6 +167,7 @@ public static class RidesWiring
         duck.Tag = "tilttrolly";
         duck.Layer = Layers.Triggers;
         duck.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2, 1.2f) });
+        RideModels.LowSign(duck);
 
         // Money boxes.
         var drops = new List<DroneWavePoints>();
