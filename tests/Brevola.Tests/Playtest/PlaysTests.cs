@@ -18,7 +18,7 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
-    [InlineData("return.play", null, "after-tutorial.json")]
+    [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]
     [InlineData("moves.play", "mall", "after-tutorial.json")]
     [InlineData("no-ads.play", null, "after-tutorial.json")]
