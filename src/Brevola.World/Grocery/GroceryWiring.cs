@@ -149,7 +149,6 @@ public static class GroceryWiring
     static WorldLabel Label(Node parent, Vector3 at)
     {
         var node = parent.AddChild("Lock Label", at);
-        node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         return node.Attach(new WorldLabel { text = "", width = 0.6f, colour = Color.White, fill = Color.Hex("#1E2A3A") });
     }
 
