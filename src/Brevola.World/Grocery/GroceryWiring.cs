@@ -124,12 +124,15 @@ public static class GroceryWiring
         return list;
     }
 
-    /// <summary>The tap zone before the doorway of the unbought store, with its "Level N" or "$price" sign.</summary>
+    /// <summary>
+    /// The tap zone beside the doorway of the unbought store, with its "Level N" or "$price" sign; it leaves the
+    /// planks across the doorway free to aim at.
+    /// </summary>
     static Node LockZone(Node unit, UnitPlan plan, IHandsScreen screen, out WorldLabel label)
     {
-        var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan), 1.2f, plan.Z0 - 0.35f));
+        var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f));
         zone.Layer = Layers.Interactable;
-        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(plan.DoorWidth + 0.2f, 2.4f, 0.4f) });
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.1f, 2.4f, 0.4f) });
         zone.Attach(new StoreUnlockCollider { screen = screen });
         label = Label(zone, new Vector3(0, 1.55f, -0.05f));
         return zone;
@@ -141,7 +144,7 @@ public static class GroceryWiring
         var node = parent.AddChild(name, at);
         node.Layer = Layers.Interactable;
         node.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.7f, 0.4f, 0.05f), 0.02f).ToMesh(name), material = lockMaterial });
-        node.Attach(new BoxCollider { size = new Vector3(0.7f, 0.4f, 0.08f) });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.4f, 0.08f) });
         node.Attach(new TapLock { unlock = unlock, hover = hover });
         return (node, Label(node, new Vector3(0, 0, -0.035f)));
     }
@@ -193,7 +196,7 @@ public static class GroceryWiring
         var sign = hub.AddChild("Grocery Open Sign", at);
         sign.Layer = Layers.Interactable;
         sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = Material.Plain(Color.Hex("#2FA85B"), "open sign") });
-        sign.Attach(new BoxCollider { size = new Vector3(0.8f, 0.4f, 0.1f) });
+        sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
         sign.Attach(new GroceryScene.OpenSign { store = store });
         var label = sign.AddChild("Open Label", new Vector3(0, 0, 0.04f)).Attach(new WorldLabel { text = "OPEN / CLOSE", width = 0.7f, colour = Color.White, fill = Color.Hex("#2FA85B") });
         label.Text.value = "OPEN / CLOSE";
