@@ -1,5 +1,4 @@
 using System.Numerics;
-using HeldItems = Brevola.Game.Carry.HeldItems;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
@@ -9,6 +8,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
+using HeldItems = Brevola.Game.Carry.HeldItems;
 
 namespace Brevola.World.Grocery;
 
