@@ -85,7 +85,7 @@ public static class CounterModel
         terminalShape.Add(Box.Of(new Vector3(0.04f, 0.26f, 0.04f), 0.01f), new Vector3(0, 0.15f, 0), Color.Hex("#3A4656"));
         terminalShape.Add(Box.Of(new Vector3(0.44f, 0.3f, 0.04f), 0.015f), new Vector3(0, 0.38f, 0.01f), Color.Hex("#263140"));
         CounterLooks.Part(terminal, "Terminal Shape", terminalShape, Vector3.Zero);
-        terminal.Attach(new BoxCollider { size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
+        terminal.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
         var billScreen = ScreenFace(terminal, "Bill Screen");
         var billText = Line(billScreen, "Bill", "$ 0.00", 0, 0.075f, Theme.Money);
         Line(billScreen, "Bill Caption", "TOTAL", 0.08f, 0.035f, Theme.InkFaint);

@@ -70,6 +70,7 @@ public static class MallScene
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
             Shops.ShopsWiring.Fit(scene, game, tutorial);
+            Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
                 computer.tutorial = tutorial;
             foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))

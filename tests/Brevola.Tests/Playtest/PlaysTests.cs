@@ -23,6 +23,7 @@ public sealed class PlaysTests
     [InlineData("moves.play", "mall", "after-tutorial.json")]
     [InlineData("no-ads.play", null, "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
+    [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
