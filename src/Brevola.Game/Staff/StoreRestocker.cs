@@ -88,6 +88,9 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             case Employeestate.MovingToRestingPlace:
                 MoveToRestArea();
                 break;
+            case Employeestate.WaitingForWorkPlaceToUnlock:
+                WorkPlaceIsLocked();
+                break;
         }
     }
 
