@@ -17,6 +17,7 @@ public sealed class PlaysTests
     [InlineData("shell.play", "mall")]
     [InlineData("lineup.play", "lineup")]
     [InlineData("travel.play", "mall")]
+    [InlineData("staff.play", "staff")]
     public void APlayHolds(string play, string? scene)
     {
         var output = new StringWriter();
