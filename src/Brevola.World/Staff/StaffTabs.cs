@@ -45,19 +45,23 @@ public static class StaffTabs
             ComputerLooks.BarTab(tabs[i].tabBtn, false);
         }
         registry.EmployeeSpawned += (_, _) => employees.OnSetPanelBtns();
-        Localized.All(page);
+        Localized.All(strip);
         return manager;
     }
 
-    /// <summary>The department buttons of a tab; the chosen one drawn dark.</summary>
-    internal static List<Button> DeptButtons(Element page, IReadOnlyList<Departments> departments, UIController ui, IStoreScreen screen, Action<int> select)
+    /// <summary>The department buttons of a tab, each with a lock mark (hidden); the chosen one drawn dark.</summary>
+    internal static List<Button> DeptButtons(Element page, IReadOnlyList<Departments> departments, IStoreScreen screen, Action<int> select)
     {
         var row = page.Add(new Element { name = "departments", fitHeight = true, layout = Layout.Row(Theme.Small) });
         var buttons = new List<Button>();
         for (var i = 0; i < departments.Count; i++)
         {
             var index = i;
-            buttons.Add(row.Add(Widgets.Button(ui.T(departments[i].deptName), ButtonKind.Item, Key.None, null, () => { screen.PlayClick(); select(index); })));
+            var button = row.Add(Widgets.Button(departments[i].deptName, ButtonKind.Item, Key.None, null, () => { screen.PlayClick(); select(index); }));
+            var mark = button.Add(Icons.Of(Icon.Lock, 16, Theme.Warning));
+            mark.name = "lock";
+            mark.visible = false;
+            buttons.Add(button);
         }
         return buttons;
     }
@@ -121,7 +125,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             tutorialComplete = area => Game.Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true,
             curDeptId = -1,
         };
-        deptButtons = StaffTabs.DeptButtons(page, hiring.Departments, ui, screen, OnSelectDept);
+        deptButtons = StaffTabs.DeptButtons(page, hiring.Departments, screen, OnSelectDept);
         cards = page.Add(new Element { name = "candidates", fitHeight = true, layout = Layout.Row(Theme.Medium) });
         hiringConfirmPanel = StaffTabs.Bar(page, "", out confirmText);
         hiringConfirmPanel.name = "hiring confirmation";
@@ -132,6 +136,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         responsePanel = StaffTabs.Bar(page, "", out responseText);
         responsePanel.name = "hiring result";
         responsePanel.Add(Widgets.Button("OK", ButtonKind.Secondary, Key.None, null, () => { screen.PlayClick(); responsePanel.visible = false; }));
+        Localized.All(page, confirmText, responseText);
         ResetPopUpPanels();
     }
 
@@ -142,7 +147,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         if (hiring is null)
             return;
         for (var i = 0; i < deptButtons.Count; i++)
-            ((Text)deptButtons[i].Find("label")!).value = ui.T(hiring.Departments[i].deptName) + (ui.player.Level < hiring.Departments[i].reqLevel ? $" ({ui.T("Level")} {hiring.Departments[i].reqLevel})" : "");
+            deptButtons[i].Find("lock")!.visible = ui.player.Level < hiring.Departments[i].reqLevel;
     }
 
     void OnSelectDept(int index)
@@ -264,12 +269,13 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
         instance = this;
         business = _businessName;
         departments = registry.businessEmplyeDept.FirstOrDefault(b => b.CategoryName == business)?.department ?? [];
-        deptButtons = StaffTabs.DeptButtons(page, departments, ui, screen, OnSelectDept);
+        deptButtons = StaffTabs.DeptButtons(page, departments, screen, OnSelectDept);
         rows = page.Add(new Element { name = "employee rows", fitHeight = true, layout = Layout.Column(Theme.Small) });
         firingConfirmPanel = StaffTabs.Bar(page, "Fire this employee? Nothing is refunded.", out _);
         firingConfirmPanel.name = "fire confirmation";
         firingConfirmPanel.Add(Widgets.Button("Fire Employee", ButtonKind.Danger, Key.Y, null, OnConfirmFire));
         firingConfirmPanel.Add(Widgets.Button("Keep", ButtonKind.Secondary, Key.N, null, OnCloseFirePanel));
+        Localized.All(page);
         ResetPopUpPanels();
     }
 
