@@ -89,13 +89,7 @@ public sealed class HiringOfferPanel : Component
             Rewards.OfferPanels.instance?.OpenNoNetPanel();
             return;
         }
-        if (ads is null)
-        {
-            OnFailHiringRV(AdsMediationManager.AdNotAvailable);
-            return;
-        }
-        var answered = false;
-        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; OnSuccessHiringRV(m); } }, m => { if (!answered) { answered = true; OnFailHiringRV(m); } });
+        StaffHiring.ShowRewardedOnce(ads, OnSuccessHiringRV, OnFailHiringRV);
     }
 
     public void OnSuccessHiringRV(string _)
