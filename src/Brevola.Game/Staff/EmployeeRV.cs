@@ -153,7 +153,8 @@ public sealed class EmployeeRV : Component, InteractableObjects
 
     void Offer(string? area)
     {
-        if (area is null || !Offers(deptEmployeeType))
+        // Under an open panel (the computer, the pause) the figure is not being looked at.
+        if (area is null || !Offers(deptEmployeeType) || screen?.AnyPanelOpen == true)
             return;
         if (area.Length > 0 && !(Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true))
         {
