@@ -8,6 +8,7 @@ public static class ContentTables
         ["catalogue"] = typeof(Game.Core.ItemData),
         ["categories"] = typeof(Game.Core.CategoryUIData),
         ["catalogue-grocery"] = typeof(Game.Core.ItemData),
+        ["staff"] = typeof(Staff.StaffDepartmentRow),
     };
 }
 
