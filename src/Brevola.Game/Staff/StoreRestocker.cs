@@ -100,6 +100,8 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         IStockerRackOccupyHandler? rack = null;
         var position = 0;
         var delivered = store.storeDeliveredItems;
+        // Boxes opened or sold since the last search are gone for good; the list does not grow with them.
+        delivered.RemoveAll(e => !e.Node.Alive);
         foreach (var box in store.spawnedBoxes)
             if (!delivered.Contains(box))
                 delivered.Add(box);
