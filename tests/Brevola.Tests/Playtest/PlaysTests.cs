@@ -24,6 +24,7 @@ public sealed class PlaysTests
     [InlineData("no-ads.play", null, "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
+    [InlineData("staff.play", "staff", "after-tutorial.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
