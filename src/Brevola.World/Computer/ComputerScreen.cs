@@ -211,6 +211,55 @@ public static class ComputerScreen
         return computer;
     }
 
+    /// <summary>
+    /// Gives the computer its upgrades tab beside the store: one row per expansion of <paramref name="expansions"/>,
+    /// bought through their seller. The store tab then shows the store area alone, the header staying up.
+    /// </summary>
+    public static UpgradesUIManager AddUpgradesTab(GameComputer computer, IUpgrades expansions, Func<bool> isStoragePurchased)
+    {
+        var strip = computer.pcClickPanel.Find("computer tabs")!;
+        var body = computer.pcClickPanel.Find("store")!;
+        var frame = body.Parent!;
+        var tab = strip.Add(Widgets.Button("Upgrades", ButtonKind.Secondary, icon: Icon.Star, height: 38));
+        tab.name = "Upgrades";
+        tab.size = new Vector2(140, 38);
+        tab.fitWidth = false;
+        ComputerLooks.HeaderTab(tab, false);
+        var page = frame.Add(new Element { name = "upgrades", grow = 1, visible = false, padding = Insets.All(Theme.Huge), layout = Layout.Column(Theme.Large) });
+        page.Add(Widgets.Label("Storage Room Upgrades", Theme.TextHeading - 2, Theme.Ink, bold: true));
+        page.Add(Widgets.Label("Each expansion gives the storage room more shelf space for closed boxes.", Theme.TextBody, Theme.InkSoft));
+        var rows = BusinessPanelTemplate.UpgradePage();
+        page.Add(new Element { name = "upgrade rows", grow = 1 }).Add(rows.page);
+        Localized.All(page);
+        Localized.All(tab);
+        var storeTab = computer.pcTabs[0];
+        computer.pcTabs =
+        [
+            new PCTabObjects { tabName = storeTab.tabName, tabPanel = body, tabBtn = storeTab.tabBtn, tabNameText = storeTab.tabNameText },
+            new PCTabObjects { tabName = "Upgrades", tabPanel = page, tabBtn = tab, tabNameText = (Text)tab.Find("label")! },
+        ];
+        tab.clicked = () => computer.OnPcTabPressed(1);
+        storeTab.tabBtn.clicked = () =>
+        {
+            computer.OnPcTabPressed(0);
+            computer.OnStoreClick();
+        };
+        computer.upgradesTabPanel = page;
+        var upgrades = computer.Node.Attach(new UpgradesUIManager
+        {
+            screen = computer.screen,
+            player = computer.player,
+            upgradePanelCntnr = rows.grid,
+            upgrdBtnRef = BusinessPanelTemplate.UpgradeRow,
+            pictureOf = sprite => ProductPictures.Of(sprite, 48),
+            upgradeLook = ComputerLooks.Upgrade,
+            storageExpansions = expansions,
+            isStoragePurchased = isStoragePurchased,
+        });
+        computer.upgrades = upgrades;
+        return upgrades;
+    }
+
     /// <summary>The catalogue the boot loaded; started straight in the mall, the authored one, loaded now.</summary>
     public static ItemCatalogue LoadedCatalogue()
     {
