@@ -152,7 +152,7 @@ public static class RideModels
         container.Attach(new TriggerArea { areaId = id, triggerAreaType = AreaType.Trolley, relatedTo = ObjectRelavance.washroom, screen = ui });
         var floor = container.AddChild($"{name} Basket Floor");
         floor.Tag = "TrolleyTop";
-        floor.Layer = Layers.Placing;
+        floor.Layer = Layers.Static;
         floor.Attach(new BoxCollider { size = new Vector3(0.5f, 0.04f, 0.72f), center = new Vector3(0, -0.02f, 0) });
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
         node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
