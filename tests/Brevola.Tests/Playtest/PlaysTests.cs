@@ -18,6 +18,7 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
+    [InlineData("trolley.play", "carry", "after-tutorial.json")]
     [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]
     [InlineData("moves.play", "mall", "after-tutorial.json")]
