@@ -46,6 +46,12 @@ public interface ICheckoutOwner
 
     void DisplayInterstitialAd() { }
 
+    /// <summary>Whether the player may sit at this counter now; a refusal says why itself.</summary>
+    bool CanTakeSeat(int counterId) => true;
+
+    /// <summary>The player sat at this counter.</summary>
+    void OnSeatTaken(int counterId) { }
+
     /// <summary>Whether the player may leave the counter now; a refusal says why itself.</summary>
     bool CanLeaveCounter() => true;
 
