@@ -31,7 +31,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     readonly Dictionary<string, Element> keyButtons = [];
     Element giveChange = null!;
     Element cashPanel = null!, cardPanel = null!, centsHint = null!, decimalHint = null!;
-    Text cardText = null!, toastText = null!, dueText = null!;
+    Text cardText = null!, toastText = null!, dueText = null!, cardBillText = null!;
     Box toast = null!;
     float centsHintLeft, decimalHintLeft, toastLeft;
 
@@ -71,6 +71,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         cardPanel.fitHeight = true;
         cardPanel.size = new Vector2(3 * KeyWidth + 2 * Theme.Small + 2 * Theme.Large, 0);
         cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
+        cardBillText = cardPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
         var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
         cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
         cardText.name = "card entry";
@@ -197,6 +198,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     {
         if (cashPanel.visible && seated() is { } counter)
             dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
+        if (cardPanel.visible && seated() is { } billed)
+            cardBillText.value = $"Bill ${Money.Two(billed.totalBill)}";
         Count(ref centsHintLeft, centsHint, seconds);
         Count(ref decimalHintLeft, decimalHint, seconds);
         Count(ref toastLeft, toast, seconds);
