@@ -17,7 +17,7 @@ public sealed class AreaProgressTask
 /// trash piece and dust patch are gone, gates the counter seat while a lesson shopper is due, makes the first lesson
 /// shopper pay by card and the second in cash, and points the lessons at its rack.
 /// </summary>
-public sealed class ClotheStoreManager : SpecialtyShopManager
+public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckoutOwner
 {
     public List<AreaProgressTask> progressTasks = [new() { taskId = "DustBin", taskText = "Dispose of Trash in Dustbin" }];
 
