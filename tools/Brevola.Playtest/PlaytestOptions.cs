@@ -10,6 +10,9 @@ public sealed record PlaytestOptions
     /// <summary>The game's data folder; when null a new temporary one is made and removed at the end.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>A save document (its JSON text) written as the local save before the first boot.</summary>
+    public string? From { get; init; }
+
     /// <summary>A scene of the catalog to start in; null starts where the game starts.</summary>
     public string? Scene { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Brevola.Desktop;
+using Brevola.Game.Core.Saving;
 using Brevola.Platform.Input;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
@@ -42,6 +43,8 @@ public sealed class Playtester : IDisposable
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"brevola-playtest-{Guid.NewGuid():N}");
         Chance = new Chance(options.Seed ^ 0x5EED_0F_7E57UL);
         steering = new Steering(this);
+        if (options.From is { } from)
+            WriteSave(from);
         Boot();
     }
 
@@ -67,6 +70,15 @@ public sealed class Playtester : IDisposable
     public Vector2 Pointer => pointer;
 
     // ---- boot, frames, close ----
+
+    /// <summary>Puts a save document where the game keeps its local save, as the game itself writes it.</summary>
+    void WriteSave(string document)
+    {
+        var folder = Path.Combine(DataFolder, SerializationManager.projectName.TrimStart('/'));
+        Directory.CreateDirectory(folder);
+        var text = File.ReadAllText(document);
+        File.WriteAllBytes(Path.Combine(folder, "AllGameData.meta"), SaveFileFormat.Write(new ServicesData { gameData = text }));
+    }
 
     void Boot()
     {

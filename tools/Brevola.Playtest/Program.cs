@@ -12,13 +12,14 @@ public static class Program
     {
         var seed = new Option<ulong>("--seed") { Description = "the seed of the game's chance and of the monkey", DefaultValueFactory = _ => 1 };
         var data = new Option<string?>("--data") { Description = "the data folder (default: a new temporary one)" };
+        var from = new Option<FileInfo?>("--from") { Description = "write this save document (JSON) as the local save before boot" };
         var scene = new Option<string?>("--scene") { Description = "start in this scene of the catalog" };
         var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
         var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")
         {
-            window, seed, data, scene, script,
+            window, seed, data, from, scene, script,
         };
         root.SetAction(parsed =>
         {
@@ -26,6 +27,7 @@ public static class Program
             {
                 Seed = parsed.GetValue(seed),
                 DataFolder = parsed.GetValue(data) is { } folder ? Path.GetFullPath(folder) : null,
+                From = parsed.GetValue(from)?.FullName,
                 Scene = parsed.GetValue(scene),
                 Window = parsed.GetValue(window),
             };

@@ -13,4 +13,7 @@ public static class Repository
         }
         return Environment.CurrentDirectory;
     }
+
+    /// <summary>A prepared save document of tests/saves, for <see cref="PlaytestOptions.From"/>.</summary>
+    public static string Save(string name) => Path.Combine(Root(), "tests", "saves", name);
 }

@@ -10,7 +10,7 @@ public sealed class MallShots
     [Fact]
     public void HudPauseLevelUpAndDayEnd()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true });
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true, From = Repository.Save("after-tutorial.json") });
         player.Wait(3);
         player.Engine.Scene.Add("Test Shop").Attach(new ShopForTests());
         player.Frame();

@@ -126,7 +126,8 @@ public sealed class ComputerTests
     [Fact]
     public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        // Past the first lesson, which keeps the claim for its own last step; that save holds $1200.
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer", From = Repository.Save("after-tutorial.json") });
         player.Wait(1.5);
         player.Key(Key.Tab);
         player.Until("Your Businesses", 3);
@@ -135,10 +136,10 @@ public sealed class ComputerTests
 
         player.Click("Claim Earnings");
         player.Wait(1.5);
-        player.Sees("$1350");
+        player.Sees("$1550");
         player.Key(Key.C);
         player.Wait(1.5);
-        player.Sees("$1350");
+        player.Sees("$1550");
 
         player.Click("Business Name");
         for (var i = 0; i < 11; i++)

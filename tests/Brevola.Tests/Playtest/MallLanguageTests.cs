@@ -11,7 +11,7 @@ public sealed class MallLanguageTests
     [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = Repository.Save("after-tutorial.json") });
         player.Until("Play", 30);
         player.Click("Settings");
         player.Click("Language choice");

@@ -8,21 +8,21 @@ namespace Brevola.Tests.Playtest;
 public sealed class PlaysTests
 {
     [Theory]
-    [InlineData("smoke.play", null)]
-    [InlineData("enter.play", null)]
-    [InlineData("controls.play", null)]
-    [InlineData("screens.play", null)]
-    [InlineData("showroom.play", "showroom")]
-    [InlineData("hands.play", "mall")]
-    [InlineData("shell.play", "mall")]
-    [InlineData("lineup.play", "lineup")]
-    [InlineData("travel.play", "mall")]
-    [InlineData("carry.play", "carry")]
-    public void APlayHolds(string play, string? scene)
+    [InlineData("smoke.play", null, null)]
+    [InlineData("enter.play", null, "after-tutorial.json")]
+    [InlineData("controls.play", null, null)]
+    [InlineData("screens.play", null, "after-tutorial.json")]
+    [InlineData("showroom.play", "showroom", null)]
+    [InlineData("hands.play", "mall", null)]
+    [InlineData("shell.play", "mall", null)]
+    [InlineData("lineup.play", "lineup", null)]
+    [InlineData("travel.play", "mall", "after-tutorial.json")]
+    [InlineData("carry.play", "carry", "after-tutorial.json")]
+    public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
 
-        var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene }, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)), output);
+        var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene, From = save is null ? null : Repository.Save(save) }, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)), output);
 
         Assert.True(code == 0, output.ToString());
     }
