@@ -52,12 +52,16 @@ public static class Serving
         player.Until("$ Collected", 3);
     }
 
+    /// <summary>The payment keyed in and not yet confirmed: a picture of it when pictures are taken.</summary>
+    static void Picture(Playtester player, int number, string payment) => player.Shot($"serve-{number}-{payment}");
+
     static void PayByCard(Playtester player, int number)
     {
         var bill = Amount(player, "Bill $") ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
         player.Click("Key Clear");
         foreach (var c in bill.ToString("0.00", CultureInfo.InvariantCulture))
             player.Click($"Key {c}");
+        Picture(player, number, "card");
         player.Click("Key OK");
     }
 
@@ -73,6 +77,7 @@ public static class Serving
                 due -= value;
             }
         }
+        Picture(player, number, "cash");
         player.Click("Give Change");
     }
 

@@ -86,8 +86,13 @@ public sealed class CashCounterManager
 
     public void LeaveCashCounter()
     {
-        if (!PlayerInView || Gliding || !owner.CanLeaveCounter())
+        if (!PlayerInView || Gliding)
             return;
+        if (owner.LeaveRefusal() is { } refusal)
+        {
+            panel.DisplayInstructions(refusal);
+            return;
+        }
         Gliding = true;
         panel.EnableCounterPanel(false);
         view.GlideOut(OnCompleteLeaveToCounter);

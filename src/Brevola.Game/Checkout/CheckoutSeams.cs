@@ -52,8 +52,8 @@ public interface ICheckoutOwner
     /// <summary>The player sat at this counter.</summary>
     void OnSeatTaken(int counterId) { }
 
-    /// <summary>Whether the player may leave the counter now; a refusal says why itself.</summary>
-    bool CanLeaveCounter() => true;
+    /// <summary>Why the player may not leave the counter now (shown on the counter's HUD), or none.</summary>
+    string? LeaveRefusal() => null;
 
     /// <summary>A key of the card machine was pressed and the typed text shown (a lesson's hand follows).</summary>
     void OnCardKeyPressed(CashCounterManager counter) { }

@@ -145,13 +145,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     bool ServingLesson => AreaOpen && (!Done("CardCustomerServe") || !Done("CashCustomerServe"));
 
     /// <summary>During the serving lesson the player stays at the counter until both shoppers are served.</summary>
-    public bool CanLeaveCounter()
-    {
-        if (!ServingLesson)
-            return true;
-        screen.Instruction("Follow Tutorial Steps!");
-        return false;
-    }
+    public string? LeaveRefusal() => ServingLesson ? "Follow Tutorial Steps!" : null;
 
     public void OnPaymentTaken(Checkout.PaymentMethod method)
     {

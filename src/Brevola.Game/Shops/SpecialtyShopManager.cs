@@ -92,7 +92,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     {
         live[identity.category] = this;
         shopData = new ShopSavableData(identity.defaultName);
-        GameController.instance?.Businesses.Register(this);
+        GameController.instance?.RegisterBusiness(this);
     }
 
     public void ClearDay()

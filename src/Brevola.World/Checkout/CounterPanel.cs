@@ -107,7 +107,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         return this;
     }
 
-    const float KeyWidth = 124;
+    const float KeyWidth = 134;
 
     public void PointHandAtExpected()
     {

@@ -74,7 +74,7 @@ public sealed class ShopFloor
         floor.stations.Add(station);
         if (hub.identity.shoppingBag)
         {
-            floor.bag = Bag(parts.root, new Vector3(-0.85f, CounterModel.Top, -0.12f));
+            floor.bag = Bag(parts.root, new Vector3(0.95f, CounterModel.Top, 0.22f));
             floor.bag.SetActive(false);
         }
         return floor;

@@ -94,7 +94,8 @@ public sealed class ShopCounterTests
         public void UpdateCardEnteredText(string text) { }
         public void AnimateCentsContainer() { }
         public void AnimateCardDecimal() { }
-        public void DisplayInstructions(string text) { }
+        public readonly List<string> said = [];
+        public void DisplayInstructions(string text) => said.Add(text);
         public void PointHandAtExpected() => pointed++;
         public void ActivateControls(bool on, float speed) { }
     }
@@ -169,7 +170,7 @@ public sealed class ShopCounterTests
         Assert.Equal(PaymentMethod.Card, card.shows);
         counter.LeaveCashCounter();
         Assert.True(counter.PlayerInView);
-        Assert.Contains("Follow Tutorial Steps!", screen.said);
+        Assert.Contains("Follow Tutorial Steps!", view.said);
         counter.OnInteractionWithCashOrCard(PaymentMethod.Card);
         Key(counter, "12.50");
         Assert.Equal(5, view.pointed);
