@@ -18,6 +18,8 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
+    [InlineData("shopcounter.play", null, "clothes-open.json")]
+    [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
