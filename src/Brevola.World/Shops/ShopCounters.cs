@@ -11,6 +11,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 using Brevola.World.Checkout;
 using Brevola.World.Grocery;
 using Brevola.World.Interface;
@@ -42,6 +43,21 @@ public sealed class ShopFloor
             && hub.playerAtCounterId < floor.stations.Count ? floor.stations[hub.playerAtCounterId].counter : null;
         panel.pointHand = button => GameTutorialManager.instance?.UpdateHandPointTarget(button, "Tap", true, false);
         return panel;
+    }
+
+    /// <summary>The walking HUD's badge of shoppers waiting at a shop's counter, shown while any wait.</summary>
+    public static Action<int> WaitingBadge(Element hud, string shopName)
+    {
+        var badge = Widgets.Badge("0", Theme.Money, 30);
+        var chip = hud.Add(Widgets.Chip(badge, "Waiting", shopName, width: 210).Dock(Vector2.Zero, new Vector2(Theme.Wide, 132)));
+        chip.name = $"{shopName} Waiting";
+        chip.visible = false;
+        var count = (Text)badge.Children[0];
+        return waiting =>
+        {
+            count.value = waiting.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            chip.visible = waiting > 0;
+        };
     }
 
     /// <summary>Builds counter 0 at the unit's counter spot, a little deeper in, unturned: shoppers queue towards the door.</summary>

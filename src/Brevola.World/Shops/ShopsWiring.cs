@@ -59,6 +59,8 @@ public static class ShopsWiring
             hubs.Add(hub);
             if (rig is not null)
                 floors[hub] = world.floor = ShopFloor.Fit(scene, unit, plan, hub, panel, rig);
+            if (row.waitingCount == WaitingCount.Shown)
+                hub.showWaitingCount = ShopFloor.WaitingBadge(game.ui.fpsModePanel, row.defaultName);
             if (hub is ClotheStoreManager clothes)
                 clothes.enablePlayerToolBtn = () => game.ui.EnablePlayerToolBtn();
         }
