@@ -9,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
 {
     public const string Key = "_SuperSoreData";
     public const string TutorialArea = "ClothStore";
@@ -576,6 +576,25 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     // ---- counts and payments ----
 
     public void UpdateCustomersInWait(int delta) => customersInWaiting = Math.Max(0, customersInWaiting + delta);
+
+    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
+
+    void IShopperStore.OnShopperQueued()
+    {
+        UpdateCustomersInWait(1);
+        screen.Instruction("New Customer At Grocery Store Counter");
+    }
+
+    PaymentMethod IShopperStore.ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+
+    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    {
+        Pay(wishList, vending, byStaff);
+        if (vending)
+            OnRemoveCustomerFromVendingMachine(counterIndex, queueIndex);
+        else
+            OnRemoveCustomerFromQueue(counterIndex);
+    }
 
     public void OnCustomerReachedToCounter()
     {

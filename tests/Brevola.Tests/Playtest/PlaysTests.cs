@@ -26,6 +26,8 @@ public sealed class PlaysTests
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
+    [InlineData("shopcounter.play", null, "clothes-open.json")]
+    [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
