@@ -25,6 +25,7 @@ public sealed class PlaysTests
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
+    [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
