@@ -9,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
 {
     public const string Key = "_SuperSoreData";
     public const string TutorialArea = "ClothStore";
@@ -218,6 +218,14 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         screen.Instruction("Grocery Store Unlocked!");
         UnlockCashCounter(0);
         return true;
+    }
+
+    /// <summary>The older tutorial's reward: the store becomes bought for its price, and half the price comes back as XP.</summary>
+    public void OnTutorialSucess()
+    {
+        storeData.isStorePurchased = true;
+        player.UpdateCash(-superStorePrice);
+        player.UpdateXP(superStorePrice / 2);
     }
 
     public bool UnlockCashCounter(int counterIndex)
@@ -576,6 +584,25 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     // ---- counts and payments ----
 
     public void UpdateCustomersInWait(int delta) => customersInWaiting = Math.Max(0, customersInWaiting + delta);
+
+    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
+
+    void IShopperStore.OnShopperQueued()
+    {
+        UpdateCustomersInWait(1);
+        screen.Instruction("New Customer At Grocery Store Counter");
+    }
+
+    PaymentMethod IShopperStore.ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+
+    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    {
+        Pay(wishList, vending, byStaff);
+        if (vending)
+            OnRemoveCustomerFromVendingMachine(counterIndex, queueIndex);
+        else
+            OnRemoveCustomerFromQueue(counterIndex);
+    }
 
     public void OnCustomerReachedToCounter()
     {

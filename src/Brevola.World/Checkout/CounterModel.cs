@@ -39,8 +39,10 @@ public static class CounterModel
         solid.Layer = Layers.Static;
         solid.Attach(new BoxCollider { size = new Vector3(2.2f, Top, 0.7f), center = new Vector3(0, Top / 2, 0) });
 
+        // Seen from the cashier (facing +z, so +x is on the left): the drawer under the belt's end on the right, the
+        // card machine in the middle, the tray on the left, clear of the HUD's change and card panels at the right.
         // The cash drawer: ten wells in front of the cashier, each holding a few of its notes or coins.
-        var drawerNode = root.AddChild("Cash Drawer", new Vector3(-0.05f, Top, -0.2f));
+        var drawerNode = root.AddChild("Cash Drawer", new Vector3(-0.45f, Top, -0.2f));
         var drawerShape = new MeshBuilder();
         drawerShape.Add(Box.Of(new Vector3(0.92f, 0.03f, 0.26f), 0.008f), new Vector3(0, 0.015f, 0), Color.Hex("#2C3644"));
         for (var i = 0; i <= 5; i++)
@@ -71,7 +73,7 @@ public static class CounterModel
             caption.Attach(new WorldText { text = CounterLooks.Caption(Denomination.All[i]), height = 0.028f, color = Color.White });
         }
         CounterLooks.Part(drawerNode, "Drawer Money", money, Vector3.Zero, CounterLooks.Glossy);
-        var tray = root.AddChild("Change Tray", new Vector3(-0.78f, Top + 0.012f, -0.2f));
+        var tray = root.AddChild("Change Tray", new Vector3(0.42f, Top + 0.012f, -0.2f));
         var trayShape = new MeshBuilder();
         trayShape.Add(Box.Of(new Vector3(0.34f, 0.012f, 0.24f), 0.004f), Vector3.Zero, Color.Hex("#7A5CE0"));
         trayShape.Add(Box.Of(new Vector3(0.34f, 0.03f, 0.012f)), new Vector3(0, 0.015f, 0.12f), Color.Hex("#6548C7"));
@@ -99,7 +101,7 @@ public static class CounterModel
         var changeGiven = Line(cashScreen, "Change Given", "Tray $0.00", -0.075f, 0.044f, Theme.Danger);
 
         // The card machine: a small slab with its fifteen keys, tipped toward the cashier.
-        var machine = root.AddChild("Card Machine", new Vector3(0.12f, Top + 0.02f, -0.22f));
+        var machine = root.AddChild("Card Machine", new Vector3(0.1f, Top + 0.02f, -0.22f));
         machine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
         var machineShape = new MeshBuilder();
         machineShape.Add(Box.Of(new Vector3(0.16f, 0.03f, 0.24f), 0.012f), Vector3.Zero, Color.Hex("#1E2A3A"));

@@ -147,7 +147,9 @@ public static class Dressing
         CounterSpot? spot = null;
         if (counter is { } at)
         {
-            Props.Counter(site, at, 0, 2.4f, plate);
+            // The specialty shops' working counter stands in the unit itself.
+            if (unit.Fitting is not (Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games))
+                Props.Counter(site, at, 0, 2.4f, plate);
             var yaw = Edge.Front(unit).Outward switch { Facing.South => 0f, Facing.North => 180f, Facing.West => -90f, _ => 90f };
             spot = new CounterSpot(site.World(at), yaw);
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Game.Interface;
+using Brevola.Game.Player;
 using Brevola.Game.Rewards;
 using Brevola.Game.Rides;
 using Brevola.Platform.Graphics;
@@ -140,15 +142,26 @@ public static class RideModels
         // The second child: its front, clear of the floor, that finds what is in its way.
         var front = node.AddChild($"{name} Front", new Vector3(0, 0.6f, 0));
         front.Layer = Layers.Held;
+        front.Tag = "trolly";
         front.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.8f, 1.0f) });
+        // The basket: its area tells a box put down in it that it rides along, its floor is what the box stands on.
         var container = node.AddChild($"{name} Basket", new Vector3(0, 0.46f, 0));
+        container.Tag = "AreaTrigger";
+        container.Layer = Layers.Triggers;
+        container.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.5f, 0.72f), center = new Vector3(0, 0.25f, 0) });
+        container.Attach(new TriggerArea { areaId = id, triggerAreaType = AreaType.Trolley, relatedTo = ObjectRelavance.washroom, screen = ui });
+        var floor = container.AddChild($"{name} Basket Floor");
+        floor.Tag = "TrolleyTop";
+        floor.Layer = Layers.Static;
+        floor.Attach(new BoxCollider { size = new Vector3(0.5f, 0.04f, 0.72f), center = new Vector3(0, -0.02f, 0) });
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
         node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
-        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 1.0f, 0.85f));
+        // Up to the basket's floor only, so that the aim reaches into the basket over it.
+        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 0.44f, 0.85f));
         solid.Node.Tag = "trolly";
         front.Attach(new TrolleyCollision { trolley = holder });
-        return node.Attach(new PlayerVechicle
+        var trolley = node.Attach(new PlayerVechicle
         {
             vechicleType = VehicleType.Trolly,
             vehicleName = "TROLLEY",
@@ -161,6 +174,8 @@ public static class RideModels
             vehicleId = id,
             screen = ui,
         });
+        container.Attach(new TrolleyBasket { trolley = trolley });
+        return trolley;
     }
 
     public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)

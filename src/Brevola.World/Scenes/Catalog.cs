@@ -23,6 +23,7 @@ public static class Catalog
         ["carry"] = Carry.CarryScene.Build,
         ["garage"] = GarageScene.Build,
         ["storage"] = Storage.StorageScene.Build,
+        ["lesson"] = LessonScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -69,7 +69,7 @@ public static class MallScene
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
-            Shops.ShopsWiring.Fit(scene, game, tutorial);
+            Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
             Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
                 computer.tutorial = tutorial;

@@ -18,6 +18,7 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
+    [InlineData("trolley.play", "carry", "after-tutorial.json")]
     [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]
     [InlineData("moves.play", "mall", "after-tutorial.json")]
@@ -26,6 +27,9 @@ public sealed class PlaysTests
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("storage.play", "storage", "after-tutorial.json")]
+    [InlineData("shopcounter.play", null, "clothes-open.json")]
+    [InlineData("shoplesson.play", null, "clothes-lesson.json")]
+    [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
