@@ -18,6 +18,7 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
+    [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
