@@ -19,6 +19,7 @@ public sealed class PlaysTests
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
+    [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
