@@ -180,10 +180,14 @@ public sealed class Playtester : IDisposable
         }
     }
 
-    /// <summary>Closes the game and boots it again on the same data folder, with nothing of the old run left in memory.</summary>
-    public void Restart()
+    /// <summary>
+    /// Closes the game and boots it again on the same data folder, with nothing of the old run left in memory;
+    /// the calendar first moves on by the time the player stayed away.
+    /// </summary>
+    public void Restart(double awaySeconds = 0)
     {
         Close();
+        Time.Skip(TimeSpan.FromSeconds(awaySeconds));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -279,8 +283,8 @@ public sealed class Playtester : IDisposable
             var play = FindOnScreen("Play");
             if (play is { Enabled: true, Covered: false } && Host.Engine.Scene.Name == "Menu")
                 break;
-            if (FindOnScreen("Continue") is { Enabled: true, Covered: false } || FindOnScreen("Later") is { Enabled: true, Covered: false })
-                Click(FindOnScreen("Continue") is { Enabled: true, Covered: false } ? "Continue" : "Later");
+            if (new[] { "Continue", "Later", "No Thanks" }.FirstOrDefault(d => FindOnScreen(d) is { Enabled: true, Covered: false }) is { } dismiss)
+                Click(dismiss);
             Frame();
         }
         Click("Play");

@@ -249,8 +249,9 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
 
     void ParentToTrolley()
     {
+        // Held still in the basket, so that it rides along rather than falling out of it.
         if (LastArea() is { triggerAreaType: AreaType.Trolley } trolley)
-            Node.SetParent(trolley.Node);
+            SettleIn(trolley.Node);
     }
 
     // ---- binding and spawning ----

@@ -13,7 +13,7 @@ namespace Brevola.Game.Carry;
 /// bought-item record: the hand pose lerp, the placement preview with its overlap lists and tint, the throw, the
 /// sale and the one-time placement XP. Each kind of object decides what a tap and a confirmed placement mean.
 /// </summary>
-public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerStayListener
+public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerStayListener, Rides.ITrolleyCargo
 {
     public enum ItemState
     {
@@ -507,6 +507,21 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
     {
         if (itemsSavingProps is { } record)
             record.itemPosition = Node.Position;
+    }
+
+    /// <summary>Lying loose in the world: neither in the hands nor the preview, nor held by anything.</summary>
+    public bool Loose => !isObjectInteracting && Node.Parent is null;
+
+    /// <summary>Comes to rest in a trolley's basket, to ride along with it.</summary>
+    public void SettleIn(Node basket)
+    {
+        Node.SetParent(basket, keepWorldPose: true);
+        if (Node.Get<Body>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.kinematic = true;
+        }
+        UpdateItemSavingPosition();
     }
 
     public void SetIndexes(int roomIndex, int indicaterIndex)

@@ -88,6 +88,11 @@ public sealed class CashCounterManager
     {
         if (!PlayerInView || Gliding)
             return;
+        if (owner.LeaveRefusal() is { } refusal)
+        {
+            panel.DisplayInstructions(refusal);
+            return;
+        }
         Gliding = true;
         panel.EnableCounterPanel(false);
         view.GlideOut(OnCompleteLeaveToCounter);
@@ -213,6 +218,7 @@ public sealed class CashCounterManager
         if (Money.TryParse(d.currencyValue, out var value))
             SetChange(changeGiven + value);
         view.Play($"note:{index}");
+        owner.OnChangeAdded(this);
     }
 
     /// <summary>The last note or coin goes back to its drawer.</summary>
@@ -263,6 +269,7 @@ public sealed class CashCounterManager
             owner.AnalyticsEvent(style.rightCashEvent);
             paying.Pay(false, bill);
             MoveToNextCustomer();
+            owner.OnPaymentSettled(this, PaymentMethod.Cash);
             return;
         }
         owner.AnalyticsEvent(style.wrongCashEvent);
@@ -290,6 +297,7 @@ public sealed class CashCounterManager
         {
             cardPaymentAmount = CardEntry.Press(cardPaymentAmount, input);
             panel.UpdateCardEnteredText(cardPaymentAmount);
+            owner.OnCardKeyPressed(this);
             return;
         }
         if (!Money.TryParse(cardPaymentAmount, out var amount))
@@ -307,6 +315,7 @@ public sealed class CashCounterManager
             cardPaymentAmount = "0";
             panel.UpdateCardEnteredText(cardPaymentAmount);
             MoveToNextCustomer();
+            owner.OnPaymentSettled(this, PaymentMethod.Card);
             return;
         }
         owner.AnalyticsEvent(style.wrongCardEvent);
@@ -322,6 +331,7 @@ public sealed class CashCounterManager
         }
         customer.PlayWrong();
         view.Play("wrong");
+        owner.OnCardKeyPressed(this);
     }
 
     void MoveToNextCustomer()
@@ -392,6 +402,18 @@ public sealed class CashCounterManager
     }
 
     // ---- hints for a tutorial hand ----
+
+    /// <summary>The card key the player should press next to type the bill ("Clear" after a wrong key, "OK" once typed), or none.</summary>
+    public string? ExpectedCardKey()
+    {
+        if (cashCounterState != CashCounter.CardBilling)
+            return null;
+        var target = Money.Two(totalBill);
+        var typed = cardPaymentAmount is "0" or "" ? "" : cardPaymentAmount;
+        if (typed == target || (Money.TryParse(typed, out var v) && Money.Same(v, totalBill, CheckoutStyle.Exact)))
+            return "OK";
+        return target.StartsWith(typed, StringComparison.Ordinal) ? target[typed.Length].ToString() : "Clear";
+    }
 
     /// <summary>The change button the player should press next (0-9 notes and coins, 10 confirm), or -1.</summary>
     public int ExpectedCashButton()

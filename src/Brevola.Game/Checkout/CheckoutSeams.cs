@@ -46,6 +46,24 @@ public interface ICheckoutOwner
 
     void DisplayInterstitialAd() { }
 
+    /// <summary>Whether the player may sit at this counter now; a refusal says why itself.</summary>
+    bool CanTakeSeat(int counterId) => true;
+
+    /// <summary>The player sat at this counter.</summary>
+    void OnSeatTaken(int counterId) { }
+
+    /// <summary>Why the player may not leave the counter now (shown on the counter's HUD), or none.</summary>
+    string? LeaveRefusal() => null;
+
+    /// <summary>A key of the card machine was pressed and the typed text shown (a lesson's hand follows).</summary>
+    void OnCardKeyPressed(CashCounterManager counter) { }
+
+    /// <summary>A note or coin went into the tray and the given change was shown.</summary>
+    void OnChangeAdded(CashCounterManager counter) { }
+
+    /// <summary>The player settled a sale with the right amount, after the shopper was sent away.</summary>
+    void OnPaymentSettled(CashCounterManager counter, PaymentMethod method) { }
+
     void AnalyticsEvent(string name) { }
 }
 
@@ -115,6 +133,9 @@ public interface ICheckoutPanel
     void AnimateCardDecimal();
 
     void DisplayInstructions(string text);
+
+    /// <summary>A lesson's hand points at the button the seated counter expects next.</summary>
+    void PointHandAtExpected() { }
 
     /// <summary>Walking and looking on (with this speed) or off, mouse freed.</summary>
     void ActivateControls(bool on, float speed);

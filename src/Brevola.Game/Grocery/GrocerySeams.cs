@@ -90,3 +90,30 @@ public interface IStockerOccupyHandler
     /// <summary>The restocker stands at the rack: the crate unloads into it.</summary>
     void OnStartPlacingObject(IGroceryRack rack);
 }
+
+/// <summary>
+/// The business a walking shopper buys from (the grocery or a specialty shop): what it is told as the shopper
+/// reaches its queue and the counter, how the shopper pays, and the sale itself.
+/// </summary>
+public interface IShopperStore
+{
+    ItemData? Item(SuperStoreItems unit);
+
+    /// <summary>Arrived at a rack: the grocery and most shops test the distance, a few a box around the point.</summary>
+    bool AtRack(System.Numerics.Vector3 offset) => new System.Numerics.Vector2(offset.X, offset.Z).Length() < 0.25f;
+
+    /// <summary>The shopper reached its first queue slot: the waiting count and the arrival text.</summary>
+    void OnShopperQueued();
+
+    /// <summary>The shopper reached slot 0 and laid its units.</summary>
+    void OnCustomerReachedToCounter();
+
+    /// <summary>Card or cash, once everything is scanned.</summary>
+    Checkout.PaymentMethod ChoosePayment();
+
+    /// <summary>The sale: balance, day, record and XP; the units leave their racks and the shopper its slot.</summary>
+    void Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex);
+
+    /// <summary>The counter's bag: shown while a shopper's units lie on the belt, gone as it pays.</summary>
+    void ShowShoppingBag(bool show) { }
+}

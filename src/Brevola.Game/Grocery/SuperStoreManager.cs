@@ -1,5 +1,6 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
+using Brevola.Game.Management;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Grocery;
@@ -8,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
 {
     public const string Key = "_SuperSoreData";
     public const string TutorialArea = "ClothStore";
@@ -63,6 +64,25 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     public DayTotals Today => new(totalCustomerServed, todayEarnings);
     public int playerAtCounterId { get; set; } = -1;
     public bool isAtCounter { get; set; }
+
+    int IBusinessLedger.totalBalance { get => storeData.totalBalance; set => storeData.totalBalance = value; }
+    int IBusinessLedger.totalCustomers => storeData.totalCustomers;
+    int IBusinessLedger.allTimesItemBought => storeData.allTimesItemBought;
+    string IBusinessLedger.storeName => storeData.superStoreName;
+
+    bool IShopPurchase.OnPurchaseShop() => OnPurchaseSuperStore();
+
+    IUpgrades IGroceryUpgrades.posCounters => new Upgrades(posCounters.Count, i => new UpgradeLine($"Cash Counter {i + 1}", posCounters[i].Cost, posCounters[i].requiredLevelToUnlock, posCounters[i].isActive, "counter"), UnlockCashCounter);
+    IUpgrades IGroceryUpgrades.superStoreExpension => new Upgrades(superStoreExpension.Count, i => new UpgradeLine(superStoreExpension[i].expansionName, superStoreExpension[i].expensionCost, superStoreExpension[i].levelRequired, superStoreExpension[i].isActive, "expansion"), UnlockSuperMarketExpension);
+
+    sealed class Upgrades(int count, Func<int, UpgradeLine> line, Func<int, bool> unlock) : IUpgrades
+    {
+        public int Count => count;
+
+        public UpgradeLine Line(int index) => line(index);
+
+        public bool Unlock(int index) => unlock(index);
+    }
 
     IReadOnlyList<IStockerOccupyHandler> IStockerSource.DeliveredItems => storeDeliveredItems;
     IReadOnlyList<IGroceryRack> IStockerSource.Racks => [.. storeRacks, .. vendingMachineRacks];
@@ -556,6 +576,25 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     // ---- counts and payments ----
 
     public void UpdateCustomersInWait(int delta) => customersInWaiting = Math.Max(0, customersInWaiting + delta);
+
+    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
+
+    void IShopperStore.OnShopperQueued()
+    {
+        UpdateCustomersInWait(1);
+        screen.Instruction("New Customer At Grocery Store Counter");
+    }
+
+    PaymentMethod IShopperStore.ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+
+    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    {
+        Pay(wishList, vending, byStaff);
+        if (vending)
+            OnRemoveCustomerFromVendingMachine(counterIndex, queueIndex);
+        else
+            OnRemoveCustomerFromQueue(counterIndex);
+    }
 
     public void OnCustomerReachedToCounter()
     {

@@ -261,6 +261,11 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
             spin.Enabled = true;
         if (Node.Get<Body>() is { } body)
             body.Destroy();
+        // A fast fall ends a little inside what it hit: stand on its surface.
+        if (Engine.System<PhysicsWorld>() is { } physics
+            && physics.Raycast(Node.Position + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1, 1 << other.Node.Layer, out var ground, hitTriggers: false)
+            && ground.Collider == other)
+            Node.Position = Node.Position with { Y = ground.Point.Y };
         glowEffect.SetActive(true);
     }
 

@@ -146,4 +146,29 @@ public interface ITrolleyCargo
 {
     /// <summary>Copies where it stands now into its saved record.</summary>
     void UpdateItemSavingPosition();
+
+    /// <summary>Lies free in the world, so that a basket may take it.</summary>
+    bool Loose { get; }
+
+    /// <summary>Comes to rest in the basket and rides along with it.</summary>
+    void SettleIn(Node basket);
+}
+
+/// <summary>
+/// The trolley's basket (its items container): what comes to lie in it while the trolley stands, such as a box
+/// restored at its saved place in the basket or one dropped in, stays in it and rides along.
+/// </summary>
+public sealed class TrolleyBasket : Component, ITriggerListener
+{
+    public required PlayerVechicle trolley;
+
+    public void OnEnter(Collider other)
+    {
+        if (PlayervehicleInteraction.instance?.GetRidingVehicle() == trolley)
+            return;
+        if (other.Node.GetInParents<ITrolleyCargo>() is { Loose: true } cargo)
+            cargo.SettleIn(Node);
+    }
+
+    public void OnExit(Collider other) { }
 }

@@ -188,15 +188,17 @@ public sealed class PlayervehicleInteraction : Component
         acquireTime -= seconds;
         if (acquireTime <= 0)
         {
-            if (ridingVehicle is { } vehicle)
+            var vehicle = ridingVehicle;
+            if (vehicle is not null)
                 vehicle.totalRVWatched = 0;
             ExitVehicle();
             startTimer = false;
-            ridingVehicle?.updateUI();
+            // The board asks for its ads again: its badge comes back.
+            vehicle?.updateUI();
             return;
         }
         var s = (int)acquireTime;
-        playerVechicleTimerText.value = string.Format(CultureInfo.InvariantCulture, "{0}H : {1}M", s / 60, s % 60);
+        playerVechicleTimerText.value = string.Format(CultureInfo.InvariantCulture, "{0}M : {1:00}S", s / 60, s % 60);
     }
 
     /// <summary>The riding controls' dismount button.</summary>

@@ -53,10 +53,24 @@ public abstract class RideObstacles : Component, ITriggerListener
         if (Controlsmanager.instance is not { } controls)
             return;
         if (invalidColliders.Count > 0 && Mounted)
+        {
             controls.StopPlayer();
-        else if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
+            // What is pushed ahead stops at the obstacle; the rider can still turn and back away.
+            heldBack = Ahead(controls.characterMotor.Node.Position);
+            controls.characterMotor.heldBack = heldBack;
+            return;
+        }
+        if (heldBack is not null && controls.characterMotor.heldBack == heldBack)
+            controls.characterMotor.heldBack = null;
+        heldBack = null;
+        if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
             controls.UpdateCharacterSpeed(SpeedCap);
     }
+
+    Vector3? heldBack;
+
+    /// <summary>The flat direction from the rider to what the vehicle pushes ahead; null when it is under the rider.</summary>
+    protected virtual Vector3? Ahead(Vector3 rider) => null;
 
     protected abstract VehicleType Kind { get; }
 }
@@ -80,6 +94,24 @@ public sealed class TrolleyCollision : RideObstacles
     protected override float SpeedCap => 4.5f;
 
     protected override VehicleType Kind => VehicleType.Trolly;
+
+    /// <summary>The trolley's way ahead, when what blocks it stands right in front (not merely at its side).</summary>
+    protected override Vector3? Ahead(Vector3 rider)
+    {
+        var to = trolley.Position - rider;
+        to.Y = 0;
+        if (to.LengthSquared() < 1e-4f || Engine.System<PhysicsWorld>() is not { } physics)
+            return null;
+        var ahead = Vector3.Normalize(to);
+        var from = trolley.Position + new Vector3(0, 0.6f, 0);
+        foreach (var side in new[] { -0.25f, 0, 0.25f })
+        {
+            var start = from + new Vector3(-ahead.Z, 0, ahead.X) * side;
+            if (physics.Raycast(start, ahead, 0.75f, Layers.Everything, out var hit, hitTriggers: false) && invalidColliders.Contains(hit.Collider))
+                return ahead;
+        }
+        return null;
+    }
 
     protected override bool Mounted => GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly && Rider.IsRiding();
 

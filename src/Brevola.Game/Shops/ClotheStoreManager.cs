@@ -17,7 +17,7 @@ public sealed class AreaProgressTask
 /// trash piece and dust patch are gone, gates the counter seat while a lesson shopper is due, makes the first lesson
 /// shopper pay by card and the second in cash, and points the lessons at its rack.
 /// </summary>
-public sealed class ClotheStoreManager : SpecialtyShopManager
+public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckoutOwner
 {
     public List<AreaProgressTask> progressTasks = [new() { taskId = "DustBin", taskText = "Dispose of Trash in Dustbin" }];
 
@@ -107,7 +107,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager
     }
 
     /// <summary>A shopper reached slot 0: the lesson's card shopper first, then its cash shopper.</summary>
-    public void OnLessonShopperArrived()
+    public override void OnLessonShopperArrived()
     {
         if (!AreaOpen)
             return;
@@ -124,7 +124,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager
     }
 
     /// <summary>The payment a shopper holds out once everything is scanned: card, then cash during the lesson, else a fair draw.</summary>
-    public Checkout.PaymentMethod ChoosePayment()
+    public override Checkout.PaymentMethod ChoosePayment()
     {
         if (AreaOpen && Done("StoreComplete"))
         {
@@ -141,6 +141,56 @@ public sealed class ClotheStoreManager : SpecialtyShopManager
         }
         return Engine.Chance.Range(0, 2) == 0 ? Checkout.PaymentMethod.Card : Checkout.PaymentMethod.Cash;
     }
+
+    bool ServingLesson => AreaOpen && (!Done("CardCustomerServe") || !Done("CashCustomerServe"));
+
+    /// <summary>During the serving lesson the player stays at the counter until both shoppers are served.</summary>
+    public string? LeaveRefusal() => ServingLesson ? "Follow Tutorial Steps!" : null;
+
+    public void OnPaymentTaken(Checkout.PaymentMethod method)
+    {
+        if (method == Checkout.PaymentMethod.Card && AreaOpen && !Done("CardCustomerServe"))
+            lessons!.OnSubTaskComplete("CardCustomerServe", "CusCardScan", TutorialArea);
+        else if (method == Checkout.PaymentMethod.Cash && AreaOpen && !Done("CashCustomerServe"))
+            lessons!.OnSubTaskComplete("CashCustomerServe", "CusCashScan", TutorialArea);
+    }
+
+    public void OnCardKeyPressed(Checkout.CashCounterManager counter)
+    {
+        if (AreaOpen && !Done("CardCustomerServe"))
+            counter.panel.PointHandAtExpected();
+    }
+
+    public void OnChangeAdded(Checkout.CashCounterManager counter)
+    {
+        if (AreaOpen && !Done("CashCustomerServe"))
+            counter.panel.PointHandAtExpected();
+    }
+
+    /// <summary>The lesson's card and cash sales end their tasks; after the cash one the player leaves the counter by itself.</summary>
+    public void OnPaymentSettled(Checkout.CashCounterManager counter, Checkout.PaymentMethod method)
+    {
+        if (!AreaOpen)
+            return;
+        if (method == Checkout.PaymentMethod.Card && !Done("CardCustomerServe"))
+        {
+            lessons!.OnSubTaskComplete("CardCustomerServe", "CardPaymentEntered", TutorialArea);
+            lessons.SetSubTaskToComplete(TutorialArea, "CardCustomerServe", true);
+        }
+        else if (method == Checkout.PaymentMethod.Cash && !Done("CashCustomerServe"))
+        {
+            lessons!.OnSubTaskComplete("CashCustomerServe", "CashPaymentEntered", TutorialArea);
+            lessons.SetSubTaskToComplete(TutorialArea, "CashCustomerServe", true);
+            lessons.OnActionBtnPressed("CounterLeft");
+            counter.LeaveCashCounter();
+            enablePlayerStoreBtn?.Invoke();
+            enablePlayerToolBtn?.Invoke();
+            lessons.CheckDependentTutorialsToShow();
+        }
+    }
+
+    /// <summary>Shows the HUD's tools button again.</summary>
+    public Action? enablePlayerToolBtn;
 
     /// <summary>After the lesson, the fifth paying shopper and every one after offers the cinema's lesson.</summary>
     public override int Pay(List<SuperStoreItems> wishList, bool byStaff)

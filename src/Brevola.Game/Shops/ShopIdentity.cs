@@ -93,6 +93,12 @@ public class ShopIdentity
     public string servedEvent { get; set; } = "";
     public string stockFinished { get; set; } = "";
     public WaitingCount waitingCount { get; set; }
+
+    /// <summary>Shown the first time a shopper reaches the queue.</summary>
+    public string arrivalText { get; set; } = "";
+
+    /// <summary>Shoppers stop at a rack within a box round its point (0.4 across, 1.0 up), not a 0.25 distance.</summary>
+    public bool rackArrivalBox { get; set; }
     public bool shoppingBag { get; set; } = true;
     public bool initialRacks { get; set; }
     public bool reunlockWorkPlace0 { get; set; }

@@ -12,7 +12,7 @@ namespace Brevola.Game.Shops;
 /// registries of racks, crates and units, the sale's share, the name, and the record with its load and saving.
 /// What tells the shops apart is their <see cref="ShopIdentity"/>; the clothes store adds its lessons.
 /// </summary>
-public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, IStockerSource
+public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, IStockerSource, IShopperStore
 {
     public const string TutorialArea = "ClothStore";
 
@@ -92,7 +92,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     {
         live[identity.category] = this;
         shopData = new ShopSavableData(identity.defaultName);
-        GameController.instance?.Businesses.Register(this);
+        GameController.instance?.RegisterBusiness(this);
     }
 
     public void ClearDay()
@@ -479,6 +479,46 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         customerReachedAtCounter++;
         UpdateGameProgressBar(true);
         screen.Analytics(identity.atCounterEvent + customerReachedAtCounter);
+    }
+
+    // ---- what its shoppers ask ----
+
+    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
+
+    bool IShopperStore.AtRack(System.Numerics.Vector3 offset) => identity.rackArrivalBox
+        ? MathF.Abs(offset.X) < 0.4f && MathF.Abs(offset.Z) < 0.4f && MathF.Abs(offset.Y) < 1.0f
+        : new System.Numerics.Vector2(offset.X, offset.Z).Length() < 0.25f;
+
+    void IShopperStore.OnShopperQueued()
+    {
+        if (identity.waitingCount != WaitingCount.NotKept)
+            UpdateCustomersInWait(1);
+        if (identity.arrivalText.Length > 0)
+            screen.Instruction(identity.arrivalText);
+    }
+
+    void IShopperStore.OnCustomerReachedToCounter()
+    {
+        OnCustomerReachedToCounter();
+        OnLessonShopperArrived();
+    }
+
+    /// <summary>A shopper reached slot 0: the shop's lesson may be waiting for it.</summary>
+    public virtual void OnLessonShopperArrived() { }
+
+    /// <summary>The payment a shopper holds out once everything is scanned: a fair draw.</summary>
+    public virtual PaymentMethod ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+
+    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    {
+        Pay(wishList, byStaff);
+        OnRemoveCustomerFromQueue(counterIndex);
+    }
+
+    void IShopperStore.ShowShoppingBag(bool show)
+    {
+        if (identity.shoppingBag)
+            world.ShowShoppingBag(show);
     }
 
     public void OnCustomerServed()

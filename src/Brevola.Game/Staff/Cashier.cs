@@ -55,38 +55,15 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
         counter.OnCashierLeft();
     }
 
-    protected override void RoleStep(float seconds)
+    protected override void MoveToWorkPlace()
     {
-        switch (employeestate)
-        {
-            case Employeestate.MovingToWorkPlace:
-                MoveToWorkPlace();
-                break;
-            case Employeestate.Waiting:
-                WaitingForCustomer(seconds);
-                break;
-            case Employeestate.Serving:
-                ServingCustomers(seconds);
-                break;
-            case Employeestate.MovingToRestingPlace:
-                MoveToRestArea();
-                break;
-            case Employeestate.WaitingForWorkPlaceToUnlock:
-                WorkPlaceIsLocked();
-                break;
-        }
+        if (ArriveAtWorkPoint(0.2f) && workPoint is { } point)
+            After(0.2f, () => Node.Rotation = point.Rotation);
     }
 
-    void MoveToWorkPlace()
-    {
-        if (workPoint is null || !WalkTo(workPoint, 0.2f))
-            return;
-        DisableAgent();
-        ChangeEmployeeState(Employeestate.Waiting);
-        Node.Position = workPoint.Position;
-        Node.Rotation = workPoint.Rotation;
-        After(0.2f, () => Node.Rotation = workPoint.Rotation);
-    }
+    protected override void WaitForWork(float seconds) => WaitingForCustomer(seconds);
+
+    protected override void DoWork(float seconds) => ServingCustomers(seconds);
 
     void WaitingForCustomer(float seconds)
     {
@@ -136,14 +113,12 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
         }
     }
 
-    void MoveToRestArea()
+    protected override void MoveToRestArea()
     {
-        if (restPoint is null || !WalkTo(restPoint, 0.2f))
+        if (!ArriveAtRestPoint())
             return;
-        SetWorkerToIdle();
-        DisableAgent();
         ChangeEmployeeState(Employeestate.Rest);
-        Node.Rotation = restPoint.Rotation;
+        Node.Rotation = restPoint!.Rotation;
     }
 
     public void UponEmployeeRest() => ChangeEmployeeState(Employeestate.MovingToRestingPlace);

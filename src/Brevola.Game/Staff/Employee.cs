@@ -134,8 +134,58 @@ public abstract class Employee : Component
             RoleStep(seconds);
     }
 
-    /// <summary>The role's own job, after the base step; not run in a frame whose duty ended.</summary>
-    protected virtual void RoleStep(float seconds) { }
+    /// <summary>The role's own job by state, after the base step; not run in a frame whose duty ended.</summary>
+    protected virtual void RoleStep(float seconds)
+    {
+        switch (employeestate)
+        {
+            case Employeestate.MovingToWorkPlace:
+                MoveToWorkPlace();
+                break;
+            case Employeestate.Waiting:
+                WaitForWork(seconds);
+                break;
+            case Employeestate.Serving:
+                DoWork(seconds);
+                break;
+            case Employeestate.MovingToRestingPlace:
+                MoveToRestArea();
+                break;
+            case Employeestate.WaitingForWorkPlaceToUnlock:
+                WorkPlaceIsLocked();
+                break;
+        }
+    }
+
+    protected virtual void MoveToWorkPlace() { }
+
+    protected virtual void WaitForWork(float seconds) { }
+
+    protected virtual void DoWork(float seconds) { }
+
+    protected virtual void MoveToRestArea() { }
+
+    /// <summary>Walks to the work point; once within the distance, stands there waiting, on the point's pose.</summary>
+    protected bool ArriveAtWorkPoint(float within)
+    {
+        if (workPoint is null || !WalkTo(workPoint, within))
+            return false;
+        DisableAgent();
+        ChangeEmployeeState(Employeestate.Waiting);
+        Node.Position = workPoint.Position;
+        Node.Rotation = workPoint.Rotation;
+        return true;
+    }
+
+    /// <summary>Walks to the rest point; once within 0.2, stands idle there (the role picks the state).</summary>
+    protected bool ArriveAtRestPoint()
+    {
+        if (restPoint is null || !WalkTo(restPoint, 0.2f))
+            return false;
+        SetWorkerToIdle();
+        DisableAgent();
+        return true;
+    }
 
     /// <summary>The shared states and the paid clock; false when the duty ended this frame.</summary>
     protected bool BaseStep(float seconds)

@@ -175,9 +175,8 @@ public sealed class EmployeeManager : Component
         record.workPointIndex = workPlace;
         record.employeeState = (int)dept.defaultState;
         var candidate = record.employeeId >= 0 && record.employeeId < dept.avlEmployees.Count ? dept.avlEmployees[record.employeeId] : null;
+        // The role's own spawn places it and registers it with the new place's work manager.
         staff.OnSpawn(business, record, dept.departmentsWorkPlaces[workPlace], candidate?.servingTime ?? staff.servingTime, candidate?.managerCommunicationDelay ?? staff.managerCommunicationDelay);
-        staff.SetPosition();
-        staff.RegisterWithWorkManager();
     }
 
     public void SetBusinessDeptWorkPlaceLockState(CategoryName business, EmployeeType type, int workPlace, bool unlocked)

@@ -89,13 +89,7 @@ public sealed class HiringOfferPanel : Component
             Rewards.OfferPanels.instance?.OpenNoNetPanel();
             return;
         }
-        if (ads is null)
-        {
-            OnFailHiringRV(AdsMediationManager.AdNotAvailable);
-            return;
-        }
-        var answered = false;
-        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; OnSuccessHiringRV(m); } }, m => { if (!answered) { answered = true; OnFailHiringRV(m); } });
+        StaffHiring.ShowRewardedOnce(ads, OnSuccessHiringRV, OnFailHiringRV);
     }
 
     public void OnSuccessHiringRV(string _)
@@ -159,7 +153,8 @@ public sealed class EmployeeRV : Component, InteractableObjects
 
     void Offer(string? area)
     {
-        if (area is null || !Offers(deptEmployeeType))
+        // Under an open panel (the computer, the pause) the figure is not being looked at.
+        if (area is null || !Offers(deptEmployeeType) || screen?.AnyPanelOpen == true)
             return;
         if (area.Length > 0 && !(Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true))
         {

@@ -179,13 +179,19 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
             return;
         }
         rvWorkerIndex = workPlace;
+        ShowRewardedOnce(ads, OnRVSuccess, OnRVFailed);
+    }
+
+    /// <summary>A rewarded ad whose answer counts once, whichever comes first; no ad service is a failure.</summary>
+    public static void ShowRewardedOnce(IAds? ads, Action<string> success, Action<string> failure)
+    {
         if (ads is null)
         {
-            OnRVFailed(AdsMediationManager.AdNotAvailable);
+            failure(AdsMediationManager.AdNotAvailable);
             return;
         }
         var answered = false;
-        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; OnRVSuccess(m); } }, m => { if (!answered) { answered = true; OnRVFailed(m); } });
+        ads.ShowRewardedVideo(m => { if (!answered) { answered = true; success(m); } }, m => { if (!answered) { answered = true; failure(m); } });
     }
 
     public void OnRVSuccess(string _)

@@ -62,53 +62,22 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             restockers.totalRestockerSpawned--;
             restockers.EnableStoreRestockerAtWorkPlace(store.business, workPlaceIndex);
         }
-        if (Exists(pickingItemRef))
-            pickingItemRef!.OnStockerFreeObject();
-        if (Exists(placingRackRef))
-            placingRackRef!.OnStockerFreeRack();
-        pickingItemRef = null;
-        placingRackRef = null;
-        reStockerState = RestockerState.Waiting;
+        ReleaseClaims(freeItem: true);
         restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
     }
 
-    protected override void RoleStep(float seconds)
+    protected override void MoveToWorkPlace() => ArriveAtWorkPoint(0.8f);
+
+    // Sent to rest, a restocker waits where it stands for the next delivery.
+    protected override void MoveToRestArea()
     {
-        switch (employeestate)
-        {
-            case Employeestate.MovingToWorkPlace:
-                MoveToWorkPlace();
-                break;
-            case Employeestate.Waiting:
-                WaitForDelivery(seconds);
-                break;
-            case Employeestate.Serving:
-                RestockingStoreItems();
-                break;
-            case Employeestate.MovingToRestingPlace:
-                MoveToRestArea();
-                break;
-        }
+        if (ArriveAtRestPoint())
+            ChangeEmployeeState(Employeestate.Waiting);
     }
 
-    void MoveToWorkPlace()
-    {
-        if (workPoint is null || !WalkTo(workPoint, 0.8f))
-            return;
-        DisableAgent();
-        ChangeEmployeeState(Employeestate.Waiting);
-        Node.Position = workPoint.Position;
-        Node.Rotation = workPoint.Rotation;
-    }
+    protected override void WaitForWork(float seconds) => WaitForDelivery(seconds);
 
-    void MoveToRestArea()
-    {
-        if (restPoint is null || !WalkTo(restPoint, 0.2f))
-            return;
-        SetWorkerToIdle();
-        DisableAgent();
-        ChangeEmployeeState(Employeestate.Waiting);
-    }
+    protected override void DoWork(float seconds) => RestockingStoreItems();
 
     void WaitForDelivery(float seconds)
     {
@@ -131,6 +100,8 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         IStockerRackOccupyHandler? rack = null;
         var position = 0;
         var delivered = store.storeDeliveredItems;
+        // Boxes opened or sold since the last search are gone for good; the list does not grow with them.
+        delivered.RemoveAll(e => !e.Node.Alive);
         foreach (var box in store.spawnedBoxes)
             if (!delivered.Contains(box))
                 delivered.Add(box);
@@ -191,15 +162,23 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         }
     }
 
+    /// <summary>Frees what it claimed (the item only when asked) and walks back to its work point.</summary>
+    void ReleaseClaims(bool freeItem)
+    {
+        if (freeItem && Exists(pickingItemRef))
+            pickingItemRef!.OnStockerFreeObject();
+        if (Exists(placingRackRef))
+            placingRackRef!.OnStockerFreeRack();
+        pickingItemRef = null;
+        placingRackRef = null;
+        reStockerState = RestockerState.Waiting;
+    }
+
     void MoveToPickItem()
     {
         if (!Exists(pickingItemRef))
         {
-            if (Exists(placingRackRef))
-                placingRackRef!.OnStockerFreeRack();
-            placingRackRef = null;
-            pickingItemRef = null;
-            reStockerState = RestockerState.Waiting;
+            ReleaseClaims(freeItem: false);
             ChangeEmployeeState(Employeestate.MovingToWorkPlace);
             return;
         }
@@ -225,13 +204,7 @@ public sealed class StoreRestocker : Employee, InteractableObjects
     {
         if (!Exists(pickingItemRef) || !Exists(placingRackRef))
         {
-            if (Exists(pickingItemRef))
-                pickingItemRef!.OnStockerFreeObject();
-            if (Exists(placingRackRef))
-                placingRackRef!.OnStockerFreeRack();
-            pickingItemRef = null;
-            placingRackRef = null;
-            reStockerState = RestockerState.Waiting;
+            ReleaseClaims(freeItem: true);
             ChangeEmployeeState(Employeestate.MovingToWorkPlace);
             return;
         }
@@ -249,11 +222,7 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         if (Exists(pickingItemRef))
             return;
         ChangeEmployeeState(Employeestate.MovingToWorkPlace);
-        reStockerState = RestockerState.Waiting;
-        if (Exists(placingRackRef))
-            placingRackRef!.OnStockerFreeRack();
-        placingRackRef = null;
-        pickingItemRef = null;
+        ReleaseClaims(freeItem: false);
     }
 
     public void OnHoverItems() => screen?.DisplayHoverObjectName(employeeName, true, -1);

@@ -170,12 +170,7 @@ public sealed class StoreRestockerManager : Component
 
     public void OnPressHireStoreRestockerForSession()
     {
-        if (ads is null)
-        {
-            OnFailHireForSession(AdsMediationManager.AdNotAvailable);
-            return;
-        }
-        ads.ShowRewardedVideo(OnHireForSessionWatched, OnFailHireForSession);
+        StaffHiring.ShowRewardedOnce(ads, OnHireForSessionWatched, OnFailHireForSession);
     }
 
     /// <summary>The keep offer's ad was watched: the timed restocker at the remembered place stays until the game closes.</summary>

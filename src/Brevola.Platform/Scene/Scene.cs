@@ -103,8 +103,11 @@ public sealed class Scene
         all.Add(component);
         if (component.Begun)
         {
-            // Moved from another scene with a node that survives the load.
-            ActivityChanged(component);
+            // Moved from another scene with a node that survives the load: it goes on with its frames here.
+            if (component.Active && component.WasEnabled)
+                Join(component);
+            else
+                ActivityChanged(component);
             return;
         }
         if (!Started)

@@ -32,25 +32,31 @@ public static class CounterLooks
     {
         lock (notes)
         {
-            if (notes.TryGetValue(index, out var made))
-                return made;
-            var d = Denomination.All[index];
-            var b = new MeshBuilder();
-            if (!d.isCent)
-            {
-                var colour = noteColours[index % noteColours.Length];
-                b.Add(Box.Of(new Vector3(0.15f, 0.004f, 0.07f), 0.0015f), Vector3.Zero, colour);
-                b.Add(Box.Of(new Vector3(0.03f, 0.0046f, 0.07f)), new Vector3(-0.045f, 0, 0), Theme.Lighter(colour, 0.45f));
-                b.Add(Lathe.Of([new(0.014f, 0), new(0.014f, 0.005f)], 14), new Vector3(0.035f, -0.0025f, 0), Theme.Darker(colour, 0.25f));
-            }
-            else
-            {
-                var size = 0.011f + (5 - (index - 5)) * 0.0018f;
-                var colour = coinColours[index - 5];
-                b.Add(Lathe.Of([new(size, 0), new(size, 0.004f), new(size * 0.85f, 0.0046f)], 18), Vector3.Zero, colour);
-            }
-            return notes[index] = b.ToMesh($"money {d.currencyValue}");
+            if (!notes.TryGetValue(index, out var made))
+                notes[index] = made = MoneyShape(index).ToMesh($"money {Denomination.All[index].currencyValue}");
+            return made;
         }
+    }
+
+    /// <summary>The shape of <see cref="Money"/>, for joining several into one mesh.</summary>
+    public static MeshBuilder MoneyShape(int index)
+    {
+        var d = Denomination.All[index];
+        var b = new MeshBuilder();
+        if (!d.isCent)
+        {
+            var colour = noteColours[index % noteColours.Length];
+            b.Add(Box.Of(new Vector3(0.15f, 0.004f, 0.07f), 0.0015f), Vector3.Zero, colour);
+            b.Add(Box.Of(new Vector3(0.03f, 0.0046f, 0.07f)), new Vector3(-0.045f, 0, 0), Theme.Lighter(colour, 0.45f));
+            b.Add(Lathe.Of([new(0.014f, 0), new(0.014f, 0.005f)], 14), new Vector3(0.035f, -0.0025f, 0), Theme.Darker(colour, 0.25f));
+        }
+        else
+        {
+            var size = 0.011f + (5 - (index - 5)) * 0.0018f;
+            var colour = coinColours[index - 5];
+            b.Add(Lathe.Of([new(size, 0), new(size, 0.004f), new(size * 0.85f, 0.0046f)], 18), Vector3.Zero, colour);
+        }
+        return b;
     }
 
     /// <summary>The single-unit model of a product by name; a name it does not know gets a plain carton.</summary>

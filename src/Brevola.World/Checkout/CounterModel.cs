@@ -39,8 +39,10 @@ public static class CounterModel
         solid.Layer = Layers.Static;
         solid.Attach(new BoxCollider { size = new Vector3(2.2f, Top, 0.7f), center = new Vector3(0, Top / 2, 0) });
 
+        // Seen from the cashier (facing +z, so +x is on the left): the drawer under the belt's end on the right, the
+        // card machine in the middle, the tray on the left, clear of the HUD's change and card panels at the right.
         // The cash drawer: ten wells in front of the cashier, each holding a few of its notes or coins.
-        var drawerNode = root.AddChild("Cash Drawer", new Vector3(-0.05f, Top, -0.2f));
+        var drawerNode = root.AddChild("Cash Drawer", new Vector3(-0.45f, Top, -0.2f));
         var drawerShape = new MeshBuilder();
         drawerShape.Add(Box.Of(new Vector3(0.92f, 0.03f, 0.26f), 0.008f), new Vector3(0, 0.015f, 0), Color.Hex("#2C3644"));
         for (var i = 0; i <= 5; i++)
@@ -48,27 +50,30 @@ public static class CounterModel
         drawerShape.Add(Box.Of(new Vector3(0.9f, 0.015f, 0.008f)), new Vector3(0, 0.035f, 0), Color.Hex("#5E6978"));
         CounterLooks.Part(drawerNode, "Drawer Frame", drawerShape, Vector3.Zero);
         var drawers = new List<Node>();
+        // The notes and coins lying in the wells are one mesh: a counter stands in every shop.
+        var money = new MeshBuilder();
         for (var i = 0; i < Denomination.All.Count; i++)
         {
             var column = i % 5;
             var row = i < 5 ? 0 : 1;
-            var well = drawerNode.AddChild($"Drawer {CounterLooks.Caption(Denomination.All[i])}", new Vector3(-0.36f + column * 0.18f, 0.035f, row == 0 ? -0.06f : 0.06f));
+            var wellAt = new Vector3(-0.36f + column * 0.18f, 0.035f, row == 0 ? -0.06f : 0.06f);
+            var well = drawerNode.AddChild($"Drawer {CounterLooks.Caption(Denomination.All[i])}", wellAt);
             drawers.Add(well);
+            var cent = Denomination.All[i].isCent;
+            var scale = cent ? Matrix4x4.Identity : Matrix4x4.CreateScale(1.05f, 1, 1.45f);
+            var shape = CounterLooks.MoneyShape(i);
             for (var k = 0; k < 3; k++)
             {
-                var sample = well.AddChild("Sample", new Vector3(0, k * 0.004f, 0));
-                sample.LocalScale = Denomination.All[i].isCent ? Vector3.One : new Vector3(1, 1, 1.45f) * 0.95f;
-                sample.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * 0.15f + (Denomination.All[i].isCent ? k * 0.8f : MathF.PI / 2 * 0 + 0));
-                sample.Attach(new MeshRenderer { mesh = CounterLooks.Money(i), material = CounterLooks.Glossy });
-                if (!Denomination.All[i].isCent)
-                    sample.LocalScale = new Vector3(1.05f, 1, 1.45f);
+                var turn = Matrix4x4.CreateRotationY(k * 0.15f + (cent ? k * 0.8f : 0));
+                money.Add(shape, scale * turn * Matrix4x4.CreateTranslation(wellAt + new Vector3(0, k * 0.004f, 0)), Color.White);
             }
             // The note's label on the well's front edge.
             var caption = well.AddChild("Caption", new Vector3(0, 0.03f, row == 0 ? -0.058f : 0.058f));
             caption.LookAt(caption.Position + new Vector3(0, 0.4f, -1));
             caption.Attach(new WorldText { text = CounterLooks.Caption(Denomination.All[i]), height = 0.028f, color = Color.White });
         }
-        var tray = root.AddChild("Change Tray", new Vector3(-0.78f, Top + 0.012f, -0.2f));
+        CounterLooks.Part(drawerNode, "Drawer Money", money, Vector3.Zero, CounterLooks.Glossy);
+        var tray = root.AddChild("Change Tray", new Vector3(0.42f, Top + 0.012f, -0.2f));
         var trayShape = new MeshBuilder();
         trayShape.Add(Box.Of(new Vector3(0.34f, 0.012f, 0.24f), 0.004f), Vector3.Zero, Color.Hex("#7A5CE0"));
         trayShape.Add(Box.Of(new Vector3(0.34f, 0.03f, 0.012f)), new Vector3(0, 0.015f, 0.12f), Color.Hex("#6548C7"));
@@ -85,7 +90,7 @@ public static class CounterModel
         terminalShape.Add(Box.Of(new Vector3(0.04f, 0.26f, 0.04f), 0.01f), new Vector3(0, 0.15f, 0), Color.Hex("#3A4656"));
         terminalShape.Add(Box.Of(new Vector3(0.44f, 0.3f, 0.04f), 0.015f), new Vector3(0, 0.38f, 0.01f), Color.Hex("#263140"));
         CounterLooks.Part(terminal, "Terminal Shape", terminalShape, Vector3.Zero);
-        terminal.Attach(new BoxCollider { size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
+        terminal.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
         var billScreen = ScreenFace(terminal, "Bill Screen");
         var billText = Line(billScreen, "Bill", "$ 0.00", 0, 0.075f, Theme.Money);
         Line(billScreen, "Bill Caption", "TOTAL", 0.08f, 0.035f, Theme.InkFaint);
@@ -96,12 +101,13 @@ public static class CounterModel
         var changeGiven = Line(cashScreen, "Change Given", "Tray $0.00", -0.075f, 0.044f, Theme.Danger);
 
         // The card machine: a small slab with its fifteen keys, tipped toward the cashier.
-        var machine = root.AddChild("Card Machine", new Vector3(0.12f, Top + 0.02f, -0.22f));
+        var machine = root.AddChild("Card Machine", new Vector3(0.1f, Top + 0.02f, -0.22f));
         machine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
         var machineShape = new MeshBuilder();
         machineShape.Add(Box.Of(new Vector3(0.16f, 0.03f, 0.24f), 0.012f), Vector3.Zero, Color.Hex("#1E2A3A"));
         machineShape.Add(Box.Of(new Vector3(0.12f, 0.004f, 0.05f), 0.002f), new Vector3(0, 0.016f, 0.085f), Color.Hex("#6FD3C8"));
         CounterLooks.Part(machine, "Machine Shape", machineShape, Vector3.Zero);
+        var keyCaps = new MeshBuilder();
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", ".", "0", "OK", "Remove", "Clear"];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -112,13 +118,14 @@ public static class CounterModel
             key.Layer = Layers.Interactable;
             var colour = keys[i] == "OK" ? Theme.Money : keys[i] is "Remove" or "Clear" ? Theme.Warning : Color.Hex("#E3E7EC");
             var width = row == 4 ? 0.06f : 0.032f;
-            key.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(width, 0.008f, 0.024f), 0.003f).ToMesh("card key"), material = CounterLooks.Painted });
-            key.Get<MeshRenderer>()!.mesh = Tinted(Box.Of(new Vector3(width, 0.008f, 0.024f), 0.003f), colour);
+            keyCaps.Add(Box.Of(new Vector3(width, 0.008f, 0.024f), 0.003f), key.Position, colour);
             key.Attach(new BoxCollider { size = new Vector3(width, 0.012f, 0.026f), mode = ColliderMode.Trigger });
             var label = key.AddChild("Key Label", new Vector3(0, 0.0045f, 0));
             label.LookAt(label.Position + new Vector3(0, 1, -0.05f));
             label.Attach(new WorldText { text = keys[i] == "Remove" ? "<" : keys[i] == "Clear" ? "C" : keys[i], height = 0.014f, color = Theme.Ink });
         }
+
+        CounterLooks.Part(machine, "Card Keys", keyCaps, Vector3.Zero);
 
         // Where the shopper's products go: five places along the belt, an overflow heap, and the scanner.
         var belt = new List<Node>();
@@ -158,12 +165,6 @@ public static class CounterModel
             terminal = terminal,
             cardMachine = machine,
         };
-    }
-
-    static Mesh Tinted(MeshBuilder shape, Color colour)
-    {
-        shape.Tint(colour);
-        return shape.ToMesh("tinted");
     }
 
     static Node ScreenFace(Node terminal, string name)

@@ -22,10 +22,16 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     /// <summary>The counter the player sits at, none when at no counter.</summary>
     public Func<CashCounterManager?> seated = () => null;
 
+    /// <summary>Where a lesson's hand goes: the button given is the one the counter expects next.</summary>
+    public Action<Element>? pointHand;
+
     public Element root = null!;
     Button leave = null!;
+    readonly List<Element> noteButtons = [];
+    readonly Dictionary<string, Element> keyButtons = [];
+    Element giveChange = null!;
     Element cashPanel = null!, cardPanel = null!, centsHint = null!, decimalHint = null!;
-    Text cardText = null!, toastText = null!, dueText = null!;
+    Text cardText = null!, toastText = null!, dueText = null!, cardBillText = null!;
     Box toast = null!;
     float centsHintLeft, decimalHintLeft, toastLeft;
 
@@ -52,18 +58,20 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             var button = notes.Add(Widgets.Button(CounterLooks.Caption(d), d.isCent ? ButtonKind.Secondary : ButtonKind.Money, NoteKeys[i], clicked: () => seated()?.CreateCash(index), height: 40));
             button.size = new Vector2(88, 40);
             button.fitWidth = false;
+            noteButtons.Add(button);
         }
         var actions = cashPanel.Add(new Element { name = "change actions", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small) });
         actions.Add(Widgets.Button("Undo", ButtonKind.Secondary, Key.Backspace, clicked: () => Click(c => c.RollBackCurrancy())));
         actions.Add(Widgets.Button("Reset", ButtonKind.Secondary, Key.Delete, clicked: () => Click(c => c.OnResetExchangeCurrency())));
-        actions.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
+        giveChange = actions.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
         centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));
 
         cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
         cardPanel.name = "card keypad";
         cardPanel.fitHeight = true;
-        cardPanel.size = new Vector2(3 * 92 + 2 * Theme.Small + 2 * Theme.Large, 0);
+        cardPanel.size = new Vector2(3 * KeyWidth + 2 * Theme.Small + 2 * Theme.Large, 0);
         cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
+        cardBillText = cardPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
         var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
         cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
         cardText.name = "card entry";
@@ -74,8 +82,10 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             var kind = key == "OK" ? ButtonKind.Money : key is "Remove" or "Clear" ? ButtonKind.Secondary : ButtonKind.Primary;
             var button = keys.Add(Widgets.Button(key, kind, KeyFor(key), clicked: () => seated()?.OnInteractionWithCardSwipeMachine(value), height: 38));
             button.name = $"Key {key}";
-            button.size = new Vector2(92, 38);
+            // Wide enough for "Remove" and "Clear" with their key hints.
+            button.size = new Vector2(KeyWidth, 38);
             button.fitWidth = false;
+            keyButtons[key] = button;
         }
         decimalHint = cardPanel.Add(Widgets.Label("Mind the point!", Theme.TextLabel, Theme.Warning, bold: true));
 
@@ -95,6 +105,19 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         toastText.wrap = false;
         ResetCounterPanel();
         return this;
+    }
+
+    const float KeyWidth = 134;
+
+    public void PointHandAtExpected()
+    {
+        if (pointHand is null || seated() is not { } counter)
+            return;
+        var cash = counter.ExpectedCashButton();
+        if (cash >= 0)
+            pointHand(cash < noteButtons.Count ? noteButtons[cash] : giveChange);
+        else if (counter.ExpectedCardKey() is { } key && keyButtons.TryGetValue(key, out var button))
+            pointHand(button);
     }
 
     static Key KeyFor(string key) => key switch
@@ -175,6 +198,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     {
         if (cashPanel.visible && seated() is { } counter)
             dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
+        if (cardPanel.visible && seated() is { } billed)
+            cardBillText.value = $"Bill ${Money.Two(billed.totalBill)}";
         Count(ref centsHintLeft, centsHint, seconds);
         Count(ref decimalHintLeft, decimalHint, seconds);
         Count(ref toastLeft, toast, seconds);

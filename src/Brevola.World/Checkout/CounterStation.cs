@@ -131,11 +131,12 @@ public sealed class CounterStation : Component, ICheckoutView
         done();
     });
 
-    /// <summary>The view's own ray: the first thing hit that the checkout knows acts.</summary>
+    /// <summary>The view's own ray: the first thing hit that the checkout knows acts. Only what can be tapped and solid
+    /// things are hit, so a room's area trigger round the counter does not swallow the taps.</summary>
     void Pick(Vector2 pointer, Vector2 screen)
     {
         var ray = view.ScreenRay(pointer, screen);
-        if (Engine.System<PhysicsWorld>() is not { } physics || !physics.Raycast(ray.Origin, ray.Direction, 20, Layers.Everything & ~(1 << Layers.Player), out var hit))
+        if (Engine.System<PhysicsWorld>() is not { } physics || !physics.Raycast(ray.Origin, ray.Direction, 20, Layers.Mask(Layers.Interactable, Layers.Static), out var hit))
             return;
         var node = hit.Collider.Node;
         if (node.GetInParents<TrayNote>() is not null)

@@ -25,6 +25,9 @@ public sealed record ComputerWiring
     public IManagementTutorial? Tutorial { get; init; }
     public Func<int> DeliveryMode { get; init; } = () => GameManager.instance?.selectedDeliveryMode ?? 0;
     public Action<ItemData>? PurchaseInHand { get; init; }
+
+    /// <summary>Fills a business panel's staff page and gives its tabs; none leaves the page's button hidden.</summary>
+    public Func<CategoryName, Element, IStoreScreen, ManagementTabUIManager?>? StaffTabs { get; init; }
 }
 
 /// <summary>
@@ -134,6 +137,7 @@ public static class ComputerScreen
                 upgrdBtnRef = BusinessPanelTemplate.UpgradeRow,
                 upgradeLook = ComputerLooks.Upgrade,
                 subTabLook = ComputerLooks.SideItem,
+                managementTabs = wiring.StaffTabs?.Invoke(category, parts.Pages[2], screen),
             });
             parts.Back.clicked = panel.BackButton;
             parts.Claim.clicked = panel.CheckOutEaring;

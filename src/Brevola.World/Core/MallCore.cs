@@ -227,6 +227,7 @@ public static class MallCore
             Player = wiring.Player,
             Catalogue = Computers.ComputerScreen.LoadedCatalogue(),
             Play = Play,
+            StaffTabs = (category, page, store) => Staff.StaffTabs.Fit(scene, category, page, store, ui),
         });
         // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
         computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);

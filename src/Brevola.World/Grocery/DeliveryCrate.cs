@@ -8,6 +8,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
+using HeldItems = Brevola.Game.Carry.HeldItems;
 
 namespace Brevola.World.Grocery;
 
@@ -22,8 +23,8 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
     public required SuperStoreManager store;
     public required IPlayerProgress player;
 
-    /// <summary>Where a held crate rides, in front of the player's eye.</summary>
-    public required Func<Node?> hand;
+    /// <summary>The crate in the player's hands: picked, held and let go as any carried thing.</summary>
+    public required CrateInHands carried;
 
     /// <summary>The crate's saved unit count changed (a unit left, or the crate is gone at 0).</summary>
     public Action<int>? countChanged;
@@ -45,7 +46,8 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
     public bool isPlayerinteractingObject;
     public bool objectDestroyed;
 
-    public static Link<DeliveryCrate> Held;
+    /// <summary>The crate in these hands, if they hold one.</summary>
+    public static DeliveryCrate? HeldBy(HeldItems held) => held.currentPicketItem is { Alive: true } item ? item.Get<DeliveryCrate>() : null;
 
     public int itemCount => productsContaienr.Children.Count;
 
@@ -57,7 +59,7 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
 
     public void OnHoverItems()
     {
-        if (UIController.instance is not { } ui || Held.Value is not null)
+        if (UIController.instance is not { } ui || carried.carry.held.HandsBusy)
             return;
         ui.DisplayHoverObjectName(isStockerOccupyObject ? "Restocker Will Pick This Item" : "Tap To Pick " + item.itemName, true, -1);
         ui.OnChangeInteraction(0, true);
@@ -70,44 +72,23 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
             UIController.instance?.DisplayInstructions("Restocker Will Pick This Item");
             return;
         }
-        if (Held.Value is not null)
+        if (carried.carry.held.HandsBusy)
         {
             UIController.instance?.DisplayInstructions("Item is already picked");
             return;
         }
-        if (hand() is not { } anchor)
-            return;
-        Node.SetParent(anchor, false);
-        Node.LocalPosition = new Vector3(0.25f, -0.35f, -0.6f);
-        Node.LocalRotation = Quaternion.Identity;
-        Solid(false);
-        isPlayerinteractingObject = true;
-        Held = this;
+        carried.Pick();
     }
 
     public void TurnOffOutline() { }
 
-    /// <summary>Puts the held crate down in front of the player; refused while units glide.</summary>
-    public bool PlaceItem()
+    /// <summary>Whether the crate may leave the hands: not while its units glide.</summary>
+    public bool CanLetGo()
     {
-        if (isPlacingProducts)
-        {
-            UIController.instance?.DisplayInstructions("Products Placing On Rack");
-            return false;
-        }
-        var at = Node.Position;
-        Node.SetParent(null, true);
-        Node.Position = new Vector3(at.X, 0, at.Z);
-        Node.LocalRotation = Quaternion.Identity;
-        Solid(true);
-        Held = default;
-        return true;
-    }
-
-    void Solid(bool on)
-    {
-        if (Node.Get<BoxCollider>() is { } collider)
-            collider.Enabled = on;
+        if (!isPlacingProducts)
+            return true;
+        UIController.instance?.DisplayInstructions("Products Placing On Rack");
+        return false;
     }
 
     // ---- filling a rack ----
@@ -200,8 +181,11 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
         store.RemoveStoreDeliveredItem(this);
         objectDestroyed = true;
         // The held item is cleared whenever it is this crate, whoever emptied it.
-        if (Held.Value == this)
-            Held = default;
+        if (carried.carry.held.currentPicketItem == Node)
+        {
+            carried.carry.held.currentPicketItem = null;
+            UIController.instance?.OnChangeInteraction(0, true);
+        }
         Node.Destroy();
     }
 

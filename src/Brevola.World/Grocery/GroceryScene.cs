@@ -45,6 +45,7 @@ public static class GroceryScene
             Startup = (steps, g) => wiring.Startup([.. steps.TakeWhile(s => s.Name != "reopen businesses"), MallStartup.Business(g, CategoryName.GroceryStore), .. steps.SkipWhile(s => s.Name != "reopen businesses")], g),
         });
         HandsWiring.Fit(scene, rig, game.ui);
+        var carry = scene.First<Game.Carry.BoxManager>()!.carry;
         var panelNode = scene.Add("Counter HUD");
         var panel = panelNode.Attach(new CounterPanel { walkingHud = game.ui.fpsModePanel }).Build(engine.Require<InterfaceSystem>().Screen);
 
@@ -86,8 +87,8 @@ public static class GroceryScene
         };
         var racks = new List<GroceryRack>();
         foreach (var (kind, sub, at) in aisles)
-            racks.Add(Rack(scene, store, kind, $"Grocery Rack {racks.Count + 1}", at, false, [sub], racks.Count));
-        var vending = Rack(scene, store, "vending", "Vending Rack", new Vector3(8, 0, 1.5f), true, [3, 6], 0);
+            racks.Add(Rack(scene, carry.held, store, kind, $"Grocery Rack {racks.Count + 1}", at, false, [sub], racks.Count));
+        var vending = Rack(scene, carry.held, store, "vending", "Vending Rack", new Vector3(8, 0, 1.5f), true, [3, 6], 0);
         vending.machinePointRef = [new(), new()];
         store.vendingSpotsOf = i => store.vendingMachineRacks[i] is GroceryRack r ? r.machinePointRef : [];
         world.racks = [.. racks, vending];
@@ -96,11 +97,9 @@ public static class GroceryScene
         var x = -6f;
         foreach (var item in catalogue.Where(i => i.subCatID <= 6 && i.itemID < 2))
         {
-            var (crateNode, products) = GroceryModels.Crate(item.itemPrefab, item.itemName + " Crate", item.itemquantity);
+            var crateNode = GroceryCarry.Crate(scene, carry, store, item);
             crateNode.Position = new Vector3(x, 0.75f, 1.2f);
             x += 1.05f;
-            scene.Add(crateNode);
-            crateNode.Attach(new DeliveryCrate { item = item, productsContaienr = products, store = store, player = game.ui.player, hand = () => rig.Find("Head") });
         }
         Block(scene, "Crate Table", new Vector3(0, 0.37f, 1.2f), new Vector3(13, 0.74f, 0.8f), Color.Hex("#B08D57"));
 
@@ -114,11 +113,10 @@ public static class GroceryScene
         lockNode.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("store lock"), material = Material.Plain(Color.Hex("#E8A317"), "store lock") });
         lockNode.Attach(new BoxCollider { size = new Vector3(0.8f, 0.4f, 0.1f) });
         lockNode.Attach(new StoreLock { store = store });
-        rig.Attach(new PutDownCrate());
         return scene;
     }
 
-    static GroceryRack Rack(Scene scene, SuperStoreManager store, string kind, string name, Vector3 at, bool vending, List<int> subs, int id)
+    static GroceryRack Rack(Scene scene, Game.Carry.HeldItems held, SuperStoreManager store, string kind, string name, Vector3 at, bool vending, List<int> subs, int id)
     {
         var (node, placers, point) = GroceryModels.Rack(kind, name, kind == "shelf" ? 16 : kind == "vending" ? 8 : 12);
         node.Position = at;
@@ -131,7 +129,7 @@ public static class GroceryScene
             placersContainer = placers,
             rackCustomerPoint = point,
             store = store,
-            heldCrate = () => DeliveryCrate.Held.Value,
+            heldCrate = () => DeliveryCrate.HeldBy(held),
             itemName = name,
         });
         rack.Place(id);
@@ -174,39 +172,10 @@ public static class GroceryScene
         public SuperStoreManager store = null!;
         public List<CounterStation> stations = [];
         public List<GroceryRack> racks = [];
-        int count;
 
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => Spawn(counterIndex, queueIndex, wishList, false);
+        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, counterIndex, queueIndex, wishList, false);
 
-        public IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => Spawn(rackIndex, pointIndex, wishList, true);
-
-        GroceryShopper Spawn(int counterIndex, int queueIndex, List<SuperStoreItems> wishList, bool vending)
-        {
-            var door = doors[scene.Engine.Chance.Range(0, doors.Length)];
-            var node = Figures.Shopper(scene.Engine.Chance, $"Grocery Shopper {++count}");
-            node.LocalPosition = door;
-            node.Layer = Layers.People;
-            node.Tag = "Customer";
-            scene.Add(node);
-            node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
-            var agent = node.Attach(new NavAgent { speed = 1.3f, radius = 0.28f });
-            var figure = node.Get<Figure>()!;
-            node.Attach(new WalkingFigure { figure = figure, agent = agent });
-            return node.Attach(new GroceryShopper
-            {
-                store = store,
-                agent = agent,
-                figure = figure,
-                customerWishList = wishList,
-                counterIndex = counterIndex,
-                queueIndex = queueIndex,
-                customerFinishPoint = door,
-                vending = vending,
-                queuePoint = q => stations[counterIndex].parts.queueSlots[q].Position,
-                station = k => stations[k],
-                rackPoint = u => (vending ? store.GetVendingRack(u.VendRackId) : store.GetRack(u.rackId)) is GroceryRack r ? r.StandingPoint : null,
-            });
-        }
+        public IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, rackIndex, pointIndex, wishList, true);
 
         public int TrashCount => 0;
 
@@ -222,7 +191,7 @@ public static class GroceryScene
     }
 
     /// <summary>The open sign: a tap opens the store when it can, or closes it.</summary>
-    sealed class OpenSign : Component, Game.Player.InteractableObjects
+    public sealed class OpenSign : Component, Game.Player.InteractableObjects
     {
         public required SuperStoreManager store;
 
@@ -257,15 +226,39 @@ public static class GroceryScene
 
         public void TurnOffOutline() { }
     }
+}
 
-    /// <summary>G puts a held crate down, unless its units are still gliding.</summary>
-    sealed class PutDownCrate : Component
+/// <summary>Grocery shoppers, made at a drawn door and walking to their racks and counter.</summary>
+public static class GroceryShoppers
+{
+    static int count;
+
+    public static GroceryShopper Spawn(Scene scene, SuperStoreManager store, Vector3[] doors, List<CounterStation> stations, int counterIndex, int queueIndex, List<SuperStoreItems> wishList, bool vending)
     {
-        protected override void OnFrame(float seconds)
+        var door = doors[scene.Engine.Chance.Range(0, doors.Length)];
+        var node = Figures.Shopper(scene.Engine.Chance, $"Grocery Shopper {++count}");
+        node.LocalPosition = door;
+        node.Layer = Layers.People;
+        node.Tag = "Customer";
+        scene.Add(node);
+        node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+        var agent = node.Attach(new NavAgent { speed = 1.3f, radius = 0.28f });
+        var figure = node.Get<Figure>()!;
+        node.Attach(new WalkingFigure { figure = figure, agent = agent });
+        return node.Attach(new GroceryShopper
         {
-            if (Engine.System<Platform.Input.Controls>() is { } c && c.WasPressed(Platform.Input.Key.G) && DeliveryCrate.Held.Value is { } crate)
-                crate.PlaceItem();
-        }
+            store = store,
+            agent = agent,
+            figure = figure,
+            customerWishList = wishList,
+            counterIndex = counterIndex,
+            queueIndex = queueIndex,
+            customerFinishPoint = door,
+            vending = vending,
+            queuePoint = q => stations[counterIndex].parts.queueSlots[q].Position,
+            station = k => stations[k],
+            rackPoint = u => (vending ? store.GetVendingRack(u.VendRackId) : store.GetRack(u.rackId)) is GroceryRack r ? r.StandingPoint : null,
+        });
     }
 }
 

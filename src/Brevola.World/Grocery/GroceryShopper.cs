@@ -12,13 +12,14 @@ using Brevola.World.Sounds;
 namespace Brevola.World.Grocery;
 
 /// <summary>
-/// A shopper of the grocery: in through a door, to the rack of each wished unit with a 1.5 s pause there, then to
-/// its reserved queue slot; at the counter it lays its units on the belt, pays and walks out with its bag. A vending
-/// shopper pays by itself 2.5 s after its last rack.
+/// A shopper of the grocery or of a specialty shop: in through a door, to the rack of each wished unit with a 1.5 s
+/// pause there, then to its reserved queue slot; at the counter it lays its units on the belt, pays and walks out
+/// with its bag. A vending shopper pays by itself 2.5 s after its last rack. What differs per business (the arrival
+/// test and text, the waiting count, the counter's bag, the payment during a lesson) its store says.
 /// </summary>
 public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShopper
 {
-    public required SuperStoreManager store;
+    public required IShopperStore store;
     public required NavAgent agent;
     public required Figure figure;
     public required List<SuperStoreItems> customerWishList;
@@ -53,11 +54,13 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
     {
         yield return Wait.Seconds(1.5);
         rackTraverseCount++;
+        // A wish whose rack is gone is still paid for; its leg of the tour is skipped.
+        while (rackTraverseCount < customerWishList.Count && rackPoint(customerWishList[rackTraverseCount]) is null)
+            rackTraverseCount++;
         if (rackTraverseCount < customerWishList.Count)
         {
             customerStatus = CustomerStatus.MovingIn;
-            if (rackPoint(customerWishList[rackTraverseCount]) is { } at)
-                targetPoint = at;
+            targetPoint = rackPoint(customerWishList[rackTraverseCount])!.Value;
         }
         else if (vending)
         {
@@ -77,7 +80,7 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
     {
         switch (customerStatus)
         {
-            case CustomerStatus.MovingIn when Near(0.25f):
+            case CustomerStatus.MovingIn when store.AtRack(targetPoint - Node.Position):
                 customerStatus = CustomerStatus.Idle;
                 agent.ResetPath();
                 figure.Reach();
@@ -114,15 +117,15 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
         if (customerStatus == CustomerStatus.AtCounter)
         {
             // Only units whose catalogue item is known are laid and counted, so the scan always completes.
-            products = [.. customerWishList.Select(u => store.getItem((CategoryName)u.catId, u.subCatId, u.itemId) is { } item ? new CheckoutItem(item.itemName, item.itemSellingPrice, u.catId, u.subCatId, u.itemId) : null).OfType<CheckoutItem>()];
+            products = [.. customerWishList.Select(u => store.Item(u) is { } item ? new CheckoutItem(item.itemName, item.itemSellingPrice, u.catId, u.subCatId, u.itemId) : null).OfType<CheckoutItem>()];
+            store.ShowShoppingBag(true);
             station(counterIndex).counter.AcceptWishList(this);
             store.OnCustomerReachedToCounter();
         }
         if (!customerReachedToQueue)
         {
             customerReachedToQueue = true;
-            store.UpdateCustomersInWait(1);
-            store.screen.Instruction("New Customer At Grocery Store Counter");
+            store.OnShopperQueued();
         }
     }
 
@@ -149,7 +152,7 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
         if (!show)
             return;
         figure.Pay();
-        var pays = Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+        var pays = store.ChoosePayment();
         offer = CheckoutShopper.BuildOffer(Scene!, pays, station(counterIndex), figure.carry.Position);
     }
 
@@ -167,12 +170,10 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
         targetPoint = customerFinishPoint;
         agent.SetDestination(targetPoint);
         figure.Carrying = true;
-        store.Pay(customerWishList, vending, byStaff);
+        if (!vending)
+            store.ShowShoppingBag(false);
+        store.Pay(customerWishList, vending, byStaff, counterIndex, queueIndex);
         Engine.System<Mixer>()?.Play(SoundSet.Shared["till"], 0.6f);
-        if (vending)
-            store.OnRemoveCustomerFromVendingMachine(counterIndex, queueIndex);
-        else
-            store.OnRemoveCustomerFromQueue(counterIndex);
     }
 
     protected override void OnDestroyed() => offer?.Destroy();

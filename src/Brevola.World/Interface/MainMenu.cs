@@ -9,7 +9,7 @@ using Brevola.Platform.Ui;
 namespace Brevola.World.Interface;
 
 /// <summary>The menu scene's screen: the player's cash, a free-cash offer, and Play, Settings, Sign In, Delete and Community.</summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
 {
     public required InterfaceSystem ui;
     public required ISaveServices saves;
@@ -21,6 +21,9 @@ public sealed class MainMenu : Component
     public required Action loadMall;
 
     public static MainMenu? instance;
+
+    /// <summary>The menu has come up after the boot, its cash and offer filled.</summary>
+    public event Action? shown;
 
     Element screen = null!;
     Text cashText = null!;
@@ -125,7 +128,10 @@ public sealed class MainMenu : Component
         if (Manager.bootError is not null)
             Manager.problems.Insert(0, "Something went wrong while loading. Please restart the game.");
         ShowProblems();
+        shown?.Invoke();
     }
+
+    public void ShowCash(int cash) => cashText.value = $"{cash.ToString(CultureInfo.InvariantCulture)}$";
 
     /// <summary>What the boot or the save store found wrong, told once.</summary>
     void ShowProblems()

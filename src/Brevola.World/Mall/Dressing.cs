@@ -16,7 +16,6 @@ public static class Dressing
 {
     static readonly Color[] bright = [Color.Hex("#E25549"), Color.Hex("#F2A93B"), Color.Hex("#2FA85B"), Color.Hex("#1F8A8A"), Color.Hex("#7A5CE0"), Color.Hex("#3E63D6"), Color.Hex("#F6F3EC")];
     static readonly Color[] garments = [Color.Hex("#D94A6A"), Color.Hex("#F6F3EC"), Color.Hex("#3E63D6"), Color.Hex("#F2A93B"), Color.Hex("#2B3442")];
-    static readonly Color[] groceries = [Color.Hex("#E25549"), Color.Hex("#F2D04B"), Color.Hex("#6DBE4B"), Color.Hex("#F6F3EC"), Color.Hex("#E98A3B"), Color.Hex("#8F5A3C")];
 
     /// <summary>The unit's inside in its front frame: along from start to end, depth inwards.</summary>
     readonly record struct Inside(float Start, float End, float Depth)
@@ -74,9 +73,7 @@ public static class Dressing
                 counter = new Vector3(counterX, 0, -2.6f);
                 break;
             case Fitting.Grocery:
-                for (var row = 0; row < 3; row++)
-                    Props.Shelves(site, new Vector3(a.Mid + 3, 0, -5 - row * 2.6f), 0, a.Length - 12, 1.8f, Color.Hex("#F4F6F2"), groceries, 10 + row);
-                Props.Shelves(site, new Vector3(a.Start + 0.3f, 0, -a.Depth * 0.5f - 1), 90, a.Depth - 5, 2.0f, Color.Hex("#E8F3E4"), groceries, 20);
+                // The store starts bare: its racks and counters are the player's to buy and place.
                 counter = new Vector3(door + 3.2f, 0, -2.2f);
                 break;
             case Fitting.Cafe:
@@ -150,7 +147,9 @@ public static class Dressing
         CounterSpot? spot = null;
         if (counter is { } at)
         {
-            Props.Counter(site, at, 0, 2.4f, plate);
+            // The specialty shops' working counter stands in the unit itself.
+            if (unit.Fitting is not (Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games))
+                Props.Counter(site, at, 0, 2.4f, plate);
             var yaw = Edge.Front(unit).Outward switch { Facing.South => 0f, Facing.North => 180f, Facing.West => -90f, _ => 90f };
             spot = new CounterSpot(site.World(at), yaw);
         }

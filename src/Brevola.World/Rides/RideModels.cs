@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Game.Interface;
+using Brevola.Game.Player;
 using Brevola.Game.Rewards;
 using Brevola.Game.Rides;
 using Brevola.Platform.Graphics;
@@ -18,40 +20,106 @@ public static class RideModels
     static readonly Color Amber = Color.Hex("#F2A93B");
     static readonly Color Money = Color.Hex("#2FA85B");
 
-    public static readonly Material BoardMaterial = new() { Name = "hover board", Emission = Color.Hex("#1F5F8A"), Shine = 0.6f };
+    public static readonly Material BoardMaterial = new() { Name = "hover board", Shine = 0.6f };
     static readonly Material Metal = new() { Name = "ride metal", Shine = 0.7f };
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
-    /// <summary>A basket on four wheels with a red handle, facing -z (away from whoever pushes it).</summary>
+    /// <summary>
+    /// A wire basket, wider at the top, on a chassis with four castors and a red handle; it faces -z (away
+    /// from whoever pushes it).
+    /// </summary>
     public static MeshBuilder TrolleyShape()
     {
         var m = new MeshBuilder();
-        m.Add(Box.Of(new Vector3(0.56f, 0.03f, 0.8f), 0.01f), At(0, 0.42f, 0), Steel);
-        foreach (var x in new[] { -0.27f, 0.27f })
-            m.Add(Box.Of(new Vector3(0.02f, 0.45f, 0.8f), 0.008f), At(x, 0.66f, 0), Steel);
-        foreach (var z in new[] { -0.39f, 0.39f })
-            m.Add(Box.Of(new Vector3(0.56f, 0.45f, 0.02f), 0.008f), At(0, 0.66f, z), Steel);
-        for (var i = -2; i <= 2; i++)
-            m.Add(Box.Of(new Vector3(0.57f, 0.012f, 0.012f), 0), At(0, 0.52f + (i + 2) * 0.07f, 0.4f), Dark);
-        m.Add(Tube.Along([new(-0.28f, 0.9f, 0.42f), new(-0.28f, 1.0f, 0.55f), new(0.28f, 1.0f, 0.55f), new(0.28f, 0.9f, 0.42f)], 0.018f), Matrix4x4.Identity, Color.Hex("#E25549"));
-        foreach (var (x, z) in new[] { (-0.24f, -0.34f), (0.24f, -0.34f), (-0.24f, 0.34f), (0.24f, 0.34f) })
+        const float bottom = 0.44f, top = 0.92f, wire = 0.008f;
+        // The basket's corners at the bottom and the top: the top flares out all round.
+        static (float X, float Z) Corner(float x, float z, float flare) => (x * (0.25f + flare), z * (0.38f + flare));
+        void Bar(Vector3 a, Vector3 b, float r, Color c) => m.Add(Tube.Along([a, b], r, 6), Matrix4x4.Identity, c);
+        Vector3 Side(float sx, float sz, float y, float t)
         {
-            m.Add(Box.Of(new Vector3(0.02f, 0.36f, 0.02f), 0), At(x, 0.24f, z), Steel);
-            m.Add(Lathe.Of([new(0, -0.015f), new(0.06f, -0.015f), new(0.06f, 0.015f), new(0, 0.015f)], 12), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(x, 0.06f, z), Dark);
+            var flare = (y - bottom) / (top - bottom) * 0.05f;
+            var (x, z) = Corner(sx, sz, flare);
+            return new Vector3(x, y, z) * t + new Vector3(0, y, 0) * (1 - t);
+        }
+        // Rails round the basket at five heights, the top one thicker.
+        for (var i = 0; i <= 4; i++)
+        {
+            var y = bottom + (top - bottom) * i / 4;
+            var ring = new[] { Side(-1, -1, y, 1), Side(1, -1, y, 1), Side(1, 1, y, 1), Side(-1, 1, y, 1), Side(-1, -1, y, 1) };
+            m.Add(Tube.Along(ring, i == 4 ? 0.014f : wire), Matrix4x4.Identity, Steel);
+        }
+        // Upright wires along each side.
+        for (var k = 0; k <= 8; k++)
+        {
+            var t = -1 + 2 * k / 8f;
+            foreach (var sx in new[] { -1f, 1f })
+                Bar(new Vector3(Side(sx, t, bottom, 1).X, bottom, Side(sx, t, bottom, 1).Z), Side(sx, t, top, 1), wire, Steel);
+        }
+        for (var k = 0; k <= 5; k++)
+        {
+            var t = -1 + 2 * k / 5f;
+            foreach (var sz in new[] { -1f, 1f })
+                Bar(new Vector3(Side(t, sz, bottom, 1).X, bottom, Side(t, sz, bottom, 1).Z), Side(t, sz, top, 1), wire, Steel);
+        }
+        // The floor of the basket: a grid.
+        for (var k = 0; k <= 8; k++)
+            Bar(new Vector3(-0.25f, bottom, -0.38f + 0.76f * k / 8), new Vector3(0.25f, bottom, -0.38f + 0.76f * k / 8), wire, Steel);
+        for (var k = 0; k <= 4; k++)
+            Bar(new Vector3(-0.25f + 0.5f * k / 4, bottom, -0.38f), new Vector3(-0.25f + 0.5f * k / 4, bottom, 0.38f), wire, Steel);
+        // A plastic child seat flap at the back and a name plate at the front.
+        m.Add(Box.Of(new Vector3(0.5f, 0.16f, 0.015f), 0.006f), At(0, top - 0.1f, 0.43f), Color.Hex("#E25549"));
+        m.Add(Box.Of(new Vector3(0.3f, 0.1f, 0.012f), 0.005f), At(0, top - 0.12f, -0.435f), Teal);
+        // The chassis: two rails under the basket, legs, and a lower tray.
+        foreach (var x in new[] { -0.22f, 0.22f })
+        {
+            Bar(new Vector3(x, 0.11f, -0.36f), new Vector3(x, 0.11f, 0.36f), 0.014f, Steel);
+            Bar(new Vector3(x, 0.11f, -0.33f), new Vector3(x, bottom, -0.34f), 0.012f, Steel);
+            Bar(new Vector3(x, 0.11f, 0.36f), new Vector3(x * 1.15f, top + 0.02f, 0.47f), 0.014f, Steel);
+        }
+        m.Add(Box.Of(new Vector3(0.42f, 0.012f, 0.6f), 0.004f), At(0, 0.13f, 0), Dark);
+        // The handle, in the shop's red, with a grip.
+        m.Add(Tube.Along([new(-0.3f, top + 0.02f, 0.47f), new(-0.3f, top + 0.1f, 0.56f), new(0.3f, top + 0.1f, 0.56f), new(0.3f, top + 0.02f, 0.47f)], 0.02f), Matrix4x4.Identity, Color.Hex("#E25549"));
+        // Castors: a fork and a wheel at each corner.
+        foreach (var (x, z) in new[] { (-0.22f, -0.34f), (0.22f, -0.34f), (-0.22f, 0.34f), (0.22f, 0.34f) })
+        {
+            m.Add(Box.Of(new Vector3(0.03f, 0.06f, 0.05f), 0.006f), At(x, 0.09f, z), Steel);
+            m.Add(Lathe.Of([new(0, -0.016f), new(0.055f, -0.016f), new(0.06f, 0), new(0.055f, 0.016f), new(0, 0.016f)], 14), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(x, 0.06f, z), Dark);
         }
         return m;
     }
 
-    /// <summary>A rounded deck with a glowing stripe, standing just off the floor.</summary>
+    /// <summary>
+    /// A deck with a dark grip on top, a glowing rim and stripe, and two hover pods under it, standing just
+    /// off the floor.
+    /// </summary>
     public static MeshBuilder Board()
     {
         var m = new MeshBuilder();
-        m.Add(Extrusion.Of(Polygon.RoundedRectangle(new Vector2(0.42f, 1.0f), 0.2f), 0.05f, 0.015f), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, 0.17f, 0), Color.Hex("#3E63D6"));
-        m.Add(Box.Of(new Vector3(0.06f, 0.012f, 0.8f), 0.004f), At(0, 0.176f, 0), Color.Hex("#7FE0D8"));
-        foreach (var z in new[] { -0.32f, 0.32f })
-            m.Add(Lathe.Of([new(0, 0), new(0.12f, 0), new(0.1f, 0.1f), new(0, 0.12f)], 16), At(0, 0.02f, z), Dark);
+        var flat = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        var deck = Polygon.RoundedRectangle(new Vector2(0.44f, 1.04f), 0.21f);
+        m.Add(Extrusion.Of(deck, 0.045f, 0.015f), flat * At(0, 0.2f, 0), Color.Hex("#3E63D6"));
+        m.Add(Extrusion.Of(Polygon.RoundedRectangle(new Vector2(0.46f, 1.06f), 0.22f), 0.012f, 0.004f), flat * At(0, 0.172f, 0), Color.Hex("#7FE0D8"));
+        m.Add(Extrusion.Of(Polygon.RoundedRectangle(new Vector2(0.36f, 0.92f), 0.17f), 0.008f, 0.003f), flat * At(0, 0.227f, 0), Color.Hex("#263140"));
+        m.Add(Box.Of(new Vector3(0.05f, 0.006f, 0.7f), 0.002f), At(0, 0.232f, 0), Color.Hex("#F2A93B"));
+        foreach (var z in new[] { -0.33f, 0.33f })
+        {
+            m.Add(Lathe.Of([new(0, 0.02f), new(0.11f, 0.02f), new(0.125f, 0.06f), new(0.1f, 0.16f), new(0, 0.17f)], 20), At(0, 0, z), Color.Hex("#263140"));
+            m.Add(Lathe.Of([new(0, 0.005f), new(0.085f, 0.005f), new(0.085f, 0.022f), new(0, 0.022f)], 20), At(0, 0, z), Color.Hex("#7FE0D8"));
+        }
         return m;
+    }
+
+    /// <summary>A striped board hung low on two rods, which a carried trolley ducks under.</summary>
+    public static void LowSign(Node zone)
+    {
+        var low = new MeshBuilder();
+        low.Add(Box.Of(new Vector3(3, 0.42f, 0.06f), 0.02f), At(0, 1.25f, 0), Amber);
+        for (var i = -5; i <= 5; i++)
+            low.Add(Box.Of(new Vector3(0.12f, 0.3f, 0.065f), 0.01f), Matrix4x4.CreateRotationZ(0.6f) * At(i * 0.27f, 1.25f, 0), Dark);
+        foreach (var x in new[] { -1.3f, 1.3f })
+            low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
+        zone.Attach(new MeshRenderer { mesh = low.ToMesh("low sign"), material = new Material { Name = "low sign", Shine = 0.3f } });
     }
 
     /// <summary>A badge over a vehicle or box: how many ads are still needed.</summary>
@@ -63,7 +131,8 @@ public static class RideModels
         return sign.Text;
     }
 
-    public static PlayerVechicle Trolley(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)
+    /// <summary>A trolley standing in the mall; <paramref name="holder"/> is where a rider carries it, which tilts in low places.</summary>
+    public static PlayerVechicle Trolley(Node parent, Node holder, string name, Vector3 at, float yaw, UIController ui, int id)
     {
         var node = parent.AddChild(name, at);
         node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180);
@@ -73,15 +142,26 @@ public static class RideModels
         // The second child: its front, clear of the floor, that finds what is in its way.
         var front = node.AddChild($"{name} Front", new Vector3(0, 0.6f, 0));
         front.Layer = Layers.Held;
+        front.Tag = "trolly";
         front.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.8f, 1.0f) });
+        // The basket: its area tells a box put down in it that it rides along, its floor is what the box stands on.
         var container = node.AddChild($"{name} Basket", new Vector3(0, 0.46f, 0));
+        container.Tag = "AreaTrigger";
+        container.Layer = Layers.Triggers;
+        container.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.5f, 0.72f), center = new Vector3(0, 0.25f, 0) });
+        container.Attach(new TriggerArea { areaId = id, triggerAreaType = AreaType.Trolley, relatedTo = ObjectRelavance.washroom, screen = ui });
+        var floor = container.AddChild($"{name} Basket Floor");
+        floor.Tag = "TrolleyTop";
+        floor.Layer = Layers.Static;
+        floor.Attach(new BoxCollider { size = new Vector3(0.5f, 0.04f, 0.72f), center = new Vector3(0, -0.02f, 0) });
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
         node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
-        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 1.0f, 0.85f));
+        // Up to the basket's floor only, so that the aim reaches into the basket over it.
+        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 0.44f, 0.85f));
         solid.Node.Tag = "trolly";
-        front.Attach(new TrolleyCollision { trolley = node.Parent! });
-        return node.Attach(new PlayerVechicle
+        front.Attach(new TrolleyCollision { trolley = holder });
+        var trolley = node.Attach(new PlayerVechicle
         {
             vechicleType = VehicleType.Trolly,
             vehicleName = "TROLLEY",
@@ -94,6 +174,8 @@ public static class RideModels
             vehicleId = id,
             screen = ui,
         });
+        container.Attach(new TrolleyBasket { trolley = trolley });
+        return trolley;
     }
 
     public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)
@@ -108,8 +190,8 @@ public static class RideModels
             vechicleType = VehicleType.HoverBoard,
             vehicleName = "HOVER BOARD",
             vehicleSpeed = 7.5f,
-            // A twelfth of a day: 100 s on the 20-minute day.
-            acquireTime = 1 / 12f,
+            // Three minutes of the 20-minute day.
+            acquireTime = 0.15f,
             requiredRVToUnlocked = 1,
             totalAdsText = ads,
             vehicleId = id,
@@ -133,17 +215,39 @@ public static class RideModels
         node.Tag = "MoneyBox";
         node.Layer = Layers.Interactable;
         var size = safe ? new Vector3(0.6f, 0.6f, 0.55f) : new Vector3(0.62f, 0.44f, 0.18f);
+        var gold = Color.Hex("#F2C14E");
         var body = new MeshBuilder();
-        body.Add(Box.Of(size with { Y = size.Y * 0.7f }, 0.03f), At(0, size.Y * 0.35f, 0), safe ? Color.Hex("#56677D") : Color.Hex("#7A4A2A"));
+        var lower = size with { Y = size.Y * 0.7f };
+        body.Add(Box.Of(lower, 0.03f), At(0, size.Y * 0.35f, 0), safe ? Color.Hex("#3E4A5C") : Color.Hex("#7A4A2A"));
         if (safe)
-            body.Add(Lathe.Of([new(0, 0), new(0.09f, 0), new(0.09f, 0.03f), new(0, 0.03f)], 16), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, 0.22f, size.Z / 2 + 0.03f), Amber);
+        {
+            // A door on the front with a gold dial and a steel handle, a green cash band and four feet.
+            body.Add(Box.Of(new Vector3(size.X * 0.78f, lower.Y * 0.78f, 0.02f), 0.01f), At(0, size.Y * 0.35f, size.Z / 2 + 0.005f), Color.Hex("#56677D"));
+            body.Add(Lathe.Of([new(0, 0), new(0.085f, 0), new(0.09f, 0.02f), new(0.06f, 0.045f), new(0, 0.05f)], 20), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(-0.08f, size.Y * 0.37f, size.Z / 2 + 0.012f), gold);
+            body.Add(Tube.Along([new(0.12f, size.Y * 0.26f, size.Z / 2 + 0.02f), new(0.12f, size.Y * 0.48f, size.Z / 2 + 0.02f)], 0.016f), Matrix4x4.Identity, Steel);
+            body.Add(Box.Of(new Vector3(size.X + 0.01f, 0.05f, size.Z + 0.01f), 0.01f), At(0, size.Y * 0.12f, 0), Money);
+            foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                body.Add(Box.Of(new Vector3(0.06f, 0.03f, 0.06f), 0.01f), At(x * (size.X / 2 - 0.05f), -0.005f, z * (size.Z / 2 - 0.05f)), Dark);
+        }
         else
-            body.Add(Tube.Along([new(-0.1f, size.Y, 0), new(-0.08f, size.Y + 0.07f, 0), new(0.08f, size.Y + 0.07f, 0), new(0.1f, size.Y, 0)], 0.015f), Matrix4x4.Identity, Dark);
+        {
+            // Gold corners and two clasps on a leather case, and its handle on top.
+            foreach (var x in new[] { -1f, 1f })
+            {
+                body.Add(Box.Of(new Vector3(0.05f, 0.05f, size.Z + 0.01f), 0.01f), At(x * (size.X / 2 - 0.02f), 0.025f, 0), gold);
+                body.Add(Box.Of(new Vector3(0.06f, 0.05f, 0.02f), 0.008f), At(x * 0.17f, lower.Y - 0.01f, size.Z / 2 + 0.005f), gold);
+            }
+            body.Add(Box.Of(new Vector3(size.X + 0.005f, 0.02f, size.Z + 0.005f), 0.005f), At(0, lower.Y * 0.5f, 0), Color.Hex("#5A341C"));
+            body.Add(Tube.Along([new(-0.1f, size.Y, 0), new(-0.08f, size.Y + 0.07f, 0), new(0.08f, size.Y + 0.07f, 0), new(0.1f, size.Y, 0)], 0.016f), Matrix4x4.Identity, Dark);
+        }
         node.Attach(new MeshRenderer { mesh = body.ToMesh("money box"), material = Metal });
         var lid = node.AddChild("Lid", new Vector3(0, size.Y * 0.7f, -size.Z / 2));
         var lidShape = new MeshBuilder();
-        lidShape.Add(Box.Of(size with { Y = size.Y * 0.3f }, 0.03f), At(0, size.Y * 0.15f, size.Z / 2), safe ? Color.Hex("#4A586B") : Color.Hex("#6A3F24"));
-        lidShape.Add(Box.Of(new Vector3(size.X * 0.6f, size.Y * 0.2f, size.Z * 0.6f), 0.02f), At(0, 0.02f, size.Z / 2), Money);
+        lidShape.Add(Box.Of(size with { Y = size.Y * 0.3f }, 0.03f), At(0, size.Y * 0.15f, size.Z / 2), safe ? Color.Hex("#34404F") : Color.Hex("#6A3F24"));
+        // Notes peeking out under the lid, and a gold coin on top that says what is inside.
+        lidShape.Add(Box.Of(new Vector3(size.X * 0.7f, 0.03f, size.Z * 0.7f), 0.005f), At(0, 0.0f, size.Z / 2), Money);
+        var coinAt = safe ? At(0, size.Y * 0.3f, size.Z / 2) : Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, size.Y * 0.15f, size.Z + 0.002f);
+        lidShape.Add(Lathe.Of([new(0, 0), new(0.1f, 0), new(0.1f, 0.015f), new(0.08f, 0.025f), new(0, 0.025f)], 24), coinAt, gold);
         lid.Attach(new MeshRenderer { mesh = lidShape.ToMesh("money box lid"), material = Metal });
         var label = node.AddChild("Money Box Label", new Vector3(0, size.Y + 0.5f, 0));
         var sign = label.Attach(new WorldLabel { text = "1", colour = Color.White, fill = Money, width = 0.36f });

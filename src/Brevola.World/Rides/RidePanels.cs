@@ -53,7 +53,7 @@ public sealed class RidePanels : ITravelPanels
     public void ShowMovesLeft(int moves)
     {
         var text = moves.ToString(CultureInfo.InvariantCulture);
-        List.MovesLeft.value = $"{text} moves left";
+        Localized.Show(List.MovesLeft, $"{text} {Localized.Word("moves left")}");
         MovesLeft.value = text;
         ((Text)FastTravel.Find("moves")!).value = text;
     }
@@ -89,7 +89,7 @@ public sealed class RidePanels : ITravelPanels
         riding.AddMotion("out", Motion.Leave(new Vector2(0, 12), 0.2f, 1));
         var timer = hud.Add(Widgets.Pill(new Box { name = "ride timer" }, 40, 0.94f).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -76)));
         timer.Add(Icons.Of(Icon.Clock, 20, Theme.Warning));
-        var timerText = timer.Add(Widgets.Label("0H : 00M", Theme.TextBody, Color.White, bold: true));
+        var timerText = timer.Add(Widgets.Label("0M : 00S", Theme.TextBody, Color.White, bold: true));
         timerText.wrap = false;
         timer.AddMotion("in", Motion.Enter(new Vector2(0, 12), 0.2f, 1));
         timer.AddMotion("out", Motion.Leave(new Vector2(0, 12), 0.2f, 1));
@@ -174,7 +174,7 @@ public sealed class RidePanels : ITravelPanels
     {
         var card = Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0));
         card.name = name;
-        card.size = new Vector2(300, 0);
+        card.size = new Vector2(340, 0);
         card.fitHeight = true;
         card.radius = Theme.RoundLarge;
         card.shadow = Theme.Shadow.WithAlpha(0.3f);

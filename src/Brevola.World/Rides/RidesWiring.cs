@@ -60,7 +60,7 @@ public static class RidesWiring
         var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
         screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
         Localized.All(views.Hud);
-        Localized.All(views.List.Root);
+        Localized.All(views.List.Root, views.List.MovesLeft);
         Localized.All(views.OutOfMoves, views.MovesLeft);
         Localized.All(views.Vehicle, views.VehicleTitle, views.VehicleBenefit, views.VehicleAds);
         Localized.All(views.MoneyBox, views.MoneyBoxTitle, views.MoneyBoxAds, views.MoneyBoxAmount);
@@ -108,7 +108,8 @@ public static class RidesWiring
         });
         views.FastTravel.clicked = () =>
         {
-            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley)
+            // Not from a ride: the trip walks the player, and the vehicle would be left in a muddle.
+            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley && PlayervehicleInteraction.instance?.IsRiding() != true)
                 travel.OpenBussinessPointPanel();
         };
         for (var i = 0; i < views.List.Destinations.Count; i++)
@@ -148,8 +149,14 @@ public static class RidesWiring
         controls.hoverBoardHasTime = () => rider.IsRiding() && rider.VehicleType == VehicleType.HoverBoard;
 
         var vehicles = scene.Add("Vehicles");
-        RideModels.Trolley(vehicles, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1);
-        RideModels.Trolley(vehicles, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2);
+        node.Attach(new TrolleyManager
+        {
+            trolleys =
+            [
+                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2).Node,
+            ],
+        });
         var boards = new List<Node>
         {
             // Clear of the clothes store's delivery point, where its boxes land.
@@ -161,6 +168,7 @@ public static class RidesWiring
         duck.Tag = "tilttrolly";
         duck.Layer = Layers.Triggers;
         duck.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2, 1.2f) });
+        RideModels.LowSign(duck);
 
         // Money boxes.
         var drops = new List<DroneWavePoints>();
@@ -203,6 +211,60 @@ public static class RidesWiring
         marker.Attach(new Particles { color = Color.Hex("#7FE0D8"), speed = 1.2f, spread = 25, gravity = -0.6f, lifetime = 1.2f, size = 0.05f, rate = 30, capacity = 128 });
         marker.Attach(new Game.Rewards.Rotate());
         return marker;
+    }
+}
+
+/// <summary>
+/// The player's own vehicles: a trolley and a hover board, each with parking spots by the west doors; the
+/// record "VehiclesData" says which stand there. No purchase in the game gives one yet, so only the garage
+/// scene restores them.
+/// </summary>
+public static class OwnedVehicles
+{
+    public static Playervehiclemanager Fit(Scene scene, VehiclesSaveableData? whenNone = null)
+    {
+        var ui = scene.First<UIController>()!;
+        var game = scene.First<GameController>()!;
+        var holder = scene.Find("Player")!.Find("Trolley Holder")!;
+        var garage = scene.Add("Owned Vehicles");
+        VehicleSpawnPoints[] Spots(string kind, params Vector3[] at) =>
+            [.. at.Select((p, i) => new VehicleSpawnPoints { spawnPoint = garage.AddChild($"{kind} Parking {i + 1}", p) })];
+        var manager = garage.Attach(new Playervehiclemanager
+        {
+            saving = game.saving,
+            vehicles =
+            [
+                new Vehicles
+                {
+                    vehicleType = VehicleType.Trolly,
+                    spawnPoint = Spots("Trolley", new Vector3(5, 0, -4.6f), new Vector3(6, 0, -4.6f)),
+                    vehiclePrefab = at => RideModels.Trolley(garage, holder, "My Trolley", at, 0, ui, -1),
+                },
+                new Vehicles
+                {
+                    vehicleType = VehicleType.HoverBoard,
+                    spawnPoint = Spots("Hover Board", new Vector3(8, 0, -4.6f), new Vector3(9, 0, -4.6f)),
+                    vehiclePrefab = at => RideModels.HoverBoard(garage, "My Hover Board", at, 0, ui, -1),
+                },
+            ],
+            ownedVehicleArrived = type =>
+            {
+                if (type == VehicleType.Trolly)
+                    TrolleyManager.instance?.HideAllRVTrolleys();
+                else
+                    Game.Rewards.MonetizationManager.instance?.DisableAllHoverBoardsVehicle();
+            },
+        });
+        garage.Attach(new StartWhenTheGameStarts
+        {
+            start = () =>
+            {
+                if (whenNone is not null && game.saving.FetchRecord<VehiclesSaveableData>(Playervehiclemanager.DataKey) is null)
+                    game.saving.AddFileInGameData(Playervehiclemanager.DataKey, whenNone);
+                manager.Run(manager.InitializeVehicleData());
+            },
+        });
+        return manager;
     }
 }
 

@@ -21,6 +21,7 @@ public static class Catalog
         ["grocery"] = Grocery.GroceryScene.Build,
         ["staff"] = Staff.StaffScene.Build,
         ["carry"] = Carry.CarryScene.Build,
+        ["garage"] = GarageScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
@@ -44,6 +45,9 @@ public static class MallScene
     public static Scene Build(Engine engine)
     {
         var clock = Stopwatch.StartNew();
+        // Started on its own after another game in this process: nothing of that game's managers (its language) carries over.
+        if (LocalizationManager.instance is { } words && words.Scene?.Engine != engine)
+            GameManager.ForgetLastRun(engine);
         var scene = engine.NewScene("Mall");
         AddShell(scene);
 
@@ -65,7 +69,8 @@ public static class MallScene
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
-            Shops.ShopsWiring.Fit(scene, game, tutorial);
+            Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
+            Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
                 computer.tutorial = tutorial;
             foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))

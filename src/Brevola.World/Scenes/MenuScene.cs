@@ -32,7 +32,7 @@ public static class MenuScene
         var (saves, player, services) = kept is null ? AddManagers(engine, scene, ui) : (kept.saves, kept.player, kept.services);
 
         var preferences = engine.Require<GameFiles>().Preferences;
-        scene.Add("Main Menu").Attach(new MainMenu
+        var menu = scene.Add("Main Menu").Attach(new MainMenu
         {
             ui = ui,
             saves = saves,
@@ -41,6 +41,7 @@ public static class MenuScene
             preferences = preferences,
             loadMall = () => engine.Load(Catalog.Builder("mall")),
         });
+        Rewards.ReturnRewards.Fit(scene, ui, menu, services, player, preferences);
         return scene;
     }
 

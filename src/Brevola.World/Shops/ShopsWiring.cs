@@ -34,12 +34,14 @@ public static class ShopsWiring
     static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
     static readonly Lazy<Mesh> boardLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("shop board"));
 
-    public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons)
+    public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons, Node? rig = null)
     {
         var hubs = new List<SpecialtyShopManager>();
         if (ContentFolder.Find() is not { } content)
             return hubs;
         var catalogue = CatalogueContent.Load(content);
+        var floors = new Dictionary<SpecialtyShopManager, ShopFloor>();
+        var panel = ShopFloor.Panel(scene, game.ui.fpsModePanel, hubs, h => floors.GetValueOrDefault(h));
         foreach (var row in ShopContent.Load(content.Path))
         {
             if (MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(row.category, Fitting.Corridor)) is not { } plan
@@ -55,6 +57,12 @@ public static class ShopsWiring
             hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
             node.Attach(hub);
             hubs.Add(hub);
+            if (rig is not null)
+                floors[hub] = world.floor = ShopFloor.Fit(scene, unit, plan, hub, panel, rig);
+            if (row.waitingCount == WaitingCount.Shown)
+                hub.showWaitingCount = ShopFloor.WaitingBadge(game.ui.fpsModePanel, row.defaultName);
+            if (hub is ClotheStoreManager clothes)
+                clothes.enablePlayerToolBtn = () => game.ui.EnablePlayerToolBtn();
         }
 
         Floor(scene, hubs, lessons);
@@ -159,7 +167,9 @@ public static class ShopsWiring
 
         public string lockLabel = "";
 
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => new NoShopper();
+        public ShopFloor? floor;
+
+        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => floor!.SpawnShopper(counterIndex, queueIndex, wishList);
 
         public int TrashCount => Trash?.Children.Count ?? 0;
 
@@ -189,21 +199,13 @@ public static class ShopsWiring
 
         public void ShowStoreName(string name) { }
 
-        public void ShowShoppingBag(bool show) { }
+        public void ShowShoppingBag(bool show) => floor?.bag?.SetActive(show);
 
         public void EnableRoomTrashOutline()
         {
             foreach (var piece in Trash?.Children ?? [])
                 Outline.Set(piece, true);
         }
-    }
-
-    /// <summary>A shopper the mall has no figure for yet: the slot stays held until it is freed.</summary>
-    sealed class NoShopper : IGroceryShopper
-    {
-        public bool IsAlive => false;
-
-        public void UpdateEnqueueCustomerTarget(int queueIndex) { }
     }
 
     /// <summary>Walking into a shop and cleaning it reach that shop's hub.</summary>

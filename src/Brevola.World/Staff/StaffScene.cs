@@ -19,8 +19,8 @@ using Environment = Brevola.Platform.Graphics.Environment;
 namespace Brevola.World.Staff;
 
 /// <summary>
-/// The "staff" scene: a grocery counter with shoppers, a rack and product boxes in a small room, the staff panel
-/// (hiring and employees) on the H key's button, and stand-by figures at the free cashier and restocker places.
+/// The "staff" scene: a grocery counter with shoppers, a rack and product boxes in a small room, the computer's staff
+/// page (hiring and employees tabs), and stand-by figures at the free cashier and restocker places.
 /// </summary>
 public static class StaffScene
 {
@@ -66,7 +66,7 @@ public static class StaffScene
         var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = tree.Entries });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         tree.Bind(registry, restockers);
-        var panels = StaffPanels.Build(scene, ui, registry, restockers, tree);
+        StaffOffers.Build(scene, ui, restockers);
         restockers.businessRestocker = [new BusinessRestockerRv { businessCat = CategoryName.GroceryStore, businessRestockerRV = tree.RestockerStands }];
         scene.Add("Staff Start").Attach(new StartWhenTheGameStarts
         {
@@ -77,7 +77,6 @@ public static class StaffScene
                 station.counter.showCashierRV = show => tree.CashierStand.SetActive(show);
                 registry.Run(registry.InitializeEmployeeData());
                 restockers.EnableAllStoreRestockerUponRequiredLevelReached();
-                panels.Refresh();
             },
         });
         return scene;

@@ -3,15 +3,15 @@ using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
 using Brevola.World.Checkout;
 using Brevola.World.People;
 
 namespace Brevola.World.Staff;
 
 /// <summary>
-/// The staff tree of the staff room: one entry per business in <see cref="CategoryName"/> order; the grocery has its
-/// cashiers (department 0, work place N at counter N) and restockers (department 1), three candidates each, and a
-/// stand-by figure at every work place.
+/// The staff tree of the staff room, as authored in staff.yaml: the grocery's first cashier place (at counter 0) and two
+/// restocker places are in this room, each with a stand-by figure; the other businesses' departments have no place here.
 /// </summary>
 public sealed class StaffTree
 {
@@ -43,13 +43,6 @@ public sealed class StaffTree
         isUnlocked = true,
     };
 
-    static List<EmployeeData> Candidates(EmployeeType type, float serving, float poll, Func<Scene, Employee> make) =>
-    [
-        new() { employeeId = 0, businessName = CategoryName.GroceryStore, employeeType = type, hiringCosts = [new() { type = CostType.RV }], employeeTag = "Trainee", servingTime = serving * 1.4f, managerCommunicationDelay = poll * 1.5f, empDescription = "Works for a rewarded ad.", emplyeePrefab = make },
-        new() { employeeId = 1, businessName = CategoryName.GroceryStore, employeeType = type, hiringCosts = [new() { type = CostType.Cash, price = 150 }], employeeTag = "Skilled", servingTime = serving, managerCommunicationDelay = poll, empDescription = "Steady and quick.", emplyeePrefab = make },
-        new() { employeeId = 2, businessName = CategoryName.GroceryStore, employeeType = type, hiringCosts = [new() { type = CostType.Cash, price = 320 }], unlockLevel = 3, employeeTag = "Expert", servingTime = serving * 0.7f, managerCommunicationDelay = poll * 0.6f, empDescription = "The fastest hands in the mall.", emplyeePrefab = make },
-    ];
-
     public static StaffTree Build(Scene scene, IRestockingStore stock, SlotRack rack, CounterStation station, UIController ui)
     {
         StaffTree? tree = null;
@@ -65,24 +58,24 @@ public sealed class StaffTree
             StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
             return node.Attach(new StoreRestocker { agent = body, look = body, store = stock, restockers = tree?.Restockers, screen = ui });
         }
-        var cashiers = new Departments
+        // The whole tree as authored; this room has the grocery's first counter and two restocker places.
+        var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>
         {
-            businessName = CategoryName.GroceryStore,
-            deptName = "Cashiers",
-            deptEmployeeType = EmployeeType.Cashier,
-            avlEmployees = Candidates(EmployeeType.Cashier, 1.2f, 1, Cashier),
-            departmentsWorkPlaces = [Place(scene, "Cashier 0", Cashier0(station), new Vector3(-1.8f, 0, -1.2f), 0)],
+            [(CategoryName.GroceryStore, 0, 0)] = Place(scene, "Cashier 0", Cashier0(station), new Vector3(-1.8f, 0, -1.2f), 0),
+            [(CategoryName.GroceryStore, 1, 0)] = Place(scene, "Restocker 0", new Vector3(-1.2f, 0, -3.6f), new Vector3(-1.2f, 0, -4.2f), 180),
+            [(CategoryName.GroceryStore, 1, 1)] = Place(scene, "Restocker 1", new Vector3(-0.4f, 0, -3.6f), new Vector3(-0.4f, 0, -4.2f), 180),
         };
-        var restockers = new Departments
-        {
-            businessName = CategoryName.GroceryStore,
-            deptName = "Restockers",
-            deptEmployeeType = EmployeeType.StoreRestocker,
-            avlEmployees = Candidates(EmployeeType.StoreRestocker, 1, 2, Restocker),
-            departmentsWorkPlaces = [Place(scene, "Restocker 0", new Vector3(-1.2f, 0, -3.6f), new Vector3(-1.2f, 0, -4.2f), 180), Place(scene, "Restocker 1", new Vector3(-0.4f, 0, -3.6f), new Vector3(-0.4f, 0, -4.2f), 180)],
-        };
-        var entries = Enum.GetValues<CategoryName>().Select(c => new BusinessNames { CategoryName = c }).ToList();
-        entries[0].department = [cashiers, restockers];
+        var entries = StaffTreeContent.Build(
+            StaffTreeContent.Read(ContentFolder.Find()),
+            (business, dept, place) => places.GetValueOrDefault((business, dept, place)),
+            row => row.business != CategoryName.GroceryStore ? null : row.deptEmployeeType switch
+            {
+                EmployeeType.Cashier => Cashier,
+                EmployeeType.StoreRestocker => Restocker,
+                _ => null,
+            });
+        var cashiers = entries[(int)CategoryName.GroceryStore].department[0];
+        var restockers = entries[(int)CategoryName.GroceryStore].department[1];
         var cashierStand = Stand(scene, Role.Cashier, cashiers.avlEmployees[0], 0, 0, cashiers.departmentsWorkPlaces[0].workPoint, ui, w => station.counter?.DisableCashierRV());
         var restockerStands = restockers.departmentsWorkPlaces.Select((p, i) => Stand(scene, Role.Restocker, restockers.avlEmployees[0], 1, i, p.workPoint, ui, w => tree?.Restockers?.DisableStoreRestockerRV(CategoryName.GroceryStore, w))).ToList();
         cashierStand.SetActive(false);

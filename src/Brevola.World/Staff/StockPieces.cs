@@ -109,7 +109,8 @@ public sealed class StockCrate : Component, IStockerOccupyHandler, InteractableO
             var from = unit.Position;
             unit.SetParent(null);
             unit.Position = from;
-            Run(Glide(unit, rack.slots[slot]));
+            // The rack carries the glide on, so the last units land although the emptied crate is gone.
+            rack.Run(Glide(unit, rack.slots[slot]));
             yield return Wait.Seconds(0.2f);
         }
         rack.Filling(false);

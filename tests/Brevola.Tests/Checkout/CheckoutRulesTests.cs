@@ -213,10 +213,11 @@ public sealed class CheckoutRulesTests
         Assert.Null(counter.CashierRequestForCartItems());
     }
 
+    // Units are priced under $2,000 and a bill holds at most five, so every bill stays under 10,000.
     [Fact]
     public void AnyBillUnderTenThousandCanBePaidByCashAndByCard()
     {
-        Gen.Select(Gen.Float[0.01f, 2500f].Array[1, 5], Gen.Int[1, 79]).Sample((prices, handed) =>
+        Gen.Select(Gen.Float[0.01f, 1999.99f].Array[1, 5], Gen.Int[1, 79]).Sample((prices, handed) =>
         {
             var (counter, _, _) = Counter(handedOver: handed);
             var shopper = new Shopper([.. prices.Select((p, i) => new CheckoutItem($"P{i}", p))]);

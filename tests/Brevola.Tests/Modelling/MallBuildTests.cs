@@ -115,9 +115,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         output.WriteLine($"built in {mall.Value.Ms} ms; {renderers.Count} renderers, {materials} materials, {triangles} triangles, {lights} lights shown");
 
         Assert.All(renderers, r => Assert.True(r.mesh.positions.Length <= 65000));
-        // Each shop keeps its front, sign and boards apart from its inside so rooms out of view are skipped;
-        // what a view actually draws is measured by the bench.
-        Assert.True(renderers.Count <= 420, $"{renderers.Count} renderers");
+        // Each shop keeps its front, sign and boards apart from its inside so rooms out of view are skipped, and
+        // each counter is a handful of meshes; what a view actually draws is measured by the bench.
+        Assert.True(renderers.Count <= 500, $"{renderers.Count} renderers");
         Assert.True(lights <= 48, $"{lights} lights");
     }
 

@@ -211,4 +211,31 @@ public sealed class SceneTests
         Assert.False(lost.Alive);
         Assert.Same(kept, engine.Scene.Find("manager"));
     }
+
+    sealed class FrameCounter : Component
+    {
+        public int frames;
+
+        protected internal override void OnFrame(float seconds) => frames++;
+    }
+
+    [Fact]
+    public void AKeptComponentGoesOnGettingItsFramesAfterALoad()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("menu"));
+        var kept = engine.Scene.Add("manager");
+        var counter = kept.Attach(new FrameCounter());
+        engine.KeepAcrossLoads(kept);
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+        engine.Load(e => e.NewScene("mall"));
+        engine.Step(1 / 60f);
+        var before = counter.frames;
+
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+
+        Assert.Equal(before + 2, counter.frames);
+    }
 }

@@ -20,12 +20,39 @@ public sealed class PlaysTests
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
     [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
+    [InlineData("trolley.play", "carry", "after-tutorial.json")]
+    [InlineData("return.play", null, null)]
+    [InlineData("rides.play", "mall", "after-tutorial.json")]
+    [InlineData("moves.play", "mall", "after-tutorial.json")]
+    [InlineData("no-ads.play", null, "after-tutorial.json")]
+    [InlineData("garage.play", "garage", "after-tutorial.json")]
+    [InlineData("supermarket.play", "mall", "grocery-ready.json")]
+    [InlineData("staff.play", "staff", "after-tutorial.json")]
+    [InlineData("shopcounter.play", null, "clothes-open.json")]
+    [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
+        var plays = Path.Combine(Repository.Root(), "tests", "plays");
+        // A play with settings of its own starts on a data folder that holds them.
+        var settings = Path.Combine(plays, Path.ChangeExtension(play, ".settings.yaml"));
+        string? data = null;
+        if (File.Exists(settings))
+        {
+            data = Directory.CreateTempSubdirectory("brevola-play-").FullName;
+            File.Copy(settings, Path.Combine(data, "settings.yaml"));
+        }
 
-        var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene, From = save is null ? null : Repository.Save(save) }, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)), output);
+        try
+        {
+            var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene, DataFolder = data, From = save is null ? null : Repository.Save(save) }, File.ReadLines(Path.Combine(plays, play)), output);
 
-        Assert.True(code == 0, output.ToString());
+            Assert.True(code == 0, output.ToString());
+        }
+        finally
+        {
+            if (data is not null)
+                Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -23,12 +23,13 @@ public static class Commands
         ["right-click"] = new("right-click", 0, 0, (p, _, _) => p.RightClick()),
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
+        ["serve"] = new("serve [N]", 0, 1, (p, a, _) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1)),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
         ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
-        ["restart"] = new("restart", 0, 0, (p, _, _) => p.Restart()),
+        ["restart"] = new("restart [S]", 0, 1, (p, a, _) => p.Restart(a.Count > 0 ? a.Seconds(0) : 0)),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
     };
 

@@ -1,0 +1,302 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Interface;
+using Brevola.Game.Management;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
+using Brevola.Platform.Ui;
+using Brevola.World.Checkout;
+using Brevola.World.Core;
+using Brevola.World.Interface;
+using Brevola.World.Mall;
+using Brevola.World.People;
+using Brevola.World.Rides;
+using Box = Brevola.Platform.Graphics.Modelling.Box;
+
+namespace Brevola.World.Grocery;
+
+/// <summary>
+/// Puts the grocery store into its unit of the mall: the store itself, its lock zone at the doorway, three counters
+/// by the front with a lock each, the open sign, the two expansions behind it whose doorways open when bought, and
+/// shoppers who come in and leave through the door. Racks and crates come as bought things (see GroceryCarry).
+/// </summary>
+public static class GroceryWiring
+{
+    /// <summary>Prices and levels of the store, its counters and its expansions.</summary>
+    public const int StorePrice = 1500, StoreLevel = 2;
+
+    static readonly (int cost, int level)[] counterTerms = [(150, 2), (600, 4), (1200, 6)];
+    static readonly (int cost, int level)[] expansionTerms = [(2500, 5), (5000, 8)];
+
+    static readonly Material lockMaterial = Material.Plain(Color.Hex("#E8A317"), "grocery lock");
+    static readonly Material blockerMaterial = new() { Name = "expansion hoarding", BaseColor = Color.Hex("#2FA85B"), Shine = 0.1f };
+
+    public static SuperStoreManager? Fit(Scene scene, GameController game, Node rig, ITutorialSteps? tutorial)
+    {
+        var plan = MallPlan.Units.First(u => u.Fitting == Fitting.Grocery);
+        if (scene.Find(plan.Name) is not { } unit || ContentFolder.Find() is not { } content)
+            return null;
+        var catalogue = CatalogueContent.Load(content).entriesOf(CategoryName.GroceryStore);
+        var ui = game.ui;
+        var panel = scene.Add("Grocery Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
+
+        // The front is the unit's low z; the inside runs to +z. Counters are built unturned, shoppers queuing inwards.
+        var door = Edge.Door(plan);
+        var outside = new Vector3(door, 0, plan.Z0 - 2.5f);
+        var world = new MallGroceryWorld(unit, [outside]);
+        var counters = new List<PosCounters>();
+        var expansions = new List<Supermarketexpension>();
+        var hub = scene.Add("Grocery Store Hub");
+        var store = hub.Attach(new SuperStoreManager
+        {
+            saving = game.saving,
+            player = ui.player,
+            screen = new GroceryScreen(),
+            world = world,
+            getItem = (c, s, i) => catalogue.FirstOrDefault(e => e.mainCatID == c && e.subCatID == s && e.itemID == i),
+            posCounters = counters,
+            superStoreExpension = expansions,
+            superStorePrice = StorePrice,
+            superStoreReqLevel = StoreLevel,
+            isAreaTutorialComplete = area => tutorial?.IsAreaTutorialComplete(area) ?? true,
+        });
+        world.store = store;
+        world.lockZone = LockZone(unit, plan, ui, out world.lockLabel);
+
+        for (var i = 0; i < counterTerms.Length; i++)
+        {
+            var at = new Vector3(plan.X0 + 3.2f + i * 3.4f, 0, plan.Z0 + 2.4f);
+            var parts = CounterModel.Build(hub, $"Grocery Counter {i + 1}", at, Theme.Money);
+            var station = parts.root.Attach(new CounterStation { parts = parts, style = CheckoutStyle.Grocery, owner = store, panel = panel, counterId = i, playerEye = () => rig.Find("Head") });
+            parts.terminal.Attach(new CounterTerminal { station = station });
+            world.stations.Add(station);
+            var index = i;
+            var (lockNode, label) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Cash Counter");
+            counters.Add(new PosCounters
+            {
+                Cost = counterTerms[i].cost,
+                requiredLevelToUnlock = counterTerms[i].level,
+                CounterQueue = [.. parts.queueSlots.Select(_ => new CounterPoint())],
+                showLock = on => lockNode.SetActive(on),
+                showLabel = (text, _) => label.Text.value = text,
+            });
+        }
+        panel.seated = () => store.playerAtCounterId is var id and >= 0 && id < world.stations.Count ? world.stations[id].counter : null;
+
+        var rooms = MallPlan.Units.Where(u => u.Fitting == Fitting.Storeroom && u.Name.StartsWith("Grocery Expansion", StringComparison.Ordinal)).ToList();
+        for (var i = 0; i < rooms.Count && i < expansionTerms.Length; i++)
+            expansions.Add(Expansion(scene, hub, store, rooms[i], i, expansionTerms[i]));
+
+        OpenSign(hub, new Vector3(door - plan.DoorWidth / 2 - 1.1f, 1.7f, plan.Z0 + 0.25f), store);
+
+        var hands = scene.First<PlayerInteraction>();
+        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
+        {
+            if (dirt.relatedTo == ObjectRelavance.SuperStore && dirt.hands.premises is not GroceryPremises)
+                dirt.hands.premises = new GroceryPremises(dirt.hands.premises, store);
+        }
+        foreach (var area in scene.All<TriggerArea>(includeInactive: true))
+        {
+            if (area.relatedTo == ObjectRelavance.SuperStore)
+                area.premises = new GroceryPremises(area.premises, store);
+        }
+        if (LevelManager.Instance is { } levels)
+            levels.LevelReached += _ => store.OnLevelChanged();
+
+        var steps = game.startup;
+        game.startup = g => BeforeReopening(steps(g), g);
+        return store;
+    }
+
+    /// <summary>The store loads after the purchased items (its racks are among them) and before businesses reopen.</summary>
+    static IReadOnlyList<StartupStep> BeforeReopening(IReadOnlyList<StartupStep> steps, GameController game)
+    {
+        var list = steps.ToList();
+        var at = list.FindIndex(s => s.Name == "reopen businesses");
+        list.Insert(at < 0 ? list.Count : at, MallStartup.Business(game, CategoryName.GroceryStore));
+        return list;
+    }
+
+    /// <summary>
+    /// The tap zone beside the doorway of the unbought store, with its "Level N" or "$price" sign; it leaves the
+    /// planks across the doorway free to aim at.
+    /// </summary>
+    static Node LockZone(Node unit, UnitPlan plan, IHandsScreen screen, out WorldLabel label)
+    {
+        var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f));
+        zone.Layer = Layers.Interactable;
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.1f, 2.4f, 0.4f) });
+        zone.Attach(new StoreUnlockCollider { screen = screen });
+        label = Label(zone, new Vector3(0, 1.55f, -0.05f));
+        return zone;
+    }
+
+    /// <summary>A lock sign that a tap tries to unlock; its label says what it needs.</summary>
+    static (Node node, WorldLabel label) Lock(Node parent, string name, Vector3 at, Func<bool> unlock, string hover)
+    {
+        var node = parent.AddChild(name, at);
+        node.Layer = Layers.Interactable;
+        node.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.7f, 0.4f, 0.05f), 0.02f).ToMesh(name), material = lockMaterial });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.4f, 0.08f) });
+        node.Attach(new TapLock { unlock = unlock, hover = hover });
+        return (node, Label(node, new Vector3(0, 0, -0.035f)));
+    }
+
+    static WorldLabel Label(Node parent, Vector3 at)
+    {
+        var node = parent.AddChild("Lock Label", at);
+        return node.Attach(new WorldLabel { text = "", width = 0.6f, colour = Color.White, fill = Color.Hex("#1E2A3A") });
+    }
+
+    /// <summary>
+    /// An expansion room behind the store: hoarding with its lock across its doorway while unbought; bought, the
+    /// hoarding goes, the room opens and racks placed in it belong to the store.
+    /// </summary>
+    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, (int cost, int level) terms)
+    {
+        var door = Edge.Door(room);
+        var blocker = hub.AddChild($"{room.Name} Hoarding", new Vector3(door, room.DoorHeight / 2, room.Z0 - 0.15f));
+        blocker.Layer = Layers.Static;
+        blocker.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f), 0.02f).ToMesh("expansion hoarding"), material = blockerMaterial });
+        blocker.Attach(new BoxCollider { size = new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f) });
+        var (lockNode, label) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Expansion");
+        if (scene.Find(room.Name) is { } roomNode)
+        {
+            foreach (var area in roomNode.GetAllInChildren<TriggerArea>(includeInactive: true))
+            {
+                area.relatedTo = ObjectRelavance.SuperStore;
+                area.triggerAreaType = TriggerArea.AreaOf(ObjectRelavance.SuperStore) ?? area.triggerAreaType;
+            }
+        }
+        return new Supermarketexpension
+        {
+            expansionName = $"Expansion {index + 1}",
+            expensionCost = terms.cost,
+            levelRequired = terms.level,
+            showLock = locked =>
+            {
+                blocker.SetActive(locked);
+                lockNode.SetActive(locked);
+                if (scene.Find(room.Name) is { } open)
+                    UnitBuilder.Show(open, locked ? room.Look : UnitLook.Open);
+            },
+            showLabel = (text, _) => label.Text.value = text,
+        };
+    }
+
+    static void OpenSign(Node hub, Vector3 at, SuperStoreManager store)
+    {
+        var sign = hub.AddChild("Grocery Open Sign", at);
+        sign.Layer = Layers.Interactable;
+        sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = Material.Plain(Color.Hex("#2FA85B"), "open sign") });
+        sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
+        sign.Attach(new GroceryScene.OpenSign { store = store });
+        var label = sign.AddChild("Open Label", new Vector3(0, 0, 0.04f)).Attach(new WorldLabel { text = "OPEN / CLOSE", width = 0.7f, colour = Color.White, fill = Color.Hex("#2FA85B") });
+        label.Text.value = "OPEN / CLOSE";
+    }
+
+    /// <summary>A lock sign: a tap tries its unlock.</summary>
+    sealed class TapLock : Component, InteractableObjects
+    {
+        public required Func<bool> unlock;
+        public required string hover;
+
+        public void OnHoverItems() => UIController.instance?.DisplayHoverObjectName(hover, true, (int)HoverInstructionType.General);
+
+        public void OnInteract() => unlock();
+
+        public void TurnOffOutline() { }
+    }
+
+    /// <summary>The store's pieces in its unit: trash, dust, the lock zone, and shoppers walking from the door.</summary>
+    sealed class MallGroceryWorld(Node unit, Vector3[] doors) : IGroceryWorld
+    {
+        public SuperStoreManager store = null!;
+        public Node lockZone = null!;
+        public WorldLabel lockLabel = null!;
+        public readonly List<CounterStation> stations = [];
+
+        Node? Trash => unit.Find("Trash");
+        Node? Dust => unit.Find("Dust");
+
+        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, counterIndex, queueIndex, wishList, false);
+
+        public IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, rackIndex, pointIndex, wishList, true);
+
+        public int TrashCount => Trash?.Children.Count ?? 0;
+
+        public int DustCount => Dust?.Children.Count ?? 0;
+
+        public void ShowCleanUp(int trashRemoved, int dustRemoved)
+        {
+            Show(Trash, trashRemoved);
+            Show(Dust, dustRemoved);
+        }
+
+        static void Show(Node? container, int removed)
+        {
+            if (container is null)
+                return;
+            for (var i = 0; i < container.Children.Count; i++)
+                container.Children[i].SetActive(i >= removed);
+        }
+
+        public void ShowBought(bool bought) => lockZone.SetActive(!bought);
+
+        public void ShowStoreLock(string label, bool buyable) => lockLabel.Text.value = label;
+
+        public void ShowStoreName(string name) { }
+    }
+
+    /// <summary>The grocery's own part of the premises: its area and its clean-up; the rest goes on as before.</summary>
+    sealed class GroceryPremises(IPremises? inner, SuperStoreManager store) : IPremises
+    {
+        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
+        {
+            if (business == ObjectRelavance.SuperStore)
+                store.UpdateAroundStoreTrigger(around);
+            else
+                inner?.UpdateAroundTrigger(business, around);
+        }
+
+        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
+
+        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
+        {
+            if (business != ObjectRelavance.SuperStore)
+            {
+                inner?.OnDirtRemoved(business, kind);
+                return;
+            }
+            switch (kind)
+            {
+                case DirtKind.Trash:
+                    store.OnRemoveStoreTrash();
+                    break;
+                case DirtKind.Dust:
+                    store.OnRemoveStoreDust();
+                    break;
+                case DirtKind.Wood:
+                    store.OnRemoveStoreWood();
+                    break;
+            }
+        }
+
+        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
+
+        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
+
+        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
+
+        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
+
+        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
+    }
+}

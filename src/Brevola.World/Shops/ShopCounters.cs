@@ -1,0 +1,177 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Player;
+using Brevola.Game.Shops;
+using Brevola.Game.Staff;
+using Brevola.Game.Tutorial;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Checkout;
+using Brevola.World.Grocery;
+using Brevola.World.Interface;
+using Brevola.World.Mall;
+using Brevola.World.People;
+using Box = Brevola.Platform.Graphics.Modelling.Box;
+
+namespace Brevola.World.Shops;
+
+/// <summary>
+/// A shop's checkout in its unit: counter 0 as a working counter where the unit's counter spot is, its bag, and the
+/// shoppers who come in at the door, tour the racks, queue there and walk out with their bag.
+/// </summary>
+public sealed class ShopFloor
+{
+    public required SpecialtyShopManager hub;
+    public required Scene scene;
+    public required Vector3 door;
+    public readonly List<CounterStation> stations = [];
+    public Node? bag;
+    int count;
+
+    /// <summary>The one checkout panel of the shops: it serves whichever shop the player is seated in.</summary>
+    public static CounterPanel Panel(Scene scene, Platform.Ui.Element walkingHud, IReadOnlyList<SpecialtyShopManager> hubs, Func<SpecialtyShopManager, ShopFloor?> floorOf)
+    {
+        var panel = scene.Add("Shop Counter HUD").Attach(new CounterPanel { walkingHud = walkingHud }).Build(scene.Engine.Require<Platform.Ui.InterfaceSystem>().Screen);
+        // The buttons go to the counter of the shop whose seat the player holds, wherever the player stands.
+        panel.seated = () => hubs.FirstOrDefault(h => h.playerAtCounterId >= 0) is { } hub && floorOf(hub) is { } floor
+            && hub.playerAtCounterId < floor.stations.Count ? floor.stations[hub.playerAtCounterId].counter : null;
+        panel.pointHand = button => GameTutorialManager.instance?.UpdateHandPointTarget(button, "Tap", true, false);
+        return panel;
+    }
+
+    /// <summary>The walking HUD's badge of shoppers waiting at a shop's counter, shown while any wait.</summary>
+    public static Action<int> WaitingBadge(Element hud, string shopName)
+    {
+        var badge = Widgets.Badge("0", Theme.Money, 30);
+        var chip = hud.Add(Widgets.Chip(badge, "Waiting", shopName, width: 210).Dock(Vector2.Zero, new Vector2(Theme.Wide, 132)));
+        chip.name = $"{shopName} Waiting";
+        chip.visible = false;
+        var count = (Text)badge.Children[0];
+        return waiting =>
+        {
+            count.value = waiting.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            chip.visible = waiting > 0;
+        };
+    }
+
+    /// <summary>Builds counter 0 at the unit's counter spot, a little deeper in, unturned: shoppers queue towards the door.</summary>
+    public static ShopFloor Fit(Scene scene, Node unit, UnitPlan plan, SpecialtyShopManager hub, CounterPanel panel, Node rig)
+    {
+        var front = Edge.Front(plan);
+        var doorAlong = Walls.Along(front.Outward, Edge.Door(plan));
+        var floor = new ShopFloor { hub = hub, scene = scene, door = Vector3.Transform(new Vector3(doorAlong, 0, 1.2f), front.Frame) };
+        if (unit.Find($"{plan.Name} Counter Spot") is not { } spot)
+            return floor;
+        var inward = Vector3.TransformNormal(-Vector3.UnitZ, front.Frame);
+        var parts = CounterModel.Build(unit, $"{plan.Name} Counter", spot.Position + inward * 1.9f, Color.Hex(plan.Plate), 4);
+        var station = parts.root.Attach(new CounterStation
+        {
+            parts = parts,
+            style = Style(hub.Category),
+            layout = Layout(hub.Category),
+            owner = hub,
+            panel = panel,
+            counterId = 0,
+            playerEye = () => rig.Find("Head"),
+        });
+        var held = rig.Find("Head")?.Get<PlayerInteraction>()?.held;
+        parts.terminal.Attach(new CounterTerminal
+        {
+            station = station,
+            handsFull = () => held?.currentPicketItem is not null,
+            onTrolley = () => held?.isMountedOnTrolley == true,
+        });
+        floor.stations.Add(station);
+        if (hub.identity.shoppingBag)
+        {
+            floor.bag = Bag(parts.root, new Vector3(0.95f, CounterModel.Top, 0.22f));
+            floor.bag.SetActive(false);
+        }
+        return floor;
+    }
+
+    static CheckoutStyle Style(CategoryName shop) => shop switch
+    {
+        CategoryName.Cloth => CheckoutStyle.Clothes,
+        CategoryName.ShoeStore => CheckoutStyle.Shoes,
+        _ => CheckoutStyle.Shop,
+    };
+
+    static CheckoutLayout Layout(CategoryName shop) => shop switch
+    {
+        CategoryName.GamerShop => CheckoutLayout.Games,
+        CategoryName.Jewellery => CheckoutLayout.Jewellery,
+        _ => CheckoutLayout.Shops,
+    };
+
+    static readonly Lazy<Mesh> bagLook = new(() =>
+    {
+        var shape = new MeshBuilder();
+        shape.Add(Box.Of(new Vector3(0.26f, 0.3f, 0.14f), 0.01f), new Vector3(0, 0.15f, 0), Color.Hex("#E9D3B0"));
+        shape.Add(Box.Of(new Vector3(0.262f, 0.04f, 0.142f)), new Vector3(0, 0.27f, 0), Color.Hex("#D94A6A"));
+        shape.Add(Box.Of(new Vector3(0.012f, 0.09f, 0.012f)), new Vector3(-0.06f, 0.34f, 0), Color.Hex("#8F5A3C"));
+        shape.Add(Box.Of(new Vector3(0.012f, 0.09f, 0.012f)), new Vector3(0.06f, 0.34f, 0), Color.Hex("#8F5A3C"));
+        shape.Add(Box.Of(new Vector3(0.13f, 0.012f, 0.012f)), new Vector3(0, 0.385f, 0), Color.Hex("#8F5A3C"));
+        return shape.ToMesh("shop bag");
+    });
+
+    static Node Bag(Node counter, Vector3 at)
+    {
+        var bag = counter.AddChild("Shopping Bag", at);
+        bag.Attach(new MeshRenderer { mesh = bagLook.Value, material = CounterLooks.Painted, contactShadow = true });
+        return bag;
+    }
+
+    /// <summary>Where a shopper stands to take a unit from this rack.</summary>
+    static Vector3? RackPoint(IGroceryRack? rack) => rack switch
+    {
+        GroceryRack grocery => grocery.StandingPoint,
+        Component { Alive: true } placed => placed.Node.Find("Customer Point")?.Position ?? placed.Node.Position,
+        _ => null,
+    };
+
+    /// <summary>A shopper with its reserved slot and wish list, in at the door.</summary>
+    public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
+    {
+        var chance = scene.Engine.Chance;
+        var node = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
+        node.LocalPosition = door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0);
+        node.Layer = Layers.People;
+        node.Tag = "Customer";
+        scene.Add(node);
+        node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
+        var agent = node.Attach(new NavAgent { speed = 1.3f, radius = 0.28f });
+        var figure = node.Get<Figure>()!;
+        node.Attach(new WalkingFigure { figure = figure, agent = agent });
+        var station = stations.Count > counterIndex ? stations[counterIndex] : stations[0];
+        return node.Attach(new GroceryShopper
+        {
+            store = hub,
+            agent = agent,
+            figure = figure,
+            customerWishList = wishList,
+            counterIndex = counterIndex,
+            queueIndex = queueIndex,
+            customerFinishPoint = node.LocalPosition,
+            queuePoint = q => station.parts.queueSlots[Math.Min(q, station.parts.queueSlots.Count - 1)].Position,
+            station = _ => station,
+            rackPoint = u => RackPoint(hub.GetRack(u.rackId)),
+        });
+    }
+
+    /// <summary>The shop's counters as its hired cashiers reach them.</summary>
+    public ICashierCounters Cashiers => new CashierCounters(this);
+
+    sealed class CashierCounters(ShopFloor floor) : ICashierCounters
+    {
+        public CategoryName business => floor.hub.Category;
+
+        public CashCounterManager? Counter(int index) => index >= 0 && index < floor.stations.Count ? floor.stations[index].counter : null;
+    }
+}

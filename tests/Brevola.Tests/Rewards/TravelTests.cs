@@ -1,0 +1,36 @@
+using System.Numerics;
+using Brevola.Game.Rides;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Rewards;
+
+/// <summary>Fast travel to a place no path reaches ends the trip, gives the legs back and keeps the move.</summary>
+[Collection("Game")]
+public sealed class TravelTests
+{
+    [Fact]
+    public void ATripThatCannotArriveGivesTheMoveBackAndThePlayerWalksAgain()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        player.Wait(3);
+        var travel = FastForwardMovement.instance!;
+        // An authored point out in the car park, beyond the doors, where no walkable floor leads.
+        travel.destinationPoints = [new Vector3(-40, 0, 30), .. travel.destinationPoints.Skip(1)];
+        var motor = player.FindObject("Player").Get<CharacterMotor>()!;
+
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        player.Click("Cloth Store");
+        player.Until("Cannot Reach This Place!", 15);
+
+        Assert.False(travel.Travelling);
+        Assert.True(motor.Enabled);
+        Assert.Equal(10, travel.Moves);
+        player.DoesNotSee("Travelling to your business");
+        var before = motor.Node.Position;
+        player.Hold(Key.S, 1);
+        Assert.True(Vector3.Distance(before, motor.Node.Position) > 1, "the player walks again after the trip");
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Playtest;
+
+/// <summary>
+/// Serving at a counter as a player does it: click each product on the belt, click the card or cash the shopper
+/// holds out, then key in the bill shown on the keypad or give the change due shown on the change panel, note by note.
+/// </summary>
+public static class Serving
+{
+    static readonly (string Label, decimal Value)[] change =
+    [
+        ("$50", 50), ("$20", 20), ("$10", 10), ("$5", 5), ("$1", 1), ("50c", 0.50m), ("25c", 0.25m), ("10c", 0.10m), ("5c", 0.05m), ("1c", 0.01m),
+    ];
+
+    public static void Serve(Playtester player, int shoppers)
+    {
+        if (!player.Shows("Leave Counter"))
+            throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
+        for (var i = 0; i < shoppers; i++)
+            ServeOne(player, i + 1);
+    }
+
+    static void ServeOne(Playtester player, int number)
+    {
+        var products = WaitFor(player, () => BeltProducts(player) is { Count: > 0 } found ? found : null, 120)
+            ?? throw new PlaytestFailure($"shopper {number}: no products came onto the belt in 120 s");
+        // Products are laid together; scan them until none is left to click.
+        for (var round = 0; round < 12 && products.Count > 0; round++)
+        {
+            foreach (var product in products)
+            {
+                player.Aim(product.Position + new Vector3(0, 0.02f, 0));
+                player.Click();
+            }
+            player.Wait(0.4);
+            products = BeltProducts(player);
+        }
+        var offer = WaitFor(player, () => Offer(player), 10)
+            ?? throw new PlaytestFailure($"shopper {number}: the shopper held out no card or cash after the scan\n{player.DescribeScreen()}");
+        var card = offer.Name == "Shopper Card";
+        player.Aim(offer.Position);
+        player.Click();
+        player.Wait(0.2);
+        if (card)
+            PayByCard(player, number);
+        else
+            GiveChange(player, number);
+        player.Until("$ Collected", 3);
+    }
+
+    /// <summary>The payment keyed in and not yet confirmed: a picture of it when pictures are taken.</summary>
+    static void Picture(Playtester player, int number, string payment) => player.Shot($"serve-{number}-{payment}");
+
+    static void PayByCard(Playtester player, int number)
+    {
+        var bill = Amount(player, "Bill $") ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
+        player.Click("Key Clear");
+        foreach (var c in bill.ToString("0.00", CultureInfo.InvariantCulture))
+            player.Click($"Key {c}");
+        Picture(player, number, "card");
+        player.Click("Key OK");
+    }
+
+    static void GiveChange(Playtester player, int number)
+    {
+        var due = Amount(player, "Change Due $") ?? throw new PlaytestFailure($"shopper {number}: no change due on the change panel\n{player.DescribeScreen()}");
+        player.Click("Reset");
+        foreach (var (label, value) in change)
+        {
+            while (due >= value)
+            {
+                player.Click(label);
+                due -= value;
+            }
+        }
+        Picture(player, number, "cash");
+        player.Click("Give Change");
+    }
+
+    /// <summary>The amount written after the marker in a shown text.</summary>
+    static decimal? Amount(Playtester player, string marker)
+    {
+        foreach (var text in player.Texts())
+        {
+            var at = text.Text.IndexOf(marker, StringComparison.Ordinal);
+            if (at < 0)
+                continue;
+            var digits = new string([.. text.Text[(at + marker.Length)..].TakeWhile(c => char.IsDigit(c) || c == '.')]);
+            if (decimal.TryParse(digits, NumberStyles.Number, CultureInfo.InvariantCulture, out var value))
+                return value;
+        }
+        return null;
+    }
+
+    /// <summary>The products still to scan on the belt in front of the player's counter view.</summary>
+    static List<Node> BeltProducts(Playtester player)
+    {
+        var eye = View(player);
+        return [.. player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants())
+            .Where(n => n.Alive && n.ActiveInHierarchy && n.Name.StartsWith("Belt ", StringComparison.Ordinal) && n.Get<BoxCollider>() is { Enabled: true })
+            .Where(n => eye is null || Vector3.Distance(n.Position, eye.Value) < 3)
+            .OrderBy(n => n.Name, StringComparer.Ordinal)];
+    }
+
+    static Node? Offer(Playtester player)
+    {
+        var eye = View(player);
+        return player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants())
+            .FirstOrDefault(n => n.Alive && n.ActiveInHierarchy && n.Name is "Shopper Card" or "Shopper Cash" && (eye is null || Vector3.Distance(n.Position, eye.Value) < 4));
+    }
+
+    static Vector3? View(Playtester player) => player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants())
+        .FirstOrDefault(n => n.Alive && n.ActiveInHierarchy && n.Name == "Counter Camera")?.Position;
+
+    static T? WaitFor<T>(Playtester player, Func<T?> found, double seconds) where T : class
+    {
+        for (var t = 0.0; t < seconds; t += 0.25)
+        {
+            if (found() is { } value)
+                return value;
+            player.Wait(0.25);
+        }
+        return found();
+    }
+}
