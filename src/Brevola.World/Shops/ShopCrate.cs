@@ -18,7 +18,7 @@ namespace Brevola.World.Shops;
 /// unit is recorded as it lands; the emptied crate is gone and pays XP. Every shop's crate is this class, its pace
 /// and full-rack rule from the shop's terms.
 /// </summary>
-public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStockerOccupyHandler
+public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStockerOccupyHandler, Game.Staff.IStockerOccupyHandler
 {
     public required Node productsContaienr;
     public Sound? placeItemSound;
@@ -385,10 +385,15 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
         Node.LocalScale = Vector3.One * normalScale;
     }
 
-    public void OnStartPlacingObject(IGroceryRack target)
+    public void OnStartPlacingObject(IGroceryRack target) => StockerPlaces(target as ShopRack);
+
+    public void OnStartPlacingObject(Game.Staff.IStockerRackOccupyHandler target) => StockerPlaces(target as ShopRack);
+
+    /// <summary>A restocker at its claimed rack unloads the crate there: no sound, XP or event for the player.</summary>
+    void StockerPlaces(ShopRack? target)
     {
         isStockerPlacingItems = true;
-        if (target is ShopRack shopRack)
-            PlaceItemsInRack(shopRack);
+        if (target is not null)
+            PlaceItemsInRack(target);
     }
 }

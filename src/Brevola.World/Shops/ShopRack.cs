@@ -14,7 +14,7 @@ namespace Brevola.World.Shops;
 /// filled only from a crate of an accepted kind, one unit per slot. Every shop's rack is this class; a clothes rack
 /// adds hangers, and in the clothes store it reports the first lesson's rack steps.
 /// </summary>
-public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack
+public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack, Game.Staff.IStockerRackOccupyHandler
 {
     public required RackSlots slots;
 
@@ -122,11 +122,17 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
 
     // ---- restockers ----
 
+    public void OnStockerOccupyRack() => slots.isStockerOccupyRack = true;
+
+    public void OnStockerFreeRack() => slots.isStockerOccupyRack = false;
+
     public bool CanStockerOccupyRack() => !isPlacingDynamically && Placed && !Claimed && !slots.isFillingRack;
+
+    public int GetRemainingPlaceCount() => slots.GetRemainingPlaceCount();
 
     public bool CanStockerPlaceItem(CategoryName category, int subCatId) => slots.Accepts(category, subCatId);
 
-    public Vector3 GetRackStandingPoint() => rackCustomerPoint.Position;
+    public Node GetRackStandingPoint() => rackCustomerPoint;
 
     // ---- bought, restored, placed, dropped ----
 
