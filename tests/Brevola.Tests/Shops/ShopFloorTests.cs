@@ -129,7 +129,7 @@ public sealed class ShopFloorTests : IDisposable
         var xp = world.Progress.XP;
 
         // A restocker's crate that the player holds: emptying it still frees the hands.
-        crate.OnStartPlacingObject(other);
+        crate.OnStartPlacingObject((Game.Staff.IStockerRackOccupyHandler)other);
         Assert.True(other.slots.isFillingRack);
         world.player.Wait(5);
         Assert.Equal(2, crate.GetObjectsCount());
@@ -149,7 +149,7 @@ public sealed class ShopFloorTests : IDisposable
     {
         var rack = PlacedRack(0);
         var first = CrateInHands();
-        first.OnStartPlacingObject(rack);
+        first.OnStartPlacingObject((Game.Staff.IStockerRackOccupyHandler)rack);
         Hands.currentPicketItem = null;
         var second = CrateInHands();
         world.player.Wait(0.5);
