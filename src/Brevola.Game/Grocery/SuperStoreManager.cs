@@ -220,6 +220,14 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         return true;
     }
 
+    /// <summary>The older tutorial's reward: the store becomes bought for its price, and half the price comes back as XP.</summary>
+    public void OnTutorialSucess()
+    {
+        storeData.isStorePurchased = true;
+        player.UpdateCash(-superStorePrice);
+        player.UpdateXP(superStorePrice / 2);
+    }
+
     public bool UnlockCashCounter(int counterIndex)
     {
         if (!storeData.isStorePurchased)

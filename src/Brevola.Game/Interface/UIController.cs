@@ -86,6 +86,11 @@ public sealed class UIController : Component, IHandsScreen
     public required Element existingUserUpdateRewardPanel;
     public required Text existinUserUpdateRewardText;
 
+    // The older tutorial's line and the HUD's arrow pointer; scenes that run that tutorial supply them.
+    public Element? tutorialPanel;
+    public Text? tutorialPanelText;
+    public Element? arrowPointer;
+
     // Quest banner and the washrooms' alert and toast.
     public QuestBanner? quest;
     public Element? washroomAlertPanel;
@@ -406,6 +411,15 @@ public sealed class UIController : Component, IHandsScreen
     }
 
     // ---- quest banner ----
+
+    /// <summary>The tutorial line: shows the text, and is up exactly while there is one.</summary>
+    public void UpdateTutorialPanel(string? text)
+    {
+        if (tutorialPanelText is not null)
+            Localize(tutorialPanelText, text ?? "");
+        if (tutorialPanel is not null)
+            tutorialPanel.visible = !string.IsNullOrEmpty(text);
+    }
 
     public void DisplayQuestInstruction(string instruction, string heading, bool playAnim, bool displayOnTop, bool instantDisplay) =>
         quest?.DisplayQuestInstruction(instruction, heading, playAnim, displayOnTop, instantDisplay);

@@ -1,16 +1,9 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Tutorial;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Shops;
-
-/// <summary>One line of the clothes store's set-up checklist.</summary>
-public sealed class AreaProgressTask
-{
-    public string taskId = "";
-    public string taskText = "";
-    public bool isTaskComplete;
-}
 
 /// <summary>
 /// The clothes store: the hub of every shop, plus the first lesson's hooks. It tells the lessons when the last

@@ -16,6 +16,9 @@ public sealed class Picture : Element
     public required Action<SKCanvas, int> paint;
     public Color tint = Color.White;
 
+    /// <summary>Shows another drawing.</summary>
+    public void Show(Sprite sprite) => (key, paint) = (sprite.Key, sprite.Paint);
+
     // The region drawn last, so an unchanged key and size find it without naming it again each frame.
     string? drawnKey;
     GlyphAtlas? drawnAtlas;
@@ -36,3 +39,6 @@ public sealed class Picture : Element
     // Apart from drawing, so that the closure over the size is only made when the size changes.
     AtlasRegion Find(GlyphAtlas atlas, int side) => atlas.Picture($"{key}@{side}", side, side, canvas => paint(canvas, side));
 }
+
+/// <summary>A named vector drawing that a <see cref="Picture"/> can be switched to.</summary>
+public readonly record struct Sprite(string Key, Action<SKCanvas, int> Paint);

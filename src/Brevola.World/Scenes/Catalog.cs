@@ -22,6 +22,7 @@ public static class Catalog
         ["staff"] = Staff.StaffScene.Build,
         ["carry"] = Carry.CarryScene.Build,
         ["garage"] = GarageScene.Build,
+        ["lesson"] = LessonScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

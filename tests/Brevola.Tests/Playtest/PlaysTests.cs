@@ -30,6 +30,7 @@ public sealed class PlaysTests
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
+    [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     public void APlayHolds(string play, string? scene, string? save)
     {
         var output = new StringWriter();
