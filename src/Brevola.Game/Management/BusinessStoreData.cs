@@ -122,9 +122,10 @@ public sealed class BusinessStoreData : Component
         switch (_index)
         {
             case 0:
+                // Heard before the first sub-category opens: when that is the one the lesson asks for next, its step is done too.
+                tutorial?.OnActionBtnPressed("Racks");
                 if (computer.categoryPanels.TryGetValue(businessCategoryName, out var shop) && shop.subPanelRefs.Count > 0)
                     computer.StoreSubCategorySelected(shop.subPanelRefs.Keys.First(), (int)businessCategoryName);
-                tutorial?.OnActionBtnPressed("Racks");
                 break;
             case 1:
                 StatsUi(businessCategoryName);

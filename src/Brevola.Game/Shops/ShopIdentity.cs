@@ -105,6 +105,12 @@ public class ShopIdentity
     public bool storeNameLast { get; set; }
     public bool thievesAsk { get; set; } = true;
 
+    /// <summary>Seconds a crate waits after each unit it records, beyond one frame.</summary>
+    public float unitPause { get; set; } = 0.2f;
+
+    /// <summary>A crate meeting a full rack waits 0.2 s before it lets go, and tells the player's "StoreItmPlac_" event.</summary>
+    public bool rackFullEvent { get; set; }
+
     /// <summary>The level-up text: "... At Level " and the level.</summary>
     public string AtLevel(string text, int level) => text + level;
 }

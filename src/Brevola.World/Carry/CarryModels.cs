@@ -8,7 +8,7 @@ using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Carry;
 
-/// <summary>The shapes of what is carried: the stock box, a stack of folded clothes and a clothes rack, each standing on its base at the origin.</summary>
+/// <summary>The shapes of what is carried: the stock box, and a clothes rail, each standing on its base at the origin.</summary>
 public static class CarryModels
 {
     static readonly Color Cardboard = Color.Hex("#C99A62");
@@ -48,26 +48,7 @@ public static class CarryModels
         return m;
     }
 
-    /// <summary>A stack of four folded shirts in shop colours on a thin card.</summary>
-    public static MeshBuilder FoldedClothes()
-    {
-        var m = new MeshBuilder();
-        string[] colours = ["#3E63D6", "#F2A93B", "#E25549", "#1F8A8A"];
-        m.Add(ModelBox.Of(new Vector3(0.36f, 0.01f, 0.28f), 0.003f), new Vector3(0, 0.005f, 0), Color.Hex("#F6F3EC"));
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var colour = Color.Hex(colours[i]);
-            var y = 0.01f + i * 0.045f;
-            var twist = (i % 2 == 0 ? 1 : -1) * 3f;
-            m.Add(ModelBox.Of(new Vector3(0.32f, 0.04f, 0.25f), 0.014f), Matrix4x4.CreateRotationY(twist * MathF.PI / 180) * Matrix4x4.CreateTranslation(0, y + 0.02f, 0), colour);
-            // The collar and the fold line across the front.
-            m.Add(ModelBox.Of(new Vector3(0.1f, 0.012f, 0.04f), 0.005f), new Vector3(0, y + 0.043f, -0.08f), colour.Lerp(Color.White, 0.35f));
-            m.Add(ModelBox.Of(new Vector3(0.3f, 0.004f, 0.004f)), new Vector3(0, y + 0.041f, 0.04f), colour.Times(0.8f));
-        }
-        return m;
-    }
-
-    /// <summary>A chrome clothes rail on four feet with shirts on hangers.</summary>
+    /// <summary>A chrome clothes rail on four feet; its hangers and garments are its own parts.</summary>
     public static MeshBuilder ClothesRack()
     {
         var m = new MeshBuilder();
@@ -81,17 +62,6 @@ public static class CarryModels
                 m.Add(Lathe.Of([new(0, 0), new(0.035f, 0), new(0.03f, 0.03f), new(0, 0.03f)], 12), new Vector3(x, 0, end * 0.28f), DarkSteel);
         }
         m.Add(Tube.Along([new(-width / 2 - 0.03f, height, 0), new(width / 2 + 0.03f, height, 0)], 0.016f, 10), Matrix4x4.Identity, Chrome);
-        string[] shirts = ["#3E63D6", "#F2A93B", "#E25549", "#1F8A8A", "#7A5CE0", "#F7C6D0", "#2FA85B"];
-        for (var i = 0; i < shirts.Length; i++)
-        {
-            var x = -0.45f + i * 0.15f;
-            var colour = Color.Hex(shirts[i]);
-            m.Add(Tube.Along([new(x, height + 0.01f, 0), new(x, height - 0.06f, 0)], 0.005f, 6), Matrix4x4.Identity, DarkSteel);
-            m.Add(Tube.Along([new(x - 0.16f, height - 0.12f, 0), new(x, height - 0.06f, 0), new(x + 0.16f, height - 0.12f, 0)], 0.006f, 6), Matrix4x4.Identity, DarkSteel);
-            // Seen end-on on the rail: a shirt is a narrow body with its sleeves folded down.
-            m.Add(ModelBox.Of(new Vector3(0.06f, 0.62f, 0.38f), 0.02f), new Vector3(x, height - 0.44f, 0), colour);
-            m.Add(ModelBox.Of(new Vector3(0.065f, 0.06f, 0.14f), 0.015f), new Vector3(x, height - 0.12f, 0), colour.Lerp(Color.White, 0.3f));
-        }
         return m;
     }
 

@@ -23,11 +23,9 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
-    static readonly Lazy<Mesh> foldedMesh = new(() => CarryModels.FoldedClothes().ToMesh("folded clothes"));
     static readonly Lazy<Mesh> rackMesh = new(() => CarryModels.ClothesRack().ToMesh("clothes rack"));
 
     static readonly Material cardboard = new() { Name = "cardboard", Shine = 0.08f };
-    static readonly Material cloth = new() { Name = "cloth", Shine = 0.05f };
     static readonly Material chrome = new() { Name = "chrome", Shine = 0.7f };
 
     /// <summary>The tint of a blocked preview.</summary>
@@ -49,8 +47,8 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     Node? Build(string prefabName) => prefabName switch
     {
         _ when prefabName.StartsWith("box", StringComparison.Ordinal) => StockBox(BandOf(prefabName)),
-        "Folded Clothes" => Prop("Folded Clothes", foldedMesh.Value, cloth, new Vector3(0.36f, 0.2f, 0.28f), ObjectRelavance.ClothesShop, new Vector3(0, -0.42f, -0.7f)),
-        "Clothes Rack" => Prop("Clothes Rack", rackMesh.Value, chrome, new Vector3(1.3f, 1.6f, 0.6f), ObjectRelavance.ClothesShop, new Vector3(0, -1.2f, -1.6f)),
+        "Folded Clothes" => Shops.ShopTemplates.Crate(scene, carry, "Folded Clothes"),
+        "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome, Surfaces, Ignored),
         _ => null,
     };
 
@@ -82,31 +80,6 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
             placableTags = [.. Surfaces],
             ignoredTags = [.. Ignored],
             boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = CarryModels.Label(entry.itemSprite, band), Shine = 0.15f },
-        });
-        return node;
-    }
-
-    Node Prop(string name, Mesh mesh, Material material, Vector3 size, ObjectRelavance business, Vector3 hand)
-    {
-        var node = scene.Add(name);
-        node.Tag = "Item";
-        node.Layer = Layers.Interactable;
-        node.Attach(new MeshRenderer { mesh = mesh, material = material, contactShadow = true });
-        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        node.Attach(new Body { mass = 3, friction = 0.8f });
-        node.Attach(new PlacableItem
-        {
-            carry = carry,
-            canPlaceDynamically = true,
-            objectRelatedTo = business,
-            pickedPosition = hand,
-            camChildScale = 1,
-            normalScale = 1,
-            throwForceMul = 3,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
-            placableTags = [.. Surfaces],
-            ignoredTags = [.. Ignored],
         });
         return node;
     }

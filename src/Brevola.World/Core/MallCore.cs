@@ -229,13 +229,15 @@ public static class MallCore
             Play = Play,
             StaffTabs = (category, page, store) => Staff.StaffTabs.Fit(scene, category, page, store, ui),
         });
-        computer.storeButtonAvailable = () => hud.Store.Shown;
         // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
         computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);
         var toasts = hud.Toast.Parent!;
         toasts.Remove();
         screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
+        var stepStore = Interface.StepButton.Add(node, hud.Store, "Computer", ButtonKind.Hud, Platform.Input.Key.Tab, Icon.Computer, computer.OnPressTabletButtonTutorial, 38);
+        computer.storeButtonAvailable = () => hud.Store.Shown || stepStore.Shown;
+        Localized.All(stepStore);
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;
 

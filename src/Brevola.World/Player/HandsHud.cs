@@ -36,6 +36,12 @@ public sealed class HandsHud : Component, IToolsPanel
     /// <summary>The empty-hands button.</summary>
     public required Action emptyHands;
 
+    /// <summary>A button a lesson may wait for was pressed ("Tool_Btn", "Empty_Tool").</summary>
+    public Action<string>? actionPressed;
+
+    /// <summary>A tool's button was pressed, before the tool is taken: the lessons hear of it.</summary>
+    public Action<string>? toolChosen;
+
     Box crosshair = null!;
     Text paintCount = null!;
     Button toolsButton = null!;
@@ -46,6 +52,9 @@ public sealed class HandsHud : Component, IToolsPanel
     Text progressText = null!;
 
     public Element Crosshair => crosshair;
+
+    /// <summary>The lesson's own tools button, which opens the panel whatever the lesson's gates say.</summary>
+    public Button StepTools { get; private set; } = null!;
 
     /// <summary>Puts the parts on the walking HUD; called as the scene is built, so others can hold them.</summary>
     public HandsHud Build()
@@ -73,13 +82,23 @@ public sealed class HandsHud : Component, IToolsPanel
         foreach (var (tool, label, key) in Tools)
         {
             var name = tool;
-            var button = toolsPanel.Add(Widgets.Button(label, ButtonKind.Hud, key, clicked: () => pickTool(name), height: 34));
+            var button = toolsPanel.Add(Widgets.Button(label, ButtonKind.Hud, key, clicked: () =>
+            {
+                toolChosen?.Invoke(name);
+                pickTool(name);
+            }, height: 34));
             toolButtons[tool] = button;
         }
         sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 20));
-        toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () => emptyHands(), height: 34));
+        toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () =>
+        {
+            emptyHands();
+            actionPressed?.Invoke("Empty_Tool");
+            toolsPanel.visible = false;
+        }, height: 34));
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, ToggleTools, height: 44));
         toolsButton.visible = false;
+        StepTools = StepButton.Add(Node, toolsButton, "Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButtonTutorial, 44);
         Localized.All(corner);
         UpdateToolInteraction(AreaType.None);
         return this;
@@ -92,6 +111,12 @@ public sealed class HandsHud : Component, IToolsPanel
     }
 
     void ToggleTools() => toolsPanel.visible = !toolsPanel.visible;
+
+    void OnPressToolButtonTutorial()
+    {
+        ToggleTools();
+        actionPressed?.Invoke("Tool_Btn");
+    }
 
     /// <summary>The washroom mop serves only in the washrooms, the dust mop everywhere else.</summary>
     public void UpdateToolInteraction(AreaType area)

@@ -159,7 +159,8 @@ public static class RidesWiring
         });
         var boards = new List<Node>
         {
-            RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(14, 0, -3.5f), 0, ui, 11).Node,
+            // Clear of the clothes store's delivery point, where its boxes land.
+            RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(7, 0, -3.5f), 0, ui, 11).Node,
             RideModels.HoverBoard(vehicles, "Hover Board 2", new Vector3(70, 0, 3.5f), 0, ui, 12).Node,
         };
         // Where the trolley must duck: under the low sign in front of the grocery store.

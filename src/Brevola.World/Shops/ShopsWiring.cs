@@ -65,6 +65,8 @@ public static class ShopsWiring
                 clothes.enablePlayerToolBtn = () => game.ui.EnablePlayerToolBtn();
         }
 
+        Floor(scene, hubs, lessons);
+
         var premises = new ShopPremises(hubs);
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))
             dirt.hands.premises ??= premises;
@@ -74,6 +76,42 @@ public static class ShopsWiring
         var steps = game.startup;
         game.startup = g => WithShops(steps(g), g, hubs);
         return hubs;
+    }
+
+    /// <summary>
+    /// The shops' floors: opened boxes count as bought stock of their shop, the clothes store finds its racks for
+    /// the first lesson, and the lesson points at delivered boxes and at that rack.
+    /// </summary>
+    static void Floor(Scene scene, List<SpecialtyShopManager> hubs, IShopLessons? lessons)
+    {
+        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
+        {
+            var counted = boxes.countPurchase;
+            boxes.countPurchase = (business, units, all) =>
+            {
+                counted?.Invoke(business, units, all);
+                if (hubs.Find(h => h.Category == business) is not { } hub)
+                    return;
+                if (all)
+                    hub.OnBoxBought(units);
+                else
+                    hub.totalItemBought += units;
+            };
+            if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets targets })
+                targets.Add(new Game.Tutorial.BoxTargets(boxes));
+        }
+        if (hubs.OfType<ClotheStoreManager>().FirstOrDefault() is not { } clothes)
+            return;
+        clothes.rackNode = rack => (rack as ShopRack)?.Node;
+        clothes.rackCatalogueIds = rack => rack is ShopRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
+        if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets list })
+            list.Add(new RackTargets(clothes));
+    }
+
+    /// <summary>The clothes store's rack lookup, as the lesson asks it.</summary>
+    sealed class RackTargets(ClotheStoreManager clothes) : Game.Tutorial.ITutorialTargets
+    {
+        public Node? GetRackById(List<string> ids, bool enableOutline) => clothes.GetRackById(ids, enableOutline);
     }
 
     /// <summary>The clothes store loads right after the records, the other shops after it, in the mall's order.</summary>

@@ -12,8 +12,11 @@ public static class TutorialContent
 {
     public const string Controls = "Controls";
 
-    /// <summary>What the controls lesson points at: the spot to walk to, and the HUD's save button.</summary>
-    public sealed record Targets(Node WalkSpot, Element SaveButton);
+    /// <summary>
+    /// What the lessons point at: the spot to walk to and the HUD's save button; and the lessons' own tools and
+    /// computer buttons, which their steps show while the normal ones may be hidden or refuse.
+    /// </summary>
+    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -59,7 +62,7 @@ public static class TutorialContent
                 },
             ],
         },
-        ClothStore(),
+        StepButtons(ClothStore(), targets),
         // Shown once the clothes store has served its first shoppers; its tasks arrive with the cinema.
         new() { areadId = "Cinema", isActionDependentTutorial = true },
         Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
@@ -93,8 +96,8 @@ public static class TutorialContent
                 Action("Tool_Btn_Empty", "Tool_Btn", "Press Q: boxes need empty hands."),
                 Action("Empty_Tool", "Empty_Tool", "Press 0 to put the tool away."),
                 Action("PC_Press", "PC_Press", "Press Tab to open your computer."),
-                Action("Tab_Press_1", "Tab_Press_1", "Click the Store tab."),
-                Dynamic("Racks", "Store_Cloth", "Click the Cloth Store."),
+                Action("Tab_Press_1", "Tab_Press_1", "Click the Cloth Store."),
+                Dynamic("Racks", "Store_Cloth", "Click Shop to see what you can order."),
                 Dynamic("Cloth_6", "Store_Cloth_6", "Click Racks."),
                 Dynamic("Cloth_6_0", "Store_Cloth_6_0", "Add the Shirt Rack to your cart."),
                 Dynamic("Cloth_0", "Store_Cloth_0", "Now click Shirts."),
@@ -111,11 +114,11 @@ public static class TutorialContent
             }),
             Task("Store_Box_Cloth_6_0", Item("SS_BoxPick_Cloth_6_0", "Box_Cloth_6_0", "Pick up the rack's box: aim at it and click.")),
             Task("Store_ItemPlace_Cloth_6_0",
-                Quest("SS_ItemPick_Cloth_6_0", "Click again to open the box and take the rack."),
-                Quest("SS_ItemPlace_Cloth_6_0", "Aim at the floor inside the store and click to stand the rack.")),
+                Quest("SS_ItemPick_Cloth_6_0", "Press F to open the box and take the rack."),
+                Quest("SS_ItemPlace_Cloth_6_0", "Aim at the floor inside the store and right-click to stand the rack.")),
             Task("Store_Box_Cloth_0_0", Item("SS_BoxPick_Cloth_0_0", "Box_Cloth_0_0", "Now pick up the box of shirts.")),
             Task("Store_ItemPlace_Cloth_0_0",
-                Quest("SS_ItemPick_Cloth_0_0", "Carry the shirts to your rack."),
+                Quest("SS_ItemPick_Cloth_0_0", "Press F to open the box of shirts."),
                 Item("SS_ItemPlace_Cloth_0_0", "StoreRack_Cloth_6_0", "Click the rack to hang the shirts.")),
             Task("Open_Cloth",
                 Action("PC_Press_Open", "PC_Press", "Press Tab to open your computer."),
@@ -176,6 +179,21 @@ public static class TutorialContent
         updateQuestInstruction = true,
         displayHandAnim = true,
     };
+
+    /// <summary>The steps that wait for the tools or the computer button show the lesson's own copy of it.</summary>
+    static AreaTutorials StepButtons(AreaTutorials area, Targets targets)
+    {
+        foreach (var step in area.tutorialTasks.SelectMany(t => t.subTasks))
+        {
+            step.subTaskUIObject ??= step.actionBtnId switch
+            {
+                "Tool_Btn" => targets.ToolsButton,
+                "PC_Press" => targets.ComputerButton,
+                _ => null,
+            };
+        }
+        return area;
+    }
 
     /// <summary>A step that points at a button of the computer, found by its path.</summary>
     static TutorialSubTask Dynamic(string id, string button, string text)

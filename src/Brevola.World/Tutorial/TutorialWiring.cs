@@ -29,7 +29,8 @@ public static class TutorialWiring
         var node = scene.Add("Tutorial");
         var tutorial = node.Attach(new GameTutorialManager
         {
-            tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save)),
+            tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save,
+                ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"))),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -67,10 +68,31 @@ public static class TutorialWiring
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))
             dirt.hands.tutorial ??= tutorial;
         game.isAreaTutorialComplete = tutorial.IsAreaTutorialComplete;
+        if (scene.First<Player.HandsHud>() is { } hands)
+        {
+            hands.actionPressed = id => tutorial.OnActionBtnPressed(id);
+            hands.toolChosen = tool => ToolChosen(tutorial, tool);
+        }
 
         var steps = game.startup;
         game.startup = g => WithTutorial(steps(g), tutorial);
         return tutorial;
+    }
+
+    /// <summary>The dust bin starts the trash lesson (lighting the trash), the mop is a step of the dust lesson.</summary>
+    static void ToolChosen(GameTutorialManager tutorial, string tool)
+    {
+        if (tool == "Dust Bin")
+        {
+            if (!tutorial.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", ""))
+                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => Game.Shops.ClotheStoreManager.instance?.EnableRoomTrashOutline());
+            else if (!tutorial.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", ""))
+                tutorial.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S1", "Cinema");
+        }
+        else if (tool == "Brush")
+        {
+            tutorial.OnActionBtnPressed("Brush_Tool");
+        }
     }
 
     /// <summary>The tutorial loads after the rating, and is offered once the day has started.</summary>

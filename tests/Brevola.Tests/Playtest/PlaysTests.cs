@@ -18,6 +18,8 @@ public sealed class PlaysTests
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
+    [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
+    [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
     [InlineData("trolley.play", "carry", "after-tutorial.json")]
     [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]

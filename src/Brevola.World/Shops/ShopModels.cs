@@ -1,0 +1,142 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
+
+namespace Brevola.World.Shops;
+
+/// <summary>
+/// The shop floor's shapes: the open crate a box of stock becomes, a hanger on the rail, and a garment, which lies
+/// folded in its crate and hangs open on a rack.
+/// </summary>
+public static class ShopModels
+{
+    static readonly Color Cardboard = Color.Hex("#C99A62");
+    static readonly Color CardboardDark = Color.Hex("#A97C48");
+    static readonly Color Wire = Color.Hex("#5E6978");
+
+    /// <summary>Width, height and depth of an open crate.</summary>
+    public static readonly Vector3 CrateSize = new(0.56f, 0.26f, 0.42f);
+
+    static readonly Material cardboard = new() { Name = "crate cardboard", Shine = 0.08f };
+    static readonly Material cloth = new() { Name = "garment cloth", Shine = 0.05f };
+    static readonly Material wire = new() { Name = "hanger wire", Shine = 0.5f };
+    static readonly Lazy<Mesh> crateMesh = new(() => Crate().ToMesh("open crate"));
+    static readonly Lazy<Mesh> hangerMesh = new(() => Hanger().ToMesh("hanger"));
+    static readonly ConcurrentDictionary<string, (Mesh folded, Mesh hung)> garments = new();
+
+    /// <summary>A carton with its top cut away and the flaps folded out.</summary>
+    public static MeshBuilder Crate()
+    {
+        var m = new MeshBuilder();
+        var (w, h, d) = (CrateSize.X, CrateSize.Y, CrateSize.Z);
+        const float t = 0.012f;
+        m.Add(ModelBox.Of(new Vector3(w, t, d)), new Vector3(0, t / 2, 0), CardboardDark);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Add(ModelBox.Of(new Vector3(t, h, d)), new Vector3(side * (w - t) / 2, h / 2, 0), Cardboard);
+            m.Add(ModelBox.Of(new Vector3(w, h, t)), new Vector3(0, h / 2, side * (d - t) / 2), Cardboard);
+            m.Add(ModelBox.Of(new Vector3(0.09f, 0.006f, d)), Matrix4x4.CreateRotationZ(side * 0.5f) * Matrix4x4.CreateTranslation(side * (w / 2 + 0.04f), h + 0.02f, 0), CardboardDark);
+        }
+        return m;
+    }
+
+    /// <summary>A wire hanger, hook on top at the origin, shoulders below.</summary>
+    public static MeshBuilder Hanger()
+    {
+        var m = new MeshBuilder();
+        m.Add(Tube.Along([new(0, 0.02f, 0), new(0, -0.05f, 0)], 0.004f, 6), Matrix4x4.Identity, Wire);
+        m.Add(Tube.Along([new(0, -0.11f, -0.17f), new(0, -0.05f, 0), new(0, -0.11f, 0.17f), new(0, -0.11f, -0.17f)], 0.004f, 6), Matrix4x4.Identity, Wire);
+        return m;
+    }
+
+    /// <summary>A garment's colour from its store picture ("shirt #F07B6E").</summary>
+    static Color ColourOf(string sprite) => sprite.Split(' ') is [_, var hex, ..] && hex.StartsWith('#') ? Color.Hex(hex) : Color.Hex("#3E63D6");
+
+    /// <summary>The garment lying folded, and hanging seen end-on along the rail (shoulders at the origin).</summary>
+    static (Mesh folded, Mesh hung) Garment(string sprite) => garments.GetOrAdd(sprite, s =>
+    {
+        var colour = ColourOf(s);
+        var light = colour.Lerp(Color.White, 0.3f);
+        var folded = new MeshBuilder();
+        folded.Add(ModelBox.Of(new Vector3(0.22f, 0.035f, 0.17f), 0.012f), new Vector3(0, 0.0175f, 0), colour);
+        folded.Add(ModelBox.Of(new Vector3(0.07f, 0.01f, 0.03f), 0.004f), new Vector3(0, 0.036f, -0.055f), light);
+        var hung = new MeshBuilder();
+        var dress = s.StartsWith("dress", StringComparison.Ordinal);
+        var long_ = dress || s.StartsWith("trousers", StringComparison.Ordinal);
+        var length = long_ ? 0.78f : 0.58f;
+        hung.Add(ModelBox.Of(new Vector3(0.05f, length, dress ? 0.3f : 0.36f), 0.018f), new Vector3(0, -length / 2 - 0.04f, 0), colour);
+        hung.Add(ModelBox.Of(new Vector3(0.056f, 0.05f, 0.12f), 0.012f), new Vector3(0, -0.05f, 0), light);
+        if (!dress)
+        {
+            foreach (var side in new[] { -1f, 1f })
+                hung.Add(ModelBox.Of(new Vector3(0.045f, 0.3f, 0.07f), 0.015f), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.9f));
+        }
+        return (folded.ToMesh("folded " + s), hung.ToMesh("hung " + s));
+    });
+
+    /// <summary>One unit of stock: a garment with both looks, its collider, and folded to start with.</summary>
+    public static Node Unit(Scene scene, string sprite, string name)
+    {
+        var (folded, hung) = Garment(sprite);
+        var node = scene.Add(name);
+        node.AddChild("Folded").Attach(new MeshRenderer { mesh = folded, material = cloth });
+        node.AddChild("Hung").Attach(new MeshRenderer { mesh = hung, material = cloth });
+        node.Attach(new BoxCollider { size = new Vector3(0.22f, 0.04f, 0.17f), center = new Vector3(0, 0.02f, 0) });
+        node.Attach(new Garment());
+        return node;
+    }
+
+    public static MeshRenderer CrateLook() => new() { mesh = crateMesh.Value, material = cardboard, contactShadow = true };
+
+    public static MeshRenderer HangerLook() => new() { mesh = hangerMesh.Value, material = wire };
+}
+
+/// <summary>A garment's pose: folded ("isIdle") in its crate, hanging open once it has left it.</summary>
+public sealed class Garment : Component
+{
+    bool idle = true;
+
+    public bool isIdle
+    {
+        get => idle;
+        set
+        {
+            idle = value;
+            Node.Find("Folded")?.SetActive(value);
+            Node.Find("Hung")?.SetActive(!value);
+        }
+    }
+
+    protected override void OnCreated() => isIdle = true;
+}
+
+/// <summary>A hanger on the rail: it swings when a garment is sent to it ("isHangging") and settles.</summary>
+public sealed class ClothHanger : Component
+{
+    float swing;
+    bool hanging;
+
+    public bool isHangging
+    {
+        get => hanging;
+        set
+        {
+            if (value && !hanging)
+                swing = 1;
+            hanging = value;
+        }
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (swing <= 0)
+            return;
+        swing = MathF.Max(0, swing - seconds * 1.2f);
+        var angle = 0.35f * swing * MathF.Sin((1 - swing) * 18);
+        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+    }
+}

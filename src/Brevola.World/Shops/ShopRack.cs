@@ -1,0 +1,343 @@
+using System.Numerics;
+using Brevola.Game.Carry;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Player;
+using Brevola.Game.Shops;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Shops;
+
+/// <summary>
+/// A shop's display rack: bought and placed through the preview inside its shop, moved, sold back when empty, and
+/// filled only from a crate of an accepted kind, one unit per slot. Every shop's rack is this class; a clothes rack
+/// adds hangers, and in the clothes store it reports the first lesson's rack steps.
+/// </summary>
+public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack, Game.Staff.IStockerRackOccupyHandler
+{
+    public required RackSlots slots;
+
+    /// <summary>Its children are the slots, in order.</summary>
+    public required Node placersContainer;
+    public required Node rackCustomerPoint;
+
+    /// <summary>A clothes slot is slot > hanger > child > child > point; other shops' slots are their points.</summary>
+    public bool hangers;
+    public bool isPlacingDynamically;
+
+    readonly List<Node> points = [];
+    readonly List<ClothHanger?> slotHangers = [];
+
+    public RackSlots Slots => slots;
+
+    /// <summary>The hub of the rack's own shop.</summary>
+    SpecialtyShopManager? Hub => SpecialtyShopManager.Of(mainCat) is { } hub && hub.identity.relevance == objectRelatedTo ? hub : null;
+
+    bool Claimed => slots.isStockerOccupyRack;
+
+    bool Placed => !isPlacingDynamically && itemsSavingProps is { isPlacedRight: true };
+
+    string Ids => itemsSavingProps is { } r ? $"{(CategoryName)r.mainCatId}_{r.subCatId}_{r.itemId}" : "";
+
+    /// <summary>The first lesson while it runs, for a clothes store rack.</summary>
+    IShopLessons? ClothLesson => Hub is ClotheStoreManager { lessons: { } l } && !l.IsAreaTutorialComplete(SpecialtyShopManager.TutorialArea) ? l : null;
+
+    // ---- slots ----
+
+    public void InitializeRack()
+    {
+        points.Clear();
+        slotHangers.Clear();
+        foreach (var slot in placersContainer.Children)
+        {
+            if (hangers && slot.Children.Count > 0)
+            {
+                var hanger = slot.Children[0];
+                var hook = hanger.Get<ClothHanger>();
+                if (hook is not null)
+                    hook.isHangging = false;
+                slotHangers.Add(hook);
+                points.Add(hanger.Children.Count > 0 && hanger.Children[0].Children.Count > 0 && hanger.Children[0].Children[0].Children.Count > 0
+                    ? hanger.Children[0].Children[0].Children[0] : hanger);
+            }
+            else
+            {
+                slotHangers.Add(null);
+                points.Add(slot);
+            }
+        }
+        slots.InitializeRack(points.Count);
+    }
+
+    public int GetEmptyPlacerPointIndex() => slots.GetEmptyPlacerPointIndex();
+
+    /// <summary>The slot's point; a clothes slot's hanger takes the garment from now on.</summary>
+    public Node? GetRackItemPlacerPoint(int index)
+    {
+        if (index < 0 || index >= points.Count)
+            return null;
+        if (slotHangers[index] is { } hanger)
+            hanger.isHangging = true;
+        return points[index];
+    }
+
+    /// <summary>A product has landed in its slot: it becomes a unit of the shop.</summary>
+    public void AddItemToRack(int index, Node model, ItemData item)
+    {
+        if (slots.AddItemToRack(index, model, item) is { } unit)
+            Hub?.OnAddItem(unit);
+    }
+
+    /// <summary>A saved unit shown again in its slot, as the catalogue's single unit.</summary>
+    public bool SpawnItemToPlace(SuperStoreItems unit, ItemData item)
+    {
+        if (unit.rackPlaceId < 0 || unit.rackPlaceId >= points.Count)
+            return false;
+        if (string.IsNullOrEmpty(item.singleItemPrefab))
+        {
+            Log.Error("Non Interactable Mesh Required For " + item.itemName);
+            return false;
+        }
+        var point = points[unit.rackPlaceId];
+        var copy = ShopModels.Unit(Node.Scene!, item.itemSprite, item.itemName);
+        copy.SetParent(point, false);
+        copy.LocalPosition = Vector3.Zero;
+        copy.LocalRotation = Quaternion.Identity;
+        copy.LocalScale = point.LocalScale;
+        Settle(copy);
+        if (copy.Get<Garment>() is { } garment)
+            garment.isIdle = false;
+        return slots.Restore(unit, copy);
+    }
+
+    /// <summary>A unit in a slot takes no taps.</summary>
+    public static void Settle(Node model)
+    {
+        if (model.Get<BoxCollider>() is { } collider)
+            collider.Enabled = false;
+    }
+
+    public void RemoveModel(object model) => (model as Node)?.Destroy();
+
+    // ---- restockers ----
+
+    public void OnStockerOccupyRack() => slots.isStockerOccupyRack = true;
+
+    public void OnStockerFreeRack() => slots.isStockerOccupyRack = false;
+
+    public bool CanStockerOccupyRack() => !isPlacingDynamically && Placed && !Claimed && !slots.isFillingRack;
+
+    public int GetRemainingPlaceCount() => slots.GetRemainingPlaceCount();
+
+    public bool CanStockerPlaceItem(CategoryName category, int subCatId) => slots.Accepts(category, subCatId);
+
+    public Node GetRackStandingPoint() => rackCustomerPoint;
+
+    // ---- bought, restored, placed, dropped ----
+
+    public void OnNewSpawnItem()
+    {
+        SetDefaultValues();
+        saveInitialParent = false;
+        isPlacingDynamically = true;
+        if (held.HandsBusy)
+        {
+            screen.DisplayInstructions("Item is already picked");
+            return;
+        }
+        Node.SetActive(true);
+        OnStartItemPlacement();
+        held.currentPicketItem = Node;
+        screen.DisplayHoverObjectName("", false, -1);
+    }
+
+    public void OnSpawnSavedItem(Vector3 defaultPosition)
+    {
+        isPlacingDynamically = false;
+        Node.Position = defaultPosition;
+        SetDefaultValues();
+        if (itemsSavingProps is not { isPlacedRight: true } record)
+        {
+            ResetDynamicItemColliders(false, true);
+            return;
+        }
+        ResetDynamicItemColliders(true, true);
+        Node.SetPose(record.itemPosition, record.itemRotation);
+        if (Hub is { } hub)
+        {
+            InitializeRack();
+            slots.itemUniqueId = record.itemUniqueId;
+            hub.OnPlacedRackSpawned(this);
+        }
+    }
+
+    public override void OnPlaceItemDynamically()
+    {
+        if (!isObjectInteracting || !canPlaceDynamically)
+            return;
+        if (!ConfirmPlacement())
+            return;
+        var record = itemsSavingProps;
+        var hub = Hub;
+        if (areaTriggers is { Count: > 0 } && hub is not null && record is not null)
+        {
+            RewardXps();
+            carry.callAnalyticsEvent?.Invoke($"ItmPlcdRK_{record.mainCatId}_{record.subCatId}_{record.itemId}");
+        }
+        if (record is not null)
+            record.isPlacedRight = true;
+        OnEndPlacement();
+        isPlacingDynamically = false;
+        if (slots.itemUniqueId < 0 && hub is not null)
+        {
+            InitializeRack();
+            var id = hub.OnNewRackPlaced(this);
+            if (record is not null)
+                record.itemUniqueId = id;
+            if (ClothLesson is { } lessons)
+            {
+                var ids = Ids;
+                lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", SpecialtyShopManager.TutorialArea);
+                lessons.SetSubTaskToComplete(SpecialtyShopManager.TutorialArea, $"Store_ItemPlace_{ids}", true);
+            }
+        }
+        if (hub is ClotheStoreManager)
+            hub.UpdateGameProgressBar(true);
+    }
+
+    public override void ThrowPickedObjects()
+    {
+        if (!canPlaceDynamically)
+        {
+            base.ThrowPickedObjects();
+            return;
+        }
+        isPlacingDynamically = false;
+        if (itemsSavingProps is { isPlacedRight: true } record)
+        {
+            ResetDynamicItemColliders(true, true);
+            Node.Layer = defaultLayer;
+            Node.SetPose(record.itemPosition, record.itemRotation);
+            held.currentPicketItem = null;
+        }
+        else
+        {
+            SetToHandNow();
+            itemCondition = ItemState.ready;
+            StartThrowRoutine(true);
+        }
+        OnEndPlacement();
+    }
+
+    // ---- the player's taps ----
+
+    ItemPickandPlace? HeldThing => held.currentPicketItem is { Alive: true } item && item != Node ? item.Get<ItemPickandPlace>() : null;
+
+    bool Accepted(ItemPickandPlace thing) => slots.Accepts(thing.mainCat, thing.SubCatId);
+
+    public void OnHoverItems()
+    {
+        var thing = HeldThing;
+        var tool = carry.hands.ToolName;
+        if (thing is null && held.currentPickedTool is null && !held.isMountedOnTrolley && !Claimed)
+        {
+            screen.DisplayHoverObjectName("Tap to Reposition Rack", true, (int)HoverInstructionType.General);
+            screen.OnChangeInteraction(0, true);
+            Outline.Set(Node, true);
+        }
+        else if (!Claimed && thing is not null && Accepted(thing) && Placed)
+        {
+            var full = slots.GetEmptyPlacerPointIndex() < 0;
+            screen.DisplayHoverObjectName(full ? "This Rack Is Full" : "Tap to Place Items In Rack", true, (int)HoverInstructionType.Warning);
+            if (!full)
+                Outline.Set(Node, true);
+        }
+        else if (tool == ToolsManager.SellMachine && !Claimed)
+        {
+            if (slots.placedItemsCount <= 0)
+                screen.DisplayHoverObjectName("Tap to Sell Rack!", true, (int)HoverInstructionType.General);
+            carry.carryScreen.UpdateSellingPrice($"${itemSellPrice}");
+            screen.OnChangeInteraction(0, true);
+        }
+        else if (Claimed)
+        {
+            screen.DisplayHoverObjectName("Stocker Is Placing Items In Rack", true, (int)HoverInstructionType.Warning);
+        }
+        else
+        {
+            screen.DisplayHoverObjectName(itemName, true, -1);
+        }
+    }
+
+    public void OnInteract()
+    {
+        var thing = HeldThing;
+        if (thing is null || Claimed)
+        {
+            if (held.currentPickedTool is null && !held.isMountedOnTrolley && !Claimed)
+            {
+                if (!canPlaceDynamically)
+                {
+                    Log.Error("Can Not Be Placed Dynamically");
+                    return;
+                }
+                isPlacingDynamically = true;
+                OnStartItemPlacement();
+                held.currentPicketItem = Node;
+                screen.DisplayHoverObjectName("", false, -1);
+                if (ClothLesson is { } lessons)
+                {
+                    var ids = Ids;
+                    lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", SpecialtyShopManager.TutorialArea);
+                }
+            }
+            else if (held.currentPickedTool is not null)
+            {
+                if (Claimed)
+                {
+                    screen.DisplayInstructions("Stocker Is Placing Items In This Rack");
+                }
+                else if (carry.hands.ToolName == ToolsManager.SellMachine)
+                {
+                    if (slots.placedItemsCount <= 0)
+                    {
+                        Hub?.RemoveRack(this);
+                        OnSellItem();
+                    }
+                    else
+                    {
+                        screen.DisplayInstructions("Can Not Sell Filled Rack!");
+                    }
+                }
+            }
+            else if (Claimed)
+            {
+                screen.DisplayInstructions("Stocker Is Placing Items In This Rack");
+            }
+            return;
+        }
+        if (Accepted(thing))
+        {
+            if (thing is not ShopCrate crate)
+                return;
+            // A rack takes one unloading at a time: a crate still gliding its units here (a restocker's, left
+            // behind) would record into the same free slot.
+            if (crate.IsPlacingProducts() || slots.isFillingRack)
+                return;
+            if (Placed)
+            {
+                crate.PlaceItemsInRack(this);
+                return;
+            }
+        }
+        screen.DisplayInstructions("Can Not Place Item In This Rack");
+    }
+
+    public void TurnOffOutline()
+    {
+        Outline.Set(Node, false);
+        if (carry.hands.ToolName == ToolsManager.SellMachine)
+            carry.carryScreen.UpdateSellingPrice("");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brevola.Game.Carry;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Sounds;
+
+namespace Brevola.World.Shops;
+
+/// <summary>The shop floor's catalogue templates: a display rack with its slots, and the crate an opened box of stock becomes.</summary>
+public static class ShopTemplates
+{
+    /// <summary>Hangers along the clothes rail; the lesson's rack must hold a whole box of ten.</summary>
+    public const int ClothesSlots = 10;
+
+    const float RailHeight = 1.55f;
+
+    /// <summary>A clothes rail taking every garment sub-category, each slot a hanger with its garment's point three levels down.</summary>
+    public static Node ClothesRack(Scene scene, CarryContext carry, Mesh rail, Material chrome, string[] surfaces, string[] ignored)
+    {
+        var node = scene.Add("Clothes Rack");
+        node.Tag = "Item";
+        node.Layer = Layers.Interactable;
+        node.Attach(new MeshRenderer { mesh = rail, material = chrome, contactShadow = true });
+        var size = new Vector3(1.3f, 1.6f, 0.6f);
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 3, friction = 0.8f });
+        var placers = node.AddChild("Placers");
+        for (var i = 0; i < ClothesSlots; i++)
+        {
+            var slot = placers.AddChild($"Slot {i}", new Vector3(-0.5f + i * (1f / (ClothesSlots - 1)), RailHeight, 0));
+            var hanger = slot.AddChild("Hanger");
+            hanger.Attach(ShopModels.HangerLook());
+            hanger.Attach(new ClothHanger());
+            hanger.AddChild("Shoulders").AddChild("Neck").AddChild("Point", new Vector3(0, -0.06f, 0));
+        }
+        var customer = node.AddChild("Customer Point", new Vector3(0, 0, 0.85f));
+        node.Attach(new ShopRack
+        {
+            carry = carry,
+            slots = new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] },
+            placersContainer = placers,
+            rackCustomerPoint = customer,
+            hangers = true,
+            canPlaceDynamically = true,
+            objectRelatedTo = ObjectRelavance.ClothesShop,
+            pickedPosition = new Vector3(0, -1.2f, -1.6f),
+            camChildScale = 1,
+            normalScale = 1,
+            throwForceMul = 3,
+            itemPickSound = carry.pickSound,
+            itemThrowSound = carry.throwSound,
+            placableTags = [.. surfaces],
+            ignoredTags = [.. ignored],
+        });
+        return node;
+    }
+
+    /// <summary>An open crate of a shop's stock, its units laid two rows wide and stacked.</summary>
+    public static Node Crate(Scene scene, CarryContext carry, string name)
+    {
+        var node = scene.Add(name);
+        node.Tag = "Item";
+        node.Layer = Layers.Interactable;
+        node.Attach(ShopModels.CrateLook());
+        var size = ShopModels.CrateSize;
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 2, friction = 0.7f });
+        var products = node.AddChild("Products");
+        node.Attach(new ShopCrate
+        {
+            carry = carry,
+            productsContaienr = products,
+            placeItemSound = SoundSet.Shared["drop"],
+            makeUnit = entry => ShopModels.Unit(scene, entry.itemSprite, entry.itemName),
+            unitSpot = i => new Vector3((i % 2 == 0 ? -0.12f : 0.12f), 0.02f + i / 2 * 0.04f, 0),
+            canPlaceDynamically = false,
+            objectRelatedTo = ObjectRelavance.ClothesShop,
+            pickedPosition = new Vector3(0.1f, -0.55f, -0.9f),
+            pickedAngle = new Vector3(20, 0, 0),
+            camChildScale = 0.85f,
+            normalScale = 1,
+            throwForceMul = 3,
+            itemPickSound = carry.pickSound,
+            itemThrowSound = carry.throwSound,
+        });
+        return node;
+    }
+}
