@@ -329,6 +329,31 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         RepositionObject(PlayerInteraction.instance?.GetItemPlacementColliders() ?? []);
     }
 
+    /// <summary>One step of the glide to the target pose: in the parent's terms into the hand, in the world's onto a slot.</summary>
+    void Glide(float seconds, float t, bool inParent)
+    {
+        var done = lerpTransition + seconds * 2 > 1;
+        var position = done ? targetPosition : Vector3.Lerp(inParent ? Node.LocalPosition : Node.Position, targetPosition, t);
+        var rotation = done ? targetRotation : Quaternion.Slerp(inParent ? Node.LocalRotation : Node.Rotation, targetRotation, t);
+        if (inParent)
+        {
+            Node.LocalPosition = position;
+            Node.LocalRotation = rotation;
+        }
+        else
+        {
+            Node.Position = position;
+            Node.Rotation = rotation;
+        }
+        Node.LocalScale = done ? targetScale : Vector3.Lerp(Node.LocalScale, targetScale, t);
+        lerpTransition += seconds * 2;
+        if (!done)
+            return;
+        itemCondition = ItemState.ready;
+        lerpTransition = 0;
+        CompleteLerp();
+    }
+
     /// <summary>The pose lerp: into the hand, onto a slot, or the shrink after a throw.</summary>
     protected void HandleObjectPlacement(float seconds)
     {
@@ -336,34 +361,10 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         switch (itemCondition)
         {
             case ItemState.picking:
-                Node.LocalPosition = Vector3.Lerp(Node.LocalPosition, targetPosition, t);
-                Node.LocalRotation = Quaternion.Slerp(Node.LocalRotation, targetRotation, t);
-                Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
-                lerpTransition += seconds * 2;
-                if (lerpTransition > 1)
-                {
-                    itemCondition = ItemState.ready;
-                    Node.LocalPosition = targetPosition;
-                    Node.LocalRotation = targetRotation;
-                    Node.LocalScale = targetScale;
-                    lerpTransition = 0;
-                    CompleteLerp();
-                }
+                Glide(seconds, t, inParent: true);
                 break;
             case ItemState.placing:
-                Node.Position = Vector3.Lerp(Node.Position, targetPosition, t);
-                Node.Rotation = Quaternion.Slerp(Node.Rotation, targetRotation, t);
-                Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
-                lerpTransition += seconds * 2;
-                if (lerpTransition > 1)
-                {
-                    itemCondition = ItemState.ready;
-                    Node.Position = targetPosition;
-                    Node.Rotation = targetRotation;
-                    Node.LocalScale = targetScale;
-                    lerpTransition = 0;
-                    CompleteLerp();
-                }
+                Glide(seconds, t, inParent: false);
                 break;
             case ItemState.throwing:
                 Node.LocalScale = Vector3.Lerp(Node.LocalScale, targetScale, t);
