@@ -7,28 +7,15 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The store's purchase, opening, payment and queue rules, with the world and the screen recorded.</summary>
 public sealed class GroceryRulesTests
 {
-    sealed class Player : IPlayerProgress
+    sealed class Player : Fakes.TestPlayer
     {
-        public int Cash { get; set; } = 5000;
-        public int Blitz => 0;
-        public int XP { get; set; }
-        public int Level { get; set; } = 3;
-        public void UpdateCash(int amount) => Cash += amount;
-        public void UpdateBlitz(int amount) { }
-        public void UpdateXP(int amount) => XP += amount;
-        public void UpdateLevel(int amount) => Level += amount;
-        public event Action<int>? ExpenseBooked { add { } remove { } }
+        public Player()
+        {
+            Cash = 5000;
+            Level = 3;
+        }
     }
 
-    sealed class Screen : IGroceryScreen
-    {
-        public readonly List<string> said = [];
-        public void Instruction(string text) => said.Add(text);
-        public void Popup(string text, float seconds) => said.Add(text);
-        public void NoCash() => said.Add("no cash");
-        public void Progress(bool show, string text) { }
-        public void Analytics(string name) { }
-    }
 
     sealed class Shopper : IGroceryShopper
     {
@@ -49,10 +36,10 @@ public sealed class GroceryRulesTests
         public void ShowStoreName(string n) { }
     }
 
-    static (SuperStoreManager store, Player player, Screen screen) Store(bool tutorialDone = true)
+    static (SuperStoreManager store, Player player, Fakes.SayingScreen screen) Store(bool tutorialDone = true)
     {
         var player = new Player();
-        var screen = new Screen();
+        var screen = new Fakes.SayingScreen();
         var store = new SuperStoreManager
         {
             saving = null!,

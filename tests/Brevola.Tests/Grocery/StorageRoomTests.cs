@@ -9,25 +9,13 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The storage room's record, purchase and expansions, with the save document and the screen recorded.</summary>
 public sealed class StorageRoomTests
 {
-    sealed class Player : IPlayerProgress
+    sealed class Player : Fakes.TestPlayer
     {
-        public int Cash { get; set; } = 5000;
-
-        public int Blitz => 0;
-
-        public int XP { get; set; }
-
-        public int Level { get; set; } = 3;
-
-        public void UpdateCash(int amount) => Cash += amount;
-
-        public void UpdateBlitz(int amount) { }
-
-        public void UpdateXP(int amount) => XP += amount;
-
-        public void UpdateLevel(int amount) => Level += amount;
-
-        public event Action<int>? ExpenseBooked { add { } remove { } }
+        public Player()
+        {
+            Cash = 5000;
+            Level = 3;
+        }
     }
 
     sealed class Screen : IGroceryScreen

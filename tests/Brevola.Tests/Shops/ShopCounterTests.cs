@@ -11,28 +11,15 @@ namespace Brevola.Tests.Shops;
 /// <summary>A shop's counter and shoppers as the clothes store's lesson and the other shops drive them.</summary>
 public sealed class ShopCounterTests
 {
-    sealed class Player : IPlayerProgress
+    sealed class Player : Fakes.TestPlayer
     {
-        public int Cash { get; set; }
-        public int Blitz => 0;
-        public int XP { get; set; }
-        public int Level { get; set; } = 5;
-        public void UpdateCash(int amount) => Cash += amount;
-        public void UpdateBlitz(int amount) { }
-        public void UpdateXP(int amount) => XP += amount;
-        public void UpdateLevel(int amount) => Level += amount;
-        public event Action<int>? ExpenseBooked { add { } remove { } }
+        public Player()
+        {
+            Cash = 0;
+            Level = 5;
+        }
     }
 
-    sealed class Screen : IGroceryScreen
-    {
-        public readonly List<string> said = [];
-        public void Instruction(string text) => said.Add(text);
-        public void Popup(string text, float seconds) => said.Add(text);
-        public void NoCash() => said.Add("no cash");
-        public void Progress(bool show, string text) { }
-        public void Analytics(string name) { }
-    }
 
     sealed class World : IShopWorld
     {
@@ -116,10 +103,10 @@ public sealed class ShopCounterTests
 
     static readonly List<ShopContent> rows = ShopContent.Load(Path.Combine(Repository.Root(), "content"));
 
-    static (SpecialtyShopManager hub, Player player, Screen screen, World world) Shop(CategoryName shop)
+    static (SpecialtyShopManager hub, Player player, Fakes.SayingScreen screen, World world) Shop(CategoryName shop)
     {
         var row = rows.Single(r => r.category == shop);
-        var (player, screen, world) = (new Player(), new Screen(), new World());
+        var (player, screen, world) = (new Player(), new Fakes.SayingScreen(), new World());
         var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new()] }).ToList();
         SpecialtyShopManager hub = shop == CategoryName.Cloth
             ? new ClotheStoreManager { identity = row, saving = null!, player = player, screen = screen, world = world, posCounters = counters }

@@ -11,17 +11,13 @@ namespace Brevola.Tests.Shops;
 /// <summary>The shops' purchase, cleaning, progress and record rules, each shop as its content row says.</summary>
 public sealed class ShopRulesTests
 {
-    sealed class Player : IPlayerProgress
+    sealed class Player : Fakes.TestPlayer
     {
-        public int Cash { get; set; } = 1000;
-        public int Blitz => 0;
-        public int XP { get; set; }
-        public int Level { get; set; } = 1;
-        public void UpdateCash(int amount) => Cash += amount;
-        public void UpdateBlitz(int amount) { }
-        public void UpdateXP(int amount) => XP += amount;
-        public void UpdateLevel(int amount) => Level += amount;
-        public event Action<int>? ExpenseBooked { add { } remove { } }
+        public Player()
+        {
+            Cash = 1000;
+            Level = 1;
+        }
     }
 
     sealed class Screen : IGroceryScreen

@@ -205,17 +205,9 @@ sealed class StaffRig
         public void ActivateControls(bool on, float speed) { }
     }
 
-    public sealed class Player : IPlayerProgress
+    public sealed class Player : Fakes.TestPlayer
     {
-        public int Cash { get; set; } = 1000;
-        public int Blitz => 0;
-        public int XP { get; set; }
-        public int Level { get; set; } = 5;
-        public void UpdateCash(int amount) => Cash += amount;
-        public void UpdateBlitz(int amount) { }
-        public void UpdateXP(int amount) => XP += amount;
-        public void UpdateLevel(int amount) => Level += amount;
-        public event Action<int>? ExpenseBooked { add { } remove { } }
+        public Player() => Level = 5;
     }
 
     /// <summary>Boxes on the floor and racks, as a restocker sees them.</summary>

@@ -1,0 +1,29 @@
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+
+namespace Brevola.Tests.Fakes;
+
+/// <summary>A player's purse and level as the stores' rules move them, with nothing saved.</summary>
+public class TestPlayer : IPlayerProgress
+{
+    public int Cash { get; set; } = 1000;
+    public int Blitz => 0;
+    public int XP { get; set; }
+    public int Level { get; set; } = 1;
+    public void UpdateCash(int amount) => Cash += amount;
+    public void UpdateBlitz(int amount) { }
+    public void UpdateXP(int amount) => XP += amount;
+    public void UpdateLevel(int amount) => Level += amount;
+    public event Action<int>? ExpenseBooked { add { } remove { } }
+}
+
+/// <summary>A store's screen that keeps what it was told to say.</summary>
+public sealed class SayingScreen : IGroceryScreen
+{
+    public readonly List<string> said = [];
+    public void Instruction(string text) => said.Add(text);
+    public void Popup(string text, float seconds) => said.Add(text);
+    public void NoCash() => said.Add("no cash");
+    public void Progress(bool show, string text) { }
+    public void Analytics(string name) { }
+}
