@@ -5,7 +5,7 @@ using Brevola.Platform.Ui;
 
 namespace Brevola.Playtest;
 
-/// <summary>Plays at random for a while: walks, looks about, presses keys and clicks what is offered, and never deletes the data or quits.</summary>
+/// <summary>Plays at random for a while: walks, looks about, presses keys and clicks what is offered, and never deletes the data or quits; fails when the cash goes below nothing.</summary>
 public sealed partial class Monkey(Playtester player)
 {
     static readonly Key[] walkingKeys = [Key.W, Key.A, Key.S, Key.D];
@@ -44,6 +44,8 @@ public sealed partial class Monkey(Playtester player)
                     player.Wait(Math.Min(left, player.Chance.Range(0.1f, 1f)));
                     break;
             }
+            if (Game.Core.Records.PlayerDataManager.instance?.playerData.playerCash is < 0 and var cash)
+                throw new PlaytestFailure($"the player's cash went below nothing, to {cash}");
         }
     }
 
@@ -66,8 +68,8 @@ public sealed partial class Monkey(Playtester player)
                 player.RightClick();
             return;
         }
-        var control = player.Chance.Pick(offered);
-        player.Click(control.Name.Length > 0 ? control.Name : control.Label);
+        // A control may go or be covered while the hand moves; the click lands on whatever is there then.
+        player.ClickAt(player.Chance.Pick(offered).Center);
     }
 
     /// <summary>The controls a click may go to; while a question about deleting or quitting is shown, only the way back.</summary>

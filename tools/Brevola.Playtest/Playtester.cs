@@ -44,7 +44,7 @@ public sealed class Playtester : IDisposable
         Chance = new Chance(options.Seed ^ 0x5EED_0F_7E57UL);
         steering = new Steering(this);
         if (options.From is { } from)
-            WriteSave(from);
+            WriteSave(DataFolder, from);
         Boot();
     }
 
@@ -71,10 +71,10 @@ public sealed class Playtester : IDisposable
 
     // ---- boot, frames, close ----
 
-    /// <summary>Puts a save document where the game keeps its local save, as the game itself writes it.</summary>
-    void WriteSave(string document)
+    /// <summary>Puts a save document (a JSON file) where the game keeps its local save in a data folder, as the game itself writes it.</summary>
+    public static void WriteSave(string dataFolder, string document)
     {
-        var folder = Path.Combine(DataFolder, SerializationManager.projectName.TrimStart('/'));
+        var folder = Path.Combine(dataFolder, SerializationManager.projectName.TrimStart('/'));
         Directory.CreateDirectory(folder);
         var text = File.ReadAllText(document);
         File.WriteAllBytes(Path.Combine(folder, "AllGameData.meta"), SaveFileFormat.Write(new ServicesData { gameData = text }));
@@ -410,6 +410,39 @@ public sealed class Playtester : IDisposable
         throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
     }
 
+    /// <summary>
+    /// Fails unless the tutorial is finished, waits for an event of the game, or shows its current step's words within
+    /// the time: the step a player must do next can be seen, so the tutorial can still be finished.
+    /// </summary>
+    public void TutorialShows(double seconds = 10)
+    {
+        var tutorial = Game.Tutorial.GameTutorialManager.instance ?? throw new PlaytestFailure("there is no tutorial in this scene");
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (tutorial.isTutorialComplete || tutorial.currentArea is null)
+                return;
+            if (tutorial.ShownStep() is not var (task, step))
+                throw new PlaytestFailure($"the tutorial's area \"{tutorial.currentArea.areadId}\" is current but has no step left, and the tutorial is not finished");
+            var words = StepWords(task, step);
+            if (words.Any(Shows))
+                return;
+            if (frame <= 0)
+                throw new PlaytestFailure($"the tutorial is at {tutorial.currentArea.areadId}/{task.taskId}/{step.subTaskId} but shows none of its words ({string.Join(", ", words.Select(w => $"\"{w}\""))})");
+            Frame();
+        }
+    }
+
+    /// <summary>What the screen may say for a step: its own instructions, else those of the task's steps before it that it keeps showing.</summary>
+    static List<string> StepWords(Game.Tutorial.TutorialTask task, Game.Tutorial.TutorialSubTask step)
+    {
+        var upTo = task.subTasks.IndexOf(step);
+        return [.. task.subTasks.Take(upTo + 1)
+            .SelectMany(s => new[] { s.questInstruction, s.displayOverlayInstruction ? s.taskInstruction : "" })
+            .Where(key => key.Length > 0)
+            .Select(key => Game.Core.LocalizationManager.instance?.LocalizeText(key) is { Length: > 0 } text ? text : key)
+            .Distinct()];
+    }
+
     /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>
     string View()
     {
@@ -510,9 +543,29 @@ public sealed class Playtester : IDisposable
     public void RightClick() => Click(MouseButton.Right);
 
     /// <summary>Moves the pointer onto the control with this label or name, scrolling to it if need be, and clicks it.</summary>
-    public void Click(string label)
+    public void Click(string label) => WithFreePointer(() =>
     {
-        // Walking holds the pointer; Alt frees it, as it does for a player.
+        var control = FindOnScreen(label) ?? ScrollTo(label)
+            ?? throw new PlaytestFailure($"there is no control \"{label}\" on screen; there are: {DescribeControls()}");
+        ThrowUnlessClickable(label, control);
+        MovePointer(control.Center);
+        control = FindOnScreen(label) ?? throw new PlaytestFailure($"\"{label}\" went away as the pointer came");
+        ThrowUnlessClickable(label, control);
+        if (!Inside(control, pointer))
+            throw new PlaytestFailure($"\"{label}\" moved from under the pointer");
+        Click();
+    });
+
+    /// <summary>Moves the free pointer to a point of the screen and clicks whatever is there by then, as a hand in a hurry does.</summary>
+    public void ClickAt(Vector2 point) => WithFreePointer(() =>
+    {
+        MovePointer(point);
+        Click();
+    });
+
+    /// <summary>Walking holds the pointer; Alt frees it for the action, as it does for a player.</summary>
+    void WithFreePointer(Action action)
+    {
         var freed = Host.Controls.WantsCapture;
         if (freed)
         {
@@ -521,15 +574,7 @@ public sealed class Playtester : IDisposable
         }
         try
         {
-            var control = FindOnScreen(label) ?? ScrollTo(label)
-                ?? throw new PlaytestFailure($"there is no control \"{label}\" on screen; there are: {DescribeControls()}");
-            ThrowUnlessClickable(label, control);
-            MovePointer(control.Center);
-            control = FindOnScreen(label) ?? throw new PlaytestFailure($"\"{label}\" went away as the pointer came");
-            ThrowUnlessClickable(label, control);
-            if (!Inside(control, pointer))
-                throw new PlaytestFailure($"\"{label}\" moved from under the pointer");
-            Click();
+            action();
         }
         finally
         {

@@ -51,6 +51,8 @@ public static class Program
         bench.SetAction(_ => Bench.Run(Console.Out));
         root.Add(bench);
 
+        root.Add(Endurance.EnduranceCommands.Command());
+
         return root.Parse(args).Invoke();
     }
 

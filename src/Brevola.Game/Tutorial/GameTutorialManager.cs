@@ -125,7 +125,7 @@ public sealed partial class GameTutorialManager : Component, Management.IManagem
     }
 
     /// <summary>The current area's first incomplete task and step, when the tutorial runs.</summary>
-    (TutorialTask Task, TutorialSubTask Step)? ShownStep()
+    public (TutorialTask Task, TutorialSubTask Step)? ShownStep()
     {
         if (isTutorialComplete || currentArea is null || FirstIncompleteTask(currentArea) is not { } task || FirstIncompleteStep(task) is not { } step)
             return null;

@@ -12,7 +12,7 @@ public static class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Path.Combine(folder, $"{TemporaryPrefix(path)}{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -30,4 +30,31 @@ public static class AtomicFile
     }
 
     public static void WriteText(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Removes the temporary files that writes of this file left when the process ended part-way through;
+    /// call it while nothing is writing the file, as a reader does at start-up. Gives how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        if (!Directory.Exists(folder))
+            return 0;
+        var removed = 0;
+        foreach (var leftover in Directory.EnumerateFiles(folder, $"{TemporaryPrefix(path)}*.tmp"))
+        {
+            try
+            {
+                File.Delete(leftover);
+                removed++;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // One that cannot go now goes at a later start.
+            }
+        }
+        return removed;
+    }
+
+    static string TemporaryPrefix(string path) => $".{Path.GetFileName(path)}.";
 }

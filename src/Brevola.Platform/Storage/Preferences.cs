@@ -17,6 +17,7 @@ public sealed class Preferences
     public Preferences(DataFolder folder, string name = "preferences.json")
     {
         path = folder.File(name);
+        AtomicFile.RemoveLeftovers(path);
         Load();
     }
 

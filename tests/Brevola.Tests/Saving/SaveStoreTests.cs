@@ -107,6 +107,27 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void TheHalfWrittenFilesOfAKilledGameGoAtTheNextBootAndTheSaveAndWhatWasSetAsideStay()
+    {
+        using var rig = new SaveRig(signedIn: false);
+        rig.WriteLocal(SaveRig.Document(6, cash: 432));
+        var folder = rig.files.SaveFolder;
+        var halfWritten = Path.Combine(folder, $".AllGameData.meta.{Guid.NewGuid():N}.tmp");
+        File.WriteAllBytes(halfWritten, [0x00, 0x01]);
+        var aside = Path.Combine(folder, "AllGameData.meta.unreadable-20260301-120000");
+        var otherFile = Path.Combine(folder, ".Other.meta.0.tmp");
+        File.WriteAllText(aside, "kept");
+        File.WriteAllText(otherFile, "not the save's");
+
+        rig.Boot();
+
+        Assert.Equal(432, rig.players.playerData.playerCash);
+        Assert.False(File.Exists(halfWritten));
+        Assert.True(File.Exists(aside));
+        Assert.True(File.Exists(otherFile));
+    }
+
+    [Fact]
     public void ABareTextFromAnOlderBuildIsReadAndRewrittenAtOnce()
     {
         using var rig = new SaveRig(signedIn: false);

@@ -28,6 +28,7 @@ public static class Commands
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
+        ["tutorial"] = new("tutorial [S]", 0, 1, (p, a, _) => p.TutorialShows(a.Count > 0 ? a.Seconds(0) : 10)),
         ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
         ["restart"] = new("restart [S]", 0, 1, (p, a, _) => p.Restart(a.Count > 0 ? a.Seconds(0) : 0)),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),

@@ -321,6 +321,7 @@ public sealed class GameServicesManager : Component
 
     void ReadLocalFile()
     {
+        files.RemoveUnfinishedWrites(serviceFileName);
         switch (files.LoadFile(serviceFileName))
         {
             case ServicesData data:

@@ -42,6 +42,13 @@ public sealed class SerializationManager
         }
     }
 
+    /// <summary>Removes what writes of the file left half-done when the game was killed; before the first save of a run.</summary>
+    public void RemoveUnfinishedWrites(string _fileName)
+    {
+        if (AtomicFile.RemoveLeftovers(PathOf(_fileName)) is > 0 and var removed)
+            Log.Info($"{removed} unfinished writes of {_fileName} were removed.");
+    }
+
     /// <summary>The root of a file in the save folder, or null when it is missing or cannot be read.</summary>
     public object? LoadFile(string _fileName) => Read(PathOf(_fileName));
 
