@@ -18,6 +18,16 @@ public static class EnduranceCommands
         loop.Hidden = true;
         loop.SetAction(parsed => SaveKills.SaveLoop(parsed.GetValue(data)!, Console.Out));
 
-        return new Command("endurance", "Long checks of the game's saving and running.") { kill, loop };
+        var files = new Argument<int>("N") { Description = "how many spoilt files", DefaultValueFactory = _ => 10000 };
+        var boots = new Option<int>("--boots") { Description = "how many of those read get a full start-up", DefaultValueFactory = _ => 50 };
+        var mutate = new Command("mutations", "Feeds the loader N spoilt save files and boots the game on some it reads; nothing may fail and what was not read is kept.") { files, boots, seed };
+        mutate.SetAction(parsed => SaveMutations.Run(parsed.GetValue(files), parsed.GetValue(boots), parsed.GetValue(seed), Console.Out));
+
+        var days = new Argument<int>("N") { Description = "how many game days", DefaultValueFactory = _ => 30 };
+        var from = new Option<string>("--from") { Description = "the prepared save of tests/saves to start from", DefaultValueFactory = _ => "grocery-ready.json" };
+        var run = new Command("days", "Plays N game days of a mall: memory, nodes and save size level off, and money and units add up.") { days, from, seed };
+        run.SetAction(parsed => LongDays.Run(parsed.GetValue(days), parsed.GetValue(from)!, parsed.GetValue(seed), Console.Out));
+
+        return new Command("endurance", "Long checks of the game's saving and running.") { kill, loop, mutate, run };
     }
 }

@@ -1,0 +1,101 @@
+using Brevola.Game.Core;
+using Brevola.Game.Core.Records;
+using Brevola.Game.Interface;
+using Brevola.Game.Management;
+using Brevola.Platform.Input;
+
+namespace Brevola.Playtest.Endurance;
+
+/// <summary>
+/// Plays many game days of a mall from a save, each ended on its day-end panel and saved: the money held moves by
+/// the day's earnings less its expenses, units sold never go back, and memory, the scene's nodes and the save's
+/// size level off.
+/// </summary>
+public static class LongDays
+{
+    /// <summary>One day's end, as measured.</summary>
+    public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int UnitsSold);
+
+    public static int Run(int days, string save, ulong seed, TextWriter output)
+    {
+        var problems = new List<string>();
+        var measured = new List<Day>();
+        using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
+        {
+            player.Enter();
+            var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
+            var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            var money = Money(game);
+            var sold = UnitsSold(game);
+            output.WriteLine("day  memoryKb  nodes  saveBytes  money  earned  spent  unitsSold");
+            for (var number = 1; number <= days; number++)
+            {
+                player.Until("Start Next Day", game.dayCycleMinutes * 60 * 1.5);
+                var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
+                var now = Money(game);
+                if (now - money != earned - spent)
+                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} and spent {spent}");
+                var units = UnitsSold(game);
+                if (units < sold)
+                    problems.Add($"day {number}: the units sold went back from {sold} to {units}");
+                if (PlayerDataManager.instance?.playerData.playerCash < 0)
+                    problems.Add($"day {number}: the cash is below nothing");
+                player.Click("Start Next Day");
+                player.Key(Key.F5);
+                player.Wait(2);
+                var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, units);
+                measured.Add(day);
+                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,5}  {day.Earned,6}  {day.Spent,5}  {day.UnitsSold,9}");
+                output.Flush();
+                (money, sold) = (Money(game), units);
+            }
+            player.Close();
+        }
+        problems.AddRange(Growth(measured));
+        foreach (var problem in problems)
+            output.WriteLine(problem);
+        output.WriteLine($"days: {days} game days from {save}; {problems.Count} failed");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>What grows without end: over the last half of the days a figure may not keep rising past its first half's highest by a tenth.</summary>
+    public static IEnumerable<string> Growth(IReadOnlyList<Day> days)
+    {
+        if (days.Count < 6)
+            yield break;
+        var half = days.Count / 2;
+        foreach (var (name, figure, slack) in new (string, Func<Day, long>, long)[]
+        {
+            ("memory (kB)", d => d.MemoryKb, 4096),
+            ("the scene's nodes", d => d.Nodes, 50),
+            ("the save's size (bytes)", d => d.SaveBytes, 1024),
+        })
+        {
+            var early = days.Take(half).Max(figure);
+            var late = days.Skip(half).Max(figure);
+            if (late > early + early / 10 + slack)
+                yield return $"{name} does not level off: at most {early} in the first {half} days, {late} after";
+        }
+    }
+
+    static long Money(GameController game) =>
+        (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
+
+    static int UnitsSold(GameController game) => game.Businesses.All.OfType<IBusinessLedger>().Sum(l => l.allTimesItemBought);
+
+    static long Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / 1024;
+    }
+
+    static int Nodes(Playtester player) => player.Engine.Scene.Roots.Sum(root => root.SelfAndDescendants().Count());
+
+    static long SaveBytes(Playtester player)
+    {
+        var file = new Game.Core.Saving.SerializationManager(player.DataFolder).PathOf("AllGameData");
+        return File.Exists(file) ? new FileInfo(file).Length : 0;
+    }
+}

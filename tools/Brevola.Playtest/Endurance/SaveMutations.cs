@@ -1,0 +1,238 @@
+using System.Text.Json.Nodes;
+using Brevola.Game.Core.Saving;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Playtest.Endurance;
+
+/// <summary>
+/// Feeds the loader save files spoilt at random (wrong types, missing members, huge or negative numbers, unknown
+/// ids, broken bytes) and boots the whole game on a sample of those it reads: nothing may fail or hang, and what
+/// could not be read must be kept as it was, beside the save, not overwritten.
+/// </summary>
+public static class SaveMutations
+{
+    static readonly TimeSpan bootLimit = TimeSpan.FromMinutes(3);
+
+    /// <summary>The whole game from the menu into the mall, a while there and a save: the start-up each sampled file gets.</summary>
+    static readonly string[] startUp = ["enter", "wait 5", "key F5", "wait 2"];
+
+    public static int Run(int files, int boots, ulong seed, TextWriter output)
+    {
+        var chance = new Chance(seed);
+        var bases = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json").Order().Select(File.ReadAllText).ToList();
+        var root = Directory.CreateTempSubdirectory("brevola-mutations-").FullName;
+        var failures = 0;
+        var read = 0;
+        var booted = 0;
+        try
+        {
+            var script = Path.Combine(root, "start-up.play");
+            File.WriteAllLines(script, startUp);
+            // Every so many readable files gets a full start-up, so the boots spread over the run.
+            var every = Math.Max(1, files / Math.Max(1, boots) / 2);
+            for (var n = 1; n <= files; n++)
+            {
+                var data = Path.Combine(root, $"{n}");
+                var bytes = Mutate(chance, chance.Pick(bases), out var text, out var how);
+                var problem = Load(data, bytes, text, out var whole);
+                if (whole)
+                    read++;
+                if (problem is null && whole && booted < boots && read % every == 0)
+                {
+                    booted++;
+                    problem = StartUp(data, script, bytes, text, n);
+                }
+                if (problem is not null)
+                {
+                    failures++;
+                    output.WriteLine($"file {n} ({how}): {problem}");
+                    var kept = Path.Combine(Repository.Root(), "artifacts", "mutations", $"{n}.meta");
+                    Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+                    File.WriteAllBytes(kept, bytes);
+                }
+                Playtester.RemoveFolder(data);
+            }
+            output.WriteLine($"mutations: {files} spoilt files, {read} of them read as a document, {booted} booted into the mall; {failures} failed");
+            return failures == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Playtester.RemoveFolder(root);
+        }
+    }
+
+    /// <summary>A spoilt save file; its document text when it still is one.</summary>
+    static byte[] Mutate(Chance chance, string document, out string? text, out string how)
+    {
+        var root = JsonNode.Parse(document)!;
+        var changes = new List<string>();
+        for (var count = chance.Range(1, 4); count > 0; count--)
+            changes.Add(MutateNode(chance, root));
+        text = root.ToJsonString();
+        var bytes = SaveFileFormat.Write(new ServicesData { gameData = text });
+        if (chance.Roll(0.15))
+        {
+            text = null;
+            changes.Add(MutateBytes(chance, ref bytes));
+        }
+        how = string.Join("; ", changes);
+        return bytes;
+    }
+
+    static string MutateNode(Chance chance, JsonNode root)
+    {
+        var nodes = new List<JsonNode>();
+        Collect(root, nodes);
+        var node = chance.Pick(nodes);
+        var path = node.GetPath();
+        var parent = node.Parent;
+        JsonNode? replacement;
+        string what;
+        switch (chance.Range(0, 7))
+        {
+            case 0 when parent is JsonObject members:
+                members.Remove(members.First(m => m.Value == node).Key);
+                return $"{path} removed";
+            case 1:
+                (replacement, what) = chance.Range(0, 5) switch
+                {
+                    0 => ((JsonNode?)JsonValue.Create("wrong"), "a string"),
+                    1 => (JsonValue.Create(7), "a number"),
+                    2 => (JsonValue.Create(true), "true"),
+                    3 => (new JsonArray(JsonValue.Create(1)), "an array"),
+                    _ => (new JsonObject { ["x"] = 1 }, "an object"),
+                };
+                break;
+            case 2:
+                (replacement, what) = (JsonValue.Create(chance.Pick(huge)), "huge");
+                break;
+            case 3:
+                (replacement, what) = (JsonValue.Create(chance.Pick(negative)), "negative");
+                break;
+            case 4:
+                (replacement, what) = (JsonValue.Create($"no-such-{chance.Range(0, 1000)}"), "an unknown id");
+                break;
+            case 5 when node is JsonArray array && array.Count > 0:
+                array.Add(array[chance.Range(0, array.Count)]!.DeepClone());
+                return $"{path} gains a copy of an item";
+            default:
+                (replacement, what) = (null, "null");
+                break;
+        }
+        if (parent is null)
+            return "the root kept";
+        if (parent is JsonObject owner)
+            owner[owner.First(m => m.Value == node).Key] = replacement;
+        else if (parent is JsonArray list)
+            list[list.IndexOf(node)] = replacement;
+        return $"{path} made {what}";
+    }
+
+    static readonly double[] huge = [int.MaxValue, (double)int.MaxValue + 1, long.MaxValue, 1e30, 3.4e38, 1e308];
+    static readonly double[] negative = [-1, -7, -100000, int.MinValue, -1e30];
+
+    static void Collect(JsonNode node, List<JsonNode> nodes)
+    {
+        nodes.Add(node);
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (_, value) in members)
+                {
+                    if (value is not null)
+                        Collect(value, nodes);
+                }
+                break;
+            case JsonArray items:
+                foreach (var item in items)
+                {
+                    if (item is not null)
+                        Collect(item, nodes);
+                }
+                break;
+        }
+    }
+
+    static string MutateBytes(Chance chance, ref byte[] bytes)
+    {
+        var at = chance.Range(0, bytes.Length);
+        switch (chance.Range(0, 3))
+        {
+            case 0:
+                bytes = bytes[..at];
+                return $"cut at byte {at}";
+            case 1:
+                bytes[at] ^= (byte)chance.Range(1, 256);
+                return $"byte {at} changed";
+            default:
+                bytes = [.. bytes[..at], .. Enumerable.Range(0, chance.Range(1, 64)).Select(_ => (byte)chance.Range(0, 256)), .. bytes[at..]];
+                return $"bytes put in at {at}";
+        }
+    }
+
+    /// <summary>Boots the save store on the file; whether it read the document whole, and what went wrong.</summary>
+    static string? Load(string data, byte[] bytes, string? text, out bool whole)
+    {
+        whole = false;
+        var run = new SaveStoreRun(data);
+        var file = run.Store.files.PathOf(run.Store.serviceFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+        try
+        {
+            if (!run.Boot())
+                return "the load never ended";
+        }
+        catch (Exception error)
+        {
+            return $"the load threw {error.GetType().Name}: {error.Message}";
+        }
+        whole = text is not null && run.Store.localStringData == text && run.Problems.Count == 0;
+        return Kept(data, bytes, text, run.Problems.Count > 0 || run.Store.localStringData != text);
+    }
+
+    /// <summary>The whole game on the file in a process of its own; afterwards nothing it held may be lost.</summary>
+    static string? StartUp(string data, string script, byte[] bytes, string? text, int n)
+    {
+        var (code, said) = ChildGame.Run(bootLimit, "--seed", $"{n}", "--data", data, script);
+        if (code is null)
+            return $"the start-up did not end within {bootLimit.TotalMinutes} minutes";
+        if (code != 0)
+            return $"the start-up failed: {said.Trim().ReplaceLineEndings(" | ")}";
+        // Each record of the file must still be in the save, or the file kept whole beside it.
+        var saved = (new SerializationManager(data).LoadFile("AllGameData") as ServicesData)?.gameData;
+        var before = JsonNode.Parse(text!)!.AsObject();
+        var after = saved is null ? null : JsonNode.Parse(saved) as JsonObject;
+        var lost = before.Select(m => m.Key).Where(key => after?.ContainsKey(key) != true).ToList();
+        return Kept(data, bytes, text, lost.Count > 0) is { } problem ? $"{problem} (the save lacks {string.Join(", ", lost)})" : null;
+    }
+
+    /// <summary>When the game did not keep the file as it is, a copy beside it must hold it as it was.</summary>
+    static string? Kept(string data, byte[] bytes, string? text, bool notAsItWas)
+    {
+        var files = new SerializationManager(data);
+        if (!notAsItWas || (File.Exists(files.PathOf("AllGameData")) && File.ReadAllBytes(files.PathOf("AllGameData")).AsSpan().SequenceEqual(bytes)))
+            return null;
+        foreach (var aside in Directory.GetFiles(files.SaveFolder, "AllGameData.meta.unreadable-*"))
+        {
+            var kept = File.ReadAllBytes(aside);
+            if (kept.AsSpan().SequenceEqual(bytes))
+                return null;
+            if (text is not null && Safe(() => SaveFileFormat.Read(kept)) is ServicesData copy && copy.gameData == text)
+                return null;
+        }
+        return "what could not be read was not kept";
+    }
+
+    static object? Safe(Func<object> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}
