@@ -301,7 +301,7 @@ public sealed class GameComputer : Component
         // The storage rows keep their labels until pressed.
         if (active.tabPanel == managementTabPanel)
             managementTabs?.OnLeveUpgrade();
-        else if (active.tabPanel == MainStorePanel && categoryPanels.TryGetValue(currentCategory, out var category))
+        else if (active == pcTabs[0] && categoryPanels.TryGetValue(currentCategory, out var category))
         {
             ShowSubCategoryLocks(currentCategory, category);
             if (category.subPanelRefs.TryGetValue(currentSubCatId, out var sub))
