@@ -506,7 +506,13 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
 
     public void UpdateItemSavingPosition()
     {
-        if (itemsSavingProps is { } record)
+        if (itemsSavingProps is not { } record)
+            return;
+        // A trolley stands at its first place again after a restart, so what rides in it is kept where it lies in
+        // that basket; kept where the trolley was left, it would hang in the air there and fall to the floor.
+        if (Node.GetInParents<Rides.TrolleyBasket>() is { } basket)
+            (record.itemPosition, record.itemRotation) = basket.trolley.AtFirstPlace(Node.Position, Node.Rotation);
+        else
             record.itemPosition = Node.Position;
     }
 

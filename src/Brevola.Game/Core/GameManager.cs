@@ -51,8 +51,10 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
     public int theftPercent { get; set; } = 5;
     public int selectedDeliveryMode { get; private set; }
 
-    /// <summary>Cash for a rewarded ad in the menu, from remote configuration.</summary>
-    public int rewardedCash { get; private set; } = 100;
+    int ownRewardedCash = 100;
+
+    /// <summary>Cash for a rewarded ad in the menu, from remote configuration; the product store holds it once there is one.</summary>
+    public int rewardedCash => Rewards.StoreManager.Instance?.GetCashRVAmount() ?? ownRewardedCash;
 
     /// <summary>True while the boot runs in the menu, so that a late service answer does not uncover the mall's start-up.</summary>
     public bool CoversMenuBoot { get; private set; }
@@ -250,7 +252,11 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
 
     public void UpdateDeliveryModeVal(int mode) => selectedDeliveryMode = mode;
 
-    public void OnUpdateRVCashPrice(int cash) => rewardedCash = cash;
+    public void OnUpdateRVCashPrice(int cash)
+    {
+        ownRewardedCash = cash;
+        Rewards.StoreManager.Instance?.OnUpdateRVCashPrice(cash);
+    }
 
     /// <summary>Something the player must be told, shown on the menu.</summary>
     public void ReportProblem(string sentence)

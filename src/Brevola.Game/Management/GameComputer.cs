@@ -178,8 +178,32 @@ public sealed class GameComputer : Component
             return;
         HideBusinessPanels();
         pcClickPanel.visible = true;
-        productPanel.visible = true;
-        openProductSubPanel?.Invoke(0);
+        ShowProductPanel();
+    }
+
+    /// <summary>
+    /// The cash machine's tap: the computer, on its product panel. The store home and then tab 2 alone would
+    /// leave the computer hidden, and the store home hides the product panel, so both are shown here.
+    /// </summary>
+    public void OpenOnProductPanel()
+    {
+        pcClickPanel.visible = true;
+        OnStoreClick();
+        OnTabBtnClick(2);
+    }
+
+    /// <summary>The product panel's tab of the computer, on its first sub-panel.</summary>
+    void ShowProductPanel()
+    {
+        MainStorePanel.Show();
+        for (var i = 0; i < pcTabs.Count; i++)
+        {
+            if (pcTabs[i].tabPanel == productPanel)
+            {
+                OnPcTabPressed(i);
+                return;
+            }
+        }
     }
 
     // ---- tabs ----
@@ -190,11 +214,8 @@ public sealed class GameComputer : Component
         HideMainTabs();
         if (currentTab is 0 or 1 or 3 && currentTab < maintabPanel.Count)
             maintabPanel[currentTab].visible = true;
-        else if (currentTab == 2 && currentTab < maintabPanel.Count)
-        {
-            maintabPanel[2].visible = true;
-            openProductSubPanel?.Invoke(0);
-        }
+        else if (currentTab == 2)
+            ShowProductPanel();
         maintabPanel[0].visible = true;
     }
 
@@ -214,7 +235,7 @@ public sealed class GameComputer : Component
         var chosen = pcTabs[tabId];
         chosen.tabPanel.visible = true;
         tabLook(chosen.tabBtn, true);
-        if (chosen.tabPanel == managementTabPanel)
+        if (chosen.tabPanel == productPanel)
             openProductSubPanel?.Invoke(0);
         if (chosen.tabPanel == MainStorePanel)
             OnStoreClick();
@@ -280,7 +301,7 @@ public sealed class GameComputer : Component
         // The storage rows keep their labels until pressed.
         if (active.tabPanel == managementTabPanel)
             managementTabs?.OnLeveUpgrade();
-        else if (active.tabPanel == MainStorePanel && categoryPanels.TryGetValue(currentCategory, out var category))
+        else if (active == pcTabs[0] && categoryPanels.TryGetValue(currentCategory, out var category))
         {
             ShowSubCategoryLocks(currentCategory, category);
             if (category.subPanelRefs.TryGetValue(currentSubCatId, out var sub))

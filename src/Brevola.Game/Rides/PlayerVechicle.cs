@@ -55,9 +55,14 @@ public sealed class PlayerVechicle : Component, InteractableObjects
 
     static PlayervehicleInteraction? Rider => PlayervehicleInteraction.instance;
 
+    Vector3 firstPosition;
+    Quaternion firstRotation = Quaternion.Identity;
+
     protected override void OnCreated()
     {
         initialPosition = Node.LocalPosition;
+        firstPosition = Node.Position;
+        firstRotation = Node.Rotation;
         updateUI();
         if (!purchasedVehicle)
             After(0.5f, () => Outline.Set(Node, true));
@@ -74,6 +79,17 @@ public sealed class PlayerVechicle : Component, InteractableObjects
     }
 
     public Vector3 GetInitialPosition() => initialPosition;
+
+    /// <summary>
+    /// Where a pose carried along by this vehicle lies when the vehicle stands at its first place again, as it
+    /// does after a restart: its place is not kept.
+    /// </summary>
+    public (Vector3 position, Quaternion rotation) AtFirstPlace(Vector3 position, Quaternion rotation)
+    {
+        var toLocal = Quaternion.Inverse(Node.Rotation);
+        var local = Vector3.Transform(position - Node.Position, toLocal);
+        return (firstPosition + Vector3.Transform(local, firstRotation), Quaternion.Normalize(firstRotation * toLocal * rotation));
+    }
 
     public void OnHoverItems()
     {

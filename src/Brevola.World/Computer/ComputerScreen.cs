@@ -208,6 +208,12 @@ public static class ComputerScreen
         ComputerLooks.HeaderTab(storeTab, true);
         storeTab.clicked = () => computer.OnPcTabPressed(0);
         close.clicked = computer.OnClosePCPanel;
+        // Short of cash: the OK goes on to the cash offers, once there are any.
+        ((Button)noCash.Find("OK")!).clicked = () =>
+        {
+            computer.OnPressCashContainer();
+            noCash.Hide();
+        };
         return computer;
     }
 
@@ -217,33 +223,12 @@ public static class ComputerScreen
     /// </summary>
     public static UpgradesUIManager AddUpgradesTab(GameComputer computer, IUpgrades expansions, Func<bool> isStoragePurchased)
     {
-        var strip = computer.pcClickPanel.Find("computer tabs")!;
-        var body = computer.pcClickPanel.Find("store")!;
-        var frame = body.Parent!;
-        var tab = strip.Add(Widgets.Button("Upgrades", ButtonKind.Secondary, icon: Icon.Star, height: 38));
-        tab.name = "Upgrades";
-        tab.size = new Vector2(140, 38);
-        tab.fitWidth = false;
-        ComputerLooks.HeaderTab(tab, false);
-        var page = frame.Add(new Element { name = "upgrades", grow = 1, visible = false, padding = Insets.All(Theme.Huge), layout = Layout.Column(Theme.Large) });
+        var page = AddTab(computer, "Upgrades", Icon.Star, 140);
         page.Add(Widgets.Label("Storage Room Upgrades", Theme.TextHeading - 2, Theme.Ink, bold: true));
         page.Add(Widgets.Label("Each expansion gives the storage room more shelf space for closed boxes.", Theme.TextBody, Theme.InkSoft));
         var rows = BusinessPanelTemplate.UpgradePage();
         page.Add(new Element { name = "upgrade rows", grow = 1 }).Add(rows.page);
         Localized.All(page);
-        Localized.All(tab);
-        var storeTab = computer.pcTabs[0];
-        computer.pcTabs =
-        [
-            new PCTabObjects { tabName = storeTab.tabName, tabPanel = body, tabBtn = storeTab.tabBtn, tabNameText = storeTab.tabNameText },
-            new PCTabObjects { tabName = "Upgrades", tabPanel = page, tabBtn = tab, tabNameText = (Text)tab.Find("label")! },
-        ];
-        tab.clicked = () => computer.OnPcTabPressed(1);
-        storeTab.tabBtn.clicked = () =>
-        {
-            computer.OnPcTabPressed(0);
-            computer.OnStoreClick();
-        };
         computer.upgradesTabPanel = page;
         var upgrades = computer.Node.Attach(new UpgradesUIManager
         {
@@ -258,6 +243,38 @@ public static class ComputerScreen
         });
         computer.upgrades = upgrades;
         return upgrades;
+    }
+
+    /// <summary>
+    /// A tab of the computer's header beside the store, with its page, hidden; the store tab then shows the store
+    /// area alone, the header staying up.
+    /// </summary>
+    public static Element AddTab(GameComputer computer, string name, Icon icon, float width)
+    {
+        var strip = computer.pcClickPanel.Find("computer tabs")!;
+        var body = computer.pcClickPanel.Find("store")!;
+        var tab = strip.Add(Widgets.Button(name, ButtonKind.Secondary, icon: icon, height: 38));
+        tab.name = name;
+        tab.size = new Vector2(width, 38);
+        tab.fitWidth = false;
+        ComputerLooks.HeaderTab(tab, false);
+        Localized.All(tab);
+        var page = body.Parent!.Add(new Element { name = name.ToLowerInvariant(), grow = 1, visible = false, padding = Insets.All(Theme.Huge), layout = Layout.Column(Theme.Large) });
+        var storeTab = computer.pcTabs[0];
+        var index = computer.pcTabs.Count;
+        computer.pcTabs =
+        [
+            new PCTabObjects { tabName = storeTab.tabName, tabPanel = body, tabBtn = storeTab.tabBtn, tabNameText = storeTab.tabNameText },
+            .. computer.pcTabs.Skip(1),
+            new PCTabObjects { tabName = name, tabPanel = page, tabBtn = tab, tabNameText = (Text)tab.Find("label")! },
+        ];
+        tab.clicked = () => computer.OnPcTabPressed(index);
+        storeTab.tabBtn.clicked = () =>
+        {
+            computer.OnPcTabPressed(0);
+            computer.OnStoreClick();
+        };
+        return page;
     }
 
     /// <summary>The catalogue the boot loaded; started straight in the mall, the authored one, loaded now.</summary>

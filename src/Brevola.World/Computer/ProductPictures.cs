@@ -67,6 +67,12 @@ public static class ProductPictures
             case "rack":
                 Rack(canvas, fill, edge);
                 return;
+            case "cash" or "stack":
+                Notes(canvas, fill, edge, kind == "stack" ? 4 : 1);
+                return;
+            case "case":
+                shape.AddRoundRect(new SKRect(10, 32, 90, 86), 8, 8);
+                break;
             default:
                 shape.AddRoundRect(new SKRect(16, 26, 84, 86), 6, 6);
                 break;
@@ -82,6 +88,12 @@ public static class ProductPictures
             case "bag":
                 using (var handle = new SKPaint { Color = edge.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round })
                     canvas.DrawArc(new SKRect(34, 18, 66, 54), 180, 180, false, handle);
+                break;
+            case "case":
+                using (var handle = new SKPaint { Color = edge.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round })
+                    canvas.DrawRoundRect(new SKRect(36, 18, 64, 34), 4, 4, handle);
+                canvas.DrawLine(10, 54, 90, 54, edge);
+                canvas.DrawRect(new SKRect(44, 48, 56, 60), edge);
                 break;
             case "box" or "":
                 canvas.DrawLine(16, 44, 84, 44, edge);
@@ -103,6 +115,21 @@ public static class ProductPictures
         {
             canvas.DrawRoundRect(new SKRect(x - 7, 26, x + 7, 70), 3, 3, fill);
             canvas.DrawRoundRect(new SKRect(x - 7, 26, x + 7, 70), 3, 3, edge);
+        }
+    }
+
+    /// <summary>Bank notes, one or a stack, each with its round seal.</summary>
+    static void Notes(SKCanvas canvas, SKPaint fill, SKPaint edge, int count)
+    {
+        using var seal = new SKPaint { Color = edge.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+        for (var i = 0; i < count; i++)
+        {
+            var y = 30 + (count - 1 - i) * 9f - (count - 1) * 4f;
+            var note = new SKRect(10, y, 90, y + 40);
+            canvas.DrawRoundRect(note, 4, 4, fill);
+            canvas.DrawRoundRect(note, 4, 4, edge);
+            canvas.DrawRoundRect(new SKRect(16, y + 6, 84, y + 34), 3, 3, seal);
+            canvas.DrawCircle(50, y + 20, 8, seal);
         }
     }
 

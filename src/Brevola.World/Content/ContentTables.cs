@@ -10,6 +10,7 @@ public static class ContentTables
         ["catalogue-grocery"] = typeof(Game.Core.ItemData),
         ["shops"] = typeof(Shops.ShopContent),
         ["staff"] = typeof(Staff.StaffDepartmentRow),
+        ["products"] = typeof(Game.Rewards.RewardProduct),
     };
 }
 

@@ -185,7 +185,7 @@ public static class RidesWiring
         });
 
         // The cash machine by the west doors.
-        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => OpenCashOffers(ui));
+        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => Game.Management.GameComputer.instance?.OpenOnProductPanel());
 
         node.Attach(new StartWhenTheGameStarts
         {
@@ -197,9 +197,6 @@ public static class RidesWiring
         });
         views.ShowMovesLeft(10);
     }
-
-    /// <summary>Until the computer's product panel stands, the cash machine says where its offers are.</summary>
-    static void OpenCashOffers(UIController ui) => ui.DisplayInstructions("Cash offers open from the computer!");
 
     static Node TravelMarker(Scene scene)
     {

@@ -89,6 +89,7 @@ public static class MenuScene
             communityAddress = settings.Settings.links.community,
         });
         manager.settingsPanel = new SettingsPanel(persistent, manager);
+        Rewards.ProductPanel.Store(managers.AddChild("Products"));
         engine.KeepAcrossLoads(managers);
 
         records.Store.EventSent += name => manager.CallAnalyticsEvent(name);

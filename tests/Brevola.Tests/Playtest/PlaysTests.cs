@@ -25,6 +25,7 @@ public sealed class PlaysTests
     [InlineData("rides.play", "mall", "after-tutorial.json")]
     [InlineData("moves.play", "mall", "after-tutorial.json")]
     [InlineData("no-ads.play", null, "after-tutorial.json")]
+    [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
