@@ -74,7 +74,7 @@ public sealed class ShopFloor
         {
             parts = parts,
             style = Style(hub.Category),
-            layout = Layout(hub.Category),
+            layout = Layout(hub.Category) with { shape = item => BeltShape(hub, item) },
             owner = hub,
             panel = panel,
             counterId = 0,
@@ -109,6 +109,12 @@ public sealed class ShopFloor
         CategoryName.Jewellery => CheckoutLayout.Jewellery,
         _ => CheckoutLayout.Shops,
     };
+
+    /// <summary>A unit on the belt looks as it did on the rack; a garment keeps the counter's own look.</summary>
+    static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
+        hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
+            ? ProductModels.Shape(entry.itemSprite)
+            : CounterLooks.Product(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>
     {
