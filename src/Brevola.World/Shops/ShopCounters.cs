@@ -110,10 +110,13 @@ public sealed class ShopFloor
         _ => CheckoutLayout.Shops,
     };
 
-    /// <summary>A unit on the belt looks as it did on the rack; a garment keeps the counter's own look.</summary>
+    /// <summary>
+    /// A unit on the belt looks as it did on the rack, and as large: the shops' belt halves what it lays, so the shape
+    /// is made at twice its size. A garment keeps the counter's own look.
+    /// </summary>
     static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
         hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
-            ? ProductModels.Shape(entry.itemSprite)
+            ? new MeshBuilder().Add(ProductModels.Shape(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
             : CounterLooks.Product(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>
