@@ -47,8 +47,9 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     Node? Build(string prefabName) => prefabName switch
     {
         _ when prefabName.StartsWith("box", StringComparison.Ordinal) => StockBox(BandOf(prefabName)),
-        "Folded Clothes" => Shops.ShopTemplates.Crate(scene, carry, "Folded Clothes"),
+        _ when Shops.ShopTemplates.Crates.ContainsKey(prefabName) => Shops.ShopTemplates.Crate(scene, carry, prefabName),
         "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome, Surfaces, Ignored),
+        _ when Shops.RackDesign.Named(prefabName) is { } design => Shops.ShopTemplates.DisplayRack(scene, carry, design, Surfaces, Ignored),
         _ => null,
     };
 

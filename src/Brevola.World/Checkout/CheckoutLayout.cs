@@ -10,6 +10,9 @@ public sealed record CheckoutLayout
     public Func<CheckoutItem, float> scale { get; init; } = _ => 1;
     public Func<CheckoutItem, Vector3> degrees { get; init; } = _ => Vector3.Zero;
 
+    /// <summary>The product's shape on the belt; by default the grocery's look of its name.</summary>
+    public Func<CheckoutItem, Platform.Graphics.Modelling.MeshBuilder> shape { get; init; } = item => CounterLooks.Product(item.name);
+
     public float Scale(CheckoutItem item) => scale(item);
 
     public Quaternion Rotation(CheckoutItem item)

@@ -156,7 +156,7 @@ public sealed class CounterStation : Component, ICheckoutView
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var shape = CounterLooks.Product(item.item.name);
+            var shape = layout.shape(item.item);
             Vector3 at;
             Quaternion turn;
             if (i < parts.beltPlaces.Count)

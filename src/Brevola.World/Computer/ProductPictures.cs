@@ -38,6 +38,8 @@ public static class ProductPictures
         var c = new SKColor((byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255));
         using var fill = new SKPaint { Color = c, IsAntialias = true };
         using var edge = new SKPaint { Color = new SKColor((byte)(c.Red * 0.78f), (byte)(c.Green * 0.78f), (byte)(c.Blue * 0.78f)), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.8f, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+        if (PaintStock(canvas, kind, fill, edge))
+            return;
         using var shape = new SKPathBuilder();
         switch (kind)
         {
@@ -99,6 +101,192 @@ public static class ProductPictures
                 canvas.DrawLine(16, 44, 84, 44, edge);
                 canvas.DrawLine(50, 26, 50, 44, edge);
                 break;
+        }
+    }
+
+    /// <summary>The shoe, toy, jewellery and games stock and their racks, drawn side on; false for any other kind.</summary>
+    static bool PaintStock(SKCanvas canvas, string kind, SKPaint fill, SKPaint edge)
+    {
+        using var white = new SKPaint { Color = new SKColor(0xF4, 0xF2, 0xEC), IsAntialias = true };
+        using var dark = new SKPaint { Color = new SKColor(0x2E, 0x31, 0x38), IsAntialias = true };
+        using var gold = new SKPaint { Color = new SKColor(0xE2, 0xB6, 0x4A), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round };
+        using var velvet = new SKPaint { Color = new SKColor(0x3A, 0x2A, 0x4F), IsAntialias = true };
+        void Shape(ReadOnlySpan<(float X, float Y)> points, SKPaint paint)
+        {
+            using var b = new SKPathBuilder();
+            Outline(b, points);
+            using var path = b.Snapshot();
+            canvas.DrawPath(path, paint);
+            if (paint == fill)
+                canvas.DrawPath(path, edge);
+        }
+        switch (kind)
+        {
+            case "trainer":
+                Shape([(8, 70), (92, 70), (94, 58), (76, 50), (50, 44), (34, 30), (12, 30), (6, 52)], fill);
+                canvas.DrawRoundRect(new SKRect(6, 68, 96, 80), 4, 4, white);
+                canvas.DrawLine(30, 56, 64, 48, edge);
+                return true;
+            case "boot":
+                Shape([(14, 74), (90, 74), (90, 60), (66, 50), (48, 46), (46, 10), (14, 10)], fill);
+                canvas.DrawRoundRect(new SKRect(12, 72, 92, 84), 3, 3, dark);
+                return true;
+            case "heel":
+                Shape([(10, 40), (30, 46), (56, 66), (92, 76), (94, 70), (76, 60), (58, 58), (34, 38), (10, 28)], fill);
+                canvas.DrawRect(new SKRect(12, 40, 18, 80), edge);
+                return true;
+            case "sandal":
+                canvas.DrawRoundRect(new SKRect(6, 64, 94, 76), 6, 6, new SKPaint { Color = new SKColor(0xC8, 0x9B, 0x6A), IsAntialias = true });
+                using (var strap = new SKPaint { Color = fill.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round })
+                {
+                    canvas.DrawArc(new SKRect(50, 44, 78, 82), 180, 180, false, strap);
+                    canvas.DrawArc(new SKRect(22, 48, 46, 82), 180, 180, false, strap);
+                }
+                return true;
+            case "teddy" or "bunny":
+                if (kind == "bunny")
+                {
+                    canvas.DrawOval(new SKRect(34, 4, 46, 34), fill);
+                    canvas.DrawOval(new SKRect(54, 4, 66, 34), fill);
+                }
+                else
+                {
+                    canvas.DrawCircle(34, 22, 9, fill);
+                    canvas.DrawCircle(66, 22, 9, fill);
+                }
+                canvas.DrawOval(new SKRect(26, 50, 74, 94), fill);
+                canvas.DrawCircle(50, 38, 19, fill);
+                canvas.DrawCircle(50, 44, 8, white);
+                canvas.DrawCircle(43, 34, 2.5f, dark);
+                canvas.DrawCircle(57, 34, 2.5f, dark);
+                canvas.DrawCircle(50, 42, 2.5f, dark);
+                return true;
+            case "car":
+                canvas.DrawRoundRect(new SKRect(6, 48, 94, 72), 8, 8, fill);
+                canvas.DrawRoundRect(new SKRect(28, 30, 70, 52), 8, 8, fill);
+                canvas.DrawRoundRect(new SKRect(34, 35, 64, 48), 4, 4, new SKPaint { Color = new SKColor(0x9F, 0xD3, 0xF0), IsAntialias = true });
+                canvas.DrawCircle(26, 74, 10, dark);
+                canvas.DrawCircle(74, 74, 10, dark);
+                return true;
+            case "truck":
+                Shape([(6, 40), (60, 46), (60, 66), (8, 66)], new SKPaint { Color = new SKColor(0xF4, 0xC5, 0x42), IsAntialias = true });
+                canvas.DrawRoundRect(new SKRect(62, 30, 94, 68), 6, 6, fill);
+                canvas.DrawCircle(24, 74, 10, dark);
+                canvas.DrawCircle(78, 74, 10, dark);
+                return true;
+            case "ball":
+                canvas.DrawCircle(50, 50, 38, fill);
+                using (var band = new SKPaint { Color = white.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
+                {
+                    canvas.DrawLine(12, 50, 88, 50, band);
+                    canvas.DrawArc(new SKRect(30, 12, 70, 88), 0, 360, false, band);
+                }
+                return true;
+            case "blocks":
+                canvas.DrawRect(new SKRect(10, 54, 48, 92), fill);
+                canvas.DrawRect(new SKRect(52, 54, 90, 92), new SKPaint { Color = new SKColor(0xF4, 0xC5, 0x42) });
+                canvas.DrawRect(new SKRect(31, 14, 69, 52), new SKPaint { Color = new SKColor(0x4E, 0xA1, 0xE3) });
+                return true;
+            case "robot":
+                canvas.DrawRect(new SKRect(28, 42, 72, 80), fill);
+                canvas.DrawRect(new SKRect(32, 14, 68, 40), new SKPaint { Color = new SKColor(0xC9, 0xCE, 0xD6) });
+                canvas.DrawCircle(42, 26, 4, dark);
+                canvas.DrawCircle(58, 26, 4, dark);
+                canvas.DrawRect(new SKRect(32, 80, 44, 94), fill);
+                canvas.DrawRect(new SKRect(56, 80, 68, 94), fill);
+                canvas.DrawLine(50, 14, 50, 4, edge);
+                return true;
+            case "rocket":
+                Shape([(50, 4), (64, 24), (64, 72), (36, 72), (36, 24)], white);
+                Shape([(36, 52), (20, 82), (36, 74)], fill);
+                Shape([(64, 52), (80, 82), (64, 74)], fill);
+                Shape([(50, 4), (62, 22), (38, 22)], fill);
+                canvas.DrawCircle(50, 42, 7, new SKPaint { Color = new SKColor(0x9F, 0xD3, 0xF0), IsAntialias = true });
+                return true;
+            case "watch":
+                canvas.DrawRoundRect(new SKRect(40, 4, 60, 96), 6, 6, new SKPaint { Color = new SKColor((byte)(fill.Color.Red * 0.75f), (byte)(fill.Color.Green * 0.75f), (byte)(fill.Color.Blue * 0.75f)), IsAntialias = true });
+                canvas.DrawCircle(50, 50, 24, fill);
+                canvas.DrawCircle(50, 50, 19, white);
+                canvas.DrawLine(50, 50, 50, 36, edge);
+                canvas.DrawLine(50, 50, 60, 54, edge);
+                return true;
+            case "necklace":
+                canvas.DrawArc(new SKRect(18, 0, 82, 70), 20, 140, false, gold);
+                canvas.DrawCircle(50, 74, 10, fill);
+                canvas.DrawCircle(50, 74, 10, edge);
+                return true;
+            case "ring":
+                using (var band = new SKPaint { Color = gold.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8 })
+                    canvas.DrawCircle(50, 60, 26, band);
+                Shape([(50, 14), (64, 26), (50, 38), (36, 26)], fill);
+                return true;
+            case "earrings":
+                foreach (var x in new[] { 32f, 68f })
+                {
+                    canvas.DrawLine(x, 10, x, 34, gold);
+                    canvas.DrawOval(new SKRect(x - 10, 34, x + 10, 64), fill);
+                    canvas.DrawOval(new SKRect(x - 10, 34, x + 10, 64), edge);
+                }
+                return true;
+            case "game":
+                canvas.DrawRoundRect(new SKRect(22, 6, 78, 94), 4, 4, fill);
+                canvas.DrawRect(new SKRect(22, 10, 78, 22), white);
+                canvas.DrawCircle(58, 46, 10, new SKPaint { Color = new SKColor(0xFF, 0xE5, 0x8A), IsAntialias = true });
+                Shape([(24, 86), (24, 66), (42, 56), (56, 70), (76, 60), (76, 86)], dark);
+                return true;
+            case "console":
+                canvas.DrawRoundRect(new SKRect(6, 40, 94, 70), 6, 6, dark);
+                canvas.DrawRect(new SKRect(6, 40, 94, 48), fill);
+                canvas.DrawCircle(82, 60, 3, new SKPaint { Color = new SKColor(0x6F, 0xE0, 0x8A), IsAntialias = true });
+                return true;
+            case "handheld":
+                canvas.DrawRoundRect(new SKRect(4, 28, 96, 72), 16, 16, fill);
+                canvas.DrawRect(new SKRect(30, 34, 70, 66), new SKPaint { Color = new SKColor(0x4E, 0xA1, 0xE3) });
+                canvas.DrawCircle(84, 44, 4, dark);
+                canvas.DrawCircle(78, 56, 4, dark);
+                canvas.DrawRect(new SKRect(12, 47, 24, 53), dark);
+                canvas.DrawRect(new SKRect(15, 44, 21, 56), dark);
+                return true;
+            case "controller":
+                Shape([(10, 46), (20, 30), (80, 30), (90, 46), (92, 74), (78, 80), (66, 62), (34, 62), (22, 80), (8, 74)], fill);
+                canvas.DrawCircle(36, 46, 6, dark);
+                canvas.DrawCircle(64, 46, 6, dark);
+                canvas.DrawCircle(76, 38, 3, white);
+                return true;
+            case "headset":
+                using (var band = new SKPaint { Color = dark.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7 })
+                    canvas.DrawArc(new SKRect(18, 10, 82, 80), 180, 180, false, band);
+                canvas.DrawRoundRect(new SKRect(8, 44, 30, 80), 8, 8, fill);
+                canvas.DrawRoundRect(new SKRect(70, 44, 92, 80), 8, 8, fill);
+                return true;
+            case "shelf":
+                canvas.DrawRect(new SKRect(14, 8, 86, 92), new SKPaint { Color = new SKColor(0xEF, 0xE4, 0xD2) });
+                foreach (var y in new[] { 34f, 60f, 86f })
+                    canvas.DrawRect(new SKRect(14, y, 86, y + 6), fill);
+                canvas.DrawRect(new SKRect(14, 8, 86, 92), edge);
+                return true;
+            case "table":
+                canvas.DrawRoundRect(new SKRect(6, 40, 94, 52), 3, 3, fill);
+                canvas.DrawRect(new SKRect(12, 52, 20, 88), dark);
+                canvas.DrawRect(new SKRect(80, 52, 88, 88), dark);
+                return true;
+            case "showcase":
+                canvas.DrawRect(new SKRect(10, 50, 90, 92), velvet);
+                canvas.DrawRect(new SKRect(12, 24, 88, 50), new SKPaint { Color = new SKColor(0xD6, 0xEE, 0xF5, 0x99), IsAntialias = true });
+                canvas.DrawRect(new SKRect(10, 64, 90, 68), new SKPaint { Color = gold.Color });
+                canvas.DrawCircle(34, 44, 5, fill);
+                canvas.DrawCircle(62, 44, 5, fill);
+                return true;
+            case "stand":
+                canvas.DrawRect(new SKRect(8, 66, 92, 92), white);
+                canvas.DrawRect(new SKRect(24, 40, 76, 66), white);
+                canvas.DrawRect(new SKRect(38, 16, 62, 40), white);
+                foreach (var (l, r, y) in new[] { (8f, 92f, 66f), (24f, 76f, 40f), (38f, 62f, 16f) })
+                    canvas.DrawRect(new SKRect(l, y, r, y + 4), new SKPaint { Color = gold.Color });
+                canvas.DrawCircle(50, 12, 4, fill);
+                return true;
+            default:
+                return false;
         }
     }
 

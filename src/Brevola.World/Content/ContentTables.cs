@@ -8,6 +8,7 @@ public static class ContentTables
         ["catalogue"] = typeof(Game.Core.ItemData),
         ["categories"] = typeof(Game.Core.CategoryUIData),
         ["catalogue-grocery"] = typeof(Game.Core.ItemData),
+        ["ladder"] = typeof(Core.BusinessRung),
         ["shops"] = typeof(Shops.ShopContent),
         ["staff"] = typeof(Staff.StaffDepartmentRow),
         ["products"] = typeof(Game.Rewards.RewardProduct),

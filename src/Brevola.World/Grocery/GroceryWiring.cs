@@ -5,6 +5,7 @@ using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Game.Shops;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Navigation;
@@ -29,11 +30,6 @@ namespace Brevola.World.Grocery;
 /// </summary>
 public static class GroceryWiring
 {
-    /// <summary>Prices and levels of the store, its counters and its expansions.</summary>
-    public const int StorePrice = 1500, StoreLevel = 2;
-
-    static readonly (int cost, int level)[] counterTerms = [(150, 2), (600, 4), (1200, 6)];
-    static readonly (int cost, int level)[] expansionTerms = [(2500, 5), (5000, 8)];
 
     static readonly Material lockMaterial = Material.Plain(Color.Hex("#E8A317"), "grocery lock");
     static readonly Material blockerMaterial = new() { Name = "expansion hoarding", BaseColor = Color.Hex("#2FA85B"), Shine = 0.1f };
@@ -44,6 +40,7 @@ public static class GroceryWiring
         if (scene.Find(plan.Name) is not { } unit || ContentFolder.Find() is not { } content)
             return null;
         var catalogue = CatalogueContent.Load(content).entriesOf(CategoryName.GroceryStore);
+        var terms = BusinessRung.Of(content.Path, CategoryName.GroceryStore);
         var ui = game.ui;
         var panel = scene.Add("Grocery Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
 
@@ -63,14 +60,14 @@ public static class GroceryWiring
             getItem = (c, s, i) => catalogue.FirstOrDefault(e => e.mainCatID == c && e.subCatID == s && e.itemID == i),
             posCounters = counters,
             superStoreExpension = expansions,
-            superStorePrice = StorePrice,
-            superStoreReqLevel = StoreLevel,
+            superStorePrice = terms.price,
+            superStoreReqLevel = terms.reqLevel,
             isAreaTutorialComplete = area => tutorial?.IsAreaTutorialComplete(area) ?? true,
         });
         world.store = store;
         world.lockZone = LockZone(unit, plan, ui, out world.lockLabel);
 
-        for (var i = 0; i < counterTerms.Length; i++)
+        for (var i = 0; i < terms.counters.Count; i++)
         {
             var at = new Vector3(plan.X0 + 3.2f + i * 3.4f, 0, plan.Z0 + 2.4f);
             var parts = CounterModel.Build(hub, $"Grocery Counter {i + 1}", at, Theme.Money);
@@ -81,8 +78,8 @@ public static class GroceryWiring
             var (lockNode, label) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Cash Counter");
             counters.Add(new PosCounters
             {
-                Cost = counterTerms[i].cost,
-                requiredLevelToUnlock = counterTerms[i].level,
+                Cost = terms.counters[i].cost,
+                requiredLevelToUnlock = terms.counters[i].level,
                 CounterQueue = [.. parts.queueSlots.Select(_ => new CounterPoint())],
                 showLock = on => lockNode.SetActive(on),
                 showLabel = (text, _) => label.Text.value = text,
@@ -91,8 +88,8 @@ public static class GroceryWiring
         panel.seated = () => store.playerAtCounterId is var id and >= 0 && id < world.stations.Count ? world.stations[id].counter : null;
 
         var rooms = MallPlan.Units.Where(u => u.Fitting == Fitting.Storeroom && u.Name.StartsWith("Grocery Expansion", StringComparison.Ordinal)).ToList();
-        for (var i = 0; i < rooms.Count && i < expansionTerms.Length; i++)
-            expansions.Add(Expansion(scene, hub, store, rooms[i], i, expansionTerms[i]));
+        for (var i = 0; i < rooms.Count && i < terms.expansions.Count; i++)
+            expansions.Add(Expansion(scene, hub, store, rooms[i], i, terms.expansions[i]));
 
         OpenSign(hub, new Vector3(door - plan.DoorWidth / 2 - 1.1f, 1.7f, plan.Z0 + 0.25f), store);
 
@@ -159,7 +156,7 @@ public static class GroceryWiring
     /// An expansion room behind the store: hoarding with its lock across its doorway while unbought; bought, the
     /// hoarding goes, the room opens and racks placed in it belong to the store.
     /// </summary>
-    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, (int cost, int level) terms)
+    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, ShopCounterTerms terms)
     {
         var door = Edge.Door(room);
         var blocker = hub.AddChild($"{room.Name} Hoarding", new Vector3(door, room.DoorHeight / 2, room.Z0 - 0.15f));

@@ -118,7 +118,7 @@ public static class MallPlan
         new("Cloth Store", "Threadline", 4, 18, -20, -6, Facing.South, "#F7C6D0", "#D94A6A", FloorKind.Planks, Fitting.Clothes, UnitLook.Open, "shirt", "North 1"),
         new("Shoe Store", "Stride & Sole", 20, 32, -18, -6, Facing.South, "#F0CFA4", "#C9772E", FloorKind.Checker, Fitting.Shoes, UnitLook.Boarded, "shoe", "North 2"),
         new("Toy Shop", "Toybox Lane", 34, 46, -18, -6, Facing.South, "#FFE58A", "#E8A317", FloorKind.Carpet, Fitting.Toys, UnitLook.Boarded, "toy", "North 3") { FloorTint = "#FFE9A8" },
-        new("Jewellery Shop", "Gleam", 48, 60, -18, -6, Facing.South, "#DCCCF5", "#7A5CE0", FloorKind.Terrazzo, Fitting.Jewellery, UnitLook.ComingSoon, "gem", "North 4"),
+        new("Jewellery Shop", "Gleam", 48, 60, -18, -6, Facing.South, "#DCCCF5", "#7A5CE0", FloorKind.Terrazzo, Fitting.Jewellery, UnitLook.Boarded, "gem", "North 4"),
         new("Games Shop", "Pixel Den", 62, 74, -18, -6, Facing.South, "#B9CCF7", "#3E63D6", FloorKind.Carpet, Fitting.Games, UnitLook.Boarded, "gamepad", "North 5") { FloorTint = "#9FB3E8" },
         new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.ComingSoon, "dumbbell", "North 6"),
         new("Office", "Mall Office", 2, 8, 6, 12, Facing.North, "#E1E5EA", "#56677D", FloorKind.Carpet, Fitting.Office, UnitLook.Open, "brevola-mark", "South 1") { FloorTint = "#AEB6C2" },

@@ -74,7 +74,7 @@ public sealed class ShopFloor
         {
             parts = parts,
             style = Style(hub.Category),
-            layout = Layout(hub.Category),
+            layout = Layout(hub.Category) with { shape = item => BeltShape(hub, item) },
             owner = hub,
             panel = panel,
             counterId = 0,
@@ -109,6 +109,15 @@ public sealed class ShopFloor
         CategoryName.Jewellery => CheckoutLayout.Jewellery,
         _ => CheckoutLayout.Shops,
     };
+
+    /// <summary>
+    /// A unit on the belt looks as it did on the rack, and as large: the shops' belt halves what it lays, so the shape
+    /// is made at twice its size. A garment keeps the counter's own look.
+    /// </summary>
+    static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
+        hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
+            ? new MeshBuilder().Add(ProductModels.Shape(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
+            : CounterLooks.Product(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>
     {

@@ -78,9 +78,19 @@ public static class ShopModels
         return (folded.ToMesh("folded " + s), hung.ToMesh("hung " + s));
     });
 
-    /// <summary>One unit of stock: a garment with both looks, its collider, and folded to start with.</summary>
+    static readonly Material product = new() { Name = "shop product", Shine = 0.3f };
+
+    /// <summary>One unit of stock with its collider: a garment with both looks, folded to start with, or a shop's product.</summary>
     public static Node Unit(Scene scene, string sprite, string name)
     {
+        if (ProductModels.Shapes(sprite))
+        {
+            var mesh = ProductModels.Mesh(sprite);
+            var unit = scene.Add(name);
+            unit.Attach(new MeshRenderer { mesh = mesh, material = product, contactShadow = true });
+            unit.Attach(new BoxCollider { size = mesh.Bounds.Size, center = mesh.Bounds.Center });
+            return unit;
+        }
         var (folded, hung) = Garment(sprite);
         var node = scene.Add(name);
         node.AddChild("Folded").Attach(new MeshRenderer { mesh = folded, material = cloth });

@@ -20,13 +20,7 @@ public static class ShopTemplates
     /// <summary>A clothes rail taking every garment sub-category, each slot a hanger with its garment's point three levels down.</summary>
     public static Node ClothesRack(Scene scene, CarryContext carry, Mesh rail, Material chrome, string[] surfaces, string[] ignored)
     {
-        var node = scene.Add("Clothes Rack");
-        node.Tag = "Item";
-        node.Layer = Layers.Interactable;
-        node.Attach(new MeshRenderer { mesh = rail, material = chrome, contactShadow = true });
-        var size = new Vector3(1.3f, 1.6f, 0.6f);
-        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        node.Attach(new Body { mass = 3, friction = 0.8f });
+        var node = RackBody(scene, "Clothes Rack", new MeshRenderer { mesh = rail, material = chrome, contactShadow = true }, new Vector3(1.3f, 1.6f, 0.6f));
         var placers = node.AddChild("Placers");
         for (var i = 0; i < ClothesSlots; i++)
         {
@@ -37,30 +31,85 @@ public static class ShopTemplates
             hanger.AddChild("Shoulders").AddChild("Neck").AddChild("Point", new Vector3(0, -0.06f, 0));
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, 0.85f));
-        node.Attach(new ShopRack
-        {
-            carry = carry,
-            slots = new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] },
-            placersContainer = placers,
-            rackCustomerPoint = customer,
-            hangers = true,
-            canPlaceDynamically = true,
-            objectRelatedTo = ObjectRelavance.ClothesShop,
-            pickedPosition = new Vector3(0, -1.2f, -1.6f),
-            camChildScale = 1,
-            normalScale = 1,
-            throwForceMul = 3,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
-            placableTags = [.. surfaces],
-            ignoredTags = [.. ignored],
-        });
+        var rack = Rack(carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop, surfaces, ignored);
+        rack.hangers = true;
+        node.Attach(rack);
         return node;
     }
 
-    /// <summary>An open crate of a shop's stock, its units laid two rows wide and stacked.</summary>
+    /// <summary>A rack's object: its look, its footprint as a solid box standing on the floor, and its body.</summary>
+    static Node RackBody(Scene scene, string name, MeshRenderer look, Vector3 size)
+    {
+        var node = scene.Add(name);
+        node.Tag = "Item";
+        node.Layer = Layers.Interactable;
+        node.Attach(look);
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
+        node.Attach(new Body { mass = 3, friction = 0.8f });
+        return node;
+    }
+
+    /// <summary>Every shop's rack, carried, placed through the preview and held the same way.</summary>
+    static ShopRack Rack(CarryContext carry, Node placers, Node customer, RackSlots slots, ObjectRelavance relevance, string[] surfaces, string[] ignored) => new()
+    {
+        carry = carry,
+        slots = slots,
+        placersContainer = placers,
+        rackCustomerPoint = customer,
+        canPlaceDynamically = true,
+        objectRelatedTo = relevance,
+        pickedPosition = new Vector3(0, -1.2f, -1.6f),
+        camChildScale = 1,
+        normalScale = 1,
+        throwForceMul = 3,
+        itemPickSound = carry.pickSound,
+        itemThrowSound = carry.throwSound,
+        placableTags = [.. surfaces],
+        ignoredTags = [.. ignored],
+    };
+
+    /// <summary>
+    /// A display rack of the shoe, toy, jewellery or games shop: its furniture (and glass), a slot per spot turned as
+    /// the spot says, and the point in front where shoppers and restockers stand.
+    /// </summary>
+    public static Node DisplayRack(Scene scene, CarryContext carry, RackDesign design, string[] surfaces, string[] ignored)
+    {
+        var look = new MeshRenderer { mesh = rackMeshes.GetOrAdd(design.name, _ => design.furniture().ToMesh(design.name)), material = RackDesign.Material, contactShadow = true };
+        var node = RackBody(scene, design.name, look, design.size);
+        if (RackDesign.GlassOf(design.name) is { } panes)
+            node.AddChild("Glass").Attach(new MeshRenderer { mesh = panes.ToMesh(design.name + " glass"), material = RackDesign.Glass });
+        var placers = node.AddChild("Placers");
+        for (var i = 0; i < design.spots.Length; i++)
+        {
+            var slot = placers.AddChild($"Slot {i}", design.spots[i].at);
+            slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, design.spots[i].yaw * MathF.PI / 180);
+        }
+        var customer = node.AddChild("Customer Point", new Vector3(0, 0, design.size.Z / 2 + 0.6f));
+        node.Attach(Rack(carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));
+        return node;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> rackMeshes = new();
+
+    /// <summary>The crates the catalogue names, with the shop each belongs to.</summary>
+    public static readonly IReadOnlyDictionary<string, ObjectRelavance> Crates = new Dictionary<string, ObjectRelavance>
+    {
+        ["Folded Clothes"] = ObjectRelavance.ClothesShop,
+        ["Shoe Crate"] = ObjectRelavance.ShoeStore,
+        ["Toy Crate"] = ObjectRelavance.ToyShop,
+        ["Jewellery Crate"] = ObjectRelavance.JewelryStore,
+        ["Games Crate"] = ObjectRelavance.GamerShop,
+    };
+
+    /// <summary>Garments lie two rows wide, stacked; other stock four to a layer.</summary>
+    static Vector3 UnitSpot(bool garments, int i) => garments
+        ? new Vector3(i % 2 == 0 ? -0.12f : 0.12f, 0.02f + i / 2 * 0.04f, 0)
+        : new Vector3(i % 2 == 0 ? -0.13f : 0.13f, 0.015f + i / 4 * 0.1f, i / 2 % 2 == 0 ? -0.09f : 0.09f);
+
+    /// <summary>An open crate of a shop's stock, its units laid inside it.</summary>
     public static Node Crate(Scene scene, CarryContext carry, string name)
     {
+        var garments = name == "Folded Clothes";
         var node = scene.Add(name);
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
@@ -75,9 +124,9 @@ public static class ShopTemplates
             productsContaienr = products,
             placeItemSound = SoundSet.Shared["drop"],
             makeUnit = entry => ShopModels.Unit(scene, entry.itemSprite, entry.itemName),
-            unitSpot = i => new Vector3((i % 2 == 0 ? -0.12f : 0.12f), 0.02f + i / 2 * 0.04f, 0),
+            unitSpot = i => UnitSpot(garments, i),
             canPlaceDynamically = false,
-            objectRelatedTo = ObjectRelavance.ClothesShop,
+            objectRelatedTo = Crates.GetValueOrDefault(name, ObjectRelavance.ClothesShop),
             pickedPosition = new Vector3(0.1f, -0.55f, -0.9f),
             pickedAngle = new Vector3(20, 0, 0),
             camChildScale = 0.85f,

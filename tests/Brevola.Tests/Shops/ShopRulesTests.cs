@@ -110,6 +110,25 @@ public sealed class ShopRulesTests
     }
 
     [Fact]
+    public void A_box_that_sells_at_a_loss_fits_no_rack_or_has_no_shape_is_refused()
+    {
+        var catalogue = Brevola.World.Content.TableReader.Read(typeof(ItemData), Path.Combine(Repository.Root(), "content", "catalogue.yaml"));
+        var content = new Brevola.World.Content.ContentSet(new Dictionary<string, IReadOnlyList<object>> { ["shops"] = rows, ["catalogue"] = catalogue });
+        var shoes = rows.Single(r => r.category == CategoryName.ShoeStore);
+        var trainers = catalogue.Cast<ItemData>().First(i => i.mainCatID == CategoryName.ShoeStore && i.subCatID == 0);
+        Assert.Empty(shoes.BrokenReferences(content));
+
+        trainers.itemquantity = 40;
+        trainers.itemSellingPrice = trainers.itemPrice / 40f;
+        trainers.itemSprite = "slipper #E25549";
+        var problems = shoes.BrokenReferences(content).ToList();
+
+        Assert.Contains(problems, p => p.Contains("sells for no more than its box costs"));
+        Assert.Contains(problems, p => p.Contains("no rack of the shop takes a whole box"));
+        Assert.Contains(problems, p => p.Contains("no product shape is made from"));
+    }
+
+    [Fact]
     public void Clothes_cleaning_is_saved_when_complete_and_shoe_cleaning_per_piece()
     {
         var (clothes, _, _, _) = Shop(CategoryName.Cloth);
