@@ -13,7 +13,7 @@ public sealed class PlaysTests
     [InlineData("controls.play", null, null)]
     [InlineData("screens.play", null, "after-tutorial.json")]
     [InlineData("showroom.play", "showroom", null)]
-    [InlineData("hands.play", "mall", null)]
+    [InlineData("hands.play", "mall", "after-tutorial.json")]
     [InlineData("shell.play", "mall", null)]
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
