@@ -21,6 +21,7 @@ public sealed class PlaysTests
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
     [InlineData("sell.play", "mall", "after-tutorial.json")]
     [InlineData("stack.play", "mall", "after-tutorial.json")]
+    [InlineData("computer.play", "computer", "after-tutorial.json")]
     [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
     [InlineData("trolley.play", "carry", "after-tutorial.json")]
     [InlineData("return.play", null, null)]
