@@ -161,7 +161,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         PlacementRayHitData? found = null;
         foreach (var hit in PlayerInteraction.instance?.GetItemPlacementColliders() ?? [])
         {
-            if (placableTags.Contains(hit.hitCollider.Node.Tag))
+            if (placableTags.Contains(hit.hitCollider.Node.Tag) && !OnTheSideOfABox(hit))
             {
                 found = hit;
                 break;
@@ -191,6 +191,9 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         SetBoxToCamChild();
         UpdateItemVisibility(true);
     }
+
+    /// <summary>A box stands on another box's top, never half inside it from a side the aim met.</summary>
+    static bool OnTheSideOfABox(PlacementRayHitData hit) => hit.hitCollider.Node.Get<Box>() is not null && hit.hitNormal.Y < 0.7f;
 
     void SetBoxToCamChild() => SetToHandNow();
 

@@ -303,7 +303,11 @@ public sealed class UIController : Component, IHandsScreen
 
     // ---- pause, settings and home ----
 
-    bool TutorialLetsPause()
+    /// <summary>
+    /// The gate of the HUD's pause and tools buttons: until the clothes store's lesson is done they refuse and
+    /// say so, and the lesson's own copies of its buttons are the way on.
+    /// </summary>
+    public bool TutorialLetsPause()
     {
         if (GameController.instance?.isAreaTutorialComplete is { } complete && !complete("ClothStore"))
         {

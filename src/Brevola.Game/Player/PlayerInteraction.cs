@@ -103,7 +103,7 @@ public sealed class PlayerInteraction : Component
 
     public PlacementRayHitData? Raycast(Vector3 direction) =>
         Physics() is { } physics && physics.Raycast(Node.Position, Direction(direction), PlacementReach, placingLayer, out var hit, hitTriggers: false)
-            ? new PlacementRayHitData(hit.Point, hit.Collider)
+            ? new PlacementRayHitData(hit.Point, hit.Collider, hitNormal: hit.Normal)
             : null;
 
     static Vector3 Direction(Vector3 v) => v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;

@@ -18,6 +18,9 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     /// <summary>Surfaces a box or prop may stand on.</summary>
     public static readonly string[] Surfaces = ["Floor", "Shelf", "TrolleyTop"];
 
+    /// <summary>Surfaces a stock box may stand on: those of any prop, and the top of another box.</summary>
+    public static readonly string[] BoxSurfaces = [.. Surfaces, "Box"];
+
     /// <summary>Volumes that never block a preview: areas, doorways and the player's own trolley seat.</summary>
     public static readonly string[] Ignored = ["AreaTrigger", "Door", "trolly", "tilttrolly"];
 
@@ -60,7 +63,8 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     {
         var node = scene.Add("Stock Box");
         node.Tag = "Box";
-        node.Layer = Layers.Interactable;
+        // Aimed at like anything usable, and met by the placement rays, so another box can stand on it.
+        node.Layer = Layers.Placing;
         node.Attach(new MeshRenderer { mesh = boxMesh.Value, material = cardboard, contactShadow = true });
         var labels = node.AddChild("Labels");
         var printed = labels.Attach(new MeshRenderer { mesh = labelMesh.Value, material = new Material { Name = "box label", Shine = 0.15f } });
@@ -78,7 +82,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
             throwForceMul = 4,
             itemPickSound = carry.pickSound,
             itemThrowSound = carry.throwSound,
-            placableTags = [.. Surfaces],
+            placableTags = [.. BoxSurfaces],
             ignoredTags = [.. Ignored],
             boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = CarryModels.Label(entry.itemSprite, band), Shine = 0.15f },
         });

@@ -42,6 +42,12 @@ public sealed class HandsHud : Component, IToolsPanel
     /// <summary>A tool's button was pressed, before the tool is taken: the lessons hear of it.</summary>
     public Action<string>? toolChosen;
 
+    /// <summary>The lesson's gate on the normal tools button: false refuses, and has said why.</summary>
+    public Func<bool>? toolsButtonAllowed;
+
+    /// <summary>Tells the analytics which tools button was pressed.</summary>
+    public Action<string>? callAnalyticsEvent;
+
     Box crosshair = null!;
     Text paintCount = null!;
     Button toolsButton = null!;
@@ -84,6 +90,8 @@ public sealed class HandsHud : Component, IToolsPanel
             var name = tool;
             var button = toolsPanel.Add(Widgets.Button(label, ButtonKind.Hud, key, clicked: () =>
             {
+                // A choice closes the panel, whether or not the hands are free to take the tool.
+                toolsPanel.visible = false;
                 toolChosen?.Invoke(name);
                 pickTool(name);
             }, height: 34));
@@ -96,7 +104,7 @@ public sealed class HandsHud : Component, IToolsPanel
             actionPressed?.Invoke("Empty_Tool");
             toolsPanel.visible = false;
         }, height: 34));
-        toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, ToggleTools, height: 44));
+        toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButton, height: 44));
         toolsButton.visible = false;
         StepTools = StepButton.Add(Node, toolsButton, "Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButtonTutorial, 44);
         Localized.All(corner);
@@ -110,12 +118,23 @@ public sealed class HandsHud : Component, IToolsPanel
             e.Remove();
     }
 
-    void ToggleTools() => toolsPanel.visible = !toolsPanel.visible;
+    /// <summary>Whether the tools panel is open.</summary>
+    public bool ToolsPanelOpen => toolsPanel.visible;
 
+    void OnPressToolButton()
+    {
+        if (toolsButtonAllowed?.Invoke() == false)
+            return;
+        toolsPanel.visible = !toolsPanel.visible;
+        callAnalyticsEvent?.Invoke("OnToolPanelPrs");
+    }
+
+    /// <summary>The lesson's copy: no gate, and the lesson hears of it.</summary>
     void OnPressToolButtonTutorial()
     {
-        ToggleTools();
+        toolsPanel.visible = !toolsPanel.visible;
         actionPressed?.Invoke("Tool_Btn");
+        callAnalyticsEvent?.Invoke("OnToolPanelPrsTut");
     }
 
     /// <summary>The washroom mop serves only in the washrooms, the dust mop everywhere else.</summary>

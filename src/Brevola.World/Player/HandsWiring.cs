@@ -52,7 +52,7 @@ public static class HandsWiring
             tools?.SetAutoUseButton(false);
             tools?.DeactivateAllTools();
         }
-        var hud = hudNode.Attach(new HandsHud { hud = screen.fpsModePanel, pickTool = PickTool, emptyHands = EmptyHands }).Build();
+        var hud = hudNode.Attach(new HandsHud { hud = screen.fpsModePanel, pickTool = PickTool, emptyHands = EmptyHands, toolsButtonAllowed = screen.TutorialLetsPause, callAnalyticsEvent = AnalyticsManager.Send }).Build();
         screen.toolsPanel = hud;
         screen.pickButton.clicked = PressAction;
         var hands = new HandsContext { screen = screen, held = held, haptics = new DesktopHaptics() };

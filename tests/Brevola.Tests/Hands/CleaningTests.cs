@@ -10,38 +10,46 @@ using Brevola.Playtest;
 
 namespace Brevola.Tests.Hands;
 
-/// <summary>The player cleans the clothes store with the tools in hand, by keys and clicks alone.</summary>
+/// <summary>
+/// The player cleans a store with the tools in hand, by keys and clicks alone: the shoe store, once the first lesson
+/// is over and the tools button answers; each tool is chosen from the tools panel, which closes on the choice.
+/// </summary>
 [Collection("Game")]
 public sealed class CleaningTests
 {
-    static Playtester InTheMall()
+    static Playtester InTheMall(bool lessonDone = true)
     {
-        var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
-        player.Wait(1);
+        var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = lessonDone ? Repository.Save("after-tutorial.json") : null });
+        player.Wait(lessonDone ? 3 : 1);
         return player;
+    }
+
+    static void Choose(Playtester player, Key tool)
+    {
+        player.Key(Key.Q);
+        player.Key(tool);
     }
 
     [Fact]
     public void TheDustbinTakesTheTrashInAPuffAndNothingElseDoes()
     {
         using var player = InTheMall();
-        var trash = player.FindObject("Cloth Store Trash 0");
+        var trash = player.FindObject("Shoe Store Trash 0");
 
-        player.Goto("Cloth Store Trash 0");
+        player.Goto("Shoe Store Trash 0");
         player.Sees("Select Dustbin To Remove Trash!");
         Assert.Contains(trash.GetAllInChildren<MeshRenderer>(), r => r.outlined);
         player.Click();
         player.Until("Use Dustbin To Remove Items!", 1);
         Assert.True(trash.ActiveSelf);
 
-        player.Key(Key.Q);
-        player.Key(Key.Digit2);
+        Choose(player, Key.Digit2);
         player.Sees("Select Dust Bin to Remove Trash!");
         player.Click();
         player.Until("Pick Dust Bin to remove trash", 1);
         Assert.True(trash.ActiveSelf);
 
-        player.Key(Key.Digit1);
+        Choose(player, Key.Digit1);
         player.Sees("Tap To Remove Trash!");
         Assert.True(player.FindObject("Dust Bin").ActiveInHierarchy);
         player.Click();
@@ -57,10 +65,9 @@ public sealed class CleaningTests
     public void AimingAtTrashWithTheDustbinShowsOneLabelAndOneUseButtonThatRemovesIt()
     {
         using var player = InTheMall();
-        var trash = player.FindObject("Cloth Store Trash 0");
-        player.Goto("Cloth Store Trash 0");
-        player.Key(Key.Q);
-        player.Key(Key.Digit1);
+        var trash = player.FindObject("Shoe Store Trash 0");
+        player.Goto("Shoe Store Trash 0");
+        Choose(player, Key.Digit1);
         player.Wait(0.2);
 
         Assert.Single(player.Texts(), t => t.Text == "Tap To Remove Trash!");
@@ -76,9 +83,8 @@ public sealed class CleaningTests
     public void TheSellMachinePlaysTheRewardedCardAndComesToHandWhenItIsWatched()
     {
         using var player = InTheMall();
-        player.Goto("Cloth Store Trash 0");
-        player.Key(Key.Q);
-        player.Key(Key.Digit7);
+        player.Goto("Shoe Store Trash 0");
+        Choose(player, Key.Digit7);
 
         player.Until("Watch to the end to collect your reward.", 1);
         Assert.False(player.FindObject(ToolsManager.SellMachine).ActiveSelf);
@@ -94,13 +100,12 @@ public sealed class CleaningTests
     public void TheMopWipesDustAndEKeyUsesItToo()
     {
         using var player = InTheMall();
-        var dust = player.FindObject("Cloth Store Dust 1");
+        var dust = player.FindObject("Shoe Store Dust 1");
 
-        player.Goto("Cloth Store Dust 1");
-        player.Key(Key.Q);
-        player.Key(Key.Digit1);
+        player.Goto("Shoe Store Dust 1");
+        Choose(player, Key.Digit1);
         player.Sees("Pick Mop To Remove Dust!");
-        player.Key(Key.Digit2);
+        Choose(player, Key.Digit2);
         player.Sees("Tap To Remove Dust!");
         player.Key(Key.E);
         player.Wait(0.1);
@@ -121,11 +126,10 @@ public sealed class CleaningTests
         player.Click();
         player.Until("Pick hammer to remove wood", 1);
         // The tools button shows once the player has been in a business's area.
-        player.Goto("Cloth Store Trash 0");
+        player.Goto("Shoe Store Trash 0");
         player.Goto(new Vector2(plank.Position.X, plank.Position.Z - 2.2f));
         player.Aim("Grocery Store Plank 1");
-        player.Key(Key.Q);
-        player.Key(Key.Digit4);
+        Choose(player, Key.Digit4);
         player.Click();
         player.Wait(0.1);
 
@@ -136,12 +140,11 @@ public sealed class CleaningTests
     public void EmptyHandsPutsTheToolAwayAndTheReachBackToBareHands()
     {
         using var player = InTheMall();
-        player.Goto("Cloth Store Trash 2");
-        player.Key(Key.Q);
-        player.Key(Key.Digit2);
+        player.Goto("Shoe Store Trash 2");
+        Choose(player, Key.Digit2);
         Assert.Equal(4.5f, PlayerInteraction.instance!.envInteractionDistance + PlayerInteraction.instance.toolDistance);
 
-        player.Key(Key.Digit0);
+        Choose(player, Key.Digit0);
 
         Assert.Equal(0, PlayerInteraction.instance.toolDistance);
         Assert.False(player.FindObject("Brush").ActiveSelf);
@@ -151,7 +154,7 @@ public sealed class CleaningTests
     [Fact]
     public void WalkingIntoTheClothesStoreSetsTheAreaAndLeavingClearsIt()
     {
-        using var player = InTheMall();
+        using var player = InTheMall(lessonDone: false);
         player.DoesNotSee("Tools");
 
         player.Goto("Cloth Store Trash 0");
@@ -165,7 +168,7 @@ public sealed class CleaningTests
     [Fact]
     public void TheClothesStoreDoorSlidesOpenForAShopperAndShutsBehindThem()
     {
-        using var player = InTheMall();
+        using var player = InTheMall(lessonDone: false);
         var door = player.FindObject("Cloth Store Door").Get<DoorOpen>()!;
         var shopper = player.Engine.Scene.Add("Shopper", new Vector3(door.Node.Position.X, 0, 1));
         shopper.Tag = "Customer";
