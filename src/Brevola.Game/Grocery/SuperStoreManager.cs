@@ -98,7 +98,8 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     protected override void OnCreated()
     {
         live = this;
-        GameController.instance?.Businesses.Register(this);
+        // Registered through the controller, so the store hears the game start (its shoppers wait for it).
+        GameController.instance?.RegisterBusiness(this);
     }
 
     public void ClearDay()
