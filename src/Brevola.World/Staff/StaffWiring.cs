@@ -68,6 +68,8 @@ public static class StaffWiring
 
         // The stand-by figures: a restocker at each restocker place, a cashier behind each counter that offers one.
         var stands = new List<BusinessRestockerRv>();
+        // The figures' looks draw from their own stream, so building them leaves the game's chances as they were.
+        var looks = new Chance(0x57A4DB7);
         // The counters are made as the scene starts: their figures are joined to them in the start-up step.
         var joinCounters = new List<Action>();
         foreach (var business in businesses)
@@ -76,7 +78,7 @@ public static class StaffWiring
             if (departments.Count > 1 && departments[1].avlEmployees.Count > 0)
             {
                 var dept = departments[1];
-                var figures = dept.departmentsWorkPlaces.Select((p, i) => Stand(scene, Role.Restocker, dept.avlEmployees[0], business.Category, 1, i, p.workPoint, ui, w => restockers.DisableStoreRestockerRV(business.Category, w))).ToList();
+                var figures = dept.departmentsWorkPlaces.Select((p, i) => Stand(scene, looks, Role.Restocker, dept.avlEmployees[0], business.Category, 1, i, p.workPoint, ui, w => restockers.DisableStoreRestockerRV(business.Category, w))).ToList();
                 foreach (var figure in figures)
                     figure.SetActive(false);
                 stands.Add(new BusinessRestockerRv { businessCat = business.Category, businessRestockerRV = figures });
@@ -89,13 +91,20 @@ public static class StaffWiring
                     if (!business.Stations[i].style.standByFigure)
                         continue;
                     var station = business.Stations[i];
-                    var figure = Stand(scene, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].workPoint, ui, _ => station.counter?.DisableCashierRV());
+                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].workPoint, ui, _ => station.counter?.DisableCashierRV());
                     figure.SetActive(false);
                     joinCounters.Add(() => station.counter.showCashierRV = show => figure.SetActive(show));
                 }
             }
         }
-        restockers.businessRestocker = [.. stands.OrderBy(s => Array.FindIndex(StoreRestockerManager.Order, o => o.Business == s.businessCat))];
+        // One entry per position of the registry's fixed order, which figures are withdrawn by; a business not here has none.
+        restockers.businessRestocker = [.. StoreRestockerManager.Order.Select(o => stands.Find(s => s.businessCat == o.Business) ?? new BusinessRestockerRv { businessCat = o.Business, businessRestockerRV = [] })];
+        restockers.standsShown = category => businesses.FirstOrDefault(b => b.Category == category)?.Store switch
+        {
+            SuperStoreManager grocery => grocery.storeData.isStorePurchased,
+            SpecialtyShopManager shop => shop.shopData.isStorePurchased,
+            _ => false,
+        };
 
         // The counters unlock their cashiers' places as they are bought or loaded.
         foreach (var business in businesses)
@@ -209,9 +218,9 @@ public static class StaffWiring
         });
     }
 
-    static Node Stand(Scene scene, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw)
+    static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw)
     {
-        var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, $"{business} Stand-by {role} {workPlace}"));
+        var node = scene.Add(Figures.Staff(role, looks, $"{business} Stand-by {role} {workPlace}"));
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
