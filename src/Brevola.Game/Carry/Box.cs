@@ -14,24 +14,6 @@ public interface IRuntimeSpawn
     void OnSpawnSavedItem(Vector3 defaultPosition);
 }
 
-/// <summary>A restocker's claim on a box or crate.</summary>
-public interface IStockerOccupyHandler
-{
-    void OnStockerOccupyObject();
-
-    void OnStockerFreeObject();
-
-    void OnStartPlacingObject(Node rack);
-
-    bool CanStockerOccupyObject();
-
-    int GetObjectsCount();
-
-    int GetObjectCategory();
-
-    int GetObjectSubCategory();
-}
-
 /// <summary>The storage room's shelves, as a box on them speaks to them.</summary>
 public interface IStorageShelves
 {
@@ -42,7 +24,7 @@ public interface IStorageShelves
 /// The closed carton ordered stock arrives in: picked, carried or previewed, put down anywhere placeable, thrown,
 /// sold, and opened in the hands, which swaps it and its record for the item's own object and record.
 /// </summary>
-public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStockerOccupyHandler
+public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, Staff.IStockerBox
 {
     public ItemData? itemData;
 
@@ -335,8 +317,8 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         }
     }
 
-    /// <summary>A restocker opens the box it claimed; returns the crate it carries on.</summary>
-    public Node? OnRestockerOpenBox()
+    /// <summary>A restocker opens the box it claimed; returns the crate it carries on, already claimed.</summary>
+    public Staff.IStockerOccupyHandler? OnRestockerOpenBox()
     {
         RemoveItemFromSavingList();
         BoxManager.instance?.OnRemoveBox(Node);
@@ -351,7 +333,9 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         }
         boxDestroyed = true;
         Node.Destroy();
-        return spawned;
+        var crate = spawned?.Get<Staff.IStockerOccupyHandler>();
+        crate?.OnStockerOccupyObject();
+        return crate;
     }
 
     // ---- restockers ----
@@ -377,13 +361,13 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             body.kinematic = false;
     }
 
-    public void OnStartPlacingObject(Node rack) { }
+    public void OnStartPlacingObject(Staff.IStockerRackOccupyHandler rack) { }
 
     public bool CanStockerOccupyObject() => !isStockerOccupyBox && !isBoxInRoom && !isPlayerInteractingBox;
 
     public int GetObjectsCount() => itemData?.itemquantity ?? 0;
 
-    public int GetObjectCategory() => (int)(itemData?.mainCatID ?? 0);
+    public CategoryName GetObjectCategory() => itemData?.mainCatID ?? 0;
 
     public int GetObjectSubCategory() => itemData?.subCatID ?? 0;
 }

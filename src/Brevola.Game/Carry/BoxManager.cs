@@ -109,6 +109,16 @@ public sealed class BoxManager : Component, IBoxOrders
 
     public void OnRemoveBox(Node box) => spawnedBoxes.Remove(box);
 
+    /// <summary>Every closed box in the mall, as restockers claim them, in the order they came.</summary>
+    public IEnumerable<Staff.IStockerOccupyHandler> LyingBoxes()
+    {
+        foreach (var node in spawnedBoxes)
+        {
+            if (node.Alive && node.Get<Box>() is { boxDestroyed: false } box)
+                yield return box;
+        }
+    }
+
     /// <summary>The first box in the mall of a category and sub-category (and item id, when given).</summary>
     public Node? GetBoxById(List<string>? ids, bool enableOutline)
     {

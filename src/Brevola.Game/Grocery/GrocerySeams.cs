@@ -64,33 +64,6 @@ public interface IGroceryScreen
     void Analytics(string name);
 }
 
-/// <summary>What restockers need of the store: where the crates and racks are and the claims on them.</summary>
-public interface IStockerSource
-{
-    IReadOnlyList<IStockerOccupyHandler> DeliveredItems { get; }
-
-    IReadOnlyList<IGroceryRack> Racks { get; }
-}
-
-/// <summary>A crate a restocker may claim.</summary>
-public interface IStockerOccupyHandler
-{
-    bool CanStockerOccupyObject();
-
-    int GetObjectsCount();
-
-    CategoryName GetObjectCategory();
-
-    int GetObjectSubCategory();
-
-    void OnStockerOccupyObject();
-
-    void OnStockerFreeObject();
-
-    /// <summary>The restocker stands at the rack: the crate unloads into it.</summary>
-    void OnStartPlacingObject(IGroceryRack rack);
-}
-
 /// <summary>
 /// The business a walking shopper buys from (the grocery or a specialty shop): what it is told as the shopper
 /// reaches its queue and the counter, how the shopper pays, and the sale itself.

@@ -9,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IStockerSource, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, Staff.IRestockingStore, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
 {
     public const string Key = "_SuperSoreData";
     public const string TutorialArea = "ClothStore";
@@ -28,6 +28,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
     public Func<InitialRacksData, ItemData, IGroceryRack?>? spawnInitialRack;
 
+    /// <summary>Unlocks or locks a cashier work place in the staff registry: category, cashier type, index.</summary>
+    public Action<CategoryName, int, int, bool>? setWorkPlaceLockState;
+
     public int superStorePrice = 1500;
     public int superStoreReqLevel = 3;
     public float appproxCustomerSpawnDelay = 12;
@@ -39,7 +42,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
     public readonly List<SuperStoreItems> vendingMachineItemsList = [];
     public readonly List<IGroceryRack> storeRacks = [];
     public readonly List<IGroceryRack> vendingMachineRacks = [];
-    public readonly List<IStockerOccupyHandler> storeDeliveredItems = [];
+    public readonly List<Staff.IStockerOccupyHandler> storeDeliveredItems = [];
     public int newSpawnedRackId = -1;
     public int newSpawnVendingMachine = -1;
     public bool isDataInitialized;
@@ -84,13 +87,19 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         public bool Unlock(int index) => unlock(index);
     }
 
-    IReadOnlyList<IStockerOccupyHandler> IStockerSource.DeliveredItems => storeDeliveredItems;
-    IReadOnlyList<IGroceryRack> IStockerSource.Racks => [.. storeRacks, .. vendingMachineRacks];
+    CategoryName Staff.IRestockingStore.business => Category;
+
+    List<Staff.IStockerOccupyHandler> Staff.IRestockingStore.storeDeliveredItems => storeDeliveredItems;
+
+    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
+
+    IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => storeRacks.Concat(vendingMachineRacks).OfType<Staff.IStockerRackOccupyHandler>();
 
     protected override void OnCreated()
     {
         live = this;
-        GameController.instance?.Businesses.Register(this);
+        // Registered through the controller, so the store hears the game start (its shoppers wait for it).
+        GameController.instance?.RegisterBusiness(this);
     }
 
     public void ClearDay()
@@ -152,8 +161,12 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         world.ShowCleanUp(storeData.trashPickedCounter, storeData.dustRemovedCounter);
         UpdateSuperStoreLocking();
         foreach (var index in storeData.activeCountersIndex)
-            if (index >= 0 && index < posCounters.Count)
-                posCounters[index].isActive = true;
+        {
+            if (index < 0 || index >= posCounters.Count)
+                continue;
+            posCounters[index].isActive = true;
+            setWorkPlaceLockState?.Invoke(CategoryName.GroceryStore, (int)Staff.EmployeeType.Cashier, index, true);
+        }
         UpdateCashCountersLockState();
         UpdateStoreName(storeData.superStoreName);
         yield return Wait.Frame;
@@ -253,6 +266,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         storeData.activeCountersIndex!.Add(counterIndex);
         counter.isActive = true;
         counter.showLock?.Invoke(false);
+        setWorkPlaceLockState?.Invoke(CategoryName.GroceryStore, (int)Staff.EmployeeType.Cashier, counterIndex, true);
         player.UpdateCash(-counter.Cost);
         player.UpdateXP(counter.Cost / 2);
         if (counterIndex > 0)
@@ -472,13 +486,13 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         vendingMachineRacks.Remove(rack);
     }
 
-    public void AddStoreDeliveredItem(IStockerOccupyHandler crate)
+    public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
     {
         if (!storeDeliveredItems.Contains(crate))
             storeDeliveredItems.Add(crate);
     }
 
-    public void RemoveStoreDeliveredItem(IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
+    public void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
 
     public void RemoveItemsFromStore(List<SuperStoreItems> units) => Remove(units, storeData.placedItems, u => u.rackId, GetRack);
 

@@ -12,7 +12,7 @@ namespace Brevola.Game.Shops;
 /// registries of racks, crates and units, the sale's share, the name, and the record with its load and saving.
 /// What tells the shops apart is their <see cref="ShopIdentity"/>; the clothes store adds its lessons.
 /// </summary>
-public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, IStockerSource, IShopperStore
+public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, Staff.IRestockingStore, IShopperStore
 {
     public const string TutorialArea = "ClothStore";
 
@@ -47,7 +47,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     public ShopSavableData shopData = new();
     public readonly List<SuperStoreItems> storeItemsList = [];
     public readonly List<IGroceryRack> storeRacks = [];
-    public readonly List<IStockerOccupyHandler> storeDeliveredItems = [];
+    public readonly List<Staff.IStockerOccupyHandler> storeDeliveredItems = [];
     public int newSpawnedRackId = -1;
     public bool isDataInitialized;
     public bool startSpawning;
@@ -78,8 +78,13 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     public int playerAtCounterId { get; set; } = -1;
     public bool isAtCounter { get; set; }
 
-    IReadOnlyList<IStockerOccupyHandler> IStockerSource.DeliveredItems => storeDeliveredItems;
-    IReadOnlyList<IGroceryRack> IStockerSource.Racks => storeRacks;
+    CategoryName Staff.IRestockingStore.business => Category;
+
+    List<Staff.IStockerOccupyHandler> Staff.IRestockingStore.storeDeliveredItems => storeDeliveredItems;
+
+    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
+
+    IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => storeRacks.OfType<Staff.IStockerRackOccupyHandler>();
 
     int IBusinessLedger.totalBalance { get => shopData.totalBalance; set => shopData.totalBalance = value; }
     int IBusinessLedger.totalCustomers => shopData.totalCustomers;
@@ -580,13 +585,13 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         storeItemsList.Add(unit);
     }
 
-    public void AddStoreDeliveredItem(IStockerOccupyHandler crate)
+    public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
     {
         if (!storeDeliveredItems.Contains(crate))
             storeDeliveredItems.Add(crate);
     }
 
-    public void RemoveStoreDeliveredItem(IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
+    public void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
 
     /// <summary>A bought box of this shop's stock arrived: its units count today and for all time.</summary>
     public void OnBoxBought(int units)

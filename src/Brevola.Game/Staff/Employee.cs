@@ -51,6 +51,12 @@ public abstract class Employee : Component
     public float tutorialCheckTimer = 3;
     public string tutorialCompletionAreaId = "SuperStore";
 
+    /// <summary>
+    /// The tutorial area this role's business waits for at spawn (the clothes store's "ClothStore"); none for the rest.
+    /// Spawned while it is not complete, the staff member starts in <see cref="Employeestate.WaitingForTutorial"/>.
+    /// </summary>
+    public string? spawnTutorialAreaId;
+
     /// <summary>The registry that made it; set at spawn.</summary>
     public EmployeeManager? registry;
 
@@ -71,6 +77,12 @@ public abstract class Employee : Component
     {
         if (business != employeeBusiness)
             return;
+        if (spawnTutorialAreaId is { } area)
+        {
+            tutorialCompletionAreaId = area;
+            if (!GameTutorialQuery(area))
+                data.employeeState = (int)Employeestate.WaitingForTutorial;
+        }
         workPlace.isOccupied = true;
         workPoint = workPlace.workPoint;
         restPoint = workPlace.restPoint;
@@ -154,6 +166,9 @@ public abstract class Employee : Component
             case Employeestate.WaitingForWorkPlaceToUnlock:
                 WorkPlaceIsLocked();
                 break;
+            case Employeestate.WaitingForTutorial:
+                WaitingForTutorialComplete();
+                break;
         }
     }
 
@@ -211,6 +226,9 @@ public abstract class Employee : Component
                         ChangeEmployeeState(WorksAfterTutorial ? Employeestate.MovingToWorkPlace : Employeestate.Rest);
                     else
                         ChangeEmployeeState(Employeestate.WaitingForWorkPlaceToUnlock);
+                    // The record no longer holds the tutorial wait, so a reload starts at work, not at the rest point.
+                    if (savableData is { employeeState: (int)Employeestate.WaitingForTutorial } record)
+                        record.employeeState = (int)Employeestate.MovingToWorkPlace;
                 }
                 tutorialCheckTimer = 3;
             }

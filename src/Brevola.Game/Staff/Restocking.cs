@@ -29,7 +29,8 @@ public interface IStockerOccupyHandler
 /// <summary>A closed box: a restocker opens it where it lies into its crate, already claimed by that restocker.</summary>
 public interface IStockerBox : IStockerOccupyHandler
 {
-    IStockerOccupyHandler OnRestockerOpenBox();
+    /// <summary>None when the box held nothing a crate is made of.</summary>
+    IStockerOccupyHandler? OnRestockerOpenBox();
 }
 
 /// <summary>Anything a restocker can fill.</summary>

@@ -187,6 +187,12 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             return;
         if (pickingItemRef is IStockerBox box)
             pickingItemRef = box.OnRestockerOpenBox();
+        if (pickingItemRef is null)
+        {
+            ReleaseClaims(freeItem: false);
+            ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+            return;
+        }
         var carried = pickingItemRef.Node;
         if (carried.Get<Platform.Physics.Body>() is { } body)
             body.kinematic = true;

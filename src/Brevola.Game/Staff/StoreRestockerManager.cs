@@ -48,6 +48,9 @@ public sealed class StoreRestockerManager : Component
     public int recentlyFiredWorkPlaceIndex;
     public CategoryName categoryName;
 
+    /// <summary>Whether a business's figures may stand at all: in the mall, only once that business is bought.</summary>
+    public Func<CategoryName, bool> standsShown = _ => true;
+
     static Link<StoreRestockerManager> live;
 
     public static StoreRestockerManager? instance => live.Value;
@@ -75,7 +78,7 @@ public sealed class StoreRestockerManager : Component
         if (Entry(business) is not { } entry)
             return;
         if (workPlace >= 0 && workPlace < entry.businessRestockerRV.Count)
-            entry.businessRestockerRV[workPlace].SetActive(show);
+            entry.businessRestockerRV[workPlace].SetActive(show && standsShown(business));
         else
             Log.Warn($"Invalid index {workPlace} for category {business}");
     }
@@ -109,7 +112,7 @@ public sealed class StoreRestockerManager : Component
             {
                 for (var i = 0; i < entry.businessRestockerRV.Count; i++)
                 {
-                    entry.businessRestockerRV[i].SetActive(true);
+                    entry.businessRestockerRV[i].SetActive(standsShown(entry.businessCat));
                     registry.SetBusinessDeptWorkPlaceLockState(entry.businessCat, Order[at].Type, i, true);
                 }
             }
@@ -151,7 +154,7 @@ public sealed class StoreRestockerManager : Component
         if (player.Level >= firstFigureLevel() && totalRestockerSpawned == 0)
             foreach (var entry in businessRestocker)
                 foreach (var figure in entry.businessRestockerRV)
-                    figure.SetActive(true);
+                    figure.SetActive(standsShown(entry.businessCat));
     }
 
     /// <summary>Remembers a restocker just hired by ad; the keep offer opens 1.5 s later.</summary>

@@ -16,7 +16,7 @@ namespace Brevola.World.Grocery;
 /// An opened product box: the crate with one child per unit left. Tapped on a rack while held, its units leave one
 /// every 0.2 s, each going on sale as it leaves and gliding 1 s into its slot; the emptied crate is gone.
 /// </summary>
-public sealed class DeliveryCrate : Component, IStockerOccupyHandler, InteractableObjects
+public sealed class DeliveryCrate : Component, Game.Staff.IStockerOccupyHandler, InteractableObjects
 {
     public required ItemData item;
     public required Node productsContaienr;
@@ -201,9 +201,19 @@ public sealed class DeliveryCrate : Component, IStockerOccupyHandler, Interactab
 
     public void OnStockerOccupyObject() => isStockerOccupyObject = true;
 
-    public void OnStockerFreeObject() => isStockerOccupyObject = false;
+    /// <summary>Let go by a restocker who left: it drops where it is, under physics again unless its units still glide.</summary>
+    public void OnStockerFreeObject()
+    {
+        isStockerOccupyObject = false;
+        if (Node.Parent is null)
+            return;
+        Node.SetParent(null);
+        Node.Rotation = System.Numerics.Quaternion.Identity;
+        if (!isPlacingProducts && Node.Get<Body>() is { } body)
+            body.kinematic = false;
+    }
 
-    public void OnStartPlacingObject(IGroceryRack rack)
+    public void OnStartPlacingObject(Game.Staff.IStockerRackOccupyHandler rack)
     {
         isStockerPlacingItems = true;
         if (rack is GroceryRack placed)

@@ -13,7 +13,7 @@ namespace Brevola.World.Grocery;
 /// A store rack or a vending rack standing in the store: its slot points, where shoppers stand, and the units in
 /// its slots, which stay there until they are paid for. Tapped with a fitting crate, it is filled from it.
 /// </summary>
-public sealed class GroceryRack : Component, IGroceryRack, InteractableObjects
+public sealed class GroceryRack : Component, IGroceryRack, InteractableObjects, Game.Staff.IStockerRackOccupyHandler
 {
     public required RackSlots slots;
     public required Node placersContainer;
@@ -111,9 +111,24 @@ public sealed class GroceryRack : Component, IGroceryRack, InteractableObjects
             UIController.instance?.DisplayInstructions("Can Not Place Item In This Rack");
             return;
         }
-        if (!crate.IsPlacingProducts())
+        // A rack still being filled from another crate takes no second one.
+        if (!crate.IsPlacingProducts() && !slots.isFillingRack)
             crate.PlaceItemsInRack(this);
     }
+
+    // ---- restockers ----
+
+    public void OnStockerOccupyRack() => slots.isStockerOccupyRack = true;
+
+    public void OnStockerFreeRack() => slots.isStockerOccupyRack = false;
+
+    public bool CanStockerOccupyRack() => !slots.isStockerOccupyRack && !slots.isFillingRack;
+
+    public bool CanStockerPlaceItem(CategoryName category, int subCategory) => slots.Accepts(category, subCategory);
+
+    public int GetRemainingPlaceCount() => slots.GetRemainingPlaceCount();
+
+    public Node GetRackStandingPoint() => rackCustomerPoint;
 
     public void TurnOffOutline() => Outline(false);
 

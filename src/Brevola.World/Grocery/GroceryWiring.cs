@@ -112,6 +112,10 @@ public static class GroceryWiring
         return store;
     }
 
+    /// <summary>The store as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
+    public static Staff.StaffWiring.Business? Staffed(SuperStoreManager? store) =>
+        store?.world is MallGroceryWorld world ? new(CategoryName.GroceryStore, store, world.stations, world.Door, null) : null;
+
     /// <summary>The store loads after the purchased items (its racks are among them) and before businesses reopen.</summary>
     static IReadOnlyList<StartupStep> BeforeReopening(IReadOnlyList<StartupStep> steps, GameController game)
     {
@@ -219,6 +223,8 @@ public static class GroceryWiring
         public Node lockZone = null!;
         public WorldLabel lockLabel = null!;
         public readonly List<CounterStation> stations = [];
+
+        public Vector3 Door => doors[0];
 
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");

@@ -69,8 +69,9 @@ public static class MallScene
             var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
-            Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
-            Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
+            var shops = Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
+            var grocery = Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
+            Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
                 computer.tutorial = tutorial;
             foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))

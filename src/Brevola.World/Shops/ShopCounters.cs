@@ -4,7 +4,6 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
-using Brevola.Game.Staff;
 using Brevola.Game.Tutorial;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -172,15 +171,5 @@ public sealed class ShopFloor
             station = _ => station,
             rackPoint = u => RackPoint(hub.GetRack(u.rackId)),
         });
-    }
-
-    /// <summary>The shop's counters as its hired cashiers reach them.</summary>
-    public ICashierCounters Cashiers => new CashierCounters(this);
-
-    sealed class CashierCounters(ShopFloor floor) : ICashierCounters
-    {
-        public CategoryName business => floor.hub.Category;
-
-        public CashCounterManager? Counter(int index) => index >= 0 && index < floor.stations.Count ? floor.stations[index].counter : null;
     }
 }

@@ -8,7 +8,6 @@ using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using IStockerOccupyHandler = Brevola.Game.Grocery.IStockerOccupyHandler;
 
 namespace Brevola.World.Shops;
 
@@ -18,7 +17,7 @@ namespace Brevola.World.Shops;
 /// unit is recorded as it lands; the emptied crate is gone and pays XP. Every shop's crate is this class, its pace
 /// and full-rack rule from the shop's terms.
 /// </summary>
-public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStockerOccupyHandler, Game.Staff.IStockerOccupyHandler
+public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, Game.Staff.IStockerOccupyHandler
 {
     public required Node productsContaienr;
     public Sound? placeItemSound;
@@ -384,8 +383,6 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
             body.kinematic = false;
         Node.LocalScale = Vector3.One * normalScale;
     }
-
-    public void OnStartPlacingObject(IGroceryRack target) => StockerPlaces(target as ShopRack);
 
     public void OnStartPlacingObject(Game.Staff.IStockerRackOccupyHandler target) => StockerPlaces(target as ShopRack);
 

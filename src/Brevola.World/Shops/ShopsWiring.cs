@@ -114,6 +114,12 @@ public static class ShopsWiring
         public Node? GetRackById(List<string> ids, bool enableOutline) => clothes.GetRackById(ids, enableOutline);
     }
 
+    /// <summary>A shop as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
+    public static Staff.StaffWiring.Business? Staffed(SpecialtyShopManager hub) =>
+        hub.world is ShopWorld { floor: { } floor }
+            ? new(hub.Category, hub, floor.stations, floor.door, hub.Category == CategoryName.Cloth ? "ClothStore" : null)
+            : null;
+
     /// <summary>The clothes store loads right after the records, the other shops after it, in the mall's order.</summary>
     static IReadOnlyList<StartupStep> WithShops(IReadOnlyList<StartupStep> steps, GameController game, List<SpecialtyShopManager> hubs)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Staff;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
 
@@ -16,6 +17,9 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     public required WorldText sign;
     public float speed = 1.4f;
 
+    /// <summary>Finds the way round walls and racks where the floor has a navigation grid (the mall); none walks straight.</summary>
+    public NavAgent? walker;
+
     Vector3? destination;
     bool on;
 
@@ -25,6 +29,12 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         set
         {
             on = value;
+            if (walker is not null)
+            {
+                if (!value)
+                    walker.ResetPath();
+                walker.Enabled = value;
+            }
             if (!value)
                 figure.Move(Vector3.Zero);
         }
@@ -32,7 +42,12 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public Node? CarryPoint => figure.carry;
 
-    public void SetDestination(Vector3 point) => destination = point;
+    public void SetDestination(Vector3 point)
+    {
+        destination = point;
+        if (on && walker is { Enabled: true })
+            walker.SetDestination(point);
+    }
 
     public void SetAnimationState(int state)
     {
@@ -49,6 +64,11 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     {
         if (!on || destination is not { } target)
             return;
+        if (walker is not null)
+        {
+            figure.Move(walker.Velocity);
+            return;
+        }
         var to = target - Node.Position;
         to.Y = 0;
         var distance = to.Length();
@@ -63,13 +83,18 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     }
 
     /// <summary>A staff figure of this role with its body and sign, not yet bound to a role.</summary>
-    public static (Node Node, StaffBody Body) Make(Scene scene, Role role, string name)
+    public static (Node Node, StaffBody Body) Make(Scene scene, Role role, string name, bool navigates = false)
     {
         var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name));
         node.Tag = "Employee";
         var signNode = node.AddChild("Duty Sign", new Vector3(0, 2.05f, 0));
         var sign = signNode.Attach(new WorldText { text = "", height = 0.16f, color = Interface.Theme.Ink, billboard = true });
         var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign });
+        if (navigates)
+        {
+            body.walker = node.Attach(new NavAgent { speed = body.speed, radius = 0.28f, turnSpeed = 0 });
+            body.walker.Enabled = false;
+        }
         return (node, body);
     }
 }

@@ -30,6 +30,12 @@ public static class StaffOffers
         keep.Close.name = keep.Close.caption = "No Thanks";
         ((Text)keep.Close.Find("label")!).value = "No Thanks";
         screen.AddRange(hire.Card, restockerHire.Card, keep.Card);
+        // They lie just over the HUD, under the lesson's overlay and the panels built after them, as the other offers do.
+        if (ui.fpsModePanel is { Parent: not null } hud && hud.Parent == screen)
+        {
+            foreach (var card in new[] { keep.Card, restockerHire.Card, hire.Card })
+                card.SetSiblingIndex(hud.SiblingIndex + 1);
+        }
         foreach (var card in new[] { hire, restockerHire, keep })
             Localized.All(card.Card);
         var offers = scene.Add("Hiring Offers").Attach(new HiringOfferPanel

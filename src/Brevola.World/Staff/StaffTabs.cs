@@ -126,7 +126,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             curDeptId = -1,
         };
         deptButtons = StaffTabs.DeptButtons(page, hiring.Departments, screen, OnSelectDept);
-        cards = page.Add(new Element { name = "candidates", fitHeight = true, layout = Layout.Row(Theme.Medium) });
+        cards = page.Add(new Element { name = "candidates", fitHeight = true, layout = Layout.Row(Theme.Medium, Align.Start) });
         hiringConfirmPanel = StaffTabs.Bar(page, "", out confirmText);
         hiringConfirmPanel.name = "hiring confirmation";
         hiringConfirmPanel.Add(Widgets.Button("-", ButtonKind.Secondary, Key.Minus, null, () => OnChangeHiringPeriod(-1)));

@@ -32,6 +32,8 @@ public sealed class PlaysTests
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
+    [InlineData("mallstaff.play", "mall", "grocery-stocked.json")]
+    [InlineData("shopstaff.play", "mall", "clothes-level3.json")]
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]

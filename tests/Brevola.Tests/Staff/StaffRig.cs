@@ -24,6 +24,9 @@ sealed class StaffRig
     public readonly JsonSaving saving;
     public bool tutorialDone = true;
 
+    /// <summary>The tutorial area the hires wait for at spawn, as the clothes store's staff do.</summary>
+    public string? spawnTutorialArea;
+
     public StaffRig(JsonSaving? saving = null, Employeestate defaultState = Employeestate.MovingToWorkPlace, int restockerCandidates = 3)
     {
         this.saving = saving ?? new JsonSaving();
@@ -73,14 +76,14 @@ sealed class StaffRig
     {
         var node = s.Add("Cashier");
         var walker = node.Attach(new Walker());
-        return node.Attach(new Cashier { agent = walker, look = walker, counters = new Counters(counter), GameTutorialQuery = _ => tutorialDone });
+        return node.Attach(new Cashier { agent = walker, look = walker, counters = new Counters(counter), GameTutorialQuery = _ => tutorialDone, spawnTutorialAreaId = spawnTutorialArea });
     }
 
     Employee MakeRestocker(Scene s)
     {
         var node = s.Add("Restocker");
         var walker = node.Attach(new Walker());
-        return node.Attach(new StoreRestocker { agent = walker, look = walker, store = store, restockers = restockers, GameTutorialQuery = _ => tutorialDone });
+        return node.Attach(new StoreRestocker { agent = walker, look = walker, store = store, restockers = restockers, GameTutorialQuery = _ => tutorialDone, spawnTutorialAreaId = spawnTutorialArea });
     }
 
     public void Start()

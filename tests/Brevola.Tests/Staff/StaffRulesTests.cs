@@ -104,6 +104,31 @@ public sealed class StaffRulesTests
     }
 
     [Fact]
+    public void StaffHiredDuringTheirStoresTutorialGoToWorkOnceItIsDoneAndSaveThat()
+    {
+        var rig = new StaffRig { tutorialDone = false, spawnTutorialArea = "ClothStore" };
+        rig.Start();
+        var cashier = rig.Hire<Cashier>(0);
+        var restocker = rig.Hire<StoreRestocker>(1);
+        rig.Run(4);
+        foreach (var staff in new Employee[] { cashier, restocker })
+        {
+            Assert.Equal(Employeestate.WaitingForTutorial, staff.employeestate);
+            Assert.Equal((int)Employeestate.WaitingForTutorial, staff.savableData!.employeeState);
+        }
+
+        rig.tutorialDone = true;
+        rig.Run(3.1f);
+        // Both take up their jobs, and a reload starts them there rather than in the tutorial wait again.
+        foreach (var staff in new Employee[] { cashier, restocker })
+        {
+            Assert.Contains(staff.employeestate, new[] { Employeestate.MovingToWorkPlace, Employeestate.Waiting, Employeestate.Serving });
+            Assert.Equal((int)Employeestate.MovingToWorkPlace, staff.savableData!.employeeState);
+        }
+        Assert.True(rig.RunUntil(() => cashier.employeestate == Employeestate.Waiting, 12));
+    }
+
+    [Fact]
     public void AWaitingWorkerMovedToAnotherPlaceKeepsItsOwnRecord()
     {
         // Two candidates only: the move must not pick a candidate of its own.

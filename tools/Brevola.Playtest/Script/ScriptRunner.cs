@@ -14,6 +14,8 @@ public static class ScriptRunner
         catch (Exception error)
         {
             output.WriteLine($"playtest: the game did not boot: {Reason(error)}");
+            if (error is not PlaytestFailure)
+                output.WriteLine(error.StackTrace);
             return 1;
         }
 

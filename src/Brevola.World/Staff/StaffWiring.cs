@@ -1,0 +1,238 @@
+using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Interface;
+using Brevola.Game.Shops;
+using Brevola.Game.Staff;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
+using Brevola.World.Checkout;
+using Brevola.World.Core;
+using Brevola.World.People;
+
+namespace Brevola.World.Staff;
+
+/// <summary>
+/// Staff in the mall: the staff tree of staff.yaml with work places in the grocery store and the five shops (a cashier
+/// behind each counter, two restockers by the last counter), the stand-by figures that offer a hire for an ad, the
+/// offer panels, and the start-up step that brings the saved staff back and shows the figures the level allows.
+/// </summary>
+public static class StaffWiring
+{
+    /// <summary>One business that has staff in the mall: its counters and the store its restockers fill.</summary>
+    public sealed record Business(CategoryName Category, IRestockingStore Store, IReadOnlyList<CounterStation> Stations, Vector3 Door, string? TutorialArea);
+
+    static readonly Dictionary<CategoryName, (string Cashier, string Restocker)> names = new()
+    {
+        [CategoryName.GroceryStore] = ("Cashier", "Store Restocker"),
+        [CategoryName.Cloth] = ("Cashier", "Cloth Restocker"),
+        [CategoryName.ShoeStore] = ("Cashier", "Shoe Store Restocker"),
+        [CategoryName.ToyShop] = ("Toy Shop Cashier", "Toy Shop Restocker"),
+        [CategoryName.Jewellery] = ("Jewellery Shop Cashier", "Jewellery Shop Restocker"),
+        [CategoryName.GamerShop] = ("Gamer Shop Cashier", "Gaming Shop Restocker"),
+    };
+
+    public static void Fit(Scene scene, GameController game, IReadOnlyList<Business> businesses)
+    {
+        var ui = game.ui;
+        if (businesses.Count == 0)
+            return;
+        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [] });
+        var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
+        var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>();
+        var rows = StaffTreeContent.Read(ContentFolder.Find()).Where(r => businesses.Any(b => b.Category == r.business)).ToList();
+        foreach (var business in businesses)
+        {
+            var departments = rows.Where(r => r.business == business.Category).ToList();
+            for (var d = 0; d < departments.Count; d++)
+            {
+                var cashiers = departments[d].deptEmployeeType == CashierType(business.Category);
+                for (var i = 0; i < departments[d].workPlaces; i++)
+                {
+                    if (Place(scene, business, cashiers, i) is { } place)
+                        places[(business.Category, d, i)] = place;
+                }
+            }
+        }
+        registry.businessEmplyeDept = StaffTreeContent.Build(rows, (b, d, i) => places.GetValueOrDefault((b, d, i)), row =>
+        {
+            var business = businesses.First(b => b.Category == row.business);
+            if (row.deptEmployeeType == CashierType(row.business))
+                return s => Cashier(s, business, ui);
+            if (StoreRestockerManager.Order.Any(o => o.Business == row.business && o.Type == row.deptEmployeeType))
+                return s => Restocker(s, business, restockers, ui);
+            return null;
+        });
+        StaffOffers.Build(scene, ui, restockers);
+
+        // The stand-by figures: a restocker at each restocker place, a cashier behind each counter that offers one.
+        var stands = new List<BusinessRestockerRv>();
+        // The figures' looks draw from their own stream, so building them leaves the game's chances as they were.
+        var looks = new Chance(0x57A4DB7);
+        // The counters are made as the scene starts: their figures are joined to them in the start-up step.
+        var joinCounters = new List<Action>();
+        foreach (var business in businesses)
+        {
+            var departments = registry.businessEmplyeDept[(int)business.Category].department;
+            if (departments.Count > 1 && departments[1].avlEmployees.Count > 0)
+            {
+                var dept = departments[1];
+                var figures = dept.departmentsWorkPlaces.Select((p, i) => Stand(scene, looks, Role.Restocker, dept.avlEmployees[0], business.Category, 1, i, p.workPoint, ui, w => restockers.DisableStoreRestockerRV(business.Category, w))).ToList();
+                foreach (var figure in figures)
+                    figure.SetActive(false);
+                stands.Add(new BusinessRestockerRv { businessCat = business.Category, businessRestockerRV = figures });
+            }
+            if (departments.Count > 0 && departments[0].avlEmployees.Count > 0)
+            {
+                var dept = departments[0];
+                for (var i = 0; i < dept.departmentsWorkPlaces.Count && i < business.Stations.Count; i++)
+                {
+                    if (!business.Stations[i].style.standByFigure)
+                        continue;
+                    var station = business.Stations[i];
+                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].workPoint, ui, _ => station.counter?.DisableCashierRV());
+                    figure.SetActive(false);
+                    joinCounters.Add(() => station.counter.showCashierRV = show => figure.SetActive(show));
+                }
+            }
+        }
+        // One entry per position of the registry's fixed order, which figures are withdrawn by; a business not here has none.
+        restockers.businessRestocker = [.. StoreRestockerManager.Order.Select(o => stands.Find(s => s.businessCat == o.Business) ?? new BusinessRestockerRv { businessCat = o.Business, businessRestockerRV = [] })];
+        restockers.standsShown = category => businesses.FirstOrDefault(b => b.Category == category)?.Store switch
+        {
+            SuperStoreManager grocery => grocery.storeData.isStorePurchased,
+            SpecialtyShopManager shop => shop.shopData.isStorePurchased,
+            _ => false,
+        };
+
+        // The counters unlock their cashiers' places as they are bought or loaded.
+        foreach (var business in businesses)
+        {
+            switch (business.Store)
+            {
+                case SuperStoreManager grocery:
+                    grocery.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
+                    break;
+                case SpecialtyShopManager shop:
+                    shop.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
+                    break;
+            }
+        }
+        if (LevelManager.Instance is { } levels)
+            levels.LevelReached += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
+
+        var steps = game.startup;
+        game.startup = g => WithStaff(steps(g), registry, restockers, joinCounters);
+    }
+
+    /// <summary>The staff come back after every business has loaded (its counters carry their lock states) and before businesses reopen.</summary>
+    static IReadOnlyList<StartupStep> WithStaff(IReadOnlyList<StartupStep> steps, EmployeeManager registry, StoreRestockerManager restockers, List<Action> joinCounters)
+    {
+        var list = steps.ToList();
+        var at = list.FindIndex(s => s.Name == "reopen businesses");
+        list.Insert(at < 0 ? list.Count : at, new StartupStep("staff", () => Staff(registry, restockers, joinCounters)));
+        return list;
+    }
+
+    static IEnumerator<Wait> Staff(EmployeeManager registry, StoreRestockerManager restockers, List<Action> joinCounters)
+    {
+        foreach (var join in joinCounters)
+            join();
+        var load = registry.InitializeEmployeeData();
+        while (load.MoveNext())
+            yield return load.Current;
+        restockers.EnableAllStoreRestockerUponRequiredLevelReached();
+        restockers.Run(restockers.EnableRVRestokerOnGameStart(() => restockers.businessRestocker.FirstOrDefault()?.businessRestockerRV.FirstOrDefault()?.Get<EmployeeRV>()?.employeeData.unlockLevel ?? int.MaxValue));
+    }
+
+    static EmployeeType CashierType(CategoryName business) => business switch
+    {
+        CategoryName.ShoeStore => EmployeeType.ShoeShopCashier,
+        CategoryName.ToyShop => EmployeeType.ToyShopCashier,
+        CategoryName.Jewellery => EmployeeType.JewelleryCashier,
+        CategoryName.GamerShop => EmployeeType.GamerShopCashier,
+        _ => EmployeeType.Cashier,
+    };
+
+    /// <summary>
+    /// A work place: a cashier stands behind its counter, facing the queue; restockers wait at the far end of the
+    /// counters, out of the shoppers' way. Staff come in and leave by the door.
+    /// </summary>
+    static DepartmentsWorkPlace? Place(Scene scene, Business business, bool cashier, int index)
+    {
+        if (business.Stations.Count == 0 || (cashier && index >= business.Stations.Count))
+            return null;
+        var counter = business.Stations[cashier ? index : business.Stations.Count - 1].parts.root.Position;
+        var name = $"{business.Category} {(cashier ? "Cashier" : "Restocker")} {index}";
+        var (work, rest) = cashier
+            ? (counter + new Vector3(-0.25f, 0, -0.8f), counter + new Vector3(-1.35f, 0, -0.95f))
+            : (counter + new Vector3(1.7f + index * 0.8f, 0, -0.8f), counter + new Vector3(1.7f + index * 0.8f, 0, -1.3f));
+        return new DepartmentsWorkPlace
+        {
+            workPoint = Point(scene, $"{name} Work", work, 0),
+            spawnPoint = Point(scene, $"{name} Spawn", business.Door, 0),
+            restPoint = Point(scene, $"{name} Rest", rest, 0),
+            leavingPoint = Point(scene, $"{name} Leave", business.Door, 0),
+            isUnlocked = !cashier,
+        };
+    }
+
+    static Node Point(Scene scene, string name, Vector3 at, float yaw)
+    {
+        var node = scene.Add(name, at);
+        node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
+        return node;
+    }
+
+    static Employee Cashier(Scene scene, Business business, UIController ui)
+    {
+        var (node, body) = StaffBody.Make(scene, Role.Cashier, names[business.Category].Cashier, navigates: true);
+        StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+        return node.Attach(new Game.Staff.Cashier
+        {
+            agent = body,
+            look = body,
+            counters = new Counters(business),
+            screen = ui,
+            displayName = names[business.Category].Cashier,
+            employeeBusiness = business.Category,
+            spawnTutorialAreaId = business.TutorialArea,
+        });
+    }
+
+    static Employee Restocker(Scene scene, Business business, StoreRestockerManager restockers, UIController ui)
+    {
+        var (node, body) = StaffBody.Make(scene, Role.Restocker, names[business.Category].Restocker, navigates: true);
+        StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+        return node.Attach(new StoreRestocker
+        {
+            agent = body,
+            look = body,
+            store = business.Store,
+            restockers = restockers,
+            screen = ui,
+            displayName = names[business.Category].Restocker,
+            employeeBusiness = business.Category,
+            spawnTutorialAreaId = business.TutorialArea,
+        });
+    }
+
+    static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw)
+    {
+        var node = scene.Add(Figures.Staff(role, looks, $"{business} Stand-by {role} {workPlace}"));
+        node.Position = at.Position;
+        node.Rotation = at.Rotation;
+        StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+        node.AddChild("Ad Sign", new Vector3(0, 2.05f, 0)).Attach(new Platform.Graphics.WorldText { text = "Hire for 1 ad", height = 0.15f, color = Interface.Theme.Money, billboard = true });
+        node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
+        return node;
+    }
+
+    sealed class Counters(Business shop) : ICashierCounters
+    {
+        public CategoryName business => shop.Category;
+
+        public CashCounterManager? Counter(int index) => index >= 0 && index < shop.Stations.Count ? shop.Stations[index].counter : null;
+    }
+}
