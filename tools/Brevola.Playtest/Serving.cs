@@ -16,15 +16,16 @@ public static class Serving
         ("$50", 50), ("$20", 20), ("$10", 10), ("$5", 5), ("$1", 1), ("50c", 0.50m), ("25c", 0.25m), ("10c", 0.10m), ("5c", 0.05m), ("1c", 0.01m),
     ];
 
-    public static void Serve(Playtester player, int shoppers)
+    /// <summary>Serves that many shoppers, writing how each one paid.</summary>
+    public static void Serve(Playtester player, int shoppers, TextWriter? output = null)
     {
         if (!player.Shows("Leave Counter"))
             throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
         for (var i = 0; i < shoppers; i++)
-            ServeOne(player, i + 1);
+            output?.WriteLine($"shopper {i + 1} paid by {ServeOne(player, i + 1)}");
     }
 
-    static void ServeOne(Playtester player, int number)
+    static string ServeOne(Playtester player, int number)
     {
         var products = WaitFor(player, () => BeltProducts(player) is { Count: > 0 } found ? found : null, 120)
             ?? throw new PlaytestFailure($"shopper {number}: no products came onto the belt in 120 s");
@@ -50,6 +51,7 @@ public static class Serving
         else
             GiveChange(player, number);
         player.Until("$ Collected", 3);
+        return card ? "card" : "cash";
     }
 
     /// <summary>The payment keyed in and not yet confirmed: a picture of it when pictures are taken.</summary>
