@@ -659,8 +659,10 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         totalCustomerServed++;
         storeData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
             screen.XpPop(3);
+        }
         return collected;
     }
 

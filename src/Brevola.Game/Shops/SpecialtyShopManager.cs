@@ -225,8 +225,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         player.UpdateCash(-identity.price);
         screen.CashPop(-identity.price);
         if (identity.purchaseGivesXp)
+        {
             player.UpdateXP(identity.price / 2);
             screen.XpPop(identity.price / 2);
+        }
     }
 
     public bool UnlockCashCounter(int counterIndex)
@@ -546,8 +548,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         totalCustomerServed++;
         shopData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
             screen.XpPop(3);
+        }
         return collected;
     }
 
