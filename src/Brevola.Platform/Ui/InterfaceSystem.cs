@@ -91,7 +91,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     void Route()
     {
         var pointer = controls.Pointer;
-        var hit = HitTest(pointer);
+        // A captured mouse points at the world through the crosshair; where its hidden pointer last rested means nothing.
+        var hit = controls.WantsCapture ? null : HitTest(pointer);
         PointerOverInterface = hit is not null;
         var control = ControlOf(hit);
         if (control != hovered)
