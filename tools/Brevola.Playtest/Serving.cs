@@ -19,7 +19,7 @@ public static class Serving
     /// <summary>Serves that many shoppers, writing how each one paid.</summary>
     public static void Serve(Playtester player, int shoppers, TextWriter? output = null)
     {
-        if (!player.Shows("Leave Counter"))
+        if (!player.Shows("Leave Counter") && Amount(player, "Bill $") is null && Amount(player, "Change Due $") is null)
             throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
         for (var i = 0; i < shoppers; i++)
             output?.WriteLine($"shopper {i + 1} paid by {ServeOne(player, i + 1)}");
@@ -27,6 +27,21 @@ public static class Serving
 
     static string ServeOne(Playtester player, int number)
     {
+        // A payment already under way (a wrong entry made first) is settled from where it stands.
+        var card = Amount(player, "Bill $") is not null || (Amount(player, "Change Due $") is null && TakePayment(player, number));
+        if (card)
+            PayByCard(player, number);
+        else
+            GiveChange(player, number);
+        player.Until("$ Collected", 3);
+        return card ? "card" : "cash";
+    }
+
+    /// <summary>Scans the next shopper's products and takes what the shopper holds out; true for a card.</summary>
+    public static bool TakePayment(Playtester player, int number = 1)
+    {
+        if (!player.Shows("Leave Counter"))
+            throw new PlaytestFailure("scanning needs the player at a counter (\"Leave Counter\" is not shown)");
         var products = WaitFor(player, () => BeltProducts(player) is { Count: > 0 } found ? found : null, 120)
             ?? throw new PlaytestFailure($"shopper {number}: no products came onto the belt in 120 s");
         // Products are laid together; scan them until none is left to click.
@@ -42,16 +57,10 @@ public static class Serving
         }
         var offer = WaitFor(player, () => Offer(player), 10)
             ?? throw new PlaytestFailure($"shopper {number}: the shopper held out no card or cash after the scan\n{player.DescribeScreen()}");
-        var card = offer.Name == "Shopper Card";
         player.Aim(offer.Position);
         player.Click();
         player.Wait(0.2);
-        if (card)
-            PayByCard(player, number);
-        else
-            GiveChange(player, number);
-        player.Until("$ Collected", 3);
-        return card ? "card" : "cash";
+        return offer.Name == "Shopper Card";
     }
 
     /// <summary>The payment keyed in and not yet confirmed: a picture of it when pictures are taken.</summary>

@@ -29,6 +29,7 @@ public sealed class PlaysTests
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("grocery-earnings.play", "mall", "grocery-ready.json")]
     [InlineData("grocery-restart.play", "mall", "grocery-stocked.json")]
+    [InlineData("grocery-wrong-pay.play", "mall", "grocery-stocked.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("shopcounter.play", null, "clothes-open.json")]

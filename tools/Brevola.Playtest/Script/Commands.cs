@@ -24,6 +24,7 @@ public static class Commands
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
+        ["scan"] = new("scan", 0, 0, (p, _, o) => o.WriteLine($"the shopper holds out {(Serving.TakePayment(p) ? "a card" : "cash")}")),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
