@@ -90,9 +90,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
 
     void Route()
     {
-        var pointer = controls.Pointer;
-        // A captured mouse points at the world through the crosshair; where its hidden pointer last rested means nothing.
-        var hit = controls.WantsCapture ? null : HitTest(pointer);
+        // A captured mouse points through the crosshair at the middle; where its hidden pointer last rested means nothing.
+        var pointer = controls.WantsCapture ? controls.ScreenSize / 2 : controls.Pointer;
+        var hit = HitTest(pointer);
         PointerOverInterface = hit is not null;
         var control = ControlOf(hit);
         if (control != hovered)
