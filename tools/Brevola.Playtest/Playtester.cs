@@ -316,6 +316,21 @@ public sealed class Playtester : IDisposable
         return seen;
     }
 
+    /// <summary>
+    /// One record of the save document as a save would write it now: every saving action puts its record in
+    /// first, as the start of a save does, and nothing is written to the disk.
+    /// </summary>
+    public string Record(string key)
+    {
+        if (Engine.Scene.First<SaveScheduler>() is not { } scheduler || GameServicesManager.instance is not { } store)
+            throw new PlaytestFailure("there is no saving game on screen");
+        foreach (var action in scheduler.savingActions.ToList())
+            action();
+        if (!store.gameDataDict.TryGetValue(key, out var record))
+            throw new PlaytestFailure($"the save has no record \"{key}\"; it has: {string.Join(", ", store.gameDataDict.Keys)}");
+        return System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write([new(key, record)]))![key]!.ToJsonString();
+    }
+
     /// <summary>The object of the scene with this whole name.</summary>
     public Node FindObject(string name)
     {

@@ -16,16 +16,32 @@ public static class Serving
         ("$50", 50), ("$20", 20), ("$10", 10), ("$5", 5), ("$1", 1), ("50c", 0.50m), ("25c", 0.25m), ("10c", 0.10m), ("5c", 0.05m), ("1c", 0.01m),
     ];
 
-    public static void Serve(Playtester player, int shoppers)
+    /// <summary>Serves that many shoppers, writing how each one paid.</summary>
+    public static void Serve(Playtester player, int shoppers, TextWriter? output = null)
     {
-        if (!player.Shows("Leave Counter"))
+        if (!player.Shows("Leave Counter") && Amount(player, "Bill $") is null && Amount(player, "Change Due $") is null)
             throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
         for (var i = 0; i < shoppers; i++)
-            ServeOne(player, i + 1);
+            output?.WriteLine($"shopper {i + 1} paid by {ServeOne(player, i + 1)}");
     }
 
-    static void ServeOne(Playtester player, int number)
+    static string ServeOne(Playtester player, int number)
     {
+        // A payment already under way (a wrong entry made first) is settled from where it stands.
+        var card = Amount(player, "Bill $") is not null || (Amount(player, "Change Due $") is null && TakePayment(player, number));
+        if (card)
+            PayByCard(player, number);
+        else
+            GiveChange(player, number);
+        player.Until("$ Collected", 3);
+        return card ? "card" : "cash";
+    }
+
+    /// <summary>Scans the next shopper's products and takes what the shopper holds out; true for a card.</summary>
+    public static bool TakePayment(Playtester player, int number = 1)
+    {
+        if (!player.Shows("Leave Counter"))
+            throw new PlaytestFailure("scanning needs the player at a counter (\"Leave Counter\" is not shown)");
         var products = WaitFor(player, () => BeltProducts(player) is { Count: > 0 } found ? found : null, 120)
             ?? throw new PlaytestFailure($"shopper {number}: no products came onto the belt in 120 s");
         // Products are laid together; scan them until none is left to click.
@@ -41,15 +57,10 @@ public static class Serving
         }
         var offer = WaitFor(player, () => Offer(player), 10)
             ?? throw new PlaytestFailure($"shopper {number}: the shopper held out no card or cash after the scan\n{player.DescribeScreen()}");
-        var card = offer.Name == "Shopper Card";
         player.Aim(offer.Position);
         player.Click();
         player.Wait(0.2);
-        if (card)
-            PayByCard(player, number);
-        else
-            GiveChange(player, number);
-        player.Until("$ Collected", 3);
+        return offer.Name == "Shopper Card";
     }
 
     /// <summary>The payment keyed in and not yet confirmed: a picture of it when pictures are taken.</summary>

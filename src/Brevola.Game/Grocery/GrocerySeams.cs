@@ -62,6 +62,11 @@ public interface IGroceryScreen
     void Progress(bool show, string text);
 
     void Analytics(string name);
+
+    /// <summary>The HUD's pops of a change to the player's cash and XP; the XP pop ends in the level test.</summary>
+    void CashPop(int amount);
+
+    void XpPop(int amount);
 }
 
 /// <summary>

@@ -54,6 +54,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     public int servedCustomerCount;
     public int totalCustomerServed;
     public int todayEarnings;
+
+    /// <summary>Units received since loading (the record keeps the all-time count).</summary>
+    public int totalItemBought;
     public float storeAdsTimer;
     public bool canDisplayAds;
     public int removableTrashCount;
@@ -227,6 +230,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         }
         world.ShowBought(true);
         player.UpdateCash(-superStorePrice);
+        screen.CashPop(-superStorePrice);
         storeData.isStorePurchased = true;
         screen.Instruction("Grocery Store Unlocked!");
         UnlockCashCounter(0);
@@ -238,7 +242,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     {
         storeData.isStorePurchased = true;
         player.UpdateCash(-superStorePrice);
+        screen.CashPop(-superStorePrice);
         player.UpdateXP(superStorePrice / 2);
+        screen.XpPop(superStorePrice / 2);
     }
 
     public bool UnlockCashCounter(int counterIndex)
@@ -268,7 +274,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         counter.showLock?.Invoke(false);
         setWorkPlaceLockState?.Invoke(CategoryName.GroceryStore, (int)Staff.EmployeeType.Cashier, counterIndex, true);
         player.UpdateCash(-counter.Cost);
+        screen.CashPop(-counter.Cost);
         player.UpdateXP(counter.Cost / 2);
+        screen.XpPop(counter.Cost / 2);
         if (counterIndex > 0)
             screen.Instruction("Grocery Store Cash Counter Unlocked!");
         screen.Analytics("Cc_" + counterIndex + "_prchsd");
@@ -301,6 +309,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         expansion.isActive = true;
         expansion.showLock?.Invoke(false);
         player.UpdateCash(-expansion.expensionCost);
+        screen.CashPop(-expansion.expensionCost);
         screen.Instruction("Grocery Store expension Unlocked!");
         screen.Analytics("Sexp_" + expensionIndex + "_prchsd");
         return true;
@@ -494,6 +503,13 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     public void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
 
+    /// <summary>A box of the store's stock was opened: its units count since loading and for all time.</summary>
+    public void OnBoxBought(int units)
+    {
+        totalItemBought += units;
+        storeData.allTimesItemBought += units;
+    }
+
     public void RemoveItemsFromStore(List<SuperStoreItems> units) => Remove(units, storeData.placedItems, u => u.rackId, GetRack);
 
     public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) => Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack);
@@ -657,7 +673,10 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         totalCustomerServed++;
         storeData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
+            screen.XpPop(3);
+        }
         return collected;
     }
 

@@ -228,8 +228,12 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     {
         shopData.isStorePurchased = true;
         player.UpdateCash(-identity.price);
+        screen.CashPop(-identity.price);
         if (identity.purchaseGivesXp)
+        {
             player.UpdateXP(identity.price / 2);
+            screen.XpPop(identity.price / 2);
+        }
     }
 
     public bool UnlockCashCounter(int counterIndex)
@@ -261,7 +265,9 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         if (identity.counterUnlockPays)
         {
             player.UpdateCash(-counter.Cost);
+            screen.CashPop(-counter.Cost);
             player.UpdateXP(counter.Cost / 2);
+            screen.XpPop(counter.Cost / 2);
             if (counterIndex > 0)
                 screen.Instruction(identity.counterUnlockedText);
         }
@@ -547,7 +553,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         totalCustomerServed++;
         shopData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
+            screen.XpPop(3);
+        }
         return collected;
     }
 

@@ -90,7 +90,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
 
     void Route()
     {
-        var pointer = controls.Pointer;
+        // A captured mouse points through the crosshair at the middle; where its hidden pointer last rested means nothing.
+        var pointer = controls.WantsCapture ? controls.ScreenSize / 2 : controls.Pointer;
         var hit = HitTest(pointer);
         PointerOverInterface = hit is not null;
         var control = ControlOf(hit);

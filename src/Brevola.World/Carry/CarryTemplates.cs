@@ -36,9 +36,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     public Node? Instantiate(ItemData entry, bool boxed)
     {
-        if (!boxed && Grocery.GroceryCarry.Build(scene, carry, entry) is { } grocery)
-            return grocery;
-        var made = Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
+        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
         if (made?.Get<ItemPickandPlace>() is { } placeable && !boxed)
         {
             placeable.mainCat = entry.mainCatID;

@@ -177,7 +177,10 @@ public sealed class DeliveryCrate : Component, Game.Staff.IStockerOccupyHandler,
     {
         countChanged?.Invoke(0);
         if (!isStockerPlacingItems)
+        {
             player.UpdateXP(item.itemPrice / 2);
+            UIController.instance?.UpdateXP(item.itemPrice / 2);
+        }
         store.RemoveStoreDeliveredItem(this);
         objectDestroyed = true;
         // The held item is cleared whenever it is this crate, whoever emptied it.

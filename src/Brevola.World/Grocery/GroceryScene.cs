@@ -274,4 +274,8 @@ public sealed class GroceryScreen : IGroceryScreen
     public void Progress(bool show, string text) => UIController.instance?.UpdateGameProgressText(show, text);
 
     public void Analytics(string name) => GameManager.instance?.CallAnalyticsEvent(name);
+
+    public void CashPop(int amount) => UIController.instance?.UpdateCurrency(amount);
+
+    public void XpPop(int amount) => UIController.instance?.UpdateXP(amount);
 }

@@ -106,6 +106,20 @@ public static class GroceryWiring
         }
         if (LevelManager.Instance is { } levels)
             levels.LevelReached += _ => store.OnLevelChanged();
+        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
+        {
+            var counted = boxes.countPurchase;
+            boxes.countPurchase = (business, units, all) =>
+            {
+                counted?.Invoke(business, units, all);
+                if (business != CategoryName.GroceryStore)
+                    return;
+                if (all)
+                    store.OnBoxBought(units);
+                else
+                    store.totalItemBought += units;
+            };
+        }
 
         var steps = game.startup;
         game.startup = g => BeforeReopening(steps(g), g);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
+using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 using Brevola.Game.Tutorial;
@@ -75,7 +76,7 @@ public static class TutorialWiring
         }
 
         var steps = game.startup;
-        game.startup = g => WithTutorial(steps(g), tutorial);
+        game.startup = g => WithTutorial(steps(g), tutorial, ui);
         return tutorial;
     }
 
@@ -96,18 +97,21 @@ public static class TutorialWiring
     }
 
     /// <summary>The tutorial loads after the rating, and is offered once the day has started.</summary>
-    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial)
+    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial, UIController ui)
     {
         var list = steps.ToList();
         var load = list.FindIndex(s => s.Name == "rating");
         list.Insert(load < 0 ? 0 : load + 1, new StartupStep("tutorial", tutorial.InitializeTutorial));
         var offer = list.FindIndex(s => s.Name == "start the day");
-        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial)));
+        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial, ui)));
         return list;
     }
 
-    static IEnumerator<Wait> Offer(GameTutorialManager tutorial)
+    /// <summary>A game past the clothes store's purchase has its tools at hand from the start, wherever the player stands.</summary>
+    static IEnumerator<Wait> Offer(GameTutorialManager tutorial, UIController ui)
     {
+        if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
+            ui.EnablePlayerToolBtn();
         tutorial.CheckToDisplayTutorial();
         yield return Wait.Seconds(0.1);
     }

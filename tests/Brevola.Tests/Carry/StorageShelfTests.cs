@@ -32,6 +32,12 @@ public sealed class StorageShelfTests
         public void Progress(bool show, string text) { }
 
         public void Analytics(string name) { }
+
+
+        public void CashPop(int amount) { }
+
+
+        public void XpPop(int amount) { }
     }
 
     static (StorageRoomManager room, StorageRack rack) Room(CarryFixture fixture)

@@ -26,4 +26,8 @@ public sealed class SayingScreen : IGroceryScreen
     public void NoCash() => said.Add("no cash");
     public void Progress(bool show, string text) { }
     public void Analytics(string name) { }
+
+    public void CashPop(int amount) { }
+
+    public void XpPop(int amount) { }
 }

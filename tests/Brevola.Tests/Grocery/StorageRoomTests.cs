@@ -31,6 +31,12 @@ public sealed class StorageRoomTests
         public void Progress(bool show, string text) => said.Add(show ? text : "hidden");
 
         public void Analytics(string name) { }
+
+
+        public void CashPop(int amount) { }
+
+
+        public void XpPop(int amount) { }
     }
 
     sealed class Saving : IMallSaving

@@ -20,6 +20,10 @@ public sealed class ShopFloorTests : IDisposable
         public void NoCash() { }
         public void Progress(bool show, string text) { }
         public void Analytics(string name) { }
+
+        public void CashPop(int amount) { }
+
+        public void XpPop(int amount) { }
     }
 
     sealed class World : IShopWorld

@@ -29,6 +29,10 @@ public sealed class ShopRulesTests
         public void NoCash() => said.Add("no cash");
         public void Progress(bool show, string text) => progress = show ? text : "";
         public void Analytics(string name) => said.Add("event " + name);
+
+        public void CashPop(int amount) { }
+
+        public void XpPop(int amount) { }
     }
 
     sealed class World : IShopWorld
