@@ -22,6 +22,9 @@ public interface ILookAndWalk
     /// <summary>The flat direction the view faces; set, the view turns to face it.</summary>
     Vector3 Heading { get; set; }
 
+    /// <summary>Degrees the view looks above (positive) or below the horizon.</summary>
+    float Pitch { get; set; }
+
     /// <summary>Puts the player there at once, facing along the rotation's forward axis.</summary>
     void Teleport(Vector3 feet, Quaternion rotation);
 }

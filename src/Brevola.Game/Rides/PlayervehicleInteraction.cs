@@ -3,6 +3,7 @@ using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Rewards;
+using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
@@ -38,6 +39,9 @@ public sealed class PlayervehicleInteraction : Component
     /// <summary>Heights of the camera on foot and on the trolley.</summary>
     public float walkingEyeHeight = 1.65f;
     public float trolleyEyeHeight = 2.05f;
+
+    /// <summary>Degrees below the horizon the view tips to when the trolley is taken, so its basket is in sight.</summary>
+    public float trolleyLookPitch = -24;
 
     public PlayerVechicle? ridingVehicle;
     public VehicleType VehicleType = VehicleType.Walk;
@@ -120,6 +124,10 @@ public sealed class PlayervehicleInteraction : Component
         audioSource.sound = trollySound;
         trolleyCollision = vehicle.Node.Children.Count > 1 ? vehicle.Node.Children[1].Get<TrolleyCollision>() : null;
         followTarget.LocalPosition = new Vector3(followTarget.LocalPosition.X, trolleyEyeHeight, followTarget.LocalPosition.Z);
+        // From the raised eye a level view passes over the basket: it tips down into it, as one looks at a trolley one pushes.
+        var look = controls.touchpad;
+        if (look.Pitch > trolleyLookPitch)
+            Engine.System<Tweens>()?.Float(look.Pitch, trolleyLookPitch, 0.4f, value => look.Pitch = value);
         vehicle.Node.SetActive(true);
         vehicle.Node.SetParent(trollyParent, keepWorldPose: false);
         vehicle.Node.LocalPosition = Vector3.Zero;

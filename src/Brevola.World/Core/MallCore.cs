@@ -235,6 +235,7 @@ public static class MallCore
         toasts.Remove();
         screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
+        hud.CashChip.clicked = computer.OnPressCashContainer;
         Rewards.ProductPanel.Fit(computer, ui, Play, Rewards.ProductPanel.Store(node)).InitializeProductPanel();
         var stepStore = Interface.StepButton.Add(node, hud.Store, "Computer", ButtonKind.Hud, Platform.Input.Key.Tab, Icon.Computer, computer.OnPressTabletButtonTutorial, 38);
         computer.storeButtonAvailable = () => hud.Store.Shown || stepStore.Shown;

@@ -16,6 +16,7 @@ public sealed record MallHudParts(
     Text Clock,
     Text Weekday,
     Text Cash,
+    Button CashChip,
     Text CashPop,
     Text Blitz,
     Text BlitzPop,
@@ -41,7 +42,7 @@ public sealed record MallHudParts(
 
 /// <summary>
 /// Builds the walking HUD: the level chip with its bar top left, the clock and weekday top centre, the
-/// cash and blitz top right, the rating under the level, each number's pop under its chip, toasts under
+/// cash (a button to the cash offers) and blitz top right, the rating under the level, each number's pop under its chip, toasts under
 /// the clock, the hover label under the crosshair, and the pause and save buttons at the bottom.
 /// </summary>
 public static class MallHud
@@ -101,8 +102,8 @@ public static class MallHud
         var clock = (Text)clockChip.Find("line")!;
         var weekday = (Text)clockChip.Find("under")!;
 
-        // Cash and blitz.
-        var cashChip = top.Add(Widgets.Chip(Icons.Of(Icon.Cash, 30, Theme.Money), "$0", width: 180).Dock(new Vector2(1, 0)));
+        // Cash and blitz; a tap on the cash opens the cash offers.
+        var cashChip = top.Add(Widgets.PressableChip("Cash", Icons.Of(Icon.Cash, 30, Theme.Money), "$0", 180).Dock(new Vector2(1, 0)));
         var cash = (Text)cashChip.Find("line")!;
         cash.fontSize = Theme.TextHeading;
         cash.align = TextAlign.End;
@@ -212,7 +213,7 @@ public static class MallHud
 
         return new MallHudParts(
             root, level, (Text)badge.Children[0], xp, (Image)bar.Find("fill")!, xpPop,
-            clock, weekday, cash, cashPop, blitz, blitzPop,
+            clock, weekday, cash, cashChip, cashPop, blitz, blitzPop,
             rating, totalRating, stars, ratingPop,
             toast, hover, hoverIcons, action, actionIcons, popup, popupText,
             countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store);

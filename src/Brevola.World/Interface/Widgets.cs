@@ -155,19 +155,22 @@ public static class Widgets
     }
 
     /// <summary>A dark chip over the world: an icon or badge, a bold line and a quiet line.</summary>
-    public static Box Chip(Element badge, string line, string? under = null, float width = 200)
+    public static Box Chip(Element badge, string line, string? under = null, float width = 200) =>
+        Chip(new Box { name = $"{line} chip", fill = Theme.Hud.WithAlpha(0.94f) }, badge, line, under, width);
+
+    /// <summary>The same chip that can be pressed, lighter under the pointer.</summary>
+    public static Button PressableChip(string caption, Element badge, string line, float width = 200) =>
+        Chip(new Button { name = $"{caption} chip", caption = caption, look = LookOf(ButtonKind.Hud) with { Fill = Theme.Hud.WithAlpha(0.94f), Radius = Theme.RoundMedium + 2 } }, badge, line, null, width);
+
+    static T Chip<T>(T chip, Element badge, string line, string? under, float width)
+        where T : Box
     {
-        var chip = new Box
-        {
-            name = $"{line} chip",
-            fill = Theme.Hud.WithAlpha(0.94f),
-            radius = Theme.RoundMedium + 2,
-            shadow = Theme.Shadow,
-            shadowBlur = 12,
-            size = new Vector2(width, 56),
-            padding = Insets.Symmetric(Theme.Large, 0),
-            layout = Layout.Row(Theme.Medium, Align.Center),
-        };
+        chip.radius = Theme.RoundMedium + 2;
+        chip.shadow = Theme.Shadow;
+        chip.shadowBlur = 12;
+        chip.size = new Vector2(width, 56);
+        chip.padding = Insets.Symmetric(Theme.Large, 0);
+        chip.layout = Layout.Row(Theme.Medium, Align.Center);
         chip.Add(badge);
         var words = chip.Add(new Element { name = "words", grow = 1, fitHeight = true, layout = Layout.Column(0) });
         words.Add(Label(line, Theme.TextTitle, Color.White, bold: true)).name = "line";

@@ -48,6 +48,16 @@ public sealed class WalkAndLook : Component, ILookAndWalk
 
     public float DegreesPerPixel => sensitivity * 0.0125f;
 
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = Math.Clamp(value, -maxPitch, maxPitch);
+            Turn();
+        }
+    }
+
     protected override void OnBegin()
     {
         controls = Engine.Require<Controls>();

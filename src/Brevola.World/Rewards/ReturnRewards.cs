@@ -93,7 +93,8 @@ public static class ReturnRewards
         {
             var card = Root.Add(Widgets.Card(Theme.Huge, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
             card.name = "welcome back";
-            card.size = new Vector2(400, 0);
+            // Wide enough for the watch button and "No Thanks" side by side, key caps and all.
+            card.size = new Vector2(460, 0);
             card.fitHeight = true;
             card.radius = Theme.RoundLarge;
             card.shadow = Theme.Shadow.WithAlpha(0.4f);

@@ -59,6 +59,8 @@ public static class RidesWiring
         // The panels.
         var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
         screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
+        // The ride buttons belong with the HUD, under the computer and the pause menu.
+        views.Hud.SetSiblingIndex(ui.fpsModePanel.SiblingIndex + 1);
         Localized.All(views.Hud);
         Localized.All(views.List.Root, views.List.MovesLeft);
         Localized.All(views.OutOfMoves, views.MovesLeft);

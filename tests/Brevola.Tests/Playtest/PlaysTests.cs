@@ -27,6 +27,7 @@ public sealed class PlaysTests
     [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]
     [InlineData("moves.play", "mall", "after-tutorial.json")]
+    [InlineData("money-boxes.play", "mall", "spender.json")]
     [InlineData("no-ads.play", null, "after-tutorial.json")]
     [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
