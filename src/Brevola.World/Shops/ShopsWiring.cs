@@ -179,6 +179,9 @@ public static class ShopsWiring
         {
             Show(Trash, trashRemoved);
             Show(Dust, dustRemoved);
+            // The empty unit's grime, dust sheet, ladder and left-behind cartons go with the last of the mess, so
+            // nothing that looks like stock or stands in the way is left on the floor the racks go on.
+            unit.Find("Dirt")?.SetActive(trashRemoved < TrashCount || dustRemoved < DustCount);
         }
 
         static void Show(Node? container, int removed)

@@ -33,6 +33,7 @@ public sealed class PlaysTests
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
+    [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Play(play, scene, save, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)));
 
     /// <summary>What shop.play names, for each specialty shop after the clothes store: where things are and what they are called.</summary>
