@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Brevola.Game.Grocery;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.Game.Grocery;
 using Brevola.World.People;
 using Brevola.World.Scenes;
 
