@@ -356,8 +356,42 @@ public sealed class Playtester : IDisposable
     {
         var target = FindObject(name);
         var middle = Middle(target);
-        steering.Walk(new Vector2(middle.X, middle.Z), reach: Extent(target) + 0.8f);
+        var reach = Extent(target) + 0.8f;
+        steering.Walk(new Vector2(middle.X, middle.Z), reach);
         steering.Aim(middle);
+        // Something else in the line of sight (a box beside the wanted one): step round it, as a person would.
+        for (var side = 0; side < 8 && !Sees(target); side++)
+        {
+            var angle = side * MathF.PI / 4;
+            var spot = new Vector2(middle.X, middle.Z) + (reach + 0.4f) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            try
+            {
+                steering.Walk(spot);
+            }
+            catch (PlaytestFailure)
+            {
+                continue;
+            }
+            middle = Middle(target);
+            steering.Aim(middle);
+        }
+    }
+
+    /// <summary>Whether the crosshair's ray meets this object (or a part of it) first.</summary>
+    bool Sees(Node target)
+    {
+        if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
+            return true;
+        var from = eye.Node.Position;
+        var to = Middle(target) - from;
+        if (!physics.Raycast(from, Vector3.Normalize(to), to.Length() + 1, ~0, out var hit, hitTriggers: false))
+            return true;
+        for (var n = hit.Collider.Node; n is not null; n = n.Parent)
+        {
+            if (n == target)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The middle of an object's shape, or its origin when it has none.</summary>

@@ -62,6 +62,9 @@ public interface IGroceryScreen
     void Progress(bool show, string text);
 
     void Analytics(string name);
+
+    /// <summary>The HUD's cash and XP pops for money and XP the store has just booked on the player.</summary>
+    void Booked(int cash, int xp) { }
 }
 
 /// <summary>What restockers need of the store: where the crates and racks are and the claims on them.</summary>

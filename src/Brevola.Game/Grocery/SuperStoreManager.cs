@@ -214,6 +214,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         }
         world.ShowBought(true);
         player.UpdateCash(-superStorePrice);
+        screen.Booked(-superStorePrice, 0);
         storeData.isStorePurchased = true;
         screen.Instruction("Grocery Store Unlocked!");
         UnlockCashCounter(0);
@@ -255,6 +256,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         counter.showLock?.Invoke(false);
         player.UpdateCash(-counter.Cost);
         player.UpdateXP(counter.Cost / 2);
+        screen.Booked(-counter.Cost, counter.Cost / 2);
         if (counterIndex > 0)
             screen.Instruction("Grocery Store Cash Counter Unlocked!");
         screen.Analytics("Cc_" + counterIndex + "_prchsd");
@@ -643,7 +645,10 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, IS
         totalCustomerServed++;
         storeData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
+            screen.Booked(0, 3);
+        }
         return collected;
     }
 

@@ -223,8 +223,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     {
         shopData.isStorePurchased = true;
         player.UpdateCash(-identity.price);
-        if (identity.purchaseGivesXp)
-            player.UpdateXP(identity.price / 2);
+        var xp = identity.purchaseGivesXp ? identity.price / 2 : 0;
+        if (xp > 0)
+            player.UpdateXP(xp);
+        screen.Booked(-identity.price, xp);
     }
 
     public bool UnlockCashCounter(int counterIndex)
@@ -257,6 +259,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         {
             player.UpdateCash(-counter.Cost);
             player.UpdateXP(counter.Cost / 2);
+            screen.Booked(-counter.Cost, counter.Cost / 2);
             if (counterIndex > 0)
                 screen.Instruction(identity.counterUnlockedText);
         }
@@ -542,7 +545,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         totalCustomerServed++;
         shopData.totalCustomers++;
         if (!byStaff)
+        {
             player.UpdateXP(3);
+            screen.Booked(0, 3);
+        }
         return collected;
     }
 

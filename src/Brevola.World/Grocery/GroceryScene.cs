@@ -274,4 +274,12 @@ public sealed class GroceryScreen : IGroceryScreen
     public void Progress(bool show, string text) => UIController.instance?.UpdateGameProgressText(show, text);
 
     public void Analytics(string name) => GameManager.instance?.CallAnalyticsEvent(name);
+
+    public void Booked(int cash, int xp)
+    {
+        if (cash != 0)
+            UIController.instance?.UpdateCurrency(cash);
+        if (xp != 0)
+            UIController.instance?.UpdateXP(xp);
+    }
 }

@@ -112,9 +112,10 @@ public sealed class HandsHud : Component, IToolsPanel
 
     void ToggleTools() => toolsPanel.visible = !toolsPanel.visible;
 
+    /// <summary>The lesson's step asks for the tools: its button always opens them, even when a tool left them open.</summary>
     void OnPressToolButtonTutorial()
     {
-        ToggleTools();
+        toolsPanel.visible = true;
         actionPressed?.Invoke("Tool_Btn");
     }
 

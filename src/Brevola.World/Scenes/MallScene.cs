@@ -72,7 +72,10 @@ public static class MallScene
             Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
             Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
+            {
                 computer.tutorial = tutorial;
+                (tutorial.targets as Game.Tutorial.TutorialTargets)?.Add(new Game.Tutorial.ComputerTargets(computer));
+            }
             foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
                 office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }

@@ -32,7 +32,13 @@ public sealed class PlaysTests
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
-    public void APlayHolds(string play, string? scene, string? save)
+    public void APlayHolds(string play, string? scene, string? save) => Play(play, new PlaytestOptions { Seed = 3, Scene = scene, From = save is null ? null : Repository.Save(save) });
+
+    /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
+    [Fact]
+    public void TheTutorialHoldsInTheWindow() => Play("tutorial.play", new PlaytestOptions { Seed = 5, Window = true });
+
+    static void Play(string play, PlaytestOptions options)
     {
         var output = new StringWriter();
         var plays = Path.Combine(Repository.Root(), "tests", "plays");
@@ -47,7 +53,7 @@ public sealed class PlaysTests
 
         try
         {
-            var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene, DataFolder = data, From = save is null ? null : Repository.Save(save) }, File.ReadLines(Path.Combine(plays, play)), output);
+            var code = ScriptRunner.Run(options with { DataFolder = data }, File.ReadLines(Path.Combine(plays, play)), output);
 
             Assert.True(code == 0, output.ToString());
         }
