@@ -358,7 +358,9 @@ public sealed class Playtester : IDisposable
         var middle = Middle(target);
         var reach = Extent(target) + 0.8f;
         steering.Walk(new Vector2(middle.X, middle.Z), reach);
-        steering.Aim(middle);
+        // What the walk nudged (a loose box) comes to rest before the look.
+        Wait(0.5);
+        steering.Aim(Middle(target));
         // Something else in the line of sight (a box beside the wanted one): step round it, as a person would.
         for (var side = 0; side < 8 && !Sees(target); side++)
         {
@@ -372,26 +374,31 @@ public sealed class Playtester : IDisposable
             {
                 continue;
             }
+            Wait(0.5);
             middle = Middle(target);
             steering.Aim(middle);
         }
     }
 
-    /// <summary>Whether the crosshair's ray meets this object (or a part of it) first.</summary>
+    /// <summary>Whether the crosshair's ray meets this object before any other thing to use.</summary>
     bool Sees(Node target)
     {
         if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
             return true;
+        // The player's own aiming ray: from the view straight ahead, on the layers it sees.
         var from = eye.Node.Position;
-        var to = Middle(target) - from;
-        if (!physics.Raycast(from, Vector3.Normalize(to), to.Length() + 1, ~0, out var hit, hitTriggers: false))
+        var reach = Vector3.Distance(from, Middle(target)) + 1;
+        var layers = Engine.Scene.First<Game.Player.PlayerInteraction>()?.interactingLayer ?? ~0;
+        if (!physics.Raycast(from, Vector3.Normalize(eye.Node.Forward), reach, layers, out var hit))
             return true;
         for (var n = hit.Collider.Node; n is not null; n = n.Parent)
         {
             if (n == target)
                 return true;
+            if (n.Components.OfType<Game.Player.InteractableObjects>().Any())
+                return false;
         }
-        return false;
+        return true;
     }
 
     /// <summary>The middle of an object's shape, or its origin when it has none.</summary>

@@ -32,11 +32,12 @@ public sealed class PlaysTests
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
+    [InlineData("tutorial-turns.play", null, null)]
     public void APlayHolds(string play, string? scene, string? save) => Play(play, new PlaytestOptions { Seed = 3, Scene = scene, From = save is null ? null : Repository.Save(save) });
 
     /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
     [Fact]
-    public void TheTutorialHoldsInTheWindow() => Play("tutorial.play", new PlaytestOptions { Seed = 5, Window = true });
+    public void TheTutorialHoldsInTheWindow() => Play("tutorial.play", new PlaytestOptions { Seed = 3, Window = true });
 
     static void Play(string play, PlaytestOptions options)
     {
