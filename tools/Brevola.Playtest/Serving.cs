@@ -70,8 +70,9 @@ public static class Serving
     {
         var bill = Amount(player, "Bill $") ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
         player.Click("Key Clear");
-        foreach (var c in bill.ToString("0.00", CultureInfo.InvariantCulture))
-            player.Click($"Key {c}");
+        // No trailing zeros, as a lesson's hand leads: "18" then OK for a bill of $18.00.
+        foreach (var c in bill.ToString("0.##", CultureInfo.InvariantCulture))
+            Press(player, $"Key {c}");
         Picture(player, number, "card");
         player.Click("Key OK");
     }
@@ -84,12 +85,19 @@ public static class Serving
         {
             while (due >= value)
             {
-                player.Click(label);
+                Press(player, label);
                 due -= value;
             }
         }
         Picture(player, number, "cash");
         player.Click("Give Change");
+    }
+
+    /// <summary>One key or note, at a person's pace: a lesson's hand and cut-out move on to the next one meanwhile.</summary>
+    static void Press(Playtester player, string label)
+    {
+        player.Click(label);
+        player.Wait(0.1);
     }
 
     /// <summary>The amount written after the marker in a shown text.</summary>

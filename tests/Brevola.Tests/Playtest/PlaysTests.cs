@@ -42,7 +42,14 @@ public sealed class PlaysTests
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
-    public void APlayHolds(string play, string? scene, string? save) => Play(play, scene, save, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)));
+    [InlineData("tutorial-turns.play", null, null)]
+    public void APlayHolds(string play, string? scene, string? save) => Play(play, Options(scene, save), File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)));
+
+    /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
+    [Fact]
+    public void TheTutorialHoldsInTheWindow() => Play("tutorial.play", new PlaytestOptions { Seed = 3, Window = true }, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", "tutorial.play")));
+
+    static PlaytestOptions Options(string? scene, string? save) => new() { Seed = 3, Scene = scene, From = save is null ? null : Repository.Save(save) };
 
     /// <summary>What shop.play names, for each specialty shop after the clothes store: where things are and what they are called.</summary>
     static readonly Dictionary<string, Dictionary<string, string>> shops = new()
@@ -64,10 +71,10 @@ public sealed class PlaysTests
         // Longer names first, so that $RACKBOX is not read as $RACK followed by "BOX".
         var lines = File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", "shop.play"))
             .Select(line => names.Keys.OrderByDescending(k => k.Length).Aggregate(line, (text, key) => text.Replace("$" + key, names[key], StringComparison.Ordinal)));
-        Play("shop.play", "mall", "shops-ready.json", lines);
+        Play("shop.play", Options("mall", "shops-ready.json"), lines);
     }
 
-    static void Play(string play, string? scene, string? save, IEnumerable<string> lines)
+    static void Play(string play, PlaytestOptions options, IEnumerable<string> lines)
     {
         var output = new StringWriter();
         var plays = Path.Combine(Repository.Root(), "tests", "plays");
@@ -82,7 +89,7 @@ public sealed class PlaysTests
 
         try
         {
-            var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, Scene = scene, DataFolder = data, From = save is null ? null : Repository.Save(save) }, lines, output);
+            var code = ScriptRunner.Run(options with { DataFolder = data }, lines, output);
 
             Assert.True(code == 0, output.ToString());
         }
