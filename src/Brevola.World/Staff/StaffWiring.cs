@@ -66,7 +66,7 @@ public static class StaffWiring
         });
         StaffOffers.Build(scene, ui, restockers);
 
-        // The stand-by figures: a restocker at each restocker place, a cashier behind each counter that offers one.
+        // The stand-by figures: a restocker at each restocker place, a cashier at the end of each counter that offers one.
         var stands = new List<BusinessRestockerRv>();
         // The figures' looks draw from their own stream, so building them leaves the game's chances as they were.
         var looks = new Chance(0x57A4DB7);
@@ -91,7 +91,9 @@ public static class StaffWiring
                     if (!business.Stations[i].style.standByFigure)
                         continue;
                     var station = business.Stations[i];
-                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].workPoint, ui, _ => station.counter?.DisableCashierRV());
+                    // The figure waits where a hired cashier steps aside while the player serves: its work point is
+                    // the player's own counter view, where it would take every tap meant for the belt.
+                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].restPoint, ui, _ => station.counter?.DisableCashierRV());
                     figure.SetActive(false);
                     joinCounters.Add(() => station.counter.showCashierRV = show => figure.SetActive(show));
                 }
