@@ -172,10 +172,11 @@ public static class StaffWiring
             : (counter + new Vector3(1.7f + index * 0.8f, 0, -0.8f), counter + new Vector3(1.7f + index * 0.8f, 0, -1.3f));
         return new DepartmentsWorkPlace
         {
-            workPoint = Point(scene, $"{name} Work", work, 0),
-            spawnPoint = Point(scene, $"{name} Spawn", business.Door, 0),
-            restPoint = Point(scene, $"{name} Rest", rest, 0),
-            leavingPoint = Point(scene, $"{name} Leave", business.Door, 0),
+            // Turned half round, so they face the queue and the shop floor rather than the wall behind.
+            workPoint = Point(scene, $"{name} Work", work, 180),
+            spawnPoint = Point(scene, $"{name} Spawn", business.Door, 180),
+            restPoint = Point(scene, $"{name} Rest", rest, 180),
+            leavingPoint = Point(scene, $"{name} Leave", business.Door, 180),
             isUnlocked = !cashier,
         };
     }
