@@ -29,12 +29,33 @@ public static class Serving
     {
         // A payment already under way (a wrong entry made first) is settled from where it stands.
         var card = Amount(player, "Bill $") is not null || (Amount(player, "Change Due $") is null && TakePayment(player, number));
+        return Settle(player, number, card);
+    }
+
+    static string Settle(Playtester player, int number, bool card)
+    {
         if (card)
             PayByCard(player, number);
         else
             GiveChange(player, number);
         player.Until("$ Collected", 3);
         return card ? "card" : "cash";
+    }
+
+    /// <summary>
+    /// Serves the shoppers who hold out the other payment, writing how each one paid, until one holds out the wanted
+    /// one (a card when <paramref name="card"/>), and takes it: whether a shopper pays by card or cash is chance.
+    /// </summary>
+    public static void TakePayment(Playtester player, bool card, TextWriter output, int shoppers = 20)
+    {
+        for (var number = 1; number <= shoppers; number++)
+        {
+            var held = TakePayment(player, number);
+            if (held == card)
+                return;
+            output.WriteLine($"shopper {number} paid by {Settle(player, number, held)}");
+        }
+        throw new PlaytestFailure($"none of {shoppers} shoppers held out {(card ? "a card" : "cash")}");
     }
 
     /// <summary>Scans the next shopper's products and takes what the shopper holds out; true for a card.</summary>
