@@ -123,6 +123,8 @@ public static class StaffWiring
         }
         if (LevelManager.Instance is { } levels)
             levels.LevelReached += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
+        // A business just bought shows its stand-by figures at once, as a level-up would.
+        game.Businesses.Bought += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
 
         var steps = game.startup;
         game.startup = g => WithStaff(steps(g), registry, restockers, joinCounters);
