@@ -16,10 +16,9 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
+using Brevola.World.Stock;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
-
-using Brevola.World.Stock;
 
 namespace Brevola.World.Grocery;
 
