@@ -33,6 +33,8 @@ public interface IGroceryRack
 public sealed record CratePace(bool recordAtDeparture, float glideSeconds, float unitPause, bool rackFullEvent)
 {
     public static readonly CratePace Grocery = new(true, 1, 0.2f, false);
+
+    public static readonly CratePace Shop = new(false, 1f / 3, 0.2f, false);
 }
 
 /// <summary>

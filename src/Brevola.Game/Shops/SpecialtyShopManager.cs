@@ -597,7 +597,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     void IStockOwner.OnAddItem(IGroceryRack rack, SuperStoreItems unit) => OnAddItem(unit);
 
     /// <summary>A shop's crate glides one unit at a time, a third of a second each, recording it as it lands.</summary>
-    public CratePace cratePace => new(false, 1f / 3, identity.unitPause, identity.rackFullEvent);
+    public CratePace cratePace => CratePace.Shop with { unitPause = identity.unitPause, rackFullEvent = identity.rackFullEvent };
 
     public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
     {

@@ -53,7 +53,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
 
     IStockOwner? Hub => StockOwners.Of(mainCat);
 
-    CratePace Pace => Hub?.cratePace ?? CratePace.Grocery;
+    CratePace Pace => Hub?.cratePace ?? CratePace.Shop;
 
     bool Claimed => isStockerOccupyObject;
 
