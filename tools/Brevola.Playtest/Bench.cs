@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Brevola.Game.Grocery;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
@@ -19,6 +20,12 @@ public static class Bench
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
+    /// <summary>The prepared game the mall is measured in: every store bought, open and full.</summary>
+    public const string BusyMall = "busy-mall.json";
+
+    /// <summary>The fewest people the mall is measured with; walkers make up the number.</summary>
+    const int LeastPeople = 60;
+
     /// <summary>The scenes whose steps are measured; the mall first, so that the boot measured is the game's own.</summary>
     static readonly string[] stepScenes = ["mall", "walkers", "showroom"];
 
@@ -30,6 +37,10 @@ public static class Bench
         ("fountain, looking west", new(72, 1.65f, 4.5f), new(20, 2, -2)),
         ("inside the clothes store", new(11, 1.65f, -7), new(11, 1.2f, -19)),
         ("inside the grocery", new(14, 1.65f, 8), new(34, 1, 18)),
+        ("inside the shoe store", new(26, 1.65f, -7), new(26, 1.2f, -17)),
+        ("inside the toy shop", new(40, 1.65f, -7), new(40, 1.2f, -17)),
+        ("inside the jewellery shop", new(54, 1.65f, -7), new(54, 1.2f, -17)),
+        ("inside the games shop", new(68, 1.65f, -7), new(68, 1.2f, -17)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
     ];
 
@@ -50,7 +61,6 @@ public static class Bench
         }
 
         MeasureSteps(Keep);
-        Keep("units", 0, "no racks exist yet");
 
         var few = CrowdStepMs(100);
         var many = CrowdStepMs(400);
@@ -104,11 +114,24 @@ public static class Bench
     {
         foreach (var scene in stepScenes.Where(Catalog.Names.Contains))
         {
-            using var player = Playtester.Start(new PlaytestOptions { Scene = scene });
+            var mall = scene == stepScenes[0];
+            using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null });
             player.Frame();
-            if (scene == stepScenes[0])
+            if (mall)
+            {
                 keep("bootMs", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, $"process start to the {scene}'s first frame");
-            keep("people", player.Engine.Scene.All<Figure>().Count, scene);
+                // The stores load their racks over a few frames and their shoppers come in over a minute.
+                player.Wait(60);
+                var people = player.Engine.Scene.All<Figure>().Count;
+                var added = Math.Max(0, LeastPeople - people);
+                AddWalkers(player, added);
+                keep("people", people + added, $"{BusyMall}: {people} in the mall, {added} walkers added");
+                keep("units", UnitsOnRacks(player.Engine.Scene), BusyMall);
+            }
+            else
+            {
+                keep("people", player.Engine.Scene.All<Figure>().Count, scene);
+            }
 
             for (var frame = 0; frame < WarmUpFrames; frame++)
                 player.Frame();
@@ -128,10 +151,32 @@ public static class Bench
         }
     }
 
+    /// <summary>The product units standing on the racks of every store of the scene.</summary>
+    public static int UnitsOnRacks(Scene scene) =>
+        scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
+
     /// <summary>The median step of the mall with this many shoppers added, each walking from one random spot of its floors to another.</summary>
     static double CrowdStepMs(int walkers)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall) });
+        player.Wait(8);
+        AddWalkers(player, walkers);
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+            player.Frame();
+        var times = new double[CrowdFrames];
+        for (var frame = 0; frame < CrowdFrames; frame++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            player.Frame();
+            times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[CrowdFrames / 2];
+    }
+
+    /// <summary>Shoppers who only walk, each from one random spot of the mall's floors to another.</summary>
+    static void AddWalkers(Playtester player, int walkers)
+    {
         var scene = player.Engine.Scene;
         var floors = scene.All<WalkableArea>();
         var chance = new Chance(17);
@@ -146,17 +191,6 @@ public static class Bench
             node.Attach(new WalkingFigure { figure = node.Get<Figure>()!, agent = agent });
             node.Attach(new Roamer { agent = agent, floors = floors });
         }
-        for (var frame = 0; frame < WarmUpFrames; frame++)
-            player.Frame();
-        var times = new double[CrowdFrames];
-        for (var frame = 0; frame < CrowdFrames; frame++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            player.Frame();
-            times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[CrowdFrames / 2];
     }
 
     /// <summary>Walks its shopper from one random spot of the floors to another, with a short pause at each.</summary>
@@ -215,8 +249,8 @@ public static class Bench
     /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
     static void MeasureMall(Action<string, double, string> keep)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true, Quality = Quality.Low });
-        player.Wait(1);
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
+        player.Wait(8);
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");

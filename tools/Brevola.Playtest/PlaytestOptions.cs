@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevola.Platform.Graphics;
 
 namespace Brevola.Playtest;
@@ -18,6 +19,12 @@ public sealed record PlaytestOptions
 
     /// <summary>Shows the game in a window, drawn every frame; without one nothing is drawn and shots do nothing.</summary>
     public bool Window { get; init; }
+
+    /// <summary>The size of the screen the game is played on, in pixels; the window opens at it.</summary>
+    public Vector2 Size { get; init; } = new(1280, 720);
+
+    /// <summary>A language to choose in the menu's settings, as a player does, before anything else; null keeps the game's own.</summary>
+    public string? Language { get; init; }
 
     /// <summary>The window's quality tier.</summary>
     public Quality Quality { get; init; } = Quality.Medium;

@@ -24,7 +24,6 @@ public sealed class Playtester : IDisposable
     const int PointerFrames = 8;
 
     static readonly DateTime calendarStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
-    static readonly Vector2 screenSize = new(1280, 720);
 
     readonly PlaytestOptions options;
     readonly bool ownsDataFolder;
@@ -46,6 +45,8 @@ public sealed class Playtester : IDisposable
         if (options.From is { } from)
             WriteSave(DataFolder, from);
         Boot();
+        if (options.Language is { } language)
+            ChooseLanguage(language);
     }
 
     /// <summary>Boots the game on the options' data folder and seed.</summary>
@@ -88,8 +89,8 @@ public sealed class Playtester : IDisposable
         if (host.Engine.Failures.Count > 0)
             unseenFailure = host.Engine.Failures[0];
         // A window tells the game its size as it opens; the virtual screen does the same.
-        host.Controls.Push(InputEvent.Resized(screenSize));
-        pointer = screenSize / 2;
+        host.Controls.Push(InputEvent.Resized(options.Size));
+        pointer = options.Size / 2;
         if (options.Window)
             OpenWindow(host);
         ThrowIfFailed();
@@ -101,7 +102,7 @@ public sealed class Playtester : IDisposable
         try
         {
             // The playtester's own input stands in for the window's, so the window only draws.
-            window = GameWindow.Open(game, new WindowOptions { Width = (int)screenSize.X, Height = (int)screenSize.Y, Vsync = false, Quality = options.Quality });
+            window = GameWindow.Open(game, new WindowOptions { Width = (int)options.Size.X, Height = (int)options.Size.Y, Vsync = false, Quality = options.Quality });
         }
         catch (WindowUnavailableException error)
         {
@@ -296,6 +297,18 @@ public sealed class Playtester : IDisposable
                 return;
             Frame();
         }
+    }
+
+    /// <summary>Picks a language in the menu's settings and closes them, as a player does before pressing Play.</summary>
+    public void ChooseLanguage(string language)
+    {
+        Until("Settings", 60);
+        Click("Settings");
+        Click("Language choice");
+        Click(language);
+        Wait(0.5);
+        Key(Platform.Input.Key.Escape);
+        Wait(0.5);
     }
 
     bool LoadingScreenShown() => Game.Core.GameManager.instance?.loadingScreen.Shown ?? false;

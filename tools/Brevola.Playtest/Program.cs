@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Numerics;
 using Brevola.Playtest.Script;
 using Brevola.World.Content;
 using Brevola.World.Scenes;
@@ -15,11 +16,13 @@ public static class Program
         var from = new Option<FileInfo?>("--from") { Description = "write this save document (JSON) as the local save before boot" };
         var scene = new Option<string?>("--scene") { Description = "start in this scene of the catalog" };
         var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
+        var size = new Option<string>("--size") { Description = "the screen's size, as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
+        var language = new Option<string?>("--language") { Description = "choose this language in the menu's settings first (as the list shows it)" };
         var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")
         {
-            window, seed, data, from, scene, script,
+            window, seed, data, from, scene, size, language, script,
         };
         root.SetAction(parsed =>
         {
@@ -30,6 +33,8 @@ public static class Program
                 From = parsed.GetValue(from)?.FullName,
                 Scene = parsed.GetValue(scene),
                 Window = parsed.GetValue(window),
+                Size = ScreenSize(parsed.GetValue(size)!),
+                Language = parsed.GetValue(language),
             };
             var file = parsed.GetValue(script);
             if (file is null)
@@ -54,6 +59,14 @@ public static class Program
         root.Add(Endurance.EnduranceCommands.Command());
 
         return root.Parse(args).Invoke();
+    }
+
+    static Vector2 ScreenSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height) && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+            return new Vector2(width, height);
+        throw new ArgumentException($"--size {text}: write it as WIDTHxHEIGHT, such as 1920x1080");
     }
 
     static int Check(string contentFolder)

@@ -35,7 +35,7 @@ public sealed class SuperStoreSavableData
     public int dustRemovedCounter;
     public int doorWoodsRemovedCounter;
     public bool initialRacksAssigned = true;
-    public string superStoreName = "GROCERYSTORE";
+    public string superStoreName = SuperStoreManager.DefaultName;
     public int totalCustomers;
     public int allTimesItemBought;
     public int totalBalance;

@@ -12,6 +12,12 @@ namespace Brevola.Game.Grocery;
 public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, Staff.IRestockingStore, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore, IStockOwner
 {
     public const string Key = "_SuperSoreData";
+
+    /// <summary>The store's name until the player gives it one.</summary>
+    public const string DefaultName = "Grocery Store";
+
+    /// <summary>What older games wrote as the name of a store never renamed: a placeholder, shown as the default.</summary>
+    const string PlaceholderName = "GROCERYSTORE";
     public const string TutorialArea = "ClothStore";
 
     public required IMallSaving saving;
@@ -126,8 +132,8 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         storeData.placedItems ??= [];
         storeData.vendingPlacedItems ??= [];
         storeData.placedRacks ??= [];
-        if (string.IsNullOrEmpty(storeData.superStoreName))
-            storeData.superStoreName = "Grocery Store";
+        if (string.IsNullOrEmpty(storeData.superStoreName) || storeData.superStoreName == PlaceholderName)
+            storeData.superStoreName = DefaultName;
         storeItemsList.Clear();
         vendingMachineItemsList.Clear();
         world.ShowBought(storeData.isStorePurchased);

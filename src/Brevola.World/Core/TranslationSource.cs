@@ -12,7 +12,7 @@ public sealed class TranslationSource(Engine engine, string address, ContentFold
     {
         if (address.Length == 0)
         {
-            arrived(Bundled());
+            arrived(Bundled(content));
             return;
         }
         WebText.Get(address, TimeSpan.FromSeconds(60), TranslationTable.MaxCharacters, text =>
@@ -24,7 +24,7 @@ public sealed class TranslationSource(Engine engine, string address, ContentFold
     }
 
     /// <summary>The shipped table: every file of content/translations, joined in name order under the first one's header.</summary>
-    string? Bundled()
+    public static string? Bundled(ContentFolder? content)
     {
         if (content is null)
             return null;

@@ -185,7 +185,15 @@ public static class ShopsWiring
         {
             Show(Trash, trashRemoved);
             Show(Dust, dustRemoved);
+            ShowLeftovers();
         }
+
+        /// <summary>
+        /// The empty unit's grime, dust sheet, ladder and left-behind cartons go with the last of the mess, so nothing
+        /// that looks like stock or stands in the way is left on the floor the racks go on.
+        /// </summary>
+        public void ShowLeftovers() =>
+            unit.Find("Dirt")?.SetActive((Trash?.Children ?? []).Concat(Dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
 
         static void Show(Node? container, int removed)
         {
@@ -231,6 +239,9 @@ public static class ShopsWiring
                 hub.OnRemoveStoreTrash();
             else if (kind == DirtKind.Dust)
                 hub.OnRemoveStoreDust();
+            // A piece of trash is told of before it goes: the room is looked at again once it has.
+            if (hub.world is ShopWorld world)
+                hub.Engine.Post(world.ShowLeftovers);
         }
 
         public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => false;

@@ -56,6 +56,6 @@ public sealed class MenuTests
     static Translations TranslationSource()
     {
         var content = new Brevola.Platform.Storage.ContentFolder(Path.Combine(Repository.Root(), "content"));
-        return World.Core.TranslationTable.Read(content.Read("translations", "*.tsv").First().Text)!;
+        return World.Core.TranslationTable.Read(World.Core.TranslationSource.Bundled(content)!)!;
     }
 }

@@ -41,14 +41,15 @@ public sealed class PlaysTests
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
+    [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Play(play, scene, save, File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play)));
 
     /// <summary>What shop.play names, for each specialty shop after the clothes store: where things are and what they are called.</summary>
     static readonly Dictionary<string, Dictionary<string, string>> shops = new()
     {
         ["shoes"] = new() { ["SHOP"] = "Shoe Store", ["UNLOCKED"] = "Shoes Store Unlocked!", ["PANEL"] = "Shoe Store", ["RACK"] = "Shoe Table", ["SUB"] = "Trainers", ["PRODUCT"] = "Street Runner", ["RACKBOX"] = "Store_Box_ShoeStore_4_0", ["BOX"] = "Store_Box_ShoeStore_0_0", ["STAND"] = "28 -11.5", ["RACKAT"] = "28 0 -14.5", ["SHELF"] = "28 0.3 -14.5", ["ARRIVAL"] = "New Customer At Shoes Store Counter" },
-        ["toys"] = new() { ["SHOP"] = "Toy Shop", ["UNLOCKED"] = "Toy Shop Unlocked!", ["PANEL"] = "Toy Store", ["RACK"] = "Toy Table", ["SUB"] = "Plush", ["PRODUCT"] = "Teddy Bear", ["RACKBOX"] = "Store_Box_ToyShop_6_0", ["BOX"] = "Store_Box_ToyShop_0_0", ["STAND"] = "40 -10.5", ["RACKAT"] = "40 0 -13.5", ["SHELF"] = "40 0.3 -13.5", ["ARRIVAL"] = "New Customer At Toy Store Counter" },
-        ["jewellery"] = new() { ["SHOP"] = "Jewellery Shop", ["UNLOCKED"] = "Jewellery Shop Unlocked!", ["PANEL"] = "Jewellery Store", ["RACK"] = "Jewellery Stand", ["SUB"] = "Watches", ["PRODUCT"] = "Steel Watch", ["RACKBOX"] = "Store_Box_Jewellery_4_0", ["BOX"] = "Store_Box_Jewellery_0_0", ["STAND"] = "56 -10.5", ["RACKAT"] = "56 0 -13.5", ["SHELF"] = "56 0.9 -13.5", ["ARRIVAL"] = "New Customer At Jewellery Shop Counter" },
+        ["toys"] = new() { ["SHOP"] = "Toy Shop", ["UNLOCKED"] = "Toy Shop Unlocked!", ["PANEL"] = "Toy Store", ["RACK"] = "Toy Table", ["SUB"] = "Plush", ["PRODUCT"] = "Teddy Bear", ["RACKBOX"] = "Store_Box_ToyShop_6_0", ["BOX"] = "Store_Box_ToyShop_0_0", ["STAND"] = "40 -11.5", ["RACKAT"] = "40 0 -14.5", ["SHELF"] = "40 0.3 -14.5", ["ARRIVAL"] = "New Customer At Toy Store Counter" },
+        ["jewellery"] = new() { ["SHOP"] = "Jewellery Shop", ["UNLOCKED"] = "Jewellery Shop Unlocked!", ["PANEL"] = "Jewellery Store", ["RACK"] = "Jewellery Stand", ["SUB"] = "Watches", ["PRODUCT"] = "Steel Watch", ["RACKBOX"] = "Store_Box_Jewellery_4_0", ["BOX"] = "Store_Box_Jewellery_0_0", ["STAND"] = "56 -11.5", ["RACKAT"] = "56 0 -14.5", ["SHELF"] = "56 0.9 -14.5", ["ARRIVAL"] = "New Customer At Jewellery Shop Counter" },
         ["games"] = new() { ["SHOP"] = "Games Shop", ["UNLOCKED"] = "Gamer Shop Unlocked!", ["PANEL"] = "Gaming Shop", ["RACK"] = "Console Table", ["SUB"] = "Games", ["PRODUCT"] = "Dino Park", ["RACKBOX"] = "Store_Box_GamerShop_4_0", ["BOX"] = "Store_Box_GamerShop_0_0", ["STAND"] = "70 -11.5", ["RACKAT"] = "70 0 -14.5", ["SHELF"] = "70 0.5 -14.5", ["ARRIVAL"] = "New Customer At Gamer Shop Counter" },
     };
 

@@ -66,6 +66,24 @@ public sealed class SavedGameTests
         player.Sees("$1000");
     }
 
+    [Fact]
+    public void TheBusyMallOpensEveryStoreWithEveryUnitOfItsRecordsOnTheRacks()
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save(Bench.BusyMall)))!;
+        string[] stores = ["_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop", "_gamershop"];
+        var saved = stores.Sum(key => document[key]!["placedItems"]!.AsArray().Count);
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(Bench.BusyMall) });
+
+        player.Wait(8);
+
+        Assert.True(saved >= 2000, $"the busy mall holds only {saved} units");
+        Assert.Equal(saved, Bench.UnitsOnRacks(player.Engine.Scene));
+        var businesses = player.Engine.Scene.All<Brevola.Game.Core.IBusiness>();
+        // Bought, clean and stocked: nothing stands in the way of opening any of the six.
+        Assert.Equal(6, businesses.Count(b => b.CanOpen(out _)));
+        player.NotStuck();
+    }
+
     static string Clock(Playtester player) => player.Texts().Select(t => t.Text).First(t => t.EndsWith(" AM", StringComparison.Ordinal) || t.EndsWith(" PM", StringComparison.Ordinal));
 
     static Vector3 Place(Playtester player) => player.Objects("Player").First(o => o.Name == "Player").Position;
