@@ -35,6 +35,8 @@ public sealed class PlaysTests
     [InlineData("grocery-earnings.play", "mall", "grocery-ready.json")]
     [InlineData("grocery-restart.play", "mall", "grocery-open.json")]
     [InlineData("grocery-wrong-pay.play", "mall", "grocery-busy.json")]
+    [InlineData("grocery-walls.play", "mall", "grocery-busy.json")]
+    [InlineData("grocery-growth.play", "mall", "grocery-level8.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("mallstaff.play", "mall", "grocery-stocked.json")]
     [InlineData("shopstaff.play", "mall", "clothes-level3.json")]
