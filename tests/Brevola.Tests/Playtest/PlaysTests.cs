@@ -77,10 +77,11 @@ public sealed class PlaysTests
 
     [Theory]
     [InlineData("shoes")]
+    [InlineData("toys")]
     public void AShopsStaffRestockServeAndComeBackAfterARestart(string shop) =>
         Play("shopwork.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop).TakeWhile(line => line != TheRestart).Concat(PlayLines("shopwork.play"))));
 
-    static IEnumerable<string> PlayLines(string play) => PlayLines(play);
+    static IEnumerable<string> PlayLines(string play) => File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", play));
 
     /// <summary>shop.play as the shop takes it: the clothes store is bought in its lesson, so the save holds it bought and clean.</summary>
     static IEnumerable<string> ShopPlay(string shop) =>
