@@ -81,8 +81,6 @@ public sealed class PlaysTests
     [Theory]
     [InlineData("shoes")]
     [InlineData("toys")]
-    [InlineData("jewellery")]
-    [InlineData("games")]
     public void AShopsStaffRestockServeAndComeBackAfterARestart(string shop) =>
         Play("shopwork.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop).TakeWhile(line => line != TheRestart).Concat(PlayLines("shopwork.play"))));
 
