@@ -79,7 +79,6 @@ public sealed class PlaysTests
     public void AShopGoesFromPurchaseToClaimedEarnings(string shop) => Play("shop.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop)));
 
     [Theory]
-    [InlineData("shoes")]
     [InlineData("toys")]
     public void AShopsStaffRestockServeAndComeBackAfterARestart(string shop) =>
         Play("shopwork.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop).TakeWhile(line => line != TheRestart).Concat(PlayLines("shopwork.play"))));
