@@ -37,6 +37,7 @@ public sealed class PlaysTests
     [InlineData("grocery-wrong-pay.play", "mall", "grocery-busy.json")]
     [InlineData("grocery-walls.play", "mall", "grocery-busy.json")]
     [InlineData("grocery-growth.play", "mall", "grocery-level8.json")]
+    [InlineData("grocery-vending.play", "mall", "grocery-busy.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("mallstaff.play", "mall", "grocery-stocked.json")]
     [InlineData("shopstaff.play", "mall", "clothes-level3.json")]
