@@ -53,6 +53,9 @@ public static class Bench
     /// <summary>The dearest callbacks and systems of the mall's step, measured with the steps.</summary>
     static (string What, string Phase, double Ms, double Calls)[] spentIn = [];
 
+    /// <summary>What each view of the mall cost to draw.</summary>
+    static readonly List<string> views = [];
+
     /// <summary>Measures everything, or only the part named: "steps", "crowd" or "frames".</summary>
     public static int Run(TextWriter output, string? only = null)
     {
@@ -86,6 +89,10 @@ public static class Bench
         if (Measures("frames"))
             MeasureFrames(Keep, missing);
 
+        if (views.Count > 0)
+            output.WriteLine("the mall's views, drawn:");
+        foreach (var view in views)
+            output.WriteLine(view);
         if (spentIn.Length > 0)
             output.WriteLine("where a step of the mall goes (ms a step, calls a step):");
         foreach (var (what, phase, ms, calls) in spentIn)
@@ -292,7 +299,8 @@ public static class Bench
     static void MeasureMall(Action<string, double, string> keep)
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
-        player.Wait(8);
+        // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
+        player.Wait(60);
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
@@ -301,6 +309,7 @@ public static class Bench
             view.Position = eye;
             view.LookAt(target);
             var (ms, frame) = DrawnFrameMs(player);
+            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles"));
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }

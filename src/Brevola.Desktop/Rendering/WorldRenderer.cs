@@ -69,7 +69,6 @@ sealed class WorldRenderer : IDisposable
         var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
 
         Gather(scene, eye, frustum, viewProjection, far, extras);
-
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         draws.Clear();

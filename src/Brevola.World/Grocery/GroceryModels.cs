@@ -133,6 +133,8 @@ public static class GroceryModels
         return (crate, products);
     }
 
+    static readonly ConcurrentDictionary<string, Mesh> racks = new();
+
     /// <summary>A rack's look and its slot points: shelves of slots facing -Z (its front), and where a shopper stands.</summary>
     public static (Node rack, Node placers, Node customerPoint) Rack(string kind, string name, int slots)
     {
@@ -162,7 +164,8 @@ public static class GroceryModels
         }
         if (kind == "vending")
             m.Add(Box.Of(new Vector3(width - 0.1f, height - 0.3f, 0.02f)), new Vector3(0, height / 2, -depth / 2 + 0.01f), Color.Hex("#D6EAF8").WithAlpha(0.25f));
-        rack.Attach(new MeshRenderer { mesh = m.ToMesh(name), material = Fixture });
+        // One mesh for every rack of a kind, so the store's racks are drawn together.
+        rack.Attach(new MeshRenderer { mesh = racks.GetOrAdd(kind, _ => m.ToMesh(name)), material = Fixture });
         rack.Attach(new BoxCollider { size = new Vector3(width, height, depth), center = new Vector3(0, height / 2, 0) });
         var customerPoint = rack.AddChild("Shopper Point", new Vector3(0, 0, -depth / 2 - 0.55f));
         return (rack, placers, customerPoint);
