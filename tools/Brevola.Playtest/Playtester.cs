@@ -384,8 +384,49 @@ public sealed class Playtester : IDisposable
     {
         var target = FindObject(name);
         var middle = Middle(target);
-        steering.Walk(new Vector2(middle.X, middle.Z), reach: Extent(target) + 0.8f);
-        steering.Aim(middle);
+        var reach = Extent(target) + 0.8f;
+        steering.Walk(new Vector2(middle.X, middle.Z), reach);
+        // What the walk nudged (a loose box) comes to rest before the look.
+        Wait(0.5);
+        steering.Aim(Middle(target));
+        // Something else in the line of sight (a box beside the wanted one): step round it, as a person would.
+        for (var side = 0; side < 8 && !Sees(target); side++)
+        {
+            var angle = side * MathF.PI / 4;
+            var spot = new Vector2(middle.X, middle.Z) + (reach + 0.4f) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            try
+            {
+                steering.Walk(spot);
+            }
+            catch (PlaytestFailure)
+            {
+                continue;
+            }
+            Wait(0.5);
+            middle = Middle(target);
+            steering.Aim(middle);
+        }
+    }
+
+    /// <summary>Whether the crosshair's ray meets this object before any other thing to use.</summary>
+    bool Sees(Node target)
+    {
+        if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
+            return true;
+        // The player's own aiming ray: from the view straight ahead, on the layers it sees.
+        var from = eye.Node.Position;
+        var reach = Vector3.Distance(from, Middle(target)) + 1;
+        var layers = Engine.Scene.First<Game.Player.PlayerInteraction>()?.interactingLayer ?? ~0;
+        if (!physics.Raycast(from, Vector3.Normalize(eye.Node.Forward), reach, layers, out var hit))
+            return true;
+        for (var n = hit.Collider.Node; n is not null; n = n.Parent)
+        {
+            if (n == target)
+                return true;
+            if (n.Components.OfType<Game.Player.InteractableObjects>().Any())
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The middle of an object's shape, or its origin when it has none.</summary>

@@ -29,12 +29,33 @@ public static class Serving
     {
         // A payment already under way (a wrong entry made first) is settled from where it stands.
         var card = Amount(player, "Bill $") is not null || (Amount(player, "Change Due $") is null && TakePayment(player, number));
+        return Settle(player, number, card);
+    }
+
+    static string Settle(Playtester player, int number, bool card)
+    {
         if (card)
             PayByCard(player, number);
         else
             GiveChange(player, number);
         player.Until("$ Collected", 3);
         return card ? "card" : "cash";
+    }
+
+    /// <summary>
+    /// Serves the shoppers who hold out the other payment, writing how each one paid, until one holds out the wanted
+    /// one (a card when <paramref name="card"/>), and takes it: whether a shopper pays by card or cash is chance.
+    /// </summary>
+    public static void TakePayment(Playtester player, bool card, TextWriter output, int shoppers = 20)
+    {
+        for (var number = 1; number <= shoppers; number++)
+        {
+            var held = TakePayment(player, number);
+            if (held == card)
+                return;
+            output.WriteLine($"shopper {number} paid by {Settle(player, number, held)}");
+        }
+        throw new PlaytestFailure($"none of {shoppers} shoppers held out {(card ? "a card" : "cash")}");
     }
 
     /// <summary>Scans the next shopper's products and takes what the shopper holds out; true for a card.</summary>
@@ -70,8 +91,9 @@ public static class Serving
     {
         var bill = Amount(player, "Bill $") ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
         player.Click("Key Clear");
-        foreach (var c in bill.ToString("0.00", CultureInfo.InvariantCulture))
-            player.Click($"Key {c}");
+        // No trailing zeros, as a lesson's hand leads: "18" then OK for a bill of $18.00.
+        foreach (var c in bill.ToString("0.##", CultureInfo.InvariantCulture))
+            Press(player, $"Key {c}");
         Picture(player, number, "card");
         player.Click("Key OK");
     }
@@ -84,12 +106,19 @@ public static class Serving
         {
             while (due >= value)
             {
-                player.Click(label);
+                Press(player, label);
                 due -= value;
             }
         }
         Picture(player, number, "cash");
         player.Click("Give Change");
+    }
+
+    /// <summary>One key or note, at a person's pace: a lesson's hand and cut-out move on to the next one meanwhile.</summary>
+    static void Press(Playtester player, string label)
+    {
+        player.Click(label);
+        player.Wait(0.1);
     }
 
     /// <summary>The amount written after the marker in a shown text.</summary>

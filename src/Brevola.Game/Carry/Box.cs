@@ -77,18 +77,27 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             carry.carryScreen.UpdateSellingPrice("");
     }
 
+    /// <summary>
+    /// During the first lesson only the box the lesson is on may be picked: the rack's until the rack stands, then
+    /// the shirts' until they hang. A box put down again (thrown, or left by a restart) can so always be picked up.
+    /// </summary>
+    static bool LessonRefuses(Player.HandsContext hands, string name)
+    {
+        if (hands.IsAreaTutorialComplete("ClothStore"))
+            return false;
+        var wanted = !hands.IsAreaTutorialComplete("ClothStore", "Store_ItemPlace_Cloth_6_0", "") ? "Store_Box_Cloth_6_0"
+            : !hands.IsAreaTutorialComplete("ClothStore", "Store_ItemPlace_Cloth_0_0", "") ? "Store_Box_Cloth_0_0"
+            : null;
+        return wanted is not null && name != wanted;
+    }
+
     public void OnInteract()
     {
         var hands = carry.hands;
-        if (!hands.IsAreaTutorialComplete("ClothStore"))
+        if (LessonRefuses(hands, BoxName))
         {
-            var name = BoxName;
-            if ((!hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_6_0", "") && name != "Store_Box_Cloth_6_0")
-                || (hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_6_0", "") && !hands.IsAreaTutorialComplete("ClothStore", "Store_Box_Cloth_0_0", "") && name != "Store_Box_Cloth_0_0"))
-            {
-                screen.DisplayInstructions("Follow Tutorial Instructions!");
-                return;
-            }
+            screen.DisplayInstructions("Follow Tutorial Instructions!");
+            return;
         }
         var tool = held.currentPickedTool;
         if (tool is not null || held.currentPicketItem is not null || held.isMountedOnTrolley || isStockerOccupyBox)

@@ -176,7 +176,6 @@ public sealed class CashCounterManager
         if (cashCounterState != CashCounter.PaymentMode || customer is null || !PlayerInView)
             return;
         customer.ShowPayment(false);
-        owner.OnPaymentTaken(method);
         if (method == PaymentMethod.Card)
         {
             panel.EnableCardPanel(true);
@@ -184,13 +183,17 @@ public sealed class CashCounterManager
             cardPaymentAmount = "0";
             panel.UpdateCardEnteredText(cardPaymentAmount);
             view.Play("card");
-            return;
         }
-        panel.EnableCashExchangePanel(true);
-        cashCounterState = CashCounter.CashBilling;
-        SetCashBillingValues();
-        view.EnableCashBillingScreen(true);
-        view.Play("cash");
+        else
+        {
+            panel.EnableCashExchangePanel(true);
+            cashCounterState = CashCounter.CashBilling;
+            SetCashBillingValues();
+            view.EnableCashBillingScreen(true);
+            view.Play("cash");
+        }
+        // Told once the keypad or the change is set up, so a lesson can point at the first key or note.
+        owner.OnPaymentTaken(method);
     }
 
     void SetCashBillingValues()

@@ -18,6 +18,11 @@ public sealed class BusinessRegistry
 
     public IBusiness? Find(CategoryName category) => byCategory.GetValueOrDefault(category);
 
+    /// <summary>Raised when the player has just bought a business at its lock zone.</summary>
+    public event Action<CategoryName>? Bought;
+
+    public void OnBought(CategoryName category) => Bought?.Invoke(category);
+
     /// <summary>The sum of every business's day.</summary>
     public DayTotals Today()
     {

@@ -9,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, Staff.IRestockingStore, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore
+public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, Staff.IRestockingStore, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore, IStockOwner
 {
     public const string Key = "_SuperSoreData";
 
@@ -477,14 +477,23 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     public int OnNewRackPlaced(IGroceryRack rack)
     {
+        if (rack.Slots.vending)
+        {
+            vendingMachineRacks.Add(rack);
+            return newSpawnVendingMachine++;
+        }
         storeRacks.Add(rack);
         return newSpawnedRackId++;
     }
 
-    public int OnNewVendingRackPlaced(IGroceryRack rack)
+    public CratePace cratePace => CratePace.Grocery;
+
+    void IStockOwner.OnAddItem(IGroceryRack rack, SuperStoreItems unit)
     {
-        vendingMachineRacks.Add(rack);
-        return newSpawnVendingMachine++;
+        if (rack.Slots.vending)
+            OnAddVendingItem(unit);
+        else
+            OnAddItem(unit);
     }
 
     /// <summary>A saved rack rebuilt at load joins its list.</summary>

@@ -229,8 +229,12 @@ public sealed class UIController : Component, IHandsScreen
         if (!box.visible || box.Leaving)
             box.Show();
         Localize(instructionsText, instruction);
-        After(3, TurnOffInstruction);
+        // Each instruction stays its full time: an earlier one's timer must not take the newer words away.
+        instructionTimer?.Stop();
+        instructionTimer = After(3, TurnOffInstruction);
     }
+
+    Routine? instructionTimer;
 
     public void TurnOffInstruction()
     {

@@ -69,6 +69,9 @@ public sealed class GameComputer : Component
     public readonly Dictionary<CategoryName, CategoryPanel> categoryPanels = [];
     public readonly Dictionary<string, Element> businessPanelPrefabDict = [];
     public readonly Dictionary<CategoryName, BusinessStoreData> businessPanels = [];
+
+    /// <summary>Each business's button on the store home.</summary>
+    readonly Dictionary<CategoryName, Button> homeButtons = [];
     public CategoryName currentCategory = CategoryName.GroceryStore;
     public int currentSubCatId = -1;
     public bool storeBuilt;
@@ -325,9 +328,13 @@ public sealed class GameComputer : Component
     {
         foreach (var id in ids)
         {
-            if (id is not ("ItemBuyButton" or "Navigation" or "Navigate" or "Earnings"))
+            if (id is not ("ItemBuyButton" or "Navigation" or "Navigate" or "Earnings" or "Home"))
                 continue;
-            if (!Enum.TryParse<CategoryName>(ids[0], out var owner) || PanelOf(owner) is not { } panel)
+            if (!Enum.TryParse<CategoryName>(ids[0], out var owner))
+                return null;
+            if (id == "Home")
+                return homeButtons.GetValueOrDefault(owner);
+            if (PanelOf(owner) is not { } panel)
                 return null;
             return id switch
             {
@@ -391,7 +398,7 @@ public sealed class GameComputer : Component
             panel.StatsUi(category);
             panel.managementTabs?.InitializeTab(category);
             categoryPanels[category] = categoryPanel;
-            var home = storeHomeButton(category);
+            var home = homeButtons[category] = storeHomeButton(category);
             home.clicked = () => OnSuperStoreBtnClick(category.ToString());
         }
         storeBuilt = true;

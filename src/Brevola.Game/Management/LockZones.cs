@@ -48,8 +48,8 @@ public sealed class StoreUnlockCollider : Component, InteractableObjects
 
     public void OnInteract()
     {
-        if (GameController.instance?.Businesses.Find(Shop) is IShopPurchase shop)
-            shop.OnPurchaseShop();
+        if (GameController.instance?.Businesses is { } businesses && businesses.Find(Shop) is IShopPurchase shop && shop.OnPurchaseShop())
+            businesses.OnBought(Shop);
     }
 
     public void TurnOffOutline() { }

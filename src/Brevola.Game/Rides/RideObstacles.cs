@@ -11,7 +11,7 @@ namespace Brevola.Game.Rides;
 /// held to the stopping speed, which is above 0, so they can always back off; once clear, the ride's
 /// speed cap returns.
 /// </summary>
-public abstract class RideObstacles : Component, ITriggerListener
+public abstract class RideObstacles : Component, ITriggerListener, ITriggerStayListener
 {
     public float recheckTime;
     public readonly List<Collider> invalidColliders = [];
@@ -30,7 +30,12 @@ public abstract class RideObstacles : Component, ITriggerListener
         && other.Node.Tag is not ("trolly" or "Player" or "MoneyBox")
         && other.Node.GetInParents<ITrolleyCargo>() is null;
 
-    public virtual void OnEnter(Collider other)
+    public virtual void OnEnter(Collider other) => Meet(other);
+
+    /// <summary>What the vehicle already touched when it was mounted starts no new contact: it is met while it stays.</summary>
+    public void OnStay(Collider other) => Meet(other);
+
+    void Meet(Collider other)
     {
         if (Mounted && Blocks(other) && !invalidColliders.Contains(other))
             invalidColliders.Add(other);
@@ -52,25 +57,27 @@ public abstract class RideObstacles : Component, ITriggerListener
         }
         if (Controlsmanager.instance is not { } controls)
             return;
+        var motor = controls.characterMotor;
         if (invalidColliders.Count > 0 && Mounted)
         {
             controls.StopPlayer();
-            // What is pushed ahead stops at the obstacle; the rider can still turn and back away.
-            heldBack = Ahead(controls.characterMotor.Node.Position);
-            controls.characterMotor.heldBack = heldBack;
+            // What is pushed ahead stops at the obstacle; the rider can still turn, slide along it and back away.
+            motor.heldBack.Clear();
+            HoldBack(motor.Node.Position, motor.heldBack);
+            holdingBack = motor.heldBack.Count > 0;
             return;
         }
-        if (heldBack is not null && controls.characterMotor.heldBack == heldBack)
-            controls.characterMotor.heldBack = null;
-        heldBack = null;
+        if (holdingBack)
+            motor.heldBack.Clear();
+        holdingBack = false;
         if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
             controls.UpdateCharacterSpeed(SpeedCap);
     }
 
-    Vector3? heldBack;
+    bool holdingBack;
 
-    /// <summary>The flat direction from the rider to what the vehicle pushes ahead; null when it is under the rider.</summary>
-    protected virtual Vector3? Ahead(Vector3 rider) => null;
+    /// <summary>Adds the flat directions in which the vehicle meets what is in its way; none when it moves with the rider's feet.</summary>
+    protected virtual void HoldBack(Vector3 rider, List<Vector3> directions) { }
 
     protected abstract VehicleType Kind { get; }
 }
@@ -95,25 +102,32 @@ public sealed class TrolleyCollision : RideObstacles
 
     protected override VehicleType Kind => VehicleType.Trolly;
 
-    /// <summary>The trolley's way ahead, when what blocks it stands right in front (not merely at its side).</summary>
-    protected override Vector3? Ahead(Vector3 rider)
+    /// <summary>
+    /// Towards the nearest point of each obstacle from the middle of the front, whatever its height: a low bench
+    /// holds the trolley back as a wall does, and one met at a corner lets it slide round.
+    /// </summary>
+    protected override void HoldBack(Vector3 rider, List<Vector3> directions)
     {
-        var to = trolley.Position - rider;
-        to.Y = 0;
-        if (to.LengthSquared() < 1e-4f || Engine.System<PhysicsWorld>() is not { } physics)
-            return null;
-        var ahead = Vector3.Normalize(to);
-        var from = trolley.Position + new Vector3(0, 0.6f, 0);
-        foreach (var side in new[] { -0.25f, 0, 0.25f })
+        if (Node.Get<Collider>() is not { } front)
+            return;
+        var middle = front.WorldCenter;
+        var ahead = middle - rider;
+        ahead.Y = 0;
+        foreach (var obstacle in invalidColliders)
         {
-            var start = from + new Vector3(-ahead.Z, 0, ahead.X) * side;
-            if (physics.Raycast(start, ahead, 0.75f, Layers.Everything, out var hit, hitTriggers: false) && invalidColliders.Contains(hit.Collider))
-                return ahead;
+            var towards = obstacle.ClosestPoint(middle) - middle;
+            towards.Y = 0;
+            // The middle itself inside it: it lies straight ahead.
+            if (towards.LengthSquared() < 1e-6f)
+                towards = ahead;
+            if (towards.LengthSquared() > 1e-6f)
+                directions.Add(Vector3.Normalize(towards));
         }
-        return null;
     }
 
-    protected override bool Mounted => GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly && Rider.IsRiding();
+    /// <summary>The player is mounted on this very trolley: one standing elsewhere, against whatever, holds nobody back.</summary>
+    protected override bool Mounted =>
+        (GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly) && Rider?.GetRidingVehicle()?.Node == Node.Parent;
 
     protected override void OnBegin()
     {

@@ -12,7 +12,7 @@ namespace Brevola.Game.Shops;
 /// registries of racks, crates and units, the sale's share, the name, and the record with its load and saving.
 /// What tells the shops apart is their <see cref="ShopIdentity"/>; the clothes store adds its lessons.
 /// </summary>
-public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, Staff.IRestockingStore, IShopperStore
+public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, Staff.IRestockingStore, IShopperStore, IStockOwner
 {
     public const string TutorialArea = "ClothStore";
 
@@ -593,6 +593,11 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         shopData.placedItems.Add(unit);
         storeItemsList.Add(unit);
     }
+
+    void IStockOwner.OnAddItem(IGroceryRack rack, SuperStoreItems unit) => OnAddItem(unit);
+
+    /// <summary>A shop's crate glides one unit at a time, a third of a second each, recording it as it lands.</summary>
+    public CratePace cratePace => CratePace.Shop with { unitPause = identity.unitPause, rackFullEvent = identity.rackFullEvent };
 
     public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
     {

@@ -333,7 +333,27 @@ public sealed partial class GameTutorialManager
         if (animHandObj.HasMotion(animToPlay))
             animHandObj.Play(animToPlay);
         handTarget = unchildAnim ? null : target;
-        PlaceHand(centre);
+        handPoints = animToPlay == "Point";
+        PlaceHand(Tip(target));
+    }
+
+    /// <summary>Whether the hand points at its button from beside it (else it taps on it).</summary>
+    bool handPoints;
+
+    /// <summary>
+    /// Where the fingertip goes: a tapping hand on the button's centre; a pointing hand at the button's edge on the
+    /// side it comes from, so it never covers the label it points at.
+    /// </summary>
+    Vector2 Tip(Element target)
+    {
+        var rect = target.ScreenRect;
+        if (!handPoints || animHandObj is null)
+            return rect.Center;
+        var finger = new Vector2(MathF.Cos(animHandObj.rotation), MathF.Sin(animHandObj.rotation));
+        var reach = MathF.Min(
+            MathF.Abs(finger.X) > 1e-3f ? rect.Width / 2 / MathF.Abs(finger.X) : float.MaxValue,
+            MathF.Abs(finger.Y) > 1e-3f ? rect.Height / 2 / MathF.Abs(finger.Y) : float.MaxValue);
+        return rect.Center - finger * MathF.Max(0, reach - 4);
     }
 
     /// <summary>The hand's tip (its pivot) on a point of the screen.</summary>
@@ -351,7 +371,7 @@ public sealed partial class GameTutorialManager
     protected override void OnAfterFrame(float seconds)
     {
         if (handTarget is { } target && animHandObj is { visible: true })
-            PlaceHand(target.ScreenRect.Center);
+            PlaceHand(Tip(target));
     }
 
     static Element Root(Element e)

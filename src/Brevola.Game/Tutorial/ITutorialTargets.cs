@@ -69,3 +69,9 @@ public sealed class BoxTargets(Core.IBoxOrders boxes) : ITutorialTargets
 {
     public Node? GetBoxById(List<string> ids, bool enableOutline) => boxes.GetBoxById(ids, enableOutline);
 }
+
+/// <summary>The computer's store buttons, as the tutorial asks for them.</summary>
+public sealed class ComputerTargets(Management.GameComputer computer) : ITutorialTargets
+{
+    public Element? FetchStoreDynamicBtns(List<string> path) => computer.FetchStoreDynamicBtns(path);
+}

@@ -4,7 +4,7 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Tutorial;
 
-/// <summary>A volume in the world that completes a tutorial step when the player walks into it, and stops them there.</summary>
+/// <summary>A volume in the world that completes a tutorial step when the player walks into it, and stops them there the first time.</summary>
 public sealed class TutorialTriggerDetecter : Component, ITriggerListener
 {
     public string areaId = "";
@@ -16,8 +16,8 @@ public sealed class TutorialTriggerDetecter : Component, ITriggerListener
     {
         if (other.Node.Tag != "Player")
             return;
-        GameTutorialManager.instance?.OnSubTaskComplete(taskId, subTaskId, areaId.Length == 0 ? null : areaId);
-        Controlsmanager.instance?.StopMovementAndRotation();
+        // Only the walk that completes the step halts the player; later walks through the volume pass freely.
+        GameTutorialManager.instance?.OnSubTaskComplete(taskId, subTaskId, areaId.Length == 0 ? null : areaId, () => Controlsmanager.instance?.StopMovementAndRotation());
         screen?.EnablePlayerToolBtn();
     }
 

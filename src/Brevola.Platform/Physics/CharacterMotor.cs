@@ -42,15 +42,21 @@ public sealed class CharacterMotor : Component
     /// <summary>Standing on walkable ground after the last step.</summary>
     public bool Grounded { get; private set; }
 
-    /// <summary>A flat direction the character may not walk along (something it pushes is against a wall); null for none.</summary>
-    public Vector3? heldBack;
+    /// <summary>
+    /// Flat unit directions the character may not walk along, such as towards what blocks something it pushes;
+    /// walking is kept to the part that goes along or away from each.
+    /// </summary>
+    public readonly List<Vector3> heldBack = [];
 
     /// <summary>The walking velocity wanted from now on, flat on the ground; its speed is capped.</summary>
     public void Walk(Vector3 velocity)
     {
         var flat = new Vector3(velocity.X, 0, velocity.Z);
-        if (heldBack is { } back && Vector3.Dot(flat, back) is > 0 and var along)
-            flat -= back * along;
+        foreach (var back in heldBack)
+        {
+            if (Vector3.Dot(flat, back) is > 0 and var along)
+                flat -= back * along;
+        }
         var speed = flat.Length();
         walk = speed > maxSpeed ? flat * (maxSpeed / speed) : flat;
     }

@@ -32,6 +32,9 @@ public abstract class Collider : Component
     /// <summary>Where the shape's centre is in the world.</summary>
     public Vector3 WorldCenter => Node.TransformPoint(center);
 
+    /// <summary>The point of the shape nearest to a world point; the point itself when it lies inside.</summary>
+    public abstract Vector3 ClosestPoint(Vector3 world);
+
     // ---- kept by the physics world ----
 
     internal int id;
@@ -58,6 +61,13 @@ public sealed class BoxCollider : Collider
 {
     public required Vector3 size;
 
+    public override Vector3 ClosestPoint(Vector3 world)
+    {
+        var half = size / 2;
+        var local = Vector3.Clamp(Node.InverseTransformPoint(world) - center, -half, half);
+        return Node.TransformPoint(local + center);
+    }
+
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new BoxShape(Math.Max(size.X * MathF.Abs(scale.X), 0.001f), Math.Max(size.Y * MathF.Abs(scale.Y), 0.001f), Math.Max(size.Z * MathF.Abs(scale.Z), 0.001f));
 }
@@ -66,6 +76,16 @@ public sealed class BoxCollider : Collider
 public sealed class SphereCollider : Collider
 {
     public required float radius;
+
+    public override Vector3 ClosestPoint(Vector3 world) => Nearest(WorldCenter, world, radius * MaxAbs(Node.LossyScale));
+
+    /// <summary>The point of a ball nearest to a world point.</summary>
+    internal static Vector3 Nearest(Vector3 middle, Vector3 world, float radius)
+    {
+        var away = world - middle;
+        var distance = away.Length();
+        return distance <= radius ? world : middle + away * (radius / distance);
+    }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new SphereShape(Math.Max(radius * MaxAbs(scale), 0.001f));
@@ -78,6 +98,17 @@ public sealed class CapsuleCollider : Collider
 {
     public required float radius;
     public required float height;
+
+    public override Vector3 ClosestPoint(Vector3 world)
+    {
+        var scale = Node.LossyScale;
+        var r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var half = MathF.Max(height * MathF.Abs(scale.Y) / 2 - r, 0);
+        var up = Node.Up;
+        var middle = WorldCenter;
+        var along = Math.Clamp(Vector3.Dot(world - middle, up), -half, half);
+        return SphereCollider.Nearest(middle + up * along, world, r);
+    }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {

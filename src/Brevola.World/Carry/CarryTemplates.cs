@@ -22,7 +22,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     public static readonly string[] BoxSurfaces = [.. Surfaces, "Box"];
 
     /// <summary>Volumes that never block a preview: areas, doorways and the player's own trolley seat.</summary>
-    public static readonly string[] Ignored = ["AreaTrigger", "Door", "trolly", "tilttrolly"];
+    public static readonly string[] Ignored = ["AreaTrigger", "Door", "TutorialTrigger", "trolly", "tilttrolly"];
 
     static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));

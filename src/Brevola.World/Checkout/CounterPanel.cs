@@ -111,13 +111,19 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
     public void PointHandAtExpected()
     {
-        if (pointHand is null || seated() is not { } counter)
-            return;
+        if (pointHand is not null && ExpectedButton() is { } button)
+            pointHand(button);
+    }
+
+    /// <summary>The note, coin or key the seated counter waits for next, if it waits for one.</summary>
+    public Element? ExpectedButton()
+    {
+        if (seated() is not { } counter)
+            return null;
         var cash = counter.ExpectedCashButton();
         if (cash >= 0)
-            pointHand(cash < noteButtons.Count ? noteButtons[cash] : giveChange);
-        else if (counter.ExpectedCardKey() is { } key && keyButtons.TryGetValue(key, out var button))
-            pointHand(button);
+            return cash < noteButtons.Count ? noteButtons[cash] : giveChange;
+        return counter.ExpectedCardKey() is { } key && keyButtons.TryGetValue(key, out var button) ? button : null;
     }
 
     static Key KeyFor(string key) => key switch

@@ -65,7 +65,11 @@ public static class ComputerScreen
         var storeTab = strip.Add(Widgets.Button("Store", ButtonKind.Secondary, icon: Icon.Cart, height: 38));
         storeTab.size = new Vector2(120, 38);
         storeTab.fitWidth = false;
-        header.Add(new Element { grow = 1 });
+        // A lesson's instruction, here where it cannot be covered while the computer is open.
+        var hint = header.Add(new Element { name = "Computer Lesson Hint", grow = 1, size = new Vector2(0, 38), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false });
+        hint.Add(Icons.Of(Icon.Star, 22, Theme.Warning));
+        hint.Add(Widgets.Label("", Theme.TextBody + 1, Color.White, bold: true)).name = "Computer Lesson Hint Text";
+        header.Add(new Element { grow = 0.001f });
         var close = header.Add(new Button
         {
             name = "Close",

@@ -16,6 +16,7 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
+using Brevola.World.Stock;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
 
@@ -85,12 +86,11 @@ public static class GroceryScene
             ("produce", 1, new(-7, 0, -4)), ("fridge", 2, new(-4.2f, 0, -5.6f)), ("shelf", 3, new(-1.4f, 0, -5.6f)),
             ("shelf", 4, new(1.4f, 0, -5.6f)), ("shelf", 5, new(4.2f, 0, -5.6f)), ("shelf", 6, new(7, 0, -5.6f)),
         };
-        var racks = new List<GroceryRack>();
+        var racks = new List<StoreRack>();
         foreach (var (kind, sub, at) in aisles)
-            racks.Add(Rack(scene, carry.held, store, kind, $"Grocery Rack {racks.Count + 1}", at, false, [sub], racks.Count));
-        var vending = Rack(scene, carry.held, store, "vending", "Vending Rack", new Vector3(8, 0, 1.5f), true, [3, 6], 0);
-        vending.machinePointRef = [new(), new()];
-        store.vendingSpotsOf = i => store.vendingMachineRacks[i] is GroceryRack r ? r.machinePointRef : [];
+            racks.Add(Rack(scene, carry, kind, $"Grocery Rack {racks.Count + 1}", at, [sub], racks.Count));
+        var vending = Rack(scene, carry, "vending", "Vending Rack", new Vector3(8, 0, 1.5f), [3, 6], 0);
+        GroceryCarry.VendingSpots(store);
         world.racks = [.. racks, vending];
 
         // Opened crates on a table by the back wall, one of each range's first product.
@@ -99,6 +99,7 @@ public static class GroceryScene
         {
             var crateNode = GroceryCarry.Crate(scene, carry, store, item);
             crateNode.Position = new Vector3(x, 0.75f, 1.2f);
+            store.AddStoreDeliveredItem(crateNode.Get<DeliveryCrate>()!);
             x += 1.05f;
         }
         Block(scene, "Crate Table", new Vector3(0, 0.37f, 1.2f), new Vector3(13, 0.74f, 0.8f), Color.Hex("#B08D57"));
@@ -116,23 +117,13 @@ public static class GroceryScene
         return scene;
     }
 
-    static GroceryRack Rack(Scene scene, Game.Carry.HeldItems held, SuperStoreManager store, string kind, string name, Vector3 at, bool vending, List<int> subs, int id)
+    static StoreRack Rack(Scene scene, Game.Carry.CarryContext carry, string kind, string name, Vector3 at, List<int> subs, int id)
     {
-        var (node, placers, point) = GroceryModels.Rack(kind, name, kind == "shelf" ? 16 : kind == "vending" ? 8 : 12);
-        node.Position = at;
+        var rack = GroceryCarry.Rack(scene, carry, kind, name, subs);
+        rack.Node.Position = at;
         if (kind == "produce")
-            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        scene.Add(node);
-        var rack = node.Attach(new GroceryRack
-        {
-            slots = new RackSlots { vending = vending, placableCategories = [CategoryName.GroceryStore], placableSubCatIds = subs },
-            placersContainer = placers,
-            rackCustomerPoint = point,
-            store = store,
-            heldCrate = () => DeliveryCrate.HeldBy(held),
-            itemName = name,
-        });
-        rack.Place(id);
+            rack.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        rack.OnSpawnInitialRack(id);
         return rack;
     }
 
@@ -171,7 +162,7 @@ public static class GroceryScene
         public required Vector3[] doors;
         public SuperStoreManager store = null!;
         public List<CounterStation> stations = [];
-        public List<GroceryRack> racks = [];
+        public List<StoreRack> racks = [];
 
         public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, counterIndex, queueIndex, wishList, false);
 
@@ -257,7 +248,7 @@ public static class GroceryShoppers
             vending = vending,
             queuePoint = q => stations[counterIndex].parts.queueSlots[q].Position,
             station = k => stations[k],
-            rackPoint = u => (vending ? store.GetVendingRack(u.VendRackId) : store.GetRack(u.rackId)) is GroceryRack r ? r.StandingPoint : null,
+            rackPoint = u => (vending ? store.GetVendingRack(u.VendRackId) : store.GetRack(u.rackId)) is StoreRack r ? r.StandingPoint : null,
         });
     }
 }

@@ -23,6 +23,12 @@ public static class Theme
     public static readonly Color Hud = Color.Hex("#263140");
     public static readonly Color Shadow = Color.Hex("#1E2A3A").WithAlpha(0.16f);
 
+    /// <summary>
+    /// The veil behind a modal card. The interface blends in linear light, where the ink at half strength
+    /// only greys a bright menu a little; at this strength the screen behind clearly steps back.
+    /// </summary>
+    public static readonly Color Dim = Color.Hex("#1E2A3A").WithAlpha(0.7f);
+
     /// <summary>The spacing scale, in interface units.</summary>
     public const float Tiny = 4;
     public const float Small = 8;

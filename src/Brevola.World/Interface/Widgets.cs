@@ -376,7 +376,7 @@ public static class Widgets
     /// <summary>A dialog over a dimmed screen that blocks everything but its own buttons.</summary>
     public static Blocker Modal(string title, string message, params Button[] buttons)
     {
-        var shade = new Blocker { name = $"{title} dialog", dim = Theme.Ink.WithAlpha(0.45f) };
+        var shade = new Blocker { name = $"{title} dialog", dim = Theme.Dim };
         var card = shade.Add(Card(Theme.Huge - 4, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
         card.name = title;
         card.size = new Vector2(420, 0);

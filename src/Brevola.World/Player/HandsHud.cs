@@ -42,6 +42,9 @@ public sealed class HandsHud : Component, IToolsPanel
     /// <summary>A tool's button was pressed, before the tool is taken: the lessons hear of it.</summary>
     public Action<string>? toolChosen;
 
+    /// <summary>Whether the lesson's current step is still the choice of a tool (or of empty hands).</summary>
+    public Func<bool>? lessonWaitsForTool;
+
     /// <summary>The lesson's gate on the normal tools button: false refuses, and has said why.</summary>
     public Func<bool>? toolsButtonAllowed;
 
@@ -90,10 +93,11 @@ public sealed class HandsHud : Component, IToolsPanel
             var name = tool;
             var button = toolsPanel.Add(Widgets.Button(label, ButtonKind.Hud, key, clicked: () =>
             {
-                // A choice closes the panel, whether or not the hands are free to take the tool.
-                toolsPanel.visible = false;
+                // A choice closes the panel, whether or not the hands are free to take the tool, unless the lesson
+                // still waits for another one: its own Tools button is gone by then, and the normal one is refused.
                 toolChosen?.Invoke(name);
                 pickTool(name);
+                toolsPanel.visible = lessonWaitsForTool?.Invoke() == true;
             }, height: 34));
             toolButtons[tool] = button;
         }
@@ -102,7 +106,7 @@ public sealed class HandsHud : Component, IToolsPanel
         {
             emptyHands();
             actionPressed?.Invoke("Empty_Tool");
-            toolsPanel.visible = false;
+            toolsPanel.visible = lessonWaitsForTool?.Invoke() == true;
         }, height: 34));
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButton, height: 44));
         toolsButton.visible = false;
@@ -129,10 +133,10 @@ public sealed class HandsHud : Component, IToolsPanel
         callAnalyticsEvent?.Invoke("OnToolPanelPrs");
     }
 
-    /// <summary>The lesson's copy: no gate, and the lesson hears of it.</summary>
+    /// <summary>The lesson's copy: no gate, it always opens the panel (even when a tool left it open), and the lesson hears of it.</summary>
     void OnPressToolButtonTutorial()
     {
-        toolsPanel.visible = !toolsPanel.visible;
+        toolsPanel.visible = true;
         actionPressed?.Invoke("Tool_Btn");
         callAnalyticsEvent?.Invoke("OnToolPanelPrsTut");
     }

@@ -67,8 +67,12 @@ public static class ReturnRewards
             if (!calendar.Ready)
                 ui.Screen.AddRange(calendar.Root, dialog.Root);
             calendar.Ready = true;
-            calendar.Show(daily.canClaim, daily.currentDay);
+            // One card at a time: the welcome-back dialog first, the calendar once it has closed.
             welcome.CheckForRewardPanel();
+            if (dialog.Root.visible)
+                dialog.closed = () => calendar.Show(daily.canClaim, daily.currentDay);
+            else
+                calendar.Show(daily.canClaim, daily.currentDay);
         };
     }
 
@@ -82,9 +86,12 @@ public static class ReturnRewards
     /// <summary>A dimmed dialog: a badge, the heading, the cash on offer, the ads to watch, watch and close.</summary>
     sealed class WelcomeBackDialog : IWelcomeBackPanel
     {
-        public readonly Blocker Root = new() { name = "welcome back dialog", dim = Theme.Ink.WithAlpha(0.5f) };
+        public readonly Blocker Root = new() { name = "welcome back dialog", dim = Theme.Dim };
         public readonly Button Watch;
         public readonly Button Close;
+
+        /// <summary>Called once when the dialog next closes.</summary>
+        public Action? closed;
         readonly LocalizeText heading;
         readonly Text reward;
         readonly Text adsLeft;
@@ -138,6 +145,9 @@ public static class ReturnRewards
         {
             if (Root.visible)
                 Root.Hide();
+            var then = closed;
+            closed = null;
+            then?.Invoke();
         }
     }
 

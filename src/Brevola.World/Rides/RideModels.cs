@@ -25,6 +25,12 @@ public static class RideModels
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
+    /// <summary>Half the width and half the length of the trolley basket's floor: two stock boxes side by side, turned across.</summary>
+    public static readonly Vector2 BasketHalf = new(0.32f, 0.47f);
+
+    /// <summary>Height of the basket's floor and of its top rail.</summary>
+    public const float BasketBottom = 0.44f, BasketTop = 0.94f;
+
     /// <summary>
     /// A wire basket, wider at the top, on a chassis with four castors and a red handle; it faces -z (away
     /// from whoever pushes it).
@@ -32,56 +38,58 @@ public static class RideModels
     public static MeshBuilder TrolleyShape()
     {
         var m = new MeshBuilder();
-        const float bottom = 0.44f, top = 0.92f, wire = 0.008f;
-        // The basket's corners at the bottom and the top: the top flares out all round.
-        static (float X, float Z) Corner(float x, float z, float flare) => (x * (0.25f + flare), z * (0.38f + flare));
+        const float bottom = BasketBottom, top = BasketTop, wire = 0.008f, flareAtTop = 0.05f;
+        var (w, l) = (BasketHalf.X, BasketHalf.Y);
         void Bar(Vector3 a, Vector3 b, float r, Color c) => m.Add(Tube.Along([a, b], r, 6), Matrix4x4.Identity, c);
-        Vector3 Side(float sx, float sz, float y, float t)
+        // A point on the basket's side at a height: the sides lean out towards the top.
+        Vector3 Side(float sx, float sz, float y)
         {
-            var flare = (y - bottom) / (top - bottom) * 0.05f;
-            var (x, z) = Corner(sx, sz, flare);
-            return new Vector3(x, y, z) * t + new Vector3(0, y, 0) * (1 - t);
+            var flare = (y - bottom) / (top - bottom) * flareAtTop;
+            return new Vector3(sx * (w + flare), y, sz * (l + flare));
         }
         // Rails round the basket at five heights, the top one thicker.
         for (var i = 0; i <= 4; i++)
         {
             var y = bottom + (top - bottom) * i / 4;
-            var ring = new[] { Side(-1, -1, y, 1), Side(1, -1, y, 1), Side(1, 1, y, 1), Side(-1, 1, y, 1), Side(-1, -1, y, 1) };
+            var ring = new[] { Side(-1, -1, y), Side(1, -1, y), Side(1, 1, y), Side(-1, 1, y), Side(-1, -1, y) };
             m.Add(Tube.Along(ring, i == 4 ? 0.014f : wire), Matrix4x4.Identity, Steel);
         }
-        // Upright wires along each side.
-        for (var k = 0; k <= 8; k++)
+        // Upright wires along each side and across each end.
+        for (var k = 0; k <= 10; k++)
         {
-            var t = -1 + 2 * k / 8f;
+            var t = -1 + 2 * k / 10f;
             foreach (var sx in new[] { -1f, 1f })
-                Bar(new Vector3(Side(sx, t, bottom, 1).X, bottom, Side(sx, t, bottom, 1).Z), Side(sx, t, top, 1), wire, Steel);
+                Bar(Side(sx, t, bottom), Side(sx, t, top), wire, Steel);
         }
-        for (var k = 0; k <= 5; k++)
+        for (var k = 0; k <= 6; k++)
         {
-            var t = -1 + 2 * k / 5f;
+            var t = -1 + 2 * k / 6f;
             foreach (var sz in new[] { -1f, 1f })
-                Bar(new Vector3(Side(t, sz, bottom, 1).X, bottom, Side(t, sz, bottom, 1).Z), Side(t, sz, top, 1), wire, Steel);
+                Bar(Side(t, sz, bottom), Side(t, sz, top), wire, Steel);
         }
         // The floor of the basket: a grid.
-        for (var k = 0; k <= 8; k++)
-            Bar(new Vector3(-0.25f, bottom, -0.38f + 0.76f * k / 8), new Vector3(0.25f, bottom, -0.38f + 0.76f * k / 8), wire, Steel);
-        for (var k = 0; k <= 4; k++)
-            Bar(new Vector3(-0.25f + 0.5f * k / 4, bottom, -0.38f), new Vector3(-0.25f + 0.5f * k / 4, bottom, 0.38f), wire, Steel);
+        for (var k = 0; k <= 10; k++)
+            Bar(new Vector3(-w, bottom, -l + 2 * l * k / 10), new Vector3(w, bottom, -l + 2 * l * k / 10), wire, Steel);
+        for (var k = 0; k <= 6; k++)
+            Bar(new Vector3(-w + 2 * w * k / 6, bottom, -l), new Vector3(-w + 2 * w * k / 6, bottom, l), wire, Steel);
         // A plastic child seat flap at the back and a name plate at the front.
-        m.Add(Box.Of(new Vector3(0.5f, 0.16f, 0.015f), 0.006f), At(0, top - 0.1f, 0.43f), Color.Hex("#E25549"));
-        m.Add(Box.Of(new Vector3(0.3f, 0.1f, 0.012f), 0.005f), At(0, top - 0.12f, -0.435f), Teal);
-        // The chassis: two rails under the basket, legs, and a lower tray.
-        foreach (var x in new[] { -0.22f, 0.22f })
+        var end = l + flareAtTop + 0.01f;
+        m.Add(Box.Of(new Vector3(0.56f, 0.16f, 0.015f), 0.006f), At(0, top - 0.1f, end), Color.Hex("#E25549"));
+        m.Add(Box.Of(new Vector3(0.34f, 0.1f, 0.012f), 0.005f), At(0, top - 0.12f, -end), Teal);
+        // The chassis: two rails under the basket, legs up to it, uprights to the handle, and a lower tray.
+        var rail = w - 0.05f;
+        foreach (var x in new[] { -rail, rail })
         {
-            Bar(new Vector3(x, 0.11f, -0.36f), new Vector3(x, 0.11f, 0.36f), 0.014f, Steel);
-            Bar(new Vector3(x, 0.11f, -0.33f), new Vector3(x, bottom, -0.34f), 0.012f, Steel);
-            Bar(new Vector3(x, 0.11f, 0.36f), new Vector3(x * 1.15f, top + 0.02f, 0.47f), 0.014f, Steel);
+            Bar(new Vector3(x, 0.11f, -l + 0.03f), new Vector3(x, 0.11f, l - 0.02f), 0.014f, Steel);
+            Bar(new Vector3(x, 0.11f, -l + 0.06f), new Vector3(x, bottom, -l + 0.05f), 0.012f, Steel);
+            Bar(new Vector3(x, 0.11f, l - 0.02f), new Vector3(x * 1.2f, top + 0.02f, end + 0.04f), 0.014f, Steel);
         }
-        m.Add(Box.Of(new Vector3(0.42f, 0.012f, 0.6f), 0.004f), At(0, 0.13f, 0), Dark);
+        m.Add(Box.Of(new Vector3(2 * rail - 0.02f, 0.012f, 2 * l - 0.16f), 0.004f), At(0, 0.13f, 0), Dark);
         // The handle, in the shop's red, with a grip.
-        m.Add(Tube.Along([new(-0.3f, top + 0.02f, 0.47f), new(-0.3f, top + 0.1f, 0.56f), new(0.3f, top + 0.1f, 0.56f), new(0.3f, top + 0.02f, 0.47f)], 0.02f), Matrix4x4.Identity, Color.Hex("#E25549"));
-        // Castors: a fork and a wheel at each corner.
-        foreach (var (x, z) in new[] { (-0.22f, -0.34f), (0.22f, -0.34f), (-0.22f, 0.34f), (0.22f, 0.34f) })
+        var handle = rail * 1.2f + 0.02f;
+        m.Add(Tube.Along([new(-handle, top + 0.02f, end + 0.04f), new(-handle, top + 0.1f, end + 0.13f), new(handle, top + 0.1f, end + 0.13f), new(handle, top + 0.02f, end + 0.04f)], 0.02f), Matrix4x4.Identity, Color.Hex("#E25549"));
+        // Castors: a fork and a wheel under each corner of the chassis.
+        foreach (var (x, z) in new[] { (-rail, -l + 0.06f), (rail, -l + 0.06f), (-rail, l - 0.06f), (rail, l - 0.06f) })
         {
             m.Add(Box.Of(new Vector3(0.03f, 0.06f, 0.05f), 0.006f), At(x, 0.09f, z), Steel);
             m.Add(Lathe.Of([new(0, -0.016f), new(0.055f, -0.016f), new(0.06f, 0), new(0.055f, 0.016f), new(0, 0.016f)], 14), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(x, 0.06f, z), Dark);
@@ -139,26 +147,31 @@ public static class RideModels
         node.Tag = "trolly";
         node.Layer = Layers.Interactable;
         var ads = Badge(node, 1.45f, name);
-        // The second child: its front, clear of the floor, that finds what is in its way.
+        var (w, l) = (BasketHalf.X, BasketHalf.Y);
+        // The second child: the trolley from its nose to its middle, clear of the floor, that finds what is in its way.
+        // It reaches a little ahead of the nose, so that the trolley stops before its wires meet what it pushed against.
         var front = node.AddChild($"{name} Front", new Vector3(0, 0.6f, 0));
         front.Layer = Layers.Held;
         front.Tag = "trolly";
-        front.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.8f, 1.0f) });
+        const float ahead = 0.15f;
+        var nose = l + 0.07f + ahead;
+        front.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2 * w + 0.16f, 0.8f, nose + l), center = new Vector3(0, 0, (l - nose) / 2) });
         // The basket: its area tells a box put down in it that it rides along, its floor is what the box stands on.
-        var container = node.AddChild($"{name} Basket", new Vector3(0, 0.46f, 0));
+        var container = node.AddChild($"{name} Basket", new Vector3(0, BasketBottom + 0.02f, 0));
         container.Tag = "AreaTrigger";
         container.Layer = Layers.Triggers;
-        container.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.5f, 0.72f), center = new Vector3(0, 0.25f, 0) });
+        var height = BasketTop - BasketBottom;
+        container.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2 * w, height, 2 * l), center = new Vector3(0, height / 2, 0) });
         container.Attach(new TriggerArea { areaId = id, triggerAreaType = AreaType.Trolley, relatedTo = ObjectRelavance.washroom, screen = ui });
         var floor = container.AddChild($"{name} Basket Floor");
         floor.Tag = "TrolleyTop";
         floor.Layer = Layers.Static;
-        floor.Attach(new BoxCollider { size = new Vector3(0.5f, 0.04f, 0.72f), center = new Vector3(0, -0.02f, 0) });
-        var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, 0.9f));
+        floor.Attach(new BoxCollider { size = new Vector3(2 * w, 0.04f, 2 * l), center = new Vector3(0, -0.02f, 0) });
+        var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, l + 0.6f));
         node.Attach(new MeshRenderer { mesh = TrolleyShape().ToMesh("trolley"), material = Metal });
-        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 1.0f, 0.85f), center = new Vector3(0, 0.5f, 0) });
+        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2 * w + 0.12f, 1.0f, 2 * l + 0.24f), center = new Vector3(0, 0.5f, 0.05f) });
         // Up to the basket's floor only, so that the aim reaches into the basket over it.
-        var solid = Solid(node, $"{name} Body", new Vector3(0.6f, 0.44f, 0.85f));
+        var solid = Solid(node, $"{name} Body", new Vector3(2 * w + 0.12f, BasketBottom, 2 * l + 0.16f));
         solid.Node.Tag = "trolly";
         front.Attach(new TrolleyCollision { trolley = holder });
         var trolley = node.Attach(new PlayerVechicle

@@ -129,7 +129,7 @@ public sealed class RidePanels : ITravelPanels
         hud.Add(vehicle);
         hud.Add(moneyBox);
 
-        var noNet = new Blocker { name = "no connection panel", dim = Theme.Ink.WithAlpha(0.45f) };
+        var noNet = new Blocker { name = "no connection panel", dim = Theme.Dim };
         var noNetCard = noNet.Add(Widgets.Card(Theme.Huge, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
         noNetCard.size = new Vector2(380, 0);
         noNetCard.fitHeight = true;
@@ -201,7 +201,7 @@ public sealed class RidePanels : ITravelPanels
 
     static (Blocker Shade, Box Card) Sheet(string title, Icon icon, Color accent, float width)
     {
-        var shade = new Blocker { name = $"{title} panel", dim = Theme.Ink.WithAlpha(0.45f) };
+        var shade = new Blocker { name = $"{title} panel", dim = Theme.Dim };
         var card = shade.Add(Widgets.Card(Theme.Huge, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
         card.name = title;
         card.size = new Vector2(width, 0);

@@ -123,7 +123,7 @@ public static class RidesWiring
         views.CloseMoves.clicked = travel.OnPressCloseOfferBtn;
 
         // The rides.
-        var holder = player.AddChild("Trolley Holder", new Vector3(0, 0, -0.95f));
+        var holder = player.AddChild("Trolley Holder", new Vector3(0, 0, -1.05f));
         var underFeet = player.AddChild("Hover Board Under Feet", new Vector3(0, 0.02f, 0));
         underFeet.Attach(new MeshRenderer { mesh = RideModels.Board().ToMesh("ridden board"), material = RideModels.BoardMaterial });
         var boardEdge = underFeet.AddChild("Hover Board Edge", new Vector3(0, 0.45f, -0.2f));

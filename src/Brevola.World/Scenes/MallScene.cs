@@ -73,7 +73,10 @@ public static class MallScene
             var grocery = Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
+            {
                 computer.tutorial = tutorial;
+                (tutorial.targets as Game.Tutorial.TutorialTargets)?.Add(new Game.Tutorial.ComputerTargets(computer));
+            }
             foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
                 office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }

@@ -7,6 +7,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
+using Brevola.World.Stock;
 
 namespace Brevola.World.Shops;
 
@@ -32,7 +33,7 @@ public static class ShopTemplates
             hanger.AddChild("Shoulders").AddChild("Neck").AddChild("Point", new Vector3(0, -0.06f, 0));
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, 0.85f));
-        var rack = Rack(carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop, surfaces, ignored);
+        var rack = Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop, surfaces, ignored);
         rack.hangers = true;
         node.Attach(rack);
         return node;
@@ -51,12 +52,13 @@ public static class ShopTemplates
     }
 
     /// <summary>Every shop's rack, carried, placed through the preview and held the same way.</summary>
-    static ShopRack Rack(CarryContext carry, Node placers, Node customer, RackSlots slots, ObjectRelavance relevance, string[] surfaces, string[] ignored) => new()
+    static StoreRack Rack(Scene scene, CarryContext carry, Node placers, Node customer, RackSlots slots, ObjectRelavance relevance, string[] surfaces, string[] ignored) => new()
     {
         carry = carry,
         slots = slots,
         placersContainer = placers,
         rackCustomerPoint = customer,
+        unitModel = item => ShopModels.Unit(scene, item.itemSprite, item.itemName),
         canPlaceDynamically = true,
         objectRelatedTo = relevance,
         pickedPosition = new Vector3(0, -1.2f, -1.6f),
@@ -86,7 +88,7 @@ public static class ShopTemplates
             slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, design.spots[i].yaw * MathF.PI / 180);
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, design.size.Z / 2 + 0.6f));
-        node.Attach(Rack(carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));
+        node.Attach(Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));
         return node;
     }
 
@@ -122,7 +124,7 @@ public static class ShopTemplates
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
         node.Attach(new Body { mass = 2, friction = 0.7f });
         var products = node.AddChild("Products");
-        node.Attach(new ShopCrate
+        node.Attach(new DeliveryCrate
         {
             carry = carry,
             productsContaienr = products,

@@ -44,10 +44,10 @@ public static class ShopsWiring
         var panel = ShopFloor.Panel(scene, game.ui.fpsModePanel, hubs, h => floors.GetValueOrDefault(h));
         foreach (var row in ShopContent.Load(content.Path))
         {
-            if (MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(row.category, Fitting.Corridor)) is not { } plan
+            if (Unit(row.category) is not { } plan
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
-            var world = new ShopWorld(unit, Boards(unit, plan), LockZone(unit, plan, row, game.ui));
+            var world = new ShopWorld(unit, Boards(unit, plan), LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -65,7 +65,7 @@ public static class ShopsWiring
                 clothes.enablePlayerToolBtn = () => game.ui.EnablePlayerToolBtn();
         }
 
-        Floor(scene, hubs, lessons);
+        Floor(scene, hubs, lessons, floors, panel);
 
         var premises = new ShopPremises(hubs);
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))
@@ -82,7 +82,7 @@ public static class ShopsWiring
     /// The shops' floors: opened boxes count as bought stock of their shop, the clothes store finds its racks for
     /// the first lesson, and the lesson points at delivered boxes and at that rack.
     /// </summary>
-    static void Floor(Scene scene, List<SpecialtyShopManager> hubs, IShopLessons? lessons)
+    static void Floor(Scene scene, List<SpecialtyShopManager> hubs, IShopLessons? lessons, Dictionary<SpecialtyShopManager, ShopFloor> floors, Checkout.CounterPanel panel)
     {
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
@@ -102,16 +102,23 @@ public static class ShopsWiring
         }
         if (hubs.OfType<ClotheStoreManager>().FirstOrDefault() is not { } clothes)
             return;
-        clothes.rackNode = rack => (rack as ShopRack)?.Node;
-        clothes.rackCatalogueIds = rack => rack is ShopRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
+        clothes.rackNode = rack => (rack as Stock.StoreRack)?.Node;
+        clothes.rackCatalogueIds = rack => rack is Stock.StoreRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
         if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets list })
-            list.Add(new RackTargets(clothes));
+            list.Add(new LessonTargets(clothes, floors.GetValueOrDefault(clothes), panel));
     }
 
-    /// <summary>The clothes store's rack lookup, as the lesson asks it.</summary>
-    sealed class RackTargets(ClotheStoreManager clothes) : Game.Tutorial.ITutorialTargets
+    /// <summary>What the lesson points at in the clothes store: its rack, the next item on counter 0's belt, and the key or note to press.</summary>
+    sealed class LessonTargets(ClotheStoreManager clothes, ShopFloor? floor, Checkout.CounterPanel panel) : Game.Tutorial.ITutorialTargets
     {
         public Node? GetRackById(List<string> ids, bool enableOutline) => clothes.GetRackById(ids, enableOutline);
+
+        public Node? GetCounterCustomerItem(int counter) =>
+            floor is not null && counter >= 0 && counter < floor.stations.Count
+                ? floor.stations[counter].counter.customerItemsList.Find(i => !i.scanned)?.model as Node
+                : null;
+
+        public Platform.Ui.Element? GetExpectedBtnToInteract(int counter) => counter == clothes.playerAtCounterId ? panel.ExpectedButton() : null;
     }
 
     /// <summary>A shop as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
@@ -165,8 +172,34 @@ public static class ShopsWiring
         return zone;
     }
 
+    /// <summary>
+    /// A step inside the doorway of the first shop, there once it is bought: walking in ends the lesson's purchase
+    /// step and shows the tools button.
+    /// </summary>
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    {
+        var welcome = unit.AddChild($"{plan.Name} Welcome", Entrance(plan));
+        welcome.Rotation = Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
+        welcome.Layer = Layers.Triggers;
+        welcome.Tag = "TutorialTrigger";
+        welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2.4f, 1.2f), center = new Vector3(0, 1.2f, 0) });
+        welcome.Attach(new Game.Tutorial.TutorialTriggerDetecter { areaId = "ClothStore", taskId = "Store_Purchase", subTaskId = "Store_Purchase", screen = screen });
+        welcome.SetActive(false);
+        return welcome;
+    }
+
+    /// <summary>The floor a step inside a shop's doorway, in world coordinates.</summary>
+    public static Vector3 Entrance(UnitPlan plan)
+    {
+        var front = Edge.Front(plan);
+        return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -1.6f), front.Frame);
+    }
+
+    /// <summary>The unit a shop's category stands in, if the mall has one.</summary>
+    public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
+
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class ShopWorld(Node unit, Node boards, Node lockZone) : IShopWorld
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome) : IShopWorld
     {
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
@@ -207,6 +240,7 @@ public static class ShopsWiring
         {
             boards.SetActive(!bought);
             lockZone.SetActive(!bought);
+            welcome?.SetActive(bought);
         }
 
         public void ShowStoreLock(string label, bool buyable) => lockLabel = label;

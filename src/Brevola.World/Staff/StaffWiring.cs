@@ -66,7 +66,7 @@ public static class StaffWiring
         });
         StaffOffers.Build(scene, ui, restockers);
 
-        // The stand-by figures: a restocker at each restocker place, a cashier behind each counter that offers one.
+        // The stand-by figures: a restocker at each restocker place, a cashier at the end of each counter that offers one.
         var stands = new List<BusinessRestockerRv>();
         // The figures' looks draw from their own stream, so building them leaves the game's chances as they were.
         var looks = new Chance(0x57A4DB7);
@@ -91,7 +91,9 @@ public static class StaffWiring
                     if (!business.Stations[i].style.standByFigure)
                         continue;
                     var station = business.Stations[i];
-                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].workPoint, ui, _ => station.counter?.DisableCashierRV());
+                    // The figure waits where a hired cashier steps aside while the player serves: its work point is
+                    // the player's own counter view, where it would take every tap meant for the belt.
+                    var figure = Stand(scene, looks, Role.Cashier, dept.avlEmployees[0], business.Category, 0, i, dept.departmentsWorkPlaces[i].restPoint, ui, _ => station.counter?.DisableCashierRV());
                     figure.SetActive(false);
                     joinCounters.Add(() => station.counter.showCashierRV = show => figure.SetActive(show));
                 }
@@ -121,6 +123,8 @@ public static class StaffWiring
         }
         if (LevelManager.Instance is { } levels)
             levels.LevelReached += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
+        // A business just bought shows its stand-by figures at once, as a level-up would.
+        game.Businesses.Bought += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
 
         var steps = game.startup;
         game.startup = g => WithStaff(steps(g), registry, restockers, joinCounters);
@@ -170,10 +174,11 @@ public static class StaffWiring
             : (counter + new Vector3(1.7f + index * 0.8f, 0, -0.8f), counter + new Vector3(1.7f + index * 0.8f, 0, -1.3f));
         return new DepartmentsWorkPlace
         {
-            workPoint = Point(scene, $"{name} Work", work, 0),
-            spawnPoint = Point(scene, $"{name} Spawn", business.Door, 0),
-            restPoint = Point(scene, $"{name} Rest", rest, 0),
-            leavingPoint = Point(scene, $"{name} Leave", business.Door, 0),
+            // Turned half round, so they face the queue and the shop floor rather than the wall behind.
+            workPoint = Point(scene, $"{name} Work", work, 180),
+            spawnPoint = Point(scene, $"{name} Spawn", business.Door, 180),
+            restPoint = Point(scene, $"{name} Rest", rest, 180),
+            leavingPoint = Point(scene, $"{name} Leave", business.Door, 180),
             isUnlocked = !cashier,
         };
     }

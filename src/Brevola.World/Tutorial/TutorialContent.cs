@@ -16,7 +16,7 @@ public static class TutorialContent
     /// What the lessons point at: the spot to walk to and the HUD's save button; and the lessons' own tools and
     /// computer buttons, which their steps show while the normal ones may be hidden or refuse.
     /// </summary>
-    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null);
+    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -62,7 +62,7 @@ public static class TutorialContent
                 },
             ],
         },
-        StepButtons(ClothStore(), targets),
+        StepButtons(ClothStore(targets), targets),
         // Shown once the clothes store has served its first shoppers; its tasks arrive with the cinema.
         new() { areadId = "Cinema", isActionDependentTutorial = true },
         Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
@@ -76,12 +76,19 @@ public static class TutorialContent
     /// serve a card and a cash shopper, and claim the takings. Each task ends on the act that cannot be undone, so a
     /// restart never strands the player between steps.
     /// </summary>
-    static AreaTutorials ClothStore() => new()
+    static AreaTutorials ClothStore(Targets targets) => new()
     {
         areadId = "ClothStore",
         tutorialTasks =
         [
-            Task("Store_Purchase", Quest("Store_Purchase", "Walk to the clothes store and click its lock sign to buy it.")),
+            Task("Store_Purchase", new TutorialSubTask
+            {
+                subTaskId = "Store_Purchase",
+                questInstruction = "Walk to the Cloth Store, click its lock sign to buy it, then step inside.",
+                updateQuestInstruction = true,
+                displayNavigationToTarget = true,
+                taskTarget = targets.ShopSpot,
+            }),
             Task("Store_TrashPick",
                 Action("Tool_Btn", "Tool_Btn", "Press Q to open your tools."),
                 Quest("Store_Trash_S1", "Press 1 to pick the dust bin."),
@@ -96,7 +103,7 @@ public static class TutorialContent
                 Action("Tool_Btn_Empty", "Tool_Btn", "Press Q: boxes need empty hands."),
                 Action("Empty_Tool", "Empty_Tool", "Press 0 to put the tool away."),
                 Action("PC_Press", "PC_Press", "Press Tab to open your computer."),
-                Action("Tab_Press_1", "Tab_Press_1", "Click the Cloth Store."),
+                Dynamic("Tab_Press_1", "Store_Cloth_Home", "Click the Cloth Store."),
                 Dynamic("Racks", "Store_Cloth", "Click Shop to see what you can order."),
                 Dynamic("Cloth_6", "Store_Cloth_6", "Click Racks."),
                 Dynamic("Cloth_6_0", "Store_Cloth_6_0", "Add the Shirt Rack to your cart."),
@@ -106,7 +113,7 @@ public static class TutorialContent
             Task("Store_DeliveryWait", new TutorialSubTask
             {
                 subTaskId = "Store_DeliveryWait",
-                taskInstruction = "Your boxes are delivered outside the store. Close the computer with Esc.",
+                taskInstruction = "Your boxes are on their way! They are left outside the store's door.",
                 displayUIOverlayScreen = true,
                 enableScreenTap = true,
                 displayOverlayInstruction = true,
@@ -122,7 +129,7 @@ public static class TutorialContent
                 Item("SS_ItemPlace_Cloth_0_0", "StoreRack_Cloth_6_0", "Click the rack to hang the shirts.")),
             Task("Open_Cloth",
                 Action("PC_Press_Open", "PC_Press", "Press Tab to open your computer."),
-                Action("Tab_Press_1_Open", "Tab_Press_1", "Click the Cloth Store's page."),
+                Dynamic("Tab_Press_1_Open", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
                 Dynamic("ClothStoreToggle", "Store_Cloth_Navigate", "Switch the store to Open.")),
             Task("StoreComplete", new TutorialSubTask
             {
@@ -163,7 +170,7 @@ public static class TutorialContent
                 }),
             Task("ClaimEarnings",
                 Action("On_PC_Button_Click", "PC_Press", "Well done! Press Tab to open your computer."),
-                Action("ClothStore_Claim", "Tab_Press_1", "Click the Cloth Store's page."),
+                Dynamic("ClothStore_Claim", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
                 Dynamic("ClothStoreClaimButton", "Store_Cloth_Earnings", "Click Claim to take your earnings.")),
         ],
     };
@@ -196,9 +203,9 @@ public static class TutorialContent
     }
 
     /// <summary>A step that points at a button of the computer, found by its path.</summary>
-    static TutorialSubTask Dynamic(string id, string button, string text)
+    static TutorialSubTask Dynamic(string id, string button, string text, string? action = null)
     {
-        var step = Action(id, id, text);
+        var step = Action(id, action ?? id, text);
         step.dynamicBtnId = button;
         return step;
     }

@@ -30,7 +30,7 @@ public sealed record TutorialScreen(
         var clear = new ButtonLook(Color.Clear, Color.Clear, Color.Clear, Color.Clear, Color.Clear, 0, 0);
         var tap = root.Add(new Button { name = "Tap To Continue", key = Key.Space, look = clear }.Fill());
         var cutOutHome = root.Add(new Element { name = "Tutorial Cut-out Home", blocksPointer = false }.Fill());
-        var cutOut = cutOutHome.Add(new CutOutFrame { name = "Tutorial Cut-out", ring = Theme.Warning });
+        var cutOut = cutOutHome.Add(new CutOutFrame { name = "Tutorial Cut-out", ring = Theme.Warning, blocksPointer = false });
 
         var handHome = root.Add(new Element { name = "Tutorial Hand Home", blocksPointer = false }.Fill());
         var hand = handHome.Add(new Picture

@@ -31,7 +31,8 @@ public static class TutorialWiring
         var tutorial = node.Attach(new GameTutorialManager
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save,
-                ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"))),
+                ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
+                Shops.ShopsWiring.Unit(CategoryName.Cloth) is { } clothes ? scene.Add("Tutorial Shop Spot", Shops.ShopsWiring.Entrance(clothes)) : null)),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -54,6 +55,7 @@ public static class TutorialWiring
             displayQuestInstruction = ui.DisplayQuestInstruction,
             removeQuestInstruction = ui.RemoveQuestInstruction,
         });
+        EchoInComputer(tutorial, scene.Engine.Require<InterfaceSystem>().Screen, ui);
         screen.TapPanel.clicked = tutorial.OnTutorialInstructionTapped;
         var saveClicked = save.clicked;
         save.clicked = () =>
@@ -73,11 +75,34 @@ public static class TutorialWiring
         {
             hands.actionPressed = id => tutorial.OnActionBtnPressed(id);
             hands.toolChosen = tool => ToolChosen(tutorial, tool);
+            hands.lessonWaitsForTool = () => tutorial.ShownStep() is { Step.subTaskId: "Store_Trash_S1" or "Brush_Tool" or "Empty_Tool" };
         }
 
         var steps = game.startup;
-        game.startup = g => WithTutorial(steps(g), tutorial, ui);
+        game.startup = g => WithTutorial(steps(g), tutorial, ui, screen.Root);
         return tutorial;
+    }
+
+    /// <summary>
+    /// The computer covers the quest card, so while it is open the step's instruction also stands in its header.
+    /// </summary>
+    static void EchoInComputer(GameTutorialManager tutorial, Element screen, Game.Interface.UIController ui)
+    {
+        if (screen.Find("Computer Lesson Hint") is not { } hint || hint.Find("Computer Lesson Hint Text") is not Text text)
+            return;
+        var display = tutorial.displayQuestInstruction;
+        tutorial.displayQuestInstruction = (instruction, heading, playAnim, onTop, instant) =>
+        {
+            display?.Invoke(instruction, heading, playAnim, onTop, instant);
+            ui.Localize(text, instruction);
+            hint.visible = instruction.Length > 0;
+        };
+        var remove = tutorial.removeQuestInstruction;
+        tutorial.removeQuestInstruction = flag =>
+        {
+            remove?.Invoke(flag);
+            hint.visible = false;
+        };
     }
 
     /// <summary>The dust bin starts the trash lesson (lighting the trash), the mop is a step of the dust lesson.</summary>
@@ -97,21 +122,25 @@ public static class TutorialWiring
     }
 
     /// <summary>The tutorial loads after the rating, and is offered once the day has started.</summary>
-    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial, UIController ui)
+    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial, UIController ui, Element layer)
     {
         var list = steps.ToList();
         var load = list.FindIndex(s => s.Name == "rating");
         list.Insert(load < 0 ? 0 : load + 1, new StartupStep("tutorial", tutorial.InitializeTutorial));
         var offer = list.FindIndex(s => s.Name == "start the day");
-        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial, ui)));
+        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial, ui, layer)));
         return list;
     }
 
-    /// <summary>A game past the clothes store's purchase has its tools at hand from the start, wherever the player stands.</summary>
-    static IEnumerator<Wait> Offer(GameTutorialManager tutorial, UIController ui)
+    /// <summary>
+    /// A game past the clothes store's purchase has its tools at hand from the start, wherever the player stands; and
+    /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand.
+    /// </summary>
+    static IEnumerator<Wait> Offer(GameTutorialManager tutorial, UIController ui, Element layer)
     {
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
+        layer.BringToFront();
         tutorial.CheckToDisplayTutorial();
         yield return Wait.Seconds(0.1);
     }

@@ -173,6 +173,7 @@ public sealed class ComputerTests
         Assert.Same(cloth.orderButton, computer.FetchStoreDynamicBtns(["Cloth", "ItemBuyButton"]));
         Assert.Same(cloth.toggleBtn, computer.FetchStoreDynamicBtns(["Cloth", "Navigate"]));
         Assert.Same(cloth.buttonList[0], computer.FetchStoreDynamicBtns(["Cloth"]));
+        Assert.Equal("Cloth", computer.FetchStoreDynamicBtns(["Cloth", "Home"])!.name);
         // Rows stand cheapest first, so row 0 of the shirts is the cheapest shirt.
         Assert.Equal("Add Coral Tee", computer.FetchStoreDynamicBtns(["Cloth", "0", "0"])!.name);
         Assert.Equal("Shirts", computer.FetchStoreDynamicBtns(["Cloth", "0"])!.name);

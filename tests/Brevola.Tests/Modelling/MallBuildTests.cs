@@ -121,6 +121,53 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         Assert.True(lights <= 48, $"{lights} lights");
     }
 
+    [Fact]
+    public void NoStandByFigureStandsBetweenACounterViewAndWhatItTaps()
+    {
+        // The figures are hidden until offered; their aim boxes take taps as soon as they show.
+        var figures = Mall.All<Brevola.Game.Staff.EmployeeRV>(includeInactive: true)
+            .Select(f => f.Node.GetAllInChildren<BoxCollider>(includeInactive: true).Single(c => c.Node.Name == "Aim")).ToList();
+        var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
+        Assert.NotEmpty(figures);
+        Assert.True(stations.Count >= 8, $"{stations.Count} counters");
+        foreach (var station in stations)
+        {
+            var parts = station.parts;
+            var eye = parts.cameraPose.Position;
+            // The belt, the card machine, and the card or cash the first shopper holds out.
+            var taps = parts.beltPlaces.Select(p => p.Position).Append(parts.cardMachine.Position).Append(parts.queueSlots[0].Position + new Vector3(0, 1, 0));
+            foreach (var figure in figures)
+            {
+                var box = Box(figure);
+                foreach (var tap in taps)
+                    Assert.False(Crosses(box, eye, tap), $"{figure.Node.Parent!.Name} stands between {parts.root.Name}'s view and {tap}");
+            }
+        }
+    }
+
+    /// <summary>Whether the segment from a to b passes through the box.</summary>
+    static bool Crosses(Bounds box, Vector3 a, Vector3 b)
+    {
+        float enter = 0, leave = 1;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            float from = a[axis], step = b[axis] - a[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (from < min || from > max)
+                    return false;
+                continue;
+            }
+            var t0 = (min - from) / step;
+            var t1 = (max - from) / step;
+            enter = Math.Max(enter, Math.Min(t0, t1));
+            leave = Math.Min(leave, Math.Max(t0, t1));
+            if (enter > leave)
+                return false;
+        }
+        return true;
+    }
+
     static Bounds Box(BoxCollider c)
     {
         var local = new Bounds(c.center - c.size / 2, c.center + c.size / 2);

@@ -112,4 +112,41 @@ public sealed class CharacterMotorTests
         Assert.True(world.physics.Raycast(new Vector3(10, 1, 12), -Vector3.UnitZ, 5, Layers.Mask(Layers.Player), out var hit));
         Assert.Equal(1.7f, hit.Distance, 0.02f);
     }
+
+    [Fact]
+    public void HeldBackDirectionsStopWalkingTowardsThemAndLeaveTheRest()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var motor = Walker(world, new Vector3(0, 0.02f, 0));
+        world.Run(0.3f);
+        // Held back ahead (-z) and to the right (+x): walking ahead-right goes nowhere, backing off left goes on.
+        motor.heldBack.AddRange([-Vector3.UnitZ, Vector3.UnitX]);
+        motor.Walk(new Vector3(2, 0, -2));
+        world.Run(1);
+        Assert.Equal(Vector3.Zero, motor.Node.Position with { Y = 0 }, new VectorNear(0.01f));
+        motor.Walk(new Vector3(-1, 0, 1));
+        world.Run(1);
+        Assert.Equal(-1, motor.Node.Position.X, 0.05f);
+        Assert.Equal(1, motor.Node.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void ClosestPointsLieOnTheShapeWhateverItsTurnAndScale()
+    {
+        var world = new PhysicsFixture();
+        var box = world.Box("bench", new Vector3(5, 0.25f, 0), new Vector3(2, 0.5f, 0.5f));
+        box.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var bench = box.Get<BoxCollider>()!;
+        // Turned a quarter, the bench's length lies along z: from the west the nearest point is its side, low down.
+        Assert.Equal(new Vector3(4.75f, 0.5f, 0.3f), bench.ClosestPoint(new Vector3(0, 0.62f, 0.3f)), new VectorNear(0.001f));
+        Assert.Equal(new Vector3(5, 0.2f, 0), bench.ClosestPoint(new Vector3(5, 0.2f, 0)), new VectorNear(0.001f));
+        var pot = world.Scene.Add("pot", new Vector3(0, 0, 0));
+        pot.LocalScale = new Vector3(2, 2, 2);
+        var ball = pot.Attach(new SphereCollider { radius = 0.5f });
+        Assert.Equal(new Vector3(1, 0, 0), ball.ClosestPoint(new Vector3(3, 0, 0)), new VectorNear(0.001f));
+        var post = world.Scene.Add("post", Vector3.Zero).Attach(new CapsuleCollider { radius = 0.2f, height = 2, center = new Vector3(0, 1, 0) });
+        Assert.Equal(new Vector3(0.2f, 1.8f, 0), post.ClosestPoint(new Vector3(3, 1.8f, 0)), new VectorNear(0.001f));
+        Assert.Equal(new Vector3(0, 2, 0), post.ClosestPoint(new Vector3(0, 5, 0)), new VectorNear(0.001f));
+    }
 }

@@ -6,6 +6,7 @@ using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Tests.Carry;
 using Brevola.World.Shops;
+using Brevola.World.Stock;
 using Xunit;
 
 namespace Brevola.Tests.Shops;
@@ -64,9 +65,9 @@ public sealed class ShopFloorTests : IDisposable
     HeldItems Hands => world.carry.held;
 
     /// <summary>A rack standing placed in the store, as a saved one is rebuilt.</summary>
-    ShopRack PlacedRack(int id)
+    StoreRack PlacedRack(int id)
     {
-        var rack = ShopTemplates.ClothesRack(world.Scene, world.carry, Brevola.Platform.Graphics.Modelling.Box.Of(new(1)).ToMesh(), new Brevola.Platform.Graphics.Material(), ["Floor"], []).Get<ShopRack>()!;
+        var rack = ShopTemplates.ClothesRack(world.Scene, world.carry, Brevola.Platform.Graphics.Modelling.Box.Of(new(1)).ToMesh(), new Brevola.Platform.Graphics.Material(), ["Floor"], []).Get<StoreRack>()!;
         (rack.mainCat, rack.SubCatId) = (CategoryName.Cloth, 6);
         rack.UpdateItemSavingData(new ItemSavingProps { mainCatId = 1, subCatId = 6, isPlacedRight = true, itemUniqueId = id, itemPosition = new(id * 3, 0, 0) });
         rack.OnSpawnSavedItem(default);
@@ -74,9 +75,9 @@ public sealed class ShopFloorTests : IDisposable
     }
 
     /// <summary>A crate of the fixture's twelve shirts, saved, just opened into the player's hands.</summary>
-    ShopCrate CrateInHands()
+    DeliveryCrate CrateInHands()
     {
-        var crate = ShopTemplates.Crate(world.Scene, world.carry, "Crate").Get<ShopCrate>()!;
+        var crate = ShopTemplates.Crate(world.Scene, world.carry, "Crate").Get<DeliveryCrate>()!;
         (crate.mainCat, crate.SubCatId, crate.itemId) = (CategoryName.Cloth, 0, 0);
         crate.UpdateItemSavingData(ItemPickandPlace.NewRecord(CarryFixture.Shirts, false));
         crate.AddItemToSavingList();
@@ -116,7 +117,7 @@ public sealed class ShopFloorTests : IDisposable
         Assert.Contains("StoreItmPlac_Cloth_0_0", events);
 
         // The partial crate is rebuilt from its record with the two units it kept.
-        var saved = ShopTemplates.Crate(world.Scene, world.carry, "Saved Crate").Get<ShopCrate>()!;
+        var saved = ShopTemplates.Crate(world.Scene, world.carry, "Saved Crate").Get<DeliveryCrate>()!;
         (saved.mainCat, saved.SubCatId, saved.itemId) = (CategoryName.Cloth, 0, 0);
         saved.UpdateItemSavingData(crate.itemsSavingProps);
         saved.OnSpawnSavedItem(default);

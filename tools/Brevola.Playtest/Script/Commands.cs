@@ -24,7 +24,7 @@ public static class Commands
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
-        ["scan"] = new("scan", 0, 0, (p, _, o) => o.WriteLine($"the shopper holds out {(Serving.TakePayment(p) ? "a card" : "cash")}")),
+        ["scan"] = new("scan [card|cash]", 0, 1, Scan),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
@@ -42,6 +42,24 @@ public static class Commands
             player.Click();
         else
             player.Click(arguments.Text(0));
+    }
+
+    /// <summary>Scans the next shopper and takes its payment; with a kind, first serves whoever holds out the other.</summary>
+    static void Scan(Playtester player, Arguments arguments, TextWriter output)
+    {
+        if (arguments.Count == 0)
+        {
+            output.WriteLine($"the shopper holds out {(Serving.TakePayment(player) ? "a card" : "cash")}");
+            return;
+        }
+        var card = arguments.Text(0) switch
+        {
+            "card" => true,
+            "cash" => false,
+            _ => throw new PlaytestFailure("write it as: scan [card|cash]"),
+        };
+        Serving.TakePayment(player, card, output);
+        output.WriteLine($"the shopper holds out {(card ? "a card" : "cash")}");
     }
 
     static void Goto(Playtester player, Arguments arguments)

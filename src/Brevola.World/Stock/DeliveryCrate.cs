@@ -4,32 +4,29 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
 using Brevola.Game.Player;
-using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Shops;
 
-namespace Brevola.World.Shops;
+namespace Brevola.World.Stock;
 
 /// <summary>
-/// An opened box of a shop's stock: a crate holding its units as children. Carried to a display rack of its shop
-/// and tapped on it, it sends one unit at a time gliding a third of a second into the first free slot, where the
-/// unit is recorded as it lands; the emptied crate is gone and pays XP. Every shop's crate is this class, its pace
-/// and full-rack rule from the shop's terms.
+/// An opened box of stock: a crate holding its units as children. Carried to a rack of its business and tapped on
+/// it, it unloads into the rack's free slots, lowest first, at its business's pace: the grocery's units leave every
+/// 0.2 s and glide a second together, each on sale as it leaves; a shop's glide one at a time for a third of a
+/// second and are recorded as they land. The emptied crate is gone and pays XP. Every business's crate is this class.
 /// </summary>
-public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, Game.Staff.IStockerOccupyHandler
+public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, Game.Staff.IStockerOccupyHandler
 {
     public required Node productsContaienr;
     public Sound? placeItemSound;
 
-    /// <summary>Glide speed: the glide takes 1 / speed seconds.</summary>
-    public float glideSpeed = 3;
-
-    /// <summary>Builds one unit of the catalogue entry, folded for its crate.</summary>
-    public required Func<ItemData, Node> makeUnit;
+    /// <summary>Builds one unit of the catalogue entry for its crate; none when the template holds its units already.</summary>
+    public Func<ItemData, Node>? makeUnit;
 
     /// <summary>Lays the crate's units out inside it.</summary>
-    public required Func<int, Vector3> unitSpot;
+    public Func<int, Vector3> unitSpot = _ => Vector3.Zero;
 
     public bool isPlacingProducts;
     public bool isStockerOccupyObject;
@@ -37,7 +34,7 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
     public bool isStockerPlacingItems;
     public bool isInRoom;
     public bool objectDestroyed;
-    public ShopRack? rack;
+    public StoreRack? rack;
 
     public sealed class PlacingProductQueue
     {
@@ -48,12 +45,15 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
     }
 
     public List<PlacingProductQueue> placingProductsQueue = [];
+    int movingItemsCount;
 
     ItemData? item;
 
     ItemData? Item => item ??= carry.getItem(mainCat, SubCatId, itemId);
 
-    SpecialtyShopManager? Hub => SpecialtyShopManager.Of(mainCat);
+    IStockOwner? Hub => StockOwners.Of(mainCat);
+
+    CratePace Pace => Hub?.cratePace ?? CratePace.Shop;
 
     bool Claimed => isStockerOccupyObject;
 
@@ -74,7 +74,7 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
 
     void Fill(ItemData data)
     {
-        if (productsContaienr.Children.Count > 0)
+        if (productsContaienr.Children.Count > 0 || makeUnit is null)
             return;
         for (var i = 0; i < data.itemquantity; i++)
         {
@@ -127,6 +127,9 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
         areaTriggers = [];
         placingProductsQueue = [];
         Node.Position = defaultPosition;
+        // A crate let go of comes back where it came to rest; one in the hands at the delivery point.
+        if (itemsSavingProps is { positionSaved: true } kept)
+            Node.SetPose(kept.itemPosition, kept.itemRotation);
         Hub?.AddStoreDeliveredItem(this);
         if (Item is { } entry)
             Fill(entry);
@@ -154,7 +157,11 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
     public void OnHoverItems()
     {
         var tool = carry.hands.ToolName;
-        if (!held.HandsBusy && !Claimed)
+        if (!held.HandsBusy && Claimed)
+        {
+            screen.DisplayHoverObjectName("Restocker Will Pick This Item", true, -1);
+        }
+        else if (!held.HandsBusy && !Claimed)
         {
             screen.DisplayHoverObjectName("Tap To Pick " + itemName, true, -1);
             screen.OnChangeInteraction(0, true);
@@ -221,11 +228,13 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
         }
         base.ThrowPickedObjects();
         isPlayerinteractingObject = false;
+        if (itemsSavingProps is { } record)
+            record.positionSaved = true;
     }
 
     // ---- unloading ----
 
-    public void PlaceItemsInRack(ShopRack target)
+    public void PlaceItemsInRack(StoreRack target)
     {
         if (isPlacingProducts)
             return;
@@ -234,30 +243,147 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
             OnRemoveRack();
             return;
         }
-        Run(PlaceItemsOnRack(target));
+        Run(Pace.recordAtDeparture ? PlaceItemsOnRackTogether(target, Pace) : PlaceItemsOnRack(target, Pace));
     }
 
-    IEnumerator<Wait> PlaceItemsOnRack(ShopRack target)
+    void Begin(StoreRack target)
     {
-        var terms = Hub?.identity;
-        var pause = terms?.unitPause ?? 0.2f;
-        var fullEvent = terms?.rackFullEvent ?? false;
         rack = target;
         target.slots.isFillingRack = true;
         isPlacingProducts = true;
+    }
+
+    /// <summary>The slot's point for the unit leaving now, or null (logged) when the template lacks one.</summary>
+    PlacingProductQueue? Leave(StoreRack target, int index)
+    {
+        var unit = productsContaienr.Children[0];
+        if (target.GetRackItemPlacerPoint(index) is not { } point)
+        {
+            Log.Error("rackPlacingPoint is null for an item in PlaceItemsOnRack");
+            return null;
+        }
+        unit.SetParent(point, true);
+        if (unit.Get<Garment>() is { } garment)
+            garment.isIdle = false;
+        return new PlacingProductQueue { itemRef = unit, rackPlacingPoint = point, rackPlacingIndex = index };
+    }
+
+    void PlaySound()
+    {
+        if (!isStockerPlacingItems && placeItemSound is not null)
+            carry.hands.OnPlayInteractionSound(this, placeItemSound);
+    }
+
+    void UnitLeft()
+    {
+        if (itemsSavingProps is { } record)
+            record.itemCount--;
+    }
+
+    void SendPlacedEvent()
+    {
+        if (!isStockerPlacingItems)
+            carry.callAnalyticsEvent?.Invoke($"StoreItmPlac_{mainCat}_{SubCatId}_{itemId}");
+    }
+
+    /// <summary>
+    /// The grocery's run: a unit leaves every pause, is on sale from that moment and glides in the per-frame step
+    /// beside the others; the run ends when its last unit has landed.
+    /// </summary>
+    IEnumerator<Wait> PlaceItemsOnRackTogether(StoreRack target, CratePace pace)
+    {
+        Begin(target);
+        yield return Wait.Frame;
+        while (true)
+        {
+            var index = target.GetEmptyPlacerPointIndex();
+            if (index < 0 || productsContaienr.Children.Count == 0)
+            {
+                yield return Wait.Seconds(pace.unitPause);
+                break;
+            }
+            if (Leave(target, index) is not { } entry)
+                break;
+            if (Item is { } data)
+                target.AddItemToRack(index, entry.itemRef, data);
+            PlaySound();
+            yield return Wait.Frame;
+            placingProductsQueue.Add(entry);
+            UnitLeft();
+            yield return Wait.Seconds(pace.unitPause);
+            if (productsContaienr.Children.Count == 0)
+                break;
+        }
+        target.slots.isFillingRack = false;
+        SendPlacedEvent();
+        if (placingProductsQueue.Count > 0)
+            yield break;
+        isPlacingProducts = false;
+        if (productsContaienr.Children.Count == 0)
+        {
+            if (!isStockerPlacingItems)
+                Hub?.UpdateGameProgressBar(true);
+            OnRemoveRack();
+        }
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        base.OnFrame(seconds);
+        // The pose a crate let go of comes to rest in is the one saved.
+        if (itemsSavingProps is { positionSaved: true } record && !HeldHere && !objectDestroyed)
+        {
+            record.itemPosition = Node.Position;
+            record.itemRotation = Node.Rotation;
+        }
+        if (isPlacingProducts && placingProductsQueue.Count > 0 && Pace.recordAtDeparture)
+            GlideTogether(seconds, Pace.glideSeconds);
+    }
+
+    void GlideTogether(float seconds, float glideSeconds)
+    {
+        foreach (var entry in placingProductsQueue)
+        {
+            if (entry.transitionVal >= 1)
+                continue;
+            var t = Math.Clamp(entry.transitionVal, 0, 1);
+            var unit = entry.itemRef;
+            unit.Position = Vector3.Lerp(unit.Position, entry.rackPlacingPoint.Position, t);
+            unit.Rotation = Quaternion.Slerp(unit.Rotation, entry.rackPlacingPoint.Rotation, t);
+            entry.transitionVal += seconds / glideSeconds;
+            if (entry.transitionVal < 1)
+                continue;
+            Land(unit);
+            movingItemsCount++;
+        }
+        if (movingItemsCount < placingProductsQueue.Count)
+            return;
+        placingProductsQueue.Clear();
+        isPlacingProducts = false;
+        movingItemsCount = 0;
+        if (productsContaienr.Children.Count == 0)
+        {
+            Hub?.UpdateGameProgressBar(true);
+            OnRemoveRack();
+        }
+    }
+
+    /// <summary>A shop's run: one unit at a time glides to its slot and is recorded there as it lands.</summary>
+    IEnumerator<Wait> PlaceItemsOnRack(StoreRack target, CratePace pace)
+    {
+        Begin(target);
         yield return Wait.Frame;
         while (true)
         {
             var index = target.GetEmptyPlacerPointIndex();
             if (index < 0)
             {
-                if (fullEvent)
+                if (pace.rackFullEvent)
                 {
                     yield return Wait.Seconds(0.2);
                     target.slots.isFillingRack = false;
                     isPlacingProducts = false;
-                    if (!isStockerPlacingItems)
-                        carry.callAnalyticsEvent?.Invoke($"StoreItmPlac_{mainCat}_{SubCatId}_{itemId}");
+                    SendPlacedEvent();
                 }
                 else
                 {
@@ -267,26 +393,19 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
                 }
                 yield break;
             }
-            var unit = productsContaienr.Children[0];
-            if (target.GetRackItemPlacerPoint(index) is not { } point)
+            if (Leave(target, index) is not { } entry)
             {
-                Log.Error("rackPlacingPoint is null for an item in PlaceItemsOnRack");
                 target.slots.isFillingRack = false;
                 isPlacingProducts = false;
                 yield break;
             }
-            var entry = new PlacingProductQueue { itemRef = unit, rackPlacingPoint = point, rackPlacingIndex = index };
-            unit.SetParent(point, true);
-            if (unit.Get<Garment>() is { } garment)
-                garment.isIdle = false;
-            var glide = MoveItemSmoothly(unit, point);
+            var glide = MoveItemSmoothly(entry.itemRef, pace.glideSeconds);
             while (glide.MoveNext())
                 yield return glide.Current;
             var last = productsContaienr.Children.Count == 0;
             if (Item is { } data)
-                target.AddItemToRack(index, unit, data);
-            if (!isStockerPlacingItems && placeItemSound is not null)
-                carry.hands.OnPlayInteractionSound(this, placeItemSound);
+                target.AddItemToRack(index, entry.itemRef, data);
+            PlaySound();
             ClothLessonStep();
             if (last)
             {
@@ -300,21 +419,20 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
             }
             yield return Wait.Frame;
             placingProductsQueue.Add(entry);
-            if (itemsSavingProps is { } record)
-                record.itemCount--;
-            if (pause > 0)
-                yield return Wait.Seconds(pause);
+            UnitLeft();
+            if (pace.unitPause > 0)
+                yield return Wait.Seconds(pace.unitPause);
         }
     }
 
-    /// <summary>The unit moves from where it left the crate onto the slot's point, in about 1 / speed seconds.</summary>
-    IEnumerator<Wait> MoveItemSmoothly(Node unit, Node target)
+    /// <summary>The unit moves from where it left the crate onto its slot's point, its parent now, in the given time.</summary>
+    IEnumerator<Wait> MoveItemSmoothly(Node unit, float seconds)
     {
         var t = 0f;
         var (from, turn, size) = (unit.LocalPosition, unit.LocalRotation, unit.LocalScale);
         while (t < 1)
         {
-            t += Engine.Clock.Seconds * glideSpeed;
+            t += Engine.Clock.Seconds / seconds;
             var k = Math.Clamp(t, 0, 1);
             unit.LocalPosition = Vector3.Lerp(from, Vector3.Zero, k);
             unit.LocalRotation = Quaternion.Slerp(turn, Quaternion.Identity, k);
@@ -322,21 +440,27 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
             if (t < 1)
                 yield return Wait.Frame;
         }
+        Land(unit);
+    }
+
+    /// <summary>A unit in its slot sits exactly on the point and takes no taps.</summary>
+    static void Land(Node unit)
+    {
         unit.LocalPosition = Vector3.Zero;
         unit.LocalRotation = Quaternion.Identity;
         unit.LocalScale = Vector3.One;
-        ShopRack.Settle(unit);
+        StoreRack.Settle(unit);
     }
 
     /// <summary>In the clothes store's first lesson every landed unit reports, and the stocking task closes the lesson's earlier tasks.</summary>
     void ClothLessonStep()
     {
-        if (Hub is not ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(SpecialtyShopManager.TutorialArea)
+        if (Hub is not Game.Shops.ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(Game.Shops.SpecialtyShopManager.TutorialArea)
             || itemsSavingProps is not { } record)
             return;
         var ids = $"{(CategoryName)record.mainCatId}_{record.subCatId}_{record.itemId}";
-        lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", SpecialtyShopManager.TutorialArea);
-        lessons.MarkPreviousTasksComplete(SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");
+        lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
+        lessons.MarkPreviousTasksComplete(Game.Shops.SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");
     }
 
     /// <summary>The emptied crate goes: its record, its XP, its place on the shop's list, and the hands that held it.</summary>
@@ -384,13 +508,11 @@ public sealed class ShopCrate : ItemPickandPlace, InteractableObjects, IRuntimeS
         Node.LocalScale = Vector3.One * normalScale;
     }
 
-    public void OnStartPlacingObject(Game.Staff.IStockerRackOccupyHandler target) => StockerPlaces(target as ShopRack);
-
     /// <summary>A restocker at its claimed rack unloads the crate there: no sound, XP or event for the player.</summary>
-    void StockerPlaces(ShopRack? target)
+    public void OnStartPlacingObject(Game.Staff.IStockerRackOccupyHandler target)
     {
         isStockerPlacingItems = true;
-        if (target is not null)
-            PlaceItemsInRack(target);
+        if (target is StoreRack rack)
+            PlaceItemsInRack(rack);
     }
 }

@@ -6,21 +6,32 @@ using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Shops;
 
-namespace Brevola.World.Shops;
+namespace Brevola.World.Stock;
 
 /// <summary>
-/// A shop's display rack: bought and placed through the preview inside its shop, moved, sold back when empty, and
-/// filled only from a crate of an accepted kind, one unit per slot. Every shop's rack is this class; a clothes rack
-/// adds hangers, and in the clothes store it reports the first lesson's rack steps.
+/// A rack of a business's stock: bought and placed through the preview, moved, sold back when empty, and filled
+/// only from a crate of an accepted kind, one unit per slot, lowest first. Every business's rack is this class: the
+/// grocery's store and vending racks, whose vending kind keeps spots for self-paying shoppers, and the shops'
+/// display racks, where a clothes rack adds hangers and in the clothes store reports the first lesson's rack steps.
 /// </summary>
-public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack, Game.Staff.IStockerRackOccupyHandler
+public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack, Game.Staff.IStockerRackOccupyHandler
 {
     public required RackSlots slots;
 
     /// <summary>Its children are the slots, in order.</summary>
     public required Node placersContainer;
     public required Node rackCustomerPoint;
+
+    /// <summary>The single unit of a catalogue entry, as a saved unit is shown again in its slot.</summary>
+    public required Func<ItemData, Node> unitModel;
+
+    /// <summary>The spots vending shoppers reserve; none on other racks.</summary>
+    public List<CounterPoint> machinePointRef = [];
+
+    /// <summary>Where shoppers and restockers stand to use the rack.</summary>
+    public Vector3 StandingPoint => rackCustomerPoint.Position;
 
     /// <summary>A clothes slot is slot > hanger > child > child > point; other shops' slots are their points.</summary>
     public bool hangers;
@@ -31,8 +42,8 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
 
     public RackSlots Slots => slots;
 
-    /// <summary>The hub of the rack's own shop.</summary>
-    SpecialtyShopManager? Hub => SpecialtyShopManager.Of(mainCat) is { } hub && hub.identity.relevance == objectRelatedTo ? hub : null;
+    /// <summary>The business the rack was made for.</summary>
+    IStockOwner? Hub => StockOwners.Of(mainCat, objectRelatedTo);
 
     bool Claimed => slots.isStockerOccupyRack;
 
@@ -82,11 +93,11 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
         return points[index];
     }
 
-    /// <summary>A product has landed in its slot: it becomes a unit of the shop.</summary>
+    /// <summary>A unit from a crate takes its slot: it becomes a unit of the business, on sale from now.</summary>
     public void AddItemToRack(int index, Node model, ItemData item)
     {
         if (slots.AddItemToRack(index, model, item) is { } unit)
-            Hub?.OnAddItem(unit);
+            Hub?.OnAddItem(this, unit);
     }
 
     /// <summary>A saved unit shown again in its slot, as the catalogue's single unit.</summary>
@@ -100,7 +111,7 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
             return false;
         }
         var point = points[unit.rackPlaceId];
-        var copy = ShopModels.Unit(Node.Scene!, item.itemSprite, item.itemName);
+        var copy = unitModel(item);
         copy.SetParent(point, false);
         copy.LocalPosition = Vector3.Zero;
         copy.LocalRotation = Quaternion.Identity;
@@ -164,12 +175,28 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
         }
         ResetDynamicItemColliders(true, true);
         Node.SetPose(record.itemPosition, record.itemRotation);
-        if (Hub is { } hub)
+        if (Hub is { } hub && record.itemUniqueId >= 0)
         {
             InitializeRack();
             slots.itemUniqueId = record.itemUniqueId;
             hub.OnPlacedRackSpawned(this);
         }
+    }
+
+    /// <summary>An authored rack standing from the start: placed where it stands, with the given id, and joined to its business.</summary>
+    public void OnSpawnInitialRack(int id)
+    {
+        isPlacingDynamically = false;
+        itemsSavingProps ??= new ItemSavingProps { mainCatId = (int)mainCat, subCatId = SubCatId, itemId = itemId };
+        itemsSavingProps.itemPosition = Node.Position;
+        itemsSavingProps.itemRotation = Node.Rotation;
+        itemsSavingProps.isPlacedRight = true;
+        itemsSavingProps.itemUniqueId = id;
+        SetDefaultValues();
+        InitializeRack();
+        slots.itemUniqueId = id;
+        ResetDynamicItemColliders(true, true);
+        Hub?.OnPlacedRackSpawned(this);
     }
 
     public override void OnPlaceItemDynamically()
@@ -192,7 +219,7 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
         if (slots.itemUniqueId < 0 && hub is not null)
         {
             InitializeRack();
-            var id = hub.OnNewRackPlaced(this);
+            var id = slots.itemUniqueId = hub.OnNewRackPlaced(this);
             if (record is not null)
                 record.itemUniqueId = id;
             if (ClothLesson is { } lessons)
@@ -202,8 +229,7 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
                 lessons.SetSubTaskToComplete(SpecialtyShopManager.TutorialArea, $"Store_ItemPlace_{ids}", true);
             }
         }
-        if (hub is ClotheStoreManager)
-            hub.UpdateGameProgressBar(true);
+        hub?.UpdateGameProgressBar(true);
     }
 
     public override void ThrowPickedObjects()
@@ -319,7 +345,7 @@ public sealed class ShopRack : ItemPickandPlace, InteractableObjects, IRuntimeSp
         }
         if (Accepted(thing))
         {
-            if (thing is not ShopCrate crate)
+            if (thing is not DeliveryCrate crate)
                 return;
             // A rack takes one unloading at a time: a crate still gliding its units here (a restocker's, left
             // behind) would record into the same free slot.

@@ -1,0 +1,14 @@
+using Brevola.Game.Core;
+using Brevola.Game.Grocery;
+using Brevola.Game.Shops;
+
+namespace Brevola.World.Stock;
+
+/// <summary>Finds the business a rack or a crate of a catalogue category belongs to.</summary>
+public static class StockOwners
+{
+    /// <summary>The category's business; with a relevance, only when the thing was made for that business.</summary>
+    public static IStockOwner? Of(CategoryName category, ObjectRelavance? relevance = null) => category == CategoryName.GroceryStore
+        ? relevance is null or ObjectRelavance.SuperStore ? SuperStoreManager.instance : null
+        : SpecialtyShopManager.Of(category) is { } hub && (relevance is null || hub.identity.relevance == relevance) ? hub : null;
+}

@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Brevola.Playtest;
+using Brevola.Playtest.Script;
+
+namespace Brevola.Tests.Playtest;
+
+/// <summary>A staffed grocery store through a whole game day, by input alone, with its books read off the save.</summary>
+[Collection("Game")]
+public sealed class StaffedDayTests
+{
+    const int CashierWage = 150, RestockerWage = 180;
+
+    static void Run(Playtester player, params string[] lines)
+    {
+        foreach (var line in lines)
+            if (ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                throw new Xunit.Sdk.XunitException($"{line}: {error.Message}\non screen: {player.DescribeScreen()}");
+    }
+
+    /// <summary>The store's units by kind: those on its racks and those still in its boxes and crates.</summary>
+    static Dictionary<(int, int), int> Units(JsonNode store, JsonNode purchased)
+    {
+        var units = new Dictionary<(int, int), int>();
+        void Add(int sub, int item, int count) => units[(sub, item)] = units.GetValueOrDefault((sub, item)) + count;
+        foreach (var unit in store["placedItems"]!.AsArray().Concat(store["vendingPlacedItems"]!.AsArray()))
+            Add((int)unit!["subCatId"]!, (int)unit["itemId"]!, 1);
+        foreach (var box in purchased["savedItems"]!.AsArray())
+            if ((int)box!["mainCatId"]! == 0 && (int)box["subCatId"]! != RackSubCategory)
+                Add((int)box["subCatId"]!, (int)box["itemId"]!, (int)box["itemCount"]!);
+        return units;
+    }
+
+    const int RackSubCategory = 7;
+
+    /// <summary>The selling price of each grocery product, by sub-category and item, as the catalogue authors it.</summary>
+    static Dictionary<(int, int), decimal> GroceryPrices()
+    {
+        var prices = new Dictionary<(int, int), decimal>();
+        int sub = -1, item = -1;
+        foreach (var line in File.ReadLines(Path.Combine(Repository.Root(), "content", "catalogue-grocery.yaml")).Select(l => l.Trim().TrimStart('-', ' ')))
+        {
+            var value = line[(line.IndexOf(':') + 1)..].Trim();
+            if (line.StartsWith("subCatID:", StringComparison.Ordinal))
+                sub = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            else if (line.StartsWith("itemID:", StringComparison.Ordinal))
+                item = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            else if (line.StartsWith("itemSellingPrice:", StringComparison.Ordinal))
+                prices[(sub, item)] = decimal.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return prices;
+    }
+
+    [Fact]
+    public void AStaffedGroceryRunsAWholeDayAndItsUnitsAndMoneyAddUp()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, Scene = "mall", From = Repository.Save("grocery-stocked.json") });
+        Run(player, "wait 3");
+        var storeBefore = JsonNode.Parse(player.Record("_SuperSoreData"))!;
+        var playerBefore = JsonNode.Parse(player.Record("Player"))!;
+        var unitsBefore = Units(storeBefore, JsonNode.Parse(player.Record("PurchasedItems"))!);
+
+        Run(player, "key Tab", "until \"Your Businesses\" 5", "click \"GroceryStore\"", "click \"Staff\"", "until \"Response Time\" 3",
+            "click \"Restockers\"", $"click \"${RestockerWage}\"", "until \"Confirm\" 2", "click \"Confirm\"", "until \"Employee Hired Successfully!\" 2",
+            "click \"Cashiers\"", $"click \"${CashierWage}\"", "until \"Confirm\" 2", "click \"Confirm\"", "until \"Employee Hired Successfully!\" 2",
+            "key Escape", "goto 14 5", "aim 13 1 9", "until \"New Customer At Grocery Store Counter\" 120",
+            // The rest of the day, to the mall's closing for the night and its summary.
+            "until \"Day Complete\" 1300", "wait 5");
+
+        var storeAfter = JsonNode.Parse(player.Record("_SuperSoreData"))!;
+        var playerAfter = JsonNode.Parse(player.Record("Player"))!;
+        var unitsAfter = Units(storeAfter, JsonNode.Parse(player.Record("PurchasedItems"))!);
+
+        var prices = GroceryPrices();
+        var sold = unitsBefore.ToDictionary(k => k.Key, k => k.Value - unitsAfter.GetValueOrDefault(k.Key));
+        var sales = (int)storeAfter["totalCustomers"]! - (int)storeBefore["totalCustomers"]!;
+        var takings = sold.Where(k => k.Value != 0).Sum(k => k.Value * prices[k.Key]);
+        var earned = (int)storeAfter["totalBalance"]! - (int)storeBefore["totalBalance"]!;
+
+        Assert.True(sold.Values.Sum() >= sales && sales > 0, $"{sold.Values.Sum()} units gone in {sales} sales");
+        Assert.All(sold.Values, n => Assert.True(n >= 0));
+        // Nothing was bought during the day: the units gone from racks and crates are the units sold, and each sale's
+        // balance is its bill rounded up to whole dollars, above the takings by less than a dollar a sale.
+        Assert.Equal((int)storeBefore["allTimesItemBought"]!, (int)storeAfter["allTimesItemBought"]!);
+        Assert.InRange(earned, takings, takings + sales - 0.01m);
+        // The wages are the only cash spent; the earnings wait unclaimed on the computer.
+        Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage, (int)playerAfter["playerCash"]!);
+    }
+}
