@@ -50,8 +50,21 @@ public static class Bench
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
-    public static int Run(TextWriter output)
+    /// <summary>The dearest callbacks and systems of the mall's step, measured with the steps.</summary>
+    static (string What, string Phase, double Ms, double Calls)[] spentIn = [];
+
+    /// <summary>What each view of the mall cost to draw.</summary>
+    static readonly List<string> views = [];
+
+    /// <summary>Measures everything, or only the part named: "steps", "crowd" or "frames".</summary>
+    public static int Run(TextWriter output, string? only = null)
     {
+        if (only is not null and not ("steps" or "crowd" or "frames"))
+        {
+            output.WriteLine($"bench: there is no part {only}; name steps, crowd or frames");
+            return 2;
+        }
+        bool Measures(string part) => only is null || only == part;
         var measured = new Dictionary<string, (double Value, string Note)>();
         var missing = new Dictionary<string, string>();
         void Keep(string member, double value, string note)
@@ -60,34 +73,30 @@ public static class Bench
                 measured[member] = (value, note);
         }
 
-        MeasureSteps(Keep);
+        if (Measures("steps"))
+            MeasureSteps(Keep);
 
-        var few = CrowdStepMs(100);
-        var many = CrowdStepMs(400);
-        Keep("crowdRatio", many / few, FormattableString.Invariant($"mall: {many:0.00} ms a step with 400 walkers added, {few:0.00} ms with 100"));
-
-        var physics = PhysicsBench.Run();
-        var physicsNote = $"{physics.Fixed} fixed, {physics.Moved} moved, {physics.Loose} loose bodies";
-        Keep("physicsMs", physics.MedianMs, physicsNote);
-        Keep("physicsMsP99", physics.P99Ms, physicsNote);
-        Keep("physicsAllocBytesPerStep", physics.AllocBytesPerStep, physicsNote);
-        var crowd = CrowdBench.Compare();
-        Keep("crowdBenchMs100", crowd.few.MedianMs, $"walkers alone among racks, {crowd.few.Searches} searches");
-        Keep("crowdBenchMs400", crowd.many.MedianMs, $"walkers alone among racks, {crowd.many.Searches} searches");
-        Keep("crowdBenchRatio", crowd.ratio, "walkers alone among racks");
-
-        try
+        if (Measures("crowd"))
         {
-            MeasureBareRoom(Keep);
-            MeasureMall(Keep);
-            Keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
-        }
-        catch (PlaytestFailure failure)
-        {
-            foreach (var member in new[] { "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
-                missing[member] = failure.Message;
+            var few = CrowdStepMs(100);
+            var many = CrowdStepMs(400);
+            Keep("crowdRatio", many / few, FormattableString.Invariant($"mall: {many:0.00} ms a step with 400 walkers added, {few:0.00} ms with 100"));
         }
 
+        if (only is null)
+            MeasureParts(Keep);
+
+        if (Measures("frames"))
+            MeasureFrames(Keep, missing);
+
+        if (views.Count > 0)
+            output.WriteLine("the mall's views, drawn:");
+        foreach (var view in views)
+            output.WriteLine(view);
+        if (spentIn.Length > 0)
+            output.WriteLine("where a step of the mall goes (ms a step, calls a step):");
+        foreach (var (what, phase, ms, calls) in spentIn)
+            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms,8:0.000} {calls,8:0.#}"));
         output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} ({WarmUpFrames} frames of warm-up, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
@@ -107,6 +116,36 @@ public static class Bench
         }
         output.WriteLine(json.ToJsonString());
         return 0;
+    }
+
+    /// <summary>The physics world and the crowd's searches, each alone.</summary>
+    static void MeasureParts(Action<string, double, string> keep)
+    {
+        var physics = PhysicsBench.Run();
+        var physicsNote = $"{physics.Fixed} fixed, {physics.Moved} moved, {physics.Loose} loose bodies";
+        keep("physicsMs", physics.MedianMs, physicsNote);
+        keep("physicsMsP99", physics.P99Ms, physicsNote);
+        keep("physicsAllocBytesPerStep", physics.AllocBytesPerStep, physicsNote);
+        var crowd = CrowdBench.Compare();
+        keep("crowdBenchMs100", crowd.few.MedianMs, $"walkers alone among racks, {crowd.few.Searches} searches");
+        keep("crowdBenchMs400", crowd.many.MedianMs, $"walkers alone among racks, {crowd.many.Searches} searches");
+        keep("crowdBenchRatio", crowd.ratio, "walkers alone among racks");
+    }
+
+    /// <summary>Frames drawn in a window: the bare room, the mall's dearest view, and the memory peak with it.</summary>
+    static void MeasureFrames(Action<string, double, string> keep, Dictionary<string, string> missing)
+    {
+        try
+        {
+            MeasureBareRoom(keep);
+            MeasureMall(keep);
+            keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
+        }
+        catch (PlaytestFailure failure)
+        {
+            foreach (var member in new[] { "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+                missing[member] = failure.Message;
+        }
     }
 
     /// <summary>A step of each scene without drawing: its median, its 99th percentile and what it allocates; and the people in it.</summary>
@@ -136,6 +175,7 @@ public static class Bench
             for (var frame = 0; frame < WarmUpFrames; frame++)
                 player.Frame();
             var times = new double[MeasuredFrames];
+            var profile = mall ? new StepProfile() : null;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
@@ -144,6 +184,15 @@ public static class Bench
                 times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (profile is not null)
+            {
+                // Timed apart from the measured frames, since the stopwatch round each callback costs too.
+                player.Engine.Profile = profile;
+                for (var frame = 0; frame < MeasuredFrames / 4; frame++)
+                    player.Frame();
+                player.Engine.Profile = null;
+                spentIn = [.. profile.Dearest(40)];
+            }
             Array.Sort(times);
             keep("stepMs", times[MeasuredFrames / 2], scene);
             keep("stepMsP99", times[(int)(MeasuredFrames * 0.99)], scene);
@@ -250,7 +299,8 @@ public static class Bench
     static void MeasureMall(Action<string, double, string> keep)
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
-        player.Wait(8);
+        // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
+        player.Wait(60);
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
@@ -259,6 +309,7 @@ public static class Bench
             view.Position = eye;
             view.LookAt(target);
             var (ms, frame) = DrawnFrameMs(player);
+            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles"));
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }

@@ -52,8 +52,9 @@ public static class Program
         check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(Repository.Root(), "content")));
         root.Add(check);
 
-        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.");
-        bench.SetAction(_ => Bench.Run(Console.Out));
+        var part = new Option<string?>("--only") { Description = "measures one part: steps (the scenes' steps and where the mall's goes), crowd, or frames (drawn in a window)" };
+        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.") { part };
+        bench.SetAction(parsed => Bench.Run(Console.Out, parsed.GetValue(part)));
         root.Add(bench);
 
         root.Add(Endurance.EnduranceCommands.Command());

@@ -69,7 +69,6 @@ sealed class WorldRenderer : IDisposable
         var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
 
         Gather(scene, eye, frustum, viewProjection, far, extras);
-
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         draws.Clear();
@@ -191,6 +190,7 @@ sealed class WorldRenderer : IDisposable
                 continue;
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
+            var mesh = renderer.mesh;
             if (!held && renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
             {
                 if (!together.TryGetValue((group, renderer.material), out var parts))
@@ -211,6 +211,8 @@ sealed class WorldRenderer : IDisposable
                     continue;
                 if (RoomCulling.Owner(renderer.Node) is ({ } room, false) && !rooms.Shows(room, bounds))
                     continue;
+                while (mesh.Far is { } coarse && distance > mesh.FarFrom)
+                    mesh = coarse;
             }
             if (renderer.outlined)
                 outlined.Add(renderer);
@@ -218,14 +220,14 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
             {
-                var key = (renderer.mesh, renderer.material);
+                var key = (mesh, renderer.material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
                 poses.Add(renderer.Node.WorldMatrix);
             }
             else
             {
-                layered.Add(new Single(renderer.mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
+                layered.Add(new Single(mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
         GatherTogether(eye, frustum, far);

@@ -26,6 +26,19 @@ public sealed class Mesh
 
     public int TriangleCount => indices.Length / 3;
 
+    /// <summary>A coarser stand-in drawn in this mesh's place beyond <see cref="FarFrom"/> metres; none when null.</summary>
+    public Mesh? Far { get; private set; }
+
+    public float FarFrom { get; private set; }
+
+    /// <summary>Gives the mesh a coarser stand-in for beyond a distance.</summary>
+    public Mesh SetFar(Mesh far, float farFrom)
+    {
+        Far = far;
+        FarFrom = farFrom;
+        return this;
+    }
+
     /// <summary>Call after filling or changing the arrays.</summary>
     public Mesh Changed()
     {

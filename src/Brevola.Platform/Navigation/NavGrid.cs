@@ -50,6 +50,8 @@ sealed class NavGrid
     readonly float[] heights;
     readonly ushort[] blockers;
     readonly Floor[] floors;
+    readonly int[] regions;
+    bool regionsStale = true;
 
     public NavGrid(IReadOnlyList<Floor> floorList, float cellSize)
     {
@@ -71,6 +73,7 @@ sealed class NavGrid
         floorOf = new short[width * depth];
         heights = new float[width * depth];
         blockers = new ushort[width * depth];
+        regions = new int[width * depth];
         Array.Fill(floorOf, (short)-1);
         Paint();
     }
@@ -144,8 +147,11 @@ sealed class NavGrid
 
     // ---- obstacles ----
 
-    /// <summary>Adds (+1) or takes away (-1) an obstacle from every cell its footprint covers.</summary>
-    public void Cut(in Footprint footprint, int sign)
+    /// <summary>
+    /// Adds (+1) or takes away (-1) an obstacle from every cell its footprint covers. Each cell that turns walkable
+    /// or blocked is toggled in <paramref name="flipped"/>, so what is left in it after several cuts changed for good.
+    /// </summary>
+    public void Cut(in Footprint footprint, int sign, HashSet<int>? flipped = null)
     {
         var (x0, z0) = CellOf(footprint.min);
         var (x1, z1) = CellOf(footprint.max);
@@ -165,8 +171,108 @@ sealed class NavGrid
                     blockers[cell]++;
                 else if (blockers[cell] > 0)
                     blockers[cell]--;
+                else
+                    continue;
+                if (blockers[cell] == (sign > 0 ? 1 : 0))
+                {
+                    regionsStale = true;
+                    if (flipped is not null && !flipped.Add(cell))
+                        flipped.Remove(cell);
+                }
             }
         }
+    }
+
+    // ---- regions ----
+
+    /// <summary>
+    /// Which walkable region a cell lies in (0 for none): cells of one region reach each other, cells of two never do.
+    /// Worked out again after the obstacles changed, so a way to an unreachable place is known to be one without a search.
+    /// </summary>
+    public int RegionOf(int cell)
+    {
+        if (regionsStale)
+            LabelRegions();
+        return regions[cell];
+    }
+
+    /// <summary>Floods each region in turn with the moves a search makes: eight ways, no corner cut, no climb too steep.</summary>
+    void LabelRegions()
+    {
+        regionsStale = false;
+        Array.Clear(regions);
+        var next = 0;
+        var open = new Stack<int>();
+        for (var first = 0; first < regions.Length; first++)
+        {
+            if (regions[first] != 0 || !Walkable(first))
+                continue;
+            var label = ++next;
+            regions[first] = label;
+            open.Push(first);
+            while (open.Count > 0)
+            {
+                var cell = open.Pop();
+                var x = cell % width;
+                var z = cell / width;
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx | dz) == 0 || !InGrid(x + dx, z + dz))
+                            continue;
+                        var neighbour = cell + dz * width + dx;
+                        if (regions[neighbour] != 0 || !Step(cell, dx, dz))
+                            continue;
+                        regions[neighbour] = label;
+                        open.Push(neighbour);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a walker steps from a cell to its neighbour that way: passable, and round a corner only when both sides are.</summary>
+    public bool Step(int cell, int dx, int dz)
+    {
+        if (!Passable(cell, cell + dz * width + dx))
+            return false;
+        return dx == 0 || dz == 0 || (Passable(cell, cell + dx) && Passable(cell, cell + dz * width));
+    }
+
+    /// <summary>The cell of a region nearest a point, looked for ring by ring outward from it; -1 when the region has none.</summary>
+    public int NearestInRegion(Vector3 point, int region)
+    {
+        var (cx, cz) = CellOf(new Vector2(point.X, point.Z));
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        var rings = Math.Max(width, depth);
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            if (best >= 0 && (ring - 1) * cellSize > MathF.Sqrt(bestDistance))
+                break;
+            for (var dz = -ring; dz <= ring; dz++)
+            {
+                var edge = dz == -ring || dz == ring;
+                for (var dx = -ring; dx <= ring; dx += edge || ring == 0 ? 1 : 2 * ring)
+                {
+                    var x = cx + dx;
+                    var z = cz + dz;
+                    if (!InGrid(x, z))
+                        continue;
+                    var cell = z * width + x;
+                    if (RegionOf(cell) != region)
+                        continue;
+                    var distance = FlatDistanceSquared(point, CenterOf(cell));
+                    if (distance < bestDistance)
+                    {
+                        bestDistance = distance;
+                        best = cell;
+                    }
+                }
+            }
+        }
+        return best;
     }
 
     // ---- searches on the grid ----
@@ -325,6 +431,15 @@ readonly struct Footprint
             MathF.Abs(axisX.Y) * half.X + MathF.Abs(axisZ.Y) * half.Y);
         return new Footprint(center, axisX, axisZ, half, 0, bottom, top, center - extent, center + extent);
     }
+
+    /// <summary>The circle the footprint sweeps turning about its centre.</summary>
+    public Footprint Swept() => radius > 0 ? this : Circle(center, half.Length(), bottom, top);
+
+    /// <summary>Whether another footprint covers the same ground to the centimetre.</summary>
+    public bool Same(in Footprint other) =>
+        Vector2.DistanceSquared(center, other.center) < 1e-4f && MathF.Abs(radius - other.radius) < 0.01f
+        && Vector2.DistanceSquared(half, other.half) < 1e-4f && Vector2.Dot(axisX, other.axisX) > 0.9999f
+        && MathF.Abs(bottom - other.bottom) < 0.01f && MathF.Abs(top - other.top) < 0.01f;
 
     public static Footprint Circle(Vector2 center, float radius, float bottom, float top) =>
         new(center, Vector2.UnitX, Vector2.UnitY, Vector2.Zero, radius, bottom, top, center - new Vector2(radius), center + new Vector2(radius));

@@ -25,6 +25,12 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Seconds a walker may go without nearing its goal before it walks through other walkers.</summary>
     public float patienceWithOthers = 2.5f;
 
+    /// <summary>
+    /// An obstacle that moves again within this many seconds is restless (a turning prop, a swinging door): it cuts
+    /// the circle it sweeps, so its turning does not re-cut the floor each frame, until it has rested this long.
+    /// </summary>
+    public float restSeconds = 1;
+
     /// <summary>Seconds after which a walker that is shut in, or gets nowhere, walks straight out through what holds it.</summary>
     public float patienceWithWalls = 5;
 
@@ -33,6 +39,11 @@ public sealed class NavigationSystem : IEngineSystem
     readonly List<NavAgent> agents = [];
     readonly Dictionary<Collider, Footprint> obstacles = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Collider> changed = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Collider, float> lastMoved = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Collider> restless = new(ReferenceEqualityComparer.Instance);
+    readonly List<Collider> rested = [];
+    readonly HashSet<int> flipped = [];
+    float now;
     readonly Queue<NavAgent> waiting = new();
     readonly PathSearch search = new();
     readonly Crowd crowd = new();
@@ -98,6 +109,8 @@ public sealed class NavigationSystem : IEngineSystem
         waiting.Clear();
         obstacles.Clear();
         changed.Clear();
+        lastMoved.Clear();
+        restless.Clear();
         grid = null;
         floorsChanged = true;
     }
@@ -130,26 +143,48 @@ public sealed class NavigationSystem : IEngineSystem
 
     void Recut(NavGrid ground)
     {
+        Footprint footprint = default;
         var any = false;
         var region = (min: new Vector2(float.MaxValue), max: new Vector2(float.MinValue));
+        flipped.Clear();
         foreach (var collider in changed)
         {
-            if (obstacles.Remove(collider, out var old))
+            var cuts = Cuts(collider) && FootprintOf(collider, out footprint);
+            if (cuts)
             {
-                ground.Cut(old, -1);
+                if (lastMoved.TryGetValue(collider, out var moved) && now - moved < restSeconds)
+                    restless.Add(collider);
+                else
+                    restless.Remove(collider);
+                if (restless.Contains(collider))
+                    footprint = footprint.Swept();
+                lastMoved[collider] = now;
+            }
+            else
+            {
+                lastMoved.Remove(collider);
+                restless.Remove(collider);
+            }
+            if (obstacles.TryGetValue(collider, out var old))
+            {
+                if (cuts && old.Same(footprint))
+                    continue;
+                obstacles.Remove(collider);
+                ground.Cut(old, -1, flipped);
                 Grow(ref region, old);
                 any = true;
             }
-            if (Cuts(collider) && FootprintOf(collider, out var footprint))
+            if (cuts)
             {
-                ground.Cut(footprint, +1);
+                ground.Cut(footprint, +1, flipped);
                 obstacles[collider] = footprint;
                 Grow(ref region, footprint);
                 any = true;
             }
         }
         changed.Clear();
-        if (!any)
+        // Only cells that turned walkable or blocked for good change the ways.
+        if (!any || flipped.Count == 0)
             return;
         version++;
         foreach (var agent in agents)
@@ -335,6 +370,9 @@ public sealed class NavigationSystem : IEngineSystem
 
     public void OnFrame(float seconds)
     {
+        now += seconds;
+        if (restless.Count > 0)
+            Settle();
         var ground = Ground();
         RunSearches(ground);
         if (seconds <= 0 || agents.Count == 0)
@@ -344,6 +382,23 @@ public sealed class NavigationSystem : IEngineSystem
         {
             if (agent.Active)
                 Walk(ground, agent, seconds);
+        }
+    }
+
+    /// <summary>Restless obstacles that have rested long enough cut their own footprint again.</summary>
+    void Settle()
+    {
+        rested.Clear();
+        foreach (var collider in restless)
+        {
+            if (now - lastMoved[collider] >= restSeconds)
+                rested.Add(collider);
+        }
+        foreach (var collider in rested)
+        {
+            restless.Remove(collider);
+            lastMoved[collider] = now - restSeconds;
+            changed.Add(collider);
         }
     }
 

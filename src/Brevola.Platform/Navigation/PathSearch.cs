@@ -55,6 +55,12 @@ sealed class PathSearch
             Array.Clear(closed);
             generation = 1;
         }
+        // A goal in another region cannot be reached: the way leads to the reachable cell nearest it instead,
+        // found without opening every cell that can be reached.
+        var region = grid.RegionOf(start);
+        var reachable = grid.RegionOf(goal) == region;
+        if (!reachable && region != 0 && grid.NearestInRegion(to, region) is >= 0 and var nearestReachable)
+            goal = nearestReachable;
         var width = grid.width;
         var gx = goal % width;
         var gz = goal / width;
@@ -111,8 +117,8 @@ sealed class PathSearch
         for (var cell = end; cell >= 0; cell = parent[cell])
             cells.Add(cell);
         cells.Reverse();
-        Pull(from, reached ? to : grid.CenterOf(end), corners);
-        return reached;
+        Pull(from, reached && reachable ? to : grid.CenterOf(end), corners);
+        return reached && reachable;
     }
 
     void Open(int cell, float through, int from, float key)

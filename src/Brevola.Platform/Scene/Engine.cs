@@ -40,6 +40,9 @@ public sealed class Engine
 
     public bool Paused { get; private set; }
 
+    /// <summary>When set, every callback and system of the steps is timed into it.</summary>
+    public StepProfile? Profile { get; set; }
+
     // ---- systems ----
 
     /// <summary>Adds a system (physics, navigation, animation, sound) stepped with the frame.</summary>
@@ -145,7 +148,9 @@ public sealed class Engine
             physicsDebt = 0;
 
         scene.RunFrame(seconds);
+        var routinesStarted = Profile is null ? 0 : StepProfile.Now;
         Routines.Tick();
+        Profile?.Add(typeof(Routines), "Frame", routinesStarted);
         RunSystems(Phase.Frame, seconds);
 
         scene.RunAfterFrame(seconds);
@@ -153,6 +158,8 @@ public sealed class Engine
         Routines.TickFrameEnd();
 
         scene.FlushDestroyed();
+        if (Profile is { } profile)
+            profile.Steps++;
         if (pendingLoad is not null)
             SwapScene();
     }
@@ -175,6 +182,7 @@ public sealed class Engine
         for (var i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
+            var started = Profile is null ? 0 : StepProfile.Now;
             try
             {
                 switch (phase)
@@ -197,6 +205,7 @@ public sealed class Engine
             {
                 Report(error, $"{system.GetType().Name} {Describe(phase)}");
             }
+            Profile?.Add(system.GetType(), Describe(phase), started);
         }
     }
 

@@ -354,11 +354,13 @@ sealed class PhaseList(Phase phase)
         }
         // Members added during the pass wait for the next one: count fixed at the start.
         var count = members.Count;
+        var profile = engine.Profile;
         for (var i = 0; i < count && i < members.Count; i++)
         {
             var component = members[i];
             if (!component.Active || !present.Contains(component))
                 continue;
+            var started = profile is null ? 0 : StepProfile.Now;
             try
             {
                 switch (phase)
@@ -378,6 +380,7 @@ sealed class PhaseList(Phase phase)
             {
                 engine.Report(error, $"{phase} of {component}");
             }
+            profile?.Add(component.GetType(), phase.ToString(), started);
         }
     }
 

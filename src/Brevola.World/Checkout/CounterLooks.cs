@@ -133,10 +133,17 @@ public static class CounterLooks
     }
 
     /// <summary>A node with a mesh and the painted material.</summary>
+    /// <summary>Beyond this many metres a small part of a counter is drawn as a block.</summary>
+    const float SmallPartsFarFrom = 8;
+
     public static Node Part(Node parent, string name, MeshBuilder shape, Vector3 at, Material? material = null)
     {
         var node = parent.AddChild(name, at);
-        node.Attach(new MeshRenderer { mesh = shape.ToMesh(name), material = material ?? Painted });
+        var mesh = shape.ToMesh(name);
+        // Small parts (the money, the card machine's keys) are a block of their colour from across a shop.
+        if (mesh.Bounds.Size.X < 1 && mesh.Bounds.Size.Z < 1)
+            mesh.SetFar(Detail.Block(mesh), SmallPartsFarFrom);
+        node.Attach(new MeshRenderer { mesh = mesh, material = material ?? Painted });
         return node;
     }
 }

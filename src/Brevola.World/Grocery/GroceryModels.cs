@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -80,12 +81,24 @@ public static class GroceryModels
         return m;
     }
 
+    static readonly ConcurrentDictionary<string, Mesh> units = new();
+
+    /// <summary>A unit's mesh, made once per recipe and shared by every unit of it, with its coarse stand-in.</summary>
+    static Mesh UnitMesh(string recipe) => units.GetOrAdd(recipe, r =>
+    {
+        var (shape, a, b) = Recipe(r);
+        return Detail.WithFar(() => Shape(shape, a, b), r, FarFrom);
+    });
+
+    /// <summary>Beyond this many metres a unit is drawn coarse.</summary>
+    const float FarFrom = 5;
+
     /// <summary>One unit to lay on a belt or stand in a slot, with its box collider.</summary>
     public static Node Unit(string recipe, string name)
     {
-        var (shape, a, b) = Recipe(recipe);
+        var (shape, _, _) = Recipe(recipe);
         var node = new Node(name) { Layer = Layers.Interactable };
-        node.Attach(new MeshRenderer { mesh = Shape(shape, a, b).ToMesh(recipe), material = Goods });
+        node.Attach(new MeshRenderer { mesh = UnitMesh(recipe), material = Goods });
         var size = Size(shape);
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0), mode = ColliderMode.Trigger });
         return node;
@@ -120,6 +133,8 @@ public static class GroceryModels
         return (crate, products);
     }
 
+    static readonly ConcurrentDictionary<string, Mesh> racks = new();
+
     /// <summary>A rack's look and its slot points: shelves of slots facing -Z (its front), and where a shopper stands.</summary>
     public static (Node rack, Node placers, Node customerPoint) Rack(string kind, string name, int slots)
     {
@@ -149,7 +164,8 @@ public static class GroceryModels
         }
         if (kind == "vending")
             m.Add(Box.Of(new Vector3(width - 0.1f, height - 0.3f, 0.02f)), new Vector3(0, height / 2, -depth / 2 + 0.01f), Color.Hex("#D6EAF8").WithAlpha(0.25f));
-        rack.Attach(new MeshRenderer { mesh = m.ToMesh(name), material = Fixture });
+        // One mesh for every rack of a kind, so the store's racks are drawn together.
+        rack.Attach(new MeshRenderer { mesh = racks.GetOrAdd(kind, _ => m.ToMesh(name)), material = Fixture });
         rack.Attach(new BoxCollider { size = new Vector3(width, height, depth), center = new Vector3(0, height / 2, 0) });
         var customerPoint = rack.AddChild("Shopper Point", new Vector3(0, 0, -depth / 2 - 0.55f));
         return (rack, placers, customerPoint);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
@@ -17,6 +18,26 @@ public static class Doors
 
     /// <summary>The doorway's reach on each side: far enough that a door is open before a walker is in it.</summary>
     const float Reach = 2.6f;
+
+    /// <summary>The pane and frame of a leaf by width, height and side, shared by every door of that size.</summary>
+    static readonly ConcurrentDictionary<(float Width, float Height, float Side), (Mesh Pane, Mesh Rim)> leafMeshes = new();
+
+    static (Mesh Pane, Mesh Rim) Leaf((float Width, float Height, float Side) size)
+    {
+        var (leafWidth, height, side) = size;
+        var pane = new MeshBuilder();
+        pane.Add(Box.Of(new Vector3(leafWidth - 0.06f, height - 0.08f, 0.02f)), Matrix4x4.CreateTranslation(0, height / 2, 0), Color.White);
+        MeshBuilder Rim()
+        {
+            var rim = new MeshBuilder();
+            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, 0.03f, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, height - 0.03f, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(0.05f, height, 0.05f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.025f), height / 2, 0), Color.White);
+            rim.Add(Box.Of(new Vector3(0.03f, 0.5f, 0.07f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.12f), 1.05f, 0), Color.Hex("#5E6978"));
+            return rim;
+        }
+        return (pane.ToMesh("door pane"), Detail.WithFar(Rim, "door rim", 8, block: false));
+    }
 
     public static DoorOpen? Fit(Node unit, UnitPlan plan, IHandsScreen screen, SoundSet sounds)
     {
@@ -40,15 +61,9 @@ public static class Doors
             var leaf = door.AddChild(side < 0 ? "Left Leaf" : "Right Leaf", new Vector3(side * leafWidth / 2, 0, 0));
             closed.Add(leaf.LocalPosition);
             open.Add(new Vector3(side * leafWidth * 1.42f, 0, side * 0.03f));
-            var pane = new MeshBuilder();
-            pane.Add(Box.Of(new Vector3(leafWidth - 0.06f, height - 0.08f, 0.02f)), Matrix4x4.CreateTranslation(0, height / 2, 0), Color.White);
-            leaf.Attach(new MeshRenderer { mesh = pane.ToMesh("door pane"), material = glass });
-            var rim = new MeshBuilder();
-            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, 0.03f, 0), Color.White);
-            rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, height - 0.03f, 0), Color.White);
-            rim.Add(Box.Of(new Vector3(0.05f, height, 0.05f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.025f), height / 2, 0), Color.White);
-            rim.Add(Box.Of(new Vector3(0.03f, 0.5f, 0.07f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.12f), 1.05f, 0), Color.Hex("#5E6978"));
-            leaf.Attach(new MeshRenderer { mesh = rim.ToMesh("door rim"), material = frame });
+            var (pane, rim) = leafMeshes.GetOrAdd((leafWidth, height, side), Leaf);
+            leaf.Attach(new MeshRenderer { mesh = pane, material = glass });
+            leaf.Attach(new MeshRenderer { mesh = rim, material = frame });
         }
         door.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(width, height, 0.1f), center = new Vector3(0, height / 2, 0) });
         var leaves = door.Attach(new DoorOpen

@@ -36,8 +36,11 @@ public static class ProductModels
 
     static Color ColourOf(string sprite) => sprite.Split(' ') is [_, var hex, ..] && hex.StartsWith('#') ? Color.Hex(hex) : Color.Hex("#3E63D6");
 
-    /// <summary>The unit's mesh, made once per picture.</summary>
-    public static Mesh Mesh(string sprite) => meshes.GetOrAdd(sprite, s => Shape(s).ToMesh("product " + s));
+    /// <summary>Beyond this many metres a unit is drawn coarse.</summary>
+    public const float FarFrom = 5;
+
+    /// <summary>The unit's mesh, made once per picture, with its coarse stand-in.</summary>
+    public static Mesh Mesh(string sprite) => meshes.GetOrAdd(sprite, s => Detail.WithFar(() => Shape(s), "product " + s, FarFrom));
 
     public static MeshBuilder Shape(string sprite)
     {

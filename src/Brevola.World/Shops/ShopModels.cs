@@ -25,7 +25,7 @@ public static class ShopModels
     static readonly Material cloth = new() { Name = "garment cloth", Shine = 0.05f };
     static readonly Material wire = new() { Name = "hanger wire", Shine = 0.5f };
     static readonly Lazy<Mesh> crateMesh = new(() => Crate().ToMesh("open crate"));
-    static readonly Lazy<Mesh> hangerMesh = new(() => Hanger().ToMesh("hanger"));
+    static readonly Lazy<Mesh> hangerMesh = new(() => Detail.WithFar(Hanger, "hanger", ProductModels.FarFrom));
     static readonly ConcurrentDictionary<string, (Mesh folded, Mesh hung)> garments = new();
 
     /// <summary>A carton with its top cut away and the flaps folded out.</summary>
@@ -58,25 +58,33 @@ public static class ShopModels
 
     /// <summary>The garment lying folded, and hanging seen end-on along the rail (shoulders at the origin).</summary>
     static (Mesh folded, Mesh hung) Garment(string sprite) => garments.GetOrAdd(sprite, s =>
+        (Detail.WithFar(() => Folded(s), "folded " + s, ProductModels.FarFrom), Detail.WithFar(() => Hung(s), "hung " + s, ProductModels.FarFrom)));
+
+    static MeshBuilder Folded(string sprite)
     {
-        var colour = ColourOf(s);
-        var light = colour.Lerp(Color.White, 0.3f);
+        var colour = ColourOf(sprite);
         var folded = new MeshBuilder();
         folded.Add(ModelBox.Of(new Vector3(0.22f, 0.035f, 0.17f), 0.012f), new Vector3(0, 0.0175f, 0), colour);
-        folded.Add(ModelBox.Of(new Vector3(0.07f, 0.01f, 0.03f), 0.004f), new Vector3(0, 0.036f, -0.055f), light);
+        folded.Add(ModelBox.Of(new Vector3(0.07f, 0.01f, 0.03f), 0.004f), new Vector3(0, 0.036f, -0.055f), colour.Lerp(Color.White, 0.3f));
+        return folded;
+    }
+
+    static MeshBuilder Hung(string sprite)
+    {
+        var colour = ColourOf(sprite);
         var hung = new MeshBuilder();
-        var dress = s.StartsWith("dress", StringComparison.Ordinal);
-        var long_ = dress || s.StartsWith("trousers", StringComparison.Ordinal);
+        var dress = sprite.StartsWith("dress", StringComparison.Ordinal);
+        var long_ = dress || sprite.StartsWith("trousers", StringComparison.Ordinal);
         var length = long_ ? 0.78f : 0.58f;
         hung.Add(ModelBox.Of(new Vector3(0.05f, length, dress ? 0.3f : 0.36f), 0.018f), new Vector3(0, -length / 2 - 0.04f, 0), colour);
-        hung.Add(ModelBox.Of(new Vector3(0.056f, 0.05f, 0.12f), 0.012f), new Vector3(0, -0.05f, 0), light);
+        hung.Add(ModelBox.Of(new Vector3(0.056f, 0.05f, 0.12f), 0.012f), new Vector3(0, -0.05f, 0), colour.Lerp(Color.White, 0.3f));
         if (!dress)
         {
             foreach (var side in new[] { -1f, 1f })
                 hung.Add(ModelBox.Of(new Vector3(0.045f, 0.3f, 0.07f), 0.015f), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.9f));
         }
-        return (folded.ToMesh("folded " + s), hung.ToMesh("hung " + s));
-    });
+        return hung;
+    }
 
     static readonly Material product = new() { Name = "shop product", Shine = 0.3f };
 

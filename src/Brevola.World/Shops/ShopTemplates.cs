@@ -3,6 +3,7 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
@@ -76,7 +77,7 @@ public static class ShopTemplates
     /// </summary>
     public static Node DisplayRack(Scene scene, CarryContext carry, RackDesign design, string[] surfaces, string[] ignored)
     {
-        var look = new MeshRenderer { mesh = rackMeshes.GetOrAdd(design.name, _ => design.furniture().ToMesh(design.name)), material = RackDesign.Material, contactShadow = true };
+        var look = new MeshRenderer { mesh = rackMeshes.GetOrAdd(design.name, _ => Detail.WithFar(design.furniture, design.name, RackFarFrom, block: false)), material = RackDesign.Material, contactShadow = true };
         var node = RackBody(scene, design.name, look, design.size);
         if (RackDesign.GlassOf(design.name) is { } panes)
             node.AddChild("Glass").Attach(new MeshRenderer { mesh = panes.ToMesh(design.name + " glass"), material = RackDesign.Glass });
@@ -92,6 +93,9 @@ public static class ShopTemplates
     }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> rackMeshes = new();
+
+    /// <summary>Beyond this many metres a rack is drawn coarse.</summary>
+    const float RackFarFrom = 8;
 
     /// <summary>The crates the catalogue names, with the shop each belongs to.</summary>
     public static readonly IReadOnlyDictionary<string, ObjectRelavance> Crates = new Dictionary<string, ObjectRelavance>

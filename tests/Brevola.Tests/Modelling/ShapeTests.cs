@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
+using Brevola.Tests.Navigation;
 
 namespace Brevola.Tests.Modelling;
 
@@ -26,6 +27,46 @@ public sealed class ShapeTests
         "hoop" => Tube.Along([.. Enumerable.Range(0, 16).Select(i => new Vector3(MathF.Cos(i * MathF.Tau / 16), 0, MathF.Sin(i * MathF.Tau / 16)))], 0.05f, loop: true),
         _ => throw new ArgumentException(shape),
     };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryShapeBuiltCoarseIsClosedFillsItsSizeAndHasNoMoreTriangles(string shape)
+    {
+        var fine = Make(shape).ToMesh();
+        var coarse = Detail.Build(() => Make(shape));
+
+        AssertClosed(coarse);
+        Assert.False(Detail.Coarse);
+        Assert.True(coarse.TriangleCount <= fine.TriangleCount);
+        if (shape is "bevelled box" or "pot")
+            Assert.True(coarse.TriangleCount * 2 <= fine.TriangleCount, $"{shape}: {coarse.TriangleCount} of {fine.TriangleCount} triangles");
+        var size = coarse.ToMesh().Bounds.Size;
+        Assert.Equal(fine.Bounds.Size, size, new Near(fine.Bounds.Size.Length() * 0.15f));
+    }
+
+    [Fact]
+    public void AMeshWithFarStandInsIsCoarseFromItsDistanceAndABlockOfItsColourFromFarther()
+    {
+        static MeshBuilder Can() => new MeshBuilder()
+            .Add(Lathe.Of(bottleProfile, 14), Vector3.Zero, Color.Hex("#C0392B"))
+            .Add(Box.Of(new Vector3(0.02f, 0.02f, 0.02f), 0.005f), new Vector3(0, 0.29f, 0), Color.White);
+        var near = Detail.WithFar(Can, "can", 5);
+
+        var coarse = near.Far!;
+        Assert.Equal(5, near.FarFrom);
+        Assert.True(coarse.TriangleCount < near.TriangleCount);
+        var block = coarse.Far!;
+        Assert.Equal(5 * Detail.BlockFactor, coarse.FarFrom);
+        Assert.Equal(12, block.TriangleCount);
+        Assert.Null(block.Far);
+        Assert.Equal(coarse.Bounds.Min, block.Bounds.Min, new Near(1e-4f));
+        Assert.Equal(coarse.Bounds.Max, block.Bounds.Max, new Near(1e-4f));
+        // Most of its surface is the red body, so the block is nearly that red.
+        var colour = block.colors![0];
+        Assert.InRange(colour.R, 0.7f, 0.8f);
+        Assert.InRange(colour.G, 0.2f, 0.3f);
+        Assert.Null(Detail.WithFar(Can, "rack", 5, block: false).Far!.Far);
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -211,6 +211,45 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void APropTurningInPlaceCutsTheCircleItSweepsAndLeavesTheWaysAlone()
+    {
+        var floor = new Floor();
+        var prop = floor.Wall("turning prop", new Vector3(4, 0, 4), new Vector3(1.2f, 1, 0.3f), Layers.Placing);
+        // Shut in a pen, the walker's goal can never be reached: a floor that changes would send it searching again.
+        floor.Wall("pen north", new Vector3(-8, 0, -1.5f), new Vector3(3.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen south", new Vector3(-8, 0, 1.5f), new Vector3(3.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen east", new Vector3(-6.5f, 0, 0), new Vector3(0.2f, 2, 3.2f), Layers.Placing);
+        floor.Wall("pen west", new Vector3(-9.5f, 0, 0), new Vector3(0.2f, 2, 3.2f), Layers.Placing);
+        var walker = floor.Walker("walker", new Vector3(8, 0, -6));
+        floor.Run(0.1f);
+        var goal = new Vector3(-8, 0, 0);
+        void Turn(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 1 / 60f)
+            {
+                prop.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+                walker.SetDestination(goal);
+                floor.engine.Step(1 / 60f);
+            }
+        }
+        Turn(0.5f);
+        Assert.Equal(NavPathStatus.Partial, walker.PathStatus);
+        var version = floor.navigation.GridVersion;
+        var searches = floor.navigation.SearchCount;
+
+        Turn(2);
+        Assert.Equal(version, floor.navigation.GridVersion);
+        Assert.Equal(searches, floor.navigation.SearchCount);
+        Assert.False(floor.navigation.IsWalkable(new Vector3(4, 0, 4.7f)), "the sweep of its ends is blocked");
+
+        // At rest it cuts its own box again.
+        prop.LocalRotation = Quaternion.Identity;
+        floor.Run(1.5f);
+        Assert.True(floor.navigation.IsWalkable(new Vector3(4, 0, 4.7f)));
+        Assert.False(floor.navigation.IsWalkable(new Vector3(4.7f, 0, 4)));
+    }
+
+    [Fact]
     public void WalkersFollowARampDownIntoABasin()
     {
         var floor = new Floor();

@@ -21,6 +21,8 @@ public static class Box
     /// </summary>
     public static MeshBuilder Of(Vector3 size, float bevel = 0, int segments = 2, float cell = 0)
     {
+        if (Detail.Coarse)
+            (bevel, cell) = (0, 0);
         var half = size * 0.5f;
         var radius = Math.Clamp(bevel, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.999f);
         var inner = half - new Vector3(radius);

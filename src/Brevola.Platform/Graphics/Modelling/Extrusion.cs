@@ -14,7 +14,7 @@ public static class Extrusion
         if (outline.Count < 3)
             throw new ArgumentException("An outline needs three points or more.", nameof(outline));
         var ring = Polygon.SignedArea(outline) >= 0 ? outline.ToArray() : outline.Reverse().ToArray();
-        bevel = Math.Clamp(bevel, 0, depth * 0.45f);
+        bevel = Detail.Coarse ? 0 : Math.Clamp(bevel, 0, depth * 0.45f);
         var face = bevel > 0 ? Polygon.Inset(ring, bevel) : ring;
         var halfDepth = depth / 2;
         var b = new MeshBuilder();

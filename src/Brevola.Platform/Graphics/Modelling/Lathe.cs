@@ -14,6 +14,7 @@ public static class Lathe
     {
         if (profile.Count < 2)
             throw new ArgumentException("A lathe profile needs two points or more.", nameof(profile));
+        sides = Detail.Sides(sides);
         var b = new MeshBuilder();
         var segmentNormals = new Vector2[profile.Count - 1];
         for (var i = 0; i < segmentNormals.Length; i++)

@@ -105,6 +105,7 @@ public static class Polygon
     {
         var h = size / 2;
         radius = Math.Clamp(radius, 0, MathF.Min(h.X, h.Y));
+        cornerSteps = Detail.Coarse ? Math.Min(cornerSteps, 1) : cornerSteps;
         var points = new List<Vector2>();
         Vector2[] centres = [new(h.X - radius, -h.Y + radius), new(h.X - radius, h.Y - radius), new(-h.X + radius, h.Y - radius), new(-h.X + radius, -h.Y + radius)];
         for (var corner = 0; corner < 4; corner++)

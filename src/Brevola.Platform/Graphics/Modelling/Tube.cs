@@ -13,6 +13,7 @@ public static class Tube
     {
         if (path.Count < 2)
             throw new ArgumentException("A tube needs two points or more.", nameof(path));
+        sides = Detail.Sides(sides);
         var count = path.Count;
         var tangents = new Vector3[count];
         for (var i = 0; i < count; i++)

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Brevola.Platform.Graphics.Modelling;
+
+/// <summary>
+/// How finely the kit builds. A shape built coarse, for a stand-in seen from afar, has square edges in place of
+/// bevels, few sides on its round parts and no cut faces, so it keeps its size and colours at a tenth of the triangles.
+/// </summary>
+public static class Detail
+{
+    [ThreadStatic]
+    static bool coarse;
+
+    /// <summary>True while a coarse shape is being built on this thread.</summary>
+    public static bool Coarse => coarse;
+
+    /// <summary>The fewest sides a round part keeps when built coarse.</summary>
+    public const int CoarseSides = 6;
+
+    /// <summary>Sides for a round part: as asked, or fewer when built coarse.</summary>
+    public static int Sides(int sides) => coarse ? Math.Min(sides, CoarseSides) : sides;
+
+    /// <summary>Builds a shape coarse.</summary>
+    public static MeshBuilder Build(Func<MeshBuilder> shape)
+    {
+        var was = coarse;
+        coarse = true;
+        try
+        {
+            return shape();
+        }
+        finally
+        {
+            coarse = was;
+        }
+    }
+
+    /// <summary>How many times farther than the coarse stand-in its block takes over.</summary>
+    public const float BlockFactor = 2.5f;
+
+    /// <summary>
+    /// A shape's mesh that is drawn coarse beyond a distance and, for a small thing, as a block of its colour beyond
+    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse.
+    /// </summary>
+    public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true)
+    {
+        var near = shape().ToMesh(name);
+        var coarse = Build(shape).ToMesh(name + " far");
+        if (block)
+            coarse.SetFar(Block(coarse), farFrom * BlockFactor);
+        return near.SetFar(coarse, farFrom);
+    }
+
+    /// <summary>A box filling a mesh's bounds, in the colour most of its surface has: what a small thing is from afar.</summary>
+    public static Mesh Block(Mesh mesh)
+    {
+        var (r, g, b, total) = (0f, 0f, 0f, 0f);
+        for (var i = 0; i + 2 < mesh.indices.Length; i += 3)
+        {
+            var (a, p, q) = (mesh.indices[i], mesh.indices[i + 1], mesh.indices[i + 2]);
+            var area = Vector3.Cross(mesh.positions[p] - mesh.positions[a], mesh.positions[q] - mesh.positions[a]).Length();
+            var colour = mesh.colors is { Length: > 0 } colours ? colours[a] : Color.White;
+            (r, g, b, total) = (r + colour.R * area, g + colour.G * area, b + colour.B * area, total + area);
+        }
+        var mean = total > 0 ? new Color(r / total, g / total, b / total) : Color.White;
+        var bounds = mesh.Bounds;
+        return new MeshBuilder().Add(Box.Of(Vector3.Max(bounds.Size, new Vector3(0.001f))), bounds.Center, mean).ToMesh(mesh.Name + " block");
+    }
+}
