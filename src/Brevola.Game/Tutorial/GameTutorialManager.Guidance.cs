@@ -200,6 +200,7 @@ public sealed partial class GameTutorialManager
         if (targetPointer is null)
             return;
         targetPointer.Position = target.Position;
+        pointed = target;
         if (forceEnable)
             targetPointer.SetActive(true);
     }
@@ -384,8 +385,13 @@ public sealed partial class GameTutorialManager
         animHandObj.position = Vector2.Transform(screenPoint, toHome) - home.Bounds.Inset(home.padding).Position;
     }
 
+    /// <summary>What the world pointer stands over; it goes along as the thing moves (an item gliding onto the belt, a pushed box).</summary>
+    Link<Node> pointed;
+
     protected override void OnAfterFrame(float seconds)
     {
+        if (targetPointer is { ActiveSelf: true } && pointed.Value is { Alive: true } thing)
+            targetPointer.Position = thing.Position;
         if (animHandObj is not { visible: true })
             return;
         if (handTurnPending is { } pending)
