@@ -388,11 +388,13 @@ public sealed class Playtester : IDisposable
         steering.Walk(new Vector2(middle.X, middle.Z), reach);
         // What the walk nudged (a loose box) comes to rest before the look.
         Wait(0.5);
-        steering.Aim(Middle(target));
-        // Something else in the line of sight (a box beside the wanted one): step round it, as a person would.
-        for (var side = 0; side < 8 && !Sees(target); side++)
+        if (AimAtSeenPart(target))
+            return;
+        // Something else hides it whole (a box in front of the wanted one): step round it, as a person would.
+        for (var side = 0; side < 8 && !AimAtSeenPart(target); side++)
         {
             var angle = side * MathF.PI / 4;
+            middle = Middle(target);
             var spot = new Vector2(middle.X, middle.Z) + (reach + 0.4f) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             try
             {
@@ -403,12 +405,43 @@ public sealed class Playtester : IDisposable
                 continue;
             }
             Wait(0.5);
-            middle = Middle(target);
-            steering.Aim(middle);
         }
     }
 
-    /// <summary>Whether the crosshair's ray meets this object before any other thing to use.</summary>
+    /// <summary>
+    /// Aims at the middle of the object or, where something else is in front of it, at the parts of its top a person
+    /// would aim at instead (its middle, then nearer the corners); false when every one of them is hidden.
+    /// </summary>
+    bool AimAtSeenPart(Node target)
+    {
+        foreach (var point in AimPoints(target))
+        {
+            steering.Aim(point);
+            if (Sees(target))
+                return true;
+        }
+        steering.Aim(Middle(target));
+        return false;
+    }
+
+    static readonly (float X, float Z)[] TopSpots = [(1, 1), (-1, 1), (1, -1), (-1, -1), (1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    static IEnumerable<Vector3> AimPoints(Node node)
+    {
+        yield return Middle(node);
+        if (node.Components.OfType<Collider>().FirstOrDefault() is not BoxCollider box)
+            yield break;
+        // Just inside the top face, so the ray meets the top rather than slipping past the edge.
+        var top = box.center + new Vector3(0, box.size.Y * 0.45f, 0);
+        yield return node.TransformPoint(top);
+        foreach (var (x, z) in TopSpots)
+            yield return node.TransformPoint(top + new Vector3(x * box.size.X * 0.3f, 0, z * box.size.Z * 0.3f));
+    }
+
+    /// <summary>
+    /// Whether the crosshair's ray meets this object before any other thing to use, with a little room round it: a ray
+    /// that only grazes what stands in front goes astray at the least settling of a loose box.
+    /// </summary>
     bool Sees(Node target)
     {
         if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
@@ -417,9 +450,24 @@ public sealed class Playtester : IDisposable
         var from = eye.Node.Position;
         var reach = Vector3.Distance(from, Middle(target)) + 1;
         var layers = Engine.Scene.First<Game.Player.PlayerInteraction>()?.interactingLayer ?? ~0;
-        if (!physics.Raycast(from, Vector3.Normalize(eye.Node.Forward), reach, layers, out var hit))
-            return true;
-        for (var n = hit.Collider.Node; n is not null; n = n.Parent)
+        var ahead = from + Vector3.Normalize(eye.Node.Forward) * (reach - 1);
+        var up = eye.Node.Up * AimRoom;
+        var right = eye.Node.Right * AimRoom;
+        foreach (var point in (ReadOnlySpan<Vector3>)[ahead, ahead + up, ahead - up, ahead + right, ahead - right])
+        {
+            if (physics.Raycast(from, point - from, reach, layers, out var hit) && !Meets(hit.Collider.Node, target))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Metres the aim may wander round the point aimed at and still meet the object.</summary>
+    const float AimRoom = 0.05f;
+
+    /// <summary>Whether what a ray met is the object, or nothing to use that stands in for another.</summary>
+    static bool Meets(Node met, Node target)
+    {
+        for (var n = met; n is not null; n = n.Parent)
         {
             if (n == target)
                 return true;

@@ -185,6 +185,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         UpdateSuperMarketExpensionLockState();
         yield return Wait.Frame;
         isDataInitialized = true;
+        // A player who starts inside the store met its trigger before the record was read: the line is worked out again.
+        if (isAroundSuperStore)
+            UpdateGameProgressBar(true);
         saving.AddSavingAction(SaveStoreData);
     }
 
@@ -418,7 +421,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
             screen.Progress(false, "");
             return;
         }
-        if (!isAroundSuperStore)
+        if (!isAroundSuperStore || !isDataInitialized)
             return;
         var step = ProgressStep();
         screen.Progress(step is not null, step ?? "");

@@ -222,19 +222,31 @@ public sealed class UIController : Component, IHandsScreen
         }
     }
 
-    /// <summary>A toast for 3 s of game time; a later toast does not put off the hide an earlier one scheduled.</summary>
+    /// <summary>
+    /// A toast for 3 s of game time. Toasts of the same frame share it, a line each (a sale's takings and the empty
+    /// rack it left): the later would else replace the earlier before anyone could read it.
+    /// </summary>
     public void DisplayInstructions(string instruction)
     {
         var box = instructionsText.Parent!;
+        var frame = Engine.Clock.Frame;
+        if (frame != instructionFrame || !box.visible || box.Leaving)
+            instructionLines = [];
+        instructionFrame = frame;
+        if (!instructionLines.Contains(instruction))
+            instructionLines = [.. instructionLines, instruction];
         if (!box.visible || box.Leaving)
             box.Show();
-        Localize(instructionsText, instruction);
+        var lines = instructionLines;
+        Localize(instructionsText, () => string.Join("\n", lines.Select(T)));
         // Each instruction stays its full time: an earlier one's timer must not take the newer words away.
         instructionTimer?.Stop();
         instructionTimer = After(3, TurnOffInstruction);
     }
 
     Routine? instructionTimer;
+    List<string> instructionLines = [];
+    long instructionFrame = -1;
 
     public void TurnOffInstruction()
     {

@@ -170,6 +170,9 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         if (identity.shoppingBag)
             world.ShowShoppingBag(false);
         isDataInitialized = true;
+        // A player who starts inside the shop met its trigger before the record was read: the line is worked out again.
+        if (isAroundStore)
+            UpdateGameProgressBar(true);
         if (identity.reunlockWorkPlace0 && shopData.isStorePurchased)
             setWorkPlaceLockState?.Invoke(identity.category, identity.cashierType, 0, true);
         saving.AddSavingAction(SaveStoreData);
@@ -374,7 +377,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
             screen.Progress(false, "");
             return;
         }
-        if (!isAroundStore)
+        if (!isAroundStore || !isDataInitialized)
             return;
         var step = ProgressStep();
         screen.Progress(step is not null, step ?? "");

@@ -200,6 +200,7 @@ public sealed partial class GameTutorialManager
         if (targetPointer is null)
             return;
         targetPointer.Position = target.Position;
+        pointed = target;
         if (forceEnable)
             targetPointer.SetActive(true);
     }
@@ -324,16 +325,32 @@ public sealed partial class GameTutorialManager
     {
         if (animHandObj is null)
             return;
-        // Which side of the screen the button is on picks the side the hand comes from.
-        var screen = Root(target).ScreenRect;
-        var centre = target.ScreenRect.Center;
-        var place = screen.Width > 0 && screen.Height > 0 ? new Vector2(centre.X / screen.Width, 1 - centre.Y / screen.Height) : new Vector2(0.5f, 0.5f);
-        // Degrees counter-clockwise with y up, as the table reads; the screen's y runs down.
-        animHandObj.rotation = -HandRotation(place, animToPlay) * MathF.PI / 180;
         if (animHandObj.HasMotion(animToPlay))
             animHandObj.Play(animToPlay);
         handTarget = unchildAnim ? null : target;
+        handAnim = animToPlay;
         handPoints = animToPlay == "Point";
+        TurnHand(target);
+    }
+
+    /// <summary>The hand's motion, which its turn depends on.</summary>
+    string handAnim = "";
+
+    /// <summary>A button just shown and not yet laid out, so with no place on screen: the hand turns to it once it has one.</summary>
+    Element? handTurnPending;
+
+    /// <summary>Turns the hand to come from the side of the screen its button is not on, and puts its tip there.</summary>
+    void TurnHand(Element target)
+    {
+        var rect = target.ScreenRect;
+        handTurnPending = rect.IsEmpty ? target : null;
+        // Where on the whole screen the button is, 0 to 1 from the left and from the bottom; the screen's y runs down.
+        var screen = Root(target).ScreenRect;
+        var place = screen.Width > 0 && screen.Height > 0 && !rect.IsEmpty
+            ? new Vector2((rect.Center.X - screen.X) / screen.Width, 1 - (rect.Center.Y - screen.Y) / screen.Height)
+            : new Vector2(0.5f, 0.5f);
+        // Degrees counter-clockwise with y up, as the table reads.
+        animHandObj!.rotation = -HandRotation(place, handAnim) * MathF.PI / 180;
         PlaceHand(Tip(target));
     }
 
@@ -368,9 +385,18 @@ public sealed partial class GameTutorialManager
         animHandObj.position = Vector2.Transform(screenPoint, toHome) - home.Bounds.Inset(home.padding).Position;
     }
 
+    /// <summary>What the world pointer stands over; it goes along as the thing moves (an item gliding onto the belt, a pushed box).</summary>
+    Link<Node> pointed;
+
     protected override void OnAfterFrame(float seconds)
     {
-        if (handTarget is { } target && animHandObj is { visible: true })
+        if (targetPointer is { ActiveSelf: true } && pointed.Value is { Alive: true } thing)
+            targetPointer.Position = thing.Position;
+        if (animHandObj is not { visible: true })
+            return;
+        if (handTurnPending is { } pending)
+            TurnHand(pending);
+        else if (handTarget is { } target)
             PlaceHand(Tip(target));
     }
 

@@ -82,15 +82,7 @@ public sealed class AnimationSystem : IEngineSystem
         if (camera.Value is { Active: true } known && frame - cameraCheckedAt < 30)
             return known;
         cameraCheckedAt = frame;
-        Camera? best = null;
-        if (any.Scene is { } scene)
-        {
-            foreach (var c in scene.All<Camera>())
-            {
-                if (c.target is null && (best is null || c.priority > best.priority))
-                    best = c;
-            }
-        }
+        var best = Camera.Shown(any.Scene);
         camera = best;
         return best;
     }

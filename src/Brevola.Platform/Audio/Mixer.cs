@@ -236,16 +236,7 @@ public sealed class Mixer : IEngineSystem
         FindShownCamera();
     }
 
-    void FindShownCamera()
-    {
-        Camera? best = null;
-        foreach (var c in scene!.All<Camera>())
-        {
-            if (c.target is null && (best is null || c.priority > best.priority))
-                best = c;
-        }
-        shown = best;
-    }
+    void FindShownCamera() => shown = Camera.Shown(scene);
 
     /// <summary>Where the listener is and which way its right ear points; null to hear everything flat.</summary>
     Ear? Ear()

@@ -16,6 +16,20 @@ public sealed class Camera : Component
     /// <summary>Draws into this picture instead of the screen.</summary>
     public RenderTarget? target;
 
+    /// <summary>The camera the window shows: the active one of the highest priority that draws to the screen.</summary>
+    public static Camera? Shown(Scene.Scene? scene)
+    {
+        Camera? best = null;
+        if (scene is null)
+            return null;
+        foreach (var c in scene.All<Camera>())
+        {
+            if (c.target is null && (best is null || c.priority > best.priority))
+                best = c;
+        }
+        return best;
+    }
+
     public Matrix4x4 View
     {
         get

@@ -162,16 +162,56 @@ public static class TutorialWiring
         return pointer;
     }
 
-    /// <summary>Turns and bobs the arrow.</summary>
+    /// <summary>
+    /// Turns and bobs the arrow. It stands well over its target, but never above the top of the view: a target seen
+    /// from close by and from above (an item on the counter's belt) has the arrow come down to just over it.
+    /// </summary>
     sealed class Bob : Component
     {
+        const float Standing = 1.2f, Lowest = 0.1f, Length = 0.95f, Sway = 0.15f;
+
+        /// <summary>How far up the view the arrow's top may reach, as a share of the half-height above its middle.</summary>
+        const float ViewRoom = 0.8f;
+
         float time;
+        float height = Standing;
+        float size = 1;
 
         protected override void OnFrame(float seconds)
         {
             time += seconds;
-            Node.LocalPosition = new Vector3(0, 1.2f + 0.15f * MathF.Sin(time * 3), 0);
+            var eye = Camera.Shown(Scene);
+            var at = Node.Parent?.Position ?? Node.Position;
+            // Close to the eye the arrow shrinks, so it marks the item rather than filling the view.
+            var wantedSize = eye is null ? 1 : Math.Clamp(Vector3.Distance(eye.Node.Position, at) / NearSize, 0.2f, 1);
+            var wanted = eye is null ? Standing : Fitting(at, eye, wantedSize);
+            var ease = MathF.Min(1, seconds * 8);
+            height += (wanted - height) * ease;
+            size += (wantedSize - size) * ease;
+            Node.LocalPosition = new Vector3(0, height + Sway * size * MathF.Sin(time * 3), 0);
             Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, time * 1.5f);
+            Node.LocalScale = new Vector3(size);
+        }
+
+        /// <summary>Metres from the eye within which the arrow is drawn smaller.</summary>
+        const float NearSize = 3;
+
+        /// <summary>The highest stand up to the usual one at which the swaying arrow's top is still in view of the eye.</summary>
+        static float Fitting(Vector3 target, Camera eye, float size)
+        {
+            var view = eye.View;
+            var at = Vector3.Transform(target, view);
+            // A target behind the eye or out of its view keeps the usual stand; it is looked for, not read.
+            var slope = MathF.Tan(eye.fieldOfView * MathF.PI / 360) * ViewRoom;
+            if (at.Z >= 0 || at.Y > slope * -at.Z)
+                return Standing;
+            // The view's y and depth both move on as the arrow rises: the top may rise while y <= slope * depth.
+            var up = Vector3.TransformNormal(Vector3.UnitY, view);
+            var rate = up.Y + slope * up.Z;
+            if (rate <= 0)
+                return Standing;
+            var top = (-slope * at.Z - at.Y) / rate;
+            return Math.Clamp(top - (Length + Sway) * size, Lowest * size, Standing);
         }
     }
 }

@@ -151,6 +151,11 @@ public sealed class ShopRulesTests
     public void The_progress_line_shows_the_first_unmet_step_only_inside_the_shop()
     {
         var (hub, _, screen, _) = Shop(CategoryName.Cloth);
+        // Met before the record is read (a restart inside the shop): no line from the empty record.
+        hub.UpdateAroundStoreTrigger(true);
+        Assert.Equal("", screen.progress);
+        hub.UpdateAroundStoreTrigger(false);
+        hub.isDataInitialized = true;
         hub.UpdateGameProgressBar(true);
         Assert.Equal("", screen.progress);
         hub.UpdateAroundStoreTrigger(true);

@@ -228,6 +228,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void TheHandTurnsToAButtonShownTheSameFrameOnceItIsLaidOut()
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var screen = TutorialScreen.Build();
+        ui.Screen.Add(screen.Root);
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { animHandObj = screen.Hand, handAnimDefaultParent = screen.HandHome });
+        host.Wait(0.1);
+        // Low on the right: the hand comes from below, not from the left as for a button at the top-left corner.
+        var button = ui.Screen.Add(new Button { name = "Buy", size = new Vector2(90, 40) }.Dock(new Vector2(1, 1), new Vector2(-60, -40)));
+        tutorial.UpdateHandPointTarget(button, "Point", enableCutOut: false, forceEnable: true);
+        host.Wait(0.1);
+        Assert.Equal(-270 * MathF.PI / 180, screen.Hand.rotation, 3);
+    }
+
+    [Fact]
     public void AFailedCutOutResetStillClearsItsFlag()
     {
         using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
