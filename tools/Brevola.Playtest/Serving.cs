@@ -63,7 +63,8 @@ public static class Serving
     {
         if (!player.Shows("Leave Counter"))
             throw new PlaytestFailure("scanning needs the player at a counter (\"Leave Counter\" is not shown)");
-        var products = WaitFor(player, () => BeltProducts(player) is { Count: > 0 } found ? found : null, 120)
+        // A shopper already holding out its payment (a cashier scanned everything before the player sat down) has none left to scan.
+        var products = WaitFor(player, () => BeltProducts(player) is var found && (found.Count > 0 || Offer(player) is not null) ? found : null, 120)
             ?? throw new PlaytestFailure($"shopper {number}: no products came onto the belt in 120 s");
         // Products are laid together; scan them until none is left to click.
         for (var round = 0; round < 12 && products.Count > 0; round++)

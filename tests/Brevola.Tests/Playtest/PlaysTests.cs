@@ -81,6 +81,9 @@ public sealed class PlaysTests
 
     [Theory]
     [InlineData("toys")]
+    [InlineData("shoes")]
+    [InlineData("jewellery")]
+    [InlineData("games")]
     public void AShopsStaffRestockServeAndComeBackAfterARestart(string shop) =>
         Play("shopwork.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop).TakeWhile(line => line != TheRestart).Concat(PlayLines("shopwork.play"))));
 
