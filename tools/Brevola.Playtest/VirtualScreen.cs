@@ -16,21 +16,18 @@ public sealed class VirtualScreen : IDisposable
 
     public string Display { get; }
 
-    /// <summary>Starts one when there is no display to open a window on; null when there is one already.</summary>
+    /// <summary>Starts one when there is no display to open a window on; null when there is one already. The server picks a
+    /// free display number itself and says which, so runs started side by side never share a screen.</summary>
     public static VirtualScreen? WhereNeeded()
     {
         if (!OperatingSystem.IsLinux()
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        var number = Enumerable.Range(90, 900).FirstOrDefault(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        if (number == 0)
-            throw new PlaytestFailure("there is no display, and no free number for a virtual one");
-        var display = $":{number}";
         Process server;
         try
         {
-            server = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -41,21 +38,17 @@ public sealed class VirtualScreen : IDisposable
             throw new PlaytestFailure("there is no display, and Xvfb is not installed to make one (./playtest installs it)");
         }
         server.ErrorDataReceived += (_, _) => { };
-        server.OutputDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        // The server writes its display number once it accepts connections.
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, out var n))
         {
-            if (server.HasExited || waited.Elapsed.TotalSeconds > 10)
-            {
-                if (!server.HasExited)
-                    server.Kill();
-                server.Dispose();
-                throw new PlaytestFailure("the virtual screen did not start");
-            }
-            Thread.Sleep(20);
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+            throw new PlaytestFailure("the virtual screen did not start");
         }
+        var display = $":{n}";
         UseDisplay(display);
         return new VirtualScreen(server, display);
     }

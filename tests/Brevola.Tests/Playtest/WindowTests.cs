@@ -35,4 +35,8 @@ public sealed class WindowTests
 
         Assert.Contains("not a plain name", Assert.Throws<PlaytestFailure>(() => player.Shot("../outside")).Message);
     }
+
+    /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
+    [Fact]
+    public void TheTutorialHoldsInTheWindow() => Plays.Run("tutorial.play", new PlaytestOptions { Seed = 3, Window = true }, Plays.Lines("tutorial.play"));
 }
