@@ -213,7 +213,7 @@ public static class GroceryWiring
         var board = sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = signClosed });
         sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
         sign.Attach(new GroceryScene.OpenSign { store = store });
-        var label = sign.AddChild("Open Label", new Vector3(0, 0, 0.04f)).Attach(new WorldLabel { text = "CLOSED", width = 0.7f, colour = Color.White, fill = ClosedRed });
+        var label = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "CLOSED", width = 0.7f, colour = Color.White, fill = ClosedRed });
         sign.Attach(new OpenSignState { store = store, board = board, label = label });
     }
 
