@@ -91,8 +91,7 @@ public static class GroceryWiring
         for (var i = 0; i < rooms.Count && i < terms.expansions.Count; i++)
             expansions.Add(Expansion(scene, hub, store, rooms[i], i, terms.expansions[i]));
 
-        // On the concourse side of the front, across the doorway from the lock zone, so shoppers-to-be read it.
-        OpenSign(hub, new Vector3(door + plan.DoorWidth / 2 + 1.1f, 1.7f, plan.Z0 - 0.3f), store);
+        OpenSign(hub, new Vector3(door - plan.DoorWidth / 2 - 1.1f, 1.7f, plan.Z0 + 0.25f), store);
 
         var hands = scene.First<PlayerInteraction>();
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))
