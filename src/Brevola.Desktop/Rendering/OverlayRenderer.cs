@@ -43,6 +43,9 @@ sealed class OverlayRenderer(Textures textures)
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(clip.X, height - clip.Y - clip.Height, clip.Width, clip.Height);
             }
+            // Each batch starts on an empty buffer: a texture change in mid-buffer pads the vertices for quads, which
+            // drops a triangle of the next batch's first quad (half a printed word on a panel).
+            Rlgl.DrawRenderBatchActive();
             // The batch forgets its texture when the drawing mode changes, so the mode comes first.
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textures.Id(batch.Texture));

@@ -528,12 +528,19 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         storeData.allTimesItemBought += units;
     }
 
-    public void RemoveItemsFromStore(List<SuperStoreItems> units) => Remove(units, storeData.placedItems, u => u.rackId, GetRack);
+    public void RemoveItemsFromStore(List<SuperStoreItems> units) =>
+        Remove(units, storeData.placedItems, u => u.rackId, GetRack, "Grocery Store Item Finished. Order More Items!");
 
-    public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) => Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack);
+    public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) =>
+        Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack, "Vending Machine Items Finished. Place More Items!");
 
-    static void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find) =>
+    /// <summary>Sold units leave their racks and the record; the sale that empties the shelves says so.</summary>
+    void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find, string finished)
+    {
         StoreQueues.RemoveSold(units, record, rackOf, find);
+        if (record.Count == 0)
+            screen.Instruction(finished);
+    }
 
     // ---- the spawner and the queues ----
 

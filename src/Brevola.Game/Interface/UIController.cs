@@ -174,6 +174,7 @@ public sealed class UIController : Component, IHandsScreen
         yield return Wait.Frame;
         BlitzText.value = Number(player.Blitz);
         UpdateMotelLevelAndXPBar();
+        Services.AnalyticsManager.Send((GameManager.instance?.selectedDeliveryMode ?? 0) == 0 ? "DeliveryMode" : "InHandMode");
         if (setGameStorePanel is not null)
             yield return Wait.For(Run(setGameStorePanel()));
     }

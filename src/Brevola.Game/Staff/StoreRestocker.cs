@@ -63,7 +63,9 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             restockers.EnableStoreRestockerAtWorkPlace(store.business, workPlaceIndex);
         }
         ReleaseClaims(freeItem: true);
-        restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
+        // Only a duty that ran out is offered again; a restocker the player fired is not.
+        if (savableData is { remDutyTime: <= 0 })
+            restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
     }
 
     protected override void MoveToWorkPlace() => ArriveAtWorkPoint(0.8f);

@@ -38,6 +38,9 @@ public sealed class StoreRestockerManager : Component
     /// <summary>Shows or hides the keep offer.</summary>
     public Action<bool>? hireForSessionStoreRestokerPanel;
 
+    /// <summary>Shows or hides the offer to renew a restocker whose duty has ended.</summary>
+    public Action<bool>? storeRestockerExpiredPanel;
+
     public int totalStoreRestockers;
     public readonly List<Employee> restockingStaff = [];
     public int totalRestockerSpawned;
@@ -198,6 +201,10 @@ public sealed class StoreRestockerManager : Component
 
     public void OnCloseHireStoreRestockerForSession() => hireForSessionStoreRestokerPanel?.Invoke(false);
 
+    /// <summary>
+    /// The first restocker whose duty runs out in a run of the game makes a renewal due: a grocery restocker for one day by ad,
+    /// offered only while the grocery has a free restocker place for it.
+    /// </summary>
     public void CheckForStoreRestockerExpiredPanel(int workPlace)
     {
         if (restockerExpiredDisplayed)
@@ -205,5 +212,36 @@ public sealed class StoreRestockerManager : Component
         AnalyticsManager.Send("stocker_exp_panel");
         restockerExpiredDisplayed = true;
         recentlyFiredWorkPlaceIndex = workPlace;
+        if (registry.GetWorkplaceIndex(CategoryName.GroceryStore, 1) >= 0)
+            storeRestockerExpiredPanel?.Invoke(true);
     }
+
+    public void OnPressRenewStoreRestocker()
+    {
+        if (InternetConnectivity.instance is { isInternetAvailable: false })
+        {
+            AnalyticsManager.Send("restorerestocker_no_net");
+            Rewards.OfferPanels.instance?.OpenNoNetPanel();
+            return;
+        }
+        StaffHiring.ShowRewardedOnce(ads, OnRenewWatched, OnFailRenew);
+    }
+
+    /// <summary>The renewal's ad was watched: a grocery restocker starts for one day; it is announced only once it stands.</summary>
+    public void OnRenewWatched(string _)
+    {
+        storeRestockerExpiredPanel?.Invoke(false);
+        var workPlace = registry.GetWorkplaceIndex(CategoryName.GroceryStore, 1);
+        AnalyticsManager.Send("stocker_renewd");
+        if (workPlace >= 0 && registry.SpawnNewEmployee(CategoryName.GroceryStore, 1, 0, workPlace, 1) is not null)
+            screen?.DisplayInstructions("Store Restocker Hired!");
+    }
+
+    void OnFailRenew(string message)
+    {
+        storeRestockerExpiredPanel?.Invoke(false);
+        screen?.DisplayInstructions(message);
+    }
+
+    public void OnCloseRenewStoreRestocker() => storeRestockerExpiredPanel?.Invoke(false);
 }

@@ -75,7 +75,7 @@ public static class GroceryWiring
             parts.terminal.Attach(new CounterTerminal { station = station });
             world.stations.Add(station);
             var index = i;
-            var (lockNode, label) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Cash Counter");
+            var (lockNode, label) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Grocery Store Cash Counter!");
             counters.Add(new PosCounters
             {
                 Cost = terms.counters[i].cost,
@@ -181,7 +181,7 @@ public static class GroceryWiring
         blocker.Layer = Layers.Static;
         blocker.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f), 0.02f).ToMesh("expansion hoarding"), material = blockerMaterial });
         blocker.Attach(new BoxCollider { size = new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f) });
-        var (lockNode, label) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Expansion");
+        var (lockNode, label) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Grocery Store  Expesnion!");
         if (scene.Find(room.Name) is { } roomNode)
         {
             foreach (var area in roomNode.GetAllInChildren<TriggerArea>(includeInactive: true))
@@ -210,11 +210,32 @@ public static class GroceryWiring
     {
         var sign = hub.AddChild("Grocery Open Sign", at);
         sign.Layer = Layers.Interactable;
-        sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = Material.Plain(Color.Hex("#2FA85B"), "open sign") });
+        var board = sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = signClosed });
         sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
         sign.Attach(new GroceryScene.OpenSign { store = store });
-        var label = sign.AddChild("Open Label", new Vector3(0, 0, 0.04f)).Attach(new WorldLabel { text = "OPEN / CLOSE", width = 0.7f, colour = Color.White, fill = Color.Hex("#2FA85B") });
-        label.Text.value = "OPEN / CLOSE";
+        var label = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "CLOSED", width = 0.7f, colour = Color.White, fill = ClosedRed });
+        sign.Attach(new OpenSignState { store = store, board = board, label = label });
+    }
+
+    static readonly Color OpenGreen = Color.Hex("#2FA85B"), ClosedRed = Color.Hex("#B8322E");
+    static readonly Material signOpen = Material.Plain(OpenGreen, "open sign"), signClosed = Material.Plain(ClosedRed, "closed sign");
+
+    /// <summary>The sign shows the store's state, whatever opened or closed it: the sign, its panel or the day's end.</summary>
+    sealed class OpenSignState : Component
+    {
+        public required SuperStoreManager store;
+        public required MeshRenderer board;
+        public required WorldLabel label;
+
+        protected override void OnFrame(float seconds)
+        {
+            var open = store.IsBusinessOpend();
+            if (label.Text.value == (open ? "OPEN" : "CLOSED"))
+                return;
+            board.material = open ? signOpen : signClosed;
+            label.fill = open ? OpenGreen : ClosedRed;
+            label.Text.value = open ? "OPEN" : "CLOSED";
+        }
     }
 
     /// <summary>A lock sign: a tap tries its unlock.</summary>
@@ -223,7 +244,7 @@ public static class GroceryWiring
         public required Func<bool> unlock;
         public required string hover;
 
-        public void OnHoverItems() => UIController.instance?.DisplayHoverObjectName(hover, true, (int)HoverInstructionType.General);
+        public void OnHoverItems() => UIController.instance?.DisplayHoverObjectName(hover, true, -1);
 
         public void OnInteract() => unlock();
 

@@ -41,9 +41,15 @@ public static class HandsWiring
         }
         void PickTool(string name)
         {
-            // The tools panel's buttons refuse while an item is in the hands or the trolley is ridden.
-            if (held.currentPicketItem is not null || held.isMountedOnTrolley || tools is null)
+            // The tools panel's buttons refuse while the trolley is ridden, and say so while an item is in the hands.
+            if (held.isMountedOnTrolley || tools is null)
                 return;
+            if (held.currentPicketItem is { } item)
+            {
+                screen.DisplayInstructions((item.Get<Game.Carry.ItemPickandPlace>()?.itemName ?? item.Name) + " alreay picked");
+                tools.DeactivateAllTools();
+                return;
+            }
             tools.SetAutoUseButton(false);
             tools.SelectTool(tools.Tool(name));
         }

@@ -36,8 +36,11 @@ public sealed class WorldLabel : Component
         drawing.Clear();
         drawing.Rect(0, 0, 128, 64, fill.ToRgba8());
         var printed = TextPrinter.Print(drawn, 40, colour);
+        // A word too long for the sign is drawn smaller rather than cut at its edges.
+        var scale = MathF.Min(1, 120f / printed.Width);
+        var (w, h) = (printed.Width * scale, printed.Height * scale);
         drawing.UseTexture(printed);
-        drawing.Rect(64 - printed.Width / 2f, 32 - printed.Height / 2f, printed.Width, printed.Height, Color.White.ToRgba8());
+        drawing.Rect(64 - w / 2, 32 - h / 2, w, h, Color.White.ToRgba8());
         drawing.UseTexture(null);
         surface.version++;
     }

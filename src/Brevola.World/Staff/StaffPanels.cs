@@ -10,7 +10,7 @@ namespace Brevola.World.Staff;
 
 /// <summary>
 /// The staff offers over the mall: the stand-by figures' hiring offer (a cashier with its hours, or the restocker's own
-/// card) and the offer to keep a restocker hired by ad until the game is closed. The hiring and employees tabs live
+/// card), the offer to keep a restocker hired by ad until the game is closed, and the renewal once a restocker's duty ends. The hiring and employees tabs live
 /// on the computer (<see cref="StaffTabs"/>).
 /// </summary>
 public static class StaffOffers
@@ -23,20 +23,25 @@ public static class StaffOffers
         var hire = RidePanels.Offer("hiring offer", "Hire A Cashier", Theme.Money);
         var restockerHire = RidePanels.Offer("restocker hiring offer", "Hire A Restocker", Theme.Money);
         var keep = RidePanels.Offer("keep restocker offer", "Keep Your Restocker", Theme.Warning);
+        var renew = RidePanels.Offer("renew restocker offer", "Renew Your Restocker", Theme.Warning);
+        renew.Line.value = "A restocker's duty is over. Hire A Store Restocker For 1 Day!";
+        renew.Card.Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -150));
+        renew.Close.name = renew.Close.caption = "No Thanks";
+        ((Text)renew.Close.Find("label")!).value = "No Thanks";
         restockerHire.Line.value = "Hire A Store Restocker For 1 Day!";
         keep.Line.value = "Keep this restocker until you close the game!";
         // The keep offer waits low on the right, clear of the view's middle and of the computer's pages.
         keep.Card.Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -150));
         keep.Close.name = keep.Close.caption = "No Thanks";
         ((Text)keep.Close.Find("label")!).value = "No Thanks";
-        screen.AddRange(hire.Card, restockerHire.Card, keep.Card);
+        screen.AddRange(hire.Card, restockerHire.Card, keep.Card, renew.Card);
         // They lie just over the HUD, under the lesson's overlay and the panels built after them, as the other offers do.
         if (ui.fpsModePanel is { Parent: not null } hud && hud.Parent == screen)
         {
-            foreach (var card in new[] { keep.Card, restockerHire.Card, hire.Card })
+            foreach (var card in new[] { renew.Card, keep.Card, restockerHire.Card, hire.Card })
                 card.SetSiblingIndex(hud.SiblingIndex + 1);
         }
-        foreach (var card in new[] { hire, restockerHire, keep })
+        foreach (var card in new[] { hire, restockerHire, keep, renew })
             Localized.All(card.Card);
         var offers = scene.Add("Hiring Offers").Attach(new HiringOfferPanel
         {
@@ -54,6 +59,9 @@ public static class StaffOffers
         restockers.hireForSessionStoreRestokerPanel = show => { if (show) keep.Card.Show(); else if (keep.Card.visible) keep.Card.Hide(); };
         keep.Watch.clicked = restockers.OnPressHireStoreRestockerForSession;
         keep.Close.clicked = restockers.OnCloseHireStoreRestockerForSession;
+        restockers.storeRestockerExpiredPanel = show => { if (show) renew.Card.Show(); else if (renew.Card.visible) renew.Card.Hide(); };
+        renew.Watch.clicked = restockers.OnPressRenewStoreRestocker;
+        renew.Close.clicked = restockers.OnCloseRenewStoreRestocker;
 
         return offers;
     }

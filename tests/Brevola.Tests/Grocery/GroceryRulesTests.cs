@@ -97,9 +97,27 @@ public sealed class GroceryRulesTests
 
         Assert.Equal(balance, store.storeData.totalBalance);
         Assert.Equal(collected, store.Today.Earnings);
-        Assert.Equal($"{collected}$ Collected", screen.said[^1]);
+        Assert.Equal([$"{collected}$ Collected", "Grocery Store Item Finished. Order More Items!"], screen.said[^2..]);
         Assert.Empty(store.storeData.placedItems);
         Assert.Equal(3, player.XP);
+    }
+
+    [Fact]
+    public void OnlyTheSaleThatEmptiesTheShelvesAsksForMoreStock()
+    {
+        var (store, _, screen) = Store();
+        var units = Enumerable.Range(0, 3).Select(i => new SuperStoreItems { sellingPrice = 2, rackPlaceId = i }).ToList();
+        store.storeData.placedItems.AddRange(units);
+        store.storeData.vendingPlacedItems.Add(new SuperStoreItems { sellingPrice = 1 });
+
+        store.Pay(units[..2], vending: false, byStaff: true);
+        Assert.DoesNotContain(screen.said, s => s.Contains("Finished"));
+
+        store.Pay(units[2..], vending: false, byStaff: true);
+        Assert.Equal("Grocery Store Item Finished. Order More Items!", screen.said[^1]);
+
+        store.Pay([.. store.storeData.vendingPlacedItems], vending: true, byStaff: true);
+        Assert.Equal("Vending Machine Items Finished. Place More Items!", screen.said[^1]);
     }
 
     [Fact]

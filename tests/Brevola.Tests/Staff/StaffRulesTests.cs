@@ -323,6 +323,30 @@ public sealed class StaffRulesTests
     }
 
     [Fact]
+    public void TheFirstRestockerWhoseDutyRunsOutOffersOneRenewalAGroceryRestockerForADay()
+    {
+        var rig = new StaffRig();
+        rig.Start();
+        var offers = 0;
+        rig.restockers.storeRestockerExpiredPanel = show => offers += show ? 1 : 0;
+        rig.restockers.ads = new Ads();
+        // A restocker the player lets go is not offered again.
+        rig.Hire<StoreRestocker>(1, workPlace: 0).OnEndDuty();
+        Assert.Equal(0, offers);
+        var first = rig.Hire<StoreRestocker>(1, days: 0.002f, workPlace: 0);
+        var second = rig.Hire<StoreRestocker>(1, days: 0.004f, workPlace: 1);
+
+        Assert.True(rig.RunUntil(() => first.employeestate == Employeestate.Leaving, 30));
+        Assert.Equal((1, 0), (offers, rig.restockers.recentlyFiredWorkPlaceIndex));
+        Assert.True(rig.RunUntil(() => second.employeestate == Employeestate.Leaving, 30));
+        Assert.Equal(1, offers);
+
+        rig.restockers.OnPressRenewStoreRestocker();
+        var renewed = Assert.Single(rig.registry.spawnedEmployees);
+        Assert.Equal((CategoryName.GroceryStore, 1, 1200f), (renewed.employeeBusiness, renewed.departmentId, Left(renewed)));
+    }
+
+    [Fact]
     public void StaffOnDutyComeBackFromTheSaveWithTheirTimeLeft()
     {
         var rig = new StaffRig();
