@@ -210,11 +210,11 @@ public static class GroceryWiring
     {
         var sign = hub.AddChild("Grocery Open Sign", at);
         sign.Layer = Layers.Interactable;
-        sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = Material.Plain(Color.Hex("#2FA85B"), "open sign") });
+        var openLook = Material.Plain(Color.Hex("#2FA85B"), "open sign");
+        var board = sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = openLook });
         sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
-        sign.Attach(new GroceryScene.OpenSign { store = store });
-        var label = sign.AddChild("Open Label", new Vector3(0, 0, 0.04f)).Attach(new WorldLabel { text = "OPEN / CLOSE", width = 0.7f, colour = Color.White, fill = Color.Hex("#2FA85B") });
-        label.Text.value = "OPEN / CLOSE";
+        var face = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "", width = 0.7f, colour = Color.White });
+        sign.Attach(new GroceryScene.OpenSign { store = store, face = face, board = board, openLook = openLook, closedLook = Material.Plain(Color.Hex("#C8423B"), "closed sign") });
     }
 
     /// <summary>A lock sign: a tap tries its unlock.</summary>
