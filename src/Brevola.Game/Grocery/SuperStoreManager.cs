@@ -80,6 +80,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     int IBusinessLedger.totalBalance { get => storeData.totalBalance; set => storeData.totalBalance = value; }
     int IBusinessLedger.totalCustomers => storeData.totalCustomers;
     int IBusinessLedger.allTimesItemBought => storeData.allTimesItemBought;
+    int IBusinessLedger.totalItemBought => totalItemBought;
     string IBusinessLedger.storeName => storeData.superStoreName;
 
     bool IShopPurchase.OnPurchaseShop() => OnPurchaseSuperStore();
