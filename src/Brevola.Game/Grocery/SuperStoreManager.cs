@@ -71,7 +71,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     public CategoryName Category => CategoryName.GroceryStore;
     public string BusinessName => storeData.superStoreName;
-    public BusinessTexts Texts { get; } = new("Loading Grocery Store", "Grocery Store Opened!", "Grocery Store Closed!");
+    public BusinessTexts Texts { get; } = new("Loading Grocery Store Data", "Grocery Store Opened!", "Grocery Store Closed!");
     public bool Started { get; set; }
     public DayTotals Today => new(totalCustomerServed, todayEarnings);
     public int playerAtCounterId { get; set; } = -1;
@@ -80,6 +80,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     int IBusinessLedger.totalBalance { get => storeData.totalBalance; set => storeData.totalBalance = value; }
     int IBusinessLedger.totalCustomers => storeData.totalCustomers;
     int IBusinessLedger.allTimesItemBought => storeData.allTimesItemBought;
+    int IBusinessLedger.totalItemBought => totalItemBought;
     string IBusinessLedger.storeName => storeData.superStoreName;
 
     bool IShopPurchase.OnPurchaseShop() => OnPurchaseSuperStore();

@@ -49,6 +49,7 @@ public sealed class BusinessStoreData : Component
     public required Text allTimesCustomers;
     public required Text allTimesTotalItemsBought;
     public required Text currentSessionCustomers;
+    public required Text currenttotalItemBought;
     public required Text StatsNametext;
     public required TextField storeNameField;
     public required Button toggleBtn;
@@ -212,6 +213,7 @@ public sealed class BusinessStoreData : Component
         totalEarnings.value = Number(ledger.totalBalance);
         allTimesCustomers.value = Number(ledger.totalCustomers);
         allTimesTotalItemsBought.value = Number(ledger.allTimesItemBought);
+        currenttotalItemBought.value = Number(ledger.totalItemBought);
         if (Business(_businessName) is { } business)
             currentSessionCustomers.value = Number(business.Today.CustomersServed);
     }

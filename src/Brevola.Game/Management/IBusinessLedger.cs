@@ -13,6 +13,9 @@ public interface IBusinessLedger
 
     int allTimesItemBought { get; }
 
+    /// <summary>Units of stock bought for the business since the mall was entered.</summary>
+    int totalItemBought { get; }
+
     /// <summary>The name kept in the record.</summary>
     string storeName { get; }
 

@@ -89,6 +89,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     int IBusinessLedger.totalBalance { get => shopData.totalBalance; set => shopData.totalBalance = value; }
     int IBusinessLedger.totalCustomers => shopData.totalCustomers;
     int IBusinessLedger.allTimesItemBought => shopData.allTimesItemBought;
+    int IBusinessLedger.totalItemBought => totalItemBought;
     string IBusinessLedger.storeName => shopData.storeName;
 
     bool TutorialDone => lessons?.IsAreaTutorialComplete(TutorialArea) ?? true;

@@ -21,6 +21,7 @@ public sealed record BusinessPanelParts(
     Text Customers,
     Text ItemsBought,
     Text TodayCustomers,
+    Text TodayItems,
     Text StatsName,
     TextField NameField,
     Button Claim,
@@ -141,6 +142,7 @@ public static class BusinessPanelTemplate
         var items = Count("Items Bought");
         counts.Add(Widgets.Label("Today", Theme.TextTitle, Theme.Ink, bold: true)).margin = new Insets(0, Theme.Small, 0, 0);
         var today = Count("Customers Today");
+        var todayItems = Count("Items Bought Today");
 
         // Staff: the management tabs go here when the business has staff pages.
         var staff = pages.Add(new Element { name = "staff", layout = Layout.Column(Theme.Medium) }.Fill());
@@ -151,7 +153,7 @@ public static class BusinessPanelTemplate
         var upgradePages = upgrades.Add(new Element { name = "upgrade pages", grow = 1 });
 
         Element[] all = [shop, stats, staff, upgrades];
-        return new BusinessPanelParts(root, title, all, tabs, back, toggle, ShowToggle, earnings, customers, items, today, statsName, nameField, claim,
+        return new BusinessPanelParts(root, title, all, tabs, back, toggle, ShowToggle, earnings, customers, items, today, todayItems, statsName, nameField, claim,
             side.Content, itemPages, cartList.Content, total, order, clear, upgradeTabs, upgradePages);
     }
 

@@ -100,7 +100,7 @@ public static class ComputerScreen
         {
             var parts = BusinessPanelTemplate.Build();
             body.Add(parts.Root);
-            Localized.All(parts.Root, parts.Title, parts.StatsName, parts.Earnings, parts.Customers, parts.ItemsBought, parts.TodayCustomers, parts.Total);
+            Localized.All(parts.Root, parts.Title, parts.StatsName, parts.Earnings, parts.Customers, parts.ItemsBought, parts.TodayCustomers, parts.TodayItems, parts.Total);
             var panel = scene.Add($"{category} Panel").Attach(new BusinessStoreData
             {
                 computer = computer,
@@ -119,6 +119,7 @@ public static class ComputerScreen
                 allTimesCustomers = parts.Customers,
                 allTimesTotalItemsBought = parts.ItemsBought,
                 currentSessionCustomers = parts.TodayCustomers,
+                currenttotalItemBought = parts.TodayItems,
                 StatsNametext = parts.StatsName,
                 storeNameField = parts.NameField,
                 toggleBtn = parts.Toggle,

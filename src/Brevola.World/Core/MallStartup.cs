@@ -33,7 +33,7 @@ public static class MallStartup
         }, null, game, 0)),
     ];
 
-    /// <summary>A business's own line: its loading text, its load, and one frame.</summary>
+    /// <summary>A business's own line: its loading text (none keeps the last one up), its load, and one frame.</summary>
     public static StartupStep Business(GameController game, CategoryName category) =>
         new(category.ToString(), () => LoadBusiness(game, category));
 
@@ -41,7 +41,8 @@ public static class MallStartup
     {
         if (game.Businesses.Find(category) is not { } business)
             yield break;
-        game.ShowLoadingText(business.Texts.Loading);
+        if (business.Texts.Loading.Length > 0)
+            game.ShowLoadingText(business.Texts.Loading);
         var load = business.Load();
         while (load.MoveNext())
             yield return load.Current;

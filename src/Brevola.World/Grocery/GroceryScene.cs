@@ -181,10 +181,43 @@ public static class GroceryScene
         public void ShowStoreName(string name) { }
     }
 
-    /// <summary>The open sign: a tap opens the store when it can, or closes it.</summary>
+    /// <summary>
+    /// The open sign: a tap opens the store when it can, or closes it. It reads "Open" on green while the store is
+    /// open and "Closed" on red while it is not, however the store was opened or closed (the computer, the day's end).
+    /// </summary>
     public sealed class OpenSign : Component, Game.Player.InteractableObjects
     {
         public required SuperStoreManager store;
+
+        /// <summary>The sign's face, and how it shows each state.</summary>
+        public Rides.WorldLabel? face;
+        public MeshRenderer? board;
+        public Material? openLook, closedLook;
+
+        bool? shown;
+        int language = -1;
+
+        /// <summary>Whether the sign reads open now; none before its first frame.</summary>
+        public bool? IsOpened => shown;
+
+        protected override void OnFrame(float seconds)
+        {
+            var open = store.IsBusinessOpend();
+            var words = LocalizationManager.instance;
+            if (open == shown && (words?.curSelectedLanguage ?? -1) == language)
+                return;
+            shown = open;
+            language = words?.curSelectedLanguage ?? -1;
+            var key = open ? "Open" : "Closed";
+            if (face is not null)
+            {
+                var text = words?.LocalizeText(key) is { Length: > 0 } said ? said : key;
+                face.Text.value = words?.IsArabicStyleLanguage() == true ? RtlFix.Shape(text, markup: false) : text;
+                face.fill = open ? Color.Hex("#2FA85B") : Color.Hex("#C8423B");
+            }
+            if (board is not null && (open ? openLook : closedLook) is { } look)
+                board.material = look;
+        }
 
         public void OnHoverItems() => UIController.instance?.DisplayHoverObjectName(store.IsBusinessOpend() ? "Close Grocery Store" : "Open Grocery Store", true, 0);
 

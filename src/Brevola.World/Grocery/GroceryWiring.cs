@@ -210,32 +210,11 @@ public static class GroceryWiring
     {
         var sign = hub.AddChild("Grocery Open Sign", at);
         sign.Layer = Layers.Interactable;
-        var board = sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = signClosed });
+        var openLook = Material.Plain(Color.Hex("#2FA85B"), "open sign");
+        var board = sign.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.8f, 0.4f, 0.06f), 0.02f).ToMesh("open sign"), material = openLook });
         sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
-        sign.Attach(new GroceryScene.OpenSign { store = store });
-        var label = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "CLOSED", width = 0.7f, colour = Color.White, fill = ClosedRed });
-        sign.Attach(new OpenSignState { store = store, board = board, label = label });
-    }
-
-    static readonly Color OpenGreen = Color.Hex("#2FA85B"), ClosedRed = Color.Hex("#B8322E");
-    static readonly Material signOpen = Material.Plain(OpenGreen, "open sign"), signClosed = Material.Plain(ClosedRed, "closed sign");
-
-    /// <summary>The sign shows the store's state, whatever opened or closed it: the sign, its panel or the day's end.</summary>
-    sealed class OpenSignState : Component
-    {
-        public required SuperStoreManager store;
-        public required MeshRenderer board;
-        public required WorldLabel label;
-
-        protected override void OnFrame(float seconds)
-        {
-            var open = store.IsBusinessOpend();
-            if (label.Text.value == (open ? "OPEN" : "CLOSED"))
-                return;
-            board.material = open ? signOpen : signClosed;
-            label.fill = open ? OpenGreen : ClosedRed;
-            label.Text.value = open ? "OPEN" : "CLOSED";
-        }
+        var face = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "", width = 0.7f, colour = Color.White });
+        sign.Attach(new GroceryScene.OpenSign { store = store, face = face, board = board, openLook = openLook, closedLook = Material.Plain(Color.Hex("#C8423B"), "closed sign") });
     }
 
     /// <summary>A lock sign: a tap tries its unlock.</summary>

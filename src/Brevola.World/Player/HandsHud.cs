@@ -36,7 +36,7 @@ public sealed class HandsHud : Component, IToolsPanel
     /// <summary>The empty-hands button.</summary>
     public required Action emptyHands;
 
-    /// <summary>A button a lesson may wait for was pressed ("Tool_Btn", "Empty_Tool").</summary>
+    /// <summary>A button a lesson may wait for was pressed ("Tool_Btn", "Empty_Tool", "Interact_Btn").</summary>
     public Action<string>? actionPressed;
 
     /// <summary>A tool's button was pressed, before the tool is taken: the lessons hear of it.</summary>

@@ -34,10 +34,12 @@ public static class HandsWiring
         var hudNode = scene.Add("Hands HUD");
         ToolsManager? tools = null;
         PlayerInteraction? aim = null;
+        HandsHud? hud = null;
         void PressAction()
         {
             aim?.OnInteract();
             tools?.OnPressActionButton();
+            hud?.actionPressed?.Invoke("Interact_Btn");
         }
         void PickTool(string name)
         {
@@ -58,7 +60,7 @@ public static class HandsWiring
             tools?.SetAutoUseButton(false);
             tools?.DeactivateAllTools();
         }
-        var hud = hudNode.Attach(new HandsHud { hud = screen.fpsModePanel, pickTool = PickTool, emptyHands = EmptyHands, toolsButtonAllowed = screen.TutorialLetsPause, callAnalyticsEvent = AnalyticsManager.Send }).Build();
+        hud = hudNode.Attach(new HandsHud { hud = screen.fpsModePanel, pickTool = PickTool, emptyHands = EmptyHands, toolsButtonAllowed = screen.TutorialLetsPause, callAnalyticsEvent = AnalyticsManager.Send }).Build();
         screen.toolsPanel = hud;
         screen.pickButton.clicked = PressAction;
         var hands = new HandsContext { screen = screen, held = held, haptics = new DesktopHaptics() };

@@ -35,6 +35,7 @@ public static class ComputerScene
         public int totalCustomers => 42;
 
         public int allTimesItemBought => 118;
+        public int totalItemBought => 24;
 
         public string storeName { get; private set; } = "Cloth Store";
 

@@ -1,5 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
 using Xunit;
 
 namespace Brevola.Tests.Grocery;
@@ -170,5 +172,29 @@ public sealed class GroceryRulesTests
         Assert.Equal(1, slots.GetEmptyPlacerPointIndex());
         Assert.Equal(4, slots.rackItemPlacers[0].placedItemProps!.rackId);
         Assert.Equal(2, slots.placedItemsCount);
+    }
+
+    [Fact]
+    public void TheOpenSignFollowsTheStoreHoweverItWasOpenedOrClosed()
+    {
+        var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 3);
+        engine.LoadNow(e => e.NewScene("sign"));
+        var (store, _, _) = Store();
+        var (open, closed) = (Material.Plain(Color.White, "open"), Material.Plain(Color.Black, "closed"));
+        var node = engine.Scene.Add("Grocery Open Sign");
+        var board = node.Attach(new MeshRenderer { mesh = null!, material = open });
+        var sign = node.Attach(new Brevola.World.Grocery.GroceryScene.OpenSign { store = store, board = board, openLook = open, closedLook = closed });
+
+        engine.Step(1 / 30f);
+        Assert.False(sign.IsOpened);
+        Assert.Same(closed, board.material);
+        // Opened elsewhere (the computer's toggle, the next day), then closed by the day's end.
+        store.storeData.openStatus = true;
+        engine.Step(1 / 30f);
+        Assert.True(sign.IsOpened);
+        Assert.Same(open, board.material);
+        store.storeData.openStatus = false;
+        engine.Step(1 / 30f);
+        Assert.Same(closed, board.material);
     }
 }
