@@ -187,10 +187,13 @@ public static class Bench
             if (profile is not null)
             {
                 // Timed apart from the measured frames, since the stopwatch round each callback costs too.
+                var physics = player.Engine.Require<PhysicsWorld>();
                 player.Engine.Profile = profile;
+                physics.Profile = profile;
                 for (var frame = 0; frame < MeasuredFrames / 4; frame++)
                     player.Frame();
                 player.Engine.Profile = null;
+                physics.Profile = null;
                 spentIn = [.. profile.Dearest(40)];
             }
             Array.Sort(times);

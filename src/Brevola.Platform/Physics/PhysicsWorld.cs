@@ -224,13 +224,37 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---- the step ----
 
+    /// <summary>While set, each part of the step is timed into it, the solver's own stages too.</summary>
+    public StepProfile? Profile { get; set; }
+
     public void OnPhysicsStep(float seconds)
     {
+        var profile = Profile;
+        var started = profile is null ? 0 : StepProfile.Now;
         FollowNodes(seconds);
+        started = Lap(profile, "follow nodes", started);
         world.Step(seconds, false);
+        if (profile is not null)
+        {
+            var timings = world.DebugTimings;
+            for (var i = 0; i < (int)World.Timings.Last; i++)
+                profile.AddMs(typeof(World), ((World.Timings)i).ToString(), timings[i]);
+            started = StepProfile.Now;
+        }
         MoveNodes();
+        started = Lap(profile, "move nodes", started);
         contacts.Dispatch();
+        started = Lap(profile, "contacts", started);
         triggers.Update(this, colliders);
+        Lap(profile, "triggers", started);
+    }
+
+    static long Lap(StepProfile? profile, string part, long started)
+    {
+        if (profile is null)
+            return 0;
+        profile.Add(typeof(PhysicsWorld), part, started);
+        return StepProfile.Now;
     }
 
     public void OnSceneUnloading(Scene.Scene scene)

@@ -22,6 +22,13 @@ public sealed class StepProfile
         entry = (entry.Ticks + ticks, entry.Calls + 1);
     }
 
+    /// <summary>Adds time measured elsewhere, in milliseconds.</summary>
+    public void AddMs(Type kind, string phase, double ms)
+    {
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(spent, (kind, phase), out _);
+        entry = (entry.Ticks + (long)(ms * Stopwatch.Frequency / 1000), entry.Calls + 1);
+    }
+
     /// <summary>The dearest entries first: what, in which phase, milliseconds a step, calls a step.</summary>
     public IEnumerable<(string What, string Phase, double MsPerStep, double CallsPerStep)> Dearest(int count)
     {
