@@ -232,29 +232,23 @@ public sealed class PhysicsWorld : IEngineSystem
         var profile = Profile;
         var started = profile is null ? 0 : StepProfile.Now;
         FollowNodes(seconds);
-        started = Lap(profile, "follow nodes", started);
+        profile?.Add(typeof(PhysicsWorld), "follow nodes", started);
+        started = profile is null ? 0 : StepProfile.Now;
         world.Step(seconds, false);
         if (profile is not null)
         {
+            profile.Add(typeof(PhysicsWorld), "solver", started);
             var timings = world.DebugTimings;
             for (var i = 0; i < (int)World.Timings.Last; i++)
                 profile.AddMs(typeof(World), ((World.Timings)i).ToString(), timings[i]);
-            started = StepProfile.Now;
         }
+        started = profile is null ? 0 : StepProfile.Now;
         MoveNodes();
-        started = Lap(profile, "move nodes", started);
         contacts.Dispatch();
-        started = Lap(profile, "contacts", started);
+        profile?.Add(typeof(PhysicsWorld), "moves and contacts", started);
+        started = profile is null ? 0 : StepProfile.Now;
         triggers.Update(this, colliders);
-        Lap(profile, "triggers", started);
-    }
-
-    static long Lap(StepProfile? profile, string part, long started)
-    {
-        if (profile is null)
-            return 0;
-        profile.Add(typeof(PhysicsWorld), part, started);
-        return StepProfile.Now;
+        profile?.Add(typeof(PhysicsWorld), "triggers", started);
     }
 
     public void OnSceneUnloading(Scene.Scene scene)
