@@ -193,11 +193,12 @@ public static class Bench
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (profile is not null)
             {
-                // Timed apart from the measured frames, since the stopwatch round each callback costs too.
+                // Timed apart from the measured frames, since the stopwatch round each callback costs too; as many frames,
+                // since shoppers coming in and paying allocate in bursts.
                 var physics = player.Engine.Require<PhysicsWorld>();
                 player.Engine.Profile = profile;
                 physics.Profile = profile;
-                for (var frame = 0; frame < MeasuredFrames / 4; frame++)
+                for (var frame = 0; frame < MeasuredFrames; frame++)
                     player.Frame();
                 player.Engine.Profile = null;
                 physics.Profile = null;

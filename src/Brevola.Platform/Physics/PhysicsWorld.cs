@@ -224,6 +224,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---- the step ----
 
+    static readonly string[] SolverStages = [.. Enumerable.Range(0, (int)World.Timings.Last).Select(i => ((World.Timings)i).ToString())];
+
     /// <summary>While set, each part of the step is timed into it, the solver's own stages too.</summary>
     public StepProfile? Profile { get; set; }
 
@@ -239,8 +241,8 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             profile.Add(typeof(PhysicsWorld), "solver", started);
             var timings = world.DebugTimings;
-            for (var i = 0; i < (int)World.Timings.Last; i++)
-                profile.AddMs(typeof(World), ((World.Timings)i).ToString(), timings[i]);
+            for (var i = 0; i < SolverStages.Length; i++)
+                profile.AddMs(typeof(World), SolverStages[i], timings[i]);
         }
         started = profile is null ? 0 : StepProfile.Now;
         MoveNodes();
