@@ -51,7 +51,10 @@ public static class Bench
     ];
 
     /// <summary>The dearest callbacks and systems of the mall's step, measured with the steps.</summary>
-    static (string What, string Phase, double Ms, double Calls)[] spentIn = [];
+    static (string What, string Phase, double Ms, double Calls, double Bytes)[] spentIn = [];
+
+    /// <summary>The callbacks and systems of the mall's step that allocate the most.</summary>
+    static (string What, string Phase, double Ms, double Calls, double Bytes)[] allocatedIn = [];
 
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
@@ -94,9 +97,13 @@ public static class Bench
         foreach (var view in views)
             output.WriteLine(view);
         if (spentIn.Length > 0)
-            output.WriteLine("where a step of the mall goes (ms a step, calls a step):");
-        foreach (var (what, phase, ms, calls) in spentIn)
-            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms,8:0.000} {calls,8:0.#}"));
+            output.WriteLine("where a step of the mall goes (ms a step, calls a step, bytes allocated a step):");
+        foreach (var (what, phase, ms, calls, bytes) in spentIn)
+            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms,8:0.000} {calls,8:0.#} {bytes,8:0}"));
+        if (allocatedIn.Length > 0)
+            output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
+        foreach (var (what, phase, _, calls, bytes) in allocatedIn)
+            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
         output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} ({WarmUpFrames} frames of warm-up, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
@@ -186,12 +193,17 @@ public static class Bench
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (profile is not null)
             {
-                // Timed apart from the measured frames, since the stopwatch round each callback costs too.
+                // Timed apart from the measured frames, since the stopwatch round each callback costs too; as many frames,
+                // since shoppers coming in and paying allocate in bursts.
+                var physics = player.Engine.Require<PhysicsWorld>();
                 player.Engine.Profile = profile;
-                for (var frame = 0; frame < MeasuredFrames / 4; frame++)
+                physics.Profile = profile;
+                for (var frame = 0; frame < MeasuredFrames; frame++)
                     player.Frame();
                 player.Engine.Profile = null;
+                physics.Profile = null;
                 spentIn = [.. profile.Dearest(40)];
+                allocatedIn = [.. profile.Allocating(15)];
             }
             Array.Sort(times);
             keep("stepMs", times[MeasuredFrames / 2], scene);

@@ -10,14 +10,20 @@ static class Sprites
     /// <summary>A quad centred on a point, spanned by half its width along <paramref name="right"/> and half its height along <paramref name="up"/>.</summary>
     public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Color tint, bool flipV = false)
     {
+        var (top, bottom) = flipV ? (1f, 0f) : (0f, 1f);
+        Quad(texture, center, right, up, tint, new Vector2(0, top), new Vector2(1, bottom));
+    }
+
+    /// <summary>A quad showing one region of its texture, from its top-left to its bottom-right texture coordinates.</summary>
+    public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Color tint, Vector2 topLeft, Vector2 bottomRight)
+    {
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(Byte(tint.R), Byte(tint.G), Byte(tint.B), Byte(tint.A));
-        var (top, bottom) = flipV ? (1f, 0f) : (0f, 1f);
-        Corner(center - right + up, 0, top);
-        Corner(center - right - up, 0, bottom);
-        Corner(center + right - up, 1, bottom);
-        Corner(center + right + up, 1, top);
+        Corner(center - right + up, topLeft.X, topLeft.Y);
+        Corner(center - right - up, topLeft.X, bottomRight.Y);
+        Corner(center + right - up, bottomRight.X, bottomRight.Y);
+        Corner(center + right + up, bottomRight.X, topLeft.Y);
         Rlgl.End();
     }
 

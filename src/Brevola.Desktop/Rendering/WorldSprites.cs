@@ -14,7 +14,8 @@ sealed class WorldSprites(Textures textures)
 {
     const float PrintPixels = 64;
     readonly Bitmap spot = Sprites.SoftSpot();
-    readonly Dictionary<(string Text, bool Bold), Bitmap> printed = [];
+    readonly Dictionary<(string Text, bool Bold), Printed> printed = [];
+    readonly TextSheet sheet = new();
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
     public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
@@ -58,13 +59,13 @@ sealed class WorldSprites(Textures textures)
                 continue;
             var picture = Print(text.text, text.bold);
             var halfHeight = text.height * 0.5f;
-            var halfWidth = halfHeight * picture.Width / picture.Height;
+            var halfWidth = halfHeight * picture.Aspect;
             var center = text.Node.Position;
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture);
-            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color);
+            var id = textures.Id(picture.Sheet ?? picture.Alone);
+            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
         foreach (var billboard in scene.All<Billboard>())
@@ -148,13 +149,23 @@ sealed class WorldSprites(Textures textures)
         Count(spotId);
     }
 
-    Bitmap Print(string text, bool bold)
+    /// <summary>A text printed once: its place on the shared sheet, or a picture of its own when the sheet is full.</summary>
+    readonly record struct Printed(Bitmap? Sheet, Bitmap? Alone, Vector2 TopLeft, Vector2 BottomRight, float Aspect);
+
+    Printed Print(string text, bool bold)
     {
         if (!printed.TryGetValue((text, bold), out var picture))
         {
             if (printed.Count > 2048)
+            {
                 printed.Clear();
-            picture = TextPrinter.Print(text, PrintPixels, Color.White, bold);
+                sheet.Clear();
+            }
+            var alone = TextPrinter.Print(text, PrintPixels, Color.White, bold);
+            var aspect = alone.Width / (float)alone.Height;
+            picture = sheet.TryAdd(alone, out var topLeft, out var bottomRight)
+                ? new Printed(sheet.Picture, null, topLeft, bottomRight, aspect)
+                : new Printed(null, alone, Vector2.Zero, Vector2.One, aspect);
             printed[(text, bold)] = picture;
         }
         return picture;
@@ -167,6 +178,53 @@ sealed class WorldSprites(Textures textures)
             DrawCalls++;
         lastTexture = texture;
         Triangles += 2;
+    }
+
+    /// <summary>
+    /// One picture that the world's texts are copied into side by side, in rows, so the texts of a view share a texture
+    /// and go out in one batch. The texture follows when a text is added.
+    /// </summary>
+    sealed class TextSheet
+    {
+        const int Width = 2048;
+        const int Height = 1024;
+        const int Gap = 4;
+        int x = Gap;
+        int y = Gap;
+        int rowHeight;
+
+        public Bitmap Picture { get; } = new(Width, Height) { Name = "world texts", Smooth = true };
+
+        public bool TryAdd(Bitmap text, out Vector2 topLeft, out Vector2 bottomRight)
+        {
+            topLeft = bottomRight = default;
+            if (text.Width + 2 * Gap > Width)
+                return false;
+            if (x + text.Width + Gap > Width)
+            {
+                x = Gap;
+                y += rowHeight + Gap;
+                rowHeight = 0;
+            }
+            if (y + text.Height + Gap > Height)
+                return false;
+            for (var row = 0; row < text.Height; row++)
+                Array.Copy(text.Pixels, row * text.Width * 4, Picture.Pixels, ((y + row) * Width + x) * 4, text.Width * 4);
+            // Half a pixel in, so the smooth filter never reads the neighbour.
+            topLeft = new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
+            bottomRight = new Vector2((x + text.Width - 0.5f) / Width, (y + text.Height - 0.5f) / Height);
+            x += text.Width + Gap;
+            rowHeight = Math.Max(rowHeight, text.Height);
+            Picture.Changed();
+            return true;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Picture.Pixels);
+            (x, y, rowHeight) = (Gap, Gap, 0);
+            Picture.Changed();
+        }
     }
 
     static float Srgb(float c) => MathF.Sqrt(MathF.Max(0, c));

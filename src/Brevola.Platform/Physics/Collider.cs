@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Scene;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Brevola.Platform.Physics;
 
@@ -47,6 +48,31 @@ public abstract class Collider : Component
     internal Vector3 appliedScale;
     internal bool moving;
     internal int carriedAt;
+
+    // Where the shape stood at the last look for trigger overlaps.
+    internal RigidBodyShape? seenShape;
+    internal JVector seenPosition;
+    internal JQuaternion seenOrientation;
+    internal bool poseChanged;
+
+    /// <summary>Notes where the shape stands now and tells whether it moved, changed or came since the last look.</summary>
+    internal bool TakePose()
+    {
+        if (shape?.RigidBody is not { } rigid)
+        {
+            var had = seenShape is not null;
+            seenShape = null;
+            return had;
+        }
+        var position = rigid.Position;
+        var orientation = rigid.Orientation;
+        if (ReferenceEquals(shape, seenShape) && position.Equals(seenPosition) && orientation.Equals(seenOrientation))
+            return false;
+        seenShape = shape;
+        seenPosition = position;
+        seenOrientation = orientation;
+        return true;
+    }
 
     /// <summary>The bare shape at a world scale, centred on its own origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -224,13 +224,33 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---- the step ----
 
+    static readonly string[] SolverStages = [.. Enumerable.Range(0, (int)World.Timings.Last).Select(i => ((World.Timings)i).ToString())];
+
+    /// <summary>While set, each part of the step is timed into it, the solver's own stages too.</summary>
+    public StepProfile? Profile { get; set; }
+
     public void OnPhysicsStep(float seconds)
     {
+        var profile = Profile;
+        var started = profile is null ? 0 : StepProfile.Now;
         FollowNodes(seconds);
+        profile?.Add(typeof(PhysicsWorld), "follow nodes", started);
+        started = profile is null ? 0 : StepProfile.Now;
         world.Step(seconds, false);
+        if (profile is not null)
+        {
+            profile.Add(typeof(PhysicsWorld), "solver", started);
+            var timings = world.DebugTimings;
+            for (var i = 0; i < SolverStages.Length; i++)
+                profile.AddMs(typeof(World), SolverStages[i], timings[i]);
+        }
+        started = profile is null ? 0 : StepProfile.Now;
         MoveNodes();
         contacts.Dispatch();
+        profile?.Add(typeof(PhysicsWorld), "moves and contacts", started);
+        started = profile is null ? 0 : StepProfile.Now;
         triggers.Update(this, colliders);
+        profile?.Add(typeof(PhysicsWorld), "triggers", started);
     }
 
     public void OnSceneUnloading(Scene.Scene scene)

@@ -18,24 +18,43 @@ sealed class TriggerPairs
     readonly List<(Tell what, Collider a, Collider b)> calls = [];
     int pass;
 
+    /// <summary>
+    /// Finds this step's overlaps. A pair whose two shapes stayed where they were still overlaps, so only the
+    /// triggers that moved look round themselves in full, and only the colliders that moved look for still triggers.
+    /// </summary>
     public void Update(PhysicsWorld physics, List<Collider> colliders)
     {
         pass++;
         for (var i = 0; i < colliders.Count; i++)
+            colliders[i].poseChanged = colliders[i].TakePose();
+
+        foreach (var (key, pair) in pairs)
         {
-            var trigger = colliders[i];
-            if (trigger.appliedMode != ColliderMode.Trigger || trigger.shape is null)
+            if (pair.seen == pass - 1 && !pair.a.poseChanged && !pair.b.poseChanged)
+                CollectionsMarshal.GetValueRefOrNullRef(pairs, key).seen = pass;
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.poseChanged || collider.shape is null)
                 continue;
-            physics.Candidates(trigger, near);
+            var isTrigger = collider.appliedMode == ColliderMode.Trigger;
+            physics.Candidates(collider, near);
             foreach (var other in near)
             {
-                if (other.appliedMode == ColliderMode.Off || !PhysicsWorld.Touch(trigger, other))
+                // A trigger that moved meets everything; a collider that moved meets the triggers that stayed.
+                if (!isTrigger && (other.appliedMode != ColliderMode.Trigger || other.poseChanged))
                     continue;
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, other), out var existed);
+                var trigger = isTrigger ? collider : other;
+                var met = isTrigger ? other : collider;
+                if (met.appliedMode == ColliderMode.Off || !PhysicsWorld.Touch(trigger, met))
+                    continue;
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, met), out var existed);
                 if (!existed)
                 {
                     pair.a = trigger;
-                    pair.b = other;
+                    pair.b = met;
                     pair.fresh = true;
                 }
                 pair.seen = pass;

@@ -345,6 +345,15 @@ sealed class PhaseList(Phase phase)
             anyRemoved = true;
     }
 
+    // Named without boxing the phase, since the profile asks once a callback.
+    static string Name(Phase which) => which switch
+    {
+        Phase.Physics => "Physics",
+        Phase.Frame => "Frame",
+        Phase.AfterFrame => "AfterFrame",
+        _ => "None",
+    };
+
     public void Run(Engine engine, float seconds)
     {
         if (anyRemoved)
@@ -380,7 +389,7 @@ sealed class PhaseList(Phase phase)
             {
                 engine.Report(error, $"{phase} of {component}");
             }
-            profile?.Add(component.GetType(), phase.ToString(), started);
+            profile?.Add(component.GetType(), Name(phase), started);
         }
     }
 

@@ -139,11 +139,28 @@ public static class CounterLooks
     public static Node Part(Node parent, string name, MeshBuilder shape, Vector3 at, Material? material = null)
     {
         var node = parent.AddChild(name, at);
-        var mesh = shape.ToMesh(name);
-        // Small parts (the money, the card machine's keys) are a block of their colour from across a shop.
-        if (mesh.Bounds.Size.X < 1 && mesh.Bounds.Size.Z < 1)
-            mesh.SetFar(Detail.Block(mesh), SmallPartsFarFrom);
-        node.Attach(new MeshRenderer { mesh = mesh, material = material ?? Painted });
+        node.Attach(new MeshRenderer { mesh = Shared(name, shape), material = material ?? Painted });
         return node;
+    }
+
+    /// <summary>Parts built before, by name. A counter stands in every shop, built alike but for its accent.</summary>
+    static readonly Dictionary<string, List<Mesh>> built = [];
+
+    /// <summary>The mesh made before from the same triangles, so that alike parts of all the counters are drawn together.</summary>
+    static Mesh Shared(string name, MeshBuilder shape)
+    {
+        lock (built)
+        {
+            if (!built.TryGetValue(name, out var alike))
+                built[name] = alike = [];
+            if (alike.Find(shape.Makes) is { } made)
+                return made;
+            var mesh = shape.ToMesh(name);
+            // Small parts (the money, the card machine's keys) are a block of their colour from across a shop.
+            if (mesh.Bounds.Size.X < 1 && mesh.Bounds.Size.Z < 1)
+                mesh.SetFar(Detail.Block(mesh), SmallPartsFarFrom);
+            alike.Add(mesh);
+            return mesh;
+        }
     }
 }

@@ -105,6 +105,42 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void StillPairsStayAndEitherSideMovingOrSwitchingOffEndsThem()
+    {
+        var world = new PhysicsFixture();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
+        var zoneLog = zone.Attach(new Recorder());
+        var shelf = world.Box("shelf", new Vector3(0.5f, 1, 0), new Vector3(0.4f, 0.4f, 0.4f));
+        var post = world.Box("post", new Vector3(6, 1, 0), new Vector3(0.4f, 2, 0.4f));
+        world.Run(0.5f);
+        Assert.Equal(["enter shelf"], zoneLog.log);
+        var stays = zoneLog.stays;
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - stays, 25, 35);
+
+        // The trigger moves onto a post that stands still, and off the shelf.
+        zone.Position = new Vector3(6, 1, 0);
+        world.Run(0.1f);
+        Assert.Equal(["enter shelf", "exit shelf", "enter post"], zoneLog.log);
+
+        // A still collider switched off leaves a still trigger; a still one switched on comes in again.
+        post.Get<BoxCollider>()!.mode = ColliderMode.Off;
+        world.Run(0.1f);
+        Assert.Equal("exit post", zoneLog.log[^1]);
+        post.Get<BoxCollider>()!.mode = ColliderMode.Solid;
+        world.Run(0.1f);
+        Assert.Equal("enter post", zoneLog.log[^1]);
+
+        // The collider moves out of the trigger that stays.
+        post.Position = new Vector3(12, 1, 0);
+        world.Run(0.1f);
+        Assert.Equal("exit post", zoneLog.log[^1]);
+        shelf.Position = new Vector3(6.5f, 1, 0);
+        world.Run(0.1f);
+        Assert.Equal("enter shelf", zoneLog.log[^1]);
+    }
+
+    [Fact]
     public void ContactsBeginOnLandingAndEndWhenLifted()
     {
         var world = new PhysicsFixture();

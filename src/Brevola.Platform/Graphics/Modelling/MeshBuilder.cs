@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Brevola.Platform.Graphics.Modelling;
 
@@ -133,6 +134,14 @@ public sealed class MeshBuilder
         colors.Clear();
         indices.Clear();
     }
+
+    /// <summary>Whether the mesh holds just what this would make of it.</summary>
+    public bool Makes(Mesh mesh) =>
+        mesh.positions.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(positions))
+        && mesh.indices.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(indices))
+        && mesh.normals.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(normals))
+        && mesh.uvs.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(uvs))
+        && (mesh.colors ?? []).AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(colors));
 
     public Mesh ToMesh(string name = "mesh") => new Mesh
     {
