@@ -59,7 +59,7 @@ public sealed class PlaysTests
     /// watches the second rack fill: within reach of it, and clear of the restocker standing in front.</summary>
     static readonly Dictionary<string, Dictionary<string, string>> shops = new()
     {
-        ["clothes"] = new() { ["CAT"] = "Cloth", ["SHOP"] = "Cloth Store", ["PANEL"] = "Cloth Store", ["RACK"] = "Shirt Rack", ["SUB"] = "Shirts", ["PRODUCT"] = "Coral Tee", ["RACKBOX"] = "Store_Box_Cloth_6_0", ["BOX"] = "Store_Box_Cloth_0_0", ["STAND"] = "9.5 -8", ["RACKAT"] = "11.5 0 -9.4", ["SHELF"] = "11.5 1.2 -9.4", ["RACK2AT"] = "9.5 0 -9.4", ["WATCH"] = "9.5 -8", ["FILLED"] = "9.5 1.2 -9.4", ["CASHIER"] = "$170", ["ARRIVAL"] = "New Customer At Cloth Store Counter" },
+        ["clothes"] = new() { ["CAT"] = "Cloth", ["SHOP"] = "Cloth Store", ["PANEL"] = "Cloth Store", ["RACK"] = "Shirt Rack", ["SUB"] = "Shirts", ["PRODUCT"] = "Coral Tee", ["RACKBOX"] = "Store_Box_Cloth_6_0", ["BOX"] = "Store_Box_Cloth_0_0", ["STAND"] = "9.5 -8", ["RACKAT"] = "11.5 0 -9.4", ["SHELF"] = "11.5 1.2 -9.4", ["RACK2AT"] = "14.5 0 -9.4", ["WATCH"] = "13.5 -7.8", ["FILLED"] = "14.5 1.2 -9.4", ["CASHIER"] = "$170", ["ARRIVAL"] = "New Customer At Cloth Store Counter" },
         ["shoes"] = new() { ["CAT"] = "ShoeStore", ["SHOP"] = "Shoe Store", ["UNLOCKED"] = "Shoes Store Unlocked!", ["PANEL"] = "Shoe Store", ["RACK"] = "Shoe Table", ["SUB"] = "Trainers", ["PRODUCT"] = "Street Runner", ["RACKBOX"] = "Store_Box_ShoeStore_4_0", ["BOX"] = "Store_Box_ShoeStore_0_0", ["STAND"] = "28 -11.5", ["RACKAT"] = "28 0 -14.5", ["SHELF"] = "28 0.3 -14.5", ["RACK2AT"] = "26 0 -14.5", ["WATCH"] = "28 -11.5", ["FILLED"] = "28 0.3 -14.5", ["CASHIER"] = "$180", ["ARRIVAL"] = "New Customer At Shoes Store Counter" },
         ["toys"] = new() { ["CAT"] = "ToyShop", ["SHOP"] = "Toy Shop", ["UNLOCKED"] = "Toy Shop Unlocked!", ["PANEL"] = "Toy Store", ["RACK"] = "Toy Table", ["SUB"] = "Plush", ["PRODUCT"] = "Teddy Bear", ["RACKBOX"] = "Store_Box_ToyShop_6_0", ["BOX"] = "Store_Box_ToyShop_0_0", ["STAND"] = "40 -10.5", ["RACKAT"] = "40 0 -13.5", ["SHELF"] = "40 0.3 -13.5", ["RACK2AT"] = "40 0 -16", ["WATCH"] = "41.3 -14.6", ["FILLED"] = "40 0.3 -16", ["CASHIER"] = "$190", ["ARRIVAL"] = "New Customer At Toy Store Counter" },
         ["jewellery"] = new() { ["CAT"] = "Jewellery", ["SHOP"] = "Jewellery Shop", ["UNLOCKED"] = "Jewellery Shop Unlocked!", ["PANEL"] = "Jewellery Store", ["RACK"] = "Jewellery Stand", ["SUB"] = "Watches", ["PRODUCT"] = "Steel Watch", ["RACKBOX"] = "Store_Box_Jewellery_4_0", ["BOX"] = "Store_Box_Jewellery_0_0", ["STAND"] = "56 -10.5", ["RACKAT"] = "56 0 -13.5", ["SHELF"] = "56 0.9 -13.5", ["RACK2AT"] = "54 0 -13.5", ["WATCH"] = "56 -10.5", ["FILLED"] = "54 0.9 -13.5", ["CASHIER"] = "$260", ["ARRIVAL"] = "New Customer At Jewellery Shop Counter" },
@@ -80,6 +80,7 @@ public sealed class PlaysTests
     public void AShopGoesFromPurchaseToClaimedEarnings(string shop) => Play("shop.play", Options("mall", "shops-ready.json"), ShopLines(shop, ShopPlay(shop)));
 
     [Theory]
+    [InlineData("clothes")]
     [InlineData("toys")]
     [InlineData("shoes")]
     [InlineData("jewellery")]
