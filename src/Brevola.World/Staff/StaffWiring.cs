@@ -41,6 +41,7 @@ public static class StaffWiring
         var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [] });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>();
+        var solids = StaticSolids(scene);
         var rows = StaffTreeContent.Read(ContentFolder.Find()).Where(r => businesses.Any(b => b.Category == r.business)).ToList();
         foreach (var business in businesses)
         {
@@ -50,7 +51,7 @@ public static class StaffWiring
                 var cashiers = departments[d].deptEmployeeType == CashierType(business.Category);
                 for (var i = 0; i < departments[d].workPlaces; i++)
                 {
-                    if (Place(scene, business, cashiers, i) is { } place)
+                    if (Place(scene, business, cashiers, i, solids) is { } place)
                         places[(business.Category, d, i)] = place;
                 }
             }
@@ -161,9 +162,10 @@ public static class StaffWiring
 
     /// <summary>
     /// A work place: a cashier stands behind its counter, facing the queue; restockers wait at the far end of the
-    /// counters, out of the shoppers' way. Staff come in and leave by the door.
+    /// counters, out of the shoppers' way and clear of the shop's fittings (a figure standing in a rail could not be
+    /// seen or reached). Staff come in and leave by the door.
     /// </summary>
-    static DepartmentsWorkPlace? Place(Scene scene, Business business, bool cashier, int index)
+    static DepartmentsWorkPlace? Place(Scene scene, Business business, bool cashier, int index, IReadOnlyList<Platform.Physics.Collider> solids)
     {
         if (business.Stations.Count == 0 || (cashier && index >= business.Stations.Count))
             return null;
@@ -171,7 +173,7 @@ public static class StaffWiring
         var name = $"{business.Category} {(cashier ? "Cashier" : "Restocker")} {index}";
         var (work, rest) = cashier
             ? (counter + new Vector3(-0.25f, 0, -0.8f), counter + new Vector3(-1.35f, 0, -0.95f))
-            : (counter + new Vector3(1.7f + index * 0.8f, 0, -0.8f), counter + new Vector3(1.7f + index * 0.8f, 0, -1.3f));
+            : RestockerSpot(counter, index, solids);
         return new DepartmentsWorkPlace
         {
             // Turned half round, so they face the queue and the shop floor rather than the wall behind.
@@ -182,6 +184,40 @@ public static class StaffWiring
             isUnlocked = !cashier,
         };
     }
+
+    /// <summary>
+    /// The restocker places side by side beyond the counter's end, 0.8 m apart; a place whose work or rest spot
+    /// meets a fitting, and every place after it, moves on along the row until both spots are clear.
+    /// </summary>
+    static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids)
+    {
+        const float Reach = 0.4f, Step = 0.1f, Spacing = 0.8f;
+        var along = 1.7f - Spacing;
+        for (var i = 0; i <= index; i++)
+        {
+            along += Spacing;
+            for (var tries = 0; tries < 30 && !(Clear(counter + new Vector3(along, 0, -0.8f)) && Clear(counter + new Vector3(along, 0, -1.3f))); tries++)
+                along += Step;
+        }
+        return (counter + new Vector3(along, 0, -0.8f), counter + new Vector3(along, 0, -1.3f));
+
+        bool Clear(Vector3 at)
+        {
+            var body = at + new Vector3(0, 0.9f, 0);
+            foreach (var solid in solids)
+            {
+                var near = solid.ClosestPoint(body) - body;
+                if (MathF.Abs(near.Y) < 0.8f && new Vector2(near.X, near.Z).Length() < Reach)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The solid colliders of what stands still in the scene: walls, fittings, counters.</summary>
+    static List<Platform.Physics.Collider> StaticSolids(Scene scene) =>
+        [.. scene.Roots.SelectMany(root => root.SelfAndDescendants()).SelectMany(node => node.Components.OfType<Platform.Physics.Collider>())
+            .Where(c => !c.IsTrigger && c.Body is null && c.Node.Get<Platform.Physics.Body>() is null)];
 
     static Node Point(Scene scene, string name, Vector3 at, float yaw)
     {

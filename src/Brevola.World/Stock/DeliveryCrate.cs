@@ -207,6 +207,9 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         isPlayerinteractingObject = true;
         isInRoom = false;
         held.currentPicketItem = Node;
+        // A crate opened before a restart is taken up again in place of its box: the lesson goes on to the rack.
+        if (ClothLesson() is var (lessons, ids))
+            lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
     }
 
     public override void PlaceItem()
@@ -406,7 +409,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
             if (Item is { } data)
                 target.AddItemToRack(index, entry.itemRef, data);
             PlaySound();
-            ClothLessonStep();
+            ClothLessonStep(last || target.GetEmptyPlacerPointIndex() < 0);
             if (last)
             {
                 // The last unit has landed: the crate is done, and the rack free for the next one.
@@ -452,15 +455,27 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         StoreRack.Settle(unit);
     }
 
-    /// <summary>In the clothes store's first lesson every landed unit reports, and the stocking task closes the lesson's earlier tasks.</summary>
-    void ClothLessonStep()
+    /// <summary>
+    /// In the clothes store's first lesson the stocking task ends once the crate has given the rack all it can (its
+    /// last unit landed, or no slot left): only the task is saved, so a restart midway brings the crate back with
+    /// the rest, and the lesson asks for it again rather than opening the store on a rack that cannot serve both
+    /// of its shoppers.
+    /// </summary>
+    void ClothLessonStep(bool done)
+    {
+        if (!done || ClothLesson() is not var (lessons, ids))
+            return;
+        lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
+        lessons.MarkPreviousTasksComplete(Game.Shops.SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");
+    }
+
+    /// <summary>The first lesson and this crate's ids in its task names, while the lesson runs in the clothes store.</summary>
+    (Game.Shops.IShopLessons, string)? ClothLesson()
     {
         if (Hub is not Game.Shops.ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(Game.Shops.SpecialtyShopManager.TutorialArea)
             || itemsSavingProps is not { } record)
-            return;
-        var ids = $"{(CategoryName)record.mainCatId}_{record.subCatId}_{record.itemId}";
-        lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
-        lessons.MarkPreviousTasksComplete(Game.Shops.SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");
+            return null;
+        return (lessons, $"{(CategoryName)record.mainCatId}_{record.subCatId}_{record.itemId}");
     }
 
     /// <summary>The emptied crate goes: its record, its XP, its place on the shop's list, and the hands that held it.</summary>
