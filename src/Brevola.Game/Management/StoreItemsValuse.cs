@@ -64,7 +64,7 @@ public sealed class StoreItemsValuse
         plusButton.clicked = IncrementQuantity;
         lockImage.clicked = SayLocked;
         reqLevel = panel.RequiredLevel(itemInfo.mainCatID, itemInfo.subCatID);
-        screen.Localize(reqLevelText, () => $"{screen.T("Unlock At Level ")}{Number(reqLevel)}");
+        screen.Localize(reqLevelText, () => screen.T($"Unlock At Level {Number(reqLevel)}"));
         root.name = itemInfo.itemName;
         addToCartButton.name = $"Add {itemInfo.itemName}";
         lockImage.name = $"{itemInfo.itemName} Locked";

@@ -189,9 +189,9 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             card.Add(Widgets.Label(ui.T(EmployeeTypes.Caption(data.employeeType)), Theme.TextTitle, Theme.Ink, bold: true));
             card.Add(Widgets.Label(ui.T(data.employeeTag), Theme.TextBody, Theme.Primary, bold: true));
             card.Add(Widgets.Label(ui.T(data.empDescription), Theme.TextBody, Theme.Ink)).wrap = true;
-            card.Add(Widgets.Label($"{ui.T("Response Time: ")}{data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s", Theme.TextBody, Theme.InkSoft));
+            card.Add(Widgets.Label(ui.T($"Response Time: {data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s"), Theme.TextBody, Theme.InkSoft));
             if (ui.player.Level < dept.reqLevel)
-                card.Add(Widgets.Label($"{ui.T("Unlocks At Level ")}{dept.reqLevel}", Theme.TextBody, Theme.Warning));
+                card.Add(Widgets.Label(ui.T($"Unlocks At Level {dept.reqLevel}"), Theme.TextBody, Theme.Warning));
             if (data.ByAd)
                 card.Add(Widgets.Button(ui.T("FREE (1-Day)"), ButtonKind.Money, Key.None, Icon.Play, () => { screen.PlayClick(); hiringConfirmPanel.visible = false; hiring.OnRvPurchaseEmployee(index); }));
             else
@@ -368,7 +368,7 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
             if (staff.isPermanent)
                 time.value = ui.T("Hired Permanently");
             else if (record.remDutyTime > 0)
-                time.value = $"{ui.T("Remaining Time : ")}{DutyTime.Text(record.remDutyTime, GameController.instance?.dayCycleMinutes ?? 20)}";
+                time.value = ui.T($"Remaining Time : {DutyTime.Text(record.remDutyTime, GameController.instance?.dayCycleMinutes ?? 20)}");
             else
                 gone = true;
         }
