@@ -2,7 +2,7 @@ using Brevola.Game.Interface;
 
 namespace Brevola.Tests.Mall;
 
-/// <summary>The tutorial's quest banner and the washrooms' alert and toast, as the tutorial and the washrooms ask for them.</summary>
+/// <summary>The tutorial's quest banner, the washrooms' alert and toast, and the toasts every business gives.</summary>
 [Collection("Game")]
 public sealed class AlertsTests
 {
@@ -62,5 +62,36 @@ public sealed class AlertsTests
         mall.player.Wait(1);
         mall.player.DoesNotSee("Washrooms are dirty!");
         Assert.Equal(1, toastResets);
+    }
+
+    [Fact]
+    public void ToastsOfOneMomentAreReadInTurnAndTheLastKeepsItsTime()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+
+        // An order and its first box come in one frame: each is read, one at a time.
+        ui.DisplayInstructions("Order Placed!");
+        ui.DisplayInstructions("Delivery Arrived Outside Toy Store!");
+        ui.DisplayInstructions("Order Placed!");
+        mall.player.Wait(0.5);
+        mall.player.Sees("Order Placed!");
+        mall.player.DoesNotSee("Delivery Arrived Outside Toy Store!");
+        mall.player.Wait(1.5);
+        mall.player.Sees("Delivery Arrived Outside Toy Store!");
+        mall.player.DoesNotSee("Order Placed!");
+        mall.player.Wait(2);
+        mall.player.Sees("Delivery Arrived Outside Toy Store!");
+        mall.player.Wait(1.5);
+        mall.player.DoesNotSee("Delivery Arrived Outside Toy Store!");
+
+        // One that comes once the shown toast has been read takes its place at once, for its own full time.
+        ui.DisplayInstructions("Order Placed!");
+        mall.player.Wait(2);
+        ui.DisplayInstructions("Coming Soon!");
+        mall.player.Wait(0.3);
+        mall.player.Sees("Coming Soon!");
+        mall.player.Wait(2);
+        mall.player.Sees("Coming Soon!");
     }
 }
