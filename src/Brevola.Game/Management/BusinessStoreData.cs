@@ -257,10 +257,10 @@ public sealed class BusinessStoreData : Component
         if (ledger is not null)
         {
             ledger.UpdateStoreName(typed);
-            var shown = computer.GetCustomStoreName((int)businessCategoryName);
-            businesName.value = shown;
-            StatsNametext.value = shown;
-            storeNameField.value = shown;
+            var category = (int)businessCategoryName;
+            screen.Localize(businesName, () => computer.ShownStoreName(category));
+            screen.Localize(StatsNametext, () => computer.ShownStoreName(category));
+            storeNameField.value = computer.GetCustomStoreName(category);
             computer.renamed?.Invoke(businessCategoryName);
         }
         screen.CallAnalyticsEvent($"{businessCategoryName}_MarketRenamed");
@@ -274,7 +274,7 @@ public sealed class BusinessStoreData : Component
     public void SetupBusinessPanel(CategoryPanel _catPanelRef, CategoryName _category, IReadOnlyList<ItemSubCategories> _subCategory)
     {
         businessCategoryName = _category;
-        businesName.value = _catPanelRef.panelRefs.storePanel?.name ?? _category.ToString();
+        screen.Localize(businesName, () => computer.ShownStoreName((int)_category));
         foreach (var sub in _subCategory)
         {
             var caption = SubName(_category, sub.subCatId);

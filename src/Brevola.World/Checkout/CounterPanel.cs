@@ -103,6 +103,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         toast.Add(Icons.Of(Icon.Warning, 20, Theme.Warning));
         toastText = toast.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         toastText.wrap = false;
+        toast.visible = centsHint.visible = decimalHint.visible = false;
+        Localized.All(root, dueText, cardBillText, cardText, toastText);
         ResetCounterPanel();
         return this;
     }
@@ -193,7 +195,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
     public void DisplayInstructions(string text)
     {
-        toastText.value = text;
+        Localized.Show(toastText, Localized.Word(text));
         toast.visible = true;
         toastLeft = 3;
     }
@@ -203,12 +205,23 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     protected override void OnFrame(float seconds)
     {
         if (cashPanel.visible && seated() is { } counter)
-            dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
+            ShowChanged(dueText, ref dueShown, $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}");
         if (cardPanel.visible && seated() is { } billed)
-            cardBillText.value = $"Bill ${Money.Two(billed.totalBill)}";
+            ShowChanged(cardBillText, ref billShown, $"Bill ${Money.Two(billed.totalBill)}");
         Count(ref centsHintLeft, centsHint, seconds);
         Count(ref decimalHintLeft, decimalHint, seconds);
         Count(ref toastLeft, toast, seconds);
+    }
+
+    string? dueShown, billShown;
+
+    /// <summary>Shows a line of the sale in the player's language when its words changed.</summary>
+    static void ShowChanged(Text label, ref string? shown, string english)
+    {
+        if (english == shown)
+            return;
+        shown = english;
+        Localized.Show(label, Localized.Word(english));
     }
 
     static void Count(ref float left, Element shown, float seconds)
