@@ -369,11 +369,12 @@ public sealed class BusinessStoreData : Component
             lines.Add(new BoxDataToSpawn { item = row.itemData, count = row.itemCount });
             screen.CallAnalyticsEvent($"ItemBuy_{(int)row.itemData.mainCatID}_{row.itemData.subCatID}_{row.itemData.itemID}");
         }
+        // The order is told before its first box arrives, which it does at once: the two toasts read in that order.
+        screen.DisplayInstructions("Order Placed!");
         boxOrders()?.StartSpawnBoxes(lines);
         player.UpdateCash(-total);
         screen.UpdateCurrency(-total);
         screen.Play("till");
-        screen.DisplayInstructions("Order Placed!");
         screen.CallAnalyticsEvent("CartItemOrdered");
         OnPressRemoveAllItems();
         tutorial?.OnActionBtnPressed($"{businessCategoryName}_ItemsPurchase");

@@ -56,7 +56,7 @@ public sealed class StoreItemsValuse
         itemPrice.value = $"${Number(itemInfo.itemPrice)}";
         itemImage.Clear();
         itemImage.Add(panel.pictureOf(itemInfo.itemSprite));
-        screen.Localize(quantaityText, () => $"{Number(itemInfo.itemquantity)} {screen.T("Per Box")}");
+        screen.Localize(quantaityText, () => screen.T($"{Number(itemInfo.itemquantity)} Per Box"));
         selectedUnits = 1;
         UpdateQuantityUI();
         addToCartButton.clicked = OnAddToCartBtnPress;
