@@ -50,6 +50,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         cashPanel.size = new Vector2(5 * 88 + 4 * Theme.Small + 2 * Theme.Large, 0);
         cashPanel.Add(Widgets.Label("Give Change", Theme.TextTitle, Theme.Ink, bold: true));
         dueText = cashPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
+        dueText.name = "change due";
         var notes = cashPanel.Add(new Element { name = "notes", fitWidth = true, fitHeight = true, layout = Layout.Grid(5, Theme.Small) });
         for (var i = 0; i < Denomination.All.Count; i++)
         {
@@ -72,6 +73,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         cardPanel.size = new Vector2(3 * KeyWidth + 2 * Theme.Small + 2 * Theme.Large, 0);
         cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
         cardBillText = cardPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
+        cardBillText.name = "bill";
         var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
         cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
         cardText.name = "card entry";
