@@ -223,9 +223,9 @@ public sealed class UIController : Component, IHandsScreen
     }
 
     /// <summary>
-    /// A toast for 3 s of game time; a newer one takes its place. One that comes while the shown toast is still being
-    /// read (its first 1.5 s: an order and its first box, a sale and the empty rack it left) waits its turn instead of
-    /// wiping it, and the last keeps its full time.
+    /// A toast for 3 s of game time; a newer one takes its place at once. Toasts of one frame (an order and its first
+    /// box, a sale and the empty rack it left) are read in turn instead: each later one waits until the one shown has
+    /// stood 1.5 s, and the last keeps its full time.
     /// </summary>
     public void DisplayInstructions(string instruction)
     {
@@ -238,7 +238,7 @@ public sealed class UIController : Component, IHandsScreen
             return;
         }
         var read = Engine.Clock.Elapsed - shownInstructionAt;
-        if (!showing || read >= InstructionReadSeconds && waitingInstructions.Count == 0)
+        if (!showing || Engine.Clock.Frame != shownInstructionFrame && waitingInstructions.Count == 0)
         {
             ShowInstruction(instruction);
             return;
@@ -259,6 +259,7 @@ public sealed class UIController : Component, IHandsScreen
     Routine? instructionTimer;
     string? shownInstruction;
     double shownInstructionAt = double.NegativeInfinity;
+    long shownInstructionFrame = -1;
     readonly List<string> waitingInstructions = [];
 
     void ShowInstruction(string instruction)
@@ -268,6 +269,7 @@ public sealed class UIController : Component, IHandsScreen
             box.Show();
         shownInstruction = instruction;
         shownInstructionAt = Engine.Clock.Elapsed;
+        shownInstructionFrame = Engine.Clock.Frame;
         Localize(instructionsText, instruction);
         instructionTimer?.Stop();
         instructionTimer = After(waitingInstructions.Count > 0 ? InstructionReadSeconds : InstructionSeconds, NextInstruction);

@@ -85,9 +85,9 @@ public sealed class AlertsTests
         mall.player.Wait(1.5);
         mall.player.DoesNotSee("Delivery Arrived Outside Toy Store!");
 
-        // One that comes once the shown toast has been read takes its place at once, for its own full time.
+        // One that comes a moment later (a second tap) takes its place at once, for its own full time.
         ui.DisplayInstructions("Order Placed!");
-        mall.player.Wait(2);
+        mall.player.Wait(0.5);
         ui.DisplayInstructions("Coming Soon!");
         mall.player.Wait(0.3);
         mall.player.Sees("Coming Soon!");
