@@ -223,78 +223,36 @@ public sealed class UIController : Component, IHandsScreen
     }
 
     /// <summary>
-    /// A toast for 3 s of game time; a newer one takes its place at once. Toasts of one frame (an order and its first
-    /// box, a sale and the empty rack it left) are read in turn instead: each later one waits until the one shown has
-    /// stood 1.5 s, and the last keeps its full time.
+    /// A toast for 3 s of game time. Toasts of the same frame share it, a line each (a sale's takings and the empty
+    /// rack it left): the later would else replace the earlier before anyone could read it.
     /// </summary>
     public void DisplayInstructions(string instruction)
     {
         var box = instructionsText.Parent!;
-        var showing = box.visible && !box.Leaving;
-        if (showing && instruction == shownInstruction)
-        {
-            if (waitingInstructions.Count == 0)
-                ShowInstruction(instruction);
-            return;
-        }
-        var read = Engine.Clock.Elapsed - shownInstructionAt;
-        if (!showing || Engine.Clock.Frame != shownInstructionFrame && waitingInstructions.Count == 0)
-        {
-            ShowInstruction(instruction);
-            return;
-        }
-        if (waitingInstructions.Contains(instruction))
-            return;
-        if (waitingInstructions.Count == MaxWaitingInstructions)
-            waitingInstructions.RemoveAt(0);
-        waitingInstructions.Add(instruction);
-        instructionTimer?.Stop();
-        instructionTimer = After((float)Math.Max(0, InstructionReadSeconds - read), NextInstruction);
-    }
-
-    const float InstructionSeconds = 3;
-    const float InstructionReadSeconds = 1.5f;
-    const int MaxWaitingInstructions = 3;
-
-    Routine? instructionTimer;
-    string? shownInstruction;
-    double shownInstructionAt = double.NegativeInfinity;
-    long shownInstructionFrame = -1;
-    readonly List<string> waitingInstructions = [];
-
-    void ShowInstruction(string instruction)
-    {
-        var box = instructionsText.Parent!;
+        var frame = Engine.Clock.Frame;
+        if (frame != instructionFrame || !box.visible || box.Leaving)
+            instructionLines = [];
+        instructionFrame = frame;
+        if (!instructionLines.Contains(instruction))
+            instructionLines = [.. instructionLines, instruction];
         if (!box.visible || box.Leaving)
             box.Show();
-        shownInstruction = instruction;
-        shownInstructionAt = Engine.Clock.Elapsed;
-        shownInstructionFrame = Engine.Clock.Frame;
-        Localize(instructionsText, instruction);
+        var lines = instructionLines;
+        Localize(instructionsText, () => string.Join("\n", lines.Select(T)));
+        // Each instruction stays its full time: an earlier one's timer must not take the newer words away.
         instructionTimer?.Stop();
-        instructionTimer = After(waitingInstructions.Count > 0 ? InstructionReadSeconds : InstructionSeconds, NextInstruction);
+        instructionTimer = After(3, TurnOffInstruction);
     }
 
-    void NextInstruction()
-    {
-        instructionTimer = null;
-        if (waitingInstructions.Count == 0)
-        {
-            TurnOffInstruction();
-            return;
-        }
-        var next = waitingInstructions[0];
-        waitingInstructions.RemoveAt(0);
-        ShowInstruction(next);
-    }
+    Routine? instructionTimer;
+    List<string> instructionLines = [];
+    long instructionFrame = -1;
 
     public void TurnOffInstruction()
     {
         try
         {
             // The words go once the toast has eased out, so it never leaves as an empty pill.
-            shownInstruction = null;
-            waitingInstructions.Clear();
             instructionsText.Parent!.Hide(() =>
             {
                 localized.Remove(instructionsText);

@@ -65,33 +65,25 @@ public sealed class AlertsTests
     }
 
     [Fact]
-    public void ToastsOfOneMomentAreReadInTurnAndTheLastKeepsItsTime()
+    public void ToastsOfOneFrameShareTheBoxInTheirOrderAndALaterOneReplacesThem()
     {
         using var mall = new MallFixture();
         var ui = UIController.instance!;
 
-        // An order and its first box come in one frame: each is read, one at a time.
+        // An order and its first box come in one frame: both are read, the order first.
         ui.DisplayInstructions("Order Placed!");
         ui.DisplayInstructions("Delivery Arrived Outside Toy Store!");
         ui.DisplayInstructions("Order Placed!");
         mall.player.Wait(0.5);
-        mall.player.Sees("Order Placed!");
-        mall.player.DoesNotSee("Delivery Arrived Outside Toy Store!");
-        mall.player.Wait(1.5);
-        mall.player.Sees("Delivery Arrived Outside Toy Store!");
-        mall.player.DoesNotSee("Order Placed!");
-        mall.player.Wait(2);
-        mall.player.Sees("Delivery Arrived Outside Toy Store!");
-        mall.player.Wait(1.5);
-        mall.player.DoesNotSee("Delivery Arrived Outside Toy Store!");
+        Assert.Contains(mall.player.Texts(), t => t.Text == "Order Placed!\nDelivery Arrived Outside Toy Store!");
 
-        // One that comes a moment later (a second tap) takes its place at once, for its own full time.
-        ui.DisplayInstructions("Order Placed!");
-        mall.player.Wait(0.5);
+        // A later toast takes the box at once and keeps its full time.
+        mall.player.Wait(1);
         ui.DisplayInstructions("Coming Soon!");
-        mall.player.Wait(0.3);
+        mall.player.Wait(2.5);
         mall.player.Sees("Coming Soon!");
-        mall.player.Wait(2);
-        mall.player.Sees("Coming Soon!");
+        mall.player.DoesNotSee("Order Placed!");
+        mall.player.Wait(1);
+        mall.player.DoesNotSee("Coming Soon!");
     }
 }

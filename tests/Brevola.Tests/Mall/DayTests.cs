@@ -62,9 +62,9 @@ public sealed class DayTests
         mall.Shop.mayOpen = false;
 
         mall.player.Key(Key.Enter);
+        mall.player.Wait(0.3);
 
-        // Told with the new day's other notices, in turn.
-        mall.player.Until("Test Shop Is Not Ready!", 2);
+        mall.player.Sees("Test Shop Is Not Ready!");
         Assert.False(mall.Game.gameData!.IsOpen(CategoryName.Cloth));
         Assert.Equal(2, mall.Game.gameData.CurrentDay);
     }
