@@ -19,7 +19,7 @@ public static class Serving
     /// <summary>Serves that many shoppers, writing how each one paid.</summary>
     public static void Serve(Playtester player, int shoppers, TextWriter? output = null)
     {
-        if (!player.Shows("Leave Counter") && Amount(player, "Bill $") is null && Amount(player, "Change Due $") is null)
+        if (!Seated(player) && Bill(player) is null && ChangeDue(player) is null)
             throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
         for (var i = 0; i < shoppers; i++)
             output?.WriteLine($"shopper {i + 1} paid by {ServeOne(player, i + 1)}");
@@ -28,7 +28,7 @@ public static class Serving
     static string ServeOne(Playtester player, int number)
     {
         // A payment already under way (a wrong entry made first) is settled from where it stands.
-        var card = Amount(player, "Bill $") is not null || (Amount(player, "Change Due $") is null && TakePayment(player, number));
+        var card = Bill(player) is not null || (ChangeDue(player) is null && TakePayment(player, number));
         return Settle(player, number, card);
     }
 
@@ -38,7 +38,9 @@ public static class Serving
             PayByCard(player, number);
         else
             GiveChange(player, number);
-        player.Until("$ Collected", 3);
+        // The sale is taken when its payment panel goes; a wrong amount keeps it.
+        if (WaitFor(player, () => Bill(player) is null && ChangeDue(player) is null ? "" : null, 3) is null)
+            throw new PlaytestFailure($"shopper {number}: the {(card ? "card" : "cash")} payment was not taken\n{player.DescribeScreen()}");
         return card ? "card" : "cash";
     }
 
@@ -61,7 +63,7 @@ public static class Serving
     /// <summary>Scans the next shopper's products and takes what the shopper holds out; true for a card.</summary>
     public static bool TakePayment(Playtester player, int number = 1)
     {
-        if (!player.Shows("Leave Counter"))
+        if (!Seated(player))
             throw new PlaytestFailure("scanning needs the player at a counter (\"Leave Counter\" is not shown)");
         // A shopper already holding out its payment (a cashier scanned everything before the player sat down) has none left to scan.
         var products = WaitFor(player, () => BeltProducts(player) is var found && (found.Count > 0 || Offer(player) is not null) ? found : null, 120)
@@ -90,7 +92,7 @@ public static class Serving
 
     static void PayByCard(Playtester player, int number)
     {
-        var bill = Amount(player, "Bill $") ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
+        var bill = Bill(player) ?? throw new PlaytestFailure($"shopper {number}: no bill on the keypad\n{player.DescribeScreen()}");
         player.Click("Key Clear");
         // No trailing zeros, as a lesson's hand leads: "18" then OK for a bill of $18.00.
         foreach (var c in bill.ToString("0.##", CultureInfo.InvariantCulture))
@@ -101,7 +103,7 @@ public static class Serving
 
     static void GiveChange(Playtester player, int number)
     {
-        var due = Amount(player, "Change Due $") ?? throw new PlaytestFailure($"shopper {number}: no change due on the change panel\n{player.DescribeScreen()}");
+        var due = ChangeDue(player) ?? throw new PlaytestFailure($"shopper {number}: no change due on the change panel\n{player.DescribeScreen()}");
         player.Click("Reset");
         foreach (var (label, value) in change)
         {
@@ -122,16 +124,26 @@ public static class Serving
         player.Wait(0.1);
     }
 
-    /// <summary>The amount written after the marker in a shown text.</summary>
-    static decimal? Amount(Playtester player, string marker)
+    /// <summary>Seated at a counter: its leave button is shown, whatever it says in the player's language.</summary>
+    static bool Seated(Playtester player) => player.Controls().Any(c => c.Name == "Leave Counter");
+
+    /// <summary>The bill the keypad shows, the one amount of its line.</summary>
+    static decimal? Bill(Playtester player) => Amount(player, "bill", 0);
+
+    /// <summary>The change due on the change panel: the second amount of its line (given, due, in the tray).</summary>
+    static decimal? ChangeDue(Playtester player) => Amount(player, "change due", 1);
+
+    /// <summary>The dollar amount at that place in a shown text of that name, read as a person reads "$12.50" in any language.</summary>
+    static decimal? Amount(Playtester player, string name, int index)
     {
         foreach (var text in player.Texts())
         {
-            var at = text.Text.IndexOf(marker, StringComparison.Ordinal);
-            if (at < 0)
+            if (text.Name != name)
                 continue;
-            var digits = new string([.. text.Text[(at + marker.Length)..].TakeWhile(c => char.IsDigit(c) || c == '.')]);
-            if (decimal.TryParse(digits, NumberStyles.Number, CultureInfo.InvariantCulture, out var value))
+            var amounts = text.Text.Split('$').Skip(1)
+                .Select(after => new string([.. after.TakeWhile(c => char.IsAsciiDigit(c) || c == '.')]))
+                .ToList();
+            if (index < amounts.Count && decimal.TryParse(amounts[index], NumberStyles.Number, CultureInfo.InvariantCulture, out var value))
                 return value;
         }
         return null;

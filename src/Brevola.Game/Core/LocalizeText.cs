@@ -18,7 +18,8 @@ public sealed class LocalizeText
     {
         this.text = text;
         this.captioned = captioned;
-        fix = new RtlFix { text = text };
+        // Digits stay as the keyboard and every other text shows them ("1 to 7", "F5").
+        fix = new RtlFix { text = text, useEasternDigits = false };
         textToDisplay = text.value;
     }
 

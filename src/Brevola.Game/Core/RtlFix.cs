@@ -35,7 +35,7 @@ public sealed class RtlFix
     public static string Shape(string value, bool markup, bool vowelMarks = true, bool easternDigits = true)
     {
         if (!markup)
-            return ArabicShaper.ForRightToLeftLine(value, vowelMarks, easternDigits);
+            return ArabicShaper.Join(value, vowelMarks, easternDigits);
         var shaped = new StringBuilder(value.Length);
         var i = 0;
         while (i < value.Length)
@@ -49,7 +49,7 @@ public sealed class RtlFix
             }
             var next = value.IndexOf('<', i + 1);
             var end = next < 0 ? value.Length : next;
-            shaped.Append(ArabicShaper.ForRightToLeftLine(value[i..end], vowelMarks, easternDigits));
+            shaped.Append(ArabicShaper.Join(value[i..end], vowelMarks, easternDigits));
             i = end;
         }
         return shaped.ToString();

@@ -1,9 +1,21 @@
+using System.Text.RegularExpressions;
+
 namespace Brevola.Game.Core;
 
-/// <summary>The translation table as read: the languages in column order, which of them read right to left, and each key's texts.</summary>
+/// <summary>
+/// The translation table as read: the languages in column order, which of them read right to left, and each key's texts.
+/// A key may hold slots, "{0}", "{1}" ("Tap To Pick {0}"): it translates a text made of its words round anything, and
+/// what fills a slot is translated too when the table has it (a product's name), else shown as it is (a number).
+/// </summary>
 public sealed class Translations
 {
     readonly Dictionary<string, string[]> texts = new(StringComparer.Ordinal);
+    readonly List<Slotted> slotted = [];
+
+    /// <summary>A key with slots: its words as a pattern, and how many letters of it are words rather than slots.</summary>
+    sealed record Slotted(Regex Pattern, int Words, string[] Texts);
+
+    static readonly Regex slot = new(@"\{[0-9]\}", RegexOptions.CultureInvariant);
 
     public Translations(IReadOnlyList<string> languages, IReadOnlyCollection<string> rightToLeft)
     {
@@ -18,13 +30,83 @@ public sealed class Translations
     public int Count => texts.Count;
 
     /// <summary>Adds a key's texts unless the key (in lower case) is already there: the first line for a key wins.</summary>
-    public bool Add(string key, string[] languageTexts) => texts.TryAdd(key.ToLowerInvariant(), languageTexts);
+    public bool Add(string key, string[] languageTexts)
+    {
+        if (!texts.TryAdd(key.ToLowerInvariant(), languageTexts))
+            return false;
+        var slots = slot.Matches(key);
+        if (slots.Count > 0)
+        {
+            var pattern = "^";
+            var at = 0;
+            foreach (Match m in slots)
+            {
+                pattern += Regex.Escape(key[at..m.Index]) + $"(?<s{key[m.Index + 1]}>.+?)";
+                at = m.Index + m.Length;
+            }
+            pattern += Regex.Escape(key[at..]) + "$";
+            var options = RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Singleline;
+            slotted.Add(new Slotted(new Regex(pattern, options, TimeSpan.FromMilliseconds(50)), key.Length - 3 * slots.Count, languageTexts));
+        }
+        return true;
+    }
 
     /// <summary>The key's text in a language, or "" when the table has none.</summary>
     public string Text(string key, int language)
     {
-        if (key.Length == 0 || !texts.TryGetValue(key.ToLowerInvariant(), out var row))
+        if (key.Length == 0)
             return "";
-        return language >= 0 && language < row.Length ? row[language] : "";
+        if (texts.TryGetValue(key.ToLowerInvariant(), out var row))
+            return Cell(row, language);
+        if (slotted.Count == 0)
+            return "";
+        if (!readFromSlots.TryGetValue((key, language), out var text))
+        {
+            if (readFromSlots.Count >= MaxReadFromSlots)
+                readFromSlots.Clear();
+            text = FromSlots(key, language);
+            readFromSlots[(key, language)] = text;
+        }
+        return text;
+    }
+
+    // Texts are read again whenever they are shown; a joined one is matched against the slotted keys once.
+    const int MaxReadFromSlots = 512;
+    readonly Dictionary<(string Key, int Language), string> readFromSlots = [];
+
+    static string Cell(string[] row, int language) => language >= 0 && language < row.Length ? row[language] : "";
+
+    /// <summary>The key read as a slotted text: of the slotted keys it fits, the one with the most words, its slots filled.</summary>
+    string FromSlots(string key, int language)
+    {
+        Slotted? best = null;
+        Match? fit = null;
+        foreach (var candidate in slotted)
+        {
+            if (best is not null && candidate.Words <= best.Words)
+                continue;
+            try
+            {
+                var m = candidate.Pattern.Match(key);
+                if (m.Success)
+                    (best, fit) = (candidate, m);
+            }
+            catch (RegexMatchTimeoutException)
+            {
+            }
+        }
+        if (best is null || fit is null)
+            return "";
+        var format = Cell(best.Texts, language);
+        if (format.Length == 0)
+            return "";
+        return slot.Replace(format, s =>
+        {
+            var filling = fit.Groups["s" + s.Value[1]];
+            if (!filling.Success)
+                return s.Value;
+            var translated = texts.TryGetValue(filling.Value.ToLowerInvariant(), out var filled) ? Cell(filled, language) : "";
+            return translated.Length > 0 ? translated : filling.Value;
+        });
     }
 }

@@ -690,7 +690,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     {
         var (balance, collected) = StoreQueues.Bill(wishList);
         storeData.totalBalance += balance;
-        screen.Instruction(collected + "$ Collected");
+        // A sale by staff or at a vending rack is told only to a player in the store (as the other shops do).
+        if (!byStaff && !vending || isAroundSuperStore)
+            screen.Instruction(collected + "$ Collected");
         todayEarnings += collected;
         if (vending)
             RemoveItemsFromVendingMachineSt(wishList);

@@ -419,7 +419,7 @@ public sealed class UIController : Component, IHandsScreen
     {
         updatePrice = reward;
         existingUserUpdateRewardPanel.Show();
-        Localize(existinUserUpdateRewardText, () => $"${Number(reward)} {T("REFUNDED")}");
+        Localize(existinUserUpdateRewardText, () => T($"${Number(reward)} REFUNDED"));
         shell?.CallAnalyticsEvent("ExsRwdPnlDsply");
     }
 
@@ -550,7 +550,7 @@ public sealed class UIController : Component, IHandsScreen
             return;
         xpBar.fillAmount = levels.GetLevelBarFillValue();
         var level = Number(player.Level);
-        Localize(motelLevelText, () => $"{T("MALL LEVEL")} {level}");
+        Localize(motelLevelText, () => T($"MALL LEVEL {level}"));
         levelBadgeText.value = level;
         XPText.value = levels.GetCurrentAndNextLevelRequiredXPS();
     }
@@ -576,7 +576,7 @@ public sealed class UIController : Component, IHandsScreen
         var box = adsTimerDisplay.Parent!;
         box.visible = time > 0;
         if (time > 0)
-            Localize(adsTimerDisplay, () => $"{T("Displaying Ad In: ")}{Number(time)}{T(" Seconds")}");
+            Localize(adsTimerDisplay, () => T($"Displaying Ad In: {Number(time)} Seconds"));
     }
 
     // ---- save notice ----

@@ -259,10 +259,10 @@ public sealed class BusinessStoreData : Component
         if (ledger is not null)
         {
             ledger.UpdateStoreName(typed);
-            var shown = computer.GetCustomStoreName((int)businessCategoryName);
-            businesName.value = shown;
-            StatsNametext.value = shown;
-            storeNameField.value = shown;
+            var category = (int)businessCategoryName;
+            screen.Localize(businesName, () => computer.ShownStoreName(category));
+            screen.Localize(StatsNametext, () => computer.ShownStoreName(category));
+            storeNameField.value = computer.GetCustomStoreName(category);
             computer.renamed?.Invoke(businessCategoryName);
         }
         screen.CallAnalyticsEvent($"{businessCategoryName}_MarketRenamed");
@@ -276,7 +276,7 @@ public sealed class BusinessStoreData : Component
     public void SetupBusinessPanel(CategoryPanel _catPanelRef, CategoryName _category, IReadOnlyList<ItemSubCategories> _subCategory)
     {
         businessCategoryName = _category;
-        businesName.value = _catPanelRef.panelRefs.storePanel?.name ?? _category.ToString();
+        screen.Localize(businesName, () => computer.ShownStoreName((int)_category));
         foreach (var sub in _subCategory)
         {
             var caption = SubName(_category, sub.subCatId);
@@ -371,11 +371,12 @@ public sealed class BusinessStoreData : Component
             lines.Add(new BoxDataToSpawn { item = row.itemData, count = row.itemCount });
             screen.CallAnalyticsEvent($"ItemBuy_{(int)row.itemData.mainCatID}_{row.itemData.subCatID}_{row.itemData.itemID}");
         }
+        // The order is told before its first box arrives, which it does at once: the two toasts read in that order.
+        screen.DisplayInstructions("Order Placed!");
         boxOrders()?.StartSpawnBoxes(lines);
         player.UpdateCash(-total);
         screen.UpdateCurrency(-total);
         screen.Play("till");
-        screen.DisplayInstructions("Order Placed!");
         screen.CallAnalyticsEvent("CartItemOrdered");
         OnPressRemoveAllItems();
         tutorial?.OnActionBtnPressed($"{businessCategoryName}_ItemsPurchase");

@@ -323,6 +323,9 @@ public sealed class GameComputer : Component
         return catalogue.categoriesUIData.TryGetValue(name, out var ui) ? ui.catName : name.ToString();
     }
 
+    /// <summary>The store's name as shown: a name the table knows (the one it came with) in the player's language, else as the player typed it.</summary>
+    public string ShownStoreName(int category) => screen.T(GetCustomStoreName(category));
+
     /// <summary>The control of the computer a tutorial step points at, by a path that starts with a business's name.</summary>
     public Element? FetchStoreDynamicBtns(IReadOnlyList<string> ids)
     {
@@ -385,7 +388,7 @@ public sealed class GameComputer : Component
             panel.root.name = title;
             var subs = items.subCategories.Values.OrderBy(s => s.sortingIndex).ToList();
             yield return Wait.Frame;
-            panel.StatsNametext.value = title;
+            screen.Localize(panel.StatsNametext, () => ShownStoreName((int)category));
             panel.SetupBusinessPanel(categoryPanel, category, subs);
             panel.storeNameField.value = title.ToUpperInvariant();
             panel.toggleBtn.clicked = () => panel.OnPressOpenBusiness((int)category);

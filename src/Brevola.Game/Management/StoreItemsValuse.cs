@@ -56,7 +56,7 @@ public sealed class StoreItemsValuse
         itemPrice.value = $"${Number(itemInfo.itemPrice)}";
         itemImage.Clear();
         itemImage.Add(panel.pictureOf(itemInfo.itemSprite));
-        screen.Localize(quantaityText, () => $"{Number(itemInfo.itemquantity)} {screen.T("Per Box")}");
+        screen.Localize(quantaityText, () => screen.T($"{Number(itemInfo.itemquantity)} Per Box"));
         selectedUnits = 1;
         UpdateQuantityUI();
         addToCartButton.clicked = OnAddToCartBtnPress;
@@ -64,7 +64,7 @@ public sealed class StoreItemsValuse
         plusButton.clicked = IncrementQuantity;
         lockImage.clicked = SayLocked;
         reqLevel = panel.RequiredLevel(itemInfo.mainCatID, itemInfo.subCatID);
-        screen.Localize(reqLevelText, () => $"{screen.T("Unlock At Level ")}{Number(reqLevel)}");
+        screen.Localize(reqLevelText, () => screen.T($"Unlock At Level {Number(reqLevel)}"));
         root.name = itemInfo.itemName;
         addToCartButton.name = $"Add {itemInfo.itemName}";
         lockImage.name = $"{itemInfo.itemName} Locked";

@@ -75,7 +75,7 @@ public static class UpgradeStatus
         {
             Owned => screen.T("Owned"),
             Buyable => screen.T("Purchase"),
-            _ => $"{screen.T("Level ")}{level}",
+            _ => screen.T($"Level {level}"),
         });
         row.price.visible = status != Owned;
     }

@@ -58,12 +58,12 @@ public sealed class OfferPanels : Component
     {
         if (Shown(vehicleRVPanel))
             return;
-        ui.Localize(vehicleRVPanelHeadingText, () => $"{ui.T("ACQUIRE ")}{ui.T(vehicleName)}");
+        ui.Localize(vehicleRVPanelHeadingText, () => ui.T($"ACQUIRE {vehicleName}"));
         var minutes = (int)((GameController.instance?.dayCycleMinutes ?? 20) * time);
         if (vechicleType == VehicleType.Trolly)
             ui.Localize(vehicleBenifit, () => $"<b>{ui.T("Watch 2 ADS")}</b>\n{ui.T(" (Use for session!)")}");
         else if (vechicleType == VehicleType.HoverBoard)
-            ui.Localize(vehicleBenifit, () => $"<b>{ui.T("50% Speed")}</b>    {ui.T("(For ")}{Number(minutes)}{ui.T(" Minutes)")}");
+            ui.Localize(vehicleBenifit, () => $"<b>{ui.T("50% Speed")}</b>    {ui.T($"(For {Number(minutes)} Minutes)")}");
         totalRVNeededVehicleText.value = Number(required);
         vehicleRVPanel.Show();
         successRvMonetization = successAction;

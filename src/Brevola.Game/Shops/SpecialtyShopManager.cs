@@ -550,7 +550,9 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     {
         var (balance, collected) = StoreQueues.Bill(wishList);
         shopData.totalBalance += balance;
-        screen.Instruction(collected + "$ Collected");
+        // A sale by staff is told only to a player in the shop: elsewhere the bare sum would seem to come from where they stand.
+        if (!byStaff || isAroundStore)
+            screen.Instruction(collected + "$ Collected");
         todayEarnings += collected;
         addDayEarnings?.Invoke(collected);
         RemoveItemsFromStore(wishList);

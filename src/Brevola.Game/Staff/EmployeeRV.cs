@@ -61,7 +61,7 @@ public sealed class HiringOfferPanel : Component
         }
         else
         {
-            ui.Localize(hiringHeadingText, () => $"{ui.T("Hire A ")}{type}");
+            ui.Localize(hiringHeadingText, () => ui.T($"Hire A {EmployeeTypes.Caption(type)}"));
             var hours = (int)((GameController.instance?.dayCycleMinutes ?? 20) * time);
             hiringTimeText.value = $"{hours.ToString("00", CultureInfo.InvariantCulture)}:00h";
             rvCountText.value = rvCount.ToString(CultureInfo.InvariantCulture);

@@ -5,8 +5,7 @@ namespace Brevola.Platform.Ui;
 /// <summary>
 /// Turns Arabic-script text in reading order into the joined letter forms a glyph-by-glyph typesetter can draw:
 /// each letter takes its isolated, initial, medial or final form from its neighbours, lam before alef becomes one
-/// ligature, and runs that read left to right (digits, Latin words) are turned round so that a right-to-left
-/// line shows them the right way.
+/// ligature. The text stays in reading order: the typesetter lays a right-to-left line (<see cref="Bidi"/>).
 /// </summary>
 public static class ArabicShaper
 {
@@ -63,9 +62,6 @@ public static class ArabicShaper
 
     static bool IsArabic(int c) => c is >= 0x0600 and <= 0x06FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
-    /// <summary>Characters that read left to right inside a right-to-left line.</summary>
-    static bool IsLeftToRight(char c) => char.IsAsciiLetterOrDigit(c) || c is >= '\u00C0' and <= '\u024F' || c is >= '\u0660' and <= '\u0669';
-
     /// <summary>True when the text holds any Arabic-script letter.</summary>
     public static bool HasArabic(string text)
     {
@@ -77,63 +73,9 @@ public static class ArabicShaper
         return false;
     }
 
-    /// <summary>
-    /// The text in reading order, joined, for a line laid out right to left: left-to-right runs are reversed
-    /// so that they come out readable, and paired brackets are mirrored.
-    /// </summary>
-    public static string ForRightToLeftLine(string text, bool showVowelMarks = true, bool useEasternDigits = true)
-    {
-        var joined = Join(text, showVowelMarks, useEasternDigits);
-        var result = new StringBuilder(joined.Length);
-        var i = 0;
-        while (i < joined.Length)
-        {
-            if (!IsLeftToRight(joined[i]))
-            {
-                result.Append(Mirror(joined[i]));
-                i++;
-                continue;
-            }
-            // A run of left-to-right words may hold spaces and punctuation between its letters.
-            var end = i;
-            var last = i;
-            while (end < joined.Length && (IsLeftToRight(joined[end]) || IsInsideRun(joined[end])))
-            {
-                if (IsLeftToRight(joined[end]))
-                    last = end;
-                end++;
-            }
-            for (var k = last; k >= i; k--)
-                result.Append(joined[k]);
-            i = last + 1;
-        }
-        return result.ToString();
-    }
-
     /// <summary>The text in the order it is seen from left to right, for a single line drawn left to right (a list entry).</summary>
-    public static string ForLeftToRightLine(string text, bool showVowelMarks = true, bool useEasternDigits = true)
-    {
-        var line = ForRightToLeftLine(text, showVowelMarks, useEasternDigits);
-        var seen = new StringBuilder(line.Length);
-        for (var i = line.Length - 1; i >= 0; i--)
-            seen.Append(line[i]);
-        return seen.ToString();
-    }
-
-    static bool IsInsideRun(char c) => c is ' ' or '.' or ',' or ':' or '-' or '+' or '/' or '$' or '%' or '\'';
-
-    static char Mirror(char c) => c switch
-    {
-        '(' => ')',
-        ')' => '(',
-        '[' => ']',
-        ']' => '[',
-        '<' => '>',
-        '>' => '<',
-        '{' => '}',
-        '}' => '{',
-        _ => c,
-    };
+    public static string ForLeftToRightLine(string text, bool showVowelMarks = true, bool useEasternDigits = true) =>
+        Bidi.SeenFromTheLeft(Join(text, showVowelMarks, useEasternDigits));
 
     /// <summary>Replaces each letter by its joined form, in reading order.</summary>
     public static string Join(string text, bool showVowelMarks = true, bool useEasternDigits = true)

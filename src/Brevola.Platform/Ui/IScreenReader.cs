@@ -13,8 +13,8 @@ public interface IScreenReader : IEngineSystem
     IReadOnlyList<ShownControl> VisibleControls();
 }
 
-/// <summary>A text on screen and its rectangle in screen pixels.</summary>
-public readonly record struct ShownText(string Text, Vector2 Position, Vector2 Size);
+/// <summary>A text on screen, its rectangle in screen pixels and the name of its element (what it is, in any language).</summary>
+public readonly record struct ShownText(string Text, Vector2 Position, Vector2 Size, string Name = "");
 
 /// <summary>A control on screen: its label (what it says), its name, rectangle, and whether a click would reach it.</summary>
 public readonly record struct ShownControl(string Label, string Name, Vector2 Position, Vector2 Size, bool Enabled, bool Covered)

@@ -287,7 +287,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         foreach (var e in Walk(Screen))
         {
             if (e is Text t && t.Plain.Length > 0 && VisibleRect(t) is { IsEmpty: false } r)
-                found.Add(new ShownText(t.Plain, r.Position, r.Size));
+                found.Add(new ShownText(t.Plain, r.Position, r.Size, t.name));
         }
         return [.. found.OrderBy(t => MathF.Round(t.Position.Y)).ThenBy(t => t.Position.X)];
     }

@@ -70,26 +70,61 @@ public sealed class Typesetter
                 TextAlign.End => rightToLeft ? 0 : slack,
                 _ => rightToLeft ? slack : 0,
             };
-            var baseline = l * lineHeight + topGap + ascent;
-            var pen = rightToLeft ? left + width : left;
-            for (var i = start; i < end; i++)
+            var baseline = MathF.Round(l * lineHeight + topGap + ascent);
+            if (rightToLeft)
+                LayFromTheRight(block, spans, pixels, start, end, left + width, baseline);
+            else
             {
-                var letter = letters[i];
-                if (rightToLeft)
-                    pen -= letter.Advance;
-                if (letter.Codepoint is not (' ' or '\n'))
+                var pen = left;
+                for (var i = start; i < end; i++)
                 {
-                    var region = Atlas.Glyph(letter.Face, Font(letter.Face, pixels), letter.Codepoint);
-                    if (!region.IsEmpty)
-                        block.Glyphs.Add(new PlacedGlyph(region, new Vector2(MathF.Round(pen) + region.Offset.X, MathF.Round(baseline) + region.Offset.Y), spans[letter.Span].Color));
+                    Place(block, spans, pixels, i, letters[i].Codepoint, pen, baseline);
+                    pen += letters[i].Advance;
                 }
-                if (!rightToLeft)
-                    pen += letter.Advance;
             }
         }
         block.Lines = lines.Count;
         block.Size = new Vector2(MathF.Ceiling(widest), lines.Count * lineHeight);
         return block;
+    }
+
+    /// <summary>
+    /// Lays a right-to-left line from its right edge: each letter to the left of the one before it, but a run that
+    /// reads left to right (a number, a Latin word) as one piece whose letters keep their order.
+    /// </summary>
+    void LayFromTheRight(TextBlock block, IReadOnlyList<TextSpan> spans, int pixels, int start, int end, float right, float baseline)
+    {
+        var pen = right;
+        var i = start;
+        while (i < end)
+        {
+            var runEnd = Bidi.LeftToRightRunEnd(letters, i, end, static l => l.Codepoint);
+            if (runEnd == i)
+            {
+                pen -= letters[i].Advance;
+                Place(block, spans, pixels, i, Bidi.Mirror(letters[i].Codepoint), pen, baseline);
+                i++;
+                continue;
+            }
+            for (var k = i; k < runEnd; k++)
+                pen -= letters[k].Advance;
+            var x = pen;
+            for (; i < runEnd; i++)
+            {
+                Place(block, spans, pixels, i, letters[i].Codepoint, x, baseline);
+                x += letters[i].Advance;
+            }
+        }
+    }
+
+    void Place(TextBlock block, IReadOnlyList<TextSpan> spans, int pixels, int index, int codepoint, float pen, float baseline)
+    {
+        var letter = letters[index];
+        if (codepoint is ' ' or '\n')
+            return;
+        var region = Atlas.Glyph(letter.Face, Font(letter.Face, pixels), codepoint);
+        if (!region.IsEmpty)
+            block.Glyphs.Add(new PlacedGlyph(region, new Vector2(MathF.Round(pen) + region.Offset.X, baseline + region.Offset.Y), spans[letter.Span].Color));
     }
 
     /// <summary>The size <see cref="Set"/> would give the spans, without placing a glyph; layouts ask this many times a frame.</summary>

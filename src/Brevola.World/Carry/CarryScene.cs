@@ -58,8 +58,8 @@ public static class CarryScene
                 if (items.getItem(CategoryName.Cloth, sub, id) is { } entry)
                     lines.Add(new BoxDataToSpawn { item = entry, count = count });
             }
-            delivery.StartSpawnBoxes(lines);
             screen?.DisplayInstructions("Order Placed!");
+            delivery.StartSpawnBoxes(lines);
         }
 
         public void TurnOffOutline() => Outline.Set(Node, false);

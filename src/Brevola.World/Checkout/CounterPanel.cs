@@ -50,6 +50,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         cashPanel.size = new Vector2(5 * 88 + 4 * Theme.Small + 2 * Theme.Large, 0);
         cashPanel.Add(Widgets.Label("Give Change", Theme.TextTitle, Theme.Ink, bold: true));
         dueText = cashPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
+        dueText.name = "change due";
         var notes = cashPanel.Add(new Element { name = "notes", fitWidth = true, fitHeight = true, layout = Layout.Grid(5, Theme.Small) });
         for (var i = 0; i < Denomination.All.Count; i++)
         {
@@ -72,6 +73,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         cardPanel.size = new Vector2(3 * KeyWidth + 2 * Theme.Small + 2 * Theme.Large, 0);
         cardPanel.Add(Widgets.Label("Key In The Bill", Theme.TextTitle, Theme.Ink, bold: true));
         cardBillText = cardPanel.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft, bold: true));
+        cardBillText.name = "bill";
         var display = cardPanel.Add(new Box { name = "card display", fill = Theme.Ink, radius = Theme.RoundSmall, size = new Vector2(0, 46), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(0, Align.Center, Align.End) });
         cardText = display.Add(Widgets.Label("0", Theme.TextHeading, Theme.Money, bold: true));
         cardText.name = "card entry";
@@ -103,6 +105,8 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         toast.Add(Icons.Of(Icon.Warning, 20, Theme.Warning));
         toastText = toast.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         toastText.wrap = false;
+        toast.visible = centsHint.visible = decimalHint.visible = false;
+        Localized.All(root, dueText, cardBillText, cardText, toastText);
         ResetCounterPanel();
         return this;
     }
@@ -193,7 +197,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
     public void DisplayInstructions(string text)
     {
-        toastText.value = text;
+        Localized.Show(toastText, Localized.Word(text));
         toast.visible = true;
         toastLeft = 3;
     }
@@ -203,12 +207,23 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     protected override void OnFrame(float seconds)
     {
         if (cashPanel.visible && seated() is { } counter)
-            dueText.value = $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}";
+            ShowChanged(dueText, ref dueShown, $"Given ${Money.Two(counter.customerGivenAmount)}   Change Due ${Money.Two(counter.changeRequired)}   In Tray ${Money.Two(counter.changeGiven)}");
         if (cardPanel.visible && seated() is { } billed)
-            cardBillText.value = $"Bill ${Money.Two(billed.totalBill)}";
+            ShowChanged(cardBillText, ref billShown, $"Bill ${Money.Two(billed.totalBill)}");
         Count(ref centsHintLeft, centsHint, seconds);
         Count(ref decimalHintLeft, decimalHint, seconds);
         Count(ref toastLeft, toast, seconds);
+    }
+
+    string? dueShown, billShown;
+
+    /// <summary>Shows a line of the sale in the player's language when its words changed.</summary>
+    static void ShowChanged(Text label, ref string? shown, string english)
+    {
+        if (english == shown)
+            return;
+        shown = english;
+        Localized.Show(label, Localized.Word(english));
     }
 
     static void Count(ref float left, Element shown, float seconds)

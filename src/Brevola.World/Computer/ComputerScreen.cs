@@ -178,6 +178,7 @@ public static class ComputerScreen
             well.Add(ProductPictures.Of(sprite, 52));
             var label = button.Add(Widgets.Label(shown, Theme.TextLabel, Theme.Ink, bold: true, align: TextAlign.Center));
             label.wrap = false;
+            screen.Localize(label, () => computer.ShownStoreName((int)category));
             homeNames[category] = label;
             return button;
         }
@@ -208,7 +209,7 @@ public static class ComputerScreen
         computer.renamed = category =>
         {
             if (homeNames.TryGetValue(category, out var label))
-                label.value = computer.GetCustomStoreName((int)category);
+                screen.Localize(label, () => computer.ShownStoreName((int)category));
         };
         ComputerLooks.HeaderTab(storeTab, true);
         storeTab.clicked = () => computer.OnPcTabPressed(0);

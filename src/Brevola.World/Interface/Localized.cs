@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Ui;
 
 namespace Brevola.World.Interface;
@@ -32,6 +33,31 @@ public static class Localized
                 return control is Dropdown ? null : control;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Prints a key on a sign in the world in the player's language, again whenever the language changes; a sign is
+    /// printed from the left, so a right-to-left text is joined and put in the order it is seen.
+    /// </summary>
+    public static WorldText Print(WorldText sign, string key)
+    {
+        var manager = LocalizationManager.instance;
+        long callback = -1;
+        void Show()
+        {
+            // A sign that is gone stops listening.
+            if (!sign.Alive)
+            {
+                manager?.UnRegisterCallback(callback);
+                return;
+            }
+            var text = Word(key);
+            sign.text = manager?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
+        }
+        Show();
+        if (manager is not null)
+            callback = manager.RegisterCallback(Show);
+        return sign;
     }
 
     /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>

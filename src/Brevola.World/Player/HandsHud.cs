@@ -153,7 +153,7 @@ public sealed class HandsHud : Component, IToolsPanel
     public void ShowPaintCount(bool show, int count)
     {
         paintCount.visible = show;
-        Localized.Show(paintCount, $"{Localized.Word("Paint")}: {count}");
+        Localized.Show(paintCount, Localized.Word($"Paint: {count}"));
     }
 
     public void UpdateGameProgressText(bool show, string text)

@@ -53,7 +53,7 @@ public sealed class RidePanels : ITravelPanels
     public void ShowMovesLeft(int moves)
     {
         var text = moves.ToString(CultureInfo.InvariantCulture);
-        Localized.Show(List.MovesLeft, $"{text} {Localized.Word("moves left")}");
+        Localized.Show(List.MovesLeft, Localized.Word($"{text} moves left"));
         MovesLeft.value = text;
         ((Text)FastTravel.Find("moves")!).value = text;
     }

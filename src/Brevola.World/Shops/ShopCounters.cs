@@ -52,6 +52,7 @@ public sealed class ShopFloor
         chip.name = $"{shopName} Waiting";
         chip.visible = false;
         var count = (Text)badge.Children[0];
+        Localized.All(chip, count);
         return waiting =>
         {
             count.value = waiting.ToString(System.Globalization.CultureInfo.InvariantCulture);

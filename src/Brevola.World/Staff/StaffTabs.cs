@@ -99,7 +99,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
 
     public void ShowResult(string text)
     {
-        responseText.value = ui.T(text);
+        Localized.Show(responseText, ui.T(text));
         responsePanel.visible = true;
     }
 
@@ -177,7 +177,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         cards.Clear();
         var dept = hiring.Departments[hiring.curDeptId];
         if (dept.avlEmployees.Count == 0)
-            cards.Add(Widgets.Label(ui.T("No candidates yet."), Theme.TextBody, Theme.InkSoft));
+            cards.Add(Widgets.Label("No candidates yet.", Theme.TextBody, Theme.InkSoft));
         for (var i = 0; i < dept.avlEmployees.Count; i++)
         {
             var index = i;
@@ -186,17 +186,18 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             card.name = $"{dept.deptEmployeeType} {data.employeeTag}";
             card.size = new Vector2(220, 0);
             card.fitHeight = true;
-            card.Add(Widgets.Label(ui.T(EmployeeTypes.Caption(data.employeeType)), Theme.TextTitle, Theme.Ink, bold: true));
-            card.Add(Widgets.Label(ui.T(data.employeeTag), Theme.TextBody, Theme.Primary, bold: true));
-            card.Add(Widgets.Label(ui.T(data.empDescription), Theme.TextBody, Theme.Ink)).wrap = true;
-            card.Add(Widgets.Label($"{ui.T("Response Time: ")}{data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s", Theme.TextBody, Theme.InkSoft));
+            card.Add(Widgets.Label(EmployeeTypes.Caption(data.employeeType), Theme.TextTitle, Theme.Ink, bold: true));
+            card.Add(Widgets.Label(data.employeeTag, Theme.TextBody, Theme.Primary, bold: true));
+            card.Add(Widgets.Label(data.empDescription, Theme.TextBody, Theme.Ink)).wrap = true;
+            card.Add(Widgets.Label($"Response Time: {data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s", Theme.TextBody, Theme.InkSoft));
             if (ui.player.Level < dept.reqLevel)
-                card.Add(Widgets.Label($"{ui.T("Unlocks At Level ")}{dept.reqLevel}", Theme.TextBody, Theme.Warning));
+                card.Add(Widgets.Label($"Unlocks At Level {dept.reqLevel}", Theme.TextBody, Theme.Warning));
             if (data.ByAd)
-                card.Add(Widgets.Button(ui.T("FREE (1-Day)"), ButtonKind.Money, Key.None, Icon.Play, () => { screen.PlayClick(); hiringConfirmPanel.visible = false; hiring.OnRvPurchaseEmployee(index); }));
+                card.Add(Widgets.Button("FREE (1-Day)", ButtonKind.Money, Key.None, Icon.Play, () => { screen.PlayClick(); hiringConfirmPanel.visible = false; hiring.OnRvPurchaseEmployee(index); }));
             else
                 card.Add(Widgets.Button($"${(int)data.Price.price}", ButtonKind.Primary, Key.None, null, () => OnpurchaseEmployee(index)));
         }
+        Localized.All(cards);
     }
 
     void OnpurchaseEmployee(int candidate)
@@ -214,7 +215,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         if (hiring is null)
             return;
         var type = hiring.Departments[hiring.curDeptId].deptEmployeeType;
-        confirmText.value = $"{ui.T(EmployeeTypes.Caption(type))}: {hiring.hiringPeriod.ToString("0", CultureInfo.InvariantCulture)} {ui.T("Days")} = ${(int)hiring.Total}";
+        Localized.Show(confirmText, ui.T($"{EmployeeTypes.Caption(type)}: {hiring.hiringPeriod.ToString("0", CultureInfo.InvariantCulture)} Days = ${(int)hiring.Total}"));
     }
 
     void OnChangeHiringPeriod(float step)
@@ -316,19 +317,20 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
             var row = rows.Add(Widgets.Card(Theme.Small, Layout.Row(Theme.Medium, Align.Center)));
             row.name = $"Employee Row {record.workPointIndex}";
             row.fitHeight = true;
-            row.Add(Widgets.Label(ui.T(EmployeeTypes.Caption(dept.deptEmployeeType)), Theme.TextBody, Theme.Ink, bold: true));
-            row.Add(Widgets.Label(ui.T(data.employeeTag), Theme.TextBody, Theme.Primary));
+            row.Add(Widgets.Label(EmployeeTypes.Caption(dept.deptEmployeeType), Theme.TextBody, Theme.Ink, bold: true));
+            row.Add(Widgets.Label(data.employeeTag, Theme.TextBody, Theme.Primary));
             var time = row.Add(Widgets.Label("", Theme.TextBody, Theme.Ink));
             time.grow = 1;
             rowTimes.Add((staff, time));
             if (!record.isPermanent)
             {
                 var who = staff;
-                row.Add(Widgets.Button(ui.T("Fire"), ButtonKind.Danger, Key.None, null, () => EnableConfirmationPanel(who)));
+                row.Add(Widgets.Button("Fire", ButtonKind.Danger, Key.None, null, () => EnableConfirmationPanel(who)));
             }
         }
         if (rowTimes.Count == 0)
-            rows.Add(Widgets.Label(ui.T("No employees hired yet."), Theme.TextBody, Theme.InkSoft));
+            rows.Add(Widgets.Label("No employees hired yet.", Theme.TextBody, Theme.InkSoft));
+        Localized.All(rows, [.. rowTimes.Select(r => r.Time)]);
         UpdateTimes();
     }
 
@@ -366,9 +368,9 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
                 continue;
             }
             if (staff.isPermanent)
-                time.value = ui.T("Hired Permanently");
+                Localized.Show(time, ui.T("Hired Permanently"));
             else if (record.remDutyTime > 0)
-                time.value = $"{ui.T("Remaining Time : ")}{DutyTime.Text(record.remDutyTime, GameController.instance?.dayCycleMinutes ?? 20)}";
+                Localized.Show(time, ui.T($"Remaining Time : {DutyTime.Text(record.remDutyTime, GameController.instance?.dayCycleMinutes ?? 20)}"));
             else
                 gone = true;
         }

@@ -27,15 +27,14 @@ public sealed class ArabicTextTests
         Assert.Equal("12", ArabicShaper.Join("12", useEasternDigits: false));
     }
 
-    [Fact]
-    public void LeftToRightRunsAreTurnedSoARightToLeftLineReadsThemForwards()
-    {
-        // Laid from the right, "v 1.0" must come out as written; the Arabic word keeps its reading order.
-        var line = ArabicShaper.ForRightToLeftLine("\u0628\u0627 v 1.0", useEasternDigits: false);
-
-        Assert.Equal("\uFE91\uFE8E 0.1 v", line);
-        Assert.Equal("v 1.0 \uFE8E\uFE91", ArabicShaper.ForLeftToRightLine("\u0628\u0627 v 1.0", useEasternDigits: false));
-    }
+    [Theory]
+    // Seen from the left, an Arabic word runs backwards but a number, a version or a price keeps its own order.
+    [InlineData("\u0628\u0627 v 1.0", "v 1.0 \u0627\u0628")]
+    [InlineData("\u0628 $1,250 \u0627", "\u0627 $1,250 \u0628")]
+    [InlineData("\u0628 50% (\u0627)", "(\u0627) 50% \u0628")]
+    [InlineData("\u0628 0M : 05S", "0M : 05S \u0628")]
+    public void ARightToLeftLineKeepsItsNumbersAndLatinWordsForwards(string reading, string seen) =>
+        Assert.Equal(seen, Bidi.SeenFromTheLeft(reading));
 
     [Fact]
     public void TextWithoutArabicIsLeftAlone()

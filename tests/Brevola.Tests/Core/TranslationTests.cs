@@ -21,6 +21,24 @@ public sealed class TranslationTests
     }
 
     [Theory]
+    // A joined text is translated whole; its slot takes the translation of what fills it, or keeps it as it is.
+    [InlineData("Tap To Pick Shirt", "Toca para coger Camisa")]
+    [InlineData("tap to pick Blue Jeans", "Toca para coger Blue Jeans")]
+    [InlineData("Storage Will Unlock At Level 12", "El almacén se abre en el nivel 12")]
+    [InlineData("Will Unlock At Level 12", "Se abre en el nivel 12")]
+    [InlineData("Level 3", "Nivel 3")]
+    [InlineData("Given $5.00   Change Due $1.25", "Dado $5.00   Cambio $1.25")]
+    [InlineData("Tap To Pick ", "")]
+    [InlineData("Unknown 3", "")]
+    public void ASlottedKeyTranslatesAJoinedText(string shown, string spanish)
+    {
+        var table = TranslationTable.Read("English\tEspañol\nTap To Pick {0}\tToca para coger {0}\nShirt\tCamisa\nLevel {0}\tNivel {0}\n"
+            + "Will Unlock At Level {0}\tSe abre en el nivel {0}\nStorage Will Unlock At Level {0}\tEl almacén se abre en el nivel {0}\n"
+            + "Given {0}   Change Due {1}\tDado {0}   Cambio {1}\n")!;
+        Assert.Equal(spanish, table.Text(shown, 1));
+    }
+
+    [Theory]
     [InlineData("English only")]
     [InlineData("")]
     public void ATableOfOneLineIsRefused(string data) => Assert.Null(TranslationTable.Read(data));

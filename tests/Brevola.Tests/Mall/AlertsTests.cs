@@ -2,7 +2,7 @@ using Brevola.Game.Interface;
 
 namespace Brevola.Tests.Mall;
 
-/// <summary>The tutorial's quest banner and the washrooms' alert and toast, as the tutorial and the washrooms ask for them.</summary>
+/// <summary>The tutorial's quest banner, the washrooms' alert and toast, and the toasts every business gives.</summary>
 [Collection("Game")]
 public sealed class AlertsTests
 {
@@ -62,5 +62,28 @@ public sealed class AlertsTests
         mall.player.Wait(1);
         mall.player.DoesNotSee("Washrooms are dirty!");
         Assert.Equal(1, toastResets);
+    }
+
+    [Fact]
+    public void ToastsOfOneFrameShareTheBoxInTheirOrderAndALaterOneReplacesThem()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+
+        // An order and its first box come in one frame: both are read, the order first.
+        ui.DisplayInstructions("Order Placed!");
+        ui.DisplayInstructions("Delivery Arrived Outside Toy Store!");
+        ui.DisplayInstructions("Order Placed!");
+        mall.player.Wait(0.5);
+        Assert.Contains(mall.player.Texts(), t => t.Text == "Order Placed!\nDelivery Arrived Outside Toy Store!");
+
+        // A later toast takes the box at once and keeps its full time.
+        mall.player.Wait(1);
+        ui.DisplayInstructions("Coming Soon!");
+        mall.player.Wait(2.5);
+        mall.player.Sees("Coming Soon!");
+        mall.player.DoesNotSee("Order Placed!");
+        mall.player.Wait(1);
+        mall.player.DoesNotSee("Coming Soon!");
     }
 }

@@ -36,9 +36,23 @@ public sealed class MallLanguageTests
         shown = player.Texts().Select(t => t.Text).ToList();
         Assert.Contains(RtlFix.Shape("استئناف", false), shown);
         AssertNoEnglish(shown);
+
+        // The computer: the businesses by their names, a store's page and its shop with products and sub-categories.
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Wait(0.5);
+        player.Key(Brevola.Platform.Input.Key.Tab);
+        player.Wait(1);
+        AssertNoEnglish(player.Texts().Select(t => t.Text));
+        Assert.Contains(RtlFix.Shape("متجر الأحذية", false), player.Texts().Select(t => t.Text));
+        player.Click("Cloth Store");
+        player.Click("Shop");
+        player.Wait(0.6);
+        shown = player.Texts().Select(t => t.Text).ToList();
+        AssertNoEnglish(shown);
+        Assert.Contains(RtlFix.Shape("رف القمصان", false), shown);
     }
 
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
-        Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab")), t => Assert.Fail($"\"{t}\" is shown in English"));
+        Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab" or "Back" or "Del")), t => Assert.Fail($"\"{t}\" is shown in English"));
 }

@@ -192,9 +192,24 @@ public sealed class ShopRulesTests
     {
         var (hub, _, screen, _) = Shop(CategoryName.Cloth);
         var units = Enumerable.Range(0, 4).Select(_ => new SuperStoreItems { sellingPrice = 599.97f, rackId = -1 }).ToList();
-        Assert.Equal(2399, hub.Pay(units, byStaff: true));
+        Assert.Equal(2399, hub.Pay(units, byStaff: false));
         Assert.Equal(2400, hub.shopData.totalBalance);
         Assert.Contains("2399$ Collected", screen.said);
+    }
+
+    [Fact]
+    public void A_sale_by_staff_is_told_only_to_a_player_in_the_shop()
+    {
+        var (hub, _, screen, _) = Shop(CategoryName.ToyShop);
+        List<SuperStoreItems> Units() => [new SuperStoreItems { sellingPrice = 12.5f, rackId = -1 }];
+
+        hub.Pay(Units(), byStaff: true);
+        Assert.DoesNotContain("12$ Collected", screen.said);
+        Assert.Equal(13, hub.shopData.totalBalance);
+
+        hub.isAroundStore = true;
+        hub.Pay(Units(), byStaff: true);
+        Assert.Contains("12$ Collected", screen.said);
     }
 
     [Fact]

@@ -55,13 +55,21 @@ public sealed class MarkupTests
     }
 
     [Fact]
-    public void RightToLeftLinesStartAtTheRightEdge()
+    public void RightToLeftLinesStartAtTheRightEdgeAndKeepNumbersForwards()
     {
         var typesetter = new Typesetter();
         var ltr = typesetter.Set([new TextSpan("ab")], 20, float.PositiveInfinity, 200, TextAlign.Start);
-        var rtl = typesetter.Set([new TextSpan("ab", RightToLeft: true)], 20, float.PositiveInfinity, 200, TextAlign.Start);
+        var rtl = typesetter.Set([new TextSpan("\uFE8F\uFE8D", RightToLeft: true)], 20, float.PositiveInfinity, 200, TextAlign.Start);
         Assert.True(ltr.Glyphs[0].At.X < 10);
         Assert.True(rtl.Glyphs[0].At.X > 180, $"{rtl.Glyphs[0].At.X}");
         Assert.True(rtl.Glyphs[1].At.X < rtl.Glyphs[0].At.X);
+
+        // The badge's "10" and a level's "12" read forwards in a right-to-left line, after the word they follow.
+        var level = typesetter.Set([new TextSpan("\uFE8F 12", RightToLeft: true)], 20, float.PositiveInfinity, 200, TextAlign.Start).Glyphs;
+        Assert.Equal(3, level.Count);
+        Assert.True(level[1].At.X < level[2].At.X, "the digits of a number run left to right");
+        Assert.True(level[2].At.X < level[0].At.X, "the number sits to the left of the word before it");
+        var badge = typesetter.Set([new TextSpan("10", RightToLeft: true)], 20, float.PositiveInfinity, float.NaN, TextAlign.Center).Glyphs;
+        Assert.True(badge[0].At.X < badge[1].At.X);
     }
 }

@@ -67,7 +67,7 @@ public sealed class AdCard : Component, IAdScreen
         fill.fillAmount = (float)Math.Clamp(1 - left / seconds, 0, 1);
         if (left > 0)
         {
-            Localized.Show(countdown, $"{Localized.Word("Reward in")} {Math.Ceiling(left):0}");
+            Localized.Show(countdown, Localized.Word($"Reward in {Math.Ceiling(left):0}"));
             return;
         }
         Localized.Show(countdown, Localized.Word("Reward ready"));
@@ -177,7 +177,7 @@ public sealed class AdCard : Component, IAdScreen
             body.Add(Widgets.Label("Watch to the end to collect your reward.", Theme.TextBody, Theme.InkSoft, align: TextAlign.Center));
             var progress = body.Add(new Element { fitHeight = true, layout = Layout.Column(Theme.Tiny) });
             countdown = progress.Add(Widgets.Label("", Theme.TextLabel, Theme.InkSoft, bold: true, align: TextAlign.Center));
-            Localized.Show(countdown, $"{Localized.Word("Reward in")} {Math.Ceiling(seconds):0}");
+            Localized.Show(countdown, Localized.Word($"Reward in {Math.Ceiling(seconds):0}"));
             bar = progress.Add(Widgets.Bar(0, Theme.Money, 10));
             ((Platform.Ui.Image)bar.Children[0]).tint = Theme.Well;
             row.Add(Widgets.Button("Skip", ButtonKind.Secondary, Key.Escape, clicked: () => Close(false)));
