@@ -18,7 +18,7 @@ public static class Concourse
     const float Height = MallPlan.ConcourseHeight;
 
     static readonly float[] pillars = [19, 33.5f, 50, 61, 76, 90];
-    static readonly float[] planters = [26, 40, 84];
+    static readonly float[] planters = [26, 40, 54, 84];
     static readonly float[] skylights = [6, 18, 30, 42, 54, 66, 78, 90];
 
     public static Node Build(MallLooks looks, IReadOnlyList<UnitPlan> units)
