@@ -18,7 +18,7 @@ public static class Concourse
     const float Height = MallPlan.ConcourseHeight;
 
     static readonly float[] pillars = [19, 33.5f, 50, 61, 76, 90];
-    static readonly float[] planters = [26, 40, 54, 84];
+    static readonly float[] planters = [26, 40, 84];
     static readonly float[] skylights = [6, 18, 30, 42, 54, 66, 78, 90];
 
     public static Node Build(MallLooks looks, IReadOnlyList<UnitPlan> units)
@@ -194,6 +194,9 @@ public static class Concourse
             Props.Bin(site, new Vector3(x + 3, 0, 1.6f));
         }
         Props.Planter(site, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
+        // A pair of planters frames the way to the fountain, leaving its middle open to the eye.
+        foreach (var z in new[] { -2.6f, 2.6f })
+            Props.Planter(site, new Vector3(54, 0, z), 0.7f, Color.Hex("#F2A93B"));
         Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
         Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
         Props.Bin(site, new Vector3(56, 0, 3.5f));
