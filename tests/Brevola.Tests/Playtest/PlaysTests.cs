@@ -46,6 +46,7 @@ public sealed class PlaysTests
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
+    [InlineData("sale.play", null, "busy-mall.json")]
     [InlineData("tutorial-turns.play", null, null)]
     public void APlayHolds(string play, string? scene, string? save) => Play(play, Options(scene, save), PlayLines(play));
 
