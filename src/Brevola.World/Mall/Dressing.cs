@@ -191,11 +191,18 @@ public static class Dressing
         var count = a.Length > 12 ? 3 : 2;
         string[] headlines = ["New in", "This week", "Just for you"];
         string[] lines = [$"Only at {unit.Sign}", "Brevola Mall", "Open every day"];
+        var regions = new AtlasRegion[count];
         for (var i = 0; i < count; i++)
         {
-            var region = site.Looks.Poster(unit, headlines[i], lines[i], i);
+            regions[i] = site.Looks.Poster(unit, headlines[i], lines[i], i);
             var x = a.Start + a.Length * (i + 0.5f) / count;
-            Props.Picture(site, region, Matrix4x4.CreateTranslation(x, 2.9f, -a.Depth), 1.3f, site.Looks.Printed);
+            Props.Picture(site, regions[i], Matrix4x4.CreateTranslation(x, 2.9f, -a.Depth), 1.3f, site.Looks.Printed);
+        }
+        // A deep unit shows its side walls from the doorway: each carries one of the same posters, facing in.
+        if (a.Depth >= 9 && unit.Fitting is not (Fitting.Corridor or Fitting.Office))
+        {
+            Props.Picture(site, regions[0], Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(a.Start, 2.9f, -a.Depth * 0.5f), 1.3f, site.Looks.Printed);
+            Props.Picture(site, regions[1], Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation(a.End, 2.9f, -a.Depth * 0.5f), 1.3f, site.Looks.Printed);
         }
         site.Frame = Matrix4x4.Identity;
     }

@@ -9,7 +9,7 @@ namespace Brevola.World.Mall;
 
 /// <summary>
 /// Builds one unit: its shell (floor, ceiling, walls) and front, and the looks later code switches between:
-/// "Sign", "Fittings" (open for trade), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
+/// "Sign", "Fittings" (open for trade), "Decor" (its lamps and posters), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
 /// </summary>
 public static class UnitBuilder
 {
@@ -27,6 +27,8 @@ public static class UnitBuilder
         // The fittings are hidden while a unit stands empty, so their shade falls on themselves and never on the shell.
         var fitted = new Occlusion();
         var fittings = new Site(looks, node.AddChild("Fittings"), fitted);
+        // The lamps and posters of a unit in use, shown apart from its furniture: a shop the player fits out has them once bought.
+        var decor = new Site(looks, node.AddChild("Decor"), fitted);
         var dirt = new Site(looks, node.AddChild("Dirt"), shade);
         var boards = new Site(looks, dirt.Owner.AddChild("Boards"), shade);
         var hoarding = new Site(looks, node.AddChild("Hoarding"), shade);
@@ -66,13 +68,19 @@ public static class UnitBuilder
                 Fronts.Build(front, sign, boards, hoarding, unit, edge, start, end, gaps);
             }
             else
+            {
                 Walls.Run(shell, start, end, -Thickness, 0, height, gaps, unit.WallColor);
+                // The side walls' dado stops short of the corners so it never overlaps the end walls' own.
+                var inset = sideways ? 0.035f : 0;
+                if (unit.Fitting is not (Fitting.OpenAir or Fitting.Storeroom or Fitting.CinemaHall))
+                    Walls.Dado(shell, start + inset, end - inset, Thickness, gaps, unit.WallColor, unit.PlateColor);
+            }
         }
         shell.Frame = Matrix4x4.Identity;
 
         var counterSpot = Dressing.Fit(fittings, unit);
-        Dressing.Lamps(fittings, unit);
-        Dressing.Posters(fittings, unit);
+        Dressing.Lamps(decor, unit);
+        Dressing.Posters(decor, unit);
         Dressing.Grime(dirt, unit);
 
         node.Attach(new Room
@@ -105,6 +113,7 @@ public static class UnitBuilder
         front.Finish();
         sign.Finish();
         fittings.Finish();
+        decor.Finish();
         dirt.Finish();
         boards.Finish();
         hoarding.Finish();
@@ -116,6 +125,7 @@ public static class UnitBuilder
     public static void Show(Node unit, UnitLook look)
     {
         unit.Find("Fittings")?.SetActive(look == UnitLook.Open);
+        unit.Find("Decor")?.SetActive(look == UnitLook.Open);
         unit.Find("Dirt")?.SetActive(look != UnitLook.Open);
         unit.Find("Hoarding")?.SetActive(look == UnitLook.ComingSoon);
         unit.Find("Sign")?.SetActive(look != UnitLook.ComingSoon);

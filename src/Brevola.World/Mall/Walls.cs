@@ -13,7 +13,7 @@ public static class Walls
     /// A wall from <paramref name="from"/> to <paramref name="to"/> along x, <paramref name="height"/> high,
     /// between z0 and z1 across, cut by the gaps, as the fewest solid boxes.
     /// </summary>
-    public static void Run(Site site, float from, float to, float z0, float z1, float height, IReadOnlyList<Gap> gaps, Color color, float bottom = 0)
+    public static void Run(Site site, float from, float to, float z0, float z1, float height, IReadOnlyList<Gap> gaps, Color color, float bottom = 0, bool solid = true)
     {
         var cuts = new SortedSet<float> { from, to };
         foreach (var gap in gaps)
@@ -36,12 +36,24 @@ public static class Walls
             foreach (var gap in open)
             {
                 if (gap.Bottom > y)
-                    site.Block(new Vector3(a, y, z0), new Vector3(b, gap.Bottom, z1), color, cell: 2.2f);
+                    site.Block(new Vector3(a, y, z0), new Vector3(b, gap.Bottom, z1), color, cell: 2.2f, solid: solid, shades: solid);
                 y = MathF.Max(y, gap.Top);
             }
             if (height > y)
-                site.Block(new Vector3(a, y, z0), new Vector3(b, height, z1), color, cell: 2.2f);
+                site.Block(new Vector3(a, y, z0), new Vector3(b, height, z1), color, cell: 2.2f, solid: solid, shades: solid);
         }
+    }
+
+    /// <summary>
+    /// The dado on the inner face of a wall (its face at z = -<paramref name="face"/>): a dark skirting, a panel
+    /// tinted towards the unit's colour and a rail in that colour, broken by the same openings. It only dresses
+    /// the wall, so it neither stops walkers nor shades.
+    /// </summary>
+    public static void Dado(Site site, float from, float to, float face, IReadOnlyList<Gap> gaps, Color wall, Color accent)
+    {
+        Run(site, from, to, -face - 0.022f, -face, 0.12f, gaps, accent.Times(0.55f), solid: false);
+        Run(site, from, to, -face - 0.012f, -face, 1.02f, gaps, wall.Lerp(accent, 0.28f), bottom: 0.12f, solid: false);
+        Run(site, from, to, -face - 0.03f, -face, 1.08f, gaps, accent, bottom: 1.02f, solid: false);
     }
 
     /// <summary>The frame of a side of a rectangle: origin on the edge's line, x along it, z pointing out, y up.</summary>

@@ -23,7 +23,7 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         new("Toy Table", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.2f, 0.5f, 0.8f), Grid(0.5f, 4, 2, 1.05f, 0.4f, 0), () => Table(1.2f, 0.48f, 0.8f, Color.Hex("#4EA1E3"), Color.Hex("#FFE58A"))),
         new("Glass Showcase", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(1.2f, 1.05f, 0.55f), Grid(0.92f, 4, 2, 1.0f, 0.26f, 0), () => Showcase(1.2f, 0.9f, 0.55f)),
         new("Jewellery Stand", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(0.9f, 1.35f, 0.9f), Tiers(), TieredStand),
-        new("Game Wall", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.48f, 0.92f, 1.36f], 4, 1.2f, 0.02f, 0), () => Shelves(1.3f, 1.75f, 0.42f, [0.04f, 0.46f, 0.9f, 1.34f], Color.Hex("#2A2F45"), Color.Hex("#3E63D6"), glow: true)),
+        new("Game Wall", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.48f, 0.92f, 1.36f], 4, 1.2f, 0.02f, 0), () => Shelves(1.3f, 1.75f, 0.42f, [0.46f, 0.9f, 1.34f], Color.Hex("#2A2F45"), Color.Hex("#3E63D6"), glow: true, plinth: 0.45f)),
         new("Console Table", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.2f, 0.8f, 0.7f), Grid(0.78f, 3, 2, 0.95f, 0.32f, 0), () => Table(1.2f, 0.76f, 0.7f, Color.Hex("#24272E"), Color.Hex("#3E63D6"))),
     ];
 
@@ -59,11 +59,19 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
 
     // ---- furniture ----
 
-    /// <summary>A wall unit: back, sides, shelves with a coloured lip, and a glowing strip under each when asked.</summary>
-    static MeshBuilder Shelves(float w, float h, float d, float[] shelves, Color body, Color lip, bool glow = false)
+    /// <summary>
+    /// A wall unit: back, sides, shelves with a coloured lip, and a glowing strip under each when asked; a closed
+    /// plinth in the lip's colour fills the foot when the lowest shelf stands above the floor.
+    /// </summary>
+    static MeshBuilder Shelves(float w, float h, float d, float[] shelves, Color body, Color lip, bool glow = false, float plinth = 0)
     {
         var m = new MeshBuilder();
         const float t = 0.025f;
+        if (plinth > 0)
+        {
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f), new Vector3(0, plinth / 2, t / 2 - 0.015f), body);
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t - 0.08f, 0.05f, 0.006f)), new Vector3(0, plinth * 0.5f, d / 2 - 0.042f), lip);
+        }
         m.Add(ModelBox.Of(new Vector3(w, h, t)), new Vector3(0, h / 2, -d / 2 + t / 2), body.Times(0.9f));
         foreach (var side in new[] { -1f, 1f })
             m.Add(ModelBox.Of(new Vector3(t, h, d), 0.004f), new Vector3(side * (w - t) / 2, h / 2, 0), body);
@@ -115,13 +123,14 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         return m;
     }
 
-    /// <summary>A jeweller's counter: a dark wood body with a light band, a velvet bed under the glass.</summary>
+    /// <summary>A jeweller's counter: a pearl-white body on a dark plinth with a gold band, a velvet bed under the glass.</summary>
     static MeshBuilder Showcase(float w, float h, float d)
     {
         var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(w, h, d), 0.01f), new Vector3(0, h / 2, 0), Color.Hex("#3B2A3F"));
+        m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
+        m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
         m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f)), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
-        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f)), new Vector3(0, h + 0.01f, 0), Color.Hex("#4A3566"));
+        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f)), new Vector3(0, h + 0.01f, 0), Color.Hex("#6A4FB0"));
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })

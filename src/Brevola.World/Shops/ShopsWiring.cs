@@ -240,6 +240,7 @@ public static class ShopsWiring
         {
             boards.SetActive(!bought);
             lockZone.SetActive(!bought);
+            unit.Find("Decor")?.SetActive(bought);
             welcome?.SetActive(bought);
         }
 

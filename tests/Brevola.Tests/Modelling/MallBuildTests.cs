@@ -48,7 +48,7 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         var unit = Mall.Find(name);
         Assert.NotNull(unit);
         Assert.NotNull(unit.Get<Room>());
-        foreach (var part in new[] { "Shell", "Fittings", "Dirt", "Hoarding" })
+        foreach (var part in new[] { "Shell", "Fittings", "Decor", "Dirt", "Hoarding" })
             Assert.NotNull(unit.Find(part));
         var area = Mall.Find($"{name} Area")!.Get<BoxCollider>()!;
         Assert.True(area.IsTrigger);

@@ -9,6 +9,7 @@ public sealed class ShopPlaysTests
     [Theory]
     [InlineData("shopstaff.play", "mall", "clothes-level3.json")]
     [InlineData("shopcounter.play", null, "clothes-open.json")]
+    [InlineData("sale.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>What shop.play names, for each specialty shop: where things are and what they are called. WATCH is where the player
