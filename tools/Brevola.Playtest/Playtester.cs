@@ -702,12 +702,14 @@ public sealed class Playtester : IDisposable
             Frame();
     }
 
-    static void ThrowUnlessClickable(string label, ShownControl control)
+    void ThrowUnlessClickable(string label, ShownControl control)
     {
         if (!control.Enabled)
             throw new PlaytestFailure($"\"{label}\" is disabled");
         if (control.Covered)
-            throw new PlaytestFailure($"\"{label}\" is covered by something in front of it");
+            throw new PlaytestFailure(Reader?.NameAt(control.Center) is { Length: > 0 } front
+                ? $"\"{label}\" is covered by \"{front}\" in front of it"
+                : $"\"{label}\" is covered by something in front of it");
     }
 
     static bool Inside(ShownControl control, Vector2 point) =>
