@@ -358,9 +358,8 @@ public sealed class Playtester : IDisposable
         return System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write([new(key, record)]))![key]!.ToJsonString();
     }
 
-    /// <summary>The object of the scene with this whole name.</summary>
     /// <summary>
-    /// The object of this name; a name with * or ? names whichever of its kind chance brought, by name or by tag, the
+    /// The object of the scene with this whole name; a name with * or ? names whichever of its kind chance brought, by name or by tag, the
     /// nearest of them ("MoneyBox*" for the money box that fell, be it a safe or a briefcase).
     /// </summary>
     public Node FindObject(string name)
