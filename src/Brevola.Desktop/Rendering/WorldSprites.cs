@@ -41,12 +41,7 @@ sealed class WorldSprites(Textures textures)
 
     public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
-        lastTexture = 0;
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat(BlendMode.Alpha);
         var spotId = textures.Id(spot);
         foreach (var caster in casters)
             DrawShadow(spotId, caster);
@@ -86,16 +81,22 @@ sealed class WorldSprites(Textures textures)
     /// </summary>
     public void DrawOverGlassLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
-        lastTexture = 0;
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat(BlendMode.Alpha);
         DrawTexts(scene, frustum, eye, far, camera.Node.Right, camera.Node.Up, overGlass: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Flat quads blend over what is drawn, are hidden by what stands before them, and write no depth.</summary>
+    void BeginFlat(BlendMode blend)
+    {
+        lastTexture = 0;
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(blend);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     void DrawTexts(Scene scene, in Frustum frustum, Vector3 eye, float far, Vector3 right, Vector3 up, bool overGlass)
@@ -122,12 +123,7 @@ sealed class WorldSprites(Textures textures)
     {
         if (halos.Count == 0)
             return;
-        lastTexture = 0;
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Additive);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat(BlendMode.Additive);
         var right = camera.Node.Right;
         var up = camera.Node.Up;
         var spotId = textures.Id(spot);
