@@ -697,7 +697,6 @@ public sealed class Playtester : IDisposable
         ThrowUnlessClickable(label, control);
         if (!Inside(control, pointer))
             throw new PlaytestFailure($"\"{label}\" moved from under the pointer");
-        FreePointer();
         Click();
     });
 
@@ -705,41 +704,29 @@ public sealed class Playtester : IDisposable
     public void ClickAt(Vector2 point) => WithFreePointer(() =>
     {
         MovePointer(point);
-        FreePointer();
         Click();
     });
 
-    /// <summary>
-    /// Walking holds the pointer; Alt frees it for the action, as it does for a player. The game may take the pointer
-    /// back while the hand moves (a panel that closed a moment ago), so the press frees it again if need be.
-    /// </summary>
+    /// <summary>Walking holds the pointer; Alt frees it for the action, as it does for a player.</summary>
     void WithFreePointer(Action action)
     {
-        altHeld = false;
+        var freed = Host.Controls.WantsCapture;
+        if (freed)
+        {
+            Push(InputEvent.KeyDown(Platform.Input.Key.LeftAlt));
+            Frame();
+        }
         try
         {
-            FreePointer();
             action();
         }
         finally
         {
-            if (altHeld && host is not null)
+            if (freed && host is not null)
                 Push(InputEvent.KeyUp(Platform.Input.Key.LeftAlt));
         }
-        if (altHeld)
+        if (freed)
             Frame();
-        altHeld = false;
-    }
-
-    bool altHeld;
-
-    void FreePointer()
-    {
-        if (altHeld || !Host.Controls.WantsCapture)
-            return;
-        Push(InputEvent.KeyDown(Platform.Input.Key.LeftAlt));
-        Frame();
-        altHeld = true;
     }
 
     static void ThrowUnlessClickable(string label, ShownControl control)
