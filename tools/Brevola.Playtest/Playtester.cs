@@ -264,6 +264,20 @@ public sealed class Playtester : IDisposable
             throw new PlaytestFailure($"\"{text}\" is on screen");
     }
 
+    /// <summary>Watches an offer's ads one after another until it is gone: as many as it asks, whatever chance made it.</summary>
+    public void WatchAdsThrough(string offer)
+    {
+        for (var ad = 0; ad < 5 && Shows(offer); ad++)
+        {
+            Click("Watch Ad");
+            Until("Collect Reward", 10);
+            Wait(3.5);
+            Click("Collect Reward");
+            Wait(1.5);
+        }
+        DoesNotSee(offer);
+    }
+
     public void Until(string text, double seconds = 60)
     {
         for (var frame = FramesIn(seconds); !Shows(text); frame--)
@@ -356,9 +370,22 @@ public sealed class Playtester : IDisposable
             $"{label}: {(int)played.TotalMinutes}:{played.Seconds:00} played, ${record["playerCash"]}, level {record["playerLevel"]}, {record["playerXP"]} XP");
     }
 
-    /// <summary>The object of the scene with this whole name.</summary>
+    /// <summary>
+    /// The object of the scene with this whole name; a name with * or ? names whichever of its kind chance brought, by name or by tag, the
+    /// nearest of them ("MoneyBox*" for the money box that fell, be it a safe or a briefcase).
+    /// </summary>
     public Node FindObject(string name)
     {
+        if (name.Contains('*') || name.Contains('?'))
+        {
+            var matches = NameMatcher(name);
+            var eye = steering.Eye()?.Node.Position ?? Vector3.Zero;
+            var nearest = Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants())
+                .Where(n => n.Alive && n.ActiveInHierarchy && (matches(n.Name) || n.Tag is { } tag && matches(tag)))
+                .MinBy(n => Vector3.DistanceSquared(n.Position, eye));
+            if (nearest is not null)
+                return nearest;
+        }
         foreach (var root in Engine.Scene.Roots)
         {
             foreach (var node in root.SelfAndDescendants())

@@ -149,6 +149,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         shader.Done();
 
+        sprites.DrawOverGlassLayer(scene, camera, frustum, eye, far);
         sprites.DrawGlowLayer(camera, eye);
         Rlgl.DrawRenderBatchActive();
 

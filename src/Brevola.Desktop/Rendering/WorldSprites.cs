@@ -41,33 +41,14 @@ sealed class WorldSprites(Textures textures)
 
     public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
-        lastTexture = 0;
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat(BlendMode.Alpha);
         var spotId = textures.Id(spot);
         foreach (var caster in casters)
             DrawShadow(spotId, caster);
 
         var right = camera.Node.Right;
         var up = camera.Node.Up;
-        foreach (var text in scene.All<WorldText>())
-        {
-            if (string.IsNullOrEmpty(text.text))
-                continue;
-            var picture = Print(text.text, text.bold);
-            var halfHeight = text.height * 0.5f;
-            var halfWidth = halfHeight * picture.Aspect;
-            var center = text.Node.Position;
-            if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
-                continue;
-            var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture.Sheet ?? picture.Alone);
-            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color, picture.TopLeft, picture.BottomRight);
-            Count(id);
-        }
+        DrawTexts(scene, frustum, eye, far, right, up, overGlass: false);
         foreach (var billboard in scene.All<Billboard>())
         {
             var center = billboard.Node.Position;
@@ -94,17 +75,55 @@ sealed class WorldSprites(Textures textures)
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Texts to be read over the see-through surfaces behind them, drawn once those are: glass that does not hide
+    /// them does not veil them either.
+    /// </summary>
+    public void DrawOverGlassLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
+    {
+        BeginFlat(BlendMode.Alpha);
+        DrawTexts(scene, frustum, eye, far, camera.Node.Right, camera.Node.Up, overGlass: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Flat quads blend over what is drawn, are hidden by what stands before them, and write no depth.</summary>
+    void BeginFlat(BlendMode blend)
+    {
+        lastTexture = 0;
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(blend);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    void DrawTexts(Scene scene, in Frustum frustum, Vector3 eye, float far, Vector3 right, Vector3 up, bool overGlass)
+    {
+        foreach (var text in scene.All<WorldText>())
+        {
+            if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
+                continue;
+            var picture = Print(text.text, text.bold);
+            var halfHeight = text.height * 0.5f;
+            var halfWidth = halfHeight * picture.Aspect;
+            var center = text.Node.Position;
+            if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
+                continue;
+            var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
+            var id = textures.Id(picture.Sheet ?? picture.Alone);
+            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color, picture.TopLeft, picture.BottomRight);
+            Count(id);
+        }
+    }
+
     /// <summary>Additive halos, drawn a little towards the eye so that the glowing surface does not cut them.</summary>
     public void DrawGlowLayer(Camera camera, Vector3 eye)
     {
         if (halos.Count == 0)
             return;
-        lastTexture = 0;
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Additive);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat(BlendMode.Additive);
         var right = camera.Node.Right;
         var up = camera.Node.Up;
         var spotId = textures.Id(spot);

@@ -63,9 +63,7 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             restockers.EnableStoreRestockerAtWorkPlace(store.business, workPlaceIndex);
         }
         ReleaseClaims(freeItem: true);
-        // Only a duty that ran out is offered again; a restocker the player fired is not.
-        if (savableData is { remDutyTime: <= 0 })
-            restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
+        restockers?.CheckForStoreRestockerExpiredPanel(workPlaceIndex);
     }
 
     protected override void MoveToWorkPlace() => ArriveAtWorkPoint(0.8f);

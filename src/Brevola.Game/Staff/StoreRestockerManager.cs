@@ -202,7 +202,7 @@ public sealed class StoreRestockerManager : Component
     public void OnCloseHireStoreRestockerForSession() => hireForSessionStoreRestokerPanel?.Invoke(false);
 
     /// <summary>
-    /// The first restocker whose duty runs out in a run of the game makes a renewal due: a grocery restocker for one day by ad,
+    /// The first restocker to leave in a run of the game makes a renewal due: a grocery restocker for one day by ad,
     /// offered only while the grocery has a free restocker place for it.
     /// </summary>
     public void CheckForStoreRestockerExpiredPanel(int workPlace)

@@ -34,6 +34,8 @@ public static class StaffOffers
         keep.Card.Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -150));
         keep.Close.name = keep.Close.caption = "No Thanks";
         ((Text)keep.Close.Find("label")!).value = "No Thanks";
+        // "No Thanks" is wider than "Close": the two cards are wider so that "Watch Ad" keeps its whole label.
+        keep.Card.size = renew.Card.size = new Vector2(390, 0);
         screen.AddRange(hire.Card, restockerHire.Card, keep.Card, renew.Card);
         // They lie just over the HUD, under the lesson's overlay and the panels built after them, as the other offers do.
         if (ui.fpsModePanel is { Parent: not null } hud && hud.Parent == screen)
@@ -56,10 +58,33 @@ public static class StaffOffers
         });
         hire.Watch.clicked = restockerHire.Watch.clicked = offers.OnPressHiringRV;
         hire.Close.clicked = restockerHire.Close.clicked = offers.OnCloseHiringRV;
-        restockers.hireForSessionStoreRestokerPanel = show => { if (show) keep.Card.Show(); else if (keep.Card.visible) keep.Card.Hide(); };
+        // The keep and renewal offers share their place low on the right: one shows at a time, the other once it has gone.
+        Box? waiting = null;
+        void Toggle(Box card, Box other, bool show)
+        {
+            if (show && other.visible && !other.Leaving)
+                waiting = card;
+            else if (show)
+                card.Show();
+            else
+            {
+                if (waiting == card)
+                    waiting = null;
+                if (card.visible)
+                    card.Hide(() =>
+                    {
+                        if (waiting is { } next)
+                        {
+                            waiting = null;
+                            next.Show();
+                        }
+                    });
+            }
+        }
+        restockers.hireForSessionStoreRestokerPanel = show => Toggle(keep.Card, renew.Card, show);
         keep.Watch.clicked = restockers.OnPressHireStoreRestockerForSession;
         keep.Close.clicked = restockers.OnCloseHireStoreRestockerForSession;
-        restockers.storeRestockerExpiredPanel = show => { if (show) renew.Card.Show(); else if (renew.Card.visible) renew.Card.Hide(); };
+        restockers.storeRestockerExpiredPanel = show => Toggle(renew.Card, keep.Card, show);
         renew.Watch.clicked = restockers.OnPressRenewStoreRestocker;
         renew.Close.clicked = restockers.OnCloseRenewStoreRestocker;
 

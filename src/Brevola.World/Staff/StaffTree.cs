@@ -85,16 +85,8 @@ public sealed class StaffTree
 
     static Vector3 Cashier0(CounterStation station) => station.parts.root.Position + new Vector3(0.2f, 0, -0.9f);
 
-    static Node Stand(Scene scene, Role role, EmployeeData data, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw)
-    {
-        var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, $"Stand-by {role} {workPlace}"));
-        node.Position = at.Position;
-        node.Rotation = at.Rotation;
-        StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        var label = node.AddChild("Ad Sign", new Vector3(0, 2.05f, 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, billboard = true }, "Hire for 1 ad"));
-        node.Attach(new EmployeeRV { employeeData = data, businessName = CategoryName.GroceryStore, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
-        return node;
-    }
+    static Node Stand(Scene scene, Role role, EmployeeData data, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw) =>
+        StaffWiring.Stand(scene, scene.Engine.Chance, role, data, CategoryName.GroceryStore, dept, workPlace, at, ui, withdraw, $"Stand-by {role} {workPlace}");
 
     sealed class OneCounter(CounterStation station) : ICashierCounters
     {

@@ -27,6 +27,7 @@ public sealed class PlaysTests
     [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
+    [InlineData("staff-offers.play", "staff", "after-tutorial.json")]
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);

@@ -323,16 +323,13 @@ public sealed class StaffRulesTests
     }
 
     [Fact]
-    public void TheFirstRestockerWhoseDutyRunsOutOffersOneRenewalAGroceryRestockerForADay()
+    public void TheFirstRestockerToLeaveOffersOneRenewalAGroceryRestockerForADay()
     {
         var rig = new StaffRig();
         rig.Start();
         var offers = 0;
         rig.restockers.storeRestockerExpiredPanel = show => offers += show ? 1 : 0;
         rig.restockers.ads = new Ads();
-        // A restocker the player lets go is not offered again.
-        rig.Hire<StoreRestocker>(1, workPlace: 0).OnEndDuty();
-        Assert.Equal(0, offers);
         var first = rig.Hire<StoreRestocker>(1, days: 0.002f, workPlace: 0);
         var second = rig.Hire<StoreRestocker>(1, days: 0.004f, workPlace: 1);
 

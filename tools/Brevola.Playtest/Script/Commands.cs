@@ -23,6 +23,7 @@ public static class Commands
         ["right-click"] = new("right-click", 0, 0, (p, _, _) => p.RightClick()),
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
+        ["watch-ads"] = new("watch-ads \"OFFER\"", 1, 1, (p, a, _) => p.WatchAdsThrough(a.Text(0))),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
         ["scan"] = new("scan [card|cash]", 0, 1, Scan),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
