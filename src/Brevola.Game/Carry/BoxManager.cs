@@ -40,7 +40,7 @@ public sealed class BoxManager : Component, IBoxOrders
     /// <summary>Counts units bought for a business: its manager's count, and (with all) its record's all-time count and panel labels.</summary>
     public Action<CategoryName, int, bool>? countPurchase;
 
-    static Link<BoxManager> live;
+    static WeakLink<BoxManager> live;
 
     public static BoxManager? instance => live.Value;
 

@@ -39,7 +39,7 @@ public sealed class ItemsSavingManager : Component
     public PurchasedItemsData? saveData;
     public bool isDataInitialized;
 
-    static Link<ItemsSavingManager> live;
+    static WeakLink<ItemsSavingManager> live;
 
     public static ItemsSavingManager? instance => live.Value;
 

@@ -34,7 +34,7 @@ public sealed class EnvironmentManager : Component
     public IGameRecord? gameData;
     public Action<float, int>? showTime;
 
-    static Link<EnvironmentManager> live;
+    static WeakLink<EnvironmentManager> live;
 
     public static EnvironmentManager? instance => live.Value;
 

@@ -34,7 +34,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     public int dayCycleMinutes = 20;
     public float washroomCustomerSpawnTime = 30;
 
-    static Link<GameController> live;
+    static WeakLink<GameController> live;
 
     readonly BusinessRegistry businesses = new();
 

@@ -21,7 +21,7 @@ public sealed class LevelManager : Component
     /// <summary>Plays the level-up sound.</summary>
     public Action? levelUpSound;
 
-    static Link<LevelManager> live;
+    static WeakLink<LevelManager> live;
 
     public static LevelManager? Instance => live.Value;
 

@@ -30,7 +30,7 @@ public sealed class MallRatingManager : Component
     public float brokenDirtyWashroomPenalty = 0.15f;
     public float cleanWashroomBonus = 0.1f;
 
-    static Link<MallRatingManager> live;
+    static WeakLink<MallRatingManager> live;
 
     public float currentMallRating;
     public RatingSaveableData mallRatingData = new(5);

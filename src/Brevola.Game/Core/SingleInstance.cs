@@ -12,7 +12,7 @@ public static class SingleInstance<T>
     where T : Component
 {
     static readonly ConditionalWeakTable<Engine, T> holders = new();
-    static Link<T> latest;
+    static WeakLink<T> latest;
 
     /// <summary>The live holder, or null.</summary>
     public static T? Current => latest.Value;

@@ -71,7 +71,7 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
     /// <summary>After a purchase from the room's own expansion signs the computer's rows refresh.</summary>
     public Action? expansionBought;
 
-    static Link<StorageRoomManager> live;
+    static WeakLink<StorageRoomManager> live;
 
     public static StorageRoomManager? instance => live.Value;
 

@@ -41,7 +41,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     public int superStoreReqLevel = 3;
     public float appproxCustomerSpawnDelay = 12;
 
-    static Link<SuperStoreManager> live;
+    static WeakLink<SuperStoreManager> live;
 
     public SuperStoreSavableData storeData = new();
     public readonly List<SuperStoreItems> storeItemsList = [];

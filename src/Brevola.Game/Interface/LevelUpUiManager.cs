@@ -27,7 +27,7 @@ public sealed class LevelUpUiManager : Component
     /// <summary>Starts the celebration over the panel.</summary>
     public Action? levelUpVFX;
 
-    static Link<LevelUpUiManager> live;
+    static WeakLink<LevelUpUiManager> live;
 
     public int currancyEarned;
     public int blitzEarned;

@@ -49,7 +49,7 @@ public sealed class ScreenResolutionAdjuster : Component
     public int RAM;
     public bool isInitialized;
 
-    static Link<ScreenResolutionAdjuster> first;
+    static WeakLink<ScreenResolutionAdjuster> first;
 
     public static ScreenResolutionAdjuster? instance => first.Value;
 

@@ -102,7 +102,7 @@ public sealed class UIController : Component, IHandsScreen
 
     public readonly string[] daysOfWeek = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
 
-    static Link<UIController> live;
+    static WeakLink<UIController> live;
 
     readonly Dictionary<Text, Func<string>> localized = [];
     ButtonLook pickButtonLook = ButtonLook.Plain;

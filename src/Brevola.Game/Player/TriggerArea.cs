@@ -17,7 +17,7 @@ public sealed class TriggerArea : Component, ITriggerListener
     public IPremises? premises;
 
     /// <summary>The area trigger that last set the player's area, so that leaving an older one does not undo a newer one.</summary>
-    static Link<TriggerArea> areaSetBy;
+    static WeakLink<TriggerArea> areaSetBy;
 
     public void OnEnter(Collider other)
     {

@@ -43,7 +43,7 @@ public sealed class MonetizationManager : Component
     public bool startResponeDroneTimer;
     public float reSpawnDroneTimerInitial;
 
-    static Link<MonetizationManager> live;
+    static WeakLink<MonetizationManager> live;
 
     public static MonetizationManager? instance => live.Value;
 

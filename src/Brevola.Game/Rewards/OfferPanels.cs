@@ -36,7 +36,7 @@ public sealed class OfferPanels : Component
     public Action? successRvMonetization;
     public Action? failRVMonetization;
 
-    static Link<OfferPanels> live;
+    static WeakLink<OfferPanels> live;
 
     public static OfferPanels? instance => live.Value;
 

@@ -230,7 +230,7 @@ public sealed class ProductPanelManager : Component
     public int currentSubPanelId = -1;
     public bool isFailurePanelDisplayed;
 
-    static Link<ProductPanelManager> live;
+    static WeakLink<ProductPanelManager> live;
 
     public static ProductPanelManager? Instance => live.Value;
 

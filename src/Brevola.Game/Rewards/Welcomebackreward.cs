@@ -60,7 +60,7 @@ public sealed class Welcomebackreward : Component
     public int totalAdWatched;
     public RewardType rewardType;
 
-    static Link<Welcomebackreward> live;
+    static WeakLink<Welcomebackreward> live;
 
     public static Welcomebackreward? instance => live.Value;
 

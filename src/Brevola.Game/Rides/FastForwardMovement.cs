@@ -63,7 +63,7 @@ public sealed class FastForwardMovement : Component
     float nearest;
     float sinceNearer;
 
-    static Link<FastForwardMovement> live;
+    static WeakLink<FastForwardMovement> live;
 
     public static FastForwardMovement? instance => live.Value;
 

@@ -55,7 +55,7 @@ public sealed class PlayervehicleInteraction : Component
     public HoverBoardCollision? hoverBoardCollision;
     public int recentAcquiredVehicleId;
 
-    static Link<PlayervehicleInteraction> live;
+    static WeakLink<PlayervehicleInteraction> live;
 
     public static PlayervehicleInteraction? instance => live.Value;
 

@@ -49,7 +49,7 @@ public sealed class Playervehiclemanager : Component
     public bool isDataInitialized;
     public readonly List<PlayerVechicle> spawnedVehciles = [];
 
-    static Link<Playervehiclemanager> live;
+    static WeakLink<Playervehiclemanager> live;
 
     public static Playervehiclemanager? Instance => live.Value;
 

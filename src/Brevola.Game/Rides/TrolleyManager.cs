@@ -8,7 +8,7 @@ public sealed class TrolleyManager : Component
     public required IReadOnlyList<Node> trolleys;
     public int currentHoverdTrolley = -1;
 
-    static Link<TrolleyManager> live;
+    static WeakLink<TrolleyManager> live;
 
     public static TrolleyManager? instance => live.Value;
 

@@ -17,7 +17,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     /// <summary>Where a rack's model stands, for the lessons' pointer.</summary>
     public Func<IGroceryRack, Node?> rackNode = _ => null;
 
-    static Link<ClotheStoreManager> only;
+    static WeakLink<ClotheStoreManager> only;
 
     public static ClotheStoreManager? instance => only.Value;
 

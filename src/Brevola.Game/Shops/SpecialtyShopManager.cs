@@ -42,7 +42,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     /// <summary>Adds to the HUD's day earnings.</summary>
     public Action<int>? addDayEarnings;
 
-    static readonly Dictionary<CategoryName, Link<SpecialtyShopManager>> live = [];
+    static readonly Dictionary<CategoryName, WeakLink<SpecialtyShopManager>> live = [];
 
     public ShopSavableData shopData = new();
     public readonly List<SuperStoreItems> storeItemsList = [];

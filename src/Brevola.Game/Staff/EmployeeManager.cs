@@ -25,7 +25,7 @@ public sealed class EmployeeManager : Component
     /// <summary>A new hire's row on its business's employees tab.</summary>
     public event Action<EmployeeData, Employee>? EmployeeSpawned;
 
-    static Link<EmployeeManager> live;
+    static WeakLink<EmployeeManager> live;
 
     public static EmployeeManager? Instance => live.Value;
 

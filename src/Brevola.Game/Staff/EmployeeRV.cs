@@ -27,7 +27,7 @@ public sealed class HiringOfferPanel : Component
     public Action? successRv;
     public Action? failRV;
 
-    static Link<HiringOfferPanel> live;
+    static WeakLink<HiringOfferPanel> live;
 
     public static HiringOfferPanel? instance => live.Value;
 

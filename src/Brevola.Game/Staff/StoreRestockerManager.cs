@@ -54,7 +54,7 @@ public sealed class StoreRestockerManager : Component
     /// <summary>Whether a business's figures may stand at all: in the mall, only once that business is bought.</summary>
     public Func<CategoryName, bool> standsShown = _ => true;
 
-    static Link<StoreRestockerManager> live;
+    static WeakLink<StoreRestockerManager> live;
 
     public static StoreRestockerManager? instance => live.Value;
 

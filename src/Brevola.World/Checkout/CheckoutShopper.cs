@@ -95,24 +95,30 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
         offer = BuildOffer(Scene!, pays, station, figure.carry.Position);
     }
 
+    /// <summary>The card and the notes, built once and held out by every shopper who pays.</summary>
+    static readonly Lazy<Mesh> cardLook = new(() =>
+    {
+        var shape = new MeshBuilder();
+        shape.Add(Box.Of(new Vector3(0.086f, 0.054f, 0.004f), 0.003f), Vector3.Zero, Color.Hex("#1F8A8A"));
+        shape.Add(Box.Of(new Vector3(0.016f, 0.012f, 0.0046f)), new Vector3(-0.024f, 0.006f, 0), Color.Hex("#F2D36B"));
+        shape.Add(Box.Of(new Vector3(0.06f, 0.006f, 0.0046f)), new Vector3(0.005f, -0.016f, 0), Color.Hex("#BFE3E0"));
+        return shape.ToMesh("Shopper Card");
+    });
+
+    static readonly Lazy<Mesh> cashLook = new(() =>
+    {
+        var shape = new MeshBuilder();
+        shape.Add(Box.Of(new Vector3(0.15f, 0.07f, 0.004f), 0.0015f), Vector3.Zero, Color.Hex("#5FB37A"));
+        shape.Add(Box.Of(new Vector3(0.15f, 0.07f, 0.004f), 0.0015f), new Vector3(0.01f, 0.008f, 0.005f), Color.Hex("#E59A3A"));
+        return shape.ToMesh("Shopper Cash");
+    });
+
     /// <summary>The card or the notes a shopper holds out, which the player taps at the counter.</summary>
     public static Node BuildOffer(Scene scene, PaymentMethod pays, CounterStation station, Vector3 at)
     {
         var offer = scene.Add(pays == PaymentMethod.Card ? "Shopper Card" : "Shopper Cash", at);
         offer.Layer = Layers.Interactable;
-        var shape = new MeshBuilder();
-        if (pays == PaymentMethod.Card)
-        {
-            shape.Add(Box.Of(new Vector3(0.086f, 0.054f, 0.004f), 0.003f), Vector3.Zero, Color.Hex("#1F8A8A"));
-            shape.Add(Box.Of(new Vector3(0.016f, 0.012f, 0.0046f)), new Vector3(-0.024f, 0.006f, 0), Color.Hex("#F2D36B"));
-            shape.Add(Box.Of(new Vector3(0.06f, 0.006f, 0.0046f)), new Vector3(0.005f, -0.016f, 0), Color.Hex("#BFE3E0"));
-        }
-        else
-        {
-            shape.Add(Box.Of(new Vector3(0.15f, 0.07f, 0.004f), 0.0015f), Vector3.Zero, Color.Hex("#5FB37A"));
-            shape.Add(Box.Of(new Vector3(0.15f, 0.07f, 0.004f), 0.0015f), new Vector3(0.01f, 0.008f, 0.005f), Color.Hex("#E59A3A"));
-        }
-        offer.Attach(new MeshRenderer { mesh = shape.ToMesh(offer.Name), material = CounterLooks.Glossy, outlined = true });
+        offer.Attach(new MeshRenderer { mesh = pays == PaymentMethod.Card ? cardLook.Value : cashLook.Value, material = CounterLooks.Glossy, outlined = true });
         offer.LocalScale = new Vector3(1.6f);
         offer.Attach(new BoxCollider { size = new Vector3(0.16f, 0.09f, 0.03f), mode = ColliderMode.Trigger });
         offer.Attach(new PaymentOffer { method = pays, station = station });

@@ -151,12 +151,22 @@ public sealed class CounterStation : Component, ICheckoutView
 
     // ---- products ----
 
+    /// <summary>Each product's belt mesh, built the first time it is laid here and shared by every one laid after.</summary>
+    readonly Dictionary<(string Name, int Cat, int Sub, int Item), Mesh> beltMeshes = [];
+
+    Mesh BeltMesh(CheckoutItem item)
+    {
+        var key = (item.name, item.catId, item.subCatId, item.itemId);
+        if (!beltMeshes.TryGetValue(key, out var mesh))
+            beltMeshes[key] = mesh = layout.shape(item).ToMesh(item.name);
+        return mesh;
+    }
+
     public void Lay(IReadOnlyList<BeltItem> items)
     {
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var shape = layout.shape(item.item);
             Vector3 at;
             Quaternion turn;
             if (i < parts.beltPlaces.Count)
@@ -174,7 +184,7 @@ public sealed class CounterStation : Component, ICheckoutView
             node.LocalRotation = turn * layout.Rotation(item.item);
             node.LocalScale = new Vector3(layout.Scale(item.item));
             node.Layer = Layers.Interactable;
-            node.Attach(new MeshRenderer { mesh = shape.ToMesh(item.item.name), material = CounterLooks.Painted, contactShadow = true });
+            node.Attach(new MeshRenderer { mesh = BeltMesh(item.item), material = CounterLooks.Painted, contactShadow = true });
             var bounds = node.Get<MeshRenderer>()!.mesh.Bounds;
             node.Attach(new BoxCollider { size = bounds.Size + new Vector3(0.02f), center = bounds.Center, mode = ColliderMode.Trigger });
             node.Attach(new BeltProduct { station = this, item = item, vanishAt = parts.vanishPoint.Position });

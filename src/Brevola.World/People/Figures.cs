@@ -49,7 +49,7 @@ public static class Figures
         }
 
         var carry = spine.AddChild(Joints.Carry, CarryPoint(body));
-        var animator = root.Attach(new Animator { skeleton = root, states = States(body), transitions = Transitions() });
+        var animator = root.Attach(new Animator { skeleton = root, states = States(body), transitions = transitions });
         root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry });
         return root;
     }
@@ -86,7 +86,8 @@ public static class Figures
         ];
     }
 
-    static List<Transition> Transitions() =>
+    /// <summary>The changes of state, which animators only read, so every figure shares them.</summary>
+    static readonly List<Transition> transitions =
     [
         new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
         new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },

@@ -40,4 +40,25 @@ public sealed class EnduranceTests
 
         Assert.True(code == 0, output.ToString());
     }
+
+    [Fact]
+    public void AGameClosedAndBootedAgainLeavesNothingOfTheOldRunInMemory()
+    {
+        // A closed game was once held whole by its managers' static links: a busy mall is ~95 MB a boot.
+        long Boot()
+        {
+            var output = new StringWriter();
+            var code = ScriptRunner.Run(new PlaytestOptions { Seed = 3, From = Repository.Save("busy-mall.json") }, ["enter", "wait 2"], output);
+            Assert.True(code == 0, output.ToString());
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return GC.GetTotalMemory(forceFullCollection: true);
+        }
+
+        Boot();
+        var first = Boot();
+        var later = Enumerable.Range(0, 3).Select(_ => Boot()).Max();
+
+        Assert.True(later < first + (32L << 20), $"{first >> 20} MB after one boot, {later >> 20} MB after more");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class AdsMediationManager : Component
     public required bool displayNetworkBanner;
     public required float interstitialAdDelay;
 
-    static Link<AdsMediationManager> current;
+    static WeakLink<AdsMediationManager> current;
 
     IAdConsent consentController = null!;
     BannerNetworkController bannerNetworkAds = null!;

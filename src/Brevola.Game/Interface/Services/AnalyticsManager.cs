@@ -9,7 +9,7 @@ namespace Brevola.Game.Interface.Services;
 /// </summary>
 public sealed class AnalyticsManager : Component
 {
-    static Link<AnalyticsManager> current;
+    static WeakLink<AnalyticsManager> current;
 
     IAnalyticsService service = null!;
     volatile bool initialized;

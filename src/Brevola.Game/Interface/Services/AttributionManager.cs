@@ -11,7 +11,7 @@ public sealed class AttributionManager : Component
 {
     public required string attributionAndroidKey;
 
-    static Link<AttributionManager> current;
+    static WeakLink<AttributionManager> current;
 
     IAttributionService service = null!;
     volatile string attributionKey = "";

@@ -16,7 +16,7 @@ public sealed class Checkforupdate : Component
     public string latestVersion = "";
     public string updatePanelTextString = "A new version of Brevola Mall is ready.";
 
-    static Link<Checkforupdate> current;
+    static WeakLink<Checkforupdate> current;
 
     public string currentVersion = "";
 

@@ -12,7 +12,7 @@ public sealed class InternetConnectivity : Component
     public required IOfflineOverlay targetCanvas;
     public float checkInterval = 3;
 
-    static Link<InternetConnectivity> current;
+    static WeakLink<InternetConnectivity> current;
 
     IReachability reachability = null!;
     public bool canCheckConnectivity = true;

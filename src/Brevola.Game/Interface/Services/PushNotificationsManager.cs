@@ -12,7 +12,7 @@ public sealed class PushNotificationsManager : Component
     IPushService service = null!;
     public string appId = "";
 
-    static Link<PushNotificationsManager> current;
+    static WeakLink<PushNotificationsManager> current;
 
     public static PushNotificationsManager? Instance => current.Value;
 

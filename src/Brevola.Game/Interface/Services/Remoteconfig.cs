@@ -13,7 +13,7 @@ public sealed class Remoteconfig : Component
     public const float Budget = 10;
     public const int FallbackRewardedCash = 40;
 
-    static Link<Remoteconfig> current;
+    static WeakLink<Remoteconfig> current;
 
     public readonly string mediationFieldName = "mediation";
     public readonly string adsTimerFieldName = "adsTimer";

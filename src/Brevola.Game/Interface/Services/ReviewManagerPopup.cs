@@ -6,7 +6,7 @@ namespace Brevola.Game.Interface.Services;
 /// <summary>A second way to ask for the review prompt, for a button: the same flow, quietly.</summary>
 public sealed class ReviewManagerPopup : Component
 {
-    static Link<ReviewManagerPopup> current;
+    static WeakLink<ReviewManagerPopup> current;
 
     IReviewService? _reviewManager;
     object? _reviewInfo;

@@ -6,7 +6,7 @@ namespace Brevola.Game.Interface.Services;
 /// <summary>Asks the store for its review prompt, one flow at a time; the level-up asks every third level.</summary>
 public sealed class ReviewRequest : Component
 {
-    static Link<ReviewRequest> current;
+    static WeakLink<ReviewRequest> current;
 
     IReviewService? reviewManager;
     object? reviewInfo;
