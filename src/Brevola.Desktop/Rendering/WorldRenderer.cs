@@ -425,17 +425,12 @@ sealed class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         else
             Rlgl.DisableDepthMask();
-        // Next to one another in the far-to-near order, copies of one mesh and material (a row of showcases' glass)
-        // go in one instanced call, which draws them in the same order.
-        for (var i = 0; i < layered.Count;)
+        for (var i = 0; i < layered.Count; i++)
         {
             var single = layered[i];
-            var run = 1;
-            while (i + run < layered.Count && layered[i + run] is var next && next.Mesh == single.Mesh && next.Material == single.Material && next.Held == single.Held)
-                run++;
-            if (single.Material.Blend == blend && single.Held == held)
-                DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, run, held));
-            i += run;
+            if (single.Material.Blend != blend || single.Held != held)
+                continue;
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held));
         }
         Rlgl.EnableDepthMask();
     }
