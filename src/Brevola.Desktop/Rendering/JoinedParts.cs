@@ -15,33 +15,38 @@ sealed class JoinedParts
     public required int[] versions;
     public int seen;
 
-    /// <summary>Whether this was made from these meshes, in this order, as they are now.</summary>
-    public bool Matches(List<MeshRenderer> renderers)
+    /// <summary>Whether this was made from these meshes (or their coarse stand-ins), in this order, as they are now.</summary>
+    public bool Matches(List<MeshRenderer> renderers, bool far)
     {
         if (renderers.Count != parts.Length)
             return false;
         for (var i = 0; i < parts.Length; i++)
         {
-            if (!ReferenceEquals(renderers[i].mesh, parts[i]) || renderers[i].mesh.Version != versions[i])
+            var mesh = Level(renderers[i].mesh, far);
+            if (!ReferenceEquals(mesh, parts[i]) || mesh.Version != versions[i])
                 return false;
         }
         return true;
     }
 
-    public static JoinedParts Of(List<MeshRenderer> renderers)
+    /// <summary>A part's mesh, or its coarse stand-in when seen from afar and it has one.</summary>
+    static Mesh Level(Mesh mesh, bool far) => far && mesh.Far is { } coarse ? coarse : mesh;
+
+    public static JoinedParts Of(List<MeshRenderer> renderers, bool far)
     {
-        var vertices = renderers.Sum(r => r.mesh.positions.Length);
+        var chosen = renderers.Select(r => Level(r.mesh, far)).ToArray();
+        var vertices = chosen.Sum(m => m.positions.Length);
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
         var uvs = new Vector2[vertices];
         var colors = new Color[vertices];
         var joints = new float[vertices];
-        var indices = new int[renderers.Sum(r => r.mesh.indices.Length)];
+        var indices = new int[chosen.Sum(m => m.indices.Length)];
         var v = 0;
         var k = 0;
-        for (var p = 0; p < renderers.Count; p++)
+        for (var p = 0; p < chosen.Length; p++)
         {
-            var part = renderers[p].mesh;
+            var part = chosen[p];
             for (var i = 0; i < part.positions.Length; i++)
             {
                 positions[v + i] = part.positions[i];
@@ -59,8 +64,8 @@ sealed class JoinedParts
         {
             mesh = mesh,
             joints = joints,
-            parts = [.. renderers.Select(r => r.mesh)],
-            versions = [.. renderers.Select(r => r.mesh.Version)],
+            parts = chosen,
+            versions = [.. chosen.Select(m => m.Version)],
         };
     }
 }

@@ -24,9 +24,10 @@ sealed class WorldRenderer : IDisposable
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
-    readonly Dictionary<(DrawnAsOne Group, Material Material), JoinedParts> joined = [];
-    readonly List<((DrawnAsOne Group, Material Material) Key, List<MeshRenderer> Parts)> joinedDraws = [];
-    readonly List<(DrawnAsOne, Material)> stale = [];
+    readonly Dictionary<(DrawnAsOne Group, Material Material, bool Far), JoinedParts> joined = [];
+    readonly List<((DrawnAsOne Group, Material Material, bool Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
+    readonly List<(DrawnAsOne, Material, bool)> stale = [];
+    readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     int frame;
     readonly Environment fallbackEnvironment = new();
@@ -266,7 +267,8 @@ sealed class WorldRenderer : IDisposable
             if (!frustum.Sees(box))
                 continue;
             var reach = key.Group.drawDistance > 0 ? MathF.Min(key.Group.drawDistance, far) : far;
-            if (Vector3.Distance(eye, box.Center) - box.Size.Length() * 0.5f > reach)
+            var distance = Vector3.Distance(eye, box.Center);
+            if (distance - box.Size.Length() * 0.5f > reach)
                 continue;
             if (RoomCulling.Owner(key.Group.Node) is ({ } room, false) && !rooms.Shows(room, box))
                 continue;
@@ -276,7 +278,9 @@ sealed class WorldRenderer : IDisposable
                     outlined.Add(part);
                 NoteForSprites(part, part.WorldBounds);
             }
-            joinedDraws.Add((key, parts));
+            // The parts' coarse stand-ins take over together, by the first part's distance, so a figure never mixes the two.
+            var coarse = parts[0].mesh.Far is not null && distance > parts[0].mesh.FarFrom;
+            joinedDraws.Add(((key.Group, key.Material, coarse), parts));
         }
     }
 
@@ -288,11 +292,11 @@ sealed class WorldRenderer : IDisposable
             shader.SetJointed(true);
             foreach (var (key, parts) in joinedDraws)
             {
-                if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts))
+                if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts, key.Far))
                 {
                     if (joins is not null)
                         meshes.Release(joins.mesh);
-                    joined[key] = joins = JoinedParts.Of(parts);
+                    joined[key] = joins = JoinedParts.Of(parts, key.Far);
                 }
                 joins.seen = frame;
                 var gpu = meshes.Jointed(joins.mesh, joins.joints);
@@ -332,12 +336,13 @@ sealed class WorldRenderer : IDisposable
             meshes.Release(joined[key].mesh);
             joined.Remove(key);
         }
+        unseen.Clear();
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
-                stale.Add(key);
+                unseen.Add(key);
         }
-        foreach (var key in stale)
+        foreach (var key in unseen)
             together.Remove(key);
     }
 

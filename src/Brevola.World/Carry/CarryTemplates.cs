@@ -26,7 +26,8 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
-    static readonly Lazy<Mesh> rackMesh = new(() => CarryModels.ClothesRack().ToMesh("clothes rack"));
+    /// <summary>A clothes rack's rails and castors, coarse from across the store.</summary>
+    static readonly Lazy<Mesh> rackMesh = new(() => Detail.WithFar(CarryModels.ClothesRack, "clothes rack", 8, block: false));
 
     static readonly Material cardboard = new() { Name = "cardboard", Shine = 0.08f };
     static readonly Material chrome = new() { Name = "chrome", Shine = 0.7f };

@@ -132,10 +132,10 @@ public static class CounterLooks
         return b;
     }
 
-    /// <summary>A node with a mesh and the painted material.</summary>
-    /// <summary>Beyond this many metres a small part of a counter is drawn as a block.</summary>
-    const float SmallPartsFarFrom = 8;
+    /// <summary>Beyond this many metres a counter is drawn coarse, and its small parts as blocks.</summary>
+    public const float FarFrom = 8;
 
+    /// <summary>A node with a mesh and the painted material.</summary>
     public static Node Part(Node parent, string name, MeshBuilder shape, Vector3 at, Material? material = null)
     {
         var node = parent.AddChild(name, at);
@@ -158,7 +158,7 @@ public static class CounterLooks
             var mesh = shape.ToMesh(name);
             // Small parts (the money, the card machine's keys) are a block of their colour from across a shop.
             if (mesh.Bounds.Size.X < 1 && mesh.Bounds.Size.Z < 1)
-                mesh.SetFar(Detail.Block(mesh), SmallPartsFarFrom);
+                mesh.SetFar(Detail.Block(mesh), FarFrom);
             alike.Add(mesh);
             return mesh;
         }

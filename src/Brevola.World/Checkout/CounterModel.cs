@@ -18,9 +18,9 @@ public static class CounterModel
 {
     public const float Top = 0.9f;
 
-    public static CounterParts Build(Node parent, string name, Vector3 at, Color accent, int queueLength = 4)
+    /// <summary>The counter's body with its belt and scanner, in the shop's accent.</summary>
+    static MeshBuilder Body(Color accent)
     {
-        var root = parent.AddChild(name, at);
         var body = new MeshBuilder();
         body.Add(Box.Of(new Vector3(2.2f, Top - 0.06f, 0.7f), 0.03f), new Vector3(0, (Top - 0.06f) / 2, 0), Color.Hex("#F6F3EC"));
         body.Add(Box.Of(new Vector3(2.24f, 0.06f, 0.76f), 0.02f), new Vector3(0, Top - 0.03f, 0), Color.Hex("#3A4656"));
@@ -34,7 +34,17 @@ public static class CounterModel
         body.Add(Box.Of(new Vector3(0.2f, 0.004f, 0.2f)), new Vector3(0.3f, Top + 0.021f, 0.08f), Color.Hex("#D8443C"));
         body.Add(Box.Of(new Vector3(0.06f, 0.16f, 0.3f), 0.01f), new Vector3(0.45f, Top + 0.08f, 0.08f), Color.Hex("#9AA4B1"));
         body.Add(Box.Of(new Vector3(0.5f, 0.015f, 0.5f), 0.005f), new Vector3(0.8f, Top + 0.008f, 0.05f), Color.Hex("#E3E7EC"));
-        CounterLooks.Part(root, "Counter Body", body, Vector3.Zero).Get<MeshRenderer>()!.contactShadow = true;
+        return body;
+    }
+
+    public static CounterParts Build(Node parent, string name, Vector3 at, Color accent, int queueLength = 4)
+    {
+        var root = parent.AddChild(name, at);
+        var body = CounterLooks.Part(root, "Counter Body", Body(accent), Vector3.Zero).Get<MeshRenderer>()!;
+        body.contactShadow = true;
+        // From across a shop the body's bevels and belt slats are lost: it is drawn with square edges.
+        if (body.mesh.Far is null)
+            body.mesh.SetFar(Detail.Build(() => Body(accent)).ToMesh("Counter Body far"), CounterLooks.FarFrom);
         var solid = root.AddChild("Counter Solid");
         solid.Layer = Layers.Static;
         solid.Attach(new BoxCollider { size = new Vector3(2.2f, Top, 0.7f), center = new Vector3(0, Top / 2, 0) });

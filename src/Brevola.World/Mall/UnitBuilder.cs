@@ -9,7 +9,7 @@ namespace Brevola.World.Mall;
 
 /// <summary>
 /// Builds one unit: its shell (floor, ceiling, walls) and front, and the looks later code switches between:
-/// "Sign", "Fittings" (open for trade), "Decor" (its lamps and posters), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
+/// "Front/Sign", "Fittings" (open for trade), "Decor" (its lamps and posters), "Dirt" (empty, boarded and grimy) and "Hoarding" (not yet for sale).
 /// </summary>
 public static class UnitBuilder
 {
@@ -22,8 +22,10 @@ public static class UnitBuilder
         var shell = new Site(looks, node.AddChild("Shell"), shade);
         // The front, the sign, the boards and the hoarding are seen from the concourse, so they are kept apart from
         // what is inside, which the window leaves out unless it is seen through the front.
+        // The sign hangs on the front and is drawn with it: what they share of their materials costs one draw.
         var front = new Site(looks, node.AddChild("Front"), shade);
-        var sign = new Site(looks, node.AddChild("Sign"), shade);
+        front.Owner.Attach(new DrawnAsOne());
+        var sign = new Site(looks, front.Owner.AddChild("Sign"), shade);
         // The fittings are hidden while a unit stands empty, so their shade falls on themselves and never on the shell.
         var fitted = new Occlusion();
         var fittings = new Site(looks, node.AddChild("Fittings"), fitted);
@@ -128,6 +130,6 @@ public static class UnitBuilder
         unit.Find("Decor")?.SetActive(look == UnitLook.Open);
         unit.Find("Dirt")?.SetActive(look != UnitLook.Open);
         unit.Find("Hoarding")?.SetActive(look == UnitLook.ComingSoon);
-        unit.Find("Sign")?.SetActive(look != UnitLook.ComingSoon);
+        unit.Find("Front/Sign")?.SetActive(look != UnitLook.ComingSoon);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.People;
@@ -30,9 +31,9 @@ public static class Figures
         var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
         root.Attach(new DrawnAsOne());
 
-        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), Pelvis(look, body));
-        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), Torso(look, body));
-        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), HeadMesh(look, body));
+        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), () => Pelvis(look, body));
+        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), () => Torso(look, body));
+        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body));
         var head = neck.AddChild(Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
 
         var hands = new Node[2];
@@ -40,12 +41,12 @@ public static class Figures
         {
             var sign = side == 0 ? -1 : 1;
             var suffix = side == 0 ? "L" : "R";
-            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), UpperArm(look, body));
-            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), Forearm(look, body, sign));
+            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body));
+            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign));
             hands[side] = elbow.AddChild("hand" + suffix, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), Thigh(look, body));
-            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), Shin(look, body));
-            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), Shoe(look, body));
+            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body));
+            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), () => Shin(look, body));
+            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), () => Shoe(look, body));
         }
 
         var carry = spine.AddChild(Joints.Carry, CarryPoint(body));
@@ -54,8 +55,12 @@ public static class Figures
         return root;
     }
 
-    static Node Part(Node parent, string name, Vector3 at, Mesh mesh)
+    /// <summary>Beyond this many metres a figure is drawn from its coarse parts: fewer sides, the same shape and colours.</summary>
+    public const float FarFrom = 7;
+
+    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape)
     {
+        var mesh = shape().SetFar(Detail.Build(shape), FarFrom);
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;
@@ -183,13 +188,17 @@ public static class Figures
             shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 5, 3);
             var eye = OnFace(c, radii, side * 0.34f * r, 0.02f * r);
             shapes.Ball(eye, new Vector3(0.11f * r, 0.15f * r, 0.06f * r), Eye, 6, 4, shadeBottom: 1);
-            shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
+            // The glint, the blush, the nose and the lips are a pixel or less from afar, so the coarse head goes without them.
+            if (!Detail.Coarse)
+                shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
             var brow = OnFace(c, radii, side * 0.35f * r, 0.27f * r);
             shapes.Box(brow, new Vector3(0.24f * r, 0.05f * r, 0.05f * r), look.Hair.Times(0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
-            shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
+            if (!Detail.Coarse)
+                shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
         }
-        shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 3);
-        for (var i = 0; i < 3; i++)
+        if (!Detail.Coarse)
+            shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 3);
+        for (var i = 0; i < (Detail.Coarse ? 0 : 3); i++)
         {
             var x = (i - 1) * 0.15f * r;
             var y = -0.44f * r + 0.07f * r * MathF.Abs(i - 1);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 
 namespace Brevola.World.People;
 
 /// <summary>
 /// The few rounded shapes a figure is made of, gathered into one vertex-coloured mesh per body part.
-/// Kept to the people's own needs: furniture and products use the modelling kit.
+/// Kept to the people's own needs: furniture and products use the modelling kit. Built coarse (see <see cref="Detail"/>),
+/// round parts keep fewer sides and half their bands, for the stand-in of a figure seen from afar.
 /// </summary>
 sealed class Shapes
 {
@@ -22,6 +24,9 @@ sealed class Shapes
     /// </summary>
     public Shapes Lathe(ReadOnlySpan<Vector3> rings, int sides, Color color, Vector3 at = default, Quaternion? turn = null, float shadeBottom = 0.85f)
     {
+        // Eight sides still reach out to the full width and depth, so the body keeps its build; thin parts go down to six.
+        if (Detail.Coarse)
+            sides = sides >= 10 ? 8 : Detail.Sides(sides);
         var rotation = turn ?? Quaternion.Identity;
         var first = positions.Count;
         var bottom = rings[0].X;
@@ -60,6 +65,8 @@ sealed class Shapes
     /// <summary>An ellipsoid, or the top part of one down to a polar angle (a cap of hair).</summary>
     public Shapes Ball(Vector3 center, Vector3 radii, Color color, int sides = 12, int bands = 8, float polar = MathF.PI, Quaternion? turn = null, float shadeBottom = 0.9f)
     {
+        if (Detail.Coarse)
+            bands = Math.Max(3, bands / 2);
         Span<Vector3> rings = stackalloc Vector3[bands + 1];
         var count = 0;
         for (var b = bands; b >= 0; b--)

@@ -35,6 +35,10 @@ public sealed class FigureTests
             Assert.InRange(parts.Count, 10, 15);
             Assert.InRange(parts.Sum(p => p.mesh.TriangleCount), 1000, 2500);
             Assert.All(parts, p => Assert.Same(Figures.Skin, p.material));
+            // Seen from afar each part has a stand-in of about the same size with at most 70% of the triangles.
+            Assert.All(parts, p => Assert.Equal(Figures.FarFrom, p.mesh.FarFrom));
+            Assert.InRange(parts.Sum(p => p.mesh.Far!.TriangleCount) / (float)parts.Sum(p => p.mesh.TriangleCount), 0.2f, 0.7f);
+            Assert.All(parts, p => Assert.True(Vector3.Distance(p.mesh.Bounds.Size, p.mesh.Far!.Bounds.Size) < 0.04f, p.mesh.Name));
         }
 
         var cashier = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;

@@ -27,7 +27,7 @@ public sealed class JoinedPartsTests
     {
         var red = Color.Hex("#E25549");
         var parts = Parts(Triangle(0, [red, red, red]), Triangle(5));
-        var joined = JoinedParts.Of(parts);
+        var joined = JoinedParts.Of(parts, far: false);
 
         Assert.Equal([0, 0, 0, 1, 1, 1], joined.joints);
         Assert.Equal([0, 1, 2, 3, 4, 5], joined.mesh.indices);
@@ -41,12 +41,28 @@ public sealed class JoinedPartsTests
     {
         var a = Triangle(0);
         var b = Triangle(5);
-        var joined = JoinedParts.Of(Parts(a, b));
+        var joined = JoinedParts.Of(Parts(a, b), far: false);
 
-        Assert.True(joined.Matches(Parts(a, b)));
-        Assert.False(joined.Matches(Parts(b, a)));
-        Assert.False(joined.Matches(Parts(a)));
+        Assert.True(joined.Matches(Parts(a, b), far: false));
+        Assert.False(joined.Matches(Parts(b, a), far: false));
+        Assert.False(joined.Matches(Parts(a), far: false));
         b.Changed();
-        Assert.False(joined.Matches(Parts(a, b)));
+        Assert.False(joined.Matches(Parts(a, b), far: false));
+    }
+
+    [Fact]
+    public void FromAfarThePartsThatHaveStandInsAreJoinedFromThem()
+    {
+        var coarse = Triangle(9);
+        var a = Triangle(0).SetFar(coarse, 7);
+        var b = Triangle(5);
+        var far = JoinedParts.Of(Parts(a, b), far: true);
+
+        Assert.Equal(new Vector3(9, 0, 0), far.mesh.positions[0]);
+        Assert.Equal(new Vector3(5, 0, 0), far.mesh.positions[3]);
+        Assert.True(far.Matches(Parts(a, b), far: true));
+        Assert.False(far.Matches(Parts(a, b), far: false));
+        coarse.Changed();
+        Assert.False(far.Matches(Parts(a, b), far: true));
     }
 }

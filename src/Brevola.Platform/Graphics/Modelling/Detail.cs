@@ -20,8 +20,8 @@ public static class Detail
     /// <summary>Sides for a round part: as asked, or fewer when built coarse.</summary>
     public static int Sides(int sides) => coarse ? Math.Min(sides, CoarseSides) : sides;
 
-    /// <summary>Builds a shape coarse.</summary>
-    public static MeshBuilder Build(Func<MeshBuilder> shape)
+    /// <summary>Builds a shape (or a mesh) coarse.</summary>
+    public static T Build<T>(Func<T> shape)
     {
         var was = coarse;
         coarse = true;
