@@ -91,7 +91,7 @@ public sealed class StaffTree
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        var label = node.AddChild("Ad Sign", new Vector3(0, 1.98f, 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, card = Interface.Theme.Card, billboard = true }, "Hire for 1 ad"));
+        var label = node.AddChild("Ad Sign", new Vector3(0, StaffWiring.AdSignHeight(role, workPlace), 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, card = Interface.Theme.Card, billboard = true }, "Hire for 1 ad"));
         node.Attach(new EmployeeRV { employeeData = data, businessName = CategoryName.GroceryStore, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
     }

@@ -259,13 +259,16 @@ public static class StaffWiring
         });
     }
 
+    /// <summary>Over the figure's head; neighbours' signs stand at two heights, so that side by side they do not overlap.</summary>
+    internal static float AdSignHeight(Role role, int workPlace) => 1.98f + ((int)role + workPlace) % 2 * 0.26f;
+
     static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw)
     {
         var node = scene.Add(Figures.Staff(role, looks, $"{business} Stand-by {role} {workPlace}"));
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        node.AddChild("Ad Sign", new Vector3(0, 1.98f, 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, card = Interface.Theme.Card, billboard = true }, "Hire for 1 ad"));
+        node.AddChild("Ad Sign", new Vector3(0, AdSignHeight(role, workPlace), 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, card = Interface.Theme.Card, billboard = true }, "Hire for 1 ad"));
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
     }
