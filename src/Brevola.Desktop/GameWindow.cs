@@ -145,19 +145,6 @@ public sealed class GameWindow : IDisposable
             keysDown[k] = keysNow[k];
             controls.Push(keysNow[k] ? InputEvent.KeyDown((Key)k) : InputEvent.KeyUp((Key)k));
         }
-        // A key pressed and let go between two readings (a quick tap while a frame is slow) is up in both, yet the
-        // window queued its press: it counts as one tap.
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            foreach (var (key, named) in KeyNames.All)
-            {
-                if ((int)named != code || key == Key.F11 || keysNow[(int)key])
-                    continue;
-                controls.Push(InputEvent.KeyDown(key));
-                controls.Push(InputEvent.KeyUp(key));
-                break;
-            }
-        }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             controls.Push(InputEvent.Typed(char.ConvertFromUtf32(c)));
