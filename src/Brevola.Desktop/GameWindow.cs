@@ -90,6 +90,8 @@ public sealed class GameWindow : IDisposable
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
+        // Without a window manager nobody hands the new window the keyboard; it asks for it itself.
+        Raylib.SetWindowFocused();
         var window = new GameWindow(host, options);
         window.ReportSize();
         return window;
@@ -126,10 +128,56 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsWindowResized() || PixelSize != lastSize)
             ReportSize();
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        PumpKeys(controls);
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            controls.Push(InputEvent.Typed(char.ConvertFromUtf32(c)));
+
+        PumpPointer(controls);
+        PumpButtons(controls);
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            controls.Push(InputEvent.Wheel(wheel));
+
+        // The mouse is held only while the game asks for it and the window has the player's attention.
+        var capture = controls.WantsCapture && focused;
+        if (capture != captured)
         {
-            Raylib.ToggleBorderlessWindowed();
-            ReportSize();
+            captured = capture;
+            if (capture)
+            {
+                Raylib.HideCursor();
+                Recentre();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keys from the window library's queue of presses, so that a tap pressed and let go within one frame still
+    /// reaches the game as a press and a release, in that order; the held state then finds the releases.
+    /// </summary>
+    void PumpKeys(Controls controls)
+    {
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (code == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                ReportSize();
+                continue;
+            }
+            if (!KeyNames.ByCode.TryGetValue(code, out var key))
+                continue;
+            // A second press of a key still held here was let go in between.
+            if (keysDown[(int)key])
+                controls.Push(InputEvent.KeyUp(key));
+            keysDown[(int)key] = true;
+            controls.Push(InputEvent.KeyDown(key));
         }
 
         Array.Clear(keysNow);
@@ -145,20 +193,34 @@ public sealed class GameWindow : IDisposable
             keysDown[k] = keysNow[k];
             controls.Push(keysNow[k] ? InputEvent.KeyDown((Key)k) : InputEvent.KeyUp((Key)k));
         }
+    }
 
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            controls.Push(InputEvent.Typed(char.ConvertFromUtf32(c)));
-
+    /// <summary>
+    /// While the mouse is held the cursor is hidden and put back at the window's centre each frame; the look is how
+    /// far it went from there. Measured from plain pointer positions, this works alike on a desktop and on a bare
+    /// display, and for motion that jumps to a place as well as motion by steps.
+    /// </summary>
+    void PumpPointer(Controls controls)
+    {
         var scale = PixelScale();
-        var pointer = Raylib.GetMousePosition() * scale;
-        // Until the window holds the mouse, a free pointer's motion is no look, nor is its first reading, measured from the corner.
-        var delta = controls.WantsCapture && !captured ? Vector2.Zero : Raylib.GetMouseDelta() * scale;
+        var position = Raylib.GetMousePosition();
+        var delta = Vector2.Zero;
+        if (captured)
+        {
+            delta = (position - Centre()) * scale;
+            if (delta != Vector2.Zero)
+                Recentre();
+        }
+        var pointer = position * scale;
         if (pointer != lastPointer || delta != Vector2.Zero)
         {
             controls.Push(InputEvent.PointerMoved(pointer, delta));
             lastPointer = pointer;
         }
+    }
 
+    void PumpButtons(Controls controls)
+    {
         for (var b = 0; b < buttonsDown.Length; b++)
         {
             var down = Raylib.IsMouseButtonDown((RayButton)b);
@@ -167,21 +229,14 @@ public sealed class GameWindow : IDisposable
             buttonsDown[b] = down;
             controls.Push(down ? InputEvent.ButtonDown((MouseButton)b) : InputEvent.ButtonUp((MouseButton)b));
         }
+    }
 
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-            controls.Push(InputEvent.Wheel(wheel));
+    static Vector2 Centre() => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
 
-        // The mouse is held only while the game asks for it and the window has the player's attention.
-        var capture = controls.WantsCapture && focused;
-        if (capture != captured)
-        {
-            captured = capture;
-            if (capture)
-                Raylib.DisableCursor();
-            else
-                Raylib.EnableCursor();
-        }
+    static void Recentre()
+    {
+        var centre = Centre();
+        Raylib.SetMousePosition((int)centre.X, (int)centre.Y);
     }
 
     Vector2 PixelScale()

@@ -8,6 +8,8 @@ static class KeyNames
 {
     public static readonly (Key Key, KeyboardKey Code)[] All = Build();
 
+    public static readonly Dictionary<KeyboardKey, Key> ByCode = All.ToDictionary(pair => pair.Code, pair => pair.Key);
+
     static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

@@ -344,6 +344,18 @@ public sealed class Playtester : IDisposable
         return System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write([new(key, record)]))![key]!.ToJsonString();
     }
 
+    /// <summary>
+    /// A milestone of a long play: how long it has played so far (one second of play is a minute on the mall's clock),
+    /// with the cash, the level and the XP, as one line.
+    /// </summary>
+    public string Mark(string label)
+    {
+        var record = System.Text.Json.Nodes.JsonNode.Parse(Record("Player"))!;
+        var played = TimeSpan.FromSeconds(Math.Round(Time.RealSeconds));
+        return FormattableString.Invariant(
+            $"{label}: {(int)played.TotalMinutes}:{played.Seconds:00} played, ${record["playerCash"]}, level {record["playerLevel"]}, {record["playerXP"]} XP");
+    }
+
     /// <summary>The object of the scene with this whole name.</summary>
     public Node FindObject(string name)
     {
@@ -702,12 +714,14 @@ public sealed class Playtester : IDisposable
             Frame();
     }
 
-    static void ThrowUnlessClickable(string label, ShownControl control)
+    void ThrowUnlessClickable(string label, ShownControl control)
     {
         if (!control.Enabled)
             throw new PlaytestFailure($"\"{label}\" is disabled");
         if (control.Covered)
-            throw new PlaytestFailure($"\"{label}\" is covered by something in front of it");
+            throw new PlaytestFailure(Reader?.NameAt(control.Center) is { Length: > 0 } front
+                ? $"\"{label}\" is covered by \"{front}\" in front of it"
+                : $"\"{label}\" is covered by something in front of it");
     }
 
     static bool Inside(ShownControl control, Vector2 point) =>

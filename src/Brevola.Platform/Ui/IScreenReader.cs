@@ -11,6 +11,9 @@ public interface IScreenReader : IEngineSystem
 
     /// <summary>Every control now on screen, with whether it can be pressed.</summary>
     IReadOnlyList<ShownControl> VisibleControls();
+
+    /// <summary>The name of what a click at this point of the screen would reach, or null where it reaches nothing.</summary>
+    string? NameAt(Vector2 point);
 }
 
 /// <summary>A text on screen, its rectangle in screen pixels and the name of its element (what it is, in any language).</summary>

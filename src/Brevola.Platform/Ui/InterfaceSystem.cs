@@ -292,6 +292,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         return [.. found.OrderBy(t => MathF.Round(t.Position.Y)).ThenBy(t => t.Position.X)];
     }
 
+    public string? NameAt(Vector2 point) => HitTest(point)?.name;
+
     public IReadOnlyList<ShownControl> VisibleControls()
     {
         var found = new List<ShownControl>();

@@ -6,7 +6,8 @@ namespace Brevola.World.Core;
 
 /// <summary>
 /// One rung of content/ladder.yaml: the level a business opens at and its price; for the grocery also the terms of
-/// its further counters and expansions. The check refuses a ladder that goes down, or names a business twice.
+/// its further counters and expansions. The check refuses a ladder that goes down, or names a business twice, and a
+/// business whose stock cannot pay for its racks: a rack must be earned back by the profit on a few of its best boxes.
 /// </summary>
 public sealed class BusinessRung : IRefersToContent
 {
@@ -15,6 +16,9 @@ public sealed class BusinessRung : IRefersToContent
     public int price { get; set; }
     public List<ShopCounterTerms> counters { get; set; } = [];
     public List<ShopCounterTerms> expansions { get; set; } = [];
+
+    /// <summary>How many of a business's best boxes must earn back the dearest of its racks.</summary>
+    public const int RackPaybackBoxes = 10;
 
     public IEnumerable<string> BrokenReferences(ContentSet content)
     {
@@ -26,7 +30,38 @@ public sealed class BusinessRung : IRefersToContent
             yield return $"ladder.yaml: {category} opens at level {reqLevel}, below the rung before it";
         if (reqLevel < 1 || price < 0)
             yield return $"ladder.yaml: {category} needs a level of 1 or more and a price of 0 or more";
+        foreach (var problem in StockProblems(content))
+            yield return problem;
     }
+
+    /// <summary>
+    /// Each box of a business sells at a profit (the specialty shops' own check holds that for them), and the dearest
+    /// rack is earned back by <see cref="RackPaybackBoxes"/> of the best boxes.
+    /// </summary>
+    IEnumerable<string> StockProblems(ContentSet content)
+    {
+        var entries = content.Rows<ItemData>().Where(i => i.mainCatID == category).ToList();
+        var racks = entries.Where(IsRack).ToList();
+        var boxes = entries.Where(e => !IsRack(e)).ToList();
+        if (!content.Rows<Shops.ShopContent>().Any(s => s.category == category))
+        {
+            foreach (var box in boxes.Where(b => Profit(b) <= 0))
+                yield return $"catalogue: {category}'s {box.itemName} sells for no more than its box costs";
+        }
+        if (racks.Count == 0 || boxes.Count == 0)
+            yield break;
+        var best = boxes.Max(Profit);
+        var dearest = racks.MaxBy(r => r.itemPrice)!;
+        if (dearest.itemPrice > RackPaybackBoxes * best)
+            yield return FormattableString.Invariant(
+                $"catalogue: {category}'s {dearest.itemName} costs {dearest.itemPrice}, more than {RackPaybackBoxes} of its best boxes earn ({best:0.##} each)");
+    }
+
+    static float Profit(ItemData box) => box.itemSellingPrice * box.itemquantity - box.itemPrice;
+
+    /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>
+    static bool IsRack(ItemData entry) =>
+        entry.itemPrefab == "Clothes Rack" || entry.itemPrefab.StartsWith("rack:", StringComparison.Ordinal) || Shops.RackDesign.Named(entry.itemPrefab) is not null;
 
     public static List<BusinessRung> Load(string contentFolder) => TableReader.Read<BusinessRung>(Path.Combine(contentFolder, "ladder.yaml"));
 

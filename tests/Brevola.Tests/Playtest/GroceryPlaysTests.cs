@@ -5,6 +5,8 @@ namespace Brevola.Tests.Playtest;
 public sealed class GroceryPlaysTests
 {
     [Theory]
+    [InlineData("grocery.play", "grocery", null)]
+    [InlineData("checkout.play", "checkout", null)]
     [InlineData("supermarket.play", "mall", "grocery-ready.json")]
     [InlineData("grocery-earnings.play", "mall", "grocery-ready.json")]
     [InlineData("grocery-restart.play", "mall", "grocery-open.json")]

@@ -37,6 +37,8 @@ sealed class ListScreen(Controls controls, params string[] labels) : IScreenRead
     public IReadOnlyList<ShownText> VisibleTexts() => [new("A long list", new Vector2(Left, 40), new Vector2(Width, 30))];
 
     /// <summary>Only rows wholly inside the list's window are shown.</summary>
+    public string? NameAt(Vector2 point) => null;
+
     public IReadOnlyList<ShownControl> VisibleControls()
     {
         var shown = new List<ShownControl>();

@@ -11,7 +11,7 @@ public sealed class MoneyBoxTests
     /// <summary>Boots to the menu and, as a save of a player who has bought things would, books some spending before the mall opens.</summary>
     static Playtester APlayerWhoHasSpent()
     {
-        var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = Repository.Save("after-tutorial.json") });
         player.Until("Play", 60);
         PlayerDataManager.instance!.UpdatePlayerSpending(500);
         player.Enter();

@@ -133,6 +133,33 @@ public sealed class ShopRulesTests
     }
 
     [Fact]
+    public void A_grocery_box_sold_at_a_loss_or_a_rack_its_boxes_cannot_earn_back_is_refused()
+    {
+        var folder = Path.Combine(Repository.Root(), "content");
+        var grocery = Brevola.World.Content.TableReader.Read(typeof(ItemData), Path.Combine(folder, "catalogue-grocery.yaml"));
+        var ladder = Brevola.World.Core.BusinessRung.Load(folder);
+        var content = new Brevola.World.Content.ContentSet(new Dictionary<string, IReadOnlyList<object>>
+        {
+            ["shops"] = rows,
+            ["ladder"] = ladder,
+            ["catalogue-grocery"] = grocery,
+        });
+        var rung = ladder.Single(r => r.category == CategoryName.GroceryStore);
+        Assert.Empty(rung.BrokenReferences(content));
+
+        var items = grocery.Cast<ItemData>().ToList();
+        var apples = items.First(i => i.itemName == "Red Apples");
+        apples.itemSellingPrice = apples.itemPrice / (float)apples.itemquantity;
+        var best = items.Where(i => i.subCatID != 7).Max(i => i.itemSellingPrice * i.itemquantity - i.itemPrice);
+        items.First(i => i.itemName == "Vending Rack").itemPrice = (int)(best * Brevola.World.Core.BusinessRung.RackPaybackBoxes) + 1;
+        var problems = rung.BrokenReferences(content).ToList();
+
+        Assert.Contains(problems, p => p.Contains("Red Apples sells for no more than its box costs"));
+        Assert.Contains(problems, p => p.Contains("Vending Rack costs"));
+        Assert.Equal(2, problems.Count);
+    }
+
+    [Fact]
     public void Clothes_cleaning_is_saved_when_complete_and_shoe_cleaning_per_piece()
     {
         var (clothes, _, _, _) = Shop(CategoryName.Cloth);

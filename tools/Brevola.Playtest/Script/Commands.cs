@@ -34,7 +34,16 @@ public static class Commands
         ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
         ["restart"] = new("restart [S]", 0, 1, (p, a, _) => p.Restart(a.Count > 0 ? a.Seconds(0) : 0)),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
+        ["mark"] = new("mark \"LABEL\"", 1, 1, (p, a, o) => o.WriteLine(p.Mark(a.Text(0)))),
+        // A panel that comes when it will (a level's reward): closed when it is there, as a player would.
+        ["dismiss"] = new("dismiss \"LABEL\"", 1, 1, (p, a, _) => Dismiss(p, a.Text(0))),
     };
+
+    static void Dismiss(Playtester player, string label)
+    {
+        if (player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
+            player.Click(label);
+    }
 
     static void Click(Playtester player, Arguments arguments)
     {
