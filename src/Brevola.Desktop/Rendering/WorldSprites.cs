@@ -14,7 +14,7 @@ sealed class WorldSprites(Textures textures)
 {
     const float PrintPixels = 64;
     readonly Bitmap spot = Sprites.SoftSpot();
-    readonly Dictionary<(string Text, bool Bold), Printed> printed = [];
+    readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card), Printed> printed = [];
     readonly TextSheet sheet = new();
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
@@ -105,15 +105,16 @@ sealed class WorldSprites(Textures textures)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
-            var picture = Print(text.text, text.bold);
-            var halfHeight = text.height * 0.5f;
+            // A plain line is printed white and tinted as it is drawn; one on a plate is printed in its own colours.
+            var picture = Print(text.text, text.bold, text.card is null ? Color.White : text.color, text.card);
+            var halfHeight = text.height * (text.card is null ? 0.5f : 0.72f);
             var halfWidth = halfHeight * picture.Aspect;
             var center = text.Node.Position;
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
             var id = textures.Id(picture.Sheet ?? picture.Alone);
-            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.color, picture.TopLeft, picture.BottomRight);
+            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
     }
@@ -171,21 +172,21 @@ sealed class WorldSprites(Textures textures)
     /// <summary>A text printed once: its place on the shared sheet, or a picture of its own when the sheet is full.</summary>
     readonly record struct Printed(Bitmap? Sheet, Bitmap? Alone, Vector2 TopLeft, Vector2 BottomRight, float Aspect);
 
-    Printed Print(string text, bool bold)
+    Printed Print(string text, bool bold, Color ink, Color? card)
     {
-        if (!printed.TryGetValue((text, bold), out var picture))
+        if (!printed.TryGetValue((text, bold, ink, card), out var picture))
         {
             if (printed.Count > 2048)
             {
                 printed.Clear();
                 sheet.Clear();
             }
-            var alone = TextPrinter.Print(text, PrintPixels, Color.White, bold);
+            var alone = TextPrinter.Print(text, PrintPixels, ink, bold, card: card);
             var aspect = alone.Width / (float)alone.Height;
             picture = sheet.TryAdd(alone, out var topLeft, out var bottomRight)
                 ? new Printed(sheet.Picture, null, topLeft, bottomRight, aspect)
                 : new Printed(null, alone, Vector2.Zero, Vector2.One, aspect);
-            printed[(text, bold)] = picture;
+            printed[(text, bold, ink, card)] = picture;
         }
         return picture;
     }

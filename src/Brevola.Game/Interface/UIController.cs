@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
@@ -236,6 +237,9 @@ public sealed class UIController : Component, IHandsScreen
         instructionFrame = frame;
         if (!instructionLines.Contains(instruction))
             instructionLines = [.. instructionLines, instruction];
+        // Under the clock it would cover the computer's tab row, so while the computer is open it lies over the clock.
+        toastHome ??= box.position;
+        box.position = computerOpen?.Invoke() == true ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
         if (!box.visible || box.Leaving)
             box.Show();
         var lines = instructionLines;
@@ -245,6 +249,8 @@ public sealed class UIController : Component, IHandsScreen
         instructionTimer = After(3, TurnOffInstruction);
     }
 
+    const float ToastOverComputerY = 22;
+    Vector2? toastHome;
     Routine? instructionTimer;
     List<string> instructionLines = [];
     long instructionFrame = -1;

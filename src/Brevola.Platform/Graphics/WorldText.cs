@@ -14,6 +14,9 @@ public sealed class WorldText : Component
 
     public bool bold = true;
 
+    /// <summary>When set, the line is printed on a rounded plate of this colour, so it reads against any wall.</summary>
+    public Color? card;
+
     /// <summary>Turns to face the camera; otherwise it reads from in front of its node's forward axis.</summary>
     public bool billboard;
 

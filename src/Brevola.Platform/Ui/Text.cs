@@ -24,6 +24,9 @@ public sealed class Text : Element
     public TextAlign align;
     public bool wrap = true;
 
+    /// <summary>A line that does not wrap is set smaller, down to two thirds, rather than run out of its box.</summary>
+    public bool shrinkToFit;
+
     /// <summary>Lines run right to left; carried on every run for the shaping of such scripts.</summary>
     public bool rightToLeft;
     public float lineSpacing = 1.25f;
@@ -83,7 +86,14 @@ public sealed class Text : Element
         var runs = Spans();
         if (block is not null && setPixels == pixels && setWrap.Equals(wrapPixels) && setAlignWidth.Equals(alignPixels) && setAlign == align && setLineSpacing.Equals(lineSpacing))
             return block;
-        block = typesetter.Set(runs, pixels, wrapPixels, alignPixels, align, lineSpacing);
+        var setAt = pixels;
+        if (shrinkToFit && !wrap && alignPixels > 0)
+        {
+            var natural = typesetter.SizeOf(runs, pixels, float.PositiveInfinity, lineSpacing).X;
+            if (natural > alignPixels)
+                setAt = Math.Max(pixels * 2 / 3, (int)(pixels * alignPixels / natural));
+        }
+        block = typesetter.Set(runs, setAt, wrapPixels, alignPixels, align, lineSpacing);
         (setPixels, setWrap, setAlignWidth, setAlign, setLineSpacing) = (pixels, wrapPixels, alignPixels, align, lineSpacing);
         return block;
     }

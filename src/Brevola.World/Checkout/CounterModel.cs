@@ -152,8 +152,9 @@ public static class CounterModel
             slots.Add(slot);
         }
 
-        var pose = root.AddChild("Counter Camera Pose", new Vector3(-0.25f, 1.72f, -0.95f));
-        pose.LookAt(root.TransformPoint(new Vector3(-0.25f, 0.95f, 0.2f)));
+        // High and far enough back to see the whole first shopper, face and all, above the belt and the tray.
+        var pose = root.AddChild("Counter Camera Pose", new Vector3(-0.25f, 1.86f, -1.2f));
+        pose.LookAt(root.TransformPoint(new Vector3(-0.25f, 1.0f, 0.45f)));
 
         return new CounterParts
         {

@@ -191,6 +191,7 @@ public static class BusinessPanelTemplate
         var name = line.Add(Widgets.Label("", Theme.TextLabel, Theme.Ink, bold: true));
         name.grow = 1;
         name.wrap = false;
+        name.shrinkToFit = true;
         var price = line.Add(Widgets.Label("$0", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.End));
         var perBox = card.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft));
         perBox.padding = new Insets(Theme.Tiny, 0, 0, 0);

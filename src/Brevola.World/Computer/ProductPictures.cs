@@ -104,7 +104,7 @@ public static class ProductPictures
         }
     }
 
-    /// <summary>The shoe, toy, jewellery and games stock and their racks, drawn side on; false for any other kind.</summary>
+    /// <summary>The shoe, toy, jewellery and games stock, their racks and the grocery's apple, drawn side on; false for any other kind.</summary>
     static bool PaintStock(SKCanvas canvas, string kind, SKPaint fill, SKPaint edge)
     {
         using var white = new SKPaint { Color = new SKColor(0xF4, 0xF2, 0xEC), IsAntialias = true };
@@ -142,6 +142,14 @@ public static class ProductPictures
                     canvas.DrawArc(new SKRect(50, 44, 78, 82), 180, 180, false, strap);
                     canvas.DrawArc(new SKRect(22, 48, 46, 82), 180, 180, false, strap);
                 }
+                return true;
+            case "apple":
+                canvas.DrawCircle(38, 58, 28, fill);
+                canvas.DrawCircle(62, 58, 28, fill);
+                canvas.DrawOval(new SKRect(22, 40, 78, 92), fill);
+                canvas.DrawLine(50, 34, 54, 14, new SKPaint { Color = new SKColor(0x6B, 0x4A, 0x2E), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round });
+                Shape([(54, 24), (70, 12), (84, 16), (70, 28)], new SKPaint { Color = new SKColor(0x5D, 0xB2, 0x4A), IsAntialias = true });
+                canvas.DrawOval(new SKRect(32, 48, 42, 62), new SKPaint { Color = SKColors.White.WithAlpha(110), IsAntialias = true });
                 return true;
             case "teddy" or "bunny":
                 if (kind == "bunny")

@@ -56,13 +56,15 @@ public static class MallHud
 
         // Level and XP.
         var badge = Widgets.Badge("1", Theme.Experience);
-        var levelChip = top.Add(Widgets.Chip(badge, "MALL LEVEL 1", width: 290).Dock(Vector2.Zero));
+        var levelChip = top.Add(Widgets.Chip(badge, "MALL LEVEL 1", width: 340).Dock(Vector2.Zero));
         var words = levelChip.Find("words")!;
         words.Clear();
         words.layout = Layout.Column(Theme.Small - 2);
         var line = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
         var level = line.Add(Widgets.Label("MALL LEVEL 1", Theme.TextBody - 1, Color.White, bold: true));
         level.grow = 1;
+        level.wrap = false;
+        level.shrinkToFit = true;
         var xp = line.Add(Widgets.Label("0/400", Theme.TextSmall + 1, Color.White.WithAlpha(0.75f)));
         var bar = words.Add(Widgets.Bar(0, Theme.Experience, 8));
         var xpPop = Pop(levelChip, "+0", Theme.Experience, new Vector2(0, 64), Vector2.Zero);

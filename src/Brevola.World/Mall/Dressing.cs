@@ -46,9 +46,8 @@ public static class Dressing
         switch (unit.Fitting)
         {
             case Fitting.Clothes:
-                for (var i = 0; i < 3; i++)
-                    Props.ClothesRail(site, new Vector3(a.Mid - 3 + i * 3, 0, -a.Depth * 0.45f), 90, 2.4f, garments);
-                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 5, 2.2f, Color.White, garments, 1);
+                // The floor is the player's, for the rails they place; only the folded stock stands against the back wall.
+                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.25f), 0, a.Length - 5, 2.2f, Color.White, garments, 1);
                 counter = new Vector3(counterX, 0, -2.6f);
                 break;
             case Fitting.Shoes:

@@ -130,42 +130,6 @@ public static class Props
         site.Solid(new Bounds(at - new Vector3(0.1f, 0, 0.1f), at + new Vector3(0.1f, 5.6f, 0.1f)), shades: false);
     }
 
-    static readonly Vector2[] shirt =
-    [
-        new(-0.06f, 0), new(0.06f, 0), new(0.17f, -0.045f), new(0.26f, -0.2f), new(0.2f, -0.25f), new(0.16f, -0.19f),
-        new(0.165f, -0.7f), new(-0.165f, -0.7f), new(-0.16f, -0.19f), new(-0.2f, -0.25f), new(-0.26f, -0.2f), new(-0.17f, -0.045f),
-    ];
-
-    static readonly Vector2[] dress =
-    [
-        new(-0.06f, 0), new(0.06f, 0), new(0.14f, -0.04f), new(0.15f, -0.2f), new(0.13f, -0.32f), new(0.24f, -0.82f),
-        new(-0.24f, -0.82f), new(-0.13f, -0.32f), new(-0.15f, -0.2f), new(-0.14f, -0.04f),
-    ];
-
-    /// <summary>A clothes rail with shirts and dresses on hangers in a few colours, its length along x before turning.</summary>
-    public static void ClothesRail(Site site, Vector3 at, float yaw, float length, IReadOnlyList<Color> colours)
-    {
-        var pose = At(at, yaw);
-        const float Bar = 1.45f;
-        site.Add(site.Looks.Metal, Tube.Along([new(-length / 2, 0, 0), new(-length / 2, Bar, 0), new(length / 2, Bar, 0), new(length / 2, 0, 0)], 0.02f, 8), pose, MallLooks.Steel);
-        foreach (var x in new[] { -length / 2, length / 2 })
-            site.Add(site.Looks.Metal, Tube.Along([new(x, 0.02f, -0.3f), new(x, 0.02f, 0.3f)], 0.02f, 6), pose, MallLooks.Steel);
-        var shirtShape = Extrusion.Of(shirt, 0.035f);
-        var dressShape = Extrusion.Of(dress, 0.03f);
-        var hanger = Tube.Along([new(0.19f, -0.035f, 0), new(0, 0.06f, 0), new(-0.19f, -0.035f, 0)], 0.008f, 3);
-        var count = (int)(length / 0.12f);
-        for (var i = 0; i < count; i++)
-        {
-            var x = -length / 2 + 0.1f + i * (length - 0.2f) / Math.Max(1, count - 1);
-            var group = i / 3;
-            var sway = (Patterns.Hash(i, (int)(at.X * 10), 51) - 0.5f) * 0.16f;
-            var hang = Matrix4x4.CreateRotationY(MathF.PI / 2 + sway) * Matrix4x4.CreateTranslation(x, Bar - 0.1f, 0) * pose;
-            site.Add(site.Looks.Paint, group % 3 == 2 ? dressShape : shirtShape, Matrix4x4.CreateTranslation(0, 0.035f, 0) * hang, colours[group % colours.Count]);
-            site.Add(site.Looks.Metal, hanger, hang, MallLooks.Dark);
-        }
-        site.Solid(Footprint(at, yaw, new Vector3(-length / 2, 0, -0.3f), new Vector3(length / 2, 1.5f, 0.3f)));
-    }
-
     /// <summary>A shelf unit against a wall with goods in rows, its length along x before turning, its back towards -z.</summary>
     public static void Shelves(Site site, Vector3 at, float yaw, float length, float height, Color frame, IReadOnlyList<Color> goods, int seed)
     {

@@ -29,6 +29,12 @@ public sealed class ShopFloor
     public required SpecialtyShopManager hub;
     public required Scene scene;
     public required Vector3 door;
+
+    /// <summary>
+    /// Where shoppers go with their bag: out along the concourse to the mall's west doors, which fills the concourse
+    /// with people; where the shop stands without a concourse, back to its own door.
+    /// </summary>
+    public Vector3? exit;
     public readonly List<CounterStation> stations = [];
     public Node? bag;
     int count;
@@ -65,7 +71,13 @@ public sealed class ShopFloor
     {
         var front = Edge.Front(plan);
         var doorAlong = Walls.Along(front.Outward, Edge.Door(plan));
-        var floor = new ShopFloor { hub = hub, scene = scene, door = Vector3.Transform(new Vector3(doorAlong, 0, 1.2f), front.Frame) };
+        var floor = new ShopFloor
+        {
+            hub = hub,
+            scene = scene,
+            door = Vector3.Transform(new Vector3(doorAlong, 0, 1.2f), front.Frame),
+            exit = scene.Find("Concourse Floor") is null ? null : new Vector3(MallPlan.ConcourseX0 + 0.5f, 0, 0),
+        };
         if (unit.Find($"{plan.Name} Counter Spot") is not { } spot)
             return floor;
         var inward = Vector3.TransformNormal(-Vector3.UnitZ, front.Frame);
@@ -167,7 +179,7 @@ public sealed class ShopFloor
             customerWishList = wishList,
             counterIndex = counterIndex,
             queueIndex = queueIndex,
-            customerFinishPoint = node.LocalPosition,
+            customerFinishPoint = exit is { } doors ? doors + new Vector3(0, 0, chance.Range(-1.5f, 1.5f)) : node.LocalPosition,
             queuePoint = q => station.parts.queueSlots[Math.Min(q, station.parts.queueSlots.Count - 1)].Position,
             station = _ => station,
             rackPoint = u => RackPoint(hub.GetRack(u.rackId)),

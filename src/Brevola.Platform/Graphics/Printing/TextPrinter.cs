@@ -33,24 +33,85 @@ public static class TextPrinter
         return SKFontManager.Default.MatchCharacter(null, bold ? SKFontStyle.Bold : SKFontStyle.Normal, null, codepoint) ?? face;
     }
 
-    /// <summary>Renders one line, tightly fitted with a margin, as a picture with transparent background.</summary>
-    public static Bitmap Print(string text, float pixelHeight, Color color, bool bold = true, int margin = 4)
+    /// <summary>
+    /// The line cut where the face changes: each run in the preferred face or, for letters it lacks (Arabic, say),
+    /// in one that has them, so that no letter prints as an empty box.
+    /// </summary>
+    static List<(string Text, SKTypeface Face)> Runs(string text, bool bold)
     {
+        var runs = new List<(string, SKTypeface)>();
+        var start = 0;
+        SKTypeface? current = null;
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var codepoint = char.ConvertToUtf32(text, i);
+            // Spaces and digits go with the run they stand in.
+            var face = current is not null && (codepoint == ' ' || char.IsDigit(text, i)) ? current : FaceFor(codepoint, bold);
+            if (current is not null && face != current)
+            {
+                runs.Add((text[start..i], current));
+                start = i;
+            }
+            current = face;
+        }
+        if (current is not null)
+            runs.Add((text[start..], current));
+        return runs;
+    }
+
+    static float Measure(List<(string Text, SKTypeface Face)> runs, float size)
+    {
+        var width = 0f;
+        foreach (var (run, face) in runs)
+        {
+            using var font = new SKFont(face, size);
+            width += font.MeasureText(run);
+        }
+        return width;
+    }
+
+    /// <summary>Draws the runs one after the other from <paramref name="x"/>, on the preferred face's baseline.</summary>
+    static void DrawRuns(SKCanvas canvas, List<(string Text, SKTypeface Face)> runs, float x, float baseline, float size, SKPaint paint, bool subpixel)
+    {
+        foreach (var (run, face) in runs)
+        {
+            using var font = new SKFont(face, size) { Subpixel = subpixel };
+            canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
+            x += font.MeasureText(run);
+        }
+    }
+
+    /// <summary>
+    /// Renders one line, tightly fitted with a margin, as a picture with transparent background; with a
+    /// <paramref name="card"/> colour the line sits on a rounded plate of it.
+    /// </summary>
+    public static Bitmap Print(string text, float pixelHeight, Color color, bool bold = true, int margin = 4, Color? card = null)
+    {
+        if (card is not null)
+            margin = Math.Max(margin, (int)(pixelHeight * 0.4f));
         using var font = new SKFont(Face(bold), pixelHeight);
-        var width = (int)MathF.Ceiling(font.MeasureText(text)) + margin * 2;
+        var runs = Runs(text, bold);
+        var width = (int)MathF.Ceiling(Measure(runs, pixelHeight)) + margin * 2;
         var metrics = font.Metrics;
         var height = (int)MathF.Ceiling(metrics.Descent - metrics.Ascent) + margin * 2;
         var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        if (card is { } plate)
+        {
+            using var back = new SKPaint { Color = Skia(plate), IsAntialias = true };
+            canvas.DrawRoundRect(new SKRect(1, 1, info.Width - 1, info.Height - 1), info.Height * 0.3f, info.Height * 0.3f, back);
+        }
         using var paint = new SKPaint { Color = new SKColor((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)), IsAntialias = true };
-        canvas.DrawText(text, margin, margin - metrics.Ascent, SKTextAlign.Left, font, paint);
+        DrawRuns(canvas, runs, margin, margin - metrics.Ascent, pixelHeight, paint, subpixel: false);
         var bitmap = new Bitmap(info.Width, info.Height) { Name = text, Smooth = true };
         using var pixmap = surface.PeekPixels();
         System.Runtime.InteropServices.Marshal.Copy(pixmap.GetPixels(), bitmap.Pixels, 0, bitmap.Pixels.Length);
         return bitmap;
     }
+
+    static SKColor Skia(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
     /// <summary>
     /// Draws one line into a box on a canvas, as large as fits its height and width (never larger than
@@ -60,22 +121,24 @@ public static class TextPrinter
     {
         var size = MathF.Min(box.Height, maxHeight) / 1.2f;
         using var font = new SKFont(Face(bold), size) { Subpixel = true };
-        var width = font.MeasureText(text);
+        var runs = Runs(text, bold);
+        var width = Measure(runs, size);
         if (width > box.Width && width > 0)
         {
             size *= box.Width / width;
             font.Size = size;
+            width = box.Width;
         }
         var metrics = font.Metrics;
         var baseline = box.MidY - (metrics.Ascent + metrics.Descent) / 2;
         var x = align switch
         {
             SKTextAlign.Left => box.Left,
-            SKTextAlign.Right => box.Right,
-            _ => box.MidX,
+            SKTextAlign.Right => box.Right - width,
+            _ => box.MidX - width / 2,
         };
         using var paint = new SKPaint { Color = new SKColor((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)), IsAntialias = true, ImageFilter = glow };
-        canvas.DrawText(text, x, baseline, align, font, paint);
+        DrawRuns(canvas, runs, x, baseline, size, paint, subpixel: true);
         return size;
     }
 }
