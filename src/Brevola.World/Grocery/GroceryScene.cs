@@ -223,6 +223,13 @@ public static class GroceryScene
 
         public void OnInteract()
         {
+            // In the mall the press goes through the game, which also keeps the saved open flag that the staff tabs,
+            // the day's end and the computer's toggle read; the store's own flag alone would leave them thinking it closed.
+            if (GameController.instance is { gameData: not null } game && game.Businesses.Find(CategoryName.GroceryStore) == store)
+            {
+                game.PressOpenBusiness(CategoryName.GroceryStore);
+                return;
+            }
             if (store.IsBusinessOpend())
             {
                 store.Open(false);
