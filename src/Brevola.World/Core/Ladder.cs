@@ -1,5 +1,4 @@
 using Brevola.Game.Core;
-using Brevola.Game.Shops;
 using Brevola.World.Content;
 
 namespace Brevola.World.Core;
@@ -13,8 +12,8 @@ public sealed class BusinessRung : IRefersToContent
     public CategoryName category { get; set; }
     public int reqLevel { get; set; } = 1;
     public int price { get; set; }
-    public List<ShopCounterTerms> counters { get; set; } = [];
-    public List<ShopCounterTerms> expansions { get; set; } = [];
+    public List<UnlockTerms> counters { get; set; } = [];
+    public List<UnlockTerms> expansions { get; set; } = [];
 
     public IEnumerable<string> BrokenReferences(ContentSet content)
     {
