@@ -32,10 +32,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
     public ShopSavableData shopData = new();
     public int trashPicked;
     public int dustPicked;
-    public int spawnedCustomerIndex;
-
-    /// <summary>The player works at one of this shop's counters: the counter panel's card keys and leave button come here.</summary>
-    public bool isStorePos;
 
     /// <summary>The hub of a shop, when that shop is in the scene.</summary>
     public static SpecialtyShopManager? Of(CategoryName shop) => live.TryGetValue(shop, out var link) ? link.Value : null;
@@ -280,8 +276,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     protected override void SetStoreName(string name) => shopData.storeName = name;
 
-    public void StatsData(int catName, int totalBusinessEarnings, int totalItemBought, int totalCustomers) { }
-
     // ---- the spawner and the queues ----
 
     protected override void OnFrame(float seconds)
@@ -303,7 +297,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
                 spawningTimer += noSlot ? 1 : 5;
                 return;
             }
-            spawnedCustomerIndex++;
         }
         StartSpawningCustomers(-1);
     }
