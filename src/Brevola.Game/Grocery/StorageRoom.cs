@@ -527,19 +527,8 @@ public sealed class StorageRack : ItemPickandPlace, InteractableObjects, IRuntim
 
     public void OnNewSpawnItem()
     {
-        SetDefaultValues();
-        saveInitialParent = false;
         isPlacingDynamically = true;
-        if (held.HandsBusy)
-        {
-            screen.DisplayInstructions("Item is already picked");
-            return;
-        }
-        Node.SetActive(true);
-        if (canPlaceDynamically)
-            OnStartItemPlacement();
-        held.currentPicketItem = Node;
-        screen.DisplayHoverObjectName("", false, -1);
+        TakeBoughtRack(canPlaceDynamically);
     }
 
     public void OnSpawnSavedItem(Vector3 defaultPosition)
