@@ -422,6 +422,23 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         Node.LocalScale = Vector3.One * camChildScale;
     }
 
+    /// <summary>A rack just bought comes into the hands, its placement preview started when it may be placed freely; hands already full refuse it.</summary>
+    protected void TakeBoughtRack(bool startPlacing)
+    {
+        SetDefaultValues();
+        saveInitialParent = false;
+        if (held.HandsBusy)
+        {
+            screen.DisplayInstructions("Item is already picked");
+            return;
+        }
+        Node.SetActive(true);
+        if (startPlacing)
+            OnStartItemPlacement();
+        held.currentPicketItem = Node;
+        screen.DisplayHoverObjectName("", false, -1);
+    }
+
     /// <summary>Starts the placement preview; the caller then names it the held object.</summary>
     public void OnStartItemPlacement()
     {

@@ -27,7 +27,7 @@ public sealed class StoreRacksData
 }
 
 /// <summary>The grocery store's saved record, "_SuperSoreData".</summary>
-public sealed class SuperStoreSavableData
+public sealed class SuperStoreSavableData : IStoreRecord
 {
     public bool openStatus;
     public bool isStorePurchased;
@@ -44,6 +44,19 @@ public sealed class SuperStoreSavableData
     public List<StoreRacksData> placedRacks = [];
     public List<int>? activeCountersIndex = [];
     public List<int>? activeExpensionIndex = [];
+
+    // The record as every store reads it; explicit, so the saved members stay the fields above.
+    bool IStoreRecord.openStatus { get => openStatus; set => openStatus = value; }
+    bool IStoreRecord.isStorePurchased { get => isStorePurchased; set => isStorePurchased = value; }
+    int IStoreRecord.trashPickedCounter { get => trashPickedCounter; set => trashPickedCounter = value; }
+    int IStoreRecord.dustRemovedCounter { get => dustRemovedCounter; set => dustRemovedCounter = value; }
+    bool IStoreRecord.initialRacksAssigned { get => initialRacksAssigned; set => initialRacksAssigned = value; }
+    int IStoreRecord.totalCustomers { get => totalCustomers; set => totalCustomers = value; }
+    int IStoreRecord.allTimesItemBought { get => allTimesItemBought; set => allTimesItemBought = value; }
+    int IStoreRecord.totalBalance { get => totalBalance; set => totalBalance = value; }
+    string IStoreRecord.storeName => superStoreName;
+    List<SuperStoreItems> IStoreRecord.placedItems => placedItems;
+    List<int>? IStoreRecord.activeCountersIndex { get => activeCountersIndex; set => activeCountersIndex = value; }
 }
 
 /// <summary>One buyable floor expansion: its price and level, and whether it is bought (restored from the record).</summary>

@@ -62,13 +62,11 @@ public interface IStockOwner
     void UpdateGameProgressBar(bool isAround);
 }
 
-/// <summary>The store's things in the world that the rules start: shoppers, trash and dust counts.</summary>
-public interface IGroceryWorld
+/// <summary>A store's things in the world that its rules start, show and hide: shoppers, trash, dust and signs.</summary>
+public interface IStoreWorld
 {
-    /// <summary>A grocery shopper with its reserved counter slot and wish list; it walks from a drawn door.</summary>
+    /// <summary>A shopper with its reserved counter slot and wish list; it walks in from a drawn door.</summary>
     IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList);
-
-    IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList);
 
     int TrashCount { get; }
 
@@ -77,13 +75,19 @@ public interface IGroceryWorld
     /// <summary>Shows the first pieces as removed, the rest as lying there.</summary>
     void ShowCleanUp(int trashRemoved, int dustRemoved);
 
-    /// <summary>The boards across the doorway and the counter screens, by whether the store is bought.</summary>
+    /// <summary>The boards across the doorway (and the grocery's counter screens), by whether the store is bought.</summary>
     void ShowBought(bool bought);
 
-    /// <summary>The lock button in front of the unbought store: its label and whether it reads as buyable.</summary>
+    /// <summary>Every lock sign before the unbought store: its label, and whether it reads as buyable (else locked by level).</summary>
     void ShowStoreLock(string label, bool buyable);
 
     void ShowStoreName(string name);
+}
+
+/// <summary>The grocery's world: a store's, and the shoppers of its vending racks.</summary>
+public interface IGroceryWorld : IStoreWorld
+{
+    IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList);
 }
 
 /// <summary>What the store says to the player, through the mall's interface.</summary>

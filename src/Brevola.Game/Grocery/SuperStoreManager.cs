@@ -9,7 +9,7 @@ namespace Brevola.Game.Grocery;
 /// The grocery store: its record, its purchase, counters and expansions, the clean-up and progress line, opening,
 /// the two pools of units that shoppers' wish lists are drawn from, the spawner and the queues, and the payments.
 /// </summary>
-public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, Staff.IRestockingStore, IBusinessLedger, IShopPurchase, IGroceryUpgrades, IShopperStore, IStockOwner
+public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 {
     public const string Key = "_SuperSoreData";
 
@@ -18,24 +18,13 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     /// <summary>What older games wrote as the name of a store never renamed: a placeholder, shown as the default.</summary>
     const string PlaceholderName = "GROCERYSTORE";
-    public const string TutorialArea = "ClothStore";
 
-    public required IMallSaving saving;
-    public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    static readonly CounterUnlockTexts CounterTexts = new("Unlock Grocery Store First!", "Grocery Store Counter Will Unlock At Level ",
+        "Grocery Store Cash Counter Unlocked!", "Cc_");
+
     public required IGroceryWorld world;
-    public required Func<CategoryName, int, int, ItemData?> getItem;
-    public required List<PosCounters> posCounters;
     public required List<Supermarketexpension> superStoreExpension;
     public Func<string, bool> isAreaTutorialComplete = _ => true;
-    public Func<float> mallRating = () => 5;
-    public List<InitialRacksData> initialRacks = [];
-
-    /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
-    public Func<InitialRacksData, ItemData, IGroceryRack?>? spawnInitialRack;
-
-    /// <summary>Unlocks or locks a cashier work place in the staff registry: category, cashier type, index.</summary>
-    public Action<CategoryName, int, int, bool>? setWorkPlaceLockState;
 
     public int superStorePrice = 1500;
     public int superStoreReqLevel = 3;
@@ -44,46 +33,23 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     static WeakLink<SuperStoreManager> live;
 
     public SuperStoreSavableData storeData = new();
-    public readonly List<SuperStoreItems> storeItemsList = [];
     public readonly List<SuperStoreItems> vendingMachineItemsList = [];
-    public readonly List<IGroceryRack> storeRacks = [];
     public readonly List<IGroceryRack> vendingMachineRacks = [];
-    public readonly List<Staff.IStockerOccupyHandler> storeDeliveredItems = [];
-    public int newSpawnedRackId = -1;
     public int newSpawnVendingMachine = -1;
-    public bool isDataInitialized;
-    public bool startSpawning;
-    public float spawningTimer;
-    public bool isAroundSuperStore;
-    public int customersInWaiting;
-    public int customerReachedAtCounter;
-    public int servedCustomerCount;
-    public int totalCustomerServed;
-    public int todayEarnings;
-
-    /// <summary>Units received since loading (the record keeps the all-time count).</summary>
-    public int totalItemBought;
     public float storeAdsTimer;
     public bool canDisplayAds;
-    public int removableTrashCount;
 
     public static SuperStoreManager? instance => live.Value;
 
-    public CategoryName Category => CategoryName.GroceryStore;
-    public string BusinessName => storeData.superStoreName;
-    public BusinessTexts Texts { get; } = new("Loading Grocery Store Data", "Grocery Store Opened!", "Grocery Store Closed!");
-    public bool Started { get; set; }
-    public DayTotals Today => new(totalCustomerServed, todayEarnings);
-    public int playerAtCounterId { get; set; } = -1;
-    public bool isAtCounter { get; set; }
+    public override CategoryName Category => CategoryName.GroceryStore;
+    public override BusinessTexts Texts { get; } = new("Loading Grocery Store Data", "Grocery Store Opened!", "Grocery Store Closed!");
+    protected override IStoreRecord record => storeData;
+    protected override IStoreWorld storeWorld => world;
+    protected override float spawnDelay => appproxCustomerSpawnDelay;
+    protected override (string atCounter, string served) shopperEvents => ("GroceryStoreCusCntr_", "GroceryStoreCusSrvd_");
+    protected override IEnumerable<IGroceryRack> AllRacks => storeRacks.Concat(vendingMachineRacks);
 
-    int IBusinessLedger.totalBalance { get => storeData.totalBalance; set => storeData.totalBalance = value; }
-    int IBusinessLedger.totalCustomers => storeData.totalCustomers;
-    int IBusinessLedger.allTimesItemBought => storeData.allTimesItemBought;
-    int IBusinessLedger.totalItemBought => totalItemBought;
-    string IBusinessLedger.storeName => storeData.superStoreName;
-
-    bool IShopPurchase.OnPurchaseShop() => OnPurchaseSuperStore();
+    public override bool OnPurchaseShop() => OnPurchaseSuperStore();
 
     IUpgrades IGroceryUpgrades.posCounters => new Upgrades(posCounters.Count, i => new UpgradeLine($"Cash Counter {i + 1}", posCounters[i].Cost, posCounters[i].requiredLevelToUnlock, posCounters[i].isActive, "counter"), UnlockCashCounter);
     IUpgrades IGroceryUpgrades.superStoreExpension => new Upgrades(superStoreExpension.Count, i => new UpgradeLine(superStoreExpension[i].expansionName, superStoreExpension[i].expensionCost, superStoreExpension[i].levelRequired, superStoreExpension[i].isActive, "expansion"), UnlockSuperMarketExpension);
@@ -97,14 +63,6 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         public bool Unlock(int index) => unlock(index);
     }
 
-    CategoryName Staff.IRestockingStore.business => Category;
-
-    List<Staff.IStockerOccupyHandler> Staff.IRestockingStore.storeDeliveredItems => storeDeliveredItems;
-
-    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
-
-    IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => storeRacks.Concat(vendingMachineRacks).OfType<Staff.IStockerRackOccupyHandler>();
-
     protected override void OnCreated()
     {
         live = this;
@@ -112,23 +70,12 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         GameController.instance?.RegisterBusiness(this);
     }
 
-    public void ClearDay()
-    {
-        totalCustomerServed = 0;
-        todayEarnings = 0;
-    }
-
     // ---- loading ----
 
-    public IEnumerator<Wait> Load()
+    public override IEnumerator<Wait> Load()
     {
         storeData = saving.FetchRecord<SuperStoreSavableData>(Key) ?? new SuperStoreSavableData();
-        if (storeData.activeCountersIndex is null)
-        {
-            storeData.activeCountersIndex = [];
-            if (storeData.isStorePurchased)
-                storeData.activeCountersIndex.Add(0);
-        }
+        MendCounters(storeData);
         storeData.activeExpensionIndex ??= [];
         storeData.placedItems ??= [];
         storeData.vendingPlacedItems ??= [];
@@ -141,18 +88,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
         if (!storeData.initialRacksAssigned)
         {
-            yield return Wait.Frame;
-            foreach (var entry in initialRacks)
-            {
-                if (getItem(entry.mainCat, entry.subCatId, entry.itemId) is { } item && spawnInitialRack?.Invoke(entry, item) is { } rack)
-                {
-                    rack.Slots.itemUniqueId = entry.rackId;
-                    if (!storeRacks.Contains(rack))
-                        storeRacks.Add(rack);
-                }
-            }
-            storeData.initialRacksAssigned = true;
-            yield return Wait.Frame;
+            var racks = PlaceStartingRacks();
+            while (racks.MoveNext())
+                yield return racks.Current;
         }
 
         newSpawnedRackId = NextId(newSpawnedRackId, storeRacks);
@@ -170,7 +108,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         removableTrashCount = world.TrashCount;
         world.ShowCleanUp(storeData.trashPickedCounter, storeData.dustRemovedCounter);
         UpdateSuperStoreLocking();
-        foreach (var index in storeData.activeCountersIndex)
+        foreach (var index in storeData.activeCountersIndex!)
         {
             if (index < 0 || index >= posCounters.Count)
                 continue;
@@ -187,7 +125,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         yield return Wait.Frame;
         isDataInitialized = true;
         // A player who starts inside the store met its trigger before the record was read: the line is worked out again.
-        if (isAroundSuperStore)
+        if (isAroundStore)
             UpdateGameProgressBar(true);
         saving.AddSavingAction(SaveStoreData);
     }
@@ -257,41 +195,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         screen.XpPop(superStorePrice / 2);
     }
 
-    public bool UnlockCashCounter(int counterIndex)
-    {
-        if (!storeData.isStorePurchased)
-        {
-            screen.Instruction("Unlock Grocery Store First!");
-            return false;
-        }
-        if (counterIndex < 0 || counterIndex >= posCounters.Count || posCounters[counterIndex].isActive)
-            return false;
-        var counter = posCounters[counterIndex];
-        if (player.Level < counter.requiredLevelToUnlock)
-        {
-            screen.Popup("Grocery Store Counter Will Unlock At Level " + counter.requiredLevelToUnlock, 2);
-            screen.Analytics("CcUnlkBfLev_" + counterIndex);
-            return false;
-        }
-        if (player.Cash < counter.Cost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCcMchn_" + counterIndex);
-            return false;
-        }
-        storeData.activeCountersIndex!.Add(counterIndex);
-        counter.isActive = true;
-        counter.showLock?.Invoke(false);
-        setWorkPlaceLockState?.Invoke(CategoryName.GroceryStore, (int)Staff.EmployeeType.Cashier, counterIndex, true);
-        player.UpdateCash(-counter.Cost);
-        screen.CashPop(-counter.Cost);
-        player.UpdateXP(counter.Cost / 2);
-        screen.XpPop(counter.Cost / 2);
-        if (counterIndex > 0)
-            screen.Instruction("Grocery Store Cash Counter Unlocked!");
-        screen.Analytics("Cc_" + counterIndex + "_prchsd");
-        return true;
-    }
+    public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex, CounterTexts, (int)Staff.EmployeeType.Cashier, pays: true);
 
     public bool UnlockSuperMarketExpension(int expensionIndex)
     {
@@ -369,11 +273,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         UpdateSuperMarketExpensionLockState();
     }
 
-    public void UpdateStoreName(string name)
-    {
-        storeData.superStoreName = name;
-        world.ShowStoreName(name);
-    }
+    protected override void SetStoreName(string name) => storeData.superStoreName = name;
 
     // ---- clean-up, progress and opening ----
 
@@ -393,14 +293,8 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     public void OnRemoveStoreWood() => storeData.doorWoodsRemovedCounter++;
 
-    public void UpdateAroundStoreTrigger(bool isAround)
-    {
-        isAroundSuperStore = isAround;
-        UpdateGameProgressBar(isAround);
-    }
-
     /// <summary>The first step of setting up the store that is not done yet, or null when all are.</summary>
-    public string? ProgressStep()
+    public override string? ProgressStep()
     {
         if (storeData.trashPickedCounter < removableTrashCount)
             return $"Dispose of Trash in Dustbin ({storeData.trashPickedCounter}/{removableTrashCount})";
@@ -415,51 +309,16 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         return null;
     }
 
-    public void UpdateGameProgressBar(bool isEntering)
+    public override bool CanOpen(out string reason)
     {
-        if (!isEntering)
-        {
-            screen.Progress(false, "");
-            return;
-        }
-        if (!isAroundSuperStore || !isDataInitialized)
-            return;
-        var step = ProgressStep();
-        screen.Progress(step is not null, step ?? "");
-    }
-
-    public bool CanOpen(out string reason)
-    {
-        reason = player.Level < superStoreReqLevel ? "Grocery Store Will Unlock At Level " + superStoreReqLevel
-            : !storeData.isStorePurchased ? "Purchase Grocery Store First!"
-            : storeData.trashPickedCounter < removableTrashCount ? "Remove Trash from Grocery Store First!"
-            : storeData.dustRemovedCounter < world.DustCount ? "Remove Dust Particles from Grocery Store First!"
-            : storeData.placedItems.Count == 0 ? "Purchase Some Store Products First!"
-            : "";
+        reason = OpenRefusal(superStoreReqLevel, "Grocery Store Will Unlock At Level " + superStoreReqLevel, "Purchase Grocery Store First!",
+            "Remove Trash from Grocery Store First!", "Remove Dust Particles from Grocery Store First!");
         return reason.Length == 0;
     }
 
-    public bool CanOpenSuperStore()
-    {
-        if (CanOpen(out var reason))
-            return true;
-        screen.Instruction(reason);
-        return false;
-    }
+    public bool CanOpenSuperStore() => CanOpenStore();
 
-    public void Open(bool open)
-    {
-        startSpawning = open;
-        storeData.openStatus = open;
-        if (open)
-        {
-            StartSpawningCustomers(1);
-            UpdateGameProgressBar(true);
-        }
-        screen.Analytics(open ? "GroceryStoreOpened" : "GroceryStoreClosed");
-    }
-
-    public bool IsBusinessOpend() => storeData.openStatus;
+    public override void Open(bool open) => SetOpen(open, "GroceryStoreOpened", "GroceryStoreClosed");
 
     // ---- stock and racks ----
 
@@ -475,11 +334,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         vendingMachineItemsList.Add(unit);
     }
 
-    public IGroceryRack? GetRack(int rackId) => storeRacks.Find(r => r.Slots.itemUniqueId == rackId);
-
     public IGroceryRack? GetVendingRack(int rackId) => vendingMachineRacks.Find(r => r.Slots.itemUniqueId == rackId);
 
-    public int OnNewRackPlaced(IGroceryRack rack)
+    public override int OnNewRackPlaced(IGroceryRack rack)
     {
         if (rack.Slots.vending)
         {
@@ -490,9 +347,9 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         return newSpawnedRackId++;
     }
 
-    public CratePace cratePace => CratePace.Grocery;
+    public override CratePace cratePace => CratePace.Grocery;
 
-    void IStockOwner.OnAddItem(IGroceryRack rack, SuperStoreItems unit)
+    public override void OnAddItem(IGroceryRack rack, SuperStoreItems unit)
     {
         if (rack.Slots.vending)
             OnAddVendingItem(unit);
@@ -501,47 +358,24 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     }
 
     /// <summary>A saved rack rebuilt at load joins its list.</summary>
-    public void OnPlacedRackSpawned(IGroceryRack rack)
+    public override void OnPlacedRackSpawned(IGroceryRack rack)
     {
         var list = rack.Slots.vending ? vendingMachineRacks : storeRacks;
         if (!list.Contains(rack))
             list.Add(rack);
     }
 
-    public void RemoveRack(IGroceryRack rack)
+    public override void RemoveRack(IGroceryRack rack)
     {
         storeRacks.Remove(rack);
         vendingMachineRacks.Remove(rack);
     }
 
-    public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
-    {
-        if (!storeDeliveredItems.Contains(crate))
-            storeDeliveredItems.Add(crate);
-    }
-
-    public void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
-
-    /// <summary>A box of the store's stock was opened: its units count since loading and for all time.</summary>
-    public void OnBoxBought(int units)
-    {
-        totalItemBought += units;
-        storeData.allTimesItemBought += units;
-    }
-
     public void RemoveItemsFromStore(List<SuperStoreItems> units) =>
-        Remove(units, storeData.placedItems, u => u.rackId, GetRack, "Grocery Store Item Finished. Order More Items!");
+        RemoveSold(units, storeData.placedItems, u => u.rackId, GetRack, "Grocery Store Item Finished. Order More Items!");
 
     public void RemoveItemsFromVendingMachineSt(List<SuperStoreItems> units) =>
-        Remove(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack, "Vending Machine Items Finished. Place More Items!");
-
-    /// <summary>Sold units leave their racks and the record; the sale that empties the shelves says so.</summary>
-    void Remove(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find, string finished)
-    {
-        StoreQueues.RemoveSold(units, record, rackOf, find);
-        if (record.Count == 0)
-            screen.Instruction(finished);
-    }
+        RemoveSold(units, storeData.vendingPlacedItems, u => u.VendRackId, GetVendingRack, "Vending Machine Items Finished. Place More Items!");
 
     // ---- the spawner and the queues ----
 
@@ -560,12 +394,6 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
             SpawnNewCustomer();
     }
 
-    public void StartSpawningCustomers(float time)
-    {
-        var m = MallRatingManager.GetRatingBasedMultiplier(mallRating());
-        spawningTimer = m < 0 ? 2 : time < 0 ? m * appproxCustomerSpawnDelay : m * time;
-    }
-
     public void SpawnNewCustomer()
     {
         if (mallRating() > 0)
@@ -576,16 +404,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
         StartSpawningCustomers(-1);
     }
 
-    public void DecideCustomerForShoping()
-    {
-        var (k, q) = GetEmptyQueuePoint();
-        if (k < 0 || CreateWishList(storeItemsList, 5) is not { } wish)
-            return;
-        var shopper = world.SpawnShopper(k, q, wish);
-        var slot = posCounters[k].CounterQueue[q];
-        slot.queCustomerRef = shopper;
-        slot.isOccupied = true;
-    }
+    public void DecideCustomerForShoping() => QueueShopper(storeItemsList, out _);
 
     public void DecideCustomerForVendingMachine()
     {
@@ -603,8 +422,6 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     IReadOnlyList<List<CounterPoint>> vendingSpots => [.. vendingMachineRacks.Select((_, i) => vendingSpotsOf(i))];
 
-    public (int, int) GetEmptyQueuePoint() => StoreQueues.EmptyQueuePoint(posCounters);
-
     public (int, int) GetEmptyVendMachinePoint()
     {
         for (var r = 0; r < vendingMachineRacks.Count; r++)
@@ -618,13 +435,7 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most) => StoreQueues.WishList(Engine.Chance, pool, most);
 
-    public void OnRemoveCustomerFromQueue(int counterIndex)
-    {
-        if (counterIndex < 0 || counterIndex >= posCounters.Count)
-            return;
-        StoreQueues.Advance(posCounters[counterIndex].CounterQueue);
-        UpdateCustomersInWait(-1);
-    }
+    public void OnRemoveCustomerFromQueue(int counterIndex) => AdvanceQueue(counterIndex, countWaiting: true);
 
     public void OnRemoveCustomerFromVendingMachine(int rackIndex, int pointIndex)
     {
@@ -639,38 +450,21 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
 
     // ---- counts and payments ----
 
-    public void UpdateCustomersInWait(int delta) => customersInWaiting = Math.Max(0, customersInWaiting + delta);
-
-    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
-
-    void IShopperStore.OnShopperQueued()
+    public override void OnShopperQueued()
     {
         UpdateCustomersInWait(1);
         screen.Instruction("New Customer At Grocery Store Counter");
     }
 
-    PaymentMethod IShopperStore.ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+    public override PaymentMethod ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
 
-    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    public override void Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
     {
         Pay(wishList, vending, byStaff);
         if (vending)
             OnRemoveCustomerFromVendingMachine(counterIndex, queueIndex);
         else
             OnRemoveCustomerFromQueue(counterIndex);
-    }
-
-    public void OnCustomerReachedToCounter()
-    {
-        customerReachedAtCounter++;
-        UpdateGameProgressBar(true);
-        screen.Analytics("GroceryStoreCusCntr_" + customerReachedAtCounter);
-    }
-
-    public void OnCustomerServed()
-    {
-        servedCustomerCount++;
-        screen.Analytics("GroceryStoreCusSrvd_" + servedCustomerCount);
     }
 
     public void DisplayInterstitialAd()
@@ -688,33 +482,13 @@ public sealed class SuperStoreManager : Component, IBusiness, ICheckoutOwner, St
     /// </summary>
     public int Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff)
     {
-        var (balance, collected) = StoreQueues.Bill(wishList);
-        storeData.totalBalance += balance;
         // A sale by staff or at a vending rack is told only to a player in the store (as the other shops do).
-        if (!byStaff && !vending || isAroundSuperStore)
-            screen.Instruction(collected + "$ Collected");
-        todayEarnings += collected;
+        var collected = TakePayment(wishList, !byStaff && !vending || isAroundStore);
         if (vending)
             RemoveItemsFromVendingMachineSt(wishList);
         else
             RemoveItemsFromStore(wishList);
-        totalCustomerServed++;
-        storeData.totalCustomers++;
-        if (!byStaff)
-        {
-            player.UpdateXP(3);
-            screen.XpPop(3);
-        }
+        CountSale(byStaff);
         return collected;
-    }
-
-    /// <summary>The management panel pays the store's balance into the player's cash.</summary>
-    public int ClaimBalance()
-    {
-        var amount = storeData.totalBalance;
-        storeData.totalBalance = 0;
-        if (amount > 0)
-            player.UpdateCash(amount);
-        return amount;
     }
 }

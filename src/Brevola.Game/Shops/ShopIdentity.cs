@@ -18,13 +18,6 @@ public enum WaitingCount
     Shown,
 }
 
-/// <summary>One counter's terms: what unlocking it costs and from which level.</summary>
-public sealed class ShopCounterTerms
-{
-    public int cost { get; set; }
-    public int level { get; set; } = 1;
-}
-
 /// <summary>
 /// Everything that tells one specialty shop from another: its numbers in the mall's tables, its terms, every text
 /// and analytics name it sends (each written out whole, never built from the shop's name) and its switches.
@@ -45,7 +38,7 @@ public class ShopIdentity
     public int price { get; set; }
     public int reqLevel { get; set; } = 1;
     public float spawnDelay { get; set; } = 10;
-    public List<ShopCounterTerms> counters { get; set; } = [];
+    public List<UnlockTerms> counters { get; set; } = [];
 
     // The purchase.
     public bool purchaseNeedsTutorial { get; set; } = true;

@@ -9,7 +9,7 @@ namespace Brevola.Game.Shops;
 /// "_gamershop"). The members are written in this order; the shoe store writes its name last (<see cref="ToDocument"/>).
 /// Its units are the racks' own unit objects, so a sale, a rack slot and a wish list all hold the same one.
 /// </summary>
-public sealed class ShopSavableData
+public sealed class ShopSavableData : IStoreRecord
 {
     public bool openStatus;
     public bool isStorePurchased;
@@ -25,6 +25,19 @@ public sealed class ShopSavableData
     public List<StoreRacksData> placedRacks = [];
     public List<int>? activeCountersIndex = [];
     public List<int>? activeExpensionIndex = [];
+
+    // The record as every store reads it; explicit, so the saved members stay the fields above.
+    bool IStoreRecord.openStatus { get => openStatus; set => openStatus = value; }
+    bool IStoreRecord.isStorePurchased { get => isStorePurchased; set => isStorePurchased = value; }
+    int IStoreRecord.trashPickedCounter { get => trashPickedCounter; set => trashPickedCounter = value; }
+    int IStoreRecord.dustRemovedCounter { get => dustRemovedCounter; set => dustRemovedCounter = value; }
+    bool IStoreRecord.initialRacksAssigned { get => initialRacksAssigned; set => initialRacksAssigned = value; }
+    int IStoreRecord.totalCustomers { get => totalCustomers; set => totalCustomers = value; }
+    int IStoreRecord.allTimesItemBought { get => allTimesItemBought; set => allTimesItemBought = value; }
+    int IStoreRecord.totalBalance { get => totalBalance; set => totalBalance = value; }
+    string IStoreRecord.storeName => storeName;
+    List<SuperStoreItems> IStoreRecord.placedItems => placedItems;
+    List<int>? IStoreRecord.activeCountersIndex { get => activeCountersIndex; set => activeCountersIndex = value; }
 
     public ShopSavableData() { }
 

@@ -12,26 +12,11 @@ namespace Brevola.Game.Shops;
 /// registries of racks, crates and units, the sale's share, the name, and the record with its load and saving.
 /// What tells the shops apart is their <see cref="ShopIdentity"/>; the clothes store adds its lessons.
 /// </summary>
-public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShopPurchase, ICheckoutOwner, Staff.IRestockingStore, IShopperStore, IStockOwner
+public class SpecialtyShopManager : CounterStore, IShopperStore
 {
-    public const string TutorialArea = "ClothStore";
-
     public required ShopIdentity identity;
-    public required IMallSaving saving;
-    public required IPlayerProgress player;
-    public required IGroceryScreen screen;
     public required IShopWorld world;
-    public required List<PosCounters> posCounters;
     public IShopLessons? lessons;
-    public Func<float> mallRating = () => 5;
-    public Func<CategoryName, int, int, ItemData?> getItem = (_, _, _) => null;
-    public List<InitialRacksData> initialRacks = [];
-
-    /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
-    public Func<InitialRacksData, ItemData, IGroceryRack?>? spawnInitialRack;
-
-    /// <summary>Unlocks or locks a cashier work place in the staff registry: category, cashier type, index.</summary>
-    public Action<CategoryName, int, int, bool>? setWorkPlaceLockState;
 
     /// <summary>Shows the waiting shoppers' badge on the HUD (the clothes store).</summary>
     public Action<int>? showWaitingCount;
@@ -45,52 +30,18 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
     static readonly Dictionary<CategoryName, WeakLink<SpecialtyShopManager>> live = [];
 
     public ShopSavableData shopData = new();
-    public readonly List<SuperStoreItems> storeItemsList = [];
-    public readonly List<IGroceryRack> storeRacks = [];
-    public readonly List<Staff.IStockerOccupyHandler> storeDeliveredItems = [];
-    public int newSpawnedRackId = -1;
-    public bool isDataInitialized;
-    public bool startSpawning;
-    public float spawningTimer;
-    public bool isAroundStore;
-    public int removableTrashCount;
     public int trashPicked;
     public int dustPicked;
-    public int customersInWaiting;
-    public int servedCustomerCount;
-    public int customerReachedAtCounter;
-    public int totalCustomerServed;
-    public int totalItemBought;
-    public int todayEarnings;
-    public int spawnedCustomerIndex;
-
-    /// <summary>The player works at one of this shop's counters: the counter panel's card keys and leave button come here.</summary>
-    public bool isStorePos;
 
     /// <summary>The hub of a shop, when that shop is in the scene.</summary>
     public static SpecialtyShopManager? Of(CategoryName shop) => live.TryGetValue(shop, out var link) ? link.Value : null;
 
-    public CategoryName Category => identity.category;
-    public string BusinessName => shopData.storeName;
-    public BusinessTexts Texts => new(identity.loadingText, identity.openedToast, identity.closedToast);
-    public bool Started { get; set; }
-    public DayTotals Today => new(totalCustomerServed, todayEarnings);
-    public int playerAtCounterId { get; set; } = -1;
-    public bool isAtCounter { get; set; }
-
-    CategoryName Staff.IRestockingStore.business => Category;
-
-    List<Staff.IStockerOccupyHandler> Staff.IRestockingStore.storeDeliveredItems => storeDeliveredItems;
-
-    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
-
-    IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => storeRacks.OfType<Staff.IStockerRackOccupyHandler>();
-
-    int IBusinessLedger.totalBalance { get => shopData.totalBalance; set => shopData.totalBalance = value; }
-    int IBusinessLedger.totalCustomers => shopData.totalCustomers;
-    int IBusinessLedger.allTimesItemBought => shopData.allTimesItemBought;
-    int IBusinessLedger.totalItemBought => totalItemBought;
-    string IBusinessLedger.storeName => shopData.storeName;
+    public override CategoryName Category => identity.category;
+    public override BusinessTexts Texts => new(identity.loadingText, identity.openedToast, identity.closedToast);
+    protected override IStoreRecord record => shopData;
+    protected override IStoreWorld storeWorld => world;
+    protected override float spawnDelay => identity.spawnDelay;
+    protected override (string atCounter, string served) shopperEvents => (identity.atCounterEvent, identity.servedEvent);
 
     bool TutorialDone => lessons?.IsAreaTutorialComplete(TutorialArea) ?? true;
 
@@ -101,25 +52,14 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         GameController.instance?.RegisterBusiness(this);
     }
 
-    public void ClearDay()
-    {
-        totalCustomerServed = 0;
-        todayEarnings = 0;
-    }
-
     // ---- the record ----
 
     /// <summary>The start-up's load: the record, the starting racks, the units back on their racks, the clean-up, signs and counters.</summary>
-    public IEnumerator<Wait> Load()
+    public override IEnumerator<Wait> Load()
     {
         yield return Wait.Frame;
         shopData = saving.FetchRecord<ShopSavableData>(identity.saveKey) ?? new ShopSavableData(identity.defaultName);
-        if (shopData.activeCountersIndex is null)
-        {
-            shopData.activeCountersIndex = [];
-            if (shopData.isStorePurchased)
-                shopData.activeCountersIndex.Add(0);
-        }
+        MendCounters(shopData);
         shopData.placedItems ??= [];
         shopData.placedRacks ??= [];
         shopData.activeExpensionIndex ??= [];
@@ -127,18 +67,9 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
 
         if (identity.initialRacks && !shopData.initialRacksAssigned)
         {
-            yield return Wait.Frame;
-            foreach (var entry in initialRacks)
-            {
-                if (getItem(entry.mainCat, entry.subCatId, entry.itemId) is { } item && spawnInitialRack?.Invoke(entry, item) is { } rack)
-                {
-                    rack.Slots.itemUniqueId = entry.rackId;
-                    if (!storeRacks.Contains(rack))
-                        storeRacks.Add(rack);
-                }
-            }
-            shopData.initialRacksAssigned = true;
-            yield return Wait.Frame;
+            var racks = PlaceStartingRacks();
+            while (racks.MoveNext())
+                yield return racks.Current;
         }
 
         SetNewSpawningRackId();
@@ -158,7 +89,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         ShowCleanUp();
         UpdateStoreLocking();
         world.ShowBought(shopData.isStorePurchased);
-        foreach (var id in shopData.activeCountersIndex)
+        foreach (var id in shopData.activeCountersIndex!)
         {
             if (id < 0 || id >= posCounters.Count)
                 continue;
@@ -199,7 +130,7 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
 
     // ---- purchase, counters and the lock sign ----
 
-    public bool OnPurchaseShop()
+    public override bool OnPurchaseShop()
     {
         if (identity.purchaseNeedsTutorial && !TutorialDone)
         {
@@ -240,44 +171,9 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         }
     }
 
-    public bool UnlockCashCounter(int counterIndex)
-    {
-        if (!shopData.isStorePurchased)
-        {
-            screen.Instruction(identity.counterNotBought);
-            return false;
-        }
-        if (counterIndex < 0 || counterIndex >= posCounters.Count || posCounters[counterIndex].isActive)
-            return false;
-        var counter = posCounters[counterIndex];
-        if (player.Level < counter.requiredLevelToUnlock)
-        {
-            screen.Popup(identity.AtLevel(identity.counterLevelPopup, counter.requiredLevelToUnlock), 2);
-            screen.Analytics("CcUnlkBfLev_" + counterIndex);
-            return false;
-        }
-        if (player.Cash < counter.Cost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCcMchn_" + counterIndex);
-            return false;
-        }
-        shopData.activeCountersIndex!.Add(counterIndex);
-        counter.isActive = true;
-        counter.showLock?.Invoke(false);
-        setWorkPlaceLockState?.Invoke(identity.category, identity.cashierType, counterIndex, true);
-        if (identity.counterUnlockPays)
-        {
-            player.UpdateCash(-counter.Cost);
-            screen.CashPop(-counter.Cost);
-            player.UpdateXP(counter.Cost / 2);
-            screen.XpPop(counter.Cost / 2);
-            if (counterIndex > 0)
-                screen.Instruction(identity.counterUnlockedText);
-        }
-        screen.Analytics(identity.counterBoughtEvent + counterIndex + "_prchsd");
-        return true;
-    }
+    public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex,
+        new(identity.counterNotBought, identity.counterLevelPopup, identity.counterUnlockedText, identity.counterBoughtEvent),
+        identity.cashierType, identity.counterUnlockPays);
 
     /// <summary>The lock signs of the unbought shop: "Level N" while the level is short, else the price.</summary>
     public void UpdateStoreLocking()
@@ -347,14 +243,8 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
 
     protected virtual void OnAllDustRemoved() { }
 
-    public void UpdateAroundStoreTrigger(bool isAround)
-    {
-        isAroundStore = isAround;
-        UpdateGameProgressBar(isAround);
-    }
-
     /// <summary>The first unmet step of setting the shop up, or none when it runs.</summary>
-    public string? ProgressStep()
+    public override string? ProgressStep()
     {
         var trash = identity.progressCountsSaved ? shopData.trashPickedCounter : trashPicked;
         var dust = identity.progressCountsSaved ? shopData.dustRemovedCounter : dustPicked;
@@ -371,64 +261,20 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         return null;
     }
 
-    public void UpdateGameProgressBar(bool isAround)
-    {
-        if (!isAround)
-        {
-            screen.Progress(false, "");
-            return;
-        }
-        if (!isAroundStore || !isDataInitialized)
-            return;
-        var step = ProgressStep();
-        screen.Progress(step is not null, step ?? "");
-    }
-
     // ---- opening ----
 
-    public bool CanOpen(out string reason)
+    public override bool CanOpen(out string reason)
     {
-        reason = player.Level < identity.reqLevel ? identity.AtLevel(identity.canOpenLevel, identity.reqLevel)
-            : !shopData.isStorePurchased ? identity.canOpenNotBought
-            : shopData.trashPickedCounter < removableTrashCount ? identity.canOpenTrash
-            : shopData.dustRemovedCounter < world.DustCount ? identity.canOpenDust
-            : shopData.placedItems.Count == 0 ? "Purchase Some Store Products First!"
-            : "";
+        reason = OpenRefusal(identity.reqLevel, identity.AtLevel(identity.canOpenLevel, identity.reqLevel), identity.canOpenNotBought,
+            identity.canOpenTrash, identity.canOpenDust);
         return reason.Length == 0;
     }
 
-    /// <summary>The management panel's open toggle asks this; on false the reason is already shown.</summary>
-    public bool CanOpenStore()
-    {
-        if (CanOpen(out var reason))
-            return true;
-        screen.Instruction(reason);
-        return false;
-    }
-
-    public virtual void Open(bool open)
-    {
-        startSpawning = open;
-        shopData.openStatus = open;
-        if (open)
-        {
-            StartSpawningCustomers(1);
-            UpdateGameProgressBar(true);
-        }
-        screen.Analytics(open ? identity.openEvent : identity.closeEvent);
-    }
-
-    public bool IsBusinessOpend() => shopData.openStatus;
+    public override void Open(bool open) => SetOpen(open, identity.openEvent, identity.closeEvent);
 
     public int GetItemsCount() => shopData.placedItems.Count;
 
-    public void UpdateStoreName(string name)
-    {
-        shopData.storeName = name;
-        world.ShowStoreName(name);
-    }
-
-    public void StatsData(int catName, int totalBusinessEarnings, int totalItemBought, int totalCustomers) { }
+    protected override void SetStoreName(string name) => shopData.storeName = name;
 
     // ---- the spawner and the queues ----
 
@@ -441,70 +287,34 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
             SpawnNewCustomer();
     }
 
-    public void StartSpawningCustomers(float time)
-    {
-        var m = MallRatingManager.GetRatingBasedMultiplier(mallRating());
-        spawningTimer = m < 0 ? 2 : time < 0 ? m * identity.spawnDelay : m * time;
-    }
-
     public void SpawnNewCustomer()
     {
         if (mallRating() > 0)
         {
-            var (k, q) = GetEmptyQueuePoint();
-            if (k < 0)
+            if (!QueueShopper(storeItemsList, out var noSlot))
             {
-                spawningTimer += 1;
+                // Full queues look again in a second; empty racks in five.
+                spawningTimer += noSlot ? 1 : 5;
                 return;
             }
-            if (StoreQueues.WishList(Engine.Chance, storeItemsList, 5) is not { } wish)
-            {
-                spawningTimer += 5;
-                return;
-            }
-            var shopper = world.SpawnShopper(k, q, wish);
-            var slot = posCounters[k].CounterQueue[q];
-            slot.queCustomerRef = shopper;
-            slot.isOccupied = true;
-            spawnedCustomerIndex++;
         }
         StartSpawningCustomers(-1);
     }
 
-    public (int, int) GetEmptyQueuePoint() => StoreQueues.EmptyQueuePoint(posCounters);
+    public void OnRemoveCustomerFromQueue(int counterIndex) => AdvanceQueue(counterIndex, identity.waitingCount != WaitingCount.NotKept);
 
-    public void OnRemoveCustomerFromQueue(int counterIndex)
+    public override void UpdateCustomersInWait(int val)
     {
-        if (counterIndex < 0 || counterIndex >= posCounters.Count)
-            return;
-        StoreQueues.Advance(posCounters[counterIndex].CounterQueue);
-        if (identity.waitingCount != WaitingCount.NotKept)
-            UpdateCustomersInWait(-1);
-    }
-
-    public void UpdateCustomersInWait(int val)
-    {
-        customersInWaiting = Math.Max(0, customersInWaiting + val);
+        base.UpdateCustomersInWait(val);
         if (identity.waitingCount == WaitingCount.Shown)
             showWaitingCount?.Invoke(customersInWaiting);
     }
-
-    public void OnCustomerReachedToCounter()
-    {
-        customerReachedAtCounter++;
-        UpdateGameProgressBar(true);
-        screen.Analytics(identity.atCounterEvent + customerReachedAtCounter);
-    }
-
-    // ---- what its shoppers ask ----
-
-    ItemData? IShopperStore.Item(SuperStoreItems unit) => getItem((CategoryName)unit.catId, unit.subCatId, unit.itemId);
 
     bool IShopperStore.AtRack(System.Numerics.Vector3 offset) => identity.rackArrivalBox
         ? MathF.Abs(offset.X) < 0.4f && MathF.Abs(offset.Z) < 0.4f && MathF.Abs(offset.Y) < 1.0f
         : new System.Numerics.Vector2(offset.X, offset.Z).Length() < 0.25f;
 
-    void IShopperStore.OnShopperQueued()
+    public override void OnShopperQueued()
     {
         if (identity.waitingCount != WaitingCount.NotKept)
             UpdateCustomersInWait(1);
@@ -512,19 +322,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
             screen.Instruction(identity.arrivalText);
     }
 
-    void IShopperStore.OnCustomerReachedToCounter()
-    {
-        OnCustomerReachedToCounter();
-        OnLessonShopperArrived();
-    }
-
-    /// <summary>A shopper reached slot 0: the shop's lesson may be waiting for it.</summary>
-    public virtual void OnLessonShopperArrived() { }
-
     /// <summary>The payment a shopper holds out once everything is scanned: a fair draw.</summary>
-    public virtual PaymentMethod ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
+    public override PaymentMethod ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
 
-    void IShopperStore.Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
+    public override void Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex)
     {
         Pay(wishList, byStaff);
         OnRemoveCustomerFromQueue(counterIndex);
@@ -536,63 +337,41 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
             world.ShowShoppingBag(show);
     }
 
-    public void OnCustomerServed()
-    {
-        servedCustomerCount++;
-        screen.Analytics(identity.servedEvent + servedCustomerCount);
-    }
-
     /// <summary>
     /// A shopper pays for its wish list as it leaves: the balance gains the bill raised to the dollar, the notice and
     /// the day its dollars; the units leave racks and record; 3 XP unless staff served.
     /// </summary>
     public virtual int Pay(List<SuperStoreItems> wishList, bool byStaff)
     {
-        var (balance, collected) = StoreQueues.Bill(wishList);
-        shopData.totalBalance += balance;
         // A sale by staff is told only to a player in the shop: elsewhere the bare sum would seem to come from where they stand.
-        if (!byStaff || isAroundStore)
-            screen.Instruction(collected + "$ Collected");
-        todayEarnings += collected;
+        var collected = TakePayment(wishList, !byStaff || isAroundStore);
         addDayEarnings?.Invoke(collected);
         RemoveItemsFromStore(wishList);
-        totalCustomerServed++;
-        shopData.totalCustomers++;
-        if (!byStaff)
-        {
-            player.UpdateXP(3);
-            screen.XpPop(3);
-        }
+        CountSale(byStaff);
         return collected;
     }
 
-    public void RemoveItemsFromStore(List<SuperStoreItems> units)
-    {
-        StoreQueues.RemoveSold(units, shopData.placedItems, u => u.rackId, GetRack);
-        if (shopData.placedItems.Count == 0)
-            screen.Instruction(identity.stockFinished);
-    }
+    public void RemoveItemsFromStore(List<SuperStoreItems> units) =>
+        RemoveSold(units, shopData.placedItems, u => u.rackId, GetRack, identity.stockFinished);
 
     // ---- racks, crates and units ----
 
     public void SetNewSpawningRackId() => newSpawnedRackId = StoreQueues.NextId(newSpawnedRackId, storeRacks);
 
-    public int OnNewRackPlaced(IGroceryRack rack)
+    public override int OnNewRackPlaced(IGroceryRack rack)
     {
         storeRacks.Add(rack);
         rack.Slots.itemUniqueId = newSpawnedRackId++;
         return rack.Slots.itemUniqueId;
     }
 
-    public void OnPlacedRackSpawned(IGroceryRack rack)
+    public override void OnPlacedRackSpawned(IGroceryRack rack)
     {
         if (!storeRacks.Contains(rack))
             storeRacks.Add(rack);
     }
 
-    public IGroceryRack? GetRack(int rackId) => storeRacks.Find(r => r.Slots.itemUniqueId == rackId);
-
-    public void RemoveRack(IGroceryRack rack) => storeRacks.Remove(rack);
+    public override void RemoveRack(IGroceryRack rack) => storeRacks.Remove(rack);
 
     public void OnAddItem(SuperStoreItems unit)
     {
@@ -600,35 +379,10 @@ public class SpecialtyShopManager : Component, IBusiness, IBusinessLedger, IShop
         storeItemsList.Add(unit);
     }
 
-    void IStockOwner.OnAddItem(IGroceryRack rack, SuperStoreItems unit) => OnAddItem(unit);
+    public override void OnAddItem(IGroceryRack rack, SuperStoreItems unit) => OnAddItem(unit);
 
     /// <summary>A shop's crate glides one unit at a time, a third of a second each, recording it as it lands.</summary>
-    public CratePace cratePace => CratePace.Shop with { unitPause = identity.unitPause, rackFullEvent = identity.rackFullEvent };
-
-    public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
-    {
-        if (!storeDeliveredItems.Contains(crate))
-            storeDeliveredItems.Add(crate);
-    }
-
-    public void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate) => storeDeliveredItems.Remove(crate);
-
-    /// <summary>A bought box of this shop's stock arrived: its units count today and for all time.</summary>
-    public void OnBoxBought(int units)
-    {
-        totalItemBought += units;
-        shopData.allTimesItemBought += units;
-    }
+    public override CratePace cratePace => CratePace.Shop with { unitPause = identity.unitPause, rackFullEvent = identity.rackFullEvent };
 
     public bool IsAnyStoreProductPlaced() => shopData.placedItems.Count > 0;
-
-    /// <summary>The management panel's claim: the balance goes into the player's cash.</summary>
-    public int ClaimBalance()
-    {
-        var amount = shopData.totalBalance;
-        shopData.totalBalance = 0;
-        if (amount > 0)
-            player.UpdateCash(amount);
-        return amount;
-    }
 }

@@ -24,6 +24,23 @@ public abstract class Component : ISceneObject
 
     public Engine Engine => Node.Scene?.Engine ?? throw new InvalidOperationException($"{GetType().Name} on {Node?.Name} is not in a scene.");
 
+    /// <summary>
+    /// Makes this the one of its kind in its engine, kept across loads when it stands at a scene's root; a later
+    /// copy in the same engine removes its node and answers false.
+    /// </summary>
+    protected bool KeepOnlyOne<T>(ref WeakLink<T> current) where T : Component
+    {
+        if (current.Value is { } other && other != this && other.Scene?.Engine == Engine)
+        {
+            Node.Destroy();
+            return false;
+        }
+        current = (T)this;
+        if (Node.Parent is null)
+            Engine.KeepAcrossLoads(Node);
+        return true;
+    }
+
     public Scene? Scene => Node?.Scene;
 
     public string Name => Node?.Name ?? GetType().Name;

@@ -11,6 +11,7 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
+using Brevola.World.Scenes;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
 
@@ -28,7 +29,7 @@ public static class CheckoutScene
     public static Scene Build(Engine engine)
     {
         var scene = engine.NewScene("Checkout");
-        scene.Add("Environment").Attach(new Environment { skyColor = Color.Hex("#CFE6F7"), groundColor = Color.Hex("#E6D9C4"), ambientIntensity = 0.7f, sunIntensity = 0.45f });
+        ShowRoom.Daylight(scene);
         BuildRoom(scene);
 
         var rig = PlayerRig.Build(scene, new Vector3(0.2f, 0, -2.3f), 180);
@@ -62,11 +63,8 @@ public static class CheckoutScene
 
     static void BuildRoom(Scene scene)
     {
-        var ground = scene.Add("Ground", new Vector3(0, -0.5f, 0));
-        ground.Layer = Layers.Static;
-        ground.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
-        var floor = new Material { Name = "shop floor", Texture = Patterns.Tiles("Checkout Floor", 4, Color.Hex("#F4F1EA"), Color.Hex("#DCEFE4"), Color.Hex("#BDB3A2"), checker: true), TextureScale = new Vector2(0.5f), Shine = 0.4f };
-        scene.Add("Floor").Attach(new MeshRenderer { mesh = Sheet.Floor(new Vector2(Width, Depth), 1).ToMesh("checkout floor"), material = floor });
+        ShowRoom.Ground(scene, 40);
+        ShowRoom.TiledFloor(scene, "Checkout", new Vector2(Width, Depth));
         var walls = new MeshBuilder();
         const float t = 0.2f;
         walls.Add(Box.Of(new Vector3(Width + 2 * t, Height, t)), new Vector3(0, Height / 2, -Depth / 2 - t / 2), Color.Hex("#F3E9DA"));

@@ -1,5 +1,4 @@
 using Brevola.Game.Core;
-using Brevola.Game.Shops;
 using Brevola.World.Content;
 
 namespace Brevola.World.Core;
@@ -14,8 +13,8 @@ public sealed class BusinessRung : IRefersToContent
     public CategoryName category { get; set; }
     public int reqLevel { get; set; } = 1;
     public int price { get; set; }
-    public List<ShopCounterTerms> counters { get; set; } = [];
-    public List<ShopCounterTerms> expansions { get; set; } = [];
+    public List<UnlockTerms> counters { get; set; } = [];
+    public List<UnlockTerms> expansions { get; set; } = [];
 
     /// <summary>How many of a business's best boxes must earn back the dearest of its racks.</summary>
     public const int RackPaybackBoxes = 10;

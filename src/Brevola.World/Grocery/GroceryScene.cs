@@ -16,6 +16,7 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
+using Brevola.World.Scenes;
 using Brevola.World.Stock;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
@@ -34,7 +35,7 @@ public static class GroceryScene
     public static Scene Build(Engine engine)
     {
         var scene = engine.NewScene("Grocery");
-        scene.Add("Environment").Attach(new Environment { skyColor = Color.Hex("#CFE6F7"), groundColor = Color.Hex("#E6D9C4"), ambientIntensity = 0.7f, sunIntensity = 0.45f });
+        ShowRoom.Daylight(scene);
         BuildRoom(scene);
         var catalogue = CatalogueContent.Load(ContentFolder.Find()).entriesOf(CategoryName.GroceryStore);
         ItemData? Find(CategoryName c, int sub, int id) => catalogue.FirstOrDefault(i => i.mainCatID == c && i.subCatID == sub && i.itemID == id);
@@ -130,11 +131,8 @@ public static class GroceryScene
     static void BuildRoom(Scene scene)
     {
         scene.Add("Floor Area").Attach(new WalkableArea { size = new Vector2(Width + 4, Depth + 6) });
-        var floor = new Material { Name = "grocery floor", Texture = Patterns.Tiles("Grocery Floor", 4, Color.Hex("#F4F1EA"), Color.Hex("#DCEFE4"), Color.Hex("#BDB3A2"), checker: true), TextureScale = new Vector2(0.5f), Shine = 0.4f };
-        scene.Add("Floor").Attach(new MeshRenderer { mesh = Sheet.Floor(new Vector2(Width + 4, Depth + 6), 1).ToMesh("grocery floor"), material = floor });
-        var ground = scene.Add("Ground", new Vector3(0, -0.5f, 0));
-        ground.Layer = Layers.Static;
-        ground.Attach(new BoxCollider { size = new Vector3(60, 1, 60) });
+        ShowRoom.TiledFloor(scene, "Grocery", new Vector2(Width + 4, Depth + 6));
+        ShowRoom.Ground(scene, 60);
         var wall = Color.Hex("#C8EDC0");
         Block(scene, "Back Wall", new Vector3(0, Height / 2, -Depth / 2 - 0.1f), new Vector3(Width, Height, 0.2f), wall);
         Block(scene, "West Wall", new Vector3(-Width / 2 - 0.1f, Height / 2, 0), new Vector3(0.2f, Height, Depth), wall);

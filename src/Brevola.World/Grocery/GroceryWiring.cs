@@ -174,7 +174,7 @@ public static class GroceryWiring
     /// An expansion room behind the store: hoarding with its lock across its doorway while unbought; bought, the
     /// hoarding goes, the room opens and racks placed in it belong to the store.
     /// </summary>
-    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, ShopCounterTerms terms)
+    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, UnlockTerms terms)
     {
         var door = Edge.Door(room);
         var blocker = hub.AddChild($"{room.Name} Hoarding", new Vector3(door, room.DoorHeight / 2, room.Z0 - 0.15f));

@@ -53,22 +53,8 @@ public static class Dressing
             case Fitting.Shoes:
             case Fitting.Toys:
             case Fitting.Games:
-                var goods = unit.Fitting == Fitting.Games ? [Color.Hex("#2B3442"), Color.Hex("#3E63D6"), Color.Hex("#E25549"), Color.Hex("#2FA85B")] : bright;
-                Props.Shelves(site, new Vector3(a.Mid, 0, -a.Depth + 0.3f), 0, a.Length - 1, 2.2f, Color.White, goods, 2);
-                Props.Shelves(site, new Vector3(a.Start + 0.3f, 0, -a.Depth * 0.55f), 90, a.Depth * 0.5f, 2.0f, Color.White, goods, 3);
-                Props.Shelves(site, new Vector3(a.End - 0.3f, 0, -a.Depth * 0.55f), -90, a.Depth * 0.5f, 2.0f, Color.White, goods, 4);
-                site.Block(new(a.Mid - 1.2f, 0, -a.Depth * 0.5f - 0.5f), new(a.Mid + 1.2f, 0.9f, -a.Depth * 0.5f + 0.5f), plate.Lerp(Color.White, 0.3f), bevel: 0.06f);
-                if (unit.Fitting == Fitting.Games)
-                    site.Add(site.Looks.Glow, Sheet.Picture(new Vector2(2.4f, 1.35f)), new Vector3(a.Mid, 3.0f, -a.Depth + 0.02f), Color.Hex("#7FD3FF"));
-                counter = new Vector3(counterX, 0, -2.6f);
-                break;
             case Fitting.Jewellery:
-                for (var i = 0; i < 3; i++)
-                {
-                    var x = a.Mid - 3.5f + i * 3.5f;
-                    site.Block(new(x - 1, 0, -a.Depth * 0.5f - 0.4f), new(x + 1, 0.9f, -a.Depth * 0.5f + 0.4f), Color.White, bevel: 0.03f);
-                    site.Block(new(x - 0.95f, 0.9f, -a.Depth * 0.5f - 0.35f), new(x + 0.95f, 1.25f, -a.Depth * 0.5f + 0.35f), Color.White, site.Looks.Glass, solid: false, shades: false);
-                }
+                // These shops open boarded and empty: their racks and showcases are the player's to buy and place.
                 counter = new Vector3(counterX, 0, -2.6f);
                 break;
             case Fitting.Grocery:

@@ -14,6 +14,7 @@ using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
 using Brevola.World.Rides;
+using Brevola.World.Scenes;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Staff;
@@ -27,7 +28,7 @@ public static class StaffScene
     public static Scene Build(Engine engine)
     {
         var scene = engine.NewScene("Staff");
-        scene.Add("Environment").Attach(new Environment { skyColor = Color.Hex("#CFE6F7"), groundColor = Color.Hex("#E6D9C4"), ambientIntensity = 0.7f, sunIntensity = 0.45f });
+        ShowRoom.Daylight(scene);
         Room(scene);
         var rig = PlayerRig.Build(scene, new Vector3(1.5f, 0, -1.5f), 180);
         var game = MallCore.Add(scene, MallWiring.Saved(scene, rig));
@@ -84,11 +85,8 @@ public static class StaffScene
 
     static void Room(Scene scene)
     {
-        var ground = scene.Add("Ground", new Vector3(0, -0.5f, 0));
-        ground.Layer = Layers.Static;
-        ground.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
-        var floor = new Material { Name = "staff floor", Texture = Platform.Graphics.Pictures.Patterns.Tiles("Staff Floor", 4, Color.Hex("#F4F1EA"), Color.Hex("#DCEFE4"), Color.Hex("#BDB3A2"), checker: true), TextureScale = new Vector2(0.5f), Shine = 0.4f };
-        scene.Add("Floor").Attach(new MeshRenderer { mesh = Sheet.Floor(new Vector2(10, 10), 1).ToMesh("staff floor"), material = floor });
+        ShowRoom.Ground(scene, 40);
+        ShowRoom.TiledFloor(scene, "Staff", new Vector2(10, 10));
         foreach (var (x, z) in new[] { (-2.5f, -2f), (2.5f, -2f), (-2.5f, 2.5f), (2.5f, 2.5f) })
             scene.Add("Lamp", new Vector3(x, 3.2f, z)).Attach(new Light { color = Color.Hex("#FFE2B8"), range = 8, intensity = 0.9f });
         var walls = new MeshBuilder();

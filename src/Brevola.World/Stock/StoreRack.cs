@@ -149,18 +149,8 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
 
     public void OnNewSpawnItem()
     {
-        SetDefaultValues();
-        saveInitialParent = false;
         isPlacingDynamically = true;
-        if (held.HandsBusy)
-        {
-            screen.DisplayInstructions("Item is already picked");
-            return;
-        }
-        Node.SetActive(true);
-        OnStartItemPlacement();
-        held.currentPicketItem = Node;
-        screen.DisplayHoverObjectName("", false, -1);
+        TakeBoughtRack(true);
     }
 
     public void OnSpawnSavedItem(Vector3 defaultPosition)

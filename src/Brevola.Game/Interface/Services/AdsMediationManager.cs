@@ -45,14 +45,8 @@ public sealed class AdsMediationManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        current = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         consentController = Engine.Require<LocalServices>().Consent;
         bannerNetworkAds = Node.Get<BannerNetworkController>() ?? throw new InvalidOperationException("The ads object has no BannerNetworkController.");
         revenueNetworkAds = Node.Get<RevenueNetworkManager>() ?? throw new InvalidOperationException("The ads object has no RevenueNetworkManager.");

@@ -39,14 +39,8 @@ public sealed class AnalyticsManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        current = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         service = Engine.Require<LocalServices>().Analytics;
     }
 

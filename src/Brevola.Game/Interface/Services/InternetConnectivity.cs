@@ -24,14 +24,8 @@ public sealed class InternetConnectivity : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        current = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         reachability = Engine.Require<LocalServices>().Reachability;
     }
 

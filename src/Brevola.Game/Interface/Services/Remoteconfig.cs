@@ -33,14 +33,8 @@ public sealed class Remoteconfig : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        current = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         service = Engine.Require<LocalServices>().Analytics;
     }
 

@@ -15,14 +15,8 @@ public sealed class ReviewManagerPopup : Component
 
     protected override void OnCreated()
     {
-        if (instance is { } other && other != this && other.Scene?.Engine == Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        current = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
     }
 
     public void RequstForReview() => Run(RequestReviews());

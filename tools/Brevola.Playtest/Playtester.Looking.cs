@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Brevola.Game.Core.Saving;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+
+namespace Brevola.Playtest;
+
+/// <summary>What the playtester sees: texts, controls, objects and the player, as a person would read them off the screen.</summary>
+public sealed partial class Playtester
+{
+    IScreenReader? Reader => Engine.System<IScreenReader>();
+
+    public IReadOnlyList<ShownText> Texts() => Reader?.VisibleTexts() ?? [];
+
+    public IReadOnlyList<ShownControl> Controls() => Reader?.VisibleControls() ?? [];
+
+    /// <summary>Whether a visible text, or a control's label, contains the text.</summary>
+    public bool Shows(string text) =>
+        Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase))
+        || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The texts on screen, quoted on one line, for a report.</summary>
+    public string DescribeScreen()
+    {
+        if (host is null)
+            return "the game is closed";
+        var texts = Texts().Select(t => t.Text).Concat(Controls().Select(c => $"[{c.Label}]")).Distinct().ToList();
+        return texts.Count == 0 ? "nothing" : string.Join(", ", texts.Select(t => $"\"{t}\""));
+    }
+
+    public void Sees(string text)
+    {
+        if (!Shows(text))
+            throw new PlaytestFailure($"\"{text}\" is not on screen");
+    }
+
+    public void DoesNotSee(string text)
+    {
+        if (Shows(text))
+            throw new PlaytestFailure($"\"{text}\" is on screen");
+    }
+
+    /// <summary>Watches an offer's ads one after another until it is gone: as many as it asks, whatever chance made it.</summary>
+    public void WatchAdsThrough(string offer)
+    {
+        for (var ad = 0; ad < 5 && Shows(offer); ad++)
+        {
+            Click("Watch Ad");
+            Until("Collect Reward", 10);
+            Wait(3.5);
+            Click("Collect Reward");
+            Wait(1.5);
+        }
+        DoesNotSee(offer);
+    }
+
+    public void Until(string text, double seconds = 60)
+    {
+        for (var frame = FramesIn(seconds); !Shows(text); frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"\"{text}\" did not appear within {seconds:0.##} s");
+            Frame();
+        }
+    }
+
+    /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
+    public void Enter(double seconds = 120)
+    {
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"the menu's Play was not there to press within {seconds:0.##} s");
+            var play = FindOnScreen("Play");
+            if (play is { Enabled: true, Covered: false } && Host.Engine.Scene.Name == "Menu")
+                break;
+            if (new[] { "Continue", "Later", "No Thanks" }.FirstOrDefault(d => FindOnScreen(d) is { Enabled: true, Covered: false }) is { } dismiss)
+                Click(dismiss);
+            Frame();
+        }
+        Click("Play");
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"the mall did not finish loading within {seconds:0.##} s");
+            if (Host.Engine.Scene.Name == "Mall" && Game.Core.GameController.instance is { gameStarted: true } && !LoadingScreenShown())
+                return;
+            Frame();
+        }
+    }
+
+    /// <summary>Picks a language in the menu's settings and closes them, as a player does before pressing Play.</summary>
+    public void ChooseLanguage(string language)
+    {
+        Until("Settings", 60);
+        Click("Settings");
+        Click("Language choice");
+        Click(language);
+        Wait(0.5);
+        Key(Platform.Input.Key.Escape);
+        Wait(0.5);
+    }
+
+    bool LoadingScreenShown() => Game.Core.GameManager.instance?.loadingScreen.Shown ?? false;
+
+    /// <summary>Every object of the scene whose name matches the pattern (a part of the name, or a pattern with * and ?).</summary>
+    public IReadOnlyList<SeenObject> Objects(string? pattern = null)
+    {
+        var matches = NameMatcher(pattern);
+        var seen = new List<SeenObject>();
+        foreach (var root in Engine.Scene.Roots)
+        {
+            foreach (var node in root.SelfAndDescendants())
+            {
+                if (node.Alive && matches(node.Name))
+                    seen.Add(SeenObject.Of(node));
+            }
+        }
+        return seen;
+    }
+
+    /// <summary>
+    /// One record of the save document as a save would write it now: every saving action puts its record in
+    /// first, as the start of a save does, and nothing is written to the disk.
+    /// </summary>
+    public string Record(string key)
+    {
+        if (Engine.Scene.First<SaveScheduler>() is not { } scheduler || GameServicesManager.instance is not { } store)
+            throw new PlaytestFailure("there is no saving game on screen");
+        foreach (var action in scheduler.savingActions.ToList())
+            action();
+        if (!store.gameDataDict.TryGetValue(key, out var record))
+            throw new PlaytestFailure($"the save has no record \"{key}\"; it has: {string.Join(", ", store.gameDataDict.Keys)}");
+        return System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write([new(key, record)]))![key]!.ToJsonString();
+    }
+
+    /// <summary>
+    /// A milestone of a long play: how long it has played so far (one second of play is a minute on the mall's clock),
+    /// with the cash, the level and the XP, as one line.
+    /// </summary>
+    public string Mark(string label)
+    {
+        var record = System.Text.Json.Nodes.JsonNode.Parse(Record("Player"))!;
+        var played = TimeSpan.FromSeconds(Math.Round(Time.RealSeconds));
+        return FormattableString.Invariant(
+            $"{label}: {(int)played.TotalMinutes}:{played.Seconds:00} played, ${record["playerCash"]}, level {record["playerLevel"]}, {record["playerXP"]} XP");
+    }
+
+    /// <summary>
+    /// The object of the scene with this whole name; a name with * or ? names whichever of its kind chance brought, by name or by tag, the
+    /// nearest of them ("MoneyBox*" for the money box that fell, be it a safe or a briefcase).
+    /// </summary>
+    public Node FindObject(string name)
+    {
+        if (name.Contains('*') || name.Contains('?'))
+        {
+            var matches = NameMatcher(name);
+            var eye = steering.Eye()?.Node.Position ?? Vector3.Zero;
+            var nearest = Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants())
+                .Where(n => n.Alive && n.ActiveInHierarchy && (matches(n.Name) || n.Tag is { } tag && matches(tag)))
+                .MinBy(n => Vector3.DistanceSquared(n.Position, eye));
+            if (nearest is not null)
+                return nearest;
+        }
+        foreach (var root in Engine.Scene.Roots)
+        {
+            foreach (var node in root.SelfAndDescendants())
+            {
+                if (node.Alive && node.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                    return node;
+            }
+        }
+        var like = Objects(name).Select(o => $"\"{o.Name}\"").Distinct().Take(10).ToList();
+        throw new PlaytestFailure($"there is no object called \"{name}\"{(like.Count > 0 ? $"; there are: {string.Join(", ", like)}" : "")}");
+    }
+
+    static Func<string, bool> NameMatcher(string? pattern)
+    {
+        if (string.IsNullOrEmpty(pattern))
+            return _ => true;
+        if (!pattern.Contains('*') && !pattern.Contains('?'))
+            return name => name.Contains(pattern, StringComparison.OrdinalIgnoreCase);
+        var regex = new Regex("^" + Regex.Escape(pattern).Replace(@"\*", ".*").Replace(@"\?", ".") + "$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        return regex.IsMatch;
+    }
+}

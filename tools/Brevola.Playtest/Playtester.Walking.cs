@@ -1,0 +1,207 @@
+using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Playtest;
+
+/// <summary>Turning and walking, with the keys and the mouse a person uses.</summary>
+public sealed partial class Playtester
+{
+    /// <summary>Turns the view onto a point of the world, or moves the free pointer onto it.</summary>
+    public void Aim(Vector3 point) => steering.Aim(point);
+
+    public void Aim(string name) => steering.Aim(Middle(FindObject(name)));
+
+    /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
+    public void Goto(Vector2 point) => steering.Walk(point);
+
+    /// <summary>Walks up to the object and ends aiming at it.</summary>
+    public void Goto(string name)
+    {
+        var target = FindObject(name);
+        var middle = Middle(target);
+        var reach = Extent(target) + 0.8f;
+        steering.Walk(new Vector2(middle.X, middle.Z), reach);
+        // What the walk nudged (a loose box) comes to rest before the look.
+        Wait(0.5);
+        if (AimAtSeenPart(target))
+            return;
+        // Something else hides it whole (a box in front of the wanted one): step round it, as a person would.
+        for (var side = 0; side < 8 && !AimAtSeenPart(target); side++)
+        {
+            var angle = side * MathF.PI / 4;
+            middle = Middle(target);
+            var spot = new Vector2(middle.X, middle.Z) + (reach + 0.4f) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            try
+            {
+                steering.Walk(spot);
+            }
+            catch (PlaytestFailure)
+            {
+                continue;
+            }
+            Wait(0.5);
+        }
+    }
+
+    /// <summary>
+    /// Aims at the middle of the object or, where something else is in front of it, at the parts of its top a person
+    /// would aim at instead (its middle, then nearer the corners); false when every one of them is hidden.
+    /// </summary>
+    bool AimAtSeenPart(Node target)
+    {
+        foreach (var point in AimPoints(target))
+        {
+            steering.Aim(point);
+            if (Sees(target))
+                return true;
+        }
+        steering.Aim(Middle(target));
+        return false;
+    }
+
+    static readonly (float X, float Z)[] TopSpots = [(1, 1), (-1, 1), (1, -1), (-1, -1), (1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    static IEnumerable<Vector3> AimPoints(Node node)
+    {
+        yield return Middle(node);
+        if (node.Components.OfType<Collider>().FirstOrDefault() is not BoxCollider box)
+            yield break;
+        // Just inside the top face, so the ray meets the top rather than slipping past the edge.
+        var top = box.center + new Vector3(0, box.size.Y * 0.45f, 0);
+        yield return node.TransformPoint(top);
+        foreach (var (x, z) in TopSpots)
+            yield return node.TransformPoint(top + new Vector3(x * box.size.X * 0.3f, 0, z * box.size.Z * 0.3f));
+    }
+
+    /// <summary>
+    /// Whether the crosshair's ray meets this object before any other thing to use, with a little room round it: a ray
+    /// that only grazes what stands in front goes astray at the least settling of a loose box.
+    /// </summary>
+    bool Sees(Node target)
+    {
+        if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
+            return true;
+        // The player's own aiming ray: from the view straight ahead, on the layers it sees.
+        var from = eye.Node.Position;
+        var reach = Vector3.Distance(from, Middle(target)) + 1;
+        var layers = Engine.Scene.First<Game.Player.PlayerInteraction>()?.interactingLayer ?? ~0;
+        var ahead = from + Vector3.Normalize(eye.Node.Forward) * (reach - 1);
+        var up = eye.Node.Up * AimRoom;
+        var right = eye.Node.Right * AimRoom;
+        foreach (var point in (ReadOnlySpan<Vector3>)[ahead, ahead + up, ahead - up, ahead + right, ahead - right])
+        {
+            if (physics.Raycast(from, point - from, reach, layers, out var hit) && !Meets(hit.Collider.Node, target))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Metres the aim may wander round the point aimed at and still meet the object.</summary>
+    const float AimRoom = 0.05f;
+
+    /// <summary>Whether what a ray met is the object, or nothing to use that stands in for another.</summary>
+    static bool Meets(Node met, Node target)
+    {
+        for (var n = met; n is not null; n = n.Parent)
+        {
+            if (n == target)
+                return true;
+            if (n.Components.OfType<Game.Player.InteractableObjects>().Any())
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The middle of an object's shape, or its origin when it has none.</summary>
+    static Vector3 Middle(Node node) =>
+        node.Components.OfType<Collider>().FirstOrDefault() is { } shape ? node.TransformPoint(shape.center) : node.Position;
+
+    /// <summary>How far an object reaches out from its middle along the floor.</summary>
+    static float Extent(Node node)
+    {
+        var scale = node.LossyScale;
+        return node.Components.OfType<Collider>().FirstOrDefault() switch
+        {
+            BoxCollider box => MathF.Max(box.size.X * MathF.Abs(scale.X), box.size.Z * MathF.Abs(scale.Z)) / 2,
+            SphereCollider sphere => sphere.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            CapsuleCollider capsule => capsule.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            _ => 0.5f,
+        };
+    }
+
+    /// <summary>
+    /// Fails when a walker has had a destination for a minute without getting nearer, or the player is held in a view
+    /// that no input leaves: nothing to click, a view that does not turn, and neither Escape nor a click changes anything.
+    /// </summary>
+    public void NotStuck()
+    {
+        var stuck = walkers.Stuck(Time.RealSeconds);
+        if (stuck.Count > 0)
+            throw new PlaytestFailure(stuck.Count == 1 ? stuck[0] : $"{stuck.Count} walkers are stuck: {string.Join("; ", stuck.Take(5))}");
+        if (Controls().Any(c => c.Enabled && !c.Covered))
+            return;
+        var before = View();
+        if (Host.Controls.WantsCapture)
+        {
+            MoveMouse(new Vector2(20, 0));
+            var turned = View() != before;
+            MoveMouse(new Vector2(-20, 0));
+            if (turned)
+                return;
+        }
+        Key(Platform.Input.Key.Escape);
+        if (View() != before)
+            return;
+        // A free pointer over the world is taken back by a click, as a player does after Escape.
+        if (!Host.Controls.WantsCapture)
+        {
+            Click();
+            if (View() != before)
+                return;
+        }
+        throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
+    }
+
+    /// <summary>
+    /// Fails unless the tutorial is finished, waits for an event of the game, or shows its current step's words within
+    /// the time: the step a player must do next can be seen, so the tutorial can still be finished.
+    /// </summary>
+    public void TutorialShows(double seconds = 10)
+    {
+        var tutorial = Game.Tutorial.GameTutorialManager.instance ?? throw new PlaytestFailure("there is no tutorial in this scene");
+        for (var frame = FramesIn(seconds); ; frame--)
+        {
+            if (tutorial.isTutorialComplete || tutorial.currentArea is null)
+                return;
+            if (tutorial.ShownStep() is not var (task, step))
+                throw new PlaytestFailure($"the tutorial's area \"{tutorial.currentArea.areadId}\" is current but has no step left, and the tutorial is not finished");
+            var words = StepWords(task, step);
+            if (words.Any(Shows))
+                return;
+            if (frame <= 0)
+                throw new PlaytestFailure($"the tutorial is at {tutorial.currentArea.areadId}/{task.taskId}/{step.subTaskId} but shows none of its words ({string.Join(", ", words.Select(w => $"\"{w}\""))})");
+            Frame();
+        }
+    }
+
+    /// <summary>What the screen may say for a step: its own instructions, else those of the task's steps before it that it keeps showing.</summary>
+    static List<string> StepWords(Game.Tutorial.TutorialTask task, Game.Tutorial.TutorialSubTask step)
+    {
+        var upTo = task.subTasks.IndexOf(step);
+        return [.. task.subTasks.Take(upTo + 1)
+            .SelectMany(s => new[] { s.questInstruction, s.displayOverlayInstruction ? s.taskInstruction : "" })
+            .Where(key => key.Length > 0)
+            .Select(key => Game.Core.LocalizationManager.instance?.LocalizeText(key) is { Length: > 0 } text ? text : key)
+            .Distinct()];
+    }
+
+    /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>
+    string View()
+    {
+        var eye = steering.Eye();
+        var pose = eye is null ? "no view" : $"{eye.Node.Position} {eye.Node.Rotation}";
+        return $"{pose} {Host.Controls.WantsCapture} {DescribeScreen()} {Signature(Controls())}";
+    }
+}
