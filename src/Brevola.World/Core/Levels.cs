@@ -6,7 +6,8 @@ namespace Brevola.World.Core;
 
 /// <summary>
 /// The level table of content/levels.yaml, one row a level from 1. The check refuses a table whose levels skip or
-/// repeat, whose XP does not rise with the level or differs from the level rule, or whose rewards fall.
+/// repeat, whose XP does not rise with the level or differs from the level rule, whose rewards fall, or that ends
+/// before the ladder's last business (the level-up panel rewards from the table only below its last row).
 /// </summary>
 public sealed class LevelRow : IRefersToContent
 {
@@ -26,6 +27,9 @@ public sealed class LevelRow : IRefersToContent
         var rule = LevelManager.GetLeveRequiredXPs(level - 1);
         if (xpRequired != rule)
             yield return $"levels.yaml: level {level} is reached at {rule} XP by the level rule, not {xpRequired}";
+        // The panel rewards from the table only below its last row; every level a business waits for is authored.
+        if (at == rows.Count - 1 && content.Rows<BusinessRung>().Select(r => r.reqLevel).DefaultIfEmpty(0).Max() is var highest && level <= highest)
+            yield return $"levels.yaml: the table ends at level {level}; it must run one row past level {highest}, where the ladder ends";
         if (blitzReward < 0 || cashReward < 0)
             yield return $"levels.yaml: level {level} rewards less than nothing";
         if (at == 0)
