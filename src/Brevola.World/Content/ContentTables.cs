@@ -9,6 +9,7 @@ public static class ContentTables
         ["categories"] = typeof(Game.Core.CategoryUIData),
         ["catalogue-grocery"] = typeof(Game.Core.ItemData),
         ["ladder"] = typeof(Core.BusinessRung),
+        ["levels"] = typeof(Core.LevelRow),
         ["shops"] = typeof(Shops.ShopContent),
         ["staff"] = typeof(Staff.StaffDepartmentRow),
         ["products"] = typeof(Game.Rewards.RewardProduct),

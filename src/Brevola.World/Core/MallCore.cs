@@ -6,6 +6,7 @@ using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Interface;
 using Brevola.World.Player;
@@ -243,6 +244,7 @@ public static class MallCore
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;
 
+        var levels = LevelRow.Load(ContentFolder.Find());
         var levelUpUi = node.Attach(new LevelUpUiManager
         {
             player = wiring.Player,
@@ -253,7 +255,7 @@ public static class MallCore
             currentLevelupText = levelUp.Level,
             BlitzRewardText = levelUp.Blitz,
             CashRewardText = levelUp.Cash,
-            levels = LevelTable.Levels,
+            levels = levels,
             ads = wiring.Ads,
             levelUpVFX = ((Burst)levelUp.Burst).Start,
         });
@@ -265,7 +267,7 @@ public static class MallCore
             player = wiring.Player,
             ui = ui,
             levelUpPanel = levelUpUi,
-            levels = LevelTable.Levels,
+            levels = levels,
             shell = wiring.Shell,
             ads = wiring.Ads,
             levelUpSound = () => Play("till"),

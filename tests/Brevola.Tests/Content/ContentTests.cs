@@ -82,5 +82,33 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public void TheLevelTableIsRefusedWhenItsLevelsOrXPDoNotRiseOrItsRewardsFall()
+    {
+        static List<object> Table(params (int level, int xp, int cash)[] rows) =>
+            [.. rows.Select(r => new Brevola.World.Core.LevelRow { level = r.level, xpRequired = r.xp, cashReward = r.cash })];
+        static List<string> Problems(List<object> rows)
+        {
+            var content = new ContentSet(new Dictionary<string, IReadOnlyList<object>> { ["levels"] = rows });
+            return [.. rows.Cast<IRefersToContent>().SelectMany(r => r.BrokenReferences(content))];
+        }
+
+        var folder = Path.Combine(Brevola.Playtest.Repository.Root(), "content");
+        var authored = TableReader.Read(typeof(Brevola.World.Core.LevelRow), Path.Combine(folder, "levels.yaml"));
+        var authoredSet = new ContentSet(new Dictionary<string, IReadOnlyList<object>> { ["levels"] = authored, ["ladder"] = Brevola.World.Core.BusinessRung.Load(folder) });
+        Assert.Empty(authored.Cast<IRefersToContent>().SelectMany(r => r.BrokenReferences(authoredSet)));
+        Assert.Empty(Problems(Table((1, 0, 0), (2, 400, 150), (3, 1000, 250))));
+
+        Assert.Contains("levels.yaml: level 3 needs 400 XP, no more than level 2", Problems(Table((1, 0, 0), (2, 400, 150), (3, 400, 250))));
+        Assert.Contains("levels.yaml: level 3 is reached at 1000 XP by the level rule, not 1200", Problems(Table((1, 0, 0), (2, 400, 150), (3, 1200, 250))));
+        Assert.Contains("levels.yaml: row 3 is level 4; the levels run 1, 2, 3 and on", Problems(Table((1, 0, 0), (2, 400, 150), (4, 1800, 250))));
+        Assert.Contains("levels.yaml: level 3 rewards less than level 2", Problems(Table((1, 0, 0), (2, 400, 150), (3, 1000, 100))));
+        var shortTable = Table((1, 0, 0), (2, 400, 150), (3, 1000, 250));
+        var ladder = new Brevola.World.Core.BusinessRung { category = Brevola.Game.Core.CategoryName.ShoeStore, reqLevel = 3 };
+        var withLadder = new ContentSet(new Dictionary<string, IReadOnlyList<object>> { ["levels"] = shortTable, ["ladder"] = [ladder] });
+        Assert.Contains("levels.yaml: the table ends at level 3; it must run one row past level 3, where the ladder ends",
+            shortTable.Cast<IRefersToContent>().SelectMany(r => r.BrokenReferences(withLadder)));
+    }
+
+    [Fact]
     public void EverySceneOfTheCatalogBuildsAndRunsWithoutAFault() => Assert.Empty(ContentCheck.Run(Path.Combine(Path.GetTempPath(), "no-content-here")));
 }
