@@ -141,13 +141,7 @@ public abstract partial class ItemPickandPlace
     public void OnStartItemPlacement()
     {
         isObjectInteracting = true;
-        Node.SetParent(null);
-        SetColliders(Node, ColliderMode.Trigger);
-        if (Node.Get<Body>() is { } body)
-            Float(body);
-        foreach (var child in Node.Children)
-            SetColliders(child, ColliderMode.Off);
-        DrawHeld(false);
+        FloatAsPreview();
         invalidTriggeredColliders?.Clear();
         placableTriggerColliders?.Clear();
         screen.OnChangeInteraction(0, true);
@@ -156,11 +150,34 @@ public abstract partial class ItemPickandPlace
         carry.carryScreen.EnableDynamicPlacingBtns(true);
     }
 
-    protected static void Float(Body body)
+    /// <summary>Out of the hands into the world as a floating trigger that only lists what it overlaps.</summary>
+    protected void FloatAsPreview()
     {
-        body.kinematic = false;
-        body.useGravity = false;
-        body.Velocity = Vector3.Zero;
+        Node.SetParent(null);
+        SetColliders(Node, ColliderMode.Trigger);
+        if (Node.Get<Body>() is { } body)
+        {
+            body.kinematic = false;
+            body.useGravity = false;
+            body.Velocity = Vector3.Zero;
+        }
+        foreach (var child in Node.Children)
+            SetColliders(child, ColliderMode.Off);
+        DrawHeld(false);
+    }
+
+    /// <summary>Lifts a standing object into the placement preview and the hands; one that may not be placed freely stays (false).</summary>
+    protected bool LiftToPlace()
+    {
+        if (!canPlaceDynamically)
+        {
+            Log.Info("Can Not Be Placed Dynamically");
+            return false;
+        }
+        OnStartItemPlacement();
+        held.currentPicketItem = Node;
+        screen.DisplayHoverObjectName("", false, -1);
+        return true;
     }
 
     public void OnEndPlacement()

@@ -295,21 +295,25 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
         Node.LocalScale = Vector3.One * camChildScale;
     }
 
-    /// <summary>A rack just bought comes into the hands, its placement preview started when it may be placed freely; hands already full refuse it.</summary>
-    protected void TakeBoughtRack(bool startPlacing)
+    /// <summary>
+    /// Something just bought comes into the hands, its placement preview started when asked; hands already full
+    /// refuse it (false).
+    /// </summary>
+    protected bool TakeBought(bool startPlacing)
     {
         SetDefaultValues();
         saveInitialParent = false;
         if (held.HandsBusy)
         {
             screen.DisplayInstructions("Item is already picked");
-            return;
+            return false;
         }
         Node.SetActive(true);
         if (startPlacing)
             OnStartItemPlacement();
         held.currentPicketItem = Node;
         screen.DisplayHoverObjectName("", false, -1);
+        return true;
     }
 
     /// <summary>Starts the lerp onto a slot.</summary>

@@ -262,6 +262,19 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     // ---- the spawner and the queues ----
 
+    /// <summary>The spawner's clock: while the store is open and started, a shopper is sent for when it runs out.</summary>
+    protected override void OnFrame(float seconds)
+    {
+        if (!(Started && startSpawning))
+            return;
+        spawningTimer -= seconds;
+        if (spawningTimer < 0)
+            SpawnNewCustomer();
+    }
+
+    /// <summary>Sends shoppers for what the store's racks hold, then sets the clock for the next.</summary>
+    protected abstract void SpawnNewCustomer();
+
     public void StartSpawningCustomers(float time)
     {
         var m = MallRatingManager.GetRatingBasedMultiplier(mallRating());

@@ -278,16 +278,7 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     // ---- the spawner and the queues ----
 
-    protected override void OnFrame(float seconds)
-    {
-        if (!(Started && startSpawning))
-            return;
-        spawningTimer -= seconds;
-        if (spawningTimer < 0)
-            SpawnNewCustomer();
-    }
-
-    public void SpawnNewCustomer()
+    protected override void SpawnNewCustomer()
     {
         if (mallRating() > 0)
         {
