@@ -387,16 +387,6 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
         totalItemBought += units;
         record.allTimesItemBought += units;
     }
-
-    /// <summary>The management panel's claim: the balance goes into the player's cash.</summary>
-    public int ClaimBalance()
-    {
-        var amount = record.totalBalance;
-        record.totalBalance = 0;
-        if (amount > 0)
-            player.UpdateCash(amount);
-        return amount;
-    }
 }
 
 /// <summary>What a store says when a counter cannot be or has been unlocked, and the analytics name of its purchase.</summary>

@@ -272,8 +272,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     public override void Open(bool open) => SetOpen(open, identity.openEvent, identity.closeEvent);
 
-    public int GetItemsCount() => shopData.placedItems.Count;
-
     protected override void SetStoreName(string name) => shopData.storeName = name;
 
     // ---- the spawner and the queues ----
