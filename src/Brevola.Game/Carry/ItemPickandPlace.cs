@@ -266,12 +266,7 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     public void SetObjectToCam()
     {
         Node.SetActive(true);
-        Node.SetParent(carry.parentOFPickedObj);
-        SetChildBoxColliders(false);
-        SetColliders(Node, ColliderMode.Off);
-        if (Node.Get<Body>() is { } body)
-            body.kinematic = true;
-        DrawHeld(true);
+        IntoHand();
         itemCondition = ItemState.picking;
         lerpTransition = 0;
         targetPosition = pickedPosition;
@@ -284,15 +279,21 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     /// <summary>Puts the object into the hand at once, without the lerp.</summary>
     protected void SetToHandNow()
     {
+        IntoHand();
+        Node.LocalPosition = pickedPosition;
+        Node.LocalRotation = HandRotation();
+        Node.LocalScale = Vector3.One * camChildScale;
+    }
+
+    /// <summary>Under the hand's node with no collision and a still body, drawn in the hands' own pass.</summary>
+    void IntoHand()
+    {
         Node.SetParent(carry.parentOFPickedObj);
         SetChildBoxColliders(false);
         SetColliders(Node, ColliderMode.Off);
         if (Node.Get<Body>() is { } body)
             body.kinematic = true;
         DrawHeld(true);
-        Node.LocalPosition = pickedPosition;
-        Node.LocalRotation = HandRotation();
-        Node.LocalScale = Vector3.One * camChildScale;
     }
 
     /// <summary>
