@@ -252,6 +252,8 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public bool IsBusinessOpend() => record.openStatus;
 
+    public bool IsStorePurchased => record.isStorePurchased;
+
     public void UpdateStoreName(string name)
     {
         SetStoreName(name);
