@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 

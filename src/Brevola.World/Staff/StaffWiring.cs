@@ -3,7 +3,6 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
-using Brevola.Game.Shops;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
