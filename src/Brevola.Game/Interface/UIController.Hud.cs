@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevola.Game.Core;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 
 namespace Brevola.Game.Interface;
 
@@ -10,74 +11,45 @@ public sealed partial class UIController
     readonly string[] daysOfWeek = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
     int shownDay = -1;
     int shownTime = -1;
-    bool isPlayingCurrencyAnim;
-    bool isPlayingBlitzAnim;
-    bool isPlayingXPAnim;
+    readonly HashSet<Text> popping = [];
 
     // ---- counters ----
 
     public void SetPlayerCurrency() => CashText.value = $"${Number(player.Cash)}";
 
-    public void UpdateCurrency(int amount)
-    {
-        CashTextAnimation.value = amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}";
-        if (isPlayingCurrencyAnim)
-            return;
-        isPlayingCurrencyAnim = true;
-        Run(AddCurrancy());
-    }
+    public void UpdateCurrency(int amount) =>
+        Pop(CashTextAnimation, amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}", SetPlayerCurrency);
 
-    public void UpdateBlitz(int amount)
-    {
-        BlitzTextAnimation.value = $"+{Number(amount)}";
-        if (isPlayingBlitzAnim)
-            return;
-        isPlayingBlitzAnim = true;
-        Run(AddBlitz());
-    }
-
-    public void UpdateXP(int amount)
-    {
-        XPTextAnimation.value = $"+{Number(amount)}";
-        if (isPlayingXPAnim)
-            return;
-        isPlayingXPAnim = true;
-        Run(AddXP());
-    }
-
-    IEnumerator<Wait> AddCurrancy()
-    {
-        var pop = CashTextAnimation.Parent!;
-        pop.Show();
-        yield return Wait.Seconds(1);
-        SetPlayerCurrency();
-        isPlayingCurrencyAnim = false;
-        yield return Wait.Frame;
-        pop.Hide();
-    }
-
-    IEnumerator<Wait> AddBlitz()
-    {
-        var pop = BlitzTextAnimation.Parent!;
-        pop.Show();
-        yield return Wait.Seconds(1);
-        BlitzText.value = Number(player.Blitz);
-        isPlayingBlitzAnim = false;
-        yield return Wait.Frame;
-        pop.Hide();
-    }
+    public void UpdateBlitz(int amount) => Pop(BlitzTextAnimation, $"+{Number(amount)}", () => BlitzText.value = Number(player.Blitz));
 
     /// <summary>The XP pop; the level test runs once at its end, after the bar shows the new XP.</summary>
-    IEnumerator<Wait> AddXP()
+    public void UpdateXP(int amount) => Pop(XPTextAnimation, $"+{Number(amount)}", () => { }, () =>
     {
-        var pop = XPTextAnimation.Parent!;
-        pop.Show();
-        yield return Wait.Seconds(1);
-        isPlayingXPAnim = false;
-        yield return Wait.Frame;
-        pop.Hide();
         UpdateMotelLevelAndXPBar();
         LevelManager.Instance?.CheckForLevelUp();
+    });
+
+    /// <summary>
+    /// A counter's pop shows the change for a second, then the counter lands on its value; a change while it shows
+    /// only rewrites the pop's words.
+    /// </summary>
+    void Pop(Text change, string text, Action land, Action? after = null)
+    {
+        change.value = text;
+        if (popping.Add(change))
+            Run(PopRoutine(change, land, after));
+    }
+
+    IEnumerator<Wait> PopRoutine(Text change, Action land, Action? after)
+    {
+        var pop = change.Parent!;
+        pop.Show();
+        yield return Wait.Seconds(1);
+        land();
+        popping.Remove(change);
+        yield return Wait.Frame;
+        pop.Hide();
+        after?.Invoke();
     }
 
     public void UpdateMotelLevelAndXPBar()
