@@ -162,14 +162,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         canPlaceObject = found is not null && invalidTriggeredColliders is not { Count: > 0 };
         if (found is { } place)
         {
-            if (Node.Parent is not null)
-                Node.SetParent(null);
-            SetColliders(Node, ColliderMode.Trigger);
-            if (Node.Get<Body>() is { } body)
-                Float(body);
-            foreach (var child in Node.Children)
-                SetColliders(child, ColliderMode.Off);
-            DrawHeld(false);
+            FloatAsPreview();
             Node.Position = place.hitPoint;
             targetScale = Vector3.One * normalScale;
             Node.LocalScale = targetScale;
@@ -179,14 +172,12 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         }
         invalidTriggeredColliders?.Clear();
         placableTriggerColliders?.Clear();
-        SetBoxToCamChild();
+        SetToHandNow();
         UpdateItemVisibility(true);
     }
 
     /// <summary>A box stands on another box's top, never half inside it from a side the aim met.</summary>
     static bool OnTheSideOfABox(PlacementRayHitData hit) => hit.hitCollider.Node.Get<Box>() is not null && hit.hitNormal.Y < 0.7f;
-
-    void SetBoxToCamChild() => SetToHandNow();
 
     public override void OnPlaceItemDynamically()
     {
@@ -209,7 +200,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             base.ThrowPickedObjects();
             return;
         }
-        SetBoxToCamChild();
+        SetToHandNow();
         StartThrowRoutine(true);
         OnEndPlacement();
         carry.carryScreen.EnableBoxClickPanel(false);

@@ -13,7 +13,7 @@ namespace Brevola.Game.Carry;
 /// bought-item record: the hand pose lerp, the placement preview with its overlap lists and tint, the throw, the
 /// sale and the one-time placement XP. Each kind of object decides what a tap and a confirmed placement mean.
 /// </summary>
-public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerStayListener, Rides.ITrolleyCargo
+public abstract partial class ItemPickandPlace : Component, ITriggerListener, ITriggerStayListener, Rides.ITrolleyCargo
 {
     public enum ItemState
     {
@@ -66,25 +66,11 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
     public bool saveInitialParent = true;
     public int itemSellPrice;
 
-    /// <summary>The preview's angle about <see cref="rotationAxis"/>, in degrees; kept from one preview to the next.</summary>
-    public float currentRotation;
-    public Quaternion objectRotation;
-    public List<Material>? defaultMaterials;
-    public List<Material>? invalidPlacerMaterials;
-    public bool canPlaceObject;
-    public List<Collider>? invalidTriggeredColliders;
-    public List<Collider>? placableTriggerColliders;
-
-    /// <summary>The area triggers the object has entered, in order; the last one decides where a placement belongs.</summary>
-    public List<Collider>? areaTriggers;
     public bool isAtTrolley;
     public Node? defaultParent;
     public float lerpTransition;
     public ItemState itemCondition = ItemState.ready;
     public Action? onCompleteLerpAction;
-
-    /// <summary>The layer a previewed object is on: not aimed at, and not in the placement rays.</summary>
-    public const int PreviewLayer = Layers.Held;
 
     protected HeldItems held => carry.held;
 
@@ -214,120 +200,7 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         PlaySound(itemThrowSound);
     }
 
-    /// <summary>Captures the object's own layer, looks and rotation, and starts its overlap lists afresh.</summary>
-    public virtual void SetDefaultValues()
-    {
-        defaultLayer = Node.Layer;
-        defaultMaterials = [.. Renderers().Select(r => r.material)];
-        objectRotation = Node.Rotation;
-        invalidTriggeredColliders = [];
-        placableTriggerColliders = [];
-        invalidPlacerMaterials = [];
-        areaTriggers = [];
-        foreach (var _ in defaultMaterials)
-            invalidPlacerMaterials.Add(carry.invalidPlacerMaterial);
-        SetChildBoxColliders(false);
-    }
-
-    /// <summary>Confirms the preview where it stands, without ending it.</summary>
-    public virtual void OnPlaceItemDynamically()
-    {
-        if (!ConfirmPlacement())
-            return;
-    }
-
-    /// <summary>The confirming steps every placement shares; false when there is nothing to confirm or the spot is blocked.</summary>
-    protected bool ConfirmPlacement()
-    {
-        if (!isObjectInteracting || !canPlaceDynamically)
-            return false;
-        if (!canPlaceObject)
-        {
-            screen.DisplayInstructions("Selected Place Is Occupied");
-            return false;
-        }
-        ResetDynamicItemColliders(true, true);
-        Node.Layer = defaultLayer;
-        held.currentPicketItem = null;
-        SavePose();
-        return true;
-    }
-
-    /// <summary>Makes the object solid again: placed right it stands still, else it falls.</summary>
-    public virtual void ResetDynamicItemColliders(bool isPlacedRight, bool enableChildColliders)
-    {
-        SetColliders(Node, ColliderMode.Solid);
-        if (Node.Get<Body>() is { } body)
-        {
-            body.kinematic = isPlacedRight;
-            body.useGravity = true;
-        }
-        if (enableChildColliders)
-        {
-            foreach (var child in Node.Children)
-                SetColliders(child, ColliderMode.Solid);
-        }
-        RestoreMaterials();
-    }
-
-    /// <summary>The object's own looks where it may stand, the warning tint where it may not.</summary>
-    public virtual void UpdateItemVisibility(bool canBePlaced)
-    {
-        var looks = canBePlaced ? defaultMaterials : invalidPlacerMaterials;
-        if (looks is null)
-            return;
-        var renderers = Renderers();
-        for (var i = 0; i < renderers.Count && i < looks.Count; i++)
-            renderers[i].material = looks[i];
-    }
-
-    /// <summary>Moves the preview to the last placeable hit, else the first valid one, else ahead of the player.</summary>
-    public virtual void RepositionObject(List<PlacementRayHitData> hits)
-    {
-        Vector3? chosen = null;
-        var verdict = false;
-        foreach (var hit in hits)
-        {
-            // A placeable surface under the crosshair is where the player means; the tilted rays only find one when it is not.
-            if (hit.straightAhead && placableTags.Contains(hit.hitCollider.Node.Tag))
-            {
-                chosen = hit.hitPoint;
-                verdict = invalidTriggeredColliders is not { Count: > 0 };
-                break;
-            }
-            var tag = hit.hitCollider.Node.Tag;
-            if (placableTags.Contains(tag))
-            {
-                chosen = hit.hitPoint;
-                verdict = invalidTriggeredColliders is not { Count: > 0 };
-            }
-            else if (chosen is null && validTags.Contains(tag))
-            {
-                chosen = hit.hitPoint;
-            }
-        }
-        if (chosen is { } point)
-        {
-            canPlaceObject = verdict;
-            Node.Position = point;
-            UpdateItemVisibility(canPlaceObject);
-            return;
-        }
-        if (PlayerInteraction.instance is { } aim)
-            Node.Position = aim.Node.Position + aim.Node.Forward * initialplayerDistance;
-        canPlaceObject = false;
-        UpdateItemVisibility(false);
-    }
-
     // ---- fixed operations ----
-
-    /// <summary>The preview follows the placement rays while it is up.</summary>
-    protected void HandleDynamicPlacement()
-    {
-        if (!canPlaceDynamically || !isObjectInteracting)
-            return;
-        RepositionObject(PlayerInteraction.instance?.GetItemPlacementColliders() ?? []);
-    }
 
     /// <summary>One step of the glide to the target pose: in the parent's terms into the hand, in the world's onto a slot.</summary>
     void Glide(float seconds, float t, bool inParent)
@@ -393,12 +266,7 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
     public void SetObjectToCam()
     {
         Node.SetActive(true);
-        Node.SetParent(carry.parentOFPickedObj);
-        SetChildBoxColliders(false);
-        SetColliders(Node, ColliderMode.Off);
-        if (Node.Get<Body>() is { } body)
-            body.kinematic = true;
-        DrawHeld(true);
+        IntoHand();
         itemCondition = ItemState.picking;
         lerpTransition = 0;
         targetPosition = pickedPosition;
@@ -411,84 +279,42 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
     /// <summary>Puts the object into the hand at once, without the lerp.</summary>
     protected void SetToHandNow()
     {
+        IntoHand();
+        Node.LocalPosition = pickedPosition;
+        Node.LocalRotation = HandRotation();
+        Node.LocalScale = Vector3.One * camChildScale;
+    }
+
+    /// <summary>Under the hand's node with no collision and a still body, drawn in the hands' own pass.</summary>
+    void IntoHand()
+    {
         Node.SetParent(carry.parentOFPickedObj);
         SetChildBoxColliders(false);
         SetColliders(Node, ColliderMode.Off);
         if (Node.Get<Body>() is { } body)
             body.kinematic = true;
         DrawHeld(true);
-        Node.LocalPosition = pickedPosition;
-        Node.LocalRotation = HandRotation();
-        Node.LocalScale = Vector3.One * camChildScale;
     }
 
-    /// <summary>A rack just bought comes into the hands, its placement preview started when it may be placed freely; hands already full refuse it.</summary>
-    protected void TakeBoughtRack(bool startPlacing)
+    /// <summary>
+    /// Something just bought comes into the hands, its placement preview started when asked; hands already full
+    /// refuse it (false).
+    /// </summary>
+    protected bool TakeBought(bool startPlacing)
     {
         SetDefaultValues();
         saveInitialParent = false;
         if (held.HandsBusy)
         {
             screen.DisplayInstructions("Item is already picked");
-            return;
+            return false;
         }
         Node.SetActive(true);
         if (startPlacing)
             OnStartItemPlacement();
         held.currentPicketItem = Node;
         screen.DisplayHoverObjectName("", false, -1);
-    }
-
-    /// <summary>Starts the placement preview; the caller then names it the held object.</summary>
-    public void OnStartItemPlacement()
-    {
-        isObjectInteracting = true;
-        Node.SetParent(null);
-        SetColliders(Node, ColliderMode.Trigger);
-        if (Node.Get<Body>() is { } body)
-            Float(body);
-        foreach (var child in Node.Children)
-            SetColliders(child, ColliderMode.Off);
-        DrawHeld(false);
-        invalidTriggeredColliders?.Clear();
-        placableTriggerColliders?.Clear();
-        screen.OnChangeInteraction(0, true);
-        Node.Layer = PreviewLayer;
-        UpdatePreviewObjectRotation();
-        carry.carryScreen.EnableDynamicPlacingBtns(true);
-    }
-
-    protected static void Float(Body body)
-    {
-        body.kinematic = false;
-        body.useGravity = false;
-        body.Velocity = Vector3.Zero;
-    }
-
-    public void OnEndPlacement()
-    {
-        isObjectInteracting = false;
-        carry.carryScreen.EnableDynamicPlacingBtns(false);
-    }
-
-    public void UpdatePreviewObjectRotation()
-    {
-        var radians = currentRotation * MathF.PI / 180;
-        Node.Rotation = rotationAxis switch
-        {
-            ObjectRotationAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians),
-            ObjectRotationAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians),
-            _ => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians),
-        };
-    }
-
-    /// <summary>The placing buttons' turn: one step of 45 degrees per whole unit of direction.</summary>
-    public void UpdateItemRotation(int direction)
-    {
-        if (!canPlaceDynamically || !isObjectInteracting)
-            return;
-        currentRotation += direction * 45;
-        UpdatePreviewObjectRotation();
+        return true;
     }
 
     /// <summary>Starts the lerp onto a slot.</summary>
@@ -572,62 +398,6 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         itemCount = data.itemquantity,
     };
 
-    // ---- what the preview touches ----
-
-    public void OnEnter(Collider other)
-    {
-        if (!canPlaceDynamically && !isObjectInteracting)
-            return;
-        var tag = other.Node.Tag;
-        if (tag == "AreaTrigger")
-        {
-            if (areaTriggers is { } areas && !areas.Contains(other))
-                areas.Add(other);
-        }
-        else if (ignoredTags.Contains(tag))
-        {
-        }
-        else if (placableTags.Contains(tag))
-        {
-            if (placableTriggerColliders is { } placeable && !placeable.Contains(other))
-                placeable.Add(other);
-        }
-        else
-        {
-            invalidTriggeredColliders?.Add(other);
-        }
-    }
-
-    public void OnStay(Collider other)
-    {
-        if (!canPlaceDynamically && !isObjectInteracting)
-            return;
-        var tag = other.Node.Tag;
-        if (ignoredTags.Contains(tag))
-            return;
-        var list = placableTags.Contains(tag) ? placableTriggerColliders : invalidTriggeredColliders;
-        if (list is not null && !list.Contains(other))
-            list.Add(other);
-    }
-
-    public void OnExit(Collider other)
-    {
-        if (!canPlaceDynamically)
-            return;
-        var tag = other.Node.Tag;
-        if (tag == "AreaTrigger")
-            areaTriggers?.Remove(other);
-        else if (ignoredTags.Contains(tag))
-            return;
-        else if (invalidTriggeredColliders is { } invalid && invalid.Remove(other))
-            invalid.Clear();
-        else
-            placableTriggerColliders?.Remove(other);
-    }
-
-    /// <summary>The area trigger entered last, or none.</summary>
-    public TriggerArea? LastArea() => areaTriggers is { Count: > 0 } areas ? areas[^1].Node.Get<TriggerArea>() : null;
-
     // ---- helpers ----
 
     protected void SavePose()
@@ -675,8 +445,6 @@ public abstract class ItemPickandPlace : Component, ITriggerListener, ITriggerSt
         foreach (var renderer in Renderers())
             renderer.layer = inHand ? DrawLayer.Held : DrawLayer.World;
     }
-
-    protected void RestoreMaterials() => UpdateItemVisibility(true);
 
     List<MeshRenderer> Renderers() => Node.GetAllInChildren<MeshRenderer>(includeInactive: true);
 

@@ -74,28 +74,14 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
         }
     }
 
+    /// <summary>Bought into the hands: previewed where it may be placed freely, else held.</summary>
     public virtual void OnNewSpawnItem()
     {
-        SetDefaultValues();
-        saveInitialParent = false;
-        if (held.HandsBusy)
-        {
-            screen.DisplayInstructions("Item is already picked");
+        if (!TakeBought(canPlaceDynamically) || canPlaceDynamically)
             return;
-        }
-        Node.SetActive(true);
-        if (canPlaceDynamically)
-        {
-            OnStartItemPlacement();
-        }
-        else
-        {
-            SetToHandNow();
-            itemCondition = ItemState.ready;
-            screen.OnChangeInteraction(1, true);
-        }
-        held.currentPicketItem = Node;
-        screen.DisplayHoverObjectName("", false, -1);
+        SetToHandNow();
+        itemCondition = ItemState.ready;
+        screen.OnChangeInteraction(1, true);
     }
 
     /// <summary>Rebuilt at load: at its saved pose when it was placed or its pose kept, else at the delivery point.</summary>

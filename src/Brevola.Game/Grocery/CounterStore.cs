@@ -252,6 +252,8 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public bool IsBusinessOpend() => record.openStatus;
 
+    public bool IsStorePurchased => record.isStorePurchased;
+
     public void UpdateStoreName(string name)
     {
         SetStoreName(name);
@@ -261,6 +263,19 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     protected abstract void SetStoreName(string name);
 
     // ---- the spawner and the queues ----
+
+    /// <summary>The spawner's clock: while the store is open and started, a shopper is sent for when it runs out.</summary>
+    protected override void OnFrame(float seconds)
+    {
+        if (!(Started && startSpawning))
+            return;
+        spawningTimer -= seconds;
+        if (spawningTimer < 0)
+            SpawnNewCustomer();
+    }
+
+    /// <summary>Sends shoppers for what the store's racks hold, then sets the clock for the next.</summary>
+    protected abstract void SpawnNewCustomer();
 
     public void StartSpawningCustomers(float time)
     {
@@ -373,16 +388,6 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     {
         totalItemBought += units;
         record.allTimesItemBought += units;
-    }
-
-    /// <summary>The management panel's claim: the balance goes into the player's cash.</summary>
-    public int ClaimBalance()
-    {
-        var amount = record.totalBalance;
-        record.totalBalance = 0;
-        if (amount > 0)
-            player.UpdateCash(amount);
-        return amount;
     }
 }
 

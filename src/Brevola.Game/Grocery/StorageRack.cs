@@ -225,7 +225,7 @@ public sealed class StorageRack : ItemPickandPlace, InteractableObjects, IRuntim
     public void OnNewSpawnItem()
     {
         isPlacingDynamically = true;
-        TakeBoughtRack(canPlaceDynamically);
+        TakeBought(canPlaceDynamically);
     }
 
     public void OnSpawnSavedItem(Vector3 defaultPosition)
@@ -253,15 +253,9 @@ public sealed class StorageRack : ItemPickandPlace, InteractableObjects, IRuntim
     {
         if (!held.HandsBusy && !held.isMountedOnTrolley)
         {
-            if (!canPlaceDynamically)
-            {
-                Log.Info("Can Not Be Placed Dynamically");
+            if (!LiftToPlace())
                 return;
-            }
             isPlacingDynamically = true;
-            OnStartItemPlacement();
-            held.currentPicketItem = Node;
-            screen.DisplayHoverObjectName("", false, -1);
             EnableBoxColliders(false);
             return;
         }

@@ -387,14 +387,10 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
             if (storeAdsTimer >= 150)
                 canDisplayAds = true;
         }
-        if (!(Started && startSpawning))
-            return;
-        spawningTimer -= seconds;
-        if (spawningTimer < 0)
-            SpawnNewCustomer();
+        base.OnFrame(seconds);
     }
 
-    public void SpawnNewCustomer()
+    protected override void SpawnNewCustomer()
     {
         if (mallRating() > 0)
         {

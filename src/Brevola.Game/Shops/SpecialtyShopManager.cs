@@ -272,22 +272,11 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     public override void Open(bool open) => SetOpen(open, identity.openEvent, identity.closeEvent);
 
-    public int GetItemsCount() => shopData.placedItems.Count;
-
     protected override void SetStoreName(string name) => shopData.storeName = name;
 
     // ---- the spawner and the queues ----
 
-    protected override void OnFrame(float seconds)
-    {
-        if (!(Started && startSpawning))
-            return;
-        spawningTimer -= seconds;
-        if (spawningTimer < 0)
-            SpawnNewCustomer();
-    }
-
-    public void SpawnNewCustomer()
+    protected override void SpawnNewCustomer()
     {
         if (mallRating() > 0)
         {

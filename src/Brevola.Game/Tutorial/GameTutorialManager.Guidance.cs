@@ -103,29 +103,7 @@ public sealed partial class GameTutorialManager
         if (step.updateQuestInstruction)
             displayQuestInstruction?.Invoke(step.questInstruction, step.questHeading, true, step.displayQuestOnTop, true);
 
-        if (step.dynamicBtnId.Length > 0)
-        {
-            var parts = step.dynamicBtnId.Split('_');
-            if (parts.Length >= 2 && FindButton(parts[0], [.. parts.Skip(1)], step.btnToBeCutOut) is var found)
-                step.btnToBeCutOut = found;
-            if (step.displayUIOverlayScreen && step.btnToBeCutOut is null)
-                Log.Error("Cut Out Image Not Found");
-        }
-        if (step.dynamicItemId.Length > 0)
-        {
-            var parts = step.dynamicItemId.Split('_');
-            var ids = parts.Skip(1).ToList();
-            step.taskTarget = parts[0] switch
-            {
-                "Box" => targets.GetBoxById(ids, true),
-                "Item" => targets.GetItemById(ids),
-                "StoreRack" => targets.GetRackById(ids, true),
-                "StoreCustomerItem" => targets.GetCounterCustomerItem(0),
-                _ => step.taskTarget,
-            };
-            if (step.taskTarget is null)
-                Log.Error(string.Concat(ids.Select(id => id + "-")));
-        }
+        FindDynamicTargets(step);
 
         if (step.displayNavigationToTarget && step.taskTarget is { ActiveInHierarchy: true } target)
         {
@@ -170,6 +148,37 @@ public sealed partial class GameTutorialManager
         {
             Show(animHandObj, true);
             SetHandAnimToTarget(handTarget, step.isTapPressedAnim ? "Tap" : "Point", step.unchildhandAnim);
+        }
+    }
+
+    /// <summary>
+    /// A step may name its cut-out button and its target by id ("Store_...", "Box_...") for what exists only in play:
+    /// they are looked up as the step shows.
+    /// </summary>
+    void FindDynamicTargets(TutorialSubTask step)
+    {
+        if (step.dynamicBtnId.Length > 0)
+        {
+            var parts = step.dynamicBtnId.Split('_');
+            if (parts.Length >= 2 && FindButton(parts[0], [.. parts.Skip(1)], step.btnToBeCutOut) is var found)
+                step.btnToBeCutOut = found;
+            if (step.displayUIOverlayScreen && step.btnToBeCutOut is null)
+                Log.Error("Cut Out Image Not Found");
+        }
+        if (step.dynamicItemId.Length > 0)
+        {
+            var parts = step.dynamicItemId.Split('_');
+            var ids = parts.Skip(1).ToList();
+            step.taskTarget = parts[0] switch
+            {
+                "Box" => targets.GetBoxById(ids, true),
+                "Item" => targets.GetItemById(ids),
+                "StoreRack" => targets.GetRackById(ids, true),
+                "StoreCustomerItem" => targets.GetCounterCustomerItem(0),
+                _ => step.taskTarget,
+            };
+            if (step.taskTarget is null)
+                Log.Error(string.Concat(ids.Select(id => id + "-")));
         }
     }
 

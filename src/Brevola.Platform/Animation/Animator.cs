@@ -143,8 +143,6 @@ public sealed class Animator : Component
 
     public void AddListener(IAnimationListener listener) => listeners.Add(listener);
 
-    public void RemoveListener(IAnimationListener listener) => listeners.Remove(listener);
-
     /// <summary>A joint of this figure by name, or null.</summary>
     public Node? Joint(string name) => skeleton.Name == name ? skeleton : skeleton.FindDeep(name);
 

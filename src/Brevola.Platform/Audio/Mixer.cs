@@ -188,18 +188,6 @@ public sealed class Mixer : IEngineSystem
         }
     }
 
-    public void StopMusic(float fadeSeconds = 1)
-    {
-        lock (gate)
-        {
-            foreach (var track in music)
-            {
-                track.target = 0;
-                track.rate = Rate(fadeSeconds);
-            }
-        }
-    }
-
     static float Rate(float seconds) => 1f / (MathF.Max(0.001f, seconds) * Sound.SampleRate);
 
     // ---- the frame ----

@@ -18,6 +18,4 @@ public sealed class RenderResolution : Scene.IEngineSystem
         : Native;
 
     public void Set(int width, int height) => Requested = width > 0 && height > 0 ? (width, height) : null;
-
-    public void UseNative() => Requested = null;
 }

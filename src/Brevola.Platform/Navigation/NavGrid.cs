@@ -124,11 +124,7 @@ sealed class NavGrid
         return new Vector3(origin.X + (x + 0.5f) * cellSize, heights[cell], origin.Y + (z + 0.5f) * cellSize);
     }
 
-    public bool HasFloor(int cell) => floorOf[cell] >= 0;
-
     public bool Walkable(int cell) => floorOf[cell] >= 0 && blockers[cell] == 0;
-
-    public float CellHeight(int cell) => heights[cell];
 
     /// <summary>The floor height right at a point, from the floor that lies under it; false off every floor.</summary>
     public bool HeightAt(Vector3 point, out float height)

@@ -426,21 +426,6 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---- overlaps ----
 
-    /// <summary>Colliders on the mask that touch a box (half extents, turned by a rotation).</summary>
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool hitTriggers = true)
-    {
-        var query = new BoxQuery(halfExtents.ToJ());
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extent = new Vector3(
-            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
-            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
-            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-        return Overlap(query, center, rotation, extent, layerMask, hitTriggers, results);
-    }
-
-    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = true) =>
-        Overlap(new SphereQuery(radius), center, Quaternion.Identity, new Vector3(radius), layerMask, hitTriggers, results);
-
     /// <summary>Colliders on the mask that touch an upright capsule of total height about its centre.</summary>
     public int OverlapCapsule(Vector3 center, float radius, float height, int layerMask, List<Collider> results, bool hitTriggers = true)
     {

@@ -170,17 +170,7 @@ public sealed class Node : ISceneObject
             return;
         worldDirty = true;
         foreach (var child in children)
-            child.MarkDirtyFromParent();
-    }
-
-    void MarkDirtyFromParent()
-    {
-        poseVersion++;
-        if (worldDirty)
-            return;
-        worldDirty = true;
-        foreach (var child in children)
-            child.MarkDirtyFromParent();
+            child.MarkDirty();
     }
 
     // ---- tree ----

@@ -26,8 +26,6 @@ public sealed class Motion
 
     public static float EaseIn(float t) => t * t * t;
 
-    public static float EaseInOut(float t) => t < 0.5f ? 4 * t * t * t : 1 - MathF.Pow(-2 * t + 2, 3) / 2;
-
     /// <summary>Moves a value towards a target by at most a step, for smooth state changes.</summary>
     public static float Toward(float value, float target, float step) =>
         value < target ? Math.Min(target, value + step) : Math.Max(target, value - step);

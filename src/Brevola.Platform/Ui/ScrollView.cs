@@ -33,16 +33,6 @@ public sealed class ScrollView : Element
     /// <summary>Moves by wheel notches, positive towards the top.</summary>
     public void Wheel(float notches) => Scroll = Math.Clamp(Scroll - notches * step, 0, MaxScroll);
 
-    /// <summary>Scrolls just far enough that an element inside is wholly shown.</summary>
-    public void Reveal(Element inside)
-    {
-        var view = Bounds.Inset(padding);
-        if (inside.Bounds.Y < view.Y)
-            Scroll = Math.Clamp(Scroll - (view.Y - inside.Bounds.Y), 0, MaxScroll);
-        else if (inside.Bounds.Bottom > view.Bottom)
-            Scroll = Math.Clamp(Scroll + (inside.Bounds.Bottom - view.Bottom), 0, MaxScroll);
-    }
-
     protected internal override Vector2 MeasureContent(float availableWidth, LayoutPass pass) => new(availableWidth, size.Y);
 
     protected internal override void ArrangeChildren(RectF content, LayoutPass pass)

@@ -42,7 +42,58 @@ public static class ComputerScreen
         var pcClickPanel = screenRoot.Add(new Element { name = "computer", blocksPointer = false }.Fill());
         var noCash = screenRoot.Add(StoreScreen.NoCashPanel());
         var screen = new StoreScreen(wiring.Ui, wiring.Play, noCash);
+        var (store, strip, storeTab, close, body) = Frame(pcClickPanel);
+        var (home, grid) = Home(body);
+        var homeNames = new Dictionary<CategoryName, Text>();
 
+        Localized.All(pcClickPanel);
+        Localized.All(noCash);
+
+        var node = scene.Add("Computer");
+        GameComputer computer = null!;
+        computer = node.Attach(new GameComputer
+        {
+            screen = screen,
+            player = wiring.Player,
+            catalogue = wiring.Catalogue,
+            pcClickPanel = pcClickPanel,
+            MainStorePanel = store,
+            maintabPanel = [home],
+            pcTabs = [new PCTabObjects { tabName = "Store", tabPanel = store, tabBtn = storeTab, tabNameText = (Text)storeTab.Find("label")! }],
+            businessPanelPrefab = category => BusinessPanel(scene, wiring, screen, computer, body, category),
+            storeHomeButton = category => HomeButton(wiring.Catalogue, screen, computer, grid, homeNames, category),
+            tabLook = (button, chosen) =>
+            {
+                if (button.Parent == strip)
+                    ComputerLooks.HeaderTab(button, chosen);
+                else if (button.Parent?.name == "business tabs")
+                    ComputerLooks.BarTab(button, chosen);
+                else
+                    ComputerLooks.SideItem(button, chosen);
+            },
+            rowCellWidth = BusinessPanelTemplate.CardWidth,
+            tutorial = wiring.Tutorial,
+        });
+        computer.renamed = category =>
+        {
+            if (homeNames.TryGetValue(category, out var label))
+                screen.Localize(label, () => computer.ShownStoreName((int)category));
+        };
+        ComputerLooks.HeaderTab(storeTab, true);
+        storeTab.clicked = () => computer.OnPcTabPressed(0);
+        close.clicked = computer.OnClosePCPanel;
+        // Short of cash: the OK goes on to the cash offers, once there are any.
+        ((Button)noCash.Find("OK")!).clicked = () =>
+        {
+            computer.OnPressCashContainer();
+            noCash.Hide();
+        };
+        return computer;
+    }
+
+    /// <summary>The store panel over the dimmed mall: its frame, the header with its title, tab strip and close, and the body below.</summary>
+    static (Element store, Element strip, Button storeTab, Button close, Element body) Frame(Element pcClickPanel)
+    {
         var store = pcClickPanel.Add(new Blocker { name = "Computer panel", dim = Theme.Ink.WithAlpha(0.5f) });
         store.AddMotion("in", Motion.Enter(Vector2.Zero, 0.18f, 1));
         store.AddMotion("out", Motion.Leave(Vector2.Zero, 0.14f, 1));
@@ -83,144 +134,106 @@ public static class ComputerScreen
         });
         close.Add(Widgets.KeyCap(Key.Escape, onDark: true));
         var body = frame.Add(new Element { name = "store", grow = 1 });
+        return (store, strip, storeTab, close, body);
+    }
 
-        // The store home: one card per business.
+    /// <summary>The store home: a heading and a grid with one card per business.</summary>
+    static (Element home, Element grid) Home(Element body)
+    {
         var home = body.Add(new Element { name = "store home", padding = Insets.All(Theme.Huge), layout = Layout.Column(Theme.Large) }.Fill());
         home.Add(Widgets.Label("Your Businesses", Theme.TextHeading - 2, Theme.Ink, bold: true));
         home.Add(Widgets.Label("Choose a business to see its earnings, stock its shop and open or close it.", Theme.TextBody, Theme.InkSoft));
         var grid = home.Add(new Element { name = "businesses", fitHeight = true, layout = Layout.Grid(4, Theme.Large) });
-        var homeNames = new Dictionary<CategoryName, Text>();
+        return (home, grid);
+    }
 
-        Localized.All(pcClickPanel);
-        Localized.All(noCash);
-
-        var node = scene.Add("Computer");
-        GameComputer computer = null!;
-        BusinessStoreData Panel(CategoryName category)
+    /// <summary>One business's management panel, built the first time the business is chosen.</summary>
+    static BusinessStoreData BusinessPanel(Scene scene, ComputerWiring wiring, StoreScreen screen, GameComputer computer, Element body, CategoryName category)
+    {
+        var parts = BusinessPanelTemplate.Build();
+        body.Add(parts.Root);
+        Localized.All(parts.Root, parts.Title, parts.StatsName, parts.Earnings, parts.Customers, parts.ItemsBought, parts.TodayCustomers, parts.TodayItems, parts.Total);
+        var panel = scene.Add($"{category} Panel").Attach(new BusinessStoreData
         {
-            var parts = BusinessPanelTemplate.Build();
-            body.Add(parts.Root);
-            Localized.All(parts.Root, parts.Title, parts.StatsName, parts.Earnings, parts.Customers, parts.ItemsBought, parts.TodayCustomers, parts.TodayItems, parts.Total);
-            var panel = scene.Add($"{category} Panel").Attach(new BusinessStoreData
-            {
-                computer = computer,
-                screen = screen,
-                player = wiring.Player,
-                catalogue = wiring.Catalogue,
-                deliveryMode = wiring.DeliveryMode,
-                boxOrders = wiring.BoxOrders ?? (() => scene.First<IBoxOrders>()),
-                pictureOf = sprite => ProductPictures.Of(sprite, 84),
-                purchaseInHand = wiring.PurchaseInHand,
-                root = parts.Root,
-                businesName = parts.Title,
-                panels = parts.Pages,
-                buttonList = parts.Tabs,
-                totalEarnings = parts.Earnings,
-                allTimesCustomers = parts.Customers,
-                allTimesTotalItemsBought = parts.ItemsBought,
-                currentSessionCustomers = parts.TodayCustomers,
-                currenttotalItemBought = parts.TodayItems,
-                StatsNametext = parts.StatsName,
-                storeNameField = parts.NameField,
-                toggleBtn = parts.Toggle,
-                showToggle = parts.ShowToggle,
-                totalEarningButton = parts.Claim,
-                subCatPanel = parts.SubCategories,
-                itemPanel = parts.ItemPages,
-                subCatBtnPrefab = SubCategoryButton,
-                itemPanelPrefab = BusinessPanelTemplate.ItemPage,
-                itemStorePrefab = BusinessPanelTemplate.ProductCard,
-                cartPrefab = parts.Cart,
-                itemPriceUnitBar = BusinessPanelTemplate.CartRow,
-                cartRowHeight = BusinessPanelTemplate.CartRowHeight,
-                totalBillPriceText = parts.Total,
-                orderButton = parts.Order,
-                clearButton = parts.Clear,
-                upgradeBtnBar = parts.UpgradeTabs,
-                upgradeItemContainer = parts.UpgradePages,
-                upgrdSubCatPnlRef = BusinessPanelTemplate.UpgradePage,
-                upgrdBtnRef = BusinessPanelTemplate.UpgradeRow,
-                upgradeLook = ComputerLooks.Upgrade,
-                subTabLook = ComputerLooks.SideItem,
-                managementTabs = wiring.StaffTabs?.Invoke(category, parts.Pages[2], screen),
-            });
-            parts.Back.clicked = panel.BackButton;
-            parts.Claim.clicked = panel.CheckOutEaring;
-            parts.NameField.submitted = _ => panel.OnUpdateStoreName();
-            for (var i = 0; i < parts.Tabs.Count; i++)
-            {
-                var tab = i;
-                parts.Tabs[i].clicked = () =>
-                {
-                    screen.PlayClick();
-                    panel.OnPanelBtnClick(tab);
-                };
-            }
-            return panel;
-        }
-
-        Button HomeButton(CategoryName category)
-        {
-            var shown = computer.GetCustomStoreName((int)category);
-            var sprite = wiring.Catalogue.categoriesUIData.TryGetValue(category, out var ui) ? ui.catSprite : "";
-            var button = grid.Add(new Button
-            {
-                name = category.ToString(),
-                caption = shown,
-                look = new ButtonLook(Theme.Card, Theme.Well, Theme.Muted, Theme.Muted, Theme.Line, Theme.RoundMedium, 3),
-                size = new Vector2(0, 150),
-                padding = Insets.All(Theme.Medium),
-                layout = Layout.Column(Theme.Small, Align.Center, Align.Center),
-                shadow = Theme.Shadow.WithAlpha(0.08f),
-                shadowBlur = 6,
-            });
-            var well = button.Add(new Box { name = "well", fill = Theme.Well, radius = 34, size = new Vector2(68, 68), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
-            well.Add(ProductPictures.Of(sprite, 52));
-            var label = button.Add(Widgets.Label(shown, Theme.TextLabel, Theme.Ink, bold: true, align: TextAlign.Center));
-            label.wrap = false;
-            screen.Localize(label, () => computer.ShownStoreName((int)category));
-            homeNames[category] = label;
-            return button;
-        }
-
-        computer = node.Attach(new GameComputer
-        {
+            computer = computer,
             screen = screen,
             player = wiring.Player,
             catalogue = wiring.Catalogue,
-            pcClickPanel = pcClickPanel,
-            MainStorePanel = store,
-            maintabPanel = [home],
-            pcTabs = [new PCTabObjects { tabName = "Store", tabPanel = store, tabBtn = storeTab, tabNameText = (Text)storeTab.Find("label")! }],
-            businessPanelPrefab = Panel,
-            storeHomeButton = HomeButton,
-            tabLook = (button, chosen) =>
-            {
-                if (button.Parent == strip)
-                    ComputerLooks.HeaderTab(button, chosen);
-                else if (button.Parent?.name == "business tabs")
-                    ComputerLooks.BarTab(button, chosen);
-                else
-                    ComputerLooks.SideItem(button, chosen);
-            },
-            rowCellWidth = BusinessPanelTemplate.CardWidth,
-            tutorial = wiring.Tutorial,
+            deliveryMode = wiring.DeliveryMode,
+            boxOrders = wiring.BoxOrders ?? (() => scene.First<IBoxOrders>()),
+            pictureOf = sprite => ProductPictures.Of(sprite, 84),
+            purchaseInHand = wiring.PurchaseInHand,
+            root = parts.Root,
+            businesName = parts.Title,
+            panels = parts.Pages,
+            buttonList = parts.Tabs,
+            totalEarnings = parts.Earnings,
+            allTimesCustomers = parts.Customers,
+            allTimesTotalItemsBought = parts.ItemsBought,
+            currentSessionCustomers = parts.TodayCustomers,
+            currenttotalItemBought = parts.TodayItems,
+            StatsNametext = parts.StatsName,
+            storeNameField = parts.NameField,
+            toggleBtn = parts.Toggle,
+            showToggle = parts.ShowToggle,
+            totalEarningButton = parts.Claim,
+            subCatPanel = parts.SubCategories,
+            itemPanel = parts.ItemPages,
+            subCatBtnPrefab = SubCategoryButton,
+            itemPanelPrefab = BusinessPanelTemplate.ItemPage,
+            itemStorePrefab = BusinessPanelTemplate.ProductCard,
+            cartPrefab = parts.Cart,
+            itemPriceUnitBar = BusinessPanelTemplate.CartRow,
+            cartRowHeight = BusinessPanelTemplate.CartRowHeight,
+            totalBillPriceText = parts.Total,
+            orderButton = parts.Order,
+            clearButton = parts.Clear,
+            upgradeBtnBar = parts.UpgradeTabs,
+            upgradeItemContainer = parts.UpgradePages,
+            upgrdSubCatPnlRef = BusinessPanelTemplate.UpgradePage,
+            upgrdBtnRef = BusinessPanelTemplate.UpgradeRow,
+            upgradeLook = ComputerLooks.Upgrade,
+            subTabLook = ComputerLooks.SideItem,
+            managementTabs = wiring.StaffTabs?.Invoke(category, parts.Pages[2], screen),
         });
-        computer.renamed = category =>
+        parts.Back.clicked = panel.BackButton;
+        parts.Claim.clicked = panel.CheckOutEaring;
+        parts.NameField.submitted = _ => panel.OnUpdateStoreName();
+        for (var i = 0; i < parts.Tabs.Count; i++)
         {
-            if (homeNames.TryGetValue(category, out var label))
-                screen.Localize(label, () => computer.ShownStoreName((int)category));
-        };
-        ComputerLooks.HeaderTab(storeTab, true);
-        storeTab.clicked = () => computer.OnPcTabPressed(0);
-        close.clicked = computer.OnClosePCPanel;
-        // Short of cash: the OK goes on to the cash offers, once there are any.
-        ((Button)noCash.Find("OK")!).clicked = () =>
+            var tab = i;
+            parts.Tabs[i].clicked = () =>
+            {
+                screen.PlayClick();
+                panel.OnPanelBtnClick(tab);
+            };
+        }
+        return panel;
+    }
+
+    /// <summary>A business's card on the store home; its label, which follows renaming, goes into <paramref name="names"/>.</summary>
+    static Button HomeButton(ItemCatalogue catalogue, StoreScreen screen, GameComputer computer, Element grid, Dictionary<CategoryName, Text> names, CategoryName category)
+    {
+        var shown = computer.GetCustomStoreName((int)category);
+        var sprite = catalogue.categoriesUIData.TryGetValue(category, out var ui) ? ui.catSprite : "";
+        var button = grid.Add(new Button
         {
-            computer.OnPressCashContainer();
-            noCash.Hide();
-        };
-        return computer;
+            name = category.ToString(),
+            caption = shown,
+            look = new ButtonLook(Theme.Card, Theme.Well, Theme.Muted, Theme.Muted, Theme.Line, Theme.RoundMedium, 3),
+            size = new Vector2(0, 150),
+            padding = Insets.All(Theme.Medium),
+            layout = Layout.Column(Theme.Small, Align.Center, Align.Center),
+            shadow = Theme.Shadow.WithAlpha(0.08f),
+            shadowBlur = 6,
+        });
+        var well = button.Add(new Box { name = "well", fill = Theme.Well, radius = 34, size = new Vector2(68, 68), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
+        well.Add(ProductPictures.Of(sprite, 52));
+        var label = button.Add(Widgets.Label(shown, Theme.TextLabel, Theme.Ink, bold: true, align: TextAlign.Center));
+        label.wrap = false;
+        screen.Localize(label, () => computer.ShownStoreName((int)category));
+        names[category] = label;
+        return button;
     }
 
     /// <summary>

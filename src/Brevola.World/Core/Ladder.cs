@@ -29,38 +29,9 @@ public sealed class BusinessRung : IRefersToContent
             yield return $"ladder.yaml: {category} opens at level {reqLevel}, below the rung before it";
         if (reqLevel < 1 || price < 0)
             yield return $"ladder.yaml: {category} needs a level of 1 or more and a price of 0 or more";
-        foreach (var problem in StockProblems(content))
+        foreach (var problem in Stock.StockPayback.Problems(content, category))
             yield return problem;
     }
-
-    /// <summary>
-    /// Each box of a business sells at a profit (the specialty shops' own check holds that for them), and the dearest
-    /// rack is earned back by <see cref="RackPaybackBoxes"/> of the best boxes.
-    /// </summary>
-    IEnumerable<string> StockProblems(ContentSet content)
-    {
-        var entries = content.Rows<ItemData>().Where(i => i.mainCatID == category).ToList();
-        var racks = entries.Where(IsRack).ToList();
-        var boxes = entries.Where(e => !IsRack(e)).ToList();
-        if (!content.Rows<Shops.ShopContent>().Any(s => s.category == category))
-        {
-            foreach (var box in boxes.Where(b => Profit(b) <= 0))
-                yield return $"catalogue: {category}'s {box.itemName} sells for no more than its box costs";
-        }
-        if (racks.Count == 0 || boxes.Count == 0)
-            yield break;
-        var best = boxes.Max(Profit);
-        var dearest = racks.MaxBy(r => r.itemPrice)!;
-        if (dearest.itemPrice > RackPaybackBoxes * best)
-            yield return FormattableString.Invariant(
-                $"catalogue: {category}'s {dearest.itemName} costs {dearest.itemPrice}, more than {RackPaybackBoxes} of its best boxes earn ({best:0.##} each)");
-    }
-
-    static float Profit(ItemData box) => box.itemSellingPrice * box.itemquantity - box.itemPrice;
-
-    /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>
-    static bool IsRack(ItemData entry) =>
-        entry.itemPrefab == "Clothes Rack" || entry.itemPrefab.StartsWith("rack:", StringComparison.Ordinal) || Shops.RackDesign.Named(entry.itemPrefab) is not null;
 
     public static List<BusinessRung> Load(string contentFolder) => TableReader.Read<BusinessRung>(Path.Combine(contentFolder, "ladder.yaml"));
 

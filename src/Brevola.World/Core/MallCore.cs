@@ -158,13 +158,75 @@ public static class MallCore
         Localized.All(alerts.WashroomAlert);
 
         var node = scene.Add("Mall Core");
+        var ui = Controller(node, wiring, hud, pause, dayEnd, refund, alerts, Play);
+        FitComputer(scene, node, screen, wiring, ui, hud, Play);
+
+        var levels = LevelRow.Load(ContentFolder.Find());
+        var levelUpUi = node.Attach(new LevelUpUiManager
+        {
+            player = wiring.Player,
+            ui = ui,
+            levelUpPanel = levelUp.Root,
+            noThankxButton = levelUp.NoThanks,
+            doubleRewardButton = levelUp.Double,
+            currentLevelupText = levelUp.Level,
+            BlitzRewardText = levelUp.Blitz,
+            CashRewardText = levelUp.Cash,
+            levels = levels,
+            ads = wiring.Ads,
+            levelUpVFX = ((Burst)levelUp.Burst).Start,
+        });
+        levelUp.Double.clicked = levelUpUi.OnDoubleLevelUpReward;
+        levelUp.NoThanks.clicked = levelUpUi.HideLevelUpPanel;
+
+        node.Attach(new LevelManager
+        {
+            player = wiring.Player,
+            ui = ui,
+            levelUpPanel = levelUpUi,
+            levels = levels,
+            shell = wiring.Shell,
+            ads = wiring.Ads,
+            levelUpSound = () => Play("till"),
+        });
+        var rating = node.Attach(new MallRatingManager
+        {
+            saving = wiring.Saving,
+            ui = ui,
+            ratingText = hud.Rating,
+            totalRatingText = hud.TotalRating,
+            emptyRatingStarsRef = hud.Stars,
+            ratingUpText = hud.RatingPop,
+        });
+
+        var game = node.Attach(new GameController
+        {
+            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refund), game),
+            saving = wiring.Saving,
+            player = wiring.Player,
+            loadGameRecord = wiring.LoadGameRecord,
+            ui = ui,
+            shell = wiring.Shell,
+            ads = wiring.Ads,
+            isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
+            sensitivityPreference = wiring.SensitivityPreference,
+        });
+        wiring.Connect?.Invoke(ui);
+        var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
+        game.applySensitivity = player.ApplySensitivity;
+        return game;
+    }
+
+    /// <summary>The interface controller over the HUD and the panels, with the quest banner and what the panels' buttons do.</summary>
+    static UIController Controller(Node node, MallWiring wiring, MallHudParts hud, PauseParts pause, DayEndParts dayEnd, RefundParts refund, MallAlertParts alerts, Action<string> play)
+    {
         var ui = node.Attach(new UIController
         {
             player = wiring.Player,
             translator = wiring.Translator,
             shell = wiring.Shell,
             ads = wiring.Ads,
-            uiButtonSound = () => Play("click"),
+            uiButtonSound = () => play("click"),
             loadMenu = wiring.LoadMenu,
             hoverItemNameText = hud.Hover,
             hoverInsImgs = hud.HoverIcons,
@@ -221,13 +283,18 @@ public static class MallCore
         pause.Home.clicked = ui.OnPressHome;
         dayEnd.Continue.clicked = () => ui.NextDay(true);
         refund.Close.clicked = ui.CloseExistingUpdatePanel;
+        return ui;
+    }
 
+    /// <summary>The computer over the HUD, its HUD buttons and the product panel; the toasts are moved over everything.</summary>
+    static void FitComputer(Scene scene, Node node, Element screen, MallWiring wiring, UIController ui, MallHudParts hud, Action<string> play)
+    {
         var computer = Computers.ComputerScreen.Fit(scene, new Computers.ComputerWiring
         {
             Ui = ui,
             Player = wiring.Player,
             Catalogue = Computers.ComputerScreen.LoadedCatalogue(),
-            Play = Play,
+            Play = play,
             StaffTabs = (category, page, store) => Staff.StaffTabs.Fit(scene, category, page, store, ui),
         });
         // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
@@ -237,66 +304,11 @@ public static class MallCore
         screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
         hud.CashChip.clicked = computer.OnPressCashContainer;
-        Rewards.ProductPanel.Fit(computer, ui, Play, Rewards.ProductPanel.Store(node)).InitializeProductPanel();
+        Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node)).InitializeProductPanel();
         var stepStore = Interface.StepButton.Add(node, hud.Store, "Computer", ButtonKind.Hud, Platform.Input.Key.Tab, Icon.Computer, computer.OnPressTabletButtonTutorial, 38);
         computer.storeButtonAvailable = () => hud.Store.Shown || stepStore.Shown;
         Localized.All(stepStore);
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;
-
-        var levels = LevelRow.Load(ContentFolder.Find());
-        var levelUpUi = node.Attach(new LevelUpUiManager
-        {
-            player = wiring.Player,
-            ui = ui,
-            levelUpPanel = levelUp.Root,
-            noThankxButton = levelUp.NoThanks,
-            doubleRewardButton = levelUp.Double,
-            currentLevelupText = levelUp.Level,
-            BlitzRewardText = levelUp.Blitz,
-            CashRewardText = levelUp.Cash,
-            levels = levels,
-            ads = wiring.Ads,
-            levelUpVFX = ((Burst)levelUp.Burst).Start,
-        });
-        levelUp.Double.clicked = levelUpUi.OnDoubleLevelUpReward;
-        levelUp.NoThanks.clicked = levelUpUi.HideLevelUpPanel;
-
-        node.Attach(new LevelManager
-        {
-            player = wiring.Player,
-            ui = ui,
-            levelUpPanel = levelUpUi,
-            levels = levels,
-            shell = wiring.Shell,
-            ads = wiring.Ads,
-            levelUpSound = () => Play("till"),
-        });
-        var rating = node.Attach(new MallRatingManager
-        {
-            saving = wiring.Saving,
-            ui = ui,
-            ratingText = hud.Rating,
-            totalRatingText = hud.TotalRating,
-            emptyRatingStarsRef = hud.Stars,
-            ratingUpText = hud.RatingPop,
-        });
-
-        var game = node.Attach(new GameController
-        {
-            startup = game => wiring.Startup(MallStartup.Steps(game, ui, rating, wiring.SavePlayerRecord, wiring.Refund), game),
-            saving = wiring.Saving,
-            player = wiring.Player,
-            loadGameRecord = wiring.LoadGameRecord,
-            ui = ui,
-            shell = wiring.Shell,
-            ads = wiring.Ads,
-            isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
-            sensitivityPreference = wiring.SensitivityPreference,
-        });
-        wiring.Connect?.Invoke(ui);
-        var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
-        game.applySensitivity = player.ApplySensitivity;
-        return game;
     }
 }

@@ -47,13 +47,7 @@ public static class RidesWiring
 
     public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point)> destinations)
     {
-        var sounds = SoundSet.Shared;
         var screen = ui.fpsModePanel.Parent!;
-        var game = scene.First<GameController>();
-        var motor = player.Get<CharacterMotor>()!;
-        var walker = player.Get<WalkAndLook>()!;
-        var controls = player.Get<Controlsmanager>()!;
-        var head = player.Find("Head")!;
         Action<string> analytics = AnalyticsManager.Send;
 
         // The panels.
@@ -69,6 +63,29 @@ public static class RidesWiring
         Localized.All(views.NoNet);
 
         var node = scene.Add("Rides");
+        Offers(node, ui, views, analytics);
+
+        var travel = FastTravel(scene, player, ui, held, views, destinations, analytics);
+        var (rider, boards) = Vehicles(scene, node, player, ui, held, views, analytics);
+        var money = MoneyBoxes(scene, node, ui, boards);
+
+        // The cash machine by the west doors.
+        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => Game.Management.GameComputer.instance?.OpenOnProductPanel());
+
+        node.Attach(new StartWhenTheGameStarts
+        {
+            start = () =>
+            {
+                rider.Run(travel.FastMovenmentInitialization());
+                money.InitilizeMonetizationManager();
+            },
+        });
+        views.ShowMovesLeft(10);
+    }
+
+    /// <summary>The ad offers: a ride, a money box, more moves, and the notice that the offers need the internet.</summary>
+    static void Offers(Node node, UIController ui, RidePanels views, Action<string> analytics)
+    {
         var offers = node.Attach(new OfferPanels
         {
             ui = ui,
@@ -92,8 +109,14 @@ public static class RidesWiring
         views.CloseMoneyBox.clicked = offers.OnCloseRVMoneyBox;
         views.WatchMoves.clicked = offers.OnPressFastForwardBoostersRv;
         views.CloseNoNet.clicked = offers.CloseNoNetPanel;
+    }
 
-        // Fast travel.
+    /// <summary>Fast travel: the walk to a chosen business along the paths, behind a marker, for a move each.</summary>
+    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point)> destinations, Action<string> analytics)
+    {
+        var game = scene.First<GameController>();
+        var motor = player.Get<CharacterMotor>()!;
+        var walker = player.Get<WalkAndLook>()!;
         var agent = player.Attach(new NavAgent { speed = 5, radius = 0.3f, turnSpeed = 720 });
         var marker = TravelMarker(scene);
         var travel = player.Attach(new FastForwardMovement
@@ -121,8 +144,15 @@ public static class RidesWiring
         }
         views.List.Close.clicked = () => views.ShowBusinessList(false);
         views.CloseMoves.clicked = travel.OnPressCloseOfferBtn;
+        return travel;
+    }
 
-        // The rides.
+    /// <summary>The rides: the trolleys pushed ahead, the hover boards under the feet, and where a trolley must duck.</summary>
+    static (PlayervehicleInteraction rider, List<Node> boards) Vehicles(Scene scene, Node node, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, Action<string> analytics)
+    {
+        var sounds = SoundSet.Shared;
+        var controls = player.Get<Controlsmanager>()!;
+        var head = player.Find("Head")!;
         var holder = player.AddChild("Trolley Holder", new Vector3(0, 0, -1.05f));
         var underFeet = player.AddChild("Hover Board Under Feet", new Vector3(0, 0.02f, 0));
         underFeet.Attach(new MeshRenderer { mesh = RideModels.Board().ToMesh("ridden board"), material = RideModels.BoardMaterial });
@@ -171,8 +201,13 @@ public static class RidesWiring
         duck.Layer = Layers.Triggers;
         duck.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2, 1.2f) });
         RideModels.LowSign(duck);
+        return (rider, boards);
+    }
 
-        // Money boxes.
+    /// <summary>The money boxes the drones drop at three points over the concourse.</summary>
+    static MonetizationManager MoneyBoxes(Scene scene, Node node, UIController ui, List<Node> boards)
+    {
+        var sounds = SoundSet.Shared;
         var drops = new List<DroneWavePoints>();
         foreach (var (name, at) in new[] { ("Money Drop 1", new Vector3(20, 3, -2)), ("Money Drop 2", new Vector3(36, 3, 2)), ("Money Drop 3", new Vector3(52, 3, -2)) })
             drops.Add(new DroneWavePoints { wavepoints = scene.Add(name, at) });
@@ -185,19 +220,7 @@ public static class RidesWiring
             totalSpending = () => Game.Core.Records.PlayerDataManager.instance?.playerData.playerTotalSpending ?? 0,
             spawnBox = (kind, at) => RideModels.MoneyBox(scene, kind, at, ui, () => mixer?.Play(sounds["cash"], 0.7f)),
         });
-
-        // The cash machine by the west doors.
-        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => Game.Management.GameComputer.instance?.OpenOnProductPanel());
-
-        node.Attach(new StartWhenTheGameStarts
-        {
-            start = () =>
-            {
-                rider.Run(travel.FastMovenmentInitialization());
-                money.InitilizeMonetizationManager();
-            },
-        });
-        views.ShowMovesLeft(10);
+        return money;
     }
 
     static Node TravelMarker(Scene scene)

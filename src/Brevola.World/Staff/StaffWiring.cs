@@ -3,7 +3,6 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
-using Brevola.Game.Shops;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
@@ -102,25 +101,13 @@ public static class StaffWiring
         }
         // One entry per position of the registry's fixed order, which figures are withdrawn by; a business not here has none.
         restockers.businessRestocker = [.. StoreRestockerManager.Order.Select(o => stands.Find(s => s.businessCat == o.Business) ?? new BusinessRestockerRv { businessCat = o.Business, businessRestockerRV = [] })];
-        restockers.standsShown = category => businesses.FirstOrDefault(b => b.Category == category)?.Store switch
-        {
-            SuperStoreManager grocery => grocery.storeData.isStorePurchased,
-            SpecialtyShopManager shop => shop.shopData.isStorePurchased,
-            _ => false,
-        };
+        restockers.standsShown = category => businesses.FirstOrDefault(b => b.Category == category)?.Store is CounterStore { IsStorePurchased: true };
 
         // The counters unlock their cashiers' places as they are bought or loaded.
         foreach (var business in businesses)
         {
-            switch (business.Store)
-            {
-                case SuperStoreManager grocery:
-                    grocery.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
-                    break;
-                case SpecialtyShopManager shop:
-                    shop.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
-                    break;
-            }
+            if (business.Store is CounterStore store)
+                store.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
         }
         if (LevelManager.Instance is { } levels)
             levels.LevelReached += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();

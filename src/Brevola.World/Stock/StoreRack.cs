@@ -150,7 +150,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
     public void OnNewSpawnItem()
     {
         isPlacingDynamically = true;
-        TakeBoughtRack(true);
+        TakeBought(true);
     }
 
     public void OnSpawnSavedItem(Vector3 defaultPosition)
@@ -293,15 +293,9 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
         {
             if (held.currentPickedTool is null && !held.isMountedOnTrolley && !Claimed)
             {
-                if (!canPlaceDynamically)
-                {
-                    Log.Error("Can Not Be Placed Dynamically");
+                if (!LiftToPlace())
                     return;
-                }
                 isPlacingDynamically = true;
-                OnStartItemPlacement();
-                held.currentPicketItem = Node;
-                screen.DisplayHoverObjectName("", false, -1);
                 if (ClothLesson is { } lessons)
                 {
                     var ids = Ids;

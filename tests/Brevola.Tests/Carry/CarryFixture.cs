@@ -6,6 +6,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
+using Brevola.Tests.Fakes;
 
 namespace Brevola.Tests.Carry;
 
@@ -39,33 +40,6 @@ sealed class CarryFixture : IDisposable
         public void EnableBoxClickPanel(bool enable) => openBox = enable;
 
         public void UpdateSellingPrice(string text) { }
-    }
-
-    public sealed class Saving : IMallSaving
-    {
-        public readonly Dictionary<string, object> document = [];
-        public readonly List<Action> actions = [];
-
-        public T? FetchRecord<T>(string key)
-            where T : class => document.TryGetValue(key, out var found) ? (T)found : null;
-
-        public void AddFileInGameData(string key, object record) => document[key] = record;
-
-        public void AddSavingAction(Action action) => actions.Add(action);
-
-        public void ClearSavedActions() => actions.Clear();
-
-        public void SaveData(bool savingOnLeaving)
-        {
-            foreach (var action in actions)
-                action();
-        }
-
-        public bool IsSavingInProgress() => false;
-
-        public void AllowSaving() { }
-
-        public void UpdateAutoSavingTimer(float seconds) { }
     }
 
     sealed class Player : IPlayerProgress
@@ -116,7 +90,7 @@ sealed class CarryFixture : IDisposable
 
     public readonly Playtester player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
     public readonly Screen screen = new();
-    public readonly Saving saving = new();
+    public readonly MemorySaving saving = new();
     public readonly Node point;
     public readonly CarryContext carry;
     public readonly ItemsSavingManager items;

@@ -27,41 +27,9 @@ public sealed class CheckoutRulesTests
         public void Pay(bool staff, double bill) => (paid, byStaff) = (bill, staff);
     }
 
-    sealed class World(Func<CheckoutItem, bool> lays) : ICheckoutView, ICheckoutPanel
+    static (CashCounterManager counter, Fakes.CounterFake world, Shop shop) Counter(int handedOver = 1, Func<CheckoutItem, bool>? lays = null)
     {
-        public readonly List<string> said = [];
-        public string card = "", bill = "";
-        public bool cashPanel, cardPanel;
-        public void Lay(IReadOnlyList<BeltItem> items)
-        {
-            foreach (var i in items)
-                i.model = lays(i.item) ? new object() : null;
-        }
-        public void ScanOff(BeltItem item, bool byCashier) { }
-        public object SpawnNote(int index) => new object();
-        public void ReturnNote(object model) { }
-        public void DestroyNote(object model) { }
-        public void ShowBill(string text) => bill = text;
-        public void ShowCashBilling(string bill, string given, string changeDue) { }
-        public void ShowChangeGiven(string text, bool right) { }
-        public void EnableCashBillingScreen(bool enable) { }
-        public void Play(string sound) { }
-        public void GlideIn(Action done) => done();
-        public void GlideOut(Action done) => done();
-        public void EnableCounterPanel(bool enable) { }
-        public void EnableCashExchangePanel(bool enable) => cashPanel = enable;
-        public void EnableCardPanel(bool enable) => cardPanel = enable;
-        public void ResetCounterPanel() => cashPanel = cardPanel = false;
-        public void UpdateCardEnteredText(string text) => card = text;
-        public void AnimateCentsContainer() { }
-        public void AnimateCardDecimal() { }
-        public void DisplayInstructions(string text) => said.Add(text);
-        public void ActivateControls(bool on, float speed) { }
-    }
-
-    static (CashCounterManager counter, World world, Shop shop) Counter(int handedOver = 1, Func<CheckoutItem, bool>? lays = null)
-    {
-        var world = new World(lays ?? (_ => true));
+        var world = new Fakes.CounterFake(lays);
         var shop = new Shop();
         var counter = new CashCounterManager { counterId = 0, style = CheckoutStyle.Grocery, owner = shop, view = world, panel = world, range = (_, _) => handedOver };
         counter.PlayerEntersCounter();

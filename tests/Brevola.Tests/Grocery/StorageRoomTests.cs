@@ -2,6 +2,7 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Platform.Scene;
+using Brevola.Tests.Fakes;
 using Xunit;
 
 namespace Brevola.Tests.Grocery;
@@ -39,33 +40,6 @@ public sealed class StorageRoomTests
         public void XpPop(int amount) { }
     }
 
-    sealed class Saving : IMallSaving
-    {
-        public readonly Dictionary<string, object> document = [];
-        public readonly List<Action> actions = [];
-
-        public T? FetchRecord<T>(string key)
-            where T : class => document.GetValueOrDefault(key) as T;
-
-        public void AddFileInGameData(string key, object record) => document[key] = record;
-
-        public void AddSavingAction(Action action) => actions.Add(action);
-
-        public void ClearSavedActions() => actions.Clear();
-
-        public void SaveData(bool savingOnLeaving)
-        {
-            foreach (var action in actions)
-                action();
-        }
-
-        public bool IsSavingInProgress() => false;
-
-        public void AllowSaving() { }
-
-        public void UpdateAutoSavingTimer(float seconds) { }
-    }
-
     sealed class World : IStorageWorld
     {
         public string? lockText;
@@ -79,11 +53,11 @@ public sealed class StorageRoomTests
         public Node? MakeBox(ItemData entry) => null;
     }
 
-    static (StorageRoomManager room, Player player, Screen screen, Saving saving) Room()
+    static (StorageRoomManager room, Player player, Screen screen, MemorySaving saving) Room()
     {
         var player = new Player();
         var screen = new Screen();
-        var saving = new Saving();
+        var saving = new MemorySaving();
         var room = new StorageRoomManager
         {
             saving = saving,

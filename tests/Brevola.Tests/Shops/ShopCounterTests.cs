@@ -55,38 +55,6 @@ public sealed class ShopCounterTests
         public string? GetActiveTutorialId() => SpecialtyShopManager.TutorialArea;
     }
 
-    sealed class Counter : ICheckoutView, ICheckoutPanel
-    {
-        public int pointed;
-        public void Lay(IReadOnlyList<BeltItem> items)
-        {
-            foreach (var i in items)
-                i.model = new object();
-        }
-        public void ScanOff(BeltItem item, bool byCashier) { }
-        public object SpawnNote(int index) => new object();
-        public void ReturnNote(object model) { }
-        public void DestroyNote(object model) { }
-        public void ShowBill(string text) { }
-        public void ShowCashBilling(string bill, string given, string changeDue) { }
-        public void ShowChangeGiven(string text, bool right) { }
-        public void EnableCashBillingScreen(bool enable) { }
-        public void Play(string sound) { }
-        public void GlideIn(Action done) => done();
-        public void GlideOut(Action done) => done();
-        public void EnableCounterPanel(bool enable) { }
-        public void EnableCashExchangePanel(bool enable) { }
-        public void EnableCardPanel(bool enable) { }
-        public void ResetCounterPanel() { }
-        public void UpdateCardEnteredText(string text) { }
-        public void AnimateCentsContainer() { }
-        public void AnimateCardDecimal() { }
-        public readonly List<string> said = [];
-        public void DisplayInstructions(string text) => said.Add(text);
-        public void PointHandAtExpected() => pointed++;
-        public void ActivateControls(bool on, float speed) { }
-    }
-
     /// <summary>A shopper at the counter that holds out what its shop chooses.</summary>
     sealed class Shopper(SpecialtyShopManager? shop, params CheckoutItem[] items) : ICheckoutShopper, IGroceryShopper
     {
@@ -138,7 +106,7 @@ public sealed class ShopCounterTests
         clothes.lessons = lessons;
         var toolsShown = 0;
         clothes.enablePlayerToolBtn = () => toolsShown++;
-        var view = new Counter();
+        var view = new Fakes.CounterFake();
         var counter = new CashCounterManager { counterId = 0, style = CheckoutStyle.Clothes, owner = clothes, view = view, panel = view, range = (_, _) => 1 };
 
         // No seat before the lesson's shopper is at the counter, and then only at the first counter.
@@ -195,7 +163,7 @@ public sealed class ShopCounterTests
     public void The_card_hint_spells_the_bill_key_by_key(string typed, string next)
     {
         var (hub, _, _, _) = Shop(CategoryName.ShoeStore);
-        var view = new Counter();
+        var view = new Fakes.CounterFake();
         var counter = new CashCounterManager { counterId = 0, style = CheckoutStyle.Shoes, owner = hub, view = view, panel = view, range = (_, _) => 1 };
         counter.PlayerEntersCounter();
         Assert.Null(counter.ExpectedCardKey());

@@ -30,7 +30,7 @@ sealed class StaffRig
     public StaffRig(JsonSaving? saving = null, Employeestate defaultState = Employeestate.MovingToWorkPlace, int restockerCandidates = 3)
     {
         this.saving = saving ?? new JsonSaving();
-        var view = new CounterWorld();
+        var view = new Fakes.CounterFake();
         counter = new CashCounterManager { counterId = 0, style = CheckoutStyle.Grocery, owner = owner, view = view, panel = view, range = (_, _) => 1 };
         EmployeeManager? made = null;
         StoreRestockerManager? keeper = null;
@@ -176,36 +176,6 @@ sealed class StaffRig
         public void PlayWrong() { }
 
         public void Pay(bool staff, double bill) => (paid, byStaff) = (bill, staff);
-    }
-
-    sealed class CounterWorld : ICheckoutView, ICheckoutPanel
-    {
-        public void Lay(IReadOnlyList<BeltItem> items)
-        {
-            foreach (var i in items)
-                i.model = new object();
-        }
-
-        public void ScanOff(BeltItem item, bool byCashier) { }
-        public object SpawnNote(int index) => new();
-        public void ReturnNote(object model) { }
-        public void DestroyNote(object model) { }
-        public void ShowBill(string text) { }
-        public void ShowCashBilling(string bill, string given, string changeDue) { }
-        public void ShowChangeGiven(string text, bool right) { }
-        public void EnableCashBillingScreen(bool enable) { }
-        public void Play(string sound) { }
-        public void GlideIn(Action done) => done();
-        public void GlideOut(Action done) => done();
-        public void EnableCounterPanel(bool enable) { }
-        public void EnableCashExchangePanel(bool enable) { }
-        public void EnableCardPanel(bool enable) { }
-        public void ResetCounterPanel() { }
-        public void UpdateCardEnteredText(string text) { }
-        public void AnimateCentsContainer() { }
-        public void AnimateCardDecimal() { }
-        public void DisplayInstructions(string text) { }
-        public void ActivateControls(bool on, float speed) { }
     }
 
     public sealed class Player : Fakes.TestPlayer

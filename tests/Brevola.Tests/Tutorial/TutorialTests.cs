@@ -5,6 +5,7 @@ using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.Playtest;
+using Brevola.Tests.Fakes;
 using Brevola.World.Tutorial;
 
 namespace Brevola.Tests.Tutorial;
@@ -12,29 +13,6 @@ namespace Brevola.Tests.Tutorial;
 [Collection("Game")]
 public sealed class TutorialTests
 {
-    sealed class Saving : IMallSaving
-    {
-        public readonly Dictionary<string, object> records = [];
-        public readonly List<Action> actions = [];
-
-        public T? FetchRecord<T>(string key)
-            where T : class => records.TryGetValue(key, out var r) ? (T)r : null;
-
-        public void AddFileInGameData(string key, object record) => records[key] = record;
-
-        public void AddSavingAction(Action action) => actions.Add(action);
-
-        public void ClearSavedActions() => actions.Clear();
-
-        public void SaveData(bool savingOnLeaving) => actions.ForEach(a => a());
-
-        public bool IsSavingInProgress() => false;
-
-        public void AllowSaving() { }
-
-        public void UpdateAutoSavingTimer(float seconds) { }
-    }
-
     sealed class Player : IPlayerProgress
     {
         public int Cash { get; set; } = 1000;
@@ -81,10 +59,10 @@ public sealed class TutorialTests
         new() { areadId = "C", tutorialTasks = [new() { taskId = "T", subTasks = [Step("c")] }] },
     ];
 
-    static (Playtester Host, GameTutorialManager Tutorial, Saving Saving, Player Player) Start(List<AreaTutorials>? areas = null, Saving? saving = null)
+    static (Playtester Host, GameTutorialManager Tutorial, MemorySaving Saving, Player Player) Start(List<AreaTutorials>? areas = null, MemorySaving? saving = null)
     {
         var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
-        saving ??= new Saving();
+        saving ??= new MemorySaving();
         var player = new Player();
         var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { tutorialAreas = areas ?? Areas(), saving = saving, player = player });
         var init = tutorial.Run(tutorial.InitializeTutorial());
@@ -131,8 +109,8 @@ public sealed class TutorialTests
     [Fact]
     public void TheRecordIsMatchedByPositionAndExtraAreasStartAsAuthored()
     {
-        var saving = new Saving();
-        saving.records[GameTutorialManager.Key] = new TutorialSavable
+        var saving = new MemorySaving();
+        saving.document[GameTutorialManager.Key] = new TutorialSavable
         {
             areas = [new() { areaId = "renamed", isTutorialCompleted = false, taskIds = ["T1", "unknown"] }, new() { areaId = "B", canShowAreaTutorial = true }],
         };
@@ -147,7 +125,7 @@ public sealed class TutorialTests
         Assert.Equal("A", tutorial.GetActiveTutorialId());
 
         tutorial.SaveTutorialData();
-        var saved = (TutorialSavable)saving.records[GameTutorialManager.Key];
+        var saved = (TutorialSavable)saving.document[GameTutorialManager.Key];
         Assert.Equal(1, saved.tutorialBuildIndex);
         Assert.Equal(["A", "B", "C"], saved.areas.Select(a => a.areaId));
         Assert.Equal(["T1"], saved.areas[0].taskIds);

@@ -44,8 +44,5 @@ public sealed class SvgPicture : IDisposable
         canvas.Restore();
     }
 
-    /// <summary>Rasterises the picture once into a bitmap of a size.</summary>
-    public Bitmap ToBitmap(int width, int height) => SkiaPaint.Render(width, height, Name, repeat: false, canvas => Draw(canvas, new SKRect(0, 0, width, height)));
-
     public void Dispose() => svg.Dispose();
 }
