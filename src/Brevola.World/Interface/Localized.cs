@@ -66,9 +66,15 @@ public static class Localized
     /// </summary>
     public static string Painted(string key, params object[] blanks)
     {
-        var text = blanks.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key), blanks) : Word(key);
-        return LocalizationManager.instance?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
+        // The mall's pictures are painted on several threads at once, and the table remembers the slotted texts it reads.
+        lock (painting)
+            return Shaped(blanks.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key), blanks) : Word(key));
     }
+
+    static readonly Lock painting = new();
+
+    static string Shaped(string text) =>
+        LocalizationManager.instance?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
 
     /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>
     public static string LanguageName(string name) => ArabicShaper.HasArabic(name) ? ArabicShaper.ForLeftToRightLine(name, useEasternDigits: false) : name;
