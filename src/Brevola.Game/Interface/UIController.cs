@@ -64,6 +64,9 @@ public sealed partial class UIController : Component, IHandsScreen
     public required Text motelLevelText;
     public required Text levelBadgeText;
     public required Text timeDisplay;
+
+    /// <summary>The clock's card, covered while a toast lies over it.</summary>
+    public Element? clockChip;
     public required Text dayDisplay;
     public required Text adsTimerDisplay;
     public required Element savingNotification;
@@ -228,7 +231,11 @@ public sealed partial class UIController : Component, IHandsScreen
             instructionLines = [.. instructionLines, instruction];
         // Under the clock it would cover the computer's tab row, so while the computer is open it lies over the clock.
         toastHome ??= box.position;
-        box.position = computerOpen?.Invoke() == true ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
+        var overClock = computerOpen?.Invoke() == true;
+        box.position = overClock ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
+        // A toast narrower or shorter than the clock's card would leave its edges and figures showing round it.
+        if (clockChip is not null)
+            clockChip.visible = !overClock;
         if (!box.visible || box.Leaving)
             box.Show();
         var lines = instructionLines;
@@ -253,6 +260,8 @@ public sealed partial class UIController : Component, IHandsScreen
             {
                 localized.Remove(instructionsText);
                 instructionsText.value = "";
+                if (clockChip is not null)
+                    clockChip.visible = true;
             });
         }
         catch (Exception error)

@@ -247,6 +247,7 @@ public static class MallCore
             motelLevelText = hud.Level,
             levelBadgeText = hud.LevelBadge,
             timeDisplay = hud.Clock,
+            clockChip = hud.ClockChip,
             dayDisplay = hud.Weekday,
             adsTimerDisplay = hud.AdCountdown,
             savingNotification = hud.SaveNotice,

@@ -140,12 +140,14 @@ public static class GroceryModels
     {
         var rack = new Node(name) { Layer = Layers.Placing };
         var m = new MeshBuilder();
-        var (width, height, depth, shelves, frame, back) = kind switch
+        // The goods stand larger than life on the shelves, so that a stocked rack reads as full from the aisle;
+        // each kind's scale keeps its tallest unit (a bottle) under the shelf above and its widest clear of the next.
+        var (width, height, depth, shelves, frame, back, goods) = kind switch
         {
-            "fridge" => (1.2f, 1.9f, 0.6f, 3, Color.Hex("#ECF0F1"), Color.Hex("#85C1E9")),
-            "produce" => (1.4f, 0.95f, 0.8f, 2, Color.Hex("#A0522D"), Color.Hex("#6E8B3D")),
-            "vending" => (0.9f, 1.9f, 0.7f, 4, Color.Hex("#C0392B"), Color.Hex("#1B2631")),
-            _ => (1.6f, 1.7f, 0.5f, 4, Color.Hex("#F4F6F2"), Color.Hex("#D5DBDB")),
+            "fridge" => (1.2f, 1.9f, 0.6f, 3, Color.Hex("#E6ECEF"), Color.Hex("#3C82BE"), 1.6f),
+            "produce" => (1.4f, 0.95f, 0.8f, 2, Color.Hex("#A0522D"), Color.Hex("#6E8B3D"), 1.1f),
+            "vending" => (0.9f, 1.9f, 0.7f, 4, Color.Hex("#C0392B"), Color.Hex("#1B2631"), 1.2f),
+            _ => (1.6f, 1.7f, 0.5f, 4, Color.Hex("#EDE6D6"), Color.Hex("#2F7D5B"), 1.3f),
         };
         m.Add(Box.Of(new Vector3(width, height, 0.04f)), new Vector3(0, height / 2, depth / 2 - 0.02f), back);
         m.Add(Box.Of(new Vector3(0.04f, height, depth)), new Vector3(-width / 2 + 0.02f, height / 2, 0), frame);
@@ -160,7 +162,7 @@ public static class GroceryModels
             m.Add(Box.Of(new Vector3(width - 0.08f, 0.025f, depth - 0.06f)), new Vector3(0, y - 0.0125f, 0), frame.Lerp(Color.White, 0.3f));
             m.Add(Box.Of(new Vector3(width - 0.08f, 0.035f, 0.01f)), new Vector3(0, y + 0.005f, -depth / 2 + 0.03f), Color.Hex("#F7DC6F"));
             for (var i = 0; i < perShelf && s * perShelf + i < slots; i++)
-                placers.AddChild($"Slot {s * perShelf + i + 1}", new Vector3(((i + 0.5f) / perShelf - 0.5f) * (width - 0.16f), y, -0.03f));
+                placers.AddChild($"Slot {s * perShelf + i + 1}", new Vector3(((i + 0.5f) / perShelf - 0.5f) * (width - 0.16f), y, -0.03f)).LocalScale = new Vector3(goods);
         }
         if (kind == "vending")
             m.Add(Box.Of(new Vector3(width - 0.1f, height - 0.3f, 0.02f)), new Vector3(0, height / 2, -depth / 2 + 0.01f), Color.Hex("#D6EAF8").WithAlpha(0.25f));

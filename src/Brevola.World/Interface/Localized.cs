@@ -60,6 +60,22 @@ public static class Localized
         return sign;
     }
 
+    /// <summary>
+    /// A key in the chosen language, its blanks filled, ready to be painted into a picture from the left: a
+    /// right-to-left text comes joined and in the order it is seen.
+    /// </summary>
+    public static string Painted(string key, params object[] blanks)
+    {
+        // The mall's pictures are painted on several threads at once, and the table remembers the slotted texts it reads.
+        lock (painting)
+            return Shaped(blanks.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key), blanks) : Word(key));
+    }
+
+    static readonly Lock painting = new();
+
+    static string Shaped(string text) =>
+        LocalizationManager.instance?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
+
     /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>
     public static string LanguageName(string name) => ArabicShaper.HasArabic(name) ? ArabicShaper.ForLeftToRightLine(name, useEasternDigits: false) : name;
 }

@@ -15,6 +15,7 @@ public sealed record MallHudParts(
     Text XPPop,
     Text Clock,
     Text Weekday,
+    Element ClockChip,
     Text Cash,
     Button CashChip,
     Text CashPop,
@@ -215,7 +216,7 @@ public static class MallHud
 
         return new MallHudParts(
             root, level, (Text)badge.Children[0], xp, (Image)bar.Find("fill")!, xpPop,
-            clock, weekday, cash, cashChip, cashPop, blitz, blitzPop,
+            clock, weekday, clockChip, cash, cashChip, cashPop, blitz, blitzPop,
             rating, totalRating, stars, ratingPop,
             toast, hover, hoverIcons, action, actionIcons, popup, popupText,
             countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store);

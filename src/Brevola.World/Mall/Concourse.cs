@@ -4,6 +4,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
+using Brevola.World.Interface;
 using SkiaSharp;
 
 namespace Brevola.World.Mall;
@@ -245,8 +246,8 @@ public static class Concourse
     /// <summary>A standing board by the entrance listing every business and where it is.</summary>
     static void Directory(Site site)
     {
-        var entries = MallPlan.Listed.Select(u => new DirectoryEntry(u.Sign, u.Where, u.PlateColor, new SKRect(u.X0, u.Z0, u.X1, u.Z1))).ToList();
-        var region = site.Looks.Prints.Draw(560, 640, (canvas, rect) => DirectoryBoard.Board(canvas, rect, "Brevola Mall directory", entries, new SKRect(-2, -26, 118, 34), Color.Hex("#F6F3EC"), MallLooks.Ink));
+        var entries = MallPlan.Listed.Select(u => new DirectoryEntry(u.Sign, Localized.Painted(u.Where), u.PlateColor, new SKRect(u.X0, u.Z0, u.X1, u.Z1))).ToList();
+        var region = site.Looks.Prints.Draw(560, 640, (canvas, rect) => DirectoryBoard.Board(canvas, rect, Localized.Painted("Brevola Mall directory"), entries, new SKRect(-2, -26, 118, 34), Color.Hex("#F6F3EC"), MallLooks.Ink));
         var at = new Vector3(13, 0, 3.4f);
         site.Frame = Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation(at);
         site.Block(new(-0.95f, 0, -0.12f), new(0.95f, 2.5f, 0.12f), Color.Hex("#1F8A8A"), bevel: 0.05f);
@@ -259,7 +260,7 @@ public static class Concourse
     /// <summary>Printed banners hanging from the roof, facing the entrance.</summary>
     static void Banners(Site site)
     {
-        string[] lines = ["Welcome to Brevola Mall", "Shop, eat, play", "Open every day"];
+        string[] lines = [Localized.Painted("Welcome to Brevola Mall"), Localized.Painted("Shop, eat, play"), Localized.Painted("Open every day")];
         Color[] colours = [Color.Hex("#1F8A8A"), Color.Hex("#E25549"), Color.Hex("#7A5CE0")];
         for (var i = 0; i < 3; i++)
         {

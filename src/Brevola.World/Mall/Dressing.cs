@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
+using Brevola.World.Interface;
 
 namespace Brevola.World.Mall;
 
@@ -175,7 +176,7 @@ public static class Dressing
         var a = Measure(site, unit);
         var count = a.Length > 12 ? 3 : 2;
         string[] headlines = ["New in", "This week", "Just for you"];
-        string[] lines = [$"Only at {unit.Sign}", "Brevola Mall", "Open every day"];
+        string[] lines = [Localized.Painted("Only at {0}", unit.Sign), "Brevola Mall", Localized.Painted("Open every day")];
         var regions = new AtlasRegion[count];
         for (var i = 0; i < count; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Pictures;
+using Brevola.World.Interface;
 using SkiaSharp;
 
 namespace Brevola.World.Mall;
@@ -112,7 +113,7 @@ public sealed class MallLooks : IDisposable
     static Material MakeFloor(FloorKind kind) => kind switch
     {
         FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#C98F5A"), 12), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
-        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#E9EEE6"), Color.Hex("#CFE2C8"), Color.Hex("#AFBDAA"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
+        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#EFE9DC"), Color.Hex("#9CCB8F"), Color.Hex("#8FA587"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
         FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
         FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
         FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },
@@ -124,17 +125,17 @@ public sealed class MallLooks : IDisposable
     /// <summary>A lit name sign for a unit.</summary>
     public AtlasRegion Sign(UnitPlan unit) => Once($"sign {unit.Sign} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, unit.Sign, unit.PlateColor, Color.White)));
 
-    /// <summary>A poster for a unit, in one of a few layouts.</summary>
+    /// <summary>A poster for a unit, in one of a few layouts, printed in the player's language.</summary>
     public AtlasRegion Poster(UnitPlan unit, string headline, string line, int variant) =>
-        Prints.Draw(200, 300, (canvas, rect) => Posters.Poster(canvas, rect, new PosterText(headline, line, unit.WallColor.Lerp(Color.White, 0.55f), unit.PlateColor, Ink), Drawing(unit.Motif), variant));
+        Prints.Draw(200, 300, (canvas, rect) => Posters.Poster(canvas, rect, new PosterText(Localized.Painted(headline), line, unit.WallColor.Lerp(Color.White, 0.55f), unit.PlateColor, Ink), Drawing(unit.Motif), variant));
 
     /// <summary>A printed hoarding announcing what will open behind it.</summary>
     public AtlasRegion Hoarding(UnitPlan unit) => Once($"hoarding {unit.Sign}", () =>
-        Prints.Draw(500, 125, (canvas, rect) => Hoardings.Hoarding(canvas, rect, $"{unit.Sign}: coming soon", "Something new is on its way to Brevola Mall", "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
+        Prints.Draw(500, 125, (canvas, rect) => Hoardings.Hoarding(canvas, rect, Localized.Painted("{0}: coming soon", unit.Sign), Localized.Painted("Something new is on its way to Brevola Mall"), "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
 
     /// <summary>A lit advert for the mall's trades, for the lightboxes high on the concourse walls.</summary>
     public AtlasRegion Advert(string headline, string line, string motif, Color ground) => Once($"advert {headline}", () =>
-        Prints.Draw(400, 100, (canvas, rect) => Hoardings.Hoarding(canvas, rect, headline, line, "Brevola Mall", ground, Color.White, Drawing(motif))));
+        Prints.Draw(400, 100, (canvas, rect) => Hoardings.Hoarding(canvas, rect, Localized.Painted(headline), Localized.Painted(line), "Brevola Mall", ground, Color.White, Drawing(motif))));
 
     /// <summary>Draws a print the first time it is asked for, and gives the same region after.</summary>
     AtlasRegion Once(string key, Func<AtlasRegion> draw)

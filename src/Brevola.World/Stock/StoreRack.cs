@@ -115,7 +115,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
         copy.SetParent(point, false);
         copy.LocalPosition = Vector3.Zero;
         copy.LocalRotation = Quaternion.Identity;
-        copy.LocalScale = point.LocalScale;
+        copy.LocalScale = Vector3.One;
         Settle(copy);
         if (copy.Get<Garment>() is { } garment)
             garment.isIdle = false;

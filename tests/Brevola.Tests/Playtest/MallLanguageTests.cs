@@ -4,10 +4,29 @@ using Brevola.Playtest;
 
 namespace Brevola.Tests.Playtest;
 
-/// <summary>The mall's HUD and panels in the language chosen in the menu.</summary>
+/// <summary>The mall's HUD, panels and printed pictures in the language chosen in the menu.</summary>
 [Collection("Game")]
 public sealed class MallLanguageTests
 {
+    [Fact]
+    public void TheMallsPrintedWordsFollowTheChosenLanguage()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        player.Click("Settings");
+        player.Click("Language choice");
+        player.Click("Español");
+        player.Wait(0.5);
+        Assert.Equal("Solo en Fresh Basket", World.Interface.Localized.Painted("Only at {0}", "Fresh Basket"));
+        Assert.Equal("Norte 3", World.Interface.Localized.Painted("North 3"));
+
+        // A picture is painted from the left, so Arabic comes joined and in the order it is seen.
+        player.Click("Language choice");
+        player.Click("العربية");
+        player.Wait(0.5);
+        Assert.Equal(ArabicShaper.ForLeftToRightLine("فقط في Fresh Basket", useEasternDigits: false), World.Interface.Localized.Painted("Only at {0}", "Fresh Basket"));
+    }
+
     [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
     {
