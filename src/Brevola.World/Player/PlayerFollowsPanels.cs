@@ -5,7 +5,7 @@ using Brevola.Platform.Ui;
 namespace Brevola.World.Player;
 
 /// <summary>
-/// Frees the mouse and stops the walk while a mall panel is up or the tutorial holds a button out to click, and
+/// Frees the mouse and stops the walk while a mall panel is up or the tutorial holds a button of the walking HUD out to click, and
 /// gives the player's look its sensitivity.
 /// </summary>
 public sealed class PlayerFollowsPanels : Component
@@ -31,13 +31,17 @@ public sealed class PlayerFollowsPanels : Component
             return;
         if (sensitivity is { } s)
             walker.sensitivity = s;
-        var open = ui.AnyPanelOpen || levelUp.levelUpPanel.visible || tutorialOverlay is { Shown: true, HasHole: true };
+        var open = ui.AnyPanelOpen || levelUp.levelUpPanel.visible || HudButtonHeldOut();
         if (open == wasOpen)
             return;
         wasOpen = open;
         walker.walking = !open;
         walker.looking = !open;
     }
+
+    // The counter's own buttons are held out too, but there the look aims at the goods.
+    bool HudButtonHeldOut() =>
+        tutorialOverlay is { Shown: true, HasHole: true, cutOut: { } button } && button.IsWithin(ui.fpsModePanel);
 
     WalkAndLook? Rig()
     {
