@@ -25,6 +25,8 @@ public sealed class GameWindow : IDisposable
     readonly bool[] keysDown = new bool[(int)Key.F12 + 1];
     readonly bool[] keysNow = new bool[(int)Key.F12 + 1];
     readonly bool[] buttonsDown = new bool[3];
+    readonly RawButtons? rawButtons = RawButtons.Open();
+    readonly List<RawButtons.Change> buttonChanges = [];
     readonly List<IScreenOverlay> screenOverlays = [];
     RenderTarget? reduced;
     Vector2 lastPointer = new(-1);
@@ -219,17 +221,51 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Buttons from the display's own stream of presses where there is one, so that a click within one slow frame
+    /// still reaches the game; else by asking the window library which buttons are down.
+    /// </summary>
     void PumpButtons(Controls controls)
     {
-        for (var b = 0; b < buttonsDown.Length; b++)
+        if (rawButtons is null)
         {
-            var down = Raylib.IsMouseButtonDown((RayButton)b);
-            if (down == buttonsDown[b])
-                continue;
-            buttonsDown[b] = down;
-            controls.Push(down ? InputEvent.ButtonDown((MouseButton)b) : InputEvent.ButtonUp((MouseButton)b));
+            for (var b = 0; b < buttonsDown.Length; b++)
+                SetButton(controls, (MouseButton)b, Raylib.IsMouseButtonDown((RayButton)b));
+            return;
+        }
+        buttonChanges.Clear();
+        rawButtons.Drain(buttonChanges);
+        // The stream is the whole display's: a press counts only over our window while it has the keyboard;
+        // a release always ends a press we counted.
+        var ours = focused && Raylib.IsCursorOnScreen();
+        foreach (var change in buttonChanges)
+        {
+            if (ServerButton(change.Button) is { } button && (ours || !change.Down))
+                SetButton(controls, button, change.Down);
+        }
+        if (!focused)
+        {
+            for (var b = 0; b < buttonsDown.Length; b++)
+                SetButton(controls, (MouseButton)b, false);
         }
     }
+
+    void SetButton(Controls controls, MouseButton button, bool down)
+    {
+        if (buttonsDown[(int)button] == down)
+            return;
+        buttonsDown[(int)button] = down;
+        controls.Push(down ? InputEvent.ButtonDown(button) : InputEvent.ButtonUp(button));
+    }
+
+    /// <summary>The X server numbers buttons 1 left, 2 middle, 3 right; the wheel's notches come from the window library.</summary>
+    static MouseButton? ServerButton(int number) => number switch
+    {
+        1 => MouseButton.Left,
+        2 => MouseButton.Middle,
+        3 => MouseButton.Right,
+        _ => null,
+    };
 
     static Vector2 Centre() => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
 
@@ -373,6 +409,7 @@ public sealed class GameWindow : IDisposable
         if (disposed)
             return;
         disposed = true;
+        rawButtons?.Dispose();
         audio?.Dispose();
         panels.Dispose();
         world.Dispose();

@@ -21,7 +21,8 @@ public sealed class Blocker : Element
         this.Fill();
     }
 
-    bool HasHole => cutOut is { } c && c.Shown && c.Root == Root;
+    /// <summary>True while a shown element is held out of the dimming, to be clicked.</summary>
+    public bool HasHole => cutOut is { } c && c.Shown && c.Root == Root;
 
     /// <summary>The hole in the blocker's units, or nothing.</summary>
     public RectF? Hole => HasHole ? cutOut!.Bounds.Grow(holeMargin) : null;

@@ -1,13 +1,18 @@
 using Brevola.Game.Interface;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 
 namespace Brevola.World.Player;
 
-/// <summary>Frees the mouse and stops the walk while a mall panel is up, and gives the player's look its sensitivity.</summary>
+/// <summary>
+/// Frees the mouse and stops the walk while a mall panel is up or the tutorial holds a button of the walking HUD out to click, and
+/// gives the player's look its sensitivity.
+/// </summary>
 public sealed class PlayerFollowsPanels : Component
 {
     public required UIController ui;
     public required LevelUpUiManager levelUp;
+    public Blocker? tutorialOverlay;
 
     Link<WalkAndLook> rig;
     bool wasOpen;
@@ -26,13 +31,17 @@ public sealed class PlayerFollowsPanels : Component
             return;
         if (sensitivity is { } s)
             walker.sensitivity = s;
-        var open = ui.AnyPanelOpen || levelUp.levelUpPanel.visible;
+        var open = ui.AnyPanelOpen || levelUp.levelUpPanel.visible || HudButtonHeldOut();
         if (open == wasOpen)
             return;
         wasOpen = open;
         walker.walking = !open;
         walker.looking = !open;
     }
+
+    // The counter's own buttons are held out too, but there the look aims at the goods.
+    bool HudButtonHeldOut() =>
+        tutorialOverlay is { Shown: true, HasHole: true, cutOut: { } button } && button.IsWithin(ui.fpsModePanel);
 
     WalkAndLook? Rig()
     {

@@ -144,22 +144,31 @@ public static class ShopsWiring
         var door = Walls.Along(front.Outward, Edge.Door(plan));
         for (var i = 0; i < 3; i++)
         {
-            var plank = wood.AddChild($"{plan.Name} Board {i}", Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, 0.08f), front.Frame));
+            var plank = wood.AddChild($"{plan.Name} Board {i}", Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, BoardsOut), front.Frame));
             plank.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
             plank.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
         }
+        // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
+        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, BoardsOut), front.Frame));
+        bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        bar.Layer = Layers.Static;
+        bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
         return wood;
     }
+
+    /// <summary>How far out from the doorway the boards are nailed.</summary>
+    const float BoardsOut = 0.08f;
 
     /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the shop.</summary>
     static Node LockZone(Node unit, UnitPlan plan, ShopIdentity row, IHandsScreen screen)
     {
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var zone = unit.AddChild($"{plan.Name} Lock Zone", Vector3.Transform(new Vector3(door, 1.2f, 0.35f), front.Frame));
+        // Thin and just before the boards: the eye of a player standing at them is always outside it, so aims at it.
+        var zone = unit.AddChild($"{plan.Name} Lock Zone", Vector3.Transform(new Vector3(door, 1.2f, BoardsOut + 0.12f), front.Frame));
         zone.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         zone.Layer = Layers.Interactable;
-        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.6f, 2.4f, 0.4f) });
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.6f, 2.4f, 0.1f) });
         zone.Attach(new StoreUnlockCollider
         {
             screen = screen,

@@ -27,6 +27,9 @@ public static class TutorialWiring
 
         var save = ui.fpsModePanel.Find("Save") as Button ?? throw new InvalidOperationException("The HUD has no Save button.");
         var pointer = Pointer(scene);
+        // A button held out to click wants the pointer free to reach it.
+        if (scene.First<Player.PlayerFollowsPanels>() is { } follows)
+            follows.tutorialOverlay = screen.Overlay;
         var node = scene.Add("Tutorial");
         var tutorial = node.Attach(new GameTutorialManager
         {
