@@ -63,7 +63,7 @@ public static class Figures
 
     static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape)
     {
-        var mesh = shape().SetFar(Detail.Build(shape).SetFar(Detail.BuildCoarsest(shape), FarthestFrom), FarFrom);
+        var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Detail.BuildCoarsest(shape), FarthestFrom), FarFrom);
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;

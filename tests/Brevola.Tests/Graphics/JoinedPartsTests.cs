@@ -67,6 +67,19 @@ public sealed class JoinedPartsTests
     }
 
     [Fact]
+    public void AStandInMadeOnDemandIsMadeOnceAndOnlyWhenFirstAskedFor()
+    {
+        var made = 0;
+        var a = Triangle(0).SetFar(() => { made++; return Triangle(9); }, 7);
+        Assert.Equal(0, made);
+        var far = JoinedParts.Of(Parts(a), far: 1);
+
+        Assert.Equal(new Vector3(9, 0, 0), far.mesh.positions[0]);
+        Assert.True(far.Matches(Parts(a), far: 1));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void TwoLevelsDownAPartTakesItsCoarsestStandInOrTheLastItHas()
     {
         var coarsest = Triangle(12);
