@@ -15,8 +15,8 @@ sealed class JoinedParts
     public required int[] versions;
     public int seen;
 
-    /// <summary>Whether this was made from these meshes (or their coarse stand-ins), in this order, as they are now.</summary>
-    public bool Matches(List<MeshRenderer> renderers, bool far)
+    /// <summary>Whether this was made from these meshes (or their stand-ins of that level), in this order, as they are now.</summary>
+    public bool Matches(List<MeshRenderer> renderers, int far)
     {
         if (renderers.Count != parts.Length)
             return false;
@@ -29,10 +29,15 @@ sealed class JoinedParts
         return true;
     }
 
-    /// <summary>A part's mesh, or its coarse stand-in when seen from afar and it has one.</summary>
-    static Mesh Level(Mesh mesh, bool far) => far && mesh.Far is { } coarse ? coarse : mesh;
+    /// <summary>A part's mesh, or its stand-in that many levels coarser, as far down as it has them.</summary>
+    static Mesh Level(Mesh mesh, int far)
+    {
+        for (var i = 0; i < far && mesh.Far is { } coarse; i++)
+            mesh = coarse;
+        return mesh;
+    }
 
-    public static JoinedParts Of(List<MeshRenderer> renderers, bool far)
+    public static JoinedParts Of(List<MeshRenderer> renderers, int far)
     {
         var chosen = renderers.Select(r => Level(r.mesh, far)).ToArray();
         var vertices = chosen.Sum(m => m.positions.Length);

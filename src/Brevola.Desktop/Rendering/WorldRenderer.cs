@@ -24,9 +24,9 @@ sealed class WorldRenderer : IDisposable
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
-    readonly Dictionary<(DrawnAsOne Group, Material Material, bool Far), JoinedParts> joined = [];
-    readonly List<((DrawnAsOne Group, Material Material, bool Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
-    readonly List<(DrawnAsOne, Material, bool)> stale = [];
+    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = [];
+    readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
+    readonly List<(DrawnAsOne, Material, int)> stale = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     int frame;
@@ -278,9 +278,11 @@ sealed class WorldRenderer : IDisposable
                     outlined.Add(part);
                 NoteForSprites(part, part.WorldBounds);
             }
-            // The parts' coarse stand-ins take over together, by the first part's distance, so a figure never mixes the two.
-            var coarse = parts[0].mesh.Far is not null && distance > parts[0].mesh.FarFrom;
-            joinedDraws.Add(((key.Group, key.Material, coarse), parts));
+            // The parts' coarser stand-ins take over together, by the first part's distance, so a figure never mixes levels.
+            var level = 0;
+            for (var mesh = parts[0].mesh; mesh.Far is { } coarser && distance > mesh.FarFrom; mesh = coarser)
+                level++;
+            joinedDraws.Add(((key.Group, key.Material, level), parts));
         }
     }
 

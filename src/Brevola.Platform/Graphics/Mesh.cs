@@ -26,15 +26,42 @@ public sealed class Mesh
 
     public int TriangleCount => indices.Length / 3;
 
+    Mesh? far;
+    Func<Mesh>? makeFar;
+
     /// <summary>A coarser stand-in drawn in this mesh's place beyond <see cref="FarFrom"/> metres; none when null.</summary>
-    public Mesh? Far { get; private set; }
+    public Mesh? Far
+    {
+        get
+        {
+            if (far is null && makeFar is { } make)
+            {
+                makeFar = null;
+                far = make();
+            }
+            return far;
+        }
+    }
 
     public float FarFrom { get; private set; }
 
     /// <summary>Gives the mesh a coarser stand-in for beyond a distance.</summary>
     public Mesh SetFar(Mesh far, float farFrom)
     {
-        Far = far;
+        this.far = far;
+        makeFar = null;
+        FarFrom = farFrom;
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the mesh a coarser stand-in made only when first asked for, so what is made often and seldom seen from
+    /// afar (a shopper coming in) costs one mesh until then.
+    /// </summary>
+    public Mesh SetFar(Func<Mesh> make, float farFrom)
+    {
+        far = null;
+        makeFar = make;
         FarFrom = farFrom;
         return this;
     }

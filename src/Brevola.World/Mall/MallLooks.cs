@@ -126,8 +126,12 @@ public sealed class MallLooks : IDisposable
     public AtlasRegion Sign(UnitPlan unit) => Once($"sign {unit.Sign} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, unit.Sign, unit.PlateColor, Color.White)));
 
     /// <summary>A poster for a unit, in one of a few layouts, printed in the player's language.</summary>
-    public AtlasRegion Poster(UnitPlan unit, string headline, string line, int variant) =>
-        Prints.Draw(200, 300, (canvas, rect) => Posters.Poster(canvas, rect, new PosterText(Localized.Painted(headline), line, unit.WallColor.Lerp(Color.White, 0.55f), unit.PlateColor, Ink), Drawing(unit.Motif), variant));
+    public AtlasRegion Poster(UnitPlan unit, string headline, string line, int variant)
+    {
+        var painted = Localized.Painted(headline);
+        return Once($"poster {unit.Name} {painted} {line} {variant}", () =>
+            Prints.Draw(200, 300, (canvas, rect) => Posters.Poster(canvas, rect, new PosterText(painted, line, unit.WallColor.Lerp(Color.White, 0.55f), unit.PlateColor, Ink), Drawing(unit.Motif), variant)));
+    }
 
     /// <summary>A printed hoarding announcing what will open behind it.</summary>
     public AtlasRegion Hoarding(UnitPlan unit) => Once($"hoarding {unit.Sign}", () =>

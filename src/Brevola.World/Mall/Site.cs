@@ -74,6 +74,40 @@ public sealed class Site
         return node;
     }
 
-    /// <summary>Emits the gathered geometry as one renderer per material under the owner.</summary>
-    public List<MeshRenderer> Finish() => batch.Emit(owner, owner.Name);
+    /// <summary>
+    /// Builds what <paramref name="dress"/> adds here, and once more coarse on a twin that is never shown, whose meshes
+    /// are drawn in place of these beyond <paramref name="farFrom"/> metres from their middle. The twin's solids and
+    /// lamps are left behind with it.
+    /// </summary>
+    public T Dress<T>(Func<Site, T> dress, float farFrom)
+    {
+        var frame = Frame;
+        var made = dress(this);
+        coarse ??= new Site(Looks, new Node(owner.Name), new Occlusion());
+        coarse.Frame = frame;
+        Detail.Build(() => dress(coarse));
+        coarseFrom = farFrom;
+        return made;
+    }
+
+    Site? coarse;
+    float coarseFrom;
+
+    /// <summary>Emits the gathered geometry as one renderer per material under the owner, with its coarse twin's as stand-ins.</summary>
+    public List<MeshRenderer> Finish()
+    {
+        var fine = batch.Emit(owner, owner.Name);
+        if (coarse is null)
+            return fine;
+        // The twin is shaded by this site's neighbours, as they are when it is finished.
+        coarse.batch.occlusion = batch.occlusion;
+        var stand = coarse.batch.Emit(coarse.owner, owner.Name + " far");
+        foreach (var renderer in fine)
+        {
+            var index = fine.Where(r => r.material == renderer.material).ToList().IndexOf(renderer);
+            if (stand.Where(r => r.material == renderer.material).ElementAtOrDefault(index) is { } far)
+                renderer.mesh.SetFar(far.mesh, coarseFrom);
+        }
+        return fine;
+    }
 }

@@ -15,6 +15,9 @@ public static class UnitBuilder
 {
     const float Thickness = MallPlan.WallThickness;
 
+    /// <summary>A unit's fittings and decor are drawn coarse beyond this many metres from its middle: from well out on the concourse.</summary>
+    const float CoarseFrom = 14;
+
     public static Node Build(MallLooks looks, UnitPlan unit, IReadOnlyList<UnitPlan> all)
     {
         var node = new Node(unit.Name);
@@ -80,9 +83,13 @@ public static class UnitBuilder
         }
         shell.Frame = Matrix4x4.Identity;
 
-        var counterSpot = Dressing.Fit(fittings, unit);
-        Dressing.Lamps(decor, unit);
-        Dressing.Posters(decor, unit);
+        var counterSpot = fittings.Dress(site => Dressing.Fit(site, unit), CoarseFrom);
+        decor.Dress(site =>
+        {
+            Dressing.Lamps(site, unit);
+            Dressing.Posters(site, unit);
+            return site;
+        }, CoarseFrom);
         Dressing.Grime(dirt, unit);
 
         node.Attach(new Room

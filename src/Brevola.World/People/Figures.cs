@@ -58,9 +58,12 @@ public static class Figures
     /// <summary>Beyond this many metres a figure is drawn from its coarse parts: fewer sides, the same shape and colours.</summary>
     public const float FarFrom = 7;
 
+    /// <summary>Beyond this many metres a figure is drawn from its coarsest parts, a few pixels across each.</summary>
+    public const float FarthestFrom = 15;
+
     static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape)
     {
-        var mesh = shape().SetFar(Detail.Build(shape), FarFrom);
+        var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Detail.BuildCoarsest(shape), FarthestFrom), FarFrom);
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;
@@ -183,7 +186,8 @@ public static class Figures
         var c = new Vector3(0, body.Neck + r * 0.92f, 0);
         var radii = new Vector3(0.92f * r, r, 0.96f * r);
         shapes.Ball(c, radii, look.Skin, 12, 8);
-        foreach (var side in (float[])[-1, 1])
+        // The coarsest head, a few pixels across, is the skull and its hair: the face's parts are under a pixel there.
+        foreach (var side in Detail.Coarsest ? [] : (float[])[-1, 1])
         {
             shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 5, 3);
             var eye = OnFace(c, radii, side * 0.34f * r, 0.02f * r);
@@ -206,7 +210,7 @@ public static class Figures
             shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.09f * r, 0.035f * r, 0.03f * r), Lips, 6, 2, turn: tilt, shadeBottom: 1);
         }
         Hair(shapes, look, c, r);
-        if (look.HairStyle != HairStyle.Curls && look.Cap is null)
+        if (look.HairStyle != HairStyle.Curls && look.Cap is null && !Detail.Coarsest)
             Fringe(shapes, look, c, r);
         if (look.Cap is { } cap)
         {

@@ -24,7 +24,8 @@ sealed class Shapes
     /// </summary>
     public Shapes Lathe(ReadOnlySpan<Vector3> rings, int sides, Color color, Vector3 at = default, Quaternion? turn = null, float shadeBottom = 0.85f)
     {
-        // Eight sides still reach out to the full width and depth, so the body keeps its build; thin parts go down to six.
+        // Eight sides still reach out to the full width and depth, so the body keeps its build; thin parts go down to six,
+        // or to four (which reach out as far) when coarsest.
         if (Detail.Coarse)
             sides = sides >= 10 ? 8 : Detail.Sides(sides);
         var rotation = turn ?? Quaternion.Identity;
@@ -65,7 +66,9 @@ sealed class Shapes
     /// <summary>An ellipsoid, or the top part of one down to a polar angle (a cap of hair).</summary>
     public Shapes Ball(Vector3 center, Vector3 radii, Color color, int sides = 12, int bands = 8, float polar = MathF.PI, Quaternion? turn = null, float shadeBottom = 0.9f)
     {
-        if (Detail.Coarse)
+        if (Detail.Coarsest)
+            bands = Math.Max(2, bands / 3);
+        else if (Detail.Coarse)
             bands = Math.Max(3, bands / 2);
         Span<Vector3> rings = stackalloc Vector3[bands + 1];
         var count = 0;

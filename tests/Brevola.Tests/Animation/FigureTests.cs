@@ -39,6 +39,11 @@ public sealed class FigureTests
             Assert.All(parts, p => Assert.Equal(Figures.FarFrom, p.mesh.FarFrom));
             Assert.InRange(parts.Sum(p => p.mesh.Far!.TriangleCount) / (float)parts.Sum(p => p.mesh.TriangleCount), 0.2f, 0.7f);
             Assert.All(parts, p => Assert.True(Vector3.Distance(p.mesh.Bounds.Size, p.mesh.Far!.Bounds.Size) < 0.04f, p.mesh.Name));
+            // Farther still a coarsest stand-in of about the same size takes over, at most 70% of those.
+            var coarsest = parts.Select(p => p.mesh.Far!.Far!).ToList();
+            Assert.All(parts, p => Assert.Equal(Figures.FarthestFrom, p.mesh.Far!.FarFrom));
+            Assert.InRange(coarsest.Sum(m => m.TriangleCount) / (float)parts.Sum(p => p.mesh.Far!.TriangleCount), 0.2f, 0.7f);
+            Assert.All(parts, p => Assert.True(Vector3.Distance(p.mesh.Bounds.Size, p.mesh.Far!.Far!.Bounds.Size) < 0.06f, p.mesh.Name));
         }
 
         var cashier = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;

@@ -27,7 +27,7 @@ public sealed class JoinedPartsTests
     {
         var red = Color.Hex("#E25549");
         var parts = Parts(Triangle(0, [red, red, red]), Triangle(5));
-        var joined = JoinedParts.Of(parts, far: false);
+        var joined = JoinedParts.Of(parts, far: 0);
 
         Assert.Equal([0, 0, 0, 1, 1, 1], joined.joints);
         Assert.Equal([0, 1, 2, 3, 4, 5], joined.mesh.indices);
@@ -41,13 +41,13 @@ public sealed class JoinedPartsTests
     {
         var a = Triangle(0);
         var b = Triangle(5);
-        var joined = JoinedParts.Of(Parts(a, b), far: false);
+        var joined = JoinedParts.Of(Parts(a, b), far: 0);
 
-        Assert.True(joined.Matches(Parts(a, b), far: false));
-        Assert.False(joined.Matches(Parts(b, a), far: false));
-        Assert.False(joined.Matches(Parts(a), far: false));
+        Assert.True(joined.Matches(Parts(a, b), far: 0));
+        Assert.False(joined.Matches(Parts(b, a), far: 0));
+        Assert.False(joined.Matches(Parts(a), far: 0));
         b.Changed();
-        Assert.False(joined.Matches(Parts(a, b), far: false));
+        Assert.False(joined.Matches(Parts(a, b), far: 0));
     }
 
     [Fact]
@@ -56,13 +56,40 @@ public sealed class JoinedPartsTests
         var coarse = Triangle(9);
         var a = Triangle(0).SetFar(coarse, 7);
         var b = Triangle(5);
-        var far = JoinedParts.Of(Parts(a, b), far: true);
+        var far = JoinedParts.Of(Parts(a, b), far: 1);
 
         Assert.Equal(new Vector3(9, 0, 0), far.mesh.positions[0]);
         Assert.Equal(new Vector3(5, 0, 0), far.mesh.positions[3]);
-        Assert.True(far.Matches(Parts(a, b), far: true));
-        Assert.False(far.Matches(Parts(a, b), far: false));
+        Assert.True(far.Matches(Parts(a, b), far: 1));
+        Assert.False(far.Matches(Parts(a, b), far: 0));
         coarse.Changed();
-        Assert.False(far.Matches(Parts(a, b), far: true));
+        Assert.False(far.Matches(Parts(a, b), far: 1));
+    }
+
+    [Fact]
+    public void AStandInMadeOnDemandIsMadeOnceAndOnlyWhenFirstAskedFor()
+    {
+        var made = 0;
+        var a = Triangle(0).SetFar(() => { made++; return Triangle(9); }, 7);
+        Assert.Equal(0, made);
+        var far = JoinedParts.Of(Parts(a), far: 1);
+
+        Assert.Equal(new Vector3(9, 0, 0), far.mesh.positions[0]);
+        Assert.True(far.Matches(Parts(a), far: 1));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void TwoLevelsDownAPartTakesItsCoarsestStandInOrTheLastItHas()
+    {
+        var coarsest = Triangle(12);
+        var a = Triangle(0).SetFar(Triangle(9).SetFar(coarsest, 15), 7);
+        var b = Triangle(5).SetFar(Triangle(6), 7);
+        var farthest = JoinedParts.Of(Parts(a, b), far: 2);
+
+        Assert.Equal(new Vector3(12, 0, 0), farthest.mesh.positions[0]);
+        Assert.Equal(new Vector3(6, 0, 0), farthest.mesh.positions[3]);
+        Assert.True(farthest.Matches(Parts(a, b), far: 2));
+        Assert.False(farthest.Matches(Parts(a, b), far: 1));
     }
 }

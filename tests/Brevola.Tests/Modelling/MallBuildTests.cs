@@ -122,6 +122,19 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AUnitsDecorIsDrawnCoarseFromOutOnTheConcourseAndItsTwinAddsNothingToTheScene()
+    {
+        var decor = MallPlan.Units.Select(u => Mall.Find(u.Name)?.Find("Decor")).OfType<Node>().ToList();
+        Assert.NotEmpty(decor);
+        var renderers = decor.SelectMany(d => d.GetAllInChildren<MeshRenderer>(includeInactive: true)).ToList();
+        Assert.All(renderers, r => Assert.True(r.mesh.Far is { } far && far.TriangleCount <= r.mesh.TriangleCount && far.Far is null && r.mesh.FarFrom >= 10, r.Node.Name));
+        Assert.True(renderers.Sum(r => r.mesh.Far!.TriangleCount) < renderers.Sum(r => r.mesh.TriangleCount) * 0.7f);
+        // The twin is never shown: its lamps and solids do not join the scene.
+        Assert.DoesNotContain(Mall.All<MeshRenderer>(), r => r.Node.Name.Contains(" far ", StringComparison.Ordinal));
+        Assert.All(decor, d => Assert.Equal(d.GetAllInChildren<Light>(includeInactive: true).Count, d.Children.Count(c => c.Name == "Lamp")));
+    }
+
+    [Fact]
     public void NoStandByFigureStandsBetweenACounterViewAndWhatItTaps()
     {
         // The figures are hidden until offered; their aim boxes take taps as soon as they show.

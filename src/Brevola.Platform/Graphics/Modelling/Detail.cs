@@ -5,33 +5,51 @@ namespace Brevola.Platform.Graphics.Modelling;
 /// <summary>
 /// How finely the kit builds. A shape built coarse, for a stand-in seen from afar, has square edges in place of
 /// bevels, few sides on its round parts and no cut faces, so it keeps its size and colours at a tenth of the triangles.
+/// A shape built coarsest, for farther still, goes down to the fewest sides that keep it round at a glance.
 /// </summary>
 public static class Detail
 {
+    /// <summary>0 fine, 1 coarse, 2 coarsest, for what is being built on this thread.</summary>
     [ThreadStatic]
-    static bool coarse;
+    static int level;
 
-    /// <summary>True while a coarse shape is being built on this thread.</summary>
-    public static bool Coarse => coarse;
+    /// <summary>True while a coarse (or coarsest) shape is being built on this thread.</summary>
+    public static bool Coarse => level > 0;
+
+    /// <summary>True while a coarsest shape is being built on this thread.</summary>
+    public static bool Coarsest => level > 1;
 
     /// <summary>The fewest sides a round part keeps when built coarse.</summary>
     public const int CoarseSides = 6;
 
+    /// <summary>The fewest sides a round part keeps when built coarsest.</summary>
+    public const int CoarsestSides = 4;
+
     /// <summary>Sides for a round part: as asked, or fewer when built coarse.</summary>
-    public static int Sides(int sides) => coarse ? Math.Min(sides, CoarseSides) : sides;
+    public static int Sides(int sides) => level switch
+    {
+        0 => sides,
+        1 => Math.Min(sides, CoarseSides),
+        _ => Math.Min(sides, CoarsestSides),
+    };
 
     /// <summary>Builds a shape (or a mesh) coarse.</summary>
-    public static T Build<T>(Func<T> shape)
+    public static T Build<T>(Func<T> shape) => At(1, shape);
+
+    /// <summary>Builds a shape (or a mesh) coarsest.</summary>
+    public static T BuildCoarsest<T>(Func<T> shape) => At(2, shape);
+
+    static T At<T>(int detail, Func<T> shape)
     {
-        var was = coarse;
-        coarse = true;
+        var was = level;
+        level = detail;
         try
         {
             return shape();
         }
         finally
         {
-            coarse = was;
+            level = was;
         }
     }
 
