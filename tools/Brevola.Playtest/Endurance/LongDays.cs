@@ -9,7 +9,8 @@ namespace Brevola.Playtest.Endurance;
 /// <summary>
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: the money held moves by
 /// the day's earnings less its expenses, units sold never go back, and memory, the scene's nodes and the save's
-/// size level off.
+/// size level off. A cashier is hired first at each open store for the whole run, through its staff tab, so
+/// that the mall trades with no one at its counters.
 /// </summary>
 public static class LongDays
 {
@@ -25,6 +26,8 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            var hired = HireCashiers(player, game, days);
+            output.WriteLine($"cashiers hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
             var money = Money(game);
             var sold = UnitsSold(game);
             output.WriteLine("day  memoryKb  nodes  saveBytes  money  earned  spent  unitsSold");
@@ -76,6 +79,47 @@ public static class LongDays
             if (late > early + early / 10 + slack)
                 yield return $"{name} does not level off: at most {early} in the first {half} days, {late} after";
         }
+    }
+
+    /// <summary>
+    /// Hires one cashier for these many days at each open store that has a cashiers' department, by its staff tab as
+    /// a player does, the cheapest candidate first; a store the cash or its counters do not allow is left out.
+    /// </summary>
+    static List<string> HireCashiers(Playtester player, GameController game, int days)
+    {
+        var hired = new List<string>();
+        foreach (var business in Enum.GetValues<CategoryName>().Where(c => game.gameData?.IsOpen(c) == true))
+        {
+            player.Key(Key.Tab);
+            player.Until("Your Businesses", 5);
+            player.Click(business.ToString());
+            player.Click("Staff");
+            player.Until("Response Time", 3);
+            if (player.Controls().Any(c => c.Label == "Cashiers"))
+            {
+                player.Click("Cashiers");
+                player.Wait(0.3);
+                var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
+                if (prices.Count > 0)
+                {
+                    player.Click(prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
+                    player.Until("Confirm", 2);
+                    for (var day = 1; day < days; day++)
+                        player.Click("+");
+                    player.Click("Confirm");
+                    player.Wait(0.5);
+                    if (player.Shows("Employee Hired Successfully!"))
+                        hired.Add(business.ToString());
+                    if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
+                        player.Click("OK");
+                    else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
+                        player.Click("Cancel");
+                }
+            }
+            player.Key(Key.Escape);
+            player.Wait(0.5);
+        }
+        return hired;
     }
 
     static long Money(GameController game) =>
