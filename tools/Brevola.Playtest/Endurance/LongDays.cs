@@ -8,14 +8,15 @@ namespace Brevola.Playtest.Endurance;
 
 /// <summary>
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: the money held moves by
-/// the day's earnings less its expenses, units sold never go back, and memory, the scene's nodes and the save's
-/// size level off. A cashier is hired first at each open store for the whole run, through its staff tab, so
-/// that the mall trades with no one at its counters.
+/// the day's earnings less its expenses, the units gone from the racks are at least one a shopper served and are
+/// worth what the day earned (to the cent each sale drops), the units bought never go back, and memory, the scene's
+/// nodes and the save's size level off. A cashier is hired first at each open store for the whole run, through its
+/// staff tab, so that the mall trades with no one at its counters; no one restocks, so no unit reaches a rack.
 /// </summary>
 public static class LongDays
 {
     /// <summary>One day's end, as measured.</summary>
-    public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int UnitsSold);
+    public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int Served, int UnitsGone, int UnitsBought);
 
     public static int Run(int days, string save, ulong seed, TextWriter output)
     {
@@ -29,28 +30,36 @@ public static class LongDays
             var hired = HireCashiers(player, game, days);
             output.WriteLine($"cashiers hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
             var money = Money(game);
-            var sold = UnitsSold(game);
-            output.WriteLine("day  memoryKb  nodes  saveBytes  money  earned  spent  unitsSold");
+            var bought = UnitsBought(game);
+            var shelved = OnRacks(player);
+            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought");
             for (var number = 1; number <= days; number++)
             {
                 player.Until("Start Next Day", game.dayCycleMinutes * 60 * 1.5);
                 var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
+                var served = game.Businesses.Today().CustomersServed;
                 var now = Money(game);
                 if (now - money != earned - spent)
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} and spent {spent}");
-                var units = UnitsSold(game);
-                if (units < sold)
-                    problems.Add($"day {number}: the units sold went back from {sold} to {units}");
+                var units = UnitsBought(game);
+                if (units < bought)
+                    problems.Add($"day {number}: the units bought went back from {bought} to {units}");
+                var left = OnRacks(player);
+                var (gone, worth) = (shelved.Units - left.Units, shelved.Cents - left.Cents);
+                if (gone < served)
+                    problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
+                if (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0))
+                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the day earned {earned} from {served} sales");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
                 player.Click("Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
-                var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, units);
+                var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units);
                 measured.Add(day);
-                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,5}  {day.Earned,6}  {day.Spent,5}  {day.UnitsSold,9}");
+                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}");
                 output.Flush();
-                (money, sold) = (Money(game), units);
+                (money, bought, shelved) = (Money(game), units, OnRacks(player));
             }
             player.Close();
         }
@@ -125,7 +134,29 @@ public static class LongDays
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
 
-    static int UnitsSold(GameController game) => game.Businesses.All.OfType<IBusinessLedger>().Sum(l => l.allTimesItemBought);
+    static int UnitsBought(GameController game) => game.Businesses.All.OfType<IBusinessLedger>().Sum(l => l.allTimesItemBought);
+
+    /// <summary>The stores' records, each with the units on its racks.</summary>
+    static readonly string[] storeRecords = ["_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop", "_gamershop"];
+
+    /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
+    static (int Units, long Cents) OnRacks(Playtester player)
+    {
+        var (units, cents) = (0, 0L);
+        foreach (var key in storeRecords)
+        {
+            var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record(key))!;
+            foreach (var list in new[] { "placedItems", "vendingPlacedItems" })
+            {
+                foreach (var unit in record[list]?.AsArray() ?? [])
+                {
+                    units++;
+                    cents += (long)Math.Round(Game.Checkout.Money.Cents((float)unit!["sellingPrice"]!) * 100);
+                }
+            }
+        }
+        return (units, cents);
+    }
 
     static long Memory()
     {
