@@ -8,10 +8,11 @@ namespace Brevola.Playtest.Endurance;
 
 /// <summary>
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: the money held moves by
-/// the day's earnings less its expenses, the units gone from the racks are at least one a shopper served and are
-/// worth what the day earned (to the cent each sale drops), the units bought never go back, and memory, the scene's
-/// nodes and the save's size level off. A cashier is hired first at each open store for the whole run, through its
-/// staff tab, so that the mall trades with no one at its counters; no one restocks, so no unit reaches a rack.
+/// the day's earnings less its expenses, and the units gone from the racks are at least one a shopper served and
+/// worth what the day earned, each both within the dollar that a sale rounds; the units bought never go back; and
+/// memory, the scene's nodes and the save's size level off. A cashier is hired first at each open store for the
+/// whole run, through its staff tab, so that the mall trades with no one at its counters; no one restocks, so no
+/// unit reaches a rack and a store trades until its racks are empty.
 /// </summary>
 public static class LongDays
 {
@@ -39,8 +40,11 @@ public static class LongDays
                 var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
                 var served = game.Businesses.Today().CustomersServed;
                 var now = Money(game);
-                if (now - money != earned - spent)
-                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} and spent {spent}");
+                // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
+                // dropped: the money held may gain up to a dollar a sale over what the day says it earned.
+                var moved = now - money - (earned - spent);
+                if (moved < 0 || moved > served)
+                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}");
                 var units = UnitsBought(game);
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
