@@ -7,12 +7,12 @@ using Brevola.Platform.Input;
 namespace Brevola.Playtest.Endurance;
 
 /// <summary>
-/// Plays many game days of a mall from a save, each ended on its day-end panel and saved: the money held moves by
-/// the day's earnings less its expenses, and the units gone from the racks are at least one a shopper served and
-/// worth what the day earned, each both within the dollar that a sale rounds; the units bought never go back; and
-/// memory, the scene's nodes and the save's size level off. A cashier is hired first at each open store for the
-/// whole run, through its staff tab, so that the mall trades with no one at its counters; no one restocks, so no
-/// unit reaches a rack and a store trades until its racks are empty.
+/// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
+/// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
+/// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
+/// the units bought never go back; and memory, the scene's nodes and the save's size level off. A cashier is hired
+/// first at each open store for the whole run, through its staff tab, so that the mall trades with no one at its
+/// counters; no one restocks, so no unit reaches a rack and a store trades until its racks are empty.
 /// </summary>
 public static class LongDays
 {
@@ -42,17 +42,20 @@ public static class LongDays
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
                 // dropped: the money held may gain up to a dollar a sale over what the day says it earned.
+                // The first day's books began before the run joined it, with shoppers already carrying units to the
+                // counters and the hires booked: they are checked from the second day, which the run sees whole.
+                var whole = number > 1;
                 var moved = now - money - (earned - spent);
-                if (moved < 0 || moved > served)
+                if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}");
                 var units = UnitsBought(game);
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = OnRacks(player);
                 var (gone, worth) = (shelved.Units - left.Units, shelved.Cents - left.Cents);
-                if (gone < served)
+                if (whole && gone < served)
                     problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
-                if (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0))
+                if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
                     problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the day earned {earned} from {served} sales");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
