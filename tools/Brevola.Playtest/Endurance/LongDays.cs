@@ -66,7 +66,8 @@ public static class LongDays
                 measured.Add(day);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}");
                 output.Flush();
-                (money, bought, shelved) = (Money(game), units, OnRacks(player));
+                // The next day's books start at this panel: the shoppers of its first seconds pay while it saves.
+                (money, bought, shelved) = (now, units, left);
             }
             player.Close();
         }
