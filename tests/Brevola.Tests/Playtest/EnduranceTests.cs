@@ -42,6 +42,17 @@ public sealed class EnduranceTests
     }
 
     [Fact]
+    public void TwoDaysOfTheBusyMallWithCashiersHiredAddUpInMoneyAndUnits()
+    {
+        var output = new StringWriter();
+
+        var code = LongDays.Run(2, "busy-mall.json", 4, output);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.DoesNotContain("cashiers hired for 2 days at: none", output.ToString());
+    }
+
+    [Fact]
     public void AGameClosedAndBootedAgainLeavesNothingOfTheOldRunInMemory()
     {
         // A closed game was once held whole by its managers' static links: a busy mall is ~95 MB a boot.

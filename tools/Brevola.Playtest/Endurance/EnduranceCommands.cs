@@ -24,7 +24,7 @@ public static class EnduranceCommands
         mutate.SetAction(parsed => SaveMutations.Run(parsed.GetValue(files), parsed.GetValue(boots), parsed.GetValue(seed), Console.Out));
 
         var days = new Argument<int>("N") { Description = "how many game days", DefaultValueFactory = _ => 30 };
-        var from = new Option<string>("--from") { Description = "the prepared save of tests/saves to start from", DefaultValueFactory = _ => "grocery-ready.json" };
+        var from = new Option<string>("--from") { Description = "the prepared save of tests/saves to start from", DefaultValueFactory = _ => "busy-mall.json" };
         var run = new Command("days", "Plays N game days of a mall: memory, nodes and save size level off, and money and units add up.") { days, from, seed };
         run.SetAction(parsed => LongDays.Run(parsed.GetValue(days), parsed.GetValue(from)!, parsed.GetValue(seed), Console.Out));
 

@@ -105,8 +105,8 @@ public sealed class GameServicesManager : Component
         switch (value)
         {
             case JsonNode node:
-                var record = SaveJson.Read<T>(node);
-                unreadable = record is null;
+                var record = SaveJson.Read<T>(node, out var repaired);
+                unreadable = record is null || repaired;
                 return record;
             case T same:
                 Log.Info($"The record \"{key}\" is not in the expected JSON form: it is already a {typeof(T).Name}.");

@@ -73,8 +73,23 @@ public static class SaveJson
 
     /// <summary>A record read from its JSON node, or null when the node does not fit the record class.</summary>
     public static T? Read<T>(JsonNode node, JsonSerializerOptions? options = null)
+        where T : class => Read<T>(node, out _, options);
+
+    /// <summary>
+    /// A record read from its JSON node, or null when the node does not fit the record class. An empty item of a
+    /// list (a null) is left out, since no code that walks the list expects one; <paramref name="repaired"/> then
+    /// says that the record read is not the one saved.
+    /// </summary>
+    public static T? Read<T>(JsonNode node, out bool repaired, JsonSerializerOptions? options = null)
         where T : class
     {
+        repaired = HasNullItem(node);
+        if (repaired)
+        {
+            node = node.DeepClone();
+            DropNullItems(node);
+            Log.Warn($"A saved {typeof(T).Name} had empty items in its lists; they are left out.");
+        }
         try
         {
             return node.Deserialize<T>(options ?? Options);
@@ -83,6 +98,33 @@ public static class SaveJson
         {
             Log.Warn($"A saved {typeof(T).Name} could not be read: {error.Message}");
             return null;
+        }
+    }
+
+    static bool HasNullItem(JsonNode? node) => node switch
+    {
+        JsonArray items => items.Any(item => item is null || HasNullItem(item)),
+        JsonObject members => members.Any(member => HasNullItem(member.Value)),
+        _ => false,
+    };
+
+    static void DropNullItems(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonArray items:
+                for (var i = items.Count - 1; i >= 0; i--)
+                {
+                    if (items[i] is null)
+                        items.RemoveAt(i);
+                    else
+                        DropNullItems(items[i]);
+                }
+                break;
+            case JsonObject members:
+                foreach (var (_, value) in members)
+                    DropNullItems(value);
+                break;
         }
     }
 }
