@@ -40,7 +40,9 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
     /// <summary>The mall scene's listener while it is loaded.</summary>
     public IMallSettingsListener? mall;
 
-    public static GameManager? instance;
+    static WeakLink<GameManager> current;
+
+    public static GameManager? instance => current.Value;
 
     public bool isDataLoaded { get; private set; }
     public bool isAuthComplete { get; private set; }
@@ -78,25 +80,22 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
     /// <summary>A new game in the same process starts without the last one's managers.</summary>
     public static void ForgetLastRun(Engine engine)
     {
-        if (instance is { } last && last.Scene?.Engine != engine)
-            instance = null;
-        if (LocalizationManager.instance is { } words && words.Scene?.Engine != engine)
-            LocalizationManager.instance = null;
-        if (SoundController.instance is { } sounds && sounds.Scene?.Engine != engine)
-            SoundController.instance = null;
+        ForgetOther(ref current, engine);
+        ForgetOther(ref LocalizationManager.current, engine);
+        ForgetOther(ref SoundController.current, engine);
         LocalizeText.ForgetWaiting();
+    }
+
+    static void ForgetOther<T>(ref WeakLink<T> link, Engine engine) where T : Component
+    {
+        if (link.Value is { } last && last.Scene?.Engine != engine)
+            link = default;
     }
 
     protected override void OnCreated()
     {
-        if (instance is { Alive: true } other && other != this && other.Scene?.Engine == Scene?.Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        instance = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         loadingScreen.Hide();
     }
 
@@ -108,12 +107,6 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
         SoundController.instance?.OnMusicChanged(musicCounter);
         SoundController.instance?.OnSoundChanged(soundCounter);
         settingsPanel?.Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     // ---- boot ----
@@ -280,7 +273,7 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
         // The next menu scene's managers become the singletons and boot afresh, catalogue included.
         foreach (var kept in Scene!.Roots.Where(r => r.KeptAcrossLoads).ToList())
             kept.Destroy();
-        instance = null;
+        current = default;
         loadMenuScene();
     }
 

@@ -31,7 +31,9 @@ public sealed class LocalizationManager : Component
     /// <summary>How many texts are shown again before the pass lets a frame go by.</summary>
     public int textsPerFrame = 20;
 
-    public static LocalizationManager? instance;
+    internal static WeakLink<LocalizationManager> current;
+
+    public static LocalizationManager? instance => current.Value;
 
     readonly SortedDictionary<long, Action> textUpdateCallbacks = [];
     Translations? table;
@@ -51,22 +53,12 @@ public sealed class LocalizationManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { Alive: true } other && other != this && other.Scene?.Engine == Scene?.Engine)
+        if (!KeepOnlyOne(ref current))
         {
-            Node.Destroy();
-            Core.LocalizeText.RegisterWaiting(instance);
+            Core.LocalizeText.RegisterWaiting(instance!);
             return;
         }
-        instance = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         Core.LocalizeText.RegisterWaiting(this);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     // ---- the table ----

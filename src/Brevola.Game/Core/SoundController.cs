@@ -10,7 +10,9 @@ public sealed class SoundController : Component
     public required Mixer mixer;
     public required Preferences preferences;
 
-    public static SoundController? instance;
+    internal static WeakLink<SoundController> current;
+
+    public static SoundController? instance => current.Value;
 
     public bool isSoundOn { get; private set; }
 
@@ -18,23 +20,11 @@ public sealed class SoundController : Component
 
     protected override void OnCreated()
     {
-        if (instance is { Alive: true } other && other != this && other.Scene?.Engine == Scene?.Engine)
-        {
-            Node.Destroy();
+        if (!KeepOnlyOne(ref current))
             return;
-        }
-        instance = this;
-        if (Node.Parent is null)
-            Engine.KeepAcrossLoads(Node);
         // Both switches stay off until the settings hand over their stored values.
         mixer.SoundMuted = true;
         mixer.MusicMuted = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     public void OnSoundChanged(int value)

@@ -17,6 +17,13 @@ public sealed partial class UIController
 
     public void SetPlayerCurrency() => CashText.value = $"${Number(player.Cash)}";
 
+    /// <summary>The cash and blitz counters as the player record holds them, with no pop.</summary>
+    public void ShowPlayerCounters()
+    {
+        SetPlayerCurrency();
+        BlitzText.value = Number(player.Blitz);
+    }
+
     public void UpdateCurrency(int amount) =>
         Pop(CashTextAnimation, amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}", SetPlayerCurrency);
 

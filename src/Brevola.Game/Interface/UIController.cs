@@ -154,6 +154,8 @@ public sealed partial class UIController : Component, IHandsScreen
         CashTextAnimation.Parent!.visible = false;
         BlitzTextAnimation.Parent!.visible = false;
         XPTextAnimation.Parent!.visible = false;
+        // The counters show the player record from the first frame, not their placeholders until the start-up ends.
+        ShowPlayerCounters();
         settingsButton.visible = shell is not null;
         if (washroomAlertPanel is not null)
             washroomAlertPanel.visible = false;

@@ -14,6 +14,7 @@ public sealed class ServiceSettings
     public CloudSettings cloud = new();
     public TranslationSettings translation = new();
     public LinkSettings links = new();
+    public UpdateSettings update = new();
 }
 
 public sealed class NetworkSettings
@@ -87,6 +88,15 @@ public sealed class TranslationSettings
 {
     /// <summary>An http or https address to fetch the translation table from; empty uses the bundled one.</summary>
     public string address = "";
+}
+
+public sealed class UpdateSettings
+{
+    /// <summary>The oldest version the store still lets play; an older game must update. Empty: no check.</summary>
+    public string requiredVersion = "";
+
+    /// <summary>The newest version in the store; an older game may update or go on. Empty: no check.</summary>
+    public string latestVersion = "";
 }
 
 public sealed class LinkSettings

@@ -101,6 +101,7 @@ public static class SettingsFile
         s.cloud ??= new();
         s.translation ??= new();
         s.links ??= new();
+        s.update ??= new();
         s.ads.rewardedSeconds = Math.Clamp(s.ads.rewardedSeconds, 0.5f, 60);
         s.analytics.keptEvents = Math.Clamp(s.analytics.keptEvents, 10, 100_000);
         s.ads.bannerNetwork.bannerUnit ??= "";
@@ -114,6 +115,8 @@ public static class SettingsFile
         s.links.privacyPolicy ??= "";
         s.links.community ??= "";
         s.links.storePage ??= "";
+        s.update.requiredVersion ??= "";
+        s.update.latestVersion ??= "";
     }
 
     /// <summary>What a fresh settings.yaml holds: every option at its default, each explained.</summary>
@@ -201,6 +204,12 @@ public static class SettingsFile
           community: ""
           # The game's store page, opened by the update notice.
           storePage: ""
+
+        update:
+          # The versions the store offers, as whole numbers between points (1.2.0). Below the latest the menu
+          # offers an update that can wait; below the required one it must be taken. Either empty: no check.
+          requiredVersion: ""
+          latestVersion: ""
 
         """;
 }

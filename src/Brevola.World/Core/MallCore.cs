@@ -84,9 +84,9 @@ public sealed record MallWiring
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
             Refund = new OldVersionRefund(records.Records, OldVersionPrices.Calculator(scene, store.files)),
-            Startup = (steps, _) =>
+            Startup = (steps, game) =>
             [
-                .. booted ? [] : new[] { new StartupStep("read the save", () => ReadSave(records)) },
+                .. booted ? [] : new[] { new StartupStep("read the save", () => ReadSave(records, game.ui)) },
                 .. ownServices ? [new StartupStep("start the services", StartServices)] : Array.Empty<StartupStep>(),
                 .. steps,
             ],
@@ -95,7 +95,7 @@ public sealed record MallWiring
     }
 
     /// <summary>Signs in silently and reads the save document and the player record, as the menu's boot does.</summary>
-    static IEnumerator<Wait> ReadSave(SavedRecords records)
+    static IEnumerator<Wait> ReadSave(SavedRecords records, UIController ui)
     {
         var loaded = false;
         records.SignIn(false, () => { }, () => loaded = true);
@@ -103,6 +103,8 @@ public sealed record MallWiring
             yield return Wait.Frame;
         records.AddUserDeviceID("");
         records.LoadPlayerData();
+        // The HUD showed the record of no save until now; it shows the saved one at once, not when the day starts.
+        ui.ShowPlayerCounters();
     }
 
     /// <summary>Starts analytics, which fetches the remote values that start the ads, as the menu's boot does.</summary>

@@ -60,15 +60,6 @@ public static class Props
         site.Add(site.Looks.Glow, Sheet.Floor(size), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(at - new Vector3(0, 0.006f, 0)), Color.Hex("#FFF3DC"));
     }
 
-    /// <summary>A pendant lamp hanging from a ceiling on a cord: a coloured shade with a glowing mouth.</summary>
-    public static void Pendant(Site site, Vector3 ceiling, float drop, Color shade)
-    {
-        site.Add(site.Looks.Metal, Tube.Along([ceiling, ceiling - new Vector3(0, drop, 0)], 0.008f, 6), Matrix4x4.Identity, MallLooks.Dark);
-        var mouth = ceiling - new Vector3(0, drop + 0.3f, 0);
-        site.Add(site.Looks.Paint, Lathe.Of([new(0.22f, 0), new(0.2f, 0.06f), new(0.08f, 0.28f), new(0.03f, 0.3f)], 16), At(mouth, 0), shade);
-        site.Add(site.Looks.Glow, Lathe.Of([new(0, 0.015f), new(0.19f, 0.015f)], 16), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(mouth + new Vector3(0, 0.03f, 0)), Color.Hex("#FFEBC4"));
-    }
-
     /// <summary>A shop counter with a top and a till, its length along x before turning.</summary>
     public static void Counter(Site site, Vector3 at, float yaw, float length, Color front)
     {

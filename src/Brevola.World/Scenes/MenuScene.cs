@@ -58,6 +58,7 @@ public static class MenuScene
             old.Remove();
         var persistent = ui.Screen.Add(new Element { name = "persistent interface", keptAcrossLoads = true }.Fill());
         var loading = new LoadingScreen(persistent, engine.Chance);
+        Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown);
         var content = ContentFolder.Find();
         var preferences = engine.Require<GameFiles>().Preferences;
         var quality = engine.Require<QualitySetting>();

@@ -24,6 +24,7 @@ public sealed class PlaysTests
     [InlineData("moves.play", "mall", "after-tutorial.json")]
     [InlineData("money-boxes.play", "mall", "spender.json")]
     [InlineData("no-ads.play", null, "after-tutorial.json")]
+    [InlineData("update.play", null, null)]
     [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]

@@ -35,6 +35,17 @@ public sealed class SavedGameTests
         Assert.True(Vector3.Distance(place, Place(player)) < 0.5f, $"the player stood at {place} and came back at {Place(player)}");
     }
 
+    [Theory]
+    [InlineData("mall")]
+    [InlineData("computer")]
+    public void TheHudShowsTheSavedCashFromTheFirstFrame(string scene)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = Repository.Save("after-tutorial.json") });
+        player.Wait(0.1);
+        player.Sees("$1200");
+        player.Sees("100");
+    }
+
     [Fact]
     public void CashWonInTheMenuIsKeptWhenTheGameClosesThere()
     {

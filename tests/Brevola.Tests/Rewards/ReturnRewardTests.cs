@@ -27,7 +27,7 @@ public sealed class ReturnRewardTests : IDisposable
     public ReturnRewardTests()
     {
         engine = new Engine(time, 1);
-        GameManager.instance = null;
+        GameManager.ForgetLastRun(engine);
     }
 
     public void Dispose()

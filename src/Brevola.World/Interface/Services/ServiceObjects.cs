@@ -45,13 +45,34 @@ public static class ServiceObjects
         return node;
     }
 
-    /// <summary>The update check of a scene, on its own object; it shows nothing while the versions are empty.</summary>
-    public static Node BuildUpdateCheck(Scene scene)
+    /// <summary>
+    /// The update check of a scene, on its own object. The store answers with the versions the settings name once
+    /// nothing covers the scene (<paramref name="covered"/>); either left empty, the check shows nothing.
+    /// </summary>
+    public static Node BuildUpdateCheck(Scene scene, Func<bool> covered)
     {
         var ui = scene.Engine.Require<InterfaceSystem>();
         var node = scene.Add("Update Check");
         Checkforupdate? check = null;
         check = node.Attach(new Checkforupdate { updateRequiredPanel = new UpdateNotice(ui, () => check?.OnUpdateClick()) });
+        node.Attach(new StoreVersions { check = check, store = scene.Engine.Require<LocalServices>().Settings.update, covered = covered });
         return node;
+    }
+
+    /// <summary>The store's answer to the update check, given on the first frame that nothing covers the scene.</summary>
+    sealed class StoreVersions : Component
+    {
+        public required Checkforupdate check;
+        public required UpdateSettings store;
+        public required Func<bool> covered;
+
+        protected override void OnFrame(float seconds)
+        {
+            if (covered())
+                return;
+            check.requiredVersion = store.requiredVersion;
+            check.latestVersion = store.latestVersion;
+            Enabled = false;
+        }
     }
 }
