@@ -19,7 +19,7 @@ public sealed class CleaningTests
 {
     static Playtester InTheMall(bool lessonDone = true)
     {
-        var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = lessonDone ? Repository.Save("after-tutorial.json") : null });
+        var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = lessonDone ? Repository.Save("shoes-bought.json") : null });
         player.Wait(lessonDone ? 3 : 1);
         return player;
     }
@@ -157,6 +157,14 @@ public sealed class CleaningTests
         using var player = InTheMall(lessonDone: false);
         player.DoesNotSee("Tools");
 
+        // The boards bar the store until it is bought.
+        player.Goto(new Vector2(11, -4));
+        player.Aim("Cloth Store Lock Zone");
+        player.Wait(0.3);
+        player.Click();
+        player.Until("Cloth Store Unlocked!", 2);
+        player.Wait(1);
+        player.Goto(new Vector2(11, -7));
         player.Goto("Cloth Store Trash 0");
         Assert.Equal(AreaType.ClothesShop, PlayerController.instance!.playerCurrentArea);
         player.Sees("Tools");
@@ -168,7 +176,7 @@ public sealed class CleaningTests
     [Fact]
     public void TheClothesStoreDoorSlidesOpenForAShopperAndShutsBehindThem()
     {
-        using var player = InTheMall(lessonDone: false);
+        using var player = InTheMall();
         var door = player.FindObject("Cloth Store Door").Get<DoorOpen>()!;
         var shopper = player.Engine.Scene.Add("Shopper", new Vector3(door.Node.Position.X, 0, 1));
         shopper.Tag = "Customer";
