@@ -173,13 +173,15 @@ public static class StaffWiring
     }
 
     /// <summary>
-    /// The restocker places side by side beyond the counter's end, 0.8 m apart; a place whose work or rest spot
-    /// meets a fitting, and every place after it, moves on along the row until both spots are clear.
+    /// The restocker places side by side beyond the counter's end, 0.8 m apart, leaving the way round the end to the
+    /// terminal and the cashier's place free (idle restockers standing at the end walled the player off from the
+    /// counter); a place whose work or rest spot meets a fitting, and every place after it, moves on along the row
+    /// until both spots are clear.
     /// </summary>
     static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids)
     {
         const float Reach = 0.4f, Step = 0.1f, Spacing = 0.8f;
-        var along = 1.7f - Spacing;
+        var along = CounterModel.HalfLength + PassageWidth + Reach - Spacing;
         for (var i = 0; i <= index; i++)
         {
             along += Spacing;
@@ -200,6 +202,9 @@ public static class StaffWiring
             return true;
         }
     }
+
+    /// <summary>The free way between a counter's end and the nearest restocker's body: wide enough to walk through.</summary>
+    public const float PassageWidth = 1.2f;
 
     /// <summary>The solid colliders of what stands still in the scene: walls, fittings, counters.</summary>
     static List<Platform.Physics.Collider> StaticSolids(Scene scene) =>

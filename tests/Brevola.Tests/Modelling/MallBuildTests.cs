@@ -145,6 +145,28 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void TheWayRoundEachCounterToItsTerminalStaysFree()
+    {
+        // Idle restockers wait beyond a counter's end; standing in the way round it they kept the player from the terminal.
+        var places = Mall.Roots.SelectMany(r => r.SelfAndDescendants())
+            .Where(n => n.Name.Contains(" Restocker ") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
+        var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
+        Assert.NotEmpty(places);
+        foreach (var station in stations)
+        {
+            var counter = station.parts.root.Position;
+            foreach (var place in places)
+            {
+                var offset = place.Position - counter;
+                if (MathF.Abs(offset.Z) > 2 || MathF.Abs(offset.X) > 4)
+                    continue;
+                var beyondEnd = MathF.Abs(offset.X) - Brevola.World.Checkout.CounterModel.HalfLength;
+                Assert.True(beyondEnd >= Brevola.World.Staff.StaffWiring.PassageWidth, $"{place.Name} stands {beyondEnd:0.00} m from {station.parts.root.Name}'s end");
+            }
+        }
+    }
+
     /// <summary>Whether the segment from a to b passes through the box.</summary>
     static bool Crosses(Bounds box, Vector3 a, Vector3 b)
     {
