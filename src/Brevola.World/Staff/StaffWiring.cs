@@ -204,7 +204,7 @@ public static class StaffWiring
     }
 
     /// <summary>The free way between a counter's end and the nearest restocker's body: wide enough to walk through.</summary>
-    public const float PassageWidth = 1.2f;
+    public const float PassageWidth = 0.9f;
 
     /// <summary>The solid colliders of what stands still in the scene: walls, fittings, counters.</summary>
     static List<Platform.Physics.Collider> StaticSolids(Scene scene) =>

@@ -161,8 +161,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
                 var offset = place.Position - counter;
                 if (MathF.Abs(offset.Z) > 2 || MathF.Abs(offset.X) > 4)
                     continue;
-                var beyondEnd = MathF.Abs(offset.X) - Brevola.World.Checkout.CounterModel.HalfLength;
-                Assert.True(beyondEnd >= Brevola.World.Staff.StaffWiring.PassageWidth, $"{place.Name} stands {beyondEnd:0.00} m from {station.parts.root.Name}'s end");
+                // From the counter's end to the near side of a figure standing there (about 0.3 m round).
+                var free = MathF.Abs(offset.X) - Brevola.World.Checkout.CounterModel.HalfLength - 0.3f;
+                Assert.True(free >= Brevola.World.Staff.StaffWiring.PassageWidth, $"{place.Name} leaves {free:0.00} m free at {station.parts.root.Name}'s end");
             }
         }
     }
