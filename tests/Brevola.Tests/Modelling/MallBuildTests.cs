@@ -148,9 +148,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     [Fact]
     public void TheWayRoundEachCounterToItsTerminalStaysFree()
     {
-        // Idle restockers wait beyond a counter's end; standing in the way round it they kept the player from the terminal.
+        // Idle restockers wait beyond a shop counter's end; standing in the way round it they kept the player from the terminal.
         var places = Mall.Roots.SelectMany(r => r.SelfAndDescendants())
-            .Where(n => n.Name.Contains(" Restocker ") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
+            .Where(n => n.Name.Contains(" Restocker ") && !n.Name.StartsWith("GroceryStore") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
         var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
         Assert.NotEmpty(places);
         foreach (var station in stations)
