@@ -18,6 +18,9 @@ public static class CounterModel
 {
     public const float Top = 0.9f;
 
+    /// <summary>Half the counter's length along its belt.</summary>
+    public const float HalfLength = 1.1f;
+
     /// <summary>The counter's body with its belt and scanner, in the shop's accent.</summary>
     static MeshBuilder Body(Color accent)
     {

@@ -160,7 +160,7 @@ public static class StaffWiring
         var name = $"{business.Category} {(cashier ? "Cashier" : "Restocker")} {index}";
         var (work, rest) = cashier
             ? (counter + new Vector3(-0.25f, 0, -0.8f), counter + new Vector3(-1.35f, 0, -0.95f))
-            : RestockerSpot(counter, index, solids);
+            : RestockerSpot(counter, index, solids, business.Store is SuperStoreManager ? GroceryRowStart : CounterModel.HalfLength + PassageWidth + 0.4f);
         return new DepartmentsWorkPlace
         {
             // Turned half round, so they face the queue and the shop floor rather than the wall behind.
@@ -173,13 +173,15 @@ public static class StaffWiring
     }
 
     /// <summary>
-    /// The restocker places side by side beyond the counter's end, 0.8 m apart; a place whose work or rest spot
-    /// meets a fitting, and every place after it, moves on along the row until both spots are clear.
+    /// The restocker places side by side beyond the counter's end from <paramref name="start"/>, 0.8 m apart (a shop's
+    /// leave the way round the end to the terminal and the cashier's place free: idle restockers standing at the end
+    /// walled the player off from the counter); a place whose work or rest spot meets a fitting, and every place after it, moves on along the row
+    /// until both spots are clear.
     /// </summary>
-    static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids)
+    static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids, float start)
     {
         const float Reach = 0.4f, Step = 0.1f, Spacing = 0.8f;
-        var along = 1.7f - Spacing;
+        var along = start - Spacing;
         for (var i = 0; i <= index; i++)
         {
             along += Spacing;
@@ -200,6 +202,12 @@ public static class StaffWiring
             return true;
         }
     }
+
+    /// <summary>The free way between a counter's end and the nearest restocker's body: wide enough to walk through.</summary>
+    public const float PassageWidth = 0.9f;
+
+    /// <summary>The grocery's restockers wait closer, by the last of its row of counters, where its staff's rounds are tuned.</summary>
+    const float GroceryRowStart = 1.7f;
 
     /// <summary>The solid colliders of what stands still in the scene: walls, fittings, counters.</summary>
     static List<Platform.Physics.Collider> StaticSolids(Scene scene) =>

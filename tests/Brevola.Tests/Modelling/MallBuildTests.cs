@@ -158,6 +158,29 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void TheWayRoundEachCounterToItsTerminalStaysFree()
+    {
+        // Idle restockers wait beyond a shop counter's end; standing in the way round it they kept the player from the terminal.
+        var places = Mall.Roots.SelectMany(r => r.SelfAndDescendants())
+            .Where(n => n.Name.Contains(" Restocker ") && !n.Name.StartsWith("GroceryStore") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
+        var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
+        Assert.NotEmpty(places);
+        foreach (var station in stations)
+        {
+            var counter = station.parts.root.Position;
+            foreach (var place in places)
+            {
+                var offset = place.Position - counter;
+                if (MathF.Abs(offset.Z) > 2 || MathF.Abs(offset.X) > 4)
+                    continue;
+                // From the counter's end to the near side of a figure standing there (about 0.3 m round).
+                var free = MathF.Abs(offset.X) - Brevola.World.Checkout.CounterModel.HalfLength - 0.3f;
+                Assert.True(free >= Brevola.World.Staff.StaffWiring.PassageWidth, $"{place.Name} leaves {free:0.00} m free at {station.parts.root.Name}'s end");
+            }
+        }
+    }
+
     /// <summary>Whether the segment from a to b passes through the box.</summary>
     static bool Crosses(Bounds box, Vector3 a, Vector3 b)
     {
