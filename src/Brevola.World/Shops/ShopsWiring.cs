@@ -47,7 +47,8 @@ public static class ShopsWiring
             if (Unit(row.category) is not { } plan
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
-            var world = new ShopWorld(unit, Boards(unit, plan), LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null);
+            var boards = Boards(unit, plan);
+            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns));
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -156,6 +157,21 @@ public static class ShopsWiring
         return wood;
     }
 
+    /// <summary>
+    /// The lock signs on the planks, facing the concourse, side by side where there are several; they go with the
+    /// planks when the shop is bought, and the lock zone before them takes the click.
+    /// </summary>
+    static List<LockSign> LockSigns(Node boards, UnitPlan plan, int count)
+    {
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        var facing = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return Enumerable.Range(0, Math.Max(count, 1))
+            .Select(i => (i - (count - 1) / 2f) * 1.3f)
+            .Select((along, i) => LockSign.Make(boards, $"{plan.Name} Lock Sign {i}", Vector3.Transform(new Vector3(door + along, 1.45f, BoardsOut + 0.045f), front.Frame), facing))
+            .ToList();
+    }
+
     /// <summary>How far out from the doorway the boards are nailed.</summary>
     const float BoardsOut = 0.08f;
 
@@ -208,12 +224,12 @@ public static class ShopsWiring
     public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome) : IShopWorld
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs) : IShopWorld
     {
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
 
-        public string lockLabel = "";
+        public IReadOnlyList<LockSign> Signs => signs;
 
         public ShopFloor? floor;
 
@@ -253,7 +269,11 @@ public static class ShopsWiring
             welcome?.SetActive(bought);
         }
 
-        public void ShowStoreLock(string label, bool buyable) => lockLabel = label;
+        public void ShowStoreLock(string label, bool buyable)
+        {
+            foreach (var sign in signs)
+                sign.Show(label, buyable);
+        }
 
         public void ShowStoreName(string name) { }
 
