@@ -9,8 +9,8 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Mall;
 using Brevola.World.Grocery;
+using Brevola.World.Mall;
 using Brevola.World.Rides;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
