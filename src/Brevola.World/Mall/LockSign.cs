@@ -21,9 +21,20 @@ public sealed class LockSign : Component
     public static readonly Color Buyable = Theme.Money;
 
     static readonly Material look = new() { Name = "lock sign", BaseColor = Color.White, Shine = 0.35f };
-    static readonly Lazy<Mesh> shape = new(() =>
+    static readonly Dictionary<float, Mesh> shapes = [];
+
+    /// <summary>The board and padlock, on a post reaching that far down below the board when there is one.</summary>
+    static Mesh Shape(float post)
+    {
+        lock (shapes)
+            return shapes.TryGetValue(post, out var made) ? made : shapes[post] = Build(post);
+    }
+
+    static Mesh Build(float post)
     {
         var sign = new MeshBuilder();
+        if (post > 0)
+            sign.Add(Box.Of(new Vector3(0.06f, post, 0.06f), 0.01f), new Vector3(0, -0.25f - post / 2, 0.04f), Steel);
         sign.Add(Box.Of(new Vector3(0.86f, 0.5f, 0.04f), 0.015f), Vector3.Zero, Theme.Ink);
         sign.Add(Box.Of(new Vector3(0.24f, 0.19f, 0.07f), 0.02f), new Vector3(0, 0.33f, 0), Brass);
         var arc = Enumerable.Range(0, 9).Select(i => MathF.PI * i / 8)
@@ -32,7 +43,7 @@ public sealed class LockSign : Component
         arc.Add(arc[^1] - new Vector3(0, 0.03f, 0));
         sign.Add(Tube.Along(arc, 0.017f, 8), Vector3.Zero, Steel);
         return sign.ToMesh("lock sign");
-    });
+    }
 
     WorldLabel plate = null!;
 
@@ -44,12 +55,7 @@ public sealed class LockSign : Component
     {
         var node = parent.AddChild(name, at);
         node.Rotation = facing;
-        node.Attach(new MeshRenderer { mesh = shape.Value, material = look });
-        if (post > 0)
-        {
-            var pole = new MeshBuilder().Add(Box.Of(new Vector3(0.06f, post, 0.06f), 0.01f), new Vector3(0, -post / 2, 0), Steel);
-            node.AddChild("Lock Sign Post", new Vector3(0, -0.25f, 0.04f)).Attach(new MeshRenderer { mesh = pole.ToMesh("lock sign post"), material = look });
-        }
+        node.Attach(new MeshRenderer { mesh = Shape(post), material = look });
         var sign = node.Attach(new LockSign());
         var plate = node.AddChild("Lock Label", new Vector3(0, 0, -0.025f));
         sign.plate = plate.Attach(new WorldLabel { text = "", width = 0.78f, colour = Color.White, fill = Locked });

@@ -32,7 +32,17 @@ public static class ShopsWiring
     };
 
     static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
-    static readonly Lazy<Mesh> boardLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("shop board"));
+    /// <summary>Three planks nailed across a doorway, each a little askew, as one mesh about the middle one.</summary>
+    static readonly Lazy<Mesh> boardLook = new(() =>
+    {
+        var planks = new MeshBuilder();
+        for (var i = 0; i < 3; i++)
+        {
+            var pose = Matrix4x4.CreateRotationZ((i - 1) * 0.12f) * Matrix4x4.CreateTranslation(0, (i - 1) * 0.7f, 0);
+            planks.Add(Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f), pose, Color.White);
+        }
+        return planks.ToMesh("shop boards");
+    });
 
     public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons, Node? rig = null)
     {
@@ -143,12 +153,9 @@ public static class ShopsWiring
         var wood = unit.AddChild("Shop Boards");
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
-        for (var i = 0; i < 3; i++)
-        {
-            var plank = wood.AddChild($"{plan.Name} Board {i}", Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, BoardsOut), front.Frame));
-            plank.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
-            plank.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
-        }
+        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, BoardsOut), front.Frame));
+        planks.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        planks.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
         // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
         var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, BoardsOut), front.Frame));
         bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
