@@ -31,7 +31,6 @@ namespace Brevola.World.Grocery;
 public static class GroceryWiring
 {
 
-    static readonly Material lockMaterial = Material.Plain(Color.Hex("#E8A317"), "grocery lock");
     static readonly Material blockerMaterial = new() { Name = "expansion hoarding", BaseColor = Color.Hex("#2FA85B"), Shine = 0.1f };
 
     public static SuperStoreManager? Fit(Scene scene, GameController game, Node rig, ITutorialSteps? tutorial)
@@ -65,7 +64,7 @@ public static class GroceryWiring
             isAreaTutorialComplete = area => tutorial?.IsAreaTutorialComplete(area) ?? true,
         });
         world.store = store;
-        world.lockZone = LockZone(unit, plan, ui, out world.lockLabel);
+        world.lockZone = LockZone(unit, plan, ui, out world.lockSign);
 
         for (var i = 0; i < terms.counters.Count; i++)
         {
@@ -75,14 +74,14 @@ public static class GroceryWiring
             parts.terminal.Attach(new CounterTerminal { station = station });
             world.stations.Add(station);
             var index = i;
-            var (lockNode, label) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Grocery Store Cash Counter!");
+            var (lockNode, sign) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Grocery Store Cash Counter!");
             counters.Add(new PosCounters
             {
                 Cost = terms.counters[i].cost,
                 requiredLevelToUnlock = terms.counters[i].level,
                 CounterQueue = [.. parts.queueSlots.Select(_ => new CounterPoint())],
                 showLock = on => lockNode.SetActive(on),
-                showLabel = (text, _) => label.Text.value = text,
+                showLabel = sign.Show,
             });
         }
         panel.seated = () => store.playerAtCounterId is var id and >= 0 && id < world.stations.Count ? world.stations[id].counter : null;
@@ -140,34 +139,27 @@ public static class GroceryWiring
     }
 
     /// <summary>
-    /// The tap zone beside the doorway of the unbought store, with its "Level N" or "$price" sign; it leaves the
-    /// planks across the doorway free to aim at.
+    /// The tap zone beside the doorway of the unbought store, round its "Level N" or "$price" sign on a post; it
+    /// leaves the planks across the doorway free to aim at.
     /// </summary>
-    static Node LockZone(Node unit, UnitPlan plan, IHandsScreen screen, out WorldLabel label)
+    static Node LockZone(Node unit, UnitPlan plan, IHandsScreen screen, out LockSign sign)
     {
         var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f));
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.1f, 2.4f, 0.4f) });
         zone.Attach(new StoreUnlockCollider { screen = screen });
-        label = Label(zone, new Vector3(0, 1.55f, -0.05f));
+        sign = LockSign.Make(zone, $"{plan.Name} Lock Sign", new Vector3(0, 0.25f, 0), Quaternion.Identity, post: 1.2f);
         return zone;
     }
 
     /// <summary>A lock sign that a tap tries to unlock; its label says what it needs.</summary>
-    static (Node node, WorldLabel label) Lock(Node parent, string name, Vector3 at, Func<bool> unlock, string hover)
+    static (Node node, LockSign sign) Lock(Node parent, string name, Vector3 at, Func<bool> unlock, string hover)
     {
-        var node = parent.AddChild(name, at);
-        node.Layer = Layers.Interactable;
-        node.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.7f, 0.4f, 0.05f), 0.02f).ToMesh(name), material = lockMaterial });
-        node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.4f, 0.08f) });
-        node.Attach(new TapLock { unlock = unlock, hover = hover });
-        return (node, Label(node, new Vector3(0, 0, -0.035f)));
-    }
-
-    static WorldLabel Label(Node parent, Vector3 at)
-    {
-        var node = parent.AddChild("Lock Label", at);
-        return node.Attach(new WorldLabel { text = "", width = 0.6f, colour = Color.White, fill = Color.Hex("#1E2A3A") });
+        var sign = LockSign.Make(parent, name, at, Quaternion.Identity);
+        sign.Node.Layer = Layers.Interactable;
+        sign.Node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.86f, 0.5f, 0.08f) });
+        sign.Node.Attach(new TapLock { unlock = unlock, hover = hover });
+        return (sign.Node, sign);
     }
 
     /// <summary>
@@ -181,7 +173,7 @@ public static class GroceryWiring
         blocker.Layer = Layers.Static;
         blocker.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f), 0.02f).ToMesh("expansion hoarding"), material = blockerMaterial });
         blocker.Attach(new BoxCollider { size = new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f) });
-        var (lockNode, label) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Grocery Store  Expesnion!");
+        var (lockNode, sign) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Grocery Store  Expesnion!");
         if (scene.Find(room.Name) is { } roomNode)
         {
             foreach (var area in roomNode.GetAllInChildren<TriggerArea>(includeInactive: true))
@@ -202,7 +194,7 @@ public static class GroceryWiring
                 if (scene.Find(room.Name) is { } open)
                     UnitBuilder.Show(open, locked ? room.Look : UnitLook.Open);
             },
-            showLabel = (text, _) => label.Text.value = text,
+            showLabel = sign.Show,
         };
     }
 
@@ -235,7 +227,7 @@ public static class GroceryWiring
     {
         public SuperStoreManager store = null!;
         public Node lockZone = null!;
-        public WorldLabel lockLabel = null!;
+        public LockSign lockSign = null!;
         public readonly List<CounterStation> stations = [];
 
         public Vector3 Door => doors[0];
@@ -267,7 +259,7 @@ public static class GroceryWiring
 
         public void ShowBought(bool bought) => lockZone.SetActive(!bought);
 
-        public void ShowStoreLock(string label, bool buyable) => lockLabel.Text.value = label;
+        public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 
         public void ShowStoreName(string name) { }
     }

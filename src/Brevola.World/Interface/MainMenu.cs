@@ -129,6 +129,7 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
             Manager.problems.Insert(0, "Something went wrong while loading. Please restart the game.");
         ShowProblems();
         shown?.Invoke();
+        Log.Info("The menu is ready.");
     }
 
     public void ShowCash(int cash) => cashText.value = $"{cash.ToString(CultureInfo.InvariantCulture)}$";

@@ -20,6 +20,7 @@ public sealed class WorldLabel : Component
 
     PanelSurface? surface;
     string? drawn;
+    Color drawnFill;
 
     protected override void OnCreated()
     {
@@ -29,9 +30,10 @@ public sealed class WorldLabel : Component
 
     protected override void OnFrame(float seconds)
     {
-        if (surface is null || Text.value == drawn)
+        if (surface is null || (Text.value == drawn && fill == drawnFill))
             return;
         drawn = Text.value;
+        drawnFill = fill;
         var drawing = surface.drawing;
         drawing.Clear();
         drawing.Rect(0, 0, 128, 64, fill.ToRgba8());

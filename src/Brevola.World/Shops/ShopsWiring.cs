@@ -32,7 +32,17 @@ public static class ShopsWiring
     };
 
     static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
-    static readonly Lazy<Mesh> boardLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("shop board"));
+    /// <summary>Three planks nailed across a doorway, each a little askew, as one mesh about the middle one.</summary>
+    static readonly Lazy<Mesh> boardLook = new(() =>
+    {
+        var planks = new MeshBuilder();
+        for (var i = 0; i < 3; i++)
+        {
+            var pose = Matrix4x4.CreateRotationZ((i - 1) * 0.12f) * Matrix4x4.CreateTranslation(0, (i - 1) * 0.7f, 0);
+            planks.Add(Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f), pose, Color.White);
+        }
+        return planks.ToMesh("shop boards");
+    });
 
     public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons, Node? rig = null)
     {
@@ -47,7 +57,8 @@ public static class ShopsWiring
             if (Unit(row.category) is not { } plan
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
-            var world = new ShopWorld(unit, Boards(unit, plan), LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null);
+            var boards = Boards(unit, plan);
+            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns));
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -142,18 +153,30 @@ public static class ShopsWiring
         var wood = unit.AddChild("Shop Boards");
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
-        for (var i = 0; i < 3; i++)
-        {
-            var plank = wood.AddChild($"{plan.Name} Board {i}", Vector3.Transform(new Vector3(door, 0.8f + i * 0.7f, BoardsOut), front.Frame));
-            plank.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
-            plank.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
-        }
+        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, BoardsOut), front.Frame));
+        planks.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        planks.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
         // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
         var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, BoardsOut), front.Frame));
         bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         bar.Layer = Layers.Static;
         bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
         return wood;
+    }
+
+    /// <summary>
+    /// The lock signs on the planks, facing the concourse, side by side where there are several; they go with the
+    /// planks when the shop is bought, and the lock zone before them takes the click.
+    /// </summary>
+    static List<LockSign> LockSigns(Node boards, UnitPlan plan, int count)
+    {
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        var facing = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return Enumerable.Range(0, Math.Max(count, 1))
+            .Select(i => (i - (count - 1) / 2f) * 1.3f)
+            .Select((along, i) => LockSign.Make(boards, $"{plan.Name} Lock Sign {i}", Vector3.Transform(new Vector3(door + along, 1.45f, BoardsOut + 0.045f), front.Frame), facing))
+            .ToList();
     }
 
     /// <summary>How far out from the doorway the boards are nailed.</summary>
@@ -208,12 +231,12 @@ public static class ShopsWiring
     public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome) : IShopWorld
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs) : IShopWorld
     {
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
 
-        public string lockLabel = "";
+        public IReadOnlyList<LockSign> Signs => signs;
 
         public ShopFloor? floor;
 
@@ -253,7 +276,11 @@ public static class ShopsWiring
             welcome?.SetActive(bought);
         }
 
-        public void ShowStoreLock(string label, bool buyable) => lockLabel = label;
+        public void ShowStoreLock(string label, bool buyable)
+        {
+            foreach (var sign in signs)
+                sign.Show(label, buyable);
+        }
 
         public void ShowStoreName(string name) { }
 

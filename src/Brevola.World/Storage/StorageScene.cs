@@ -10,6 +10,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Grocery;
+using Brevola.World.Mall;
 using Brevola.World.Rides;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
@@ -28,7 +29,6 @@ public static class StorageScene
     static readonly Material steel = new() { Name = "storage rack", BaseColor = Color.Hex("#4B5D73"), Shine = 0.5f };
     static readonly Material board = new() { Name = "storage shelf", BaseColor = Color.Hex("#C9A26B"), Shine = 0.15f };
     static readonly Material hoarding = new() { Name = "storage hoarding", BaseColor = Color.Hex("#2FA85B"), Shine = 0.1f };
-    static readonly Material lockLook = Material.Plain(Color.Hex("#E8A317"), "storage lock");
 
     public static Scene Build(Engine engine)
     {
@@ -162,7 +162,7 @@ public static class StorageScene
                 wall.SetActive(locked);
                 rack.SetActive(!locked);
             },
-            showLabel = (text, _) => label.Text.value = text,
+            showLabel = label.Show,
         };
     }
 
@@ -174,14 +174,12 @@ public static class StorageScene
         return sign;
     }
 
-    static (Node sign, WorldLabel label) Sign(Node parent, string name, Vector3 at)
+    static (Node sign, LockSign label) Sign(Node parent, string name, Vector3 at)
     {
-        var sign = parent.AddChild(name, at);
-        sign.Layer = Layers.Interactable;
-        sign.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(0.7f, 0.4f, 0.05f), 0.02f).ToMesh(name), material = lockLook });
-        sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.4f, 0.08f) });
-        var label = sign.AddChild("Lock Label", new Vector3(0, 0, -0.035f)).Attach(new WorldLabel { text = "", width = 0.6f, colour = Color.White, fill = Color.Hex("#1E2A3A") });
-        return (sign, label);
+        var sign = LockSign.Make(parent, name, at, Quaternion.Identity);
+        sign.Node.Layer = Layers.Interactable;
+        sign.Node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.86f, 0.5f, 0.08f) });
+        return (sign.Node, sign);
     }
 
     /// <summary>The room in the scene: its lock sign, and boxes made from the catalogue's box templates.</summary>
@@ -192,8 +190,7 @@ public static class StorageScene
         public void ShowStoreLock(string label, bool buyable)
         {
             lockSign?.SetActive(true);
-            if (lockSign?.Find("Lock Label")?.Get<WorldLabel>() is { } shown)
-                shown.Text.value = label;
+            lockSign?.Get<LockSign>()?.Show(label, buyable);
         }
 
         public void ShowBought() => lockSign?.SetActive(false);

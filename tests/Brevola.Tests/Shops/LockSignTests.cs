@@ -1,0 +1,47 @@
+using Brevola.Platform.Scene;
+using Brevola.Playtest;
+using Brevola.World.Mall;
+
+namespace Brevola.Tests.Shops;
+
+/// <summary>
+/// The signs before the businesses not bought yet: what they read on a new game and after a load, and that buying
+/// a business takes its sign away.
+/// </summary>
+[Collection("Game")]
+public sealed class LockSignTests
+{
+    static (string Text, bool Buyable, bool Shown) Sign(Playtester player, string name)
+    {
+        var node = player.FindObject(name);
+        var sign = node.Get<LockSign>()!;
+        return (sign.Text, sign.ShowsBuyable, node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ANewMallShowsEachBusinessTermsByLevel()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        player.Wait(3);
+
+        Assert.Equal(("$500", true, true), Sign(player, "Cloth Store Lock Sign 0"));
+        Assert.Equal(("Level 2", false, true), Sign(player, "Grocery Store Lock Sign"));
+        Assert.Equal(("Level 4", false, true), Sign(player, "Shoe Store Lock Sign 0"));
+        Assert.Equal(("Level 16", false, true), Sign(player, "Jewellery Shop Lock Sign 0"));
+        Assert.Equal(("Level 16", false, true), Sign(player, "Jewellery Shop Lock Sign 1"));
+    }
+
+    [Fact]
+    public void ABoughtBusinessHasNoSignAfterALoadAndTheGroceryLosesItsOnPurchase()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("grocery-ready.json") });
+        player.Wait(4);
+        Assert.False(Sign(player, "Cloth Store Lock Sign 0").Shown);
+        Assert.Equal(("$1500", true, true), Sign(player, "Grocery Store Lock Sign"));
+
+        player.Goto("Grocery Store Lock Zone");
+        player.Click();
+        player.Until("Grocery Store Unlocked!", 3);
+        Assert.False(Sign(player, "Grocery Store Lock Sign").Shown);
+    }
+}
