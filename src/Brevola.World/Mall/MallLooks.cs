@@ -117,7 +117,7 @@ public sealed class MallLooks : IDisposable
     static Material MakeFloor(FloorKind kind) => kind switch
     {
         FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#C98F5A"), 12), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
-        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#E6DECC"), Color.Hex("#6FAE68"), Color.Hex("#7E9477"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
+        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#DDD4C0"), Color.Hex("#6FAE68"), Color.Hex("#7E9477"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
         FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
         FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
         FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },
