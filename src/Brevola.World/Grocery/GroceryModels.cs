@@ -145,21 +145,29 @@ public static class GroceryModels
         var (width, height, depth, shelves, frame, back, goods) = kind switch
         {
             "fridge" => (1.2f, 1.9f, 0.6f, 3, Color.Hex("#E6ECEF"), Color.Hex("#3C82BE"), 1.6f),
-            "produce" => (1.4f, 0.95f, 0.8f, 2, Color.Hex("#A0522D"), Color.Hex("#6E8B3D"), 1.1f),
+            "produce" => (1.4f, 0.95f, 0.8f, 2, Color.Hex("#C8935A"), Color.Hex("#5E8F3A"), 1.45f),
             "vending" => (0.9f, 1.9f, 0.7f, 4, Color.Hex("#C0392B"), Color.Hex("#1B2631"), 1.2f),
             _ => (1.6f, 1.7f, 0.5f, 4, Color.Hex("#EDE6D6"), Color.Hex("#2F7D5B"), 1.3f),
         };
-        m.Add(Box.Of(new Vector3(width, height, 0.04f)), new Vector3(0, height / 2, depth / 2 - 0.02f), back);
+        // The back stands between the sides, never in the same plane as them, so no edge of it flickers through.
+        m.Add(Box.Of(new Vector3(width - 0.08f, height - 0.06f, 0.04f)), new Vector3(0, height / 2, depth / 2 - 0.025f), back);
         m.Add(Box.Of(new Vector3(0.04f, height, depth)), new Vector3(-width / 2 + 0.02f, height / 2, 0), frame);
         m.Add(Box.Of(new Vector3(0.04f, height, depth)), new Vector3(width / 2 - 0.02f, height / 2, 0), frame);
         m.Add(Box.Of(new Vector3(width, 0.1f, depth)), new Vector3(0, 0.05f, 0), frame);
         m.Add(Box.Of(new Vector3(width, 0.04f, depth)), new Vector3(0, height - 0.02f, 0), frame);
+        // Fruit and vegetables lie on green mats under a striped header board, as on a market stall.
+        var shelf = kind == "produce" ? Color.Hex("#7CB55E") : frame.Lerp(Color.White, 0.3f);
+        if (kind == "produce")
+        {
+            m.Add(Box.Of(new Vector3(width, 0.22f, 0.03f)), new Vector3(0, height + 0.11f, depth / 2 - 0.06f), Color.Hex("#2FA85B"));
+            m.Add(Box.Of(new Vector3(width, 0.05f, 0.035f)), new Vector3(0, height + 0.06f, depth / 2 - 0.06f), Color.Hex("#F6F3EC"));
+        }
         var placers = rack.AddChild("Slots");
         var perShelf = (int)MathF.Ceiling(slots / (float)shelves);
         for (var s = 0; s < shelves; s++)
         {
             var y = 0.12f + s * (height - 0.2f) / shelves;
-            m.Add(Box.Of(new Vector3(width - 0.08f, 0.025f, depth - 0.06f)), new Vector3(0, y - 0.0125f, 0), frame.Lerp(Color.White, 0.3f));
+            m.Add(Box.Of(new Vector3(width - 0.08f, 0.025f, depth - 0.06f)), new Vector3(0, y - 0.0125f, 0), shelf);
             m.Add(Box.Of(new Vector3(width - 0.08f, 0.035f, 0.01f)), new Vector3(0, y + 0.005f, -depth / 2 + 0.03f), Color.Hex("#F7DC6F"));
             for (var i = 0; i < perShelf && s * perShelf + i < slots; i++)
                 placers.AddChild($"Slot {s * perShelf + i + 1}", new Vector3(((i + 0.5f) / perShelf - 0.5f) * (width - 0.16f), y, -0.03f)).LocalScale = new Vector3(goods);

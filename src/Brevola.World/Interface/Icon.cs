@@ -23,4 +23,5 @@ public enum Icon
     Pause,
     Home,
     Bolt,
+    Backspace,
 }

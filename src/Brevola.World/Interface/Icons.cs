@@ -174,6 +174,16 @@ public static class Icons
                 Polygon(14, 1.5f, 4.5f, 13.5f, 11, 13.5f, 9.5f, 22.5f, 19.5f, 10, 13, 10);
                 Draw(fill);
                 break;
+            case Icon.Backspace:
+                // The erase key: a tag pointing left with a cross cut out of it.
+                Polygon(1.5f, 12, 8, 4.5f, 22.5f, 4.5f, 22.5f, 19.5f, 8, 19.5f);
+                Draw(fill);
+                line.Color = SKColors.Black;
+                line.BlendMode = SKBlendMode.Clear;
+                line.StrokeWidth = 2.2f;
+                canvas.DrawLine(11.5f, 8.5f, 18, 15.5f, line);
+                canvas.DrawLine(18, 8.5f, 11.5f, 15.5f, line);
+                break;
             case Icon.Warning:
                 Polygon(12, 2.5f, 22.5f, 20.5f, 1.5f, 20.5f);
                 path.AddRoundRect(new SKRect(10.8f, 8, 13.2f, 14.5f), 1.2f, 1.2f);

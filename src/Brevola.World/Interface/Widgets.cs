@@ -74,6 +74,15 @@ public static class Widgets
             padding = Insets.Symmetric(6, 0),
             layout = Layout.Row(0, Align.Center, Align.Center),
         };
+        if (key == Key.Backspace)
+        {
+            // The erase key shows its arrow, so its cap never reads like a "Back" button beside it.
+            cap.fitWidth = false;
+            cap.size = new Vector2(30, 22);
+            cap.padding = default;
+            cap.Add(Icons.Of(Icon.Backspace, 16, Theme.Ink));
+            return cap;
+        }
         cap.Add(new Box { fill = Clear, blocksPointer = false, size = new Vector2(10, 0) }).visible = KeyName(key).Length == 1;
         cap.Add(Label(KeyName(key), Theme.TextSmall, Theme.Ink, bold: true, align: TextAlign.Center));
         if (KeyName(key).Length == 1)

@@ -164,7 +164,9 @@ public static class Dressing
             var along = unit.Width >= unit.Depth;
             var t = (k + 0.5f) / lamps;
             var at = new Vector3(along ? unit.X0 + unit.Width * t : (unit.X0 + unit.X1) / 2, height - 0.9f, along ? (unit.Z0 + unit.Z1) / 2 : unit.Z0 + unit.Depth * t);
-            site.Owner.AddChild("Lamp", at).Attach(new Light { intensity = 1.1f * dim, range = MathF.Max(unit.Width, unit.Depth) * 0.75f + 4 });
+            // Each lamp reaches over its own share of the floor, so a long room is brighter under its lamps than in its corners.
+            var reach = along ? MathF.Max(unit.Width / lamps, unit.Depth) : MathF.Max(unit.Width, unit.Depth / lamps);
+            site.Owner.AddChild("Lamp", at).Attach(new Light { intensity = 1.1f * dim, range = reach * 0.75f + 4 });
         }
     }
 

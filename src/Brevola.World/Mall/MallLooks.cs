@@ -47,6 +47,8 @@ public sealed class MallLooks : IDisposable
         Paint = new Material { Name = "Paint", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.12f };
         // Downward faces see only the warm ground's light; a little cool bounce from the floor keeps ceilings white.
         Ceiling = new Material { Name = "Ceiling", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.05f, Emission = Color.Hex("#7E8794") };
+        // A unit's ceiling is lit by its own lamps, so it needs less of that bounce: it darkens away from them.
+        RoomCeiling = new Material { Name = "Room Ceiling", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.05f, Emission = Color.Hex("#4A525E") };
         Metal = new Material { Name = "Metal", Shine = 0.75f };
         Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Shine = 0.95f, DoubleSided = true };
         Water = new Material { Name = "Water", BaseColor = Color.Hex("#5CC2F0").WithAlpha(0.72f), Blend = Blend.Transparent, Shine = 0.9f, Emission = Color.Hex("#1E4A66") };
@@ -65,6 +67,8 @@ public sealed class MallLooks : IDisposable
     public Material Paint { get; }
 
     public Material Ceiling { get; }
+
+    public Material RoomCeiling { get; }
 
     public Material Metal { get; }
 
@@ -113,7 +117,7 @@ public sealed class MallLooks : IDisposable
     static Material MakeFloor(FloorKind kind) => kind switch
     {
         FloorKind.Planks => new Material { Name = "Planks", Texture = Patterns.Planks("Planks", Color.Hex("#C98F5A"), 12), TextureScale = new Vector2(1 / 2.4f), Shine = 0.35f },
-        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#EFE9DC"), Color.Hex("#9CCB8F"), Color.Hex("#8FA587"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
+        FloorKind.LightTiles => new Material { Name = "Light Tiles", Texture = Patterns.Tiles("Light Tiles", 4, Color.Hex("#DDD4C0"), Color.Hex("#6FAE68"), Color.Hex("#7E9477"), checker: true), TextureScale = new Vector2(1 / 2.4f), Shine = 0.4f },
         FloorKind.Checker => new Material { Name = "Checker", Texture = Patterns.Tiles("Checker", 4, Color.Hex("#F7F2EA"), Color.Hex("#3A4452"), Color.Hex("#9A958D"), checker: true), TextureScale = new Vector2(1 / 2f), Shine = 0.4f },
         FloorKind.Carpet => new Material { Name = "Carpet", Texture = Patterns.Carpet("Carpet", Color.Hex("#D8D3CC")), TextureScale = new Vector2(1 / 2f), Shine = 0.02f },
         FloorKind.Terrazzo => new Material { Name = "Terrazzo", Texture = Patterns.Terrazzo("Terrazzo", Color.Hex("#F1EDE6"), Color.Hex("#B9A7D8"), Color.Hex("#8E8A84"), Color.Hex("#D7C28E")), TextureScale = new Vector2(1 / 2f), Shine = 0.6f },

@@ -76,6 +76,9 @@ public sealed record UnitPlan(
     /// <summary>A colour the floor's picture is tinted with, when not its own.</summary>
     public string? FloorTint { get; init; }
 
+    /// <summary>A colour the ceiling is tinted with, when not plain white.</summary>
+    public string? CeilingTint { get; init; }
+
     /// <summary>Where along the front line the glazing runs, when not the whole side.</summary>
     public (float From, float To)? FrontSpan { get; init; }
 
@@ -122,9 +125,9 @@ public static class MallPlan
         new("Games Shop", "Pixel Den", 62, 74, -18, -6, Facing.South, "#B9CCF7", "#3E63D6", FloorKind.Carpet, Fitting.Games, UnitLook.Boarded, "gamepad", "North 5") { FloorTint = "#9FB3E8" },
         new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.ComingSoon, "dumbbell", "North 6"),
         new("Office", "Mall Office", 2, 8, 6, 12, Facing.North, "#E1E5EA", "#56677D", FloorKind.Carpet, Fitting.Office, UnitLook.Open, "brevola-mark", "South 1") { FloorTint = "#AEB6C2" },
-        new("Grocery Store", "Fresh Basket", 10, 38, 6, 20, Facing.North, "#8FC987", "#2FA85B", FloorKind.LightTiles, Fitting.Grocery, UnitLook.Open, "apple", "South 2", DoorOffset: 6),
-        new("Grocery Expansion 1", "Fresh Basket", 10, 24, 20, 28, Facing.North, "#8FC987", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
-        new("Grocery Expansion 2", "Fresh Basket", 24, 38, 20, 28, Facing.North, "#8FC987", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
+        new("Grocery Store", "Fresh Basket", 10, 38, 6, 20, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Grocery, UnitLook.Open, "apple", "South 2", DoorOffset: 6) { CeilingTint = "#B4C2AE" },
+        new("Grocery Expansion 1", "Fresh Basket", 10, 24, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
+        new("Grocery Expansion 2", "Fresh Basket", 24, 38, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
         new("Washrooms", "Washrooms", 40, 54, 6, 20, Facing.North, "#CDEAF0", "#3B8FA8", FloorKind.SmallTiles, Fitting.Washrooms, UnitLook.Open, "wave", "South 3"),
         new("Cafe", "Copper Cup", 56, 74, 6, 22, Facing.North, "#F6D2AC", "#B8642E", FloorKind.Planks, Fitting.Cafe, UnitLook.ComingSoon, "cup", "South 4"),
         new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.ComingSoon, "wave", "South 5"),

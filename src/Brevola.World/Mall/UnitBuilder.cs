@@ -42,7 +42,7 @@ public static class UnitBuilder
 
         shell.Add(looks.Floor(unit.Floor), Sheet.Floor(new Vector2(unit.Width, unit.Depth), 2.5f, 0.6f), centre, unit.FloorTint is { } tint ? Color.Hex(tint) : Color.White);
         if (unit.Fitting != Fitting.OpenAir)
-            shell.Add(looks.Ceiling, Sheet.Floor(new Vector2(unit.Width, unit.Depth), 4, 0.6f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre + new Vector3(0, height, 0)), Color.Hex("#FBFAF6"));
+            shell.Add(looks.RoomCeiling, Sheet.Floor(new Vector2(unit.Width, unit.Depth), 4, 0.6f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre + new Vector3(0, height, 0)), Color.Hex(unit.CeilingTint ?? "#FBFAF6"));
 
         var openings = new List<Bounds> { Edge.OpeningBox(unit) };
         foreach (var edge in Edge.Of(unit))

@@ -254,12 +254,9 @@ public static class StaffWiring
         });
     }
 
-    /// <summary>Over the figure's head; neighbours' signs stand at two heights, so that side by side they do not overlap.</summary>
-    internal static float AdSignHeight(Role role, int workPlace) => 1.98f + ((int)role + workPlace) % 2 * 0.26f;
-
     /// <summary>
-    /// A stand-by figure offering itself for an ad, with its sign on a card over its head, not veiled by the shop's
-    /// glass behind it.
+    /// A stand-by figure offering itself for an ad. Its offer is a badge pinned to its chest, read by whoever faces it,
+    /// rather than a card floating over the shop.
     /// </summary>
     internal static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw, string? name = null)
     {
@@ -267,7 +264,7 @@ public static class StaffWiring
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        node.AddChild("Ad Sign", new Vector3(0, AdSignHeight(role, workPlace), 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.15f, color = Interface.Theme.Money, card = Interface.Theme.Card, billboard = true, overGlass = true }, "Hire for 1 ad"));
+        node.AddChild("Ad Sign", new Vector3(0, 1.24f, -0.2f)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.07f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
     }
