@@ -29,6 +29,9 @@ sealed class WorldRenderer : IDisposable
     readonly List<(DrawnAsOne, Material, int)> stale = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
+    readonly List<(Material Material, int Far, List<MeshRenderer> Parts)> packs = [];
+    readonly List<DrawnAsOne> packKeys = [];
+    int packsUsed;
     int frame;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
@@ -257,6 +260,7 @@ sealed class WorldRenderer : IDisposable
     void GatherTogether(Vector3 eye, in Frustum frustum, float far)
     {
         joinedDraws.Clear();
+        packsUsed = 0;
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
@@ -282,8 +286,48 @@ sealed class WorldRenderer : IDisposable
             var level = 0;
             for (var mesh = parts[0].mesh; mesh.Far is { } coarser && distance > mesh.FarFrom; mesh = coarser)
                 level++;
-            joinedDraws.Add(((key.Group, key.Material, level), parts));
+            if (level > 0 && Coarsest(parts[0].mesh, level))
+                Pack(key.Material, level, parts);
+            else
+                joinedDraws.Add(((key.Group, key.Material, level), parts));
         }
+        for (var i = 0; i < packsUsed; i++)
+            joinedDraws.Add(((packKeys[i], packs[i].Material, packs[i].Far), packs[i].Parts));
+    }
+
+    /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
+    static bool Coarsest(Mesh mesh, int level)
+    {
+        for (var i = 0; i < level && mesh.Far is { } coarser; i++)
+            mesh = coarser;
+        return mesh.Far is null;
+    }
+
+    /// <summary>
+    /// Things at their coarsest, a few pixels across, are drawn many to a call: their parts go into the first pack of
+    /// their material and level with room for them. Packs are kept from frame to frame, and a pack's joined mesh is made
+    /// again only when what it holds changes.
+    /// </summary>
+    void Pack(Material material, int far, List<MeshRenderer> parts)
+    {
+        for (var i = 0; i < packsUsed; i++)
+        {
+            var pack = packs[i];
+            if (pack.Material == material && pack.Far == far && pack.Parts.Count + parts.Count <= LitShader.MaxJoints)
+            {
+                pack.Parts.AddRange(parts);
+                return;
+            }
+        }
+        if (packsUsed == packs.Count)
+        {
+            packs.Add((material, far, []));
+            packKeys.Add(new DrawnAsOne());
+        }
+        var list = packs[packsUsed].Parts;
+        list.Clear();
+        list.AddRange(parts);
+        packs[packsUsed++] = (material, far, list);
     }
 
     void DrawTogether()
