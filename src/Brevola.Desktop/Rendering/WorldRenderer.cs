@@ -29,9 +29,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<(DrawnAsOne, Material, int)> stale = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
-    readonly List<(Material Material, int Far, List<MeshRenderer> Parts)> packs = [];
-    readonly List<DrawnAsOne> packKeys = [];
-    int packsUsed;
+    readonly Packs packs = new();
     int frame;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
@@ -260,7 +258,7 @@ sealed class WorldRenderer : IDisposable
     void GatherTogether(Vector3 eye, in Frustum frustum, float far)
     {
         joinedDraws.Clear();
-        packsUsed = 0;
+        packs.Clear();
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
@@ -287,12 +285,12 @@ sealed class WorldRenderer : IDisposable
             for (var mesh = parts[0].mesh; mesh.Far is { } coarser && distance > mesh.FarFrom; mesh = coarser)
                 level++;
             if (level > 0 && Coarsest(parts[0].mesh, level))
-                Pack(key.Material, level, parts);
+                packs.Add(key.Material, level, parts);
             else
                 joinedDraws.Add(((key.Group, key.Material, level), parts));
         }
-        for (var i = 0; i < packsUsed; i++)
-            joinedDraws.Add(((packKeys[i], packs[i].Material, packs[i].Far), packs[i].Parts));
+        for (var i = 0; i < packs.Count; i++)
+            joinedDraws.Add(packs[i]);
     }
 
     /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
@@ -301,33 +299,6 @@ sealed class WorldRenderer : IDisposable
         for (var i = 0; i < level && mesh.Far is { } coarser; i++)
             mesh = coarser;
         return mesh.Far is null;
-    }
-
-    /// <summary>
-    /// Things at their coarsest, a few pixels across, are drawn many to a call: their parts go into the first pack of
-    /// their material and level with room for them. Packs are kept from frame to frame, and a pack's joined mesh is made
-    /// again only when what it holds changes.
-    /// </summary>
-    void Pack(Material material, int far, List<MeshRenderer> parts)
-    {
-        for (var i = 0; i < packsUsed; i++)
-        {
-            var pack = packs[i];
-            if (pack.Material == material && pack.Far == far && pack.Parts.Count + parts.Count <= LitShader.MaxJoints)
-            {
-                pack.Parts.AddRange(parts);
-                return;
-            }
-        }
-        if (packsUsed == packs.Count)
-        {
-            packs.Add((material, far, []));
-            packKeys.Add(new DrawnAsOne());
-        }
-        var list = packs[packsUsed].Parts;
-        list.Clear();
-        list.AddRange(parts);
-        packs[packsUsed++] = (material, far, list);
     }
 
     void DrawTogether()
