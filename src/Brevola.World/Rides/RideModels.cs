@@ -31,7 +31,7 @@ public static class RideModels
     /// <summary>Height of the basket's floor and of its top rail.</summary>
     public const float BasketBottom = 0.44f, BasketTop = 0.94f;
 
-    /// <summary>Beyond this many metres the trolleys and money boxes are drawn coarse: wheels, wires and bevels fewer.</summary>
+    /// <summary>Beyond this many metres the trolleys, money boxes and low sign are drawn coarse: wheels, wires and bevels fewer.</summary>
     const float FarFrom = 8;
 
     /// <summary>
@@ -124,13 +124,17 @@ public static class RideModels
     /// <summary>A striped board hung low on two rods, which a carried trolley ducks under.</summary>
     public static void LowSign(Node zone)
     {
-        var low = new MeshBuilder();
-        low.Add(Box.Of(new Vector3(3, 0.42f, 0.06f), 0.02f), At(0, 1.25f, 0), Amber);
-        for (var i = -5; i <= 5; i++)
-            low.Add(Box.Of(new Vector3(0.12f, 0.3f, 0.065f), 0.01f), Matrix4x4.CreateRotationZ(0.6f) * At(i * 0.27f, 1.25f, 0), Dark);
-        foreach (var x in new[] { -1.3f, 1.3f })
-            low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
-        zone.Attach(new MeshRenderer { mesh = low.ToMesh("low sign"), material = new Material { Name = "low sign", Shine = 0.3f } });
+        static MeshBuilder Shape()
+        {
+            var low = new MeshBuilder();
+            low.Add(Box.Of(new Vector3(3, 0.42f, 0.06f), 0.02f), At(0, 1.25f, 0), Amber);
+            for (var i = -5; i <= 5; i++)
+                low.Add(Box.Of(new Vector3(0.12f, 0.3f, 0.065f), 0.01f), Matrix4x4.CreateRotationZ(0.6f) * At(i * 0.27f, 1.25f, 0), Dark);
+            foreach (var x in new[] { -1.3f, 1.3f })
+                low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
+            return low;
+        }
+        zone.Attach(new MeshRenderer { mesh = Detail.WithFar(Shape, "low sign", FarFrom, block: false), material = new Material { Name = "low sign", Shine = 0.3f } });
     }
 
     /// <summary>A badge over a vehicle or box: how many ads are still needed.</summary>
