@@ -35,16 +35,22 @@ public static class Concourse
         Roof(site);
         Directory(dressing);
         Props.Planter(dressing, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
-        // The furnishings stand in three groups down the concourse, each its own mesh, so the far ones are drawn coarse.
+        // The pillars stand tall in every view, so they are always drawn fine.
+        foreach (var x in pillars)
+        {
+            Props.Pillar(dressing, new Vector3(x, 0, -4.6f), Height, MallLooks.Frame);
+            Props.Pillar(dressing, new Vector3(x, 0, 4.6f), Height, MallLooks.Frame);
+        }
+        // The seating stands in three groups down the concourse, each its own mesh, so the far ones are drawn coarse.
         Site[] groups =
         [
-            Group(looks, node, shade, "West Furnishings", site => Furnish(site, pillars[..3], planters[..2])),
+            Group(looks, node, shade, "West Seating", site => Seating(site, planters[..2])),
             Group(looks, node, shade, "Fountain", site =>
             {
                 Fountain(site);
                 FountainSeating(site);
             }),
-            Group(looks, node, shade, "East Furnishings", site => Furnish(site, pillars[3..], planters[2..])),
+            Group(looks, node, shade, "East Seating", site => Seating(site, planters[2..])),
         ];
         Banners(dressing);
         Lights(node);
@@ -57,10 +63,10 @@ public static class Concourse
         return node;
     }
 
-    /// <summary>Beyond this many metres from its middle, a group of furnishings is drawn from its coarse twin.</summary>
+    /// <summary>Beyond this many metres from its middle, a group of seating is drawn from its coarse twin.</summary>
     const float CoarseFrom = 24;
 
-    /// <summary>One group of furnishings on a site of its own, with a coarse twin for afar; finished with the rest.</summary>
+    /// <summary>One group of seating on a site of its own, with a coarse twin for afar; finished with the rest.</summary>
     static Site Group(MallLooks looks, Node node, Occlusion shade, string name, Action<Site> build)
     {
         var site = new Site(looks, node.AddChild(name), shade);
@@ -206,14 +212,9 @@ public static class Concourse
             site.Block(new(centre - 3 + i * 1.5f - 0.04f, top - 0.38f, -2.5f), new(centre - 3 + i * 1.5f + 0.04f, top - 0.3f, 2.5f), MallLooks.Steel, site.Looks.Metal, solid: false, shades: false);
     }
 
-    /// <summary>Pillars either side of the concourse, and on its middle line planters with a bench either side and a bin.</summary>
-    static void Furnish(Site site, float[] pillarsAt, float[] plantersAt)
+    /// <summary>Planters on the concourse's middle line, each with a bench either side and a bin.</summary>
+    static void Seating(Site site, float[] plantersAt)
     {
-        foreach (var x in pillarsAt)
-        {
-            Props.Pillar(site, new Vector3(x, 0, -4.6f), Height, MallLooks.Frame);
-            Props.Pillar(site, new Vector3(x, 0, 4.6f), Height, MallLooks.Frame);
-        }
         foreach (var x in plantersAt)
         {
             Props.Planter(site, new Vector3(x, 0, 0), 1.1f, Color.Hex("#1F8A8A"));
