@@ -274,9 +274,10 @@ public static class RideModels
             lidShape.Add(Lathe.Of([new(0, 0), new(0.1f, 0), new(0.1f, 0.015f), new(0.08f, 0.025f), new(0, 0.025f)], 24), coinAt, gold);
             return lidShape;
         }
-        node.Attach(new MeshRenderer { mesh = Detail.WithFar(Body, "money box", FarFrom, block: false), material = Metal });
+        // A box drops in now and then while the game runs, so its coarse stand-ins are made only when first seen from afar.
+        node.Attach(new MeshRenderer { mesh = Body().ToMesh("money box").SetFar(() => Detail.Build(Body).ToMesh("money box far"), FarFrom), material = Metal });
         var lid = node.AddChild("Lid", new Vector3(0, size.Y * 0.7f, -size.Z / 2));
-        lid.Attach(new MeshRenderer { mesh = Detail.WithFar(Lid, "money box lid", FarFrom, block: false), material = Metal });
+        lid.Attach(new MeshRenderer { mesh = Lid().ToMesh("money box lid").SetFar(() => Detail.Build(Lid).ToMesh("money box lid far"), FarFrom), material = Metal });
         var label = node.AddChild("Money Box Label", new Vector3(0, size.Y + 0.5f, 0));
         var sign = label.Attach(new WorldLabel { text = "1", colour = Color.White, fill = Money, width = 0.36f });
         label.Attach(new BillBoard());
