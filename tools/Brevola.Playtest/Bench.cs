@@ -146,7 +146,9 @@ public static class Bench
         {
             MeasureBareRoom(keep);
             MeasureMall(keep);
-            keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "with the window");
+            // How much of the peak is the managed heap, so a cut is looked for on the right side.
+            var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+            keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), FormattableString.Invariant($"with the window; the managed heap {heapMb:0} MB at the end"));
         }
         catch (PlaytestFailure failure)
         {

@@ -145,8 +145,8 @@ sealed class LitShader : IDisposable
     /// <summary>Below this shine a highlight is too faint to see, so the surface is drawn without one.</summary>
     const float ShinyFrom = 0.3f;
 
-    /// <summary>The most parts a mesh drawn as one may follow.</summary>
-    public const int MaxJoints = 16;
+    /// <summary>The most parts a mesh drawn as one may follow: a few figures at their coarsest, packed into one draw.</summary>
+    public const int MaxJoints = 64;
 
     readonly Dictionary<(Mode, bool, bool, int, bool), Variant> variants = [];
     Variant? current;

@@ -29,6 +29,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<(DrawnAsOne, Material, int)> stale = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
+    readonly Packs packs = new();
     int frame;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
@@ -257,6 +258,7 @@ sealed class WorldRenderer : IDisposable
     void GatherTogether(Vector3 eye, in Frustum frustum, float far)
     {
         joinedDraws.Clear();
+        packs.Clear();
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
@@ -282,8 +284,21 @@ sealed class WorldRenderer : IDisposable
             var level = 0;
             for (var mesh = parts[0].mesh; mesh.Far is { } coarser && distance > mesh.FarFrom; mesh = coarser)
                 level++;
-            joinedDraws.Add(((key.Group, key.Material, level), parts));
+            if (level > 0 && Coarsest(parts[0].mesh, level))
+                packs.Add(key.Material, level, parts);
+            else
+                joinedDraws.Add(((key.Group, key.Material, level), parts));
         }
+        for (var i = 0; i < packs.Count; i++)
+            joinedDraws.Add(packs[i]);
+    }
+
+    /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
+    static bool Coarsest(Mesh mesh, int level)
+    {
+        for (var i = 0; i < level && mesh.Far is { } coarser; i++)
+            mesh = coarser;
+        return mesh.Far is null;
     }
 
     void DrawTogether()

@@ -33,16 +33,48 @@ public static class Concourse
         WallsRound(site, units);
         Entrance(site, dressing);
         Roof(site);
-        Furnish(dressing);
-        Fountain(dressing);
         Directory(dressing);
+        Props.Planter(dressing, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
+        // The pillars stand tall in every view, so they are always drawn fine.
+        foreach (var x in pillars)
+        {
+            Props.Pillar(dressing, new Vector3(x, 0, -4.6f), Height, MallLooks.Frame);
+            Props.Pillar(dressing, new Vector3(x, 0, 4.6f), Height, MallLooks.Frame);
+        }
+        // The seating stands in three groups down the concourse, each its own mesh, so the far ones are drawn coarse.
+        Site[] groups =
+        [
+            Group(looks, node, shade, "West Seating", site => Seating(site, planters[..2])),
+            Group(looks, node, shade, "Fountain", site =>
+            {
+                Fountain(site);
+                FountainSeating(site);
+            }),
+            Group(looks, node, shade, "East Seating", site => Seating(site, planters[2..])),
+        ];
         Banners(dressing);
         Lights(node);
 
         node.AddChild("Concourse Floor", new Vector3((X0 + X1) / 2, 0, 0)).Attach(new WalkableArea { size = new Vector2(X1 - X0, Z1 - Z0) });
         site.Finish();
         dressing.Finish();
+        foreach (var group in groups)
+            group.Finish();
         return node;
+    }
+
+    /// <summary>Beyond this many metres from its middle, a group of seating is drawn from its coarse twin.</summary>
+    const float CoarseFrom = 24;
+
+    /// <summary>One group of seating on a site of its own, with a coarse twin for afar; finished with the rest.</summary>
+    static Site Group(MallLooks looks, Node node, Occlusion shade, string name, Action<Site> build)
+    {
+        var site = new Site(looks, node.AddChild(name), shade);
+        return site.Dress(s =>
+        {
+            build(s);
+            return s;
+        }, CoarseFrom);
     }
 
     static void WallsRound(Site site, IReadOnlyList<UnitPlan> units)
@@ -180,21 +212,20 @@ public static class Concourse
             site.Block(new(centre - 3 + i * 1.5f - 0.04f, top - 0.38f, -2.5f), new(centre - 3 + i * 1.5f + 0.04f, top - 0.3f, 2.5f), MallLooks.Steel, site.Looks.Metal, solid: false, shades: false);
     }
 
-    static void Furnish(Site site)
+    /// <summary>Planters on the concourse's middle line, each with a bench either side and a bin.</summary>
+    static void Seating(Site site, float[] plantersAt)
     {
-        foreach (var x in pillars)
-        {
-            Props.Pillar(site, new Vector3(x, 0, -4.6f), Height, MallLooks.Frame);
-            Props.Pillar(site, new Vector3(x, 0, 4.6f), Height, MallLooks.Frame);
-        }
-        foreach (var x in planters)
+        foreach (var x in plantersAt)
         {
             Props.Planter(site, new Vector3(x, 0, 0), 1.1f, Color.Hex("#1F8A8A"));
             Props.Bench(site, new Vector3(x - 3, 0, 0), 90);
             Props.Bench(site, new Vector3(x + 3, 0, 0), 90);
             Props.Bin(site, new Vector3(x + 3, 0, 1.6f));
         }
-        Props.Planter(site, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
+    }
+
+    static void FountainSeating(Site site)
+    {
         // A pair of planters frames the way to the fountain, leaving its middle open to the eye.
         foreach (var z in new[] { -2.4f, 2.4f })
             Props.Planter(site, new Vector3(57.5f, 0, z), 0.7f, Color.Hex("#F2A93B"));

@@ -95,7 +95,11 @@ sealed class Shapes
             new(from, topRadius.X, topRadius.Y),
             new(from + topRadius.X * 0.55f, topRadius.X * 0.45f, topRadius.Y * 0.45f),
         ];
-        return Lathe(rings, sides, color, at);
+        if (!Detail.Coarsest)
+            return Lathe(rings, sides, color, at);
+        // From afar a limb is a few pixels wide and its rounded ends are lost in them: it is capped flat, as long.
+        Span<Vector3> ends = [new(rings[0].X, bottomRadius.X, bottomRadius.Y), new(rings[3].X, topRadius.X, topRadius.Y)];
+        return Lathe(ends, sides, color, at);
     }
 
     /// <summary>A box with flat faces (badges, brows, a sole, a parcel).</summary>

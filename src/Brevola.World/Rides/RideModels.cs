@@ -31,8 +31,8 @@ public static class RideModels
     /// <summary>Height of the basket's floor and of its top rail.</summary>
     public const float BasketBottom = 0.44f, BasketTop = 0.94f;
 
-    /// <summary>Beyond this many metres the trolley's wheels and wires are drawn coarse.</summary>
-    const float TrolleyFarFrom = 8;
+    /// <summary>Beyond this many metres the trolleys, money boxes and low sign are drawn coarse: wheels, wires and bevels fewer.</summary>
+    const float FarFrom = 8;
 
     /// <summary>
     /// A wire basket, wider at the top, on a chassis with four castors and a red handle; it faces -z (away
@@ -124,13 +124,17 @@ public static class RideModels
     /// <summary>A striped board hung low on two rods, which a carried trolley ducks under.</summary>
     public static void LowSign(Node zone)
     {
-        var low = new MeshBuilder();
-        low.Add(Box.Of(new Vector3(3, 0.42f, 0.06f), 0.02f), At(0, 1.25f, 0), Amber);
-        for (var i = -5; i <= 5; i++)
-            low.Add(Box.Of(new Vector3(0.12f, 0.3f, 0.065f), 0.01f), Matrix4x4.CreateRotationZ(0.6f) * At(i * 0.27f, 1.25f, 0), Dark);
-        foreach (var x in new[] { -1.3f, 1.3f })
-            low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
-        zone.Attach(new MeshRenderer { mesh = low.ToMesh("low sign"), material = new Material { Name = "low sign", Shine = 0.3f } });
+        static MeshBuilder Shape()
+        {
+            var low = new MeshBuilder();
+            low.Add(Box.Of(new Vector3(3, 0.42f, 0.06f), 0.02f), At(0, 1.25f, 0), Amber);
+            for (var i = -5; i <= 5; i++)
+                low.Add(Box.Of(new Vector3(0.12f, 0.3f, 0.065f), 0.01f), Matrix4x4.CreateRotationZ(0.6f) * At(i * 0.27f, 1.25f, 0), Dark);
+            foreach (var x in new[] { -1.3f, 1.3f })
+                low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
+            return low;
+        }
+        zone.Attach(new MeshRenderer { mesh = Detail.WithFar(Shape, "low sign", FarFrom, block: false), material = new Material { Name = "low sign", Shine = 0.3f } });
     }
 
     /// <summary>A badge over a vehicle or box: how many ads are still needed.</summary>
@@ -171,7 +175,7 @@ public static class RideModels
         floor.Layer = Layers.Static;
         floor.Attach(new BoxCollider { size = new Vector3(2 * w, 0.04f, 2 * l), center = new Vector3(0, -0.02f, 0) });
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, l + 0.6f));
-        node.Attach(new MeshRenderer { mesh = Detail.WithFar(TrolleyShape, "trolley", TrolleyFarFrom, block: false), material = Metal });
+        node.Attach(new MeshRenderer { mesh = Detail.WithFar(TrolleyShape, "trolley", FarFrom, block: false), material = Metal });
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2 * w + 0.12f, 1.0f, 2 * l + 0.24f), center = new Vector3(0, 0.5f, 0.05f) });
         // Up to the basket's floor only, so that the aim reaches into the basket over it.
         var solid = Solid(node, $"{name} Body", new Vector3(2 * w + 0.12f, BasketBottom, 2 * l + 0.16f));
@@ -232,39 +236,48 @@ public static class RideModels
         node.Layer = Layers.Interactable;
         var size = safe ? new Vector3(0.6f, 0.6f, 0.55f) : new Vector3(0.62f, 0.44f, 0.18f);
         var gold = Color.Hex("#F2C14E");
-        var body = new MeshBuilder();
         var lower = size with { Y = size.Y * 0.7f };
-        body.Add(Box.Of(lower, 0.03f), At(0, size.Y * 0.35f, 0), safe ? Color.Hex("#3E4A5C") : Color.Hex("#7A4A2A"));
-        if (safe)
+        MeshBuilder Body()
         {
-            // A door on the front with a gold dial and a steel handle, a green cash band and four feet.
-            body.Add(Box.Of(new Vector3(size.X * 0.78f, lower.Y * 0.78f, 0.02f), 0.01f), At(0, size.Y * 0.35f, size.Z / 2 + 0.005f), Color.Hex("#56677D"));
-            body.Add(Lathe.Of([new(0, 0), new(0.085f, 0), new(0.09f, 0.02f), new(0.06f, 0.045f), new(0, 0.05f)], 20), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(-0.08f, size.Y * 0.37f, size.Z / 2 + 0.012f), gold);
-            body.Add(Tube.Along([new(0.12f, size.Y * 0.26f, size.Z / 2 + 0.02f), new(0.12f, size.Y * 0.48f, size.Z / 2 + 0.02f)], 0.016f), Matrix4x4.Identity, Steel);
-            body.Add(Box.Of(new Vector3(size.X + 0.01f, 0.05f, size.Z + 0.01f), 0.01f), At(0, size.Y * 0.12f, 0), Money);
-            foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-                body.Add(Box.Of(new Vector3(0.06f, 0.03f, 0.06f), 0.01f), At(x * (size.X / 2 - 0.05f), -0.005f, z * (size.Z / 2 - 0.05f)), Dark);
-        }
-        else
-        {
-            // Gold corners and two clasps on a leather case, and its handle on top.
-            foreach (var x in new[] { -1f, 1f })
+            var body = new MeshBuilder();
+            body.Add(Box.Of(lower, 0.03f), At(0, size.Y * 0.35f, 0), safe ? Color.Hex("#3E4A5C") : Color.Hex("#7A4A2A"));
+            if (safe)
             {
-                body.Add(Box.Of(new Vector3(0.05f, 0.05f, size.Z + 0.01f), 0.01f), At(x * (size.X / 2 - 0.02f), 0.025f, 0), gold);
-                body.Add(Box.Of(new Vector3(0.06f, 0.05f, 0.02f), 0.008f), At(x * 0.17f, lower.Y - 0.01f, size.Z / 2 + 0.005f), gold);
+                // A door on the front with a gold dial and a steel handle, a green cash band and four feet.
+                body.Add(Box.Of(new Vector3(size.X * 0.78f, lower.Y * 0.78f, 0.02f), 0.01f), At(0, size.Y * 0.35f, size.Z / 2 + 0.005f), Color.Hex("#56677D"));
+                body.Add(Lathe.Of([new(0, 0), new(0.085f, 0), new(0.09f, 0.02f), new(0.06f, 0.045f), new(0, 0.05f)], 20), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(-0.08f, size.Y * 0.37f, size.Z / 2 + 0.012f), gold);
+                body.Add(Tube.Along([new(0.12f, size.Y * 0.26f, size.Z / 2 + 0.02f), new(0.12f, size.Y * 0.48f, size.Z / 2 + 0.02f)], 0.016f), Matrix4x4.Identity, Steel);
+                body.Add(Box.Of(new Vector3(size.X + 0.01f, 0.05f, size.Z + 0.01f), 0.01f), At(0, size.Y * 0.12f, 0), Money);
+                foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                    body.Add(Box.Of(new Vector3(0.06f, 0.03f, 0.06f), 0.01f), At(x * (size.X / 2 - 0.05f), -0.005f, z * (size.Z / 2 - 0.05f)), Dark);
             }
-            body.Add(Box.Of(new Vector3(size.X + 0.005f, 0.02f, size.Z + 0.005f), 0.005f), At(0, lower.Y * 0.5f, 0), Color.Hex("#5A341C"));
-            body.Add(Tube.Along([new(-0.1f, size.Y, 0), new(-0.08f, size.Y + 0.07f, 0), new(0.08f, size.Y + 0.07f, 0), new(0.1f, size.Y, 0)], 0.016f), Matrix4x4.Identity, Dark);
+            else
+            {
+                // Gold corners and two clasps on a leather case, and its handle on top.
+                foreach (var x in new[] { -1f, 1f })
+                {
+                    body.Add(Box.Of(new Vector3(0.05f, 0.05f, size.Z + 0.01f), 0.01f), At(x * (size.X / 2 - 0.02f), 0.025f, 0), gold);
+                    body.Add(Box.Of(new Vector3(0.06f, 0.05f, 0.02f), 0.008f), At(x * 0.17f, lower.Y - 0.01f, size.Z / 2 + 0.005f), gold);
+                }
+                body.Add(Box.Of(new Vector3(size.X + 0.005f, 0.02f, size.Z + 0.005f), 0.005f), At(0, lower.Y * 0.5f, 0), Color.Hex("#5A341C"));
+                body.Add(Tube.Along([new(-0.1f, size.Y, 0), new(-0.08f, size.Y + 0.07f, 0), new(0.08f, size.Y + 0.07f, 0), new(0.1f, size.Y, 0)], 0.016f), Matrix4x4.Identity, Dark);
+            }
+            return body;
         }
-        node.Attach(new MeshRenderer { mesh = body.ToMesh("money box"), material = Metal });
+        MeshBuilder Lid()
+        {
+            var lidShape = new MeshBuilder();
+            lidShape.Add(Box.Of(size with { Y = size.Y * 0.3f }, 0.03f), At(0, size.Y * 0.15f, size.Z / 2), safe ? Color.Hex("#34404F") : Color.Hex("#6A3F24"));
+            // Notes peeking out under the lid, and a gold coin on top that says what is inside.
+            lidShape.Add(Box.Of(new Vector3(size.X * 0.7f, 0.03f, size.Z * 0.7f), 0.005f), At(0, 0.0f, size.Z / 2), Money);
+            var coinAt = safe ? At(0, size.Y * 0.3f, size.Z / 2) : Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, size.Y * 0.15f, size.Z + 0.002f);
+            lidShape.Add(Lathe.Of([new(0, 0), new(0.1f, 0), new(0.1f, 0.015f), new(0.08f, 0.025f), new(0, 0.025f)], 24), coinAt, gold);
+            return lidShape;
+        }
+        // A box drops in now and then while the game runs, so its coarse stand-ins are made only when first seen from afar.
+        node.Attach(new MeshRenderer { mesh = Body().ToMesh("money box").SetFar(() => Detail.Build(Body).ToMesh("money box far"), FarFrom), material = Metal });
         var lid = node.AddChild("Lid", new Vector3(0, size.Y * 0.7f, -size.Z / 2));
-        var lidShape = new MeshBuilder();
-        lidShape.Add(Box.Of(size with { Y = size.Y * 0.3f }, 0.03f), At(0, size.Y * 0.15f, size.Z / 2), safe ? Color.Hex("#34404F") : Color.Hex("#6A3F24"));
-        // Notes peeking out under the lid, and a gold coin on top that says what is inside.
-        lidShape.Add(Box.Of(new Vector3(size.X * 0.7f, 0.03f, size.Z * 0.7f), 0.005f), At(0, 0.0f, size.Z / 2), Money);
-        var coinAt = safe ? At(0, size.Y * 0.3f, size.Z / 2) : Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, size.Y * 0.15f, size.Z + 0.002f);
-        lidShape.Add(Lathe.Of([new(0, 0), new(0.1f, 0), new(0.1f, 0.015f), new(0.08f, 0.025f), new(0, 0.025f)], 24), coinAt, gold);
-        lid.Attach(new MeshRenderer { mesh = lidShape.ToMesh("money box lid"), material = Metal });
+        lid.Attach(new MeshRenderer { mesh = Lid().ToMesh("money box lid").SetFar(() => Detail.Build(Lid).ToMesh("money box lid far"), FarFrom), material = Metal });
         var label = node.AddChild("Money Box Label", new Vector3(0, size.Y + 0.5f, 0));
         var sign = label.Attach(new WorldLabel { text = "1", colour = Color.White, fill = Money, width = 0.36f });
         label.Attach(new BillBoard());

@@ -116,8 +116,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
 
         Assert.All(renderers, r => Assert.True(r.mesh.positions.Length <= 65000));
         // Each shop keeps its front, sign and boards apart from its inside so rooms out of view are skipped, and
-        // each counter is a handful of meshes; what a view actually draws is measured by the bench.
-        Assert.True(renderers.Count <= 500, $"{renderers.Count} renderers");
+        // each counter is a handful of meshes, and the concourse's furnishings stand in three groups so the far ones are
+        // drawn coarse; what a view actually draws is measured by the bench.
+        Assert.True(renderers.Count <= 510, $"{renderers.Count} renderers");
         Assert.True(lights <= 48, $"{lights} lights");
     }
 

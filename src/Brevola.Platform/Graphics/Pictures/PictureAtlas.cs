@@ -28,9 +28,15 @@ public sealed class PictureAtlas : IDisposable
         Width = width;
         Height = height;
         this.padding = padding;
-        surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         nextShelfY = padding;
-        Picture = new Bitmap(width, height) { Name = name, Smooth = true };
+        // The painter draws straight into the picture's own pixels, held still for it, so they are never kept twice.
+        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        Picture = new Bitmap(width, height, pixels) { Name = name, Smooth = true };
+        unsafe
+        {
+            fixed (byte* start = pixels)
+                surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (nint)start, width * 4);
+        }
     }
 
     public string Name { get; }
@@ -92,12 +98,8 @@ public sealed class PictureAtlas : IDisposable
         if (finished)
             return Picture;
         finished = true;
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (byte* pixels = Picture.Pixels)
-                surface.ReadPixels(info, (nint)pixels, Width * 4, 0, 0);
-        }
+        surface.Flush();
+        surface.Dispose();
         Picture.Changed();
         return Picture;
     }

@@ -1,0 +1,29 @@
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Pictures;
+using SkiaSharp;
+
+namespace Brevola.Tests.Graphics;
+
+public sealed class PictureAtlasTests
+{
+    [Fact]
+    public void WhatIsPaintedIsInThePictureOnceFinishedAndDrawingEndsThere()
+    {
+        using var atlas = new PictureAtlas("test", 64, 64);
+        var region = atlas.Draw(10, 10, (canvas, rect) =>
+        {
+            using var fill = new SKPaint { Color = new SKColor(226, 85, 73) };
+            canvas.DrawRect(rect, fill);
+        });
+        var picture = atlas.Finish();
+        Assert.Same(atlas.Picture, picture);
+
+        var x = (int)(region.TopLeft.X * 64) + 5;
+        var y = (int)(region.TopLeft.Y * 64) + 5;
+        var at = (y * 64 + x) * 4;
+        Assert.Equal(new byte[] { 226, 85, 73, 255 }, picture.Pixels[at..(at + 4)]);
+        // Outside the region the picture stays clear.
+        Assert.Equal(0, picture.Pixels[(60 * 64 + 60) * 4 + 3]);
+        Assert.Throws<InvalidOperationException>(() => atlas.Draw(4, 4, (_, _) => { }));
+    }
+}
