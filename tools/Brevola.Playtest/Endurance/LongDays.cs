@@ -30,7 +30,7 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
-            foreach (var department in new[] { "Cashiers", "Restockers" })
+            foreach (var department in new[] { "Restockers", "Cashiers" })
             {
                 var hired = Hire(player, game, days, department);
                 output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
@@ -293,9 +293,16 @@ public static class LongDays
                 return;
             player.Key(Key.Tab);
             player.Until("Your Businesses", 5);
-            player.Click(business.ToString());
-            if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
-                player.Click("Closed");
+            try
+            {
+                player.Click(business.ToString());
+                if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
+                    player.Click("Closed");
+            }
+            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            {
+                return; // the day ended while the computer was open: its panel covers the page
+            }
             player.Wait(0.3);
             for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
             {
