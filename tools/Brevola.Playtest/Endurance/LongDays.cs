@@ -11,7 +11,7 @@ namespace Brevola.Playtest.Endurance;
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
 /// the units bought never go back; and memory, the scene's nodes and the save's size level off. A cashier and a
-/// restocker are hired first at each open store for the whole run, through its staff tab, and each morning the run
+/// restocker are hired at each open store for a few days at a time, through its staff tab, and each morning the run
 /// orders a box of each product the store's racks held at the start, through the computer as a player does, so the
 /// mall keeps trading: the restockers carry the delivered boxes in and fill the racks. The units counted are those on
 /// the racks and in the boxes and crates; what each morning's order adds is counted with them.
@@ -30,11 +30,7 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
-            foreach (var department in new[] { "Restockers", "Cashiers" })
-            {
-                var hired = Hire(player, game, days, department);
-                output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
-            }
+            HireStaff(player, game, Math.Min(days, StaffDays), output);
             var products = Products(player);
             var money = Money(game);
             var bought = UnitsBought(game);
@@ -82,6 +78,8 @@ public static class LongDays
                 measured.Add(day);
                 // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
                 // the morning's order is bought in it.
+                if (number < days && number % StaffDays == 0)
+                    HireStaff(player, game, Math.Min(days - number, StaffDays), output);
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.Flush();
@@ -113,6 +111,19 @@ public static class LongDays
             var late = days.Skip(half).Max(figure);
             if (late > early + early / 10 + slack)
                 yield return $"{name} does not level off: at most {early} in the first {half} days, {late} after";
+        }
+    }
+
+    /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
+    const int StaffDays = 3;
+
+    /// <summary>A cashier and a restocker at each open store for these many days, as far as the cash goes.</summary>
+    static void HireStaff(Playtester player, GameController game, int days, TextWriter output)
+    {
+        foreach (var department in new[] { "Cashiers", "Restockers" })
+        {
+            var hired = Hire(player, game, days, department);
+            output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
         }
     }
 
