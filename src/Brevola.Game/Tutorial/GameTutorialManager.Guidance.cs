@@ -89,8 +89,20 @@ public sealed partial class GameTutorialManager
         navgationDelay = null;
     }
 
+    /// <summary>
+    /// A step whose button another panel covers (the fast-travel list over the HUD's Save), held back until that
+    /// panel closes: shown over it, the overlay would stop the panel's Close and the panel the step's button.
+    /// </summary>
+    TutorialSubTask? heldStep;
+
     public void DisplaySubTask(TutorialSubTask step)
     {
+        heldStep = null;
+        if (step.displayUIOverlayScreen && step.btnToBeCutOut is Control covered && Engine.System<InterfaceSystem>() is { } ui && ui.Hidden(covered))
+        {
+            heldStep = step;
+            return;
+        }
         Show(tutorialOverlayPanel, step.displayUIOverlayScreen);
         Show(overlayTapPanel, step.enableScreenTap);
         Show(overlayInstructionCntnr, step.displayOverlayInstruction);
@@ -399,6 +411,13 @@ public sealed partial class GameTutorialManager
 
     protected override void OnAfterFrame(float seconds)
     {
+        if (heldStep is { } held)
+        {
+            if (ShownStep()?.Step != held)
+                heldStep = null;
+            else if (held.btnToBeCutOut is not Control button || Engine.System<InterfaceSystem>()?.Hidden(button) != true)
+                DisplaySubTask(held);
+        }
         if (targetPointer is { ActiveSelf: true } && pointed.Value is { Alive: true } thing)
             targetPointer.Position = thing.Position;
         if (animHandObj is not { visible: true })

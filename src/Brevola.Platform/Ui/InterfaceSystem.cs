@@ -265,6 +265,10 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         return hit is null || !hit.IsWithin(control);
     }
 
+    /// <summary>Shown and on screen, but something that stops clicks lies over it (a panel's shade).</summary>
+    public bool Hidden(Control control) =>
+        control.Root == Screen && Shown(control) && !VisibleRect(control).IsEmpty && Covered(control);
+
     /// <summary>Shown, on screen, enabled, and nothing over it: what a key or a click needs.</summary>
     public bool Usable(Control control) =>
         control.enabled && control.Root == Screen && Shown(control) && !Covered(control);

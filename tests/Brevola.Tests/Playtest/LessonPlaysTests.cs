@@ -6,6 +6,7 @@ public sealed class LessonPlaysTests
 {
     [Theory]
     [InlineData("controls.play", null, null)]
+    [InlineData("lesson-over-panel.play", null, null)]
     [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]

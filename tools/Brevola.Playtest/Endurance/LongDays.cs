@@ -10,9 +10,11 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
-/// the units bought never go back; and memory, the scene's nodes and the save's size level off. A cashier is hired
-/// first at each open store for the whole run, through its staff tab, so that the mall trades with no one at its
-/// counters; no one restocks, so no unit reaches a rack and a store trades until its racks are empty.
+/// the units bought never go back; and memory, the scene's nodes and the save's size level off. A cashier and a
+/// restocker are hired at each open store for a few days at a time, through its staff tab, and each morning the run
+/// orders a box of each product the store's racks held at the start, through the computer as a player does, so the
+/// mall keeps trading: the restockers carry the delivered boxes in and fill the racks. The units counted are those on
+/// the racks and in the boxes and crates; what each morning's order adds is counted with them.
 /// </summary>
 public static class LongDays
 {
@@ -28,15 +30,25 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
-            var hired = HireCashiers(player, game, days);
-            output.WriteLine($"cashiers hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
+            HireStaff(player, game, Math.Min(days, StaffDays), output);
+            var products = Products(player);
             var money = Money(game);
             var bought = UnitsBought(game);
-            var shelved = OnRacks(player);
-            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought");
+            var shelved = InStock(player);
+            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  ordered  open");
             for (var number = 1; number <= days; number++)
             {
-                player.Until("Start Next Day", game.dayCycleMinutes * 60 * 1.5);
+                // A store that could not open with the day (its racks empty) is opened once the restockers have
+                // filled them, from its page in the computer, as a player checking round the mall does.
+                var waited = 0.0;
+                while (!player.Shows("Start Next Day"))
+                {
+                    if (waited > game.dayCycleMinutes * 60 * 1.5)
+                        throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
+                    OpenClosed(player, game, products.Keys);
+                    player.Wait(20);
+                    waited += 20;
+                }
                 var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
                 var served = game.Businesses.Today().CustomersServed;
                 var now = Money(game);
@@ -51,8 +63,8 @@ public static class LongDays
                 var units = UnitsBought(game);
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
-                var left = OnRacks(player);
-                var (gone, worth) = (shelved.Units - left.Units, shelved.Cents - left.Cents);
+                var left = InStock(player);
+                var (gone, worth) = (shelved.Units + shelved.Ordered - left.Units, shelved.Cents + shelved.OrderedCents - left.Cents);
                 if (whole && gone < served)
                     problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
                 if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
@@ -64,10 +76,14 @@ public static class LongDays
                 player.Wait(2);
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units);
                 measured.Add(day);
-                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}");
+                // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
+                // the morning's order is bought in it.
+                if (number < days && number % StaffDays == 0)
+                    HireStaff(player, game, Math.Min(days - number, StaffDays), output);
+                var (ordered, orderedCents) = number < days ? Order(player, game, products, problems) : (0, 0L);
+                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.Flush();
-                // The next day's books start at this panel: the shoppers of its first seconds pay while it saves.
-                (money, bought, shelved) = (now, units, left);
+                (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
             player.Close();
         }
@@ -98,11 +114,25 @@ public static class LongDays
         }
     }
 
+    /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
+    const int StaffDays = 3;
+
+    /// <summary>A cashier and a restocker at each open store for these many days, as far as the cash goes.</summary>
+    static void HireStaff(Playtester player, GameController game, int days, TextWriter output)
+    {
+        foreach (var department in new[] { "Cashiers", "Restockers" })
+        {
+            var hired = Hire(player, game, days, department);
+            output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
+        }
+    }
+
     /// <summary>
-    /// Hires one cashier for these many days at each open store that has a cashiers' department, by its staff tab as
-    /// a player does, the cheapest candidate first; a store the cash or its counters do not allow is left out.
+    /// Hires one of a department (its tab's label) for these many days at each open store that has it, by its staff
+    /// tab as a player does, the cheapest candidate first; a store the cash, its level or its counters do not allow is
+    /// left out.
     /// </summary>
-    static List<string> HireCashiers(Playtester player, GameController game, int days)
+    static List<string> Hire(Playtester player, GameController game, int days, string department)
     {
         var hired = new List<string>();
         foreach (var business in Enum.GetValues<CategoryName>().Where(c => game.gameData?.IsOpen(c) == true))
@@ -112,9 +142,9 @@ public static class LongDays
             player.Click(business.ToString());
             player.Click("Staff");
             player.Until("Response Time", 3);
-            if (player.Controls().Any(c => c.Label == "Cashiers"))
+            if (player.Controls().Any(c => c.Label == department))
             {
-                player.Click("Cashiers");
+                player.Click(department);
                 player.Wait(0.3);
                 var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
                 if (prices.Count > 0)
@@ -139,6 +169,8 @@ public static class LongDays
         return hired;
     }
 
+    static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
+
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
 
@@ -146,6 +178,150 @@ public static class LongDays
 
     /// <summary>The stores' records, each with the units on its racks.</summary>
     static readonly string[] storeRecords = ["_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop", "_gamershop"];
+
+    /// <summary>Units in stock and their selling prices in cents, those on racks among them; and what was ordered since.</summary>
+    readonly record struct Stock(int Units, long Cents, int OnRacks, int Ordered = 0, long OrderedCents = 0);
+
+    /// <summary>The units on the mall's racks and vending machines and in its boxes and crates, as the save holds them.</summary>
+    static Stock InStock(Playtester player)
+    {
+        var (racks, rackCents) = OnRacks(player);
+        var (units, cents) = (racks, rackCents);
+        var catalogue = GameManager.instance?.catalogue ?? throw new PlaytestFailure("the game has no catalogue");
+        var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record("PurchasedItems"))!;
+        foreach (var item in record["savedItems"]?.AsArray() ?? [])
+        {
+            var entry = catalogue.GetItem((CategoryName)(int)item!["mainCatId"]!, (int)item["subCatId"]!, (int)item["itemId"]!);
+            if (entry is not { itemSellingPrice: > 0 })
+                continue;
+            var count = (int)item["itemCount"]!;
+            units += count;
+            cents += count * UnitCents(entry);
+        }
+        return new Stock(units, cents, racks);
+    }
+
+    static long UnitCents(ItemData entry) => (long)Math.Round(Game.Checkout.Money.Cents(entry.itemSellingPrice) * 100);
+
+    /// <summary>Each open store's products, as its racks hold them at the start, in the order of the catalogue.</summary>
+    static Dictionary<CategoryName, List<ItemData>> Products(Playtester player)
+    {
+        var catalogue = GameManager.instance?.catalogue ?? throw new PlaytestFailure("the game has no catalogue");
+        var products = new Dictionary<CategoryName, List<ItemData>>();
+        foreach (var key in storeRecords)
+        {
+            var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record(key))!;
+            foreach (var unit in (record["placedItems"]?.AsArray() ?? []).Concat(record["vendingPlacedItems"]?.AsArray() ?? []))
+            {
+                if (catalogue.GetItem((CategoryName)(int)unit!["catId"]!, (int)unit["subCatId"]!, (int)unit["itemId"]!) is not { } entry)
+                    continue;
+                var list = products.TryGetValue(entry.mainCatID, out var found) ? found : products[entry.mainCatID] = [];
+                if (!list.Contains(entry))
+                    list.Add(entry);
+            }
+        }
+        foreach (var list in products.Values)
+            list.Sort((a, b) => a.sortingIndex != b.sortingIndex ? a.sortingIndex.CompareTo(b.sortingIndex) : (a.subCatID * 100 + a.itemID).CompareTo(b.subCatID * 100 + b.itemID));
+        return products;
+    }
+
+    /// <summary>
+    /// The morning's order: for each open store, its takings claimed and a box of each of its products, by its pages in
+    /// the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
+    /// </summary>
+    static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems)
+    {
+        var (units, cents) = (0, 0L);
+        foreach (var (business, list) in products.Where(p => game.gameData?.IsOpen(p.Key) == true))
+        {
+            player.Key(Key.Tab);
+            try
+            {
+                player.Until("Your Businesses", 5);
+            }
+            catch (PlaytestFailure)
+            {
+                throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
+            }
+            player.Click(business.ToString());
+            // The day's takings first: the order is paid from the cash in hand.
+            if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
+            {
+                player.Click("Claim Earnings");
+                player.Wait(0.5);
+            }
+            player.Click("Shop");
+            var (storeUnits, storeCents, price) = (0, 0L, 0);
+            foreach (var product in list)
+            {
+                if (price + product.itemPrice > Cash())
+                    break;
+                // The chosen sub-category's button is the one disabled; its products may lie further down the list.
+                if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
+                {
+                    player.Click(product.subCatName);
+                    player.Wait(0.2);
+                }
+                try
+                {
+                    player.Click($"Add {product.itemName}");
+                }
+                catch (PlaytestFailure)
+                {
+                    continue; // not sold here yet (a level to reach), or the page has no such row
+                }
+                price += product.itemPrice;
+                storeUnits += product.itemquantity;
+                storeCents += product.itemquantity * UnitCents(product);
+            }
+            if (storeUnits > 0)
+            {
+                // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
+                var cash = Cash();
+                player.Key(Key.Enter);
+                player.Wait(0.5);
+                if (cash - Cash() == price)
+                    (units, cents) = (units + storeUnits, cents + storeCents);
+                else
+                    problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
+            }
+            // The order's notice may take the first Escape.
+            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
+            {
+                player.Key(Key.Escape);
+                player.Wait(0.5);
+            }
+        }
+        return (units, cents);
+    }
+
+    /// <summary>Presses the open toggle of each of these stores that is closed, from its page in the computer.</summary>
+    static void OpenClosed(Playtester player, GameController game, IEnumerable<CategoryName> stores)
+    {
+        foreach (var business in stores.Where(c => game.gameData?.IsOpen(c) == false).ToList())
+        {
+            if (player.Shows("Start Next Day"))
+                return;
+            player.Key(Key.Tab);
+            player.Until("Your Businesses", 5);
+            try
+            {
+                player.Click(business.ToString());
+                if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
+                    player.Click("Closed");
+            }
+            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            {
+                return; // the day ended while the computer was open: its panel covers the page
+            }
+            player.Wait(0.3);
+            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
+            {
+                player.Key(Key.Escape);
+                player.Wait(0.5);
+            }
+        }
+    }
 
     /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
     static (int Units, long Cents) OnRacks(Playtester player)
