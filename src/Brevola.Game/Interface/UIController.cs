@@ -219,6 +219,32 @@ public sealed partial class UIController : Component, IHandsScreen
     }
 
     /// <summary>
+    /// Hangs the hover label, and the action button under it, just below what is aimed at, so neither covers it.
+    /// <paramref name="reach"/> is how far the aimed thing reaches below the crosshair: 0 there, 1 at the screen's
+    /// bottom edge. Something that fills the lower screen gets them low down, above the bottom row of buttons.
+    /// </summary>
+    public void PlaceHoverLabel(float reach)
+    {
+        var label = hoverItemNameText.Parent!;
+        var half = label.Parent!.Bounds.Height / 2;
+        if (half <= 0)
+            return;
+        var lowest = MathF.Max(HoverGap, half - LowestHoverFromBottom);
+        var y = Math.Clamp(reach * half + label.size.Y / 2 + 8, HoverGap, lowest);
+        label.position = label.position with { Y = y };
+        pickButton.position = pickButton.position with { Y = y + ActionBelowHover };
+    }
+
+    /// <summary>The hover label's place below the crosshair when nothing larger is aimed at.</summary>
+    const float HoverGap = 44;
+
+    /// <summary>The action button under the hover label.</summary>
+    const float ActionBelowHover = 48;
+
+    /// <summary>Keeps the label and the action button above the bottom row of buttons.</summary>
+    const float LowestHoverFromBottom = 150;
+
+    /// <summary>
     /// A toast for 3 s of game time. Toasts of the same frame share it, a line each (a sale's takings and the empty
     /// rack it left): the later would else replace the earlier before anyone could read it.
     /// </summary>

@@ -23,8 +23,18 @@ public sealed class PlayerInteraction : Component
     /// <summary>Asked whether the paint brush is in hand, which keeps the action button up.</summary>
     public Func<bool>? isPaintBrushActive;
 
+    /// <summary>
+    /// Told each frame how far below the crosshair the aimed object reaches: 0 at the crosshair, 1 at the
+    /// screen's bottom edge (or beyond), so the hover label can hang clear of it.
+    /// </summary>
+    public Action<float>? aimedReach;
+
     public float toolDistance;
     public InteractableObjects? currentInteractingObj;
+
+    // The meshes of the aimed object, gathered when the aim comes to it.
+    InteractableObjects? measured;
+    List<MeshRenderer> measuredLooks = [];
     public bool gameStarted;
 
     const float PlacementReach = 7;
@@ -51,8 +61,10 @@ public sealed class PlayerInteraction : Component
                 currentInteractingObj.TurnOffOutline();
             currentInteractingObj = candidate;
             candidate.OnHoverItems();
+            aimedReach?.Invoke(ReachBelowCrosshair(candidate));
             return;
         }
+        aimedReach?.Invoke(0);
         screen.DisplayHoverObjectName("", false, -1);
         if (held.currentPicketItem is null && isPaintBrushActive?.Invoke() != true)
             screen.OnChangeInteraction(0, false);
@@ -105,6 +117,37 @@ public sealed class PlayerInteraction : Component
         Physics() is { } physics && physics.Raycast(Node.Position, Direction(direction), PlacementReach, placingLayer, out var hit, hitTriggers: false)
             ? new PlacementRayHitData(hit.Point, hit.Collider, hitNormal: hit.Normal)
             : null;
+
+    /// <summary>How far down the screen the drawn object reaches, from its box's corners seen by this camera.</summary>
+    float ReachBelowCrosshair(InteractableObjects target)
+    {
+        if (Node.Get<Camera>() is not { } camera || target is not Component { Node: { } node })
+            return 0;
+        if (!ReferenceEquals(target, measured))
+        {
+            measured = target;
+            measuredLooks = node.GetAllInChildren<MeshRenderer>();
+        }
+        var box = Bounds.Empty;
+        foreach (var look in measuredLooks)
+        {
+            if (look.Node is not null && look.Node.ActiveInHierarchy)
+                box = box.Encapsulate(look.WorldBounds);
+        }
+        if (box.IsEmpty)
+            return 0;
+        var reach = 0f;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            // Only the height on the screen is read, and that does not depend on the window's shape.
+            var onScreen = camera.WorldToScreen(point, Vector2.One);
+            if (onScreen.Z <= camera.near)
+                return 1;
+            reach = MathF.Max(reach, onScreen.Y * 2 - 1);
+        }
+        return Math.Clamp(reach, 0, 1);
+    }
 
     static Vector3 Direction(Vector3 v) => v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
 

@@ -37,6 +37,9 @@ public sealed record Material
 
     public Blend Blend { get; init; } = Blend.Opaque;
 
+    /// <summary>A pane one looks through (glass): takes no aim outline, which is drawn behind it and would fill it.</summary>
+    public bool Clear { get; init; }
+
     /// <summary>Ignores light altogether (sky, screens, interface in the world).</summary>
     public bool Unlit { get; init; }
 

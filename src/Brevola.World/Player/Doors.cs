@@ -13,7 +13,7 @@ namespace Brevola.World.Player;
 /// <summary>Sliding glass doors in the doorways of the glazed fronts, opened by whoever walks up to them.</summary>
 public static class Doors
 {
-    static readonly Material glass = new() { Name = "door glass", BaseColor = Color.Hex("#CFE8F0").WithAlpha(0.32f), Blend = Blend.Transparent, Shine = 0.9f };
+    static readonly Material glass = new() { Name = "door glass", BaseColor = Color.Hex("#CFE8F0").WithAlpha(0.32f), Blend = Blend.Transparent, Clear = true, Shine = 0.9f };
     static readonly Material frame = new() { Name = "door frame", BaseColor = Color.Hex("#B8BEC6"), Shine = 0.6f };
 
     /// <summary>The doorway's reach on each side: far enough that a door is open before a walker is in it.</summary>
@@ -64,8 +64,10 @@ public static class Doors
             var (pane, rim) = leafMeshes.GetOrAdd((leafWidth, height, side), Leaf);
             leaf.Attach(new MeshRenderer { mesh = pane, material = glass });
             leaf.Attach(new MeshRenderer { mesh = rim, material = frame });
+            // The aim meets the leaves where they stand: an open doorway is aimed through, not at the door.
+            leaf.Layer = Layers.Interactable;
+            leaf.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(leafWidth, height, 0.1f), center = new Vector3(0, height / 2, 0) });
         }
-        door.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(width, height, 0.1f), center = new Vector3(0, height / 2, 0) });
         var leaves = door.Attach(new DoorOpen
         {
             screen = screen,

@@ -77,6 +77,7 @@ public static class HandsWiring
             sellParticle = Puff(scene, "Sell Sparkle", Color.Hex("#FFD23F"), 2.2f, 50, 0.7f, 0.05f),
         });
         aim.isPaintBrushActive = () => tools?.IsPaintBrushActive() == true;
+        aim.aimedReach = screen.PlaceHoverLabel;
         tools = player.Attach(new ToolsManager
         {
             hands = hands,

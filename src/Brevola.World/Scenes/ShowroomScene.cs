@@ -105,7 +105,7 @@ public static class ShowroomScene
         }
 
         // Glass in front of the red block, drawn after the solid things.
-        var glass = new Material { Name = "glass", BaseColor = Color.Hex("#BFE6F2").WithAlpha(0.28f), Shine = 0.95f, Blend = Blend.Transparent, DoubleSided = true };
+        var glass = new Material { Name = "glass", BaseColor = Color.Hex("#BFE6F2").WithAlpha(0.28f), Shine = 0.95f, Blend = Blend.Transparent, Clear = true, DoubleSided = true };
         Part(displays, "Glass Pane", Box(new Vector3(1.6f, 1.8f, 0.03f)), glass, new Vector3(2.7f, 0.9f, -0.55f));
 
         // A picture standing in the room, turning to face the eye.

@@ -30,7 +30,7 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     public static RackDesign? Named(string name) => All.FirstOrDefault(d => d.name == name);
 
     static readonly Material wood = new() { Name = "shop rack", Shine = 0.25f };
-    static readonly Material glass = new() { Name = "showcase glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.25f), Blend = Blend.Transparent, Shine = 0.95f, DoubleSided = true };
+    static readonly Material glass = new() { Name = "showcase glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.25f), Blend = Blend.Transparent, Clear = true, Shine = 0.95f, DoubleSided = true };
 
     public static Material Material => wood;
 

@@ -196,4 +196,53 @@ public sealed class CleaningTests
         Assert.False(door.isOpen);
         Assert.Equal(door.doorClosePositions[0], left.LocalPosition);
     }
+
+    [Fact]
+    public void AShutDoorIsAimedAtByItsFrameAndAnOpenDoorwayIsAimedThrough()
+    {
+        using var player = InTheMall();
+        var door = player.FindObject("Cloth Store Door").Get<DoorOpen>()!;
+        var at = door.Node.Position;
+
+        // Locked, the door stays shut as the player walks up: its label shows, and its frame is outlined, not its glass.
+        door.isLock = true;
+        player.Goto(new Vector2(at.X, at.Z + 1.2f));
+        player.Aim(new Vector3(at.X, 1.2f, at.Z));
+        player.Wait(0.3);
+        Assert.False(door.isOpen);
+        player.Sees("Cloth Store Door");
+        var looks = door.Node.GetAllInChildren<MeshRenderer>();
+        Assert.Contains(looks, r => r.outlined);
+        Assert.DoesNotContain(looks, r => r.outlined && r.material.Clear);
+
+        // Unlocked and walked up to again, the leaves slide aside and the aim passes between them into the store.
+        door.isLock = false;
+        player.Goto(new Vector2(at.X, at.Z + 4.5f));
+        player.Goto(new Vector2(at.X, at.Z + 1.2f));
+        player.Aim(new Vector3(at.X, 1.2f, at.Z - 3));
+        player.Wait(1.5);
+        Assert.True(door.isOpen);
+        player.DoesNotSee("Cloth Store Door");
+    }
+
+    [Fact]
+    public void TheHoverLabelHangsBelowWhatIsAimedAt()
+    {
+        using var player = InTheMall();
+        Choose(player, Key.Digit1);
+        var trash = player.FindObject("Shoe Store Trash 0");
+        var camera = player.FindObject("Head").Get<Camera>()!;
+        foreach (var distance in (ReadOnlySpan<float>)[0.9f, 1.6f, 2.4f])
+        {
+            var middle = trash.Position;
+            player.Goto(new Vector2(middle.X, middle.Z + distance));
+            player.Aim(middle);
+            player.Wait(0.3);
+            var label = Assert.Single(player.Texts(), t => t.Text == "Tap To Remove Trash!");
+            var lowest = trash.GetAllInChildren<MeshRenderer>().Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b)) is var box
+                ? Enumerable.Range(0, 8).Max(i => camera.WorldToScreen(new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z), player.ScreenSize).Y)
+                : 0;
+            Assert.True(label.Position.Y > lowest, $"at {distance} m the label's top {label.Position.Y} is above the trash's foot {lowest}");
+        }
+    }
 }
