@@ -160,7 +160,7 @@ public static class StaffWiring
         var name = $"{business.Category} {(cashier ? "Cashier" : "Restocker")} {index}";
         var (work, rest) = cashier
             ? (counter + new Vector3(-0.25f, 0, -0.8f), counter + new Vector3(-1.35f, 0, -0.95f))
-            : RestockerSpot(counter, index, solids, business.Store is SuperStoreManager ? GroceryRowStart : CounterModel.HalfLength + PassageWidth + 0.4f);
+            : RestockerSpot(counter, index, solids, business.Store is SuperStoreManager ? 1 : -1);
         return new DepartmentsWorkPlace
         {
             // Turned half round, so they face the queue and the shop floor rather than the wall behind.
@@ -173,22 +173,28 @@ public static class StaffWiring
     }
 
     /// <summary>
-    /// The restocker places side by side beyond the counter's end from <paramref name="start"/>, 0.8 m apart (a shop's
-    /// leave the way round the end to the terminal and the cashier's place free: idle restockers standing at the end
-    /// walled the player off from the counter); a place whose work or rest spot meets a fitting, and every place after it, moves on along the row
-    /// until both spots are clear.
+    /// The restocker places side by side beyond the counter's end, 0.8 m apart, leaving the way round the end to the
+    /// terminal and the cashier's place free (idle restockers standing at the end walled the player off from the
+    /// counter). A shop's stand on the cashier's side (<paramref name="side"/> -1), behind the counter and out of
+    /// everyone's way; the grocery's on the shop floor's side (+1), since the strip along its cashiers' side is the
+    /// way from the door to every counter. A place whose work or rest spot meets a fitting, and every place after it,
+    /// moves on along the row until both spots are clear.
     /// </summary>
-    static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids, float start)
+    static (Vector3 Work, Vector3 Resting) RestockerSpot(Vector3 counter, int index, IReadOnlyList<Platform.Physics.Collider> solids, int side)
     {
         const float Reach = 0.4f, Step = 0.1f, Spacing = 0.8f;
-        var along = start - Spacing;
+        var along = CounterModel.HalfLength + PassageWidth + Reach - Spacing;
         for (var i = 0; i <= index; i++)
         {
             along += Spacing;
-            for (var tries = 0; tries < 30 && !(Clear(counter + new Vector3(along, 0, -0.8f)) && Clear(counter + new Vector3(along, 0, -1.3f))); tries++)
+            for (var tries = 0; tries < 30 && !(Clear(Work(along)) && Clear(Rest(along))); tries++)
                 along += Step;
         }
-        return (counter + new Vector3(along, 0, -0.8f), counter + new Vector3(along, 0, -1.3f));
+        return (Work(along), Rest(along));
+
+        Vector3 Work(float at) => counter + new Vector3(at, 0, 0.8f * side);
+
+        Vector3 Rest(float at) => counter + new Vector3(at, 0, 1.3f * side);
 
         bool Clear(Vector3 at)
         {
@@ -205,9 +211,6 @@ public static class StaffWiring
 
     /// <summary>The free way between a counter's end and the nearest restocker's body: wide enough to walk through.</summary>
     public const float PassageWidth = 0.9f;
-
-    /// <summary>The grocery's restockers wait closer, by the last of its row of counters, where its staff's rounds are tuned.</summary>
-    const float GroceryRowStart = 1.7f;
 
     /// <summary>The solid colliders of what stands still in the scene: walls, fittings, counters.</summary>
     static List<Platform.Physics.Collider> StaticSolids(Scene scene) =>

@@ -162,9 +162,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     [Fact]
     public void TheWayRoundEachCounterToItsTerminalStaysFree()
     {
-        // Idle restockers wait beyond a shop counter's end; standing in the way round it they kept the player from the terminal.
+        // Idle restockers wait beyond a counter's end; standing in the way round it they kept the player from the terminal.
         var places = Mall.Roots.SelectMany(r => r.SelfAndDescendants())
-            .Where(n => n.Name.Contains(" Restocker ") && !n.Name.StartsWith("GroceryStore") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
+            .Where(n => n.Name.Contains(" Restocker ") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest"))).ToList();
         var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
         Assert.NotEmpty(places);
         foreach (var station in stations)
@@ -179,6 +179,101 @@ public sealed class MallBuildTests(ITestOutputHelper output)
                 var free = MathF.Abs(offset.X) - Brevola.World.Checkout.CounterModel.HalfLength - 0.3f;
                 Assert.True(free >= Brevola.World.Staff.StaffWiring.PassageWidth, $"{place.Name} leaves {free:0.00} m free at {station.parts.root.Name}'s end");
             }
+        }
+    }
+
+    [Fact]
+    public void RestockersStandingByNeverLengthenThePlayersWayFromTheDoorToACounterTerminal()
+    {
+        // Every restocker at once, on both its work and its rest place: wherever they wait, the player comes in at the
+        // door and walks to the cashier's side of each terminal by the way they would take with nobody there.
+        const float Cell = 0.1f, Figure = 0.3f;
+        var player = Brevola.World.Player.PlayerRig.Radius;
+        var figures = Mall.Roots.SelectMany(r => r.SelfAndDescendants())
+            .Where(n => n.Name.Contains(" Restocker ") && (n.Name.EndsWith(" Work") || n.Name.EndsWith(" Rest")))
+            .Select(n => new Vector2(n.Position.X, n.Position.Z)).ToList();
+        var solids = Mall.All<Collider>().Where(c => !c.IsTrigger && c.Body is null && c.Node.Get<Body>() is null && !Under(c.Node, "Hoarding") && !Under(c.Node, "Dirt")).ToList();
+        var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
+        var checkedUnits = 0;
+        foreach (var plan in MallPlan.Units)
+        {
+            var mine = stations.Where(s => s.parts.root.Position is var p && p.X > plan.X0 && p.X < plan.X1 && p.Z > plan.Z0 && p.Z < plan.Z1).ToList();
+            if (mine.Count == 0)
+                continue;
+            checkedUnits++;
+            var centre = new Vector3((plan.X0 + plan.X1) / 2, 0.9f, (plan.Z0 + plan.Z1) / 2);
+            var reach = new Vector2(plan.X1 - plan.X0, plan.Z1 - plan.Z0).Length() / 2 + 1;
+            var near = solids.Where(s => Vector3.Distance(s.ClosestPoint(centre), centre) < reach).ToList();
+            int width = (int)((plan.X1 - plan.X0) / Cell), depth = (int)((plan.Z1 - plan.Z0) / Cell);
+            (int X, int Z) CellOf(Vector2 at) => ((int)((at.X - plan.X0) / Cell), (int)((at.Y - plan.Z0) / Cell));
+            var walls = new bool[width, depth];
+            var crowded = new bool[width, depth];
+            for (var x = 0; x < width; x++)
+            {
+                for (var z = 0; z < depth; z++)
+                {
+                    var at = new Vector2(plan.X0 + (x + 0.5f) * Cell, plan.Z0 + (z + 0.5f) * Cell);
+                    var body = new Vector3(at.X, 0.9f, at.Y);
+                    walls[x, z] = near.Any(s => s.ClosestPoint(body) - body is var d && MathF.Abs(d.Y) < 0.8f && new Vector2(d.X, d.Z).Length() < player);
+                    crowded[x, z] = walls[x, z] || figures.Any(f => Vector2.Distance(f, at) < Figure + player);
+                }
+            }
+
+            // The steps from just inside the doorway to every cell, round what blocks.
+            var door = Edge.Door(plan);
+            var inside = CellOf(Edge.Front(plan).Outward switch
+            {
+                Facing.North => new Vector2(door, plan.Z0 + 0.5f),
+                Facing.South => new Vector2(door, plan.Z1 - 0.5f),
+                Facing.West => new Vector2(plan.X0 + 0.5f, door),
+                _ => new Vector2(plan.X1 - 0.5f, door),
+            });
+            int[,] Steps(bool[,] blocked)
+            {
+                var steps = new int[width, depth];
+                foreach (var i in Enumerable.Range(0, width * depth))
+                    steps[i % width, i / width] = -1;
+                Assert.False(blocked[inside.X, inside.Z], $"{plan.Name}'s doorway is blocked");
+                steps[inside.X, inside.Z] = 0;
+                var open = new Queue<(int X, int Z)>([inside]);
+                while (open.TryDequeue(out var cell))
+                {
+                    foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                    {
+                        var (x, z) = (cell.X + dx, cell.Z + dz);
+                        if (x < 0 || z < 0 || x >= width || z >= depth || steps[x, z] >= 0 || blocked[x, z])
+                            continue;
+                        steps[x, z] = steps[cell.X, cell.Z] + 1;
+                        open.Enqueue((x, z));
+                    }
+                }
+                return steps;
+            }
+            var alone = Steps(walls);
+            var staffed = Steps(crowded);
+
+            foreach (var station in mine)
+            {
+                // Where the player stands to tap the terminal: on the cashier's side of the counter, by the terminal.
+                var spot = station.parts.root.Position + new Vector3(0.72f, 0, -0.75f);
+                var (x, z) = CellOf(new Vector2(spot.X, spot.Z));
+                Assert.True(alone[x, z] >= 0, $"the player cannot walk from {plan.Name}'s door to {station.parts.root.Name}'s terminal");
+                Assert.True(staffed[x, z] >= 0, $"restockers wall the player off from {station.parts.root.Name}'s terminal");
+                var longer = (staffed[x, z] - alone[x, z]) * Cell;
+                Assert.True(longer <= 1, $"restockers standing by make the way to {station.parts.root.Name}'s terminal {longer:0.0} m longer");
+            }
+        }
+        Assert.True(checkedUnits >= 6, $"{checkedUnits} units with counters");
+
+        // The boards come down and the dirt is swept when the unit is bought.
+        static bool Under(Node node, string part)
+        {
+            for (var n = node; n is not null; n = n.Parent)
+            {
+                if (n.Name == part)
+                    return true;
+            }
+            return false;
         }
     }
 
