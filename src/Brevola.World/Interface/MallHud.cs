@@ -43,7 +43,7 @@ public sealed record MallHudParts(
 
 /// <summary>
 /// Builds the walking HUD: the level chip with its bar top left, the clock and weekday top centre, the
-/// cash (a button to the cash offers) and blitz top right, the rating under the level, each number's pop under its chip, toasts under
+/// cash (a button to the cash offers) and blitz top right, the rating under the level, each number's pop under its chip, toasts over
 /// the clock, the hover label under the crosshair, and the pause and save buttons at the bottom.
 /// </summary>
 public static class MallHud
@@ -149,7 +149,7 @@ public static class MallHud
             saveIcons[i].SetSiblingIndex(0);
         }
 
-        // Toasts under the clock, popups in the middle.
+        // Toasts over the clock, which makes way for them; popups in the middle.
         var toastBox = root.Add(new Box
         {
             name = "toast",
@@ -162,7 +162,7 @@ public static class MallHud
             padding = Insets.Symmetric(Theme.Large, 0),
             layout = Layout.Row(Theme.Small + 2, Align.Center),
             blocksPointer = false,
-        }.Dock(new Vector2(0.5f, 0), new Vector2(0, 168)));
+        }.Dock(new Vector2(0.5f, 0), new Vector2(0, Theme.Large + 6)));
         toastBox.AddMotion("in", Motion.Enter(new Vector2(0, -16), 0.25f, 1));
         toastBox.AddMotion("out", Motion.Leave(new Vector2(0, -12), 0.25f, 1));
         var toast = Widgets.Label("", Theme.TextBody, Color.White, bold: true);
