@@ -231,10 +231,13 @@ public sealed partial class UIController : Component, IHandsScreen
         instructionFrame = frame;
         if (!instructionLines.Contains(instruction))
             instructionLines = [.. instructionLines, instruction];
-        // The toast lies over the clock, in the HUD's top row, where it hides neither the world nor the computer's tabs;
-        // the clock's card goes meanwhile, since a narrower toast would leave its edges and figures showing round it.
+        // Under the clock it would cover the computer's tab row, so while the computer is open it lies over the clock.
+        toastHome ??= box.position;
+        var overClock = computerOpen?.Invoke() == true;
+        box.position = overClock ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
+        // A toast narrower or shorter than the clock's card would leave its edges and figures showing round it.
         if (clockChip is not null)
-            clockChip.visible = false;
+            clockChip.visible = !overClock;
         if (!box.visible || box.Leaving)
             box.Show();
         var lines = instructionLines;
@@ -244,6 +247,8 @@ public sealed partial class UIController : Component, IHandsScreen
         instructionTimer = After(3, TurnOffInstruction);
     }
 
+    const float ToastOverComputerY = 22;
+    Vector2? toastHome;
     Routine? instructionTimer;
     List<string> instructionLines = [];
     long instructionFrame = -1;
