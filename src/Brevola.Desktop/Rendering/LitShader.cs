@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Brevola.Desktop.Rendering;
 
 /// <summary>
-/// The one program that draws meshes: hemisphere sky and ground, sun, a few lamps, baked vertex colour,
+/// The one program that draws meshes: hemisphere sky and ground, sun (both turned down under a roof), a few lamps, baked vertex colour,
 /// texture, shine and glow, lit in linear light and written out in sRGB, fading into haze with distance.
 /// </summary>
 sealed class LitShader : IDisposable
@@ -38,6 +38,10 @@ sealed class LitShader : IDisposable
         uniform vec4 lightPlaces[LAMPS];
         uniform vec3 lightColors[LAMPS];
         #endif
+        // Boxes under a roof (min.xyz and the daylight share in w; max.xyz), and how many are set.
+        uniform vec4 shelterMin[SHELTERS];
+        uniform vec3 shelterMax[SHELTERS];
+        uniform int shelterCount;
 
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -46,6 +50,7 @@ sealed class LitShader : IDisposable
         out vec3 diffuseLight;
         out vec3 lampLight;
         out float haze;
+        out float daylight;
 
         void main()
         {
@@ -65,16 +70,26 @@ sealed class LitShader : IDisposable
             bakedColor = vertexColor;
             lampLight = vec3(0.0);
             vec3 n = normalize(worldNormal);
-            diffuseLight = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunLight * max(dot(n, -sunDirection), 0.0);
+            // Under a roof the sky and the sun come in only through the front, so indoors they are turned down.
+            daylight = 1.0;
+            for (int i = 0; i < shelterCount; i++)
+            {
+                if (all(greaterThan(world.xyz, shelterMin[i].xyz)) && all(lessThan(world.xyz, shelterMax[i])))
+                    daylight = min(daylight, shelterMin[i].w);
+            }
+            diffuseLight = (mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunLight * max(dot(n, -sunDirection), 0.0)) * daylight;
         #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
                 vec3 d = lightPlaces[i].xyz - world.xyz;
                 float distance = length(d);
-                float fade = clamp(1.0 - distance / lightPlaces[i].w, 0.0, 1.0);
+                float fade = clamp(1.0 - distance / abs(lightPlaces[i].w), 0.0, 1.0);
                 // Half-wrapped, so a lamp also brightens faces turned a little away from it.
-                float facing = clamp(dot(n, d / max(distance, 0.0001)) * 0.75 + 0.25, 0.0, 1.0);
-                lampLight += lightColors[i] * (facing * fade * fade);
+                vec3 toward = d / max(distance, 0.0001);
+                float facing = clamp(dot(n, toward) * 0.75 + 0.25, 0.0, 1.0);
+                // A negative reach marks a lamp that shines down: the ceiling round it takes only a glimmer.
+                float cone = lightPlaces[i].w < 0.0 ? max(toward.y, 0.0) * 0.75 + 0.25 : 1.0;
+                lampLight += lightColors[i] * (facing * cone * fade * fade);
             }
         #endif
             haze = clamp((distance(world.xyz, cameraPosition) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
@@ -91,6 +106,7 @@ sealed class LitShader : IDisposable
         in vec3 diffuseLight;
         in vec3 lampLight;
         in float haze;
+        in float daylight;
 
         uniform sampler2D picture;
         uniform vec4 baseColor;
@@ -128,7 +144,7 @@ sealed class LitShader : IDisposable
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 toEye = normalize(cameraPosition - worldPosition);
             float glint = peak(max(dot(n, normalize(toEye - sunDirection)), 0.0), mix(6.0, 90.0, shine));
-            color += (sunLight + lampLight * 0.5) * (glint * shine * shine * 0.9 * sun);
+            color += (sunLight * daylight + lampLight * 0.5) * (glint * shine * shine * 0.9 * sun);
         #endif
         #else
             vec3 color = albedo + emission;
@@ -144,6 +160,9 @@ sealed class LitShader : IDisposable
 
     /// <summary>Below this shine a highlight is too faint to see, so the surface is drawn without one.</summary>
     const float ShinyFrom = 0.3f;
+
+    /// <summary>The most roofed rooms a pass turns the daylight down in.</summary>
+    public const int MaxShelters = 8;
 
     /// <summary>The most parts a mesh drawn as one may follow: a few figures at their coarsest, packed into one draw.</summary>
     public const int MaxJoints = 64;
@@ -167,7 +186,7 @@ sealed class LitShader : IDisposable
                 + (textured ? "#define TEXTURED\n" : "")
                 + (shiny ? "#define SHINY\n" : "")
                 + (jointed ? $"#define JOINTED {MaxJoints}\n" : "")
-                + $"#define LAMPS {lamps}\n";
+                + $"#define LAMPS {lamps}\n#define SHELTERS {MaxShelters}\n";
             variant = new Variant(defines, lamps);
             variants[(mode, textured, shiny, lamps, jointed)] = variant;
         }
@@ -250,6 +269,7 @@ sealed class LitShader : IDisposable
         public bool passStale = true;
         readonly int viewProjection, depthSquash, growCenter, growScale, picture, baseColor, textureScale, flipV, emission, shine;
         readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange, jointPoses;
+        readonly int shelterMin, shelterMax, shelterCount;
         readonly Matrix4x4[] joints = new Matrix4x4[MaxJoints];
         readonly int lamps;
         readonly Vector4[] places;
@@ -284,6 +304,9 @@ sealed class LitShader : IDisposable
             hazeColor = At("hazeColor");
             hazeRange = At("hazeRange");
             jointPoses = At("jointPoses");
+            shelterMin = At("shelterMin");
+            shelterMax = At("shelterMax");
+            shelterCount = At("shelterCount");
         }
 
         /// <summary>Poses in the numerics layout, turned the way the window library expects its matrices.</summary>
@@ -322,6 +345,14 @@ sealed class LitShader : IDisposable
                     Rlgl.SetUniform(lightColors, c, (int)ShaderUniformDataType.Vec3, lamps);
             }
             Int(picture, 0);
+            Int(shelterCount, pass.ShelterCount);
+            if (pass.ShelterCount > 0 && shelterMin >= 0)
+            {
+                fixed (Vector4* lo = pass.ShelterMins)
+                    Rlgl.SetUniform(shelterMin, lo, (int)ShaderUniformDataType.Vec4, pass.ShelterCount);
+                fixed (Vector3* hi = pass.ShelterMaxes)
+                    Rlgl.SetUniform(shelterMax, hi, (int)ShaderUniformDataType.Vec3, pass.ShelterCount);
+            }
         }
 
         public void SetSurface(Vector4 color, Vector2 scale, bool flip, Vector3 glow, float shininess, float squash, Vector3 center, Vector3 grow)
@@ -381,4 +412,7 @@ readonly record struct PassLighting(
     Vector2 HazeRange,
     int LampCount,
     Vector4[] LampPlaces,
-    Vector3[] LampColors);
+    Vector3[] LampColors,
+    int ShelterCount,
+    Vector4[] ShelterMins,
+    Vector3[] ShelterMaxes);

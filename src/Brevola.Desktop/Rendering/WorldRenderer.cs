@@ -21,6 +21,9 @@ sealed class WorldRenderer : IDisposable
     readonly List<Light> lamps = [];
     readonly Vector4[] lampPlaces = new Vector4[8];
     readonly Vector3[] lampColors = new Vector3[8];
+    readonly List<Room> shelters = [];
+    readonly Vector4[] shelterMins = new Vector4[LitShader.MaxShelters];
+    readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
@@ -118,7 +121,10 @@ sealed class WorldRenderer : IDisposable
             new Vector2(hazeStart, hazeEnd),
             lampCount,
             lampPlaces,
-            lampColors);
+            lampColors,
+            PickShelters(scene, eye, frustum),
+            shelterMins,
+            shelterMaxes);
 
         shader.SetPass(pass);
         Rlgl.DisableColorBlend();
@@ -384,8 +390,29 @@ sealed class WorldRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var lamp = lamps[i];
-            lampPlaces[i] = new Vector4(lamp.Node.Position, MathF.Max(0.01f, lamp.range));
+            var reach = MathF.Max(0.01f, lamp.range);
+            lampPlaces[i] = new Vector4(lamp.Node.Position, lamp.downward ? -reach : reach);
             lampColors[i] = Linear(lamp.color) * lamp.intensity;
+        }
+        return count;
+    }
+
+    /// <summary>The roofed rooms in view, nearest first, whose daylight the pass turns down.</summary>
+    int PickShelters(Scene scene, Vector3 eye, in Frustum frustum)
+    {
+        shelters.Clear();
+        foreach (var room in scene.All<Room>())
+        {
+            if (room.daylight < 1 && room.Node.ActiveInHierarchy && rooms.Shows(room) && frustum.Sees(room.Indoors))
+                shelters.Add(room);
+        }
+        shelters.Sort((a, b) => Vector3.DistanceSquared(eye, a.Indoors.Center).CompareTo(Vector3.DistanceSquared(eye, b.Indoors.Center)));
+        var count = Math.Min(shelters.Count, LitShader.MaxShelters);
+        for (var i = 0; i < count; i++)
+        {
+            var box = shelters[i].Indoors;
+            shelterMins[i] = new Vector4(box.Min, Math.Clamp(shelters[i].daylight, 0, 1));
+            shelterMaxes[i] = box.Max;
         }
         return count;
     }

@@ -10,6 +10,9 @@ public sealed class Light : Component
 
     /// <summary>Metres at which the light has faded to nothing.</summary>
     public float range = 8;
+
+    /// <summary>A ceiling lamp shines down: what lies level with it or above, the ceiling round it, takes only a glimmer.</summary>
+    public bool downward;
 }
 
 /// <summary>The scene's sky, sun, ambient light and haze. One per scene.</summary>

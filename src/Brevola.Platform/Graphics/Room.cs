@@ -19,4 +19,15 @@ public sealed class Room : Component
     /// whether or not the room itself can be seen into.
     /// </summary>
     public List<Node> outward = [];
+
+    /// <summary>
+    /// The share of the sky's and the sun's light that reaches what stands under the room's roof, which comes in only
+    /// through its front: 1 leaves the room lit as the open air, lower leaves it to its lamps.
+    /// </summary>
+    public float daylight = 1;
+
+    /// <summary>The box under the roof that <see cref="daylight"/> holds in; the room's bounds when not set.</summary>
+    public Bounds? indoors;
+
+    public Bounds Indoors => indoors ?? bounds;
 }

@@ -130,8 +130,8 @@ public static class MallHud
         cashPop.Parent!.position = new Vector2(-188, 14);
         blitzPop.Parent!.position = new Vector2(-128, 72);
 
-        // Ad countdown and save notice under the clock.
-        var countdownBox = top.Add(Note("ad countdown", Icon.Clock, Theme.Warning, new Vector2(0, 64)));
+        // Save notice and ad countdown under the toasts' place below the clock.
+        var countdownBox = top.Add(Note("ad countdown", Icon.Clock, Theme.Warning, new Vector2(0, 160)));
         var countdown = (Text)countdownBox.Find("note")!;
         var saveNotice = top.Add(Note("save notice", Icon.Check, Theme.Money, new Vector2(0, 112)));
         var saveText = (Text)saveNotice.Find("note")!;
@@ -149,7 +149,7 @@ public static class MallHud
             saveIcons[i].SetSiblingIndex(0);
         }
 
-        // Toasts under the clock, popups in the middle.
+        // Toasts just under the clock, over the ceiling rather than the shop; popups in the middle.
         var toastBox = root.Add(new Box
         {
             name = "toast",
@@ -162,7 +162,7 @@ public static class MallHud
             padding = Insets.Symmetric(Theme.Large, 0),
             layout = Layout.Row(Theme.Small + 2, Align.Center),
             blocksPointer = false,
-        }.Dock(new Vector2(0.5f, 0), new Vector2(0, 168)));
+        }.Dock(new Vector2(0.5f, 0), new Vector2(0, Theme.Large + 64)));
         toastBox.AddMotion("in", Motion.Enter(new Vector2(0, -16), 0.25f, 1));
         toastBox.AddMotion("out", Motion.Leave(new Vector2(0, -12), 0.25f, 1));
         var toast = Widgets.Label("", Theme.TextBody, Color.White, bold: true);

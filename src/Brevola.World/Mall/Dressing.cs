@@ -166,7 +166,7 @@ public static class Dressing
             var at = new Vector3(along ? unit.X0 + unit.Width * t : (unit.X0 + unit.X1) / 2, height - 0.9f, along ? (unit.Z0 + unit.Z1) / 2 : unit.Z0 + unit.Depth * t);
             // Each lamp reaches over its own share of the floor, so a long room is brighter under its lamps than in its corners.
             var reach = along ? MathF.Max(unit.Width / lamps, unit.Depth) : MathF.Max(unit.Width, unit.Depth / lamps);
-            site.Owner.AddChild("Lamp", at).Attach(new Light { intensity = 1.1f * dim, range = reach * 0.75f + 4 });
+            site.Owner.AddChild("Lamp", at).Attach(new Light { intensity = 1.1f * dim, range = reach * 0.75f + 4, downward = true });
         }
     }
 
@@ -251,7 +251,7 @@ public static class Dressing
             site.Block(new(x - 0.06f, 0.49f + i * 0.1f, z - 0.305f), new(x + 0.06f, 0.505f + i * 0.1f, z + 0.305f), Color.Hex("#E7C88F"), solid: false, shades: false);
         }
         Leftovers(site, a, salt);
-        site.Owner.AddChild("Lamp", site.World(new Vector3(a.Mid, 3.4f, -a.Depth / 2))).Attach(new Light { intensity = 0.7f, color = Color.Hex("#F0EBE2"), range = 11 });
+        site.Owner.AddChild("Lamp", site.World(new Vector3(a.Mid, 3.4f, -a.Depth / 2))).Attach(new Light { intensity = 0.7f, color = Color.Hex("#F0EBE2"), range = 11, downward = true });
         site.Frame = Matrix4x4.Identity;
     }
 }

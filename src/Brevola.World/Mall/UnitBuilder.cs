@@ -18,6 +18,9 @@ public static class UnitBuilder
     /// <summary>A unit's fittings and decor are drawn coarse beyond this many metres from its middle: from well out on the concourse.</summary>
     const float CoarseFrom = 14;
 
+    /// <summary>The share of the sky and the sun that reaches a roofed unit's inside.</summary>
+    const float IndoorDaylight = 0.45f;
+
     public static Node Build(MallLooks looks, UnitPlan unit, IReadOnlyList<UnitPlan> all)
     {
         var node = new Node(unit.Name);
@@ -97,6 +100,10 @@ public static class UnitBuilder
             bounds = new Bounds(new Vector3(unit.X0 - 0.25f, -0.1f, unit.Z0 - 0.25f), new Vector3(unit.X1 + 0.25f, height + 0.1f, unit.Z1 + 0.25f)),
             openings = openings,
             outward = [front.Owner, sign.Owner, boards.Owner, hoarding.Owner],
+            // Under its roof a unit is lit by its lamps, with what the glazed front lets in of the sky; the box stops
+            // just inside the walls' outer faces, so the front keeps the concourse's light.
+            daylight = unit.Fitting == Fitting.OpenAir ? 1 : IndoorDaylight,
+            indoors = new Bounds(new Vector3(unit.X0 + 0.02f, -0.5f, unit.Z0 + 0.02f), new Vector3(unit.X1 - 0.02f, height + 0.3f, unit.Z1 - 0.02f)),
         });
 
         var floor = node.AddChild($"{unit.Name} Floor", centre);

@@ -307,4 +307,28 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     }
 
     static Vector3 Closest(Bounds b, Vector3 p) => Vector3.Clamp(p, b.Min, b.Max);
+
+    [Fact]
+    public void ARoofedUnitKeepsTheDaylightOutOfItsInsideButNotOffItsWallsOuterFaces()
+    {
+        foreach (var unit in MallPlan.Units)
+        {
+            var room = Mall.Find(unit.Name)?.Get<Room>();
+            if (room is null)
+                continue;
+            if (unit.Fitting == Fitting.OpenAir)
+            {
+                Assert.Equal(1, room.daylight);
+                continue;
+            }
+            Assert.InRange(room.daylight, 0.2f, 0.8f);
+            var (x, z) = ((unit.X0 + unit.X1) / 2, (unit.Z0 + unit.Z1) / 2);
+            Assert.True(room.Indoors.Contains(new Vector3(x, 0, z)), $"{unit.Name}'s floor");
+            Assert.True(room.Indoors.Contains(new Vector3(x, MallPlan.ShopHeight, z)), $"{unit.Name}'s ceiling");
+            // The walls' outer faces, the glazed front among them, stand in the concourse's light.
+            Vector3[] outer = [new(unit.X0, 1, z), new(unit.X1, 1, z), new(x, 1, unit.Z0), new(x, 1, unit.Z1)];
+            Assert.DoesNotContain(outer, room.Indoors.Contains);
+            Assert.All(Mall.Find(unit.Name)!.GetAllInChildren<Light>(includeInactive: true), lamp => Assert.True(lamp.downward, $"{unit.Name}'s lamp"));
+        }
+    }
 }
