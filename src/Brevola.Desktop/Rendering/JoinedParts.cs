@@ -30,7 +30,7 @@ sealed class JoinedParts
     }
 
     /// <summary>A part's mesh, or its stand-in that many levels coarser, as far down as it has them.</summary>
-    static Mesh Level(Mesh mesh, int far)
+    public static Mesh Level(Mesh mesh, int far)
     {
         for (var i = 0; i < far && mesh.Far is { } coarse; i++)
             mesh = coarse;

@@ -17,7 +17,7 @@ sealed class WorldRenderer : IDisposable
     readonly InstanceBuffer instances = new();
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = [];
     readonly List<Single> layered = [];
-    readonly List<MeshRenderer> outlined = [];
+    readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
     readonly List<Light> lamps = [];
     readonly Vector4[] lampPlaces = new Vector4[8];
     readonly Vector3[] lampColors = new Vector3[8];
@@ -98,7 +98,7 @@ sealed class WorldRenderer : IDisposable
         foreach (var single in layered)
             instances.Add(single.Pose);
         var outlinesFirst = instances.Count;
-        foreach (var renderer in outlined)
+        foreach (var (renderer, _) in outlined)
             instances.Add(renderer.Node.WorldMatrix);
         instances.Upload();
 
@@ -223,8 +223,9 @@ sealed class WorldRenderer : IDisposable
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
             }
+            // The outline follows the level drawn, so a far thing's rim costs what its stand-in does.
             if (renderer.outlined)
-                outlined.Add(renderer);
+                outlined.Add((renderer, mesh));
             if (!held)
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
@@ -280,16 +281,16 @@ sealed class WorldRenderer : IDisposable
                 continue;
             if (RoomCulling.Owner(key.Group.Node) is ({ } room, false) && !rooms.Shows(room, box))
                 continue;
-            foreach (var part in parts)
-            {
-                if (part.outlined)
-                    outlined.Add(part);
-                NoteForSprites(part, part.WorldBounds);
-            }
             // The parts' coarser stand-ins take over together, by the first part's distance, so a figure never mixes levels.
             var level = 0;
             for (var mesh = parts[0].mesh; mesh.Far is { } coarser && distance > mesh.FarFrom; mesh = coarser)
                 level++;
+            foreach (var part in parts)
+            {
+                if (part.outlined)
+                    outlined.Add((part, JoinedParts.Level(part.mesh, level)));
+                NoteForSprites(part, part.WorldBounds);
+            }
             if (level > 0 && Coarsest(parts[0].mesh, level))
                 packs.Add(key.Material, level, parts);
             else
@@ -493,9 +494,9 @@ sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < outlined.Count; i++)
         {
-            var renderer = outlined[i];
-            var gpu = meshes.Get(renderer.mesh);
-            var local = renderer.mesh.Bounds;
+            var (renderer, mesh) = outlined[i];
+            var gpu = meshes.Get(mesh);
+            var local = mesh.Bounds;
             var scale = renderer.Node.LossyScale;
             var distance = MathF.Max(0.2f, Vector3.Distance(eye, renderer.WorldBounds.Center));
             var thickness = 3f * pixelSize * distance;

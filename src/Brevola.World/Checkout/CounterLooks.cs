@@ -135,11 +135,17 @@ public static class CounterLooks
     /// <summary>Beyond this many metres a counter is drawn coarse, and its small parts as blocks.</summary>
     public const float FarFrom = 8;
 
-    /// <summary>A node with a mesh and the painted material.</summary>
-    public static Node Part(Node parent, string name, MeshBuilder shape, Vector3 at, Material? material = null)
+    /// <summary>Beyond this many metres a counter's small parts built again coarse (the money) are drawn so.</summary>
+    public const float CoarseFrom = 3;
+
+    /// <summary>
+    /// A node with a mesh and the painted material. A small part that gives its shape again for building
+    /// <paramref name="coarse"/> is drawn so from a few metres off, before it becomes a block.
+    /// </summary>
+    public static Node Part(Node parent, string name, MeshBuilder shape, Vector3 at, Material? material = null, Func<MeshBuilder>? coarse = null)
     {
         var node = parent.AddChild(name, at);
-        node.Attach(new MeshRenderer { mesh = Shared(name, shape), material = material ?? Painted });
+        node.Attach(new MeshRenderer { mesh = Shared(name, shape, coarse), material = material ?? Painted });
         return node;
     }
 
@@ -147,7 +153,7 @@ public static class CounterLooks
     static readonly Dictionary<string, List<Mesh>> built = [];
 
     /// <summary>The mesh made before from the same triangles, so that alike parts of all the counters are drawn together.</summary>
-    static Mesh Shared(string name, MeshBuilder shape)
+    static Mesh Shared(string name, MeshBuilder shape, Func<MeshBuilder>? coarse)
     {
         lock (built)
         {
@@ -158,7 +164,17 @@ public static class CounterLooks
             var mesh = shape.ToMesh(name);
             // Small parts (the money, the card machine's keys) are a block of their colour from across a shop.
             if (mesh.Bounds.Size.X < 1 && mesh.Bounds.Size.Z < 1)
-                mesh.SetFar(Detail.Block(mesh), FarFrom);
+            {
+                if (coarse is not null)
+                {
+                    var rough = Detail.Build(coarse).ToMesh(name + " far");
+                    mesh.SetFar(rough.SetFar(Detail.Block(rough), FarFrom), CoarseFrom);
+                }
+                else
+                {
+                    mesh.SetFar(Detail.Block(mesh), FarFrom);
+                }
+            }
             alike.Add(mesh);
             return mesh;
         }

@@ -64,28 +64,17 @@ public static class CounterModel
         CounterLooks.Part(drawerNode, "Drawer Frame", drawerShape, Vector3.Zero);
         var drawers = new List<Node>();
         // The notes and coins lying in the wells are one mesh: a counter stands in every shop.
-        var money = new MeshBuilder();
         for (var i = 0; i < Denomination.All.Count; i++)
         {
-            var column = i % 5;
-            var row = i < 5 ? 0 : 1;
-            var wellAt = new Vector3(-0.36f + column * 0.18f, 0.035f, row == 0 ? -0.06f : 0.06f);
+            var wellAt = WellAt(i);
             var well = drawerNode.AddChild($"Drawer {CounterLooks.Caption(Denomination.All[i])}", wellAt);
             drawers.Add(well);
-            var cent = Denomination.All[i].isCent;
-            var scale = cent ? Matrix4x4.Identity : Matrix4x4.CreateScale(1.05f, 1, 1.45f);
-            var shape = CounterLooks.MoneyShape(i);
-            for (var k = 0; k < 3; k++)
-            {
-                var turn = Matrix4x4.CreateRotationY(k * 0.15f + (cent ? k * 0.8f : 0));
-                money.Add(shape, scale * turn * Matrix4x4.CreateTranslation(wellAt + new Vector3(0, k * 0.004f, 0)), Color.White);
-            }
             // The note's label on the well's front edge.
-            var caption = well.AddChild("Caption", new Vector3(0, 0.03f, row == 0 ? -0.058f : 0.058f));
+            var caption = well.AddChild("Caption", new Vector3(0, 0.03f, i < 5 ? -0.058f : 0.058f));
             caption.LookAt(caption.Position + new Vector3(0, 0.4f, -1));
             caption.Attach(new WorldText { text = CounterLooks.Caption(Denomination.All[i]), height = 0.028f, color = Color.White });
         }
-        CounterLooks.Part(drawerNode, "Drawer Money", money, Vector3.Zero, CounterLooks.Glossy);
+        CounterLooks.Part(drawerNode, "Drawer Money", DrawerMoney(), Vector3.Zero, CounterLooks.Glossy, coarse: DrawerMoney);
         var tray = root.AddChild("Change Tray", new Vector3(0.42f, Top + 0.012f, -0.2f));
         var trayShape = new MeshBuilder();
         trayShape.Add(Box.Of(new Vector3(0.34f, 0.012f, 0.24f), 0.004f), Vector3.Zero, Color.Hex("#7A5CE0"));
@@ -179,6 +168,27 @@ public static class CounterModel
             terminal = terminal,
             cardMachine = machine,
         };
+    }
+
+    /// <summary>Where a denomination's well lies in the drawer: notes in the back row, coins in the front.</summary>
+    static Vector3 WellAt(int index) => new(-0.36f + index % 5 * 0.18f, 0.035f, index < 5 ? -0.06f : 0.06f);
+
+    /// <summary>Three of each note and coin lying in their wells.</summary>
+    static MeshBuilder DrawerMoney()
+    {
+        var money = new MeshBuilder();
+        for (var i = 0; i < Denomination.All.Count; i++)
+        {
+            var cent = Denomination.All[i].isCent;
+            var scale = cent ? Matrix4x4.Identity : Matrix4x4.CreateScale(1.05f, 1, 1.45f);
+            var shape = CounterLooks.MoneyShape(i);
+            for (var k = 0; k < 3; k++)
+            {
+                var turn = Matrix4x4.CreateRotationY(k * 0.15f + (cent ? k * 0.8f : 0));
+                money.Add(shape, scale * turn * Matrix4x4.CreateTranslation(WellAt(i) + new Vector3(0, k * 0.004f, 0)), Color.White);
+            }
+        }
+        return money;
     }
 
     static Node ScreenFace(Node terminal, string name)

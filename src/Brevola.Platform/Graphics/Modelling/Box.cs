@@ -15,6 +15,9 @@ public static class Box
         (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
     ];
 
+    /// <summary>The largest bevel radius, in metres, that is rounded in a single step whatever the steps asked.</summary>
+    public const float OneStepBevel = 0.02f;
+
     /// <summary>
     /// A box of the given size. A bevel rounds every edge with that radius in <paramref name="segments"/> steps;
     /// a cell above 0 cuts the flat faces into squares no larger, so baked shade has vertices to live on.
@@ -25,6 +28,9 @@ public static class Box
             (bevel, cell) = (0, 0);
         var half = size * 0.5f;
         var radius = Math.Clamp(bevel, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.999f);
+        // A small bevel rounds in one step: from a metre away its curve strays from the true arc by under a pixel.
+        if (radius < OneStepBevel)
+            segments = Math.Min(segments, 1);
         var inner = half - new Vector3(radius);
         var b = new MeshBuilder();
         foreach (var (n, u, v) in faces)
