@@ -16,6 +16,20 @@ public sealed partial class Playtester
     /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
     public void Goto(Vector2 point) => steering.Walk(point);
 
+    /// <summary>Walks up to each object still there whose name begins so, in order of name, and clicks it (trash to bin, dust to mop).</summary>
+    public void ClickEach(string name)
+    {
+        for (var left = 0; Objects(name).Where(o => o.Active).OrderBy(o => o.Name, StringComparer.Ordinal).FirstOrDefault() is { Name.Length: > 0 } next; left++)
+        {
+            if (left == 20)
+                throw new PlaytestFailure($"\"{next.Name}\" is still there after 20 clicks");
+            Goto(next.Name);
+            Aim(next.Name);
+            Click();
+            Wait(0.5);
+        }
+    }
+
     /// <summary>Walks up to the object and ends aiming at it.</summary>
     public void Goto(string name)
     {
