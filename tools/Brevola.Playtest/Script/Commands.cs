@@ -34,7 +34,6 @@ public static class Commands
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["record"] = new("record KEY", 1, 1, (p, a, o) => o.WriteLine(p.Record(a.Text(0)))),
         ["stuck"] = new("stuck", 0, 0, (p, _, _) => p.NotStuck()),
-        ["tutorial"] = new("tutorial [S]", 0, 1, (p, a, _) => p.TutorialShows(a.Count > 0 ? a.Seconds(0) : 10)),
         ["task"] = new("task \"ID\" [S]", 1, 2, (p, a, _) => Lesson.AtTask(p, a.Text(0), a.Count > 1 ? a.Seconds(1) : 10)),
         ["lesson"] = new("lesson", 0, 0, (p, _, o) => Lesson.PlayOn(p, o)),
         ["shot"] = new("shot NAME", 1, 1, (p, a, _) => p.Shot(a.Text(0))),
