@@ -66,6 +66,17 @@ public sealed partial class Playtester
         }
     }
 
+    /// <summary>Waits for an object of this whole name to be in the scene (a delivery's box).</summary>
+    public void Appears(string name, double seconds)
+    {
+        for (var frame = FramesIn(seconds); !Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Any(n => n.Alive && n.ActiveInHierarchy && n.Name.Equals(name, StringComparison.OrdinalIgnoreCase)); frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"\"{name}\" did not come within {seconds:0.##} s");
+            Frame();
+        }
+    }
+
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)
     {

@@ -16,6 +16,20 @@ public sealed partial class Playtester
     /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
     public void Goto(Vector2 point) => steering.Walk(point);
 
+    /// <summary>Walks up to each object still there whose name begins so, in order of name, and clicks it (trash to bin, dust to mop).</summary>
+    public void ClickEach(string name)
+    {
+        for (var left = 0; Objects(name).Where(o => o.Active).OrderBy(o => o.Name, StringComparer.Ordinal).FirstOrDefault() is { Name.Length: > 0 } next; left++)
+        {
+            if (left == 20)
+                throw new PlaytestFailure($"\"{next.Name}\" is still there after 20 clicks");
+            Goto(next.Name);
+            Aim(next.Name);
+            Click();
+            Wait(0.5);
+        }
+    }
+
     /// <summary>Walks up to the object and ends aiming at it.</summary>
     public void Goto(string name)
     {
@@ -162,39 +176,6 @@ public sealed partial class Playtester
                 return;
         }
         throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
-    }
-
-    /// <summary>
-    /// Fails unless the tutorial is finished, waits for an event of the game, or shows its current step's words within
-    /// the time: the step a player must do next can be seen, so the tutorial can still be finished.
-    /// </summary>
-    public void TutorialShows(double seconds = 10)
-    {
-        var tutorial = Game.Tutorial.GameTutorialManager.instance ?? throw new PlaytestFailure("there is no tutorial in this scene");
-        for (var frame = FramesIn(seconds); ; frame--)
-        {
-            if (tutorial.isTutorialComplete || tutorial.currentArea is null)
-                return;
-            if (tutorial.ShownStep() is not var (task, step))
-                throw new PlaytestFailure($"the tutorial's area \"{tutorial.currentArea.areadId}\" is current but has no step left, and the tutorial is not finished");
-            var words = StepWords(task, step);
-            if (words.Any(Shows))
-                return;
-            if (frame <= 0)
-                throw new PlaytestFailure($"the tutorial is at {tutorial.currentArea.areadId}/{task.taskId}/{step.subTaskId} but shows none of its words ({string.Join(", ", words.Select(w => $"\"{w}\""))})");
-            Frame();
-        }
-    }
-
-    /// <summary>What the screen may say for a step: its own instructions, else those of the task's steps before it that it keeps showing.</summary>
-    static List<string> StepWords(Game.Tutorial.TutorialTask task, Game.Tutorial.TutorialSubTask step)
-    {
-        var upTo = task.subTasks.IndexOf(step);
-        return [.. task.subTasks.Take(upTo + 1)
-            .SelectMany(s => new[] { s.questInstruction, s.displayOverlayInstruction ? s.taskInstruction : "" })
-            .Where(key => key.Length > 0)
-            .Select(key => Game.Core.LocalizationManager.instance?.LocalizeText(key) is { Length: > 0 } text ? text : key)
-            .Distinct()];
     }
 
     /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>

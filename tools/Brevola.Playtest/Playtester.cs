@@ -155,7 +155,7 @@ public sealed partial class Playtester : IDisposable
             Frame();
     }
 
-    static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+    internal static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameSeconds);
 
     /// <summary>Closes the game as a player closes the window.</summary>
     public void Close()

@@ -125,6 +125,20 @@ public static class Serving
     }
 
     /// <summary>Seated at a counter: its leave button is shown, whatever it says in the player's language.</summary>
+    /// <summary>Sits at the counter whose screen this is, walking there from wherever the player stands; nothing when seated.</summary>
+    public static void Sit(Playtester player, string terminal)
+    {
+        for (var tries = 0; !Seated(player); tries++)
+        {
+            if (tries == 3)
+                throw new PlaytestFailure($"clicking \"{terminal}\" did not seat the player");
+            player.Goto(terminal);
+            player.Aim(terminal);
+            player.Click();
+            WaitFor(player, () => Seated(player) ? "" : null, 2);
+        }
+    }
+
     static bool Seated(Playtester player) => player.Controls().Any(c => c.Name == "Leave Counter");
 
     /// <summary>The bill the keypad shows, the one amount of its line.</summary>

@@ -109,11 +109,15 @@ public sealed class CharacterMotor : Component
         Velocity = (feet - start) / seconds;
     }
 
-    /// <summary>Whatever overlaps the capsule already (a rack put down on the player) cannot hold it: it is walked out of.</summary>
+    /// <summary>
+    /// Whatever overlaps the capsule already (a rack put down on the player) cannot hold it: it is walked out of. The
+    /// test takes the capsule's whole width, since a sweep starting in a shallow overlap reports a hit with no way out;
+    /// only its ends are shortened, so the floor it stands on a skin above stays solid.
+    /// </summary>
     void FindWhatHoldsUs(PhysicsWorld physics, Vector3 feet)
     {
         inside.Clear();
-        physics.OverlapCapsule(Center(feet), capsule.radius - Skin, capsule.height - 2 * Skin, blockingLayers, overlapping, hitTriggers: false);
+        physics.OverlapCapsule(Center(feet), capsule.radius, capsule.height - 2 * Skin, blockingLayers, overlapping, hitTriggers: false);
         foreach (var collider in overlapping)
         {
             if (collider != capsule)

@@ -88,6 +88,23 @@ public sealed class CharacterMotorTests
         Assert.InRange(motor.Node.Position.X, 2, 4);
     }
 
+    [Theory]
+    [InlineData(0.005f)]
+    [InlineData(0.2f)]
+    public void WalksAwayFromWhatWasPutIntoItsSideHoweverDeep(float depth)
+    {
+        // A trolley sent back to its bay beside a player who stands there after a load: it must not hold the player.
+        var world = new PhysicsFixture();
+        world.Floor();
+        var motor = Walker(world, new Vector3(0, 0.02f, 0));
+        world.Run(0.3f);
+        world.Box("trolley", new Vector3(0.3f - depth + 0.5f, 0.5f, 0), new Vector3(1, 1, 1));
+        world.Run(0.1f);
+        motor.Walk(new Vector3(-3, 0, 0));
+        world.Run(1);
+        Assert.InRange(motor.Node.Position.X, -4, -2);
+    }
+
     [Fact]
     public void JumpsFromTheGroundAndTeleportsWithNoSpeedLeft()
     {

@@ -11,9 +11,9 @@ public sealed class EnduranceTests
     [Theory]
     [InlineData(null)]
     [InlineData("grocery-ready.json")]
-    public void AMinuteOfRandomPlayWithARestartLeavesNobodyHeldAndTheTutorialShowing(string? save)
+    public void AMinuteOfRandomPlayWithARestartLeavesNobodyHeldAndTheLessonStillFinishedByInput(string? save)
     {
-        string[] script = ["enter", "monkey 45", "stuck", "restart 60", "enter", "monkey 20", "stuck", "restart", "enter", "tutorial"];
+        string[] script = ["enter", "monkey 45", "stuck", "restart 60", "enter", "monkey 20", "stuck", "restart", "enter", "lesson"];
         var output = new StringWriter();
 
         var code = ScriptRunner.Run(new PlaytestOptions { Seed = 21, From = save is null ? null : Repository.Save(save) }, script, output);
