@@ -80,7 +80,7 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
     {
         switch (customerStatus)
         {
-            case CustomerStatus.MovingIn when store.AtRack(targetPoint - Node.Position):
+            case CustomerStatus.MovingIn when store.AtRack(targetPoint - Node.Position) || AtWaysEnd():
                 customerStatus = CustomerStatus.Idle;
                 agent.ResetPath();
                 figure.Reach();
@@ -88,12 +88,12 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
                 break;
             case CustomerStatus.MovingToCounter:
                 agent.SetDestination(targetPoint);
-                if (Near(0.25f))
+                if (Near(0.25f) || AtWaysEnd())
                     ReachQueue();
                 break;
             case CustomerStatus.Leaving:
                 agent.SetDestination(targetPoint);
-                if (Near(0.3f))
+                if (Near(0.3f) || AtWaysEnd())
                     Node.Destroy();
                 break;
             case CustomerStatus.AtCounter when offer is not null:
@@ -101,6 +101,15 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
                 break;
         }
     }
+
+    /// <summary>
+    /// Stood at the end of a whole way that stops short of its point: a point on blocked floor (a rack's spot that
+    /// another rack covers) is walked to as near as the floor goes, and the walker would otherwise wait there for good,
+    /// holding its queue place.
+    /// </summary>
+    bool AtWaysEnd() =>
+        agent.HasPath && !agent.PathPending && agent.PathStatus == NavPathStatus.Complete && agent.RemainingDistance < 0.01f
+        && Vector3.DistanceSquared(agent.Destination, targetPoint) < 1e-6f;
 
     bool Near(float distance)
     {

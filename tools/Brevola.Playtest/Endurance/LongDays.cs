@@ -10,9 +10,10 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
-/// the units bought never go back; and memory, the scene's nodes and the save's size level off. A cashier and a
-/// restocker are hired at each open store for a few days at a time, through its staff tab, and each morning the run
-/// orders a box of each product the store's racks held at the start, through the computer as a player does, so the
+/// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes and the
+/// save's size level off. A cashier and a restocker are hired at each store stocked at the start, open or sold out,
+/// for a few days at a time, through its staff tab, and each morning the run orders a box of each product the store's
+/// racks held at the start, through the computer as a player does, so the
 /// mall keeps trading: the restockers carry the delivered boxes in and fill the racks. The units counted are those on
 /// the racks and in the boxes and crates; what each morning's order adds is counted with them.
 /// </summary>
@@ -30,8 +31,8 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
-            HireStaff(player, game, Math.Min(days, StaffDays), output);
             var products = Products(player);
+            HireStaff(player, products.Keys, Math.Min(days, StaffDays), output);
             var money = Money(game);
             var bought = UnitsBought(game);
             var shelved = InStock(player);
@@ -41,6 +42,7 @@ public static class LongDays
                 // A store that could not open with the day (its racks empty) is opened once the restockers have
                 // filled them, from its page in the computer, as a player checking round the mall does.
                 var waited = 0.0;
+                var trading = OpenStores(game);
                 while (!player.Shows("Start Next Day"))
                 {
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
@@ -48,6 +50,8 @@ public static class LongDays
                     OpenClosed(player, game, products.Keys);
                     player.Wait(20);
                     waited += 20;
+                    if (waited < game.dayCycleMinutes * 60 / 2)
+                        trading.UnionWith(OpenStores(game));
                 }
                 var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
                 var served = game.Businesses.Today().CustomersServed;
@@ -69,6 +73,10 @@ public static class LongDays
                     problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
                 if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
                     problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the day earned {earned} from {served} sales");
+                // A store open for half the day with stock and a cashier serves somebody: shoppers that wait for good
+                // hold the queue places and no more come.
+                foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
+                    problems.Add($"day {number}: the {idle} was open but served nobody");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
                 player.Click("Start Next Day");
@@ -79,7 +87,7 @@ public static class LongDays
                 // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
                 // the morning's order is bought in it.
                 if (number < days && number % StaffDays == 0)
-                    HireStaff(player, game, Math.Min(days - number, StaffDays), output);
+                    HireStaff(player, products.Keys, Math.Min(days - number, StaffDays), output);
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.Flush();
@@ -117,25 +125,28 @@ public static class LongDays
     /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
     const int StaffDays = 3;
 
-    /// <summary>A cashier and a restocker at each open store for these many days, as far as the cash goes.</summary>
-    static void HireStaff(Playtester player, GameController game, int days, TextWriter output)
+    /// <summary>
+    /// A cashier and a restocker at each of these stores for these many days, as far as the cash goes: a store that
+    /// sold out and stands closed too, so that its restocker can fill it again.
+    /// </summary>
+    static void HireStaff(Playtester player, IEnumerable<CategoryName> stores, int days, TextWriter output)
     {
         foreach (var department in new[] { "Cashiers", "Restockers" })
         {
-            var hired = Hire(player, game, days, department);
+            var hired = Hire(player, stores, days, department);
             output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
         }
     }
 
     /// <summary>
-    /// Hires one of a department (its tab's label) for these many days at each open store that has it, by its staff
+    /// Hires one of a department (its tab's label) for these many days at each of these stores that has it, by its staff
     /// tab as a player does, the cheapest candidate first; a store the cash, its level or its counters do not allow is
     /// left out.
     /// </summary>
-    static List<string> Hire(Playtester player, GameController game, int days, string department)
+    static List<string> Hire(Playtester player, IEnumerable<CategoryName> stores, int days, string department)
     {
         var hired = new List<string>();
-        foreach (var business in Enum.GetValues<CategoryName>().Where(c => game.gameData?.IsOpen(c) == true))
+        foreach (var business in stores)
         {
             player.Key(Key.Tab);
             player.Until("Your Businesses", 5);
@@ -167,6 +178,13 @@ public static class LongDays
             player.Wait(0.5);
         }
         return hired;
+    }
+
+    /// <summary>The stores open now with a cashier at work.</summary>
+    static HashSet<CategoryName> OpenStores(GameController game)
+    {
+        var staffed = Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.OfType<Game.Staff.Cashier>().Where(e => e.Alive && !e.IsLeaving).Select(e => e.employeeBusiness).ToHashSet() ?? [];
+        return [.. staffed.Where(c => game.gameData?.IsOpen(c) == true && game.Businesses.Find(c) is not null)];
     }
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
@@ -226,13 +244,14 @@ public static class LongDays
     }
 
     /// <summary>
-    /// The morning's order: for each open store, its takings claimed and a box of each of its products, by its pages in
+    /// The morning's order: for each store, open or sold out, its takings claimed and a box of each of its products, by its pages in
     /// the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
     /// </summary>
     static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems)
     {
         var (units, cents) = (0, 0L);
-        foreach (var (business, list) in products.Where(p => game.gameData?.IsOpen(p.Key) == true))
+        // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
+        foreach (var (business, list) in products)
         {
             player.Key(Key.Tab);
             try
