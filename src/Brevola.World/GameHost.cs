@@ -33,24 +33,41 @@ public sealed class GameHost
     public GameHost(HostOptions options)
     {
         Options = options;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        void Done(string step)
+        {
+            bootSteps.Add((step, watch.Elapsed.TotalMilliseconds));
+            watch.Restart();
+        }
         Directory.CreateDirectory(options.DataFolder);
         Log.ToFile(Path.Combine(options.DataFolder, "game.log"));
         Engine = new Engine(options.Time, options.Seed);
         Engine.AddSystem(new GameFiles(new Platform.Storage.DataFolder(options.DataFolder)));
         Controls = Engine.AddSystem(new Controls());
+        Done("log, engine and files");
         Services = Engine.AddSystem(LocalServices.FromDataFolder(Engine, new DataFolder(options.DataFolder)));
+        Done("services");
         Engine.AddSystem(new InterfaceSystem(Engine));
+        Done("interface");
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
         Mixer = Engine.AddSystem(new Mixer());
         Sounds.WarmInBackground();
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
+        Done("animation and sound");
         Engine.AddSystem(new Platform.Graphics.QualitySetting());
         Engine.AddSystem(new Platform.Graphics.RenderResolution());
         var physics = Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.AddSystem(new Platform.Navigation.NavigationSystem(physics));
+        Done("quality, physics and navigation");
         Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
+        Done("the " + options.Scene + " scene built");
     }
+
+    readonly List<(string Step, double Ms)> bootSteps = [];
+
+    /// <summary>What each step of the start-up took, in milliseconds, in order.</summary>
+    public IReadOnlyList<(string Step, double Ms)> BootSteps => bootSteps;
 
     public HostOptions Options { get; }
 

@@ -56,6 +56,9 @@ public static class Bench
     /// <summary>The callbacks and systems of the mall's step that allocate the most.</summary>
     static (string What, string Phase, double Ms, double Calls, double Bytes)[] allocatedIn = [];
 
+    /// <summary>What each step of the mall's start-up took, in milliseconds.</summary>
+    static readonly List<(string Step, double Ms)> bootSteps = [];
+
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
@@ -96,6 +99,10 @@ public static class Bench
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
             output.WriteLine(view);
+        if (bootSteps.Count > 0)
+            output.WriteLine("where the boot goes (ms):");
+        foreach (var (step, ms) in bootSteps)
+            output.WriteLine(FormattableString.Invariant($"  {step,-50} {ms,8:0}"));
         if (spentIn.Length > 0)
             output.WriteLine("where a step of the mall goes (ms a step, calls a step, bytes allocated a step):");
         foreach (var (what, phase, ms, calls, bytes) in spentIn)
@@ -163,11 +170,19 @@ public static class Bench
         foreach (var scene in stepScenes.Where(Catalog.Names.Contains))
         {
             var mall = scene == stepScenes[0];
+            var starting = DateTime.Now;
             using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null });
+            var booted = DateTime.Now;
             player.Frame();
             if (mall)
             {
-                keep("bootMs", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, $"process start to the {scene}'s first frame");
+                var processStart = Process.GetCurrentProcess().StartTime;
+                keep("bootMs", (DateTime.Now - processStart).TotalMilliseconds, $"process start to the {scene}'s first frame");
+                var hostMs = player.Host.BootSteps.Sum(s => s.Ms);
+                bootSteps.Add(("the runtime and the bench, to the game's start", (starting - processStart).TotalMilliseconds));
+                bootSteps.AddRange(player.Host.BootSteps);
+                bootSteps.Add(("the save put in place, the host's other work", (booted - starting).TotalMilliseconds - hostMs));
+                bootSteps.Add(("the first frame", (DateTime.Now - booted).TotalMilliseconds));
                 // The stores load their racks over a few frames and their shoppers come in over a minute.
                 player.Wait(60);
                 var people = player.Engine.Scene.All<Figure>().Count;

@@ -3,7 +3,7 @@ using Brevola.Platform.Graphics;
 namespace Brevola.Desktop.Rendering;
 
 /// <summary>
-/// Things drawn as one that are at their coarsest, a few pixels across each, packed many to a draw: a thing's parts go
+/// Things drawn as one that are two levels coarse or at their coarsest, a few pixels across each, packed many to a draw: a thing's parts go
 /// into the first pack of their material and level with room for them. A pack keeps its key from frame to frame, so its
 /// joined mesh is made again only when what it holds changes.
 /// </summary>

@@ -291,7 +291,8 @@ sealed class WorldRenderer : IDisposable
                     outlined.Add((part, JoinedParts.Level(part.mesh, level)));
                 NoteForSprites(part, part.WorldBounds);
             }
-            if (level > 0 && Coarsest(parts[0].mesh, level))
+            // Two levels down, or at its last, a thing is a few pixels across and is packed with others alike.
+            if (level > 1 || level > 0 && Coarsest(parts[0].mesh, level))
                 packs.Add(key.Material, level, parts);
             else
                 joinedDraws.Add(((key.Group, key.Material, level), parts));

@@ -135,6 +135,9 @@ public static class GroceryModels
 
     static readonly ConcurrentDictionary<string, Mesh> racks = new();
 
+    /// <summary>Beyond this many metres a rack is drawn from the faces seen from the aisles.</summary>
+    const float RackFarFrom = 8;
+
     /// <summary>A rack's look and its slot points: shelves of slots facing -Z (its front), and where a shopper stands.</summary>
     public static (Node rack, Node placers, Node customerPoint) Rack(string kind, string name, int slots)
     {
@@ -149,33 +152,46 @@ public static class GroceryModels
             "vending" => (0.9f, 1.9f, 0.7f, 4, Color.Hex("#C0392B"), Color.Hex("#1B2631"), 1.2f),
             _ => (1.6f, 1.7f, 0.5f, 4, Color.Hex("#EDE6D6"), Color.Hex("#2F7D5B"), 1.3f),
         };
-        // The back stands between the sides, never in the same plane as them, so no edge of it flickers through.
-        m.Add(Box.Of(new Vector3(width - 0.08f, height - 0.06f, 0.04f)), new Vector3(0, height / 2, depth / 2 - 0.025f), back);
-        m.Add(Box.Of(new Vector3(0.04f, height, depth)), new Vector3(-width / 2 + 0.02f, height / 2, 0), frame);
-        m.Add(Box.Of(new Vector3(0.04f, height, depth)), new Vector3(width / 2 - 0.02f, height / 2, 0), frame);
-        m.Add(Box.Of(new Vector3(width, 0.1f, depth)), new Vector3(0, 0.05f, 0), frame);
-        m.Add(Box.Of(new Vector3(width, 0.04f, depth)), new Vector3(0, height - 0.02f, 0), frame);
-        // Fruit and vegetables lie on green mats under a striped header board, as on a market stall.
-        var shelf = kind == "produce" ? Color.Hex("#7CB55E") : frame.Lerp(Color.White, 0.3f);
-        if (kind == "produce")
+        var shelfY = Enumerable.Range(0, shelves).Select(s => 0.12f + s * (height - 0.2f) / shelves).ToArray();
+        MeshBuilder Shape()
         {
-            m.Add(Box.Of(new Vector3(width, 0.22f, 0.03f)), new Vector3(0, height + 0.11f, depth / 2 - 0.06f), Color.Hex("#2FA85B"));
-            m.Add(Box.Of(new Vector3(width, 0.05f, 0.035f)), new Vector3(0, height + 0.06f, depth / 2 - 0.06f), Color.Hex("#F6F3EC"));
+            // From afar only the faces seen from the aisles are kept: no undersides below the eye, no ends against
+            // another part. The shelves stay open, so a far rack still reads as shelves and not as a block.
+            Faces Seen(Faces faces) => Detail.Coarse ? faces : Faces.All;
+            var m = new MeshBuilder();
+            // The back stands between the sides, never in the same plane as them, so no edge of it flickers through.
+            m.Add(Box.Of(new Vector3(width - 0.08f, height - 0.06f, 0.04f), keep: Seen(Faces.Front | Faces.Back)), new Vector3(0, height / 2, depth / 2 - 0.025f), back);
+            var side = Seen(Faces.Left | Faces.Right | Faces.Top | Faces.Front);
+            m.Add(Box.Of(new Vector3(0.04f, height, depth), keep: side), new Vector3(-width / 2 + 0.02f, height / 2, 0), frame);
+            m.Add(Box.Of(new Vector3(0.04f, height, depth), keep: side), new Vector3(width / 2 - 0.02f, height / 2, 0), frame);
+            m.Add(Box.Of(new Vector3(width, 0.1f, depth), keep: Seen(Faces.Top | Faces.Front)), new Vector3(0, 0.05f, 0), frame);
+            m.Add(Box.Of(new Vector3(width, 0.04f, depth), keep: Seen(Faces.Top | Faces.Bottom | Faces.Front)), new Vector3(0, height - 0.02f, 0), frame);
+            // Fruit and vegetables lie on green mats under a striped header board, as on a market stall.
+            var shelf = kind == "produce" ? Color.Hex("#7CB55E") : frame.Lerp(Color.White, 0.3f);
+            if (kind == "produce")
+            {
+                m.Add(Box.Of(new Vector3(width, 0.22f, 0.03f), keep: Seen(Faces.Front | Faces.Back | Faces.Top)), new Vector3(0, height + 0.11f, depth / 2 - 0.06f), Color.Hex("#2FA85B"));
+                m.Add(Box.Of(new Vector3(width, 0.05f, 0.035f), keep: Seen(Faces.Front | Faces.Back)), new Vector3(0, height + 0.06f, depth / 2 - 0.06f), Color.Hex("#F6F3EC"));
+            }
+            foreach (var y in shelfY)
+            {
+                // A board's front is hidden behind its price strip.
+                m.Add(Box.Of(new Vector3(width - 0.08f, 0.025f, depth - 0.06f), keep: Seen(Faces.Top)), new Vector3(0, y - 0.0125f, 0), shelf);
+                m.Add(Box.Of(new Vector3(width - 0.08f, 0.035f, 0.01f), keep: Seen(Faces.Front)), new Vector3(0, y + 0.005f, -depth / 2 + 0.03f), Color.Hex("#F7DC6F"));
+            }
+            if (kind == "vending")
+                m.Add(Box.Of(new Vector3(width - 0.1f, height - 0.3f, 0.02f), keep: Seen(Faces.Front)), new Vector3(0, height / 2, -depth / 2 + 0.01f), Color.Hex("#D6EAF8").WithAlpha(0.25f));
+            return m;
         }
         var placers = rack.AddChild("Slots");
         var perShelf = (int)MathF.Ceiling(slots / (float)shelves);
         for (var s = 0; s < shelves; s++)
         {
-            var y = 0.12f + s * (height - 0.2f) / shelves;
-            m.Add(Box.Of(new Vector3(width - 0.08f, 0.025f, depth - 0.06f)), new Vector3(0, y - 0.0125f, 0), shelf);
-            m.Add(Box.Of(new Vector3(width - 0.08f, 0.035f, 0.01f)), new Vector3(0, y + 0.005f, -depth / 2 + 0.03f), Color.Hex("#F7DC6F"));
             for (var i = 0; i < perShelf && s * perShelf + i < slots; i++)
-                placers.AddChild($"Slot {s * perShelf + i + 1}", new Vector3(((i + 0.5f) / perShelf - 0.5f) * (width - 0.16f), y, -0.03f)).LocalScale = new Vector3(goods);
+                placers.AddChild($"Slot {s * perShelf + i + 1}", new Vector3(((i + 0.5f) / perShelf - 0.5f) * (width - 0.16f), shelfY[s], -0.03f)).LocalScale = new Vector3(goods);
         }
-        if (kind == "vending")
-            m.Add(Box.Of(new Vector3(width - 0.1f, height - 0.3f, 0.02f)), new Vector3(0, height / 2, -depth / 2 + 0.01f), Color.Hex("#D6EAF8").WithAlpha(0.25f));
         // One mesh for every rack of a kind, so the store's racks are drawn together.
-        rack.Attach(new MeshRenderer { mesh = racks.GetOrAdd(kind, _ => m.ToMesh(name)), material = Fixture });
+        rack.Attach(new MeshRenderer { mesh = racks.GetOrAdd(kind, _ => Detail.WithFar(Shape, name, RackFarFrom, block: false)), material = Fixture });
         rack.Attach(new BoxCollider { size = new Vector3(width, height, depth), center = new Vector3(0, height / 2, 0) });
         var customerPoint = rack.AddChild("Shopper Point", new Vector3(0, 0, -depth / 2 - 0.55f));
         return (rack, placers, customerPoint);

@@ -61,12 +61,21 @@ public static class Figures
     /// <summary>Beyond this many metres a figure is drawn from its coarsest parts, a few pixels across each.</summary>
     public const float FarthestFrom = 15;
 
+    /// <summary>Beyond this many metres each part of a figure is a box of its colour, a pixel or two across.</summary>
+    public const float BlocksFrom = 25;
+
     static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape)
     {
-        var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Detail.BuildCoarsest(shape), FarthestFrom), FarFrom);
+        var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;
+    }
+
+    static Mesh Coarsest(Func<Mesh> shape)
+    {
+        var coarsest = Detail.BuildCoarsest(shape);
+        return coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom);
     }
 
     /// <summary>Where the hands meet in front of the chest in the carrying pose, in the spine's space.</summary>

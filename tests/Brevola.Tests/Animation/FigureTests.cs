@@ -44,6 +44,11 @@ public sealed class FigureTests
             Assert.All(parts, p => Assert.Equal(Figures.FarthestFrom, p.mesh.Far!.FarFrom));
             Assert.InRange(coarsest.Sum(m => m.TriangleCount) / (float)parts.Sum(p => p.mesh.Far!.TriangleCount), 0.2f, 0.7f);
             Assert.All(parts, p => Assert.True(Vector3.Distance(p.mesh.Bounds.Size, p.mesh.Far!.Far!.Bounds.Size) < 0.06f, p.mesh.Name));
+            // Farthest each part is a box filling the coarsest part's bounds, and that is the last level.
+            Assert.All(coarsest, m => Assert.Equal(Figures.BlocksFrom, m.FarFrom));
+            Assert.All(coarsest, m => Assert.Equal(12, m.Far!.TriangleCount));
+            Assert.All(coarsest, m => Assert.True(Vector3.Distance(m.Bounds.Min, m.Far!.Bounds.Min) + Vector3.Distance(m.Bounds.Max, m.Far!.Bounds.Max) < 0.002f, m.Name));
+            Assert.All(coarsest, m => Assert.Null(m.Far!.Far));
         }
 
         var cashier = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;

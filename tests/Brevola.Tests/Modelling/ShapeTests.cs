@@ -108,6 +108,17 @@ public sealed class ShapeTests
     }
 
     [Fact]
+    public void ABoxMakesOnlyTheFacesKept()
+    {
+        var mesh = Box.Of(new Vector3(1, 2, 3), keep: Faces.Top | Faces.Front).ToMesh();
+
+        Assert.Equal(4, mesh.TriangleCount);
+        Assert.Equal([-Vector3.UnitZ, Vector3.UnitY], mesh.normals.Distinct().OrderBy(n => n.Y));
+        Assert.Equal(new Vector3(0.5f, 1, 1.5f), mesh.Bounds.Max);
+        Assert.Equal(-1.5f, mesh.Bounds.Min.Z);
+    }
+
+    [Fact]
     public void AMirroredPoseKeepsTrianglesFacingOut()
     {
         var builder = new MeshBuilder().Add(Box.Of(Vector3.One, 0.1f), Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(3, 0, 0), Color.White);

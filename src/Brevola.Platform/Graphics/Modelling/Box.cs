@@ -2,9 +2,25 @@ using System.Numerics;
 
 namespace Brevola.Platform.Graphics.Modelling;
 
+/// <summary>The faces of a box, by the way each looks.</summary>
+[Flags]
+public enum Faces
+{
+    Right = 1,
+    Left = 2,
+    Top = 4,
+    Bottom = 8,
+    /// <summary>The face looking along +Z.</summary>
+    Back = 16,
+    /// <summary>The face looking along -Z.</summary>
+    Front = 32,
+    All = 63,
+}
+
 /// <summary>A box centred on the origin, its edges rounded by a bevel; texture coordinates in metres across each face.</summary>
 public static class Box
 {
+    /// <summary>In the order of <see cref="Faces"/>.</summary>
     static readonly (Vector3 n, Vector3 u, Vector3 v)[] faces =
     [
         (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
@@ -20,9 +36,10 @@ public static class Box
 
     /// <summary>
     /// A box of the given size. A bevel rounds every edge with that radius in <paramref name="segments"/> steps;
-    /// a cell above 0 cuts the flat faces into squares no larger, so baked shade has vertices to live on.
+    /// a cell above 0 cuts the flat faces into squares no larger, so baked shade has vertices to live on. Only the faces
+    /// kept are made: a stand-in seen from afar leaves out those no one sees.
     /// </summary>
-    public static MeshBuilder Of(Vector3 size, float bevel = 0, int segments = 2, float cell = 0)
+    public static MeshBuilder Of(Vector3 size, float bevel = 0, int segments = 2, float cell = 0, Faces keep = Faces.All)
     {
         if (Detail.Coarse)
             (bevel, cell) = (0, 0);
@@ -33,8 +50,11 @@ public static class Box
             segments = Math.Min(segments, 1);
         var inner = half - new Vector3(radius);
         var b = new MeshBuilder();
-        foreach (var (n, u, v) in faces)
+        for (var f = 0; f < faces.Length; f++)
         {
+            if (((int)keep & (1 << f)) == 0)
+                continue;
+            var (n, u, v) = faces[f];
             var hn = Vector3.Dot(Abs(n), half);
             var su = Samples(Vector3.Dot(Abs(u), half), radius, segments, cell);
             var sv = Samples(Vector3.Dot(Abs(v), half), radius, segments, cell);
