@@ -11,6 +11,9 @@ public interface IStaffAgent
     bool enabled { get; set; }
 
     void SetDestination(Vector3 point);
+
+    /// <summary>Stopped at the end of a whole way to this point, as near to it as the floor goes.</summary>
+    bool AtWaysEnd(Vector3 point) => false;
 }
 
 /// <summary>What a staff member's figure shows: its "AnimationState" and the sign over its head.</summary>
@@ -328,12 +331,15 @@ public abstract class Employee : Component
         savableData?.remDutyTime = 0;
     }
 
-    /// <summary>Walks toward a point; true once within the distance (straight-line, in 3D).</summary>
+    /// <summary>
+    /// Walks toward a point; true once within the distance (straight-line, in 3D), or as near as the floor goes: a rack's
+    /// standing point that another rack covers is never reached, and the worker would walk on the spot for good.
+    /// </summary>
     protected bool WalkTo(Node point, float within)
     {
         EnableAgent();
         agent.SetDestination(point.Position);
-        return Near(point, within);
+        return Near(point, within) || agent.AtWaysEnd(point.Position);
     }
 
     protected bool Near(Node point, float within) => Vector3.Distance(Node.Position, point.Position) <= within;

@@ -53,6 +53,14 @@ public sealed class NavAgent : Component
 
     public NavPathStatus PathStatus => status;
 
+    /// <summary>
+    /// Stood at the end of a whole way to this point that stops short of it: a point on blocked floor (a rack's spot
+    /// that another rack covers) is walked to as near as the floor goes, and a walker waiting to be nearer would wait
+    /// there for good.
+    /// </summary>
+    public bool AtWaysEnd(Vector3 point) =>
+        HasPath && !pending && status == NavPathStatus.Complete && RemainingDistance < 0.01f && Vector3.DistanceSquared(destination, point) < 1e-6f;
+
     /// <summary>True after <see cref="Stop"/> until <see cref="Resume"/>.</summary>
     public bool IsStopped => stopped;
 

@@ -102,14 +102,8 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
         }
     }
 
-    /// <summary>
-    /// Stood at the end of a whole way that stops short of its point: a point on blocked floor (a rack's spot that
-    /// another rack covers) is walked to as near as the floor goes, and the walker would otherwise wait there for good,
-    /// holding its queue place.
-    /// </summary>
-    bool AtWaysEnd() =>
-        agent.HasPath && !agent.PathPending && agent.PathStatus == NavPathStatus.Complete && agent.RemainingDistance < 0.01f
-        && Vector3.DistanceSquared(agent.Destination, targetPoint) < 1e-6f;
+    /// <summary>At the end of a way that stops short of its point, which otherwise would hold its queue place for good.</summary>
+    bool AtWaysEnd() => agent.AtWaysEnd(targetPoint);
 
     bool Near(float distance)
     {

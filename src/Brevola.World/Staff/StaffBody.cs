@@ -42,6 +42,8 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public Node? CarryPoint => figure.carry;
 
+    public bool AtWaysEnd(Vector3 point) => walker is { Enabled: true } way && way.AtWaysEnd(point);
+
     public void SetDestination(Vector3 point)
     {
         destination = point;

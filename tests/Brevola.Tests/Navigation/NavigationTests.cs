@@ -83,8 +83,15 @@ public sealed class NavigationTests
         floor.Wall("shelf", new Vector3(4, 0, 0), new Vector3(2, 2, 2), Layers.Interactable);
         var walker = floor.Walker("walker", new Vector3(-4, 0, 0));
         floor.Run(0.1f);
-        walker.SetDestination(new Vector3(3.5f, 0, 0.1f));
-        floor.Run(12);
+        var inside = new Vector3(3.5f, 0, 0.1f);
+        walker.SetDestination(inside);
+        floor.Run(1);
+        Assert.False(walker.AtWaysEnd(inside));
+        floor.Run(11);
+
+        // It stands as near as the floor goes, at the end of the way to that point and of no other.
+        Assert.True(walker.AtWaysEnd(inside));
+        Assert.False(walker.AtWaysEnd(inside + Vector3.UnitZ));
 
         Assert.Equal(NavPathStatus.Complete, walker.PathStatus);
         Assert.Equal(0, walker.RemainingDistance, 0.01f);
