@@ -257,40 +257,6 @@ public static class GroceryScene
     }
 }
 
-/// <summary>Grocery shoppers, made at a drawn door and walking to their racks and counter.</summary>
-public static class GroceryShoppers
-{
-    static int count;
-
-    public static GroceryShopper Spawn(Scene scene, SuperStoreManager store, Vector3[] doors, List<CounterStation> stations, int counterIndex, int queueIndex, List<SuperStoreItems> wishList, bool vending)
-    {
-        var door = doors[scene.Engine.Chance.Range(0, doors.Length)];
-        var node = Figures.Shopper(scene.Engine.Chance, $"Grocery Shopper {++count}");
-        node.LocalPosition = door;
-        node.Layer = Layers.People;
-        node.Tag = "Customer";
-        scene.Add(node);
-        node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
-        var agent = node.Attach(new NavAgent { speed = 1.3f, radius = 0.28f });
-        var figure = node.Get<Figure>()!;
-        node.Attach(new WalkingFigure { figure = figure, agent = agent });
-        return node.Attach(new GroceryShopper
-        {
-            store = store,
-            agent = agent,
-            figure = figure,
-            customerWishList = wishList,
-            counterIndex = counterIndex,
-            queueIndex = queueIndex,
-            customerFinishPoint = door,
-            vending = vending,
-            queuePoint = q => stations[counterIndex].parts.queueSlots[q].Position,
-            station = k => stations[k],
-            rackPoint = u => (vending ? store.GetVendingRack(u.VendRackId) : store.GetRack(u.rackId)) is StoreRack r ? r.StandingPoint : null,
-        });
-    }
-}
-
 /// <summary>The grocery's words to the player, through the mall's interface.</summary>
 public sealed class GroceryScreen : IGroceryScreen
 {
