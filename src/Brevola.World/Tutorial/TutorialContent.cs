@@ -145,29 +145,13 @@ public static class TutorialContent
                 Quest("PlyrCounterReachCardCus", "Click the counter's screen to serve."),
                 Item("CardCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
                 Quest("CusCardScan", "Click the card to take it."),
-                new TutorialSubTask
-                {
-                    subTaskId = "CardPaymentEntered",
-                    questInstruction = "Type the bill on the keypad and press OK.",
-                    updateQuestInstruction = true,
-                    dynamicBtnId = "StoreCustomerBilling_0",
-                    displayHandAnim = true,
-                    isTapPressedAnim = true,
-                }),
+                Payment("CardPaymentEntered", "Type the bill on the keypad and press OK.")),
             Task("CashCustomerServe",
                 Quest("CashCustomerWait", "Here comes a shopper who pays in cash."),
                 Quest("PlyrCounterReachCashCus", "Sit at the counter again if you left it."),
                 Item("CashCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
                 Quest("CusCashScan", "Click the cash to take it."),
-                new TutorialSubTask
-                {
-                    subTaskId = "CashPaymentEntered",
-                    questInstruction = "Click the notes and coins of the change due, then confirm.",
-                    updateQuestInstruction = true,
-                    dynamicBtnId = "StoreCustomerBilling_0",
-                    displayHandAnim = true,
-                    isTapPressedAnim = true,
-                }),
+                Payment("CashPaymentEntered", "Click the notes and coins of the change due, then confirm.")),
             Task("ClaimEarnings",
                 Action("On_PC_Button_Click", "PC_Press", "Well done! Press Tab to open your computer."),
                 Dynamic("ClothStore_Claim", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
@@ -218,6 +202,17 @@ public static class TutorialContent
         updateQuestInstruction = true,
         displayNavigationToTarget = true,
         dynamicItemId = item,
+    };
+
+    /// <summary>A step at the counter's payment panel: the hand taps on it until the payment is entered.</summary>
+    static TutorialSubTask Payment(string id, string text) => new()
+    {
+        subTaskId = id,
+        questInstruction = text,
+        updateQuestInstruction = true,
+        dynamicBtnId = "StoreCustomerBilling_0",
+        displayHandAnim = true,
+        isTapPressedAnim = true,
     };
 
     static TutorialSubTask Quest(string id, string text) => new() { subTaskId = id, questInstruction = text, updateQuestInstruction = true };
