@@ -159,8 +159,6 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
         PlaySound(itemThrowSound);
     }
 
-    public virtual void OnPickItem() { }
-
     public virtual bool CanPickItem() => true;
 
     public void UpdateSellPrice(int price) => itemSellPrice = (int)(price * 0.25);

@@ -25,8 +25,6 @@ public sealed class PaintGun : ItemPickandPlace, InteractableObjects
     }
 
     public void TurnOffOutline() => Outline.Set(Node, false);
-
-    public void PlaceItems() { }
 }
 
 /// <summary>A slot marker that one placed object can occupy.</summary>
@@ -75,12 +73,6 @@ public sealed class Indicator : ItemPickandPlace
         if (placedItem?.Get<Collider>() is { } collider)
             collider.mode = enable ? ColliderMode.Solid : ColliderMode.Off;
     }
-
-    public void RemoveItemFromRoom() { }
-
-    public void DecreaseUsedItem() { }
-
-    public void ProcessItem() { }
 }
 
 /// <summary>A collider standing for a placed object: the aim reaches the object through it.</summary>

@@ -132,8 +132,6 @@ public sealed class TutorialManager : Component
             Entries[instructionCounter].tutorialObjects?.SetActive(false);
     }
 
-    public void FootStepsEnable() => preferences?.GetInt("toolFootStep");
-
     public void TurnOffFootSteps()
     {
         if (preferences is { } p && p.GetInt("toolFootStep") != 1)

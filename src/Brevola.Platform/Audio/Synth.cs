@@ -162,19 +162,6 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>Thins the whole sound below a frequency.</summary>
-    public Synth Highpass(float hz)
-    {
-        var a = Coefficient(hz);
-        var low = 0f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            low += a * (samples[i] - low);
-            samples[i] -= low;
-        }
-        return this;
-    }
-
     /// <summary>Adds a room: a few feedback echoes, blended in by wet.</summary>
     public Synth Room(float wet, float size = 1)
     {

@@ -99,21 +99,6 @@ public sealed class DrawList2D
         Quad(new(new(x, y), uv0, rgba), new(new(x + w, y), new(uv1.X, uv0.Y), rgba), new(new(x + w, y + h), uv1, rgba), new(new(x, y + h), new(uv0.X, uv1.Y), rgba));
     }
 
-    /// <summary>A triangle fan around a centre (rounded corners, circles).</summary>
-    public void Fan(Vector2 center, ReadOnlySpan<Vector2> rim, uint rgba)
-    {
-        var c = vertices.Count;
-        vertices.Add(new(center, Vector2.Zero, rgba));
-        foreach (var p in rim)
-            vertices.Add(new(p, Vector2.Zero, rgba));
-        for (var i = 0; i < rim.Length - 1; i++)
-        {
-            indices.Add(c);
-            indices.Add(c + 1 + i);
-            indices.Add(c + 2 + i);
-        }
-    }
-
     /// <summary>Raw triangles for shapes the helpers above do not cover.</summary>
     public void Triangles(ReadOnlySpan<Vertex2D> corners, ReadOnlySpan<int> triangleIndices)
     {

@@ -95,10 +95,13 @@ public static class MallPanels
         return new LevelUpParts(shade, level, cash, blitz, twice, no, burst);
     }
 
-    /// <summary>A dimmed screen with one card: an icon badge and a title over whatever the panel holds.</summary>
-    static (Blocker Shade, Box Card) Sheet(string title, Icon icon, Color accent, float width)
+    /// <summary>
+    /// A dimmed screen with one card: an icon badge and a title over whatever the panel holds; a compact sheet puts a
+    /// smaller badge beside its title, under a darker shade.
+    /// </summary>
+    public static (Blocker Shade, Box Card) Sheet(string title, Icon icon, Color accent, float width, bool compact = false)
     {
-        var shade = new Blocker { name = $"{title} panel", dim = Theme.Ink.WithAlpha(0.5f) };
+        var shade = new Blocker { name = $"{title} panel", dim = compact ? Theme.Dim : Theme.Ink.WithAlpha(0.5f) };
         var card = shade.Add(Widgets.Card(Theme.Huge, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
         card.name = title;
         card.size = new Vector2(width, 0);
@@ -106,10 +109,11 @@ public static class MallPanels
         card.radius = Theme.RoundLarge;
         card.shadow = Theme.Shadow.WithAlpha(0.4f);
         card.shadowBlur = 28;
-        var head = card.Add(new Element { name = "head", fitHeight = true, layout = Layout.Column(Theme.Small, Align.Center) });
-        var badge = head.Add(new Box { name = "badge", fill = accent, radius = 30, size = new Vector2(60, 60), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
-        badge.Add(Icons.Of(icon, 32, Color.White));
-        head.Add(Widgets.Label(title, Theme.TextHeading, Theme.Ink, bold: true, align: TextAlign.Center)).name = "title";
+        var badgeSize = compact ? 44 : 60;
+        var head = card.Add(new Element { name = "head", fitHeight = true, layout = compact ? Layout.Row(Theme.Medium, Align.Center, Align.Center) : Layout.Column(Theme.Small, Align.Center) });
+        var badge = head.Add(new Box { name = "badge", fill = accent, radius = badgeSize / 2, size = new Vector2(badgeSize, badgeSize), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
+        badge.Add(Icons.Of(icon, compact ? 24 : 32, Color.White));
+        head.Add(Widgets.Label(title, Theme.TextHeading, Theme.Ink, bold: true, align: compact ? TextAlign.Start : TextAlign.Center)).name = "title";
         shade.AddMotion("in", Motion.Enter(Vector2.Zero, 0.2f, 1));
         shade.AddMotion("out", Motion.Leave(Vector2.Zero, 0.16f, 1));
         card.AddMotion("in", Motion.Enter(new Vector2(0, 24)));

@@ -43,6 +43,20 @@ public static class Widgets
         layout = layout ?? Layout.Column(Theme.Small),
     };
 
+    /// <summary>A card that floats over play with an instruction: a wide soft shadow, a column centred, as tall as it holds.</summary>
+    public static Box InstructionCard(string name, float width, float gap) => new()
+    {
+        name = name,
+        fill = Theme.Card,
+        radius = Theme.RoundLarge,
+        shadow = Theme.Shadow.WithAlpha(0.35f),
+        shadowBlur = 20,
+        padding = Insets.Symmetric(Theme.Large + 6, Theme.Large),
+        size = new Vector2(width, 0),
+        fitHeight = true,
+        layout = Layout.Column(gap, Align.Center),
+    };
+
     /// <summary>The name printed on a key cap.</summary>
     public static string KeyName(Key key) => key switch
     {

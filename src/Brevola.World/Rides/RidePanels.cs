@@ -95,7 +95,7 @@ public sealed class RidePanels : ITravelPanels
         timer.AddMotion("out", Motion.Leave(new Vector2(0, 12), 0.2f, 1));
 
         // The business list.
-        var (listShade, listCard) = Sheet("Fast Travel", Icon.Play, Theme.Primary, 460);
+        var (listShade, listCard) = MallPanels.Sheet("Fast Travel", Icon.Play, Theme.Primary, 460, compact: true);
         var movesLeft = listCard.Add(Widgets.Label("10 moves left", Theme.TextBody, Theme.InkSoft, align: TextAlign.Center));
         var grid = listCard.Add(new Element { name = "businesses", fitHeight = true, layout = Layout.Column(Theme.Small) });
         var buttons = new List<Button>();
@@ -114,7 +114,7 @@ public sealed class RidePanels : ITravelPanels
         listShade.visible = false;
 
         // Out of moves.
-        var (movesShade, movesCard) = Sheet("Out Of Moves", Icon.Clock, Theme.Warning, 400);
+        var (movesShade, movesCard) = MallPanels.Sheet("Out Of Moves", Icon.Clock, Theme.Warning, 400, compact: true);
         movesCard.Add(Widgets.Label("Watch an ad for 10 more fast-travel moves.", Theme.TextBody, Theme.InkSoft, align: TextAlign.Center));
         var movesNow = movesCard.Add(Widgets.Label("0", Theme.TextHeading, Theme.Ink, bold: true, align: TextAlign.Center));
         var watchMoves = movesCard.Add(Widgets.Button("Watch Ad", ButtonKind.Money, Key.F, Icon.Play, height: 44));
@@ -197,25 +197,5 @@ public sealed class RidePanels : ITravelPanels
         var close = buttons.Add(Widgets.Button("Close", ButtonKind.Secondary, Key.Escape));
         card.visible = false;
         return (card, titleText, line, ads, watch, close);
-    }
-
-    static (Blocker Shade, Box Card) Sheet(string title, Icon icon, Color accent, float width)
-    {
-        var shade = new Blocker { name = $"{title} panel", dim = Theme.Dim };
-        var card = shade.Add(Widgets.Card(Theme.Huge, Layout.Column(Theme.Large)).Dock(new Vector2(0.5f, 0.5f)));
-        card.name = title;
-        card.size = new Vector2(width, 0);
-        card.fitHeight = true;
-        card.radius = Theme.RoundLarge;
-        card.shadow = Theme.Shadow.WithAlpha(0.4f);
-        card.shadowBlur = 28;
-        var head = card.Add(new Element { name = "head", fitHeight = true, layout = Layout.Row(Theme.Medium, Align.Center, Align.Center) });
-        var badge = head.Add(new Box { name = "badge", fill = accent, radius = 22, size = new Vector2(44, 44), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) });
-        badge.Add(Icons.Of(icon, 24, Color.White));
-        head.Add(Widgets.Label(title, Theme.TextHeading, Theme.Ink, bold: true)).name = "title";
-        shade.AddMotion("in", Motion.Enter(Vector2.Zero, 0.2f, 1));
-        shade.AddMotion("out", Motion.Leave(Vector2.Zero, 0.16f, 1));
-        card.AddMotion("in", Motion.Enter(new Vector2(0, 24)));
-        return (shade, card);
     }
 }

@@ -166,19 +166,8 @@ public static class LessonScene
     /// <summary>The paged instruction card: a picture, a line and a button that turns the page.</summary>
     static Pages Instructions(Element hud)
     {
-        var card = hud.Add(new UiBox
-        {
-            name = "Lesson Instructions",
-            fill = Theme.Card,
-            radius = Theme.RoundLarge,
-            shadow = Theme.Shadow.WithAlpha(0.35f),
-            shadowBlur = 20,
-            padding = Insets.Symmetric(Theme.Large + 6, Theme.Large),
-            size = new Vector2(380, 0),
-            fitHeight = true,
-            layout = Layout.Column(Theme.Medium, Align.Center),
-            visible = false,
-        }.Dock(new Vector2(0.5f, 0.5f), Vector2.Zero));
+        var card = hud.Add(Widgets.InstructionCard("Lesson Instructions", 380, Theme.Medium).Dock(new Vector2(0.5f, 0.5f), Vector2.Zero));
+        card.visible = false;
         var img = card.Add(Icons.Of(Icon.Box, 96, Theme.Warning));
         var txt = card.Add(Widgets.Label("", Theme.TextBody + 1, Theme.Ink, bold: true, align: TextAlign.Center));
         Pages? pages = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Printing;
 using Brevola.Platform.Scene;
+using static Brevola.World.Interface.Theme;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
@@ -13,14 +14,6 @@ namespace Brevola.World.Scenes;
 /// </summary>
 public static class ShowroomScene
 {
-    static readonly Color Ink = Color.Hex("#1E2A3A");
-    static readonly Color Paper = Color.Hex("#F6F3EC");
-    static readonly Color Primary = Color.Hex("#1F8A8A");
-    static readonly Color Money = Color.Hex("#2FA85B");
-    static readonly Color Warning = Color.Hex("#F2A93B");
-    static readonly Color Danger = Color.Hex("#E25549");
-    static readonly Color Experience = Color.Hex("#7A5CE0");
-
     const float Width = 10, Depth = 8, Height = 3.6f;
 
     public static Scene Build(Engine engine)

@@ -161,15 +161,8 @@ public sealed class ShopFloor
     public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
     {
         var chance = scene.Engine.Chance;
-        var node = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
-        node.LocalPosition = door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0);
-        node.Layer = Layers.People;
-        node.Tag = "Customer";
-        scene.Add(node);
-        node.Attach(new CapsuleCollider { radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
-        var agent = node.Attach(new NavAgent { speed = 1.3f, radius = 0.28f });
-        var figure = node.Get<Figure>()!;
-        node.Attach(new WalkingFigure { figure = figure, agent = agent });
+        var look = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
+        var (node, agent, figure) = GroceryShoppers.Walker(scene, look, door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0));
         var station = stations.Count > counterIndex ? stations[counterIndex] : stations[0];
         return node.Attach(new GroceryShopper
         {

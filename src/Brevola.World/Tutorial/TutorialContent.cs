@@ -110,15 +110,7 @@ public static class TutorialContent
                 Dynamic("Cloth_0", "Store_Cloth_0", "Now click Shirts."),
                 Dynamic("Cloth_0_0", "Store_Cloth_0_0", "Add a box of Coral Tees to your cart."),
                 Dynamic("Cloth_ItemsPurchase", "Store_Cloth_ItemBuyButton", "Click Buy. The boxes are on their way!")),
-            Task("Store_DeliveryWait", new TutorialSubTask
-            {
-                subTaskId = "Store_DeliveryWait",
-                taskInstruction = "Your boxes are on their way! They are left outside the store's door.",
-                displayUIOverlayScreen = true,
-                enableScreenTap = true,
-                displayOverlayInstruction = true,
-                overlayTapInstruction = "Click to continue",
-            }),
+            Task("Store_DeliveryWait", Told("Store_DeliveryWait", "Your boxes are on their way! They are left outside the store's door.")),
             Task("Store_Box_Cloth_6_0", Item("SS_BoxPick_Cloth_6_0", "Box_Cloth_6_0", "Pick up the rack's box: aim at it and click.")),
             Task("Store_ItemPlace_Cloth_6_0",
                 Quest("SS_ItemPick_Cloth_6_0", "Press F to open the box and take the rack."),
@@ -131,43 +123,19 @@ public static class TutorialContent
                 Action("PC_Press_Open", "PC_Press", "Press Tab to open your computer."),
                 Dynamic("Tab_Press_1_Open", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
                 Dynamic("ClothStoreToggle", "Store_Cloth_Navigate", "Switch the store to Open.")),
-            Task("StoreComplete", new TutorialSubTask
-            {
-                subTaskId = "StoreComplete",
-                taskInstruction = "Your store is open! Shoppers will come in and queue at the counter.",
-                displayUIOverlayScreen = true,
-                enableScreenTap = true,
-                displayOverlayInstruction = true,
-                overlayTapInstruction = "Click to continue",
-            }),
+            Task("StoreComplete", Told("StoreComplete", "Your store is open! Shoppers will come in and queue at the counter.")),
             Task("CardCustomerServe",
                 Quest("CardCustomerWait", "Wait for the first shopper to reach the counter."),
                 Quest("PlyrCounterReachCardCus", "Click the counter's screen to serve."),
                 Item("CardCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
                 Quest("CusCardScan", "Click the card to take it."),
-                new TutorialSubTask
-                {
-                    subTaskId = "CardPaymentEntered",
-                    questInstruction = "Type the bill on the keypad and press OK.",
-                    updateQuestInstruction = true,
-                    dynamicBtnId = "StoreCustomerBilling_0",
-                    displayHandAnim = true,
-                    isTapPressedAnim = true,
-                }),
+                Payment("CardPaymentEntered", "Type the bill on the keypad and press OK.")),
             Task("CashCustomerServe",
                 Quest("CashCustomerWait", "Here comes a shopper who pays in cash."),
                 Quest("PlyrCounterReachCashCus", "Sit at the counter again if you left it."),
                 Item("CashCusItemScan", "StoreCustomerItem", "Click each item to scan it."),
                 Quest("CusCashScan", "Click the cash to take it."),
-                new TutorialSubTask
-                {
-                    subTaskId = "CashPaymentEntered",
-                    questInstruction = "Click the notes and coins of the change due, then confirm.",
-                    updateQuestInstruction = true,
-                    dynamicBtnId = "StoreCustomerBilling_0",
-                    displayHandAnim = true,
-                    isTapPressedAnim = true,
-                }),
+                Payment("CashPaymentEntered", "Click the notes and coins of the change due, then confirm.")),
             Task("ClaimEarnings",
                 Action("On_PC_Button_Click", "PC_Press", "Well done! Press Tab to open your computer."),
                 Dynamic("ClothStore_Claim", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
@@ -218,6 +186,28 @@ public static class TutorialContent
         updateQuestInstruction = true,
         displayNavigationToTarget = true,
         dynamicItemId = item,
+    };
+
+    /// <summary>A step told over the dimmed screen, which a click anywhere continues.</summary>
+    static TutorialSubTask Told(string id, string text) => new()
+    {
+        subTaskId = id,
+        taskInstruction = text,
+        displayUIOverlayScreen = true,
+        enableScreenTap = true,
+        displayOverlayInstruction = true,
+        overlayTapInstruction = "Click to continue",
+    };
+
+    /// <summary>A step at the counter's payment panel: the hand taps on it until the payment is entered.</summary>
+    static TutorialSubTask Payment(string id, string text) => new()
+    {
+        subTaskId = id,
+        questInstruction = text,
+        updateQuestInstruction = true,
+        dynamicBtnId = "StoreCustomerBilling_0",
+        displayHandAnim = true,
+        isTapPressedAnim = true,
     };
 
     static TutorialSubTask Quest(string id, string text) => new() { subTaskId = id, questInstruction = text, updateQuestInstruction = true };

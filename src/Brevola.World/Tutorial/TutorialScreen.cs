@@ -46,19 +46,8 @@ public sealed record TutorialScreen(
         hand.AddMotion("Tap", new Motion { seconds = 0.9f, fromZoom = 1, toZoom = 0.82f, ease = t => MathF.Sin(MathF.PI * t) });
         hand.AddMotion("Point", new Motion { seconds = 0.9f, toShift = new Vector2(-14, 0), ease = t => MathF.Sin(MathF.PI * t) });
 
-        var instruction = root.Add(new Box
-        {
-            name = "Tutorial Instruction",
-            fill = Theme.Card,
-            radius = Theme.RoundLarge,
-            shadow = Theme.Shadow.WithAlpha(0.35f),
-            shadowBlur = 20,
-            padding = Insets.Symmetric(Theme.Large + 6, Theme.Large),
-            size = new Vector2(460, 0),
-            fitHeight = true,
-            layout = Layout.Column(Theme.Small, Align.Center),
-            blocksPointer = false,
-        }.Dock(new Vector2(0.5f, 1), new Vector2(0, -150)));
+        var instruction = root.Add(Widgets.InstructionCard("Tutorial Instruction", 460, Theme.Small).Dock(new Vector2(0.5f, 1), new Vector2(0, -150)));
+        instruction.blocksPointer = false;
         var text = instruction.Add(Widgets.Label("", Theme.TextBody + 2, Theme.Ink, bold: true, align: TextAlign.Center));
         var tapLine = instruction.Add(Widgets.Label("", Theme.TextSmall + 1, Theme.InkSoft, align: TextAlign.Center));
 

@@ -42,24 +42,6 @@ sealed class CarryFixture : IDisposable
         public void UpdateSellingPrice(string text) { }
     }
 
-    sealed class Player : IPlayerProgress
-    {
-        public int Cash { get; set; } = 1000;
-        public int Blitz => 0;
-        public int XP { get; set; }
-        public int Level => 1;
-
-        public void UpdateCash(int amount) => Cash = Math.Max(0, Cash + amount);
-
-        public void UpdateBlitz(int amount) { }
-
-        public void UpdateXP(int amount) => XP += amount;
-
-        public void UpdateLevel(int amount) { }
-
-        public event Action<int>? ExpenseBooked { add { } remove { } }
-    }
-
     /// <summary>Boxes and props of a fixed size, with or without the preview.</summary>
     sealed class Templates(Scene scene, CarryContext carry) : IItemTemplates
     {
@@ -115,7 +97,7 @@ sealed class CarryFixture : IDisposable
         {
             hands = new HandsContext { screen = screen, held = new HeldItems() },
             carryScreen = screen,
-            player = new Player(),
+            player = new TestPlayer(),
             getItem = (c, s, i) => new[] { Shirts, Rack }.FirstOrDefault(e => e.mainCatID == c && e.subCatID == s && e.itemID == i),
             parentOFPickedObj = head.AddChild("Picked"),
             playerBody = scene.Add("Body"),

@@ -21,29 +21,10 @@ public sealed class StorageShelfTests
         public Node? MakeBox(ItemData entry) => templates.Instantiate(entry, true);
     }
 
-    sealed class Screen : IGroceryScreen
-    {
-        public void Instruction(string text) { }
-
-        public void Popup(string text, float seconds) { }
-
-        public void NoCash() { }
-
-        public void Progress(bool show, string text) { }
-
-        public void Analytics(string name) { }
-
-
-        public void CashPop(int amount) { }
-
-
-        public void XpPop(int amount) { }
-    }
-
     static (StorageRoomManager room, StorageRack rack) Room(CarryFixture fixture)
     {
         var node = fixture.Scene.Add("Storage");
-        var room = node.Attach(new StorageRoomManager { saving = fixture.saving, player = fixture.Progress, screen = new Screen(), world = new World(fixture.items.templates), getItem = fixture.carry.getItem });
+        var room = node.Attach(new StorageRoomManager { saving = fixture.saving, player = fixture.Progress, screen = new Fakes.SayingScreen(), world = new World(fixture.items.templates), getItem = fixture.carry.getItem });
         var rackNode = fixture.Scene.Add("Rack");
         var rack = rackNode.Attach(new StorageRack { carry = fixture.carry, storage = room });
         rack.UpdateItemSavingData(new ItemSavingProps { itemUniqueId = 3, isPlacedRight = true });

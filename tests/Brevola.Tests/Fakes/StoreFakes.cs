@@ -7,11 +7,11 @@ namespace Brevola.Tests.Fakes;
 public class TestPlayer : IPlayerProgress
 {
     public int Cash { get; set; } = 1000;
-    public int Blitz => 0;
+    public int Blitz { get; set; }
     public int XP { get; set; }
     public int Level { get; set; } = 1;
     public void UpdateCash(int amount) => Cash += amount;
-    public void UpdateBlitz(int amount) { }
+    public void UpdateBlitz(int amount) => Blitz += amount;
     public void UpdateXP(int amount) => XP += amount;
     public void UpdateLevel(int amount) => Level += amount;
     public event Action<int>? ExpenseBooked { add { } remove { } }

@@ -9,16 +9,6 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The store's purchase, opening, payment and queue rules, with the world and the screen recorded.</summary>
 public sealed class GroceryRulesTests
 {
-    sealed class Player : Fakes.TestPlayer
-    {
-        public Player()
-        {
-            Cash = 5000;
-            Level = 3;
-        }
-    }
-
-
     sealed class Shopper : IGroceryShopper
     {
         public bool IsAlive => true;
@@ -38,9 +28,9 @@ public sealed class GroceryRulesTests
         public void ShowStoreName(string n) { }
     }
 
-    static (SuperStoreManager store, Player player, Fakes.SayingScreen screen) Store(bool tutorialDone = true)
+    static (SuperStoreManager store, Fakes.TestPlayer player, Fakes.SayingScreen screen) Store(bool tutorialDone = true)
     {
-        var player = new Player();
+        var player = new Fakes.TestPlayer { Cash = 5000, Level = 3 };
         var screen = new Fakes.SayingScreen();
         var store = new SuperStoreManager
         {

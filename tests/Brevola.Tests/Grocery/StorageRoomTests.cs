@@ -10,15 +10,6 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The storage room's record, purchase and expansions, with the save document and the screen recorded.</summary>
 public sealed class StorageRoomTests
 {
-    sealed class Player : Fakes.TestPlayer
-    {
-        public Player()
-        {
-            Cash = 5000;
-            Level = 3;
-        }
-    }
-
     sealed class Screen : IGroceryScreen
     {
         public readonly List<string> said = [];
@@ -53,9 +44,9 @@ public sealed class StorageRoomTests
         public Node? MakeBox(ItemData entry) => null;
     }
 
-    static (StorageRoomManager room, Player player, Screen screen, MemorySaving saving) Room()
+    static (StorageRoomManager room, Fakes.TestPlayer player, Screen screen, MemorySaving saving) Room()
     {
-        var player = new Player();
+        var player = new Fakes.TestPlayer { Cash = 5000, Level = 3 };
         var screen = new Screen();
         var saving = new MemorySaving();
         var room = new StorageRoomManager

@@ -2,6 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Management;
 using Brevola.Platform.Ui;
 using Brevola.Playtest;
+using Brevola.Tests.Fakes;
 
 namespace Brevola.Tests.Management;
 
@@ -45,35 +46,12 @@ public sealed class StorageUpgradesTests
         public void CallAnalyticsEvent(string name) { }
     }
 
-    sealed class Player : IPlayerProgress
-    {
-        public int level = 3;
-
-        public int Cash => 5000;
-
-        public int Blitz => 0;
-
-        public int XP => 0;
-
-        public int Level => level;
-
-        public event Action<int>? ExpenseBooked { add { } remove { } }
-
-        public void UpdateCash(int amount) { }
-
-        public void UpdateBlitz(int amount) { }
-
-        public void UpdateXP(int amount) { }
-
-        public void UpdateLevel(int amount) { }
-    }
-
     [Fact]
     public void EachExpansionIsARowLockedByLevelThenBoughtOnceAndOwned()
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var storage = new Storage();
-        var level = new Player();
+        var level = new TestPlayer { Cash = 5000, Level = 3 };
         var container = new Element();
         var upgrades = player.Engine.Scene.Add("Upgrades").Attach(new UpgradesUIManager
         {
@@ -97,7 +75,7 @@ public sealed class StorageUpgradesTests
         var first = upgrades.storageBtnRef[0];
         Assert.Equal("Level 6", first.label.value);
         Assert.True(first.price.visible);
-        level.level = 6;
+        level.Level = 6;
         upgrades.OnUpgradeBtnPressed(0);
         Assert.Equal("Owned", first.label.value);
         Assert.False(first.price.visible);

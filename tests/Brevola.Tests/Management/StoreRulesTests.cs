@@ -1,6 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Tests.Fakes;
 
 namespace Brevola.Tests.Management;
 
@@ -73,27 +74,6 @@ public sealed class StoreRulesTests
         public void UpdateGameProgressText(bool show, string text) { }
     }
 
-    sealed class Player(int level) : IPlayerProgress
-    {
-        public int Cash => 0;
-
-        public int Blitz => 0;
-
-        public int XP => 0;
-
-        public int Level => level;
-
-        public event Action<int>? ExpenseBooked { add { } remove { } }
-
-        public void UpdateCash(int amount) { }
-
-        public void UpdateBlitz(int amount) { }
-
-        public void UpdateXP(int amount) { }
-
-        public void UpdateLevel(int amount) { }
-    }
-
     [Fact]
     public void AShopZoneBuysTheFirstShopItsFlagsName()
     {
@@ -112,7 +92,7 @@ public sealed class StoreRulesTests
     public void AnUpcomingAreaSaysComingSoonFromItsLevel(int level, bool said)
     {
         var screen = new Screen();
-        var zone = new UpcomingCollider { screen = screen, player = new Player(level) };
+        var zone = new UpcomingCollider { screen = screen, player = new TestPlayer { Cash = 0, Level = level } };
         zone.OnHoverItems();
         zone.OnInteract();
 

@@ -11,12 +11,7 @@ public sealed class SavedGameTests
     public void CashTimeAndPlaceComeBackAfterASaveAndARestart()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 7 });
-        player.Until("Free Cash", 30);
-        player.Click("Free Cash");
-        player.Until("Collect Reward", 10);
-        player.Wait(3.5);
-        player.Click("Collect Reward");
-        player.Until("1100$", 2);
+        TakeTheMenuReward(player);
         player.Enter();
         player.Sees("$1100");
         player.Goto(new Vector2(20, 3));
@@ -50,12 +45,7 @@ public sealed class SavedGameTests
     public void CashWonInTheMenuIsKeptWhenTheGameClosesThere()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 9 });
-        player.Until("Free Cash", 30);
-        player.Click("Free Cash");
-        player.Until("Collect Reward", 10);
-        player.Wait(3.5);
-        player.Click("Collect Reward");
-        player.Until("1100$", 2);
+        TakeTheMenuReward(player);
 
         player.Restart();
 
@@ -93,6 +83,17 @@ public sealed class SavedGameTests
         // Bought, clean and stocked: nothing stands in the way of opening any of the six.
         Assert.Equal(6, businesses.Count(b => b.CanOpen(out _)));
         player.NotStuck();
+    }
+
+    /// <summary>The menu's free cash, watched to its end and collected: 1,000 becomes 1,100.</summary>
+    static void TakeTheMenuReward(Playtester player)
+    {
+        player.Until("Free Cash", 30);
+        player.Click("Free Cash");
+        player.Until("Collect Reward", 10);
+        player.Wait(3.5);
+        player.Click("Collect Reward");
+        player.Until("1100$", 2);
     }
 
     static string Clock(Playtester player) => player.Texts().Select(t => t.Text).First(t => t.EndsWith(" AM", StringComparison.Ordinal) || t.EndsWith(" PM", StringComparison.Ordinal));

@@ -11,16 +11,6 @@ namespace Brevola.Tests.Shops;
 /// <summary>A shop's counter and shoppers as the clothes store's lesson and the other shops drive them.</summary>
 public sealed class ShopCounterTests
 {
-    sealed class Player : Fakes.TestPlayer
-    {
-        public Player()
-        {
-            Cash = 0;
-            Level = 5;
-        }
-    }
-
-
     sealed class World : IShopWorld
     {
         public bool? bag;
@@ -71,10 +61,10 @@ public sealed class ShopCounterTests
 
     static readonly List<ShopContent> rows = ShopContent.Load(Path.Combine(Repository.Root(), "content"));
 
-    static (SpecialtyShopManager hub, Player player, Fakes.SayingScreen screen, World world) Shop(CategoryName shop)
+    static (SpecialtyShopManager hub, Fakes.TestPlayer player, Fakes.SayingScreen screen, World world) Shop(CategoryName shop)
     {
         var row = rows.Single(r => r.category == shop);
-        var (player, screen, world) = (new Player(), new Fakes.SayingScreen(), new World());
+        var (player, screen, world) = (new Fakes.TestPlayer { Cash = 0, Level = 5 }, new Fakes.SayingScreen(), new World());
         var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new()] }).ToList();
         SpecialtyShopManager hub = shop == CategoryName.Cloth
             ? new ClotheStoreManager { identity = row, saving = null!, player = player, screen = screen, world = world, posCounters = counters }

@@ -14,19 +14,6 @@ namespace Brevola.Tests.Shops;
 /// <summary>The clothes store's rack and crate in a running scene: units glide one at a time, are recorded on landing, and are saved.</summary>
 public sealed class ShopFloorTests : IDisposable
 {
-    sealed class Screen : IGroceryScreen
-    {
-        public void Instruction(string text) { }
-        public void Popup(string text, float seconds) { }
-        public void NoCash() { }
-        public void Progress(bool show, string text) { }
-        public void Analytics(string name) { }
-
-        public void CashPop(int amount) { }
-
-        public void XpPop(int amount) { }
-    }
-
     sealed class World : IShopWorld
     {
         public IGroceryShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => null!;
@@ -52,7 +39,7 @@ public sealed class ShopFloorTests : IDisposable
             identity = row,
             saving = world.saving,
             player = world.Progress,
-            screen = new Screen(),
+            screen = new Fakes.SayingScreen(),
             world = new World(),
             posCounters = [],
         });

@@ -11,15 +11,6 @@ namespace Brevola.Tests.Shops;
 /// <summary>The shops' purchase, cleaning, progress and record rules, each shop as its content row says.</summary>
 public sealed class ShopRulesTests
 {
-    sealed class Player : Fakes.TestPlayer
-    {
-        public Player()
-        {
-            Cash = 1000;
-            Level = 1;
-        }
-    }
-
     sealed class Screen : IGroceryScreen
     {
         public readonly List<string> said = [];
@@ -52,10 +43,10 @@ public sealed class ShopRulesTests
 
     static readonly List<ShopContent> rows = ShopContent.Load(Path.Combine(Repository.Root(), "content"));
 
-    static (SpecialtyShopManager hub, Player player, Screen screen, World world) Shop(CategoryName shop, int cash = 100_000, int level = 30)
+    static (SpecialtyShopManager hub, Fakes.TestPlayer player, Screen screen, World world) Shop(CategoryName shop, int cash = 100_000, int level = 30)
     {
         var row = rows.Single(r => r.category == shop);
-        var (player, screen, world) = (new Player { Cash = cash, Level = level }, new Screen(), new World());
+        var (player, screen, world) = (new Fakes.TestPlayer { Cash = cash, Level = level }, new Screen(), new World());
         var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new()] }).ToList();
         SpecialtyShopManager hub = shop == CategoryName.Cloth
             ? new ClotheStoreManager { identity = row, saving = null!, player = player, screen = screen, world = world, posCounters = counters }

@@ -13,24 +13,6 @@ namespace Brevola.Tests.Tutorial;
 [Collection("Game")]
 public sealed class TutorialTests
 {
-    sealed class Player : IPlayerProgress
-    {
-        public int Cash { get; set; } = 1000;
-        public int Blitz { get; set; }
-        public int XP { get; set; }
-        public int Level => 1;
-
-        public void UpdateCash(int amount) => Cash += amount;
-
-        public void UpdateBlitz(int amount) => Blitz += amount;
-
-        public void UpdateXP(int amount) => XP += amount;
-
-        public void UpdateLevel(int amount) { }
-
-        public event Action<int>? ExpenseBooked { add { } remove { } }
-    }
-
     static TutorialSubTask Step(string id, string action = "") => new() { subTaskId = id, actionBtnId = action };
 
     /// <summary>Area "A": task T1 (s1, s2 waiting for "Go"), task T2 (s3) paying 50 and 100; then action-dependent "B" and "C".</summary>
@@ -59,11 +41,11 @@ public sealed class TutorialTests
         new() { areadId = "C", tutorialTasks = [new() { taskId = "T", subTasks = [Step("c")] }] },
     ];
 
-    static (Playtester Host, GameTutorialManager Tutorial, MemorySaving Saving, Player Player) Start(List<AreaTutorials>? areas = null, MemorySaving? saving = null)
+    static (Playtester Host, GameTutorialManager Tutorial, MemorySaving Saving, TestPlayer Player) Start(List<AreaTutorials>? areas = null, MemorySaving? saving = null)
     {
         var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         saving ??= new MemorySaving();
-        var player = new Player();
+        var player = new TestPlayer();
         var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { tutorialAreas = areas ?? Areas(), saving = saving, player = player });
         var init = tutorial.Run(tutorial.InitializeTutorial());
         host.Wait(0.2);

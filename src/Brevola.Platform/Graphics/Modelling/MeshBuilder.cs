@@ -78,16 +78,6 @@ public sealed class MeshBuilder
     public MeshBuilder Add(MeshBuilder part, Vector3 position, Color color, float yawDegrees = 0) =>
         Add(part, Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position), color);
 
-    /// <summary>Multiplies the colour of every vertex from a given one on.</summary>
-    public void Tint(Color color, int fromVertex = 0)
-    {
-        for (var i = fromVertex; i < colors.Count; i++)
-        {
-            var c = colors[i];
-            colors[i] = new Color(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A);
-        }
-    }
-
     /// <summary>Maps texture coordinates 0..1 of this part onto a region of a larger picture.</summary>
     public MeshBuilder MapUvs(Vector2 uv0, Vector2 uv1)
     {
