@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Brevola.Platform.Graphics.Pictures;
@@ -170,20 +171,24 @@ public static class Patterns
     public static void Grain(Bitmap bitmap, float amount, int cells, int stretch = 1)
     {
         var pixels = bitmap.Pixels;
-        var cellsY = cells * stretch;
-        Parallel.For(0, bitmap.Height, y =>
-        {
-            for (var x = 0; x < bitmap.Width; x++)
-            {
-                var n = Noise((float)x / bitmap.Width * cells, (float)y / bitmap.Height * cellsY, cells, cellsY);
-                var k = 1 + (n - 0.5f) * 2 * amount;
-                var i = (y * bitmap.Width + x) * 4;
-                pixels[i] = (byte)Math.Clamp(pixels[i] * k, 0, 255);
-                pixels[i + 1] = (byte)Math.Clamp(pixels[i + 1] * k, 0, 255);
-                pixels[i + 2] = (byte)Math.Clamp(pixels[i + 2] * k, 0, 255);
-            }
-        });
+        Parallel.For(0, bitmap.Height, y => GrainRow(pixels, bitmap.Width, bitmap.Height, y, amount, cells, cells * stretch));
         bitmap.Changed();
+    }
+
+    /// <summary>One row of the grain. The mall's surfaces run this a few million times while it boots, so it is
+    /// compiled fully at once rather than first in the quick, slow form.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void GrainRow(byte[] pixels, int width, int height, int y, float amount, int cells, int cellsY)
+    {
+        for (var x = 0; x < width; x++)
+        {
+            var n = Noise((float)x / width * cells, (float)y / height * cellsY, cells, cellsY);
+            var k = 1 + (n - 0.5f) * 2 * amount;
+            var i = (y * width + x) * 4;
+            pixels[i] = (byte)Math.Clamp(pixels[i] * k, 0, 255);
+            pixels[i + 1] = (byte)Math.Clamp(pixels[i + 1] * k, 0, 255);
+            pixels[i + 2] = (byte)Math.Clamp(pixels[i + 2] * k, 0, 255);
+        }
     }
 
     static IEnumerable<(float, float)> Wraps(float x, float y, float r)
@@ -195,6 +200,7 @@ public static class Patterns
         if (y > Size - r) yield return (0, -Size);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Noise(float x, float y, int wrapX, int wrapY)
     {
         var x0 = (int)MathF.Floor(x);
