@@ -114,8 +114,12 @@ public sealed partial class UIController : Component, IHandsScreen
 
     public static UIController? instance => live.Value;
 
-    /// <summary>A panel that frees the mouse is up: pause, day end or refund.</summary>
-    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || washroomAlertPanel?.visible == true || computerOpen?.Invoke() == true;
+    /// <summary>Full-screen sheets that other parts of the mall put up (the fast-travel list); shown, they count as open panels.</summary>
+    public readonly List<Element> sheets = [];
+
+    /// <summary>A panel that frees the mouse is up: pause, day end, refund, the computer or one of the sheets.</summary>
+    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || washroomAlertPanel?.visible == true || computerOpen?.Invoke() == true
+        || sheets.Exists(sheet => sheet.visible);
 
     protected override void OnCreated()
     {

@@ -57,19 +57,27 @@ public sealed class PlayerInteraction : Component
             : null;
         if (candidate is not null)
         {
-            if (currentInteractingObj is not null && currentInteractingObj != candidate)
-                currentInteractingObj.TurnOffOutline();
+            // What the aim left (or what was just binned or sold under it) says no more: the new object may show no
+            // label or button of its own (a stand-by figure that only refuses), and the last one's would stay.
+            if (currentInteractingObj != candidate)
+                LetGo();
             currentInteractingObj = candidate;
             candidate.OnHoverItems();
             aimedReach?.Invoke(ReachBelowCrosshair(candidate));
             return;
         }
         aimedReach?.Invoke(0);
+        LetGo();
+        currentInteractingObj = null;
+    }
+
+    /// <summary>The aimed object's label, button and outline come down.</summary>
+    void LetGo()
+    {
         screen.DisplayHoverObjectName("", false, -1);
         if (held.currentPicketItem is null && isPaintBrushActive?.Invoke() != true)
             screen.OnChangeInteraction(0, false);
         currentInteractingObj?.TurnOffOutline();
-        currentInteractingObj = null;
     }
 
     /// <summary>The action: the aimed object acts, or the held item is thrown when nothing is aimed at.</summary>

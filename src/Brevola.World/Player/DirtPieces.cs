@@ -24,8 +24,11 @@ public static class DirtPieces
     static readonly Lazy<Mesh> dustLook = new(() => Dust().ToMesh("dust"));
     static readonly Lazy<Mesh> plankLook = new(() => Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f).ToMesh("plank"));
 
-    /// <summary>Where the pieces lie, as fractions across and into the unit (0 at the front): trash, then dust.</summary>
-    static readonly Vector2[] trashSpots = [new(0.28f, 0.35f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
+    /// <summary>
+    /// Where the pieces lie, as fractions across and into the unit (0 at the front): trash, then dust. Clear of the
+    /// stand-by staff beside the counter, whose figures would stand in the aim at a piece at their feet.
+    /// </summary>
+    static readonly Vector2[] trashSpots = [new(0.28f, 0.2f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
     static readonly Vector2[] dustSpots = [new(0.45f, 0.25f), new(0.3f, 0.7f)];
 
     public static ObjectRelavance? BusinessOf(Fitting fitting) => fitting switch

@@ -53,6 +53,8 @@ public static class RidesWiring
         // The panels.
         var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
         screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
+        // The list and its refusals cover the screen: the player stands and the mouse is free to click them.
+        ui.sheets.AddRange([views.List.Root, views.OutOfMoves, views.NoNet]);
         // The ride buttons belong with the HUD, under the computer and the pause menu.
         views.Hud.SetSiblingIndex(ui.fpsModePanel.SiblingIndex + 1);
         Localized.All(views.Hud);

@@ -220,11 +220,11 @@ public static class ShopsWiring
         return welcome;
     }
 
-    /// <summary>The floor a step inside a shop's doorway, in world coordinates.</summary>
-    public static Vector3 Entrance(UnitPlan plan)
+    /// <summary>The floor a step inside a shop's doorway (or, given less than none, before it), in world coordinates.</summary>
+    public static Vector3 Entrance(UnitPlan plan, float inside = 1.6f)
     {
         var front = Edge.Front(plan);
-        return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -1.6f), front.Frame);
+        return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -inside), front.Frame);
     }
 
     /// <summary>The unit a shop's category stands in, if the mall has one.</summary>

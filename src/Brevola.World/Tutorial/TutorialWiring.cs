@@ -35,7 +35,7 @@ public static class TutorialWiring
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
-                Shops.ShopsWiring.Unit(CategoryName.Cloth) is { } clothes ? scene.Add("Tutorial Shop Spot", Shops.ShopsWiring.Entrance(clothes)) : null)),
+                ShopSpot(scene))),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -149,6 +149,35 @@ public static class TutorialWiring
     }
 
     /// <summary>A bright arrow standing over the target, bobbing so it catches the eye.</summary>
+    /// <summary>
+    /// Where the purchase step's arrow stands: on the concourse before the clothes store's door while the store is
+    /// boarded, since from inside the unit the shop front hides it; then a step inside, where walking in ends the step.
+    /// </summary>
+    static Node? ShopSpot(Scene scene)
+    {
+        if (Shops.ShopsWiring.Unit(CategoryName.Cloth) is not { } clothes)
+            return null;
+        var outside = Shops.ShopsWiring.Entrance(clothes, -1.2f);
+        var spot = scene.Add("Tutorial Shop Spot", outside);
+        spot.Attach(new Doorstep { outside = outside, inside = Shops.ShopsWiring.Entrance(clothes), welcome = $"{clothes.Name} Welcome" });
+        return spot;
+    }
+
+    /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
+    sealed class Doorstep : Component
+    {
+        public Vector3 outside, inside;
+        public string welcome = "";
+        Link<Node> step;
+
+        protected override void OnFrame(float seconds)
+        {
+            if (!step.IsSet)
+                step = Scene?.Find(welcome);
+            Node.Position = step.Value is { ActiveInHierarchy: true } ? inside : outside;
+        }
+    }
+
     static Node Pointer(Scene scene)
     {
         var pointer = scene.Add("Tutorial Pointer");

@@ -245,4 +245,18 @@ public sealed class CleaningTests
             Assert.True(label.Position.Y > lowest, $"at {distance} m the label's top {label.Position.Y} is above the trash's foot {lowest}");
         }
     }
+
+    /// <summary>A stand-by figure at a piece's feet takes the aim meant for the piece, and answers it with its own refusal.</summary>
+    [Fact]
+    public void NoTrashLiesAtTheFeetOfTheStandByStaff()
+    {
+        using var player = InTheMall(lessonDone: false);
+        var figures = player.Objects("* Stand-by *");
+        Assert.NotEmpty(figures);
+        var crowded = from piece in player.Objects("* Trash ?")
+                      from figure in figures
+                      where Vector2.Distance(new(piece.Position.X, piece.Position.Z), new(figure.Position.X, figure.Position.Z)) < 1
+                      select $"{piece.Name} by {figure.Name}";
+        Assert.Empty(crowded);
+    }
 }

@@ -33,4 +33,23 @@ public sealed class TravelTests
         player.Hold(Key.S, 1);
         Assert.True(Vector3.Distance(before, motor.Node.Position) > 1, "the player walks again after the trip");
     }
+
+    [Fact]
+    public void ThePlayerStandsWhileTheListIsOpenAndWalksOnceItCloses()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        player.Wait(3);
+        var body = player.FindObject("Player");
+
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        var before = body.Position;
+        player.Hold(Key.W, 1);
+        Assert.True(Vector3.Distance(before, body.Position) < 0.05f, $"the player walked to {body.Position} under the list");
+
+        player.Click("Close");
+        player.Wait(0.3);
+        player.Hold(Key.W, 1);
+        Assert.True(Vector3.Distance(before, body.Position) > 1, "the player walks once the list is closed");
+    }
 }
