@@ -148,7 +148,6 @@ public static class TutorialWiring
         yield return Wait.Seconds(0.1);
     }
 
-    /// <summary>A bright arrow standing over the target, bobbing so it catches the eye.</summary>
     /// <summary>
     /// Where the purchase step's arrow stands: on the concourse before the clothes store's door while the store is
     /// boarded, since from inside the unit the shop front hides it; then a step inside, where walking in ends the step.
@@ -178,6 +177,7 @@ public static class TutorialWiring
         }
     }
 
+    /// <summary>A bright arrow standing over the target, bobbing so it catches the eye.</summary>
     static Node Pointer(Scene scene)
     {
         var pointer = scene.Add("Tutorial Pointer");
