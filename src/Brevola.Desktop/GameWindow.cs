@@ -326,6 +326,8 @@ public sealed class GameWindow : IDisposable
     {
         world.ResetCounts();
         overlays.ResetCounts();
+        textures.Sweep();
+        world.Sweep();
         var scene = host.Engine.Scene;
         var rules = Quality.Rules;
 

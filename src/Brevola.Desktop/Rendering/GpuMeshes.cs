@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
@@ -15,13 +16,21 @@ sealed class GpuMesh
 /// <summary>A vertex array with its buffers and how many indices it draws.</summary>
 readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
 
-/// <summary>Uploads meshes once and again only when their version grows; the attribute slots match the shaders.</summary>
+/// <summary>
+/// Uploads meshes once and again only when their version grows; the attribute slots match the shaders. A mesh is
+/// held weakly, so its buffers are freed once nothing holds the mesh (a scene left behind).
+/// </summary>
 sealed class GpuMeshes : IDisposable
 {
+    /// <summary>How many frames go by between looks for buffers whose mesh is gone.</summary>
+    const int SweepEvery = 120;
+
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly ConditionalWeakTable<Mesh, GpuMesh> uploaded = [];
+    readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> all = [];
+    int framesToSweep = SweepEvery;
 
     public GpuMesh Get(Mesh mesh)
     {
@@ -29,11 +38,40 @@ sealed class GpuMeshes : IDisposable
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Free(gpu);
+            Forget(mesh, gpu);
         }
         gpu = Upload(mesh);
-        uploaded[mesh] = gpu;
+        Keep(mesh, gpu);
         return gpu;
+    }
+
+    void Keep(Mesh mesh, GpuMesh gpu)
+    {
+        uploaded.Add(mesh, gpu);
+        all.Add((new WeakReference<Mesh>(mesh), gpu));
+    }
+
+    void Forget(Mesh mesh, GpuMesh gpu)
+    {
+        Free(gpu);
+        uploaded.Remove(mesh);
+        all.RemoveAll(u => u.Gpu == gpu);
+    }
+
+    /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
+    public void Sweep()
+    {
+        if (--framesToSweep > 0)
+            return;
+        framesToSweep = SweepEvery;
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _))
+                continue;
+            Free(all[i].Gpu);
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
     }
 
     /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
@@ -43,34 +81,22 @@ sealed class GpuMeshes : IDisposable
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Free(gpu);
+            Forget(mesh, gpu);
         }
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadPart(mesh, [.. Enumerable.Range(0, mesh.positions.Length)], [.. mesh.indices.Select(i => (ushort)i)], joints);
         gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
-        uploaded[mesh] = gpu;
+        Keep(mesh, gpu);
         return gpu;
     }
 
     /// <summary>Frees a mesh at once (one built for the window's own use and no longer wanted).</summary>
     public void Release(Mesh mesh)
     {
-        if (uploaded.Remove(mesh, out var gpu))
-            Free(gpu);
+        if (uploaded.TryGetValue(mesh, out var gpu))
+            Forget(mesh, gpu);
     }
-
-    /// <summary>Frees meshes that nothing drew for a while (a scene was unloaded).</summary>
-    public void Forget(Func<Mesh, bool> unused)
-    {
-        foreach (var mesh in uploaded.Keys.Where(unused).ToList())
-        {
-            Free(uploaded[mesh]);
-            uploaded.Remove(mesh);
-        }
-    }
-
-    public IEnumerable<Mesh> Meshes => uploaded.Keys;
 
     static GpuMesh Upload(Mesh mesh)
     {
@@ -177,8 +203,9 @@ sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in uploaded.Values)
+        foreach (var (_, gpu) in all)
             Free(gpu);
+        all.Clear();
         uploaded.Clear();
     }
 }

@@ -1,13 +1,23 @@
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
 
-/// <summary>Uploads bitmaps once and again only when their version grows, and keeps the pictures cameras draw into.</summary>
+/// <summary>
+/// Uploads bitmaps once and again only when their version grows, and keeps the pictures cameras draw into.
+/// A texture lives as long as its bitmap: the bitmap is held weakly, so the pictures of a scene left behind (the
+/// menu's mall, once the game's own is built) leave the driver's memory with it.
+/// </summary>
 sealed class Textures : IDisposable
 {
-    readonly Dictionary<Bitmap, (Texture2D Texture, int Version)> bitmaps = new(ReferenceEqualityComparer.Instance);
+    /// <summary>How many frames go by between looks for textures whose bitmap is gone.</summary>
+    const int SweepEvery = 120;
+
+    readonly ConditionalWeakTable<Bitmap, Uploaded> bitmaps = [];
+    readonly List<Uploaded> all = [];
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    int framesToSweep = SweepEvery;
 
     /// <summary>The 1x1 white texture: plain colour.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
@@ -27,14 +37,45 @@ sealed class Textures : IDisposable
                     Raylib.UpdateTexture(texture, pixels);
                 if (bitmap.Smooth)
                     Raylib.GenTextureMipmaps(ref texture);
-                bitmaps[bitmap] = (texture, bitmap.Version);
+                known.Texture = texture;
+                known.Version = bitmap.Version;
+                Taken(bitmap);
                 return texture;
             }
             Raylib.UnloadTexture(known.Texture);
+            bitmaps.Remove(bitmap);
+            all.Remove(known);
         }
-        var uploaded = Upload(bitmap);
-        bitmaps[bitmap] = (uploaded, bitmap.Version);
-        return uploaded;
+        if (bitmap.HandedOver)
+            throw new InvalidOperationException($"The picture {bitmap.Name} handed its pixels to another window; a final picture is drawn by one window.");
+        var entry = new Uploaded(new WeakReference<Bitmap>(bitmap)) { Texture = Upload(bitmap), Version = bitmap.Version };
+        bitmaps.Add(bitmap, entry);
+        all.Add(entry);
+        Taken(bitmap);
+        return entry.Texture;
+    }
+
+    /// <summary>A final picture's pixels now live in the driver, so its own copy goes.</summary>
+    static void Taken(Bitmap bitmap)
+    {
+        if (bitmap.Final)
+            bitmap.HandOver();
+    }
+
+    /// <summary>Called once a frame: now and then frees the textures whose bitmaps nothing holds any more.</summary>
+    public void Sweep()
+    {
+        if (--framesToSweep > 0)
+            return;
+        framesToSweep = SweepEvery;
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _))
+                continue;
+            Raylib.UnloadTexture(all[i].Texture);
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
     }
 
     static unsafe Texture2D Upload(Bitmap bitmap)
@@ -78,11 +119,22 @@ sealed class Textures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in bitmaps.Values)
-            Raylib.UnloadTexture(texture);
+        foreach (var uploaded in all)
+            Raylib.UnloadTexture(uploaded.Texture);
         foreach (var target in targets.Values)
             Raylib.UnloadRenderTexture(target);
+        all.Clear();
         bitmaps.Clear();
         targets.Clear();
+    }
+
+    /// <summary>One uploaded texture and the bitmap it shows, held weakly.</summary>
+    sealed class Uploaded(WeakReference<Bitmap> owner)
+    {
+        public WeakReference<Bitmap> Owner { get; } = owner;
+
+        public Texture2D Texture { get; set; }
+
+        public int Version { get; set; }
     }
 }
