@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
@@ -22,81 +21,47 @@ readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
-    /// <summary>How many frames go by between looks for buffers whose mesh is gone.</summary>
-    const int SweepEvery = 120;
 
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    readonly ConditionalWeakTable<Mesh, GpuMesh> uploaded = [];
-    readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> all = [];
-    int framesToSweep = SweepEvery;
+    readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free);
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
+        if (uploaded.TryGet(mesh, out var gpu))
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Forget(mesh, gpu);
+            uploaded.Free(mesh);
         }
         gpu = Upload(mesh);
-        Keep(mesh, gpu);
+        uploaded.Add(mesh, gpu);
         return gpu;
     }
 
-    void Keep(Mesh mesh, GpuMesh gpu)
-    {
-        uploaded.Add(mesh, gpu);
-        all.Add((new WeakReference<Mesh>(mesh), gpu));
-    }
-
-    void Forget(Mesh mesh, GpuMesh gpu)
-    {
-        Free(gpu);
-        uploaded.Remove(mesh);
-        all.RemoveAll(u => u.Gpu == gpu);
-    }
-
     /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
-    public void Sweep()
-    {
-        if (--framesToSweep > 0)
-            return;
-        framesToSweep = SweepEvery;
-        for (var i = all.Count - 1; i >= 0; i--)
-        {
-            if (all[i].Owner.TryGetTarget(out _))
-                continue;
-            Free(all[i].Gpu);
-            all[i] = all[^1];
-            all.RemoveAt(all.Count - 1);
-        }
-    }
+    public void Sweep() => uploaded.Sweep();
 
     /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
     public GpuMesh Jointed(Mesh mesh, float[] joints)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
+        if (uploaded.TryGet(mesh, out var gpu))
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Forget(mesh, gpu);
+            uploaded.Free(mesh);
         }
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadPart(mesh, [.. Enumerable.Range(0, mesh.positions.Length)], [.. mesh.indices.Select(i => (ushort)i)], joints);
         gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
-        Keep(mesh, gpu);
+        uploaded.Add(mesh, gpu);
         return gpu;
     }
 
     /// <summary>Frees a mesh at once (one built for the window's own use and no longer wanted).</summary>
-    public void Release(Mesh mesh)
-    {
-        if (uploaded.TryGetValue(mesh, out var gpu))
-            Forget(mesh, gpu);
-    }
+    public void Release(Mesh mesh) => uploaded.Free(mesh);
 
     static GpuMesh Upload(Mesh mesh)
     {
@@ -203,9 +168,6 @@ sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in all)
-            Free(gpu);
-        all.Clear();
         uploaded.Clear();
     }
 }

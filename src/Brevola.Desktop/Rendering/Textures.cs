@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
@@ -11,13 +10,8 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 sealed class Textures : IDisposable
 {
-    /// <summary>How many frames go by between looks for textures whose bitmap is gone.</summary>
-    const int SweepEvery = 120;
-
-    readonly ConditionalWeakTable<Bitmap, Uploaded> bitmaps = [];
-    readonly List<Uploaded> all = [];
+    readonly HeldWhileOwned<Bitmap, Uploaded> bitmaps = new(uploaded => Raylib.UnloadTexture(uploaded.Texture));
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    int framesToSweep = SweepEvery;
 
     /// <summary>The 1x1 white texture: plain colour.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
@@ -26,7 +20,7 @@ sealed class Textures : IDisposable
 
     public unsafe Texture2D Get(Bitmap bitmap)
     {
-        if (bitmaps.TryGetValue(bitmap, out var known))
+        if (bitmaps.TryGet(bitmap, out var known))
         {
             if (known.Version == bitmap.Version)
                 return known.Texture;
@@ -42,15 +36,12 @@ sealed class Textures : IDisposable
                 Taken(bitmap);
                 return texture;
             }
-            Raylib.UnloadTexture(known.Texture);
-            bitmaps.Remove(bitmap);
-            all.Remove(known);
+            bitmaps.Free(bitmap);
         }
         if (bitmap.HandedOver)
             throw new InvalidOperationException($"The picture {bitmap.Name} handed its pixels to another window; a final picture is drawn by one window.");
-        var entry = new Uploaded(new WeakReference<Bitmap>(bitmap)) { Texture = Upload(bitmap), Version = bitmap.Version };
+        var entry = new Uploaded { Texture = Upload(bitmap), Version = bitmap.Version };
         bitmaps.Add(bitmap, entry);
-        all.Add(entry);
         Taken(bitmap);
         return entry.Texture;
     }
@@ -63,20 +54,7 @@ sealed class Textures : IDisposable
     }
 
     /// <summary>Called once a frame: now and then frees the textures whose bitmaps nothing holds any more.</summary>
-    public void Sweep()
-    {
-        if (--framesToSweep > 0)
-            return;
-        framesToSweep = SweepEvery;
-        for (var i = all.Count - 1; i >= 0; i--)
-        {
-            if (all[i].Owner.TryGetTarget(out _))
-                continue;
-            Raylib.UnloadTexture(all[i].Texture);
-            all[i] = all[^1];
-            all.RemoveAt(all.Count - 1);
-        }
-    }
+    public void Sweep() => bitmaps.Sweep();
 
     static unsafe Texture2D Upload(Bitmap bitmap)
     {
@@ -119,20 +97,15 @@ sealed class Textures : IDisposable
 
     public void Dispose()
     {
-        foreach (var uploaded in all)
-            Raylib.UnloadTexture(uploaded.Texture);
+        bitmaps.Clear();
         foreach (var target in targets.Values)
             Raylib.UnloadRenderTexture(target);
-        all.Clear();
-        bitmaps.Clear();
         targets.Clear();
     }
 
-    /// <summary>One uploaded texture and the bitmap it shows, held weakly.</summary>
-    sealed class Uploaded(WeakReference<Bitmap> owner)
+    /// <summary>One uploaded texture and the version of its bitmap it shows.</summary>
+    sealed class Uploaded
     {
-        public WeakReference<Bitmap> Owner { get; } = owner;
-
         public Texture2D Texture { get; set; }
 
         public int Version { get; set; }
