@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
 {
     readonly GameHost host;
     readonly Textures textures = new();
+    readonly SettledMemory settled = new();
     readonly WorldRenderer world;
     readonly OverlayRenderer overlays;
     readonly PanelPictures panels;
@@ -326,7 +327,10 @@ public sealed class GameWindow : IDisposable
     {
         world.ResetCounts();
         overlays.ResetCounts();
+        textures.Sweep();
+        world.Sweep();
         var scene = host.Engine.Scene;
+        settled.Drawn(scene);
         var rules = Quality.Rules;
 
         // Pictures that panels and cameras draw come first, since the world shows them.

@@ -15,62 +15,53 @@ sealed class GpuMesh
 /// <summary>A vertex array with its buffers and how many indices it draws.</summary>
 readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
 
-/// <summary>Uploads meshes once and again only when their version grows; the attribute slots match the shaders.</summary>
+/// <summary>
+/// Uploads meshes once and again only when their version grows; the attribute slots match the shaders. A mesh is
+/// held weakly, so its buffers are freed once nothing holds the mesh (a scene left behind).
+/// </summary>
 sealed class GpuMeshes : IDisposable
 {
+
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free);
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
+        if (uploaded.TryGet(mesh, out var gpu))
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Free(gpu);
+            uploaded.Free(mesh);
         }
         gpu = Upload(mesh);
-        uploaded[mesh] = gpu;
+        uploaded.Add(mesh, gpu);
         return gpu;
     }
+
+    /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
+    public void Sweep() => uploaded.Sweep();
 
     /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
     public GpuMesh Jointed(Mesh mesh, float[] joints)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
+        if (uploaded.TryGet(mesh, out var gpu))
         {
             if (gpu.version == mesh.Version)
                 return gpu;
-            Free(gpu);
+            uploaded.Free(mesh);
         }
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadPart(mesh, [.. Enumerable.Range(0, mesh.positions.Length)], [.. mesh.indices.Select(i => (ushort)i)], joints);
         gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
-        uploaded[mesh] = gpu;
+        uploaded.Add(mesh, gpu);
         return gpu;
     }
 
     /// <summary>Frees a mesh at once (one built for the window's own use and no longer wanted).</summary>
-    public void Release(Mesh mesh)
-    {
-        if (uploaded.Remove(mesh, out var gpu))
-            Free(gpu);
-    }
-
-    /// <summary>Frees meshes that nothing drew for a while (a scene was unloaded).</summary>
-    public void Forget(Func<Mesh, bool> unused)
-    {
-        foreach (var mesh in uploaded.Keys.Where(unused).ToList())
-        {
-            Free(uploaded[mesh]);
-            uploaded.Remove(mesh);
-        }
-    }
-
-    public IEnumerable<Mesh> Meshes => uploaded.Keys;
+    public void Release(Mesh mesh) => uploaded.Free(mesh);
 
     static GpuMesh Upload(Mesh mesh)
     {
@@ -177,8 +168,6 @@ sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in uploaded.Values)
-            Free(gpu);
         uploaded.Clear();
     }
 }

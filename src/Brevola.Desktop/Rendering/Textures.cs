@@ -3,10 +3,14 @@ using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
 
-/// <summary>Uploads bitmaps once and again only when their version grows, and keeps the pictures cameras draw into.</summary>
+/// <summary>
+/// Uploads bitmaps once and again only when their version grows, and keeps the pictures cameras draw into.
+/// A texture lives as long as its bitmap: the bitmap is held weakly, so the pictures of a scene left behind (the
+/// menu's mall, once the game's own is built) leave the driver's memory with it.
+/// </summary>
 sealed class Textures : IDisposable
 {
-    readonly Dictionary<Bitmap, (Texture2D Texture, int Version)> bitmaps = new(ReferenceEqualityComparer.Instance);
+    readonly HeldWhileOwned<Bitmap, Uploaded> bitmaps = new(uploaded => Raylib.UnloadTexture(uploaded.Texture));
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The 1x1 white texture: plain colour.</summary>
@@ -16,7 +20,7 @@ sealed class Textures : IDisposable
 
     public unsafe Texture2D Get(Bitmap bitmap)
     {
-        if (bitmaps.TryGetValue(bitmap, out var known))
+        if (bitmaps.TryGet(bitmap, out var known))
         {
             if (known.Version == bitmap.Version)
                 return known.Texture;
@@ -27,15 +31,30 @@ sealed class Textures : IDisposable
                     Raylib.UpdateTexture(texture, pixels);
                 if (bitmap.Smooth)
                     Raylib.GenTextureMipmaps(ref texture);
-                bitmaps[bitmap] = (texture, bitmap.Version);
+                known.Texture = texture;
+                known.Version = bitmap.Version;
+                Taken(bitmap);
                 return texture;
             }
-            Raylib.UnloadTexture(known.Texture);
+            bitmaps.Free(bitmap);
         }
-        var uploaded = Upload(bitmap);
-        bitmaps[bitmap] = (uploaded, bitmap.Version);
-        return uploaded;
+        if (bitmap.HandedOver)
+            throw new InvalidOperationException($"The picture {bitmap.Name} handed its pixels to another window; a final picture is drawn by one window.");
+        var entry = new Uploaded { Texture = Upload(bitmap), Version = bitmap.Version };
+        bitmaps.Add(bitmap, entry);
+        Taken(bitmap);
+        return entry.Texture;
     }
+
+    /// <summary>A final picture's pixels now live in the driver, so its own copy goes.</summary>
+    static void Taken(Bitmap bitmap)
+    {
+        if (bitmap.Final)
+            bitmap.HandOver();
+    }
+
+    /// <summary>Called once a frame: now and then frees the textures whose bitmaps nothing holds any more.</summary>
+    public void Sweep() => bitmaps.Sweep();
 
     static unsafe Texture2D Upload(Bitmap bitmap)
     {
@@ -78,11 +97,17 @@ sealed class Textures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in bitmaps.Values)
-            Raylib.UnloadTexture(texture);
+        bitmaps.Clear();
         foreach (var target in targets.Values)
             Raylib.UnloadRenderTexture(target);
-        bitmaps.Clear();
         targets.Clear();
+    }
+
+    /// <summary>One uploaded texture and the version of its bitmap it shows.</summary>
+    sealed class Uploaded
+    {
+        public Texture2D Texture { get; set; }
+
+        public int Version { get; set; }
     }
 }

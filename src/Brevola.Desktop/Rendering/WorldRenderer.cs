@@ -54,6 +54,9 @@ sealed class WorldRenderer : IDisposable
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
+    /// <summary>Now and then frees the buffers of meshes nothing holds any more.</summary>
+    public void Sweep() => meshes.Sweep();
+
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 

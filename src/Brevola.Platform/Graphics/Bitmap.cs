@@ -16,7 +16,17 @@ public sealed class Bitmap
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once they were handed over for good (see <see cref="Final"/>).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// The pixels will never change again, so the window may let go of them once it holds its own copy: a
+    /// finished print sheet or a surface pattern is then held once, in the driver, rather than twice.
+    /// </summary>
+    public bool Final { get; private set; }
+
+    /// <summary>True once the window took the pixels of a final picture and this copy was let go.</summary>
+    public bool HandedOver { get; private set; }
 
     public string Name { get; init; } = "bitmap";
 
@@ -29,7 +39,28 @@ public sealed class Bitmap
     /// <summary>Grows when the pixels change, so the window uploads again.</summary>
     public int Version { get; private set; } = 1;
 
-    public void Changed() => Version++;
+    public void Changed()
+    {
+        if (Final)
+            throw new InvalidOperationException($"The picture {Name} is final; its pixels do not change.");
+        Version++;
+    }
+
+    /// <summary>Marks the pixels as never changing again (see <see cref="Final"/>); returns the picture.</summary>
+    public Bitmap MakeFinal()
+    {
+        Final = true;
+        return this;
+    }
+
+    /// <summary>Lets go of the pixels of a final picture, once the one drawing it holds them.</summary>
+    public void HandOver()
+    {
+        if (!Final)
+            throw new InvalidOperationException($"The picture {Name} may still change; only a final picture hands its pixels over.");
+        Pixels = [];
+        HandedOver = true;
+    }
 
     public void Set(int x, int y, Color color)
     {

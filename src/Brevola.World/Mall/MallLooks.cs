@@ -40,6 +40,11 @@ public sealed class MallLooks : IDisposable
             () => concourse = Patterns.Tiles("Concourse Tile", 4, Color.Hex("#E8DCC6"), Color.Hex("#CDBDA2"), Color.Hex("#AE9F87"), checker: true, inlay: Color.Hex("#1F8A8A"), grain: 0.07f),
             () => boards = Patterns.Planks("Boards", Color.Hex("#B98B5A"), 3),
             () => dirt = DirtPicture());
+        // The surface patterns never change, so once uploaded only the window keeps their pixels.
+        foreach (var pattern in new[] { plaster, sky, grass, asphalt, paving, concourse, boards, dirt })
+            pattern!.MakeFinal();
+        foreach (var material in floorMaterials)
+            material.Texture?.MakeFinal();
         foreach (var drawing in loaded)
             drawings[drawing.Name] = drawing;
         for (var i = 0; i < kinds.Length; i++)

@@ -25,5 +25,21 @@ public sealed class PictureAtlasTests
         // Outside the region the picture stays clear.
         Assert.Equal(0, picture.Pixels[(60 * 64 + 60) * 4 + 3]);
         Assert.Throws<InvalidOperationException>(() => atlas.Draw(4, 4, (_, _) => { }));
+
+        // A finished sheet never changes, so the window that uploads it may take its pixels for good.
+        Assert.True(picture.Final);
+        Assert.Throws<InvalidOperationException>(picture.Changed);
+        picture.HandOver();
+        Assert.True(picture.HandedOver);
+        Assert.Empty(picture.Pixels);
+    }
+
+    [Fact]
+    public void APictureThatMayStillChangeKeepsItsPixels()
+    {
+        var picture = new Bitmap(2, 2);
+        Assert.Throws<InvalidOperationException>(picture.HandOver);
+        picture.Changed();
+        Assert.Equal(16, picture.Pixels.Length);
     }
 }

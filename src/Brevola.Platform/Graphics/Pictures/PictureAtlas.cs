@@ -86,7 +86,7 @@ public sealed class PictureAtlas : IDisposable
     /// <summary>The atlas's picture, to hand to materials at once; its pixels are filled by <see cref="Finish"/>.</summary>
     public Bitmap Picture { get; }
 
-    /// <summary>Copies what was drawn into the picture; drawing ends here.</summary>
+    /// <summary>Copies what was drawn into the picture; drawing ends here and the picture is final.</summary>
     public Bitmap Finish()
     {
         lock (surface)
@@ -101,7 +101,8 @@ public sealed class PictureAtlas : IDisposable
         surface.Flush();
         surface.Dispose();
         Picture.Changed();
-        return Picture;
+        // Nothing draws into it again, so the window's copy can be the only one.
+        return Picture.MakeFinal();
     }
 
     public void Dispose() => surface.Dispose();

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// Gives back what building a scene used and let go. A scene is built in one burst (pictures painted, meshes
+/// made, the previous scene dropped), and both heaps stay at that burst's height unless asked: so before a new
+/// scene is first drawn, and again once what it first shows is uploaded, the managed heap is collected and
+/// compacted and the native allocator returns its free pages. It costs two pauses, right after loading.
+/// </summary>
+sealed class SettledMemory
+{
+    /// <summary>Frames drawn of a new scene before settling: enough for what it first shows to be uploaded.</summary>
+    const int FramesToSettle = 30;
+
+    static bool trimMissing;
+
+    Scene? scene;
+    int framesLeft;
+
+    /// <summary>Called once a frame with the scene drawn.</summary>
+    public void Drawn(Scene shown)
+    {
+        if (!ReferenceEquals(shown, scene))
+        {
+            // Before its pictures go to the driver, so that they do not come on top of the build's leavings.
+            scene = shown;
+            framesLeft = FramesToSettle;
+            Settle();
+            return;
+        }
+        // Once they are there, for the copies they leave.
+        if (framesLeft > 0 && --framesLeft == 0)
+            Settle();
+    }
+
+    static void Settle()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    /// <summary>Hands the C allocator's free pages back to the system, where it can (the GNU C library).</summary>
+    static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || trimMissing)
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            trimMissing = true;
+        }
+    }
+
+    [DllImport("libc")] static extern int malloc_trim(nuint pad);
+}
