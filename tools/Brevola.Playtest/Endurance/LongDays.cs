@@ -37,19 +37,27 @@ public static class LongDays
             var money = Money(game);
             var bought = UnitsBought(game);
             var shelved = InStock(player);
-            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  ordered  open");
+            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
                 // A store that could not open with the day (its racks empty) is opened once the restockers have
                 // filled them, from its page in the computer, as a player checking round the mall does.
                 var waited = 0.0;
                 var trading = OpenStores(game);
+                var (daysUnits, daysCents) = (0, 0L);
                 while (!player.Shows("Start Next Day"))
                 {
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     OpenClosed(player, game, products.Keys);
                     staffing.Hire(morning: false);
+                    // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
+                    // a player orders more in the day, where the racks have room for a few boxes.
+                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - 60)
+                    {
+                        var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
+                        (daysUnits, daysCents) = (daysUnits + unitsNow, daysCents + centsNow);
+                    }
                     player.Wait(20);
                     waited += 20;
                     if (waited < game.dayCycleMinutes * 60 / 2)
@@ -70,7 +78,7 @@ public static class LongDays
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = InStock(player);
-                var (gone, worth) = (shelved.Units + shelved.Ordered - left.Units, shelved.Cents + shelved.OrderedCents - left.Cents);
+                var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
                 if (whole && gone < served)
                     problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
                 if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
@@ -86,12 +94,14 @@ public static class LongDays
                 player.Wait(2);
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
+                var stores = StoreLine(player, game, products.Keys);
                 // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
                 // the morning's order is bought in it.
                 if (number < days)
                     staffing.Hire(morning: true);
-                var (ordered, orderedCents) = number < days ? Order(player, game, products, problems) : (0, 0L);
-                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
+                var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
+                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
+                output.WriteLine($"     {stores}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -302,16 +312,25 @@ public static class LongDays
     /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
     /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
     /// </summary>
-    static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems)
+    static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
         // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
         foreach (var (business, list) in products)
         {
+            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
+            if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
+                continue;
+            if (!morning && player.Shows("Start Next Day"))
+                break; // the day ended: the morning orders
             player.Key(Key.Tab);
             try
             {
                 player.Until("Your Businesses", 5);
+            }
+            catch (PlaytestFailure) when (!morning && player.Shows("Start Next Day"))
+            {
+                break;
             }
             catch (PlaytestFailure)
             {
@@ -326,7 +345,6 @@ public static class LongDays
             }
             player.Click("Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
-            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
             foreach (var (product, boxes) in wanted)
             {
                 // The chosen sub-category's button is the one disabled; its products may lie further down the list.
@@ -421,6 +439,9 @@ public static class LongDays
     static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
         store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
 
+    /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
+    const int DayOrderBoxes = 3;
+
     /// <summary>Presses the open toggle of each of these stores that is closed, from its page in the computer.</summary>
     static void OpenClosed(Playtester player, GameController game, IEnumerable<CategoryName> stores)
     {
@@ -447,6 +468,23 @@ public static class LongDays
                 player.Wait(0.5);
             }
         }
+    }
+
+    /// <summary>Each store's units on racks, boxes waiting and whether it is open, as one line.</summary>
+    static string StoreLine(Playtester player, GameController game, IEnumerable<CategoryName> stores)
+    {
+        var onRacks = new Dictionary<CategoryName, int>();
+        foreach (var key in storeRecords)
+        {
+            var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record(key))!;
+            foreach (var unit in (record["placedItems"]?.AsArray() ?? []).Concat(record["vendingPlacedItems"]?.AsArray() ?? []))
+            {
+                var category = (CategoryName)(int)unit!["catId"]!;
+                onRacks[category] = onRacks.GetValueOrDefault(category) + 1;
+            }
+        }
+        return string.Join("; ", stores.Select(c =>
+            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}"));
     }
 
     /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
