@@ -395,11 +395,12 @@ public static class LongDays
     /// for all of it, so a box more than the racks take lies at the delivery point for good. The products take turns,
     /// a box each, while a rack that takes them has room, so that one product does not take all of a shared rack.
     /// </summary>
-    internal static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products)
+    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products)
     {
         var racks = store.racks.Where(r => r.Node.Alive).ToList();
         var room = racks.Select(r => r.GetRemainingPlaceCount()).ToArray();
-        // What waits fills the racks first; a box no rack takes whole yet waits for the room the day's sales make.
+        // What waits fills the racks first; a box no rack takes whole yet waits for the room the day's sales make, and
+        // that room is not ordered for.
         foreach (var waiting in Waiting(store))
         {
             var (category, sub, left) = (waiting.GetObjectCategory(), waiting.GetObjectSubCategory(), waiting.GetObjectsCount());
@@ -409,10 +410,9 @@ public static class LongDays
                 room[whole] -= left;
                 continue;
             }
-            for (var i = 0; i < racks.Count && left > 0; i++)
+            // It goes to the roomiest rack first, as soon as that one has room for all of it.
+            foreach (var i in Enumerable.Range(0, racks.Count).Where(i => racks[i].CanStockerPlaceItem(category, sub)).OrderByDescending(i => room[i]).ToList())
             {
-                if (!racks[i].CanStockerPlaceItem(category, sub))
-                    continue;
                 var taken = Math.Min(left, room[i]);
                 (room[i], left) = (room[i] - taken, left - taken);
             }
