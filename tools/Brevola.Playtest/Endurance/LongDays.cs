@@ -63,8 +63,10 @@ public static class LongDays
                     if (waited < game.dayCycleMinutes * 60 / 2)
                         trading.UnionWith(OpenStores(game));
                 }
-                var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
-                var served = game.Businesses.Today().CustomersServed;
+                // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
+                // day's figures, the money and the stock are read together, now, and not from the panel.
+                var (served, earned) = game.Businesses.Today();
+                var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
                 // dropped: the money held may gain up to a dollar a sale over what the day says it earned.
