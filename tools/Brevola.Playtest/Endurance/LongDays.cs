@@ -10,12 +10,13 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
-/// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes and the
-/// save's size level off. A cashier and a restocker are hired at each store stocked at the start, open or sold out,
-/// for a few days at a time, through its staff tab, and each morning the run orders a box of each product the store's
-/// racks held at the start, through the computer as a player does, so the
-/// mall keeps trading: the restockers carry the delivered boxes in and fill the racks. The units counted are those on
-/// the racks and in the boxes and crates; what each morning's order adds is counted with them.
+/// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
+/// save's size and the boxes waiting level off. A cashier and a restocker are kept at each store stocked at the start,
+/// open or sold out, hired for a few days at a time through its staff tab and hired again as soon as a hire ends.
+/// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
+/// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
+/// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
+/// the boxes and crates; what the orders add is counted with them.
 /// </summary>
 public static class LongDays
 {
