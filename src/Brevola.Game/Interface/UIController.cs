@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
@@ -106,7 +107,11 @@ public sealed partial class UIController : Component, IHandsScreen
 
     static WeakLink<UIController> live;
 
-    readonly Dictionary<Text, Func<string>> localized = [];
+    /// <summary>
+    /// The texts to build again when the language changes. Held weakly: rows made and dropped over a long game (cart
+    /// rows, shop pages, staff cards) would otherwise stay in memory for good, each with its whole panel.
+    /// </summary>
+    readonly ConditionalWeakTable<Text, Func<string>> localized = new();
     ButtonLook pickButtonLook = ButtonLook.Plain;
     Color profitColour;
 
@@ -188,7 +193,7 @@ public sealed partial class UIController : Component, IHandsScreen
     /// <summary>Shows a text built from translated words, built again whenever the language changes.</summary>
     public void Localize(Text label, Func<string> compose)
     {
-        localized[label] = compose;
+        localized.AddOrUpdate(label, compose);
         Show(label, compose());
     }
 

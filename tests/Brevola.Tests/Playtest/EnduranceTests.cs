@@ -49,7 +49,7 @@ public sealed class EnduranceTests
         var code = LongDays.Run(2, "busy-mall.json", 4, output);
 
         Assert.True(code == 0, output.ToString());
-        Assert.DoesNotContain("cashiers hired for 2 days at: none", output.ToString());
+        Assert.DoesNotContain("cashiers hired for 3 days at: none", output.ToString());
     }
 
     [Fact]

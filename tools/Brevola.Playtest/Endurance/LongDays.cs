@@ -10,17 +10,18 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
-/// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes and the
-/// save's size level off. A cashier and a restocker are hired at each store stocked at the start, open or sold out,
-/// for a few days at a time, through its staff tab, and each morning the run orders a box of each product the store's
-/// racks held at the start, through the computer as a player does, so the
-/// mall keeps trading: the restockers carry the delivered boxes in and fill the racks. The units counted are those on
-/// the racks and in the boxes and crates; what each morning's order adds is counted with them.
+/// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
+/// save's size and the boxes waiting level off. A cashier and a restocker are kept at each store stocked at the start,
+/// open or sold out, hired for a few days at a time through its staff tab and hired again as soon as a hire ends.
+/// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
+/// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
+/// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
+/// the boxes and crates; what the orders add is counted with them.
 /// </summary>
 public static class LongDays
 {
     /// <summary>One day's end, as measured.</summary>
-    public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int Served, int UnitsGone, int UnitsBought);
+    public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int Served, int UnitsGone, int UnitsBought, int BoxesWaiting = 0);
 
     public static int Run(int days, string save, ulong seed, TextWriter output)
     {
@@ -32,29 +33,41 @@ public static class LongDays
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
             var products = Products(player);
-            HireStaff(player, products.Keys, Math.Min(days, StaffDays), output);
+            var staffing = new Staffing(player, products.Keys, output);
+            staffing.Hire(morning: true);
             var money = Money(game);
             var bought = UnitsBought(game);
             var shelved = InStock(player);
-            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  ordered  open");
+            output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
                 // A store that could not open with the day (its racks empty) is opened once the restockers have
                 // filled them, from its page in the computer, as a player checking round the mall does.
                 var waited = 0.0;
                 var trading = OpenStores(game);
+                var (daysUnits, daysCents) = (0, 0L);
                 while (!player.Shows("Start Next Day"))
                 {
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     OpenClosed(player, game, products.Keys);
+                    staffing.Hire(morning: false);
+                    // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
+                    // a player orders more in the day, where the racks have room for a few boxes.
+                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - 60)
+                    {
+                        var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
+                        (daysUnits, daysCents) = (daysUnits + unitsNow, daysCents + centsNow);
+                    }
                     player.Wait(20);
                     waited += 20;
                     if (waited < game.dayCycleMinutes * 60 / 2)
                         trading.UnionWith(OpenStores(game));
                 }
-                var (earned, spent) = (ui.totalEarningBalance, ui.totalexpenses);
-                var served = game.Businesses.Today().CustomersServed;
+                // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
+                // day's figures, the money and the stock are read together, now, and not from the panel.
+                var (served, earned) = game.Businesses.Today();
+                var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
                 // dropped: the money held may gain up to a dollar a sale over what the day says it earned.
@@ -68,7 +81,7 @@ public static class LongDays
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = InStock(player);
-                var (gone, worth) = (shelved.Units + shelved.Ordered - left.Units, shelved.Cents + shelved.OrderedCents - left.Cents);
+                var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
                 if (whole && gone < served)
                     problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
                 if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
@@ -82,14 +95,16 @@ public static class LongDays
                 player.Click("Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
-                var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units);
+                var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
+                var stores = StoreLine(player, game, products.Keys);
                 // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
                 // the morning's order is bought in it.
-                if (number < days && number % StaffDays == 0)
-                    HireStaff(player, products.Keys, Math.Min(days - number, StaffDays), output);
-                var (ordered, orderedCents) = number < days ? Order(player, game, products, problems) : (0, 0L);
-                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
+                if (number < days)
+                    staffing.Hire(morning: true);
+                var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
+                output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
+                output.WriteLine($"     {stores}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -102,7 +117,11 @@ public static class LongDays
         return problems.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>What grows without end: over the last half of the days a figure may not keep rising past its first half's highest by a tenth.</summary>
+    /// <summary>
+    /// What grows without end. Over the last half of the days a figure may not rise past its first half's highest by a
+    /// tenth, and may not still be climbing: its trend over the last half, carried over the whole run, may not add a
+    /// tenth of its level (a steady leak of a little each day stays under the first rule for a month).
+    /// </summary>
     public static IEnumerable<string> Growth(IReadOnlyList<Day> days)
     {
         if (days.Count < 6)
@@ -113,71 +132,120 @@ public static class LongDays
             ("memory (kB)", d => d.MemoryKb, 4096),
             ("the scene's nodes", d => d.Nodes, 50),
             ("the save's size (bytes)", d => d.SaveBytes, 1024),
+            ("the boxes waiting", d => d.BoxesWaiting, 10),
         })
         {
             var early = days.Take(half).Max(figure);
             var late = days.Skip(half).Max(figure);
             if (late > early + early / 10 + slack)
                 yield return $"{name} does not level off: at most {early} in the first {half} days, {late} after";
+            var last = days.Skip(half).Select(d => (X: (double)d.Number, Y: (double)figure(d))).ToList();
+            var (meanX, meanY) = (last.Average(p => p.X), last.Average(p => p.Y));
+            var slope = last.Sum(p => (p.X - meanX) * (p.Y - meanY)) / last.Sum(p => (p.X - meanX) * (p.X - meanX));
+            if (slope * days.Count > meanY / 10 + slack)
+                yield return $"{name} still climbs: {slope:0.#} a day over the last {last.Count} days, about {meanY:0}";
         }
     }
 
-    /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
-    const int StaffDays = 3;
+    /// <summary>The boxes and opened crates of these stores waiting to go onto their racks.</summary>
+    static int BoxesWaiting(GameController game, IEnumerable<CategoryName> stores) =>
+        stores.Select(c => game.Businesses.Find(c)).OfType<Game.Staff.IRestockingStore>().Sum(s => Waiting(s).Count());
 
     /// <summary>
-    /// A cashier and a restocker at each of these stores for these many days, as far as the cash goes: a store that
-    /// sold out and stands closed too, so that its restocker can fill it again.
+    /// Keeps a cashier and a restocker at each of these stores, as far as the cash goes: a store that sold out and
+    /// stands closed too, so that its restocker can fill it again. A one-counter shop has room for one cashier only,
+    /// so a hire cannot overlap the one before: the run hires again as soon as a hire has ended (its staff walking
+    /// out), in the day as in the morning, and a store never goes a day without its staff.
     /// </summary>
-    static void HireStaff(Playtester player, IEnumerable<CategoryName> stores, int days, TextWriter output)
+    sealed class Staffing(Playtester player, IEnumerable<CategoryName> stores, TextWriter output)
     {
-        foreach (var department in new[] { "Cashiers", "Restockers" })
-        {
-            var hired = Hire(player, stores, days, department);
-            output.WriteLine($"{department.ToLowerInvariant()} hired for {days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
-        }
-    }
+        /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
+        const int Days = 3;
 
-    /// <summary>
-    /// Hires one of a department (its tab's label) for these many days at each of these stores that has it, by its staff
-    /// tab as a player does, the cheapest candidate first; a store the cash, its level or its counters do not allow is
-    /// left out.
-    /// </summary>
-    static List<string> Hire(Playtester player, IEnumerable<CategoryName> stores, int days, string department)
-    {
-        var hired = new List<string>();
-        foreach (var business in stores)
+        static readonly (string Department, Func<Game.Staff.Employee, bool> Is)[] departments =
+        [
+            ("Cashiers", e => e is Game.Staff.Cashier),
+            ("Restockers", e => e is Game.Staff.StoreRestocker),
+        ];
+
+        readonly List<CategoryName> stores = [.. stores];
+
+        /// <summary>Stores and departments hired at once: in the day only these are looked after, the rest each morning.</summary>
+        readonly HashSet<(CategoryName, string)> hiredOnce = [];
+
+        /// <summary>Hires where a store has none of a department at work (none, or only one walking out).</summary>
+        public void Hire(bool morning)
         {
-            player.Key(Key.Tab);
-            player.Until("Your Businesses", 5);
-            player.Click(business.ToString());
-            player.Click("Staff");
-            player.Until("Response Time", 3);
-            if (player.Controls().Any(c => c.Label == department))
+            foreach (var (department, isOf) in departments)
             {
-                player.Click(department);
-                player.Wait(0.3);
-                var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
-                if (prices.Count > 0)
+                var wanted = stores.Where(c => !Working(c, isOf) && (morning || hiredOnce.Contains((c, department)))).ToList();
+                if (wanted.Count == 0)
+                    continue;
+                var hired = new List<string>();
+                foreach (var business in wanted)
                 {
-                    player.Click(prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
-                    player.Until("Confirm", 2);
-                    for (var day = 1; day < days; day++)
-                        player.Click("+");
-                    player.Click("Confirm");
-                    player.Wait(0.5);
-                    if (player.Shows("Employee Hired Successfully!"))
+                    if (player.Shows("Start Next Day") && !morning)
+                        return; // the day ended: the morning hires
+                    if (HireOne(business, department))
+                    {
                         hired.Add(business.ToString());
-                    if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-                        player.Click("OK");
-                    else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
-                        player.Click("Cancel");
+                        hiredOnce.Add((business, department));
+                    }
+                }
+                if (morning || hired.Count > 0)
+                    output.WriteLine($"{department.ToLowerInvariant()} hired for {Days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
+            }
+        }
+
+        static bool Working(CategoryName business, Func<Game.Staff.Employee, bool> isOf) =>
+            Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.Any(e => e.Alive && !e.IsLeaving && e.employeeBusiness == business && isOf(e)) == true;
+
+        /// <summary>
+        /// One of a department (its tab's label) at this store, by its staff tab as a player does, the cheapest
+        /// candidate first; false where the cash, its level or its counters do not allow it.
+        /// </summary>
+        bool HireOne(CategoryName business, string department)
+        {
+            var hired = false;
+            player.Key(Key.Tab);
+            try
+            {
+                player.Until("Your Businesses", 5);
+                player.Click(business.ToString());
+                player.Click("Staff");
+                player.Until("Response Time", 3);
+                if (player.Controls().Any(c => c.Label == department))
+                {
+                    player.Click(department);
+                    player.Wait(0.3);
+                    var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
+                    if (prices.Count > 0)
+                    {
+                        player.Click(prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
+                        player.Until("Confirm", 2);
+                        for (var day = 1; day < Days; day++)
+                            player.Click("+");
+                        player.Click("Confirm");
+                        player.Wait(0.5);
+                        hired = player.Shows("Employee Hired Successfully!");
+                        if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
+                            player.Click("OK");
+                        else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
+                            player.Click("Cancel");
+                    }
                 }
             }
-            player.Key(Key.Escape);
-            player.Wait(0.5);
+            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            {
+                return false; // the day ended while the computer was open: its panel covers the page
+            }
+            for (var i = 0; i < 3 && (i == 0 || player.Shows("Your Businesses")); i++)
+            {
+                player.Key(Key.Escape);
+                player.Wait(0.5);
+            }
+            return hired;
         }
-        return hired;
     }
 
     /// <summary>The stores open now with a cashier at work.</summary>
@@ -244,19 +312,28 @@ public static class LongDays
     }
 
     /// <summary>
-    /// The morning's order: for each store, open or sold out, its takings claimed and a box of each of its products, by its pages in
-    /// the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
+    /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
+    /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
     /// </summary>
-    static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems)
+    static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
         // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
         foreach (var (business, list) in products)
         {
+            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
+            if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
+                continue;
+            if (!morning && player.Shows("Start Next Day"))
+                break; // the day ended: the morning orders
             player.Key(Key.Tab);
             try
             {
                 player.Until("Your Businesses", 5);
+            }
+            catch (PlaytestFailure) when (!morning && player.Shows("Start Next Day"))
+            {
+                break;
             }
             catch (PlaytestFailure)
             {
@@ -271,27 +348,28 @@ public static class LongDays
             }
             player.Click("Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
-            foreach (var product in list)
+            foreach (var (product, boxes) in wanted)
             {
-                if (price + product.itemPrice > Cash())
-                    break;
                 // The chosen sub-category's button is the one disabled; its products may lie further down the list.
                 if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
                 {
                     player.Click(product.subCatName);
                     player.Wait(0.2);
                 }
-                try
+                for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
                 {
-                    player.Click($"Add {product.itemName}");
+                    try
+                    {
+                        player.Click($"Add {product.itemName}");
+                    }
+                    catch (PlaytestFailure)
+                    {
+                        break; // not sold here yet (a level to reach), or the page has no such row
+                    }
+                    price += product.itemPrice;
+                    storeUnits += product.itemquantity;
+                    storeCents += product.itemquantity * UnitCents(product);
                 }
-                catch (PlaytestFailure)
-                {
-                    continue; // not sold here yet (a level to reach), or the page has no such row
-                }
-                price += product.itemPrice;
-                storeUnits += product.itemquantity;
-                storeCents += product.itemquantity * UnitCents(product);
             }
             if (storeUnits > 0)
             {
@@ -313,6 +391,59 @@ public static class LongDays
         }
         return (units, cents);
     }
+
+    /// <summary>
+    /// The boxes of each product a sensible player orders: as many as the store's racks have room for, whole boxes,
+    /// once the boxes and crates already waiting have been carried in. A restocker takes a box only to a rack with room
+    /// for all of it, so a box more than the racks take lies at the delivery point for good. The products take turns,
+    /// a box each, while a rack that takes them has room, so that one product does not take all of a shared rack.
+    /// </summary>
+    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products)
+    {
+        var racks = store.racks.Where(r => r.Node.Alive).ToList();
+        var room = racks.Select(r => r.GetRemainingPlaceCount()).ToArray();
+        // What waits fills the racks first; a box no rack takes whole yet waits for the room the day's sales make, and
+        // that room is not ordered for.
+        foreach (var waiting in Waiting(store))
+        {
+            var (category, sub, left) = (waiting.GetObjectCategory(), waiting.GetObjectSubCategory(), waiting.GetObjectsCount());
+            var whole = Enumerable.Range(0, racks.Count).FirstOrDefault(i => racks[i].CanStockerPlaceItem(category, sub) && room[i] >= left, -1);
+            if (whole >= 0)
+            {
+                room[whole] -= left;
+                continue;
+            }
+            // It goes to the roomiest rack first, as soon as that one has room for all of it.
+            foreach (var i in Enumerable.Range(0, racks.Count).Where(i => racks[i].CanStockerPlaceItem(category, sub)).OrderByDescending(i => room[i]).ToList())
+            {
+                var taken = Math.Min(left, room[i]);
+                (room[i], left) = (room[i] - taken, left - taken);
+            }
+        }
+        var boxes = new int[products.Count];
+        for (var placed = true; placed;)
+        {
+            placed = false;
+            for (var p = 0; p < products.Count; p++)
+            {
+                var product = products[p];
+                var rack = Enumerable.Range(0, racks.Count).FirstOrDefault(i => racks[i].CanStockerPlaceItem(product.mainCatID, product.subCatID) && room[i] >= product.itemquantity, -1);
+                if (rack < 0 || product.itemquantity <= 0)
+                    continue;
+                room[rack] -= product.itemquantity;
+                boxes[p]++;
+                placed = true;
+            }
+        }
+        return [.. products.Select((product, p) => (product, boxes[p])).Where(w => w.Item2 > 0)];
+    }
+
+    /// <summary>The boxes and opened crates of a store waiting to go onto its racks, claimed ones among them.</summary>
+    static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
+        store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
+
+    /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
+    const int DayOrderBoxes = 3;
 
     /// <summary>Presses the open toggle of each of these stores that is closed, from its page in the computer.</summary>
     static void OpenClosed(Playtester player, GameController game, IEnumerable<CategoryName> stores)
@@ -340,6 +471,23 @@ public static class LongDays
                 player.Wait(0.5);
             }
         }
+    }
+
+    /// <summary>Each store's units on racks, boxes waiting and whether it is open, as one line.</summary>
+    static string StoreLine(Playtester player, GameController game, IEnumerable<CategoryName> stores)
+    {
+        var onRacks = new Dictionary<CategoryName, int>();
+        foreach (var key in storeRecords)
+        {
+            var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record(key))!;
+            foreach (var unit in (record["placedItems"]?.AsArray() ?? []).Concat(record["vendingPlacedItems"]?.AsArray() ?? []))
+            {
+                var category = (CategoryName)(int)unit!["catId"]!;
+                onRacks[category] = onRacks.GetValueOrDefault(category) + 1;
+            }
+        }
+        return string.Join("; ", stores.Select(c =>
+            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}"));
     }
 
     /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
