@@ -267,9 +267,11 @@ public sealed partial class UIController : Component, IHandsScreen
         if (!instructionLines.Contains(instruction))
             instructionLines = [.. instructionLines, instruction];
         // Under the clock it would cover the computer's tab row, so while the computer is open it lies over the clock.
+        // Where the clock's row is hidden (a counter's view) it rises too, off the shopper's face.
         toastHome ??= box.position;
         var overClock = computerOpen?.Invoke() == true;
-        box.position = overClock ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
+        var noClock = clockChip?.Parent?.Shown == false;
+        box.position = overClock || noClock ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
         // A toast narrower or shorter than the clock's card would leave its edges and figures showing round it.
         if (clockChip is not null)
             clockChip.visible = !overClock;

@@ -177,10 +177,11 @@ public static class Concourse
         site.Frame = dressing.Frame = Matrix4x4.Identity;
     }
 
-    /// <summary>A white ceiling at eight metres, opened by skylights that show the sky through glass.</summary>
+    /// <summary>A warm stone ceiling at eight metres, opened by skylights that show the sky through glass.</summary>
     static void Roof(Site site)
     {
-        var ceiling = Color.Hex("#FDFBF7");
+        // A shade under white, so the sky in the skylights stays the brightest thing overhead.
+        var ceiling = Color.Hex("#E6DFD3");
         var flip = Matrix4x4.CreateRotationX(MathF.PI);
         var length = X1 - X0;
         foreach (var (z0, z1) in new[] { (Z0, -2.5f), (2.5f, Z1) })
@@ -201,7 +202,7 @@ public static class Concourse
     static void Skylight(Site site, float centre)
     {
         var top = Height + 0.9f;
-        var well = Color.Hex("#F1EEE8");
+        var well = Color.Hex("#C9D6D8");
         site.Block(new(centre - 3.1f, Height, -2.6f), new(centre + 3.1f, top, -2.5f), well, solid: false, shades: false);
         site.Block(new(centre - 3.1f, Height, 2.5f), new(centre + 3.1f, top, 2.6f), well, solid: false, shades: false);
         site.Block(new(centre - 3.1f, Height, -2.5f), new(centre - 3f, top, 2.5f), well, solid: false, shades: false);
@@ -325,6 +326,6 @@ public static class Concourse
     static void Lights(Node node)
     {
         for (var x = 8f; x < X1; x += 16)
-            node.AddChild("Concourse Lamp", new Vector3(x, 6.5f, 0)).Attach(new Light { intensity = 1.2f, range = 14 });
+            node.AddChild("Concourse Lamp", new Vector3(x, 6.5f, 0)).Attach(new Light { intensity = 1.2f, range = 14, downward = true });
     }
 }

@@ -9,7 +9,7 @@ namespace Brevola.World.Mall;
 /// <summary>Every material and printed picture the mall is built with, made once per build.</summary>
 public sealed class MallLooks : IDisposable
 {
-    public static readonly Color Cream = Color.Hex("#FBF6EC");
+    public static readonly Color Cream = Color.Hex("#EFE4D2");
     public static readonly Color Frame = Color.Hex("#F4F0E8");
     public static readonly Color Steel = Color.Hex("#B8BEC6");
     public static readonly Color Dark = Color.Hex("#2B3442");

@@ -27,6 +27,8 @@ public static class MallScene
             groundColor = Color.Hex("#E6D9C4"),
             sunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
             ambientIntensity = 0.75f,
+            // Most of a far view is the concourse, so the far end fades into its warm stone rather than a pale sky.
+            hazeColor = Color.Hex("#DDD7CC"),
         });
         // Each part is a tree of its own until it joins the scene, so they are built side by side.
         var units = MallPlan.Units;

@@ -86,4 +86,25 @@ public sealed class AlertsTests
         mall.player.Wait(1);
         mall.player.DoesNotSee("Coming Soon!");
     }
+
+    [Fact]
+    public void AToastLiesUnderTheClockAndRisesToTheTopWhereTheWalkingHudIsHidden()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        float Top(string words) => mall.player.Texts().Single(t => t.Text == words).Position.Y;
+        var clock = mall.player.Texts().Single(t => t.Name == "line" && t.Text.EndsWith('M'));
+
+        ui.DisplayInstructions("Order Placed!");
+        mall.player.Wait(0.5);
+        Assert.True(Top("Order Placed!") > clock.Position.Y + clock.Size.Y);
+
+        // A counter's view hides the walking HUD: the toast takes the clock's place, off the shopper's face.
+        ui.TurnOffInstruction();
+        mall.player.Wait(1);
+        ui.EnableFPSPanel(false);
+        ui.DisplayInstructions("97$ Collected");
+        mall.player.Wait(0.5);
+        Assert.True(Top("97$ Collected") < clock.Position.Y + clock.Size.Y);
+    }
 }
