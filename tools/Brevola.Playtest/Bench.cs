@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using System.Text.Json.Nodes;
 using Brevola.Game.Grocery;
 using Brevola.Platform.Graphics;
@@ -19,10 +20,10 @@ public static class Bench
     const int CrowdWarmUpFrames = 120;
     const int MeasuredFrames = 600;
 
-    /// <summary>Frames of each block of a scene's warm-up, the fewest blocks (a minute of the game) and the most.</summary>
+    /// <summary>Frames of each block of a scene's warm-up, the fewest blocks and the most.</summary>
     const int WarmUpBlock = 300;
-    const int LeastWarmUpBlocks = 12;
-    const int MostWarmUpBlocks = 40;
+    const int LeastWarmUpBlocks = 4;
+    const int MostWarmUpBlocks = 80;
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
@@ -109,7 +110,7 @@ public static class Bench
         foreach (var view in views)
             output.WriteLine(view);
         if (warmUps.Count > 0)
-            output.WriteLine($"the warm-up, until a step stops getting cheaper (median ms a step, each {WarmUpBlock} frames):");
+            output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
         foreach (var (scene, blocks) in warmUps)
             output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}");
         if (bootSteps.Count > 0)
@@ -124,7 +125,7 @@ public static class Bench
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
         foreach (var (what, phase, _, calls, bytes) in allocatedIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
-        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until steady, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until nothing more is compiled, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
         foreach (var member in members)
@@ -242,19 +243,19 @@ public static class Bench
     }
 
     /// <summary>
-    /// Steps the scene until its step stops getting cheaper: two blocks in a row no faster than the best before them.
-    /// The runtime compiles the code it runs most again, better, in the background, after it has watched it run a
-    /// while; a player's game is there within its first minute, which the bench reaches in a second or two of
-    /// steps, so a short warm-up measured code that a player runs only at the start.
+    /// Steps the scene until the runtime has compiled nothing for two blocks in a row. It compiles the code it runs
+    /// most again, better, in the background, once it has watched it run a while; a player's game is there within
+    /// its first minute, which the bench reaches in a second or two of steps, so a short warm-up measured code that
+    /// a player runs only at the start.
     /// </summary>
     static void WarmUp(Playtester player, string scene)
     {
         var block = new double[WarmUpBlock];
         var medians = new List<double>();
-        var best = double.MaxValue;
-        var slower = 0;
-        while (medians.Count < MostWarmUpBlocks && (medians.Count < LeastWarmUpBlocks || slower < 2))
+        var quiet = 0;
+        while (medians.Count < MostWarmUpBlocks && (medians.Count < LeastWarmUpBlocks || quiet < 2))
         {
+            var compiled = JitInfo.GetCompiledMethodCount();
             for (var frame = 0; frame < WarmUpBlock; frame++)
             {
                 var started = Stopwatch.GetTimestamp();
@@ -262,10 +263,8 @@ public static class Bench
                 block[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             }
             Array.Sort(block);
-            var median = block[WarmUpBlock / 2];
-            medians.Add(median);
-            slower = median < best * 0.97 ? 0 : slower + 1;
-            best = Math.Min(best, median);
+            medians.Add(block[WarmUpBlock / 2]);
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
         }
         warmUps.Add((scene, medians));
     }
