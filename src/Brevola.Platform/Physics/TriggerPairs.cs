@@ -28,12 +28,6 @@ sealed class TriggerPairs
         for (var i = 0; i < colliders.Count; i++)
             colliders[i].poseChanged = colliders[i].TakePose();
 
-        foreach (var (key, pair) in pairs)
-        {
-            if (pair.seen == pass - 1 && !pair.a.poseChanged && !pair.b.poseChanged)
-                CollectionsMarshal.GetValueRefOrNullRef(pairs, key).seen = pass;
-        }
-
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -64,7 +58,8 @@ sealed class TriggerPairs
         calls.Clear();
         foreach (var (key, pair) in pairs)
         {
-            if (pair.seen != pass)
+            // Found again this step, or neither shape moved since the last.
+            if (pair.seen != pass && (pair.a.poseChanged || pair.b.poseChanged))
             {
                 pairs.Remove(key);
                 calls.Add((Tell.Exit, pair.a, pair.b));
