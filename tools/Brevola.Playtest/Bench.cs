@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using System.Text.Json.Nodes;
 using Brevola.Game.Grocery;
 using Brevola.Platform.Graphics;
@@ -15,8 +16,14 @@ namespace Brevola.Playtest;
 /// <summary>Measures what the game costs on its scenes: a table, and one JSON object as the last line. A measurement, never a pass or a fail.</summary>
 public static class Bench
 {
-    const int WarmUpFrames = 120;
+    /// <summary>The crowd is measured after the steps, in code already warm.</summary>
+    const int CrowdWarmUpFrames = 120;
     const int MeasuredFrames = 600;
+
+    /// <summary>Frames of each block of a scene's warm-up, the fewest blocks and the most.</summary>
+    const int WarmUpBlock = 300;
+    const int LeastWarmUpBlocks = 4;
+    const int MostWarmUpBlocks = 80;
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
@@ -59,6 +66,9 @@ public static class Bench
     /// <summary>What each step of the mall's start-up took, in milliseconds.</summary>
     static readonly List<(string Step, double Ms)> bootSteps = [];
 
+    /// <summary>How each scene's warm-up went: the median step of each block, in milliseconds.</summary>
+    static readonly List<(string Scene, List<double> Blocks)> warmUps = [];
+
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
@@ -99,6 +109,10 @@ public static class Bench
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
             output.WriteLine(view);
+        if (warmUps.Count > 0)
+            output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
+        foreach (var (scene, blocks) in warmUps)
+            output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}");
         if (bootSteps.Count > 0)
             output.WriteLine("where the boot goes (ms):");
         foreach (var (step, ms) in bootSteps)
@@ -111,7 +125,7 @@ public static class Bench
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
         foreach (var (what, phase, _, calls, bytes) in allocatedIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
-        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} ({WarmUpFrames} frames of warm-up, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until nothing more is compiled, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
         foreach (var member in members)
@@ -196,8 +210,7 @@ public static class Bench
                 keep("people", player.Engine.Scene.All<Figure>().Count, scene);
             }
 
-            for (var frame = 0; frame < WarmUpFrames; frame++)
-                player.Frame();
+            WarmUp(player, scene);
             var times = new double[MeasuredFrames];
             var profile = mall ? new StepProfile() : null;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -229,6 +242,33 @@ public static class Bench
         }
     }
 
+    /// <summary>
+    /// Steps the scene until the runtime has compiled nothing for two blocks in a row. It compiles the code it runs
+    /// most again, better, in the background, once it has watched it run a while; a player's game is there within
+    /// its first minute, which the bench reaches in a second or two of steps, so a short warm-up measured code that
+    /// a player runs only at the start.
+    /// </summary>
+    static void WarmUp(Playtester player, string scene)
+    {
+        var block = new double[WarmUpBlock];
+        var medians = new List<double>();
+        var quiet = 0;
+        while (medians.Count < MostWarmUpBlocks && (medians.Count < LeastWarmUpBlocks || quiet < 2))
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            for (var frame = 0; frame < WarmUpBlock; frame++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                player.Frame();
+                block[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
+            Array.Sort(block);
+            medians.Add(block[WarmUpBlock / 2]);
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        warmUps.Add((scene, medians));
+    }
+
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
     public static int UnitsOnRacks(Scene scene) =>
         scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
@@ -239,7 +279,7 @@ public static class Bench
         using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall) });
         player.Wait(8);
         AddWalkers(player, walkers);
-        for (var frame = 0; frame < WarmUpFrames; frame++)
+        for (var frame = 0; frame < CrowdWarmUpFrames; frame++)
             player.Frame();
         var times = new double[CrowdFrames];
         for (var frame = 0; frame < CrowdFrames; frame++)

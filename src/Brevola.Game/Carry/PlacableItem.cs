@@ -15,11 +15,17 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
     /// <summary>The analytics event of a placement in the business's own area, followed by the ids; the pool's props send one.</summary>
     public string? placedEventPrefix => objectRelatedTo == ObjectRelavance.Pool ? "ItmPlcdPL__" : null;
 
+    // The hover text, made again only when the name changes, since it is shown every frame the item is aimed at.
+    string? pickLabelOf;
+    string pickLabel = "";
+
     public virtual void OnHoverItems()
     {
         if (!held.HandsBusy)
         {
-            screen.DisplayHoverObjectName("Tap To Pick " + itemName, true, (int)HoverInstructionType.General);
+            if (!ReferenceEquals(pickLabelOf, itemName))
+                (pickLabelOf, pickLabel) = (itemName, "Tap To Pick " + itemName);
+            screen.DisplayHoverObjectName(pickLabel, true, (int)HoverInstructionType.General);
             screen.OnChangeInteraction(0, true);
             Outline.Set(Node, true);
         }

@@ -210,11 +210,18 @@ public sealed partial class UIController : Component, IHandsScreen
 
     // ---- prompts ----
 
+    // The hover label's text as last set: it is set every frame something is aimed at, and laid out only when it changes.
+    string? hoverShown;
+
     public void DisplayHoverObjectName(string name, bool enableParent, int type)
     {
         // An empty label would be an empty pill under the crosshair.
         hoverItemNameText.Parent!.visible = enableParent && name.Length > 0;
-        Localize(hoverItemNameText, name);
+        if (name != hoverShown)
+        {
+            hoverShown = name;
+            Localize(hoverItemNameText, name);
+        }
         if (type == -1)
         {
             foreach (var icon in hoverInsImgs)

@@ -55,6 +55,23 @@ public abstract class Collider : Component
     internal JQuaternion seenOrientation;
     internal bool poseChanged;
 
+    // Whether a component of the node listens while something stays in it, as of the node's components version.
+    int stayVersion = -1;
+    bool listensToStay;
+
+    /// <summary>Whether the node has a component told every step while another collider stays in it.</summary>
+    internal bool ListensToStay()
+    {
+        if (Node.ComponentsVersion != stayVersion)
+        {
+            stayVersion = Node.ComponentsVersion;
+            listensToStay = false;
+            foreach (var component in Node.Components)
+                listensToStay |= component is ITriggerStayListener;
+        }
+        return listensToStay;
+    }
+
     /// <summary>Notes where the shape stands now and tells whether it moved, changed or came since the last look.</summary>
     internal bool TakePose()
     {

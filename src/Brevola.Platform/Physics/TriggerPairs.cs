@@ -15,7 +15,7 @@ sealed class TriggerPairs
 
     readonly Dictionary<long, Pair> pairs = [];
     readonly List<Collider> near = [];
-    readonly List<(Tell what, Collider a, Collider b)> calls = [];
+    readonly List<(Tell what, Collider self, Collider other)> calls = [];
     int pass;
 
     /// <summary>
@@ -27,12 +27,6 @@ sealed class TriggerPairs
         pass++;
         for (var i = 0; i < colliders.Count; i++)
             colliders[i].poseChanged = colliders[i].TakePose();
-
-        foreach (var (key, pair) in pairs)
-        {
-            if (pair.seen == pass - 1 && !pair.a.poseChanged && !pair.b.poseChanged)
-                CollectionsMarshal.GetValueRefOrNullRef(pairs, key).seen = pass;
-        }
 
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -64,26 +58,30 @@ sealed class TriggerPairs
         calls.Clear();
         foreach (var (key, pair) in pairs)
         {
-            if (pair.seen != pass)
+            // Found again this step, or neither shape moved since the last.
+            if (pair.seen != pass && (pair.a.poseChanged || pair.b.poseChanged))
             {
                 pairs.Remove(key);
                 calls.Add((Tell.Exit, pair.a, pair.b));
+                calls.Add((Tell.Exit, pair.b, pair.a));
             }
             else if (pair.fresh)
             {
                 CollectionsMarshal.GetValueRefOrNullRef(pairs, key).fresh = false;
                 calls.Add((Tell.Enter, pair.a, pair.b));
+                calls.Add((Tell.Enter, pair.b, pair.a));
             }
             else
             {
-                calls.Add((Tell.Stay, pair.a, pair.b));
+                // Most pairs only stand one in the other (a rack's slots round its goods): only listeners are told.
+                if (pair.a.ListensToStay())
+                    calls.Add((Tell.Stay, pair.a, pair.b));
+                if (pair.b.ListensToStay())
+                    calls.Add((Tell.Stay, pair.b, pair.a));
             }
         }
-        foreach (var (what, a, b) in calls)
-        {
-            Listeners.Tell(what, a, b);
-            Listeners.Tell(what, b, a);
-        }
+        foreach (var (what, self, other) in calls)
+            Listeners.Tell(what, self, other);
     }
 
     /// <summary>A collider leaves: whatever it overlapped is told it left, at once.</summary>

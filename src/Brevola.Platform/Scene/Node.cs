@@ -43,6 +43,9 @@ public sealed class Node : ISceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Counts the components attached and removed, so that what is worked out from them is known to be stale.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Grows whenever this node's world pose may have changed; renderers and colliders compare it.</summary>
     public int PoseVersion => poseVersion;
 
@@ -304,6 +307,7 @@ public sealed class Node : ISceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already on {component.Node.Name}.");
         component.Bind(this);
         components.Add(component);
+        ComponentsVersion++;
         Scene?.Register(component);
         return component;
     }
@@ -372,7 +376,11 @@ public sealed class Node : ISceneObject
             child.Collect(found, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component))
+            ComponentsVersion++;
+    }
 
     // ---- copies and destruction ----
 

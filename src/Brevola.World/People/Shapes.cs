@@ -11,10 +11,36 @@ namespace Brevola.World.People;
 /// </summary>
 sealed class Shapes
 {
-    readonly List<Vector3> positions = [];
-    readonly List<Vector3> normals = [];
-    readonly List<Color> colors = [];
-    readonly List<int> indices = [];
+    /// <summary>What a shape gathers before it becomes a mesh.</summary>
+    sealed class Lists
+    {
+        public readonly List<Vector3> positions = [];
+        public readonly List<Vector3> normals = [];
+        public readonly List<Color> colors = [];
+        public readonly List<int> indices = [];
+    }
+
+    // A person is a dozen shapes built one after another, and shoppers come all day: the shapes of a thread take
+    // turns with one set of lists, grown once, rather than each growing its own to be thrown away.
+    [ThreadStatic]
+    static Lists? spare;
+
+    Lists lists;
+
+    List<Vector3> positions => lists.positions;
+    List<Vector3> normals => lists.normals;
+    List<Color> colors => lists.colors;
+    List<int> indices => lists.indices;
+
+    public Shapes()
+    {
+        lists = spare ?? new Lists();
+        spare = null;
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
 
     public int TriangleCount => indices.Count / 3;
 
@@ -128,15 +154,22 @@ sealed class Shapes
         return this;
     }
 
-    public Mesh ToMesh(string name) => new Mesh
+    /// <summary>The mesh of what was gathered; the shape is done with, and its lists go to the next.</summary>
+    public Mesh ToMesh(string name)
     {
-        Name = name,
-        positions = [.. positions],
-        normals = [.. normals],
-        uvs = new Vector2[positions.Count],
-        colors = [.. colors],
-        indices = [.. indices],
-    }.Changed();
+        var mesh = new Mesh
+        {
+            Name = name,
+            positions = [.. positions],
+            normals = [.. normals],
+            uvs = new Vector2[positions.Count],
+            colors = [.. colors],
+            indices = [.. indices],
+        }.Changed();
+        spare = lists;
+        lists = null!;
+        return mesh;
+    }
 
     void Cap(int ringStart, int sides, Vector3 ring, Vector3 at, Quaternion rotation, Color color, bool down)
     {

@@ -40,6 +40,29 @@ public sealed class AlertsTests
     }
 
     [Fact]
+    public void TheHoverLabelShowsEachNewNameAndAimingOnAtOneCostsNothing()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        ui.DisplayHoverObjectName("Tap to Reposition Rack", true, 0);
+        mall.player.Wait(0.2);
+        mall.player.Sees("Tap to Reposition Rack");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            ui.DisplayHoverObjectName("Tap to Reposition Rack", true, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        ui.DisplayHoverObjectName("Tap To Pick Sneakers", true, 0);
+        mall.player.Wait(0.2);
+        mall.player.Sees("Tap To Pick Sneakers");
+        mall.player.DoesNotSee("Tap to Reposition Rack");
+        ui.DisplayHoverObjectName("", false, -1);
+        mall.player.Wait(0.2);
+        mall.player.DoesNotSee("Tap To Pick Sneakers");
+    }
+
+    [Fact]
     public void TheWashroomAlertWaitsForOkAndTheToastGoesAfterItsTimeEachRestartingTheirTimer()
     {
         using var mall = new MallFixture();

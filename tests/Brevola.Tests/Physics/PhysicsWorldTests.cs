@@ -141,6 +141,28 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void AListenerAttachedToAStillPairIsToldItStaysAndOneDestroyedIsNot()
+    {
+        var world = new PhysicsFixture();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
+        var shelf = world.Box("shelf", new Vector3(0.5f, 1, 0), new Vector3(0.4f, 0.4f, 0.4f));
+        world.Run(0.5f);
+
+        var zoneLog = zone.Attach(new Recorder());
+        var shelfLog = shelf.Attach(new Recorder());
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays, 25, 35);
+        Assert.InRange(shelfLog.stays, 25, 35);
+
+        shelfLog.Destroy();
+        world.Run(1 / 60f);
+        var (zoneStays, shelfStays) = (zoneLog.stays, shelfLog.stays);
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - zoneStays, 25, 35);
+        Assert.Equal(shelfStays, shelfLog.stays);
+    }
+
+    [Fact]
     public void ContactsBeginOnLandingAndEndWhenLifted()
     {
         var world = new PhysicsFixture();
