@@ -25,6 +25,7 @@ public static class Commands
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["watch-ads"] = new("watch-ads \"OFFER\"", 1, 1, (p, a, _) => p.WatchAdsThrough(a.Text(0))),
+        ["afford"] = new("afford CASH", 1, 1, (p, a, _) => p.Afford((int)a.Number(0))),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
         ["sit"] = new("sit \"TERMINAL\"", 1, 1, (p, a, _) => Serving.Sit(p, a.Text(0))),
         ["clear"] = new("clear \"NAME\"", 1, 1, (p, a, _) => p.ClickEach(a.Text(0))),
