@@ -47,16 +47,18 @@ public sealed partial class Playtester
     /// money would: the computer's cash offers tab (the cash machine and the HUD's cash open it only once the first
     /// store is learnt), each ad watched collected, and the computer closed on its store tab again.
     /// </summary>
-    public void Afford(int cost)
+    /// <returns>How many ads were watched.</returns>
+    public int Afford(int cost)
     {
         if (Cash >= cost)
-            return;
+            return 0;
         Key(Platform.Input.Key.Tab);
         Until("Cash Offers", 3);
         Click("Cash Offers");
         Until("Stack Of Cash", 3);
         Wait(0.5);
-        for (var ad = 0; Cash < cost; ad++)
+        var ad = 0;
+        for (; Cash < cost; ad++)
         {
             if (ad == 30)
                 throw new PlaytestFailure($"thirty ads watched and the player has ${Cash}, not the ${cost} the step costs");
@@ -80,6 +82,7 @@ public sealed partial class Playtester
         Until("Your Businesses", 3);
         Key(Platform.Input.Key.Escape);
         Wait(0.5);
+        return ad;
     }
 
     public static int Cash => Game.Core.Records.PlayerDataManager.instance?.playerData.playerCash ?? 0;
