@@ -44,7 +44,7 @@ public sealed partial class Monkey(Playtester player)
                     player.Wait(Math.Min(left, player.Chance.Range(0.1f, 1f)));
                     break;
             }
-            if (Game.Core.Records.PlayerDataManager.instance?.playerData.playerCash is < 0 and var cash)
+            if (Playtester.Cash is < 0 and var cash)
                 throw new PlaytestFailure($"the player's cash went below nothing, to {cash}");
         }
     }

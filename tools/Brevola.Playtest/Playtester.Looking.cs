@@ -42,6 +42,51 @@ public sealed partial class Playtester
             throw new PlaytestFailure($"\"{text}\" is on screen");
     }
 
+    /// <summary>
+    /// When the player has less cash than a step costs, takes the game's cash offers by input, as a player short of
+    /// money would: the computer's cash offers tab (the cash machine and the HUD's cash open it only once the first
+    /// store is learnt), each ad watched collected, and the computer closed on its store tab again.
+    /// </summary>
+    /// <returns>How many ads were watched.</returns>
+    public int Afford(int cost)
+    {
+        if (Cash >= cost)
+            return 0;
+        Key(Platform.Input.Key.Tab);
+        Until("Cash Offers", 3);
+        Click("Cash Offers");
+        Until("Stack Of Cash", 3);
+        Wait(0.5);
+        var ad = 0;
+        for (; Cash < cost; ad++)
+        {
+            if (ad == 30)
+                throw new PlaytestFailure($"thirty ads watched and the player has ${Cash}, not the ${cost} the step costs");
+            Click("Stack Of Cash");
+            for (var frame = FramesIn(10); !Shows("Collect Reward"); frame--)
+            {
+                if (Shows("Ad Not Available!"))
+                    throw new PlaytestFailure($"the player has ${Cash} of the ${cost} the step costs, and no ad to earn the rest");
+                if (frame <= 0)
+                    throw new PlaytestFailure("\"Collect Reward\" did not appear within 10 s");
+                Frame();
+            }
+            Wait(3.5);
+            Click("Collect Reward");
+            Until("received Successfully", 3);
+            Click("Great!");
+            Wait(0.5);
+        }
+        // Back on the store tab, where the computer opens next.
+        Click("Store");
+        Until("Your Businesses", 3);
+        Key(Platform.Input.Key.Escape);
+        Wait(0.5);
+        return ad;
+    }
+
+    public static int Cash => Game.Core.Records.PlayerDataManager.instance?.playerData.playerCash ?? 0;
+
     /// <summary>Watches an offer's ads one after another until it is gone: as many as it asks, whatever chance made it.</summary>
     public void WatchAdsThrough(string offer)
     {

@@ -154,8 +154,26 @@ public sealed partial class Playtester
         var stuck = walkers.Stuck(Time.RealSeconds);
         if (stuck.Count > 0)
             throw new PlaytestFailure(stuck.Count == 1 ? stuck[0] : $"{stuck.Count} walkers are stuck: {string.Join("; ", stuck.Take(5))}");
+        // A loading screen (the save before the menu, a scene coming) holds the player a while: wait it out, as a player
+        // does, trying again whenever the screen changes by itself.
+        for (var frame = FramesIn(HeldSeconds); !Answers();)
+        {
+            for (var held = View(); View() == held; frame--)
+            {
+                if (frame <= 0)
+                    throw new PlaytestFailure($"the player is held: there is nothing to click, the view does not turn, neither Escape nor a click changes anything, and the screen stays so for {HeldSeconds} s");
+                Frame();
+            }
+        }
+    }
+
+    const double HeldSeconds = 15;
+
+    /// <summary>Whether the game answers the player: a control to click, a view that turns, or a screen that Escape or a click changes.</summary>
+    bool Answers()
+    {
         if (Controls().Any(c => c.Enabled && !c.Covered))
-            return;
+            return true;
         var before = View();
         if (Host.Controls.WantsCapture)
         {
@@ -163,19 +181,16 @@ public sealed partial class Playtester
             var turned = View() != before;
             MoveMouse(new Vector2(-20, 0));
             if (turned)
-                return;
+                return true;
         }
         Key(Platform.Input.Key.Escape);
         if (View() != before)
-            return;
+            return true;
         // A free pointer over the world is taken back by a click, as a player does after Escape.
-        if (!Host.Controls.WantsCapture)
-        {
-            Click();
-            if (View() != before)
-                return;
-        }
-        throw new PlaytestFailure("the player is held: there is nothing to click, the view does not turn, and neither Escape nor a click changes anything");
+        if (Host.Controls.WantsCapture)
+            return false;
+        Click();
+        return View() != before;
     }
 
     /// <summary>What the player sees, in short: the view's pose, whether the pointer is held, and the screen.</summary>

@@ -9,6 +9,7 @@ public sealed class LessonPlaysTests
     [InlineData("lesson-over-panel.play", null, null)]
     [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
+    [InlineData("lesson-cash.play", null, "lesson-short-of-cash.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     [InlineData("tutorial-turns.play", null, null)]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);

@@ -25,6 +25,7 @@ public static class Commands
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["watch-ads"] = new("watch-ads \"OFFER\"", 1, 1, (p, a, _) => p.WatchAdsThrough(a.Text(0))),
+        ["afford"] = new("afford CASH", 1, 1, Afford),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
         ["sit"] = new("sit \"TERMINAL\"", 1, 1, (p, a, _) => Serving.Sit(p, a.Text(0))),
         ["clear"] = new("clear \"NAME\"", 1, 1, (p, a, _) => p.ClickEach(a.Text(0))),
@@ -43,6 +44,12 @@ public static class Commands
         // A panel that comes when it will (a level's reward): closed when it is there, as a player would.
         ["dismiss"] = new("dismiss \"LABEL\"", 1, 1, (p, a, _) => Dismiss(p, a.Text(0))),
     };
+
+    static void Afford(Playtester player, Arguments arguments, TextWriter output)
+    {
+        if (player.Afford((int)arguments.Number(0)) is > 0 and var ads)
+            output.WriteLine($"{ads} cash offers taken, the player has ${Playtester.Cash}");
+    }
 
     static void Dismiss(Playtester player, string label)
     {
