@@ -46,7 +46,7 @@ public static class DirtPieces
 
     public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
     {
-        if (BusinessOf(plan.Fitting) is not { } business || plan.Look == UnitLook.ComingSoon)
+        if (!plan.StartsDirty || BusinessOf(plan.Fitting) is not { } business)
             return;
         var trash = unit.AddChild("Trash");
         for (var i = 0; i < trashSpots.Length; i++)
