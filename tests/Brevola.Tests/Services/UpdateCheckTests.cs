@@ -4,6 +4,7 @@ using Brevola.Playtest;
 
 namespace Brevola.Tests.Services;
 
+[Collection("Game")]
 public sealed class UpdateCheckTests
 {
     sealed class Panel : IUpdatePanel
