@@ -72,9 +72,11 @@ public static class GroceryModels
                 m.Add(Box.Of(new Vector3(0.012f, 0.012f, 0.012f)), new Vector3(0.088f, 0.055f, 0), b);
                 break;
             case "bag":
+                // A pillow bag: sealed and crimped in the brand's colour at the top, its name on a patch below.
                 m.Add(Box.Of(new Vector3(s.X, s.Y * 0.85f, s.Z), 0.03f), new Vector3(0, s.Y * 0.43f, 0), a);
-                m.Add(Box.Of(new Vector3(s.X * 0.96f, 0.02f, s.Z * 0.5f)), new Vector3(0, s.Y * 0.9f, 0), a);
-                m.Add(Box.Of(new Vector3(s.X * 0.6f, s.Y * 0.35f, s.Z + 0.004f), 0.01f), new Vector3(0, s.Y * 0.45f, 0), b);
+                m.Add(Box.Of(new Vector3(s.X * 0.96f, 0.025f, s.Z * 0.5f)), new Vector3(0, s.Y * 0.9f, 0), b);
+                m.Add(Box.Of(new Vector3(s.X * 0.7f, s.Y * 0.35f, s.Z + 0.004f), 0.01f), new Vector3(0, s.Y * 0.45f, 0), b);
+                Print(m, new Vector3(s.X * 0.4f, s.Y * 0.14f, s.Z + 0.006f), new Vector3(0, s.Y * 0.45f, 0), Color.White);
                 break;
             case "bar":
                 // A wrapped bar standing on its edge: the wrapper, its foil ends and a white name strip.
