@@ -18,7 +18,21 @@ public static class GroceryModels
     static readonly Material Fixture = new() { Name = "grocery fixtures", BaseColor = Color.White, Shine = 0.2f };
 
     /// <summary>The size of one unit of a shape, for spacing slots and colliders.</summary>
-    public static Vector3 Size(string shape) => shape switch
+    public static Vector3 Size(string shape) => Modelled(shape) * Grown(shape);
+
+    /// <summary>
+    /// Small packs stand larger than their modelled size, so that a shelf of cans or jars reads as stocked from
+    /// the aisle as one of cartons does.
+    /// </summary>
+    static float Grown(string shape) => shape switch
+    {
+        "can" => 1.35f,
+        "jar" => 1.3f,
+        _ => 1,
+    };
+
+    /// <summary>The size a shape is modelled at.</summary>
+    static Vector3 Modelled(string shape) => shape switch
     {
         "can" => new(0.07f, 0.12f, 0.07f),
         "bottle" => new(0.08f, 0.26f, 0.08f),
@@ -41,7 +55,14 @@ public static class GroceryModels
 
     static MeshBuilder Shape(string shape, Color a, Color b)
     {
-        var s = Size(shape);
+        var m = Modelled(shape, a, b);
+        var grown = Grown(shape);
+        return grown == 1 ? m : new MeshBuilder().Add(m, Matrix4x4.CreateScale(grown), Color.White);
+    }
+
+    static MeshBuilder Modelled(string shape, Color a, Color b)
+    {
+        var s = Modelled(shape);
         var m = new MeshBuilder();
         switch (shape)
         {
