@@ -86,6 +86,7 @@ public static class ShopTemplates
         {
             var slot = placers.AddChild($"Slot {i}", design.spots[i].at);
             slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, design.spots[i].yaw * MathF.PI / 180);
+            slot.LocalScale = new Vector3(design.goods);
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, design.size.Z / 2 + 0.6f));
         node.Attach(Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));
