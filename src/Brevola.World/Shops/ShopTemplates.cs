@@ -14,8 +14,11 @@ namespace Brevola.World.Shops;
 /// <summary>The shop floor's catalogue templates: a display rack with its slots, and the crate an opened box of stock becomes.</summary>
 public static class ShopTemplates
 {
-    /// <summary>Hangers along the clothes rail; the lesson's rack must hold a whole box of ten.</summary>
-    public const int ClothesSlots = 10;
+    /// <summary>
+    /// Hangers along the clothes rail: two boxes of ten. A restocker takes a box only to a rail with room for all of it,
+    /// so a rail of one box's size would be refilled only once it hung empty; this one is topped up half-way down.
+    /// </summary>
+    public const int ClothesSlots = 20;
 
     const float RailHeight = 1.55f;
 
