@@ -83,7 +83,7 @@ public static class ShopModels
         if (!dress)
         {
             foreach (var side in new[] { -1f, 1f })
-                hung.Add(ModelBox.Of(new Vector3(0.028f, 0.3f, 0.07f), 0.01f), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.8f));
+                hung.Add(ModelBox.Of(new Vector3(0.028f, 0.3f, 0.07f)), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.8f));
         }
         return hung;
     }
