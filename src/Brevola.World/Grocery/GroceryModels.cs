@@ -26,8 +26,8 @@ public static class GroceryModels
     /// </summary>
     static float Grown(string shape) => shape switch
     {
-        "can" => 1.35f,
-        "jar" => 1.3f,
+        "can" => 1.6f,
+        "jar" => 1.6f,
         _ => 1,
     };
 
@@ -200,7 +200,7 @@ public static class GroceryModels
         // each kind's scale keeps its tallest unit (a bottle) under the shelf above and its widest clear of the next.
         var (width, height, depth, shelves, frame, back, goods) = kind switch
         {
-            "fridge" => (1.2f, 1.9f, 0.6f, 3, Color.Hex("#E6ECEF"), Color.Hex("#3C82BE"), 1.6f),
+            "fridge" => (1.2f, 1.9f, 0.6f, 3, Color.Hex("#E6ECEF"), Color.Hex("#1F3B57"), 1.6f),
             "produce" => (1.4f, 0.95f, 0.8f, 2, Color.Hex("#C8935A"), Color.Hex("#5E8F3A"), 1.45f),
             "vending" => (0.9f, 1.9f, 0.7f, 4, Color.Hex("#C0392B"), Color.Hex("#1B2631"), 1.2f),
             _ => (1.6f, 1.7f, 0.5f, 4, Color.Hex("#EDE6D6"), Color.Hex("#2F7D5B"), 1.3f),
@@ -220,7 +220,8 @@ public static class GroceryModels
             m.Add(Box.Of(new Vector3(width, 0.1f, depth), keep: Seen(Faces.Top | Faces.Front)), new Vector3(0, 0.05f, 0), frame);
             m.Add(Box.Of(new Vector3(width, 0.04f, depth), keep: Seen(Faces.Top | Faces.Bottom | Faces.Front)), new Vector3(0, height - 0.02f, 0), frame);
             // Fruit and vegetables lie on green mats under a striped header board, as on a market stall.
-            var shelf = kind == "produce" ? Color.Hex("#7CB55E") : frame.Lerp(Color.White, 0.3f);
+            // A fridge's wire shelves are steel grey, so that white cartons stand out from them and the dark back.
+            var shelf = kind switch { "produce" => Color.Hex("#7CB55E"), "fridge" => Color.Hex("#8D9BA8"), _ => frame.Lerp(Color.White, 0.3f) };
             if (kind == "produce")
             {
                 m.Add(Box.Of(new Vector3(width, 0.22f, 0.03f), keep: Seen(Faces.Front | Faces.Back | Faces.Top)), new Vector3(0, height + 0.11f, depth / 2 - 0.06f), Color.Hex("#2FA85B"));

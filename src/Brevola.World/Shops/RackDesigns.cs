@@ -22,7 +22,7 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         new("Shoe Table", CategoryName.ShoeStore, ObjectRelavance.ShoeStore, [0, 1, 2, 3], new(1.2f, 0.5f, 0.75f), Grid(0.5f, 4, 2, 1.05f, 0.36f, -60), () => Table(1.2f, 0.48f, 0.75f, Color.Hex("#8F5A3C"), Color.Hex("#F0CFA4"))),
         new("Toy Shelf", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.3f, 1.6f, 0.45f), Rows([0.05f, 0.55f, 1.05f], 3, 1.2f, 0.02f, 0), () => Cubbies(1.3f, 1.55f, 0.42f), goods: 1.25f),
         new("Toy Table", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.2f, 0.5f, 0.8f), Grid(0.5f, 4, 2, 1.05f, 0.4f, 0), () => Table(1.2f, 0.48f, 0.8f, Color.Hex("#4EA1E3"), Color.Hex("#FFE58A"))),
-        new("Glass Showcase", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(1.2f, 1.05f, 0.55f), Grid(0.92f, 4, 2, 1.0f, 0.26f, 0), () => Showcase(1.2f, 0.9f, 0.55f)),
+        new("Glass Showcase", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(1.2f, 1.2f, 0.55f), Grid(0.92f, 4, 2, 1.0f, 0.32f, 0), () => Showcase(1.2f, 0.9f, 0.55f), goods: 1.5f),
         new("Jewellery Stand", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(0.9f, 1.35f, 0.9f), Tiers(), TieredStand),
         new("Game Wall", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.48f, 0.92f, 1.36f], 4, 1.2f, 0.02f, 0), () => Shelves(1.3f, 1.75f, 0.42f, [0.46f, 0.9f, 1.34f], Color.Hex("#2A2F45"), Color.Hex("#3E63D6"), glow: true, plinth: 0.45f)),
         new("Console Table", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.2f, 0.8f, 0.7f), Grid(0.78f, 3, 2, 0.95f, 0.32f, 0), () => Table(1.2f, 0.76f, 0.7f, Color.Hex("#24272E"), Color.Hex("#3E63D6"))),
@@ -31,12 +31,15 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     public static RackDesign? Named(string name) => All.FirstOrDefault(d => d.name == name);
 
     static readonly Material wood = new() { Name = "shop rack", Shine = 0.25f };
-    static readonly Material glass = new() { Name = "showcase glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.25f), Blend = Blend.Transparent, Clear = true, Shine = 0.95f, DoubleSided = true };
+    static readonly Material glass = new() { Name = "showcase glass", BaseColor = Color.Hex("#E8F6FA").WithAlpha(0.1f), Blend = Blend.Transparent, Clear = true, Shine = 0.95f, DoubleSided = true };
 
     public static Material Material => wood;
 
     /// <summary>The see-through part of a rack, when it has one.</summary>
     public static Material Glass => glass;
+
+    /// <summary>How high the showcase's glass lid stands over its bed.</summary>
+    const float Lid = 0.3f;
 
     /// <summary>Panes of the showcase, drawn apart from its solid body.</summary>
     public static MeshBuilder? GlassOf(string name) => name == "Glass Showcase" ? ShowcaseGlass(1.2f, 0.9f, 0.55f) : null;
@@ -124,18 +127,18 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         return m;
     }
 
-    /// <summary>A jeweller's counter: a pearl-white body on a dark plinth with a gold band, a velvet bed under the glass.</summary>
+    /// <summary>A jeweller's counter: a pearl-white body on a dark plinth with a gold band, a pale satin bed under the glass, against which the dark velvet cushions stand out.</summary>
     static MeshBuilder Showcase(float w, float h, float d)
     {
         var m = new MeshBuilder();
         m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
         m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
         m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f)), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
-        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f)), new Vector3(0, h + 0.01f, 0), Color.Hex("#6A4FB0"));
+        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f)), new Vector3(0, h + 0.01f, 0), Color.Hex("#EDE4F7"));
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
-                m.Add(ModelBox.Of(new Vector3(0.015f, 0.2f, 0.015f)), new Vector3(x * (w / 2 - 0.01f), h + 0.1f, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
+                m.Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f)), new Vector3(x * (w / 2 - 0.01f), h + Lid / 2, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
         }
         return m;
     }
@@ -143,7 +146,8 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     static MeshBuilder ShowcaseGlass(float w, float h, float d)
     {
         var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(w - 0.01f, 0.2f, d - 0.01f)), new Vector3(0, h + 0.1f, 0), Color.White);
+        // No floor pane: it would lie under the bed and only cloud what is on it.
+        m.Add(ModelBox.Of(new Vector3(w - 0.01f, Lid, d - 0.01f), keep: Faces.All & ~Faces.Bottom), new Vector3(0, h + Lid / 2, 0), Color.White);
         return m;
     }
 

@@ -76,12 +76,14 @@ public static class ShopModels
         var dress = sprite.StartsWith("dress", StringComparison.Ordinal);
         var long_ = dress || sprite.StartsWith("trousers", StringComparison.Ordinal);
         var length = long_ ? 0.78f : 0.58f;
-        hung.Add(ModelBox.Of(new Vector3(0.05f, length, dress ? 0.3f : 0.36f), 0.018f), new Vector3(0, -length / 2 - 0.04f, 0), colour);
-        hung.Add(ModelBox.Of(new Vector3(0.056f, 0.05f, 0.12f), 0.012f), new Vector3(0, -0.05f, 0), colour.Lerp(Color.White, 0.3f));
+        // Thinner than the hangers' pitch, so that a full rail reads as a row of garments with shadow between them
+        // rather than as one slab.
+        hung.Add(ModelBox.Of(new Vector3(0.032f, length, dress ? 0.3f : 0.36f), 0.012f), new Vector3(0, -length / 2 - 0.04f, 0), colour);
+        hung.Add(ModelBox.Of(new Vector3(0.04f, 0.05f, 0.12f), 0.012f), new Vector3(0, -0.05f, 0), colour.Lerp(Color.White, 0.3f));
         if (!dress)
         {
             foreach (var side in new[] { -1f, 1f })
-                hung.Add(ModelBox.Of(new Vector3(0.045f, 0.3f, 0.07f), 0.015f), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.9f));
+                hung.Add(ModelBox.Of(new Vector3(0.028f, 0.3f, 0.07f)), new Vector3(0, -0.22f, side * 0.2f), colour.Times(0.8f));
         }
         return hung;
     }

@@ -30,6 +30,8 @@ public static class ShopTemplates
         for (var i = 0; i < ClothesSlots; i++)
         {
             var slot = placers.AddChild($"Slot {i}", new Vector3(-0.5f + i * (1f / (ClothesSlots - 1)), RailHeight, 0));
+            // Every other hanger turns a little the other way, as hangers do on a rail, so that the garments catch the light apart.
+            slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i % 2 == 0 ? 3 : -3) * MathF.PI / 180);
             var hanger = slot.AddChild("Hanger");
             hanger.Attach(ShopModels.HangerLook());
             hanger.Attach(new ClothHanger());
