@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Core;
@@ -35,7 +36,14 @@ public sealed class LocalizationManager : Component
 
     public static LocalizationManager? instance => current.Value;
 
-    readonly SortedDictionary<long, Action> textUpdateCallbacks = [];
+    /// <summary>
+    /// The texts to show again, in the order they came. Held weakly: each callback lives only as long as its owner
+    /// (in <see cref="keptByOwner"/>), so the rows, cards and tabs made and dropped over a long game go with their
+    /// texts rather than staying here until the language next changes.
+    /// </summary>
+    readonly SortedDictionary<long, WeakReference<Action>> textUpdateCallbacks = [];
+    readonly ConditionalWeakTable<object, List<Action>> keptByOwner = [];
+    int liveAtLastSweep;
     Translations? table;
     Action? uiUpdateAction;
     Action? fetchingFailedAction;
@@ -49,7 +57,15 @@ public sealed class LocalizationManager : Component
 
     public bool isUpdatingTexts { get; private set; }
 
-    public int RegisteredTexts => textUpdateCallbacks.Count;
+    /// <summary>How many texts are still shown again on a language change: those whose owners live and have not let go.</summary>
+    public int RegisteredTexts
+    {
+        get
+        {
+            SweepGone();
+            return textUpdateCallbacks.Count;
+        }
+    }
 
     protected override void OnCreated()
     {
@@ -153,10 +169,10 @@ public sealed class LocalizationManager : Component
         loadingScreen.Show("Localizing Language");
         var done = new HashSet<long>();
         var sinceWait = 0;
-        while (NextUndone(done) is { } entry)
+        while (NextUndone(done) is var (id, callback))
         {
-            done.Add(entry.Key);
-            entry.Value();
+            done.Add(id);
+            callback();
             if (++sinceWait >= textsPerFrame)
             {
                 sinceWait = 0;
@@ -168,26 +184,44 @@ public sealed class LocalizationManager : Component
     }
 
     /// <summary>The next text still to show, looked up afresh each time, as texts come and go during the pass.</summary>
-    KeyValuePair<long, Action>? NextUndone(HashSet<long> done)
+    (long id, Action callback)? NextUndone(HashSet<long> done)
     {
-        foreach (var entry in textUpdateCallbacks)
+        foreach (var (id, held) in textUpdateCallbacks)
         {
-            if (!done.Contains(entry.Key))
-                return entry;
+            if (!done.Contains(id) && held.TryGetTarget(out var callback))
+                return (id, callback);
         }
         return null;
     }
 
     // ---- registrations ----
 
-    public long RegisterCallback(Action callback)
+    /// <summary>Shows the owner's text again on each language change, for as long as the owner lives or until it lets go.</summary>
+    public long RegisterCallback(object owner, Action callback)
     {
+        keptByOwner.GetOrCreateValue(owner).Add(callback);
         updateCallbackCounter++;
-        textUpdateCallbacks[updateCallbackCounter] = callback;
+        textUpdateCallbacks[updateCallbackCounter] = new WeakReference<Action>(callback);
+        // Gone owners leave empty entries behind; clear them whenever the list has doubled since it was last cleared.
+        if (textUpdateCallbacks.Count >= Math.Max(64, 2 * liveAtLastSweep))
+            SweepGone();
         return updateCallbackCounter;
     }
 
     public void UnRegisterCallback(long id) => textUpdateCallbacks.Remove(id);
+
+    void SweepGone()
+    {
+        List<long>? gone = null;
+        foreach (var (id, held) in textUpdateCallbacks)
+        {
+            if (!held.TryGetTarget(out _))
+                (gone ??= []).Add(id);
+        }
+        foreach (var id in gone ?? [])
+            textUpdateCallbacks.Remove(id);
+        liveAtLastSweep = textUpdateCallbacks.Count;
+    }
 
     public void RegisterUIUpdateCallback(Action action) => uiUpdateAction = action;
 

@@ -34,7 +34,7 @@ public sealed class LocalizeText
         var localized = new LocalizeText(text, captioned);
         localized.UpdateText(key ?? text.value);
         if (LocalizationManager.instance is { } manager)
-            localized.callbackCounter = manager.RegisterCallback(localized.OnUpdateLanguage);
+            localized.callbackCounter = manager.RegisterCallback(text, localized.OnUpdateLanguage);
         else
             waiting.Add(localized);
         return localized;
@@ -49,7 +49,7 @@ public sealed class LocalizeText
     {
         foreach (var localized in waiting)
         {
-            localized.callbackCounter = manager.RegisterCallback(localized.OnUpdateLanguage);
+            localized.callbackCounter = manager.RegisterCallback(localized.text, localized.OnUpdateLanguage);
             localized.UpdateText(localized.textToDisplay);
         }
         waiting.Clear();

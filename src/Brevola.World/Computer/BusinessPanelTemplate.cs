@@ -80,7 +80,11 @@ public static class BusinessPanelTemplate
             foreach (var e in toggle.SelfAndDescendants())
             {
                 if (e is Picture icon)
-                    icon.tint = open ? Color.White : Theme.Danger;
+                {
+                    // An open business shows its padlock open.
+                    var shown = open ? Icon.Unlocked : Icon.Lock;
+                    (icon.key, icon.paint, icon.tint) = ($"icon {shown}", (canvas, pixels) => Icons.Paint(canvas, pixels, shown), open ? Color.White : Theme.Danger);
+                }
             }
         }
         ShowToggle(false);

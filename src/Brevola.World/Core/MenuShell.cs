@@ -24,7 +24,7 @@ public sealed class TableTranslator : ITranslator
     public TableTranslator(LocalizationManager table)
     {
         this.table = table;
-        table.RegisterCallback(() => LanguageChanged?.Invoke());
+        table.RegisterCallback(this, () => LanguageChanged?.Invoke());
     }
 
     public string Translate(string key) => table.LocalizeText(key) is { Length: > 0 } text ? text : key;

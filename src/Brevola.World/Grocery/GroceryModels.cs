@@ -18,13 +18,30 @@ public static class GroceryModels
     static readonly Material Fixture = new() { Name = "grocery fixtures", BaseColor = Color.White, Shine = 0.2f };
 
     /// <summary>The size of one unit of a shape, for spacing slots and colliders.</summary>
-    public static Vector3 Size(string shape) => shape switch
+    public static Vector3 Size(string shape) => Modelled(shape) * Grown(shape);
+
+    /// <summary>
+    /// Small packs stand larger than their modelled size, so that a shelf of cans or jars reads as stocked from
+    /// the aisle as one of cartons does.
+    /// </summary>
+    static float Grown(string shape) => shape switch
+    {
+        "can" => 1.35f,
+        "jar" => 1.3f,
+        _ => 1,
+    };
+
+    /// <summary>The size a shape is modelled at.</summary>
+    static Vector3 Modelled(string shape) => shape switch
     {
         "can" => new(0.07f, 0.12f, 0.07f),
         "bottle" => new(0.08f, 0.26f, 0.08f),
         "carton" => new(0.08f, 0.2f, 0.08f),
         "jar" => new(0.08f, 0.1f, 0.08f),
         "box" => new(0.16f, 0.22f, 0.06f),
+        "bar" => new(0.15f, 0.075f, 0.025f),
+        "eggs" => new(0.16f, 0.075f, 0.1f),
+        "block" => new(0.12f, 0.055f, 0.075f),
         "bag" => new(0.16f, 0.2f, 0.07f),
         "banana" => new(0.18f, 0.06f, 0.08f),
         _ => new(0.08f, 0.08f, 0.08f),
@@ -38,7 +55,14 @@ public static class GroceryModels
 
     static MeshBuilder Shape(string shape, Color a, Color b)
     {
-        var s = Size(shape);
+        var m = Modelled(shape, a, b);
+        var grown = Grown(shape);
+        return grown == 1 ? m : new MeshBuilder().Add(m, Matrix4x4.CreateScale(grown), Color.White);
+    }
+
+    static MeshBuilder Modelled(string shape, Color a, Color b)
+    {
+        var s = Modelled(shape);
         var m = new MeshBuilder();
         switch (shape)
         {
@@ -69,17 +93,46 @@ public static class GroceryModels
                 m.Add(Box.Of(new Vector3(0.012f, 0.012f, 0.012f)), new Vector3(0.088f, 0.055f, 0), b);
                 break;
             case "bag":
+                // A pillow bag: sealed and crimped in the brand's colour at the top, its name on a patch below.
                 m.Add(Box.Of(new Vector3(s.X, s.Y * 0.85f, s.Z), 0.03f), new Vector3(0, s.Y * 0.43f, 0), a);
-                m.Add(Box.Of(new Vector3(s.X * 0.96f, 0.02f, s.Z * 0.5f)), new Vector3(0, s.Y * 0.9f, 0), a);
-                m.Add(Box.Of(new Vector3(s.X * 0.6f, s.Y * 0.35f, s.Z + 0.004f), 0.01f), new Vector3(0, s.Y * 0.45f, 0), b);
+                m.Add(Box.Of(new Vector3(s.X * 0.96f, 0.025f, s.Z * 0.5f)), new Vector3(0, s.Y * 0.9f, 0), b);
+                m.Add(Box.Of(new Vector3(s.X * 0.7f, s.Y * 0.35f, s.Z + 0.004f), 0.01f), new Vector3(0, s.Y * 0.45f, 0), b);
+                Print(m, new Vector3(s.X * 0.4f, s.Y * 0.14f, s.Z + 0.006f), new Vector3(0, s.Y * 0.45f, 0), Color.White);
+                break;
+            case "bar":
+                // A wrapped bar standing on its edge: the wrapper, its foil ends and a white name strip.
+                m.Add(Box.Of(new Vector3(s.X * 0.8f, s.Y, s.Z), 0.003f), new Vector3(0, s.Y / 2, 0), a);
+                foreach (var x in new[] { -1f, 1f })
+                    m.Add(Box.Of(new Vector3(s.X * 0.1f, s.Y * 0.94f, s.Z * 0.8f)), new Vector3(x * s.X * 0.45f, s.Y / 2, 0), b);
+                Print(m, new Vector3(s.X * 0.5f, s.Y * 0.3f, s.Z), new Vector3(0, s.Y * 0.55f, 0), Color.White);
+                break;
+            case "eggs":
+                // A card egg box: a base, a domed lid in the same card and a printed band across its front.
+                m.Add(Box.Of(new Vector3(s.X, s.Y * 0.55f, s.Z), 0.004f), new Vector3(0, s.Y * 0.275f, 0), a);
+                m.Add(Box.Of(new Vector3(s.X * 0.96f, s.Y * 0.4f, s.Z * 0.8f), 0.015f, 1), new Vector3(0, s.Y * 0.75f, 0), a.Lerp(Color.White, 0.25f));
+                Print(m, new Vector3(s.X * 0.7f, s.Y * 0.3f, s.Z), new Vector3(0, s.Y * 0.28f, 0), b);
+                break;
+            case "block":
+                // A wrapped block (butter, cheese): the wrapper with a band round it and a white name patch.
+                m.Add(Box.Of(s, 0.006f), new Vector3(0, s.Y / 2, 0), a);
+                m.Add(Box.Of(new Vector3(s.X * 0.3f, s.Y + 0.002f, s.Z + 0.002f)), new Vector3(-s.X * 0.2f, s.Y / 2, 0), b);
+                Print(m, new Vector3(s.X * 0.35f, s.Y * 0.45f, s.Z), new Vector3(s.X * 0.22f, s.Y * 0.5f, 0), Color.White);
                 break;
             default:
+                // A carton of dry goods as a supermarket shelf shows it: the pack's colour, a band of the brand's
+                // colour at the top, and a white window with the brand's mark on the front and back.
                 m.Add(Box.Of(s, 0.004f), new Vector3(0, s.Y / 2, 0), a);
-                m.Add(Box.Of(new Vector3(s.X * 0.7f, s.Y * 0.4f, s.Z + 0.003f)), new Vector3(0, s.Y * 0.55f, 0), b);
+                m.Add(Box.Of(new Vector3(s.X + 0.002f, s.Y * 0.16f, s.Z + 0.002f), keep: Faces.All & ~(Faces.Top | Faces.Bottom)), new Vector3(0, s.Y * 0.86f, 0), b);
+                Print(m, new Vector3(s.X * 0.72f, s.Y * 0.36f, s.Z), new Vector3(0, s.Y * 0.45f, 0), Color.White);
+                Print(m, new Vector3(s.X * 0.3f, s.Y * 0.2f, s.Z + 0.002f), new Vector3(0, s.Y * 0.45f, 0), b);
                 break;
         }
         return m;
     }
+
+    /// <summary>A flat print on a pack's front and back, standing just proud of a pack <paramref name="size"/>.Z deep.</summary>
+    static void Print(MeshBuilder m, Vector3 size, Vector3 at, Color colour) =>
+        m.Add(Box.Of(new Vector3(size.X, size.Y, size.Z + 0.003f), keep: Faces.Front | Faces.Back), at, colour);
 
     static readonly ConcurrentDictionary<string, Mesh> units = new();
 

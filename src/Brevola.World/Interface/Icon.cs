@@ -18,6 +18,7 @@ public enum Icon
     Play,
     Person,
     Lock,
+    Unlocked,
     Check,
     Warning,
     Pause,

@@ -56,7 +56,7 @@ public static class Localized
         }
         Show();
         if (manager is not null)
-            callback = manager.RegisterCallback(Show);
+            callback = manager.RegisterCallback(sign, Show);
         return sign;
     }
 

@@ -230,12 +230,15 @@ public static class Dressing
         }
     }
 
-    /// <summary>Grime on the floor, dust sheets and left-behind boxes in an empty unit, and a dim light.</summary>
+    /// <summary>
+    /// Grime on the floor, dust sheets and left-behind boxes in an empty unit, and a dim light. A unit that lays
+    /// dust for the mop gets no grime: the only marks on its floor are the patches the player is sent to clean.
+    /// </summary>
     public static void Grime(Site site, UnitPlan unit)
     {
         var a = Measure(site, unit);
         var salt = unit.Name.Length;
-        var patches = (int)(a.Length * a.Depth / 18) + 2;
+        var patches = unit.StartsDirty ? 0 : (int)(a.Length * a.Depth / 18) + 2;
         for (var i = 0; i < patches; i++)
         {
             var x = a.Start + 1 + Patterns.Hash(i, salt, 31) * (a.Length - 2);

@@ -86,6 +86,10 @@ public sealed record UnitPlan(
 
     public float DoorHeight => 3;
 
+    /// <summary>Whether a business's unit starts with trash and dust of its own, to be cleaned before it trades.</summary>
+    public bool StartsDirty => Look != UnitLook.ComingSoon
+        && Fitting is Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games or Fitting.Grocery or Fitting.Cafe or Fitting.Gym;
+
     public float Width => X1 - X0;
 
     public float Depth => Z1 - Z0;

@@ -29,7 +29,7 @@ public static class DirtPieces
     /// stand-by staff beside the counter, whose figures would stand in the aim at a piece at their feet.
     /// </summary>
     static readonly Vector2[] trashSpots = [new(0.28f, 0.2f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
-    static readonly Vector2[] dustSpots = [new(0.45f, 0.25f), new(0.3f, 0.7f)];
+    static readonly Vector2[] dustSpots = [new(0.7f, 0.4f), new(0.3f, 0.7f)];
 
     public static ObjectRelavance? BusinessOf(Fitting fitting) => fitting switch
     {
@@ -46,7 +46,7 @@ public static class DirtPieces
 
     public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
     {
-        if (BusinessOf(plan.Fitting) is not { } business || plan.Look == UnitLook.ComingSoon)
+        if (!plan.StartsDirty || BusinessOf(plan.Fitting) is not { } business)
             return;
         var trash = unit.AddChild("Trash");
         for (var i = 0; i < trashSpots.Length; i++)

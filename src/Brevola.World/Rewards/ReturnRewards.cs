@@ -23,7 +23,8 @@ public static class ReturnRewards
         .. new[] { 100, 150, 200, 300, 400, 500, 1000 }.Select(cash => new DailyReward { rewardName = "Cash", rewardAmount = cash }),
     ];
 
-    public static void Fit(Scene scene, InterfaceSystem ui, MainMenu menu, IAdsAndAnalytics ads, IPlayerRecord player, Preferences preferences)
+    /// <summary>Fits the dialog and the calendar to the menu; true is returned while the menu has yet to show them or the dialog is up.</summary>
+    public static Func<bool> Fit(Scene scene, InterfaceSystem ui, MainMenu menu, IAdsAndAnalytics ads, IPlayerRecord player, Preferences preferences)
     {
         var dialog = new WelcomeBackDialog();
         var calendar = new DailyCalendar();
@@ -74,6 +75,7 @@ public static class ReturnRewards
             else
                 calendar.Show(daily.canClaim, daily.currentDay);
         };
+        return () => !calendar.Ready || dialog.Root.visible;
     }
 
     static Box Badge(Icon icon, Color fill, float size)

@@ -29,7 +29,9 @@ public static class MenuScene
 
         var ui = engine.Require<InterfaceSystem>();
         var kept = GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? manager : null;
-        var (saves, player, services) = kept is null ? AddManagers(engine, scene, ui) : (kept.saves, kept.player, kept.services);
+        // The update notice waits for the menu's own cards, so that it comes after the welcome-back dialog and over the calendar.
+        Func<bool> cardsSettling = () => true;
+        var (saves, player, services) = kept is null ? AddManagers(engine, scene, ui, () => cardsSettling()) : (kept.saves, kept.player, kept.services);
 
         var preferences = engine.Require<GameFiles>().Preferences;
         var menu = scene.Add("Main Menu").Attach(new MainMenu
@@ -41,12 +43,12 @@ public static class MenuScene
             preferences = preferences,
             loadMall = () => engine.Load(Catalog.Builder("mall")),
         });
-        Rewards.ReturnRewards.Fit(scene, ui, menu, services, player, preferences);
+        cardsSettling = Rewards.ReturnRewards.Fit(scene, ui, menu, services, player, preferences);
         return scene;
     }
 
     /// <summary>The managers of the whole run: the save store and player record, the services, the translations, the sounds and the boot.</summary>
-    static (ISaveServices, IPlayerRecord, IAdsAndAnalytics) AddManagers(Engine engine, Scene scene, InterfaceSystem ui)
+    static (ISaveServices, IPlayerRecord, IAdsAndAnalytics) AddManagers(Engine engine, Scene scene, InterfaceSystem ui, Func<bool> cardsSettling)
     {
         var records = SavedRecords.Open(scene);
         Interface.Services.ServiceObjects.Build(scene);
@@ -58,7 +60,7 @@ public static class MenuScene
             old.Remove();
         var persistent = ui.Screen.Add(new Element { name = "persistent interface", keptAcrossLoads = true }.Fill());
         var loading = new LoadingScreen(persistent, engine.Chance);
-        Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown);
+        Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown || cardsSettling());
         var content = ContentFolder.Find();
         var preferences = engine.Require<GameFiles>().Preferences;
         var quality = engine.Require<QualitySetting>();

@@ -12,14 +12,15 @@ public readonly record struct RackSpot(Vector3 at, float yaw = 0);
 /// <summary>
 /// A display rack of the shoe, toy, jewellery or games shop, as the catalogue names it: its furniture, its footprint,
 /// its slots, which shop it belongs to and which of that shop's sub-categories it takes. Shoppers stand in front (+z).
+/// Goods stand larger than life where a unit alone would look lost in its slot (a toy in a cubby).
 /// </summary>
-public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance relevance, int[] subCategories, Vector3 size, RackSpot[] spots, Func<MeshBuilder> furniture)
+public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance relevance, int[] subCategories, Vector3 size, RackSpot[] spots, Func<MeshBuilder> furniture, float goods = 1)
 {
     public static readonly IReadOnlyList<RackDesign> All =
     [
-        new("Shoe Wall", CategoryName.ShoeStore, ObjectRelavance.ShoeStore, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.06f, 0.5f, 0.94f], 4, 1.2f, 0.02f, -25), () => Shelves(1.3f, 1.75f, 0.42f, [0.04f, 0.48f, 0.92f, 1.36f], Color.Hex("#EFE4D2"), Color.Hex("#C9772E"), back: Color.Hex("#F2BE8C"))),
+        new("Shoe Wall", CategoryName.ShoeStore, ObjectRelavance.ShoeStore, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.5f, 0.94f, 1.38f], 4, 1.2f, 0.02f, -25), () => Shelves(1.3f, 1.75f, 0.42f, [0.48f, 0.92f, 1.36f], Color.Hex("#EFE4D2"), Color.Hex("#C9772E"), plinth: 0.45f, back: Color.Hex("#F2BE8C"), foot: Color.Hex("#F4D7B0"))),
         new("Shoe Table", CategoryName.ShoeStore, ObjectRelavance.ShoeStore, [0, 1, 2, 3], new(1.2f, 0.5f, 0.75f), Grid(0.5f, 4, 2, 1.05f, 0.36f, -60), () => Table(1.2f, 0.48f, 0.75f, Color.Hex("#8F5A3C"), Color.Hex("#F0CFA4"))),
-        new("Toy Shelf", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.3f, 1.6f, 0.45f), Rows([0.05f, 0.55f, 1.05f], 3, 1.2f, 0.02f, 0), () => Cubbies(1.3f, 1.55f, 0.42f)),
+        new("Toy Shelf", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.3f, 1.6f, 0.45f), Rows([0.05f, 0.55f, 1.05f], 3, 1.2f, 0.02f, 0), () => Cubbies(1.3f, 1.55f, 0.42f), goods: 1.25f),
         new("Toy Table", CategoryName.ToyShop, ObjectRelavance.ToyShop, [0, 1, 2, 3, 4, 5], new(1.2f, 0.5f, 0.8f), Grid(0.5f, 4, 2, 1.05f, 0.4f, 0), () => Table(1.2f, 0.48f, 0.8f, Color.Hex("#4EA1E3"), Color.Hex("#FFE58A"))),
         new("Glass Showcase", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(1.2f, 1.05f, 0.55f), Grid(0.92f, 4, 2, 1.0f, 0.26f, 0), () => Showcase(1.2f, 0.9f, 0.55f)),
         new("Jewellery Stand", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(0.9f, 1.35f, 0.9f), Tiers(), TieredStand),
@@ -61,16 +62,16 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
 
     /// <summary>
     /// A wall unit: back, sides, shelves with a coloured lip, and a glowing strip under each when asked; a closed
-    /// plinth in the lip's colour fills the foot when the lowest shelf stands above the floor.
+    /// plinth (in the body's colour unless a foot colour is given) fills the foot when the lowest shelf stands above the floor.
     /// </summary>
-    static MeshBuilder Shelves(float w, float h, float d, float[] shelves, Color body, Color lip, bool glow = false, float plinth = 0, Color? back = null)
+    static MeshBuilder Shelves(float w, float h, float d, float[] shelves, Color body, Color lip, bool glow = false, float plinth = 0, Color? back = null, Color? foot = null)
     {
         var m = new MeshBuilder();
         const float t = 0.025f;
         if (plinth > 0)
         {
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f), new Vector3(0, plinth / 2, t / 2 - 0.015f), body);
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t - 0.08f, 0.05f, 0.006f)), new Vector3(0, plinth * 0.5f, d / 2 - 0.042f), lip);
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f), new Vector3(0, plinth / 2, t / 2 - 0.015f), foot ?? body);
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t - 0.08f, 0.05f, 0.006f)), new Vector3(0, plinth * 0.5f, d / 2 - 0.026f), lip);
         }
         m.Add(ModelBox.Of(new Vector3(w, h, t)), new Vector3(0, h / 2, -d / 2 + t / 2), back ?? body.Times(0.9f));
         foreach (var side in new[] { -1f, 1f })

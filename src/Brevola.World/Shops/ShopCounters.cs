@@ -50,11 +50,14 @@ public sealed class ShopFloor
         return panel;
     }
 
-    /// <summary>The walking HUD's badge of shoppers waiting at a shop's counter, shown while any wait.</summary>
+    /// <summary>
+    /// The walking HUD's badge of shoppers waiting at a shop's counter, shown while any wait: on the right under the
+    /// blitz chip, clear of the tutorial's and the quests' banner down the left.
+    /// </summary>
     public static Action<int> WaitingBadge(Element hud, string shopName)
     {
         var badge = Widgets.Badge("0", Theme.Money, 30);
-        var chip = hud.Add(Widgets.Chip(badge, "Waiting", shopName, width: 210).Dock(Vector2.Zero, new Vector2(Theme.Wide, 132)));
+        var chip = hud.Add(Widgets.Chip(badge, "Waiting", shopName, width: 210).Dock(new Vector2(1, 0), new Vector2(-Theme.Wide, 132)));
         chip.name = $"{shopName} Waiting";
         chip.visible = false;
         var count = (Text)badge.Children[0];

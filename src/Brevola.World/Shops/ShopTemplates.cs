@@ -14,8 +14,11 @@ namespace Brevola.World.Shops;
 /// <summary>The shop floor's catalogue templates: a display rack with its slots, and the crate an opened box of stock becomes.</summary>
 public static class ShopTemplates
 {
-    /// <summary>Hangers along the clothes rail; the lesson's rack must hold a whole box of ten.</summary>
-    public const int ClothesSlots = 10;
+    /// <summary>
+    /// Hangers along the clothes rail: two boxes of ten. A restocker takes a box only to a rail with room for all of it,
+    /// so a rail of one box's size would be refilled only once it hung empty; this one is topped up half-way down.
+    /// </summary>
+    public const int ClothesSlots = 20;
 
     const float RailHeight = 1.55f;
 
@@ -86,6 +89,7 @@ public static class ShopTemplates
         {
             var slot = placers.AddChild($"Slot {i}", design.spots[i].at);
             slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, design.spots[i].yaw * MathF.PI / 180);
+            slot.LocalScale = new Vector3(design.goods);
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, design.size.Z / 2 + 0.6f));
         node.Attach(Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));

@@ -109,7 +109,7 @@ public static class TutorialContent
                 Dynamic("Cloth_6_0", "Store_Cloth_6_0", "Add the Shirt Rack to your cart."),
                 Dynamic("Cloth_0", "Store_Cloth_0", "Now click Shirts."),
                 Dynamic("Cloth_0_0", "Store_Cloth_0_0", "Add a box of Coral Tees to your cart."),
-                Dynamic("Cloth_ItemsPurchase", "Store_Cloth_ItemBuyButton", "Click Buy. The boxes are on their way!")),
+                Dynamic("Cloth_ItemsPurchase", "Store_Cloth_ItemBuyButton", "Click Order. The boxes are on their way!")),
             Task("Store_DeliveryWait", Told("Store_DeliveryWait", "Your boxes are on their way! They are left outside the store's door.")),
             Task("Store_Box_Cloth_6_0", Item("SS_BoxPick_Cloth_6_0", "Box_Cloth_6_0", "Pick up the rack's box: aim at it and click.")),
             Task("Store_ItemPlace_Cloth_6_0",

@@ -248,14 +248,14 @@ public sealed class CleaningTests
 
     /// <summary>A stand-by figure at a piece's feet takes the aim meant for the piece, and answers it with its own refusal.</summary>
     [Fact]
-    public void NoTrashLiesAtTheFeetOfTheStandByStaff()
+    public void NoTrashOrDustLiesAtTheFeetOfTheStandByStaff()
     {
         using var player = InTheMall(lessonDone: false);
         var figures = player.Objects("* Stand-by *");
         Assert.NotEmpty(figures);
-        var crowded = from piece in player.Objects("* Trash ?")
+        var crowded = from piece in player.Objects("* Trash ?").Concat(player.Objects("* Dust ?"))
                       from figure in figures
-                      where Vector2.Distance(new(piece.Position.X, piece.Position.Z), new(figure.Position.X, figure.Position.Z)) < 1
+                      where Vector2.Distance(new(piece.Position.X, piece.Position.Z), new(figure.Position.X, figure.Position.Z)) < 1.8f
                       select $"{piece.Name} by {figure.Name}";
         Assert.Empty(crowded);
     }

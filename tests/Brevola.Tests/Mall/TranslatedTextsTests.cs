@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Platform.Ui;
+using Brevola.Playtest;
 
 namespace Brevola.Tests.Mall;
 
@@ -33,5 +35,49 @@ public sealed class TranslatedTextsTests
         ui.Localize(row.Add(new Text()), () => ui.T("Add To Cart"));
         ui.Localize(row.Add(new Text()), "Confirm");
         return new WeakReference<Element>(row);
+    }
+
+    [Fact]
+    public void DroppedLocalizedTextsLetGoOfTheirRowsWhileLiveOnesStillChangeLanguage()
+    {
+        // Staff cards, tabs and rows come and go all day; each of their texts is put under the localizer.
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        var manager = LocalizationManager.instance!;
+        var kept = new Text { value = "Pause" };
+        LocalizeText.On(kept);
+        Collect();
+        var before = manager.RegisteredTexts;
+
+        var dropped = DroppedRows(200);
+        Collect();
+
+        Assert.Equal(0, dropped.Count(row => row.TryGetTarget(out _)));
+        Assert.Equal(before, manager.RegisteredTexts);
+
+        manager.OnUpdateLocalization(manager.GetLanguagesList()!.ToList().IndexOf("Español"), false);
+        player.Wait(3);
+        Assert.Equal("Pausa", kept.value);
+    }
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static List<WeakReference<Element>> DroppedRows(int count)
+    {
+        var rows = new List<WeakReference<Element>>();
+        for (var i = 0; i < count; i++)
+        {
+            var row = new Element();
+            LocalizeText.On(row.Add(new Text { value = "Pause" }));
+            LocalizeText.On(row.Add(new Text()), "Confirm", captioned: row.Add(new Button()));
+            rows.Add(new WeakReference<Element>(row));
+        }
+        return rows;
     }
 }

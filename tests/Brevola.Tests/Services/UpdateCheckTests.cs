@@ -1,8 +1,10 @@
 using Brevola.Game.Interface.Services;
 using Brevola.Platform.Scene;
+using Brevola.Playtest;
 
 namespace Brevola.Tests.Services;
 
+[Collection("Game")]
 public sealed class UpdateCheckTests
 {
     sealed class Panel : IUpdatePanel
@@ -52,6 +54,30 @@ public sealed class UpdateCheckTests
         check.requiredVersion = "0.1";
         engine.Step(1 / 60f);
         Assert.True(panel.hidden);
+    }
+
+    /// <summary>
+    /// In the menu the notice comes once the menu's own cards are up, and over them: the daily calendar under it is
+    /// dimmed and cannot be claimed until the notice is answered.
+    /// </summary>
+    [Fact]
+    public void TheMenuShowsTheNoticeOverTheDailyCalendar()
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"brevola-update-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(data);
+        File.Copy(Path.Combine(Repository.Root(), "tests", "plays", "update.settings.yaml"), Path.Combine(data, "settings.yaml"));
+        try
+        {
+            using var player = Playtester.Start(new PlaytestOptions { DataFolder = data });
+            player.Until("Update Available", 30);
+            player.Until("Daily Reward", 5);
+            Assert.True(player.Controls().First(c => c.Label == "Claim").Covered, "the calendar's Claim stands over the update notice");
+            Assert.False(player.Controls().First(c => c.Label == "Later").Covered);
+        }
+        finally
+        {
+            Playtester.RemoveFolder(data);
+        }
     }
 
     static (Engine, Checkforupdate, Panel) Rig()

@@ -61,14 +61,19 @@ public sealed class ShopFloorTests : IDisposable
         return rack;
     }
 
-    /// <summary>A crate of the fixture's twelve shirts, saved, just opened into the player's hands.</summary>
+    const int Rail = ShopTemplates.ClothesSlots;
+
+    /// <summary>Shirts a box of a whole rail and two more, so that a full rail leaves two in the crate.</summary>
+    static readonly ItemData Shirts = new() { mainCatID = CategoryName.Cloth, subCatID = 0, itemID = 0, itemName = "Plain T-Shirts", itemPrice = 101, itemquantity = Rail + 2, itemBoxPrefab = "box", itemPrefab = "prop" };
+
+    /// <summary>A crate of those shirts, saved, just opened into the player's hands.</summary>
     DeliveryCrate CrateInHands()
     {
         var crate = ShopTemplates.Crate(world.Scene, world.carry, "Crate").Get<DeliveryCrate>()!;
         (crate.mainCat, crate.SubCatId, crate.itemId) = (CategoryName.Cloth, 0, 0);
-        crate.UpdateItemSavingData(ItemPickandPlace.NewRecord(CarryFixture.Shirts, false));
+        crate.UpdateItemSavingData(ItemPickandPlace.NewRecord(Shirts, false));
         crate.AddItemToSavingList();
-        crate.OnSpawnItem(CarryFixture.Shirts);
+        crate.OnSpawnItem(Shirts);
         crate.OnNewSpawnItem();
         return crate;
     }
@@ -78,12 +83,12 @@ public sealed class ShopFloorTests : IDisposable
     {
         var rack = PlacedRack(0);
         var crate = CrateInHands();
-        Assert.Equal(12, crate.GetObjectsCount());
+        Assert.Equal(Rail + 2, crate.GetObjectsCount());
         Assert.Equal(Hands.currentPicketItem, crate.Node);
 
         rack.OnInteract();
         world.player.Wait(0.2);
-        Assert.Equal(11, crate.GetObjectsCount());
+        Assert.Equal(Rail + 1, crate.GetObjectsCount());
         Assert.Empty(hub.shopData.placedItems);
         Assert.True(rack.slots.isFillingRack);
         // Refused while units glide: the crate stays in the hands.
@@ -94,9 +99,9 @@ public sealed class ShopFloorTests : IDisposable
         Assert.Single(hub.shopData.placedItems);
         Assert.Equal((0, 0), (hub.shopData.placedItems[0].rackId, hub.shopData.placedItems[0].rackPlaceId));
 
-        world.player.Wait(4.5);
-        Assert.Equal(10, hub.shopData.placedItems.Count);
-        Assert.Equal(Enumerable.Range(0, 10), hub.shopData.placedItems.Select(u => u.rackPlaceId));
+        world.player.Wait(0.45 * Rail);
+        Assert.Equal(Rail, hub.shopData.placedItems.Count);
+        Assert.Equal(Enumerable.Range(0, Rail), hub.shopData.placedItems.Select(u => u.rackPlaceId));
         Assert.Equal(2, crate.GetObjectsCount());
         Assert.Equal(2, crate.itemsSavingProps!.itemCount);
         Assert.False(rack.slots.isFillingRack);
@@ -123,14 +128,14 @@ public sealed class ShopFloorTests : IDisposable
         // A restocker's crate that the player holds: emptying it still frees the hands.
         crate.OnStartPlacingObject((Game.Staff.IStockerRackOccupyHandler)other);
         Assert.True(other.slots.isFillingRack);
-        world.player.Wait(5);
+        world.player.Wait(0.5 * Rail);
         Assert.Equal(2, crate.GetObjectsCount());
         rack.OnInteract();
         world.player.Wait(1.5);
 
         Assert.False(crate.Node.Alive);
         Assert.Null(Hands.currentPicketItem);
-        Assert.Equal(12, hub.shopData.placedItems.Count);
+        Assert.Equal(Rail + 2, hub.shopData.placedItems.Count);
         Assert.Equal(xp, world.Progress.XP);
         Assert.DoesNotContain(crate.itemsSavingProps!, world.items.saveData!.savedItems);
         Assert.Empty(hub.storeDeliveredItems);
@@ -147,10 +152,10 @@ public sealed class ShopFloorTests : IDisposable
         world.player.Wait(0.5);
 
         rack.OnInteract();
-        world.player.Wait(5);
+        world.player.Wait(0.5 * Rail);
 
-        Assert.Equal(12, second.GetObjectsCount());
-        Assert.Equal(10, hub.shopData.placedItems.Select(u => u.rackPlaceId).Distinct().Count());
-        Assert.Equal(10, hub.shopData.placedItems.Count);
+        Assert.Equal(Rail + 2, second.GetObjectsCount());
+        Assert.Equal(Rail, hub.shopData.placedItems.Select(u => u.rackPlaceId).Distinct().Count());
+        Assert.Equal(Rail, hub.shopData.placedItems.Count);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Ui;
+using Brevola.World;
+using Brevola.World.Interface;
+using Brevola.World.Shops;
+
+namespace Brevola.Tests.Ui;
+
+public sealed class MallHudLayoutTests : IDisposable
+{
+    readonly string data = Path.Combine(Path.GetTempPath(), $"brevola-hud-{Guid.NewGuid():N}");
+
+    public void Dispose() => Brevola.Playtest.Playtester.RemoveFolder(data);
+
+    /// <summary>
+    /// A shop's waiting badge shows while the lesson's banner tells the player to go and serve: the two, and the
+    /// chips along the top, must all be readable at once.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheWaitingBadgeStandsClearOfTheBannerAndTheTopChips(int w, int h)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var hud = MallHud.Build();
+        var alerts = MallAlerts.Build();
+        ui.Screen.Clear();
+        ui.Screen.AddRange(alerts.Root, hud.Root);
+        alerts.QuestHeading.value = "Tutorial";
+        alerts.QuestText.value = "Wait for the first shopper to reach the counter.";
+        alerts.Quest.visible = true;
+        ShopFloor.WaitingBadge(hud.Root, "Cloth Store")(2);
+        host.Controls.Push(InputEvent.Resized(new Vector2(w, h)));
+        for (var i = 0; i < 5; i++)
+            host.Step(1 / 60f);
+
+        var badge = hud.Root.Find("Cloth Store Waiting")!.ScreenRect;
+        Assert.True(badge.Width > 0 && badge.X + badge.Width <= w && badge.Y + badge.Height <= h, $"the badge at {badge} is off the {w}x{h} screen");
+        var others = new[] { alerts.Quest }.Concat(hud.Root.Find("top")!.Children.Where(c => c.visible));
+        foreach (var other in others)
+            Assert.True(badge.Intersect(other.ScreenRect).IsEmpty, $"the waiting badge {badge} overlaps {other.name} {other.ScreenRect}");
+    }
+}
