@@ -27,6 +27,9 @@ public static class Bench
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
+    /// <summary>How many of a scene's slowest steps are shown, with what was in them.</summary>
+    const int SlowStepsShown = 10;
+
     /// <summary>The prepared game the mall is measured in: every store bought, open and full.</summary>
     public const string BusyMall = "busy-mall.json";
 
@@ -62,6 +65,9 @@ public static class Bench
 
     /// <summary>The callbacks and systems of the mall's step that allocate the most.</summary>
     static (string What, string Phase, double Ms, double Calls, double Bytes)[] allocatedIn = [];
+
+    /// <summary>The slowest steps of each scene as measured, and of the mall as profiled, with what was in them.</summary>
+    static readonly List<string> slowSteps = [];
 
     /// <summary>What each step of the mall's start-up took, in milliseconds.</summary>
     static readonly List<(string Step, double Ms)> bootSteps = [];
@@ -113,6 +119,10 @@ public static class Bench
             output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
         foreach (var (scene, blocks) in warmUps)
             output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}");
+        if (slowSteps.Count > 0)
+            output.WriteLine($"the slowest steps ({SlowStepsShown} of {MeasuredFrames}: the 99th percentile is the {MeasuredFrames / 100 + 1}th):");
+        foreach (var line in slowSteps)
+            output.WriteLine(line);
         if (bootSteps.Count > 0)
             output.WriteLine("where the boot goes (ms):");
         foreach (var (step, ms) in bootSteps)
@@ -212,28 +222,43 @@ public static class Bench
 
             WarmUp(player, scene);
             var times = new double[MeasuredFrames];
+            var steps = new MeasuredStep[MeasuredFrames];
             var profile = mall ? new StepProfile() : null;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
+                var before = MeasuredStep.Now();
                 var started = Stopwatch.GetTimestamp();
                 player.Frame();
                 times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                steps[frame] = MeasuredStep.Now().Since(before, frame, times[frame]);
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated):");
+            foreach (var step in steps.OrderByDescending(s => s.Ms).Take(SlowStepsShown))
+                slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B"));
             if (profile is not null)
             {
                 // Timed apart from the measured frames, since the stopwatch round each callback costs too; as many frames,
                 // since shoppers coming in and paying allocate in bursts.
                 var physics = player.Engine.Require<PhysicsWorld>();
+                var navigation = player.Engine.Require<NavigationSystem>();
                 player.Engine.Profile = profile;
                 physics.Profile = profile;
+                navigation.Profile = profile;
                 for (var frame = 0; frame < MeasuredFrames; frame++)
                     player.Frame();
                 player.Engine.Profile = null;
                 physics.Profile = null;
+                navigation.Profile = null;
                 spentIn = [.. profile.Dearest(40)];
                 allocatedIn = [.. profile.Allocating(15)];
+                slowSteps.Add($"  {scene}, profiled (step: ms, collections gen0/1/2; its dearest entries, ms and bytes):");
+                foreach (var step in profile.Slowest.Take(SlowStepsShown))
+                {
+                    var dearest = string.Join("; ", step.Dearest.Select(d => FormattableString.Invariant($"{d.What} {d.Ms:0.000} {d.Bytes}")));
+                    slowSteps.Add(FormattableString.Invariant($"    {step.Step,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  {dearest}"));
+                }
             }
             Array.Sort(times);
             keep("stepMs", times[MeasuredFrames / 2], scene);
@@ -401,5 +426,15 @@ public static class Bench
         }
         Array.Sort(times);
         return (times[DrawnFrames / 2], window.LastFrame);
+    }
+
+    /// <summary>What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated.</summary>
+    readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes)
+    {
+        public static MeasuredStep Now() =>
+            new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread());
+
+        public MeasuredStep Since(MeasuredStep before, int frame, double ms) =>
+            new(frame, ms, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2, Compiled - before.Compiled, Bytes - before.Bytes);
     }
 }

@@ -236,9 +236,14 @@ sealed class NavGrid
         return dx == 0 || dz == 0 || (Passable(cell, cell + dx) && Passable(cell, cell + dz * width));
     }
 
-    /// <summary>The cell of a region nearest a point, looked for ring by ring outward from it; -1 when the region has none.</summary>
+    /// <summary>
+    /// The cell of a region nearest a point, looked for ring by ring outward from it; -1 when the region has none.
+    /// Only the part of each ring inside the grid is looked at: a walker shut in far from its goal rings out a long way.
+    /// </summary>
     public int NearestInRegion(Vector3 point, int region)
     {
+        if (regionsStale)
+            LabelRegions();
         var (cx, cz) = CellOf(new Vector2(point.X, point.Z));
         var best = -1;
         var bestDistance = float.MaxValue;
@@ -247,28 +252,40 @@ sealed class NavGrid
         {
             if (best >= 0 && (ring - 1) * cellSize > MathF.Sqrt(bestDistance))
                 break;
-            for (var dz = -ring; dz <= ring; dz++)
+            var x0 = Math.Max(cx - ring, 0);
+            var x1 = Math.Min(cx + ring, width - 1);
+            var z0 = Math.Max(cz - ring, 0);
+            var z1 = Math.Min(cz + ring, depth - 1);
+            for (var z = z0; z <= z1 && x0 <= x1; z++)
             {
-                var edge = dz == -ring || dz == ring;
-                for (var dx = -ring; dx <= ring; dx += edge || ring == 0 ? 1 : 2 * ring)
+                if (z == cz - ring || z == cz + ring)
                 {
-                    var x = cx + dx;
-                    var z = cz + dz;
-                    if (!InGrid(x, z))
-                        continue;
-                    var cell = z * width + x;
-                    if (RegionOf(cell) != region)
-                        continue;
-                    var distance = FlatDistanceSquared(point, CenterOf(cell));
-                    if (distance < bestDistance)
-                    {
-                        bestDistance = distance;
-                        best = cell;
-                    }
+                    for (var x = x0; x <= x1; x++)
+                        Consider(z * width + x);
+                    continue;
                 }
+                if (cx - ring >= 0 && cx - ring < width)
+                    Consider(z * width + cx - ring);
+                if (cx + ring >= 0 && cx + ring < width)
+                    Consider(z * width + cx + ring);
             }
+            // Every ring further out lies wholly outside the grid.
+            if (cx - ring <= 0 && cx + ring >= width - 1 && cz - ring <= 0 && cz + ring >= depth - 1)
+                break;
         }
         return best;
+
+        void Consider(int cell)
+        {
+            if (regions[cell] != region)
+                return;
+            var distance = FlatDistanceSquared(point, CenterOf(cell));
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = cell;
+            }
+        }
     }
 
     // ---- searches on the grid ----

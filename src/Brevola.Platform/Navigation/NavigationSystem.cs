@@ -19,8 +19,14 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Layers whose solid, fixed colliders cut the floor.</summary>
     public int obstacleLayers = Layers.Obstacles;
 
-    /// <summary>Searches run per frame; the rest wait their turn with their way pending.</summary>
+    /// <summary>Searches begun per frame; the rest wait their turn with their way pending.</summary>
     public int searchesPerFrame = 6;
+
+    /// <summary>
+    /// Cells the searches may open in a frame. A way across the whole mall opens some 20,000, several milliseconds:
+    /// such a search goes on over the next frames, its walker's way pending meanwhile, so no frame takes that long.
+    /// </summary>
+    public int searchCellsPerFrame = 2_000;
 
     /// <summary>Seconds a walker may go without nearing its goal before it walks through other walkers.</summary>
     public float patienceWithOthers = 2.5f;
@@ -46,6 +52,14 @@ public sealed class NavigationSystem : IEngineSystem
     float now;
     readonly Queue<NavAgent> waiting = new();
     readonly PathSearch search = new();
+
+    /// <summary>Answers <see cref="FindPath"/> at once, apart from the search that may be under way over frames.</summary>
+    readonly PathSearch asked = new();
+
+    /// <summary>The walker whose way is being looked for over frames, the destination it was begun for, and the ground's version then.</summary>
+    NavAgent? searching;
+    Vector3 searchingFor;
+    int searchingVersion;
     readonly Crowd crowd = new();
     NavGrid? grid;
     bool floorsChanged = true;
@@ -61,7 +75,10 @@ public sealed class NavigationSystem : IEngineSystem
     public int Order => 100;
 
     /// <summary>Way searches run so far.</summary>
-    public int SearchCount => search.Count;
+    public int SearchCount => search.Count + asked.Count;
+
+    /// <summary>While set, the ground's upkeep, each search and the walking are timed into it.</summary>
+    public StepProfile? Profile { get; set; }
 
     /// <summary>Grows each time the walkable ground changes.</summary>
     public int GridVersion => version;
@@ -107,6 +124,7 @@ public sealed class NavigationSystem : IEngineSystem
     public void OnSceneUnloading(Scene.Scene scene)
     {
         waiting.Clear();
+        searching = null;
         obstacles.Clear();
         changed.Clear();
         lastMoved.Clear();
@@ -118,7 +136,7 @@ public sealed class NavigationSystem : IEngineSystem
     // ---- the ground ----
 
     /// <summary>Brings the grid up to date with floors and obstacles that changed.</summary>
-    NavGrid Ground()
+    internal NavGrid Ground()
     {
         if (floorsChanged || grid is null)
         {
@@ -131,6 +149,14 @@ public sealed class NavigationSystem : IEngineSystem
             }
             grid = new NavGrid(floors, cellSize);
             search.Use(grid);
+            asked.Use(grid);
+            // A search under way was on the old grid: it begins again on the new one.
+            if (searching is { } agent)
+            {
+                searching = null;
+                if (agent.pending)
+                    Request(agent);
+            }
             foreach (var collider in obstacles.Keys)
                 changed.Add(collider);
             obstacles.Clear();
@@ -292,7 +318,7 @@ public sealed class NavigationSystem : IEngineSystem
         corners.Clear();
         if (!Ends(ground, from, to, out var start, out var goal, out var goalPoint))
             return NavPathStatus.Invalid;
-        return search.Find(from, start, goalPoint, goal, corners) ? NavPathStatus.Complete : NavPathStatus.Partial;
+        return asked.Find(from, start, goalPoint, goal, corners) ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
     /// <summary>The cells a way runs between, and the exact point it ends at: the destination or the walkable place nearest it.</summary>
@@ -332,38 +358,82 @@ public sealed class NavigationSystem : IEngineSystem
     internal bool WorthRetrying(NavAgent agent) =>
         !agent.pending && agent.status is NavPathStatus.Partial or NavPathStatus.Invalid && agent.gridVersionAtSearch != version;
 
+    /// <summary>
+    /// Carries on the search under way and begins waiting ones, in turn, until the frame's cells or searches are spent.
+    /// A search ended on ground that changed meanwhile is asked for again, its way walked until then.
+    /// </summary>
     void RunSearches(NavGrid ground)
     {
-        var budget = searchesPerFrame;
-        while (budget > 0 && waiting.Count > 0)
+        var begun = 0;
+        var cells = searchCellsPerFrame;
+        while (cells > 0)
+        {
+            if (searching is { } agent && (agent.system != this || !agent.pending || !agent.hasDestination
+                || Vector3.DistanceSquared(agent.destination, searchingFor) >= 1e-8f))
+                searching = null;
+            if (searching is null)
+            {
+                var beginning = Profile is null ? 0 : StepProfile.Now;
+                var any = begun < searchesPerFrame && Begin(ground);
+                Profile?.Add(typeof(PathSearch), "begin", beginning);
+                if (!any)
+                    return;
+                begun++;
+                continue;
+            }
+            var started = Profile is null ? 0 : StepProfile.Now;
+            var ended = search.Advance(ref cells);
+            if (ended)
+                End(searching);
+            Profile?.Add(typeof(PathSearch), "search", started);
+        }
+    }
+
+    /// <summary>Begins the next waiting walker's search; one whose ends cannot be found is answered at once. False when none waits.</summary>
+    bool Begin(NavGrid ground)
+    {
+        while (waiting.Count > 0)
         {
             var agent = waiting.Dequeue();
             agent.queued = false;
             if (agent.system != this || !agent.pending || !agent.hasDestination)
                 continue;
-            budget--;
-            Search(ground, agent);
+            var from = agent.Node.Position;
+            if (!Ends(ground, from, agent.destination, out var start, out var goal, out var goalPoint))
+            {
+                Answer(agent, version);
+                agent.corners.Clear();
+                agent.status = NavPathStatus.Invalid;
+                agent.goal = agent.destination;
+                return true;
+            }
+            agent.goal = goalPoint;
+            search.Begin(from, start, goalPoint, goal);
+            searching = agent;
+            searchingFor = agent.destination;
+            searchingVersion = version;
+            return true;
         }
+        return false;
     }
 
-    void Search(NavGrid ground, NavAgent agent)
+    void End(NavAgent agent)
+    {
+        searching = null;
+        Answer(agent, searchingVersion);
+        agent.status = search.End(agent.corners) ? NavPathStatus.Complete : NavPathStatus.Partial;
+        agent.bestRemaining = agent.RemainingDistance;
+        if (searchingVersion != version)
+            Request(agent);
+    }
+
+    static void Answer(NavAgent agent, int groundVersion)
     {
         agent.pending = false;
-        agent.gridVersionAtSearch = version;
+        agent.gridVersionAtSearch = groundVersion;
         agent.cornerIndex = 0;
         agent.straight = false;
         agent.sinceProgress = 0;
-        var from = agent.Node.Position;
-        if (!Ends(ground, from, agent.destination, out var start, out var goal, out var goalPoint))
-        {
-            agent.corners.Clear();
-            agent.status = NavPathStatus.Invalid;
-            agent.goal = agent.destination;
-            return;
-        }
-        agent.goal = goalPoint;
-        agent.status = search.Find(from, start, goalPoint, goal, agent.corners) ? NavPathStatus.Complete : NavPathStatus.Partial;
-        agent.bestRemaining = agent.RemainingDistance;
     }
 
     // ---- the frame ----
@@ -373,16 +443,21 @@ public sealed class NavigationSystem : IEngineSystem
         now += seconds;
         if (restless.Count > 0)
             Settle();
+        var profile = Profile;
+        var started = profile is null ? 0 : StepProfile.Now;
         var ground = Ground();
+        profile?.Add(typeof(NavGrid), "ground kept up", started);
         RunSearches(ground);
         if (seconds <= 0 || agents.Count == 0)
             return;
+        started = profile is null ? 0 : StepProfile.Now;
         crowd.Sort(agents, ground);
         foreach (var agent in agents)
         {
             if (agent.Active)
                 Walk(ground, agent, seconds);
         }
+        profile?.Add(typeof(NavAgent), "walk", started);
     }
 
     /// <summary>Restless obstacles that have rested long enough cut their own footprint again.</summary>

@@ -27,9 +27,37 @@ sealed class PathSearch
     /// <summary>Searches done since the world began; setting the same destination again must not add one.</summary>
     public int Count { get; private set; }
 
-    public void Use(NavGrid next)
+    /// <summary>Searches this grid from now on; the arrays are fitted to it at the next search.</summary>
+    public void Use(NavGrid next) => grid = next;
+
+    // The search under way: it may be carried on over several frames.
+    Vector3 from;
+    Vector3 to;
+    int goal;
+    int gx;
+    int gz;
+    bool reachable;
+    bool reached;
+    int nearest;
+    float nearestLeft;
+    int expanded;
+
+    /// <summary>
+    /// Corners from a start point to a goal point, both on walkable cells, into a list the caller keeps.
+    /// Returns false when the goal cannot be reached; the corners then lead to the reachable cell nearest it.
+    /// </summary>
+    public bool Find(Vector3 from, int start, Vector3 to, int goal, List<Vector3> corners)
     {
-        grid = next;
+        Begin(from, start, to, goal);
+        var cells = int.MaxValue;
+        Advance(ref cells);
+        return End(corners);
+    }
+
+    /// <summary>Starts a search as <see cref="Find"/> does, to be carried on by <see cref="Advance"/> and ended by <see cref="End"/>.</summary>
+    public void Begin(Vector3 from, int start, Vector3 to, int goal)
+    {
+        Count++;
         if (cost.Length != grid.CellCount)
         {
             cost = new float[grid.CellCount];
@@ -38,16 +66,6 @@ sealed class PathSearch
             closed = new int[grid.CellCount];
             generation = 0;
         }
-    }
-
-    /// <summary>
-    /// Corners from a start point to a goal point, both on walkable cells, into a list the caller keeps.
-    /// Returns false when the goal cannot be reached; the corners then lead to the reachable cell nearest it.
-    /// </summary>
-    public bool Find(Vector3 from, int start, Vector3 to, int goal, List<Vector3> corners)
-    {
-        Count++;
-        corners.Clear();
         generation++;
         if (generation == int.MaxValue)
         {
@@ -58,21 +76,31 @@ sealed class PathSearch
         // A goal in another region cannot be reached: the way leads to the reachable cell nearest it instead,
         // found without opening every cell that can be reached.
         var region = grid.RegionOf(start);
-        var reachable = grid.RegionOf(goal) == region;
+        reachable = grid.RegionOf(goal) == region;
         if (!reachable && region != 0 && grid.NearestInRegion(to, region) is >= 0 and var nearestReachable)
             goal = nearestReachable;
+        this.from = from;
+        this.to = to;
+        this.goal = goal;
         var width = grid.width;
-        var gx = goal % width;
-        var gz = goal / width;
+        gx = goal % width;
+        gz = goal / width;
         heapCount = 0;
         Open(start, 0, -1, Heuristic(start % width, start / width, gx, gz));
-        var nearest = start;
-        var nearestLeft = Heuristic(start % width, start / width, gx, gz);
-        var expanded = 0;
-        var reached = false;
+        nearest = start;
+        nearestLeft = Heuristic(start % width, start / width, gx, gz);
+        expanded = 0;
+        reached = false;
+    }
 
-        while (heapCount > 0)
+    /// <summary>Opens cells of the search under way until it ends or the cells given are spent; true once it has ended.</summary>
+    public bool Advance(ref int cells)
+    {
+        var width = grid.width;
+        while (heapCount > 0 && !reached && expanded <= maxExpanded)
         {
+            if (cells <= 0)
+                return false;
             var cell = Pop();
             if (closed[cell] == generation)
                 continue;
@@ -90,6 +118,7 @@ sealed class PathSearch
                 nearestLeft = left;
                 nearest = cell;
             }
+            cells--;
             if (++expanded > maxExpanded)
                 break;
             for (var dz = -1; dz <= 1; dz++)
@@ -111,7 +140,13 @@ sealed class PathSearch
                 }
             }
         }
+        return true;
+    }
 
+    /// <summary>The corners of the ended search, as <see cref="Find"/> gives them; false when the goal could not be reached.</summary>
+    public bool End(List<Vector3> corners)
+    {
+        corners.Clear();
         var end = reached ? goal : nearest;
         cells.Clear();
         for (var cell = end; cell >= 0; cell = parent[cell])

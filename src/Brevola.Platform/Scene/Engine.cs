@@ -123,6 +123,7 @@ public sealed class Engine
     /// <summary>Runs one frame of the given real length.</summary>
     public void Step(float frameSeconds)
     {
+        Profile?.BeginStep();
         Clock.Advance(frameSeconds);
         var seconds = Clock.Seconds;
         var scene = Scene;
@@ -158,8 +159,7 @@ public sealed class Engine
         Routines.TickFrameEnd();
 
         scene.FlushDestroyed();
-        if (Profile is { } profile)
-            profile.Steps++;
+        Profile?.EndStep();
         if (pendingLoad is not null)
             SwapScene();
     }

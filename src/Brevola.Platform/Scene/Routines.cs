@@ -57,8 +57,12 @@ public sealed class Routines
         waiting.RemoveAll(resumedOrDone);
         foreach (var routine in ready)
         {
-            if (!routine.Done)
-                Advance(routine);
+            if (routine.Done)
+                continue;
+            // While the steps are profiled, each routine counts by the kind of its owner.
+            var started = engine.Profile is null ? 0 : StepProfile.Now;
+            Advance(routine);
+            engine.Profile?.Add(routine.Owner?.GetType() ?? typeof(Routines), "routine", started);
         }
     }
 

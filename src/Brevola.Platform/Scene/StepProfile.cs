@@ -11,11 +11,23 @@ public sealed class StepProfile
 {
     readonly Dictionary<(Type Kind, string Phase), (long Ticks, long Calls, long Bytes)> spent = [];
 
+    /// <summary>What the step under way spent, entry by entry, so that its dearest entries are kept if the step is slow.</summary>
+    readonly Dictionary<(Type Kind, string Phase), (long Ticks, long Bytes)> thisStep = [];
+
+    /// <summary>The slowest steps so far, slowest first: their length, collections and dearest entries.</summary>
+    readonly List<SlowStep> slowest = [];
+
+    /// <summary>How many of the slowest steps are kept.</summary>
+    public int SlowStepsKept { get; init; } = 12;
+
+    long stepStarted;
+    int gen0AtStart, gen1AtStart, gen2AtStart;
+
     [ThreadStatic]
     static Stack<long>? allocatedAtStart;
 
     /// <summary>The steps measured so far.</summary>
-    public int Steps { get; internal set; }
+    public int Steps { get; private set; }
 
     /// <summary>The time a callback starts; notes what the thread had allocated by then, for the <see cref="Add"/> that ends it.</summary>
     public static long Now
@@ -33,7 +45,41 @@ public sealed class StepProfile
         var bytes = allocatedAtStart is { Count: > 0 } starts ? GC.GetAllocatedBytesForCurrentThread() - starts.Pop() : 0;
         ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(spent, (kind, phase), out _);
         entry = (entry.Ticks + ticks, entry.Calls + 1, entry.Bytes + bytes);
+        ref var mine = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(thisStep, (kind, phase), out _);
+        mine = (mine.Ticks + ticks, mine.Bytes + bytes);
     }
+
+    /// <summary>A step begins: what it spends is gathered apart.</summary>
+    public void BeginStep()
+    {
+        thisStep.Clear();
+        gen0AtStart = GC.CollectionCount(0);
+        gen1AtStart = GC.CollectionCount(1);
+        gen2AtStart = GC.CollectionCount(2);
+        stepStarted = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>A step ends: counted, and kept with its dearest entries if it is among the slowest.</summary>
+    public void EndStep()
+    {
+        Steps++;
+        var ms = Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds;
+        if (slowest.Count >= SlowStepsKept && ms <= slowest[^1].Ms)
+            return;
+        var dearest = thisStep
+            .OrderByDescending(e => e.Value.Ticks)
+            .Take(6)
+            .Select(e => (e.Key.Kind.Name + " " + e.Key.Phase, e.Value.Ticks * 1000.0 / Stopwatch.Frequency, e.Value.Bytes))
+            .ToArray();
+        var step = new SlowStep(Steps, ms, GC.CollectionCount(0) - gen0AtStart, GC.CollectionCount(1) - gen1AtStart, GC.CollectionCount(2) - gen2AtStart, dearest);
+        var at = slowest.FindIndex(s => s.Ms < ms);
+        slowest.Insert(at < 0 ? slowest.Count : at, step);
+        if (slowest.Count > SlowStepsKept)
+            slowest.RemoveAt(slowest.Count - 1);
+    }
+
+    /// <summary>The slowest steps measured, slowest first.</summary>
+    public IReadOnlyList<SlowStep> Slowest => slowest;
 
     /// <summary>Adds time measured elsewhere, in milliseconds.</summary>
     public void AddMs(Type kind, string phase, double ms)
@@ -63,3 +109,6 @@ public sealed class StepProfile
             .Select(e => (e.Key.Kind.Name, e.Key.Phase, e.Value.Ticks * 1000.0 / Stopwatch.Frequency / steps, e.Value.Calls / (double)steps, e.Value.Bytes / (double)steps));
     }
 }
+
+/// <summary>One of the slowest steps: which it was, its length, the collections of each generation in it, and its dearest entries (nested ones count in their callers too).</summary>
+public sealed record SlowStep(int Step, double Ms, int Gen0, int Gen1, int Gen2, (string What, double Ms, long Bytes)[] Dearest);

@@ -55,9 +55,18 @@ public sealed class TranslatedTextsTests
         Assert.Equal(0, dropped.Count(row => row.TryGetTarget(out _)));
         Assert.Equal(before, manager.RegisteredTexts);
 
-        manager.OnUpdateLocalization(manager.GetLanguagesList()!.ToList().IndexOf("Español"), false);
-        player.Wait(3);
-        Assert.Equal("Pausa", kept.value);
+        var languages = manager.GetLanguagesList()!.ToList();
+        manager.OnUpdateLocalization(languages.IndexOf("Español"), false);
+        try
+        {
+            player.Wait(3);
+            Assert.Equal("Pausa", kept.value);
+        }
+        finally
+        {
+            // The choice outlives this game in the process: the tests after it read English.
+            manager.OnUpdateLocalization(languages.IndexOf("English"), false);
+        }
     }
 
     static void Collect()

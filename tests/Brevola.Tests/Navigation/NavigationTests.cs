@@ -118,6 +118,92 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void ALongSearchGoesOnOverFramesAndEndsAsTheWholeSearchWould()
+    {
+        // Walls across the floor from alternate sides: the way winds, and opens far more cells than a frame allows.
+        Floor Winding()
+        {
+            var floor = new Floor();
+            floor.navigation.searchCellsPerFrame = 300;
+            for (var i = 0; i < 4; i++)
+                floor.Wall($"wall {i}", new Vector3(-9 + 6 * i, 0, i % 2 == 0 ? -2 : 2), new Vector3(0.4f, 2, 16));
+            floor.Run(0.1f);
+            return floor;
+        }
+        var goal = new Vector3(13, 0, 0);
+
+        var floor = Winding();
+        var whole = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, floor.navigation.FindPath(new Vector3(-13, 0, 0), goal, whole));
+        var walker = floor.Walker("walker", new Vector3(-13, 0, 0));
+        floor.Run(0.1f);
+        walker.SetDestination(goal);
+        var frames = 0;
+        for (; walker.PathPending && frames < 600; frames++)
+            floor.engine.Step(1 / 60f);
+        Assert.InRange(frames, 3, 599);
+        Assert.Equal(2, floor.navigation.SearchCount);
+        Assert.Equal(NavPathStatus.Complete, walker.PathStatus);
+        Assert.Equal(whole, walker.Corners, new Near(0.01f));
+
+        // A destination changed while the way is looked for: the way found leads there.
+        floor = Winding();
+        walker = floor.Walker("walker", new Vector3(-13, 0, 0));
+        floor.Run(0.1f);
+        walker.SetDestination(goal);
+        floor.engine.Step(1 / 60f);
+        Assert.True(walker.PathPending);
+        var other = new Vector3(13, 0, 8);
+        walker.SetDestination(other);
+        Assert.True(floor.RunUntilArrived(60, (walker, other)) < 60);
+
+        // The ground changed while the way was looked for: it is looked for again, round what was put down.
+        floor = Winding();
+        walker = floor.Walker("walker", new Vector3(-13, 0, 0));
+        floor.Run(0.1f);
+        walker.SetDestination(goal);
+        floor.engine.Step(1 / 60f);
+        Assert.True(walker.PathPending);
+        floor.Wall("late wall", new Vector3(11.5f, 0, -4), new Vector3(0.4f, 2, 12));
+        for (frames = 0; walker.PathPending && frames < 600; frames++)
+            floor.engine.Step(1 / 60f);
+        Assert.Equal(NavPathStatus.Complete, walker.PathStatus);
+        Assert.True(walker.Corners.Any(c => c.X > 10.5f && c.Z > 2), "the way goes round the late wall's open end");
+        Assert.True(floor.RunUntilArrived(60, (walker, goal)) < 60);
+    }
+
+    [Fact]
+    public void TheNearestCellOfARegionIsTheNearestOfAllItsCells()
+    {
+        // A walker boxed in at one end; the goal far off at the other, and just off the floor.
+        var floor = new Floor();
+        floor.Wall("north", new Vector3(-12, 0, -1.5f), new Vector3(3.4f, 2, 0.4f));
+        floor.Wall("south", new Vector3(-12, 0, 1.5f), new Vector3(3.4f, 2, 0.4f));
+        floor.Wall("west", new Vector3(-13.5f, 0, 0), new Vector3(0.4f, 2, 3.4f));
+        floor.Wall("east", new Vector3(-10.5f, 0, 0), new Vector3(0.4f, 2, 3.4f));
+        floor.Run(0.1f);
+        var grid = floor.navigation.Ground();
+        var inside = grid.IndexOf(new Vector3(-12, 0, 0));
+        var region = grid.RegionOf(inside);
+        foreach (var point in new[] { new Vector3(14, 0, 9), new Vector3(15.4f, 0, -10.3f), new Vector3(-12.2f, 0, 0.3f), new Vector3(0, 0, 0) })
+        {
+            var best = -1;
+            var bestDistance = float.MaxValue;
+            for (var cell = 0; cell < grid.CellCount; cell++)
+            {
+                var centre = grid.CenterOf(cell);
+                var distance = (centre.X - point.X) * (centre.X - point.X) + (centre.Z - point.Z) * (centre.Z - point.Z);
+                if (grid.RegionOf(cell) == region && distance < bestDistance)
+                    (best, bestDistance) = (cell, distance);
+            }
+            var found = grid.CenterOf(grid.NearestInRegion(point, region));
+            var expected = grid.CenterOf(best);
+            Assert.Equal(bestDistance, (found.X - point.X) * (found.X - point.X) + (found.Z - point.Z) * (found.Z - point.Z), 1e-3f);
+            Assert.InRange(Vector3.Distance(found, expected), 0, 0.36f);
+        }
+    }
+
+    [Fact]
     public void TwoWalkersHeadOnInACorridorBothArrive()
     {
         var floor = new Floor();
