@@ -71,7 +71,7 @@ public sealed class Steering(Playtester player)
                 else if (player.Time.RealSeconds - bestAt > SecondsWithoutProgress)
                 {
                     if (lookedAgain)
-                        throw new PlaytestFailure(FormattableString.Invariant($"could not get nearer than {Vector2.Distance(here, destination):0.0} m to ({destination.X:0.0}, {destination.Y:0.0})"));
+                        throw new PlaytestFailure(FormattableString.Invariant($"could not get nearer than {Vector2.Distance(here, destination):0.0} m to ({destination.X:0.0}, {destination.Y:0.0}) from ({here.X:0.0}, {here.Y:0.0})"));
                     // Something may have been put in the way since: the way from here is looked for again.
                     way = Way(here, destination);
                     corner = 0;

@@ -220,7 +220,19 @@ public sealed class CharacterMotor : Component
                 break;
             }
             if (wall.LengthSquared() < 1e-8f)
-                break;
+            {
+                // Touching it already (brushing a pillar's face), the sweep gives no normal: the face looks at us from
+                // its nearest point. Stepping a skin off it lets the next sweep go along it instead of stopping dead.
+                var center = Center(feet);
+                var away = center - hit.Collider.ClosestPoint(center);
+                wall = new Vector3(away.X, 0, away.Z);
+                if (wall.LengthSquared() < 1e-8f)
+                    break;
+                wall = Vector3.Normalize(wall);
+                feet += wall * Skin;
+                move = rest - wall * MathF.Min(0, Vector3.Dot(rest, wall));
+                continue;
+            }
             wall = Vector3.Normalize(wall);
             move = rest - wall * Vector3.Dot(rest, wall);
         }

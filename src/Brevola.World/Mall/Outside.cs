@@ -63,7 +63,41 @@ public static class Outside
 
         node.AddChild("Car Park Floor", new Vector3((ParkX0 + ParkX1) / 2, 0, 0)).Attach(new WalkableArea { size = new Vector2(ParkX1 - ParkX0, ParkZ1 - ParkZ0) });
         node.AddChild("Forecourt Floor", new Vector3(-1, 0, 0)).Attach(new WalkableArea { size = new Vector2(2, ParkZ1 - ParkZ0) });
+        Grounds(node.AddChild("Grounds Floor"));
         site.Finish();
         return node;
+    }
+
+    /// <summary>
+    /// The grass round the building is floor too, so that a way back to the west doors is found from wherever one
+    /// wandered off to: a band a few metres wide round the building, and every bit of it between the building's
+    /// outline and that band, laid as strips between the units' walls.
+    /// </summary>
+    static void Grounds(Node node)
+    {
+        const float band = 4;
+        var blocks = MallPlan.Units.Select(u => (x0: u.X0, x1: u.X1, z0: u.Z0, z1: u.Z1))
+            .Append((x0: MallPlan.ConcourseX0, x1: MallPlan.ConcourseX1, z0: MallPlan.ConcourseZ0, z1: MallPlan.ConcourseZ1)).ToList();
+        var (west, east) = (ParkX1, blocks.Max(b => b.x1) + band);
+        var (north, south) = (blocks.Min(b => b.z0) - band, blocks.Max(b => b.z1) + band);
+        var edges = blocks.SelectMany(b => new[] { b.x0, b.x1 }).Append(west).Append(east).Where(x => x >= west && x <= east).Distinct().Order().ToList();
+        for (var i = 0; i + 1 < edges.Count; i++)
+        {
+            var (x0, x1) = (edges[i], edges[i + 1]);
+            var z = north;
+            foreach (var b in blocks.Where(b => b.x0 < x1 && b.x1 > x0).OrderBy(b => b.z0))
+            {
+                Strip(node, x0, x1, z, b.z0);
+                z = MathF.Max(z, b.z1);
+            }
+            Strip(node, x0, x1, z, south);
+        }
+    }
+
+    static void Strip(Node node, float x0, float x1, float z0, float z1)
+    {
+        if (z1 - z0 < 0.5f || x1 - x0 < 0.5f)
+            return;
+        node.AddChild("Grounds Strip", new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)).Attach(new WalkableArea { size = new Vector2(x1 - x0, z1 - z0) });
     }
 }

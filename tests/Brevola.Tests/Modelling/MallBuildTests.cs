@@ -4,6 +4,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World;
 using Brevola.World.Mall;
 using Brevola.World.Scenes;
 using Xunit.Abstractions;
@@ -88,6 +89,24 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         var onScreen = camera.WorldToScreen(clothes, new Vector2(1280, 720));
         Assert.InRange(onScreen.X, 0, 1280);
         Assert.True(onScreen.Z > 0);
+    }
+
+    [Fact]
+    public void FromTheGrassBehindTheBuildingAWayLeadsBackInByTheWestDoors()
+    {
+        var folder = Directory.CreateTempSubdirectory("brevola-grounds").FullName;
+        var host = new GameHost(new HostOptions { DataFolder = folder, Scene = "mall", Time = new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });
+        host.Step(1 / 60f);
+        var navigation = host.Engine.Require<NavigationSystem>();
+        var corners = new List<Vector3>();
+        // Between the office's back and the grocery's storerooms, behind the shoe store, beyond the cinema's halls.
+        foreach (var (x, z) in new[] { (8.9f, 27.8f), (30f, -21f), (150f, 25f) })
+        {
+            Assert.Equal(NavPathStatus.Complete, navigation.FindPath(new Vector3(x, 0, z), new Vector3(11, 0, -4), corners));
+            Assert.Contains(corners, c => c.X < 0.5f);
+            Assert.Equal(11, corners[^1].X, 0.01f);
+            Assert.Equal(-4, corners[^1].Z, 0.01f);
+        }
     }
 
     [Fact]

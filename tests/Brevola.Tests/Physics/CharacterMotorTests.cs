@@ -67,6 +67,20 @@ public sealed class CharacterMotorTests
     }
 
     [Fact]
+    public void SlidesPastTheCornerOfAPillarItBrushes()
+    {
+        // Brushing a pillar's face a hair before its corner while walking almost along it must not hold the walker.
+        var world = new PhysicsFixture();
+        world.Floor();
+        world.Box("pillar", new Vector3(0, 2, 0), new Vector3(0.84f, 4, 0.84f));
+        var motor = Walker(world, new Vector3(-0.39f, 0.015f, 0.72f));
+        world.Run(0.3f);
+        motor.Walk(Vector3.Normalize(new Vector3(-22.11f, 0, -0.12f)) * 4.5f);
+        world.Run(1);
+        Assert.True(motor.Node.Position.X < -2, $"the walker stayed at {motor.Node.Position}");
+    }
+
+    [Fact]
     public void WalksThroughIgnoredCollidersAndOutOfOneDroppedOnIt()
     {
         var world = new PhysicsFixture();
