@@ -23,6 +23,13 @@ public static class Outside
         var site = new Site(looks, node.AddChild("Grounds"), shade);
 
         site.Add(looks.Grass, Sheet.Floor(new Vector2(300, 240), 12), new Vector3(50, -0.05f, 4), Color.White);
+        // The grounds end where the grass does: nobody walks off its edge into nothing.
+        foreach (var (min, max) in new (Vector3, Vector3)[]
+        {
+            (new(-101, -1, -117), new(-100, 4, 125)), (new(200, -1, -117), new(201, 4, 125)),
+            (new(-100, -1, -117), new(200, 4, -116)), (new(-100, -1, 124), new(200, 4, 125)),
+        })
+            site.Solid(new Bounds(min, max), shades: false);
         site.Add(looks.Asphalt, Sheet.Floor(new Vector2(ParkX1 - ParkX0, ParkZ1 - ParkZ0), 1), new Vector3((ParkX0 + ParkX1) / 2, 0, 0), Color.White);
         site.Add(looks.Paving, Sheet.Floor(new Vector2(2, ParkZ1 - ParkZ0), 1), new Vector3(-1, 0, 0), Color.White);
         // Kerbs round the tarmac, so its edge does not float over the grass.

@@ -110,6 +110,15 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void TheGroundsEndInAWallWhereTheGrassEnds()
+    {
+        var solids = Mall.All<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).Select(Box).ToList();
+        // Out from each side of the building, at the grass's edge, something stands in a walker's way.
+        foreach (var edge in new Vector3[] { new(-100.5f, 1, 4), new(200.5f, 1, 4), new(50, 1, -116.5f), new(50, 1, 124.5f) })
+            Assert.Contains(solids, box => box.Contains(edge));
+    }
+
+    [Fact]
     public void WallsAreSolidOnTheWallsLayerAndNoWalkerStartsInsideOne()
     {
         var solids = Mall.All<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
