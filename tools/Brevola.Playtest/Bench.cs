@@ -78,6 +78,29 @@ public static class Bench
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
+    /// <summary>The memory after each part: the managed heap as it stands and once collected, the working set and its peak so far.</summary>
+    static readonly List<string> memory = [];
+
+    /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
+    static void NoteMemory(string when)
+    {
+        const double Mb = 1024 * 1024;
+        var standing = GC.GetTotalMemory(false) / Mb;
+        var alive = GC.GetTotalMemory(true) / Mb;
+        using var process = Process.GetCurrentProcess();
+        var engines = started.Count(e => e.TryGetTarget(out _));
+        memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {alive,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
+    }
+
+    static readonly List<WeakReference<Engine>> started = [];
+
+    static Playtester Start(PlaytestOptions options)
+    {
+        var player = Playtester.Start(options);
+        started.Add(new(player.Engine));
+        return player;
+    }
+
     /// <summary>Measures everything, or only the part named: "steps", "crowd" or "frames".</summary>
     public static int Run(TextWriter output, string? only = null)
     {
@@ -95,22 +118,36 @@ public static class Bench
                 measured[member] = (value, note);
         }
 
+        NoteMemory("at the start");
         if (Measures("steps"))
+        {
             MeasureSteps(Keep);
+            NoteMemory("after the steps, their scenes closed");
+        }
 
         if (Measures("crowd"))
         {
             var few = CrowdStepMs(100);
             var many = CrowdStepMs(400);
             Keep("crowdRatio", many / few, FormattableString.Invariant($"mall: {many:0.00} ms a step with 400 walkers added, {few:0.00} ms with 100"));
+            NoteMemory("after the crowd");
         }
 
         if (only is null)
+        {
             MeasureParts(Keep);
+            NoteMemory("after the physics and the crowd alone");
+        }
 
         if (Measures("frames"))
+        {
             MeasureFrames(Keep, missing);
+            NoteMemory("after the frames");
+        }
 
+        output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"alive",8} {"working",8} {"peak",8}");
+        foreach (var line in memory)
+            output.WriteLine(line);
         if (views.Count > 0)
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
@@ -195,7 +232,7 @@ public static class Bench
         {
             var mall = scene == stepScenes[0];
             var starting = DateTime.Now;
-            using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null });
+            using var player = Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null });
             var booted = DateTime.Now;
             player.Frame();
             if (mall)
@@ -220,7 +257,9 @@ public static class Bench
                 keep("people", player.Engine.Scene.All<Figure>().Count, scene);
             }
 
+            NoteMemory($"the {scene}, started");
             WarmUp(player, scene);
+            NoteMemory($"the {scene}, warmed up");
             var times = new double[MeasuredFrames];
             var steps = new MeasuredStep[MeasuredFrames];
             var profile = mall ? new StepProfile() : null;
@@ -264,6 +303,7 @@ public static class Bench
             keep("stepMs", times[MeasuredFrames / 2], scene);
             keep("stepMsP99", times[(int)(MeasuredFrames * 0.99)], scene);
             keep("allocBytesPerStep", allocated / (double)MeasuredFrames, scene);
+            NoteMemory($"the {scene}, measured");
         }
     }
 
@@ -301,7 +341,7 @@ public static class Bench
     /// <summary>The median step of the mall with this many shoppers added, each walking from one random spot of its floors to another.</summary>
     static double CrowdStepMs(int walkers)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall) });
+        using var player = Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall) });
         player.Wait(8);
         AddWalkers(player, walkers);
         for (var frame = 0; frame < CrowdWarmUpFrames; frame++)
@@ -383,7 +423,7 @@ public static class Bench
 
     static void MeasureBareRoom(Action<string, double, string> keep)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "bare-room", Window = true, Quality = Quality.Low });
+        using var player = Start(new PlaytestOptions { Scene = "bare-room", Window = true, Quality = Quality.Low });
         player.Wait(1);
         var (ms, _) = DrawnFrameMs(player);
         keep("frameMsEmpty", ms, "bare-room");
@@ -392,7 +432,7 @@ public static class Bench
     /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
     static void MeasureMall(Action<string, double, string> keep)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
+        using var player = Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
         player.Wait(60);
         var view = player.Engine.Scene.Add("Bench View");

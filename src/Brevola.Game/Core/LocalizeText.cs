@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Ui;
 
 namespace Brevola.Game.Core;
@@ -36,21 +37,27 @@ public sealed class LocalizeText
         if (LocalizationManager.instance is { } manager)
             localized.callbackCounter = manager.RegisterCallback(text, localized.OnUpdateLanguage);
         else
-            waiting.Add(localized);
+            waiting.GetOrCreateValue(text).Add(localized);
         return localized;
     }
 
-    /// <summary>Texts made while a scene is built, before its manager is up; the manager takes them when it starts.</summary>
-    static readonly List<LocalizeText> waiting = [];
+    /// <summary>
+    /// Texts made while a scene is built, before its manager is up; the manager takes them when it starts. Each
+    /// waits only as long as its element lives, so a game closed before a manager came up is freed with its texts.
+    /// </summary>
+    static readonly ConditionalWeakTable<Text, List<LocalizeText>> waiting = new();
 
     internal static void ForgetWaiting() => waiting.Clear();
 
     internal static void RegisterWaiting(LocalizationManager manager)
     {
-        foreach (var localized in waiting)
+        foreach (var (_, texts) in waiting)
         {
-            localized.callbackCounter = manager.RegisterCallback(localized.text, localized.OnUpdateLanguage);
-            localized.UpdateText(localized.textToDisplay);
+            foreach (var localized in texts)
+            {
+                localized.callbackCounter = manager.RegisterCallback(localized.text, localized.OnUpdateLanguage);
+                localized.UpdateText(localized.textToDisplay);
+            }
         }
         waiting.Clear();
     }

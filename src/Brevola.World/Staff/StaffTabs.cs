@@ -93,8 +93,6 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
     Box hiringConfirmPanel = null!, responsePanel = null!;
     Text confirmText = null!, responseText = null!;
 
-    public static HiringStaffUIManager? instance;
-
     public void DisplayInstructions(string text) => ui.DisplayInstructions(text);
 
     public void ShowResult(string text)
@@ -115,7 +113,6 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
 
     public override void InitializeTab(CategoryName _businessName)
     {
-        instance = this;
         var game = Scene?.First<GameController>();
         hiring = new StaffHiring(registry, _businessName, ui.player, c => game?.gameData?.IsOpen(c) ?? true)
         {
@@ -253,8 +250,6 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
     Employee? curSelectedEmp;
     readonly List<(Employee Staff, Text Time)> rowTimes = [];
 
-    public static EmployeesUIManager? instance;
-
     public void DisplayInstructions(string text) => ui.DisplayInstructions(text);
 
     public void ShowResult(string text) => ui.DisplayInstructions(text);
@@ -267,7 +262,6 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
 
     public override void InitializeTab(CategoryName _businessName)
     {
-        instance = this;
         business = _businessName;
         departments = registry.businessEmplyeDept.FirstOrDefault(b => b.CategoryName == business)?.department ?? [];
         deptButtons = StaffTabs.DeptButtons(page, departments, screen, OnSelectDept);

@@ -138,6 +138,27 @@ public sealed class PlaytesterTests
         Assert.Equal(0, player.Engine.Clock.Frame);
     }
 
+    [Theory]
+    [InlineData("empty", null)]
+    [InlineData("mall", "busy-mall.json")]
+    public void AClosedGameLeavesNothingInMemory(string scene, string? save)
+    {
+        var old = PlayAndClose(scene, save);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, $"the closed {scene} is still in memory");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference PlayAndClose(string scene, string? save)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = save is null ? null : Repository.Save(save) });
+        player.Wait(1);
+        return Remember(player);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference Remember(Playtester player) => new(player.Engine);
 
