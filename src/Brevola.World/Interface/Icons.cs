@@ -146,18 +146,19 @@ public static class Icons
                 Draw(fill);
                 break;
             case Icon.Lock:
-                canvas.DrawArc(new SKRect(7, 3, 17, 15), 180, 180, false, line);
-                canvas.DrawLine(7, 9, 7, 11, line);
-                canvas.DrawLine(17, 9, 17, 11, line);
-                path.AddRoundRect(new SKRect(4, 10.5f, 20, 22), 2.5f, 2.5f);
-                path.AddCircle(12, 15.2f, 1.8f);
-                path.AddRect(new SKRect(11.2f, 15.5f, 12.8f, 19));
-                Draw(fill);
-                break;
             case Icon.Unlocked:
-                // The shackle swung up and free of the body on its right.
-                canvas.DrawArc(new SKRect(7, 1, 17, 13), 180, 180, false, line);
-                canvas.DrawLine(7, 7, 7, 9.5f, line);
+                if (icon == Icon.Lock)
+                {
+                    canvas.DrawArc(new SKRect(7, 3, 17, 15), 180, 180, false, line);
+                    canvas.DrawLine(7, 9, 7, 11, line);
+                    canvas.DrawLine(17, 9, 17, 11, line);
+                }
+                else
+                {
+                    // The shackle swung up and free of the body on its right.
+                    canvas.DrawArc(new SKRect(7, 1, 17, 13), 180, 180, false, line);
+                    canvas.DrawLine(7, 7, 7, 9.5f, line);
+                }
                 path.AddRoundRect(new SKRect(4, 10.5f, 20, 22), 2.5f, 2.5f);
                 path.AddCircle(12, 15.2f, 1.8f);
                 path.AddRect(new SKRect(11.2f, 15.5f, 12.8f, 19));
