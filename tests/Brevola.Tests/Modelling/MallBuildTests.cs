@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 
 namespace Brevola.Tests.Modelling;
 
+[Collection("Game")]
 public sealed class MallBuildTests(ITestOutputHelper output)
 {
     static readonly Lazy<(Scene Scene, long Ms)> mall = new(() =>
