@@ -27,7 +27,15 @@ public sealed class SaveDocumentTests
 
         var tree = new JsonObject();
         foreach (var (key, record) in store.gameDataDict)
-            tree[key] = record is JsonNode node ? node.DeepClone() : JsonSerializer.SerializeToNode(record, record.GetType(), SaveJson.Options);
+        {
+            // A shop's record keeps its own shape, which the shops' tests pin down.
+            tree[key] = record switch
+            {
+                JsonNode node => node.DeepClone(),
+                IWrittenRecord => JsonNode.Parse(SaveJson.Write([new(key, record)]))![key]!.DeepClone(),
+                _ => JsonSerializer.SerializeToNode(record, record.GetType(), SaveJson.Options),
+            };
+        }
         var text = tree.ToJsonString(SaveJson.Options);
         Assert.True(store.gameDataDict.Count >= 10 && text.Length > 50_000, $"{store.gameDataDict.Count} records, {text.Length} characters");
         var file = File.ReadAllBytes(store.files.PathOf(store.serviceFileName));

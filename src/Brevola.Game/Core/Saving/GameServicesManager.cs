@@ -115,6 +115,9 @@ public sealed class GameServicesManager : Component
         unreadable = false;
         if (!records.TryGetValue(key, out var value))
             return null;
+        // A record that writes itself is read as the document holds it, so the reader never shares its live parts.
+        if (value is IWrittenRecord)
+            value = JsonNode.Parse(SaveJson.Write([new(key, value)]))![key]!;
         switch (value)
         {
             case JsonNode node:

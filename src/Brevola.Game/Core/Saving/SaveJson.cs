@@ -45,12 +45,14 @@ public static class SaveJson
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>One record as a member of the document: a kept JSON node as it is, any other record field by field.</summary>
+    /// <summary>One record as a member of the document: a kept JSON node as it is, a record that writes itself its way, any other field by field.</summary>
     public static void WriteMember(Utf8JsonWriter writer, string key, object record)
     {
         writer.WritePropertyName(key);
         if (record is JsonNode node)
             node.WriteTo(writer, Options);
+        else if (record is IWrittenRecord written)
+            written.WriteTo(writer);
         else
             JsonSerializer.Serialize(writer, record, record.GetType(), Options);
     }
