@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Grocery;
 
@@ -44,19 +45,39 @@ public sealed class ShopSavableData : IStoreRecord
     public ShopSavableData(string defaultName) => storeName = defaultName;
 
     /// <summary>The record as the save document holds it: a shop unit has no vending rack, and the shoe store's name comes last.</summary>
-    public JsonObject ToDocument(bool storeNameLast)
+    public IWrittenRecord ToDocument(bool storeNameLast) => new Document(this, storeNameLast ? NameLast : NameInPlace);
+
+    static readonly JsonSerializerOptions NameInPlace = DocumentOptions(storeNameLast: false);
+    static readonly JsonSerializerOptions NameLast = DocumentOptions(storeNameLast: true);
+
+    static JsonSerializerOptions DocumentOptions(bool storeNameLast) => new(SaveJson.Options)
     {
-        var node = (JsonObject)System.Text.Json.JsonSerializer.SerializeToNode(this, SaveJson.Options)!;
-        if (node["placedItems"] is JsonArray units)
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { info => Shape(info, storeNameLast) } },
+    };
+
+    static void Shape(JsonTypeInfo info, bool storeNameLast)
+    {
+        if (info.Type == typeof(SuperStoreItems))
         {
-            foreach (var unit in units.OfType<JsonObject>())
-                unit.Remove(nameof(SuperStoreItems.VendRackId));
+            for (var i = info.Properties.Count - 1; i >= 0; i--)
+            {
+                if (info.Properties[i].Name == nameof(SuperStoreItems.VendRackId))
+                    info.Properties.RemoveAt(i);
+            }
         }
-        if (storeNameLast && node["storeName"] is { } name)
+        else if (storeNameLast && info.Type == typeof(ShopSavableData))
         {
-            node.Remove("storeName");
-            node["storeName"] = name;
+            foreach (var member in info.Properties)
+            {
+                if (member.Name == nameof(storeName))
+                    member.Order = 1;
+            }
         }
-        return node;
+    }
+
+    /// <summary>Written in the step its saving action runs, so it holds what the shop held then.</summary>
+    sealed class Document(ShopSavableData record, JsonSerializerOptions options) : IWrittenRecord
+    {
+        public void WriteTo(Utf8JsonWriter writer) => JsonSerializer.Serialize(writer, record, options);
     }
 }

@@ -47,8 +47,10 @@ sealed class SaveRig : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
+    /// <summary>One frame; a save's write of the file ends first, as it would on any disk fast enough.</summary>
     public void Step(double seconds = 1 / 60.0)
     {
+        store.WaitForWrite();
         time.Advance(seconds);
         engine.Step((float)seconds);
     }

@@ -117,6 +117,36 @@ public sealed class SaveSchedulerTests
     }
 
     [Fact]
+    public void ARecordIsWrittenAsItStoodInItsStepAndOnePutInAgainLaterIsWrittenOnceAsItStoodLast()
+    {
+        using var rig = new SaveRig(signedIn: false);
+        rig.Boot();
+        var saves = rig.OpenMall();
+        var kept = new List<int> { 1 };
+        var putAgain = false;
+        saves.AddSavingAction(() => rig.store.AddFileInGameData("_kept", kept));
+        saves.AddSavingAction(() => { });
+        saves.AddSavingAction(() => { });
+        saves.AddSavingAction(() =>
+        {
+            kept.Add(2);
+            if (putAgain)
+                rig.store.AddFileInGameData("_kept", new List<int> { 3 });
+        });
+
+        saves.SaveData(false);
+        rig.Run(2.5);
+        Assert.Contains("\"_kept\":[1]}", rig.LocalDocument());
+
+        putAgain = true;
+        saves.SaveData(false);
+        rig.Run(2.5);
+        var document = rig.LocalDocument()!;
+        Assert.Contains("\"_kept\":[3]}", document);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(document, "\"_kept\""));
+    }
+
+    [Fact]
     public void PausingDuringASaveWritesNothingMoreAndQuittingThenStillWritesEverything()
     {
         using var rig = new SaveRig(signedIn: false);

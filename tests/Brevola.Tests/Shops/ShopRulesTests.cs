@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brevola.Game.Core;
+using Brevola.Game.Core.Saving;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 using Brevola.Playtest;
@@ -196,7 +197,7 @@ public sealed class ShopRulesTests
     {
         var (hub, _, _, _) = Shop(shop);
         hub.shopData.placedItems.Add(new SuperStoreItems { catId = 1, rackId = 2 });
-        var node = hub.shopData.ToDocument(hub.identity.storeNameLast);
+        var node = JsonNode.Parse(SaveJson.Write([new("shop", hub.shopData.ToDocument(hub.identity.storeNameLast))]))!["shop"]!.AsObject();
         var names = node.Select(m => m.Key).ToList();
         Assert.Equal(14, names.Count);
         Assert.Equal("storeName", names[nameAt]);

@@ -97,7 +97,11 @@ public static class SaveKills
         {
             run.Players.playerData.playerCash++;
             run.Players.SavePlayerData();
-            if (!run.Store.SaveAllData(false))
+            string? outcome = null;
+            run.Store.SaveAllData(false, (message, _) => outcome = message);
+            while (outcome is null)
+                run.Step();
+            if (outcome != "Login To Save")
                 return 1;
             output.WriteLine($"{Saved}{run.Players.playerData.playerCash}");
             output.Flush();

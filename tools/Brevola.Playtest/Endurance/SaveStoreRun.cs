@@ -50,7 +50,8 @@ public sealed class SaveStoreRun
         return loaded;
     }
 
-    void Step()
+    /// <summary>One frame of a sixtieth of a second.</summary>
+    public void Step()
     {
         time.Advance(1 / 60.0);
         engine.Step(1 / 60f);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -42,6 +43,13 @@ public sealed class GameServicesManager : Component
     // The cloud copy is replaced only once it has been read in this run, so a failed read cannot lose a better one.
     bool cloudReadSucceeded;
 
+    // The document of the save under way, and the file it goes into; both kept from save to save.
+    readonly SaveDocument document = new();
+    readonly ArrayBufferWriter<byte> fileBuffer = new(256 * 1024);
+
+    // The normal save's write of the local file, on a worker thread; every other use of the file waits for it.
+    Task? writing;
+
     // The document text the records came from, and whether a copy of it has been kept already.
     string loadedText = "";
     bool loadedTextKept;
@@ -80,7 +88,12 @@ public sealed class GameServicesManager : Component
     // ---- records ----
 
     /// <summary>Puts a record under its key, replacing what was there.</summary>
-    public void AddFileInGameData(string _filename, object _data) => gameDataDict[_filename] = _data;
+    public void AddFileInGameData(string _filename, object _data)
+    {
+        if (document.Holds(gameDataDict, gameDataDict.IndexOf(_filename)))
+            document.Start(gameDataDict);
+        gameDataDict[_filename] = _data;
+    }
 
     /// <summary>The record under the key, or null when there is none or it cannot be read as a <typeparamref name="T"/>.</summary>
     public T? FetchData<T>(string key)
@@ -102,6 +115,9 @@ public sealed class GameServicesManager : Component
         unreadable = false;
         if (!records.TryGetValue(key, out var value))
             return null;
+        // A record that writes itself is read as the document holds it, so the reader never shares its live parts.
+        if (value is IWrittenRecord)
+            value = JsonNode.Parse(SaveJson.Write([new(key, value)]))![key]!;
         switch (value)
         {
             case JsonNode node:
@@ -138,8 +154,26 @@ public sealed class GameServicesManager : Component
     /// <summary>Empties the records at the start of a save; they are kept aside until the save ends.</summary>
     public void ClearDictionary()
     {
+        WaitForWrite();
         beforeSave = gameDataDict;
         gameDataDict = new OrderedDictionary<string, object>(StringComparer.Ordinal);
+        document.Start(gameDataDict);
+    }
+
+    /// <summary>Writes into the save's document the records put in since the last call, as they stand now.</summary>
+    public void WriteNewRecords()
+    {
+        WaitForWrite();
+        document.WriteFrom(gameDataDict);
+    }
+
+    /// <summary>Waits until the normal save's write of the local file has ended; at once when none runs.</summary>
+    public void WaitForWrite()
+    {
+        if (writing is not { } running)
+            return;
+        writing = null;
+        running.Wait();
     }
 
     /// <summary>
@@ -157,7 +191,7 @@ public sealed class GameServicesManager : Component
     public void AddUserDeviceID()
     {
         if (userDeviceID is not null)
-            gameDataDict["UserID"] = userDeviceID;
+            AddFileInGameData("UserID", userDeviceID);
     }
 
     public bool IsServicesAuthenticated() => isServicesAuthenticated;
@@ -168,10 +202,11 @@ public sealed class GameServicesManager : Component
 
     /// <summary>
     /// Writes every record as one document to the local file and, for a normal save of a signed-in player,
-    /// to the cloud copy. A normal save learns its outcome through <paramref name="outcome"/>, perhaps
-    /// some frames later; a save on leaving (pause, quit) writes the local file only and reports nothing.
+    /// to the cloud copy. A normal save writes the local file on a worker thread and learns its outcome
+    /// through <paramref name="outcome"/> on the main thread some frames later; a save on leaving (pause,
+    /// quit) writes the local file at once, only, and reports nothing.
     /// </summary>
-    /// <returns>Whether the local file was written.</returns>
+    /// <returns>Whether the local file was written (on leaving) or is being written (a normal save).</returns>
     public bool SaveAllData(bool _SavingOnLeaving, Action<string, SavingMsgType>? outcome = null)
     {
         beforeSave = null;
@@ -182,10 +217,11 @@ public sealed class GameServicesManager : Component
             return false;
         }
 
-        string text;
+        WaitForWrite();
+        ReadOnlyMemory<byte> text;
         try
         {
-            text = SaveJson.Write(gameDataDict);
+            text = document.Finish(gameDataDict);
         }
         catch (Exception error)
         {
@@ -195,26 +231,54 @@ public sealed class GameServicesManager : Component
             return false;
         }
 
-        var written = files.Save(new ServicesData { gameData = text }, serviceFileName);
         if (_SavingOnLeaving)
-            return written;
+            return WriteFile(text.Span);
 
+        var toCloud = isServicesAuthenticated && cloudReadSucceeded;
+        var engine = Engine;
+        writing = Task.Run(() =>
+        {
+            var written = false;
+            byte[]? cloud = null;
+            try
+            {
+                written = WriteFile(text.Span);
+                cloud = toCloud ? text.ToArray() : null;
+            }
+            catch (Exception error)
+            {
+                Log.Error($"Exception during saving: {error}");
+            }
+            engine.Post(() => EndSave(written, cloud, outcome));
+        });
+        return true;
+    }
+
+    bool WriteFile(ReadOnlySpan<byte> text)
+    {
+        fileBuffer.ResetWrittenCount();
+        SaveFileFormat.Write(text, fileBuffer);
+        return files.Save(fileBuffer.WrittenSpan, serviceFileName);
+    }
+
+    /// <summary>The normal save's end, on the main thread once its local file is written: the cloud copy and the outcome.</summary>
+    void EndSave(bool written, byte[]? cloud, Action<string, SavingMsgType>? outcome)
+    {
         if (written)
             Send("LocalDataSaved");
         if (!isServicesAuthenticated)
         {
             outcome?.Invoke(written ? "Login To Save" : "Progress Failed!", SavingMsgType.NotSaved);
-            return written;
+            return;
         }
-        if (!cloudReadSucceeded)
+        if (cloud is null || !cloudReadSucceeded)
         {
             Log.Warn("The cloud copy was not read in this run; it is left as it is.");
             outcome?.Invoke("Progress Failed!", SavingMsgType.NotSaved);
-            return written;
+            return;
         }
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
             services.Open(serviceFileName, (status, game) =>
             {
                 if (status != SavedGameStatus.Success || game is null)
@@ -223,7 +287,7 @@ public sealed class GameServicesManager : Component
                     outcome?.Invoke("Progress Failed!", SavingMsgType.NotSaved);
                     return;
                 }
-                Commit(game, bytes, status =>
+                Commit(game, cloud, status =>
                 {
                     Send(status == SavedGameStatus.Success ? "ServerDataSaved" : "ServerDataNotSave");
                     if (status == SavedGameStatus.Success)
@@ -238,7 +302,6 @@ public sealed class GameServicesManager : Component
             Log.Error($"Exception during saving to cloud: {error}");
             outcome?.Invoke("Progress Failed!", SavingMsgType.NotSaved);
         }
-        return written;
     }
 
     void Commit(SavedGame game, byte[] bytes, Action<SavedGameStatus> done)
@@ -294,6 +357,7 @@ public sealed class GameServicesManager : Component
     /// <summary>Fills the records from the local file and, when signed in, the cloud copy, then calls <see cref="OnDataLoadedComplete"/>.</summary>
     public void InitializeGameData()
     {
+        WaitForWrite();
         localStringData = "";
         cloudString = "";
         loadedText = "";
@@ -468,6 +532,7 @@ public sealed class GameServicesManager : Component
     /// <summary>Deletes the cloud copy (when signed in) and the local save folder, then calls <paramref name="onDeleted"/>.</summary>
     public void DeleteAllData(Action onDeleted)
     {
+        WaitForWrite();
         if (!isServicesAuthenticated)
         {
             Log.Warn("On deleting not authentication get");

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -19,38 +21,70 @@ public static class SaveFileFormat
 
     public static byte[] Write(ServicesData data)
     {
-        using var bytes = new MemoryStream();
-        using (var w = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
+        var file = new ArrayBufferWriter<byte>();
+        Write(Encoding.UTF8.GetBytes(data.gameData), file);
+        return file.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The file of a <see cref="ServicesData"/> whose document is the given UTF-8 text, added to <paramref name="file"/>.</summary>
+    public static void Write(ReadOnlySpan<byte> document, IBufferWriter<byte> file)
+    {
+        // Header: root object 1, header id -1, version 1.0.
+        Byte(file, 0x00);
+        Int(file, 1);
+        Int(file, -1);
+        Int(file, 1);
+        Int(file, 0);
+
+        // The library that holds the class, as id 2.
+        Byte(file, 0x0C);
+        Int(file, 2);
+        Text(file, LibraryName);
+
+        // The class: object 1, one string member, in library 2.
+        Byte(file, 0x05);
+        Int(file, 1);
+        Text(file, nameof(ServicesData));
+        Int(file, 1);
+        Text(file, nameof(ServicesData.gameData));
+        Byte(file, 0x01);
+        Int(file, 2);
+
+        // The member's value, as string object 3: its UTF-8 length in 7-bit groups, then the text.
+        Byte(file, 0x06);
+        Int(file, 3);
+        Utf8(file, document);
+
+        Byte(file, 0x0B);
+    }
+
+    static void Byte(IBufferWriter<byte> file, byte value)
+    {
+        file.GetSpan(1)[0] = value;
+        file.Advance(1);
+    }
+
+    static void Int(IBufferWriter<byte> file, int value)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(file.GetSpan(4), value);
+        file.Advance(4);
+    }
+
+    static void Text(IBufferWriter<byte> file, string value) => Utf8(file, Encoding.UTF8.GetBytes(value));
+
+    static void Utf8(IBufferWriter<byte> file, ReadOnlySpan<byte> text)
+    {
+        for (var length = (uint)text.Length; ; length >>= 7)
         {
-            // Header: root object 1, header id -1, version 1.0.
-            w.Write((byte)0x00);
-            w.Write(1);
-            w.Write(-1);
-            w.Write(1);
-            w.Write(0);
-
-            // The library that holds the class, as id 2.
-            w.Write((byte)0x0C);
-            w.Write(2);
-            w.Write(LibraryName);
-
-            // The class: object 1, one string member, in library 2.
-            w.Write((byte)0x05);
-            w.Write(1);
-            w.Write(nameof(ServicesData));
-            w.Write(1);
-            w.Write(nameof(ServicesData.gameData));
-            w.Write((byte)0x01);
-            w.Write(2);
-
-            // The member's value, as string object 3; BinaryWriter's prefix is the format's 7-bit length.
-            w.Write((byte)0x06);
-            w.Write(3);
-            w.Write(data.gameData);
-
-            w.Write((byte)0x0B);
+            if (length < 0x80)
+            {
+                Byte(file, (byte)length);
+                break;
+            }
+            Byte(file, (byte)(length | 0x80));
         }
-        return bytes.ToArray();
+        text.CopyTo(file.GetSpan(text.Length));
+        file.Advance(text.Length);
     }
 
     /// <summary>A <see cref="ServicesData"/>, a bare text, or a <see cref="LegacyRecord"/>; anything else throws.</summary>

@@ -23,13 +23,38 @@ public static class SaveJson
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>How the document is written: as <see cref="Options"/> would write it.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = Options.Encoder,
+        Indented = Options.WriteIndented,
+        MaxDepth = Options.MaxDepth,
+    };
+
     /// <summary>The whole document: one member per record, in the order the records were put in.</summary>
     public static string Write(IEnumerable<KeyValuePair<string, object>> records)
     {
-        var document = new JsonObject();
-        foreach (var (key, record) in records)
-            document[key] = record is JsonNode node ? node.DeepClone() : JsonSerializer.SerializeToNode(record, record.GetType(), Options);
-        return document.ToJsonString(Options);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, record) in records)
+                WriteMember(writer, key, record);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>One record as a member of the document: a kept JSON node as it is, a record that writes itself its way, any other field by field.</summary>
+    public static void WriteMember(Utf8JsonWriter writer, string key, object record)
+    {
+        writer.WritePropertyName(key);
+        if (record is JsonNode node)
+            node.WriteTo(writer, Options);
+        else if (record is IWrittenRecord written)
+            written.WriteTo(writer);
+        else
+            JsonSerializer.Serialize(writer, record, record.GetType(), Options);
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Brevola.Game.Core.Saving;
 /// <summary>
 /// When and how the mall saves: every manager registers an action that puts its record into the
 /// store; a normal save runs them a few at a time behind the on-screen notice, and pausing or quitting
-/// runs them all at once into the local file. One guard keeps saves from overlapping.
+/// runs them all at once into the local file. One guard keeps saves from overlapping; the store makes
+/// every write of the file wait for the one a normal save runs on a worker thread.
 /// </summary>
 /// <remarks>
 /// Owned by the mall's game controller, which sets <see cref="isDataInitialized"/> once the businesses
@@ -104,8 +105,11 @@ public sealed class SaveScheduler : Component
         for (var i = 0; i < savingActions.Count; i++)
         {
             failed |= !RunAction(savingActions[i]);
-            if ((i + 1) % ActionsPerStep == 0)
-                yield return Wait.RealSeconds(SecondsBetweenSteps);
+            if ((i + 1) % ActionsPerStep != 0)
+                continue;
+            // The records put in so far are written now, as they stand, so no step writes the whole document.
+            store.WriteNewRecords();
+            yield return Wait.RealSeconds(SecondsBetweenSteps);
         }
         batches = null;
         if (failed)

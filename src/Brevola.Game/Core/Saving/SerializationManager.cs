@@ -28,11 +28,14 @@ public sealed class SerializationManager
     public string OldestPathOf(string _fileName) => persistentDataPath + Plain(_fileName) + Extension;
 
     /// <summary>Writes the save document file whole or not at all; false (and the old file kept) when it cannot.</summary>
-    public bool Save(ServicesData saveData, string _fileName)
+    public bool Save(ServicesData saveData, string _fileName) => Save(SaveFileFormat.Write(saveData), _fileName);
+
+    /// <summary>The same for a file already in the save format; safe on any thread, one write of a file at a time.</summary>
+    public bool Save(ReadOnlySpan<byte> file, string _fileName)
     {
         try
         {
-            AtomicFile.Write(PathOf(_fileName), SaveFileFormat.Write(saveData));
+            AtomicFile.Write(PathOf(_fileName), file);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
