@@ -5,6 +5,7 @@ public sealed class Scene
 {
     readonly List<Node> roots = [];
     readonly List<Component> all = [];
+    readonly Dictionary<Type, Kind> kinds = [];
     readonly List<Component> notCreated = [];
     readonly List<Component> toBegin = [];
     readonly PhaseList physics = new(Phase.Physics);
@@ -73,10 +74,10 @@ public sealed class Scene
         where T : class
     {
         var found = new List<T>();
-        foreach (var component in all)
+        foreach (var component in KindOf<T>())
         {
-            if (component is T match && component.Alive && (includeInactive || component.Active))
-                found.Add(match);
+            if (component.Alive && (includeInactive || component.Active))
+                found.Add((T)(object)component);
         }
         return found;
     }
@@ -84,12 +85,47 @@ public sealed class Scene
     public T? First<T>()
         where T : class
     {
-        foreach (var component in all)
+        foreach (var component in KindOf<T>())
         {
-            if (component is T match && component.Active)
-                return match;
+            if (component.Active)
+                return (T)(object)component;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The registered components of a kind, in the order they joined. The list of a kind is made by one walk over
+    /// everything the first time it is asked for and kept up to date from then on, so that what is looked up every
+    /// frame (the renderers, the lamps, the rooms) costs what there is of it rather than what the scene holds.
+    /// </summary>
+    List<Component> KindOf<T>()
+        where T : class
+    {
+        if (!kinds.TryGetValue(typeof(T), out var kind))
+        {
+            kinds[typeof(T)] = kind = new Kind(static component => component is T);
+            foreach (var component in all)
+                kind.Offer(component);
+        }
+        return kind.members;
+    }
+
+    /// <summary>The components of one kind, by a test of their type.</summary>
+    sealed class Kind(Func<Component, bool> matches)
+    {
+        public readonly List<Component> members = [];
+
+        public void Offer(Component component)
+        {
+            if (matches(component))
+                members.Add(component);
+        }
+
+        public void Withdraw(Component component)
+        {
+            if (matches(component))
+                members.Remove(component);
+        }
     }
 
     // ---- registration ----
@@ -101,6 +137,8 @@ public sealed class Scene
         component.RegisteredScene?.Unregister(component, moving: true);
         component.RegisteredScene = this;
         all.Add(component);
+        foreach (var kind in kinds.Values)
+            kind.Offer(component);
         if (component.Begun)
         {
             // Moved from another scene with a node that survives the load: it goes on with its frames here.
@@ -175,6 +213,8 @@ public sealed class Scene
         if (component.RegisteredScene != this)
             return;
         all.Remove(component);
+        foreach (var kind in kinds.Values)
+            kind.Withdraw(component);
         notCreated.Remove(component);
         toBegin.Remove(component);
         physics.Remove(component);

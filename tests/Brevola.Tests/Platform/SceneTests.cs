@@ -45,6 +45,41 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void KindsAskedForEarlyFollowLaterArrivalsDeparturesAndMoves()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            scene.Add("a").Attach(new Probe { log = log, label = "a" });
+            return scene;
+        });
+        var scene = engine.Scene;
+        Assert.Equal(["a"], scene.All<Probe>().Select(p => p.label));
+
+        var b = scene.Add("b");
+        b.Attach(new Probe { log = log, label = "b" });
+        var c = scene.Add("c").Attach(new Probe { log = log, label = "c" });
+        Assert.Equal(["a", "b", "c"], scene.All<Probe>().Select(p => p.label));
+        Assert.Equal("a", scene.First<Component>() is Probe first ? first.label : null);
+
+        b.SetActive(false);
+        Assert.Equal(["a", "c"], scene.All<Probe>().Select(p => p.label));
+        Assert.Equal(["a", "b", "c"], scene.All<Probe>(includeInactive: true).Select(p => p.label));
+
+        c.Node.Destroy();
+        engine.Step(1 / 60f);
+        Assert.Equal(["a"], scene.All<Probe>().Select(p => p.label));
+
+        // A node carried into another scene leaves the kinds of the one it left.
+        var other = engine.NewScene("other");
+        other.Add(scene.Find("a")!);
+        Assert.Empty(scene.All<Probe>());
+        Assert.Equal(["a"], other.All<Probe>().Select(p => p.label));
+    }
+
+    [Fact]
     public void DestroyedObjectsReadAsNoneAtTheEndOfTheFrame()
     {
         var log = new List<string>();
