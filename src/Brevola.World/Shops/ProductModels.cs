@@ -308,12 +308,13 @@ public static class ProductModels
 
     static MeshBuilder GameCase(Color c)
     {
+        // A boxed game, as large as a shelf's slot wants it: its cover, a white band with the title, a picture below.
         var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(0.135f, 0.19f, 0.016f), 0.003f), At(0, 0.095f, 0), c);
-        m.Add(ModelBox.Of(new Vector3(0.137f, 0.03f, 0.018f)), At(0, 0.17f, 0), White);
+        m.Add(ModelBox.Of(new Vector3(0.175f, 0.25f, 0.022f), 0.004f), At(0, 0.125f, 0), c);
+        m.Add(ModelBox.Of(new Vector3(0.177f, 0.04f, 0.024f)), At(0, 0.224f, 0), White);
         // The cover's picture: a sun over hills.
-        m.Add(Disc(0.025f, 0.002f, 12), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0.02f, 0.11f, 0.01f), Color.Hex("#FFE58A"));
-        m.Add(Side([new(-0.06f, 0.02f), new(0.06f, 0.02f), new(0.06f, 0.06f), new(0.01f, 0.09f), new(-0.03f, 0.065f), new(-0.06f, 0.08f)], 0.004f, 0), At(0, 0, 0.008f), c.Lerp(Rubber, 0.45f));
+        m.Add(Disc(0.032f, 0.002f, 12), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0.026f, 0.145f, 0.013f), Color.Hex("#FFE58A"));
+        m.Add(Side([new(-0.078f, 0.026f), new(0.078f, 0.026f), new(0.078f, 0.078f), new(0.013f, 0.117f), new(-0.039f, 0.085f), new(-0.078f, 0.104f)], 0.004f, 0), At(0, 0, 0.011f), c.Lerp(Rubber, 0.45f));
         return m;
     }
 
