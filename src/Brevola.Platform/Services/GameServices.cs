@@ -24,6 +24,9 @@ public interface IGameServices
     void Commit(SavedGame game, byte[] data, string description, Action<SavedGameStatus> done);
 
     void Delete(SavedGame game);
+
+    /// <summary>Waits until the commits given so far have left this machine's hands; the game calls it before quitting.</summary>
+    void WaitForWrites();
 }
 
 /// <summary>How a sign-in attempt ended.</summary>

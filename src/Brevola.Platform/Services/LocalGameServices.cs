@@ -8,8 +8,10 @@ namespace Brevola.Platform.Services;
 /// files in a folder of their own, which may be a folder that another program keeps in step elsewhere.
 /// </summary>
 /// <remarks>
-/// Answers are posted to the main thread, as a vendor's arrive. The answer switches let a run stand in
-/// for a service that fails, times out or is slow to answer.
+/// Answers are posted to the main thread, as a vendor's arrive. A commit writes its files on a worker thread,
+/// one commit after another, so a save's copy costs the game's frames nothing; opening, reading and deleting
+/// wait for the commits given before them. The answer switches let a run stand in for a service that fails,
+/// times out or is slow to answer.
 /// </remarks>
 public sealed class LocalGameServices : IGameServices
 {
@@ -18,6 +20,9 @@ public sealed class LocalGameServices : IGameServices
     readonly Action<Action> post;
     readonly List<Action> held = [];
     string playerId = "";
+
+    // The commits' writes, chained so that no two overlap; every other use of the files waits for them.
+    Task writes = Task.CompletedTask;
 
     /// <param name="folder">Where the saved games and the profile live.</param>
     /// <param name="post">Hands an answer to the main thread.</param>
@@ -49,7 +54,14 @@ public sealed class LocalGameServices : IGameServices
     public bool HoldAnswers { get; set; }
 
     /// <summary>Answers waiting for <see cref="ReleaseHeld"/>.</summary>
-    public int HeldCount => held.Count;
+    public int HeldCount
+    {
+        get
+        {
+            lock (held)
+                return held.Count;
+        }
+    }
 
     public string PlayerId => playerId;
 
@@ -86,6 +98,7 @@ public sealed class LocalGameServices : IGameServices
         SavedGame? game = null;
         if (status == SavedGameStatus.Success)
         {
+            WaitForWrites();
             try
             {
                 var data = DataPath(name);
@@ -109,6 +122,7 @@ public sealed class LocalGameServices : IGameServices
         var bytes = Array.Empty<byte>();
         if (status == SavedGameStatus.Success)
         {
+            WaitForWrites();
             try
             {
                 var path = DataPath(game.Name);
@@ -126,42 +140,64 @@ public sealed class LocalGameServices : IGameServices
     public void Commit(SavedGame game, byte[] data, string description, Action<SavedGameStatus> done)
     {
         var status = CommitAnswer;
-        if (status == SavedGameStatus.Success)
+        if (status != SavedGameStatus.Success)
         {
+            Answer(() => done(status));
+            return;
+        }
+        var path = DataPath(game.Name);
+        var about = AboutPath(game.Name);
+        writes = writes.ContinueWith(_ =>
+        {
+            var written = SavedGameStatus.Success;
             try
             {
-                AtomicFile.Write(DataPath(game.Name), data);
-                AtomicFile.Write(AboutPath(game.Name), Encoding.UTF8.GetBytes(description));
+                AtomicFile.Write(path, data);
+                AtomicFile.Write(about, Encoding.UTF8.GetBytes(description));
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception)
             {
-                status = SavedGameStatus.InternalError;
+                // Whatever went wrong, the chain of writes goes on and the save learns it failed.
+                written = SavedGameStatus.InternalError;
             }
-        }
-        Answer(() => done(status));
+            Answer(() => done(written));
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     public void Delete(SavedGame game)
     {
+        WaitForWrites();
         File.Delete(DataPath(game.Name));
         File.Delete(AboutPath(game.Name));
     }
 
+    /// <summary>Waits until every commit given so far has written its files (its answer may still be on its way).</summary>
+    public void WaitForWrites() => writes.Wait();
+
     /// <summary>Sends every held answer, in the order they were given.</summary>
     public void ReleaseHeld()
     {
-        var due = held.ToArray();
-        held.Clear();
+        Action[] due;
+        lock (held)
+        {
+            due = [.. held];
+            held.Clear();
+        }
         foreach (var answer in due)
             post(answer);
     }
 
     void Answer(Action answer)
     {
-        if (HoldAnswers)
-            held.Add(answer);
-        else
-            post(answer);
+        lock (held)
+        {
+            if (HoldAnswers)
+            {
+                held.Add(answer);
+                return;
+            }
+        }
+        post(answer);
     }
 
     string ReadOrMakeProfile()

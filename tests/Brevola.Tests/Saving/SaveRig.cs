@@ -45,12 +45,18 @@ sealed class SaveRig : IDisposable
         Step();
     }
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        store.WaitForWrite();
+        cloud.WaitForWrites();
+        Directory.Delete(data, recursive: true);
+    }
 
-    /// <summary>One frame; a save's write of the file ends first, as it would on any disk fast enough.</summary>
+    /// <summary>One frame; a save's writes of the files end first, as they would on any disk fast enough.</summary>
     public void Step(double seconds = 1 / 60.0)
     {
         store.WaitForWrite();
+        cloud.WaitForWrites();
         time.Advance(seconds);
         engine.Step((float)seconds);
     }

@@ -176,6 +176,13 @@ public sealed class GameServicesManager : Component
         running.Wait();
     }
 
+    /// <summary>The game ends only once the files being written, the local one and the cloud copy, are whole.</summary>
+    protected override void OnQuit()
+    {
+        WaitForWrite();
+        services.WaitForWrites();
+    }
+
     /// <summary>
     /// Puts back every record that the running save has not put in again, as it stood before: a saving
     /// action failed, and its record must not drop out of the file.
