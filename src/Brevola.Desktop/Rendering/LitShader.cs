@@ -355,8 +355,16 @@ sealed class LitShader : IDisposable
             }
         }
 
+        /// <summary>What the program's surface uniforms hold now: a program keeps them while others draw.</summary>
+        (Vector4, Vector2, bool, Vector3, float, float, Vector3, Vector3)? surface;
+
         public void SetSurface(Vector4 color, Vector2 scale, bool flip, Vector3 glow, float shininess, float squash, Vector3 center, Vector3 grow)
         {
+            // Runs of one material come one after another, and each uniform set costs the driver work at the next draw.
+            var wanted = (color, scale, flip, glow, shininess, squash, center, grow);
+            if (surface == wanted)
+                return;
+            surface = wanted;
             Vec4(baseColor, color);
             Vec2(textureScale, scale);
             Float(flipV, flip ? 1 : 0);

@@ -34,6 +34,8 @@ sealed class WorldRenderer : IDisposable
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     readonly Packs packs = new();
     int frame;
+    uint? boundTexture;
+    bool? culling;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
 
@@ -129,7 +131,7 @@ sealed class WorldRenderer : IDisposable
             shelterMins,
             shelterMaxes);
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         Rlgl.DisableColorBlend();
         var queued = 0;
         foreach (var draw in draws)
@@ -154,7 +156,7 @@ sealed class WorldRenderer : IDisposable
         sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
         Rlgl.DrawRenderBatchActive();
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         DrawSingles(singlesFirst, Blend.Transparent, held: false);
         DrawSingles(singlesFirst, Blend.Additive, held: false);
         Rlgl.DisableVertexArray();
@@ -164,7 +166,7 @@ sealed class WorldRenderer : IDisposable
         sprites.DrawGlowLayer(camera, eye);
         Rlgl.DrawRenderBatchActive();
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         shader.SetHeld(true);
         DrawSingles(singlesFirst, Blend.Opaque, held: true);
         DrawSingles(singlesFirst, Blend.Transparent, held: true);
@@ -332,10 +334,7 @@ sealed class WorldRenderer : IDisposable
                 for (var i = 0; i < parts.Count; i++)
                     jointPoses[i] = parts[i].Node.WorldMatrix;
                 shader.SetJoints(jointPoses.AsSpan(0, parts.Count));
-                if (key.Material.DoubleSided)
-                    Rlgl.DisableBackfaceCulling();
-                else
-                    Rlgl.EnableBackfaceCulling();
+                Cull(!key.Material.DoubleSided);
                 foreach (var part in gpu.parts)
                 {
                     Rlgl.EnableVertexArray(part.Vao);
@@ -426,14 +425,10 @@ sealed class WorldRenderer : IDisposable
     {
         var material = draw.Material;
         SetSurface(material);
-        if (material.DoubleSided)
-            Rlgl.DisableBackfaceCulling();
-        else
-            Rlgl.EnableBackfaceCulling();
+        Cull(!material.DoubleSided);
         foreach (var part in draw.Mesh.parts)
         {
-            Rlgl.EnableVertexArray(part.Vao);
-            instances.Bind(draw.First);
+            instances.Bind(part, draw.First);
             unsafe
             {
                 Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, draw.Count);
@@ -456,8 +451,7 @@ sealed class WorldRenderer : IDisposable
         {
             texture = Textures.Id(material.Texture);
         }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        BindTexture(texture);
         shader.SetSurface(
             material.BaseColor.ToVector(),
             material.TargetTexture is not null || material.Texture is not null,
@@ -466,6 +460,34 @@ sealed class WorldRenderer : IDisposable
             Linear(material.Emission),
             Math.Clamp(material.Shine, 0, 1),
             material.Unlit ? LitShader.Mode.Unlit : LitShader.Mode.Lit);
+    }
+
+    /// <summary>Forgets the texture and face culling set, after others may have changed them.</summary>
+    void BeginPass(in PassLighting pass)
+    {
+        shader.SetPass(pass);
+        boundTexture = null;
+        culling = null;
+    }
+
+    void BindTexture(uint texture)
+    {
+        if (boundTexture == texture)
+            return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        boundTexture = texture;
+    }
+
+    void Cull(bool backFaces)
+    {
+        if (culling == backFaces)
+            return;
+        if (backFaces)
+            Rlgl.EnableBackfaceCulling();
+        else
+            Rlgl.DisableBackfaceCulling();
+        culling = backFaces;
     }
 
     void DrawSingles(int first, Blend blend, bool held)
@@ -493,7 +515,7 @@ sealed class WorldRenderer : IDisposable
     {
         if (outlined.Count == 0)
             return;
-        Rlgl.EnableBackfaceCulling();
+        Cull(true);
         Rlgl.SetCullFace(0);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < outlined.Count; i++)
@@ -508,13 +530,11 @@ sealed class WorldRenderer : IDisposable
             var grow = new Vector3(Grow(size.X, scale.X), Grow(size.Y, scale.Y), Grow(size.Z, scale.Z));
             shader.SetGrow(local.Center, grow);
             shader.SetHeld(renderer.layer == DrawLayer.Held);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(Textures.White);
+            BindTexture(Textures.White);
             shader.SetSurface(renderer.outlineColor.ToVector(), false, Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
             foreach (var part in gpu.parts)
             {
-                Rlgl.EnableVertexArray(part.Vao);
-                instances.Bind(first + i);
+                instances.Bind(part, first + i);
                 unsafe
                 {
                     Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, 1);
