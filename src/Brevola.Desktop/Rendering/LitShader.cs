@@ -57,8 +57,14 @@ sealed class LitShader : IDisposable
             vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
         #ifdef JOINTED
             mat4 model = jointPoses[int(vertexJoint + 0.5)];
+            vec3 tint = vec3(1.0);
         #else
             mat4 model = instanceTransform;
+            // A pose's bottom row is free (poses are affine): a block's colour rides there, less one, so other poses tint white.
+            vec3 tint = vec3(1.0) + vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
         #endif
             vec4 world = model * vec4(local, 1.0);
             mat3 m = mat3(model);
@@ -67,7 +73,7 @@ sealed class LitShader : IDisposable
             worldPosition = world.xyz;
             worldNormal = cofactor * vertexNormal;
             texCoord = vertexTexCoord;
-            bakedColor = vertexColor;
+            bakedColor = vertexColor * vec4(tint, 1.0);
             lampLight = vec3(0.0);
             vec3 n = normalize(worldNormal);
             // Under a roof the sky and the sun come in only through the front, so indoors they are turned down.

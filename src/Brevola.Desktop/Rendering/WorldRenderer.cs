@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Raylib_cs;
 using Environment = Brevola.Platform.Graphics.Environment;
@@ -235,10 +236,10 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
             {
-                var key = (mesh, renderer.material);
+                var key = (mesh.BlockColor is null ? mesh : block, renderer.material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
-                poses.Add(renderer.Node.WorldMatrix);
+                poses.Add(mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix);
             }
             else
             {
@@ -254,6 +255,19 @@ sealed class WorldRenderer : IDisposable
         }
         // Far to near, so nearer glass covers farther glass; ties keep scene order.
         layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>The shared box all blocks are drawn with: a unit cube about the origin, white.</summary>
+    static readonly Mesh block = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+
+    /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>
+    static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
+    {
+        var pose = Matrix4x4.CreateScale(bounds.Size) * Matrix4x4.CreateTranslation(bounds.Center) * world;
+        pose.M14 = colour.R - 1;
+        pose.M24 = colour.G - 1;
+        pose.M34 = colour.B - 1;
+        return pose;
     }
 
     static DrawnAsOne? Together(Node node)
