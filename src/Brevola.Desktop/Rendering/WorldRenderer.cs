@@ -261,7 +261,7 @@ sealed class WorldRenderer : IDisposable
     static readonly Mesh block = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
 
     /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>
-    static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
+    internal static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
     {
         var pose = Matrix4x4.CreateScale(bounds.Size) * Matrix4x4.CreateTranslation(bounds.Center) * world;
         pose.M14 = colour.R - 1;
