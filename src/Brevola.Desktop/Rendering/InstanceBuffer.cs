@@ -11,6 +11,10 @@ sealed class InstanceBuffer : IDisposable
     uint buffer;
     int capacity;
 
+    // A vertex array keeps its slots switched on and their step per instance, so those are set once for it: keyed
+    // by the array's id and told apart from a later array given the same id by the buffers it was made with.
+    readonly Dictionary<uint, uint[]> prepared = [];
+
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
@@ -39,17 +43,27 @@ sealed class InstanceBuffer : IDisposable
             Rlgl.UpdateVertexBuffer(buffer, data, Count * 64, 0);
     }
 
-    /// <summary>Points the bound vertex array's instance slots at a run of poses.</summary>
-    public void Bind(int first)
+    /// <summary>Binds a part's vertex array and points its instance slots at a run of poses.</summary>
+    public void Bind(in GpuPart part, int first)
     {
+        Rlgl.EnableVertexArray(part.Vao);
         Rlgl.EnableVertexBuffer(buffer);
+        var known = prepared.TryGetValue(part.Vao, out var made) && ReferenceEquals(made, part.Buffers);
         for (uint i = 0; i < 4; i++)
         {
             var slot = GpuMeshes.InstanceSlot + i;
             Rlgl.SetVertexAttribute(slot, 4, GlFloat, false, 64, first * 64 + (int)i * 16);
+            if (known)
+                continue;
             Rlgl.EnableVertexAttribute(slot);
             Rlgl.SetVertexAttributeDivisor(slot, 1);
         }
+        if (known)
+            return;
+        // Arrays of meshes since freed leave their ids behind; now and then they are forgotten and set again.
+        if (prepared.Count > 8192)
+            prepared.Clear();
+        prepared[part.Vao] = part.Buffers;
     }
 
     public void Dispose()

@@ -57,8 +57,14 @@ sealed class LitShader : IDisposable
             vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
         #ifdef JOINTED
             mat4 model = jointPoses[int(vertexJoint + 0.5)];
+            vec3 tint = vec3(1.0);
         #else
             mat4 model = instanceTransform;
+            // A pose's bottom row is free (poses are affine): a block's colour rides there, less one, so other poses tint white.
+            vec3 tint = vec3(1.0) + vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
         #endif
             vec4 world = model * vec4(local, 1.0);
             mat3 m = mat3(model);
@@ -67,7 +73,7 @@ sealed class LitShader : IDisposable
             worldPosition = world.xyz;
             worldNormal = cofactor * vertexNormal;
             texCoord = vertexTexCoord;
-            bakedColor = vertexColor;
+            bakedColor = vertexColor * vec4(tint, 1.0);
             lampLight = vec3(0.0);
             vec3 n = normalize(worldNormal);
             // Under a roof the sky and the sun come in only through the front, so indoors they are turned down.
@@ -355,8 +361,16 @@ sealed class LitShader : IDisposable
             }
         }
 
+        /// <summary>What the program's surface uniforms hold now: a program keeps them while others draw.</summary>
+        (Vector4, Vector2, bool, Vector3, float, float, Vector3, Vector3)? surface;
+
         public void SetSurface(Vector4 color, Vector2 scale, bool flip, Vector3 glow, float shininess, float squash, Vector3 center, Vector3 grow)
         {
+            // Runs of one material come one after another, and each uniform set costs the driver work at the next draw.
+            var wanted = (color, scale, flip, glow, shininess, squash, center, grow);
+            if (surface == wanted)
+                return;
+            surface = wanted;
             Vec4(baseColor, color);
             Vec2(textureScale, scale);
             Float(flipV, flip ? 1 : 0);

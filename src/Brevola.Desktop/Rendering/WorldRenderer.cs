@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Raylib_cs;
 using Environment = Brevola.Platform.Graphics.Environment;
@@ -34,6 +35,8 @@ sealed class WorldRenderer : IDisposable
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     readonly Packs packs = new();
     int frame;
+    uint? boundTexture;
+    bool? culling;
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
 
@@ -129,7 +132,7 @@ sealed class WorldRenderer : IDisposable
             shelterMins,
             shelterMaxes);
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         Rlgl.DisableColorBlend();
         var queued = 0;
         foreach (var draw in draws)
@@ -154,7 +157,7 @@ sealed class WorldRenderer : IDisposable
         sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
         Rlgl.DrawRenderBatchActive();
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         DrawSingles(singlesFirst, Blend.Transparent, held: false);
         DrawSingles(singlesFirst, Blend.Additive, held: false);
         Rlgl.DisableVertexArray();
@@ -164,7 +167,7 @@ sealed class WorldRenderer : IDisposable
         sprites.DrawGlowLayer(camera, eye);
         Rlgl.DrawRenderBatchActive();
 
-        shader.SetPass(pass);
+        BeginPass(pass);
         shader.SetHeld(true);
         DrawSingles(singlesFirst, Blend.Opaque, held: true);
         DrawSingles(singlesFirst, Blend.Transparent, held: true);
@@ -233,10 +236,10 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
             {
-                var key = (mesh, renderer.material);
+                var key = (mesh.BlockColor is null ? mesh : block, renderer.material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
-                poses.Add(renderer.Node.WorldMatrix);
+                poses.Add(mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix);
             }
             else
             {
@@ -252,6 +255,19 @@ sealed class WorldRenderer : IDisposable
         }
         // Far to near, so nearer glass covers farther glass; ties keep scene order.
         layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>The shared box all blocks are drawn with: a unit cube about the origin, white.</summary>
+    static readonly Mesh block = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+
+    /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>
+    internal static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
+    {
+        var pose = Matrix4x4.CreateScale(bounds.Size) * Matrix4x4.CreateTranslation(bounds.Center) * world;
+        pose.M14 = colour.R - 1;
+        pose.M24 = colour.G - 1;
+        pose.M34 = colour.B - 1;
+        return pose;
     }
 
     static DrawnAsOne? Together(Node node)
@@ -332,10 +348,7 @@ sealed class WorldRenderer : IDisposable
                 for (var i = 0; i < parts.Count; i++)
                     jointPoses[i] = parts[i].Node.WorldMatrix;
                 shader.SetJoints(jointPoses.AsSpan(0, parts.Count));
-                if (key.Material.DoubleSided)
-                    Rlgl.DisableBackfaceCulling();
-                else
-                    Rlgl.EnableBackfaceCulling();
+                Cull(!key.Material.DoubleSided);
                 foreach (var part in gpu.parts)
                 {
                     Rlgl.EnableVertexArray(part.Vao);
@@ -426,14 +439,10 @@ sealed class WorldRenderer : IDisposable
     {
         var material = draw.Material;
         SetSurface(material);
-        if (material.DoubleSided)
-            Rlgl.DisableBackfaceCulling();
-        else
-            Rlgl.EnableBackfaceCulling();
+        Cull(!material.DoubleSided);
         foreach (var part in draw.Mesh.parts)
         {
-            Rlgl.EnableVertexArray(part.Vao);
-            instances.Bind(draw.First);
+            instances.Bind(part, draw.First);
             unsafe
             {
                 Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, draw.Count);
@@ -456,8 +465,7 @@ sealed class WorldRenderer : IDisposable
         {
             texture = Textures.Id(material.Texture);
         }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        BindTexture(texture);
         shader.SetSurface(
             material.BaseColor.ToVector(),
             material.TargetTexture is not null || material.Texture is not null,
@@ -466,6 +474,34 @@ sealed class WorldRenderer : IDisposable
             Linear(material.Emission),
             Math.Clamp(material.Shine, 0, 1),
             material.Unlit ? LitShader.Mode.Unlit : LitShader.Mode.Lit);
+    }
+
+    /// <summary>Forgets the texture and face culling set, after others may have changed them.</summary>
+    void BeginPass(in PassLighting pass)
+    {
+        shader.SetPass(pass);
+        boundTexture = null;
+        culling = null;
+    }
+
+    void BindTexture(uint texture)
+    {
+        if (boundTexture == texture)
+            return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        boundTexture = texture;
+    }
+
+    void Cull(bool backFaces)
+    {
+        if (culling == backFaces)
+            return;
+        if (backFaces)
+            Rlgl.EnableBackfaceCulling();
+        else
+            Rlgl.DisableBackfaceCulling();
+        culling = backFaces;
     }
 
     void DrawSingles(int first, Blend blend, bool held)
@@ -493,7 +529,7 @@ sealed class WorldRenderer : IDisposable
     {
         if (outlined.Count == 0)
             return;
-        Rlgl.EnableBackfaceCulling();
+        Cull(true);
         Rlgl.SetCullFace(0);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < outlined.Count; i++)
@@ -508,13 +544,11 @@ sealed class WorldRenderer : IDisposable
             var grow = new Vector3(Grow(size.X, scale.X), Grow(size.Y, scale.Y), Grow(size.Z, scale.Z));
             shader.SetGrow(local.Center, grow);
             shader.SetHeld(renderer.layer == DrawLayer.Held);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(Textures.White);
+            BindTexture(Textures.White);
             shader.SetSurface(renderer.outlineColor.ToVector(), false, Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
             foreach (var part in gpu.parts)
             {
-                Rlgl.EnableVertexArray(part.Vao);
-                instances.Bind(first + i);
+                instances.Bind(part, first + i);
                 unsafe
                 {
                     Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, 1);

@@ -45,6 +45,19 @@ public sealed class Mesh
 
     public float FarFrom { get; private set; }
 
+    /// <summary>
+    /// Set on a box of one colour that fills <see cref="Bounds"/> (a small thing seen from afar): the window draws every
+    /// such block of a material as one run of a shared box, each instance carrying its own size and colour.
+    /// </summary>
+    public Color? BlockColor { get; private set; }
+
+    /// <summary>Marks the mesh as a box of one colour filling its bounds.</summary>
+    public Mesh AsBlock(Color colour)
+    {
+        BlockColor = colour;
+        return this;
+    }
+
     /// <summary>Gives the mesh a coarser stand-in for beyond a distance.</summary>
     public Mesh SetFar(Mesh far, float farFrom)
     {

@@ -65,6 +65,9 @@ public sealed class ShapeTests
         var colour = block.colors![0];
         Assert.InRange(colour.R, 0.7f, 0.8f);
         Assert.InRange(colour.G, 0.2f, 0.3f);
+        // The window draws it as a shared box in that colour; the finer levels are drawn as they are.
+        Assert.Equal(colour, block.BlockColor);
+        Assert.Null(coarse.BlockColor);
         Assert.Null(Detail.WithFar(Can, "rack", 5, block: false).Far!.Far);
     }
 

@@ -82,6 +82,6 @@ public static class Detail
         }
         var mean = total > 0 ? new Color(r / total, g / total, b / total) : Color.White;
         var bounds = mesh.Bounds;
-        return new MeshBuilder().Add(Box.Of(Vector3.Max(bounds.Size, new Vector3(0.001f))), bounds.Center, mean).ToMesh(mesh.Name + " block");
+        return new MeshBuilder().Add(Box.Of(Vector3.Max(bounds.Size, new Vector3(0.001f))), bounds.Center, mean).ToMesh(mesh.Name + " block").AsBlock(mean);
     }
 }
