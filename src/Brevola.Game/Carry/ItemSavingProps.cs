@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Core.Saving;
 
 namespace Brevola.Game.Carry;
 
@@ -10,12 +11,16 @@ public sealed class ItemSavingProps
 {
     /// <summary>Kept as 0; nothing sets it.</summary>
     public int busninessCat;
+    [SavedRange(0, int.MaxValue)]
     public int mainCatId;
+    [SavedRange(0, int.MaxValue)]
     public int subCatId;
+    [SavedRange(0, int.MaxValue)]
     public int itemId;
     public bool isInBox;
 
     /// <summary>Units of the item the object holds.</summary>
+    [SavedRange(0, int.MaxValue)]
     public int itemCount;
 
     /// <summary>Reset to -1 when a placed prop is picked up again.</summary>
@@ -30,6 +35,7 @@ public sealed class ItemSavingProps
     /// <summary>The pose is kept although the object is not placed right (left in the storage room, on the trolley).</summary>
     public bool positionSaved;
     public bool isXpGiven;
+    [SavedRange(-10_000, 10_000)]
     public Vector3 itemPosition;
     public Quaternion itemRotation = Quaternion.Identity;
 
@@ -37,6 +43,7 @@ public sealed class ItemSavingProps
     public Vector4 itemScale;
 
     /// <summary>Cash kept inside an ATM.</summary>
+    [SavedRange(0, int.MaxValue)]
     public int machineBalance = 300;
 }
 

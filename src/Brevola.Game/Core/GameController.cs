@@ -140,7 +140,13 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
 
     public void ApplySensitivity() => UpdatePlayerSensitivity(sensitivityPreference?.Invoke() ?? 8);
 
-    public void HideLoadingScreen() => shell?.EnableLoadingScreen(false, "");
+    /// <summary>The mall is up: the loading screen goes, and what its start-up found wrong with the saved game is told.</summary>
+    public void HideLoadingScreen()
+    {
+        shell?.EnableLoadingScreen(false, "");
+        foreach (var problem in GameManager.instance?.TakeProblems() ?? [])
+            ui.DisplayInstructions(problem);
+    }
 
     // ---- businesses ----
 

@@ -255,7 +255,17 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
     public void ReportProblem(string sentence)
     {
         problems.Add(sentence);
-        menuProblem?.Invoke();
+        // In the mall, the start-up tells it once the loading screen is down.
+        if (mall is null)
+            menuProblem?.Invoke();
+    }
+
+    /// <summary>The problems the player has not been told yet, taken to be told now.</summary>
+    public List<string> TakeProblems()
+    {
+        var told = problems.ToList();
+        problems.Clear();
+        return told;
     }
 
     /// <summary>Called when a problem is reported while the menu is up.</summary>

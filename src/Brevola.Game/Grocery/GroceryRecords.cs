@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Core.Saving;
 
 namespace Brevola.Game.Grocery;
 
@@ -15,6 +16,7 @@ public sealed class SuperStoreItems
     public int rackId;
     public int VendRackId;
     public int rackPlaceId;
+    [SavedRange(0, RecordReader.Farthest)]
     public float sellingPrice;
 }
 
@@ -31,13 +33,19 @@ public sealed class SuperStoreSavableData : IStoreRecord
 {
     public bool openStatus;
     public bool isStorePurchased;
+    [SavedRange(0, int.MaxValue)]
     public int trashPickedCounter;
+    [SavedRange(0, int.MaxValue)]
     public int dustRemovedCounter;
+    [SavedRange(0, int.MaxValue)]
     public int doorWoodsRemovedCounter;
     public bool initialRacksAssigned = true;
     public string superStoreName = SuperStoreManager.DefaultName;
+    [SavedRange(0, int.MaxValue)]
     public int totalCustomers;
+    [SavedRange(0, int.MaxValue)]
     public int allTimesItemBought;
+    [SavedRange(0, int.MaxValue)]
     public int totalBalance;
     public List<SuperStoreItems> placedItems = [];
     public List<SuperStoreItems> vendingPlacedItems = [];

@@ -1,5 +1,6 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
+using Brevola.Game.Core.Saving;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Platform.Physics;
@@ -17,6 +18,7 @@ public sealed class StorageRoomSavableData
     /// <summary>The boxes lying on storage racks; each record's <c>itemUniqueId</c> is its rack's id.</summary>
     public List<ItemSavingProps>? rackPlacedItems = [];
     public bool canUseStorage;
+    [SavedRange(0, int.MaxValue)]
     public int trashCount;
 }
 

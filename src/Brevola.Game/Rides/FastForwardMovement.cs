@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brevola.Game.Core;
+using Brevola.Game.Core.Saving;
 using Brevola.Game.Player;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
@@ -11,6 +12,7 @@ namespace Brevola.Game.Rides;
 /// <summary>The saved count of fast-travel moves.</summary>
 public sealed class FastMovementData
 {
+    [SavedRange(0, int.MaxValue)]
     public int numberOfMoves = 10;
 }
 

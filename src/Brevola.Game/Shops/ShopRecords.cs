@@ -14,12 +14,18 @@ public sealed class ShopSavableData : IStoreRecord
 {
     public bool openStatus;
     public bool isStorePurchased;
+    [SavedRange(0, int.MaxValue)]
     public int trashPickedCounter;
+    [SavedRange(0, int.MaxValue)]
     public int dustRemovedCounter;
+    [SavedRange(0, int.MaxValue)]
     public int doorWoodsRemovedCounter;
     public bool initialRacksAssigned = true;
+    [SavedRange(0, int.MaxValue)]
     public int totalCustomers;
+    [SavedRange(0, int.MaxValue)]
     public int allTimesItemBought;
+    [SavedRange(0, int.MaxValue)]
     public int totalBalance;
     public string storeName = "";
     public List<SuperStoreItems> placedItems = [];

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brevola.Game.Core;
+using Brevola.Game.Core.Saving;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Staff;
@@ -160,7 +161,9 @@ public sealed class EmployeeSavableData
     public int employeeType;
     public int employeeId;
     public int employeeState;
+    [SavedRange(0, int.MaxValue)]
     public int workPointIndex;
+    [SavedRange(0, RecordReader.Farthest)]
     public float remDutyTime;
     public int departmentID;
     public bool isPermanent;

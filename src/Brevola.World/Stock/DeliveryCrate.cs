@@ -126,10 +126,8 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     {
         areaTriggers = [];
         placingProductsQueue = [];
+        // Wherever it was left, a crate comes back at its business's delivery point.
         Node.Position = defaultPosition;
-        // A crate let go of comes back where it came to rest; one in the hands at the delivery point.
-        if (itemsSavingProps is { positionSaved: true } kept)
-            Node.SetPose(kept.itemPosition, kept.itemRotation);
         Hub?.AddStoreDeliveredItem(this);
         if (Item is { } entry)
             Fill(entry);
@@ -231,8 +229,6 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         }
         base.ThrowPickedObjects();
         isPlayerinteractingObject = false;
-        if (itemsSavingProps is { } record)
-            record.positionSaved = true;
     }
 
     // ---- unloading ----
@@ -333,12 +329,6 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     protected override void OnFrame(float seconds)
     {
         base.OnFrame(seconds);
-        // The pose a crate let go of comes to rest in is the one saved.
-        if (itemsSavingProps is { positionSaved: true } record && !HeldHere && !objectDestroyed)
-        {
-            record.itemPosition = Node.Position;
-            record.itemRotation = Node.Rotation;
-        }
         if (isPlacingProducts && placingProductsQueue.Count > 0 && Pace.recordAtDeparture)
             GlideTogether(seconds, Pace.glideSeconds);
     }

@@ -53,6 +53,35 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void AThrownCrateComesBackAtItsDeliveryPointAfterARestart()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, From = Repository.Save("grocery-crate.json") });
+        player.Enter();
+        player.Wait(2);
+        var delivery = Crate(player);
+        player.Goto("Whole Milk Crate");
+        player.Aim("Whole Milk Crate");
+        player.Sees("Tap To Pick Whole Milk");
+        player.Click();
+        player.Goto(new Vector2(31, 12));
+        player.Aim(new Vector3(31, 0, 15));
+        player.Click();
+        player.Wait(2);
+        var thrown = Crate(player);
+        player.Key(Brevola.Platform.Input.Key.F5);
+        player.Wait(3);
+
+        player.Restart();
+        player.Enter();
+        player.Wait(2);
+
+        Assert.True(Vector3.Distance(delivery, thrown) > 3, $"the crate was thrown from {delivery} to {thrown} only");
+        Assert.True(Vector3.Distance(delivery, Crate(player)) < 1, $"the crate came back at {Crate(player)}, not at its delivery point {delivery}");
+    }
+
+    static Vector3 Crate(Playtester player) => player.Objects("Whole Milk Crate").Single(o => o.Name == "Whole Milk Crate").Position;
+
+    [Fact]
     public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
     {
         var data = Directory.CreateTempSubdirectory("brevola-damaged-").FullName;

@@ -45,7 +45,7 @@ public sealed class PlayerRecordTests
         rig.Boot();
 
         var player = rig.players.playerData;
-        Assert.Equal((-7, 1, 100, 0), (player.playerCash, player.playerLevel, player.playerBlitz, player.playerXP));
+        Assert.Equal((1000, 1, 100, 0), (player.playerCash, player.playerLevel, player.playerBlitz, player.playerXP));
         Assert.Equal(rig.cloud.PlayerId, player.playerAccountId);
         Assert.True(rig.players.isDataInitialized);
     }

@@ -91,39 +91,6 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void OneUnreadableRecordCostsThatRecordOnlyAndTheDocumentIsKept()
-    {
-        using var rig = new SaveRig(signedIn: false);
-        const string document = """{"Player":{"playerXP":"lots"},"_gameData":{"currentDay":4}}""";
-        rig.WriteLocal(document);
-
-        rig.Boot();
-
-        Assert.Equal(1000, rig.players.playerData.playerCash);
-        Assert.Equal(4, rig.store.FetchData<GameData>("_gameData")!.currentDay);
-        Assert.Contains("\"Player\"", Assert.Single(rig.problems));
-        var kept = Assert.Single(Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*"));
-        Assert.Equal(document, Assert.IsType<ServicesData>(Brevola.Game.Core.Saving.SaveFileFormat.Read(File.ReadAllBytes(kept))).gameData);
-    }
-
-    [Fact]
-    public void AnEmptyItemInARecordsListIsLeftOutTheRestIsReadAndTheDocumentIsKept()
-    {
-        using var rig = new SaveRig(signedIn: false);
-        const string document = """{"_ClothStoreData":{"storeName":"Ada's","placedItems":[{"rackId":2},null,{"rackId":5}]}}""";
-        rig.WriteLocal(document);
-
-        rig.Boot();
-
-        var store = rig.store.FetchData<Brevola.Game.Shops.ShopSavableData>("_ClothStoreData")!;
-        Assert.Equal("Ada's", store.storeName);
-        Assert.Equal([2, 5], store.placedItems.Select(u => u.rackId));
-        Assert.Contains("\"_ClothStoreData\"", Assert.Single(rig.problems));
-        var kept = Assert.Single(Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*"));
-        Assert.Equal(document, Assert.IsType<ServicesData>(Brevola.Game.Core.Saving.SaveFileFormat.Read(File.ReadAllBytes(kept))).gameData);
-    }
-
-    [Fact]
     public void TheHalfWrittenFilesOfAKilledGameGoAtTheNextBootAndTheSaveAndWhatWasSetAsideStay()
     {
         using var rig = new SaveRig(signedIn: false);

@@ -1,13 +1,23 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brevola.Game.Carry;
+using Brevola.Game.Core;
+using Brevola.Game.Core.Records;
 using Brevola.Game.Core.Saving;
+using Brevola.Game.Grocery;
+using Brevola.Game.Rides;
+using Brevola.Game.Shops;
+using Brevola.Game.Staff;
+using Brevola.Game.Tutorial;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Playtest.Endurance;
 
 /// <summary>
 /// Feeds the loader save files spoilt at random (wrong types, missing members, huge or negative numbers, unknown
-/// ids, broken bytes) and boots the whole game on a sample of those it reads: nothing may fail or hang, and what
-/// could not be read must be kept as it was, beside the save, not overwritten.
+/// ids, broken bytes) and boots the whole game on a sample of those it reads: nothing may fail or hang, every record
+/// and member the spoiling left alone must read as it did before, and what could not be read must be kept as it
+/// was, beside the save, not overwritten.
 /// </summary>
 public static class SaveMutations
 {
@@ -33,8 +43,9 @@ public static class SaveMutations
             for (var n = 1; n <= files; n++)
             {
                 var data = Path.Combine(root, $"{n}");
-                var bytes = Mutate(chance, chance.Pick(bases), out var text, out var how);
-                var problem = Load(data, bytes, text, out var whole);
+                var original = chance.Pick(bases);
+                var bytes = Mutate(chance, original, out var text, out var how, out var spoilt);
+                var problem = Load(data, bytes, text, original, spoilt, out var whole);
                 if (whole)
                     read++;
                 if (problem is null && whole && booted < boots && read % every == 0)
@@ -62,12 +73,13 @@ public static class SaveMutations
     }
 
     /// <summary>A spoilt save file; its document text when it still is one.</summary>
-    static byte[] Mutate(Chance chance, string document, out string? text, out string how)
+    static byte[] Mutate(Chance chance, string document, out string? text, out string how, out List<string> spoilt)
     {
         var root = JsonNode.Parse(document)!;
         var changes = new List<string>();
+        spoilt = [];
         for (var count = chance.Range(1, 4); count > 0; count--)
-            changes.Add(MutateNode(chance, root));
+            changes.Add(MutateNode(chance, root, spoilt));
         text = root.ToJsonString();
         var bytes = SaveFileFormat.Write(new ServicesData { gameData = text });
         if (chance.Roll(0.15))
@@ -79,12 +91,13 @@ public static class SaveMutations
         return bytes;
     }
 
-    static string MutateNode(Chance chance, JsonNode root)
+    static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
     {
         var nodes = new List<JsonNode>();
         Collect(root, nodes);
         var node = chance.Pick(nodes);
         var path = node.GetPath();
+        spoilt.Add(path);
         var parent = node.Parent;
         JsonNode? replacement;
         string what;
@@ -171,7 +184,7 @@ public static class SaveMutations
     }
 
     /// <summary>Boots the save store on the file; whether it read the document whole, and what went wrong.</summary>
-    static string? Load(string data, byte[] bytes, string? text, out bool whole)
+    static string? Load(string data, byte[] bytes, string? text, string original, List<string> spoilt, out bool whole)
     {
         whole = false;
         var run = new SaveStoreRun(data);
@@ -188,7 +201,105 @@ public static class SaveMutations
             return $"the load threw {error.GetType().Name}: {error.Message}";
         }
         whole = text is not null && run.Store.localStringData == text && run.Problems.Count == 0;
-        return Kept(data, bytes, text, run.Problems.Count > 0 || run.Store.localStringData != text);
+        var changed = text is null ? null : Changed(run.Store, original, spoilt);
+        return changed ?? Kept(data, bytes, text, run.Problems.Count > 0 || run.Store.localStringData != text);
+    }
+
+    /// <summary>The records the game reads, by key, in the classes their owners read them as.</summary>
+    static readonly Dictionary<string, Type> recordTypes = new()
+    {
+        [PlayerDataManager.Key] = typeof(PlayerData),
+        [GameController.GameDataKey] = typeof(GameData),
+        [ItemsSavingManager.SaveKey] = typeof(PurchasedItemsData),
+        [GameTutorialManager.Key] = typeof(TutorialSavable),
+        [MallRatingManager.Key] = typeof(RatingSaveableData),
+        [FastForwardMovement.DataKey] = typeof(FastMovementData),
+        [EmployeeManager.DataKey] = typeof(EmplayeesSaveData),
+        [SuperStoreManager.Key] = typeof(SuperStoreSavableData),
+        ["_ClothStoreData"] = typeof(ShopSavableData),
+        ["_ShoesStoreData"] = typeof(ShopSavableData),
+        ["_toyshop"] = typeof(ShopSavableData),
+        ["_jewelleryshop"] = typeof(ShopSavableData),
+        ["_gamershop"] = typeof(ShopSavableData),
+        [StorageRoomManager.Key] = typeof(StorageRoomSavableData),
+        [Playervehiclemanager.DataKey] = typeof(VehiclesSaveableData),
+    };
+
+    /// <summary>
+    /// Each record read as the game reads it, against the same record read from the file before it was spoilt:
+    /// every member outside what the spoiling touched must be the same. A list that had an item spoilt is passed
+    /// over from that item on, since the game leaves such an item out.
+    /// </summary>
+    static string? Changed(GameServicesManager store, string original, List<string> spoilt)
+    {
+        var before = SaveJson.LoadDataToDictionary(original, out _);
+        var fetch = typeof(GameServicesManager).GetMethod(nameof(GameServicesManager.FetchData))!;
+        foreach (var (key, type) in recordTypes)
+        {
+            if (!before.TryGetValue(key, out var node) || Touched($"$.{key}", spoilt))
+                continue;
+            var read = (object?)typeof(SaveJson).GetMethods().First(m => m.Name == nameof(SaveJson.Read) && m.GetParameters().Length == 3)
+                .MakeGenericMethod(type).Invoke(null, [node, false, null]);
+            if (read is null)
+                return $"the unspoilt record {key} does not read";
+            var now = fetch.MakeGenericMethod(type).Invoke(store, [key]);
+            var expected = Leaves(JsonSerializer.SerializeToNode(read, type, SaveJson.Options), $"$.{key}");
+            var got = now is null ? [] : Leaves(JsonSerializer.SerializeToNode(now, type, SaveJson.Options), $"$.{key}");
+            // The parts of a rotation (or a four-part scale) stand or fall together.
+            var reached = spoilt.Concat(spoilt.Select(Owner).Where(owner => expected.ContainsKey(owner + ".w") || expected.ContainsKey(owner + ".W"))).ToList();
+            foreach (var (path, value) in expected)
+            {
+                if (Touched(path, reached))
+                    continue;
+                if (!got.TryGetValue(path, out var seen) || seen != value)
+                    return $"{path} was {value} and reads as {seen ?? "nothing"}";
+            }
+        }
+        return null;
+    }
+
+    static string Owner(string path) => path[..Math.Max(0, path.LastIndexOf('.'))];
+
+    /// <summary>Whether a spoiling reached the member at the path: it, one of its owners, or an earlier item of a list it is in.</summary>
+    static bool Touched(string path, List<string> spoilt) => spoilt.Any(s =>
+        path == s || path.StartsWith(s + ".", StringComparison.Ordinal) || path.StartsWith(s + "[", StringComparison.Ordinal)
+        || ItemOfSameList(s, path));
+
+    static bool ItemOfSameList(string spoilt, string path)
+    {
+        var open = spoilt.LastIndexOf('[');
+        while (open > 0)
+        {
+            var list = spoilt[..open];
+            if (path.StartsWith(list + "[", StringComparison.Ordinal))
+                return true;
+            open = list.LastIndexOf('[');
+        }
+        return false;
+    }
+
+    static Dictionary<string, string> Leaves(JsonNode? node, string path)
+    {
+        var leaves = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Walk(JsonNode? at, string where)
+        {
+            switch (at)
+            {
+                case JsonObject members:
+                    foreach (var (name, value) in members)
+                        Walk(value, $"{where}.{name}");
+                    break;
+                case JsonArray items:
+                    for (var i = 0; i < items.Count; i++)
+                        Walk(items[i], $"{where}[{i}]");
+                    break;
+                default:
+                    leaves[where] = at?.ToJsonString() ?? "null";
+                    break;
+            }
+        }
+        Walk(node, path);
+        return leaves;
     }
 
     /// <summary>The whole game on the file in a process of its own; afterwards nothing it held may be lost.</summary>

@@ -1,12 +1,15 @@
+using Brevola.Game.Core.Saving;
 namespace Brevola.Game.Core.Records;
 
 /// <summary>The game's own record: the day, the time of day and which businesses stand open.</summary>
 /// <remarks>Saved under "_gameData"; the washrooms have no open flag.</remarks>
 public sealed class GameData
 {
+    [SavedRange(0, int.MaxValue)]
     public int currentDay = 1;
 
     /// <summary>Seconds of play elapsed in the current day.</summary>
+    [SavedRange(0, 24 * 60 * 60)]
     public float currentTime;
 
     public bool superStoreOpenStatus;
@@ -17,6 +20,7 @@ public sealed class GameData
     public bool isClaimInstructionShown;
 
     /// <summary>Which tutorial wrote the save; the area tutorials read and set it.</summary>
+    [SavedRange(0, int.MaxValue)]
     public int tutorialBuild;
 
     public bool cinemaOpenStatus;

@@ -33,19 +33,13 @@ public sealed class PlayerDataManager : Component
         Engine.KeepAcrossLoads(Node);
     }
 
-    /// <summary>Reads the record from the save document, else an older build's file, else the oldest, else a new one.</summary>
+    /// <summary>Reads the record from the save document, else an older build's file, else the oldest, else a new one; a level, XP or blitz the game cannot use is read as its default.</summary>
     public void LoadPlayerData()
     {
         playerData = store.FetchData<PlayerData>(Key)
             ?? store.files.LoadFile<PlayerData>(Key)
             ?? store.files.Load<PlayerData>(Key)
             ?? new PlayerData();
-        if (playerData.playerLevel <= 0)
-            playerData.playerLevel = 1;
-        if (playerData.playerBlitz < 0)
-            playerData.playerBlitz = 100;
-        if (playerData.playerXP < 0)
-            playerData.playerXP = 0;
         if (!string.IsNullOrEmpty(store.playerAccountId))
             playerData.playerAccountId = store.playerAccountId;
         isDataInitialized = true;

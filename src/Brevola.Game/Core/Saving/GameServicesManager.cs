@@ -511,10 +511,10 @@ public sealed class GameServicesManager : Component
             return;
         loadedTextKept = true;
         var kept = files.KeepCopy(serviceFileName, loadedText, Engine.Clock.UtcNow);
-        var what = key is null ? "Part of your saved game" : $"The saved record \"{key}\"";
+        Log.Warn($"{(key is null ? "The save document" : $"The saved record \"{key}\"")} was not read whole; {(kept is null ? "no copy could be kept" : $"the document is kept as {kept}")}.");
         ProblemFound?.Invoke(kept is null
-            ? $"{what} could not be read."
-            : $"{what} could not be read. The saved game as it was is kept as {kept}.");
+            ? "Part of your saved game could not be read."
+            : $"Part of your saved game could not be read. The saved game as it was is kept as {kept}.");
     }
 
     /// <summary>Uploads the local copy once the cloud copy it replaces has been read.</summary>

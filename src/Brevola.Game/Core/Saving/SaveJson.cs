@@ -58,98 +58,55 @@ public static class SaveJson
     }
 
     /// <summary>
-    /// One entry per member of the text's top-level object. A text that breaks off part-way keeps the
-    /// members read before the break; <paramref name="complete"/> then says it was not all read.
+    /// One entry per member of the text's top-level object. A text that cannot be read whole keeps every record
+    /// that can be read round the damage (<see cref="DocumentReader"/>); <paramref name="complete"/> then says it was not all read.
     /// </summary>
     public static OrderedDictionary<string, object> LoadDataToDictionary(string? text, out bool complete)
     {
-        var records = new OrderedDictionary<string, object>(StringComparer.Ordinal);
-        complete = true;
         if (string.IsNullOrEmpty(text))
         {
             Log.Warn("Empty JSON string provided.");
-            return records;
+            complete = true;
+            return new OrderedDictionary<string, object>(StringComparer.Ordinal);
         }
-        try
-        {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                throw new JsonException("The document is not a JSON object.");
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var key = reader.GetString()!;
-                if (!reader.Read())
-                    throw new JsonException($"The member \"{key}\" has no value.");
-                var value = JsonNode.Parse(ref reader) ?? throw new JsonException($"The member \"{key}\" is null.");
-                if (!records.TryAdd(key, value))
-                    throw new JsonException($"The member \"{key}\" appears twice.");
-            }
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
-                throw new JsonException("The document does not end after its object.");
-        }
-        catch (Exception error) when (error is JsonException or ArgumentException or InvalidOperationException)
-        {
-            Log.Warn("Failed to parse JSON string: " + error.Message);
-            complete = false;
-        }
-        return records;
+        return DocumentReader.Read(text, out complete);
     }
 
-    /// <summary>A record read from its JSON node, or null when the node does not fit the record class.</summary>
+    /// <summary>A record read from its JSON node, or null when the node is not one.</summary>
     public static T? Read<T>(JsonNode node, JsonSerializerOptions? options = null)
         where T : class => Read<T>(node, out _, options);
 
     /// <summary>
-    /// A record read from its JSON node, or null when the node does not fit the record class. An empty item of a
-    /// list (a null) is left out, since no code that walks the list expects one; <paramref name="repaired"/> then
-    /// says that the record read is not the one saved.
+    /// A record read from its JSON node member by member (<see cref="RecordReader"/>), or null when the node is not
+    /// a record; <paramref name="repaired"/> then says that the record read is not the one saved, and the log says
+    /// what was left out. With <see cref="Strict"/> (an older build's file) a record whose members are not those of
+    /// its class is not read at all.
     /// </summary>
     public static T? Read<T>(JsonNode node, out bool repaired, JsonSerializerOptions? options = null)
         where T : class
     {
-        repaired = HasNullItem(node);
-        if (repaired)
-        {
-            node = node.DeepClone();
-            DropNullItems(node);
-            Log.Warn($"A saved {typeof(T).Name} had empty items in its lists; they are left out.");
-        }
+        repaired = false;
+        if (options is not null && options != Options && ReadWhole<T>(node, options) is null)
+            return null;
+        var dropped = new List<string>();
+        var record = RecordReader.Read<T>(node, dropped);
+        repaired = dropped.Count > 0;
+        foreach (var loss in dropped)
+            Log.Warn($"A saved {typeof(T).Name} was read without {loss}; the default stands in its place.");
+        return record;
+    }
+
+    static T? ReadWhole<T>(JsonNode node, JsonSerializerOptions options)
+        where T : class
+    {
         try
         {
-            return node.Deserialize<T>(options ?? Options);
+            return node.Deserialize<T>(options);
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             Log.Warn($"A saved {typeof(T).Name} could not be read: {error.Message}");
             return null;
-        }
-    }
-
-    static bool HasNullItem(JsonNode? node) => node switch
-    {
-        JsonArray items => items.Any(item => item is null || HasNullItem(item)),
-        JsonObject members => members.Any(member => HasNullItem(member.Value)),
-        _ => false,
-    };
-
-    static void DropNullItems(JsonNode? node)
-    {
-        switch (node)
-        {
-            case JsonArray items:
-                for (var i = items.Count - 1; i >= 0; i--)
-                {
-                    if (items[i] is null)
-                        items.RemoveAt(i);
-                    else
-                        DropNullItems(items[i]);
-                }
-                break;
-            case JsonObject members:
-                foreach (var (_, value) in members)
-                    DropNullItems(value);
-                break;
         }
     }
 }

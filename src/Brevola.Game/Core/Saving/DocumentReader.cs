@@ -1,0 +1,173 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Core.Saving;
+
+/// <summary>
+/// Reads the records of a save document text that may be damaged (cut short, a byte changed). A record broken
+/// off keeps the members read before the break, a list the items read whole; past the damage the reading picks
+/// up again at the next record that reads to the document's end, so one spoilt byte costs little of the mall.
+/// </summary>
+static class DocumentReader
+{
+    const int MaxDepth = 64;
+
+    /// <summary>The records of the text in their order; <paramref name="complete"/> says whether the whole text was read.</summary>
+    public static OrderedDictionary<string, object> Read(string text, out bool complete)
+    {
+        var records = new OrderedDictionary<string, object>(StringComparer.Ordinal);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        complete = true;
+        var start = 0;
+        while (Members(bytes.AsSpan(start), records, out var brokeAt, out var why) is var read && read != Outcome.Whole)
+        {
+            complete = false;
+            Log.Warn($"Failed to parse JSON string: {why} (byte {start + brokeAt})");
+            if (read == Outcome.Foreign || NextRecord(bytes, start + Math.Max(brokeAt, 1), records) is not { } next)
+                break;
+            Log.Warn($"The document is read again from byte {next}.");
+            bytes[next] = (byte)'{';
+            start = next;
+        }
+        return records;
+    }
+
+    enum Outcome
+    {
+        Whole,
+        Broken,
+        ClosedEarly,
+        Foreign,
+    }
+
+    /// <summary>
+    /// The first place after <paramref name="from"/> where a record begins whose reading carries on to the end of
+    /// the text (or to damage further on, within it); there a ',' is read as the document's '{'.
+    /// </summary>
+    static int? NextRecord(byte[] bytes, int from, OrderedDictionary<string, object> records)
+    {
+        for (var at = from; at < bytes.Length - 1; at++)
+        {
+            if (bytes[at] != (byte)',' || bytes[at + 1] != (byte)'"')
+                continue;
+            bytes[at] = (byte)'{';
+            var trial = new OrderedDictionary<string, object>(StringComparer.Ordinal);
+            var read = Members(bytes.AsSpan(at), trial, out _, out _);
+            bytes[at] = (byte)',';
+            // A ',' inside a record closes that record before the text ends; one of the document's does not.
+            if (read is Outcome.Whole or Outcome.Broken && trial.Count > 0 && !trial.Keys.Any(records.ContainsKey))
+                return at;
+        }
+        return null;
+    }
+
+    /// <summary>The members of the object the bytes begin with, each a record; how far the reading got and why it stopped there.</summary>
+    static Outcome Members(ReadOnlySpan<byte> bytes, OrderedDictionary<string, object> records, out int brokeAt, out string why)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
+        // The containers open under the record being read, each with the member name it goes under (none in a list).
+        var open = new Stack<(JsonNode node, string? name)>();
+        string? name = null;
+        string? key = null;
+        brokeAt = 0;
+        why = "";
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                why = "the document is not a JSON object";
+                return Outcome.Foreign;
+            }
+            while (reader.Read())
+            {
+                if (open.Count == 0 && reader.TokenType == JsonTokenType.EndObject)
+                {
+                    brokeAt = (int)reader.BytesConsumed;
+                    if (bytes[brokeAt..].IndexOfAnyExcept(" \t\r\n"u8) >= 0)
+                    {
+                        why = "the document does not end after its object";
+                        return Outcome.ClosedEarly;
+                    }
+                    return Outcome.Whole;
+                }
+                if (open.Count == 0)
+                {
+                    key = reader.GetString()!;
+                    if (records.ContainsKey(key))
+                        throw new JsonException($"The member \"{key}\" appears twice.");
+                    reader.Read();
+                }
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        name = reader.GetString();
+                        continue;
+                    case JsonTokenType.StartObject:
+                        open.Push((new JsonObject(), Take(ref name)));
+                        continue;
+                    case JsonTokenType.StartArray:
+                        open.Push((new JsonArray(), Take(ref name)));
+                        continue;
+                    case JsonTokenType.EndObject or JsonTokenType.EndArray:
+                        var (done, under) = open.Pop();
+                        Put(done, under, open, records, key!);
+                        continue;
+                    case JsonTokenType.Null when open.Count == 0:
+                        throw new JsonException($"The member \"{key}\" is null.");
+                    default:
+                        Put(JsonValue(ref reader), Take(ref name), open, records, key!);
+                        continue;
+                }
+            }
+            why = "the document breaks off";
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
+        {
+            why = error.Message;
+        }
+        brokeAt = (int)reader.BytesConsumed;
+        // What was read of the record under way stands, but for a list's item broken off: a part of one is no item.
+        while (open.Count > 0)
+        {
+            var (broken, under) = open.Pop();
+            if (open.Count == 0 || open.Peek().node is JsonObject)
+                Put(broken, under, open, records, key!);
+        }
+        return Outcome.Broken;
+    }
+
+    static string? Take(ref string? name)
+    {
+        var taken = name;
+        name = null;
+        return taken;
+    }
+
+    static void Put(JsonNode? value, string? name, Stack<(JsonNode node, string? name)> open, OrderedDictionary<string, object> records, string key)
+    {
+        if (open.Count == 0)
+        {
+            if (value is not null)
+                records.TryAdd(key, value);
+            return;
+        }
+        switch (open.Peek().node)
+        {
+            case JsonObject members when name is not null:
+                members[name] = value;
+                break;
+            case JsonArray items:
+                items.Add(value);
+                break;
+        }
+    }
+
+    static JsonNode? JsonValue(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.True => System.Text.Json.Nodes.JsonValue.Create(true),
+        JsonTokenType.False => System.Text.Json.Nodes.JsonValue.Create(false),
+        _ => JsonNode.Parse(ref reader),
+    };
+}
