@@ -82,6 +82,23 @@ public sealed class SavedGameTests
     static Vector3 Crate(Playtester player) => player.Objects("Whole Milk Crate").Single(o => o.Name == "Whole Milk Crate").Position;
 
     [Fact]
+    public void ATimeOfDayOutOfReachIsReadAsMorningAndThePlayerIsToldInTheMall()
+    {
+        var data = Directory.CreateTempSubdirectory("brevola-refused-").FullName;
+        var save = Path.Combine(data, "refused.json");
+        File.WriteAllText(save, File.ReadAllText(Repository.Save("after-tutorial.json")).Replace("\"currentTime\":120.0", "\"currentTime\":1e30", StringComparison.Ordinal));
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save });
+
+        player.Enter();
+
+        player.Until("Part of your saved game could not be read. The saved game as it was is kept as AllGameData.meta.unreadable-", 2);
+        player.Sees("$1200");
+        player.Wait(3);
+        player.DoesNotSee("Start Next Day");
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "Brevola"), "AllGameData.meta.unreadable-*"));
+    }
+
+    [Fact]
     public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
     {
         var data = Directory.CreateTempSubdirectory("brevola-damaged-").FullName;
