@@ -34,6 +34,8 @@ public sealed class DamagedSaveTests
         { "a record of the wrong shape", () => File(Document(game: "[1,2]")), "Ada 4321 250 3 | day 1 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "the cash a string", () => File(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
             "Ada 1000 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
+        { "an older build's file with the cash a string", () => OldBuildFiles.Write(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
+            "Ada 1000 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "a turn made huge", () => File(Document(items: Items.Replace("\"y\":0.6", "\"y\":1e30", StringComparison.Ordinal))),
             "Ada 4321 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0 0 1>" },
         { "the time of day made huge", () => File(Document(game: Game.Replace("300.5", "3.4e38", StringComparison.Ordinal))),

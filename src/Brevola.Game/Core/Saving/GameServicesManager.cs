@@ -50,9 +50,10 @@ public sealed class GameServicesManager : Component
     // The normal save's write of the local file, on a worker thread; every other use of the file waits for it.
     Task? writing;
 
-    // The document text the records came from, and whether a copy of it has been kept already.
+    // The document text the records came from, and whether a copy of it has been kept already; the local file's bytes.
     string loadedText = "";
     bool loadedTextKept;
+    byte[]? localFile;
 
     /// <summary>The one live store, or null.</summary>
     public static GameServicesManager? instance => SingleInstance<GameServicesManager>.Current;
@@ -393,7 +394,7 @@ public sealed class GameServicesManager : Component
     void ReadLocalFile()
     {
         files.RemoveUnfinishedWrites(serviceFileName);
-        switch (files.LoadFile(serviceFileName))
+        switch (files.LoadFile(serviceFileName, out localFile))
         {
             case ServicesData data:
                 localStringData = data.gameData;
@@ -510,7 +511,10 @@ public sealed class GameServicesManager : Component
         if (loadedTextKept || loadedText.Length == 0)
             return;
         loadedTextKept = true;
-        var kept = files.KeepCopy(serviceFileName, loadedText, Engine.Clock.UtcNow);
+        // The local file is kept as it was read, the cloud copy in the local file's form.
+        var kept = ReferenceEquals(loadedText, localStringData) && localFile is { } file
+            ? files.KeepCopy(serviceFileName, file, Engine.Clock.UtcNow)
+            : files.KeepCopy(serviceFileName, loadedText, Engine.Clock.UtcNow);
         Log.Warn($"{(key is null ? "The save document" : $"The saved record \"{key}\"")} was not read whole; {(kept is null ? "no copy could be kept" : $"the document is kept as {kept}")}.");
         ProblemFound?.Invoke(kept is null
             ? "Part of your saved game could not be read."

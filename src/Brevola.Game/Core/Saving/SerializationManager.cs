@@ -53,10 +53,13 @@ public sealed class SerializationManager
     }
 
     /// <summary>The root of a file in the save folder, or null when it is missing or cannot be read.</summary>
-    public object? LoadFile(string _fileName) => Read(PathOf(_fileName));
+    public object? LoadFile(string _fileName) => Read(PathOf(_fileName), out _);
+
+    /// <summary>The same, with the file's bytes as they were read (none when it was not read).</summary>
+    public object? LoadFile(string _fileName, out byte[]? bytes) => Read(PathOf(_fileName), out bytes);
 
     /// <summary>The root of an oldest-form file, or null when it is missing or cannot be read.</summary>
-    public object? Load(string _fileName) => Read(OldestPathOf(_fileName));
+    public object? Load(string _fileName) => Read(OldestPathOf(_fileName), out _);
 
     /// <summary>A legacy record in the save folder when it was written as the class <typeparamref name="T"/> and fits it.</summary>
     public T? LoadFile<T>(string _fileName)
@@ -122,12 +125,16 @@ public sealed class SerializationManager
     }
 
     /// <summary>Keeps a copy of a document that will not be saved back whole, beside the save file.</summary>
-    public string? KeepCopy(string _fileName, string documentText, DateTime now)
+    public string? KeepCopy(string _fileName, string documentText, DateTime now) =>
+        KeepCopy(_fileName, SaveFileFormat.Write(new ServicesData { gameData = documentText }), now);
+
+    /// <summary>The same for the file's own bytes, as it was read.</summary>
+    public string? KeepCopy(string _fileName, ReadOnlySpan<byte> file, DateTime now)
     {
         var aside = AsideName(PathOf(_fileName), now);
         try
         {
-            AtomicFile.Write(aside, SaveFileFormat.Write(new ServicesData { gameData = documentText }));
+            AtomicFile.Write(aside, file);
             return Path.GetFileName(aside);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -140,8 +147,9 @@ public sealed class SerializationManager
     static string AsideName(string path, DateTime now) =>
         $"{path}.unreadable-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
 
-    static object? Read(string path)
+    static object? Read(string path, out byte[]? bytes)
     {
+        bytes = null;
         if (!File.Exists(path))
             return null;
         try
@@ -149,7 +157,8 @@ public sealed class SerializationManager
             var info = new FileInfo(path);
             if (info.Length > SaveFileFormat.MaxFileBytes)
                 throw new InvalidDataException($"{info.Length} bytes is more than any save.");
-            return SaveFileFormat.Read(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
+            return SaveFileFormat.Read(bytes);
         }
         catch (Exception error)
         {
