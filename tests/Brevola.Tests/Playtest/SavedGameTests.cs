@@ -91,7 +91,8 @@ public sealed class SavedGameTests
 
         player.Enter();
 
-        player.Until("Part of your saved game could not be read. The saved game as it was is kept as AllGameData.meta.unreadable-", 2);
+        player.Until("Part of your saved game could not be read.", 2);
+        player.Sees("The saved game as it was is kept as AllGameData.meta.unreadable-");
         player.Sees("$1200");
         player.Wait(3);
         player.DoesNotSee("Start Next Day");

@@ -74,7 +74,8 @@ public sealed class DamagedSaveTests
         }
         var copy = Assert.Single(copies);
         Assert.Equal(bytes, System.IO.File.ReadAllBytes(copy));
-        Assert.Contains(Path.GetFileName(copy), Assert.Single(rig.problems));
+        Assert.Contains(Path.GetFileName(copy), string.Join(" ", rig.problems));
+        Assert.Equal(damage == "the file's wrapper cut" ? 1 : 2, rig.problems.Count);
         // What the damage spared is saved again, and read again as it was, with nothing more to tell.
         Assert.Equal(read.Split(" | ")[..2], Read(rig).Split(" | ")[..2]);
     }

@@ -516,9 +516,10 @@ public sealed class GameServicesManager : Component
             ? files.KeepCopy(serviceFileName, file, Engine.Clock.UtcNow)
             : files.KeepCopy(serviceFileName, loadedText, Engine.Clock.UtcNow);
         Log.Warn($"{(key is null ? "The save document" : $"The saved record \"{key}\"")} was not read whole; {(kept is null ? "no copy could be kept" : $"the document is kept as {kept}")}.");
-        ProblemFound?.Invoke(kept is null
-            ? "Part of your saved game could not be read."
-            : $"Part of your saved game could not be read. The saved game as it was is kept as {kept}.");
+        // Two short lines of one notice: the file's name is long.
+        ProblemFound?.Invoke("Part of your saved game could not be read.");
+        if (kept is not null)
+            ProblemFound?.Invoke($"The saved game as it was is kept as {kept}.");
     }
 
     /// <summary>Uploads the local copy once the cloud copy it replaces has been read.</summary>
