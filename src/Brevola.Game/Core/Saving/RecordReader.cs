@@ -36,7 +36,8 @@ public static class RecordReader
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException or NotSupportedException)
         {
-            return Refuse(path, $"{node.ToJsonString()} is not a {type.Name}", dropped);
+            var text = node.ToJsonString();
+            return Refuse(path, $"{(text.Length > 60 ? text[..60] + "…" : text)} is not a {type.Name}", dropped);
         }
         return Usable(value, null) is { } why ? Refuse(path, why, dropped) : true;
     }
