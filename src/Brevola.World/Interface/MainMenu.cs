@@ -139,11 +139,14 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
     {
         if (Manager.problems.Count == 0 || !screen.visible)
             return;
-        problemText.UpdateText(string.Join("\n", Manager.problems));
+        // Each problem is a line of its own, translated as one.
+        problemText.UpdateText(string.Join("\n", Manager.problems.Select(Translated)));
         problem.visible = true;
         Manager.problems.Clear();
         After(12, () => problem.visible = false);
     }
+
+    static string Translated(string text) => LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated ? translated : text;
 
     void EnableServicesSignInBtn()
     {

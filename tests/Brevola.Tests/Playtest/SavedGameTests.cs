@@ -100,6 +100,22 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void ACashOfTheWrongTypeIsReadAsANewPlayersAndTheMenuSaysSoInThePlayersLanguage()
+    {
+        var data = Directory.CreateTempSubdirectory("brevola-refused-").FullName;
+        var save = Path.Combine(data, "refused.json");
+        File.WriteAllText(save, File.ReadAllText(Repository.Save("after-tutorial.json"))
+            .Replace("\"playerCash\":1200", "\"playerCash\":\"lots\"", StringComparison.Ordinal)
+            .Replace("\"selectedLanguage\":0", "\"selectedLanguage\":1", StringComparison.Ordinal));
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save });
+
+        player.Until("No se pudo leer parte de tu partida guardada.", 30);
+
+        player.Sees("La partida tal como estaba se guarda como AllGameData.meta.unreadable-");
+        player.Sees("1000$");
+    }
+
+    [Fact]
     public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
     {
         var data = Directory.CreateTempSubdirectory("brevola-damaged-").FullName;
