@@ -49,7 +49,7 @@ public sealed record MallWiring
     /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first,
     /// and starts the services it had to build.
     /// </summary>
-    public static MallWiring Saved(Scene scene, Node player)
+    public static MallWiring Saved(Scene scene)
     {
         var booted = GameServicesManager.instance is { Alive: true } kept && kept.Engine == scene.Engine && PlayerDataManager.instance is { isDataInitialized: true };
         var records = SavedRecords.Open(scene);
@@ -72,15 +72,7 @@ public sealed record MallWiring
             Saving = new SavedMall(store, scheduler),
             Player = new SavedPlayer(records.Records),
             LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
-            SavePlayerRecord = () =>
-            {
-                if (player.Alive)
-                {
-                    records.Records.playerData.playerPosition = player.Position;
-                    records.Records.playerData.playerRotation = player.LocalRotation;
-                }
-                records.Records.SavePlayerData();
-            },
+            SavePlayerRecord = records.Records.SavePlayerData,
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
             Refund = new OldVersionRefund(records.Records, OldVersionPrices.Calculator(scene, store.files)),
