@@ -83,6 +83,8 @@ public static class TutorialWiring
 
         var steps = game.startup;
         game.startup = g => WithTutorial(steps(g), tutorial, ui, screen.Root);
+        if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
+            saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
     }
 
