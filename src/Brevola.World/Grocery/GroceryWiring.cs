@@ -108,15 +108,11 @@ public static class GroceryWiring
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units, all) =>
+            boxes.countPurchase = (business, units) =>
             {
-                counted?.Invoke(business, units, all);
-                if (business != CategoryName.GroceryStore)
-                    return;
-                if (all)
+                counted?.Invoke(business, units);
+                if (business == CategoryName.GroceryStore)
                     store.OnBoxBought(units);
-                else
-                    store.totalItemBought += units;
             };
         }
 

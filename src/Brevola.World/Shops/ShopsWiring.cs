@@ -98,15 +98,10 @@ public static class ShopsWiring
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units, all) =>
+            boxes.countPurchase = (business, units) =>
             {
-                counted?.Invoke(business, units, all);
-                if (hubs.Find(h => h.Category == business) is not { } hub)
-                    return;
-                if (all)
-                    hub.OnBoxBought(units);
-                else
-                    hub.totalItemBought += units;
+                counted?.Invoke(business, units);
+                hubs.Find(h => h.Category == business)?.OnBoxBought(units);
             };
             if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets targets })
                 targets.Add(new Game.Tutorial.BoxTargets(boxes));
