@@ -153,7 +153,7 @@ public static class MallCore
 
         var node = scene.Add("Mall Core");
         var ui = Controller(node, wiring, hud, pause, dayEnd, refund, alerts, Play);
-        FitComputer(scene, node, screen, wiring, ui, hud, Play);
+        var products = FitComputer(scene, node, screen, wiring, ui, hud, Play);
 
         var levels = LevelRow.Load(ContentFolder.Find());
         var levelUpUi = node.Attach(new LevelUpUiManager
@@ -205,6 +205,7 @@ public static class MallCore
             isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
             sensitivityPreference = wiring.SensitivityPreference,
         });
+        game.parts.productPanel = products.InitializeProductPanel;
         wiring.Connect?.Invoke(ui);
         var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
         game.applySensitivity = player.ApplySensitivity;
@@ -281,8 +282,8 @@ public static class MallCore
         return ui;
     }
 
-    /// <summary>The computer over the HUD, its HUD buttons and the product panel; the toasts are moved over everything.</summary>
-    static void FitComputer(Scene scene, Node node, Element screen, MallWiring wiring, UIController ui, MallHudParts hud, Action<string> play)
+    /// <summary>The computer over the HUD, its HUD buttons and the product panel (filled by the start-up); the toasts are moved over everything.</summary>
+    static Game.Rewards.ProductPanelManager FitComputer(Scene scene, Node node, Element screen, MallWiring wiring, UIController ui, MallHudParts hud, Action<string> play)
     {
         var computer = Computers.ComputerScreen.Fit(scene, new Computers.ComputerWiring
         {
@@ -299,11 +300,12 @@ public static class MallCore
         screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
         hud.CashChip.clicked = computer.OnPressCashContainer;
-        Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node)).InitializeProductPanel();
+        var products = Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node));
         var stepStore = Interface.StepButton.Add(node, hud.Store, "Computer", ButtonKind.Hud, Platform.Input.Key.Tab, Icon.Computer, computer.OnPressTabletButtonTutorial, 38);
         computer.storeButtonAvailable = () => hud.Store.Shown || stepStore.Shown;
         Localized.All(stepStore);
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;
+        return products;
     }
 }

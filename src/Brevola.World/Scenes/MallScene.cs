@@ -44,6 +44,10 @@ public static class MallScene
             scene.Add(part);
     }
 
+    /// <summary>The mall as the menu's Play loads it; started on its own, the run's boot comes first, as it does before the menu.</summary>
+    public static Scene Start(Engine engine) =>
+        GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? Build(engine) : BootScene.Build(engine);
+
     public static Scene Build(Engine engine)
     {
         var clock = Stopwatch.StartNew();

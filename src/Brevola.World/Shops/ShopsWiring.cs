@@ -84,8 +84,6 @@ public static class ShopsWiring
         foreach (var area in scene.All<TriggerArea>(includeInactive: true))
             area.premises ??= premises;
 
-        var steps = game.startup;
-        game.startup = g => WithShops(steps(g), g, hubs);
         return hubs;
     }
 
@@ -132,15 +130,6 @@ public static class ShopsWiring
         hub.world is ShopWorld { floor: { } floor }
             ? new(hub.Category, hub, floor.stations, floor.door, hub.Category == CategoryName.Cloth ? "ClothStore" : null)
             : null;
-
-    /// <summary>The clothes store loads right after the records, the other shops after it, in the mall's order.</summary>
-    static IReadOnlyList<StartupStep> WithShops(IReadOnlyList<StartupStep> steps, GameController game, List<SpecialtyShopManager> hubs)
-    {
-        var list = steps.ToList();
-        var at = list.FindIndex(s => s.Name == "interface");
-        list.InsertRange(at < 0 ? list.Count : at + 1, hubs.Select(h => MallStartup.Business(game, h.Category)));
-        return list;
-    }
 
     /// <summary>Planks nailed across the doorway of a shop not bought yet.</summary>
     static Node Boards(Node unit, UnitPlan plan)

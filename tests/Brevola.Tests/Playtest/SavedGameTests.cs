@@ -31,7 +31,9 @@ public sealed class SavedGameTests
         player.Enter();
 
         player.Sees("$1100");
-        Assert.Equal(clock, Clock(player));
+        // The day goes on from the time the game closed at; the clock runs from the start of the day, under the last
+        // second of the loading screen.
+        Assert.InRange(Minutes(Clock(player)) - Minutes(clock), 0, 2);
         Assert.True(Vector3.Distance(start, Place(player)) < 0.5f, $"the player started at {start} and came back at {Place(player)}");
     }
 
@@ -102,6 +104,9 @@ public sealed class SavedGameTests
     }
 
     static string Clock(Playtester player) => player.Texts().Select(t => t.Text).First(t => t.EndsWith(" AM", StringComparison.Ordinal) || t.EndsWith(" PM", StringComparison.Ordinal));
+
+    static int Minutes(string clock) =>
+        (int)DateTime.ParseExact(clock, "hh:mm tt", System.Globalization.CultureInfo.InvariantCulture).TimeOfDay.TotalMinutes;
 
     static Vector3 Place(Playtester player) => player.Objects("Player").First(o => o.Name == "Player").Position;
 }
