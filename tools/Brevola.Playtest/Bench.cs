@@ -238,11 +238,11 @@ public static class Bench
             if (mall)
             {
                 var processStart = Process.GetCurrentProcess().StartTime;
-                keep("bootMs", (DateTime.Now - processStart).TotalMilliseconds, $"process start to the {scene}'s first frame");
+                keep("bootMs", (DateTime.Now - processStart).TotalMilliseconds, $"process start to the {scene} loaded, through the run's boot as Play loads it");
                 var hostMs = player.Host.BootSteps.Sum(s => s.Ms);
                 bootSteps.Add(("the runtime and the bench, to the game's start", (starting - processStart).TotalMilliseconds));
                 bootSteps.AddRange(player.Host.BootSteps);
-                bootSteps.Add(("the save put in place, the host's other work", (booted - starting).TotalMilliseconds - hostMs));
+                bootSteps.Add(("the save put in place, the run's boot and the mall's start-up, stepped", (booted - starting).TotalMilliseconds - hostMs));
                 bootSteps.Add(("the first frame", (DateTime.Now - booted).TotalMilliseconds));
                 // The stores load their racks over a few frames and their shoppers come in over a minute.
                 player.Wait(60);

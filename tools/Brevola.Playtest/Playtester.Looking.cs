@@ -125,6 +125,13 @@ public sealed partial class Playtester
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)
     {
+        PressPlay(seconds);
+        UntilLoaded(seconds);
+    }
+
+    /// <summary>Waits for the menu, dismisses what covers it and presses Play; the mall then loads.</summary>
+    public void PressPlay(double seconds = 120)
+    {
         for (var frame = FramesIn(seconds); ; frame--)
         {
             if (frame <= 0)
@@ -137,14 +144,19 @@ public sealed partial class Playtester
             Frame();
         }
         Click("Play");
-        for (var frame = FramesIn(seconds); ; frame--)
+    }
+
+    /// <summary>Waits until the mall's start-up has started the day and the loading screen is gone.</summary>
+    public void UntilLoaded(double seconds = 120)
+    {
+        for (var frame = FramesIn(seconds); !Loaded(); frame--)
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"the mall did not finish loading within {seconds:0.##} s");
-            if (Host.Engine.Scene.Name == "Mall" && Game.Core.GameController.instance is { gameStarted: true } && !LoadingScreenShown())
-                return;
             Frame();
         }
+
+        bool Loaded() => Host.Engine.Scene.Name != World.Scenes.BootScene.Name && Host.Engine.Scene.First<Game.Core.GameController>() is { gameStarted: true } && !LoadingScreenShown();
     }
 
     /// <summary>Picks a language in the menu's settings and closes them, as a player does before pressing Play.</summary>

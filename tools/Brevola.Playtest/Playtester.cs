@@ -91,6 +91,9 @@ public sealed partial class Playtester : IDisposable
         if (options.Window)
             OpenWindow(host);
         ThrowIfFailed();
+        // A game started in a scene of the mall is played once it has loaded, as `enter` plays it from the menu.
+        if (host.Engine.Scene.Name == BootScene.Name || host.Engine.Scene.First<Game.Core.GameController>() is not null)
+            UntilLoaded(120);
     }
 
     void OpenWindow(GameHost game)

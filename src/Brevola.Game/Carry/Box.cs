@@ -287,7 +287,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
                 if (ItemsSavingManager.instance?.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Opening) is { } spawned)
                     record = spawned.record;
             }
-            BoxManager.instance?.CountPurchase(entry.mainCatID, record.itemCount, all: true);
+            BoxManager.instance?.CountPurchase(entry.mainCatID, record.itemCount);
             if (!carry.hands.IsAreaTutorialComplete("ClothStore") && itemsSavingProps is { } box)
             {
                 var ids = $"{(CategoryName)box.mainCatId}_{box.subCatId}_{box.itemId}";
@@ -329,7 +329,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             spawned = made?.item;
             var count = made?.record.itemCount ?? 0;
             if (entry.mainCatID is CategoryName.GroceryStore or CategoryName.Cloth or CategoryName.ShoeStore or CategoryName.ToyShop or CategoryName.Jewellery or CategoryName.GamerShop)
-                BoxManager.instance?.CountPurchase(entry.mainCatID, count, all: false);
+                BoxManager.instance?.CountPurchase(entry.mainCatID, count);
         }
         boxDestroyed = true;
         Node.Destroy();

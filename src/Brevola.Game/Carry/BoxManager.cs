@@ -37,8 +37,8 @@ public sealed class BoxManager : Component, IBoxOrders
     /// <summary>Loads the paint brush with a pool paint entry; true when the brush took it.</summary>
     public Func<ItemData, bool>? loadPaint;
 
-    /// <summary>Counts units bought for a business: its manager's count, and (with all) its record's all-time count and panel labels.</summary>
-    public Action<CategoryName, int, bool>? countPurchase;
+    /// <summary>Counts units bought for a business: its manager's count since loading and its record's all-time count.</summary>
+    public Action<CategoryName, int>? countPurchase;
 
     static WeakLink<BoxManager> live;
 
@@ -167,9 +167,9 @@ public sealed class BoxManager : Component, IBoxOrders
     /// <summary>The tutorial's action button report.</summary>
     public Action<string>? tutorialAction;
 
-    public void CountPurchase(CategoryName business, int units, bool all)
+    public void CountPurchase(CategoryName business, int units)
     {
         if (business != CategoryName.Washroom)
-            countPurchase?.Invoke(business, units, all);
+            countPurchase?.Invoke(business, units);
     }
 }

@@ -34,6 +34,9 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     public int dayCycleMinutes = 20;
     public float washroomCustomerSpawnTime = 30;
 
+    /// <summary>What the mall's parts bring to the start-up; the wiring fills it before the first frame.</summary>
+    public readonly StartupParts parts = new();
+
     static WeakLink<GameController> live;
 
     readonly BusinessRegistry businesses = new();

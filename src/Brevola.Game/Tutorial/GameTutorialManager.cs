@@ -407,8 +407,21 @@ public sealed partial class GameTutorialManager : Component, Management.IManagem
         isDataInitialized = true;
         if (record is not null)
             record.tutorialBuild = 2;
-        if (!IsAreaTutorialComplete(ClothStore) && IsAreaTutorialComplete(ClothStore, "CashCustomerServe", ""))
+        if (ClaimIsNext)
             SetSubTaskToComplete(ClothStore, "ClaimEarnings", true);
+    }
+
+    /// <summary>The clothes store's lesson has served its cash customer and waits for the claim.</summary>
+    bool ClaimIsNext => !IsAreaTutorialComplete(ClothStore) && IsAreaTutorialComplete(ClothStore, "CashCustomerServe", "");
+
+    /// <summary>Quitting while the lesson waits for the claim counts the claim as made, so the quit's save holds it.</summary>
+    public void ClaimEarningsOnQuit()
+    {
+        if (!isDataInitialized || !ClaimIsNext)
+            return;
+        foreach (var step in new[] { "On_PC_Button_Click", "ClothStore_Claim", "ClothStoreClaimButton" })
+            OnSubTaskComplete("ClaimEarnings", step, ClothStore);
+        SetSubTaskToComplete(ClothStore, "ClaimEarnings", true);
     }
 
     /// <summary>Rebuilds the clothes store's run from an older save, from the last area down to just after the start index.</summary>

@@ -33,7 +33,7 @@ public static class CheckoutScene
         BuildRoom(scene);
 
         var rig = PlayerRig.Build(scene, new Vector3(0.2f, 0, -2.3f), 180);
-        var game = MallCore.Add(scene, MallWiring.Saved(scene, rig));
+        var game = MallCore.Add(scene, MallWiring.Saved(scene));
         HandsWiring.Fit(scene, rig, game.ui);
 
         var shop = new CheckoutShop();

@@ -49,7 +49,7 @@ public sealed record MallWiring
     /// the menu, the boot manager. Started straight in the mall, it opens the store itself and reads the save first,
     /// and starts the services it had to build.
     /// </summary>
-    public static MallWiring Saved(Scene scene, Node player)
+    public static MallWiring Saved(Scene scene)
     {
         var booted = GameServicesManager.instance is { Alive: true } kept && kept.Engine == scene.Engine && PlayerDataManager.instance is { isDataInitialized: true };
         var records = SavedRecords.Open(scene);
@@ -72,15 +72,7 @@ public sealed record MallWiring
             Saving = new SavedMall(store, scheduler),
             Player = new SavedPlayer(records.Records),
             LoadGameRecord = saving => new SavedGameRecord(saving.FetchRecord<GameData>(GameController.GameDataKey) ?? new GameData()),
-            SavePlayerRecord = () =>
-            {
-                if (player.Alive)
-                {
-                    records.Records.playerData.playerPosition = player.Position;
-                    records.Records.playerData.playerRotation = player.LocalRotation;
-                }
-                records.Records.SavePlayerData();
-            },
+            SavePlayerRecord = records.Records.SavePlayerData,
             LoadMenu = () => scene.Engine.Load(Scenes.Catalog.Builder("menu")),
             Ads = facade,
             Refund = new OldVersionRefund(records.Records, OldVersionPrices.Calculator(scene, store.files)),
@@ -161,7 +153,7 @@ public static class MallCore
 
         var node = scene.Add("Mall Core");
         var ui = Controller(node, wiring, hud, pause, dayEnd, refund, alerts, Play);
-        FitComputer(scene, node, screen, wiring, ui, hud, Play);
+        var products = FitComputer(scene, node, screen, wiring, ui, hud, Play);
 
         var levels = LevelRow.Load(ContentFolder.Find());
         var levelUpUi = node.Attach(new LevelUpUiManager
@@ -213,6 +205,7 @@ public static class MallCore
             isAreaTutorialComplete = wiring.IsAreaTutorialComplete,
             sensitivityPreference = wiring.SensitivityPreference,
         });
+        game.parts.productPanel = products.InitializeProductPanel;
         wiring.Connect?.Invoke(ui);
         var player = node.Attach(new PlayerFollowsPanels { ui = ui, levelUp = levelUpUi });
         game.applySensitivity = player.ApplySensitivity;
@@ -289,8 +282,8 @@ public static class MallCore
         return ui;
     }
 
-    /// <summary>The computer over the HUD, its HUD buttons and the product panel; the toasts are moved over everything.</summary>
-    static void FitComputer(Scene scene, Node node, Element screen, MallWiring wiring, UIController ui, MallHudParts hud, Action<string> play)
+    /// <summary>The computer over the HUD, its HUD buttons and the product panel (filled by the start-up); the toasts are moved over everything.</summary>
+    static Game.Rewards.ProductPanelManager FitComputer(Scene scene, Node node, Element screen, MallWiring wiring, UIController ui, MallHudParts hud, Action<string> play)
     {
         var computer = Computers.ComputerScreen.Fit(scene, new Computers.ComputerWiring
         {
@@ -307,11 +300,12 @@ public static class MallCore
         screen.Add(toasts);
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
         hud.CashChip.clicked = computer.OnPressCashContainer;
-        Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node)).InitializeProductPanel();
+        var products = Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node));
         var stepStore = Interface.StepButton.Add(node, hud.Store, "Computer", ButtonKind.Hud, Platform.Input.Key.Tab, Icon.Computer, computer.OnPressTabletButtonTutorial, 38);
         computer.storeButtonAvailable = () => hud.Store.Shown || stepStore.Shown;
         Localized.All(stepStore);
         ui.computerOpen = () => computer.IsOpen;
         ui.setGameStorePanel = computer.SetGameStorePanel;
+        return products;
     }
 }

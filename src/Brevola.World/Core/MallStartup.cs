@@ -6,78 +6,103 @@ using Brevola.Platform.Scene;
 namespace Brevola.World.Core;
 
 /// <summary>
-/// The mall start-up, in its one order. A business brings its own line (its loading text, its load,
-/// a short wait) into the place its index holds; a business not in the mall has no line.
+/// The mall start-up, in its one order, with its loading texts and its waits. Each business has its place in it
+/// and brings its own loading text and load there; a business or part not in the mall leaves its place empty,
+/// and the step keeps its wait. The texts name what follows them.
 /// </summary>
 public static class MallStartup
 {
-    public static IReadOnlyList<StartupStep> Steps(GameController game, UIController ui, MallRatingManager rating, Action savePlayerRecord, OldVersionRefund? refund) =>
-    [
-        new("first saving actions", () => Then(() => game.RegisterFirstSavingActions(savePlayerRecord), "Loading Game Data", game, 0.1)),
-        new("settle", () => Pause(0.5)),
-        new("old version refund", () => refund?.Run(game.ShowLoadingText) ?? Pause(0.1)),
-        new("game record", () => Then(game.LoadGameData, null, game, 0)),
-        new("purchased items", () => PurchasedItems(game)),
-        new("rating text", () => Then(() => { }, "Loading Rating Data", game, 0.1)),
-        new("rating", () => Then(rating.InitializedMallRating, "Setting Up Game", game, 0)),
-        new("interface", () => Nested(ui.InitializeUIController(), 0.1)),
-        new("finalizing", () => Then(() => { }, "Finalizing Data", game, 0.1)),
-        new("reopen businesses", () => Then(game.ReopenSavedBusinesses, null, game, 0.1)),
-        new("allow saving", () => Then(game.AllowSaving, null, game, 0.1)),
-        new("start the day", () => Then(() => game.StartGame(refund?.Given ?? 0), null, game, 0.2)),
-        new("look sensitivity", () => Then(game.ApplySensitivity, null, game, 0.1)),
-        new("close the loading screen", () => Then(() =>
-        {
-            game.HideLoadingScreen();
-            ScreenResolutionAdjuster.instance?.Initialize();
-        }, null, game, 0)),
-    ];
+    public static IReadOnlyList<StartupStep> Steps(GameController game, UIController ui, MallRatingManager rating, Action savePlayerRecord, OldVersionRefund? refund)
+    {
+        var parts = game.parts;
+        return
+        [
+            new("first saving actions", () => Then(() => game.RegisterFirstSavingActions(savePlayerRecord), "Loading Game Data", game, Seconds(0.1))),
+            new("settle", () => Then(null, null, game, Seconds(0.5))),
+            new("old version refund", () => refund?.Run(game.ShowLoadingText) ?? Then(null, null, game, Seconds(0.1))),
+            new("game record", () => Then(game.LoadGameData, "Loading Purchased Items Data", game, PurchasedItems(game))),
+            new("purchased items settle", () => Then(null, null, game, Frame())),
+            new("rating text", () => Then(null, "Loading Rating Data", game, Seconds(0.1))),
+            Business(game, CategoryName.GroceryStore, Frame()),
+            Business(game, CategoryName.Cloth, Frame()),
+            Business(game, CategoryName.Cafe, Frame()),
+            new("upgrades", () => Then(null, null, game, parts.upgradePanels?.Invoke(), Seconds(0.1))),
+            new("employees text", () => Then(null, "Loading Employees Data", game, Frame())),
+            Business(game, CategoryName.Washroom, Seconds(0.1)),
+            Business(game, CategoryName.Cinema, Frame()),
+            Business(game, CategoryName.ShoeStore, Seconds(0.1)),
+            Business(game, CategoryName.ToyShop, Seconds(0.1)),
+            Business(game, CategoryName.Jewellery, Seconds(0.1)),
+            Business(game, CategoryName.GamerShop, Seconds(0.1)),
+            Business(game, CategoryName.Pool, Seconds(0.1)),
+            Business(game, CategoryName.Gym),
+            new("tutorial", () => Then(rating.InitializedMallRating, "Setting Up Game", game, parts.tutorial?.Invoke())),
+            new("staff", () => Then(null, null, game, parts.employees?.Invoke())),
+            new("fast travel", () => Then(null, null, game, parts.fastTravel?.Invoke())),
+            new("interface", () => Then(null, null, game, ui.InitializeUIController(), Seconds(0.1))),
+            new("finalizing", () => Then(null, "Finalizing Data", game, Seconds(0.1))),
+            new("product panel", () => Then(parts.productPanel, null, game, Seconds(0.1))),
+            // The places of staff the mall does not have yet (cleaners, cinema staff, janitors, guards).
+            new("cleaners", () => Then(null, null, game, Seconds(0.1))),
+            new("cinema staff", () => Then(null, null, game, Seconds(0.1))),
+            new("janitors", () => Then(null, null, game, Seconds(0.1))),
+            new("cinema guards", () => Then(null, null, game, Seconds(0.1))),
+            new("staff by level", () => Then(parts.staffByLevel, null, game, Seconds(0.1))),
+            new("reopen businesses", () => Then(() =>
+            {
+                parts.staffOffers?.Invoke();
+                game.ReopenSavedBusinesses();
+            }, null, game, Seconds(0.1))),
+            new("allow saving", () => Then(game.AllowSaving, null, game, Seconds(0.1))),
+            new("start the day", () => Then(() => game.StartGame(refund?.Given ?? 0), null, game, Seconds(0.1))),
+            new("started", () => Then(null, null, game, Seconds(0.1))),
+            new("offer the tutorial", () => Then(parts.offerTutorial, null, game, Seconds(0.1))),
+            new("money offers", () => Then(parts.moneyOffers, null, game, Seconds(1))),
+            new("money offers settle", () => Then(null, null, game, Seconds(0.1))),
+            new("look sensitivity", () => Then(game.ApplySensitivity, null, game, Seconds(0.1))),
+            new("close the loading screen", () => Then(() =>
+            {
+                game.HideLoadingScreen();
+                ScreenResolutionAdjuster.instance?.Initialize();
+            }, null, game)),
+        ];
+    }
 
-    /// <summary>A business's own line: its loading text (none keeps the last one up), its load, and one frame.</summary>
-    public static StartupStep Business(GameController game, CategoryName category) =>
-        new(category.ToString(), () => LoadBusiness(game, category));
+    /// <summary>A business's place: its own loading text (none keeps the last one up), its load, then the step's wait.</summary>
+    public static StartupStep Business(GameController game, CategoryName category, params IEnumerator<Wait>?[] after) =>
+        new(category.ToString(), () => LoadBusiness(game, category, after));
 
-    static IEnumerator<Wait> LoadBusiness(GameController game, CategoryName category)
+    static IEnumerator<Wait> LoadBusiness(GameController game, CategoryName category, IEnumerator<Wait>?[] after)
     {
         if (game.Businesses.Find(category) is not { } business)
-            yield break;
-        if (business.Texts.Loading.Length > 0)
-            game.ShowLoadingText(business.Texts.Loading);
-        var load = business.Load();
-        while (load.MoveNext())
-            yield return load.Current;
-        yield return Wait.Frame;
+            return Then(null, null, game, after);
+        return Then(null, business.Texts.Loading.Length > 0 ? business.Texts.Loading : null, game, [business.Load(), .. after]);
     }
 
     /// <summary>Every saved bought object is rebuilt where it was left.</summary>
-    static IEnumerator<Wait> PurchasedItems(GameController game)
-    {
-        if (Game.Carry.ItemsSavingManager.instance is not { } items || items.Scene != game.Scene)
-            yield break;
-        game.ShowLoadingText("Loading Purchased Items Data");
-        var load = items.LoadAndSpawnItems();
-        while (load.MoveNext())
-            yield return load.Current;
-    }
+    static IEnumerator<Wait>? PurchasedItems(GameController game) =>
+        Game.Carry.ItemsSavingManager.instance is { } items && items.Scene == game.Scene ? items.LoadAndSpawnItems() : null;
 
-    static IEnumerator<Wait> Then(Action work, string? loadingText, GameController game, double seconds)
+    /// <summary>Does the step's work, shows its loading text, then runs its routines and waits one after another.</summary>
+    static IEnumerator<Wait> Then(Action? work, string? loadingText, GameController game, params IEnumerator<Wait>?[] routines)
     {
-        work();
+        work?.Invoke();
         if (loadingText is not null)
             game.ShowLoadingText(loadingText);
-        if (seconds > 0)
-            yield return Wait.Seconds(seconds);
+        foreach (var routine in routines)
+        {
+            while (routine is not null && routine.MoveNext())
+                yield return routine.Current;
+        }
     }
 
-    static IEnumerator<Wait> Pause(double seconds)
+    static IEnumerator<Wait> Seconds(double seconds)
     {
         yield return Wait.Seconds(seconds);
     }
 
-    static IEnumerator<Wait> Nested(IEnumerator<Wait> routine, double seconds)
+    static IEnumerator<Wait> Frame()
     {
-        while (routine.MoveNext())
-            yield return routine.Current;
-        yield return Wait.Seconds(seconds);
+        yield return Wait.Frame;
     }
 }

@@ -41,11 +41,7 @@ public static class GroceryScene
         ItemData? Find(CategoryName c, int sub, int id) => catalogue.FirstOrDefault(i => i.mainCatID == c && i.subCatID == sub && i.itemID == id);
 
         var rig = PlayerRig.Build(scene, new Vector3(0, 0, 5.5f), 0);
-        var wiring = MallWiring.Saved(scene, rig);
-        var game = MallCore.Add(scene, wiring with
-        {
-            Startup = (steps, g) => wiring.Startup([.. steps.TakeWhile(s => s.Name != "reopen businesses"), MallStartup.Business(g, CategoryName.GroceryStore), .. steps.SkipWhile(s => s.Name != "reopen businesses")], g),
-        });
+        var game = MallCore.Add(scene, MallWiring.Saved(scene));
         HandsWiring.Fit(scene, rig, game.ui);
         var carry = scene.First<Game.Carry.BoxManager>()!.carry;
         var panelNode = scene.Add("Counter HUD");

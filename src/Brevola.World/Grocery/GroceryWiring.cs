@@ -108,35 +108,20 @@ public static class GroceryWiring
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units, all) =>
+            boxes.countPurchase = (business, units) =>
             {
-                counted?.Invoke(business, units, all);
-                if (business != CategoryName.GroceryStore)
-                    return;
-                if (all)
+                counted?.Invoke(business, units);
+                if (business == CategoryName.GroceryStore)
                     store.OnBoxBought(units);
-                else
-                    store.totalItemBought += units;
             };
         }
 
-        var steps = game.startup;
-        game.startup = g => BeforeReopening(steps(g), g);
         return store;
     }
 
     /// <summary>The store as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
     public static Staff.StaffWiring.Business? Staffed(SuperStoreManager? store) =>
         store?.world is MallGroceryWorld world ? new(CategoryName.GroceryStore, store, world.stations, world.Door, null) : null;
-
-    /// <summary>The store loads after the purchased items (its racks are among them) and before businesses reopen.</summary>
-    static IReadOnlyList<StartupStep> BeforeReopening(IReadOnlyList<StartupStep> steps, GameController game)
-    {
-        var list = steps.ToList();
-        var at = list.FindIndex(s => s.Name == "reopen businesses");
-        list.Insert(at < 0 ? list.Count : at, MallStartup.Business(game, CategoryName.GroceryStore));
-        return list;
-    }
 
     /// <summary>
     /// The tap zone beside the doorway of the unbought store, round its "Level N" or "$price" sign on a post; it

@@ -68,20 +68,17 @@ public static class RidesWiring
         Offers(node, ui, views, analytics);
 
         var travel = FastTravel(scene, player, ui, held, views, destinations, analytics);
-        var (rider, boards) = Vehicles(scene, node, player, ui, held, views, analytics);
+        var (_, boards) = Vehicles(scene, node, player, ui, held, views, analytics);
         var money = MoneyBoxes(scene, node, ui, boards);
 
         // The cash machine by the west doors.
         RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => Game.Management.GameComputer.instance?.OpenOnProductPanel());
 
-        node.Attach(new StartWhenTheGameStarts
+        if (scene.First<GameController>() is { } game)
         {
-            start = () =>
-            {
-                rider.Run(travel.FastMovenmentInitialization());
-                money.InitilizeMonetizationManager();
-            },
-        });
+            game.parts.fastTravel = travel.FastMovenmentInitialization;
+            game.parts.moneyOffers = money.InitilizeMonetizationManager;
+        }
         views.ShowMovesLeft(10);
     }
 

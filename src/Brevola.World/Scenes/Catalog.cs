@@ -9,7 +9,7 @@ public static class Catalog
     {
         ["empty"] = engine => engine.NewScene("Empty"),
         ["menu"] = MenuScene.Build,
-        ["mall"] = MallScene.Build,
+        ["mall"] = MallScene.Start,
         ["computer"] = ComputerScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,

@@ -44,6 +44,10 @@ public static class MallScene
             scene.Add(part);
     }
 
+    /// <summary>The mall as the menu's Play loads it; started on its own, the run's boot comes first, as it does before the menu.</summary>
+    public static Scene Start(Engine engine) =>
+        GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? Build(engine) : BootScene.Build(engine);
+
     public static Scene Build(Engine engine)
     {
         var clock = Stopwatch.StartNew();
@@ -61,14 +65,14 @@ public static class MallScene
         AddDayAndNight(scene);
         var start = scene.Add("Player Start", new Vector3(3, 0, 0));
         start.LookAt(start.Position + Vector3.UnitX);
-        // A saved game puts the player back where the last save found them.
+        // A player record that holds a place (a prepared game) starts the player there; playing never writes one.
         var saved = Game.Core.Records.PlayerDataManager.instance is { isDataInitialized: true } records && records.Engine == engine && records.playerData.playerPosition != Vector3.Zero ? records.playerData : null;
         var rig = PlayerRig.Build(scene, saved?.playerPosition ?? start.Position, saved is null ? 90 : YawOf(saved.playerRotation));
 
         // An engine without an interface (the building's own checks) gets the building alone.
         if (engine.System<Platform.Ui.InterfaceSystem>() is not null)
         {
-            var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene, rig));
+            var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene));
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
             var shops = Shops.ShopsWiring.Fit(scene, game, tutorial, rig);

@@ -48,7 +48,7 @@ public static class MenuScene
     }
 
     /// <summary>The managers of the whole run: the save store and player record, the services, the translations, the sounds and the boot.</summary>
-    static (ISaveServices, IPlayerRecord, IAdsAndAnalytics) AddManagers(Engine engine, Scene scene, InterfaceSystem ui, Func<bool> cardsSettling)
+    internal static (ISaveServices, IPlayerRecord, IAdsAndAnalytics) AddManagers(Engine engine, Scene scene, InterfaceSystem ui, Func<bool> cardsSettling)
     {
         var records = SavedRecords.Open(scene);
         Interface.Services.ServiceObjects.Build(scene);

@@ -84,8 +84,6 @@ public static class ShopsWiring
         foreach (var area in scene.All<TriggerArea>(includeInactive: true))
             area.premises ??= premises;
 
-        var steps = game.startup;
-        game.startup = g => WithShops(steps(g), g, hubs);
         return hubs;
     }
 
@@ -98,15 +96,10 @@ public static class ShopsWiring
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units, all) =>
+            boxes.countPurchase = (business, units) =>
             {
-                counted?.Invoke(business, units, all);
-                if (hubs.Find(h => h.Category == business) is not { } hub)
-                    return;
-                if (all)
-                    hub.OnBoxBought(units);
-                else
-                    hub.totalItemBought += units;
+                counted?.Invoke(business, units);
+                hubs.Find(h => h.Category == business)?.OnBoxBought(units);
             };
             if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets targets })
                 targets.Add(new Game.Tutorial.BoxTargets(boxes));
@@ -137,15 +130,6 @@ public static class ShopsWiring
         hub.world is ShopWorld { floor: { } floor }
             ? new(hub.Category, hub, floor.stations, floor.door, hub.Category == CategoryName.Cloth ? "ClothStore" : null)
             : null;
-
-    /// <summary>The clothes store loads right after the records, the other shops after it, in the mall's order.</summary>
-    static IReadOnlyList<StartupStep> WithShops(IReadOnlyList<StartupStep> steps, GameController game, List<SpecialtyShopManager> hubs)
-    {
-        var list = steps.ToList();
-        var at = list.FindIndex(s => s.Name == "interface");
-        list.InsertRange(at < 0 ? list.Count : at + 1, hubs.Select(h => MallStartup.Business(game, h.Category)));
-        return list;
-    }
 
     /// <summary>Planks nailed across the doorway of a shop not bought yet.</summary>
     static Node Boards(Node unit, UnitPlan plan)

@@ -31,7 +31,7 @@ public static class StaffScene
         ShowRoom.Daylight(scene);
         Room(scene);
         var rig = PlayerRig.Build(scene, new Vector3(1.5f, 0, -1.5f), 180);
-        var game = MallCore.Add(scene, MallWiring.Saved(scene, rig));
+        var game = MallCore.Add(scene, MallWiring.Saved(scene));
         HandsWiring.Fit(scene, rig, game.ui);
         var ui = game.ui;
 

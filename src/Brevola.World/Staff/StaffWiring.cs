@@ -114,28 +114,15 @@ public static class StaffWiring
         // A business just bought shows its stand-by figures at once, as a level-up would.
         game.Businesses.Bought += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
 
-        var steps = game.startup;
-        game.startup = g => WithStaff(steps(g), registry, restockers, joinCounters);
-    }
-
-    /// <summary>The staff come back after every business has loaded (its counters carry their lock states) and before businesses reopen.</summary>
-    static IReadOnlyList<StartupStep> WithStaff(IReadOnlyList<StartupStep> steps, EmployeeManager registry, StoreRestockerManager restockers, List<Action> joinCounters)
-    {
-        var list = steps.ToList();
-        var at = list.FindIndex(s => s.Name == "reopen businesses");
-        list.Insert(at < 0 ? list.Count : at, new StartupStep("staff", () => Staff(registry, restockers, joinCounters)));
-        return list;
-    }
-
-    static IEnumerator<Wait> Staff(EmployeeManager registry, StoreRestockerManager restockers, List<Action> joinCounters)
-    {
-        foreach (var join in joinCounters)
-            join();
-        var load = registry.InitializeEmployeeData();
-        while (load.MoveNext())
-            yield return load.Current;
-        restockers.EnableAllStoreRestockerUponRequiredLevelReached();
-        restockers.Run(restockers.EnableRVRestokerOnGameStart(() => restockers.businessRestocker.FirstOrDefault()?.businessRestockerRV.FirstOrDefault()?.Get<EmployeeRV>()?.employeeData.unlockLevel ?? int.MaxValue));
+        // The staff come back after every business has loaded, so that the counters carry their lock states.
+        game.parts.employees = () =>
+        {
+            foreach (var join in joinCounters)
+                join();
+            return registry.InitializeEmployeeData();
+        };
+        game.parts.staffByLevel = restockers.EnableAllStoreRestockerUponRequiredLevelReached;
+        game.parts.staffOffers = () => restockers.Run(restockers.EnableRVRestokerOnGameStart(() => restockers.businessRestocker.FirstOrDefault()?.businessRestockerRV.FirstOrDefault()?.Get<EmployeeRV>()?.employeeData.unlockLevel ?? int.MaxValue));
     }
 
     static EmployeeType CashierType(CategoryName business) => business switch

@@ -64,22 +64,11 @@ public static class StorageScene
 
         var upgrades = Computers.ComputerScreen.AddUpgradesTab(computer, storage, () => storage.storageData.isStoragePurchased);
         storage.expansionBought = upgrades.RefreshStorageUI;
+        game.parts.upgradePanels = upgrades.InitializeUpgradePanels;
+        // The room loads right after the bought items (its boxes are among them).
         var steps = game.startup;
-        game.startup = g => [.. Inserted(steps(g), storage, upgrades)];
+        game.startup = g => [.. steps(g).SelectMany(s => s.Name == "purchased items settle" ? [s, new StartupStep("storage room", storage.InitializeStorageRoom)] : new[] { s })];
         return scene;
-    }
-
-    /// <summary>The room loads right after the bought items, and the upgrades tab is built with the interface.</summary>
-    static IEnumerable<StartupStep> Inserted(IReadOnlyList<StartupStep> steps, StorageRoomManager storage, UpgradesUIManager upgrades)
-    {
-        foreach (var step in steps)
-        {
-            yield return step;
-            if (step.Name == "purchased items")
-                yield return new StartupStep("storage room", storage.InitializeStorageRoom);
-            if (step.Name == "interface")
-                yield return new StartupStep("upgrades", upgrades.InitializeUpgradePanels);
-        }
     }
 
     static void Floor(Node room)

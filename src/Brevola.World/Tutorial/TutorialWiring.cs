@@ -81,8 +81,10 @@ public static class TutorialWiring
             hands.lessonWaitsForTool = () => tutorial.ShownStep() is { Step.subTaskId: "Store_Trash_S1" or "Brush_Tool" or "Empty_Tool" };
         }
 
-        var steps = game.startup;
-        game.startup = g => WithTutorial(steps(g), tutorial, ui, screen.Root);
+        game.parts.tutorial = tutorial.InitializeTutorial;
+        game.parts.offerTutorial = () => Offer(tutorial, ui, screen.Root);
+        if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
+            saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
     }
 
@@ -124,28 +126,16 @@ public static class TutorialWiring
         }
     }
 
-    /// <summary>The tutorial loads after the rating, and is offered once the day has started.</summary>
-    static IReadOnlyList<StartupStep> WithTutorial(IReadOnlyList<StartupStep> steps, GameTutorialManager tutorial, UIController ui, Element layer)
-    {
-        var list = steps.ToList();
-        var load = list.FindIndex(s => s.Name == "rating");
-        list.Insert(load < 0 ? 0 : load + 1, new StartupStep("tutorial", tutorial.InitializeTutorial));
-        var offer = list.FindIndex(s => s.Name == "start the day");
-        list.Insert(offer < 0 ? list.Count : offer + 1, new StartupStep("offer the tutorial", () => Offer(tutorial, ui, layer)));
-        return list;
-    }
-
     /// <summary>
     /// A game past the clothes store's purchase has its tools at hand from the start, wherever the player stands; and
     /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand.
     /// </summary>
-    static IEnumerator<Wait> Offer(GameTutorialManager tutorial, UIController ui, Element layer)
+    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer)
     {
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
         layer.BringToFront();
         tutorial.CheckToDisplayTutorial();
-        yield return Wait.Seconds(0.1);
     }
 
     /// <summary>

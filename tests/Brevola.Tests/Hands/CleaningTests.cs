@@ -165,6 +165,10 @@ public sealed class CleaningTests
         player.Until("Cloth Store Unlocked!", 2);
         player.Wait(1);
         player.Goto(new Vector2(11, -7));
+        // The first lesson, met on the way in, asks for a save before the player walks on.
+        player.Until("Press F5 to save", 3);
+        player.Key(Key.F5);
+        player.Wait(1);
         player.Goto("Cloth Store Trash 0");
         Assert.Equal(AreaType.ClothesShop, PlayerController.instance!.playerCurrentArea);
         player.Sees("Tools");

@@ -44,7 +44,6 @@ sealed class MallFixture : IDisposable
                 });
             },
             Ads = ads,
-            Startup = (steps, game) => [.. steps.Take(4), MallStartup.Business(game, CategoryName.Cloth), .. steps.Skip(4)],
         });
         scene.Add("Test Shop").Attach(new ShopForTests());
     }

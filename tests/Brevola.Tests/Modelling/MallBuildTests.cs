@@ -97,6 +97,9 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     {
         var folder = Directory.CreateTempSubdirectory("brevola-grounds").FullName;
         var host = new GameHost(new HostOptions { DataFolder = folder, Scene = "mall", Time = new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });
+        // The run's boot comes first; the mall is loaded at its end.
+        for (var frame = 0; frame < 600 && host.Engine.Scene.Name != "Mall"; frame++)
+            host.Step(1 / 60f);
         host.Step(1 / 60f);
         var navigation = host.Engine.Require<NavigationSystem>();
         var corners = new List<Vector3>();

@@ -32,6 +32,9 @@ public sealed class StaffedDayTests
 
     const int RackSubCategory = 7;
 
+    static int UnitsInBoxes(JsonNode purchased) =>
+        purchased["savedItems"]!.AsArray().Where(b => (bool)b!["isInBox"]! && (int)b["mainCatId"]! == 0).Sum(b => (int)b!["itemCount"]!);
+
     /// <summary>The selling price of each grocery product, by sub-category and item, as the catalogue authors it.</summary>
     static Dictionary<(int, int), decimal> GroceryPrices()
     {
@@ -57,7 +60,8 @@ public sealed class StaffedDayTests
         Run(player, "wait 3");
         var storeBefore = JsonNode.Parse(player.Record("_SuperSoreData"))!;
         var playerBefore = JsonNode.Parse(player.Record("Player"))!;
-        var unitsBefore = Units(storeBefore, JsonNode.Parse(player.Record("PurchasedItems"))!);
+        var purchasedBefore = player.Record("PurchasedItems");
+        var unitsBefore = Units(storeBefore, JsonNode.Parse(purchasedBefore)!);
 
         Run(player, "key Tab", "until \"Your Businesses\" 5", "click \"GroceryStore\"", "click \"Staff\"", "until \"Response Time\" 3",
             "click \"Restockers\"", $"click \"${RestockerWage}\"", "until \"Confirm\" 2", "click \"Confirm\"", "until \"Employee Hired Successfully!\" 2",
@@ -80,8 +84,11 @@ public sealed class StaffedDayTests
         Assert.All(sold.Values, n => Assert.True(n >= 0));
         // Nothing was bought during the day: the units gone from racks and crates are the units sold, and each sale's
         // balance is its bill rounded up to whole dollars, above the takings by less than a dollar a sale.
-        Assert.Equal((int)storeBefore["allTimesItemBought"]!, (int)storeAfter["allTimesItemBought"]!);
         Assert.InRange(earned, takings, takings + sales - 0.01m);
+        // The boxes the restocker opened count for all time, as the player's own would.
+        var opened = UnitsInBoxes(JsonNode.Parse(purchasedBefore)!) - UnitsInBoxes(JsonNode.Parse(player.Record("PurchasedItems"))!);
+        Assert.True(opened > 0, "the restocker opened no box");
+        Assert.Equal((int)storeBefore["allTimesItemBought"]! + opened, (int)storeAfter["allTimesItemBought"]!);
         // The wages are the only cash spent; the earnings wait unclaimed on the computer.
         Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage, (int)playerAfter["playerCash"]!);
     }
