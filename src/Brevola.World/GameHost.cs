@@ -52,7 +52,13 @@ public sealed class GameHost
         Tweens = Engine.AddSystem(new Tweens());
         Animation = Engine.AddSystem(new AnimationSystem());
         Mixer = Engine.AddSystem(new Mixer());
-        Sounds.WarmInBackground();
+        // The thread may outlive this game, so it does not hold it; a sound that failed fails again where it is used.
+        var engine = new WeakReference<Engine>(Engine);
+        Sounds.WarmInBackground(error =>
+        {
+            if (engine.TryGetTarget(out var running))
+                running.ReportFromAnyThread(error, "making sounds");
+        });
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
         Done("animation and sound");
         Engine.AddSystem(new Platform.Graphics.QualitySetting());

@@ -30,6 +30,8 @@ public sealed partial class Playtester : IDisposable
     GameWindow? window;
     VirtualScreen? screen;
     Failure? unseenFailure;
+    string? unseenError;
+    readonly IDisposable errorsHeard;
     Vector2 pointer;
 
     Playtester(PlaytestOptions options)
@@ -39,6 +41,8 @@ public sealed partial class Playtester : IDisposable
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"brevola-playtest-{Guid.NewGuid():N}");
         Chance = new Chance(options.Seed ^ 0x5EED_0F_7E57UL);
         steering = new Steering(this);
+        // An error in the log is a fault as much as an exception is, even one the game caught and went on from.
+        errorsHeard = Log.HearErrors(line => Interlocked.CompareExchange(ref unseenError, line, null));
         if (options.From is { } from)
             WriteSave(DataFolder, from);
         Boot();
@@ -120,11 +124,16 @@ public sealed partial class Playtester : IDisposable
 
     void ThrowIfFailed()
     {
-        if (unseenFailure is not { } failure)
-            return;
-        unseenFailure = null;
-        var at = failure.Error.StackTrace?.Split('\n', 2)[0].Trim();
-        throw new PlaytestFailure($"the game failed: {failure}{(at is null ? "" : $" ({at})")}");
+        var error = Interlocked.Exchange(ref unseenError, null);
+        if (unseenFailure is { } failure)
+        {
+            // The failure wrote the error line too; one report says it.
+            unseenFailure = null;
+            var at = failure.Error.StackTrace?.Split('\n', 2)[0].Trim();
+            throw new PlaytestFailure($"the game failed: {failure}{(at is null ? "" : $" ({at})")}");
+        }
+        if (error is not null)
+            throw new PlaytestFailure($"the game logged {error.Split('\n', 2)[0]}");
     }
 
     /// <summary>Runs one frame of 1/60 s.</summary>
@@ -207,6 +216,7 @@ public sealed partial class Playtester : IDisposable
         }
         screen?.Dispose();
         screen = null;
+        errorsHeard.Dispose();
         if (ownsDataFolder)
             RemoveFolder(DataFolder);
     }

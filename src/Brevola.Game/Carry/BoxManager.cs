@@ -159,8 +159,7 @@ public sealed class BoxManager : Component, IBoxOrders
         }
         catch (Exception error)
         {
-            Engine.Report(error, "OnPressOpenBoxPickedPanel");
-            Log.Error("Error in OnPressOpenBoxPickedPanel: " + error.Message);
+            Engine.Report(error, "Error in OnPressOpenBoxPickedPanel");
         }
     }
 

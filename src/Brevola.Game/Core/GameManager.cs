@@ -111,7 +111,7 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
 
     // ---- boot ----
 
-    /// <summary>The boot, as a routine for its caller to run; an error in it is logged, hides the loading screen and is shown to the player.</summary>
+    /// <summary>The boot, as a routine for its caller to run; an error in it is reported, hides the loading screen and is shown to the player.</summary>
     public IEnumerator<Wait> InitializeGameData() => Guarded(Boot());
 
     IEnumerator<Wait> Boot()
@@ -187,7 +187,7 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
         yield return Wait.Frame;
     }
 
-    /// <summary>Runs steps, and when one throws, logs it, takes the loading screen down and tells the menu.</summary>
+    /// <summary>Runs steps, and when one throws, reports it, takes the loading screen down and tells the menu.</summary>
     IEnumerator<Wait> Guarded(IEnumerator<Wait> steps)
     {
         while (true)
@@ -201,7 +201,7 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
             {
                 bootError = error;
                 CoversMenuBoot = false;
-                Log.Error($"The boot failed: {error}");
+                Engine.Report(error, "The boot failed");
                 EnableLoadingScreen(false, "");
                 menuReady?.Invoke();
                 yield break;
@@ -223,20 +223,13 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
         Run(InitializeGameData());
     }
 
-    public void EnableLoadingScreen(bool enable, string message)
+    public void EnableLoadingScreen(bool enable, string message) => Engine.Try("Exception occured", () =>
     {
-        try
-        {
-            if (enable)
-                loadingScreen.Show(message);
-            else
-                loadingScreen.Hide();
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Exception occured:{error}");
-        }
-    }
+        if (enable)
+            loadingScreen.Show(message);
+        else
+            loadingScreen.Hide();
+    });
 
     /// <summary>The one entry for analytics events: the parameter name and value given are not sent.</summary>
     public void CallAnalyticsEvent(string eventName, string parameterName = "", int value = 1) => services.SendAnalyticsEvent(eventName);

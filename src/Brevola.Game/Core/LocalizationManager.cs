@@ -92,7 +92,7 @@ public sealed class LocalizationManager : Component
         catch (Exception error)
         {
             dataStatus = LocalizationDataStatus.failed;
-            Log.Error($"Exception occured: {error}");
+            Engine.Report(error, "Exception occured");
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class ScreenResolutionAdjuster : Component
         }
         catch (Exception error)
         {
-            Log.Error($"Error checking Android version: {error.Message}");
+            Engine.Report(error, "Error checking Android version");
             return false;
         }
     }
@@ -148,7 +148,8 @@ public sealed class ScreenResolutionAdjuster : Component
             resolution.Set((int)MathF.Floor(screenWidth * Factors[counter]), (int)MathF.Floor(screenHeight * Factors[counter]));
             counter++;
         }
-        Log.Error($"Screen Resolution Level{counter}");
+        // A step down on a slow machine is news, not a fault.
+        Log.Info($"Screen Resolution Level{counter}");
     }
 
     public void ResetTimeLeft() => timeleft = 1 / updateRate;

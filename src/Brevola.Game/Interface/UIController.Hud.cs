@@ -96,20 +96,13 @@ public sealed partial class UIController
 
     // ---- save notice ----
 
-    public void EnableSavingProgressNotification(bool enable)
+    public void EnableSavingProgressNotification(bool enable) => Engine.Try("Error in EnableSavingProgressNotification", () =>
     {
-        try
-        {
-            if (enable)
-                savingNotification.Show();
-            else
-                savingNotification.Hide();
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Error in EnableSavingProgressNotification: {error.Message}");
-        }
-    }
+        if (enable)
+            savingNotification.Show();
+        else
+            savingNotification.Hide();
+    });
 
     /// <summary>The notice's text and icon; the spinner turns while the save is in progress (kind 0).</summary>
     public void UpdateSavingProgressText(string msg, int typeIndex)

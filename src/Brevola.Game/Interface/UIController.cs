@@ -297,24 +297,14 @@ public sealed partial class UIController : Component, IHandsScreen
     List<string> instructionLines = [];
     long instructionFrame = -1;
 
-    public void TurnOffInstruction()
+    // The words go once the toast has eased out, so it never leaves as an empty pill.
+    public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () => instructionsText.Parent!.Hide(() =>
     {
-        try
-        {
-            // The words go once the toast has eased out, so it never leaves as an empty pill.
-            instructionsText.Parent!.Hide(() =>
-            {
-                localized.Remove(instructionsText);
-                instructionsText.value = "";
-                if (clockChip is not null)
-                    clockChip.visible = true;
-            });
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Exception in TurnOffInstruction: {error.Message}");
-        }
-    }
+        localized.Remove(instructionsText);
+        instructionsText.value = "";
+        if (clockChip is not null)
+            clockChip.visible = true;
+    }));
 
     public void OnChangeInteraction(int index, bool enable)
     {

@@ -9,9 +9,6 @@ public sealed class EnvOutTrigger : Component, ITriggerListener
     /// <summary>Where the last chosen delivery point puts items; null until one was chosen.</summary>
     public Func<Node?>? selectedBoxSpawningPoint;
 
-    /// <summary>The crash reporter, told when an object cannot be put back.</summary>
-    public Action<Exception>? reportCrash;
-
     public void OnEnter(Collider other)
     {
         try
@@ -26,8 +23,8 @@ public sealed class EnvOutTrigger : Component, ITriggerListener
         }
         catch (Exception error)
         {
-            reportCrash?.Invoke(error);
-            Log.Error($"EnvOutTrigger: {error.Message}");
+            // The object stays where it is.
+            Engine.Report(error, "EnvOutTrigger");
         }
     }
 

@@ -1,7 +1,6 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Interface;
-using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 
 namespace Brevola.Game.Staff;
@@ -109,7 +108,8 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
         }
         catch (Exception error)
         {
-            AnalyticsManager.RecordException(error);
+            // The cashier stays serving and tries again on a later frame.
+            Engine.Report(error, "A cashier serving");
         }
     }
 

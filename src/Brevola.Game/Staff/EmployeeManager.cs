@@ -1,5 +1,4 @@
 using Brevola.Game.Core;
-using Brevola.Game.Interface.Services;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Staff;
@@ -128,8 +127,7 @@ public sealed class EmployeeManager : Component
         }
         catch (Exception error)
         {
-            AnalyticsManager.RecordException(error);
-            Log.Error($"Failed to spawn new employee due to exception: {error.Message}");
+            Engine.Report(error, "Failed to spawn new employee due to exception");
         }
         return null;
     }

@@ -144,7 +144,7 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
         }
         catch (Exception error)
         {
-            AnalyticsManager.RecordException(error);
+            registry.Engine.Report(error, "Confirming a hire");
             return false;
         }
     }

@@ -111,19 +111,14 @@ public sealed class StoreRestockerManager : Component
             var at = Array.FindIndex(Order, o => o.Business == entry.businessCat);
             if (at < 0)
                 continue;
-            try
+            Engine.Try("Error enabling restocker RVs", () =>
             {
                 for (var i = 0; i < entry.businessRestockerRV.Count; i++)
                 {
                     entry.businessRestockerRV[i].SetActive(standsShown(entry.businessCat));
                     registry.SetBusinessDeptWorkPlaceLockState(entry.businessCat, Order[at].Type, i, true);
                 }
-            }
-            catch (Exception error)
-            {
-                Log.Error($"Error enabling restocker RVs: {error.Message}");
-                AnalyticsManager.RecordException(error);
-            }
+            });
         }
         foreach (var (index, business) in GetOccopiedStoreRestockerWorkPlaces(1))
         {

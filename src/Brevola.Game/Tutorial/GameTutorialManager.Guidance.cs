@@ -31,9 +31,6 @@ public sealed partial class GameTutorialManager
     public Action<string, string, bool, bool, bool>? displayQuestInstruction;
     public Action<bool>? removeQuestInstruction;
 
-    /// <summary>Where an error that must not stop the game is reported.</summary>
-    public Action<Exception> reportException = error => Log.Error(error.ToString());
-
     public Routine? navgationDelay;
     public Routine? delayedCutout;
     public bool cutoutResetRoutineActive;
@@ -291,7 +288,7 @@ public sealed partial class GameTutorialManager
         }
         catch (Exception error)
         {
-            reportException(error);
+            Engine.Report(error, "Moving the cut-out home");
         }
         finally
         {

@@ -103,7 +103,7 @@ public sealed class Engine
         var kept = old.Roots.Where(r => r.KeptAcrossLoads && r.Alive).ToList();
         Routines.StopOwnedBy(old);
         foreach (var system in systems)
-            Guard(() => system.OnSceneUnloading(old), $"{system.GetType().Name} unloading");
+            Try($"{system.GetType().Name} unloading", () => system.OnSceneUnloading(old));
         old.Unload();
 
         var next = build(this);
@@ -111,7 +111,7 @@ public sealed class Engine
             next.Add(node);
         Scene = next;
         foreach (var system in systems)
-            Guard(() => system.OnSceneLoaded(next), $"{system.GetType().Name} loading");
+            Try($"{system.GetType().Name} loading", () => system.OnSceneLoaded(next));
         next.Start();
     }
 
@@ -129,7 +129,7 @@ public sealed class Engine
         var scene = Scene;
 
         while (mainThread.TryDequeue(out var work))
-            Guard(work, "main-thread work");
+            Try("main-thread work", work);
 
         RunSystems(Phase.FrameStart, seconds);
 
@@ -231,7 +231,7 @@ public sealed class Engine
 
     // ---- failures ----
 
-    /// <summary>Records an exception from a callback; the frame goes on.</summary>
+    /// <summary>Records an exception from a callback or caught by the game; the frame goes on. Main thread only.</summary>
     public void Report(Exception error, string where)
     {
         var failure = new Failure(where, error, Clock.Frame);
@@ -254,17 +254,26 @@ public sealed class Engine
         }
     }
 
-    void Guard(Action work, string what)
+    /// <summary>
+    /// Runs work that must not stop the game: what it throws is reported as a callback's failure is, and the caller
+    /// goes on. True when it ran through.
+    /// </summary>
+    public bool Try(string where, Action work)
     {
         try
         {
             work();
+            return true;
         }
         catch (Exception error)
         {
-            Report(error, what);
+            Report(error, where);
+            return false;
         }
     }
+
+    /// <summary>Reports a failure from any thread, such as a worker's; it joins the others at the start of the next frame.</summary>
+    public void ReportFromAnyThread(Exception error, string where) => Post(() => Report(error, where));
 }
 
 /// <summary>One exception that a callback raised.</summary>

@@ -27,7 +27,44 @@ public static class Log
 
     public static void Warn(string message) => Write("warn", message);
 
-    public static void Error(string message) => Write("error", message);
+    public static void Error(string message)
+    {
+        var line = Write("error", message);
+        errorListener.Value?.Hear(line);
+    }
+
+    static readonly AsyncLocal<ErrorListener?> errorListener = new();
+
+    /// <summary>
+    /// Hands every error line that the calling flow of work writes from now on, and the threads and tasks it goes on to
+    /// start, to <paramref name="heard"/> (on the writing thread) until disposed. So a game under test hears its own
+    /// errors and not those of tests that run beside it in the process.
+    /// </summary>
+    public static IDisposable HearErrors(Action<string> heard)
+    {
+        var listener = new ErrorListener(heard);
+        errorListener.Value = listener;
+        return listener;
+    }
+
+    sealed class ErrorListener(Action<string> heard) : IDisposable
+    {
+        volatile bool stopped;
+
+        public void Hear(string line)
+        {
+            if (!stopped)
+                heard(line);
+        }
+
+        // Threads started meanwhile keep this listener in their context, so it goes deaf rather than away.
+        public void Dispose()
+        {
+            stopped = true;
+            if (errorListener.Value == this)
+                errorListener.Value = null;
+        }
+    }
 
     public static string[] Recent()
     {
@@ -35,7 +72,7 @@ public static class Log
             return [.. lines];
     }
 
-    static void Write(string level, string message)
+    static string Write(string level, string message)
     {
         var line = $"{level}: {message}";
         lock (gate)
@@ -46,7 +83,7 @@ public static class Log
             if (Echo)
                 Console.Error.WriteLine(line);
             if (filePath is null)
-                return;
+                return line;
             try
             {
                 if (fileBytes > MaxFileBytes)
@@ -62,5 +99,6 @@ public static class Log
                 filePath = null;
             }
         }
+        return line;
     }
 }

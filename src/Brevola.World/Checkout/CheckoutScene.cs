@@ -63,7 +63,7 @@ public static class CheckoutScene
 
     static void BuildRoom(Scene scene)
     {
-        ShowRoom.Ground(scene, 40);
+        ShowRoom.Ground(scene);
         ShowRoom.TiledFloor(scene, "Checkout", new Vector2(Width, Depth));
         var walls = new MeshBuilder();
         const float t = 0.2f;

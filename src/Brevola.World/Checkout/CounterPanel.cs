@@ -142,16 +142,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     void Click(Action<CashCounterManager> act)
     {
         if (seated() is { } counter)
-        {
-            try
-            {
-                act(counter);
-            }
-            catch (Exception error)
-            {
-                Log.Error($"Error at the counter: {error.Message}");
-            }
-        }
+            Engine.Try("Error at the counter", () => act(counter));
     }
 
     public void EnableCounterPanel(bool enable)

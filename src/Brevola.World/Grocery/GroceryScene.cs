@@ -128,7 +128,7 @@ public static class GroceryScene
     {
         scene.Add("Floor Area").Attach(new WalkableArea { size = new Vector2(Width + 4, Depth + 6) });
         ShowRoom.TiledFloor(scene, "Grocery", new Vector2(Width + 4, Depth + 6));
-        ShowRoom.Ground(scene, 60);
+        ShowRoom.Ground(scene);
         var wall = Color.Hex("#78B270");
         Block(scene, "Back Wall", new Vector3(0, Height / 2, -Depth / 2 - 0.1f), new Vector3(Width, Height, 0.2f), wall);
         Block(scene, "West Wall", new Vector3(-Width / 2 - 0.1f, Height / 2, 0), new Vector3(0.2f, Height, Depth), wall);

@@ -80,7 +80,8 @@ public sealed class LoadingScreen : ILoadingScreen
         }
         catch (Exception error)
         {
-            Log.Warn($"The loading picture {name} could not be read: {error.Message}");
+            // The screen goes on without its emblem; the picture is ours, so that is a fault to hear of.
+            Log.Error($"The loading picture {name} could not be read: {error}");
             drawing = null;
         }
         drawings[name] = drawing;

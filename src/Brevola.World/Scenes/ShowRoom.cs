@@ -15,12 +15,15 @@ public static class ShowRoom
     public static void Daylight(Scene scene) =>
         scene.Add("Environment").Attach(new Environment { skyColor = Color.Hex("#CFE6F7"), groundColor = Color.Hex("#E6D9C4"), ambientIntensity = 0.7f, sunIntensity = 0.45f });
 
-    /// <summary>A solid slab under the floor, so nothing falls out of the room.</summary>
-    public static void Ground(Scene scene, float size)
+    /// <summary>
+    /// A solid slab under the floor, so nothing falls out of the room; it reaches under the concourse, where the
+    /// drones of every scene with hands drop their money boxes.
+    /// </summary>
+    public static void Ground(Scene scene)
     {
         var ground = scene.Add("Ground", new Vector3(0, -0.5f, 0));
         ground.Layer = Layers.Static;
-        ground.Attach(new BoxCollider { size = new Vector3(size, 1, size) });
+        ground.Attach(new BoxCollider { size = new Vector3(120, 1, 120) });
     }
 
     /// <summary>A checkered shop floor of cream and mint tiles; <paramref name="label"/> names its picture and mesh.</summary>

@@ -39,8 +39,11 @@ public sealed class SoundSet
 
     int warming;
 
-    /// <summary>Makes everything on a background thread, once; holds no game, so a restart leaves nothing behind.</summary>
-    public void WarmInBackground()
+    /// <summary>
+    /// Makes everything on a background thread, once; holds no game past the making, so a restart leaves nothing
+    /// behind. A failure goes to <paramref name="failed"/>, on that thread.
+    /// </summary>
+    public void WarmInBackground(Action<Exception> failed)
     {
         if (Interlocked.Exchange(ref warming, 1) == 1)
             return;
@@ -59,7 +62,7 @@ public sealed class SoundSet
             }
             catch (Exception error)
             {
-                Log.Error($"making sounds: {error}");
+                failed(error);
             }
         })
         { IsBackground = true, Name = "sounds", Priority = ThreadPriority.BelowNormal };

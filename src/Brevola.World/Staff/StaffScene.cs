@@ -85,7 +85,7 @@ public static class StaffScene
 
     static void Room(Scene scene)
     {
-        ShowRoom.Ground(scene, 40);
+        ShowRoom.Ground(scene);
         ShowRoom.TiledFloor(scene, "Staff", new Vector2(10, 10));
         foreach (var (x, z) in new[] { (-2.5f, -2f), (2.5f, -2f), (-2.5f, 2.5f), (2.5f, 2.5f) })
             scene.Add("Lamp", new Vector3(x, 3.2f, z)).Attach(new Light { color = Color.Hex("#FFE2B8"), range = 8, intensity = 0.9f });

@@ -42,7 +42,6 @@ public static class TutorialWiring
             gameRecord = () => game.gameData?.Saved as GameData,
             catalogue = GameManager.instance?.catalogue,
             callAnalyticsEvent = AnalyticsManager.Send,
-            reportException = AnalyticsManager.RecordException,
             tutorialOverlayPanel = screen.Overlay,
             overlayTapPanel = screen.TapPanel,
             cutOutObject = screen.CutOut,

@@ -121,6 +121,36 @@ public sealed class PlaytesterTests
         Assert.InRange(player.Time.RealSeconds, 0.5, 0.6);
     }
 
+    sealed class Grumbling : Component
+    {
+        // Caught and gone on from, as the game does with what must not stop it; written on a worker thread.
+        protected internal override void OnBegin() => After(0.5f, () => OnAThread(() => Log.Error("the till drawer is stuck")));
+    }
+
+    static void OnAThread(Action work)
+    {
+        var thread = new Thread(() => work());
+        thread.Start();
+        thread.Join();
+    }
+
+    [Fact]
+    public void AnErrorInTheGamesLogFailsTheCommandButOneWrittenBesideTheGameDoesNot()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        // Work that does not come from the game, as a test running beside it in the process.
+        using (ExecutionContext.SuppressFlow())
+            OnAThread(() => Log.Error("another test's fault"));
+        player.Wait(0.2);
+        player.Engine.Scene.Add("Till").Attach(new Grumbling());
+
+        var failure = Assert.Throws<PlaytestFailure>(() => player.Wait(2));
+
+        Assert.Contains("the game logged error: the till drawer is stuck", failure.Message);
+        Assert.InRange(player.Time.RealSeconds, 0.7, 0.8);
+        player.Wait(0.5);
+    }
+
     [Fact]
     public void RestartBootsAgainOnTheSameDataWithNothingOfTheOldGameLeft()
     {

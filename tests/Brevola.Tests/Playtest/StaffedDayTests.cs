@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Brevola.Game.Core;
+using Brevola.Game.Staff;
 using Brevola.Playtest;
 using Brevola.Playtest.Script;
 
@@ -91,5 +93,42 @@ public sealed class StaffedDayTests
         Assert.Equal((int)storeBefore["allTimesItemBought"]! + opened, (int)storeAfter["allTimesItemBought"]!);
         // The wages are the only cash spent; the earnings wait unclaimed on the computer.
         Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage, (int)playerAfter["playerCash"]!);
+    }
+
+    /// <summary>The six stores of the busy mall and their records.</summary>
+    static readonly (CategoryName Store, string Record)[] busyStores =
+    [
+        (CategoryName.GroceryStore, "_SuperSoreData"), (CategoryName.Cloth, "_ClothStoreData"), (CategoryName.ShoeStore, "_ShoesStoreData"),
+        (CategoryName.ToyShop, "_toyshop"), (CategoryName.Jewellery, "_jewelleryshop"), (CategoryName.GamerShop, "_gamershop"),
+    ];
+
+    [Fact]
+    public void TheBusyMallIsStaffedAndLeftAloneForFiveMinutesEveryStoreEarnsWithNobodyStuck()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save(Bench.BusyMall) });
+        Run(player, "enter");
+        var registry = EmployeeManager.Instance!;
+        var day = (GameController.instance?.dayCycleMinutes ?? 20) * 60;
+        foreach (var (store, _) in busyStores)
+        {
+            // A cashier at every counter and a restocker at every place for one: none is left to hire.
+            foreach (var (department, isOf) in new (int, Func<Employee, bool>)[] { (0, e => e is Cashier), (1, e => e is StoreRestocker) })
+            {
+                var staff = registry.spawnedEmployees.Where(e => e.employeeBusiness == store && isOf(e)).ToList();
+                Assert.True(staff.Count > 0 && registry.GetWorkplaceIndex(store, department) < 0, $"the {store} has {staff.Count} of department {department} and room for more");
+                Assert.All(staff, e => Assert.True(e.savableData!.remDutyTime > day, $"a member of the {store} has {e.savableData.remDutyTime:0} s of duty left"));
+            }
+        }
+        var before = busyStores.ToDictionary(s => s.Store, s => JsonNode.Parse(player.Record(s.Record))!);
+
+        for (var minute = 0; minute < 5; minute++)
+            Run(player, "wait 60", "stuck");
+
+        foreach (var (store, record) in busyStores)
+        {
+            var after = JsonNode.Parse(player.Record(record))!;
+            int Grew(string member) => (int)after[member]! - (int)before[store][member]!;
+            Assert.True(Grew("totalCustomers") > 0 && Grew("totalBalance") > 0, $"the {store} served {Grew("totalCustomers")} and earned {Grew("totalBalance")}");
+        }
     }
 }

@@ -94,6 +94,7 @@ public sealed class SaveSchedulerTests
             "_rating_":{"rating":4}
             """, document);
         Assert.False(saves.IsSavingInProgress());
+        Assert.Equal(["Exception during saving"], rig.engine.Failures.Select(f => f.Where));
     }
 
     [Fact]

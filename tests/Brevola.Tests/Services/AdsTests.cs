@@ -39,6 +39,23 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void AFailureWhileRewardingReachesTheCrashReporterAndTheAdStillCloses()
+    {
+        var rig = new ServiceRig();
+        rig.StartAds(0);
+        var closes = 0;
+        rig.Ads.RewardedClosed += () => closes++;
+
+        rig.Ads.ShowRewardedVideo(_ => throw new InvalidOperationException("the cash box is gone"), null);
+        rig.screen.Finish();
+        rig.Run(1);
+
+        Assert.Equal(1, closes);
+        Assert.Equal(["Reward handling failed"], rig.engine.Failures.Select(f => f.Where));
+        Assert.Contains("exception InvalidOperationException: the cash box is gone", rig.Events);
+    }
+
+    [Fact]
     public void WithoutConsentOrALoadedChosenNetworkTheFailureComesAtOnce()
     {
         var rig = new ServiceRig(s => s.ads.revenueNetwork.start.answer = Brevola.Platform.Services.ServiceAnswer.Never);

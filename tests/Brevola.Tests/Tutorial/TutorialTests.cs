@@ -211,14 +211,13 @@ public sealed class TutorialTests
         var button = ui.Screen.Add(new Button { name = "B", size = new Vector2(90, 40) });
         // A home that was never laid out cannot take the cut-out back: its move fails.
         var home = new Element();
-        var reported = new List<Exception>();
-        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { cutOutObject = new Box(), cutOutObjectParent = ui.Screen, reportException = reported.Add });
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { cutOutObject = new Box(), cutOutObjectParent = ui.Screen });
         host.Wait(0.1);
         tutorial.SetCutOutImageToTarget(button);
         tutorial.cutOutObjectParent = home;
         typeof(Element).GetProperty(nameof(Element.ToScreen))!.SetValue(home, new Matrix3x2());
-        host.Wait(0.1);
-        Assert.Single(reported);
+        Assert.Contains("Moving the cut-out home", Assert.Throws<PlaytestFailure>(() => host.Wait(0.1)).Message);
+        Assert.Single(host.Engine.Failures);
         Assert.False(tutorial.cutoutResetRoutineActive);
     }
 }

@@ -234,7 +234,7 @@ public sealed class GameServicesManager : Component
         catch (Exception error)
         {
             // Neither copy is touched: an empty or partial document must not replace a good one.
-            Log.Error($"Exception during saving: the document could not be written: {error}");
+            Engine.Report(error, "Exception during saving: the document could not be written");
             outcome?.Invoke("Progress Failed!", SavingMsgType.NotSaved);
             return false;
         }
@@ -255,7 +255,7 @@ public sealed class GameServicesManager : Component
             }
             catch (Exception error)
             {
-                Log.Error($"Exception during saving: {error}");
+                engine.ReportFromAnyThread(error, "Exception during saving");
             }
             engine.Post(() => EndSave(written, cloud, outcome));
         });
@@ -307,7 +307,7 @@ public sealed class GameServicesManager : Component
         }
         catch (Exception error)
         {
-            Log.Error($"Exception during saving to cloud: {error}");
+            Engine.Report(error, "Exception during saving to cloud");
             outcome?.Invoke("Progress Failed!", SavingMsgType.NotSaved);
         }
     }

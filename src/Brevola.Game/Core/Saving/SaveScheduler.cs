@@ -120,7 +120,7 @@ public sealed class SaveScheduler : Component
         }
         catch (Exception error)
         {
-            Log.Error($"Exception during saving to cloud: {error}");
+            Engine.Report(error, "Exception during saving to cloud");
             OnAfterSaveCallback("Progress Failed!", SavingMsgType.NotSaved);
         }
     }
@@ -139,7 +139,7 @@ public sealed class SaveScheduler : Component
         }
         catch (Exception error)
         {
-            Log.Error($"Exception during saving: {error}");
+            Engine.Report(error, "Exception during saving");
         }
         finally
         {
@@ -147,19 +147,7 @@ public sealed class SaveScheduler : Component
         }
     }
 
-    static bool RunAction(Action action)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Exception during saving: {error}");
-            return false;
-        }
-    }
+    bool RunAction(Action action) => Engine.Try("Exception during saving", action);
 
     IEnumerator<Wait> ShowOutcome()
     {

@@ -162,7 +162,8 @@ public sealed class SerializationManager
         }
         catch (Exception error)
         {
-            Log.Error($"Failed to load Data: {Path.GetFileName(path)}: {error.GetType().Name}: {error.Message}");
+            // A spoilt file is no fault of the game's: the caller sets it aside and tells the player.
+            Log.Warn($"Failed to load Data: {Path.GetFileName(path)}: {error.GetType().Name}: {error.Message}");
             return null;
         }
     }

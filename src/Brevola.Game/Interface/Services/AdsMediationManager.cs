@@ -65,14 +65,7 @@ public sealed class AdsMediationManager : Component
         if (consentStatus is not (ConsentFetchStatus.Waiting or ConsentFetchStatus.Failed))
             return;
         consentStatus = ConsentFetchStatus.Fetching;
-        try
-        {
-            CheckForConsent();
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Exception occured:{error.Message}");
-        }
+        Engine.Try("Exception occured", CheckForConsent);
     }
 
     public bool IsAdsInitialized() => bannerNetworkAds.isInitialized && revenueNetworkAds.isInitialized;

@@ -12,6 +12,7 @@ public sealed class AnalyticsManager : Component
     static WeakLink<AnalyticsManager> current;
 
     IAnalyticsService service = null!;
+    Engine? reporter;
     volatile bool initialized;
     public PluginInitializationStatus initializationStatus = PluginInitializationStatus.Loading;
     bool started;
@@ -30,34 +31,34 @@ public sealed class AnalyticsManager : Component
     /// <summary>Sends an event through the one analytics entry, when there is one.</summary>
     public static void Send(string eventName) => instance?.SendAnalyticsEvent(eventName);
 
-    /// <summary>Hands a caught exception to the crash reporter.</summary>
-    public static void RecordException(Exception error)
-    {
-        if (instance is { } analytics)
-            analytics.service.RecordException(error);
-    }
-
     protected override void OnCreated()
     {
         if (!KeepOnlyOne(ref current))
             return;
         service = Engine.Require<LocalServices>().Analytics;
+        // The engine's failure report is the crash reporter: every failure it records, the service records too.
+        reporter = Engine;
+        reporter.Failed += Record;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (reporter is not null)
+            reporter.Failed -= Record;
+    }
+
+    void Record(Failure failure) => service.RecordException(failure.Error);
 
     public void InitializeAnalytics()
     {
         if (initialized || started)
             return;
         started = true;
-        try
+        Engine.Try("Exception occured", () =>
         {
             Log.Info("Starting analytics.");
             Run(Start());
-        }
-        catch (Exception error)
-        {
-            Log.Error($"Exception occured:{error.Message}");
-        }
+        });
     }
 
     /// <summary>True once the start-up has ended, successfully or not.</summary>

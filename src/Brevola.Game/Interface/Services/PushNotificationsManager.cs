@@ -10,6 +10,7 @@ public sealed class PushNotificationsManager : Component
     public required string androidAppId;
 
     IPushService service = null!;
+    Engine engine = null!;
     public string appId = "";
 
     static WeakLink<PushNotificationsManager> current;
@@ -19,7 +20,8 @@ public sealed class PushNotificationsManager : Component
     protected override void OnCreated()
     {
         current = this;
-        service = Engine.Require<LocalServices>().Push;
+        engine = Engine;
+        service = engine.Require<LocalServices>().Push;
     }
 
     public void InitializePushNotificationService() => Run(Initialize());
@@ -50,9 +52,14 @@ public sealed class PushNotificationsManager : Component
             var granted = await service.RequestPermission(fallbackToSettings: true);
             Log.Info(granted ? "Notification permission accepeted" : "Notification permission denied");
         }
-        catch (Exception error)
+        catch (ServiceFailure error)
         {
             Log.Warn($"Notification permission request failed: {error.Message}");
+        }
+        catch (Exception error)
+        {
+            // The answer may come on any thread.
+            engine.ReportFromAnyThread(error, "Notification permission request failed");
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class RevenueNetworkManager : Component
     public required string androidRewardedAdUnitId;
 
     IRevenueAdNetwork network = null!;
+    Engine engine = null!;
     public string InterstitialAdUnitId = "";
     public string RewardedAdUnitId = "";
     public int interstitialRetryAttempt;
@@ -36,7 +37,8 @@ public sealed class RevenueNetworkManager : Component
 
     protected override void OnCreated()
     {
-        network = Engine.Require<LocalServices>().RevenueNetwork;
+        engine = Engine;
+        network = engine.Require<LocalServices>().RevenueNetwork;
         InterstitialAdUnitId = androidInterstitialAdUnitId;
         RewardedAdUnitId = androidRewardedAdUnitId;
     }
@@ -156,16 +158,11 @@ public sealed class RevenueNetworkManager : Component
         yield return Wait.Seconds(0.1);
         if (rvRewardReceived)
         {
-            try
+            Engine.Try("Reward handling failed", () =>
             {
                 ResetGameAdsTimer(Engine);
                 rvSuccessResponse?.Invoke("Reward Received!");
-            }
-            catch (Exception error)
-            {
-                Log.Error($"Reward handling failed: {error.Message}");
-                AnalyticsManager.RecordException(error);
-            }
+            });
         }
         rvRewardReceived = false;
         instance?.OnRewardedClosed();
@@ -210,8 +207,7 @@ public sealed class RevenueNetworkManager : Component
         }
         catch (Exception error)
         {
-            Log.Error($"Failed to report {format} revenue: {error.Message}");
-            AnalyticsManager.RecordException(error);
+            engine.ReportFromAnyThread(error, $"Failed to report {format} revenue");
         }
     }
 }
