@@ -72,15 +72,20 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         Fill(data);
     }
 
+    /// <summary>The units, made when the template holds none, lie in the crate with their colliders off, so neither the aim nor a throw meets them.</summary>
     void Fill(ItemData data)
     {
-        if (productsContaienr.Children.Count > 0 || makeUnit is null)
-            return;
-        for (var i = 0; i < data.itemquantity; i++)
+        if (productsContaienr.Children.Count == 0 && makeUnit is not null)
         {
-            var unit = makeUnit(data);
-            unit.SetParent(productsContaienr, false);
-            unit.LocalPosition = unitSpot(i);
+            for (var i = 0; i < data.itemquantity; i++)
+            {
+                var unit = makeUnit(data);
+                unit.SetParent(productsContaienr, false);
+                unit.LocalPosition = unitSpot(i);
+            }
+        }
+        foreach (var unit in productsContaienr.Children)
+        {
             if (unit.Get<BoxCollider>() is { } collider)
                 collider.Enabled = false;
             if (unit.Get<Garment>() is { } garment)
