@@ -78,7 +78,10 @@ public sealed partial class UIController
         if (s != shownTime)
         {
             shownTime = s;
-            Localize(timeDisplay, () => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM")));
+            string Clock() => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM"));
+            Localize(timeDisplay, Clock);
+            if (tabTimerText is not null)
+                Localize(tabTimerText, Clock);
         }
         if (day == shownDay)
             return;

@@ -182,4 +182,20 @@ public sealed class ComputerTests
         Assert.Null(computer.FetchStoreDynamicBtns(["Cafe", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
+
+    [Fact]
+    public void TheOpenComputerKeepsTheMallsTime()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+
+        string Clock(bool computer) => player.Texts().First(t => (t.Name == "Computer Clock") == computer && (t.Text.EndsWith(" AM", StringComparison.Ordinal) || t.Text.EndsWith(" PM", StringComparison.Ordinal))).Text;
+        var first = Clock(true);
+        Assert.Equal(Clock(false), first);
+        player.Wait(3);
+        Assert.NotEqual(first, Clock(true));
+        Assert.Equal(Clock(false), Clock(true));
+    }
 }
