@@ -198,4 +198,20 @@ public sealed class ComputerTests
         Assert.NotEqual(first, Clock(true));
         Assert.Equal(Clock(false), Clock(true));
     }
+
+    [Fact]
+    public void AnOwnedUpgradeIsNotOfferedForSale()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("grocery-open.json") });
+        player.Enter();
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Grocery Store");
+        player.Click("Upgrades");
+        player.Wait(0.5);
+
+        var rows = player.Controls().Where(c => c.Name.StartsWith("Buy Cash Counter", StringComparison.Ordinal)).ToDictionary(c => c.Name);
+        Assert.Equal(("Owned", false), (rows["Buy Cash Counter 1"].Label, rows["Buy Cash Counter 1"].Enabled));
+        Assert.Equal(("Level 4", true), (rows["Buy Cash Counter 2"].Label, rows["Buy Cash Counter 2"].Enabled));
+    }
 }
