@@ -65,6 +65,10 @@ public static class GroceryWiring
         });
         world.store = store;
         world.lockZone = LockZone(unit, plan, ui, out world.lockSign);
+        // Out before the planks that the bought store's clean-up knocks off, and tilted across them.
+        world.boards = Shops.ShopsWiring.Boards(unit, plan, outward: 0.3f);
+        if (world.boards.FindDeep($"{plan.Name} Boards") is { } boards)
+            boards.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
         for (var i = 0; i < terms.counters.Count; i++)
         {
@@ -228,6 +232,9 @@ public static class GroceryWiring
         public SuperStoreManager store = null!;
         public Node lockZone = null!;
         public LockSign lockSign = null!;
+
+        /// <summary>Across the doorway until the store is bought: nobody walks in before.</summary>
+        public Node boards = null!;
         public readonly List<CounterStation> stations = [];
 
         public Vector3 Door => doors[0];
@@ -257,7 +264,11 @@ public static class GroceryWiring
                 container.Children[i].SetActive(i >= removed);
         }
 
-        public void ShowBought(bool bought) => lockZone.SetActive(!bought);
+        public void ShowBought(bool bought)
+        {
+            lockZone.SetActive(!bought);
+            boards.SetActive(!bought);
+        }
 
         public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 

@@ -147,17 +147,17 @@ public static class ShopsWiring
         return list;
     }
 
-    /// <summary>Planks nailed across the doorway of a shop not bought yet.</summary>
-    static Node Boards(Node unit, UnitPlan plan)
+    /// <summary>Planks nailed across the doorway of a shop (or the grocery) not bought yet, that far out from it.</summary>
+    internal static Node Boards(Node unit, UnitPlan plan, float outward = BoardsOut)
     {
         var wood = unit.AddChild("Shop Boards");
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, BoardsOut), front.Frame));
+        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, outward), front.Frame));
         planks.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         planks.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
         // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
-        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, BoardsOut), front.Frame));
+        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, outward), front.Frame));
         bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         bar.Layer = Layers.Static;
         bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
