@@ -272,7 +272,7 @@ public static class GroceryWiring
 
         public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 
-        public void ShowStoreName(string name) { }
+        public void ShowStoreName(string name) => Mall.Fronts.ShowName(unit, name, SuperStoreManager.DefaultName);
     }
 
     /// <summary>The grocery's own part of the premises: its area and its clean-up; the rest goes on as before.</summary>

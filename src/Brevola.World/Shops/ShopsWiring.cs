@@ -58,7 +58,7 @@ public static class ShopsWiring
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
             var boards = Boards(unit, plan);
-            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns));
+            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -231,7 +231,7 @@ public static class ShopsWiring
     public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs) : IShopWorld
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs, string defaultName) : IShopWorld
     {
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
@@ -282,7 +282,7 @@ public static class ShopsWiring
                 sign.Show(label, buyable);
         }
 
-        public void ShowStoreName(string name) { }
+        public void ShowStoreName(string name) => Fronts.ShowName(unit, name, defaultName);
 
         public void ShowShoppingBag(bool show) => floor?.bag?.SetActive(show);
 
