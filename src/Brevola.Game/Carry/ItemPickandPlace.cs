@@ -76,6 +76,12 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
 
     protected IHandsScreen screen => carry.screen;
 
+    /// <summary>
+    /// The object's own layer is known from the start: one that never showed a placement preview (a crate) goes
+    /// back to it after a throw, where the aim finds it again.
+    /// </summary>
+    protected override void OnCreated() => defaultLayer = Node.Layer;
+
     protected override void OnBegin()
     {
         if (saveInitialParent)

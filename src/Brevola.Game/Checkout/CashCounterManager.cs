@@ -59,6 +59,7 @@ public sealed class CashCounterManager
         Gliding = true;
         owner.playerAtCounterId = counterId;
         panel.ActivateControls(false, 0);
+        panel.EnableFPSPanel(false);
         view.GlideIn(OnCompleteEnterToCounter);
     }
 
@@ -103,6 +104,8 @@ public sealed class CashCounterManager
         Gliding = false;
         PlayerInView = false;
         panel.ActivateControls(true, 4.5f);
+        // The walking HUD is back once the view has glided out, not as the player asks to leave.
+        panel.EnableFPSPanel(true);
         owner.isAtCounter = false;
         if (cashier is { IsLeaving: false })
             cashier.ReturnToWork();
@@ -355,7 +358,7 @@ public sealed class CashCounterManager
     {
         totalBill = 0;
         pendingCounts.Clear();
-        view.ShowBill("$ " + Money.Two(0));
+        view.ShowBill("$ " + totalBill.ToString("####0.0", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     void CheckForCashierSpawnRV()

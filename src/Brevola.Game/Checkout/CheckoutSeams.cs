@@ -116,8 +116,11 @@ public interface ICheckoutView
 /// <summary>The checkout HUD as the counter drives it.</summary>
 public interface ICheckoutPanel
 {
-    /// <summary>Walking HUD off and checkout HUD on, or back.</summary>
+    /// <summary>Checkout HUD on, with the walking HUD off, or the checkout HUD off; the walking HUD comes back by itself.</summary>
     void EnableCounterPanel(bool enable);
+
+    /// <summary>The walking HUD on or off.</summary>
+    void EnableFPSPanel(bool enable);
 
     void EnableCashExchangePanel(bool enable);
 

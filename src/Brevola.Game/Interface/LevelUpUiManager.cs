@@ -68,7 +68,7 @@ public sealed class LevelUpUiManager : Component
     {
         doubleRewardButton.enabled = true;
         var level = player.Level;
-        ui.Localize(currentLevelupText, () => ui.T($"Level {Number(level)}"));
+        ui.Localize(currentLevelupText, () => ui.T($"LEVEL {Number(level)}"));
         var (cash, blitz) = level < levels.Count
             ? (levels[level - 1].cashReward, levels[level - 1].blitzReward)
             : (10 * level - 10, level);

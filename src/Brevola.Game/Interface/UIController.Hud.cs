@@ -11,7 +11,9 @@ public sealed partial class UIController
     readonly string[] daysOfWeek = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
     int shownDay = -1;
     int shownTime = -1;
-    readonly HashSet<Text> popping = [];
+
+    /// <summary>The pops showing now, with the change each adds up.</summary>
+    readonly Dictionary<Text, long> popping = [];
 
     // ---- counters ----
 
@@ -25,12 +27,12 @@ public sealed partial class UIController
     }
 
     public void UpdateCurrency(int amount) =>
-        Pop(CashTextAnimation, amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}", SetPlayerCurrency);
+        Pop(CashTextAnimation, amount, sum => sum < 0 ? $"-${Number(-sum)}" : $"+${Number(sum)}", SetPlayerCurrency);
 
-    public void UpdateBlitz(int amount) => Pop(BlitzTextAnimation, $"+{Number(amount)}", () => BlitzText.value = Number(player.Blitz));
+    public void UpdateBlitz(int amount) => Pop(BlitzTextAnimation, amount, sum => $"+{Number(sum)}", () => BlitzText.value = Number(player.Blitz));
 
     /// <summary>The XP pop; the level test runs once at its end, after the bar shows the new XP.</summary>
-    public void UpdateXP(int amount) => Pop(XPTextAnimation, $"+{Number(amount)}", () => { }, () =>
+    public void UpdateXP(int amount) => Pop(XPTextAnimation, amount, sum => $"+{Number(sum)}", () => { }, () =>
     {
         UpdateMotelLevelAndXPBar();
         LevelManager.Instance?.CheckForLevelUp();
@@ -38,12 +40,14 @@ public sealed partial class UIController
 
     /// <summary>
     /// A counter's pop shows the change for a second, then the counter lands on its value; a change while it shows
-    /// only rewrites the pop's words.
+    /// is added to the pop's amount, so a burst (a store and its first counter bought at one tap) shows all it cost.
     /// </summary>
-    void Pop(Text change, string text, Action land, Action? after = null)
+    void Pop(Text change, long amount, Func<long, string> words, Action land, Action? after = null)
     {
-        change.value = text;
-        if (popping.Add(change))
+        var starts = !popping.TryGetValue(change, out var sum);
+        popping[change] = sum += amount;
+        change.value = words(sum);
+        if (starts)
             Run(PopRoutine(change, land, after));
     }
 
@@ -78,7 +82,10 @@ public sealed partial class UIController
         if (s != shownTime)
         {
             shownTime = s;
-            Localize(timeDisplay, () => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM")));
+            string Clock() => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM"));
+            Localize(timeDisplay, Clock);
+            if (tabTimerText is not null)
+                Localize(tabTimerText, Clock);
         }
         if (day == shownDay)
             return;

@@ -66,6 +66,9 @@ public sealed partial class UIController : Component, IHandsScreen
     public required Text levelBadgeText;
     public required Text timeDisplay;
 
+    /// <summary>The computer's clock, beside its close button; none in a scene without the computer.</summary>
+    public Text? tabTimerText;
+
     /// <summary>The clock's card, covered while a toast lies over it.</summary>
     public Element? clockChip;
     public required Text dayDisplay;

@@ -66,17 +66,23 @@ public static class UpgradeStatus
         Show(row, line, status, screen, lookOf);
     }
 
-    /// <summary>The button's look and label and the price's visibility for a state.</summary>
+    /// <summary>
+    /// The button's look and label and the price's visibility for a state. The button says what its label says, and
+    /// an owned row's has nothing left to sell, so it takes no press.
+    /// </summary>
     public static void Show(UpgradeRow row, UpgradeLine line, int status, IStoreScreen screen, Action<Button, int> lookOf)
     {
         lookOf(row.button, status);
         var level = line.requiredLevel.ToString(CultureInfo.InvariantCulture);
-        screen.Localize(row.label, () => status switch
+        var word = status switch
         {
-            Owned => screen.T("Owned"),
-            Buyable => screen.T("Purchase"),
-            _ => screen.T($"Level {level}"),
-        });
+            Owned => "Owned",
+            Buyable => "Purchase",
+            _ => $"Level {level}",
+        };
+        screen.Localize(row.label, () => screen.T(word));
+        row.button.caption = word;
+        row.button.enabled = status != Owned;
         row.price.visible = status != Owned;
     }
 }

@@ -50,8 +50,19 @@ public sealed class PlayerInteraction : Component
 
     public void StartGame(bool started) => gameStarted = started;
 
+    // The tool in hand when the aimed object last heard it was aimed at.
+    Node? toolAimedWith;
+
     protected override void OnFrame(float seconds)
     {
+        // A tool taken or put away while aiming: the object says anew what it offers, and a label or button that
+        // it shows to empty hands only (a box's "Tap to Pick Box!") comes down.
+        if (held.currentPickedTool != toolAimedWith)
+        {
+            toolAimedWith = held.currentPickedTool;
+            LetGo();
+            currentInteractingObj = null;
+        }
         var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), envInteractionDistance + toolDistance, interactingLayer, out var hit)
             ? hit.Collider.Node.GetInParents<InteractableObjects>()
             : null;

@@ -69,9 +69,10 @@ public sealed class Node : ISceneObject
         if (now == ActiveInHierarchy)
             return;
         ActiveInHierarchy = now;
-        foreach (var component in components)
+        // A component that starts as its node turns on may attach others to it (a label its surface).
+        foreach (var component in components.ToArray())
             component.RefreshEnabled();
-        foreach (var child in children)
+        foreach (var child in children.ToArray())
             child.RefreshActivity();
     }
 

@@ -13,13 +13,27 @@ public sealed record SliderLook(Color Track, Color Fill, Color Knob, Color Ring)
 /// <summary>A value between two ends, set by pressing or dragging along the track, or by the arrow keys once chosen.</summary>
 public sealed class Slider : Control
 {
-    public float value;
+    /// <summary>The value, whoever sets it; <see cref="shows"/> hears every change, <see cref="changed"/> only the player's.</summary>
+    public float value
+    {
+        get => current;
+        set
+        {
+            current = value;
+            shows?.Invoke(value);
+        }
+    }
+
+    float current;
     public float min;
     public float max = 1;
 
     /// <summary>Values snap to this; 0 for none.</summary>
     public float step;
     public Action<float>? changed;
+
+    /// <summary>Told the value whenever it is set, by input or by the slider's owner (a figure beside it).</summary>
+    public Action<float>? shows;
     public SliderLook look = SliderLook.Plain;
     public float knobRadius = 9;
 

@@ -147,9 +147,12 @@ public sealed class CounterPanel : Component, ICheckoutPanel
 
     public void EnableCounterPanel(bool enable)
     {
-        walkingHud.visible = !enable;
+        if (enable)
+            walkingHud.visible = false;
         root.visible = enable;
     }
+
+    public void EnableFPSPanel(bool enable) => walkingHud.visible = enable;
 
     public void EnableCashExchangePanel(bool enable)
     {

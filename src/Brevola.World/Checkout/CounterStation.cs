@@ -57,6 +57,10 @@ public sealed class CounterStation : Component, ICheckoutView
         var camera = parts.root.AddChild("Counter Camera", parts.cameraPose.Position);
         view = camera.Attach(new Camera { fieldOfView = fieldOfView, priority = 20 });
         camera.SetActive(false);
+        // Each key of the card machine answers the view's ray with its value, as the on-screen keypad's do.
+        const string KeyPrefix = "Card Key ";
+        foreach (var key in parts.root.SelfAndDescendants().Where(n => n.Name.StartsWith(KeyPrefix, StringComparison.Ordinal)).ToList())
+            key.Attach(new CardKey { buttonValue = key.Name[KeyPrefix.Length..], station = this });
         ShowBill("$ " + Money.Two(0));
         EnableCashBillingScreen(false);
     }

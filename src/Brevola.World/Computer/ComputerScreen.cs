@@ -43,6 +43,7 @@ public static class ComputerScreen
         var noCash = screenRoot.Add(StoreScreen.NoCashPanel());
         var screen = new StoreScreen(wiring.Ui, wiring.Play, noCash);
         var (store, strip, storeTab, close, body) = Frame(pcClickPanel);
+        wiring.Ui.tabTimerText = (Text)store.Find("Computer Clock")!;
         var (home, grid) = Home(body);
         var homeNames = new Dictionary<CategoryName, Text>();
 
@@ -121,6 +122,8 @@ public static class ComputerScreen
         hint.Add(Icons.Of(Icon.Star, 22, Theme.Warning));
         hint.Add(Widgets.Label("", Theme.TextBody + 1, Color.White, bold: true)).name = "Computer Lesson Hint Text";
         header.Add(new Element { grow = 0.001f });
+        header.Add(Icons.Of(Icon.Clock, 20, Color.White));
+        header.Add(Widgets.Label("", Theme.TextBody + 1, Color.White, bold: true)).name = "Computer Clock";
         var close = header.Add(new Button
         {
             name = "Close",

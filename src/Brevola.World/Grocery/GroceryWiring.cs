@@ -65,6 +65,10 @@ public static class GroceryWiring
         });
         world.store = store;
         world.lockZone = LockZone(unit, plan, ui, out world.lockSign);
+        // Out before the planks that the bought store's clean-up knocks off, and tilted across them.
+        world.boards = Shops.ShopsWiring.Boards(unit, plan, outward: 0.3f);
+        if (world.boards.FindDeep($"{plan.Name} Boards") is { } boards)
+            boards.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
         for (var i = 0; i < terms.counters.Count; i++)
         {
@@ -213,6 +217,9 @@ public static class GroceryWiring
         public SuperStoreManager store = null!;
         public Node lockZone = null!;
         public LockSign lockSign = null!;
+
+        /// <summary>Across the doorway until the store is bought: nobody walks in before.</summary>
+        public Node boards = null!;
         public readonly List<CounterStation> stations = [];
 
         public Vector3 Door => doors[0];
@@ -242,11 +249,15 @@ public static class GroceryWiring
                 container.Children[i].SetActive(i >= removed);
         }
 
-        public void ShowBought(bool bought) => lockZone.SetActive(!bought);
+        public void ShowBought(bool bought)
+        {
+            lockZone.SetActive(!bought);
+            boards.SetActive(!bought);
+        }
 
         public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 
-        public void ShowStoreName(string name) { }
+        public void ShowStoreName(string name) => Mall.Fronts.ShowName(unit, name, SuperStoreManager.DefaultName);
     }
 
     /// <summary>The grocery's own part of the premises: its area and its clean-up; the rest goes on as before.</summary>

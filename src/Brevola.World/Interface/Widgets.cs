@@ -269,11 +269,8 @@ public static class Widgets
             step = step,
             size = new Vector2(0, 24),
             look = new SliderLook(Theme.Line, Theme.Primary, Color.White, Theme.Primary),
-            changed = v =>
-            {
-                figure.value = shown(v);
-                changed?.Invoke(v);
-            },
+            shows = v => figure.value = shown(v),
+            changed = changed,
         });
         return group;
     }

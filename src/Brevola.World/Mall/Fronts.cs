@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
 
 namespace Brevola.World.Mall;
 
@@ -69,13 +70,35 @@ public static class Fronts
         site.Block(new(door - half, top - 0.1f, -0.22f), new(door + half, top, 0.02f), steel, site.Looks.Metal, solid: false);
     }
 
-    /// <summary>The lit name plate on the fascia: a shallow box in the plate's colour with the printed sign on its face.</summary>
+    /// <summary>
+    /// The lit name plate on the fascia: a shallow box in the plate's colour with the printed sign on its face, and
+    /// over it, hidden until the business is given a name of its own, a plate that reads that name.
+    /// </summary>
     static void NameSign(Site sign, UnitPlan unit, float x, float y, float height)
     {
         var region = sign.Looks.Sign(unit);
         var width = height * region.Aspect;
         sign.Block(new(x - width / 2 - 0.06f, y - height / 2 - 0.06f, 0), new(x + width / 2 + 0.06f, y + height / 2 + 0.06f, 0.08f), unit.PlateColor.Times(0.7f), solid: false, shades: false);
         Props.Picture(sign, region, Matrix4x4.CreateTranslation(x, y, 0.08f), height, sign.Looks.Lit, frame: 0);
+        // A plate faces its node's forward axis; the front's frame looks out along +z.
+        var named = sign.Owner.AddChild(NamePlate(unit.Name), sign.World(new Vector3(x, y, 0.095f)));
+        named.Rotation = Quaternion.CreateFromRotationMatrix(sign.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        named.Attach(new Rides.WorldLabel { text = "", width = width, aspect = region.Aspect, fill = unit.PlateColor, colour = Color.White });
+        named.SetActive(false);
+    }
+
+    static string NamePlate(string unit) => $"{unit} Name Plate";
+
+    /// <summary>
+    /// Writes a business's name on its unit's sign; its own name, or none, leaves the sign as it was printed.
+    /// </summary>
+    public static void ShowName(Node unit, string name, string ownName)
+    {
+        if (unit.FindDeep(NamePlate(unit.Name)) is not { } plate || plate.Get<Rides.WorldLabel>() is not { } label)
+            return;
+        var renamed = name.Length > 0 && name != ownName;
+        label.Text.value = renamed ? name : "";
+        plate.SetActive(renamed);
     }
 
     /// <summary>Rough planks nailed over the glazing of an empty unit.</summary>

@@ -58,7 +58,7 @@ public static class ShopsWiring
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
             var boards = Boards(unit, plan);
-            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns));
+            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -131,17 +131,17 @@ public static class ShopsWiring
             ? new(hub.Category, hub, floor.stations, floor.door, hub.Category == CategoryName.Cloth ? "ClothStore" : null)
             : null;
 
-    /// <summary>Planks nailed across the doorway of a shop not bought yet.</summary>
-    static Node Boards(Node unit, UnitPlan plan)
+    /// <summary>Planks nailed across the doorway of a shop (or the grocery) not bought yet, that far out from it.</summary>
+    internal static Node Boards(Node unit, UnitPlan plan, float outward = BoardsOut)
     {
         var wood = unit.AddChild("Shop Boards");
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, BoardsOut), front.Frame));
+        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, outward), front.Frame));
         planks.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         planks.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
         // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
-        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, BoardsOut), front.Frame));
+        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, outward), front.Frame));
         bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         bar.Layer = Layers.Static;
         bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
@@ -215,7 +215,7 @@ public static class ShopsWiring
     public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs) : IShopWorld
+    sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs, string defaultName) : IShopWorld
     {
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
@@ -266,7 +266,7 @@ public static class ShopsWiring
                 sign.Show(label, buyable);
         }
 
-        public void ShowStoreName(string name) { }
+        public void ShowStoreName(string name) => Fronts.ShowName(unit, name, defaultName);
 
         public void ShowShoppingBag(bool show) => floor?.bag?.SetActive(show);
 

@@ -72,15 +72,20 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         Fill(data);
     }
 
+    /// <summary>The units, made when the template holds none, lie in the crate with their colliders off, so neither the aim nor a throw meets them.</summary>
     void Fill(ItemData data)
     {
-        if (productsContaienr.Children.Count > 0 || makeUnit is null)
-            return;
-        for (var i = 0; i < data.itemquantity; i++)
+        if (productsContaienr.Children.Count == 0 && makeUnit is not null)
         {
-            var unit = makeUnit(data);
-            unit.SetParent(productsContaienr, false);
-            unit.LocalPosition = unitSpot(i);
+            for (var i = 0; i < data.itemquantity; i++)
+            {
+                var unit = makeUnit(data);
+                unit.SetParent(productsContaienr, false);
+                unit.LocalPosition = unitSpot(i);
+            }
+        }
+        foreach (var unit in productsContaienr.Children)
+        {
             if (unit.Get<BoxCollider>() is { } collider)
                 collider.Enabled = false;
             if (unit.Get<Garment>() is { } garment)
@@ -399,7 +404,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
             if (Item is { } data)
                 target.AddItemToRack(index, entry.itemRef, data);
             PlaySound();
-            ClothLessonStep(last || target.GetEmptyPlacerPointIndex() < 0);
+            ClothLessonStep();
             if (last)
             {
                 // The last unit has landed: the crate is done, and the rack free for the next one.
@@ -446,14 +451,13 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     }
 
     /// <summary>
-    /// In the clothes store's first lesson the stocking task ends once the crate has given the rack all it can (its
-    /// last unit landed, or no slot left): only the task is saved, so a restart midway brings the crate back with
-    /// the rest, and the lesson asks for it again rather than opening the store on a rack that cannot serve both
-    /// of its shoppers.
+    /// In the clothes store's first lesson the stocking task ends as the first garment lands. The units are recorded
+    /// on the rack as they land and the crate's record keeps the rest, so a restart midway finds the rack with what
+    /// hung, and the crate, with the rest, where it was: taken up again, it hangs them.
     /// </summary>
-    void ClothLessonStep(bool done)
+    void ClothLessonStep()
     {
-        if (!done || ClothLesson() is not var (lessons, ids))
+        if (ClothLesson() is not var (lessons, ids))
             return;
         lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
         lessons.MarkPreviousTasksComplete(Game.Shops.SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");

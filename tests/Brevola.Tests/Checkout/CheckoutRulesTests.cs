@@ -118,6 +118,8 @@ public sealed class CheckoutRulesTests
         Press(counter, "12.5");
         Assert.Equal(12.5, shopper.paid);
         Assert.Equal(CashCounter.CollectingItem, counter.cashCounterState);
+        // The bill screen starts the next sale at nought, in its own short format.
+        Assert.Equal("$ 0.0", world.bill);
     }
 
     [Theory]

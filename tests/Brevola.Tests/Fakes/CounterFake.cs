@@ -28,6 +28,7 @@ public sealed class CounterFake(Func<CheckoutItem, bool>? lays = null) : IChecko
     public void GlideIn(Action done) => done();
     public void GlideOut(Action done) => done();
     public void EnableCounterPanel(bool enable) { }
+    public void EnableFPSPanel(bool enable) { }
     public void EnableCashExchangePanel(bool enable) => cashPanel = enable;
     public void EnableCardPanel(bool enable) => cardPanel = enable;
     public void ResetCounterPanel() => cashPanel = cardPanel = false;

@@ -41,7 +41,8 @@ public sealed class LevelTests
         mall.player.DoesNotSee("Level Up!");
         mall.player.Until("Level Up!", 1);
 
-        mall.player.Sees("LEVEL 2");
+        // The panel's own title, in capitals, beside the HUD's "MALL LEVEL 1".
+        Assert.Contains(mall.player.Texts(), t => t.Text == "LEVEL 2");
         mall.player.Sees("$150");
         mall.player.DoesNotSee("No Thanks");
         mall.player.Wait(2.1);

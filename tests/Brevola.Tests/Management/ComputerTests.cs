@@ -182,4 +182,74 @@ public sealed class ComputerTests
         Assert.Null(computer.FetchStoreDynamicBtns(["Cafe", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
+
+    [Fact]
+    public void TheOpenComputerKeepsTheMallsTime()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+
+        string Clock(bool computer) => player.Texts().First(t => (t.Name == "Computer Clock") == computer && (t.Text.EndsWith(" AM", StringComparison.Ordinal) || t.Text.EndsWith(" PM", StringComparison.Ordinal))).Text;
+        var first = Clock(true);
+        Assert.Equal(Clock(false), first);
+        player.Wait(3);
+        Assert.NotEqual(first, Clock(true));
+        Assert.Equal(Clock(false), Clock(true));
+    }
+
+    [Fact]
+    public void AnOwnedUpgradeIsNotOfferedForSale()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("grocery-open.json") });
+        player.Enter();
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Grocery Store");
+        player.Click("Upgrades");
+        player.Wait(0.5);
+
+        var rows = player.Controls().Where(c => c.Name.StartsWith("Buy Cash Counter", StringComparison.Ordinal)).ToDictionary(c => c.Name);
+        Assert.Equal(("Owned", false), (rows["Buy Cash Counter 1"].Label, rows["Buy Cash Counter 1"].Enabled));
+        Assert.Equal(("Level 4", true), (rows["Buy Cash Counter 2"].Label, rows["Buy Cash Counter 2"].Enabled));
+    }
+
+    [Fact]
+    public void ARenamedBusinessHasItsNameOnItsSignAfterARestartToo()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("grocery-open.json") });
+        player.Enter();
+        // Under their own names the signs read as they were printed.
+        Assert.False(player.FindObject("Grocery Store Name Plate").ActiveInHierarchy);
+        Rename(player, "Grocery Store", "Mia's Market");
+        Rename(player, "Cloth Store", "Mia's Moda");
+
+        player.Restart();
+        player.Enter();
+
+        Assert.Equal("Mia's Market", Plate(player, "Grocery Store"));
+        Assert.Equal("Mia's Moda", Plate(player, "Cloth Store"));
+    }
+
+    static void Rename(Playtester player, string business, string name)
+    {
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click(business);
+        player.Click("Business Name");
+        player.Key(Key.End);
+        for (var i = 0; i < 20; i++)
+            player.Key(Key.Backspace);
+        player.Type(name);
+        player.Key(Key.Enter);
+        player.Wait(0.3);
+        Assert.Equal(name, Plate(player, business));
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+    }
+
+    /// <summary>What the business's sign over its front reads, when it reads a name of the player's.</summary>
+    static string? Plate(Playtester player, string unit) =>
+        player.FindObject($"{unit} Name Plate") is { ActiveInHierarchy: true } plate ? plate.Get<Brevola.World.Rides.WorldLabel>()!.Text.value : null;
 }

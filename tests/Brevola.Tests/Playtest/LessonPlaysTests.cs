@@ -8,6 +8,7 @@ public sealed class LessonPlaysTests
     [InlineData("controls.play", null, null)]
     [InlineData("lesson-over-panel.play", null, null)]
     [InlineData("cloth-lesson.play", "mall", "cloth-stocking.json")]
+    [InlineData("dropped-crate.play", null, "cloth-stocking.json")]
     [InlineData("shoplesson.play", null, "clothes-lesson.json")]
     [InlineData("lesson-cash.play", null, "lesson-short-of-cash.json")]
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]

@@ -37,6 +37,27 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void TheSensitivityChosenIsTheOneShownAfterARestart()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Click("Settings");
+        player.Wait(0.5);
+        // The middle of the track, from 1 to 20.
+        player.Click("Sensitivity");
+        player.Sees("10.5");
+
+        player.Restart();
+        player.Enter();
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Click("Settings");
+        player.Wait(0.5);
+
+        player.Sees("10.5");
+    }
+
+    [Fact]
     public void PlayShowsPleaseWaitAndLoadsTheMall()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });

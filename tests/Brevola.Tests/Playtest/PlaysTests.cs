@@ -16,6 +16,7 @@ public sealed class PlaysTests
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
     [InlineData("sell.play", "mall", "after-tutorial.json")]
+    [InlineData("tool-aim.play", null, "clothes-open.json")]
     [InlineData("stack.play", "mall", "after-tutorial.json")]
     [InlineData("computer.play", "computer", "after-tutorial.json")]
     [InlineData("trolley.play", "carry", "after-tutorial.json")]

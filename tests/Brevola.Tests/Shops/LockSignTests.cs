@@ -44,4 +44,19 @@ public sealed class LockSignTests
         player.Until("Grocery Store Unlocked!", 3);
         Assert.False(Sign(player, "Grocery Store Lock Sign").Shown);
     }
+
+    [Fact]
+    public void TheGroceryIsBoardedUpUntilItIsBought()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("grocery-ready.json") });
+        player.Enter();
+        player.Goto(new System.Numerics.Vector2(30, 3));
+
+        Assert.Contains("could not get nearer", Assert.Throws<PlaytestFailure>(() => player.Goto(new System.Numerics.Vector2(30, 10))).Message);
+
+        player.Goto("Grocery Store Lock Zone");
+        player.Click();
+        player.Until("Grocery Store Unlocked!", 3);
+        player.Goto(new System.Numerics.Vector2(30, 10));
+    }
 }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+using Brevola.Platform.Scene;
+using Brevola.Playtest;
+
+namespace Brevola.Tests.Checkout;
+
+/// <summary>The card machine on the counter, keyed by clicking its keys in the counter view rather than the keypad on the screen.</summary>
+[Collection("Game")]
+public sealed class CardMachineTests
+{
+    [Fact]
+    public void TheMachinesOwnKeysTakeACardPayment()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("clothes-open.json") });
+        player.Enter();
+        player.Until("New Customer At Cloth Store Counter", 90);
+        Serving.Sit(player, "Cloth Store Counter Terminal");
+        // The first shopper of this seed pays by card.
+        Assert.True(Serving.TakePayment(player));
+        var bill = player.Texts().Single(t => t.Name == "bill").Text;
+        var amount = decimal.Parse(bill[(bill.IndexOf('$') + 1)..], CultureInfo.InvariantCulture);
+
+        foreach (var key in new[] { "Clear" }.Concat(amount.ToString("0.##", CultureInfo.InvariantCulture).Select(c => c.ToString())).Append("OK"))
+        {
+            player.Aim(Key(player, key).Position);
+            player.Click();
+            player.Wait(0.1);
+        }
+        player.Wait(0.5);
+
+        Assert.DoesNotContain(player.Texts(), t => t.Name == "bill");
+        player.DoesNotSee("Invalid Amount Entered!");
+    }
+
+    /// <summary>The key of that value on the machine of the counter the player sits at: the one nearest the counter view.</summary>
+    static Node Key(Playtester player, string value)
+    {
+        var nodes = player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Where(n => n.Alive && n.ActiveInHierarchy).ToList();
+        var eye = nodes.First(n => n.Name == "Counter Camera").Position;
+        return nodes.Where(n => n.Name == $"Card Key {value}").MinBy(n => Vector3.Distance(n.Position, eye))!;
+    }
+}
