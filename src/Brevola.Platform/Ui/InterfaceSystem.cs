@@ -157,6 +157,14 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
             controls.ConsumeWheel();
         }
 
+        // An open list belongs to its control: it goes when the control does, and Esc closes the list before anything under it.
+        if (popup is not null && (popupOwner is null || popupOwner.Root != Screen || !Shown(popupOwner)))
+            ClosePopup();
+        if (popup is not null && controls.WasPressed(Key.Escape))
+        {
+            controls.Consume(Key.Escape);
+            ClosePopup();
+        }
         if (focused is not null && !Usable(focused))
             SetFocus(null);
         focused?.OnKeys(controls);
@@ -209,6 +217,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     public void OpenPopup(Element list, Control owner)
     {
         ClosePopup();
+        list.Layer = int.MaxValue;
         popup = Screen.Add(list);
         popupOwner = owner;
         Layout();

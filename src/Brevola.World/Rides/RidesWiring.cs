@@ -56,7 +56,7 @@ public static class RidesWiring
         // The list and its refusals cover the screen: the player stands and the mouse is free to click them.
         ui.sheets.AddRange([views.List.Root, views.OutOfMoves, views.NoNet]);
         // The ride buttons belong with the HUD, under the computer and the pause menu.
-        views.Hud.SetSiblingIndex(ui.fpsModePanel.SiblingIndex + 1);
+        views.Hud.Layer = Interface.Stacking.Hud;
         Localized.All(views.Hud);
         Localized.All(views.List.Root, views.List.MovesLeft);
         Localized.All(views.OutOfMoves, views.MovesLeft);
