@@ -25,12 +25,12 @@ public sealed partial class UIController
     }
 
     public void UpdateCurrency(int amount) =>
-        Pop(CashTextAnimation, amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}", SetPlayerCurrency);
+        Pop(CashTextAnimation, amount, amount < 0 ? $"-${Number(-(long)amount)}" : $"+${Number(amount)}", SetPlayerCurrency);
 
-    public void UpdateBlitz(int amount) => Pop(BlitzTextAnimation, $"+{Number(amount)}", () => BlitzText.value = Number(player.Blitz));
+    public void UpdateBlitz(int amount) => Pop(BlitzTextAnimation, amount, $"+{Number(amount)}", () => BlitzText.value = Number(player.Blitz));
 
     /// <summary>The XP pop; the level test runs once at its end, after the bar shows the new XP.</summary>
-    public void UpdateXP(int amount) => Pop(XPTextAnimation, $"+{Number(amount)}", () => { }, () =>
+    public void UpdateXP(int amount) => Pop(XPTextAnimation, amount, $"+{Number(amount)}", () => { }, () =>
     {
         UpdateMotelLevelAndXPBar();
         LevelManager.Instance?.CheckForLevelUp();
@@ -38,10 +38,17 @@ public sealed partial class UIController
 
     /// <summary>
     /// A counter's pop shows the change for a second, then the counter lands on its value; a change while it shows
-    /// only rewrites the pop's words.
+    /// only rewrites the pop's words. No change ("+0") has no pop: the counter lands at once.
     /// </summary>
-    void Pop(Text change, string text, Action land, Action? after = null)
+    void Pop(Text change, long amount, string text, Action land, Action? after = null)
     {
+        if (amount == 0)
+        {
+            if (!popping.Contains(change))
+                land();
+            after?.Invoke();
+            return;
+        }
         change.value = text;
         if (popping.Add(change))
             Run(PopRoutine(change, land, after));

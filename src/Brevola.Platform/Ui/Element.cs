@@ -90,6 +90,9 @@ public class Element
 
     public IReadOnlyList<Element> Children => children;
 
+    /// <summary>Whether the last layout mirrored it, for a language read from the right; what it draws by itself turns round too.</summary>
+    public bool LaidMirrored { get; internal set; }
+
     /// <summary>The laid-out rectangle in units, in the frame of the root, before any turn or zoom.</summary>
     public RectF Bounds { get; internal set; }
 

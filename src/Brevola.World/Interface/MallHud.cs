@@ -99,7 +99,8 @@ public static class MallHud
         var totalRating = ratingChip.Add(Widgets.Label("5.00", Theme.TextSmall, Color.White.WithAlpha(0.6f)));
         totalRating.name = "highest rating";
         var ratingPop = Pop(ratingChip, "+0.1", Theme.Warning, new Vector2(0, 48), Vector2.Zero);
-        xpPop.Parent!.position = new Vector2(300, 14);
+        // Beside the level chip, clear of the XP count at its right end.
+        xpPop.Parent!.position = new Vector2(340 + Theme.Small, 14);
 
         // Clock and weekday.
         var clockChip = top.Add(Widgets.Chip(Icons.Of(Icon.Clock, 30, Theme.Warning), "12:00 AM", "Tuesday", 200).Dock(new Vector2(0.5f, 0)));

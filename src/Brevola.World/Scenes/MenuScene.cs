@@ -92,6 +92,7 @@ public static class MenuScene
             communityAddress = settings.Settings.links.community,
         });
         manager.settingsPanel = new SettingsPanel(persistent, manager);
+        ui.RightToLeft = () => LocalizationManager.instance?.IsArabicStyleLanguage() == true;
         Rewards.ProductPanel.Store(managers.AddChild("Products"));
         engine.KeepAcrossLoads(managers);
 

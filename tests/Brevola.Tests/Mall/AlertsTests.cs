@@ -139,4 +139,22 @@ public sealed class AlertsTests
         mall.player.Wait(0.5);
         Assert.True(Top("97$ Collected") < clock.Position.Y + clock.Size.Y);
     }
+
+    [Fact]
+    public void APopStandsClearOfItsCounterAndNoChangeHasNone()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        ui.UpdateCurrency(0);
+        ui.UpdateXP(0);
+        mall.player.Wait(0.3);
+        mall.player.DoesNotSee("+$0");
+        Assert.DoesNotContain(mall.player.Texts(), t => t.Text == "+0");
+
+        ui.UpdateXP(25);
+        mall.player.Wait(0.5);
+        var pop = mall.player.Texts().Single(t => t.Text == "+25");
+        var count = mall.player.Texts().Single(t => System.Text.RegularExpressions.Regex.IsMatch(t.Text, @"^\d+/\d+$"));
+        Assert.True(pop.Position.X >= count.Position.X + count.Size.X || pop.Position.Y >= count.Position.Y + count.Size.Y, $"the pop at {pop.Position} covers the XP count at {count.Position}");
+    }
 }
