@@ -143,7 +143,8 @@ public static class Widgets
             shadowBlur = 10,
             shadowOffset = new Vector2(0, 3),
         };
-        if (key != Key.None)
+        // A button whose label is its key's name (a keypad's digit) is its own key cap: a cap would say it twice.
+        if (key != Key.None && KeyName(key) != label)
             button.Add(KeyCap(key, kind == ButtonKind.Hud));
         if (icon is { } i)
             button.Add(Icons.Of(i, 18, TextOn(kind)));
