@@ -65,6 +65,13 @@ public sealed class ComputerTests
         player.Key(Key.Enter);
         player.Wait(0.2);
         Assert.Equal(2, orders.lines.Count);
+        // Nor is there anything to remove: both wait for a row.
+        Assert.DoesNotContain(player.Controls(), c => c.Name is "Remove All" or "Order" && c.Enabled);
+        player.Click("Shirts");
+        player.Click("Add Moss Polo");
+        Assert.Contains(player.Controls(), c => c.Name == "Remove All" && c.Enabled);
+        player.Click("Remove All");
+        Assert.DoesNotContain(player.Controls(), c => c.Name == "Remove All" && c.Enabled);
     }
 
     [Fact]
