@@ -39,11 +39,20 @@ public sealed partial class Playtester : IDisposable
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), $"brevola-playtest-{Guid.NewGuid():N}");
         Chance = new Chance(options.Seed ^ 0x5EED_0F_7E57UL);
         steering = new Steering(this);
-        if (options.From is { } from)
-            WriteSave(DataFolder, from);
-        Boot();
-        if (options.Language is { } language)
-            ChooseLanguage(language);
+        try
+        {
+            if (options.From is { } from)
+                WriteSave(DataFolder, from);
+            Boot();
+            if (options.Language is { } language)
+                ChooseLanguage(language);
+        }
+        catch
+        {
+            // A run that fails to start is never handed out to be disposed: its virtual screen, window and folder go now.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Boots the game on the options' data folder and seed.</summary>
@@ -202,10 +211,14 @@ public sealed partial class Playtester : IDisposable
         {
             // A test that wants the closing judged calls Close itself; disposing only cleans up.
         }
-        screen?.Dispose();
-        screen = null;
-        if (ownsDataFolder)
-            RemoveFolder(DataFolder);
+        finally
+        {
+            // Whatever the closing threw, the virtual screen is not left running.
+            screen?.Dispose();
+            screen = null;
+            if (ownsDataFolder)
+                RemoveFolder(DataFolder);
+        }
     }
 
     /// <summary>
