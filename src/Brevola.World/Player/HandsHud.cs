@@ -103,8 +103,6 @@ public sealed class HandsHud : Component, IToolsPanel
             button.layout = Layout.Row(button.layout!.spacing, Align.Center, Align.Start);
             toolButtons[tool] = button;
         }
-        // The ad badge at the row's far end, clear of the name.
-        toolButtons[ToolsManager.SellMachine].Add(new Element { grow = 1 });
         sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 22));
         var empty = toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () =>
         {

@@ -189,4 +189,22 @@ public sealed class ComputerTests
         Assert.Null(computer.FetchStoreDynamicBtns(["Cafe", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
+
+    [Fact]
+    public void TheCandidatesCardsStandAsTallAsEachOtherWithTheirButtonsInALine()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "staff", From = Repository.Save("after-tutorial.json") });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 5);
+        player.Click("GroceryStore");
+        player.Click("Staff");
+        player.Until("Response Time", 2);
+        var cards = player.Engine.Require<Brevola.Platform.Ui.InterfaceSystem>().Screen.SelfAndDescendants()
+            .Single(e => e.name == "candidates" && e.Shown).Children.ToList();
+        Assert.True(cards.Count > 1);
+        Assert.All(cards, card => Assert.Equal(cards[0].ScreenRect.Height, card.ScreenRect.Height, 1));
+        var buttons = cards.Select(card => card.SelfAndDescendants().OfType<Brevola.Platform.Ui.Button>().Last().ScreenRect.Y).ToList();
+        Assert.All(buttons, y => Assert.Equal(buttons[0], y, 1));
+    }
 }
