@@ -95,7 +95,7 @@ public static class CounterModel
         terminal.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
         var billScreen = ScreenFace(terminal, "Bill Screen");
         var billText = Line(billScreen, "Bill", "$ 0.00", 0, 0.075f, Theme.Money);
-        Localized.Print(Line(billScreen, "Bill Caption", "TOTAL", 0.08f, 0.035f, Theme.InkFaint), "TOTAL");
+        Localized.Print(Line(billScreen, "Bill Caption", "Total", 0.08f, 0.035f, Theme.InkFaint), "Total");
         var cashScreen = ScreenFace(terminal, "Cash Screen");
         var cashBill = Line(cashScreen, "Cash Bill", "Bill $0.00", 0.085f, 0.036f, Color.White);
         var given = Line(cashScreen, "Cash Given", "Given $0.00", 0.035f, 0.036f, Color.White);
