@@ -43,11 +43,20 @@ public sealed partial class Playtester : IDisposable
         steering = new Steering(this);
         // An error in the log is a fault as much as an exception is, even one the game caught and went on from.
         errorsHeard = Log.HearErrors(line => Interlocked.CompareExchange(ref unseenError, line, null));
-        if (options.From is { } from)
-            WriteSave(DataFolder, from);
-        Boot();
-        if (options.Language is { } language)
-            ChooseLanguage(language);
+        try
+        {
+            if (options.From is { } from)
+                WriteSave(DataFolder, from);
+            Boot();
+            if (options.Language is { } language)
+                ChooseLanguage(language);
+        }
+        catch
+        {
+            // A run that fails to start is never handed out to be disposed: its virtual screen, window and folder go now.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Boots the game on the options' data folder and seed.</summary>
@@ -214,11 +223,15 @@ public sealed partial class Playtester : IDisposable
         {
             // A test that wants the closing judged calls Close itself; disposing only cleans up.
         }
-        screen?.Dispose();
-        screen = null;
-        errorsHeard.Dispose();
-        if (ownsDataFolder)
-            RemoveFolder(DataFolder);
+        finally
+        {
+            // Whatever the closing threw, the virtual screen is not left running.
+            screen?.Dispose();
+            screen = null;
+            errorsHeard.Dispose();
+            if (ownsDataFolder)
+                RemoveFolder(DataFolder);
+        }
     }
 
     /// <summary>

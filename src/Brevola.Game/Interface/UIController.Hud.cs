@@ -41,9 +41,17 @@ public sealed partial class UIController
     /// <summary>
     /// A counter's pop shows the change for a second, then the counter lands on its value; a change while it shows
     /// is added to the pop's amount, so a burst (a store and its first counter bought at one tap) shows all it cost.
+    /// No change ("+0") has no pop: the counter lands at once.
     /// </summary>
     void Pop(Text change, long amount, Func<long, string> words, Action land, Action? after = null)
     {
+        if (amount == 0)
+        {
+            if (!popping.ContainsKey(change))
+                land();
+            after?.Invoke();
+            return;
+        }
         var starts = !popping.TryGetValue(change, out var sum);
         popping[change] = sum += amount;
         change.value = words(sum);

@@ -39,7 +39,10 @@ public sealed partial class UIController : Component, IHandsScreen
 
     /// <summary>The hover icons by <see cref="HoverInstructionType"/>; at most one shows.</summary>
     public required IReadOnlyList<Element> hoverInsImgs;
-    public required Text instructionsText;
+
+    /// <summary>The notices' column under the clock and its lines, top to bottom: as many show at once as there are lines.</summary>
+    public required Element notices;
+    public required IReadOnlyList<Text> noticeLines;
     public required Button pickButton;
 
     /// <summary>The action button's icons: 0 interact, 1 place.</summary>
@@ -69,7 +72,7 @@ public sealed partial class UIController : Component, IHandsScreen
     /// <summary>The computer's clock, beside its close button; none in a scene without the computer.</summary>
     public Text? tabTimerText;
 
-    /// <summary>The clock's card, covered while a toast lies over it.</summary>
+    /// <summary>The clock's card, which gives way to the notices while the computer is open.</summary>
     public Element? clockChip;
     public required Text dayDisplay;
     public required Text adsTimerDisplay;
@@ -153,7 +156,8 @@ public sealed partial class UIController : Component, IHandsScreen
     protected override void OnBegin()
     {
         profitColour = onDayEndProfitTxt.color;
-        instructionsText.Parent!.visible = false;
+        foreach (var line in noticeLines)
+            line.Parent!.visible = false;
         DisplayHoverObjectName("", false, (int)HoverInstructionType.Unknown);
         pausePanel.visible = false;
         pickButton.visible = false;
@@ -173,6 +177,13 @@ public sealed partial class UIController : Component, IHandsScreen
             washroomAlertPanel.visible = false;
         if (washroomToastPanel is not null)
             washroomToastPanel.visible = false;
+    }
+
+    // The computer opens and the counter's view comes and goes under the notices: their place follows.
+    protected override void OnFrame(float seconds)
+    {
+        if (shownNotices.Count > 0)
+            PlaceNotices();
     }
 
     /// <summary>The start-up step: the counters show the player record.</summary>
@@ -264,50 +275,92 @@ public sealed partial class UIController : Component, IHandsScreen
     const float LowestHoverFromBottom = 150;
 
     /// <summary>
-    /// A toast for 3 s of game time. Toasts of the same frame share it, a line each (a sale's takings and the empty
-    /// rack it left): the later would else replace the earlier before anyone could read it.
+    /// A notice for 3 s of game time. Notices form one queue: each has a line of its own under the clock, in the order
+    /// they came, as many at once as there are lines; the rest wait and come up as earlier ones go. A notice already
+    /// showing starts its time again rather than showing twice, and one already waiting is not added again.
     /// </summary>
     public void DisplayInstructions(string instruction)
     {
-        var box = instructionsText.Parent!;
-        var frame = Engine.Clock.Frame;
-        if (frame != instructionFrame || !box.visible || box.Leaving)
-            instructionLines = [];
-        instructionFrame = frame;
-        if (!instructionLines.Contains(instruction))
-            instructionLines = [.. instructionLines, instruction];
-        // Under the clock it would cover the computer's tab row, so while the computer is open it lies over the clock.
-        // Where the clock's row is hidden (a counter's view) it rises too, off the shopper's face.
-        toastHome ??= box.position;
-        var overClock = computerOpen?.Invoke() == true;
-        var noClock = clockChip?.Parent?.Shown == false;
-        box.position = overClock || noClock ? new Vector2(0, ToastOverComputerY) : toastHome.Value;
-        // A toast narrower or shorter than the clock's card would leave its edges and figures showing round it.
-        if (clockChip is not null)
-            clockChip.visible = !overClock;
-        if (!box.visible || box.Leaving)
-            box.Show();
-        var lines = instructionLines;
-        Localize(instructionsText, () => string.Join("\n", lines.Select(T)));
-        // Each instruction stays its full time: an earlier one's timer must not take the newer words away.
-        instructionTimer?.Stop();
-        instructionTimer = After(3, TurnOffInstruction);
+        if (shownNotices.Find(n => n.words == instruction) is { } shown)
+        {
+            shown.timer?.Stop();
+            shown.timer = After(NoticeSeconds, () => EndNotice(shown));
+            return;
+        }
+        if (!waitingNotices.Contains(instruction))
+            waitingNotices.Add(instruction);
+        NextNotices();
     }
 
-    const float ToastOverComputerY = 22;
-    Vector2? toastHome;
-    Routine? instructionTimer;
-    List<string> instructionLines = [];
-    long instructionFrame = -1;
+    const float NoticeSeconds = 3;
 
-    // The words go once the toast has eased out, so it never leaves as an empty pill.
-    public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () => instructionsText.Parent!.Hide(() =>
+    sealed class Notice(string words, Text line)
     {
-        localized.Remove(instructionsText);
-        instructionsText.value = "";
+        public readonly string words = words;
+        public readonly Text line = line;
+        public Routine? timer;
+    }
+
+    readonly List<Notice> shownNotices = [];
+    readonly List<string> waitingNotices = [];
+
+    /// <summary>Brings up waiting notices on the free lines, and puts the column where it covers nothing.</summary>
+    void NextNotices()
+    {
+        while (waitingNotices.Count > 0 && noticeLines.FirstOrDefault(l => !l.Parent!.visible) is { } free)
+        {
+            var notice = new Notice(waitingNotices[0], free);
+            waitingNotices.RemoveAt(0);
+            shownNotices.Add(notice);
+            // The lines keep the notices' order: a free line below a shown one takes the newcomer.
+            free.Parent!.SetSiblingIndex(shownNotices.Count - 1);
+            Localize(free, notice.words);
+            free.Parent.Show();
+            notice.timer = After(NoticeSeconds, () => EndNotice(notice));
+        }
+        PlaceNotices();
+    }
+
+    void EndNotice(Notice notice)
+    {
+        notice.timer = null;
+        notice.line.Parent!.Hide(() =>
+        {
+            localized.Remove(notice.line);
+            notice.line.value = "";
+            shownNotices.Remove(notice);
+            NextNotices();
+        });
+    }
+
+    /// <summary>
+    /// Under the clock the notices would cover the computer's tab row, so while it is open they take the clock's
+    /// place, and the clock gives way; where the clock's row is hidden (a counter's view) they rise too, off the
+    /// shopper's face.
+    /// </summary>
+    void PlaceNotices()
+    {
+        noticesHome ??= notices.position;
+        var overClock = computerOpen?.Invoke() == true;
+        var noClock = clockChip?.Parent?.Shown == false;
+        notices.position = overClock || noClock ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
         if (clockChip is not null)
-            clockChip.visible = true;
-    }));
+            clockChip.visible = !(overClock && shownNotices.Count > 0);
+    }
+
+    const float NoticesAtTopY = 22;
+    Vector2? noticesHome;
+
+    /// <summary>Takes every notice away at once, and drops the waiting ones.</summary>
+    public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () =>
+    {
+        waitingNotices.Clear();
+        foreach (var notice in shownNotices.ToList())
+        {
+            notice.timer?.Stop();
+            EndNotice(notice);
+        }
+    });
 
     public void OnChangeInteraction(int index, bool enable)
     {

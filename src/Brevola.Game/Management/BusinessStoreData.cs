@@ -346,6 +346,8 @@ public sealed class BusinessStoreData : Component
     {
         totalBillPriceText.value = $"$ {Number(storeItemValues)}";
         orderButton.enabled = storeItemValues > 0;
+        // An empty cart has nothing to remove.
+        clearButton.enabled = cartRows.Count > 0;
     }
 
     /// <summary>The order button: with cash for the total, every shown cart row becomes an order line for the box delivery.</summary>

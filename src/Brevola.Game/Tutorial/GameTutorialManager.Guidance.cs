@@ -347,7 +347,6 @@ public sealed partial class GameTutorialManager
             animHandObj.Play(animToPlay);
         handTarget = unchildAnim ? null : target;
         handAnim = animToPlay;
-        handPoints = animToPlay == "Point";
         TurnHand(target);
     }
 
@@ -372,17 +371,14 @@ public sealed partial class GameTutorialManager
         PlaceHand(Tip(target));
     }
 
-    /// <summary>Whether the hand points at its button from beside it (else it taps on it).</summary>
-    bool handPoints;
-
     /// <summary>
-    /// Where the fingertip goes: a tapping hand on the button's centre; a pointing hand at the button's edge on the
-    /// side it comes from, so it never covers the label it points at.
+    /// Where the fingertip goes: at the button's edge on the side the hand comes from, whether it points or taps, so
+    /// the hand never covers the label (a key's digit, a note's value) that it shows.
     /// </summary>
     Vector2 Tip(Element target)
     {
         var rect = target.ScreenRect;
-        if (!handPoints || animHandObj is null)
+        if (animHandObj is null)
             return rect.Center;
         var finger = new Vector2(MathF.Cos(animHandObj.rotation), MathF.Sin(animHandObj.rotation));
         var reach = MathF.Min(

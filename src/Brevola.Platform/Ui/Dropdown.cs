@@ -110,7 +110,7 @@ public sealed class Dropdown : Control
     protected internal override void DrawOver(Painter painter)
     {
         var r = Bounds;
-        var c = new Vector2(r.Right - 16, r.Y + r.Height / 2);
+        var c = new Vector2(LaidMirrored ? r.X + 16 : r.Right - 16, r.Y + r.Height / 2);
         var flip = IsOpen ? -1 : 1;
         painter.Polygon([c + new Vector2(-5, -2.5f * flip), c + new Vector2(5, -2.5f * flip), c + new Vector2(0, 3 * flip)], look.Text);
     }

@@ -56,6 +56,26 @@ public class Element
     /// <summary>Stays on screen when the scene changes.</summary>
     public bool keptAcrossLoads;
 
+    /// <summary>
+    /// Where it stacks among its siblings: a higher layer always draws over (and takes clicks before) a lower one,
+    /// whatever the order they were added in; within a layer the later one is on top.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            if (Parent is { } p)
+            {
+                p.children.Remove(this);
+                p.children.Insert(p.LayerEnd(value), this);
+            }
+        }
+    }
+
+    int layer;
+
     /// <summary>Moved, faded and zoomed by motions; multiplied with the authored values.</summary>
     public Vector2 Shift { get; set; }
 
@@ -69,6 +89,9 @@ public class Element
     public Element? Parent { get; private set; }
 
     public IReadOnlyList<Element> Children => children;
+
+    /// <summary>Whether the last layout mirrored it, for a language read from the right; what it draws by itself turns round too.</summary>
+    public bool LaidMirrored { get; internal set; }
 
     /// <summary>The laid-out rectangle in units, in the frame of the root, before any turn or zoom.</summary>
     public RectF Bounds { get; internal set; }
@@ -89,8 +112,26 @@ public class Element
     {
         child.Parent?.children.Remove(child);
         child.Parent = this;
-        children.Add(child);
+        children.Insert(LayerEnd(child.layer), child);
         return child;
+    }
+
+    /// <summary>The index just past the last child of this layer or a lower one.</summary>
+    int LayerEnd(int wanted)
+    {
+        var end = children.Count;
+        while (end > 0 && children[end - 1].layer > wanted)
+            end--;
+        return end;
+    }
+
+    /// <summary>The index of the first child of this layer or a higher one.</summary>
+    int LayerStart(int wanted)
+    {
+        var start = 0;
+        while (start < children.Count && children[start].layer < wanted)
+            start++;
+        return start;
     }
 
     public void AddRange(params Element[] items)
@@ -119,10 +160,10 @@ public class Element
         if (Parent is not { } p)
             return;
         p.children.Remove(this);
-        p.children.Insert(Math.Clamp(index, 0, p.children.Count), this);
+        p.children.Insert(Math.Clamp(index, p.LayerStart(layer), p.LayerEnd(layer)), this);
     }
 
-    /// <summary>Draws after (over) all its siblings.</summary>
+    /// <summary>Draws after (over) all its siblings of its layer.</summary>
     public void BringToFront() => SetSiblingIndex(int.MaxValue);
 
     public Element Root

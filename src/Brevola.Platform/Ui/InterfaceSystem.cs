@@ -35,6 +35,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     /// <summary>The window height the interface is designed at; it grows and shrinks with the real height.</summary>
     public float ReferenceHeight { get; set; } = 720;
 
+    /// <summary>Whether the screen is laid out mirrored, for a language read from the right (see <see cref="LayoutPass.Mirrored"/>); asked at each layout.</summary>
+    public Func<bool>? RightToLeft { get; set; }
+
     /// <summary>The player's own scale on top of the window's.</summary>
     public float UiScale { get; set; } = 1;
 
@@ -84,7 +87,11 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     }
 
     /// <summary>Lays the screen out at the current size; runs by itself each frame.</summary>
-    public void Layout() => pass.Run(Screen, controls.ScreenSize, Scale);
+    public void Layout()
+    {
+        pass.Mirrored = RightToLeft?.Invoke() == true;
+        pass.Run(Screen, controls.ScreenSize, Scale);
+    }
 
     // ---- input ----
 
@@ -157,6 +164,14 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
             controls.ConsumeWheel();
         }
 
+        // An open list belongs to its control: it goes when the control does, and Esc closes the list before anything under it.
+        if (popup is not null && (popupOwner is null || popupOwner.Root != Screen || !Shown(popupOwner)))
+            ClosePopup();
+        if (popup is not null && controls.WasPressed(Key.Escape))
+        {
+            controls.Consume(Key.Escape);
+            ClosePopup();
+        }
         if (focused is not null && !Usable(focused))
             SetFocus(null);
         focused?.OnKeys(controls);
@@ -209,6 +224,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     public void OpenPopup(Element list, Control owner)
     {
         ClosePopup();
+        list.Layer = int.MaxValue;
         popup = Screen.Add(list);
         popupOwner = owner;
         Layout();

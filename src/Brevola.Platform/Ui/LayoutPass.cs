@@ -25,6 +25,13 @@ public sealed class LayoutPass
     /// <summary>Pixels a unit.</summary>
     public float Scale { get; private set; } = 1;
 
+    /// <summary>
+    /// Lays the tree out mirrored, for a language read from the right: every element takes the mirror place of its
+    /// laid-out place in its parent, so a panel is mirrored whole (a label keeps its control beside it, a row and a
+    /// grid start at the right, anchors and slides turn round), and a text that reads from the left aligns the other way.
+    /// </summary>
+    public bool Mirrored { get; set; }
+
     /// <summary>Lays a root out over a pixel area; the root fills it.</summary>
     public void Run(Element root, Vector2 pixels, float scale)
     {
@@ -38,14 +45,18 @@ public sealed class LayoutPass
     void Arrange(Element e, RectF rect, Matrix3x2 parentToScreen, RectF clip)
     {
         e.Bounds = rect;
+        e.LaidMirrored = Mirrored;
         var toScreen = parentToScreen;
         if (e.rotation != 0 || e.Zoom != 1 || e.Shift != Vector2.Zero)
         {
-            var pivot = new Vector2(rect.X + rect.Width * e.pivot.X, rect.Y + rect.Height * e.pivot.Y);
+            var turn = Mirrored ? -e.rotation : e.rotation;
+            var shift = Mirrored ? e.Shift with { X = -e.Shift.X } : e.Shift;
+            var pivotX = Mirrored ? 1 - e.pivot.X : e.pivot.X;
+            var pivot = new Vector2(rect.X + rect.Width * pivotX, rect.Y + rect.Height * e.pivot.Y);
             toScreen = Matrix3x2.CreateTranslation(-pivot)
                 * Matrix3x2.CreateScale(e.Zoom)
-                * Matrix3x2.CreateRotation(e.rotation)
-                * Matrix3x2.CreateTranslation(pivot + e.Shift)
+                * Matrix3x2.CreateRotation(turn)
+                * Matrix3x2.CreateTranslation(pivot + shift)
                 * parentToScreen;
         }
         e.ToScreen = toScreen;
@@ -57,6 +68,11 @@ public sealed class LayoutPass
     public void Place(Element parent, Element child, RectF rect)
     {
         var clip = parent.clipsChildren ? parent.Clip.Intersect(parent.Bounds.Transformed(parent.ToScreen)) : parent.Clip;
+        if (Mirrored)
+        {
+            var within = parent.Bounds;
+            rect = new RectF(within.X + within.Right - rect.Right, rect.Y, rect.Width, rect.Height);
+        }
         Arrange(child, rect, parent.ToScreen, clip);
     }
 

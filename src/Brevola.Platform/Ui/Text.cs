@@ -79,8 +79,10 @@ public sealed class Text : Element
         return size / pass.Scale;
     }
 
-    internal TextBlock Set(Typesetter typesetter, float scale, float wrapPixels, float alignPixels)
+    internal TextBlock Set(Typesetter typesetter, float scale, float wrapPixels, float alignPixels, bool mirrored = false)
     {
+        // In a mirrored panel a text that reads from the left starts at the right too.
+        var align = mirrored && !rightToLeft ? this.align switch { TextAlign.Start => TextAlign.End, TextAlign.End => TextAlign.Start, var same => same } : this.align;
         var pixels = Pixels(scale);
         wrapPixels = Padded(wrapPixels);
         var runs = Spans();
@@ -122,7 +124,7 @@ public sealed class Text : Element
     internal void Prepare(Typesetter typesetter, float scale)
     {
         var width = Bounds.Width * scale;
-        Set(typesetter, scale, wrap ? width : float.PositiveInfinity, width);
+        Set(typesetter, scale, wrap ? width : float.PositiveInfinity, width, LaidMirrored);
     }
 
     protected internal override void Draw(Painter painter)

@@ -36,11 +36,11 @@ public sealed class Toggle : Control
         base.Draw(painter);
         var k = knob < 0 ? (on ? 1 : 0) : knob;
         var r = Bounds.Inset(padding);
-        var track = new RectF(r.Right - trackWidth, r.Y + (r.Height - trackHeight) / 2, trackWidth, trackHeight);
+        var track = new RectF(LaidMirrored ? r.X : r.Right - trackWidth, r.Y + (r.Height - trackHeight) / 2, trackWidth, trackHeight);
         var colour = !enabled ? look.Disabled : Mix(look.Off, look.On, k);
         painter.RoundRect(track, trackHeight / 2, Mix(colour, Color.White, Highlight * 0.12f));
         var d = trackHeight - 6;
-        var x = track.X + 3 + (trackWidth - 6 - d) * k;
+        var x = track.X + 3 + (trackWidth - 6 - d) * (LaidMirrored ? 1 - k : k);
         painter.Shadow(new RectF(x, track.Y + 4, d, d), d / 2, 3, Color.Black.WithAlpha(0.18f));
         painter.Circle(new System.Numerics.Vector2(x + d / 2, track.Y + 3 + d / 2), d / 2, look.Knob);
     }

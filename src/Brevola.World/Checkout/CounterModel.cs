@@ -72,7 +72,7 @@ public static class CounterModel
             // The note's label on the well's front edge.
             var caption = well.AddChild("Caption", new Vector3(0, 0.03f, i < 5 ? -0.058f : 0.058f));
             caption.LookAt(caption.Position + new Vector3(0, 0.4f, -1));
-            caption.Attach(new WorldText { text = CounterLooks.Caption(Denomination.All[i]), height = 0.028f, color = Color.White });
+            Localized.Print(caption.Attach(new WorldText { text = "", height = 0.028f, color = Color.White }), CounterLooks.Caption(Denomination.All[i]));
         }
         CounterLooks.Part(drawerNode, "Drawer Money", DrawerMoney(), Vector3.Zero, CounterLooks.Glossy, coarse: DrawerMoney);
         var tray = root.AddChild("Change Tray", new Vector3(0.42f, Top + 0.012f, -0.2f));
@@ -95,7 +95,7 @@ public static class CounterModel
         terminal.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.46f, 0.55f, 0.2f), center = new Vector3(0, 0.28f, 0) });
         var billScreen = ScreenFace(terminal, "Bill Screen");
         var billText = Line(billScreen, "Bill", "$ 0.00", 0, 0.075f, Theme.Money);
-        Line(billScreen, "Bill Caption", "TOTAL", 0.08f, 0.035f, Theme.InkFaint);
+        Localized.Print(Line(billScreen, "Bill Caption", "Total", 0.08f, 0.035f, Theme.InkFaint), "Total");
         var cashScreen = ScreenFace(terminal, "Cash Screen");
         var cashBill = Line(cashScreen, "Cash Bill", "Bill $0.00", 0.085f, 0.036f, Color.White);
         var given = Line(cashScreen, "Cash Given", "Given $0.00", 0.035f, 0.036f, Color.White);

@@ -40,7 +40,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     /// <summary>Builds the panel into the screen, hidden.</summary>
     public CounterPanel Build(Element screen)
     {
-        root = screen.Add(new Element { name = "counter hud", visible = false }.Fill());
+        root = screen.Add(new Element { name = "counter hud", visible = false, Layer = Stacking.Hud }.Fill());
         leave = root.Add(Widgets.Button("Leave Counter", ButtonKind.Hud, Key.Escape, Icon.Close, () => seated()?.LeaveCashCounter(), height: 44)
             .Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
 
@@ -61,10 +61,21 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             button.fitWidth = false;
             noteButtons.Add(button);
         }
-        var actions = cashPanel.Add(new Element { name = "change actions", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small) });
+        // The three share the panel's width, and a longer word (a language's own) shrinks to its button rather than run past the panel.
+        var actions = cashPanel.Add(new Element { name = "change actions", fitHeight = true, layout = Layout.Row(Theme.Small) });
         actions.Add(Widgets.Button("Undo", ButtonKind.Secondary, Key.Backspace, clicked: () => Click(c => c.RollBackCurrancy())));
         actions.Add(Widgets.Button("Reset", ButtonKind.Secondary, Key.Delete, clicked: () => Click(c => c.OnResetExchangeCurrency())));
         giveChange = actions.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
+        foreach (var action in actions.Children)
+        {
+            action.fitWidth = false;
+            action.grow = action == giveChange ? 1.4f : 1;
+            action.padding = Insets.Symmetric(Theme.Small, 0);
+            var label = (Text)action.Find("label")!;
+            label.shrinkToFit = true;
+            label.grow = 1;
+            label.align = TextAlign.Center;
+        }
         centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));
 
         cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));

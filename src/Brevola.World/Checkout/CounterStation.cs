@@ -245,14 +245,14 @@ public sealed class CounterStation : Component, ICheckoutView
 
     public void ShowCashBilling(string bill, string given, string changeDue)
     {
-        parts.cashBillText.text = "Bill " + bill;
-        parts.givenText.text = "Given " + given;
-        parts.changeDueText.text = "Change " + changeDue;
+        parts.cashBillText.text = Localized.Painted("Bill {0}", bill);
+        parts.givenText.text = Localized.Painted("Given {0}", given);
+        parts.changeDueText.text = Localized.Painted("Change {0}", changeDue);
     }
 
     public void ShowChangeGiven(string text, bool right)
     {
-        parts.changeGivenText.text = "Tray " + text;
+        parts.changeGivenText.text = Localized.Painted("Tray {0}", text);
         parts.changeGivenText.color = right ? Theme.Money : Theme.Danger;
     }
 

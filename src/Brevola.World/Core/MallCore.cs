@@ -141,6 +141,10 @@ public static class MallCore
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
         var alerts = MallAlerts.Build();
+        // The notices lie over the panels, and stay when the walking HUD is hidden; the washrooms' toast is one of them.
+        alerts.Root.Layer = hud.Root.Layer = Stacking.Hud;
+        screen.Add(hud.Notices);
+        hud.Notices.Add(alerts.WashroomToast);
         screen.AddRange(alerts.Root, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
         foreach (var button in new[] { hud.Pause, hud.Save, hud.Action, hud.Store })
             Localized.All(button);
@@ -150,6 +154,7 @@ public static class MallCore
         Localized.All(levelUp.Root, levelUp.Level, levelUp.Cash, levelUp.Blitz);
         Localized.All(alerts.Root, alerts.QuestHeading, alerts.QuestText);
         Localized.All(alerts.WashroomAlert);
+        Localized.All(alerts.WashroomToast);
 
         var node = scene.Add("Mall Core");
         var ui = Controller(node, wiring, hud, pause, dayEnd, refund, alerts, Play);
@@ -225,7 +230,8 @@ public static class MallCore
             loadMenu = wiring.LoadMenu,
             hoverItemNameText = hud.Hover,
             hoverInsImgs = hud.HoverIcons,
-            instructionsText = hud.Toast,
+            notices = hud.Notices,
+            noticeLines = hud.NoticeLines,
             pickButton = hud.Action,
             interactButtons = hud.ActionIcons,
             pickButtonOnLook = hud.Action.look with { Fill = Theme.Money, Hover = Theme.Lighter(Theme.Money, 0.1f) },
@@ -293,11 +299,8 @@ public static class MallCore
             Play = play,
             StaffTabs = (category, page, store) => Staff.StaffTabs.Fit(scene, category, page, store, ui),
         });
-        // The computer lies over the HUD and under the other panels; the toasts lie over everything, so a refusal is read.
-        computer.pcClickPanel.SetSiblingIndex(hud.Root.SiblingIndex + 1);
-        var toasts = hud.Toast.Parent!;
-        toasts.Remove();
-        screen.Add(toasts);
+        // The computer lies over the HUD and under the other panels.
+        computer.pcClickPanel.Layer = Stacking.Computer;
         hud.Store.clicked = computer.OnPressTabletButtonTutorial;
         hud.CashChip.clicked = computer.OnPressCashContainer;
         var products = Rewards.ProductPanel.Fit(computer, ui, play, Rewards.ProductPanel.Store(node));

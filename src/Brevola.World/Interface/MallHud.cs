@@ -25,7 +25,8 @@ public sealed record MallHudParts(
     Text TotalRating,
     IReadOnlyList<Element> Stars,
     Text RatingPop,
-    Text Toast,
+    Element Notices,
+    IReadOnlyList<Text> NoticeLines,
     Text Hover,
     IReadOnlyList<Element> HoverIcons,
     Button Action,
@@ -43,8 +44,8 @@ public sealed record MallHudParts(
 
 /// <summary>
 /// Builds the walking HUD: the level chip with its bar top left, the clock and weekday top centre, the
-/// cash (a button to the cash offers) and blitz top right, the rating under the level, each number's pop under its chip, toasts under
-/// the clock, the hover label under the crosshair, and the pause and save buttons at the bottom.
+/// cash (a button to the cash offers) and blitz top right, the rating under the level, each number's pop under its chip, the notices in
+/// one column under the clock, the hover label under the crosshair, and the pause and save buttons at the bottom.
 /// </summary>
 public static class MallHud
 {
@@ -98,7 +99,8 @@ public static class MallHud
         var totalRating = ratingChip.Add(Widgets.Label("5.00", Theme.TextSmall, Color.White.WithAlpha(0.6f)));
         totalRating.name = "highest rating";
         var ratingPop = Pop(ratingChip, "+0.1", Theme.Warning, new Vector2(0, 48), Vector2.Zero);
-        xpPop.Parent!.position = new Vector2(300, 14);
+        // Beside the level chip, clear of the XP count at its right end.
+        xpPop.Parent!.position = new Vector2(340 + Theme.Small, 14);
 
         // Clock and weekday.
         var clockChip = top.Add(Widgets.Chip(Icons.Of(Icon.Clock, 30, Theme.Warning), "12:00 AM", "Tuesday", 200).Dock(new Vector2(0.5f, 0)));
@@ -130,10 +132,27 @@ public static class MallHud
         cashPop.Parent!.position = new Vector2(-188, 14);
         blitzPop.Parent!.position = new Vector2(-128, 72);
 
-        // Save notice and ad countdown under the toasts' place below the clock.
-        var countdownBox = top.Add(Note("ad countdown", Icon.Clock, Theme.Warning, new Vector2(0, 160)));
+        // The notices under the clock, over the ceiling rather than the shop: one column, so that none lies over
+        // another. The lines first, then the save notice and the ad countdown.
+        var notices = root.Add(new Element
+        {
+            name = "notices",
+            fitWidth = true,
+            fitHeight = true,
+            layout = Layout.Column(Theme.Small, Align.Center),
+            blocksPointer = false,
+            Layer = Stacking.Notices,
+        }.Dock(new Vector2(0.5f, 0), new Vector2(0, Theme.Large + 64)));
+        var noticeLines = new List<Text>();
+        for (var i = 0; i < NoticesAtOnce; i++)
+        {
+            var note = notices.Add(Note("notice", null, Theme.Primary, Vector2.Zero, 44, 0.96f));
+            note.visible = false;
+            noticeLines.Add((Text)note.Find("note")!);
+        }
+        var saveNotice = notices.Add(Note("save notice", Icon.Check, Theme.Money, Vector2.Zero));
+        var countdownBox = notices.Add(Note("ad countdown", Icon.Clock, Theme.Warning, Vector2.Zero));
         var countdown = (Text)countdownBox.Find("note")!;
-        var saveNotice = top.Add(Note("save notice", Icon.Check, Theme.Money, new Vector2(0, 112)));
         var saveText = (Text)saveNotice.Find("note")!;
         saveNotice.Children[0].Remove();
         var saveIcons = new List<Element>();
@@ -149,26 +168,7 @@ public static class MallHud
             saveIcons[i].SetSiblingIndex(0);
         }
 
-        // Toasts just under the clock, over the ceiling rather than the shop; popups in the middle.
-        var toastBox = root.Add(new Box
-        {
-            name = "toast",
-            fill = Theme.Hud.WithAlpha(0.96f),
-            radius = Theme.RoundMedium,
-            shadow = Theme.Shadow,
-            shadowBlur = 14,
-            fitWidth = true,
-            size = new Vector2(0, 44),
-            padding = Insets.Symmetric(Theme.Large, 0),
-            layout = Layout.Row(Theme.Small + 2, Align.Center),
-            blocksPointer = false,
-        }.Dock(new Vector2(0.5f, 0), new Vector2(0, Theme.Large + 64)));
-        toastBox.AddMotion("in", Motion.Enter(new Vector2(0, -16), 0.25f, 1));
-        toastBox.AddMotion("out", Motion.Leave(new Vector2(0, -12), 0.25f, 1));
-        var toast = Widgets.Label("", Theme.TextBody, Color.White, bold: true);
-        toast.wrap = false;
-        toastBox.Add(toast);
-
+        // Popups in the middle.
         var popup = root.Add(Widgets.Card(Theme.Wide, Layout.Column(0, Align.Center)).Dock(new Vector2(0.5f, 0.5f), new Vector2(0, -120)));
         popup.name = "popup";
         popup.fitWidth = popup.fitHeight = true;
@@ -218,7 +218,7 @@ public static class MallHud
             root, level, (Text)badge.Children[0], xp, (Image)bar.Find("fill")!, xpPop,
             clock, weekday, clockChip, cash, cashChip, cashPop, blitz, blitzPop,
             rating, totalRating, stars, ratingPop,
-            toast, hover, hoverIcons, action, actionIcons, popup, popupText,
+            notices, noticeLines, hover, hoverIcons, action, actionIcons, popup, popupText,
             countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store);
     }
 
@@ -241,13 +241,17 @@ public static class MallHud
         return pop.Add(Widgets.Label(text, Theme.TextLabel, Color.White, bold: true));
     }
 
+    /// <summary>How many notices show at once; the later ones wait their turn.</summary>
+    public const int NoticesAtOnce = 3;
+
     /// <summary>A small dark note with an icon, under the clock.</summary>
-    static Box Note(string name, Icon icon, Color accent, Vector2 offset)
+    static Box Note(string name, Icon? icon, Color accent, Vector2 offset, float height = 40, float opacity = 0.94f)
     {
-        var note = Widgets.Pill(new Box { name = name }, 40, 0.94f).Dock(new Vector2(0.5f, 0), offset);
+        var note = Widgets.Pill(new Box { name = name }, height, opacity).Dock(new Vector2(0.5f, 0), offset);
         note.AddMotion("in", Motion.Enter(new Vector2(0, -10), 0.22f, 1));
         note.AddMotion("out", Motion.Leave(new Vector2(0, -10), 0.22f, 1));
-        note.Add(Icons.Of(icon, 20, accent));
+        if (icon is { } shown)
+            note.Add(Icons.Of(shown, 20, accent));
         var text = note.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         text.name = "note";
         text.wrap = false;

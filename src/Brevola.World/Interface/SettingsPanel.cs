@@ -38,11 +38,9 @@ public sealed class SettingsPanel : ISettingsPanel
         parts.Body.layout = Layout.Column(Theme.Large);
         parts.Body.fitHeight = true;
 
-        var switches = parts.Body.Add(Row());
-        sound = switches.Add(Widgets.Toggle("Sound", true, _ => Changed(manager.OnChangeSound)));
-        sound.grow = 1;
-        music = switches.Add(Widgets.Toggle("Music", true, _ => Changed(manager.OnChangeMusic)));
-        music.grow = 1;
+        // A switch a row: side by side, one switch's track would stand against the other's label.
+        sound = parts.Body.Add(Widgets.Toggle("Sound", true, _ => Changed(manager.OnChangeSound)));
+        music = parts.Body.Add(Widgets.Toggle("Music", true, _ => Changed(manager.OnChangeMusic)));
 
         var look = parts.Body.Add(Widgets.Slider("Sensitivity", 1, 20, 8, v => v.ToString("0.#", CultureInfo.InvariantCulture), v => Changed(() => manager.OnUpdateSlider(v)), step: 0.5f));
         sensitivity = (Slider)look.Find("Sensitivity")!;

@@ -143,7 +143,8 @@ public static class Widgets
             shadowBlur = 10,
             shadowOffset = new Vector2(0, 3),
         };
-        if (key != Key.None)
+        // A button whose label is its key's name (a keypad's digit) is its own key cap: a cap would say it twice.
+        if (key != Key.None && KeyName(key) != label)
             button.Add(KeyCap(key, kind == ButtonKind.Hud));
         if (icon is { } i)
             button.Add(Icons.Of(i, 18, TextOn(kind)));
@@ -205,8 +206,12 @@ public static class Widgets
     /// <summary>A round badge with a number in it (the level).</summary>
     public static Box Badge(string text, Color colour, float size = 36)
     {
-        var badge = new Box { name = "badge", fill = colour, radius = size / 2, size = new Vector2(size, size), blocksPointer = false, layout = Layout.Row(0, Align.Center, Align.Center) };
-        badge.Add(Label(text, Theme.TextTitle, Color.White, bold: true, align: TextAlign.Center));
+        var badge = new Box { name = "badge", fill = colour, radius = size / 2, size = new Vector2(size, size), blocksPointer = false, padding = Insets.Symmetric(size * 0.12f, 0), layout = Layout.Row(0, Align.Center, Align.Center) };
+        // The words keep inside the dot: set at the dot's size, and smaller still when they are long (a language's own).
+        var words = badge.Add(Label(text, MathF.Min(Theme.TextTitle, size * 0.5f), Color.White, bold: true, align: TextAlign.Center));
+        words.wrap = false;
+        words.shrinkToFit = true;
+        words.grow = 1;
         return badge;
     }
 

@@ -99,15 +99,18 @@ public sealed class HandsHud : Component, IToolsPanel
                 pickTool(name);
                 toolsPanel.visible = lessonWaitsForTool?.Invoke() == true;
             }, height: 34));
+            // Key caps first, in one straight column down the panel.
+            button.layout = Layout.Row(button.layout!.spacing, Align.Center, Align.Start);
             toolButtons[tool] = button;
         }
-        sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 20));
-        toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () =>
+        sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 22));
+        var empty = toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () =>
         {
             emptyHands();
             actionPressed?.Invoke("Empty_Tool");
             toolsPanel.visible = lessonWaitsForTool?.Invoke() == true;
         }, height: 34));
+        empty.layout = Layout.Row(empty.layout!.spacing, Align.Center, Align.Start);
         toolsButton = corner.Add(Widgets.Button("Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButton, height: 44));
         toolsButton.visible = false;
         StepTools = StepButton.Add(Node, toolsButton, "Tools", ButtonKind.Hud, Key.Q, Icon.Tools, OnPressToolButtonTutorial, 44);

@@ -26,10 +26,13 @@ namespace Brevola.World.Rides;
 /// </summary>
 public static class RidesWiring
 {
-    /// <summary>The businesses fast travel goes to, each to a point on the concourse just outside its door.</summary>
-    public static IReadOnlyList<(string Name, Vector3 Point)> Destinations() =>
+    /// <summary>
+    /// The businesses fast travel goes to, each to a point on the concourse just outside its door, with the business
+    /// that trades there; one the mall does not run (yet) is listed but cannot be chosen.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> Destinations() =>
     [
-        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u))),
+        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u), Carry.CarryWiring.CategoryOf(u.Fitting))),
     ];
 
     /// <summary>A point 1.5 m out from a unit's door, on the concourse: outside whatever locks the unit.</summary>
@@ -45,7 +48,7 @@ public static class RidesWiring
         };
     }
 
-    public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point)> destinations)
+    public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations)
     {
         var screen = ui.fpsModePanel.Parent!;
         Action<string> analytics = AnalyticsManager.Send;
@@ -56,7 +59,7 @@ public static class RidesWiring
         // The list and its refusals cover the screen: the player stands and the mouse is free to click them.
         ui.sheets.AddRange([views.List.Root, views.OutOfMoves, views.NoNet]);
         // The ride buttons belong with the HUD, under the computer and the pause menu.
-        views.Hud.SetSiblingIndex(ui.fpsModePanel.SiblingIndex + 1);
+        views.Hud.Layer = Interface.Stacking.Hud;
         Localized.All(views.Hud);
         Localized.All(views.List.Root, views.List.MovesLeft);
         Localized.All(views.OutOfMoves, views.MovesLeft);
@@ -111,7 +114,7 @@ public static class RidesWiring
     }
 
     /// <summary>Fast travel: the walk to a chosen business along the paths, behind a marker, for a move each.</summary>
-    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point)> destinations, Action<string> analytics)
+    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations, Action<string> analytics)
     {
         var game = scene.First<GameController>();
         var motor = player.Get<CharacterMotor>()!;
@@ -134,7 +137,11 @@ public static class RidesWiring
         {
             // Not from a ride: the trip walks the player, and the vehicle would be left in a muddle.
             if (!ui.AnyPanelOpen && !held.isMountedOnTrolley && PlayervehicleInteraction.instance?.IsRiding() != true)
+            {
+                for (var i = 0; i < destinations.Count; i++)
+                    views.List.Destinations[i].enabled = destinations[i].Business is { } business && game.Businesses.Find(business) is not null;
                 travel.OpenBussinessPointPanel();
+            }
         };
         for (var i = 0; i < views.List.Destinations.Count; i++)
         {

@@ -58,7 +58,7 @@ public static class MenuScene
         // What a delete of all data left behind of the last boot's screens goes with it.
         foreach (var old in ui.Screen.Children.Where(c => c.name == "persistent interface").ToList())
             old.Remove();
-        var persistent = ui.Screen.Add(new Element { name = "persistent interface", keptAcrossLoads = true }.Fill());
+        var persistent = ui.Screen.Add(new Element { name = "persistent interface", keptAcrossLoads = true, Layer = Interface.Stacking.System }.Fill());
         var loading = new LoadingScreen(persistent, engine.Chance);
         Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown || cardsSettling());
         var content = ContentFolder.Find();
@@ -92,6 +92,7 @@ public static class MenuScene
             communityAddress = settings.Settings.links.community,
         });
         manager.settingsPanel = new SettingsPanel(persistent, manager);
+        ui.RightToLeft = () => LocalizationManager.instance?.IsArabicStyleLanguage() == true;
         Rewards.ProductPanel.Store(managers.AddChild("Products"));
         engine.KeepAcrossLoads(managers);
 

@@ -9,7 +9,7 @@ namespace Brevola.World.Staff;
 
 /// <summary>
 /// A staff member's figure as its role drives it: walks straight to its destination while switched on, shows its
-/// "AnimationState" (idle, walking, working, carrying) and the paid-time sign above its head.
+/// "AnimationState" (idle, walking, working, carrying) and the paid-time sign on its chest.
 /// </summary>
 public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 {
@@ -89,8 +89,10 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     {
         var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name));
         node.Tag = "Employee";
-        var signNode = node.AddChild("Duty Sign", new Vector3(0, 2.05f, 0));
-        var sign = signNode.Attach(new WorldText { text = "", height = 0.16f, color = Interface.Theme.Ink, billboard = true });
+        // On the chest, as the stand-by figures wear their offer: over the head it stood up among the HUD's top row
+        // whenever the figure was seen from near by, and was hidden behind it.
+        var signNode = node.AddChild("Duty Sign", new Vector3(0, 1.3f, -0.2f));
+        var sign = signNode.Attach(new WorldText { text = "", height = 0.1f, color = Interface.Theme.Ink, card = Interface.Theme.Card });
         var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign });
         if (navigates)
         {

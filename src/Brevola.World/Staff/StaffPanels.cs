@@ -36,13 +36,11 @@ public static class StaffOffers
         ((Text)keep.Close.Find("label")!).value = "No Thanks";
         // "No Thanks" is wider than "Close": the two cards are wider so that "Watch Ad" keeps its whole label.
         keep.Card.size = renew.Card.size = new Vector2(390, 0);
-        screen.AddRange(hire.Card, restockerHire.Card, keep.Card, renew.Card);
-        // They lie just over the HUD, under the lesson's overlay and the panels built after them, as the other offers do.
-        if (ui.fpsModePanel is { Parent: not null } hud && hud.Parent == screen)
-        {
-            foreach (var card in new[] { renew.Card, keep.Card, restockerHire.Card, hire.Card })
-                card.SetSiblingIndex(hud.SiblingIndex + 1);
-        }
+        // They lie over the HUD, under the computer and the panels. The computer covers them whole, so while it is
+        // open they wait out of sight, their buttons never covered, and are there again once it closes.
+        var shelf = screen.Add(new Element { name = "staff offers", Layer = Stacking.Hud }.Fill());
+        shelf.AddRange(hire.Card, restockerHire.Card, keep.Card, renew.Card);
+        scene.Add("Staff Offers Under The Computer").Attach(new ShownWhile { element = shelf, shown = () => ui.computerOpen?.Invoke() != true });
         foreach (var card in new[] { hire, restockerHire, keep, renew })
             Localized.All(card.Card);
         var offers = scene.Add("Hiring Offers").Attach(new HiringOfferPanel

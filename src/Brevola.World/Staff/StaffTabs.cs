@@ -123,7 +123,8 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             curDeptId = -1,
         };
         deptButtons = StaffTabs.DeptButtons(page, hiring.Departments, screen, OnSelectDept);
-        cards = page.Add(new Element { name = "candidates", fitHeight = true, layout = Layout.Row(Theme.Medium, Align.Start) });
+        // The cards of a row are as tall as its tallest, their buttons on one line at the foot.
+        cards = page.Add(new Element { name = "candidates", fitHeight = true, layout = Layout.Row(Theme.Medium, Align.Stretch) });
         hiringConfirmPanel = StaffTabs.Bar(page, "", out confirmText);
         hiringConfirmPanel.name = "hiring confirmation";
         hiringConfirmPanel.Add(Widgets.Button("-", ButtonKind.Secondary, Key.Minus, null, () => OnChangeHiringPeriod(-1)));
@@ -189,6 +190,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             card.Add(Widgets.Label($"Response Time: {data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s", Theme.TextBody, Theme.InkSoft));
             if (ui.player.Level < dept.reqLevel)
                 card.Add(Widgets.Label($"Unlocks At Level {dept.reqLevel}", Theme.TextBody, Theme.Warning));
+            card.Add(new Element { name = "foot", grow = 1 });
             if (data.ByAd)
                 card.Add(Widgets.Button("FREE (1-Day)", ButtonKind.Money, Key.None, Icon.Play, () => { screen.PlayClick(); hiringConfirmPanel.visible = false; hiring.OnRvPurchaseEmployee(index); }));
             else

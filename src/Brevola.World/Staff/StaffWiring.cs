@@ -254,7 +254,7 @@ public static class StaffWiring
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        node.AddChild("Ad Sign", new Vector3(0, 1.24f, -0.2f)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.07f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
+        node.AddChild("Ad Sign", new Vector3(0, 1.24f, -0.2f)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.1f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
     }

@@ -42,4 +42,19 @@ public sealed class PictureAtlasTests
         picture.Changed();
         Assert.Equal(16, picture.Pixels.Length);
     }
+
+    [Theory]
+    [InlineData(560, 640, 16)]
+    [InlineData(400, 300, 7)]
+    public void ADirectoryLinesNameStopsBeforeItsPlace(int width, int height, int count)
+    {
+        var board = SKRect.Create(0, 0, width, height);
+        for (var i = 0; i < count; i++)
+        {
+            var (dot, name, where) = DirectoryBoard.Line(board, count, i);
+            Assert.True(dot.Right < name.Left, $"line {i}: the name starts on its dot");
+            Assert.True(name.Right < where.Left, $"line {i}: the name {name} runs into the place {where}");
+            Assert.True(name.Width > 0 && where.Right <= board.Right, $"line {i} does not fit the board");
+        }
+    }
 }

@@ -88,30 +88,39 @@ public sealed class AlertsTests
     }
 
     [Fact]
-    public void ToastsOfOneFrameShareTheBoxInTheirOrderAndALaterOneReplacesThem()
+    public void NoticesQueueEachOnItsOwnLineInTheirOrderNeverOverTheClockOrEachOther()
     {
         using var mall = new MallFixture();
         var ui = UIController.instance!;
+        var clock = mall.player.Texts().Single(t => t.Name == "line" && t.Text.EndsWith('M'));
 
-        // An order and its first box come in one frame: both are read, the order first.
-        ui.DisplayInstructions("Order Placed!");
-        ui.DisplayInstructions("Delivery Arrived Outside Toy Store!");
-        ui.DisplayInstructions("Order Placed!");
+        // A new day opens six businesses in one frame: three lines at a time, in the order given, one of each.
+        string[] opened = ["Cloth Store Opened", "Shoe Store Opened", "Toy Store Opened", "Cloth Store Opened", "Jewellery Store Opened", "Games Shop Opened", "Grocery Opened"];
+        foreach (var words in opened)
+            ui.DisplayInstructions(words);
         mall.player.Wait(0.5);
-        Assert.Contains(mall.player.Texts(), t => t.Text == "Order Placed!\nDelivery Arrived Outside Toy Store!");
+        var lines = mall.player.Texts().Where(t => t.Text.EndsWith("Opened", StringComparison.Ordinal)).OrderBy(t => t.Position.Y).ToList();
+        Assert.Equal(["Cloth Store Opened", "Shoe Store Opened", "Toy Store Opened"], lines.Select(t => t.Text));
+        Assert.True(lines[0].Position.Y > clock.Position.Y + clock.Size.Y, "the first notice lies over the clock");
+        for (var i = 1; i < lines.Count; i++)
+            Assert.True(lines[i].Position.Y >= lines[i - 1].Position.Y + lines[i - 1].Size.Y, $"\"{lines[i].Text}\" lies over \"{lines[i - 1].Text}\"");
 
-        // A later toast takes the box at once and keeps its full time.
-        mall.player.Wait(1);
-        ui.DisplayInstructions("Coming Soon!");
-        mall.player.Wait(2.5);
-        mall.player.Sees("Coming Soon!");
-        mall.player.DoesNotSee("Order Placed!");
-        mall.player.Wait(1);
-        mall.player.DoesNotSee("Coming Soon!");
+        // A repeat of one showing keeps it up its full time again; the waiting ones come up as the others go.
+        mall.player.Wait(2);
+        ui.DisplayInstructions("Shoe Store Opened");
+        mall.player.Wait(1.5);
+        mall.player.Sees("Shoe Store Opened");
+        mall.player.Sees("Jewellery Store Opened");
+        mall.player.Sees("Games Shop Opened");
+        mall.player.DoesNotSee("Cloth Store Opened");
+        mall.player.Wait(3.5);
+        mall.player.Sees("Grocery Opened");
+        mall.player.Wait(3.5);
+        Assert.DoesNotContain(mall.player.Texts(), t => t.Text.EndsWith("Opened", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void AToastLiesUnderTheClockAndRisesToTheTopWhereTheWalkingHudIsHidden()
+    public void ANoticeLiesUnderTheClockAndRisesToTheTopWhereTheWalkingHudIsHidden()
     {
         using var mall = new MallFixture();
         var ui = UIController.instance!;
@@ -129,5 +138,23 @@ public sealed class AlertsTests
         ui.DisplayInstructions("97$ Collected");
         mall.player.Wait(0.5);
         Assert.True(Top("97$ Collected") < clock.Position.Y + clock.Size.Y);
+    }
+
+    [Fact]
+    public void APopStandsClearOfItsCounterAndNoChangeHasNone()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        ui.UpdateCurrency(0);
+        ui.UpdateXP(0);
+        mall.player.Wait(0.3);
+        mall.player.DoesNotSee("+$0");
+        Assert.DoesNotContain(mall.player.Texts(), t => t.Text == "+0");
+
+        ui.UpdateXP(25);
+        mall.player.Wait(0.5);
+        var pop = mall.player.Texts().Single(t => t.Text == "+25");
+        var count = mall.player.Texts().Single(t => System.Text.RegularExpressions.Regex.IsMatch(t.Text, @"^\d+/\d+$"));
+        Assert.True(pop.Position.X >= count.Position.X + count.Size.X || pop.Position.Y >= count.Position.Y + count.Size.Y, $"the pop at {pop.Position} covers the XP count at {count.Position}");
     }
 }

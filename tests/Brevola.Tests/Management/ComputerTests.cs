@@ -65,6 +65,13 @@ public sealed class ComputerTests
         player.Key(Key.Enter);
         player.Wait(0.2);
         Assert.Equal(2, orders.lines.Count);
+        // Nor is there anything to remove: both wait for a row.
+        Assert.DoesNotContain(player.Controls(), c => c.Name is "Remove All" or "Order" && c.Enabled);
+        player.Click("Shirts");
+        player.Click("Add Moss Polo");
+        Assert.Contains(player.Controls(), c => c.Name == "Remove All" && c.Enabled);
+        player.Click("Remove All");
+        Assert.DoesNotContain(player.Controls(), c => c.Name == "Remove All" && c.Enabled);
     }
 
     [Fact]
@@ -252,4 +259,22 @@ public sealed class ComputerTests
     /// <summary>What the business's sign over its front reads, when it reads a name of the player's.</summary>
     static string? Plate(Playtester player, string unit) =>
         player.FindObject($"{unit} Name Plate") is { ActiveInHierarchy: true } plate ? plate.Get<Brevola.World.Rides.WorldLabel>()!.Text.value : null;
+
+    [Fact]
+    public void TheCandidatesCardsStandAsTallAsEachOtherWithTheirButtonsInALine()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "staff", From = Repository.Save("after-tutorial.json") });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 5);
+        player.Click("GroceryStore");
+        player.Click("Staff");
+        player.Until("Response Time", 2);
+        var cards = player.Engine.Require<Brevola.Platform.Ui.InterfaceSystem>().Screen.SelfAndDescendants()
+            .Single(e => e.name == "candidates" && e.Shown).Children.ToList();
+        Assert.True(cards.Count > 1);
+        Assert.All(cards, card => Assert.Equal(cards[0].ScreenRect.Height, card.ScreenRect.Height, 1));
+        var buttons = cards.Select(card => card.SelfAndDescendants().OfType<Brevola.Platform.Ui.Button>().Last().ScreenRect.Y).ToList();
+        Assert.All(buttons, y => Assert.Equal(buttons[0], y, 1));
+    }
 }

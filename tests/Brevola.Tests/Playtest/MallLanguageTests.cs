@@ -19,6 +19,9 @@ public sealed class MallLanguageTests
         player.Wait(0.5);
         Assert.Equal("Solo en Fresh Basket", World.Interface.Localized.Painted("Only at {0}", "Fresh Basket"));
         Assert.Equal("Norte 3", World.Interface.Localized.Painted("North 3"));
+        // The counter's screen and the coins' labels, printed in the world.
+        Assert.Equal("Cuenta $5.00 Entregado $10.00 Cambio $5.00 En la bandeja $0.00", string.Join(" ", new[] { ("Bill {0}", "$5.00"), ("Given {0}", "$10.00"), ("Change {0}", "$5.00"), ("Tray {0}", "$0.00") }.Select(l => World.Interface.Localized.Painted(l.Item1, l.Item2))));
+        Assert.Equal("50 ¢", World.Interface.Localized.Painted("50c"));
 
         // A picture is painted from the left, so Arabic comes joined and in the order it is seen.
         player.Click("Language choice");
@@ -49,6 +52,11 @@ public sealed class MallLanguageTests
         AssertNoEnglish(shown);
         var rightToLeft = player.Engine.Require<InterfaceSystem>().Screen.SelfAndDescendants().OfType<Text>().Where(t => t.Shown && t.value == RtlFix.Shape("حفظ", false));
         Assert.All(rightToLeft, t => Assert.True(t.rightToLeft));
+
+        // The counters' screens and coin labels in the world are in Arabic too.
+        var printed = player.Engine.Scene.All<Brevola.Platform.Graphics.WorldText>(includeInactive: true).Where(t => t.Node.Name is "Caption" or "Bill Caption").Select(t => t.text).ToList();
+        Assert.NotEmpty(printed);
+        Assert.All(printed, t => Assert.False(t.Any(char.IsAsciiLetter), $"\"{t}\" is printed in English"));
 
         player.Click("إيقاف");
         player.Wait(0.5);

@@ -199,4 +199,30 @@ public sealed class PlaytesterTests
     [InlineData("shift", Key.LeftShift)]
     [InlineData("f5", Key.F5)]
     public void KeysAreNamedAsPeopleWriteThem(string name, Key key) => Assert.Equal(key, KeyNames.Parse(name));
+
+    [Fact]
+    public void ARunThatFailsToStartLeavesNoVirtualScreenRunning()
+    {
+        // Where the machine has a display of its own no virtual screen is started, and there is nothing to leave behind.
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        Assert.Throws<PlaytestFailure>(() => Playtester.Start(new PlaytestOptions { Window = true, Language = "No Such Language" }));
+        Assert.Empty(OurScreens());
+    }
+
+    /// <summary>The X servers this process started and still runs.</summary>
+    static IEnumerable<int> OurScreens() =>
+        System.Diagnostics.Process.GetProcessesByName("Xvfb").Select(p => p.Id).Where(id =>
+        {
+            try
+            {
+                // The parent's id is the fourth field of the process's status line, after its name in brackets.
+                var stat = File.ReadAllText($"/proc/{id}/stat");
+                return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) == Environment.ProcessId;
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        });
 }

@@ -52,4 +52,18 @@ public sealed class TravelTests
         player.Hold(Key.W, 1);
         Assert.True(Vector3.Distance(before, body.Position) > 1, "the player walks once the list is closed");
     }
+
+    [Fact]
+    public void OnlyTheBusinessesTheMallRunsCanBeChosen()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        var listed = player.Controls().Where(c => c.Position.Y > 0).ToDictionary(c => c.Name, c => c.Enabled);
+        foreach (var shop in new[] { "Cloth Store", "Shoe Store", "Toy Shop", "Jewellery Shop", "Games Shop", "Grocery Store" })
+            Assert.True(listed[shop], $"{shop} cannot be chosen");
+        foreach (var none in new[] { "Gym", "Washrooms", "Cafe", "Pool", "Cinema" })
+            Assert.False(listed[none], $"{none} is offered though nothing trades there");
+    }
 }

@@ -203,6 +203,29 @@ public sealed class TutorialTests
         Assert.Equal(-270 * MathF.PI / 180, screen.Hand.rotation, 3);
     }
 
+    [Theory]
+    [InlineData("Tap")]
+    [InlineData("Point")]
+    public void TheHandsTipRestsOnTheButtonsEdgeClearOfItsLabel(string animation)
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var screen = TutorialScreen.Build();
+        ui.Screen.Add(screen.Root);
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { animHandObj = screen.Hand, handAnimDefaultParent = screen.HandHome });
+        host.Wait(0.1);
+        // A keypad's key low on the right, as a counter shows them.
+        var key = ui.Screen.Add(new Button { name = "Key 5", size = new Vector2(134, 38) }.Dock(new Vector2(1, 1), new Vector2(-200, -90)));
+        tutorial.UpdateHandPointTarget(key, animation, enableCutOut: false, forceEnable: true);
+        host.Wait(0.1);
+        var hand = screen.Hand;
+        var tip = Vector2.Transform(new Vector2(hand.Bounds.X + hand.Bounds.Width * hand.pivot.X, hand.Bounds.Y + hand.Bounds.Height * hand.pivot.Y), hand.ToScreen);
+        var rect = key.ScreenRect;
+        var fromCentre = Vector2.Abs(tip - rect.Center);
+        Assert.True(fromCentre.X >= rect.Width / 2 - 8 || fromCentre.Y >= rect.Height / 2 - 8, $"the tip {tip} lies on the key's middle {rect}");
+        Assert.True(fromCentre.X <= rect.Width / 2 + 1 && fromCentre.Y <= rect.Height / 2 + 1, $"the tip {tip} is off the key {rect}");
+    }
+
     [Fact]
     public void AFailedCutOutResetStillClearsItsFlag()
     {

@@ -183,4 +183,55 @@ public sealed class ControlTests
         Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Name == "Deutsch");
         Assert.Equal("Français", ui.Control("Language").Label);
     }
+
+    [Fact]
+    public void AHigherLayerStaysOnTopWhateverOrderThePanelsComeInAndWhereverTheyAreMoved()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var dialog = ui.Screen.Add(new Element { name = "dialog", Layer = 2 }.Fill());
+        dialog.Add(UiFixture.NewButton("Settings Close", log: log).Dock(new Vector2(0.5f, 0.5f)));
+        // Built later, at a lower layer: drawn and hit under the dialog, and no move of a sibling index lifts it over.
+        var later = ui.Screen.Add(new Element { name = "later" }.Fill());
+        later.Add(UiFixture.NewButton("Claim", log: log).Dock(new Vector2(0.5f, 0.5f)));
+        later.BringToFront();
+        var hud = ui.Screen.Add(new Element { name = "hud", Layer = -1 }.Fill());
+        hud.SetSiblingIndex(int.MaxValue);
+        ui.Step();
+
+        Assert.Equal(["hud", "later", "dialog"], ui.Screen.Children.Select(c => c.name));
+        ui.Click(ui.Control("Settings Close").Center);
+        Assert.Equal(["Settings Close"], log);
+
+        // A layer set afterwards moves it at once.
+        later.Layer = 3;
+        Assert.Equal(["hud", "dialog", "later"], ui.Screen.Children.Select(c => c.name));
+    }
+
+    [Fact]
+    public void AnOpenListGoesWithItsControlAndEscClosesTheListFirst()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var panel = ui.Screen.Add(new Element { name = "settings", size = new Vector2(300, 300), layout = Layout.Column(12) });
+        panel.Add(new Dropdown { name = "Language", options = ["English", "Español"], size = new Vector2(0, 36) });
+        panel.Add(UiFixture.NewButton("Close", Key.Escape, log));
+        ui.Step();
+
+        ui.Click("English");
+        Assert.Contains(ui.Interface.VisibleControls(), c => c.Name == "Español");
+        ui.Press(Key.Escape);
+        Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Name == "Español");
+        Assert.Empty(log);
+        ui.Press(Key.Escape);
+        Assert.Equal(["Close"], log);
+
+        // The panel hidden some other way while its list is open: the list does not float on alone.
+        ui.Click("English");
+        panel.visible = false;
+        ui.Step();
+        panel.visible = true;
+        ui.Step();
+        Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Name == "Español");
+    }
 }

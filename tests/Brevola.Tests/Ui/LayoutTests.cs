@@ -28,6 +28,34 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void AMirroredScreenTurnsEveryPanelRoundWholeAndKeepsEachLabelBesideItsControl()
+    {
+        var ui = new UiFixture(1280, 720);
+        var mirrored = false;
+        ui.Interface.RightToLeft = () => mirrored;
+        var panel = ui.Screen.Add(new Element { size = new Vector2(400, 200), layout = Layout.Column(10), padding = new Insets(30, 0, 10, 0) }.Dock(Vector2.Zero, new Vector2(20, 0)));
+        var row = panel.Add(new Element { size = new Vector2(0, 40), layout = Layout.Row(8) });
+        var label = row.Add(new Text { value = "Customers", grow = 1 });
+        var value = row.Add(new Element { size = new Vector2(50, 40) });
+        var grid = panel.Add(new Element { size = new Vector2(0, 100), layout = Layout.Grid(3, 10) });
+        var first = grid.Add(new Element { size = new Vector2(0, 20) });
+        ui.Step();
+        var (panelAt, labelAt, valueAt, firstAt) = (panel.Bounds, label.Bounds, value.Bounds, first.Bounds);
+
+        mirrored = true;
+        ui.Step();
+        var width = ui.Screen.Bounds.Width;
+        // Each rectangle is its left-to-right self seen in a mirror: the panel hangs from the right edge, the value
+        // stands left of its label, the grid's first cell is at the right.
+        foreach (var (e, was) in new[] { (panel, panelAt), ((Element)label, labelAt), (value, valueAt), (first, firstAt) })
+        {
+            Assert.Equal(width - was.Right, e.Bounds.X, 3);
+            Assert.Equal((was.Y, was.Width, was.Height), (e.Bounds.Y, e.Bounds.Width, e.Bounds.Height));
+        }
+        Assert.True(label.LaidMirrored);
+    }
+
+    [Fact]
     public void GridRowsAreAsTallAsTheirTallestCell()
     {
         var ui = new UiFixture();

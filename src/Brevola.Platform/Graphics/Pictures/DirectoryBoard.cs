@@ -29,20 +29,36 @@ public static class DirectoryBoard
             canvas.DrawRect(r, edge);
         }
 
-        var listTop = rect.Top + rect.Height * 0.56f;
-        var columns = 2;
-        var rows = (entries.Count + columns - 1) / columns;
-        var rowHeight = (rect.Bottom - pad - listTop) / Math.Max(1, rows);
-        var columnWidth = (rect.Width - pad * 2) / columns;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
-            var x = rect.Left + pad + columnWidth * (i / rows);
-            var y = listTop + rowHeight * (i % rows);
+            var (dotBox, nameBox, whereBox) = Line(rect, entries.Count, i);
+            var corner = dotBox.Height * 0.2f;
             using (var dot = SkiaPaint.Fill(entry.Color))
-                canvas.DrawRoundRect(SKRect.Create(x, y + rowHeight * 0.2f, rowHeight * 0.6f, rowHeight * 0.6f), rowHeight * 0.12f, rowHeight * 0.12f, dot);
-            Printing.TextPrinter.DrawFitted(canvas, entry.Name, SKRect.Create(x + rowHeight * 0.8f, y + rowHeight * 0.1f, columnWidth * 0.55f, rowHeight * 0.8f), ink, align: SKTextAlign.Left, maxHeight: rowHeight * 0.75f);
-            Printing.TextPrinter.DrawFitted(canvas, entry.Where, SKRect.Create(x + columnWidth * 0.6f, y + rowHeight * 0.15f, columnWidth * 0.36f, rowHeight * 0.7f), ink.WithAlpha(0.7f), bold: false, align: SKTextAlign.Left, maxHeight: rowHeight * 0.6f);
+                canvas.DrawRoundRect(dotBox, corner, corner, dot);
+            Printing.TextPrinter.DrawFitted(canvas, entry.Name, nameBox, ink, align: SKTextAlign.Left, maxHeight: nameBox.Height * 0.94f);
+            Printing.TextPrinter.DrawFitted(canvas, entry.Where, whereBox, ink.WithAlpha(0.7f), bold: false, align: SKTextAlign.Left, maxHeight: whereBox.Height * 0.86f);
         }
+    }
+
+    /// <summary>
+    /// Where line <paramref name="index"/> of the list stands on a board: its colour dot, its name and its place, in
+    /// two columns; the name fits between its dot and the place, with a gap before the place.
+    /// </summary>
+    public static (SKRect Dot, SKRect Name, SKRect Where) Line(SKRect rect, int count, int index)
+    {
+        var pad = rect.Width * 0.04f;
+        var listTop = rect.Top + rect.Height * 0.56f;
+        const int columns = 2;
+        var rows = (count + columns - 1) / columns;
+        var rowHeight = (rect.Bottom - pad - listTop) / Math.Max(1, rows);
+        var columnWidth = (rect.Width - pad * 2) / columns;
+        var x = rect.Left + pad + columnWidth * (index / Math.Max(1, rows));
+        var y = listTop + rowHeight * (index % Math.Max(1, rows));
+        var dot = SKRect.Create(x, y + rowHeight * 0.2f, rowHeight * 0.6f, rowHeight * 0.6f);
+        var where = SKRect.Create(x + columnWidth * 0.6f, y + rowHeight * 0.15f, columnWidth * 0.36f, rowHeight * 0.7f);
+        var nameLeft = x + rowHeight * 0.8f;
+        var name = SKRect.Create(nameLeft, y + rowHeight * 0.1f, where.Left - columnWidth * 0.03f - nameLeft, rowHeight * 0.8f);
+        return (dot, name, where);
     }
 }

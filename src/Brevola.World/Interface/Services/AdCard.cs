@@ -192,6 +192,7 @@ public sealed class AdCard : Component, IAdScreen
         Localized.All(shade, countdown is null ? [where] : [where, countdown]);
         shade.AddMotion("in", Motion.Enter(Vector2.Zero, 0.18f, 1));
         shade.AddMotion("out", Motion.Leave(Vector2.Zero, 0.14f, 1));
+        shade.Layer = Stacking.System;
         ui.Screen.Add(shade);
         shade.Show();
         controls.WorldHeld = true;

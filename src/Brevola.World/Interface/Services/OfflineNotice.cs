@@ -22,7 +22,7 @@ public sealed class OfflineNotice(InterfaceSystem ui) : IOfflineOverlay
                 shade = null;
                 return;
             }
-            shade = new Blocker { name = "offline", keptAcrossLoads = true, dim = Theme.Ink.WithAlpha(0.6f) };
+            shade = new Blocker { name = "offline", keptAcrossLoads = true, Layer = Stacking.System, dim = Theme.Ink.WithAlpha(0.6f) };
             var card = shade.Add(Widgets.Card(Theme.Huge - 4, Layout.Column(Theme.Medium, Align.Center)).Dock(new Vector2(0.5f, 0.5f)));
             card.name = "No Internet";
             card.size = new Vector2(400, 0);

@@ -16,7 +16,9 @@ public sealed class UpdateNotice(InterfaceSystem ui, Action update) : IUpdatePan
         if (laterButton)
             buttons.Add(Widgets.Button("Later", ButtonKind.Secondary, Key.Escape, clicked: Hide));
         buttons.Add(Widgets.Button("Update", ButtonKind.Primary, Key.Enter, Icon.Play, update));
-        dialog = ui.Screen.Add(Localized.All(Widgets.Modal("Update Available", message, [.. buttons])));
+        dialog = Widgets.Modal("Update Available", message, [.. buttons]);
+        dialog.Layer = Stacking.System;
+        ui.Screen.Add(Localized.All(dialog));
         dialog.Show();
     }
 
