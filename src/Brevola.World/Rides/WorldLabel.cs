@@ -15,6 +15,9 @@ public sealed class WorldLabel : Component
     /// <summary>Metres wide; the sign is half as high.</summary>
     public float width = 0.4f;
 
+    /// <summary>Pixels a metre: enough that a sign read from an arm's length stays sharp on a large screen.</summary>
+    const float PixelsPerMetre = 768;
+
     /// <summary>The text the sign shows; set its value to change the sign.</summary>
     public Platform.Ui.Text Text { get; } = new();
 
@@ -25,7 +28,8 @@ public sealed class WorldLabel : Component
     protected override void OnCreated()
     {
         Text.value = text;
-        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / 2), pixelWidth = 128, pixelHeight = 64 });
+        var across = Math.Max(64, (int)MathF.Round(width * PixelsPerMetre));
+        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / 2), pixelWidth = across, pixelHeight = across / 2 });
     }
 
     protected override void OnFrame(float seconds)
@@ -34,15 +38,16 @@ public sealed class WorldLabel : Component
             return;
         drawn = Text.value;
         drawnFill = fill;
+        var (w, h) = (surface.pixelWidth, surface.pixelHeight);
         var drawing = surface.drawing;
         drawing.Clear();
-        drawing.Rect(0, 0, 128, 64, fill.ToRgba8());
-        var printed = TextPrinter.Print(drawn, 40, colour);
+        drawing.Rect(0, 0, w, h, fill.ToRgba8());
+        var printed = TextPrinter.Print(drawn, h * 0.625f, colour);
         // A word too long for the sign is drawn smaller rather than cut at its edges.
-        var scale = MathF.Min(1, 120f / printed.Width);
-        var (w, h) = (printed.Width * scale, printed.Height * scale);
+        var scale = MathF.Min(1, w * 0.94f / printed.Width);
+        var (textW, textH) = (printed.Width * scale, printed.Height * scale);
         drawing.UseTexture(printed);
-        drawing.Rect(64 - w / 2, 32 - h / 2, w, h, Color.White.ToRgba8());
+        drawing.Rect((w - textW) / 2, (h - textH) / 2, textW, textH, Color.White.ToRgba8());
         drawing.UseTexture(null);
         surface.version++;
     }
