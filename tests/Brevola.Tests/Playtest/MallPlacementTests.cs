@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Player;
 using Brevola.Game.Rides;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
@@ -80,6 +81,28 @@ public sealed class MallPlacementTests
 
         var moved = Vector2.Distance(new Vector2(box.Position.X, box.Position.Z), new Vector2(delivered.X, delivered.Z));
         Assert.InRange(moved, 0, 1);
+    }
+
+    [Fact]
+    public void TheAimsReachDecidesBothTheOutlineAndThePrompt()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        var trolley = player.FindObject("Trolley 1");
+        var look = trolley.Get<MeshRenderer>()!;
+        var eye = player.Engine.Scene.All<PlayerInteraction>().Single().Node.Get<Camera>()!;
+
+        // From across the entrance the trolley's offer is lit, yet out of reach: neither rim nor prompt.
+        player.Goto(new Vector2(trolley.Position.X - 4.5f, trolley.Position.Z - 1));
+        player.Aim("Trolley 1");
+        player.Wait(0.6);
+        Assert.True(look.outlined);
+        player.DoesNotSee("ACQUIRE TROLLEY");
+        Assert.False(eye.ShowsOutline(look));
+
+        player.Goto("Trolley 1");
+        player.Until("ACQUIRE TROLLEY", 3);
+        Assert.True(eye.ShowsOutline(look));
     }
 
     /// <summary>Whether any of a box shows on this camera's screen, judged by points through it.</summary>
