@@ -21,7 +21,8 @@ public static class Concourse
     static readonly float[] pillars = [19, 33.5f, 50, 61, 76, 90];
     static readonly float[] planters = [26, 40, 84];
     static readonly Vector3 entrancePlanter = new(9, 0, 4.5f);
-    const float FountainPlantersX = 57.5f;
+    // West of the menu camera's circle, so that it never passes over them.
+    const float FountainPlantersX = 47;
     static readonly float[] fountainPlanters = [-2.4f, 2.4f];
 
     /// <summary>Every planter of the concourse: where it stands, and the radius of its pot.</summary>

@@ -25,8 +25,7 @@ public static class MenuScene
         MallScene.AddShell(scene);
         var eye = scene.Add("Menu Camera");
         eye.Attach(new Camera { fieldOfView = 55, far = 260 });
-        // The circle lies east of the fountain, so that it never passes over the planters that frame its west side.
-        eye.Attach(new OrbitCamera { centre = new Vector3(MallPlan.Fountain.X, 1.4f, MallPlan.Fountain.Y), offset = new Vector3(6, 0, 0), radius = 12, across = 4.2f, height = 4.6f });
+        eye.Attach(new OrbitCamera { centre = new Vector3(MallPlan.Fountain.X, 1.4f, MallPlan.Fountain.Y), radius = 15, across = 4.2f, height = 4.6f });
 
         var ui = engine.Require<InterfaceSystem>();
         var kept = GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? manager : null;
