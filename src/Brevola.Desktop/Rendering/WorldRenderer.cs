@@ -66,6 +66,9 @@ sealed class WorldRenderer : IDisposable
     /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
     readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0);
 
+    // The camera of the view being gathered, which decides what is outlined.
+    Camera? looking;
+
     /// <summary>Draws onto what is bound now, whose size in pixels is given.</summary>
     public void DrawView(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
     {
@@ -79,6 +82,7 @@ sealed class WorldRenderer : IDisposable
         var eye = camera.Node.Position;
         var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
 
+        looking = camera;
         Gather(scene, eye, frustum, viewProjection, far, extras);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
@@ -230,7 +234,7 @@ sealed class WorldRenderer : IDisposable
                     mesh = coarse;
             }
             // The outline follows the level drawn, so a far thing's rim costs what its stand-in does.
-            if (renderer.outlined)
+            if (looking?.ShowsOutline(renderer) == true)
                 outlined.Add((renderer, mesh));
             if (!held)
                 NoteForSprites(renderer, bounds);
@@ -306,7 +310,7 @@ sealed class WorldRenderer : IDisposable
                 level++;
             foreach (var part in parts)
             {
-                if (part.outlined)
+                if (looking?.ShowsOutline(part) == true)
                     outlined.Add((part, JoinedParts.Level(part.mesh, level)));
                 NoteForSprites(part, part.WorldBounds);
             }

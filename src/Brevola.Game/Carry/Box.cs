@@ -173,7 +173,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         invalidTriggeredColliders?.Clear();
         placableTriggerColliders?.Clear();
         SetToHandNow();
-        UpdateItemVisibility(true);
+        RestoreMaterials();
     }
 
     /// <summary>A box stands on another box's top, never half inside it from a side the aim met.</summary>

@@ -18,6 +18,11 @@ public abstract partial class ItemPickandPlace
     public Quaternion objectRotation;
     public List<Material>? defaultMaterials;
     public List<Material>? invalidPlacerMaterials;
+
+    /// <summary>The object's own materials, see-through: how it looks where it would go.</summary>
+    public List<Material>? ghostMaterials;
+
+    readonly PreviewLooks previewLooks = new();
     public bool canPlaceObject;
     public List<Collider>? invalidTriggeredColliders;
     public List<Collider>? placableTriggerColliders;
@@ -40,6 +45,7 @@ public abstract partial class ItemPickandPlace
         areaTriggers = [];
         foreach (var _ in defaultMaterials)
             invalidPlacerMaterials.Add(carry.invalidPlacerMaterial);
+        ghostMaterials = [.. defaultMaterials.Select(PreviewLooks.Ghost)];
         SetChildBoxColliders(false);
     }
 
@@ -80,15 +86,19 @@ public abstract partial class ItemPickandPlace
         RestoreMaterials();
     }
 
-    /// <summary>The object's own looks where it may stand, the warning tint where it may not.</summary>
-    public virtual void UpdateItemVisibility(bool canBePlaced)
+    /// <summary>The object's own looks, see-through, where it may stand; the warning tint where it may not.</summary>
+    public virtual void UpdateItemVisibility(bool canBePlaced) => Wear(canBePlaced ? ghostMaterials : invalidPlacerMaterials, true);
+
+    /// <summary>Puts materials on the object's renderers, in their order, and shows or hides them.</summary>
+    void Wear(List<Material>? looks, bool shown)
     {
-        var looks = canBePlaced ? defaultMaterials : invalidPlacerMaterials;
-        if (looks is null)
-            return;
         var renderers = Renderers();
-        for (var i = 0; i < renderers.Count && i < looks.Count; i++)
-            renderers[i].material = looks[i];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (looks is not null && i < looks.Count)
+                renderers[i].material = looks[i];
+            renderers[i].Enabled = shown;
+        }
     }
 
     /// <summary>Moves the preview to the last placeable hit, else the first valid one, else ahead of the player.</summary>
@@ -126,7 +136,8 @@ public abstract partial class ItemPickandPlace
         if (PlayerInteraction.instance is { } aim)
             Node.Position = aim.Node.Position + aim.Node.Forward * initialplayerDistance;
         canPlaceObject = false;
-        UpdateItemVisibility(false);
+        // Floating in the air is nowhere it could go: it is seen only in the hands until the aim finds a spot.
+        Wear(invalidPlacerMaterials, false);
     }
 
     /// <summary>The preview follows the placement rays while it is up.</summary>
@@ -150,7 +161,10 @@ public abstract partial class ItemPickandPlace
         carry.carryScreen.EnableDynamicPlacingBtns(true);
     }
 
-    /// <summary>Out of the hands into the world as a floating trigger that only lists what it overlaps.</summary>
+    /// <summary>
+    /// Out of the hands into the world as a floating trigger that only lists what it overlaps; a copy of it stays in
+    /// the hands, so it is still seen held.
+    /// </summary>
     protected void FloatAsPreview()
     {
         Node.SetParent(null);
@@ -164,6 +178,7 @@ public abstract partial class ItemPickandPlace
         foreach (var child in Node.Children)
             SetColliders(child, ColliderMode.Off);
         DrawHeld(false);
+        previewLooks.Hold(Node, carry.parentOFPickedObj, pickedPosition, HandRotation(), camChildScale, defaultMaterials);
     }
 
     /// <summary>Lifts a standing object into the placement preview and the hands; one that may not be placed freely stays (false).</summary>
@@ -182,6 +197,7 @@ public abstract partial class ItemPickandPlace
 
     public void OnEndPlacement()
     {
+        previewLooks.LetGo();
         isObjectInteracting = false;
         carry.carryScreen.EnableDynamicPlacingBtns(false);
     }
@@ -262,5 +278,10 @@ public abstract partial class ItemPickandPlace
     /// <summary>The area trigger entered last, or none.</summary>
     public TriggerArea? LastArea() => areaTriggers is { Count: > 0 } areas ? areas[^1].Node.Get<TriggerArea>() : null;
 
-    protected void RestoreMaterials() => UpdateItemVisibility(true);
+    /// <summary>The object's own looks, shown, and nothing of it left in the hands.</summary>
+    protected void RestoreMaterials()
+    {
+        Wear(defaultMaterials, true);
+        previewLooks.LetGo();
+    }
 }

@@ -292,6 +292,7 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     /// <summary>Under the hand's node with no collision and a still body, drawn in the hands' own pass.</summary>
     void IntoHand()
     {
+        RestoreMaterials();
         Node.SetParent(carry.parentOFPickedObj);
         SetChildBoxColliders(false);
         SetColliders(Node, ColliderMode.Off);

@@ -50,6 +50,9 @@ public sealed class PlayerInteraction : Component
 
     public void StartGame(bool started) => gameStarted = started;
 
+    /// <summary>How far the aim reaches now: the bare hands, and the tool in them.</summary>
+    public float Reach => envInteractionDistance + toolDistance;
+
     // The tool in hand when the aimed object last heard it was aimed at.
     Node? toolAimedWith;
 
@@ -63,7 +66,10 @@ public sealed class PlayerInteraction : Component
             LetGo();
             currentInteractingObj = null;
         }
-        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), envInteractionDistance + toolDistance, interactingLayer, out var hit)
+        // What the aim cannot reach from here shows no outline either: a rim is seen only where a prompt can come.
+        if (Node.Get<Camera>() is { } eye)
+            eye.outlineReach = Reach;
+        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), Reach, interactingLayer, out var hit)
             ? hit.Collider.Node.GetInParents<InteractableObjects>()
             : null;
         if (candidate is not null)

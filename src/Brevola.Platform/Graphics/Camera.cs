@@ -16,6 +16,24 @@ public sealed class Camera : Component
     /// <summary>Draws into this picture instead of the screen.</summary>
     public RenderTarget? target;
 
+    /// <summary>
+    /// Outlines are drawn only on things that come this near the eye (the reach of whoever looks through it), unless
+    /// they are meant to be seen from afar.
+    /// </summary>
+    public float outlineReach = float.PositiveInfinity;
+
+    /// <summary>Whether this camera draws a renderer's outline: asked for, and in reach.</summary>
+    public bool ShowsOutline(MeshRenderer renderer)
+    {
+        if (!renderer.outlined)
+            return false;
+        if (renderer.outlineFromAfar || float.IsPositiveInfinity(outlineReach))
+            return true;
+        var eye = Node.Position;
+        var bounds = renderer.WorldBounds;
+        return Vector3.Distance(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) <= outlineReach;
+    }
+
     /// <summary>The camera the window shows: the active one of the highest priority that draws to the screen.</summary>
     public static Camera? Shown(Scene.Scene? scene)
     {

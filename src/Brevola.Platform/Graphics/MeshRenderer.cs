@@ -21,8 +21,11 @@ public sealed class MeshRenderer : Component, ILooks
     /// <summary>Draws a soft dark patch on the ground beneath (people, boxes, furniture that moves).</summary>
     public bool contactShadow;
 
-    /// <summary>Outlined while something (the aim) asks for it.</summary>
+    /// <summary>Outlined while something (the aim) asks for it; the camera draws it only within its reach.</summary>
     public bool outlined;
+
+    /// <summary>Outlined however far it is from the camera: a pointer, rather than something to use.</summary>
+    public bool outlineFromAfar;
 
     public Color outlineColor = Color.Hex("#FFD23F");
 

@@ -74,6 +74,8 @@ public sealed class CharacterMotor : Component
         jumpAsked = false;
     }
 
+    protected internal override void OnCreated() => capsule.followsWithoutPushing = true;
+
     protected internal override void OnPhysicsStep(float seconds)
     {
         var physics = Engine.System<PhysicsWorld>();

@@ -49,6 +49,12 @@ public abstract class Collider : Component
     internal bool moving;
     internal int carriedAt;
 
+    /// <summary>
+    /// Follows its node without a speed of its own, so the solver never shoves what it touches: set for a walking
+    /// character's capsule, whose motor already stops it at whatever it meets.
+    /// </summary>
+    internal bool followsWithoutPushing;
+
     // Where the shape stood at the last look for trigger overlaps.
     internal RigidBodyShape? seenShape;
     internal JVector seenPosition;

@@ -285,7 +285,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 fixedBody.MotionType = MotionType.Kinematic;
             // Round shapes look the same however they are turned about their upright axis (walkers turn all the time).
             var turns = collider is BoxCollider || Vector3.Dot(node.Up, fixedBody.Orientation.ToQ().Up()) < 0.9999f;
-            Carry(fixedBody, collider.WorldCenter, node.Rotation, turns, seconds);
+            Carry(fixedBody, collider.WorldCenter, node.Rotation, turns, seconds, collider.followsWithoutPushing);
             collider.syncedPose = node.PoseVersion;
             collider.carriedAt = steps;
             if (!collider.moving)
@@ -337,10 +337,10 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Gives a kinematic body the speeds that bring it to a pose by the end of the step; a far jump is made at once.</summary>
-    static void Carry(RigidBody rigid, Vector3 target, Quaternion rotation, bool turns, float seconds)
+    static void Carry(RigidBody rigid, Vector3 target, Quaternion rotation, bool turns, float seconds, bool withoutPushing = false)
     {
         var here = rigid.Position.ToV();
-        if (Vector3.DistanceSquared(target, here) > 4)
+        if (withoutPushing || Vector3.DistanceSquared(target, here) > 4)
         {
             rigid.Position = target.ToJ();
             rigid.Orientation = rotation.ToJ();

@@ -20,6 +20,18 @@ public static class Concourse
 
     static readonly float[] pillars = [19, 33.5f, 50, 61, 76, 90];
     static readonly float[] planters = [26, 40, 84];
+    static readonly Vector3 entrancePlanter = new(9, 0, 4.5f);
+    // West of the menu camera's circle, so that it never passes over them.
+    const float FountainPlantersX = 47;
+    static readonly float[] fountainPlanters = [-2.4f, 2.4f];
+
+    /// <summary>Every planter of the concourse: where it stands, and the radius of its pot.</summary>
+    public static IEnumerable<(Vector3 At, float Radius)> Planters =>
+    [
+        (entrancePlanter, 0.7f),
+        .. planters.Select(x => (new Vector3(x, 0, 0), 1.1f)),
+        .. fountainPlanters.Select(z => (new Vector3(FountainPlantersX, 0, z), 0.7f)),
+    ];
     static readonly float[] skylights = [6, 18, 30, 42, 54, 66, 78, 90];
 
     public static Node Build(MallLooks looks, IReadOnlyList<UnitPlan> units)
@@ -34,7 +46,7 @@ public static class Concourse
         Entrance(site, dressing);
         Roof(site);
         Directory(dressing);
-        Props.Planter(dressing, new Vector3(9, 0, 4.5f), 0.7f, Color.Hex("#F2A93B"));
+        Props.Planter(dressing, entrancePlanter, 0.7f, Color.Hex("#F2A93B"));
         // The pillars stand tall in every view, so they are always drawn fine.
         foreach (var x in pillars)
         {
@@ -228,8 +240,8 @@ public static class Concourse
     static void FountainSeating(Site site)
     {
         // A pair of planters frames the way to the fountain, leaving its middle open to the eye.
-        foreach (var z in new[] { -2.4f, 2.4f })
-            Props.Planter(site, new Vector3(57.5f, 0, z), 0.7f, Color.Hex("#F2A93B"));
+        foreach (var z in fountainPlanters)
+            Props.Planter(site, new Vector3(FountainPlantersX, 0, z), 0.7f, Color.Hex("#F2A93B"));
         Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
         Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
         Props.Bin(site, new Vector3(56, 0, 3.5f));

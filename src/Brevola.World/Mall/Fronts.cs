@@ -28,7 +28,7 @@ public static class Fronts
         else
             wall.Add(new Gap(door - half, door + half, 0, unit.DoorHeight));
         Walls.Run(front, start, end, -MallPlan.WallThickness, 0, height, wall, unit.WallColor);
-        DoorFrame(front, door, half, unit.DoorHeight);
+        DoorFrame(front, door, half, unit.DoorHeight, unit.Glazed ? unit.PlateColor : null);
 
         if (unit.Glazed)
         {
@@ -43,6 +43,8 @@ public static class Fronts
                     continue;
                 front.Block(new(a, 0, -0.2f), new(b, Kick, 0), unit.PlateColor);
                 front.Block(new(a, Kick, -0.12f), new(b, unit.DoorHeight, -0.09f), Color.White, looks.Glass, shades: false);
+                // A frosted band at eye height shows the glazing is glass, not a way in.
+                front.Block(new(a, 1.05f, -0.088f), new(b, 1.17f, -0.084f), Color.White.Times(0.96f), solid: false, shades: false);
                 var panes = Math.Max(1, (int)MathF.Round((b - a) / 2.4f));
                 for (var i = 1; i < panes; i++)
                 {
@@ -62,12 +64,28 @@ public static class Fronts
         Hoarding(hoarding, unit, coverFrom, coverTo);
     }
 
-    static void DoorFrame(Site site, float door, float half, float top)
+    /// <summary>
+    /// A doorway's frame; in a glazed front, a deep dark portal standing proud of the glass, a header in the shop's
+    /// colour and a mat before it, so the way in is told from the glass either side.
+    /// </summary>
+    static void DoorFrame(Site site, float door, float half, float top, Color? header)
     {
-        var steel = MallLooks.Steel;
-        site.Block(new(door - half - 0.1f, 0, -0.22f), new(door - half, top, 0.02f), steel, site.Looks.Metal);
-        site.Block(new(door + half, 0, -0.22f), new(door + half + 0.1f, top, 0.02f), steel, site.Looks.Metal);
-        site.Block(new(door - half, top - 0.1f, -0.22f), new(door + half, top, 0.02f), steel, site.Looks.Metal, solid: false);
+        if (header is not { } plate)
+        {
+            var steel = MallLooks.Steel;
+            site.Block(new(door - half - 0.1f, 0, -0.22f), new(door - half, top, 0.02f), steel, site.Looks.Metal);
+            site.Block(new(door + half, 0, -0.22f), new(door + half + 0.1f, top, 0.02f), steel, site.Looks.Metal);
+            site.Block(new(door - half, top - 0.1f, -0.22f), new(door + half, top, 0.02f), steel, site.Looks.Metal, solid: false);
+            return;
+        }
+        const float jamb = 0.16f, proud = 0.1f;
+        var dark = MallLooks.Dark;
+        site.Block(new(door - half - jamb, 0, -0.24f), new(door - half, top, proud), dark, site.Looks.Metal);
+        site.Block(new(door + half, 0, -0.24f), new(door + half + jamb, top, proud), dark, site.Looks.Metal);
+        site.Block(new(door - half - jamb, top - 0.22f, -0.24f), new(door + half + jamb, top, proud), dark, site.Looks.Metal, solid: false);
+        site.Block(new(door - half - jamb + 0.03f, top - 0.18f, proud), new(door + half + jamb - 0.03f, top - 0.05f, proud + 0.015f), plate, solid: false, shades: false);
+        site.Block(new(door - half, 0, -0.24f), new(door + half, 0.014f, 0.02f), MallLooks.Steel, site.Looks.Metal, solid: false, shades: false);
+        site.Block(new(door - half + 0.05f, 0, 0.06f), new(door + half - 0.05f, 0.012f, 1.3f), Color.Hex("#3A4250"), solid: false, shades: false);
     }
 
     /// <summary>

@@ -27,15 +27,26 @@ public static class Props
         site.Solid(Footprint(at, yaw, new Vector3(-0.9f, 0, -0.25f), new Vector3(0.9f, 0.48f, 0.25f)));
     }
 
+    // A planter's two green blobs: the clipped shrub in its pot and the tree's crown.
+    static readonly Vector3 shrubAt = new(0, 0.5f, 0), crownAt = new(0, 1.55f, 0), crownSize = new(0.9f, 1.1f, 0.9f);
+    static Vector3 ShrubSize(float radius) => new(radius * 0.85f, 0.7f, radius * 0.85f);
+
     /// <summary>A round planter with a clipped shrub and a small tree.</summary>
     public static void Planter(Site site, Vector3 at, float radius, Color pot)
     {
         site.Add(site.Looks.Paint, Lathe.Of([new(radius * 0.86f, 0), new(radius, 0.55f), new(radius * 1.04f, 0.6f), new(radius * 0.92f, 0.62f)], 20), At(at, 0), pot);
         site.Add(site.Looks.Paint, Lathe.Of([new(radius * 0.92f, 0.5f), new(0, 0.56f)], 20), At(at, 0), Color.Hex("#6B4A2E"));
-        site.Add(site.Looks.Paint, Lathe.Of(blob, 14), At(at + new Vector3(0, 0.5f, 0), 0, new Vector3(radius * 0.85f, 0.7f, radius * 0.85f)), MallLooks.Leaf);
+        site.Add(site.Looks.Paint, Lathe.Of(blob, 14), At(at + shrubAt, 0, ShrubSize(radius)), MallLooks.Leaf);
         site.Add(site.Looks.Paint, Lathe.Of([new(0.06f, 0), new(0.05f, 1.6f), new(0, 1.62f)], 8), At(at + new Vector3(0, 0.5f, 0), 0), Color.Hex("#7A5A3A"));
-        site.Add(site.Looks.Paint, Lathe.Of(blob, 14), At(at + new Vector3(0, 1.55f, 0), 30, new Vector3(0.9f, 1.1f, 0.9f)), MallLooks.Leaf.Times(1.1f));
+        site.Add(site.Looks.Paint, Lathe.Of(blob, 14), At(at + crownAt, 30, crownSize), MallLooks.Leaf.Times(1.1f));
         site.Solid(new Bounds(at - new Vector3(radius, 0, radius), at + new Vector3(radius, 0.62f, radius)));
+    }
+
+    /// <summary>The box round a planter's leaves, shrub and crown.</summary>
+    public static Bounds PlanterLeaves(Vector3 at, float radius)
+    {
+        static Bounds Blob(Vector3 at, Vector3 size) => new(at - new Vector3(size.X, 0, size.Z), at + new Vector3(size.X, size.Y * blob[^1].Y, size.Z));
+        return Blob(at + shrubAt, ShrubSize(radius)).Encapsulate(Blob(at + crownAt, crownSize));
     }
 
     /// <summary>A steel litter bin with a coloured band.</summary>

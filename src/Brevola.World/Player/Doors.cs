@@ -14,7 +14,7 @@ namespace Brevola.World.Player;
 public static class Doors
 {
     static readonly Material glass = new() { Name = "door glass", BaseColor = Color.Hex("#CFE8F0").WithAlpha(0.32f), Blend = Blend.Transparent, Clear = true, Shine = 0.9f };
-    static readonly Material frame = new() { Name = "door frame", BaseColor = Color.Hex("#B8BEC6"), Shine = 0.6f };
+    static readonly Material frame = new() { Name = "door frame", BaseColor = Color.Hex("#8D96A3"), Shine = 0.6f };
 
     /// <summary>The doorway's reach on each side: far enough that a door is open before a walker is in it.</summary>
     const float Reach = 2.6f;
@@ -34,6 +34,8 @@ public static class Doors
             rim.Add(Box.Of(new Vector3(leafWidth, 0.06f, 0.05f), 0.01f), Matrix4x4.CreateTranslation(0, height - 0.03f, 0), Color.White);
             rim.Add(Box.Of(new Vector3(0.05f, height, 0.05f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.025f), height / 2, 0), Color.White);
             rim.Add(Box.Of(new Vector3(0.03f, 0.5f, 0.07f), 0.01f), Matrix4x4.CreateTranslation(-side * (leafWidth / 2 - 0.12f), 1.05f, 0), Color.Hex("#5E6978"));
+            // A rail across at the handle's height marks the leaf as a door you walk through.
+            rim.Add(Box.Of(new Vector3(leafWidth, 0.07f, 0.04f), 0.01f), Matrix4x4.CreateTranslation(0, 1.1f, 0), Color.Hex("#5E6978"));
             return rim;
         }
         return (pane.ToMesh("door pane"), Detail.WithFar(Rim, "door rim", 8, block: false));

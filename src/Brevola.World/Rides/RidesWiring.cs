@@ -191,7 +191,7 @@ public static class RidesWiring
         {
             trolleys =
             [
-                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(8, 0, 3.5f), 90, ui, 1).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(6.5f, 0, 3.9f), 90, ui, 1).Node,
                 RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2).Node,
             ],
         });

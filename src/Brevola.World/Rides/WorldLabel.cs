@@ -18,12 +18,11 @@ public sealed class WorldLabel : Component
     /// <summary>Width over height: 2 for a small tag, more for a name plate.</summary>
     public float aspect = 2;
 
+    /// <summary>Pixels a metre: enough that a sign read from an arm's length stays sharp on a large screen.</summary>
+    const float PixelsPerMetre = 768;
+
     /// <summary>The text the sign shows; set its value to change the sign.</summary>
     public Platform.Ui.Text Text { get; } = new();
-
-    const int PixelHeight = 64;
-
-    int PixelWidth => (int)MathF.Round(PixelHeight * aspect);
 
     PanelSurface? surface;
     string? drawn;
@@ -34,7 +33,8 @@ public sealed class WorldLabel : Component
         // Written before the label first started (its node was off) it stays.
         if (string.IsNullOrEmpty(Text.value))
             Text.value = text;
-        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / aspect), pixelWidth = PixelWidth, pixelHeight = PixelHeight });
+        var across = Math.Max(64, (int)MathF.Round(width * PixelsPerMetre));
+        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / aspect), pixelWidth = across, pixelHeight = Math.Max(16, (int)MathF.Round(across / aspect)) });
     }
 
     protected override void OnFrame(float seconds)
@@ -43,15 +43,16 @@ public sealed class WorldLabel : Component
             return;
         drawn = Text.value;
         drawnFill = fill;
+        var (w, h) = (surface.pixelWidth, surface.pixelHeight);
         var drawing = surface.drawing;
         drawing.Clear();
-        drawing.Rect(0, 0, PixelWidth, PixelHeight, fill.ToRgba8());
-        var printed = TextPrinter.Print(drawn, 40, colour);
+        drawing.Rect(0, 0, w, h, fill.ToRgba8());
+        var printed = TextPrinter.Print(drawn, h * 0.625f, colour);
         // A word too long for the sign is drawn smaller rather than cut at its edges.
-        var scale = MathF.Min(1, (PixelWidth - 8f) / printed.Width);
-        var (w, h) = (printed.Width * scale, printed.Height * scale);
+        var scale = MathF.Min(1, w * 0.94f / printed.Width);
+        var (textW, textH) = (printed.Width * scale, printed.Height * scale);
         drawing.UseTexture(printed);
-        drawing.Rect(PixelWidth / 2f - w / 2, PixelHeight / 2f - h / 2, w, h, Color.White.ToRgba8());
+        drawing.Rect((w - textW) / 2, (h - textH) / 2, textW, textH, Color.White.ToRgba8());
         drawing.UseTexture(null);
         surface.version++;
     }

@@ -70,7 +70,7 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     static MeshBuilder Shelves(float w, float h, float d, float[] shelves, Color body, Color lip, bool glow = false, float plinth = 0, Color? back = null, Color? foot = null)
     {
         var m = new MeshBuilder();
-        const float t = 0.025f;
+        const float t = 0.025f, lipDepth = 0.012f;
         if (plinth > 0)
         {
             m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f), new Vector3(0, plinth / 2, t / 2 - 0.015f), foot ?? body);
@@ -82,8 +82,9 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         m.Add(ModelBox.Of(new Vector3(w, t, d)), new Vector3(0, h - t / 2, 0), body);
         foreach (var y in shelves)
         {
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t)), new Vector3(0, y, t / 2), body.Lerp(Color.White, 0.15f));
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, 0.012f)), new Vector3(0, y - 0.002f, d / 2 - 0.006f), lip);
+            // The board stops behind the lip, so the two never share a front face.
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t - lipDepth)), new Vector3(0, y, (t - lipDepth) / 2), body.Lerp(Color.White, 0.15f));
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, lipDepth)), new Vector3(0, y - 0.002f, d / 2 - lipDepth / 2), lip);
             if (glow && y > 0.1f)
                 m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.008f, 0.01f)), new Vector3(0, y - 0.02f, d / 2 - 0.02f), Color.Hex("#7DF2FF"));
         }

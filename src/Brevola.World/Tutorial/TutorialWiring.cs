@@ -177,6 +177,8 @@ public static class TutorialWiring
         {
             mesh = mesh,
             material = new Material { Name = "tutorial arrow", BaseColor = Theme.Warning, Emission = Color.Hex("#7A5418"), Shine = 0.6f },
+            // It points the way from across the mall, so its rim shows from afar.
+            outlineFromAfar = true,
         });
         arrow.Attach(new Bob());
         pointer.SetActive(false);

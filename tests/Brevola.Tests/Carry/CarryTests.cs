@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 
 namespace Brevola.Tests.Carry;
@@ -134,6 +135,36 @@ public sealed class CarryTests
         Assert.Null(world.carry.held.currentPicketItem);
         Assert.Equal(new Vector3(1, 0, 1), made.record.itemPosition);
         Assert.Equal(90, prop.currentRotation);
+    }
+
+    [Fact]
+    public void APreviewIsSeenHeldInTheHandsAndSeeThroughWhereItWouldGo()
+    {
+        using var world = new CarryFixture();
+        world.Load();
+        var made = world.items.SpawnItem(CarryFixture.Shirts, ItemsSavingManager.SpawnedBy.Purchase)!.Value;
+        var prop = made.item.Get<PlacableItem>()!;
+        var look = made.item.Get<MeshRenderer>()!;
+        var floor = world.Scene.Find("Floor")!.Get<BoxCollider>()!;
+        MeshRenderer? InHands() => world.carry.parentOFPickedObj.GetAllInChildren<MeshRenderer>().SingleOrDefault();
+
+        prop.RepositionObject([new(new Vector3(1, 0, -2), floor)]);
+        Assert.Equal(Blend.Transparent, look.material.Blend);
+        Assert.True(look.Active);
+        Assert.Same(look.mesh, InHands()?.mesh);
+        Assert.Equal(DrawLayer.Held, InHands()!.layer);
+
+        // With no spot in reach it hangs in the air ahead, and is seen only in the hands.
+        prop.RepositionObject([]);
+        Assert.False(look.Active);
+        Assert.NotNull(InHands());
+
+        prop.RepositionObject([new(new Vector3(1, 0, -2), floor)]);
+        prop.OnPlaceItemDynamically();
+        Assert.True(look.Active);
+        Assert.Equal("prop", look.material.Name);
+        world.player.Wait(0.05);
+        Assert.Null(InHands());
     }
 
     [Fact]
