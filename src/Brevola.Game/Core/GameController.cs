@@ -147,6 +147,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     public void HideLoadingScreen()
     {
         shell?.EnableLoadingScreen(false, "");
+        Log.Info("The mall is ready.");
         foreach (var problem in GameManager.instance?.TakeProblems() ?? [])
             ui.DisplayInstructions(problem);
     }

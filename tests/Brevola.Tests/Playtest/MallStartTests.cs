@@ -28,15 +28,27 @@ public sealed class MallStartTests
     [Fact]
     public void ACashierHiredThereIsSavedAndEveryShopTakesOneAfterARestart()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, Scene = "mall", From = Repository.Save("busy-mall.json") });
+        // The busy mall's own staff fill every counter there is; without them each shop has one free.
+        var mall = JsonNode.Parse(File.ReadAllText(Repository.Save("busy-mall.json")))!.AsObject();
+        mall.Remove("EmployeesData");
+        var unstaffed = Path.GetTempFileName();
+        File.WriteAllText(unstaffed, mall.ToJsonString());
+        try
+        {
+            using var player = Playtester.Start(new PlaytestOptions { Seed = 3, Scene = "mall", From = unstaffed });
 
-        Run(player, Hire("GamerShop", "$280"));
-        Run(player, "key F5", "wait 4");
-        player.Restart();
+            Run(player, Hire("GamerShop", "$280"));
+            Run(player, "key F5", "wait 4");
+            player.Restart();
 
-        Assert.Equal([8], HiredFor(player));
-        Run(player, Hire("Jewellery", "$260"));
-        Assert.Equal([8, 7], HiredFor(player));
+            Assert.Equal([8], HiredFor(player));
+            Run(player, Hire("Jewellery", "$260"));
+            Assert.Equal([8, 7], HiredFor(player));
+        }
+        finally
+        {
+            File.Delete(unstaffed);
+        }
     }
 
     static readonly string[] loadingTexts =
