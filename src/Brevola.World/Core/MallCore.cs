@@ -149,7 +149,7 @@ public static class MallCore
         var refund = MallPanels.Refund();
         var levelUp = MallPanels.LevelUp();
         var alerts = MallAlerts.Build();
-        screen.AddRange(alerts.Root, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
+        screen.AddRange(alerts.Root, hud.CashContainers, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
         foreach (var button in new[] { hud.Pause, hud.Save, hud.Action, hud.Store })
             Localized.All(button);
         Localized.All(pause.Root);
@@ -239,6 +239,7 @@ public static class MallCore
             notificationPopupPanel = hud.Popup,
             notificationText = hud.PopupText,
             fpsModePanel = hud.Root,
+            cashContainers = hud.CashContainers,
             CashText = hud.Cash,
             CashTextAnimation = hud.CashPop,
             BlitzText = hud.Blitz,
