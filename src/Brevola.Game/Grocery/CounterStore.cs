@@ -121,10 +121,12 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public abstract string? ProgressStep();
 
+    /// <summary>A new day: its customers, takings and the units bought in it start again from nought.</summary>
     public void ClearDay()
     {
         totalCustomerServed = 0;
         todayEarnings = 0;
+        totalItemBought = 0;
     }
 
     // ---- loading ----

@@ -69,6 +69,9 @@ public sealed partial class UIController : Component, IHandsScreen
     public required Text levelBadgeText;
     public required Text timeDisplay;
 
+    /// <summary>The cash and blitz counters' own layer beside the HUD, when they have one: shown at a counter too.</summary>
+    public Element? cashContainers;
+
     /// <summary>The computer's clock, beside its close button; none in a scene without the computer.</summary>
     public Text? tabTimerText;
 
@@ -410,6 +413,11 @@ public sealed partial class UIController : Component, IHandsScreen
 
     public void EnableCashContainers(bool enable)
     {
+        if (cashContainers is not null)
+        {
+            cashContainers.visible = enable;
+            return;
+        }
         CashText.Parent!.visible = enable;
         BlitzText.Parent!.visible = enable;
     }

@@ -35,7 +35,6 @@ public sealed record CheckoutLayout
         },
         degrees = item => item switch
         {
-            { catId: (int)Game.Core.CategoryName.Cloth } => new Vector3(-127, -135, 185),
             { catId: (int)Game.Core.CategoryName.ToyShop, subCatId: 5, itemId: 0 } => new Vector3(0, 185, -90),
             _ => Vector3.Zero,
         },

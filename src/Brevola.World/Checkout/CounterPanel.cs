@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Checkout;
+using Brevola.Game.Interface;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
@@ -156,14 +157,20 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             Engine.Try("Error at the counter", () => act(counter));
     }
 
+    /// <summary>The checkout HUD with the cash and blitz counters beside it; the walking HUD stays off until the view has left.</summary>
     public void EnableCounterPanel(bool enable)
     {
         if (enable)
             walkingHud.visible = false;
         root.visible = enable;
+        UIController.instance?.EnableCashContainers(enable);
     }
 
-    public void EnableFPSPanel(bool enable) => walkingHud.visible = enable;
+    public void EnableFPSPanel(bool enable)
+    {
+        walkingHud.visible = enable;
+        UIController.instance?.EnableCashContainers(enable);
+    }
 
     public void EnableCashExchangePanel(bool enable)
     {

@@ -142,10 +142,10 @@ public static class MallCore
         var levelUp = MallPanels.LevelUp();
         var alerts = MallAlerts.Build();
         // The notices lie over the panels, and stay when the walking HUD is hidden; the washrooms' toast is one of them.
-        alerts.Root.Layer = hud.Root.Layer = Stacking.Hud;
+        alerts.Root.Layer = hud.Root.Layer = hud.CashContainers.Layer = Stacking.Hud;
         screen.Add(hud.Notices);
         hud.Notices.Add(alerts.WashroomToast);
-        screen.AddRange(alerts.Root, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
+        screen.AddRange(alerts.Root, hud.CashContainers, hud.Root, dayEnd.Root, refund.Root, alerts.WashroomAlert, levelUp.Root, pause.Root);
         foreach (var button in new[] { hud.Pause, hud.Save, hud.Action, hud.Store })
             Localized.All(button);
         Localized.All(pause.Root);
@@ -238,6 +238,7 @@ public static class MallCore
             notificationPopupPanel = hud.Popup,
             notificationText = hud.PopupText,
             fpsModePanel = hud.Root,
+            cashContainers = hud.CashContainers,
             CashText = hud.Cash,
             CashTextAnimation = hud.CashPop,
             BlitzText = hud.Blitz,

@@ -107,7 +107,8 @@ public static class GroceryWiring
             if (area.relatedTo == ObjectRelavance.SuperStore)
                 area.premises = new GroceryPremises(area.premises, store);
         }
-        if (LevelManager.Instance is { } levels)
+        // The level rule is in the scene already; its instance is set only once the scene's objects start.
+        if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += _ => store.OnLevelChanged();
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {

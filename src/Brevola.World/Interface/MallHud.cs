@@ -40,7 +40,8 @@ public sealed record MallHudParts(
     Element SaveSpinner,
     Button Pause,
     Button Save,
-    Button Store);
+    Button Store,
+    Element CashContainers);
 
 /// <summary>
 /// Builds the walking HUD: the level chip with its bar top left, the clock and weekday top centre, the
@@ -107,13 +108,18 @@ public static class MallHud
         var clock = (Text)clockChip.Find("line")!;
         var weekday = (Text)clockChip.Find("under")!;
 
-        // Cash and blitz; a tap on the cash opens the cash offers.
-        var cashChip = top.Add(Widgets.PressableChip("Cash", Icons.Of(Icon.Cash, 30, Theme.Money), "$0", 180).Dock(new Vector2(1, 0)));
+        // Cash and blitz, in a layer of their own beside the HUD, so that they stay while the HUD is off for a
+        // counter; a tap on the cash opens the cash offers.
+        var money = new Element { name = "cash containers" }.Fill();
+        var moneyTop = money.Add(new Element { name = "top", size = new Vector2(0, 56) }.Fill(new Insets(Theme.Wide, Theme.Large, Theme.Wide, 0)));
+        moneyTop.anchorMax = new Vector2(1, 0);
+        moneyTop.position = new Vector2(0, Theme.Large);
+        var cashChip = moneyTop.Add(Widgets.PressableChip("Cash", Icons.Of(Icon.Cash, 30, Theme.Money), "$0", 180).Dock(new Vector2(1, 0)));
         var cash = (Text)cashChip.Find("line")!;
         cash.fontSize = Theme.TextHeading;
         cash.align = TextAlign.End;
         var cashPop = Pop(cashChip, "+$0", Theme.Money, new Vector2(0, 64), new Vector2(1, 0));
-        var blitzChip = top.Add(new Box
+        var blitzChip = moneyTop.Add(new Box
         {
             name = "blitz chip",
             fill = Theme.Hud.WithAlpha(0.94f),
@@ -219,7 +225,7 @@ public static class MallHud
             clock, weekday, clockChip, cash, cashChip, cashPop, blitz, blitzPop,
             rating, totalRating, stars, ratingPop,
             notices, noticeLines, hover, hoverIcons, action, actionIcons, popup, popupText,
-            countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store);
+            countdown, saveNotice, saveText, saveIcons, spinner, pause, save, store, money);
     }
 
     /// <summary>A pop: a small bright label that eases in under its chip while a number changes.</summary>

@@ -127,11 +127,11 @@ public sealed class ShopFloor
 
     /// <summary>
     /// A unit on the belt looks as it did on the rack, and as large: the shops' belt halves what it lays, so the shape
-    /// is made at twice its size. A garment keeps the counter's own look.
+    /// is made at twice its size. A garment lies folded, as it came in its crate.
     /// </summary>
     static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
-        hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
-            ? new MeshBuilder().Add(ProductModels.Shape(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
+        hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry
+            ? new MeshBuilder().Add(ProductModels.Shapes(entry.itemSprite) ? ProductModels.Shape(entry.itemSprite) : ShopModels.Folded(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
             : CounterLooks.Product(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>

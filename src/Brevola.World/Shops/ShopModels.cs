@@ -60,7 +60,8 @@ public static class ShopModels
     static (Mesh folded, Mesh hung) Garment(string sprite) => garments.GetOrAdd(sprite, s =>
         (Detail.WithFar(() => Folded(s), "folded " + s, ProductModels.FarFrom), Detail.WithFar(() => Hung(s), "hung " + s, ProductModels.FarFrom)));
 
-    static MeshBuilder Folded(string sprite)
+    /// <summary>A garment folded flat, as it lies in its crate and on the counter's belt.</summary>
+    internal static MeshBuilder Folded(string sprite)
     {
         var colour = ColourOf(sprite);
         var folded = new MeshBuilder();

@@ -109,7 +109,8 @@ public static class StaffWiring
             if (business.Store is CounterStore store)
                 store.setWorkPlaceLockState = (b, type, i, on) => registry.SetBusinessDeptWorkPlaceLockState(b, (EmployeeType)type, i, on);
         }
-        if (LevelManager.Instance is { } levels)
+        // The level rule is in the scene already; its instance is set only once the scene's objects start.
+        if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();
         // A business just bought shows its stand-by figures at once, as a level-up would.
         game.Businesses.Bought += _ => restockers.EnableAllStoreRestockerUponRequiredLevelReached();

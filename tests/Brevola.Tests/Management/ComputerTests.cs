@@ -277,4 +277,49 @@ public sealed class ComputerTests
         var buttons = cards.Select(card => card.SelfAndDescendants().OfType<Brevola.Platform.Ui.Button>().Last().ScreenRect.Y).ToList();
         Assert.All(buttons, y => Assert.Equal(buttons[0], y, 1));
     }
+
+    [Fact]
+    public void TheItemsBoughtTodayStartAgainOnTheNextDay()
+    {
+        // The clothes store open, a minute before the day ends.
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save("clothes-open.json")))!;
+        document["_gameData"]!["currentTime"] = 1140.0;
+        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-day-").FullName, "late.json");
+        File.WriteAllText(save, document.ToJsonString());
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = save });
+        player.Enter();
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        player.Click("Shop");
+        player.Click("Shirts");
+        player.Click("Add Coral Tee");
+        player.Key(Key.Enter);
+        player.Until("Delivery Arrived Outside Cloth Store!", 20);
+        player.Goto(new System.Numerics.Vector2(16, -3));
+        player.Goto("Store_Box_Cloth_0_0");
+        player.Click();
+        player.Key(Key.F);
+        Assert.NotEqual("0", BoughtToday(player));
+
+        player.Until("Start Next Day", 60);
+        player.Click("Start Next Day");
+        player.Wait(1);
+
+        Assert.Equal("0", BoughtToday(player));
+    }
+
+    /// <summary>The store's statistics page, opened and closed again: the figure beside "Items Bought Today".</summary>
+    static string BoughtToday(Playtester player)
+    {
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        player.Click("Statistics");
+        var texts = player.Texts().Select(t => t.Text).ToList();
+        var figure = texts[texts.IndexOf("Items Bought Today") + 1];
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+        return figure;
+    }
 }

@@ -59,4 +59,16 @@ public sealed class LockSignTests
         player.Until("Grocery Store Unlocked!", 3);
         player.Goto(new System.Numerics.Vector2(30, 10));
     }
+
+    [Fact]
+    public void ALevelReachedInPlayTurnsTheSignsItOpensToTheirPrice()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("cloth-stocking.json") });
+        // The clothes lesson up to its rack, which brings level 2.
+        foreach (var line in Brevola.Tests.Playtest.Plays.Lines("dropped-crate.play").TakeWhile(l => l != "click \"No Thanks\""))
+            Assert.Null(Brevola.Playtest.Script.ScriptRunner.RunLine(player, line, TextWriter.Null));
+        Assert.Equal(2, Brevola.Game.Core.Records.PlayerDataManager.instance!.playerData.playerLevel);
+
+        Assert.Equal(("$1500", true, true), Sign(player, "Grocery Store Lock Sign"));
+    }
 }

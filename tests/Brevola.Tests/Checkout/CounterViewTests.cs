@@ -5,9 +5,9 @@ using Brevola.Playtest;
 
 namespace Brevola.Tests.Checkout;
 
-/// <summary>The card machine on the counter, keyed by clicking its keys in the counter view rather than the keypad on the screen.</summary>
+/// <summary>The clothes store's counter seen from its seat: the card machine keyed by its own keys, and what lies on the belt.</summary>
 [Collection("Game")]
-public sealed class CardMachineTests
+public sealed class CounterViewTests
 {
     [Fact]
     public void TheMachinesOwnKeysTakeACardPayment()
@@ -31,6 +31,27 @@ public sealed class CardMachineTests
 
         Assert.DoesNotContain(player.Texts(), t => t.Name == "bill");
         player.DoesNotSee("Invalid Amount Entered!");
+    }
+
+    [Fact]
+    public void GarmentsLieFoldedOnTheBelt()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("clothes-open.json") });
+        player.Enter();
+        player.Until("New Customer At Cloth Store Counter", 90);
+        Serving.Sit(player, "Cloth Store Counter Terminal");
+        player.Wait(8);
+
+        var belt = player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Where(n => n.Alive && n.Get<Brevola.World.Checkout.BeltProduct>() is not null).ToList();
+        Assert.NotEmpty(belt);
+        // A shirt folded flat, twice its size before the belt halves it: as wide and deep as in its crate, and thin.
+        Assert.All(belt, n =>
+        {
+            var size = n.Get<Brevola.Platform.Graphics.MeshRenderer>()!.mesh.Bounds.Size;
+            Assert.Equal(0.44f, size.X, 0.02f);
+            Assert.Equal(0.34f, size.Z, 0.02f);
+            Assert.True(size.Y < 0.1f, $"a belt garment {size.Y} m high");
+        });
     }
 
     /// <summary>The key of that value on the machine of the counter the player sits at: the one nearest the counter view.</summary>
