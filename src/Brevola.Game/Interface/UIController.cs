@@ -185,8 +185,8 @@ public sealed partial class UIController : Component, IHandsScreen
     // The computer opens and the counter's view comes and goes under the notices: their place follows.
     protected override void OnFrame(float seconds)
     {
-        if (shownNotices.Count > 0)
-            PlaceNotices();
+        if (shownNotices.Count > 0 || waitingNotices.Count > 0)
+            NextNotices();
     }
 
     /// <summary>The start-up step: the counters show the player record.</summary>
@@ -310,7 +310,7 @@ public sealed partial class UIController : Component, IHandsScreen
     /// <summary>Brings up waiting notices on the free lines, and puts the column where it covers nothing.</summary>
     void NextNotices()
     {
-        while (waitingNotices.Count > 0 && noticeLines.FirstOrDefault(l => !l.Parent!.visible) is { } free)
+        while (waitingNotices.Count > 0 && shownNotices.Count < NoticesRoom() && noticeLines.FirstOrDefault(l => !l.Parent!.visible) is { } free)
         {
             var notice = new Notice(waitingNotices[0], free);
             waitingNotices.RemoveAt(0);
@@ -345,11 +345,28 @@ public sealed partial class UIController : Component, IHandsScreen
     {
         noticesHome ??= notices.position;
         var overClock = computerOpen?.Invoke() == true;
-        var noClock = clockChip?.Parent?.Shown == false;
-        notices.position = overClock || noClock ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
+        notices.position = AtTop() ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
+        // At the top there is room for one line: the later ones wait again, first in the queue, their time to come.
+        for (var i = shownNotices.Count - 1; i >= NoticesRoom(); i--)
+        {
+            var extra = shownNotices[i];
+            // One already on its way out goes as it is.
+            if (extra.line.Parent!.Leaving)
+                continue;
+            extra.timer?.Stop();
+            extra.line.Parent.visible = false;
+            localized.Remove(extra.line);
+            shownNotices.RemoveAt(i);
+            waitingNotices.Insert(0, extra.words);
+        }
         if (clockChip is not null)
             clockChip.visible = !(overClock && shownNotices.Count > 0);
     }
+
+    /// <summary>The computer is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>
+    bool AtTop() => computerOpen?.Invoke() == true || clockChip?.Parent?.Shown == false;
+
+    int NoticesRoom() => AtTop() ? 1 : noticeLines.Count;
 
     const float NoticesAtTopY = 22;
     Vector2? noticesHome;

@@ -90,6 +90,12 @@ public class Element
 
     public IReadOnlyList<Element> Children => children;
 
+    /// <summary>
+    /// Laid out left to right, whole, even on a mirrored screen: a panel placed against the world behind it (a
+    /// counter's change panel beside its till), which does not turn round.
+    /// </summary>
+    public bool keptLeftToRight;
+
     /// <summary>Whether the last layout mirrored it, for a language read from the right; what it draws by itself turns round too.</summary>
     public bool LaidMirrored { get; internal set; }
 

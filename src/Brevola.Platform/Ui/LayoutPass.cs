@@ -44,6 +44,9 @@ public sealed class LayoutPass
 
     void Arrange(Element e, RectF rect, Matrix3x2 parentToScreen, RectF clip)
     {
+        var mirrored = Mirrored;
+        if (e.keptLeftToRight)
+            Mirrored = false;
         e.Bounds = rect;
         e.LaidMirrored = Mirrored;
         var toScreen = parentToScreen;
@@ -62,6 +65,7 @@ public sealed class LayoutPass
         e.ToScreen = toScreen;
         e.Clip = clip;
         e.ArrangeChildren(rect.Inset(e.padding), this);
+        Mirrored = mirrored;
     }
 
     /// <summary>Places one child in a rectangle, carrying on the parent's transform and clip.</summary>

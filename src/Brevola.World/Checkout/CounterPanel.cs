@@ -41,7 +41,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     /// <summary>Builds the panel into the screen, hidden.</summary>
     public CounterPanel Build(Element screen)
     {
-        root = screen.Add(new Element { name = "counter hud", visible = false, Layer = Stacking.Hud }.Fill());
+        root = screen.Add(new Element { name = "counter hud", visible = false, Layer = Stacking.Hud, keptLeftToRight = true }.Fill());
         leave = root.Add(Widgets.Button("Leave Counter", ButtonKind.Hud, Key.Escape, Icon.Close, () => seated()?.LeaveCashCounter(), height: 44)
             .Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
 

@@ -138,6 +138,14 @@ public sealed class AlertsTests
         ui.DisplayInstructions("97$ Collected");
         mall.player.Wait(0.5);
         Assert.True(Top("97$ Collected") < clock.Position.Y + clock.Size.Y);
+
+        // Up there is room for one line, over nothing but the hidden clock: the next waits its turn.
+        ui.DisplayInstructions("Item Scanned");
+        mall.player.Wait(0.5);
+        mall.player.DoesNotSee("Item Scanned");
+        mall.player.Wait(3);
+        mall.player.Sees("Item Scanned");
+        mall.player.DoesNotSee("97$ Collected");
     }
 
     [Fact]

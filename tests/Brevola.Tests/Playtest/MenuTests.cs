@@ -58,6 +58,21 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void TheFirstDailyRewardComesUnderTheOpenSettingsNotOverThem()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        player.Click("Settings");
+        player.Until("Claim", 10);
+        player.Wait(0.5);
+        Assert.Contains(player.Controls(), c => c.Name == "Sound" && !c.Covered);
+        Assert.Contains(player.Controls(), c => c.Name == "Claim" && c.Covered);
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Wait(0.5);
+        player.Click("Claim");
+    }
+
+    [Fact]
     public void PlayShowsPleaseWaitAndLoadsTheMall()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });

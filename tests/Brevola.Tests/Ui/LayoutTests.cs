@@ -39,8 +39,13 @@ public sealed class LayoutTests
         var value = row.Add(new Element { size = new Vector2(50, 40) });
         var grid = panel.Add(new Element { size = new Vector2(0, 100), layout = Layout.Grid(3, 10) });
         var first = grid.Add(new Element { size = new Vector2(0, 20) });
+        // A panel placed against the world keeps its own order: only where it hangs from would turn round.
+        var counter = ui.Screen.Add(new Element { keptLeftToRight = true }.Fill());
+        var change = counter.Add(new Element { size = new Vector2(300, 100), layout = Layout.Row(4) }.Dock(new Vector2(1, 1), new Vector2(-20, -20)));
+        var note = change.Add(new Element { size = new Vector2(60, 40) });
         ui.Step();
         var (panelAt, labelAt, valueAt, firstAt) = (panel.Bounds, label.Bounds, value.Bounds, first.Bounds);
+        var (changeAt, noteAt) = (change.Bounds, note.Bounds);
 
         mirrored = true;
         ui.Step();
@@ -53,6 +58,7 @@ public sealed class LayoutTests
             Assert.Equal((was.Y, was.Width, was.Height), (e.Bounds.Y, e.Bounds.Width, e.Bounds.Height));
         }
         Assert.True(label.LaidMirrored);
+        Assert.Equal((changeAt, noteAt), (change.Bounds, note.Bounds));
     }
 
     [Fact]
