@@ -42,9 +42,8 @@ public sealed class MallLanguageTests
         player.Key(Brevola.Platform.Input.Key.Escape);
         player.Wait(0.5);
         player.Click("العب");
-        for (var i = 0; i < 60 && GameController.instance is not { gameStarted: true }; i++)
-            player.Wait(1);
-        player.Wait(2);
+        player.UntilLoaded();
+        player.Wait(0.5);
 
         var shown = player.Texts().Select(t => t.Text).ToList();
         Assert.Contains(RtlFix.Shape("إيقاف", false), shown);
