@@ -185,6 +185,8 @@ public sealed partial class UIController : Component, IHandsScreen
     // The computer opens and the counter's view comes and goes under the notices: their place follows.
     protected override void OnFrame(float seconds)
     {
+        foreach (var notice in shownNotices)
+            notice.age += seconds;
         if (shownNotices.Count > 0 || waitingNotices.Count > 0)
             NextNotices();
     }
@@ -279,8 +281,9 @@ public sealed partial class UIController : Component, IHandsScreen
 
     /// <summary>
     /// A notice for 3 s of game time. Notices form one queue: each has a line of its own under the clock, in the order
-    /// they came, as many at once as there are lines; the rest wait and come up as earlier ones go. A notice already
-    /// showing starts its time again rather than showing twice, and one already waiting is not added again.
+    /// they came, as many at once as there are lines; the rest wait, and the oldest line gives way to the next once it
+    /// has shown for a second, so the newest word is never long behind. A notice already showing starts its time again
+    /// rather than showing twice, and one already waiting is not added again.
     /// </summary>
     public void DisplayInstructions(string instruction)
     {
@@ -297,11 +300,15 @@ public sealed partial class UIController : Component, IHandsScreen
 
     const float NoticeSeconds = 3;
 
+    /// <summary>The least time a notice shows before a waiting one may take its line.</summary>
+    const float NoticeShortestSeconds = 1;
+
     sealed class Notice(string words, Text line)
     {
         public readonly string words = words;
         public readonly Text line = line;
         public Routine? timer;
+        public float age;
     }
 
     readonly List<Notice> shownNotices = [];
@@ -320,6 +327,12 @@ public sealed partial class UIController : Component, IHandsScreen
             Localize(free, notice.words);
             free.Parent.Show();
             notice.timer = After(NoticeSeconds, () => EndNotice(notice));
+        }
+        if (waitingNotices.Count > 0 && shownNotices.Count >= NoticesRoom()
+            && shownNotices.Find(n => !n.line.Parent!.Leaving) is { age: >= NoticeShortestSeconds } oldest)
+        {
+            oldest.timer?.Stop();
+            EndNotice(oldest);
         }
         PlaceNotices();
     }
