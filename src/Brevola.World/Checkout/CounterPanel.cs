@@ -60,6 +60,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             var button = notes.Add(Widgets.Button(CounterLooks.Caption(d), d.isCent ? ButtonKind.Secondary : ButtonKind.Money, NoteKeys[i], clicked: () => seated()?.CreateCash(index), height: 40));
             button.size = new Vector2(88, 40);
             button.fitWidth = false;
+            FitLabel(button);
             noteButtons.Add(button);
         }
         // The three share the panel's width, and a longer word (a language's own) shrinks to its button rather than run past the panel.
@@ -71,11 +72,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         {
             action.fitWidth = false;
             action.grow = action == giveChange ? 1.4f : 1;
-            action.padding = Insets.Symmetric(Theme.Small, 0);
-            var label = (Text)action.Find("label")!;
-            label.shrinkToFit = true;
-            label.grow = 1;
-            label.align = TextAlign.Center;
+            FitLabel(action);
         }
         centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));
 
@@ -129,6 +126,16 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     {
         if (pointHand is not null && ExpectedButton() is { } button)
             pointHand(button);
+    }
+
+    /// <summary>A button of a fixed width whose words (a language's own, "1 سنت") shrink to it rather than run under its key cap.</summary>
+    static void FitLabel(Element button)
+    {
+        button.padding = Insets.Symmetric(Theme.Small, 0);
+        var label = (Text)button.Find("label")!;
+        label.shrinkToFit = true;
+        label.grow = 1;
+        label.align = TextAlign.Center;
     }
 
     /// <summary>The note, coin or key the seated counter waits for next, if it waits for one.</summary>
