@@ -192,6 +192,15 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
         }
     }
 
+    /// <summary>
+    /// The grocery store, the shoe store or the cafe has stock delivered and a place for it: a game that far along is
+    /// not offered the tutorial at start-up.
+    /// </summary>
+    public bool ItemPlaceInAnBusiness() =>
+        businesses.Find(CategoryName.GroceryStore)?.HasStockAndItsPlace == true
+        || businesses.Find(CategoryName.ShoeStore)?.HasStockAndItsPlace == true
+        || businesses.Find(CategoryName.Cafe)?.HasStockAndItsPlace == true;
+
     /// <summary>The cafe, the grocery store, the clothes store or the shoe store is open; the others are not looked at.</summary>
     public bool IsAnyBusinessOpen() =>
         gameData is { } d && (d.IsOpen(CategoryName.Cafe) || d.IsOpen(CategoryName.GroceryStore) || d.IsOpen(CategoryName.Cloth) || d.IsOpen(CategoryName.ShoeStore));

@@ -34,6 +34,9 @@ public interface IBusiness
 
     /// <summary>Starts a new day's counts.</summary>
     void ClearDay();
+
+    /// <summary>It has stock delivered and a place to put it (a rack; for a cafe, a machine with a recipe).</summary>
+    bool HasStockAndItsPlace => false;
 }
 
 /// <summary>The texts a business shows through the core: all are keys for the localizer.</summary>

@@ -32,8 +32,8 @@ public sealed class StartupParts
     /// <summary>The hire-by-ad offers of the stand-by staff begin.</summary>
     public Action? staffOffers;
 
-    /// <summary>The tutorial shows its current area, once the day has started.</summary>
-    public Action? offerTutorial;
+    /// <summary>Once the day has started, the tutorial gets ready and, when true is passed, shows its current area.</summary>
+    public Action<bool>? offerTutorial;
 
     /// <summary>The rewarded money offers begin.</summary>
     public Action? moneyOffers;

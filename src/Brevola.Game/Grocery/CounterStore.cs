@@ -67,6 +67,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     public string BusinessName => record.storeName;
     public bool Started { get; set; }
     public DayTotals Today => new(totalCustomerServed, todayEarnings);
+    public bool HasStockAndItsPlace => storeRacks.Count > 0 && storeDeliveredItems.Count > 0;
     public int playerAtCounterId { get; set; } = -1;
     public bool isAtCounter { get; set; }
     public abstract CratePace cratePace { get; }

@@ -22,7 +22,7 @@ public sealed class Image : Element
     public Color tint = Color.White;
     public FillKind fillKind;
 
-    /// <summary>0 to 1: left to right, bottom to top, or clockwise from the top.</summary>
+    /// <summary>0 to 1: left to right (right to left when laid mirrored), bottom to top, or clockwise from the top.</summary>
     public float fillAmount = 1;
 
     /// <summary>Rounds a plain-colour image, as bars are.</summary>
@@ -38,7 +38,13 @@ public sealed class Image : Element
                 painter.Radial(r, bitmap, uv0, uv1, tint, amount);
                 return;
             case FillKind.Horizontal:
-                Part(painter, r with { Width = r.Width * amount }, uv0, new Vector2(uv0.X + (uv1.X - uv0.X) * amount, uv1.Y));
+                var w = r.Width * amount;
+                var cut = (uv1.X - uv0.X) * amount;
+                // A screen laid out mirrored reads from the right, so its bars fill from there.
+                if (LaidMirrored)
+                    Part(painter, new RectF(r.Right - w, r.Y, w, r.Height), new Vector2(uv1.X - cut, uv0.Y), uv1);
+                else
+                    Part(painter, r with { Width = w }, uv0, new Vector2(uv0.X + cut, uv1.Y));
                 return;
             case FillKind.Vertical:
                 var h = r.Height * amount;

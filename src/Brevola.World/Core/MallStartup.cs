@@ -56,7 +56,7 @@ public static class MallStartup
             new("allow saving", () => Then(game.AllowSaving, null, game, Seconds(0.1))),
             new("start the day", () => Then(() => game.StartGame(refund?.Given ?? 0), null, game, Seconds(0.1))),
             new("started", () => Then(null, null, game, Seconds(0.1))),
-            new("offer the tutorial", () => Then(parts.offerTutorial, null, game, Seconds(0.1))),
+            new("offer the tutorial", () => Then(() => parts.offerTutorial?.Invoke(!game.ItemPlaceInAnBusiness()), null, game, Seconds(0.1))),
             new("money offers", () => Then(parts.moneyOffers, null, game, Seconds(1))),
             new("money offers settle", () => Then(null, null, game, Seconds(0.1))),
             new("look sensitivity", () => Then(game.ApplySensitivity, null, game, Seconds(0.1))),

@@ -81,7 +81,7 @@ public static class TutorialWiring
         }
 
         game.parts.tutorial = tutorial.InitializeTutorial;
-        game.parts.offerTutorial = () => Offer(tutorial, ui, screen.Root);
+        game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show);
         if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
             saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
@@ -127,14 +127,16 @@ public static class TutorialWiring
 
     /// <summary>
     /// A game past the clothes store's purchase has its tools at hand from the start, wherever the player stands; and
-    /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand.
+    /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand. The
+    /// current area is shown only when asked.
     /// </summary>
-    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer)
+    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show)
     {
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
         layer.BringToFront();
-        tutorial.CheckToDisplayTutorial();
+        if (show)
+            tutorial.CheckToDisplayTutorial();
     }
 
     /// <summary>

@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Brevola.Playtest;
+
 namespace Brevola.Tests.Playtest;
 
 /// <summary>The lessons hold, and survive restarts and wrong turns.</summary>
@@ -14,4 +17,43 @@ public sealed class LessonPlaysTests
     [InlineData("lesson.play", "lesson", "after-tutorial.json")]
     [InlineData("tutorial-turns.play", null, null)]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
+
+    const string FirstLesson = "Move the mouse to look around your mall.";
+
+    /// <summary>
+    /// A game saved before the lessons existed is offered them at start-up, unless its grocery already has a rack and
+    /// stock delivered to it; a new game always is.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("a rack and a crate", false)]
+    [InlineData("a rack, no crate", true)]
+    public void TheLessonsAreOfferedAtStartUpUnlessTheGroceryHasARackAndDeliveredStock(string? grocery, bool offered)
+    {
+        var save = grocery is null ? null : Path.GetTempFileName();
+        try
+        {
+            if (save is not null)
+            {
+                // The grocery with its starting rack and an opened crate of stock, from before the lessons' record.
+                var mall = JsonNode.Parse(File.ReadAllText(Repository.Save("grocery-crate.json")))!.AsObject();
+                mall.Remove("TutorialData");
+                mall["_gameData"]!["tutorialBuild"] = 0;
+                var items = mall["PurchasedItems"]!["savedItems"]!.AsArray();
+                Assert.Equal(1, items.Count(i => (bool)i!["isInBox"]! == false && (int)i["subCatId"]! != 7));
+                if (grocery == "a rack, no crate")
+                    items.Remove(items.First(i => (int)i!["subCatId"]! != 7));
+                File.WriteAllText(save, mall.ToJsonString());
+            }
+            using var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = save });
+            player.Enter();
+            player.Wait(3);
+            Assert.Equal(offered, player.Shows(FirstLesson));
+        }
+        finally
+        {
+            if (save is not null)
+                File.Delete(save);
+        }
+    }
 }

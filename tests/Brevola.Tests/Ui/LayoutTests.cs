@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Ui;
 
 namespace Brevola.Tests.Ui;
@@ -59,6 +60,30 @@ public sealed class LayoutTests
         }
         Assert.True(label.LaidMirrored);
         Assert.Equal((changeAt, noteAt), (change.Bounds, note.Bounds));
+    }
+
+    [Fact]
+    public void ABarFillsFromTheSideItsScreenReadsFrom()
+    {
+        var ui = new UiFixture(1280, 720);
+        var mirrored = false;
+        ui.Interface.RightToLeft = () => mirrored;
+        var picture = new Bitmap(4, 4);
+        var bar = ui.Screen.Add(new Image { bitmap = picture, size = new Vector2(200, 10), fillKind = FillKind.Horizontal, fillAmount = 0.25f }.Dock(Vector2.Zero, new Vector2(100, 50)));
+
+        // The quarter shown stands at the bar's reading start, and shows that end of the picture.
+        foreach (var (rightToLeft, from, uvFrom) in new[] { (false, 0f, 0f), (true, 0.75f, 0.75f) })
+        {
+            mirrored = rightToLeft;
+            ui.Step();
+            var list = ui.Interface.Draw(new Vector2(1280, 720));
+            var batch = list.Batches.Single(b => b.Texture == picture);
+            var corners = Enumerable.Range(batch.IndexStart, batch.IndexCount).Select(i => list.Vertices[list.Indices[i]]).ToList();
+            var shown = bar.Bounds.Transformed(bar.ToScreen);
+            Assert.Equal(shown.X + shown.Width * from, corners.Min(v => v.Position.X), 2);
+            Assert.Equal(shown.X + shown.Width * (from + 0.25f), corners.Max(v => v.Position.X), 2);
+            Assert.Equal((uvFrom, uvFrom + 0.25f), (corners.Min(v => v.Uv.X), corners.Max(v => v.Uv.X)));
+        }
     }
 
     [Fact]
