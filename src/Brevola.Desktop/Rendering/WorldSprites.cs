@@ -41,6 +41,7 @@ sealed class WorldSprites(Textures textures)
 
     public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
+        views++;
         BeginFlat(BlendMode.Alpha);
         var spotId = textures.Id(spot);
         foreach (var caster in casters)
@@ -113,7 +114,7 @@ sealed class WorldSprites(Textures textures)
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture.Sheet ?? picture.Alone);
+            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
@@ -169,8 +170,35 @@ sealed class WorldSprites(Textures textures)
         Count(spotId);
     }
 
-    /// <summary>A text printed once: its place on the shared sheet, or a picture of its own when the sheet is full.</summary>
-    readonly record struct Printed(Bitmap? Sheet, Bitmap? Alone, Vector2 TopLeft, Vector2 BottomRight, float Aspect);
+    /// <summary>
+    /// A text printed once: its picture, kept so the sheet can be packed again, and its place on the sheet, or the
+    /// picture drawn on its own when the sheet has no room for it even packed; and the view it was last drawn in.
+    /// </summary>
+    sealed class Printed(Bitmap picture)
+    {
+        public Bitmap Picture { get; } = picture;
+        public float Aspect { get; } = picture.Width / (float)picture.Height;
+        public bool OnSheet;
+        public Vector2 TopLeft = Vector2.Zero;
+        public Vector2 BottomRight = Vector2.One;
+        public int Drawn;
+
+        public bool PutOn(TextSheet sheet)
+        {
+            OnSheet = sheet.TryAdd(Picture, out TopLeft, out BottomRight);
+            if (!OnSheet)
+                (TopLeft, BottomRight) = (Vector2.Zero, Vector2.One);
+            return OnSheet;
+        }
+    }
+
+    /// <summary>Views drawn so far, so a text not drawn for a while gives up its place on the sheet.</summary>
+    int views;
+
+    /// <summary>Views a text may go undrawn and keep its place: a text that changes every second leaves the old one behind.</summary>
+    const int KeptViews = 4;
+
+    readonly List<(string, bool, Color, Color?)> stale = [];
 
     Printed Print(string text, bool bold, Color ink, Color? card)
     {
@@ -181,14 +209,37 @@ sealed class WorldSprites(Textures textures)
                 printed.Clear();
                 sheet.Clear();
             }
-            var alone = TextPrinter.Print(text, PrintPixels, ink, bold, card: card);
-            var aspect = alone.Width / (float)alone.Height;
-            picture = sheet.TryAdd(alone, out var topLeft, out var bottomRight)
-                ? new Printed(sheet.Picture, null, topLeft, bottomRight, aspect)
-                : new Printed(null, alone, Vector2.Zero, Vector2.One, aspect);
+            picture = new Printed(TextPrinter.Print(text, PrintPixels, ink, bold, card: card));
+            if (!picture.PutOn(sheet))
+            {
+                PackSheet();
+                picture.PutOn(sheet);
+            }
             printed[(text, bold, ink, card)] = picture;
         }
+        picture.Drawn = views;
         return picture;
+    }
+
+    /// <summary>The sheet is full: the texts not drawn lately are let go, and those still drawn are copied in again, side by side.</summary>
+    void PackSheet()
+    {
+        // What is queued already reads the sheet as it stands.
+        Rlgl.DrawRenderBatchActive();
+        stale.Clear();
+        foreach (var (key, entry) in printed)
+        {
+            if (views - entry.Drawn > KeptViews)
+                stale.Add(key);
+        }
+        foreach (var key in stale)
+            printed.Remove(key);
+        sheet.Clear();
+        foreach (var entry in printed.Values)
+        {
+            if (entry.OnSheet)
+                entry.PutOn(sheet);
+        }
     }
 
     /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>

@@ -103,7 +103,19 @@ public abstract class Employee : Component
         if (isPermanent || isHiredForSession)
             look.ShowTimer(false);
         else
-            look.SetTimerText(DutyTime.Text(data.remDutyTime, DayMinutes));
+            ShowDutyTime(data.remDutyTime);
+    }
+
+    /// <summary>The whole second the duty timer shows, so its text is written again only when that changes.</summary>
+    int shownDutySecond = int.MinValue;
+
+    void ShowDutyTime(float remaining)
+    {
+        var second = (int)MathF.Floor(remaining);
+        if (second == shownDutySecond)
+            return;
+        shownDutySecond = second;
+        look.SetTimerText(DutyTime.Text(remaining, DayMinutes));
     }
 
     /// <summary>Places the staff member at the work-place point that fits its state.</summary>
@@ -257,7 +269,7 @@ public abstract class Employee : Component
                 AnalyticsManager.Send($"EmpLeav_{savableData.employeeType}_{savableData.employeeId}");
                 return false;
             }
-            look.SetTimerText(DutyTime.Text(savableData.remDutyTime, DayMinutes));
+            ShowDutyTime(savableData.remDutyTime);
         }
         return true;
     }

@@ -134,6 +134,7 @@ sealed class StaffRig
         public int animation;
         public bool signShown;
         public string sign = "";
+        public int signWrites;
 
         public bool enabled { get; set; }
 
@@ -143,7 +144,11 @@ sealed class StaffRig
 
         public void ShowTimer(bool show) => signShown = show;
 
-        public void SetTimerText(string text) => sign = text;
+        public void SetTimerText(string text)
+        {
+            sign = text;
+            signWrites++;
+        }
 
         protected internal override void OnFrame(float seconds)
         {

@@ -54,9 +54,13 @@ public sealed class StaffRulesTests
         Assert.Equal(Employeestate.MovingToWorkPlace, cashier.employeestate);
         Assert.Equal(1200, Left(cashier));
         Assert.True(rig.RunUntil(() => cashier.employeestate == Employeestate.Waiting, 2));
+        var writes = sign.signWrites;
         rig.Run(10);
         Assert.InRange(Left(cashier), 1189.8f, 1190.2f);
         Assert.True(sign.signShown);
+        // The sign shows whole seconds: it is written as the second changes, not every frame of the 200.
+        Assert.Equal(DutyTime.Text(Left(cashier), 20), sign.sign);
+        Assert.InRange(sign.signWrites - writes, 10, 11);
 
         // Walking to rest when the player takes the counter is not counted; resting is.
         rig.counter.PlayerEntersCounter();
