@@ -429,10 +429,29 @@ public static class Bench
         keep("frameMsEmpty", ms, "bare-room");
     }
 
+    /// <summary>
+    /// The busy mall as saved by a player who chose the lowest tier: the run's boot applies the player's own tier over
+    /// the window's, so the frames are drawn on the tier they are reported for.
+    /// </summary>
+    sealed class LowTierMall : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.GetTempFileName();
+
+        public LowTierMall()
+        {
+            var document = JsonNode.Parse(File.ReadAllText(Repository.Save(BusyMall)))!;
+            document["Player"]!["selectedQualitySettings"] = 1;
+            File.WriteAllText(Path, document.ToJsonString());
+        }
+
+        public void Dispose() => File.Delete(Path);
+    }
+
     /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
     static void MeasureMall(Action<string, double, string> keep)
     {
-        using var player = Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall), Window = true, Quality = Quality.Low });
+        using var save = new LowTierMall();
+        using var player = Start(new PlaytestOptions { Scene = "mall", From = save.Path, Window = true, Quality = Quality.Low });
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
         player.Wait(60);
         var view = player.Engine.Scene.Add("Bench View");
