@@ -109,8 +109,9 @@ public static class StaffRoles
         new(EmployeeType.GymReceptionist, "Gym Receptionist", null, Post(CategoryName.Gym), "", "", null, null),
     ];
 
-    /// <summary>The row of a role; a role number outside the table is a fault.</summary>
-    public static StaffRole Of(EmployeeType type) => All[(int)type];
+    /// <summary>The row of a role.</summary>
+    public static StaffRole Of(EmployeeType type) =>
+        (int)type >= 0 && (int)type < All.Count ? All[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, "no staff role has this number");
 
     /// <summary>The restocking roles in table order, one per business: the fixed order the restocker registry keeps.</summary>
     public static IEnumerable<StaffRole> Restocking => All.Where(r => r.Duty == StaffDuty.Restocking);
