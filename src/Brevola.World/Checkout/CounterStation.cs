@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Interface;
@@ -46,6 +47,23 @@ public sealed class CounterStation : Component, ICheckoutView
             panel = panel,
             range = (a, b) => Engine.Chance.Range(a, b),
         };
+        // Only what can be tapped and solid things are hit, so a room's area trigger round the counter does not
+        // swallow the taps.
+        seat = new Station
+        {
+            home = parts.root,
+            seat = parts.cameraPose,
+            fieldOfView = fieldOfView,
+            layerMask = Layers.Mask(Layers.Interactable, Layers.Static),
+            reach = 20,
+            leave = StationLeave.HoldStill,
+            playerEye = playerEye,
+            picked = Picked,
+            controls = Engine.System<Controls>(),
+            physics = Engine.System<PhysicsWorld>(),
+            viewName = "Counter Camera",
+            transitionSpeed = transitionSpeed,
+        }.Build();
         // Each key of the card machine answers the view's ray with its value, as the on-screen keypad's do.
         const string KeyPrefix = "Card Key ";
         foreach (var key in parts.root.SelfAndDescendants().Where(n => n.Name.StartsWith(KeyPrefix, StringComparison.Ordinal)).ToList())
@@ -54,27 +72,14 @@ public sealed class CounterStation : Component, ICheckoutView
         EnableCashBillingScreen(false);
     }
 
-    protected override void OnBegin()
-    {
-        mixer = Engine.System<Mixer>();
-        // The seat is fitted once the counter has begun, so in each frame the counter's clock runs before the seat
-        // picks a tap and a scan counts its whole delay. Only what can be tapped and solid things are hit, so a
-        // room's area trigger round the counter does not swallow the taps.
-        seat = parts.root.Attach(new Station
-        {
-            seat = parts.cameraPose,
-            fieldOfView = fieldOfView,
-            layerMask = Layers.Mask(Layers.Interactable, Layers.Static),
-            reach = 20,
-            leave = StationLeave.HoldStill,
-            playerEye = playerEye,
-            picked = Picked,
-            viewName = "Counter Camera",
-            transitionSpeed = transitionSpeed,
-        });
-    }
+    protected override void OnBegin() => mixer = Engine.System<Mixer>();
 
-    protected override void OnFrame(float seconds) => counter.Tick(seconds);
+    // The counter's clock runs before the seat picks a tap, so a scan counts its whole delay from the frame after it.
+    protected override void OnFrame(float seconds)
+    {
+        counter.Tick(seconds);
+        seat.Step(seconds);
+    }
 
     // ---- the view ----
 

@@ -19,10 +19,14 @@ public enum StationLeave
 
 /// <summary>
 /// A seat with a view of its own: its camera glides from the player's eye onto the seat, picks what the free pointer
-/// taps with its own ray while the player sits there, and gives the sight back as its leaving mode says.
+/// taps with its own ray while the player sits there, and gives the sight back as its leaving mode says. Its user
+/// steps it in its own frame, so the user's rules and the taps keep their order.
 /// </summary>
-public sealed class Station : Component
+public sealed class Station
 {
+    /// <summary>Where the view hangs in the scene.</summary>
+    public required Node home;
+
     /// <summary>Where the view sits while the player is here.</summary>
     public required Node seat;
 
@@ -41,6 +45,9 @@ public sealed class Station : Component
     /// <summary>The collider a tap hit; the user decides what it means.</summary>
     public required Action<Collider> picked;
 
+    public required Controls? controls;
+    public required PhysicsWorld? physics;
+
     /// <summary>Shown once the view has landed on the seat and hidden as the player leaves, or none.</summary>
     public Element? shows;
 
@@ -50,10 +57,7 @@ public sealed class Station : Component
     /// <summary>Glides a second; a glide lasts 1 / this.</summary>
     public float transitionSpeed = 1;
 
-    public Camera view = null!;
-
-    Controls? controls;
-    PhysicsWorld? physics;
+    Camera? camera;
 
     // The glide.
     Vector3 targetPosition;
@@ -62,22 +66,20 @@ public sealed class Station : Component
     bool startTransition;
     Action? transitionCompleteAction;
 
+    public Camera view => camera ?? throw new InvalidOperationException($"{viewName} is used before it is built.");
+
     /// <summary>The view is live: from entering until the leaving has ended.</summary>
     public bool InView { get; private set; }
 
-    protected override void OnCreated()
+    /// <summary>Hangs the view, dark until the player enters.</summary>
+    public Station Build()
     {
-        var camera = Node.AddChild(viewName, seat.Position);
-        view = camera.Attach(new Camera { fieldOfView = fieldOfView, priority = priority });
-        camera.SetActive(false);
+        var node = home.AddChild(viewName, seat.Position);
+        camera = node.Attach(new Camera { fieldOfView = fieldOfView, priority = priority });
+        node.SetActive(false);
         if (shows is not null)
             shows.visible = false;
-    }
-
-    protected override void OnBegin()
-    {
-        controls = Engine.System<Controls>();
-        physics = Engine.System<PhysicsWorld>();
+        return this;
     }
 
     /// <summary>The view starts at the player's eye and glides onto the seat, then calls back.</summary>
@@ -130,7 +132,8 @@ public sealed class Station : Component
         startTransition = true;
     }
 
-    protected override void OnFrame(float seconds)
+    /// <summary>One frame: a glide step while one runs, else a tap picked while the player sits here.</summary>
+    public void Step(float seconds)
     {
         if (startTransition)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.Tests.Physics;
 using Brevola.World.Stations;
@@ -32,8 +33,10 @@ public sealed class StationTests
             key = world.Box("Key", new Vector3(0, 1, 0), new Vector3(0.1f), Layers.Interactable, ColliderMode.Trigger).Get<Collider>()!;
             var pose = world.Scene.Add("Seat Pose", new Vector3(0, 1.2f, 1));
             pose.LookAt(key.Node.Position);
-            station = world.Scene.Add("Counter").Attach(new Station
+            var home = world.Scene.Add("Counter");
+            station = new Station
             {
+                home = home,
                 seat = pose,
                 fieldOfView = 50,
                 layerMask = Layers.Mask(Layers.Interactable, Layers.Static),
@@ -41,8 +44,12 @@ public sealed class StationTests
                 leave = leave,
                 playerEye = () => head,
                 picked = picked.Add,
+                controls = controls,
+                physics = world.physics,
                 shows = panel,
-            });
+            }.Build();
+            // The counter the seat belongs to steps it in its own frame.
+            home.Attach(new Stepper { station = station });
             world.Run(0.1f);
         }
 
@@ -56,6 +63,13 @@ public sealed class StationTests
         }
 
         public Camera? Shown => Camera.Shown(world.Scene);
+    }
+
+    sealed class Stepper : Component
+    {
+        public required Station station;
+
+        protected internal override void OnFrame(float seconds) => station.Step(seconds);
     }
 
     [Fact]
