@@ -57,7 +57,7 @@ public sealed class Station
     /// <summary>Glides a second; a glide lasts 1 / this.</summary>
     public float transitionSpeed = 1;
 
-    Camera? camera;
+    public Camera view = null!;
 
     // The glide.
     Vector3 targetPosition;
@@ -66,8 +66,6 @@ public sealed class Station
     bool startTransition;
     Action? transitionCompleteAction;
 
-    public Camera view => camera ?? throw new InvalidOperationException($"{viewName} is used before it is built.");
-
     /// <summary>The view is live: from entering until the leaving has ended.</summary>
     public bool InView { get; private set; }
 
@@ -75,7 +73,7 @@ public sealed class Station
     public Station Build()
     {
         var node = home.AddChild(viewName, seat.Position);
-        camera = node.Attach(new Camera { fieldOfView = fieldOfView, priority = priority });
+        view = node.Attach(new Camera { fieldOfView = fieldOfView, priority = priority });
         node.SetActive(false);
         if (shows is not null)
             shows.visible = false;
