@@ -3,11 +3,11 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;
+using Brevola.Game.Stock;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Carry;
 using Brevola.World.Sounds;
-using Brevola.World.Stock;
 
 namespace Brevola.World.Grocery;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stock;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
-using Brevola.World.Stock;
 
 namespace Brevola.World.Shops;
 
@@ -39,10 +39,14 @@ public static class ShopTemplates
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, 0.85f));
         var rack = Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop, surfaces, ignored);
-        rack.hangers = true;
+        rack.slotPoint = HangerPoint;
         node.Attach(rack);
         return node;
     }
+
+    /// <summary>A clothes slot holds its garment on the hanger's point, three levels down.</summary>
+    static Node HangerPoint(Node slot) =>
+        slot.Children is [var hanger, ..] ? hanger.Children is [var shoulders, ..] && shoulders.Children is [var neck, ..] && neck.Children is [var point, ..] ? point : hanger : slot;
 
     /// <summary>A rack's object: its look, its footprint as a solid box standing on the floor, and its body.</summary>
     static Node RackBody(Scene scene, string name, MeshRenderer look, Vector3 size)

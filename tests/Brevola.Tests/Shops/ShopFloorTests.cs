@@ -2,11 +2,11 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
+using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Tests.Carry;
 using Brevola.World.Shops;
-using Brevola.World.Stock;
 using Xunit;
 
 namespace Brevola.Tests.Shops;
