@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Stock;
 
 namespace Brevola.Game.Grocery;
 
@@ -24,42 +25,6 @@ public interface IGroceryRack
 
     /// <summary>The paid unit's model goes.</summary>
     void RemoveModel(object model);
-}
-
-/// <summary>
-/// How a business's crates unload onto its racks. The grocery's units leave every 0.2 s and glide together, each
-/// recorded as it departs; a shop's glide one at a time and are recorded as they land.
-/// </summary>
-public sealed record CratePace(bool recordAtDeparture, float glideSeconds, float unitPause, bool rackFullEvent)
-{
-    public static readonly CratePace Grocery = new(true, 1, 0.2f, false);
-
-    public static readonly CratePace Shop = new(false, 1f / 3, 0.2f, false);
-}
-
-/// <summary>
-/// The business a rack or a crate belongs to: it lists its racks and delivered crates, records the units laid on
-/// them and shows its progress. The grocery store and every specialty shop own their stock through this.
-/// </summary>
-public interface IStockOwner
-{
-    CratePace cratePace { get; }
-
-    /// <summary>A rack placed for the first time joins the business; its new unique id.</summary>
-    int OnNewRackPlaced(IGroceryRack rack);
-
-    void OnPlacedRackSpawned(IGroceryRack rack);
-
-    void RemoveRack(IGroceryRack rack);
-
-    /// <summary>A unit laid on the rack goes on sale.</summary>
-    void OnAddItem(IGroceryRack rack, SuperStoreItems unit);
-
-    void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
-
-    void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
-
-    void UpdateGameProgressBar(bool isAround);
 }
 
 /// <summary>A store's things in the world that its rules start, show and hide: shoppers, trash, dust and signs.</summary>

@@ -15,15 +15,6 @@ namespace Brevola.World.Carry;
 /// </summary>
 public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTemplates
 {
-    /// <summary>Surfaces a box or prop may stand on.</summary>
-    public static readonly string[] Surfaces = ["Floor", "Shelf", "TrolleyTop"];
-
-    /// <summary>Surfaces a stock box may stand on: those of any prop, and the top of another box.</summary>
-    public static readonly string[] BoxSurfaces = [.. Surfaces, "Box"];
-
-    /// <summary>Volumes that never block a preview: areas, doorways and the player's own trolley seat.</summary>
-    public static readonly string[] Ignored = ["AreaTrigger", "Door", "TutorialTrigger", "trolly", "tilttrolly"];
-
     static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
     /// <summary>A clothes rack's rails and castors, coarse from across the store.</summary>
@@ -50,8 +41,8 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     {
         _ when prefabName.StartsWith("box", StringComparison.Ordinal) => StockBox(BandOf(prefabName)),
         _ when Shops.ShopTemplates.Crates.ContainsKey(prefabName) => Shops.ShopTemplates.Crate(scene, carry, prefabName),
-        "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome, Surfaces, Ignored),
-        _ when Shops.RackDesign.Named(prefabName) is { } design => Shops.ShopTemplates.DisplayRack(scene, carry, design, Surfaces, Ignored),
+        "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome),
+        _ when Shops.RackDesign.Named(prefabName) is { } design => Shops.ShopTemplates.DisplayRack(scene, carry, design),
         _ => null,
     };
 
@@ -69,20 +60,9 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         var printed = labels.Attach(new MeshRenderer { mesh = labelMesh.Value, material = new Material { Name = "box label", Shine = 0.15f } });
         var size = CarryModels.BoxSize;
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        node.Attach(new Body { mass = 2, friction = 0.7f });
-        var box = node.Attach(new CartonBox
+        CarriedKind.Named("stock box").Attach(node, new CartonBox
         {
             carry = carry,
-            canPlaceDynamically = true,
-            pickedPosition = new Vector3(0.1f, -0.62f, -0.95f),
-            pickedAngle = new Vector3(10, -8, 0),
-            camChildScale = 0.85f,
-            normalScale = 1,
-            throwForceMul = 4,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
-            placableTags = [.. BoxSurfaces],
-            ignoredTags = [.. Ignored],
             boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = CarryModels.Label(entry.itemSprite, band), Shine = 0.15f },
         });
         return node;

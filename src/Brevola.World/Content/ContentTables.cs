@@ -5,6 +5,7 @@ public static class ContentTables
 {
     public static readonly IReadOnlyDictionary<string, Type> RowTypes = new Dictionary<string, Type>
     {
+        ["carried"] = typeof(Carry.CarriedKind),
         ["catalogue"] = typeof(Game.Core.ItemData),
         ["categories"] = typeof(Game.Core.CategoryUIData),
         ["catalogue-grocery"] = typeof(Game.Core.ItemData),

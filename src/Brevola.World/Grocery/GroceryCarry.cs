@@ -1,13 +1,9 @@
-using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
-using Brevola.Game.Player;
-using Brevola.Platform.Physics;
+using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
 using Brevola.World.Carry;
-using Brevola.World.Sounds;
-using Brevola.World.Stock;
 
 namespace Brevola.World.Grocery;
 
@@ -40,26 +36,15 @@ public static class GroceryCarry
         var (node, products) = GroceryModels.Crate(entry.itemPrefab, entry.itemName + " Crate", entry.itemquantity);
         node.Tag = "Item";
         scene.Add(node);
-        node.Attach(new Body { mass = 2, friction = 0.8f });
-        node.Attach(new DeliveryCrate
+        CarriedKind.Named("grocery crate").Attach(node, new DeliveryCrate
         {
             carry = carry,
             productsContaienr = products,
-            placeItemSound = SoundSet.Shared["drop"],
             mainCat = entry.mainCatID,
             SubCatId = entry.subCatID,
             itemId = entry.itemID,
             itemName = entry.itemName,
             objectRelatedTo = ObjectRelavance.SuperStore,
-            pickedPosition = new Vector3(0.22f, -0.38f, -0.62f),
-            pickedAngle = new Vector3(12, 0, 0),
-            camChildScale = 1,
-            normalScale = 1,
-            throwForceMul = 2,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
-            placableTags = [.. CarryTemplates.Surfaces],
-            ignoredTags = [.. CarryTemplates.Ignored],
         }).OnSpawnItem(entry);
         return node;
     }
@@ -71,8 +56,7 @@ public static class GroceryCarry
         var (node, placers, point) = GroceryModels.Rack(kind, name, kind == "shelf" ? 16 : vending ? 8 : 12);
         node.Tag = "Item";
         scene.Add(node);
-        node.Attach(new Body { mass = 8, friction = 0.9f });
-        var rack = node.Attach(new StoreRack
+        var rack = CarriedKind.Named("grocery rack").Attach(node, new StoreRack
         {
             carry = carry,
             slots = new RackSlots { vending = vending, placableCategories = [CategoryName.GroceryStore], placableSubCatIds = subCategories ?? (vending ? [3, 6] : [1, 2, 3, 4, 5, 6]) },
@@ -81,16 +65,7 @@ public static class GroceryCarry
             unitModel = item => GroceryModels.Unit(item.singleItemPrefab, item.itemName),
             itemName = name,
             mainCat = CategoryName.GroceryStore,
-            canPlaceDynamically = true,
             objectRelatedTo = ObjectRelavance.SuperStore,
-            pickedPosition = new Vector3(0, -1.2f, -1.8f),
-            camChildScale = 1,
-            normalScale = 1,
-            throwForceMul = 2,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
-            placableTags = [.. CarryTemplates.Surfaces],
-            ignoredTags = [.. CarryTemplates.Ignored],
         });
         if (vending)
             rack.machinePointRef = [new(), new()];

@@ -3,6 +3,7 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
+using Brevola.Game.Stock;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
@@ -17,7 +18,6 @@ using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
 using Brevola.World.Scenes;
-using Brevola.World.Stock;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stock;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Checkout;
 using Brevola.World.People;
-using Brevola.World.Stock;
 
 namespace Brevola.World.Grocery;
 

@@ -155,7 +155,7 @@ public sealed class ShopFloor
     /// <summary>Where a shopper stands to take a unit from this rack.</summary>
     static Vector3? RackPoint(IGroceryRack? rack) => rack switch
     {
-        Stock.StoreRack { Alive: true } stocked => stocked.StandingPoint,
+        Game.Stock.StoreRack { Alive: true } stocked => stocked.StandingPoint,
         Component { Alive: true } placed => placed.Node.Find("Customer Point")?.Position ?? placed.Node.Position,
         _ => null,
     };

@@ -117,7 +117,7 @@ public static class ShopModels
 }
 
 /// <summary>A garment's pose: folded ("isIdle") in its crate, hanging open once it has left it.</summary>
-public sealed class Garment : Component
+public sealed class Garment : Component, Game.Stock.IFoldingUnit
 {
     bool idle = true;
 
@@ -136,7 +136,7 @@ public sealed class Garment : Component
 }
 
 /// <summary>A hanger on the rail: it swings when a garment is sent to it ("isHangging") and settles.</summary>
-public sealed class ClothHanger : Component
+public sealed class ClothHanger : Component, Game.Stock.IRackHanger
 {
     float swing;
     bool hanging;

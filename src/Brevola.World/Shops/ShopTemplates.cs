@@ -2,12 +2,12 @@ using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stock;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Sounds;
-using Brevola.World.Stock;
+using Brevola.World.Carry;
 
 namespace Brevola.World.Shops;
 
@@ -23,7 +23,7 @@ public static class ShopTemplates
     const float RailHeight = 1.55f;
 
     /// <summary>A clothes rail taking every garment sub-category, each slot a hanger with its garment's point three levels down.</summary>
-    public static Node ClothesRack(Scene scene, CarryContext carry, Mesh rail, Material chrome, string[] surfaces, string[] ignored)
+    public static Node ClothesRack(Scene scene, CarryContext carry, Mesh rail, Material chrome)
     {
         var node = RackBody(scene, "Clothes Rack", new MeshRenderer { mesh = rail, material = chrome, contactShadow = true }, new Vector3(1.3f, 1.6f, 0.6f));
         var placers = node.AddChild("Placers");
@@ -38,13 +38,17 @@ public static class ShopTemplates
             hanger.AddChild("Shoulders").AddChild("Neck").AddChild("Point", new Vector3(0, -0.06f, 0));
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, 0.85f));
-        var rack = Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop, surfaces, ignored);
-        rack.hangers = true;
-        node.Attach(rack);
+        var rack = Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [CategoryName.Cloth], placableSubCatIds = [0, 1, 2, 3, 4, 5] }, ObjectRelavance.ClothesShop);
+        rack.slotPoint = HangerPoint;
+        CarriedKind.Named("clothes rack").Attach(node, rack);
         return node;
     }
 
-    /// <summary>A rack's object: its look, its footprint as a solid box standing on the floor, and its body.</summary>
+    /// <summary>A clothes slot holds its garment on the hanger's point, three levels down.</summary>
+    static Node HangerPoint(Node slot) =>
+        slot.Children is [var hanger, ..] ? hanger.Children is [var shoulders, ..] && shoulders.Children is [var neck, ..] && neck.Children is [var point, ..] ? point : hanger : slot;
+
+    /// <summary>A rack's object: its look, and its footprint as a solid box standing on the floor.</summary>
     static Node RackBody(Scene scene, string name, MeshRenderer look, Vector3 size)
     {
         var node = scene.Add(name);
@@ -52,35 +56,25 @@ public static class ShopTemplates
         node.Layer = Layers.Interactable;
         node.Attach(look);
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        node.Attach(new Body { mass = 3, friction = 0.8f });
         return node;
     }
 
     /// <summary>Every shop's rack, carried, placed through the preview and held the same way.</summary>
-    static StoreRack Rack(Scene scene, CarryContext carry, Node placers, Node customer, RackSlots slots, ObjectRelavance relevance, string[] surfaces, string[] ignored) => new()
+    static StoreRack Rack(Scene scene, CarryContext carry, Node placers, Node customer, RackSlots slots, ObjectRelavance relevance) => new()
     {
         carry = carry,
         slots = slots,
         placersContainer = placers,
         rackCustomerPoint = customer,
         unitModel = item => ShopModels.Unit(scene, item.itemSprite, item.itemName),
-        canPlaceDynamically = true,
         objectRelatedTo = relevance,
-        pickedPosition = new Vector3(0, -1.2f, -1.6f),
-        camChildScale = 1,
-        normalScale = 1,
-        throwForceMul = 3,
-        itemPickSound = carry.pickSound,
-        itemThrowSound = carry.throwSound,
-        placableTags = [.. surfaces],
-        ignoredTags = [.. ignored],
     };
 
     /// <summary>
     /// A display rack of the shoe, toy, jewellery or games shop: its furniture (and glass), a slot per spot turned as
     /// the spot says, and the point in front where shoppers and restockers stand.
     /// </summary>
-    public static Node DisplayRack(Scene scene, CarryContext carry, RackDesign design, string[] surfaces, string[] ignored)
+    public static Node DisplayRack(Scene scene, CarryContext carry, RackDesign design)
     {
         var look = new MeshRenderer { mesh = rackMeshes.GetOrAdd(design.name, _ => Detail.WithFar(design.furniture, design.name, RackFarFrom, block: false)), material = RackDesign.Material, contactShadow = true };
         var node = RackBody(scene, design.name, look, design.size);
@@ -94,7 +88,7 @@ public static class ShopTemplates
             slot.LocalScale = new Vector3(design.goods);
         }
         var customer = node.AddChild("Customer Point", new Vector3(0, 0, design.size.Z / 2 + 0.6f));
-        node.Attach(Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance, surfaces, ignored));
+        CarriedKind.Named("display rack").Attach(node, Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance));
         return node;
     }
 
@@ -104,14 +98,7 @@ public static class ShopTemplates
     const float RackFarFrom = 8;
 
     /// <summary>The crates the catalogue names, with the shop each belongs to.</summary>
-    public static readonly IReadOnlyDictionary<string, ObjectRelavance> Crates = new Dictionary<string, ObjectRelavance>
-    {
-        ["Folded Clothes"] = ObjectRelavance.ClothesShop,
-        ["Shoe Crate"] = ObjectRelavance.ShoeStore,
-        ["Toy Crate"] = ObjectRelavance.ToyShop,
-        ["Jewellery Crate"] = ObjectRelavance.JewelryStore,
-        ["Games Crate"] = ObjectRelavance.GamerShop,
-    };
+    public static IReadOnlyDictionary<string, ObjectRelavance> Crates => CarriedKind.Named("shop crate").crates;
 
     /// <summary>Garments lie two rows wide, stacked; other stock four to a layer.</summary>
     static Vector3 UnitSpot(bool garments, int i) => garments
@@ -128,24 +115,15 @@ public static class ShopTemplates
         node.Attach(ShopModels.CrateLook());
         var size = ShopModels.CrateSize;
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        node.Attach(new Body { mass = 2, friction = 0.7f });
         var products = node.AddChild("Products");
-        node.Attach(new DeliveryCrate
+        var kind = CarriedKind.Named("shop crate");
+        kind.Attach(node, new DeliveryCrate
         {
             carry = carry,
             productsContaienr = products,
-            placeItemSound = SoundSet.Shared["drop"],
             makeUnit = entry => ShopModels.Unit(scene, entry.itemSprite, entry.itemName),
             unitSpot = i => UnitSpot(garments, i),
-            canPlaceDynamically = false,
-            objectRelatedTo = Crates.GetValueOrDefault(name, ObjectRelavance.ClothesShop),
-            pickedPosition = new Vector3(0.1f, -0.55f, -0.9f),
-            pickedAngle = new Vector3(20, 0, 0),
-            camChildScale = 0.85f,
-            normalScale = 1,
-            throwForceMul = 3,
-            itemPickSound = carry.pickSound,
-            itemThrowSound = carry.throwSound,
+            objectRelatedTo = kind.crates.GetValueOrDefault(name, ObjectRelavance.ClothesShop),
         });
         return node;
     }

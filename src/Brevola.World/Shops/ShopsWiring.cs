@@ -108,8 +108,8 @@ public static class ShopsWiring
         }
         if (hubs.OfType<ClotheStoreManager>().FirstOrDefault() is not { } clothes)
             return;
-        clothes.rackNode = rack => (rack as Stock.StoreRack)?.Node;
-        clothes.rackCatalogueIds = rack => rack is Stock.StoreRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
+        clothes.rackNode = rack => (rack as Game.Stock.StoreRack)?.Node;
+        clothes.rackCatalogueIds = rack => rack is Game.Stock.StoreRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
         if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets list })
             list.Add(new LessonTargets(clothes, floors.GetValueOrDefault(clothes), panel));
     }

@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stock;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 using Xunit;

@@ -2,11 +2,11 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
+using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Tests.Carry;
 using Brevola.World.Shops;
-using Brevola.World.Stock;
 using Xunit;
 
 namespace Brevola.Tests.Shops;
@@ -54,7 +54,7 @@ public sealed class ShopFloorTests : IDisposable
     /// <summary>A rack standing placed in the store, as a saved one is rebuilt.</summary>
     StoreRack PlacedRack(int id)
     {
-        var rack = ShopTemplates.ClothesRack(world.Scene, world.carry, Brevola.Platform.Graphics.Modelling.Box.Of(new(1)).ToMesh(), new Brevola.Platform.Graphics.Material(), ["Floor"], []).Get<StoreRack>()!;
+        var rack = ShopTemplates.ClothesRack(world.Scene, world.carry, Brevola.Platform.Graphics.Modelling.Box.Of(new(1)).ToMesh(), new Brevola.Platform.Graphics.Material()).Get<StoreRack>()!;
         (rack.mainCat, rack.SubCatId) = (CategoryName.Cloth, 6);
         rack.UpdateItemSavingData(new ItemSavingProps { mainCatId = 1, subCatId = 6, isPlacedRight = true, itemUniqueId = id, itemPosition = new(id * 3, 0, 0) });
         rack.OnSpawnSavedItem(default);

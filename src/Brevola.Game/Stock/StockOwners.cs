@@ -2,7 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 
-namespace Brevola.World.Stock;
+namespace Brevola.Game.Stock;
 
 /// <summary>Finds the business a rack or a crate of a catalogue category belongs to.</summary>
 public static class StockOwners

@@ -1,7 +1,8 @@
 using Brevola.Game.Core;
+using Brevola.Game.Grocery;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Grocery;
+namespace Brevola.Game.Stock;
 
 /// <summary>One product slot of a rack: free, or holding a unit and its model.</summary>
 public sealed class RackItemPlacers

@@ -7,9 +7,8 @@ using Brevola.Game.Player;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Shops;
 
-namespace Brevola.World.Stock;
+namespace Brevola.Game.Stock;
 
 /// <summary>
 /// An opened box of stock: a crate holding its units as children. Carried to a rack of its business and tapped on
@@ -88,7 +87,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         {
             if (unit.Get<BoxCollider>() is { } collider)
                 collider.Enabled = false;
-            if (unit.Get<Garment>() is { } garment)
+            if (unit.Get<IFoldingUnit>() is { } garment)
                 garment.isIdle = true;
         }
     }
@@ -267,7 +266,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
             return null;
         }
         unit.SetParent(point, true);
-        if (unit.Get<Garment>() is { } garment)
+        if (unit.Get<IFoldingUnit>() is { } garment)
             garment.isIdle = false;
         return new PlacingProductQueue { itemRef = unit, rackPlacingPoint = point, rackPlacingIndex = index };
     }

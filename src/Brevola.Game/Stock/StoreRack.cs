@@ -6,9 +6,8 @@ using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Shops;
 
-namespace Brevola.World.Stock;
+namespace Brevola.Game.Stock;
 
 /// <summary>
 /// A rack of a business's stock: bought and placed through the preview, moved, sold back when empty, and filled
@@ -33,12 +32,12 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
     /// <summary>Where shoppers and restockers stand to use the rack.</summary>
     public Vector3 StandingPoint => rackCustomerPoint.Position;
 
-    /// <summary>A clothes slot is slot > hanger > child > child > point; other shops' slots are their points.</summary>
-    public bool hangers;
+    /// <summary>Where a slot's unit sits: the slot itself, unless the rack's template holds it deeper (on a hanger).</summary>
+    public Func<Node, Node> slotPoint = slot => slot;
     public bool isPlacingDynamically;
 
     readonly List<Node> points = [];
-    readonly List<ClothHanger?> slotHangers = [];
+    readonly List<IRackHanger?> slotHangers = [];
 
     public RackSlots Slots => slots;
 
@@ -62,21 +61,12 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
         slotHangers.Clear();
         foreach (var slot in placersContainer.Children)
         {
-            if (hangers && slot.Children.Count > 0)
-            {
-                var hanger = slot.Children[0];
-                var hook = hanger.Get<ClothHanger>();
-                if (hook is not null)
-                    hook.isHangging = false;
-                slotHangers.Add(hook);
-                points.Add(hanger.Children.Count > 0 && hanger.Children[0].Children.Count > 0 && hanger.Children[0].Children[0].Children.Count > 0
-                    ? hanger.Children[0].Children[0].Children[0] : hanger);
-            }
-            else
-            {
-                slotHangers.Add(null);
-                points.Add(slot);
-            }
+            var point = slotPoint(slot);
+            var hanger = point.GetInParents<IRackHanger>();
+            if (hanger is not null)
+                hanger.isHangging = false;
+            slotHangers.Add(hanger);
+            points.Add(point);
         }
         slots.InitializeRack(points.Count);
     }
@@ -117,7 +107,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
         copy.LocalRotation = Quaternion.Identity;
         copy.LocalScale = Vector3.One;
         Settle(copy);
-        if (copy.Get<Garment>() is { } garment)
+        if (copy.Get<IFoldingUnit>() is { } garment)
             garment.isIdle = false;
         return slots.Restore(unit, copy);
     }

@@ -1,0 +1,51 @@
+using Brevola.Game.Grocery;
+
+namespace Brevola.Game.Stock;
+
+/// <summary>A unit that lies folded ("isIdle") in its crate and shows its own pose once it has left it: a garment.</summary>
+public interface IFoldingUnit
+{
+    bool isIdle { get; set; }
+}
+
+/// <summary>A hanger in a rack's slot: it is told when a unit is sent to it ("isHangging"), and lets it go when reset.</summary>
+public interface IRackHanger
+{
+    bool isHangging { get; set; }
+}
+
+/// <summary>
+/// How a business's crates unload onto its racks. The grocery's units leave every 0.2 s and glide together, each
+/// recorded as it departs; a shop's glide one at a time and are recorded as they land.
+/// </summary>
+public sealed record CratePace(bool recordAtDeparture, float glideSeconds, float unitPause, bool rackFullEvent)
+{
+    public static readonly CratePace Grocery = new(true, 1, 0.2f, false);
+
+    public static readonly CratePace Shop = new(false, 1f / 3, 0.2f, false);
+}
+
+/// <summary>
+/// The business a rack or a crate belongs to: it lists its racks and delivered crates, records the units laid on
+/// them and shows its progress. The grocery store and every specialty shop own their stock through this.
+/// </summary>
+public interface IStockOwner
+{
+    CratePace cratePace { get; }
+
+    /// <summary>A rack placed for the first time joins the business; its new unique id.</summary>
+    int OnNewRackPlaced(IGroceryRack rack);
+
+    void OnPlacedRackSpawned(IGroceryRack rack);
+
+    void RemoveRack(IGroceryRack rack);
+
+    /// <summary>A unit laid on the rack goes on sale.</summary>
+    void OnAddItem(IGroceryRack rack, SuperStoreItems unit);
+
+    void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
+
+    void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
+
+    void UpdateGameProgressBar(bool isAround);
+}
