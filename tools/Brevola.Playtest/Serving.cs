@@ -22,7 +22,11 @@ public static class Serving
         if (!Seated(player) && Bill(player) is null && ChangeDue(player) is null)
             throw new PlaytestFailure("serve needs the player at a counter (\"Leave Counter\" is not shown)");
         for (var i = 0; i < shoppers; i++)
-            output?.WriteLine($"shopper {i + 1} paid by {ServeOne(player, i + 1)}");
+        {
+            // Served before it is written: without a writer the line, and so the serving, would be skipped.
+            var paid = ServeOne(player, i + 1);
+            output?.WriteLine($"shopper {i + 1} paid by {paid}");
+        }
     }
 
     static string ServeOne(Playtester player, int number)

@@ -25,7 +25,6 @@ public sealed class Animator : Component
 
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
     readonly Dictionary<Clip, int[]> slotsOf = [];
-    readonly List<IAnimationListener> listeners = [];
     readonly List<string> jointNames = [];
     Node[] joints = [];
     Quaternion[] rest = [];
@@ -141,7 +140,6 @@ public sealed class Animator : Component
         }
     }
 
-    public void AddListener(IAnimationListener listener) => listeners.Add(listener);
 
     /// <summary>A joint of this figure by name, or null.</summary>
     public Node? Joint(string name) => skeleton.Name == name ? skeleton : skeleton.FindDeep(name);
@@ -271,8 +269,6 @@ public sealed class Animator : Component
             if (Node.Components[i] is IAnimationListener listener)
                 listener.OnAnimationEvent(this, name);
         }
-        for (var i = 0; i < listeners.Count; i++)
-            listeners[i].OnAnimationEvent(this, name);
     }
 
     (int A, int B, float W) Weights(AnimationState state)

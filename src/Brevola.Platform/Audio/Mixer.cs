@@ -15,6 +15,8 @@ public sealed class Mixer : IEngineSystem
 
     /// <summary>Seconds over which a gain change or a stop is smoothed, so nothing clicks.</summary>
     const float Smoothing = 0.01f;
+    /// <summary>The music's level: it stays under the sounds.</summary>
+    const float MusicVolume = 0.6f;
 
     readonly Lock gate = new();
     readonly Slot[] slots = new Slot[MaxVoices];
@@ -24,7 +26,7 @@ public sealed class Mixer : IEngineSystem
     long renders, rendersSeenAt;
     int framesWithoutRender;
     float unscaledSeconds;
-    float soundVolume = 1, musicVolume = 0.6f;
+    float soundVolume = 1;
     Scene.Scene? scene;
     long frame;
     Link<Camera> shown;
@@ -34,8 +36,6 @@ public sealed class Mixer : IEngineSystem
 
     /// <summary>0 to 1, applied to every sound but the music.</summary>
     public float SoundVolume { get => soundVolume; set => soundVolume = Math.Clamp(value, 0, 1); }
-
-    public float MusicVolume { get => musicVolume; set => musicVolume = Math.Clamp(value, 0, 1); }
 
     public bool SoundMuted { get; set; }
 
@@ -263,7 +263,7 @@ public sealed class Mixer : IEngineSystem
                 if (slots[i].active)
                     MixVoice(ref slots[i], interleavedStereo, frames, sound);
             }
-            var tune = MusicMuted ? 0 : musicVolume;
+            var tune = MusicMuted ? 0 : MusicVolume;
             foreach (var track in music)
                 MixMusic(track, interleavedStereo, frames, tune);
         }

@@ -177,14 +177,4 @@ public sealed class Controls : Scene.IEngineSystem
     public bool ShiftHeld => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
 
     public bool ControlHeld => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
-
-    /// <summary>Walking axes from WASD and the arrows: x right, y forward, each -1 to 1.</summary>
-    public Vector2 MoveAxes()
-    {
-        if (WorldHeld)
-            return Vector2.Zero;
-        var x = (IsDown(Key.D) || IsDown(Key.Right) ? 1 : 0) - (IsDown(Key.A) || IsDown(Key.Left) ? 1 : 0);
-        var y = (IsDown(Key.W) || IsDown(Key.Up) ? 1 : 0) - (IsDown(Key.S) || IsDown(Key.Down) ? 1 : 0);
-        return new Vector2(x, y);
-    }
 }

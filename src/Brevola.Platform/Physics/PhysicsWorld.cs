@@ -23,9 +23,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly TriggerPairs triggers = new();
     readonly ContactPairs contacts = new();
     readonly List<IDynamicTreeProxy> candidates = [];
-    readonly List<RayHit> rayHits = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
-    readonly DynamicTree.RayCastFilterPost rayCollector;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
     readonly Action<Arbiter> contactBegan;
     readonly Action<Arbiter> contactEnded;
@@ -49,7 +47,6 @@ public sealed class PhysicsWorld : IEngineSystem
         };
         Array.Fill(collides, uint.MaxValue);
         rayFilter = proxy => Accepts(proxy, out _);
-        rayCollector = CollectRayHit;
         sweepFilter = proxy => Accepts(proxy, out _);
         contactBegan = arbiter => contacts.Began(Primary(arbiter.Body1), Primary(arbiter.Body2));
         contactEnded = arbiter => contacts.Ended(Primary(arbiter.Body1), Primary(arbiter.Body2));
@@ -397,31 +394,6 @@ public sealed class PhysicsWorld : IEngineSystem
             return false;
         hit = new RayHit(origin + unit * lambda, normal.ToV(), lambda, collider);
         return true;
-    }
-
-    /// <summary>Every collider on the mask along a ray, nearest first, into a list the caller keeps.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RayHit> hits, bool hitTriggers = true)
-    {
-        hits.Clear();
-        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0)
-            return 0;
-        var unit = Vector3.Normalize(direction);
-        BeginQuery(layerMask, hitTriggers);
-        rayHits.Clear();
-        world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayFilter, rayCollector, out _, out _, out _);
-        EndQuery();
-        foreach (var found in rayHits)
-            hits.Add(found with { Point = origin + unit * found.Distance });
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits.Count;
-    }
-
-    bool CollectRayHit(DynamicTree.RayCastResult result)
-    {
-        if (result.Entity is RigidBodyShape shape && owners.TryGetValue(shape, out var collider))
-            rayHits.Add(new RayHit(default, result.Normal.ToV(), result.Lambda, collider));
-        // Refusing every hit keeps the search going past it.
-        return false;
     }
 
     // ---- overlaps ----

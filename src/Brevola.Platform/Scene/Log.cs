@@ -1,11 +1,9 @@
 namespace Brevola.Platform.Scene;
 
-/// <summary>The game's own log: the newest lines in memory, and a file when one is set.</summary>
+/// <summary>The game's own log: written to a file when one is set, and to standard error when echoed.</summary>
 public static class Log
 {
-    const int MaxLines = 2000;
     const long MaxFileBytes = 4 * 1024 * 1024;
-    static readonly Queue<string> lines = new();
     static readonly Lock gate = new();
     static string? filePath;
     static long fileBytes;
@@ -66,20 +64,11 @@ public static class Log
         }
     }
 
-    public static string[] Recent()
-    {
-        lock (gate)
-            return [.. lines];
-    }
-
     static string Write(string level, string message)
     {
         var line = $"{level}: {message}";
         lock (gate)
         {
-            lines.Enqueue(line);
-            while (lines.Count > MaxLines)
-                lines.Dequeue();
             if (Echo)
                 Console.Error.WriteLine(line);
             if (filePath is null)

@@ -53,16 +53,6 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>While true, answers wait until <see cref="ReleaseHeld"/>, as a slow network's do.</summary>
     public bool HoldAnswers { get; set; }
 
-    /// <summary>Answers waiting for <see cref="ReleaseHeld"/>.</summary>
-    public int HeldCount
-    {
-        get
-        {
-            lock (held)
-                return held.Count;
-        }
-    }
-
     public string PlayerId => playerId;
 
     public string Folder => folder;

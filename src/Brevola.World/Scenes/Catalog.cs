@@ -10,7 +10,6 @@ public static class Catalog
         ["empty"] = engine => engine.NewScene("Empty"),
         ["menu"] = MenuScene.Build,
         ["mall"] = MallScene.Start,
-        ["computer"] = ComputerScene.Build,
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,

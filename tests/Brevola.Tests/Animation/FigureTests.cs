@@ -124,7 +124,7 @@ public sealed class FigureTests
         var node = engine.Scene.Add(Figures.Staff(Role.Restocker, engine.Chance));
         var figure = node.Get<Figure>()!;
         var events = new List<string>();
-        figure.animator.AddListener(new Listener(events));
+        figure.animator.Node.Attach(new Listener(events));
         figure.Carrying = true;
         for (var i = 0; i < 60; i++)
             engine.Step(Frame);
@@ -145,7 +145,7 @@ public sealed class FigureTests
         Assert.Equal("idle", figure.animator.State);
     }
 
-    sealed class Listener(List<string> events) : IAnimationListener
+    sealed class Listener(List<string> events) : Component, IAnimationListener
     {
         public void OnAnimationEvent(Animator animator, string name)
         {

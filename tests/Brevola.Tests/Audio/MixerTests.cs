@@ -100,28 +100,23 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void MusicCrossFadesAndVolumesAndMutesApply()
+    public void MusicCrossFadesUnderItsVolumeAndMutesApply()
     {
         var (_, mixer, _) = NewEngine();
-        mixer.MusicVolume = 1.5f;
-        Assert.Equal(1, mixer.MusicVolume);
         var calm = Constant("calm", 0.2f, 3000);
         var bright = Constant("bright", 0.4f, 5000);
         var half = new float[Sound.SampleRate];
         mixer.PlayMusic(calm, fadeSeconds: 0.01f);
+        // Music plays at six tenths of its level, under the sounds.
         mixer.Render(half);
-        Assert.Equal(0.2f, half[^1], 3);
+        Assert.Equal(0.12f, half[^1], 3);
 
         mixer.PlayMusic(bright, fadeSeconds: 1);
         mixer.Render(half);
-        Assert.Equal(0.3f, half[^1], 2);
+        Assert.Equal(0.18f, half[^1], 2);
         mixer.Render(half);
-        Assert.Equal(0.4f, half[^1], 3);
+        Assert.Equal(0.24f, half[^1], 3);
         Assert.Same(bright, mixer.Music);
-
-        mixer.MusicVolume = 0.5f;
-        mixer.Render(half);
-        Assert.Equal(0.2f, half[^1], 3);
         mixer.MusicMuted = true;
         mixer.Play(calm);
         mixer.SoundMuted = true;

@@ -6,7 +6,7 @@ using Brevola.Playtest;
 
 namespace Brevola.Tests.Management;
 
-/// <summary>The computer played by keys and clicks: a clothes store with $350 to claim, and a player with $1000.</summary>
+/// <summary>The computer played by keys and clicks: a clothes store with $51 to claim, and a player with $1140.</summary>
 [Collection("Game")]
 public sealed class ComputerTests
 {
@@ -20,9 +20,12 @@ public sealed class ComputerTests
         public Node? GetBoxById(List<string>? ids, bool enableOutline) => null;
     }
 
+    /// <summary>The mall past the first lesson, its clothes store closed after serving three shoppers.</summary>
+    static Playtester Earned() => Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("clothes-earnings.json") });
+
     static (Playtester Player, RecordingOrders Orders) AtTheShop(string subCategory)
     {
-        var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        var player = Earned();
         // The recorder takes the real delivery's place.
         player.Engine.Scene.First<Brevola.Game.Carry.BoxManager>()?.Destroy();
         var orders = player.Engine.Scene.Add("Deliveries").Attach(new RecordingOrders());
@@ -54,7 +57,7 @@ public sealed class ComputerTests
         player.Until("Order Placed!", 2);
         Assert.Equal([("Coral Tee", 4), ("Moss Polo", 1)], orders.lines);
         player.Wait(1.5);
-        player.Sees("$650");
+        player.Sees("$790");
         player.DoesNotSee("Your Businesses");
 
         // The cart was emptied by the order: pressing order again sends nothing more.
@@ -88,10 +91,16 @@ public sealed class ComputerTests
 
         player.Until("Not Enough Cash!", 2);
         Assert.Empty(orders.lines);
+        // Its OK leads to the cash offers; the cart waits on the store tab.
         player.Key(Key.Escape);
-        player.Wait(0.5);
+        player.Until("Cash Offers", 2);
+        player.Click("Store");
+        player.Click("Cloth Store");
+        player.Click("Shop");
+        player.Click("Shirts");
+        player.Wait(0.3);
         player.Sees("$ 1200");
-        player.Sees("$1000");
+        player.Sees("$1140");
         player.Sees("Night Shirt");
     }
 
@@ -133,20 +142,19 @@ public sealed class ComputerTests
     [Fact]
     public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
     {
-        // Past the first lesson, which keeps the claim for its own last step; that save holds $1200.
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer", From = Repository.Save("after-tutorial.json") });
+        using var player = Earned();
         player.Wait(1.5);
         player.Key(Key.Tab);
         player.Until("Your Businesses", 3);
         player.Click("Cloth Store");
-        player.Sees("350");
+        player.Sees("51");
 
         player.Click("Claim Earnings");
         player.Wait(1.5);
-        player.Sees("$1550");
+        player.Sees("$1191");
         player.Key(Key.C);
         player.Wait(1.5);
-        player.Sees("$1550");
+        player.Sees("$1191");
 
         player.Click("Business Name");
         for (var i = 0; i < 11; i++)
@@ -171,7 +179,7 @@ public sealed class ComputerTests
     [Fact]
     public void TheTutorialFindsTheComputersControlsByPath()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "computer" });
+        using var player = Earned();
         player.Wait(1.5);
         var computer = GameComputer.instance!;
         var cloth = computer.PanelOf(CategoryName.Cloth)!;

@@ -71,8 +71,10 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         for (var i = 0; i < areas.Count; i++)
         {
             for (var j = i + 1; j < areas.Count; j++)
-                Assert.False(Box(areas[i]).Intersects(Box(areas[j])), $"{areas[i].Node.Name} touches {areas[j].Node.Name}");
+                Assert.False(Overlap(Box(areas[i]), Box(areas[j])), $"{areas[i].Node.Name} touches {areas[j].Node.Name}");
         }
+        static bool Overlap(Bounds a, Bounds b) =>
+            a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
     }
 
     [Fact]

@@ -28,10 +28,6 @@ public sealed class PhysicsWorldTests
         Assert.True(world.physics.Raycast(origin, forward, 50, Layers.Mask(Layers.Static), out var wall));
         Assert.Equal("wall", wall.Collider.Name);
         Assert.False(world.physics.Raycast(origin, forward, 9, Layers.Mask(Layers.Static), out _));
-
-        var hits = new List<RayHit>();
-        world.physics.RaycastAll(origin, forward, 50, Layers.Everything, hits);
-        Assert.Equal(["doorway", "shelf", "wall"], hits.Select(h => h.Collider.Name));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class PlaysTests
     [InlineData("sell.play", "mall", "after-tutorial.json")]
     [InlineData("tool-aim.play", null, "clothes-open.json")]
     [InlineData("stack.play", "mall", "after-tutorial.json")]
-    [InlineData("computer.play", "computer", "after-tutorial.json")]
+    [InlineData("computer.play", "mall", "clothes-earnings.json")]
     [InlineData("trolley.play", "carry", "after-tutorial.json")]
     [InlineData("return.play", null, null)]
     [InlineData("rides.play", "mall", "after-tutorial.json")]

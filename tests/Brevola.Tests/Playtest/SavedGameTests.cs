@@ -37,12 +37,10 @@ public sealed class SavedGameTests
         Assert.True(Vector3.Distance(start, Place(player)) < 0.5f, $"the player started at {start} and came back at {Place(player)}");
     }
 
-    [Theory]
-    [InlineData("mall")]
-    [InlineData("computer")]
-    public void TheHudShowsTheSavedCashFromTheFirstFrame(string scene)
+    [Fact]
+    public void TheHudShowsTheSavedCashFromTheFirstFrame()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = scene, From = Repository.Save("after-tutorial.json") });
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("after-tutorial.json") });
         player.Wait(0.1);
         player.Sees("$1200");
         player.Sees("100");

@@ -36,7 +36,9 @@ sealed class WalkingRig : Component
         pitch = Math.Clamp(pitch - controls.PointerDelta.Y * degreesPerPixel, -80, 80);
         Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
         eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180);
-        var axes = controls.MoveAxes();
+        int Axis(Key plus, Key plusToo, Key minus, Key minusToo) =>
+            (controls.IsDown(plus) || controls.IsDown(plusToo) ? 1 : 0) - (controls.IsDown(minus) || controls.IsDown(minusToo) ? 1 : 0);
+        var axes = controls.WorldHeld ? Vector2.Zero : new Vector2(Axis(Key.D, Key.Right, Key.A, Key.Left), Axis(Key.W, Key.Up, Key.S, Key.Down));
         var flatForward = Vector3.Normalize(new Vector3(Node.Forward.X, 0, Node.Forward.Z));
         Node.LocalPosition += (flatForward * axes.Y + Node.Right * axes.X) * metresPerSecond * seconds;
     }
