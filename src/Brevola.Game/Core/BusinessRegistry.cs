@@ -3,13 +3,6 @@ namespace Brevola.Game.Core;
 /// <summary>The businesses of the mall by index; the day cycle walks them in the order of the index.</summary>
 public sealed class BusinessRegistry
 {
-    /// <summary>Every business with an open flag, in the order day end and the next day press them.</summary>
-    public static readonly IReadOnlyList<CategoryName> DayOrder =
-    [
-        CategoryName.GroceryStore, CategoryName.Cloth, CategoryName.Cafe, CategoryName.ShoeStore, CategoryName.Cinema,
-        CategoryName.ToyShop, CategoryName.Jewellery, CategoryName.GamerShop, CategoryName.Pool, CategoryName.Gym,
-    ];
-
     readonly SortedDictionary<CategoryName, IBusiness> byCategory = [];
 
     public IEnumerable<IBusiness> All => byCategory.Values;

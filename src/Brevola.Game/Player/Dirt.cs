@@ -100,7 +100,7 @@ public sealed class Dirt : Component, InteractableObjects
                 break;
             case DirtLook.RemovableDust:
                 Remove();
-                if (DirtRule.CountsDust(relatedTo))
+                if (BusinessTable.Of(relatedTo).CountsDust)
                     hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Dust);
                 if (relatedTo is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop)
                     hands.OnSubTaskComplete("Store_DustRemove", $"Store_Dust_S_{trashId}");
@@ -118,7 +118,7 @@ public sealed class Dirt : Component, InteractableObjects
 
     void RemoveTrash()
     {
-        if (DirtRule.TrashGate(relatedTo) is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
+        if (BusinessTable.Of(relatedTo).TrashGate is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
         {
             hands.screen.DisplayInstructions(gate);
             return;
