@@ -52,8 +52,8 @@ public sealed record BusinessDescriptor
     /// <summary>The refusal of its trash until the clothes store's tutorial is done; none where trash may go at once.</summary>
     public required string? TrashGate { get; init; }
 
-    /// <summary>It counts the dust removed from it.</summary>
-    public required bool CountsDust { get; init; }
+    /// <summary>It is told of each piece of trash and dust removed from it, and counts them.</summary>
+    public required bool CountsDirt { get; init; }
 
     /// <summary>The business itself, as objects and triggers name it.</summary>
     public ObjectRelavance Place => Places[0];

@@ -28,7 +28,7 @@ public static class BusinessTable
             Events = new("GroceryStoreOpened", "GroceryStoreClosed", null),
             TutorialArea = "SuperStore",
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -46,7 +46,7 @@ public static class BusinessTable
             Events = new("ClothStoreOpened", "ClothStoreStoreClosed", "ClothStoreNotReady"),
             TutorialArea = "ClothStore",
             TrashGate = null,
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -64,7 +64,7 @@ public static class BusinessTable
             Events = new("CafeOpened", "CafeClosed", "CafeNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -82,7 +82,7 @@ public static class BusinessTable
             Events = new("ShoeStoreOpened", "ShoeStoreClosed", "ShoeStoreNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instrucions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -100,7 +100,7 @@ public static class BusinessTable
             Events = new("", "", null),
             TutorialArea = null,
             TrashGate = null,
-            CountsDust = false,
+            CountsDirt = false,
         },
         new()
         {
@@ -122,7 +122,7 @@ public static class BusinessTable
             Events = new("CinemaOpened", "CinemaClosed", "CinemaNotReady"),
             TutorialArea = "Cinema",
             TrashGate = null,
-            CountsDust = false,
+            CountsDirt = false,
         },
         new()
         {
@@ -140,7 +140,7 @@ public static class BusinessTable
             Events = new("ToyShopOpened", "ToyShopClosed", "ToyShopNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -158,7 +158,7 @@ public static class BusinessTable
             Events = new("jewelleryShopOpened", "JewelleryShopClosed", "jewelleryShopNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -176,7 +176,7 @@ public static class BusinessTable
             Events = new("GamerShopShopOpened", "GamerShopShopClosed", "GamerShopShopNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
         new()
         {
@@ -194,7 +194,7 @@ public static class BusinessTable
             Events = new("PoolOpened", "poolClosed", "PoolNotReady"),
             TutorialArea = null,
             TrashGate = null,
-            CountsDust = false,
+            CountsDirt = false,
         },
         new()
         {
@@ -212,7 +212,7 @@ public static class BusinessTable
             Events = new("GymOpened", "GymClosed", "GymNotReady"),
             TutorialArea = null,
             TrashGate = "Follow Tutorial Instructions!",
-            CountsDust = true,
+            CountsDirt = true,
         },
     ];
 
