@@ -1,13 +1,18 @@
 namespace Brevola.Game.Core;
 
-/// <summary>The businesses of the mall by index; the day cycle walks them in the order of the index.</summary>
+/// <summary>The businesses of the mall by index, one under each; the day cycle walks them in the order of the index.</summary>
 public sealed class BusinessRegistry
 {
     readonly SortedDictionary<CategoryName, IBusiness> byCategory = [];
 
     public IEnumerable<IBusiness> All => byCategory.Values;
 
-    public void Register(IBusiness business) => byCategory[business.Category] = business;
+    /// <summary>Adds a business under its index; a second under one index is a fault of the wiring and is refused.</summary>
+    public void Register(IBusiness business)
+    {
+        if (!byCategory.TryAdd(business.Category, business))
+            throw new InvalidOperationException($"A second business was registered as {business.Category}; the mall has one of each.");
+    }
 
     public IBusiness? Find(CategoryName category) => byCategory.GetValueOrDefault(category);
 

@@ -154,7 +154,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
 
     // ---- businesses ----
 
-    /// <summary>A business joins the mall under its index; a later one of the same index replaces it.</summary>
+    /// <summary>A business joins the mall under its index; the registry refuses a second of one index.</summary>
     public void RegisterBusiness(IBusiness business)
     {
         businesses.Register(business);

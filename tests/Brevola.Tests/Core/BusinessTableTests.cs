@@ -64,4 +64,15 @@ public sealed class BusinessTableTests
             Assert.Contains(shop.restockerType, roles);
         }
     }
+
+    [Fact]
+    public void TheRegistryRefusesASecondBusinessUnderOneIndex()
+    {
+        var registry = new BusinessRegistry();
+        var first = new Mall.ShopForTests();
+        registry.Register(first);
+
+        Assert.Throws<InvalidOperationException>(() => registry.Register(new Mall.ShopForTests()));
+        Assert.Same(first, Assert.Single(registry.All));
+    }
 }
