@@ -61,7 +61,7 @@ public sealed class HiringOfferPanel : Component
         }
         else
         {
-            ui.Localize(hiringHeadingText, () => ui.T($"Hire A {EmployeeTypes.Caption(type)}"));
+            ui.Localize(hiringHeadingText, () => ui.T($"Hire A {StaffRoles.Of(type).Caption}"));
             var hours = (int)((GameController.instance?.dayCycleMinutes ?? 20) * time);
             hiringTimeText.value = $"{hours.ToString("00", CultureInfo.InvariantCulture)}:00h";
             rvCountText.value = rvCount.ToString(CultureInfo.InvariantCulture);
@@ -83,8 +83,7 @@ public sealed class HiringOfferPanel : Component
     {
         if (InternetConnectivity.instance is { isInternetAvailable: false })
         {
-            var noNet = _typeEmp switch { EmployeeType.StoreRestocker => "hirerestocker_no_net", EmployeeType.Cashier => "hirecashier_no_net", _ => null };
-            if (noNet is not null)
+            if (StaffRoles.Of(_typeEmp).NoNetEvent is { } noNet)
                 AnalyticsManager.Send(noNet);
             Rewards.OfferPanels.instance?.OpenNoNetPanel();
             return;
@@ -134,27 +133,12 @@ public sealed class EmployeeRV : Component, InteractableObjects
 
     public void SetEmployeeToIdle() => animator?.SetAnimationState(0);
 
-    static string? TutorialOnHover(EmployeeType type) => type switch
-    {
-        EmployeeType.TicketcounterCashier or EmployeeType.CinemahallCleaner or EmployeeType.Projectionist or EmployeeType.Janitor or EmployeeType.CanteenVendor or EmployeeType.CinemasecurityGuard or EmployeeType.PopCornVendor => "Cinema",
-        EmployeeType.CinemaCanteenRestocker or EmployeeType.JewelleryRestocker or EmployeeType.GamerShopRestocker or EmployeeType.ClothRestocker or EmployeeType.shoeStoreRestocker or EmployeeType.toyShopRestocker => "ClothStore",
-        _ => "",
-    };
-
-    static string? TutorialOnTap(EmployeeType type) => type switch
-    {
-        EmployeeType.ClothRestocker or EmployeeType.shoeStoreRestocker or EmployeeType.toyShopRestocker => null,
-        EmployeeType.CinemaCanteenRestocker => "Cinema",
-        EmployeeType.JewelleryRestocker or EmployeeType.GamerShopRestocker => "",
-        _ => TutorialOnHover(type),
-    };
-
-    static bool Offers(EmployeeType type) => type is not (EmployeeType.ShoeShopCashier or EmployeeType.ToyShopCashier or EmployeeType.JewelleryCashier or EmployeeType.GamerShopCashier);
+    StaffRole Role => StaffRoles.Of(deptEmployeeType);
 
     void Offer(string? area)
     {
         // Under an open panel (the computer, the pause) the figure is not being looked at.
-        if (area is null || !Offers(deptEmployeeType) || screen?.AnyPanelOpen == true)
+        if (area is null || screen?.AnyPanelOpen == true)
             return;
         if (area.Length > 0 && !(Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true))
         {
@@ -164,27 +148,11 @@ public sealed class EmployeeRV : Component, InteractableObjects
         HiringOfferPanel.instance?.EnableHiringPanel(deptEmployeeType, dutyTime, requiredRVToUnlock, EmployeeRVSuceess, EmploeeRVFailure);
     }
 
-    public void OnHoverItems() => Offer(TutorialOnHover(deptEmployeeType));
+    public void OnHoverItems() => Offer(Role.HoverArea);
 
-    public void OnInteract() => Offer(TutorialOnTap(deptEmployeeType));
+    public void OnInteract() => Offer(Role.TapArea);
 
     public void TurnOffOutline() => HiringOfferPanel.instance?.OnCloseHiringRV();
-
-    static (string Text, string? Event)? Announce(EmployeeType type) => type switch
-    {
-        EmployeeType.Cashier => ("Cashier hired", null),
-        EmployeeType.StoreRestocker => ("Restocker hired", "stocker_hired"),
-        EmployeeType.CafeCashier => ("Cafe Cashier hired", "cafecashierRVhired"),
-        EmployeeType.CafeWaiter => ("Cafe Waiter hired", "cafewaiterRVhired"),
-        EmployeeType.WashroomCleaner => ("Washroom Cleaner hired", "washroomcleanerRVhired"),
-        EmployeeType.ClothRestocker => ("Cloth Restocker hired", "clothrestockerhired"),
-        EmployeeType.shoeStoreRestocker => ("Shoe Store Restocker hired", "shoerestockerhired"),
-        EmployeeType.toyShopRestocker => ("Toy Shop Restocker hired", "toyrestockerhired"),
-        EmployeeType.JewelleryRestocker => ("Jewellery Shop Restocker hired", "jewelleryrestockerhired"),
-        EmployeeType.GamerShopRestocker => ("Gaming Shop Restocker hired", "GamerShoprestockerhired"),
-        EmployeeType.SecurityGuard => ("Security Guard hired", "securitguardhired"),
-        _ => null,
-    };
 
     /// <summary>One rewarded ad watched; the last one hires.</summary>
     public void EmployeeRVSuceess()
@@ -204,14 +172,14 @@ public sealed class EmployeeRV : Component, InteractableObjects
             return;
         }
         withdraw?.Invoke(workPlaceIndex);
-        if (Announce(deptEmployeeType) is { } said)
+        if (Role.Hired is { } said)
         {
             screen?.DisplayInstructions(said.Text);
             if (said.Event is not null)
                 AnalyticsManager.Send(said.Event);
         }
         AnalyticsManager.Send($"EmpHrRV_{(int)employeeData.employeeType}");
-        if (StoreRestockerManager.Order.Any(o => o.Type == deptEmployeeType))
+        if (Role.Duty == StaffDuty.Restocking)
             StoreRestockerManager.instance?.RememberAdHire(businessName, workPlaceIndex);
     }
 

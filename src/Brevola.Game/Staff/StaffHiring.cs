@@ -63,40 +63,14 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
 
     public void OnChangeHiringPeriod(float step) => hiringPeriod = MathF.Max(1, hiringPeriod + step);
 
-    static (CategoryName Open, string Text, string Event)? CashOpenTest(CategoryName business, EmployeeType type) => type switch
-    {
-        EmployeeType.Cashier when business == CategoryName.Cloth => (CategoryName.Cloth, "Open Cloth Store To Hire Cashier", "HirTryBfClthOpn"),
-        EmployeeType.Cashier when business == CategoryName.GroceryStore => (CategoryName.GroceryStore, "Open Grocery Store To Hire Cashier", "HirTryBfStrOpn"),
-        EmployeeType.StoreRestocker => (CategoryName.GroceryStore, "Open Grocery Store To Hire Rrestocker", "StckrHirTryBfStrOpn"),
-        EmployeeType.CafeCashier => (CategoryName.Cafe, "Open Cafe To Hire Cafe Cashier", "CafeCashTryBfStrOpn"),
-        EmployeeType.CafeWaiter => (CategoryName.Cafe, "Open Cafe To Hire Cafe Waiter", "CafeWaiterTryBfStrOpn"),
-        EmployeeType.ShoeShopCashier => (CategoryName.ShoeStore, "Open Shoes Store To Hire Cashier", "shstrCashTryBfStrOpn"),
-        EmployeeType.ToyShopCashier => (CategoryName.ToyShop, "Open Toy Shop To Hire Cashier", "ToyshpCashierTryBfStrOpn"),
-        EmployeeType.JewelleryCashier => (CategoryName.Jewellery, "Open Jewellery Shop To Hire Cashier", "JewelleryshpCashierTryBfStrOpn"),
-        EmployeeType.CafeChef => (CategoryName.Cafe, "Open Cafe To Hire Cafe Chef", "CafeCashTryBfStrOpn"),
-        _ => null,
-    };
+    StaffPost? Post(Departments dept) => StaffRoles.Of(dept.deptEmployeeType).At(business);
 
-    // A cashier hired by ad is tested against its own business, as the cash path does.
-    static (CategoryName Open, string Text, string Event)? AdOpenTest(CategoryName business, EmployeeType type) => type switch
+    bool PassesOpenTest(ClosedNotice? closed)
     {
-        EmployeeType.Cashier when business == CategoryName.Cloth => (CategoryName.Cloth, "Open Cloth Store To Hire Cashier", "RVHirTryBfStrOpn"),
-        EmployeeType.Cashier => (CategoryName.GroceryStore, "Open Grocery Store To Hire Cashier", "RVHirTryBfStrOpn"),
-        EmployeeType.StoreRestocker => (CategoryName.GroceryStore, "Open Grocery Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
-        EmployeeType.shoeStoreRestocker => (CategoryName.ShoeStore, "Open Shoe Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
-        EmployeeType.toyShopRestocker => (CategoryName.ToyShop, "Open Toy Store To Hire Restocker", "RVStckrHirTryBfStrOpn"),
-        EmployeeType.CinemaCanteenRestocker => (CategoryName.Cinema, "Open Cinema To Hire Restocker", "RVStckrHirTryBfStrOpn"),
-        EmployeeType.JewelleryRestocker => (CategoryName.Jewellery, "Open Jewellery Shop To Hire Restocker", "RVjewelleryStckrHirTryBfStrOpn"),
-        EmployeeType.GamerShopRestocker => (CategoryName.GamerShop, "Open Gameing Shop To Hire Restocker", "RVjGamerStckrHirTryBfStrOpn"),
-        _ => null,
-    };
-
-    bool PassesOpenTest((CategoryName Open, string Text, string Event)? test)
-    {
-        if (test is not { } t || isOpen(t.Open))
+        if (closed is null || isOpen(business))
             return true;
-        screen.DisplayInstructions(t.Text);
-        AnalyticsManager.Send(t.Event);
+        screen.DisplayInstructions(closed.Text);
+        AnalyticsManager.Send(closed.Event);
         return false;
     }
 
@@ -108,7 +82,7 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
             if (Selected is not { } dept || purchasingEmployeeId < 0 || purchasingEmployeeId >= dept.avlEmployees.Count)
                 return false;
             var tag = $"{curDeptId}_{purchasingEmployeeId}";
-            if (!PassesOpenTest(CashOpenTest(business, dept.deptEmployeeType)))
+            if (!PassesOpenTest(Post(dept)?.Cash))
                 return false;
             if (Total > player.Cash)
             {
@@ -159,7 +133,7 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
             screen.OpenNoNetPanel();
             return;
         }
-        if (!PassesOpenTest(AdOpenTest(business, dept.deptEmployeeType)))
+        if (!PassesOpenTest(Post(dept)?.Ad))
             return;
         purchasingEmployeeId = candidate;
         hiringPeriod = 1;
@@ -209,7 +183,7 @@ public sealed class StaffHiring(EmployeeManager registry, CategoryName business,
         screen.ShowResult("Employee Hired Successfully!");
         AnalyticsManager.Send($"Emp_{curDeptId}_{purchasingEmployeeId}_HrdRV");
         // Only a restocker can be kept for the session.
-        if (restockers is not null && StoreRestockerManager.Order.Any(o => o.Type == dept.deptEmployeeType))
+        if (restockers is not null && StaffRoles.Of(dept.deptEmployeeType).Duty == StaffDuty.Restocking)
             restockers.RememberAdHire(business, workPlace);
     }
 

@@ -19,7 +19,7 @@ public enum Employeestate
     WaitingForTutorial = 8,
 }
 
-/// <summary>The roles staff are hired as; the tabs show each role by its caption (<see cref="EmployeeTypes.Caption"/>).</summary>
+/// <summary>The roles staff are hired as; each has its row in <see cref="StaffRoles"/>.</summary>
 public enum EmployeeType
 {
     Cashier = 0,
@@ -47,40 +47,6 @@ public enum EmployeeType
     GamerShopCashier = 22,
     GamerShopRestocker = 23,
     GymReceptionist = 24,
-}
-
-public static class EmployeeTypes
-{
-    /// <summary>The role's title on the hiring cards, the confirmation and the employees' rows, before translation.</summary>
-    public static string Caption(EmployeeType type) => type switch
-    {
-        EmployeeType.Cashier => "Cashier",
-        EmployeeType.StoreRestocker => "Store Restocker",
-        EmployeeType.CafeCashier => "Cafe Cashier",
-        EmployeeType.CafeWaiter => "Cafe Waiter",
-        EmployeeType.ShoeShopCashier => "Shoe Store Cashier",
-        EmployeeType.WashroomCleaner => "Washroom Cleaner",
-        EmployeeType.TicketcounterCashier => "Ticket Counter Cashier",
-        EmployeeType.CinemahallCleaner => "Cinema Hall Cleaner",
-        EmployeeType.Projectionist => "Projectionist",
-        EmployeeType.Janitor => "Janitor",
-        EmployeeType.CanteenVendor => "Canteen Vendor",
-        EmployeeType.CinemasecurityGuard => "Cinema Security Guard",
-        EmployeeType.ToyShopCashier => "Toy Shop Cashier",
-        EmployeeType.ClothRestocker => "Cloth Restocker",
-        EmployeeType.shoeStoreRestocker => "Shoe Store Restocker",
-        EmployeeType.toyShopRestocker => "Toy Shop Restocker",
-        EmployeeType.CinemaCanteenRestocker => "Canteen Restocker",
-        EmployeeType.JewelleryCashier => "Jewellery Shop Cashier",
-        EmployeeType.JewelleryRestocker => "Jewellery Shop Restocker",
-        EmployeeType.CafeChef => "Cafe Chef",
-        EmployeeType.PopCornVendor => "Popcorn Vendor",
-        EmployeeType.SecurityGuard => "Security Guard",
-        EmployeeType.GamerShopCashier => "Gamer Shop Cashier",
-        EmployeeType.GamerShopRestocker => "Gaming Shop Restocker",
-        EmployeeType.GymReceptionist => "Gym Receptionist",
-        _ => type.ToString(),
-    };
 }
 
 public enum CostType

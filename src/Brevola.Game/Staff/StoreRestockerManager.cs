@@ -19,16 +19,7 @@ public sealed class BusinessRestockerRv
 public sealed class StoreRestockerManager : Component
 {
     /// <summary>The fixed positions of the businesses in <see cref="businessRestocker"/>, with their restocker roles.</summary>
-    public static readonly (CategoryName Business, EmployeeType Type)[] Order =
-    [
-        (CategoryName.GroceryStore, EmployeeType.StoreRestocker),
-        (CategoryName.Cloth, EmployeeType.ClothRestocker),
-        (CategoryName.ShoeStore, EmployeeType.shoeStoreRestocker),
-        (CategoryName.ToyShop, EmployeeType.toyShopRestocker),
-        (CategoryName.Cinema, EmployeeType.CinemaCanteenRestocker),
-        (CategoryName.Jewellery, EmployeeType.JewelleryRestocker),
-        (CategoryName.GamerShop, EmployeeType.GamerShopRestocker),
-    ];
+    public static readonly (CategoryName Business, EmployeeType Type)[] Order = [.. StaffRoles.Restocking.Select(r => (r.Business, r.Type))];
 
     public required EmployeeManager registry;
     public required IPlayerProgress player;

@@ -7,13 +7,14 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Interface;
 using Brevola.World.Sounds;
+using Brevola.World.Stations;
 
 namespace Brevola.World.Checkout;
 
 /// <summary>
 /// One checkout counter in the world: it runs the shared checkout rules and gives them their things — the laid
-/// products, the flying notes, the two screens, the sounds, and the counter's own camera, which glides from the
-/// player's eye onto the counter in one second and picks what the free pointer taps.
+/// products, the flying notes, the two screens and the sounds, and it tells the counter's seat view what a tap there
+/// means.
 /// </summary>
 public sealed class CounterStation : Component, ICheckoutView
 {
@@ -31,17 +32,9 @@ public sealed class CounterStation : Component, ICheckoutView
     public float fieldOfView = 58;
 
     public CashCounterManager counter = null!;
-    public Camera view = null!;
+    public Station seat = null!;
 
-    Controls? controls;
     Mixer? mixer;
-
-    // The glide.
-    Vector3 targetPosition;
-    Quaternion targetRotation;
-    float targetFOV, transitionVal;
-    bool startTransition;
-    Action? transitionCompleteAction;
 
     protected override void OnCreated()
     {
@@ -54,9 +47,23 @@ public sealed class CounterStation : Component, ICheckoutView
             panel = panel,
             range = (a, b) => Engine.Chance.Range(a, b),
         };
-        var camera = parts.root.AddChild("Counter Camera", parts.cameraPose.Position);
-        view = camera.Attach(new Camera { fieldOfView = fieldOfView, priority = 20 });
-        camera.SetActive(false);
+        // Only what can be tapped and solid things are hit, so a room's area trigger round the counter does not
+        // swallow the taps.
+        seat = new Station
+        {
+            home = parts.root,
+            seat = parts.cameraPose,
+            fieldOfView = fieldOfView,
+            layerMask = Layers.Mask(Layers.Interactable, Layers.Static),
+            reach = 20,
+            leave = StationLeave.HoldStill,
+            playerEye = playerEye,
+            picked = Picked,
+            controls = Engine.System<Controls>(),
+            physics = Engine.System<PhysicsWorld>(),
+            viewName = "Counter Camera",
+            transitionSpeed = transitionSpeed,
+        }.Build();
         // Each key of the card machine answers the view's ray with its value, as the on-screen keypad's do.
         const string KeyPrefix = "Card Key ";
         foreach (var key in parts.root.SelfAndDescendants().Where(n => n.Name.StartsWith(KeyPrefix, StringComparison.Ordinal)).ToList())
@@ -65,84 +72,26 @@ public sealed class CounterStation : Component, ICheckoutView
         EnableCashBillingScreen(false);
     }
 
-    protected override void OnBegin()
-    {
-        controls = Engine.System<Controls>();
-        mixer = Engine.System<Mixer>();
-    }
+    protected override void OnBegin() => mixer = Engine.System<Mixer>();
 
+    // The counter's clock runs before the seat picks a tap, so a scan counts its whole delay from the frame after it.
     protected override void OnFrame(float seconds)
     {
         counter.Tick(seconds);
-        if (startTransition)
-        {
-            Glide(seconds);
-            return;
-        }
-        if (counter.PlayerInView && !counter.Gliding && controls is { } c && c.WasPressed(MouseButton.Left))
-            Pick(c.Pointer, c.ScreenSize);
+        seat.Step(seconds);
     }
 
     // ---- the view ----
 
-    void Glide(float seconds)
-    {
-        var node = view.Node;
-        var t = Math.Clamp(transitionVal, 0, 1);
-        node.Position = Vector3.Lerp(node.Position, targetPosition, t);
-        node.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(node.LocalRotation, targetRotation, t));
-        view.fieldOfView += (targetFOV - view.fieldOfView) * t;
-        transitionVal += seconds * transitionSpeed;
-        if (transitionVal < 1)
-            return;
-        transitionVal = 0;
-        view.fieldOfView = targetFOV;
-        node.Position = targetPosition;
-        node.LocalRotation = targetRotation;
-        startTransition = false;
-        var done = transitionCompleteAction;
-        transitionCompleteAction = null;
-        done?.Invoke();
-    }
+    public void GlideIn(Action done) => seat.Enter(done);
 
-    void StartGlide(Action done)
-    {
-        targetPosition = parts.cameraPose.Position;
-        targetRotation = parts.cameraPose.Rotation;
-        targetFOV = fieldOfView;
-        transitionVal = 0;
-        transitionCompleteAction = done;
-        startTransition = true;
-    }
+    /// <summary>The leave transition aims at the seat itself, so the view holds still for its length.</summary>
+    public void GlideOut(Action done) => seat.Leave(done);
 
-    public void GlideIn(Action done)
+    /// <summary>What the view's ray hit, if the checkout knows it acts.</summary>
+    void Picked(Collider hit)
     {
-        var node = view.Node;
-        if (playerEye() is { } eye)
-        {
-            node.Position = eye.Position;
-            node.LocalRotation = eye.Rotation;
-            if (eye.Get<Camera>() is { } eyeCamera)
-                view.fieldOfView = eyeCamera.fieldOfView;
-        }
-        node.SetActive(true);
-        StartGlide(done);
-    }
-
-    public void GlideOut(Action done) => StartGlide(() =>
-    {
-        view.Node.SetActive(false);
-        done();
-    });
-
-    /// <summary>The view's own ray: the first thing hit that the checkout knows acts. Only what can be tapped and solid
-    /// things are hit, so a room's area trigger round the counter does not swallow the taps.</summary>
-    void Pick(Vector2 pointer, Vector2 screen)
-    {
-        var ray = view.ScreenRay(pointer, screen);
-        if (Engine.System<PhysicsWorld>() is not { } physics || !physics.Raycast(ray.Origin, ray.Direction, 20, Layers.Mask(Layers.Interactable, Layers.Static), out var hit))
-            return;
-        var node = hit.Collider.Node;
+        var node = hit.Node;
         if (node.GetInParents<TrayNote>() is not null)
             Play("click");
         else if (node.GetInParents<BeltProduct>() is { } product && product.station == this)

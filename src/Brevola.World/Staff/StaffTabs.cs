@@ -184,7 +184,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
             card.name = $"{dept.deptEmployeeType} {data.employeeTag}";
             card.size = new Vector2(220, 0);
             card.fitHeight = true;
-            card.Add(Widgets.Label(EmployeeTypes.Caption(data.employeeType), Theme.TextTitle, Theme.Ink, bold: true));
+            card.Add(Widgets.Label(StaffRoles.Of(data.employeeType).Caption, Theme.TextTitle, Theme.Ink, bold: true));
             card.Add(Widgets.Label(data.employeeTag, Theme.TextBody, Theme.Primary, bold: true));
             card.Add(Widgets.Label(data.empDescription, Theme.TextBody, Theme.Ink)).wrap = true;
             card.Add(Widgets.Label($"Response Time: {data.servingTime.ToString("0.##", CultureInfo.InvariantCulture)}s", Theme.TextBody, Theme.InkSoft));
@@ -214,7 +214,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         if (hiring is null)
             return;
         var type = hiring.Departments[hiring.curDeptId].deptEmployeeType;
-        Localized.Show(confirmText, ui.T($"{EmployeeTypes.Caption(type)}: {hiring.hiringPeriod.ToString("0", CultureInfo.InvariantCulture)} Days = ${(int)hiring.Total}"));
+        Localized.Show(confirmText, ui.T($"{StaffRoles.Of(type).Caption}: {hiring.hiringPeriod.ToString("0", CultureInfo.InvariantCulture)} Days = ${(int)hiring.Total}"));
     }
 
     void OnChangeHiringPeriod(float step)
@@ -313,7 +313,7 @@ public sealed class EmployeesUIManager : ManagementTabUI, IStaffScreen
             var row = rows.Add(Widgets.Card(Theme.Small, Layout.Row(Theme.Medium, Align.Center)));
             row.name = $"Employee Row {record.workPointIndex}";
             row.fitHeight = true;
-            row.Add(Widgets.Label(EmployeeTypes.Caption(dept.deptEmployeeType), Theme.TextBody, Theme.Ink, bold: true));
+            row.Add(Widgets.Label(StaffRoles.Of(dept.deptEmployeeType).Caption, Theme.TextBody, Theme.Ink, bold: true));
             row.Add(Widgets.Label(data.employeeTag, Theme.TextBody, Theme.Primary));
             var time = row.Add(Widgets.Label("", Theme.TextBody, Theme.Ink));
             time.grow = 1;

@@ -68,11 +68,12 @@ public sealed class StaffTree
         var entries = StaffTreeContent.Build(
             StaffTreeContent.Read(ContentFolder.Find()),
             (business, dept, place) => places.GetValueOrDefault((business, dept, place)),
-            row => row.business != CategoryName.GroceryStore ? null : row.deptEmployeeType switch
+            row => row.business != CategoryName.GroceryStore ? null : StaffRoles.Of(row.deptEmployeeType).Duty switch
             {
-                EmployeeType.Cashier => Cashier,
-                EmployeeType.StoreRestocker => Restocker,
-                _ => null,
+                StaffDuty.Counter => Cashier,
+                StaffDuty.Restocking => Restocker,
+                null => null,
+                var other => throw new ArgumentOutOfRangeException(nameof(row), other, "no figure for this duty"),
             });
         var cashiers = entries[(int)CategoryName.GroceryStore].department[0];
         var restockers = entries[(int)CategoryName.GroceryStore].department[1];

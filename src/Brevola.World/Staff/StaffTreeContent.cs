@@ -31,7 +31,7 @@ public sealed class StaffCandidateRow
 
 /// <summary>
 /// The staff tree from staff.yaml: one entry per business in <see cref="CategoryName"/> order, its departments in file
-/// order, each candidate's id its index. A scene gives the points of the work places it has and the figure of each
+/// order, each candidate's id its index; a department's role must be one its business hires (<see cref="StaffRoles"/>). A scene gives the points of the work places it has and the figure of each
 /// role it can run; a department keeps only the work places the scene has.
 /// </summary>
 public static class StaffTreeContent
@@ -41,7 +41,11 @@ public static class StaffTreeContent
     public static List<StaffDepartmentRow> Read(ContentFolder? content)
     {
         var path = content is null ? null : Path.Combine(content.Path, File);
-        return path is not null && System.IO.File.Exists(path) ? TableReader.Read<StaffDepartmentRow>(path) : [];
+        var rows = path is not null && System.IO.File.Exists(path) ? TableReader.Read<StaffDepartmentRow>(path) : [];
+        // A department hires its role only where the role has a post: that post holds what hiring there says.
+        if (rows.Find(r => StaffRoles.Of(r.deptEmployeeType).At(r.business) is null) is { } stray)
+            throw new ContentError(File, 0, 0, $"the {stray.business} department {stray.deptName} hires {stray.deptEmployeeType}, which {stray.business} does not hire");
+        return rows;
     }
 
     public static List<BusinessNames> Build(IEnumerable<StaffDepartmentRow> rows, Func<CategoryName, int, int, DepartmentsWorkPlace?> placeOf, Func<StaffDepartmentRow, Func<Scene, Employee>?> figureOf)

@@ -22,16 +22,6 @@ public static class StaffWiring
     /// <summary>One business that has staff in the mall: its counters and the store its restockers fill.</summary>
     public sealed record Business(CategoryName Category, IRestockingStore Store, IReadOnlyList<CounterStation> Stations, Vector3 Door, string? TutorialArea);
 
-    static readonly Dictionary<CategoryName, (string Cashier, string Restocker)> names = new()
-    {
-        [CategoryName.GroceryStore] = ("Cashier", "Store Restocker"),
-        [CategoryName.Cloth] = ("Cashier", "Cloth Restocker"),
-        [CategoryName.ShoeStore] = ("Cashier", "Shoe Store Restocker"),
-        [CategoryName.ToyShop] = ("Toy Shop Cashier", "Toy Shop Restocker"),
-        [CategoryName.Jewellery] = ("Jewellery Shop Cashier", "Jewellery Shop Restocker"),
-        [CategoryName.GamerShop] = ("Gamer Shop Cashier", "Gaming Shop Restocker"),
-    };
-
     public static void Fit(Scene scene, GameController game, IReadOnlyList<Business> businesses)
     {
         var ui = game.ui;
@@ -47,7 +37,7 @@ public static class StaffWiring
             var departments = rows.Where(r => r.business == business.Category).ToList();
             for (var d = 0; d < departments.Count; d++)
             {
-                var cashiers = departments[d].deptEmployeeType == CashierType(business.Category);
+                var cashiers = StaffRoles.Of(departments[d].deptEmployeeType).Duty == StaffDuty.Counter;
                 for (var i = 0; i < departments[d].workPlaces; i++)
                 {
                     if (Place(scene, business, cashiers, i, solids) is { } place)
@@ -58,10 +48,12 @@ public static class StaffWiring
         registry.businessEmplyeDept = StaffTreeContent.Build(rows, (b, d, i) => places.GetValueOrDefault((b, d, i)), row =>
         {
             var business = businesses.First(b => b.Category == row.business);
-            if (row.deptEmployeeType == CashierType(row.business))
-                return s => Cashier(s, business, ui);
-            if (StoreRestockerManager.Order.Any(o => o.Business == row.business && o.Type == row.deptEmployeeType))
-                return s => Restocker(s, business, restockers, ui);
+            var role = StaffRoles.Of(row.deptEmployeeType);
+            var name = role.FigureName(role.At(row.business)!);
+            if (role.Duty == StaffDuty.Counter)
+                return s => Cashier(s, business, name, ui);
+            if (role.Duty == StaffDuty.Restocking)
+                return s => Restocker(s, business, name, restockers, ui);
             return null;
         });
         StaffOffers.Build(scene, ui, restockers);
@@ -125,15 +117,6 @@ public static class StaffWiring
         game.parts.staffByLevel = restockers.EnableAllStoreRestockerUponRequiredLevelReached;
         game.parts.staffOffers = () => restockers.Run(restockers.EnableRVRestokerOnGameStart(() => restockers.businessRestocker.FirstOrDefault()?.businessRestockerRV.FirstOrDefault()?.Get<EmployeeRV>()?.employeeData.unlockLevel ?? int.MaxValue));
     }
-
-    static EmployeeType CashierType(CategoryName business) => business switch
-    {
-        CategoryName.ShoeStore => EmployeeType.ShoeShopCashier,
-        CategoryName.ToyShop => EmployeeType.ToyShopCashier,
-        CategoryName.Jewellery => EmployeeType.JewelleryCashier,
-        CategoryName.GamerShop => EmployeeType.GamerShopCashier,
-        _ => EmployeeType.Cashier,
-    };
 
     /// <summary>
     /// A work place: a cashier stands behind its counter, facing the queue; restockers wait at the far end of the
@@ -212,9 +195,9 @@ public static class StaffWiring
         return node;
     }
 
-    static Employee Cashier(Scene scene, Business business, UIController ui)
+    static Employee Cashier(Scene scene, Business business, string name, UIController ui)
     {
-        var (node, body) = StaffBody.Make(scene, Role.Cashier, names[business.Category].Cashier, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.Cashier, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new Game.Staff.Cashier
         {
@@ -222,15 +205,15 @@ public static class StaffWiring
             look = body,
             counters = new Counters(business),
             screen = ui,
-            displayName = names[business.Category].Cashier,
+            displayName = name,
             employeeBusiness = business.Category,
             spawnTutorialAreaId = business.TutorialArea,
         });
     }
 
-    static Employee Restocker(Scene scene, Business business, StoreRestockerManager restockers, UIController ui)
+    static Employee Restocker(Scene scene, Business business, string name, StoreRestockerManager restockers, UIController ui)
     {
-        var (node, body) = StaffBody.Make(scene, Role.Restocker, names[business.Category].Restocker, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.Restocker, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new StoreRestocker
         {
@@ -239,7 +222,7 @@ public static class StaffWiring
             store = business.Store,
             restockers = restockers,
             screen = ui,
-            displayName = names[business.Category].Restocker,
+            displayName = name,
             employeeBusiness = business.Category,
             spawnTutorialAreaId = business.TutorialArea,
         });

@@ -9,7 +9,10 @@ using Xunit;
 
 namespace Brevola.Tests.Staff;
 
-/// <summary>The authored staff tree keeps the positions other parts of the mall look departments up by.</summary>
+/// <summary>
+/// The authored staff tree keeps the positions other parts of the mall look departments up by, and hires each role only
+/// at a business its row names.
+/// </summary>
 public sealed class StaffTreeTests
 {
     static readonly Node Point = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 1).NewScene("points").Add("point", Vector3.Zero);
@@ -48,6 +51,26 @@ public sealed class StaffTreeTests
                 Assert.True(x.c.servingTime > 0.2f);
                 Assert.True(x.c.ByAd || x.c.Price.price > 0);
             });
+        }
+    }
+
+    [Fact]
+    public void EveryRoleHasItsOwnRowAndADepartmentElsewhereIsRefused()
+    {
+        Assert.Equal(Enum.GetValues<EmployeeType>(), StaffRoles.All.Select(r => r.Type));
+        Assert.All(StaffRoles.All, r => Assert.Equal(r.Posts.Count, r.Posts.DistinctBy(p => p.Business).Count()));
+        Assert.Equal(StaffRoles.Restocking.Count(), StaffRoles.Restocking.DistinctBy(r => r.Business).Count());
+
+        var folder = Directory.CreateTempSubdirectory("staff");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, StaffTreeContent.File), "- { business: ToyShop, deptName: Cashiers, deptEmployeeType: Cashier, workPlaces: 1 }\n");
+            var error = Assert.Throws<Brevola.World.Content.ContentError>(() => StaffTreeContent.Read(new ContentFolder(folder.FullName)));
+            Assert.Contains("ToyShop does not hire", error.What);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 }

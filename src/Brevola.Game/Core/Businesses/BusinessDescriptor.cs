@@ -22,9 +22,6 @@ public sealed record BusinessDescriptor
     /// <summary>The area its own trigger puts the player in; the cinema's rooms and the washrooms leave the area alone.</summary>
     public required AreaType? EnteredArea { get; init; }
 
-    /// <summary>The staff roles it hires.</summary>
-    public required IReadOnlyList<EmployeeType> Roles { get; init; }
-
     /// <summary>The key of its record in the save document (the washrooms' is followed by each washroom's index).</summary>
     public required string SaveKey { get; init; }
 
@@ -54,6 +51,9 @@ public sealed record BusinessDescriptor
 
     /// <summary>It is told of each piece of trash and dust removed from it, and counts them.</summary>
     public required bool CountsDirt { get; init; }
+
+    /// <summary>The staff roles it hires: those with a post at it in the role table.</summary>
+    public IEnumerable<EmployeeType> Roles => StaffRoles.All.Where(r => r.At(Category) is not null).Select(r => r.Type);
 
     /// <summary>The business itself, as objects and triggers name it.</summary>
     public ObjectRelavance Place => Places[0];
