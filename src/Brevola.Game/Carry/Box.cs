@@ -328,8 +328,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             var made = items.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Restocker);
             spawned = made?.item;
             var count = made?.record.itemCount ?? 0;
-            if (entry.mainCatID is CategoryName.GroceryStore or CategoryName.Cloth or CategoryName.ShoeStore or CategoryName.ToyShop or CategoryName.Jewellery or CategoryName.GamerShop)
-                BoxManager.instance?.CountPurchase(entry.mainCatID, count);
+            BoxManager.instance?.CountPurchase(entry.mainCatID, count);
         }
         boxDestroyed = true;
         Node.Destroy();

@@ -1,20 +1,18 @@
 namespace Brevola.Game.Core;
 
-/// <summary>The businesses of the mall by index; the day cycle walks them in the order of the index.</summary>
+/// <summary>The businesses of the mall by index, one under each; the day cycle walks them in the order of the index.</summary>
 public sealed class BusinessRegistry
 {
-    /// <summary>Every business with an open flag, in the order day end and the next day press them.</summary>
-    public static readonly IReadOnlyList<CategoryName> DayOrder =
-    [
-        CategoryName.GroceryStore, CategoryName.Cloth, CategoryName.Cafe, CategoryName.ShoeStore, CategoryName.Cinema,
-        CategoryName.ToyShop, CategoryName.Jewellery, CategoryName.GamerShop, CategoryName.Pool, CategoryName.Gym,
-    ];
-
     readonly SortedDictionary<CategoryName, IBusiness> byCategory = [];
 
     public IEnumerable<IBusiness> All => byCategory.Values;
 
-    public void Register(IBusiness business) => byCategory[business.Category] = business;
+    /// <summary>Adds a business under its index; a second under one index is a fault of the wiring and is refused.</summary>
+    public void Register(IBusiness business)
+    {
+        if (!byCategory.TryAdd(business.Category, business))
+            throw new InvalidOperationException($"A second business was registered as {business.Category}; the mall has one of each.");
+    }
 
     public IBusiness? Find(CategoryName category) => byCategory.GetValueOrDefault(category);
 

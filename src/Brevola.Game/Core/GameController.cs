@@ -118,7 +118,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     /// <summary>Every business saved as open opens again, in the order of the business index.</summary>
     public void ReopenSavedBusinesses()
     {
-        foreach (var category in BusinessRegistry.DayOrder)
+        foreach (var category in BusinessTable.DayOrder)
         {
             if (gameData!.IsOpen(category))
                 OnOpenBusiness(category, true);
@@ -154,7 +154,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
 
     // ---- businesses ----
 
-    /// <summary>A business joins the mall under its index; a later one of the same index replaces it.</summary>
+    /// <summary>A business joins the mall under its index; the registry refuses a second of one index.</summary>
     public void RegisterBusiness(IBusiness business)
     {
         businesses.Register(business);
@@ -177,13 +177,13 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
         if (gameData.IsOpen(category))
         {
             OnOpenBusiness(category, false);
-            ui.DisplayInstructions(business.Texts.Closed);
+            ui.DisplayInstructions(BusinessTable.Of(category).Texts.Closed);
             shell?.CallAnalyticsEvent($"{category}Closed");
         }
         else if (business.CanOpen(out var reason))
         {
             OnOpenBusiness(category, true);
-            ui.DisplayInstructions(business.Texts.Opened);
+            ui.DisplayInstructions(BusinessTable.Of(category).Texts.Opened);
             shell?.CallAnalyticsEvent($"{category}Opened");
         }
         else
@@ -244,7 +244,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
         gameStarted = false;
         foreach (var business in businesses.All)
             business.Started = false;
-        foreach (var category in BusinessRegistry.DayOrder)
+        foreach (var category in BusinessTable.DayOrder)
         {
             if (gameData!.IsOpen(category) && businesses.Find(category) is not null)
                 PressOpenBusiness(category);
@@ -259,7 +259,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     {
         isDayEnded = false;
         gameStarted = started;
-        foreach (var category in BusinessRegistry.DayOrder)
+        foreach (var category in BusinessTable.DayOrder)
             PressOpenBusiness(category);
         foreach (var business in businesses.All)
             business.Started = started;

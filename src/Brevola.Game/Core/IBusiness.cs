@@ -14,9 +14,6 @@ public interface IBusiness
     /// <summary>The name the player gave it, or its default, as the panels show it.</summary>
     string BusinessName { get; }
 
-    /// <summary>Its own texts: the loading line before its start-up step and the toasts of opening and closing.</summary>
-    BusinessTexts Texts { get; }
-
     /// <summary>The start-up step: reads its record, registers its saving action and builds its world.</summary>
     IEnumerator<Wait> Load();
 

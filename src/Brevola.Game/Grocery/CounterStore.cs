@@ -64,7 +64,6 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     public int totalItemBought;
 
     public abstract CategoryName Category { get; }
-    public abstract BusinessTexts Texts { get; }
     public string BusinessName => record.storeName;
     public bool Started { get; set; }
     public DayTotals Today => new(totalCustomerServed, todayEarnings);

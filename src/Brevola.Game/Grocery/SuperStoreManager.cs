@@ -12,10 +12,10 @@ namespace Brevola.Game.Grocery;
 /// </summary>
 public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 {
-    public const string Key = "_SuperSoreData";
+    public static string Key => BusinessTable.Of(CategoryName.GroceryStore).SaveKey;
 
     /// <summary>The store's name until the player gives it one.</summary>
-    public const string DefaultName = "Grocery Store";
+    public static string DefaultName => BusinessTable.Of(CategoryName.GroceryStore).Named;
 
     /// <summary>What older games wrote as the name of a store never renamed: a placeholder, shown as the default.</summary>
     const string PlaceholderName = "GROCERYSTORE";
@@ -43,7 +43,6 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public static SuperStoreManager? instance => live.Value;
 
     public override CategoryName Category => CategoryName.GroceryStore;
-    public override BusinessTexts Texts { get; } = new("Loading Grocery Store Data", "Grocery Store Opened!", "Grocery Store Closed!");
     protected override IStoreRecord record => storeData;
     protected override IStoreWorld storeWorld => world;
     protected override float spawnDelay => appproxCustomerSpawnDelay;

@@ -142,22 +142,6 @@ public sealed class BusinessStoreData : Component
 
     // ---- open and close ----
 
-    /// <summary>The analytics events of opening, closing and not being ready, by business.</summary>
-    static (string Opened, string Closed, string? NotReady) EventsOf(CategoryName category) => category switch
-    {
-        CategoryName.GroceryStore => ("GroceryStoreOpened", "GroceryStoreClosed", null),
-        CategoryName.Cloth => ("ClothStoreOpened", "ClothStoreStoreClosed", "ClothStoreNotReady"),
-        CategoryName.Cafe => ("CafeOpened", "CafeClosed", "CafeNotReady"),
-        CategoryName.ShoeStore => ("ShoeStoreOpened", "ShoeStoreClosed", "ShoeStoreNotReady"),
-        CategoryName.Cinema => ("CinemaOpened", "CinemaClosed", "CinemaNotReady"),
-        CategoryName.ToyShop => ("ToyShopOpened", "ToyShopClosed", "ToyShopNotReady"),
-        CategoryName.Jewellery => ("jewelleryShopOpened", "JewelleryShopClosed", "jewelleryShopNotReady"),
-        CategoryName.GamerShop => ("GamerShopShopOpened", "GamerShopShopClosed", "GamerShopShopNotReady"),
-        CategoryName.Pool => ("PoolOpened", "poolClosed", "PoolNotReady"),
-        CategoryName.Gym => ("GymOpened", "GymClosed", "GymNotReady"),
-        _ => ("", "", null),
-    };
-
     /// <summary>Opens the business given when it is closed and can open, closes it when it is open.</summary>
     public void OnPressOpenBusiness(int _index)
     {
@@ -169,13 +153,14 @@ public sealed class BusinessStoreData : Component
         }
         if (Game is not { gameData: { } record } game || Business(category) is not { } business)
             return;
-        var events = EventsOf(category);
+        var row = BusinessTable.Of(category);
+        var events = row.Events;
         var panel = computer.PanelOf(category);
         if (record.IsOpen(category))
         {
             panel?.showToggle(false);
             game.OnOpenBusiness(category, false);
-            screen.DisplayInstructions(business.Texts.Closed);
+            screen.DisplayInstructions(row.Texts.Closed);
             screen.CallAnalyticsEvent(events.Closed);
             return;
         }
@@ -183,7 +168,7 @@ public sealed class BusinessStoreData : Component
         {
             panel?.showToggle(true);
             game.OnOpenBusiness(category, true);
-            screen.DisplayInstructions(business.Texts.Opened);
+            screen.DisplayInstructions(row.Texts.Opened);
             screen.CallAnalyticsEvent(events.Opened);
             if (category == CategoryName.Cloth && tutorial is { } steps && !steps.IsAreaTutorialComplete("ClothStore"))
             {

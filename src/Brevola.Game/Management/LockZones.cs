@@ -15,41 +15,22 @@ public interface IShopPurchase
 public sealed class StoreUnlockCollider : Component, InteractableObjects
 {
     public required IHandsScreen screen;
-    public bool isClothStore;
-    public bool isShoeStore;
-    public bool isToyStore;
-    public bool isJewelleryStore;
-    public bool isGamerStore;
+    public required CategoryName shop;
 
-    /// <summary>The shop the flags name: the first set in the order cloth, shoe, toy, jewellery, gamer; none set is the grocery store.</summary>
-    public CategoryName Shop =>
-        isClothStore ? CategoryName.Cloth
-        : isShoeStore ? CategoryName.ShoeStore
-        : isToyStore ? CategoryName.ToyShop
-        : isJewelleryStore ? CategoryName.Jewellery
-        : isGamerStore ? CategoryName.GamerShop
-        : CategoryName.GroceryStore;
-
-    public static string HoverText(CategoryName shop) => shop switch
-    {
-        CategoryName.Cloth => "Unlock Cloth Store!",
-        CategoryName.ShoeStore => "Unlock Shoe Store!",
-        CategoryName.ToyShop => "Unlock Toy Shop!",
-        CategoryName.Jewellery => "Unlock Jewellery Shop!",
-        CategoryName.GamerShop => "Unlock Gamer Shop!",
-        _ => "Unlock Grocery Store!",
-    };
+    /// <summary>The offer its business's row writes; a lock zone before a business that has none is a fault of the wiring.</summary>
+    public static string HoverText(CategoryName shop) =>
+        BusinessTable.Of(shop).UnlockText ?? throw new InvalidOperationException($"{shop} has no lock zone");
 
     public void OnHoverItems()
     {
-        screen.DisplayHoverObjectName(HoverText(Shop), true, (int)HoverInstructionType.General);
+        screen.DisplayHoverObjectName(HoverText(shop), true, (int)HoverInstructionType.General);
         screen.OnChangeInteraction(0, true);
     }
 
     public void OnInteract()
     {
-        if (GameController.instance?.Businesses is { } businesses && businesses.Find(Shop) is IShopPurchase shop && shop.OnPurchaseShop())
-            businesses.OnBought(Shop);
+        if (GameController.instance?.Businesses is { } businesses && businesses.Find(shop) is IShopPurchase purchase && purchase.OnPurchaseShop())
+            businesses.OnBought(shop);
     }
 
     public void TurnOffOutline() { }

@@ -100,7 +100,7 @@ public sealed class Dirt : Component, InteractableObjects
                 break;
             case DirtLook.RemovableDust:
                 Remove();
-                if (DirtRule.CountsDust(relatedTo))
+                if (BusinessTable.Of(relatedTo).CountsDirt)
                     hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Dust);
                 if (relatedTo is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop)
                     hands.OnSubTaskComplete("Store_DustRemove", $"Store_Dust_S_{trashId}");
@@ -118,7 +118,7 @@ public sealed class Dirt : Component, InteractableObjects
 
     void RemoveTrash()
     {
-        if (DirtRule.TrashGate(relatedTo) is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
+        if (BusinessTable.Of(relatedTo).TrashGate is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
         {
             hands.screen.DisplayInstructions(gate);
             return;
@@ -155,8 +155,7 @@ public sealed class Dirt : Component, InteractableObjects
                 }
                 TakeTrash(() => halls.OnRemoveScreenTrash(screenId));
                 break;
-            case ObjectRelavance.SuperStore or ObjectRelavance.Cafe or ObjectRelavance.ShoeStore or ObjectRelavance.ToyShop
-                or ObjectRelavance.JewelryStore or ObjectRelavance.GamerShop or ObjectRelavance.gym:
+            case var _ when BusinessTable.Of(relatedTo).CountsDirt:
                 TakeTrash(() => hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Trash));
                 break;
         }

@@ -1,5 +1,3 @@
-using Brevola.Game.Core;
-
 namespace Brevola.Game.Player;
 
 /// <summary>What one kind of dirt needs and says: its tool, its hover labels and its refusals.</summary>
@@ -25,18 +23,4 @@ public sealed record DirtRule(
         DirtLook.RemovableWoods or DirtLook.HammerTrash => new(Hammer, false, "", "", "", "Pick hammer to remove wood", "Pick hammer to remove wood"),
         _ => throw new ArgumentOutOfRangeException(nameof(look), look, null),
     };
-
-    /// <summary>Businesses whose trash waits until the clothes store's tutorial is done, with the text that says so.</summary>
-    public static string? TrashGate(ObjectRelavance business) => business switch
-    {
-        ObjectRelavance.ShoeStore => "Follow Tutorial Instrucions!",
-        ObjectRelavance.SuperStore or ObjectRelavance.Cafe or ObjectRelavance.ToyShop or ObjectRelavance.JewelryStore
-            or ObjectRelavance.GamerShop or ObjectRelavance.gym => "Follow Tutorial Instructions!",
-        _ => null,
-    };
-
-    /// <summary>Businesses that count their dust.</summary>
-    public static bool CountsDust(ObjectRelavance business) => business is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop
-        or ObjectRelavance.Cafe or ObjectRelavance.ShoeStore or ObjectRelavance.ToyShop or ObjectRelavance.JewelryStore
-        or ObjectRelavance.GamerShop or ObjectRelavance.gym;
 }

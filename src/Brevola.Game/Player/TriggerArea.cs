@@ -61,18 +61,6 @@ public sealed class TriggerArea : Component, ITriggerListener
 
     static bool Announces(ObjectRelavance business) => business is not (ObjectRelavance.washroom or ObjectRelavance.CinemaScreen);
 
-    /// <summary>The area a business's trigger puts the player in; the cinema's rooms and the washrooms leave it alone.</summary>
-    public static AreaType? AreaOf(ObjectRelavance business) => business switch
-    {
-        ObjectRelavance.SuperStore => AreaType.SuperStore,
-        ObjectRelavance.Pool => AreaType.Pool,
-        ObjectRelavance.ClothesShop => AreaType.ClothesShop,
-        ObjectRelavance.Cafe => AreaType.Cafe,
-        ObjectRelavance.ShoeStore => AreaType.ShoeStore,
-        ObjectRelavance.ToyShop => AreaType.ToyShop,
-        ObjectRelavance.JewelryStore => AreaType.JewelleryShop,
-        ObjectRelavance.GamerShop => AreaType.GamerShop,
-        ObjectRelavance.gym => AreaType.Gym,
-        _ => null,
-    };
+    /// <summary>The area a business's trigger puts the player in, as its row says; the cinema's rooms and the washrooms leave it alone.</summary>
+    public static AreaType? AreaOf(ObjectRelavance business) => BusinessTable.Of(business).EnteredArea;
 }

@@ -26,13 +26,9 @@ public enum WaitingCount
 public class ShopIdentity
 {
     public CategoryName category { get; set; }
-    public ObjectRelavance relevance { get; set; }
-    public AreaType areaType { get; set; }
     public int customerRelatedTo { get; set; }
     public int cashierType { get; set; }
     public int restockerType { get; set; }
-    public string saveKey { get; set; } = "";
-    public string defaultName { get; set; } = "";
     public string panelKey { get; set; } = "";
 
     public int price { get; set; }
@@ -77,9 +73,6 @@ public class ShopIdentity
     public string canOpenDust { get; set; } = "";
     public string openEvent { get; set; } = "";
     public string closeEvent { get; set; } = "";
-    public string loadingText { get; set; } = "";
-    public string openedToast { get; set; } = "";
-    public string closedToast { get; set; } = "";
 
     // Shoppers and sales.
     public string atCounterEvent { get; set; } = "";
@@ -103,6 +96,15 @@ public class ShopIdentity
 
     /// <summary>A crate meeting a full rack waits 0.2 s before it lets go, and tells the player's "StoreItmPlac_" event.</summary>
     public bool rackFullEvent { get; set; }
+
+    /// <summary>The shop's row in the table of businesses: its names in the other indexes, its record and its texts.</summary>
+    public BusinessDescriptor Business => BusinessTable.Of(category);
+
+    public ObjectRelavance relevance => Business.Place;
+
+    public string saveKey => Business.SaveKey;
+
+    public string defaultName => Business.Named;
 
     /// <summary>The level-up text: "... At Level " and the level.</summary>
     public string AtLevel(string text, int level) => text + level;

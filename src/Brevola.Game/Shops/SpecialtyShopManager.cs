@@ -38,7 +38,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
     public static SpecialtyShopManager? Of(CategoryName shop) => live.TryGetValue(shop, out var link) ? link.Value : null;
 
     public override CategoryName Category => identity.category;
-    public override BusinessTexts Texts => new(identity.loadingText, identity.openedToast, identity.closedToast);
     protected override IStoreRecord record => shopData;
     protected override IStoreWorld storeWorld => world;
     protected override float spawnDelay => identity.spawnDelay;

@@ -18,22 +18,6 @@ public static class CarryWiring
     /// <summary>Seconds between two delivered boxes.</summary>
     public const float SpawnInterval = 1;
 
-    /// <summary>The business a unit's deliveries are for, when it sells anything in boxes.</summary>
-    public static CategoryName? CategoryOf(Fitting fitting) => fitting switch
-    {
-        Fitting.Clothes => CategoryName.Cloth,
-        Fitting.Shoes => CategoryName.ShoeStore,
-        Fitting.Toys => CategoryName.ToyShop,
-        Fitting.Jewellery => CategoryName.Jewellery,
-        Fitting.Games => CategoryName.GamerShop,
-        Fitting.Grocery => CategoryName.GroceryStore,
-        Fitting.Cafe => CategoryName.Cafe,
-        Fitting.Pool => CategoryName.Pool,
-        Fitting.Gym => CategoryName.Gym,
-        Fitting.CinemaLobby => CategoryName.Cinema,
-        _ => null,
-    };
-
     public static BoxManager Fit(Scene scene, Node player, HandsContext hands, UIController screen, Action deactivateAllTools, Action<string> pickTool)
     {
         var sounds = SoundSet.Shared;
@@ -62,7 +46,7 @@ public static class CarryWiring
         var items = managers.Attach(new ItemsSavingManager { saving = MallSaving(scene), templates = templates, getItem = catalogue.GetItem });
         foreach (var plan in MallPlan.Units)
         {
-            if (CategoryOf(plan.Fitting) is { } category && scene.Find(plan.Name)?.Find($"{plan.Name} Delivery Point") is { } point)
+            if (plan.Business is { } category && scene.Find(plan.Name)?.Find($"{plan.Name} Delivery Point") is { } point)
                 items.itemSpawnPoints.Add(new BoxSpawning { itemSpawnPoint = point, businessCategory = category, itemSpawnInstruction = "Delivery Arrived Outside " + plan.Name + "!" });
         }
         delivery = managers.Attach(new BoxManager

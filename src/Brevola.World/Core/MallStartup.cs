@@ -23,18 +23,18 @@ public static class MallStartup
             new("game record", () => Then(game.LoadGameData, "Loading Purchased Items Data", game, PurchasedItems(game))),
             new("purchased items settle", () => Then(null, null, game, Frame())),
             new("rating text", () => Then(null, "Loading Rating Data", game, Seconds(0.1))),
-            Business(game, CategoryName.GroceryStore, Frame()),
-            Business(game, CategoryName.Cloth, Frame()),
-            Business(game, CategoryName.Cafe, Frame()),
+            Business(game, CategoryName.GroceryStore),
+            Business(game, CategoryName.Cloth),
+            Business(game, CategoryName.Cafe),
             new("upgrades", () => Then(null, null, game, parts.upgradePanels?.Invoke(), Seconds(0.1))),
             new("employees text", () => Then(null, "Loading Employees Data", game, Frame())),
-            Business(game, CategoryName.Washroom, Seconds(0.1)),
-            Business(game, CategoryName.Cinema, Frame()),
-            Business(game, CategoryName.ShoeStore, Seconds(0.1)),
-            Business(game, CategoryName.ToyShop, Seconds(0.1)),
-            Business(game, CategoryName.Jewellery, Seconds(0.1)),
-            Business(game, CategoryName.GamerShop, Seconds(0.1)),
-            Business(game, CategoryName.Pool, Seconds(0.1)),
+            Business(game, CategoryName.Washroom),
+            Business(game, CategoryName.Cinema),
+            Business(game, CategoryName.ShoeStore),
+            Business(game, CategoryName.ToyShop),
+            Business(game, CategoryName.Jewellery),
+            Business(game, CategoryName.GamerShop),
+            Business(game, CategoryName.Pool),
             Business(game, CategoryName.Gym),
             new("tutorial", () => Then(rating.InitializedMallRating, "Setting Up Game", game, parts.tutorial?.Invoke())),
             new("staff", () => Then(null, null, game, parts.employees?.Invoke())),
@@ -68,15 +68,16 @@ public static class MallStartup
         ];
     }
 
-    /// <summary>A business's place: its own loading text (none keeps the last one up), its load, then the step's wait.</summary>
-    public static StartupStep Business(GameController game, CategoryName category, params IEnumerator<Wait>?[] after) =>
-        new(category.ToString(), () => LoadBusiness(game, category, after));
+    /// <summary>A business's place: its row's loading text (none keeps the last one up), its load, then the row's wait.</summary>
+    public static StartupStep Business(GameController game, CategoryName category) =>
+        new(category.ToString(), () => LoadBusiness(game, BusinessTable.Of(category)));
 
-    static IEnumerator<Wait> LoadBusiness(GameController game, CategoryName category, IEnumerator<Wait>?[] after)
+    static IEnumerator<Wait> LoadBusiness(GameController game, BusinessDescriptor row)
     {
-        if (game.Businesses.Find(category) is not { } business)
+        var after = row.AfterLoad is { } wait ? Pause(wait) : null;
+        if (game.Businesses.Find(row.Category) is not { } business)
             return Then(null, null, game, after);
-        return Then(null, business.Texts.Loading.Length > 0 ? business.Texts.Loading : null, game, [business.Load(), .. after]);
+        return Then(null, row.Texts.Loading.Length > 0 ? row.Texts.Loading : null, game, business.Load(), after);
     }
 
     /// <summary>Every saved bought object is rebuilt where it was left.</summary>
@@ -96,13 +97,12 @@ public static class MallStartup
         }
     }
 
-    static IEnumerator<Wait> Seconds(double seconds)
-    {
-        yield return Wait.Seconds(seconds);
-    }
+    static IEnumerator<Wait> Seconds(double seconds) => Pause(Wait.Seconds(seconds));
 
-    static IEnumerator<Wait> Frame()
+    static IEnumerator<Wait> Frame() => Pause(Wait.Frame);
+
+    static IEnumerator<Wait> Pause(Wait wait)
     {
-        yield return Wait.Frame;
+        yield return wait;
     }
 }

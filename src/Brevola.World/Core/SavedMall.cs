@@ -25,7 +25,7 @@ public sealed class SavedMall(GameServicesManager store, SaveScheduler scheduler
     public void UpdateAutoSavingTimer(float seconds) => scheduler.UpdateAutoSavingTimer(seconds);
 }
 
-/// <summary>The saved game record as the day cycle reads it: each business's open flag by its index.</summary>
+/// <summary>The saved game record as the day cycle reads it: each business's open flag, as its row names it.</summary>
 public sealed class SavedGameRecord(GameData data) : IGameRecord
 {
     public object Saved => data;
@@ -34,37 +34,9 @@ public sealed class SavedGameRecord(GameData data) : IGameRecord
 
     public float CurrentTime { get => data.currentTime; set => data.currentTime = value; }
 
-    public bool IsOpen(CategoryName category) => category switch
-    {
-        CategoryName.GroceryStore => data.superStoreOpenStatus,
-        CategoryName.Cloth => data.clothStoreOpenStatus,
-        CategoryName.Cafe => data.cafeOpenStatus,
-        CategoryName.ShoeStore => data.shoeStoreOpenStatus,
-        CategoryName.Cinema => data.cinemaOpenStatus,
-        CategoryName.ToyShop => data.toyShopOpenStatus,
-        CategoryName.Jewellery => data.jewelleryShopOpenStatus,
-        CategoryName.GamerShop => data.gamerShopOpenStatus,
-        CategoryName.Pool => data.poolOpenStatus,
-        CategoryName.Gym => data.gymOpenStatus,
-        _ => false,
-    };
+    public bool IsOpen(CategoryName category) => BusinessTable.Of(category).OpenFlag is { } flag && flag.Get(data);
 
-    public void SetOpen(CategoryName category, bool open)
-    {
-        switch (category)
-        {
-            case CategoryName.GroceryStore: data.superStoreOpenStatus = open; break;
-            case CategoryName.Cloth: data.clothStoreOpenStatus = open; break;
-            case CategoryName.Cafe: data.cafeOpenStatus = open; break;
-            case CategoryName.ShoeStore: data.shoeStoreOpenStatus = open; break;
-            case CategoryName.Cinema: data.cinemaOpenStatus = open; break;
-            case CategoryName.ToyShop: data.toyShopOpenStatus = open; break;
-            case CategoryName.Jewellery: data.jewelleryShopOpenStatus = open; break;
-            case CategoryName.GamerShop: data.gamerShopOpenStatus = open; break;
-            case CategoryName.Pool: data.poolOpenStatus = open; break;
-            case CategoryName.Gym: data.gymOpenStatus = open; break;
-        }
-    }
+    public void SetOpen(CategoryName category, bool open) => BusinessTable.Of(category).OpenFlag?.Set(data, open);
 }
 
 /// <summary>The player record's cash, blitz, XP and level as the HUD and the levels use them.</summary>

@@ -137,7 +137,7 @@ public static class GroceryWiring
         var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f));
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.1f, 2.4f, 0.4f) });
-        zone.Attach(new StoreUnlockCollider { screen = screen });
+        zone.Attach(new StoreUnlockCollider { screen = screen, shop = CategoryName.GroceryStore });
         sign = LockSign.Make(zone, $"{plan.Name} Lock Sign", new Vector3(0, 0.25f, 0), Quaternion.Identity, post: 1.2f);
         return zone;
     }

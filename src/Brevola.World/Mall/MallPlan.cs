@@ -1,3 +1,4 @@
+using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
 
 namespace Brevola.World.Mall;
@@ -73,6 +74,12 @@ public sealed record UnitPlan(
     float DoorOffset = 0,
     bool Glazed = true)
 {
+    /// <summary>The business whose own unit this is: its deliveries, its dirt and its fast-travel stop.</summary>
+    public CategoryName? Business { get; init; }
+
+    /// <summary>What the unit's area names when it is a part of a business and not the business's own unit: the cinema's canteen and halls, the washrooms.</summary>
+    public ObjectRelavance? Place { get; init; }
+
     /// <summary>A colour the floor's picture is tinted with, when not its own.</summary>
     public string? FloorTint { get; init; }
 
@@ -122,30 +129,30 @@ public static class MallPlan
 
     public static readonly IReadOnlyList<UnitPlan> Units =
     [
-        new("Cloth Store", "Threadline", 4, 18, -20, -6, Facing.South, "#F7C6D0", "#D94A6A", FloorKind.Planks, Fitting.Clothes, UnitLook.Open, "shirt", "North 1"),
-        new("Shoe Store", "Stride & Sole", 20, 32, -18, -6, Facing.South, "#F0CFA4", "#C9772E", FloorKind.Checker, Fitting.Shoes, UnitLook.Boarded, "shoe", "North 2"),
-        new("Toy Shop", "Toybox Lane", 34, 46, -18, -6, Facing.South, "#FFE58A", "#E8A317", FloorKind.Carpet, Fitting.Toys, UnitLook.Boarded, "toy", "North 3") { FloorTint = "#FFE9A8" },
-        new("Jewellery Shop", "Gleam", 48, 60, -18, -6, Facing.South, "#DCCCF5", "#7A5CE0", FloorKind.Terrazzo, Fitting.Jewellery, UnitLook.Boarded, "gem", "North 4"),
-        new("Games Shop", "Pixel Den", 62, 74, -18, -6, Facing.South, "#B9CCF7", "#3E63D6", FloorKind.Carpet, Fitting.Games, UnitLook.Boarded, "gamepad", "North 5") { FloorTint = "#9FB3E8" },
-        new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.ComingSoon, "dumbbell", "North 6"),
+        new("Cloth Store", "Threadline", 4, 18, -20, -6, Facing.South, "#F7C6D0", "#D94A6A", FloorKind.Planks, Fitting.Clothes, UnitLook.Open, "shirt", "North 1") { Business = CategoryName.Cloth },
+        new("Shoe Store", "Stride & Sole", 20, 32, -18, -6, Facing.South, "#F0CFA4", "#C9772E", FloorKind.Checker, Fitting.Shoes, UnitLook.Boarded, "shoe", "North 2") { Business = CategoryName.ShoeStore },
+        new("Toy Shop", "Toybox Lane", 34, 46, -18, -6, Facing.South, "#FFE58A", "#E8A317", FloorKind.Carpet, Fitting.Toys, UnitLook.Boarded, "toy", "North 3") { Business = CategoryName.ToyShop, FloorTint = "#FFE9A8" },
+        new("Jewellery Shop", "Gleam", 48, 60, -18, -6, Facing.South, "#DCCCF5", "#7A5CE0", FloorKind.Terrazzo, Fitting.Jewellery, UnitLook.Boarded, "gem", "North 4") { Business = CategoryName.Jewellery },
+        new("Games Shop", "Pixel Den", 62, 74, -18, -6, Facing.South, "#B9CCF7", "#3E63D6", FloorKind.Carpet, Fitting.Games, UnitLook.Boarded, "gamepad", "North 5") { Business = CategoryName.GamerShop, FloorTint = "#9FB3E8" },
+        new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.ComingSoon, "dumbbell", "North 6") { Business = CategoryName.Gym },
         new("Office", "Mall Office", 2, 8, 6, 12, Facing.North, "#E1E5EA", "#56677D", FloorKind.Carpet, Fitting.Office, UnitLook.Open, "brevola-mark", "South 1") { FloorTint = "#AEB6C2" },
-        new("Grocery Store", "Fresh Basket", 10, 38, 6, 20, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Grocery, UnitLook.Open, "apple", "South 2", DoorOffset: 6) { CeilingTint = "#B4C2AE" },
+        new("Grocery Store", "Fresh Basket", 10, 38, 6, 20, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Grocery, UnitLook.Open, "apple", "South 2", DoorOffset: 6) { Business = CategoryName.GroceryStore, CeilingTint = "#B4C2AE" },
         new("Grocery Expansion 1", "Fresh Basket", 10, 24, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
         new("Grocery Expansion 2", "Fresh Basket", 24, 38, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
-        new("Washrooms", "Washrooms", 40, 54, 6, 20, Facing.North, "#CDEAF0", "#3B8FA8", FloorKind.SmallTiles, Fitting.Washrooms, UnitLook.Open, "wave", "South 3"),
-        new("Cafe", "Copper Cup", 56, 74, 6, 22, Facing.North, "#F6D2AC", "#B8642E", FloorKind.Planks, Fitting.Cafe, UnitLook.ComingSoon, "cup", "South 4"),
-        new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.ComingSoon, "wave", "South 5"),
-        new("Cinema", "Brevola Cinema", 96, 116, -16, 6, Facing.West, "#EDB2BC", "#B8334A", FloorKind.Carpet, Fitting.CinemaLobby, UnitLook.ComingSoon, "film", "East end") { FrontSpan = (-6, 6) , FloorTint = "#C4586E" },
-        new("Canteen", "Canteen", 96, 116, 6, 16, Facing.North, "#F5CDB5", "#C8643C", FloorKind.Checker, Fitting.Canteen, UnitLook.ComingSoon, "cup", "East end"),
+        new("Washrooms", "Washrooms", 40, 54, 6, 20, Facing.North, "#CDEAF0", "#3B8FA8", FloorKind.SmallTiles, Fitting.Washrooms, UnitLook.Open, "wave", "South 3") { Place = ObjectRelavance.washroom },
+        new("Cafe", "Copper Cup", 56, 74, 6, 22, Facing.North, "#F6D2AC", "#B8642E", FloorKind.Planks, Fitting.Cafe, UnitLook.ComingSoon, "cup", "South 4") { Business = CategoryName.Cafe },
+        new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.ComingSoon, "wave", "South 5") { Business = CategoryName.Pool },
+        new("Cinema", "Brevola Cinema", 96, 116, -16, 6, Facing.West, "#EDB2BC", "#B8334A", FloorKind.Carpet, Fitting.CinemaLobby, UnitLook.ComingSoon, "film", "East end") { Business = CategoryName.Cinema, FrontSpan = (-6, 6), FloorTint = "#C4586E" },
+        new("Canteen", "Canteen", 96, 116, 6, 16, Facing.North, "#F5CDB5", "#C8643C", FloorKind.Checker, Fitting.Canteen, UnitLook.ComingSoon, "cup", "East end") { Place = ObjectRelavance.CinemaCanteen },
         new("Hall Corridor", "Halls", 116, 156, -3, 3, Facing.West, "#D9A3B5", "#8A3550", FloorKind.Carpet, Fitting.Corridor, UnitLook.Open, "film", "Cinema", Glazed: false) { FrontSpan = (-3, 3) , FloorTint = "#B56A82" },
-        new("Hall 1", "Hall 1", 116, 126, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 2", "Hall 2", 126, 136, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 3", "Hall 3", 136, 146, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 4", "Hall 4", 146, 156, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 5", "Hall 5", 116, 126, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 6", "Hall 6", 126, 136, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Hall 7", "Hall 7", 136, 146, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { FloorTint = "#7A3A55" },
-        new("Open Air Screen", "Open Air", 146, 156, 3, 19, Facing.North, "#C9E2B4", "#5C8F3A", FloorKind.Rubber, Fitting.OpenAir, UnitLook.Open, "film", "Cinema", Glazed: false),
+        new("Hall 1", "Hall 1", 116, 126, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 2", "Hall 2", 126, 136, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 3", "Hall 3", 136, 146, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 4", "Hall 4", 146, 156, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 5", "Hall 5", 116, 126, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 6", "Hall 6", 126, 136, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Hall 7", "Hall 7", 136, 146, 3, 17, Facing.North, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
+        new("Open Air Screen", "Open Air", 146, 156, 3, 19, Facing.North, "#C9E2B4", "#5C8F3A", FloorKind.Rubber, Fitting.OpenAir, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen },
     ];
 
     /// <summary>The businesses listed on the directory board: every unit that faces the concourse or the cinema lobby.</summary>

@@ -31,23 +31,11 @@ public static class DirtPieces
     static readonly Vector2[] trashSpots = [new(0.28f, 0.2f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
     static readonly Vector2[] dustSpots = [new(0.7f, 0.4f), new(0.3f, 0.7f)];
 
-    public static ObjectRelavance? BusinessOf(Fitting fitting) => fitting switch
-    {
-        Fitting.Clothes => ObjectRelavance.ClothesShop,
-        Fitting.Shoes => ObjectRelavance.ShoeStore,
-        Fitting.Toys => ObjectRelavance.ToyShop,
-        Fitting.Jewellery => ObjectRelavance.JewelryStore,
-        Fitting.Games => ObjectRelavance.GamerShop,
-        Fitting.Grocery => ObjectRelavance.SuperStore,
-        Fitting.Cafe => ObjectRelavance.Cafe,
-        Fitting.Gym => ObjectRelavance.gym,
-        _ => null,
-    };
-
     public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
     {
-        if (!plan.StartsDirty || BusinessOf(plan.Fitting) is not { } business)
+        if (!plan.StartsDirty || plan.Business is not { } owner)
             return;
+        var business = BusinessTable.Of(owner).Place;
         var trash = unit.AddChild("Trash");
         for (var i = 0; i < trashSpots.Length; i++)
         {

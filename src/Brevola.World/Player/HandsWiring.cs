@@ -119,14 +119,7 @@ public static class HandsWiring
         if (unit.Find($"{plan.Name} Area") is not { } area)
             return;
         // Rooms that are no business still say so, with a business that nothing listens for.
-        var business = DirtPieces.BusinessOf(plan.Fitting) ?? plan.Fitting switch
-        {
-            Fitting.Pool => ObjectRelavance.Pool,
-            Fitting.CinemaLobby => ObjectRelavance.Cinema,
-            Fitting.Canteen => ObjectRelavance.CinemaCanteen,
-            Fitting.CinemaHall or Fitting.OpenAir => ObjectRelavance.CinemaScreen,
-            _ => ObjectRelavance.washroom,
-        };
+        var business = plan.Place ?? (plan.Business is { } owner ? BusinessTable.Of(owner).Place : ObjectRelavance.washroom);
         area.Tag = "AreaTrigger";
         area.Layer = Layers.Triggers;
         area.Attach(new TriggerArea

@@ -32,7 +32,7 @@ public static class RidesWiring
     /// </summary>
     public static IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> Destinations() =>
     [
-        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u), Carry.CarryWiring.CategoryOf(u.Fitting))),
+        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u), u.Business)),
     ];
 
     /// <summary>A point 1.5 m out from a unit's door, on the concourse: outside whatever locks the unit.</summary>

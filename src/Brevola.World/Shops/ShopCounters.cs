@@ -88,8 +88,8 @@ public sealed class ShopFloor
         var station = parts.root.Attach(new CounterStation
         {
             parts = parts,
-            style = Style(hub.Category),
-            layout = Layout(hub.Category) with { shape = item => BeltShape(hub, item) },
+            style = looks[hub.Category].Style,
+            layout = looks[hub.Category].Layout with { shape = item => BeltShape(hub, item) },
             owner = hub,
             panel = panel,
             counterId = 0,
@@ -111,18 +111,14 @@ public sealed class ShopFloor
         return floor;
     }
 
-    static CheckoutStyle Style(CategoryName shop) => shop switch
+    /// <summary>How each shop's counter looks and lays its belt.</summary>
+    static readonly Dictionary<CategoryName, (CheckoutStyle Style, CheckoutLayout Layout)> looks = new()
     {
-        CategoryName.Cloth => CheckoutStyle.Clothes,
-        CategoryName.ShoeStore => CheckoutStyle.Shoes,
-        _ => CheckoutStyle.Shop,
-    };
-
-    static CheckoutLayout Layout(CategoryName shop) => shop switch
-    {
-        CategoryName.GamerShop => CheckoutLayout.Games,
-        CategoryName.Jewellery => CheckoutLayout.Jewellery,
-        _ => CheckoutLayout.Shops,
+        [CategoryName.Cloth] = (CheckoutStyle.Clothes, CheckoutLayout.Shops),
+        [CategoryName.ShoeStore] = (CheckoutStyle.Shoes, CheckoutLayout.Shops),
+        [CategoryName.ToyShop] = (CheckoutStyle.Shop, CheckoutLayout.Shops),
+        [CategoryName.Jewellery] = (CheckoutStyle.Shop, CheckoutLayout.Jewellery),
+        [CategoryName.GamerShop] = (CheckoutStyle.Shop, CheckoutLayout.Games),
     };
 
     /// <summary>

@@ -22,15 +22,6 @@ namespace Brevola.World.Shops;
 /// </summary>
 public static class ShopsWiring
 {
-    static readonly Dictionary<CategoryName, Fitting> rooms = new()
-    {
-        [CategoryName.Cloth] = Fitting.Clothes,
-        [CategoryName.ShoeStore] = Fitting.Shoes,
-        [CategoryName.ToyShop] = Fitting.Toys,
-        [CategoryName.Jewellery] = Fitting.Jewellery,
-        [CategoryName.GamerShop] = Fitting.Games,
-    };
-
     static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
     /// <summary>Three planks nailed across a doorway, each a little askew, as one mesh about the middle one.</summary>
     static readonly Lazy<Mesh> boardLook = new(() =>
@@ -130,7 +121,7 @@ public static class ShopsWiring
     /// <summary>A shop as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
     public static Staff.StaffWiring.Business? Staffed(SpecialtyShopManager hub) =>
         hub.world is ShopWorld { floor: { } floor }
-            ? new(hub.Category, hub, floor.stations, floor.door, hub.Category == CategoryName.Cloth ? "ClothStore" : null)
+            ? new(hub.Category, hub, floor.stations, floor.door, hub.identity.Business.TutorialArea)
             : null;
 
     /// <summary>Planks nailed across the doorway of a shop (or the grocery) not bought yet, that far out from it.</summary>
@@ -181,11 +172,7 @@ public static class ShopsWiring
         zone.Attach(new StoreUnlockCollider
         {
             screen = screen,
-            isClothStore = row.category == CategoryName.Cloth,
-            isShoeStore = row.category == CategoryName.ShoeStore,
-            isToyStore = row.category == CategoryName.ToyShop,
-            isJewelleryStore = row.category == CategoryName.Jewellery,
-            isGamerStore = row.category == CategoryName.GamerShop,
+            shop = row.category,
         });
         return zone;
     }
@@ -213,8 +200,8 @@ public static class ShopsWiring
         return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -inside), front.Frame);
     }
 
-    /// <summary>The unit a shop's category stands in, if the mall has one.</summary>
-    public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Fitting == rooms.GetValueOrDefault(category, Fitting.Corridor));
+    /// <summary>The unit a business stands in, if the mall has one.</summary>
+    public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Business == category);
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
     sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs, string defaultName) : IShopWorld

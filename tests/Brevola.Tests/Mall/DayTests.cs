@@ -32,7 +32,7 @@ public sealed class DayTests
 
         mall.player.Until("Day Complete", 1200);
 
-        mall.player.Sees("Test Shop Closed!");
+        mall.player.Sees("Cloth Store Closed!");
         mall.player.Sees("+ $ 240");
         mall.player.Sees("- $ 0");
         Assert.False(mall.Shop.Started);
@@ -45,7 +45,7 @@ public sealed class DayTests
         mall.player.Wait(0.3);
 
         mall.player.Sees("Wednesday");
-        mall.player.Sees("Test Shop Opened!");
+        mall.player.Sees("Cloth Store Opened!");
         mall.player.Wait(0.5);
         mall.player.DoesNotSee("Day Complete");
         Assert.True(mall.Shop.Started);

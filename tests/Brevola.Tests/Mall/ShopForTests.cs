@@ -21,8 +21,6 @@ sealed class ShopForTests : Component, IBusiness
 
     public string BusinessName => "Test Shop";
 
-    public BusinessTexts Texts { get; } = new("Loading Test Shop", "Test Shop Opened!", "Test Shop Closed!");
-
     public bool Started { get; set; }
 
     public DayTotals Today => new(served, earned);

@@ -74,17 +74,21 @@ public sealed class StoreRulesTests
         public void UpdateGameProgressText(bool show, string text) { }
     }
 
-    [Fact]
-    public void AShopZoneBuysTheFirstShopItsFlagsName()
+    [Theory]
+    [InlineData(CategoryName.ShoeStore, "Unlock Shoe Store!")]
+    [InlineData(CategoryName.GroceryStore, "Unlock Grocery Store!")]
+    [InlineData(CategoryName.GamerShop, "Unlock Gamer Shop!")]
+    public void AShopZoneOffersItsOwnShop(CategoryName shop, string offer)
     {
         var screen = new Screen();
-        var zone = new StoreUnlockCollider { screen = screen, isToyStore = true, isShoeStore = true };
-        zone.OnHoverItems();
+        new StoreUnlockCollider { screen = screen, shop = shop }.OnHoverItems();
 
-        Assert.Equal(CategoryName.ShoeStore, zone.Shop);
-        Assert.Equal("Unlock Shoe Store!", screen.hover);
-        Assert.Equal(CategoryName.GroceryStore, new StoreUnlockCollider { screen = screen }.Shop);
+        Assert.Equal(offer, screen.hover);
     }
+
+    [Fact]
+    public void AZoneBeforeABusinessThePlayerNeverBuysIsAFault() =>
+        Assert.Throws<InvalidOperationException>(() => new StoreUnlockCollider { screen = new Screen(), shop = CategoryName.Washroom }.OnHoverItems());
 
     [Theory]
     [InlineData(21, false)]
