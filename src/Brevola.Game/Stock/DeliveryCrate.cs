@@ -465,7 +465,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     /// <summary>The first lesson and this crate's ids in its task names, while the lesson runs in the clothes store.</summary>
     (Game.Shops.IShopLessons, string)? ClothLesson()
     {
-        if (Hub is not Game.Shops.ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(Game.Shops.SpecialtyShopManager.TutorialArea)
+        if (Hub is not Game.Clothes.ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(Game.Shops.SpecialtyShopManager.TutorialArea)
             || itemsSavingProps is not { } record)
             return null;
         return (lessons, $"{(CategoryName)record.mainCatId}_{record.subCatId}_{record.itemId}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Carry;
+using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;

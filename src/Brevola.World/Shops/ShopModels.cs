@@ -4,6 +4,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Clothes;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Shops;
@@ -114,50 +115,4 @@ public static class ShopModels
     public static MeshRenderer CrateLook() => new() { mesh = crateMesh.Value, material = cardboard, contactShadow = true };
 
     public static MeshRenderer HangerLook() => new() { mesh = hangerMesh.Value, material = wire };
-}
-
-/// <summary>A garment's pose: folded ("isIdle") in its crate, hanging open once it has left it.</summary>
-public sealed class Garment : Component, Game.Stock.IFoldingUnit
-{
-    bool idle = true;
-
-    public bool isIdle
-    {
-        get => idle;
-        set
-        {
-            idle = value;
-            Node.Find("Folded")?.SetActive(value);
-            Node.Find("Hung")?.SetActive(!value);
-        }
-    }
-
-    protected override void OnCreated() => isIdle = true;
-}
-
-/// <summary>A hanger on the rail: it swings when a garment is sent to it ("isHangging") and settles.</summary>
-public sealed class ClothHanger : Component, Game.Stock.IRackHanger
-{
-    float swing;
-    bool hanging;
-
-    public bool isHangging
-    {
-        get => hanging;
-        set
-        {
-            if (value && !hanging)
-                swing = 1;
-            hanging = value;
-        }
-    }
-
-    protected override void OnFrame(float seconds)
-    {
-        if (swing <= 0)
-            return;
-        swing = MathF.Max(0, swing - seconds * 1.2f);
-        var angle = 0.35f * swing * MathF.Sin((1 - swing) * 18);
-        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
-    }
 }

@@ -8,6 +8,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Carry;
+using Brevola.World.Clothes;
 
 namespace Brevola.World.Shops;
 

@@ -115,7 +115,7 @@ public static class TutorialWiring
         if (tool == "Dust Bin")
         {
             if (!tutorial.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", ""))
-                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => Game.Shops.ClotheStoreManager.instance?.EnableRoomTrashOutline());
+                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => Game.Clothes.ClotheStoreManager.instance?.EnableRoomTrashOutline());
             else if (!tutorial.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", ""))
                 tutorial.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S1", "Cinema");
         }

@@ -1,4 +1,5 @@
 using Brevola.Game.Carry;
+using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Grocery;

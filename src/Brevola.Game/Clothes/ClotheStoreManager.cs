@@ -1,9 +1,10 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Shops;
 using Brevola.Game.Tutorial;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Shops;
+namespace Brevola.Game.Clothes;
 
 /// <summary>
 /// The clothes store: the hub of every shop, plus the first lesson's hooks. It tells the lessons when the last
