@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime;
 using System.Text.Json.Nodes;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;

@@ -1,6 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Game.Tutorial;
 using Brevola.Platform.Scene;
 

@@ -3,6 +3,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Game.Stores;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Box = Brevola.Game.Carry.Box;

@@ -1,4 +1,5 @@
 using Brevola.Game.Checkout;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Grocery;

@@ -1,5 +1,6 @@
 using Brevola.Game.Grocery;
 using Brevola.Game.Management;
+using Brevola.Game.Stores;
 
 namespace Brevola.Game.Shops;
 

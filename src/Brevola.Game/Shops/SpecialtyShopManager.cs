@@ -3,6 +3,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Management;
 using Brevola.Game.Stock;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Shops;

@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Stock;

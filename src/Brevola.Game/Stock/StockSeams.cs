@@ -1,4 +1,5 @@
 using Brevola.Game.Grocery;
+using Brevola.Game.Stores;
 
 namespace Brevola.Game.Stock;
 

@@ -5,6 +5,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 

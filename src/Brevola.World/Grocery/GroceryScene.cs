@@ -4,6 +4,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
 using Brevola.Game.Stock;
+using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
@@ -18,6 +19,7 @@ using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
 using Brevola.World.Scenes;
+using Brevola.World.Stores;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stores;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Grocery;
 using Brevola.Game.Stock;
+using Brevola.Game.Stores;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;

@@ -6,6 +6,7 @@ using Brevola.Game.Interface;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Navigation;
@@ -19,6 +20,7 @@ using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Rides;
+using Brevola.World.Stores;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Grocery;

@@ -4,6 +4,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Game.Tutorial;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;

@@ -5,6 +5,7 @@ using Brevola.Game.Grocery;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
@@ -14,6 +15,7 @@ using Brevola.World.Core;
 using Brevola.World.Grocery;
 using Brevola.World.Mall;
 using Brevola.World.Player;
+using Brevola.World.Stores;
 
 namespace Brevola.World.Shops;
 

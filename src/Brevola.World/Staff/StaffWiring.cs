@@ -4,6 +4,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
 using Brevola.Game.Staff;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.World.Checkout;

@@ -12,6 +12,7 @@ using Brevola.Platform.Scene;
 using Brevola.World.Grocery;
 using Brevola.World.Mall;
 using Brevola.World.Rides;
+using Brevola.World.Stores;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Storage;

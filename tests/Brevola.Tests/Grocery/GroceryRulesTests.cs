@@ -1,6 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Stock;
+using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 using Xunit;

@@ -1,6 +1,7 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 using Brevola.Tests.Fakes;
 using Xunit;

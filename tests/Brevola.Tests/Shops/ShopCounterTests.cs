@@ -3,6 +3,7 @@ using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Playtest;
 using Brevola.World.Shops;
 using Xunit;

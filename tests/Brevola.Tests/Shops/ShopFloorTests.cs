@@ -4,6 +4,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 using Brevola.Game.Stock;
+using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Tests.Carry;

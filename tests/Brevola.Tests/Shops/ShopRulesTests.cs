@@ -4,6 +4,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
+using Brevola.Game.Stores;
 using Brevola.Playtest;
 using Brevola.World.Shops;
 using Xunit;

@@ -1,7 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.Stock;
 
-namespace Brevola.Game.Grocery;
+namespace Brevola.Game.Stores;
 
 /// <summary>A shopper of the store as the queue and the pools see it.</summary>
 public interface IGroceryShopper
@@ -47,12 +47,6 @@ public interface IStoreWorld
     void ShowStoreLock(string label, bool buyable);
 
     void ShowStoreName(string name);
-}
-
-/// <summary>The grocery's world: a store's, and the shoppers of its vending racks.</summary>
-public interface IGroceryWorld : IStoreWorld
-{
-    IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList);
 }
 
 /// <summary>What the store says to the player, through the mall's interface.</summary>

@@ -1,8 +1,9 @@
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
+using Brevola.Game.Stores;
 
-namespace Brevola.World.Grocery;
+namespace Brevola.World.Stores;
 
 /// <summary>A store's words to the player, through the mall's interface: the grocery, the shops and the storage room speak through it.</summary>
 public sealed class GroceryScreen : IGroceryScreen

@@ -1,10 +1,11 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
+using Brevola.Game.Grocery;
 using Brevola.Game.Management;
 using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Grocery;
+namespace Brevola.Game.Stores;
 
 /// <summary>What every store with racks and cash counters saves alike: its state, its takings and its units.</summary>
 public interface IStoreRecord
