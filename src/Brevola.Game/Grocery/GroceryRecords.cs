@@ -57,14 +57,3 @@ public sealed class Supermarketexpension
     /// <summary>Writes "Level N" (locked look) or "$price" (buyable look) on every lock label.</summary>
     public Action<string, bool>? showLabel;
 }
-
-/// <summary>One place in a queue: slot 0 is at the counter.</summary>
-public sealed class CounterPoint
-{
-    public bool isOccupied;
-
-    /// <summary>The shopper that holds the slot; a shopper that is gone reads as none.</summary>
-    public IGroceryShopper? queCustomerRef;
-
-    public bool Free => queCustomerRef is not { IsAlive: true };
-}

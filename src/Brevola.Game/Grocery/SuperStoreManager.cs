@@ -1,6 +1,7 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Management;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;

@@ -4,6 +4,7 @@ using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Player;
+using Brevola.Game.Queues;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
 using Brevola.Platform.Physics;

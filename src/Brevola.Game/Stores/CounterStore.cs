@@ -2,6 +2,7 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Management;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
 

@@ -5,6 +5,7 @@ using Brevola.Game.Grocery;
 using Brevola.Game.Interface;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Game.Queues;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;

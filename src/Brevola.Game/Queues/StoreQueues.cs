@@ -2,7 +2,7 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Grocery;
+namespace Brevola.Game.Queues;
 
 /// <summary>The queue, pool and bill rules that the grocery store and the specialty shops share.</summary>
 public static class StoreQueues
