@@ -20,6 +20,7 @@ using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;
 using Brevola.World.Scenes;
+using Brevola.World.Shoppers;
 using Brevola.World.Stores;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Environment = Brevola.Platform.Graphics.Environment;

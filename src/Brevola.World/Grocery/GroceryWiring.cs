@@ -21,6 +21,7 @@ using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Rides;
+using Brevola.World.Shoppers;
 using Brevola.World.Stores;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 

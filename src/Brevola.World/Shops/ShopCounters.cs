@@ -17,6 +17,7 @@ using Brevola.World.Grocery;
 using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
+using Brevola.World.Shoppers;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Shops;

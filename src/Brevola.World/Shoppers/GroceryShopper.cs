@@ -10,7 +10,7 @@ using Brevola.World.Checkout;
 using Brevola.World.People;
 using Brevola.World.Sounds;
 
-namespace Brevola.World.Grocery;
+namespace Brevola.World.Shoppers;
 
 /// <summary>
 /// A shopper of the grocery or of a specialty shop: in through a door, to the rack of each wished unit with a 1.5 s

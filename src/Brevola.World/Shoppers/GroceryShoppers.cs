@@ -8,7 +8,7 @@ using Brevola.Platform.Scene;
 using Brevola.World.Checkout;
 using Brevola.World.People;
 
-namespace Brevola.World.Grocery;
+namespace Brevola.World.Shoppers;
 
 /// <summary>Grocery shoppers, made at a drawn door and walking to their racks and counter.</summary>
 public static class GroceryShoppers
