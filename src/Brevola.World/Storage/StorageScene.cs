@@ -10,6 +10,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Grocery;
+using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Rides;
 using Brevola.World.Stores;

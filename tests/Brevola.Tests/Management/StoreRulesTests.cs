@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Tests.Fakes;

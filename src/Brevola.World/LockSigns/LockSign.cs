@@ -5,7 +5,7 @@ using Brevola.Platform.Scene;
 using Brevola.World.Interface;
 using Brevola.World.Rides;
 
-namespace Brevola.World.Mall;
+namespace Brevola.World.LockSigns;
 
 /// <summary>
 /// The sign before a thing not bought yet: a board with a padlock on top and a plate that reads "Level N" in grey

@@ -2,7 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Management;
+namespace Brevola.Game.LockSigns;
 
 /// <summary>A shop that the player buys at its lock zone; the shop checks level, cash and the lesson itself and says why not.</summary>
 public interface IShopPurchase
