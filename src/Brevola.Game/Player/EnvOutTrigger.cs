@@ -1,3 +1,4 @@
+using Brevola.Game.Cleaning;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 

@@ -1,3 +1,4 @@
+using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 

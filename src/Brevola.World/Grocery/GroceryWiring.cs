@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Checkout;
+using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Interface;

@@ -8,6 +8,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Services;
+using Brevola.World.Cleaning;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
 

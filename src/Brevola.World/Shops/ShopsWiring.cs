@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cleaning;
 using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
 using Brevola.Game.Interface;

@@ -1,4 +1,4 @@
-namespace Brevola.Game.Player;
+namespace Brevola.Game.Cleaning;
 
 /// <summary>What one kind of dirt needs and says: its tool, its hover labels and its refusals.</summary>
 public sealed record DirtRule(

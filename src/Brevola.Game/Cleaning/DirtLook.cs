@@ -1,4 +1,4 @@
-namespace Brevola.Game.Player;
+namespace Brevola.Game.Cleaning;
 
 /// <summary>The kinds of dirt piece: what removes them, what they say, and whom they tell.</summary>
 public enum DirtLook

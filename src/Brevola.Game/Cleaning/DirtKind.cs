@@ -1,4 +1,4 @@
-namespace Brevola.Game.Player;
+namespace Brevola.Game.Cleaning;
 
 /// <summary>The kinds of dirt a business reports removed, each taken off with its own tool.</summary>
 public enum DirtKind

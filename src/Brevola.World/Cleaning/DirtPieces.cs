@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
@@ -7,7 +8,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
 
-namespace Brevola.World.Player;
+namespace Brevola.World.Cleaning;
 
 /// <summary>The trash, dust and planks each business starts with, under its "Trash", "Dust" and "Wood" containers.</summary>
 public static class DirtPieces

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brevola.Game.Core;
+using Brevola.Game.Player;
 using Brevola.Platform.Scene;
 
-namespace Brevola.Game.Player;
+namespace Brevola.Game.Cleaning;
 
 /// <summary>
 /// One piece of trash, dust or wood: it names the tool it needs, goes in a puff when that tool is used on it,
