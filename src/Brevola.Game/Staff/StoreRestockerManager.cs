@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Hiring;
 using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Platform.Scene;

@@ -298,7 +298,7 @@ public static class MallCore
             Player = wiring.Player,
             Catalogue = Computers.ComputerScreen.LoadedCatalogue(),
             Play = play,
-            StaffTabs = (category, page, store) => Staff.StaffTabs.Fit(scene, category, page, store, ui),
+            StaffTabs = (category, page, store) => Hiring.StaffTabs.Fit(scene, category, page, store, ui),
         });
         // The computer lies over the HUD and under the other panels.
         computer.pcClickPanel.Layer = Stacking.Computer;

@@ -10,6 +10,7 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Checkout;
 using Brevola.World.Core;
+using Brevola.World.Hiring;
 using Brevola.World.Interface;
 using Brevola.World.People;
 using Brevola.World.Player;

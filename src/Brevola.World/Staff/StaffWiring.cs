@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
+using Brevola.Game.Hiring;
 using Brevola.Game.Interface;
 using Brevola.Game.Staff;
 using Brevola.Game.Stores;
@@ -9,6 +10,7 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.World.Checkout;
 using Brevola.World.Core;
+using Brevola.World.Hiring;
 using Brevola.World.People;
 
 namespace Brevola.World.Staff;

@@ -173,7 +173,7 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     public void NoStandByFigureStandsBetweenACounterViewAndWhatItTaps()
     {
         // The figures are hidden until offered; their aim boxes take taps as soon as they show.
-        var figures = Mall.All<Brevola.Game.Staff.EmployeeRV>(includeInactive: true)
+        var figures = Mall.All<Brevola.Game.Hiring.EmployeeRV>(includeInactive: true)
             .Select(f => f.Node.GetAllInChildren<BoxCollider>(includeInactive: true).Single(c => c.Node.Name == "Aim")).ToList();
         var stations = Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true);
         Assert.NotEmpty(figures);

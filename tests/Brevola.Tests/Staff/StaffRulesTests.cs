@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
+using Brevola.Game.Hiring;
 using Brevola.Game.Staff;
 using Xunit;
 

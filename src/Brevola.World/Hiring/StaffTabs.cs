@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brevola.Game.Core;
+using Brevola.Game.Hiring;
 using Brevola.Game.Interface;
 using Brevola.Game.Management;
 using Brevola.Game.Staff;
@@ -10,7 +11,7 @@ using Brevola.Platform.Ui;
 using Brevola.World.Computers;
 using Brevola.World.Interface;
 
-namespace Brevola.World.Staff;
+namespace Brevola.World.Hiring;
 
 /// <summary>
 /// The staff page of a business panel on the computer: a strip with the hiring and the employees tab over their pages.

@@ -3,10 +3,11 @@ using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
+using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 
-namespace Brevola.Game.Staff;
+namespace Brevola.Game.Hiring;
 
 /// <summary>
 /// The hiring offer of a stand-by figure: "Hire A Cashier" with its duty in clock hours and the ads still needed, or

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Hiring;
 using Brevola.Game.Interface;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
@@ -6,7 +7,7 @@ using Brevola.Platform.Ui;
 using Brevola.World.Interface;
 using Brevola.World.Rides;
 
-namespace Brevola.World.Staff;
+namespace Brevola.World.Hiring;
 
 /// <summary>
 /// The staff offers over the mall: the stand-by figures' hiring offer (a cashier with its hours, or the restocker's own

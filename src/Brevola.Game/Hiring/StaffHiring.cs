@@ -1,7 +1,8 @@
 using Brevola.Game.Core;
 using Brevola.Game.Interface.Services;
+using Brevola.Game.Staff;
 
-namespace Brevola.Game.Staff;
+namespace Brevola.Game.Hiring;
 
 /// <summary>What the hiring and employees tabs say and show, besides their own lists.</summary>
 public interface IStaffScreen
