@@ -21,7 +21,7 @@ public static class Catalog
         ["staff"] = Staff.StaffScene.Build,
         ["carry"] = Carry.CarryScene.Build,
         ["garage"] = GarageScene.Build,
-        ["storage"] = Storage.StorageScene.Build,
+        ["storage"] = Grocery.StorageScene.Build,
         ["lesson"] = LessonScene.Build,
     };
 

@@ -16,7 +16,7 @@ using Brevola.World.Rides;
 using Brevola.World.Stores;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
-namespace Brevola.World.Storage;
+namespace Brevola.World.Grocery;
 
 /// <summary>
 /// The "storage" scene: the carrying scene's mall and order desk with a storage room beside the desk. Its first rack
