@@ -13,6 +13,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
+using Brevola.World.Clothes;
 using Brevola.World.Core;
 using Brevola.World.Grocery;
 using Brevola.World.LockSigns;
@@ -103,25 +104,8 @@ public static class ShopsWiring
             if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets targets })
                 targets.Add(new Game.Tutorial.BoxTargets(boxes));
         }
-        if (hubs.OfType<ClotheStoreManager>().FirstOrDefault() is not { } clothes)
-            return;
-        clothes.rackNode = rack => (rack as Game.Stock.StoreRack)?.Node;
-        clothes.rackCatalogueIds = rack => rack is Game.Stock.StoreRack placed ? (placed.mainCat, placed.SubCatId, placed.itemId) : null;
-        if (lessons is Game.Tutorial.GameTutorialManager { targets: Game.Tutorial.TutorialTargets list })
-            list.Add(new LessonTargets(clothes, floors.GetValueOrDefault(clothes), panel));
-    }
-
-    /// <summary>What the lesson points at in the clothes store: its rack, the next item on counter 0's belt, and the key or note to press.</summary>
-    sealed class LessonTargets(ClotheStoreManager clothes, ShopFloor? floor, Checkout.CounterPanel panel) : Game.Tutorial.ITutorialTargets
-    {
-        public Node? GetRackById(List<string> ids, bool enableOutline) => clothes.GetRackById(ids, enableOutline);
-
-        public Node? GetCounterCustomerItem(int counter) =>
-            floor is not null && counter >= 0 && counter < floor.stations.Count
-                ? floor.stations[counter].counter.customerItemsList.Find(i => !i.scanned)?.model as Node
-                : null;
-
-        public Platform.Ui.Element? GetExpectedBtnToInteract(int counter) => counter == clothes.playerAtCounterId ? panel.ExpectedButton() : null;
+        if (hubs.OfType<ClotheStoreManager>().FirstOrDefault() is { } clothes)
+            ClothesWiring.Fit(clothes, floors.GetValueOrDefault(clothes), panel, lessons);
     }
 
     /// <summary>A shop as its staff see it: its counters, its door, and the racks and crates restockers fill.</summary>
