@@ -8,14 +8,12 @@ using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Carry;
 
-/// <summary>The shapes of what is carried: the stock box, and a clothes rail, each standing on its base at the origin.</summary>
+/// <summary>The shapes of what is carried: the stock box, standing on its base at the origin, and its labels.</summary>
 public static class CarryModels
 {
     static readonly Color Cardboard = Color.Hex("#C99A62");
     static readonly Color CardboardDark = Color.Hex("#A97C48");
     static readonly Color Tape = Color.Hex("#E8D3A6");
-    static readonly Color Chrome = Color.Hex("#C3CAD3");
-    static readonly Color DarkSteel = Color.Hex("#5E6978");
 
     /// <summary>Width, height and depth of a stock box.</summary>
     public static readonly Vector3 BoxSize = new(0.52f, 0.36f, 0.4f);
@@ -45,23 +43,6 @@ public static class CarryModels
         var label = Sheet.Picture(new Vector2(0.22f, 0.17f));
         m.Add(label, Matrix4x4.CreateTranslation(0.08f, s.Y * 0.55f, s.Z / 2 + 0.004f), Color.White);
         m.Add(label, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(-0.08f, s.Y * 0.55f, -s.Z / 2 - 0.004f), Color.White);
-        return m;
-    }
-
-    /// <summary>A chrome clothes rail on four feet; its hangers and garments are its own parts.</summary>
-    public static MeshBuilder ClothesRack()
-    {
-        var m = new MeshBuilder();
-        const float width = 1.2f, height = 1.55f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var x = side * width / 2;
-            m.Add(Tube.Along([new(x, 0.05f, 0), new(x, height, 0)], 0.018f, 10), Matrix4x4.Identity, Chrome);
-            m.Add(Tube.Along([new(x, 0.04f, -0.28f), new(x, 0.04f, 0.28f)], 0.02f, 10), Matrix4x4.Identity, Chrome);
-            foreach (var end in new[] { -1f, 1f })
-                m.Add(Lathe.Of([new(0, 0), new(0.035f, 0), new(0.03f, 0.03f), new(0, 0.03f)], 12), new Vector3(x, 0, end * 0.28f), DarkSteel);
-        }
-        m.Add(Tube.Along([new(-width / 2 - 0.03f, height, 0), new(width / 2 + 0.03f, height, 0)], 0.016f, 10), Matrix4x4.Identity, Chrome);
         return m;
     }
 

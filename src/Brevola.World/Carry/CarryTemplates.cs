@@ -5,6 +5,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Clothes;
 using CartonBox = Brevola.Game.Carry.Box;
 
 namespace Brevola.World.Carry;
@@ -18,7 +19,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
     /// <summary>A clothes rack's rails and castors, coarse from across the store.</summary>
-    static readonly Lazy<Mesh> rackMesh = new(() => Detail.WithFar(CarryModels.ClothesRack, "clothes rack", 8, block: false));
+    static readonly Lazy<Mesh> rackMesh = new(() => Detail.WithFar(ClothesModels.ClothesRack, "clothes rack", 8, block: false));
 
     static readonly Material cardboard = new() { Name = "cardboard", Shine = 0.08f };
     static readonly Material chrome = new() { Name = "chrome", Shine = 0.7f };

@@ -13,6 +13,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Checkout;
+using Brevola.World.Clothes;
 using Brevola.World.Grocery;
 using Brevola.World.Interface;
 using Brevola.World.Mall;
@@ -129,7 +130,7 @@ public sealed class ShopFloor
     /// </summary>
     static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
         hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry
-            ? new MeshBuilder().Add(ProductModels.Shapes(entry.itemSprite) ? ProductModels.Shape(entry.itemSprite) : ShopModels.Folded(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
+            ? new MeshBuilder().Add(ProductModels.Shapes(entry.itemSprite) ? ProductModels.Shape(entry.itemSprite) : ClothesModels.Folded(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
             : CounterLooks.Product(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>

@@ -34,7 +34,7 @@ public static class ShopTemplates
             // Every other hanger turns a little the other way, as hangers do on a rail, so that the garments catch the light apart.
             slot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i % 2 == 0 ? 3 : -3) * MathF.PI / 180);
             var hanger = slot.AddChild("Hanger");
-            hanger.Attach(ShopModels.HangerLook());
+            hanger.Attach(ClothesModels.HangerLook());
             hanger.Attach(new ClothHanger());
             hanger.AddChild("Shoulders").AddChild("Neck").AddChild("Point", new Vector3(0, -0.06f, 0));
         }
