@@ -3,7 +3,7 @@ using Brevola.Playtest;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 
-namespace Brevola.Tests.Shops;
+namespace Brevola.Tests.LockSigns;
 
 /// <summary>
 /// The signs before the businesses not bought yet: what they read on a new game and after a load, and that buying

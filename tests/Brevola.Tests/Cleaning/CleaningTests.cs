@@ -8,7 +8,7 @@ using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Playtest;
 
-namespace Brevola.Tests.Hands;
+namespace Brevola.Tests.Cleaning;
 
 /// <summary>
 /// The player cleans a store with the tools in hand, by keys and clicks alone: the shoe store, once the first lesson
