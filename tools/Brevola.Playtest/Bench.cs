@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using System.Text.Json.Nodes;
-using Brevola.Game.Grocery;
 using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;

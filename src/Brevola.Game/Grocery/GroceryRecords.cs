@@ -1,4 +1,3 @@
-using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Stores;
 

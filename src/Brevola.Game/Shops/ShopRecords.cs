@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Brevola.Game.Core.Saving;
-using Brevola.Game.Grocery;
 using Brevola.Game.Stores;
 
 namespace Brevola.Game.Shops;

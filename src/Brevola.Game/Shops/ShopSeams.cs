@@ -1,4 +1,3 @@
-using Brevola.Game.Grocery;
 using Brevola.Game.Management;
 using Brevola.Game.Stores;
 

@@ -1,5 +1,4 @@
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Clothes;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Player;
 using Brevola.Game.Queues;
 using Brevola.Game.Shops;

@@ -1,6 +1,5 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Queues;

@@ -1,6 +1,5 @@
 using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
-using Brevola.Game.Grocery;
 using Brevola.Game.Queues;
 
 namespace Brevola.Game.Stores;

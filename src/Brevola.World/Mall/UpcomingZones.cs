@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
-using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
@@ -14,7 +13,6 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Checkout;
 using Brevola.World.Clothes;
-using Brevola.World.Grocery;
 using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;

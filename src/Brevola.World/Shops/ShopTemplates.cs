@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Stock;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;

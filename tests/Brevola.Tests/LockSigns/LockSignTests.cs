@@ -1,7 +1,6 @@
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.World.LockSigns;
-using Brevola.World.Mall;
 
 namespace Brevola.Tests.LockSigns;
 

@@ -1,7 +1,6 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Clothes;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
 using Brevola.Playtest;

@@ -1,7 +1,6 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Clothes;
 using Brevola.Game.Core;
-using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;

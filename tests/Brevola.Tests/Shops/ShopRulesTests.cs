@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
-using Brevola.Game.Grocery;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
 using Brevola.Playtest;
