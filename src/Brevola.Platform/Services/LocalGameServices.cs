@@ -10,15 +10,14 @@ namespace Brevola.Platform.Services;
 /// <remarks>
 /// Answers are posted to the main thread, as a vendor's arrive. A commit writes its files on a worker thread,
 /// one commit after another, so a save's copy costs the game's frames nothing; opening, reading and deleting
-/// wait for the commits given before them. The answer switches let a run stand in for a service that fails,
-/// times out or is slow to answer.
+/// wait for the commits given before them. The sign-in switch lets a run stand in for a player who declines
+/// to sign in.
 /// </remarks>
 public sealed class LocalGameServices : IGameServices
 {
     const string ProfileFile = "profile.id";
     readonly string folder;
     readonly Action<Action> post;
-    readonly List<Action> held = [];
     string playerId = "";
 
     // The commits' writes, chained so that no two overlap; every other use of the files waits for them.
@@ -40,18 +39,6 @@ public sealed class LocalGameServices : IGameServices
 
     /// <summary>How every sign-in ends.</summary>
     public SignInStatus SignInAnswer { get; set; } = SignInStatus.Success;
-
-    /// <summary>How every open ends.</summary>
-    public SavedGameStatus OpenAnswer { get; set; } = SavedGameStatus.Success;
-
-    /// <summary>How every read ends.</summary>
-    public SavedGameStatus ReadAnswer { get; set; } = SavedGameStatus.Success;
-
-    /// <summary>How every commit ends; only a success changes the saved game.</summary>
-    public SavedGameStatus CommitAnswer { get; set; } = SavedGameStatus.Success;
-
-    /// <summary>While true, answers wait until <see cref="ReleaseHeld"/>, as a slow network's do.</summary>
-    public bool HoldAnswers { get; set; }
 
     public string PlayerId => playerId;
 
@@ -77,14 +64,14 @@ public sealed class LocalGameServices : IGameServices
                 status = SignInStatus.InternalError;
             }
         }
-        Answer(() => done(status));
+        post(() => done(status));
     }
 
     public void Open(string name, Action<SavedGameStatus, SavedGame?> done)
     {
         var status = playerId.Length == 0 ? SavedGameStatus.AuthenticationError
             : !IsPlainName(name) ? SavedGameStatus.BadInputError
-            : OpenAnswer;
+            : SavedGameStatus.Success;
         SavedGame? game = null;
         if (status == SavedGameStatus.Success)
         {
@@ -103,38 +90,29 @@ public sealed class LocalGameServices : IGameServices
                 status = SavedGameStatus.InternalError;
             }
         }
-        Answer(() => done(status, game));
+        post(() => done(status, game));
     }
 
     public void Read(SavedGame game, Action<SavedGameStatus, byte[]> done)
     {
-        var status = ReadAnswer;
+        var status = SavedGameStatus.Success;
         var bytes = Array.Empty<byte>();
-        if (status == SavedGameStatus.Success)
+        WaitForWrites();
+        try
         {
-            WaitForWrites();
-            try
-            {
-                var path = DataPath(game.Name);
-                if (File.Exists(path))
-                    bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                status = SavedGameStatus.InternalError;
-            }
+            var path = DataPath(game.Name);
+            if (File.Exists(path))
+                bytes = File.ReadAllBytes(path);
         }
-        Answer(() => done(status, bytes));
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            status = SavedGameStatus.InternalError;
+        }
+        post(() => done(status, bytes));
     }
 
     public void Commit(SavedGame game, byte[] data, string description, Action<SavedGameStatus> done)
     {
-        var status = CommitAnswer;
-        if (status != SavedGameStatus.Success)
-        {
-            Answer(() => done(status));
-            return;
-        }
         var path = DataPath(game.Name);
         var about = AboutPath(game.Name);
         writes = writes.ContinueWith(_ =>
@@ -150,7 +128,7 @@ public sealed class LocalGameServices : IGameServices
                 // Whatever went wrong, the chain of writes goes on and the save learns it failed.
                 written = SavedGameStatus.InternalError;
             }
-            Answer(() => done(written));
+            post(() => done(written));
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
@@ -163,32 +141,6 @@ public sealed class LocalGameServices : IGameServices
 
     /// <summary>Waits until every commit given so far has written its files (its answer may still be on its way).</summary>
     public void WaitForWrites() => writes.Wait();
-
-    /// <summary>Sends every held answer, in the order they were given.</summary>
-    public void ReleaseHeld()
-    {
-        Action[] due;
-        lock (held)
-        {
-            due = [.. held];
-            held.Clear();
-        }
-        foreach (var answer in due)
-            post(answer);
-    }
-
-    void Answer(Action answer)
-    {
-        lock (held)
-        {
-            if (HoldAnswers)
-            {
-                held.Add(answer);
-                return;
-            }
-        }
-        post(answer);
-    }
 
     string ReadOrMakeProfile()
     {

@@ -3,12 +3,13 @@ using Brevola.Game.Core.Records;
 using Brevola.Game.Core.Saving;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Services;
+using Brevola.Tests.Fakes;
 
 namespace Brevola.Tests.Saving;
 
 /// <summary>
 /// A run of the game with its save store, player record and (once the mall is up) save scheduler, on a
-/// fresh data folder, with the local game services in a folder of their own.
+/// fresh data folder, with the local game services in a folder of their own, failing or slow as a test asks.
 /// </summary>
 sealed class SaveRig : IDisposable
 {
@@ -16,7 +17,7 @@ sealed class SaveRig : IDisposable
     public readonly SimulatedClock time = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
     public readonly Engine engine;
     public readonly SerializationManager files;
-    public readonly LocalGameServices cloud;
+    public readonly UnreliableServices cloud;
     public readonly List<string> events = [];
     public readonly List<string> problems = [];
     public readonly Notice notice = new();
@@ -29,10 +30,8 @@ sealed class SaveRig : IDisposable
     {
         engine = new Engine(time, 3);
         files = new SerializationManager(data);
-        cloud = new LocalGameServices(Path.Combine(data, "cloud"), engine.Post)
-        {
-            SignInAnswer = signedIn ? SignInStatus.Success : SignInStatus.Canceled,
-        };
+        cloud = new UnreliableServices(Path.Combine(data, "cloud"), engine.Post);
+        cloud.local.SignInAnswer = signedIn ? SignInStatus.Success : SignInStatus.Canceled;
         engine.LoadNow(e =>
         {
             var scene = e.NewScene("menu");
@@ -107,13 +106,13 @@ sealed class SaveRig : IDisposable
 
     public void WriteCloud(string document)
     {
-        Directory.CreateDirectory(cloud.Folder);
-        File.WriteAllText(Path.Combine(cloud.Folder, "AllGameData.save"), document, new UTF8Encoding(false));
+        Directory.CreateDirectory(cloud.local.Folder);
+        File.WriteAllText(Path.Combine(cloud.local.Folder, "AllGameData.save"), document, new UTF8Encoding(false));
     }
 
     public string? CloudDocument()
     {
-        var path = Path.Combine(cloud.Folder, "AllGameData.save");
+        var path = Path.Combine(cloud.local.Folder, "AllGameData.save");
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 

@@ -186,7 +186,10 @@ public sealed class SaveSchedulerTests
 
         IEnumerator<Brevola.Platform.Scene.Wait> Leave()
         {
-            yield return Brevola.Platform.Scene.Wait.For(saves.Run(saves.SaveAndWait()));
+            // As the home button leaves: a normal save, then real time until it has ended.
+            saves.SaveData(false);
+            while (saves.IsSavingInProgress())
+                yield return Brevola.Platform.Scene.Wait.RealSeconds(0.1);
             left = true;
         }
     }

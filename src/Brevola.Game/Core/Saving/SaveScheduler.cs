@@ -75,14 +75,6 @@ public sealed class SaveScheduler : Component
         SaveData(false);
     }
 
-    /// <summary>A normal save, then waits until it has ended: the home button leaves the mall after this.</summary>
-    public IEnumerator<Wait> SaveAndWait()
-    {
-        SaveData(false);
-        while (isSavingData)
-            yield return Wait.RealSeconds(0.1);
-    }
-
     /// <summary>Ends an immediate save.</summary>
     public void DataSavedOnPause() => isSavingData = false;
 
