@@ -32,6 +32,15 @@ public static class DirtPieces
     static readonly Vector2[] trashSpots = [new(0.28f, 0.2f), new(0.62f, 0.58f), new(0.8f, 0.3f)];
     static readonly Vector2[] dustSpots = [new(0.7f, 0.4f), new(0.3f, 0.7f)];
 
+    /// <summary>The pieces of a unit's trash or dust that are still there: the first ones removed are hidden.</summary>
+    public static void ShowRemoved(Node? container, int removed)
+    {
+        if (container is null)
+            return;
+        for (var i = 0; i < container.Children.Count; i++)
+            container.Children[i].SetActive(i >= removed);
+    }
+
     public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
     {
         if (!plan.StartsDirty || plan.Business is not { } owner)

@@ -16,6 +16,7 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Checkout;
+using Brevola.World.Cleaning;
 using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.LockSigns;
@@ -243,16 +244,8 @@ public static class GroceryWiring
 
         public void ShowCleanUp(int trashRemoved, int dustRemoved)
         {
-            Show(Trash, trashRemoved);
-            Show(Dust, dustRemoved);
-        }
-
-        static void Show(Node? container, int removed)
-        {
-            if (container is null)
-                return;
-            for (var i = 0; i < container.Children.Count; i++)
-                container.Children[i].SetActive(i >= removed);
+            DirtPieces.ShowRemoved(Trash, trashRemoved);
+            DirtPieces.ShowRemoved(Dust, dustRemoved);
         }
 
         public void ShowBought(bool bought)

@@ -11,6 +11,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
+using Brevola.World.Cleaning;
 using Brevola.World.Clothes;
 using Brevola.World.Core;
 using Brevola.World.LockSigns;
@@ -207,8 +208,8 @@ public static class ShopsWiring
 
         public void ShowCleanUp(int trashRemoved, int dustRemoved)
         {
-            Show(Trash, trashRemoved);
-            Show(Dust, dustRemoved);
+            DirtPieces.ShowRemoved(Trash, trashRemoved);
+            DirtPieces.ShowRemoved(Dust, dustRemoved);
             ShowLeftovers();
         }
 
@@ -218,14 +219,6 @@ public static class ShopsWiring
         /// </summary>
         public void ShowLeftovers() =>
             unit.Find("Dirt")?.SetActive((Trash?.Children ?? []).Concat(Dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
-
-        static void Show(Node? container, int removed)
-        {
-            if (container is null)
-                return;
-            for (var i = 0; i < container.Children.Count; i++)
-                container.Children[i].SetActive(i >= removed);
-        }
 
         public void ShowBought(bool bought)
         {
