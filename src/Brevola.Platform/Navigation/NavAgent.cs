@@ -18,6 +18,12 @@ public sealed class NavAgent : Component
     /// <summary>Degrees a second the walker turns towards where it goes.</summary>
     public float turnSpeed = 540;
 
+    /// <summary>
+    /// Metres the walker glides on from the open floor to a destination that lies inside furniture (a seat at a table,
+    /// a machine's working spot), so that it stands on the very point; 0 stops it on the open floor as near as it goes.
+    /// </summary>
+    public float glideReach;
+
     // ---- state, kept by the navigation system ----
 
     internal NavigationSystem? system;
@@ -29,6 +35,7 @@ public sealed class NavAgent : Component
     internal bool pending;
     internal bool queued;
     internal bool stopped;
+    internal bool glides;
     internal NavPathStatus status;
     internal int gridVersionAtSearch;
     internal int index;
@@ -61,7 +68,7 @@ public sealed class NavAgent : Component
     public bool AtWaysEnd(Vector3 point) =>
         HasPath && !pending && status == NavPathStatus.Complete && RemainingDistance < 0.01f && Vector3.DistanceSquared(destination, point) < 1e-6f;
 
-    /// <summary>True after <see cref="Stop"/> until <see cref="Resume"/>.</summary>
+    /// <summary>True after <see cref="Stop"/> until <see cref="Resume"/>, or until the walker is switched off and on again.</summary>
     public bool IsStopped => stopped;
 
     public Vector3 Velocity { get; internal set; }
@@ -102,7 +109,9 @@ public sealed class NavAgent : Component
             return status != NavPathStatus.Invalid;
         destination = point;
         hasDestination = true;
-        system.Request(this);
+        // A point in plain sight (a chased walker) is walked to at once, without waiting for the frame's searches.
+        if (!system.WalkStraightIfInSight(this))
+            system.Request(this);
         return true;
     }
 
@@ -124,6 +133,7 @@ public sealed class NavAgent : Component
         cornerIndex = 0;
         status = NavPathStatus.None;
         straight = false;
+        glides = false;
         Velocity = Vector3.Zero;
     }
 
@@ -140,7 +150,12 @@ public sealed class NavAgent : Component
         return false;
     }
 
-    protected internal override void OnEnabled() => Engine.System<NavigationSystem>()?.Add(this);
+    /// <summary>Switched on again, it walks: a stop lasts only while it stays on.</summary>
+    protected internal override void OnEnabled()
+    {
+        stopped = false;
+        Engine.System<NavigationSystem>()?.Add(this);
+    }
 
     protected internal override void OnDisabled()
     {

@@ -408,6 +408,23 @@ sealed class NavGrid
         return true;
     }
 
+    /// <summary>Whether every cell a straight line crosses after the one it starts in is floor that an obstacle covers.</summary>
+    public bool BlockedAllTheWay(Vector3 from, Vector3 to)
+    {
+        var start = IndexOf(from);
+        var length = FlatDistanceSquared(from, to);
+        var steps = (int)MathF.Ceiling(MathF.Sqrt(length) / (cellSize * 0.25f));
+        for (var i = 1; i <= steps; i++)
+        {
+            var cell = IndexOf(Vector3.Lerp(from, to, (float)i / steps));
+            if (cell == start)
+                continue;
+            if (cell < 0 || floorOf[cell] < 0 || blockers[cell] == 0)
+                return false;
+        }
+        return true;
+    }
+
     bool Open(int from, int cell) => cell >= 0 && cell < floorOf.Length && Passable(from, cell);
 }
 

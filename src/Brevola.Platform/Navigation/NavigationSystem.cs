@@ -422,9 +422,49 @@ public sealed class NavigationSystem : IEngineSystem
         searching = null;
         Answer(agent, searchingVersion);
         agent.status = search.End(agent.corners) ? NavPathStatus.Complete : NavPathStatus.Partial;
+        if (grid is not null)
+            Glide(grid, agent);
         agent.bestRemaining = agent.RemainingDistance;
         if (searchingVersion != version)
             Request(agent);
+    }
+
+    /// <summary>
+    /// A destination inside furniture, within the walker's reach of where its way ends, becomes the way's last corner:
+    /// the last stretch crosses only blocked cells, so it never glides through a wall onto floor it could not walk to.
+    /// </summary>
+    static void Glide(NavGrid ground, NavAgent agent)
+    {
+        var end = agent.corners[^1];
+        var point = agent.destination;
+        var distance = NavAgent.Flat(point - end);
+        if (agent.glideReach <= 0 || distance < 1e-3f || distance > agent.glideReach || !ground.BlockedAllTheWay(end, point))
+            return;
+        if (ground.HeightAt(point, out var height))
+            point.Y = height;
+        agent.corners.Add(point);
+        agent.goal = point;
+        agent.glides = true;
+        agent.status = NavPathStatus.Complete;
+    }
+
+    /// <summary>Gives a walker the straight way to its destination when nothing stands between; false when something does.</summary>
+    internal bool WalkStraightIfInSight(NavAgent agent)
+    {
+        var ground = Ground();
+        var point = agent.destination;
+        var goal = ground.IndexOf(point);
+        if (goal < 0 || !ground.Walkable(goal) || !ground.LineClear(agent.Node.Position, point))
+            return false;
+        if (ground.HeightAt(point, out var height))
+            point.Y = height;
+        Answer(agent, version);
+        agent.corners.Clear();
+        agent.corners.Add(point);
+        agent.goal = point;
+        agent.status = NavPathStatus.Complete;
+        agent.bestRemaining = agent.RemainingDistance;
+        return true;
     }
 
     static void Answer(NavAgent agent, int groundVersion)
@@ -433,6 +473,7 @@ public sealed class NavigationSystem : IEngineSystem
         agent.gridVersionAtSearch = groundVersion;
         agent.cornerIndex = 0;
         agent.straight = false;
+        agent.glides = false;
         agent.sinceProgress = 0;
     }
 
@@ -503,6 +544,8 @@ public sealed class NavigationSystem : IEngineSystem
         var distance = toTarget.Length();
         var stepLength = agent.speed * seconds;
         var last = agent.straight || agent.cornerIndex >= agent.corners.Count - 1;
+        // Gliding into furniture nobody steers it aside, and the blocked cells it crosses are its way.
+        var gliding = last && agent.glides;
 
         Vector3 next;
         if (distance <= stepLength)
@@ -526,10 +569,10 @@ public sealed class NavigationSystem : IEngineSystem
         {
             var direction = toTarget / distance;
             var velocity = direction * agent.speed;
-            if (agent.ghostSeconds <= 0 && !agent.straight)
+            if (agent.ghostSeconds <= 0 && !agent.straight && !gliding)
                 velocity = crowd.Steer(agent, direction, velocity, seconds);
             next = position + velocity * seconds;
-            if (!agent.straight && !Allowed(ground, position, next))
+            if (!agent.straight && !gliding && !Allowed(ground, position, next))
             {
                 next = position + direction * stepLength;
                 if (distance - stepLength < stepLength * 0.5f && last)

@@ -105,6 +105,7 @@ public sealed class NavigationTests
     public void SameDestinationEveryFrameCostsNoNewSearch()
     {
         var floor = new Floor();
+        floor.Wall("wall", new Vector3(0, 0, 0), new Vector3(0.3f, 3, 4));
         var walker = floor.Walker("walker", new Vector3(-10, 0, 0));
         floor.Run(0.1f);
         var before = floor.navigation.SearchCount;
@@ -115,6 +116,92 @@ public sealed class NavigationTests
         }
         Assert.Equal(before + 1, floor.navigation.SearchCount);
         Assert.InRange(walker.Node.Position.X, -8, -6);
+    }
+
+    [Fact]
+    public void AStoppedWalkerSwitchedOffAndOnWalksOn()
+    {
+        var floor = new Floor();
+        var walker = floor.Walker("walker", new Vector3(-5, 0, 0));
+        floor.Run(0.1f);
+        var point = new Vector3(5, 0, 0);
+        walker.SetDestination(point);
+        floor.Run(1);
+        walker.Stop();
+        walker.Enabled = false;
+        floor.Run(0.5f);
+        walker.Enabled = true;
+
+        Assert.False(walker.IsStopped);
+        Assert.InRange(floor.RunUntilArrived(10, (walker, point)), 0, 10);
+    }
+
+    [Fact]
+    public void AChaserThatSeesItsTargetStepsTowardsItTheSameFrame()
+    {
+        var floor = new Floor();
+        floor.Wall("wall", new Vector3(0, 0, 6), new Vector3(0.3f, 3, 6));
+        // Every search of the frame is spent on walkers far behind the chaser in the queue.
+        floor.navigation.searchCellsPerFrame = 50;
+        for (var i = 0; i < 8; i++)
+            floor.Walker($"busy {i}", new Vector3(-12, 0, -8 + i)).SetDestination(new Vector3(12, 0, 8));
+        var chaser = floor.Walker("chaser", new Vector3(-6, 0, 0));
+        floor.Run(0.1f);
+
+        var target = new Vector3(4, 0, -2);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            target += new Vector3(0, 0, 0.03f);
+            var before = Vector3.Distance(chaser.Node.Position, target);
+            chaser.SetDestination(target);
+            Assert.False(chaser.PathPending);
+            Assert.Equal(target, chaser.Corners[^1], new Near(0.001f));
+            floor.engine.Step(1 / 60f);
+            Assert.True(Vector3.Distance(chaser.Node.Position, target) < before - 0.01f, $"frame {frame}");
+        }
+
+        // Behind the wall it is out of sight: its way waits for a search like anyone's.
+        chaser.SetDestination(new Vector3(4, 0, 6));
+        Assert.True(chaser.PathPending);
+    }
+
+    [Fact]
+    public void ASeatInsideItsTableIsReachedAndATablePlacedBesideLeavesItReachable()
+    {
+        var floor = new Floor();
+        floor.Wall("table", new Vector3(4, 0, 0), new Vector3(1.2f, 0.75f, 0.8f), Layers.Placing);
+        floor.Wall("chair", new Vector3(4, 0, 0.8f), new Vector3(0.45f, 0.9f, 0.45f), Layers.Placing);
+        var seat = new Vector3(4, 0, 0.8f);
+        var diner = floor.Walker("diner", new Vector3(-6, 0, 0));
+        diner.glideReach = 1.5f;
+        floor.Run(0.1f);
+        Assert.False(floor.navigation.IsWalkable(seat));
+
+        diner.SetDestination(seat);
+        Assert.InRange(floor.RunUntilArrived(20, (diner, seat)), 0, 20);
+        floor.Run(0.5f);
+        Assert.Equal(seat, diner.Node.Position, new Near(0.001f));
+        Assert.True(diner.AtWaysEnd(seat));
+
+        // Another table pushed against the chair's back while the diner walks back to it.
+        diner.SetDestination(new Vector3(-6, 0, 0));
+        floor.Run(8);
+        diner.SetDestination(seat);
+        floor.Run(2);
+        floor.Wall("second table", new Vector3(4.3f, 0, 1.75f), new Vector3(1.2f, 0.75f, 0.8f), Layers.Placing);
+        Assert.InRange(floor.RunUntilArrived(20, (diner, seat)), 0, 20);
+
+        // The glide crosses furniture only, never a wall into floor it could not walk to.
+        var pen = new Vector3(-8, 0, 6);
+        floor.Wall("pen north", pen + new Vector3(0, 0, -1), new Vector3(2.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen south", pen + new Vector3(0, 0, 1), new Vector3(2.2f, 2, 0.2f), Layers.Placing);
+        floor.Wall("pen east", pen + new Vector3(1, 0, 0), new Vector3(0.2f, 2, 2.2f), Layers.Placing);
+        floor.Wall("pen west", pen + new Vector3(-1, 0, 0), new Vector3(0.2f, 2, 2.2f), Layers.Placing);
+        diner.glideReach = 5;
+        diner.SetDestination(pen);
+        floor.Run(0.1f);
+        Assert.Equal(NavPathStatus.Partial, diner.PathStatus);
+        Assert.True(Vector3.Distance(diner.Corners[^1], pen) > 1);
     }
 
     [Fact]
