@@ -186,7 +186,7 @@ public static class MallCore
             levels = levels,
             shell = wiring.Shell,
             ads = wiring.Ads,
-            levelUpSound = () => Play("till"),
+            levelUpSound = () => Play("levelUp"),
         });
         var rating = node.Attach(new MallRatingManager
         {
