@@ -96,6 +96,7 @@ public sealed partial class UIController
             onDayEndProfitTxt.color = profitColour;
         }
         dayEndPanel.Show();
+        dayEndSound?.Invoke();
     }
 
     /// <summary>The day-end panel's continue button: the next day starts with the day's counts cleared.</summary>

@@ -25,6 +25,9 @@ public sealed partial class UIController : Component, IHandsScreen
     /// <summary>Plays the interface click.</summary>
     public Action? uiButtonSound;
 
+    /// <summary>Plays as the day-end panel comes up.</summary>
+    public Action? dayEndSound;
+
     /// <summary>Whether the in-game computer is up; it frees the mouse like the other panels.</summary>
     public Func<bool>? computerOpen;
 

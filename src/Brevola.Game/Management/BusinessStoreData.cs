@@ -363,7 +363,7 @@ public sealed class BusinessStoreData : Component
         boxOrders()?.StartSpawnBoxes(lines);
         player.UpdateCash(-total);
         screen.UpdateCurrency(-total);
-        screen.Play("till");
+        screen.Play("bought");
         screen.CallAnalyticsEvent("CartItemOrdered");
         OnPressRemoveAllItems();
         tutorial?.OnActionBtnPressed($"{businessCategoryName}_ItemsPurchase");

@@ -23,7 +23,7 @@ public interface IStoreScreen
     /// <summary>The interface click.</summary>
     void PlayClick();
 
-    /// <summary>One of the game's short sounds by name: "till" for an order, "coin" for a claim, "wrong" for a refusal.</summary>
+    /// <summary>One of the game's short sounds by name: "bought" for an order, "coin" for a claim, "wrong" for a refusal.</summary>
     void Play(string sound);
 
     void CallAnalyticsEvent(string name);

@@ -8,12 +8,11 @@ namespace Brevola.Game.Player;
 public sealed class Footsteps : Component
 {
     public required ILookAndWalk input;
-    public required Sound firstStep;
-    public required Sound secondStep;
+    public required Footfalls steps;
     public float footstepInterval = 0.2f;
 
     /// <summary>Steps actually taken, for looking on.</summary>
-    public int StepsTaken { get; private set; }
+    public int StepsTaken => steps.Taken;
 
     float timer;
     Voice playing;
@@ -31,9 +30,7 @@ public sealed class Footsteps : Component
         if (timer < footstepInterval)
             return;
         timer = 0;
-        var sound = StepsTaken % 2 == 0 ? firstStep : secondStep;
-        StepsTaken++;
         if (mixer is not null)
-            playing = mixer.Play(sound, 0.6f);
+            playing = steps.Step(mixer);
     }
 }

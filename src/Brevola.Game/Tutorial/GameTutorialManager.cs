@@ -28,6 +28,9 @@ public sealed partial class GameTutorialManager : Component, Management.IManagem
     public ITutorialTargets targets = new TutorialTargets();
     public Action<string>? callAnalyticsEvent;
 
+    /// <summary>Plays when a step the player can see is done.</summary>
+    public Action? stepDoneSound;
+
     /// <summary>The clothes store's rebuild of an older save's progress for one area, when the store is in the mall.</summary>
     public Func<string, IEnumerator<Wait>>? checkClothStoreCompletedTasks;
 
@@ -91,6 +94,7 @@ public sealed partial class GameTutorialManager : Component, Management.IManagem
         {
             TakeGuidanceDown(step);
             StopDelays();
+            stepDoneSound?.Invoke();
         }
         if (FirstIncompleteStep(task) is { } next)
         {

@@ -34,6 +34,12 @@ public sealed class Mixer : IEngineSystem
     /// <summary>Hears from this node when set; otherwise from the shown camera.</summary>
     public Link<Node> listener;
 
+    /// <summary>
+    /// Chance for the small changes that keep repeated sounds alive, kept apart from the game's own so that a step
+    /// heard never changes what happens next.
+    /// </summary>
+    public Chance Variation { get; } = new(0x50D5);
+
     /// <summary>0 to 1, applied to every sound but the music.</summary>
     public float SoundVolume { get => soundVolume; set => soundVolume = Math.Clamp(value, 0, 1); }
 
@@ -74,9 +80,17 @@ public sealed class Mixer : IEngineSystem
     /// <summary>Plays a sound flat, as the interface does.</summary>
     public Voice Play(Sound sound, float volume = 1, float pitch = 1, bool loop = false) => Start(sound, volume, pitch, loop, positional: false, default, 0);
 
-    /// <summary>Plays a sound at a place in the world: quieter with distance, silent beyond range, panned to its side.</summary>
-    public Voice PlayAt(Sound sound, Vector3 position, float volume = 1, float pitch = 1, bool loop = false, float range = 20) =>
-        Start(sound, volume, pitch, loop, positional: true, position, MathF.Max(0.1f, range));
+    /// <summary>
+    /// Plays a sound at a place in the world: quieter with distance, silent beyond range, panned to its side. A
+    /// one-shot already out of hearing takes no voice, so a crowd's steps far away leave room for the sounds near.
+    /// </summary>
+    public Voice PlayAt(Sound sound, Vector3 position, float volume = 1, float pitch = 1, bool loop = false, float range = 20)
+    {
+        range = MathF.Max(0.1f, range);
+        if (!loop && Ear() is { } ear && Vector3.DistanceSquared(ear.position, position) >= range * range)
+            return Voice.None;
+        return Start(sound, volume, pitch, loop, positional: true, position, range);
+    }
 
     Voice Start(Sound sound, float volume, float pitch, bool loop, bool positional, Vector3 position, float range)
     {

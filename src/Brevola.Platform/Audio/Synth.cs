@@ -31,27 +31,41 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain 
         return level;
     }
 
-    /// <summary>Seconds after the held length until the sound is inaudible.</summary>
-    public float Tail => Release * 5;
+    /// <summary>Seconds from the start until the layer has fallen 60 dB: a struck one fades on its own before its release.</summary>
+    public float Audible(float held)
+    {
+        var released = held + Release * FallTo60Db;
+        return Sustain > 0 ? released : MathF.Min(released, Attack + Decay * FallTo60Db);
+    }
+
+    /// <summary>Time constants an exponential takes to fall by 60 dB.</summary>
+    const float FallTo60Db = 6.91f;
 }
 
 /// <summary>
 /// Builds a sound from layers of tones and noise with envelopes and filters, made in code.
-/// Layers past the end wrap round to the start when the sound is meant to loop.
+/// Layers past the end wrap round to the start when the sound is meant to loop; otherwise the sound grows to
+/// hold their ringing, so nothing is cut off while still heard.
 /// </summary>
 public sealed class Synth
 {
-    readonly float[] samples;
+    /// <summary>How far a one-shot may ring past its written length.</summary>
+    const float MostRinging = 3;
+
+    float[] samples;
+    readonly int written;
     readonly bool wrap;
     uint noise = 0x2545F491u;
 
     public Synth(float seconds, bool loop = false)
     {
-        samples = new float[Math.Max(1, (int)(seconds * Sound.SampleRate))];
+        written = Math.Max(1, (int)(seconds * Sound.SampleRate));
+        samples = new float[written];
         wrap = loop;
     }
 
-    public float Seconds => samples.Length / (float)Sound.SampleRate;
+    /// <summary>The written length; a layer held "to the end" is held this long.</summary>
+    public float Seconds => written / (float)Sound.SampleRate;
 
     public Span<float> Samples => samples;
 
@@ -69,8 +83,9 @@ public sealed class Synth
     public Synth Tone(Wave wave, float hz, float gain, Envelope envelope, float start = 0, float held = -1, float slideTo = 0, float fmRatio = 0, float fmDepth = 0, float vibratoHz = 0, float vibratoDepth = 0)
     {
         held = held < 0 ? Seconds - start : held;
-        var length = (int)((held + envelope.Tail) * Sound.SampleRate);
+        var length = (int)(envelope.Audible(held) * Sound.SampleRate);
         var first = (int)(start * Sound.SampleRate);
+        RingTo(first + length);
         double phase = 0, modPhase = 0;
         var sliding = slideTo > 0 && slideTo != hz;
         var ratio = sliding ? slideTo / hz : 1;
@@ -90,8 +105,9 @@ public sealed class Synth
                 modPhase += now * fmRatio / Sound.SampleRate;
                 fm = fmDepth * MathF.Exp(-t * 6) * MathF.Sin((float)(2 * Math.PI * (modPhase - Math.Floor(modPhase))));
             }
-            phase += now / Sound.SampleRate;
-            var value = Oscillate(wave, (float)(phase - Math.Floor(phase)) + fm / (2 * MathF.PI));
+            var step = now / Sound.SampleRate;
+            phase += step;
+            var value = Oscillate(wave, (float)(phase - Math.Floor(phase)) + fm / (2 * MathF.PI), step);
             samples[index % samples.Length] += value * gain * envelope.At(t, held);
         }
         return this;
@@ -125,8 +141,9 @@ public sealed class Synth
     public Synth Noise(float gain, Envelope envelope, float start = 0, float held = -1, float lowpass = 0, float highpass = 0, float sweepTo = 0)
     {
         held = held < 0 ? Seconds - start : held;
-        var length = (int)((held + envelope.Tail) * Sound.SampleRate);
+        var length = (int)(envelope.Audible(held) * Sound.SampleRate);
         var first = (int)(start * Sound.SampleRate);
+        RingTo(first + length);
         float low = 0, lowState = 0;
         for (var i = 0; i < length; i++)
         {
@@ -156,7 +173,13 @@ public sealed class Synth
     public Synth Lowpass(float hz)
     {
         var a = Coefficient(hz);
-        var y = wrap ? samples[^1] : 0;
+        var y = 0f;
+        // A loop's filter starts where a lap of it would leave off, so the join stays seamless.
+        if (wrap)
+        {
+            foreach (var x in samples)
+                y += a * (x - y);
+        }
         for (var i = 0; i < samples.Length; i++)
             samples[i] = y += a * (samples[i] - y);
         return this;
@@ -166,13 +189,14 @@ public sealed class Synth
     public Synth Room(float wet, float size = 1)
     {
         ReadOnlySpan<float> delays = [0.0297f, 0.0371f, 0.0411f, 0.0437f];
+        const float feedback = 0.78f;
+        RingTo(samples.Length + (int)(MathF.Log(1e-3f) / MathF.Log(feedback) * delays[^1] * size * Sound.SampleRate));
         var dry = (float[])samples.Clone();
         var laps = wrap ? 2 : 1;
         foreach (var delaySeconds in delays)
         {
             var delay = Math.Max(1, (int)(delaySeconds * size * Sound.SampleRate));
             var line = new float[delay];
-            var feedback = 0.78f;
             var damp = 0f;
             var at = 0;
             for (var lap = 0; lap < laps; lap++)
@@ -192,33 +216,39 @@ public sealed class Synth
     }
 
     /// <summary>
-    /// Scales the sound so that its loudest twentieth of a second has the given strength,
-    /// so that sounds made for one game stand level with one another; peaks stay under full scale.
+    /// Scales the sound so that its gated loudness has the given strength, so that sounds made for one game stand
+    /// level with one another; peaks stay under full scale. A one-shot loses the silence after its ringing.
     /// </summary>
     public Sound ToSound(string name, float loudness = 0.25f)
     {
-        var window = Sound.SampleRate / 20;
-        var loudest = 0.0;
-        var sum = 0.0;
         var peak = 0f;
-        for (var i = 0; i < samples.Length; i++)
+        foreach (var x in samples)
+            peak = MathF.Max(peak, MathF.Abs(x));
+        var measured = Loudness.Gated(samples);
+        if (measured > 1e-6f)
         {
-            sum += samples[i] * samples[i];
-            if (i >= window)
-                sum -= samples[i - window] * samples[i - window];
-            loudest = Math.Max(loudest, sum / Math.Min(i + 1, window));
-            peak = MathF.Max(peak, MathF.Abs(samples[i]));
-        }
-        var rms = (float)Math.Sqrt(Math.Max(loudest, 0));
-        if (rms > 1e-6f)
-        {
-            var gain = MathF.Min(loudness / rms, 0.95f / peak);
+            var gain = MathF.Min(loudness / measured, 0.95f / peak);
             for (var i = 0; i < samples.Length; i++)
                 samples[i] *= gain;
+            peak *= gain;
         }
         if (!wrap)
+        {
+            var last = samples.Length - 1;
+            while (last > 0 && MathF.Abs(samples[last]) < peak * 1e-3f)
+                last--;
+            Array.Resize(ref samples, Math.Max(1, last + 1 + Sound.SampleRate / 1000));
             FadeEdges();
+        }
         return new Sound(name, samples);
+    }
+
+    /// <summary>Lengthens a one-shot to hold a layer's ringing, up to a limit; a loop wraps instead.</summary>
+    void RingTo(int end)
+    {
+        end = Math.Min(end, written + (int)(MostRinging * Sound.SampleRate));
+        if (!wrap && end > samples.Length)
+            Array.Resize(ref samples, end);
     }
 
     /// <summary>A sound's first and last millisecond ramp, so it never starts or stops with a click.</summary>
@@ -236,16 +266,34 @@ public sealed class Synth
     /// <summary>A pitch in hertz from a note number (69 is the A above middle C).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
-    static float Oscillate(Wave wave, float cycle)
+    /// <summary>One sample of a wave; the square's and saw's jumps are smoothed over a sample so they do not alias.</summary>
+    static float Oscillate(Wave wave, float cycle, double step)
     {
         cycle -= MathF.Floor(cycle);
+        var dt = (float)Math.Clamp(step, 1e-6, 0.5);
         return wave switch
         {
             Wave.Triangle => 1 - 4 * MathF.Abs(cycle - 0.5f),
-            Wave.Square => cycle < 0.5f ? 0.7f : -0.7f,
-            Wave.Saw => 2 * cycle - 1,
+            Wave.Square => 0.7f * ((cycle < 0.5f ? 1 : -1) + Smoothed(cycle, dt) - Smoothed((cycle + 0.5f) % 1, dt)),
+            Wave.Saw => 2 * cycle - 1 - Smoothed(cycle, dt),
             _ => MathF.Sin(2 * MathF.PI * cycle),
         };
+    }
+
+    /// <summary>The correction that rounds a unit jump at the start of a cycle over the samples beside it.</summary>
+    static float Smoothed(float cycle, float dt)
+    {
+        if (cycle < dt)
+        {
+            var t = cycle / dt;
+            return t + t - t * t - 1;
+        }
+        if (cycle > 1 - dt)
+        {
+            var t = (cycle - 1) / dt;
+            return t * t + t + t + 1;
+        }
+        return 0;
     }
 
     static float Coefficient(float hz) => 1 - MathF.Exp(-2 * MathF.PI * hz / Sound.SampleRate);

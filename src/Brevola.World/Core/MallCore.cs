@@ -82,7 +82,7 @@ public sealed record MallWiring
                 .. ownServices ? [new StartupStep("start the services", StartServices)] : Array.Empty<StartupStep>(),
                 .. steps,
             ],
-            Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui),
+            Connect = ui => scheduler.notice = new SaveNoticeOnScreen(ui, () => scene.Engine.System<Mixer>()?.Play(SoundSet.Shared["saved"], 0.7f)),
         }.WithBootManager();
     }
 
@@ -186,7 +186,7 @@ public static class MallCore
             levels = levels,
             shell = wiring.Shell,
             ads = wiring.Ads,
-            levelUpSound = () => Play("till"),
+            levelUpSound = () => Play("levelUp"),
         });
         var rating = node.Attach(new MallRatingManager
         {
@@ -227,6 +227,7 @@ public static class MallCore
             shell = wiring.Shell,
             ads = wiring.Ads,
             uiButtonSound = () => play("click"),
+            dayEndSound = () => play("dayEnd"),
             loadMenu = wiring.LoadMenu,
             hoverItemNameText = hud.Hover,
             hoverInsImgs = hud.HoverIcons,

@@ -3,10 +3,15 @@ using Brevola.Game.Interface;
 
 namespace Brevola.World.Core;
 
-/// <summary>The save scheduler's notice, shown by the mall's interface.</summary>
-public sealed class SaveNoticeOnScreen(UIController ui) : ISaveNotice
+/// <summary>The save scheduler's notice, shown by the mall's interface, with a sound once a save is done.</summary>
+public sealed class SaveNoticeOnScreen(UIController ui, Action saved) : ISaveNotice
 {
     public void EnableSavingProgressNotification(bool enable) => ui.EnableSavingProgressNotification(enable);
 
-    public void UpdateSavingProgressText(string text, SavingMsgType kind) => ui.UpdateSavingProgressText(text, (int)kind);
+    public void UpdateSavingProgressText(string text, SavingMsgType kind)
+    {
+        ui.UpdateSavingProgressText(text, (int)kind);
+        if (kind == SavingMsgType.Completed)
+            saved();
+    }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brevola.Platform.Animation;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
+using Brevola.World.Sounds;
 
 namespace Brevola.World.People;
 
@@ -52,6 +54,7 @@ public static class Figures
         var carry = spine.AddChild(Joints.Carry, CarryPoint(body));
         var animator = root.Attach(new Animator { skeleton = root, states = States(body), transitions = transitions });
         root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry });
+        root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });
         return root;
     }
 

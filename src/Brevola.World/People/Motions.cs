@@ -11,6 +11,9 @@ public static class Motions
 {
     public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay";
 
+    /// <summary>The event at each foot fall of a walking clip.</summary>
+    public const string Step = "step";
+
     /// <summary>Walking pace of each walking clip, metres a second.</summary>
     public const float StrollSpeed = 0.7f, WalkSpeed = 1.35f;
 
@@ -59,8 +62,8 @@ public static class Motions
         var carry = Sample(carryName, length, loop: true, keys: 24, cycle, (t, p) => { Legs(body, step, t, p); CarryingArms(p); p.spine = Pitch(-4) * p.spine; });
         foreach (var clip in (Clip[])[walk, carry])
         {
-            clip.Event(0, "step");
-            clip.Event(length / 2, "step");
+            clip.Event(0, Step);
+            clip.Event(length / 2, Step);
         }
         clips[name] = walk;
         clips[carryName] = carry;

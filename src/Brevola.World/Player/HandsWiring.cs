@@ -3,6 +3,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
@@ -91,7 +92,7 @@ public static class HandsWiring
         });
         player.Attach(new Controlsmanager { characterMotor = motor, touchpad = walker, crosshair = hud.Crosshair, characterStoppingSpeed = StoppingSpeed });
         player.Attach(new PlayerController());
-        player.Attach(new Footsteps { input = walker, firstStep = sounds["step"], secondStep = sounds["step2"], footstepInterval = 0.42f });
+        player.Attach(new Footsteps { input = walker, steps = new Footfalls { first = sounds["step"], second = sounds["step2"] }, footstepInterval = 0.42f });
         ToolRack.Broom(player, head, sounds);
 
         foreach (var plan in MallPlan.Units)

@@ -10,8 +10,8 @@ public static class Effects
 
     public static readonly IReadOnlyDictionary<string, Func<Sound>> Recipes = new Dictionary<string, Func<Sound>>(StringComparer.Ordinal)
     {
-        ["step"] = () => Step("step", 92, 420, 11),
-        ["step2"] = () => Step("step2", 104, 520, 29),
+        ["step"] = Heel,
+        ["step2"] = Sole,
         ["click"] = Click,
         ["pick"] = Pick,
         ["throw"] = Throw,
@@ -32,13 +32,23 @@ public static class Effects
         ["cash"] = Cash,
         ["note"] = Note,
         ["rideHum"] = RideHum,
+        ["tutorialStep"] = TutorialStep,
+        ["saved"] = Saved,
+        ["dayEnd"] = DayEnd,
+        ["bought"] = Bought,
     };
 
-    /// <summary>A soft footfall: a low thump under a short scuff.</summary>
-    static Sound Step(string name, float hz, float scuff, uint seed) => new Synth(0.16f).Seed(seed)
-        .Tone(Wave.Sine, hz, 0.8f, Envelope.Hit(0.03f), slideTo: hz * 0.6f)
-        .Noise(0.35f, Envelope.Hit(0.025f, 0.002f), lowpass: scuff)
-        .ToSound(name, Level * 0.7f);
+    /// <summary>A heel on tile: a short knock over a scuff of the sole.</summary>
+    static Sound Heel() => new Synth(0.14f).Seed(11)
+        .Tone(Wave.Sine, 380, 0.6f, Envelope.Hit(0.022f, 0.002f), slideTo: 270)
+        .Noise(0.5f, Envelope.Hit(0.02f, 0.002f), lowpass: 1800, highpass: 500)
+        .ToSound("step", Level);
+
+    /// <summary>The other foot, lighter: a brighter scuff with a faint tap under it.</summary>
+    static Sound Sole() => new Synth(0.16f).Seed(29)
+        .Tone(Wave.Triangle, 470, 0.25f, Envelope.Hit(0.018f, 0.002f), slideTo: 340)
+        .Noise(0.8f, new Envelope(0.006f, 0.03f), lowpass: 5200, highpass: 1800)
+        .ToSound("step2", Level);
 
     static Sound Click() => new Synth(0.06f)
         .Tone(Wave.Sine, 1750, 0.6f, Envelope.Hit(0.012f, 0.001f))
@@ -72,9 +82,9 @@ public static class Effects
 
     /// <summary>The counter's barcode beep.</summary>
     static Sound Scan() => new Synth(0.16f)
-        .Tone(Wave.Square, 1760, 0.5f, Envelope.Held(0.004f, 0.012f), held: 0.1f)
+        .Tone(Wave.Sine, 1760, 0.5f, Envelope.Held(0.004f, 0.012f), held: 0.1f)
         .Tone(Wave.Sine, 3520, 0.1f, Envelope.Held(0.004f, 0.012f), held: 0.1f)
-        .Lowpass(4200)
+        .Tone(Wave.Sine, 5280, 0.12f, Envelope.Held(0.004f, 0.012f), held: 0.1f)
         .ToSound("scan", Level * 0.8f);
 
     /// <summary>The drawer rolling out and a bright double bell.</summary>
@@ -120,10 +130,10 @@ public static class Effects
         .Tone(Wave.Sine, 2637, 0.6f, Envelope.Hit(0.16f), start: 0.06f, fmRatio: 2.4f, fmDepth: 0.5f)
         .ToSound("coin", Level * 0.85f);
 
-    /// <summary>Two strokes of bristles on tile.</summary>
+    /// <summary>Two strokes of bristles on tile, each swishing down as it slows.</summary>
     static Sound Broom() => new Synth(0.5f).Seed(41)
-        .Noise(0.8f, new Envelope(0.05f, 0.06f), held: 0.12f, lowpass: 5200, highpass: 1800)
-        .Noise(0.7f, new Envelope(0.05f, 0.06f), start: 0.24f, held: 0.12f, lowpass: 4800, highpass: 1600)
+        .Noise(0.8f, new Envelope(0.05f, 0.06f), held: 0.12f, lowpass: 1400, highpass: 200, sweepTo: 700)
+        .Noise(0.7f, new Envelope(0.05f, 0.06f), start: 0.24f, held: 0.12f, lowpass: 1300, highpass: 200, sweepTo: 650)
         .ToSound("broom", Level * 0.75f);
 
     /// <summary>A wet slosh of the mop head.</summary>
@@ -148,9 +158,10 @@ public static class Effects
         .Noise(0.5f, Envelope.Hit(0.012f, 0.001f), start: 0.2f, lowpass: 2400)
         .ToSound("hammer", Level);
 
-    /// <summary>A can's hiss.</summary>
+    /// <summary>A can's hiss, softened, over the rattle of its ball.</summary>
     static Sound Spray() => new Synth(0.6f).Seed(83)
-        .Noise(0.8f, Envelope.Held(0.03f, 0.06f), held: 0.42f, lowpass: 9000, highpass: 3500)
+        .Noise(0.8f, Envelope.Held(0.03f, 0.06f), held: 0.42f, lowpass: 5000, highpass: 2600)
+        .Noise(0.5f, Envelope.Held(0.03f, 0.06f), held: 0.42f, lowpass: 5000)
         .ToSound("spray", Level * 0.7f);
 
     /// <summary>An automatic door gliding open with a soft chime.</summary>
@@ -161,13 +172,14 @@ public static class Effects
         .Tone(Wave.Sine, Synth.Note(79), 0.18f, Envelope.Hit(0.3f), start: 0.2f)
         .ToSound("door", Level * 0.8f);
 
-    /// <summary>Notes rustling and a few coins settling.</summary>
-    /// <summary>A crisp note snapped flat: two short rustles.</summary>
+    /// <summary>A note snapped flat: a papery flick and a soft slap.</summary>
     static Sound Note() => new Synth(0.25f).Seed(131)
-        .Noise(0.5f, Envelope.Hit(0.03f, 0.003f), lowpass: 6500, highpass: 2200)
-        .Noise(0.35f, Envelope.Hit(0.04f, 0.004f), start: 0.06f, lowpass: 5200, highpass: 1800)
+        .Noise(0.5f, Envelope.Hit(0.03f, 0.003f), lowpass: 5000, highpass: 1800)
+        .Noise(0.35f, Envelope.Hit(0.04f, 0.004f), start: 0.06f, lowpass: 2400, highpass: 600)
+        .Tone(Wave.Sine, 640, 0.2f, Envelope.Hit(0.02f, 0.002f), start: 0.06f)
         .ToSound("note", Level * 0.75f);
 
+    /// <summary>Notes rustling and a few coins settling.</summary>
     static Sound Cash()
     {
         var synth = new Synth(0.5f).Seed(113);
@@ -187,4 +199,33 @@ public static class Effects
         .Tone(Wave.Triangle, 165, 0.12f, Envelope.Held(0.0001f, 0.0001f), held: 2, vibratoHz: 0.5f, vibratoDepth: 0.01f)
         .Lowpass(420)
         .ToSound("rideHum", Level * 0.6f);
+
+    /// <summary>A tutorial's step done: two soft notes up a fourth.</summary>
+    static Sound TutorialStep() => new Synth(0.3f)
+        .Tone(Wave.Sine, Synth.Note(79), 0.5f, Envelope.Hit(0.12f, 0.004f))
+        .Tone(Wave.Triangle, Synth.Note(84), 0.4f, Envelope.Hit(0.18f, 0.004f), start: 0.09f)
+        .ToSound("tutorialStep", Level);
+
+    /// <summary>The game saved: a muted wooden tock and a quiet high answer.</summary>
+    static Sound Saved() => new Synth(0.25f)
+        .Tone(Wave.Triangle, Synth.Note(67), 0.6f, Envelope.Hit(0.05f, 0.002f), slideTo: Synth.Note(66))
+        .Tone(Wave.Sine, Synth.Note(86), 0.25f, Envelope.Hit(0.08f, 0.004f), start: 0.07f)
+        .ToSound("saved", Level * 0.85f);
+
+    /// <summary>The day over: three bell notes falling to the home note.</summary>
+    static Sound DayEnd()
+    {
+        var synth = new Synth(0.9f);
+        ReadOnlySpan<int> notes = [79, 76, 72];
+        for (var i = 0; i < notes.Length; i++)
+            synth.Tone(Wave.Sine, Synth.Note(notes[i]), 0.5f, Envelope.Hit(0.35f, 0.004f), start: i * 0.16f, fmRatio: 2, fmDepth: 0.6f);
+        return synth.Room(0.15f).ToSound("dayEnd", Level);
+    }
+
+    /// <summary>Something bought: a paper bag's pop and a bright pluck up an octave.</summary>
+    static Sound Bought() => new Synth(0.35f).Seed(151)
+        .Noise(0.5f, Envelope.Hit(0.03f, 0.002f), lowpass: 2500, highpass: 400)
+        .Tone(Wave.Triangle, Synth.Note(76), 0.45f, Envelope.Hit(0.07f, 0.003f), start: 0.04f)
+        .Tone(Wave.Triangle, Synth.Note(88), 0.4f, Envelope.Hit(0.12f, 0.003f), start: 0.1f)
+        .ToSound("bought", Level);
 }

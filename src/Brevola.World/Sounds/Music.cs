@@ -4,7 +4,7 @@ namespace Brevola.World.Sounds;
 
 /// <summary>
 /// The mall's music: a gentle loop of 32 bars in F over soft pads, keys, bass and bells, with a tune on the
-/// second half of each round. The accompaniment is made once for eight bars and laid four times.
+/// second half of each round built on a motif that returns. The accompaniment is made once for eight bars and laid four times.
 /// </summary>
 public static class Music
 {
@@ -50,44 +50,52 @@ public static class Music
             var at = bar * Bar;
             for (var i = 0; i < 3; i++)
                 pad[i] = Synth.Note(chord[i + 1]);
-            round.Chord(Wave.Triangle, pad, 0.16f, Envelope.Held(0.7f, 0.5f), at, Bar - 0.3f);
+            round.Chord(Wave.Triangle, pad, 0.18f, Envelope.Held(0.7f, 0.5f), at, Bar - 0.3f);
             // Keys on the one and on the and of two.
-            round.Chord(Wave.Sine, pad, 0.2f, Envelope.Hit(0.45f, 0.006f), at, 0.1f, strum: 0.012f);
-            round.Chord(Wave.Sine, pad, 0.14f, Envelope.Hit(0.35f, 0.006f), at + Beat * 1.5f, 0.1f, strum: 0.012f);
+            round.Chord(Wave.Sine, pad, 0.24f, Envelope.Hit(0.45f, 0.006f), at, 0.1f, strum: 0.012f);
+            round.Chord(Wave.Sine, pad, 0.17f, Envelope.Hit(0.35f, 0.006f), at + Beat * 1.5f, 0.1f, strum: 0.012f);
+            // A light bass, its triangle's overtones carrying it above the low band.
             var root = Synth.Note(chord[0]);
-            round.Tone(Wave.Sine, root, 0.5f, Envelope.Hit(0.5f, 0.01f), at, 0.3f);
-            round.Tone(Wave.Triangle, root, 0.1f, Envelope.Hit(0.2f, 0.01f), at, 0.2f);
-            round.Tone(Wave.Sine, root * 1.5f, 0.35f, Envelope.Hit(0.4f, 0.01f), at + Beat * 2, 0.3f);
-            round.Tone(Wave.Sine, root, 0.3f, Envelope.Hit(0.3f, 0.01f), at + Beat * 3.5f, 0.2f);
-            round.Tone(Wave.Sine, 68, 0.35f, Envelope.Hit(0.09f, 0.002f), at, 0.05f, slideTo: 44);
-            round.Tone(Wave.Sine, 68, 0.25f, Envelope.Hit(0.09f, 0.002f), at + Beat * 2, 0.05f, slideTo: 44);
+            round.Tone(Wave.Sine, root, 0.3f, Envelope.Hit(0.4f, 0.01f), at, 0.3f);
+            round.Tone(Wave.Triangle, root * 2, 0.12f, Envelope.Hit(0.2f, 0.01f), at, 0.2f);
+            round.Tone(Wave.Sine, root * 1.5f, 0.22f, Envelope.Hit(0.35f, 0.01f), at + Beat * 2, 0.3f);
+            round.Tone(Wave.Sine, root, 0.18f, Envelope.Hit(0.3f, 0.01f), at + Beat * 3.5f, 0.2f);
+            round.Tone(Wave.Sine, 68, 0.2f, Envelope.Hit(0.08f, 0.002f), at, 0.05f, slideTo: 44);
+            round.Tone(Wave.Sine, 68, 0.14f, Envelope.Hit(0.08f, 0.002f), at + Beat * 2, 0.05f, slideTo: 44);
         }
         return round;
     }
 
-    /// <summary>A tune of eighths and longer notes, resting often, leaning on the chord's own notes.</summary>
+    /// <summary>
+    /// The tune's motif over two bars, as eighths from its start, lengths in eighths and steps of the scale; its
+    /// answer climbs where the motif turns back.
+    /// </summary>
+    static readonly (int At, int Length, int Step)[] motif = [(0, 2, 4), (2, 1, 3), (3, 1, 4), (4, 3, 5), (8, 2, 4), (10, 2, 2), (12, 4, 3)];
+
+    static readonly (int At, int Length, int Step)[] answer = [(0, 2, 5), (2, 2, 6), (4, 2, 7), (6, 2, 5), (8, 3, 4), (11, 1, 3), (12, 4, 2)];
+
+    /// <summary>
+    /// The tune on the second half of each round: the motif, the motif a step higher, the answer, and the motif
+    /// again to close, its longer notes leaning on the chord's own.
+    /// </summary>
     static void Tune(Synth whole)
     {
-        for (var bar = 0; bar < Bars; bar++)
+        for (var round = 8; round < Bars; round += 16)
         {
-            if (bar % 16 < 8)
-                continue;
-            var chord = chords[bar % 8];
-            var slot = 0;
-            while (slot < 8)
+            for (var phrase = 0; phrase < 4; phrase++)
             {
-                var roll = Hash(bar, slot);
-                var length = roll % 3 == 0 ? 3 : roll % 3 == 1 ? 2 : 1;
-                if (roll % 5 != 0)
+                var lift = phrase == 1 ? 1 : 0;
+                foreach (var (at, length, step) in phrase == 2 ? answer : motif)
                 {
-                    var note = Nearest(chord, scale[(int)(roll / 7 % (uint)scale.Length)], roll % 4 == 0);
-                    var start = bar * Bar + slot * Beat / 2;
+                    var bar = round + phrase * 2 + at / 8;
+                    var wanted = scale[Math.Min(scale.Length - 1, step + lift)];
+                    var note = Nearest(chords[bar % 8], wanted, passing: length == 1);
+                    var start = (round + phrase * 2) * Bar + at * Beat / 2;
                     var held = length * Beat / 2 - 0.04f;
                     var hz = Synth.Note(note);
-                    whole.Tone(Wave.Triangle, hz, 0.14f, new Envelope(0.02f, 0.6f, 0.35f, 0.18f), start, held, vibratoHz: 5, vibratoDepth: 0.003f);
-                    whole.Tone(Wave.Sine, hz * 2, 0.04f, Envelope.Hit(0.2f, 0.01f), start, held);
+                    whole.Tone(Wave.Triangle, hz, 0.16f, new Envelope(0.02f, 0.6f, 0.35f, 0.18f), start, held, vibratoHz: 5, vibratoDepth: 0.003f);
+                    whole.Tone(Wave.Sine, hz * 2, 0.05f, Envelope.Hit(0.2f, 0.01f), start, held);
                 }
-                slot += length;
             }
         }
     }

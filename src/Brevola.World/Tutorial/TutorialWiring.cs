@@ -6,11 +6,13 @@ using Brevola.Game.Interface;
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 using Brevola.Game.Tutorial;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Interface;
+using Brevola.World.Sounds;
 
 namespace Brevola.World.Tutorial;
 
@@ -43,6 +45,7 @@ public static class TutorialWiring
             gameRecord = () => game.gameData?.Saved as GameData,
             catalogue = GameManager.instance?.catalogue,
             callAnalyticsEvent = AnalyticsManager.Send,
+            stepDoneSound = () => scene.Engine.System<Mixer>()?.Play(SoundSet.Shared["tutorialStep"], 0.7f),
             tutorialOverlayPanel = screen.Overlay,
             overlayTapPanel = screen.TapPanel,
             cutOutObject = screen.CutOut,

@@ -1,57 +1,176 @@
 using Brevola.Platform.Audio;
+using Brevola.Platform.Scene;
 using Brevola.World.Sounds;
+using Xunit.Abstractions;
 
 namespace Brevola.Tests.Audio;
 
-public sealed class SoundSetTests
+public sealed class SoundSetTests(ITestOutputHelper output)
 {
-    static double LoudestWindow(float[] samples)
+    static readonly SoundSet set = new();
+
+    /// <summary>The sound as the mixer plays it, flat and at full volume: its left channel.</summary>
+    static float[] AsPlayed(Sound sound)
     {
-        var window = Sound.SampleRate / 20;
-        double sum = 0, best = 0;
+        var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 3);
+        var mixer = engine.AddSystem(new Mixer());
+        mixer.Play(sound);
+        var stereo = new float[2 * sound.Samples.Length];
+        mixer.Render(stereo);
+        var left = new float[sound.Samples.Length];
+        for (var i = 0; i < left.Length; i++)
+            left[i] = stereo[2 * i];
+        return left;
+    }
+
+    static double Db(double ratio) => 20 * Math.Log10(ratio);
+
+    static float Peak(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var x in samples)
+            peak = MathF.Max(peak, MathF.Abs(x));
+        return peak;
+    }
+
+    /// <summary>The share of a sound's energy below a frequency, by a steep low-pass.</summary>
+    static double ShareBelow(float[] samples, float hz) => Share(samples, hz, above: false);
+
+    /// <summary>The share of a sound's energy above a frequency, by a steep high-pass.</summary>
+    static double ShareAbove(float[] samples, float hz) => Share(samples, hz, above: true);
+
+    static double Share(float[] samples, float hz, bool above)
+    {
+        var band = samples;
+        for (var pass = 0; pass < 4; pass++)
+            band = Biquad(band, hz, above);
+        double inBand = 0, all = 0;
         for (var i = 0; i < samples.Length; i++)
         {
-            sum += samples[i] * samples[i];
-            if (i >= window)
-                sum -= samples[i - window] * samples[i - window];
-            best = Math.Max(best, sum / Math.Min(i + 1, window));
+            inBand += band[i] * band[i];
+            all += samples[i] * samples[i];
         }
-        return Math.Sqrt(best);
+        return inBand / all;
+    }
+
+    static float[] Biquad(float[] x, float hz, bool highpass)
+    {
+        var w = 2 * Math.PI * hz / Sound.SampleRate;
+        var alpha = Math.Sin(w) / (2 * Math.Sqrt(0.5));
+        var cos = Math.Cos(w);
+        var a0 = 1 + alpha;
+        var b0 = (highpass ? 1 + cos : 1 - cos) / 2 / a0;
+        var b1 = (highpass ? -2 : 2) * b0;
+        double a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
+        var y = new float[x.Length];
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (var i = 0; i < x.Length; i++)
+        {
+            var v = b0 * x[i] + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
+            (x2, x1, y2, y1) = (x1, x[i], y1, v);
+            y[i] = (float)v;
+        }
+        return y;
+    }
+
+    /// <summary>The step across a loop's join, against the largest step inside it.</summary>
+    static (float Join, float Inside) Steps(float[] samples)
+    {
+        var inside = 0f;
+        for (var i = 1; i < samples.Length; i++)
+            inside = MathF.Max(inside, MathF.Abs(samples[i] - samples[i - 1]));
+        return (MathF.Abs(samples[0] - samples[^1]), inside);
+    }
+
+    static float[] Tone(float seconds, float amplitude, float silenceBefore = 0)
+    {
+        var lead = (int)(silenceBefore * Sound.SampleRate);
+        var samples = new float[lead + (int)(seconds * Sound.SampleRate)];
+        for (var i = lead; i < samples.Length; i++)
+            samples[i] = amplitude * MathF.Sin(2 * MathF.PI * 440 * (i - lead) / Sound.SampleRate);
+        return samples;
     }
 
     [Fact]
-    public void EverySoundIsShortSoftlyEdgedAndLevelWithTheOthers()
+    public void LoudnessFavoursNeitherShortSoundsNorSharpOnsetsNorSilence()
     {
-        var set = new SoundSet();
-        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery"];
+        var held = Loudness.Gated(Tone(1, 0.3f));
+        Assert.Equal(held, Loudness.Gated(Tone(0.05f, 0.3f)), 0.005f);
+        Assert.Equal(held, Loudness.Gated(Tone(0.2f, 0.3f, silenceBefore: 0.5f)), 0.005f);
+        var struck = Tone(0.5f, 0.3f);
+        for (var i = 0; i < 40; i++)
+            struck[i] = 0.95f;
+        Assert.InRange(Db(Loudness.Gated(struck) / held), -0.5, 0.5);
+        Assert.Equal(0, Loudness.Gated(new float[100]));
+    }
+
+    [Fact]
+    public void EverySoundAsPlayedIsLevelWithTheOthersAndRingsOutBeforeItEnds()
+    {
+        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought"];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();
+        var faults = new List<string>();
         foreach (var name in wanted)
         {
             var sound = set[name];
-            Assert.InRange(sound.Seconds, 0.04f, 2.1f);
-            Assert.All(sound.Samples, s => Assert.InRange(s, -0.96f, 0.96f));
-            if (name != "rideHum")
-            {
-                Assert.InRange(Math.Abs(sound.Samples[0]), 0, 0.001f);
-                Assert.InRange(Math.Abs(sound.Samples[^1]), 0, 0.01f);
-            }
-            levels[name] = LoudestWindow(sound.Samples);
+            var played = AsPlayed(sound);
+            var peak = Peak(played);
+            levels[name] = Loudness.Gated(played);
+            var end = Peak(played.AsSpan(played.Length - Sound.SampleRate / 50));
+            output.WriteLine($"{name,-13} {sound.Seconds,5:0.00} s  level {Db(levels[name]),6:0.0} dB  peak {Db(peak),6:0.0} dB  end {Db(end / peak),6:0.0} dB  under 250 Hz {ShareBelow(played, 250):P0}  over 8 kHz {ShareAbove(played, 8000):P0}");
+            Assert.InRange(sound.Seconds, 0.04f, 2.5f);
+            Assert.InRange(peak, 0.01f, 0.96f);
+            if (name == "rideHum")
+                continue;
+            Assert.InRange(Math.Abs(sound.Samples[0]), 0, 0.001f);
+            if (Db(end / peak) > -40)
+                faults.Add($"{name} is cut off at {Db(end / peak):0.0} dB");
         }
-        // Deliberately quieter ones (steps, hum) sit within a factor of two and a half of the loudest.
-        Assert.InRange(levels.Values.Max() / levels.Values.Min(), 1, 2.5);
-        Assert.NotEqual(set["step"].Samples, set["step2"].Samples);
+        Assert.Empty(faults);
+        var loudest = levels.MaxBy(l => l.Value);
+        var quietest = levels.MinBy(l => l.Value);
+        Assert.True(Db(loudest.Value / quietest.Value) <= 6, $"{loudest.Key} is {Db(loudest.Value / quietest.Value):0.0} dB over {quietest.Key}");
         Assert.Throws<KeyNotFoundException>(() => set["Step"]);
     }
 
     [Fact]
-    public void TheMusicIsOverAMinuteAndJoinsWithoutASeam()
+    public void StepsSitAboveTheBassAndTheHissesAreSoftAndDistinct()
     {
-        var music = new SoundSet().Music;
+        var brightness = new Dictionary<string, double>();
+        foreach (var name in (string[])["step", "step2", "spray", "broom", "note", "scan"])
+        {
+            var played = AsPlayed(set[name]);
+            brightness[name] = ShareAbove(played, 2000);
+            Assert.True(ShareAbove(played, 8000) < (name == "scan" ? 0.01 : 0.5), $"{name} has {ShareAbove(played, 8000):P0} over 8 kHz");
+            if (name.StartsWith("step", StringComparison.Ordinal))
+                Assert.True(ShareBelow(played, 250) < 0.5, $"{name} has {ShareBelow(played, 250):P0} under 250 Hz");
+        }
+        // Alike sounds differ by at least a fifth of their energy lying on the other side of 2 kHz.
+        foreach (var (a, b) in ((string, string)[])[("step", "step2"), ("spray", "broom"), ("spray", "note"), ("broom", "note")])
+            Assert.True(Math.Abs(brightness[a] - brightness[b]) > 0.2, $"{a} {brightness[a]:P0} and {b} {brightness[b]:P0} over 2 kHz");
+    }
+
+    [Fact]
+    public void TheLoopsJoinWithoutAJump()
+    {
+        foreach (var sound in (Sound[])[set["rideHum"], set.Music])
+        {
+            var (join, inside) = Steps(sound.Samples);
+            output.WriteLine($"{sound.Name}: join {join:0.0000}, largest inside {inside:0.0000}");
+            Assert.True(join <= inside, $"{sound.Name} jumps {join} at its join; at most {inside} inside");
+        }
+    }
+
+    [Fact]
+    public void TheMusicIsOverAMinuteBrightAndUnderTheSounds()
+    {
+        var music = set.Music;
         Assert.True(music.Seconds >= 60, $"{music.Seconds} s");
-        var samples = music.Samples;
-        Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, 0.05f);
-        Assert.InRange(LoudestWindow(samples), 0.05, 0.5);
+        var bass = ShareBelow(music.Samples, 250);
+        output.WriteLine($"music: {music.Seconds:0.0} s, {bass:P0} under 250 Hz, level {Db(Loudness.Gated(music.Samples)):0.0} dB");
+        Assert.True(bass < 0.5, $"{bass:P0} of the music lies under 250 Hz");
+        Assert.InRange(Loudness.Gated(music.Samples), 0.05, Loudness.Gated(set["click"].Samples));
     }
 }
