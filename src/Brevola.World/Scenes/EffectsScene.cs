@@ -3,7 +3,6 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Brevola.World.Effects;
-using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
 
@@ -56,17 +55,7 @@ public static class EffectsScene
     /// <summary>A tiled floor before a deep blue wall, dark enough for sparks to glow and light enough for smoke to show.</summary>
     static void Stage(Scene scene)
     {
-        scene.Add("Sky").Attach(new Environment
-        {
-            skyColor = Color.Hex("#A9D6F5"),
-            horizonColor = Color.Hex("#F4F1EA"),
-            groundColor = Color.Hex("#D8CFC0"),
-            sunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f)),
-            sunIntensity = 1.0f,
-            ambientIntensity = 0.7f,
-        });
-        scene.Add("Key light", new Vector3(-3, 3.2f, 4)).Attach(new Light { color = Color.Hex("#FFF1DC"), intensity = 1.1f, range = 12 });
-        scene.Add("Fill light", new Vector3(4, 2.6f, 3)).Attach(new Light { color = Color.Hex("#DDEBFF"), intensity = 0.7f, range = 11 });
+        LineupScene.Studio(scene);
 
         var floor = new MeshBuilder();
         var tile = Box.Of(new Vector3(0.98f, 0.04f, 0.98f), bevel: 0.012f);
