@@ -56,7 +56,7 @@ public static class Bench
 
     static readonly string[] members =
     [
-        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
@@ -213,6 +213,7 @@ public static class Bench
         try
         {
             MeasureBareRoom(keep);
+            MeasureEffects(keep);
             MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
@@ -220,7 +221,7 @@ public static class Bench
         }
         catch (PlaytestFailure failure)
         {
-            foreach (var member in new[] { "frameMsEmpty", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
                 missing[member] = failure.Message;
         }
     }
@@ -427,6 +428,16 @@ public static class Bench
         player.Wait(1);
         var (ms, _) = DrawnFrameMs(player);
         keep("frameMsEmpty", ms, "bare-room");
+    }
+
+    /// <summary>Every effect playing at once, side by side, seen from the scene's own eye.</summary>
+    static void MeasureEffects(Action<string, double, string> keep)
+    {
+        using var player = Start(new PlaytestOptions { Scene = "effects", Window = true, Quality = Quality.Low });
+        player.Wait(1.5);
+        var (ms, frame) = DrawnFrameMs(player);
+        var dots = player.Engine.Scene.All<Particles>().Sum(p => p.Dots.Length);
+        keep("frameMsEffects", ms, $"effects, {dots} dots alive, {frame.DrawCalls} draws");
     }
 
     /// <summary>

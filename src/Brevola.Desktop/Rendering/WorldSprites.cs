@@ -60,17 +60,7 @@ sealed class WorldSprites(Textures textures)
             Sprites.Quad(id, center, right * half.X, up * half.Y, billboard.tint);
             Count(id);
         }
-        foreach (var particles in scene.All<Particles>())
-        {
-            foreach (var p in particles.Dots)
-            {
-                if (!frustum.Sees(p.Position, p.Size))
-                    continue;
-                var half = p.Size * 0.5f;
-                Sprites.Quad(spotId, p.Position, right * half, up * half, p.Color);
-                Count(spotId);
-            }
-        }
+        DrawParticles(camera, scene, frustum, spotId);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -146,6 +136,49 @@ sealed class WorldSprites(Textures textures)
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The dots of every spray, each turned by its spin or drawn out along its travel across the view; the dots of one
+    /// spray share a picture and so go out in one batch.
+    /// </summary>
+    void DrawParticles(Camera camera, Scene scene, in Frustum frustum, uint spotId)
+    {
+        var right = camera.Node.Right;
+        var up = camera.Node.Up;
+        var forward = camera.Node.Forward;
+        foreach (var particles in scene.All<Particles>())
+        {
+            if (particles.Dots.Length == 0)
+                continue;
+            var id = particles.picture is { } picture ? textures.Id(picture) : spotId;
+            var stretch = particles.stretch;
+            foreach (var p in particles.Dots)
+            {
+                var half = p.Width * 0.5f;
+                if (!frustum.Sees(p.Position, half + p.Velocity.Length() * stretch))
+                    continue;
+                var (r, u) = (right * half, up * half);
+                if (stretch > 0)
+                {
+                    var across = p.Velocity - Vector3.Dot(p.Velocity, forward) * forward;
+                    var length = across.Length();
+                    if (length > 1e-3f)
+                    {
+                        var along = across / length;
+                        u = along * (half + length * stretch * 0.5f);
+                        r = Vector3.Cross(along, forward) * half;
+                    }
+                }
+                else if (p.Angle != 0)
+                {
+                    var (sin, cos) = MathF.SinCos(p.Angle);
+                    (r, u) = (r * cos + u * sin, u * cos - r * sin);
+                }
+                Sprites.Quad(id, p.Position, r, u, p.Color);
+                Count(id);
+            }
+        }
     }
 
     /// <summary>A dark soft patch on the highest surface just below the thing, fading as it rises.</summary>

@@ -4,12 +4,15 @@ using Brevola.Platform.Scene;
 namespace Brevola.Platform.Graphics;
 
 /// <summary>
-/// Soft dots thrown out from the node around its up axis (dust puffs, sparks, flying notes), stepped with the frame
-/// so that they move the same with or without a window.
+/// Dots thrown out from the node around its up axis (dust puffs, sparks, smoke, flying faces), each changing size,
+/// colour and alpha over its life, stepped with the frame so that they move the same with or without a window.
 /// </summary>
 public sealed class Particles : Component
 {
     public Color color = Color.White;
+
+    /// <summary>The colour a dot turns to by the end of its life; none keeps <see cref="color"/>.</summary>
+    public Color? endColor;
 
     /// <summary>Metres per second at the start; each dot varies by a quarter either way.</summary>
     public float speed = 1.5f;
@@ -17,14 +20,43 @@ public sealed class Particles : Component
     /// <summary>Half-angle in degrees of the cone around the node's up axis that dots leave in; 180 throws them every way.</summary>
     public float spread = 30;
 
-    /// <summary>Downward pull in metres per second squared.</summary>
+    /// <summary>Where on the node dots start.</summary>
+    public ParticleShape shape = ParticleShape.Point;
+
+    /// <summary>Radius in metres of a disc or ring shape.</summary>
+    public float radius = 0.3f;
+
+    /// <summary>Size in metres of a box shape, in the node's own axes.</summary>
+    public Vector3 box = new(0.5f);
+
+    /// <summary>Downward pull in metres per second squared; below zero dots rise.</summary>
     public float gravity = 9.8f;
 
-    /// <summary>Seconds a dot lives, fading out towards the end.</summary>
+    /// <summary>Share of its speed a dot loses each second (air holding smoke and dust back).</summary>
+    public float drag;
+
+    /// <summary>Seconds a dot lives.</summary>
     public float lifetime = 1;
 
     /// <summary>Width of a dot in metres.</summary>
     public float size = 0.08f;
+
+    /// <summary>Its width at the end of its life as a share of the start: above 1 it swells, below it shrinks.</summary>
+    public float endSize = 1;
+
+    /// <summary>Shares of its life over which a dot fades in at the start and out at the end.</summary>
+    public float fadeIn;
+
+    public float fadeOut = 0.5f;
+
+    /// <summary>Most degrees per second a dot turns, either way.</summary>
+    public float spin;
+
+    /// <summary>Seconds of its travel a dot is drawn out along, so a fast one reads as a streak.</summary>
+    public float stretch;
+
+    /// <summary>What each dot shows, tinted by its colour; none is a soft round spot.</summary>
+    public Bitmap? picture;
 
     /// <summary>Dots per second while emitting; 0 gives bursts only.</summary>
     public float rate;
@@ -48,6 +80,7 @@ public sealed class Particles : Component
 
     protected internal override void OnFrame(float seconds)
     {
+        var slowing = drag > 0 ? MathF.Max(0, 1 - drag * seconds) : 1;
         for (var i = count - 1; i >= 0; i--)
         {
             ref var dot = ref dots[i];
@@ -57,8 +90,10 @@ public sealed class Particles : Component
                 dots[i] = dots[--count];
                 continue;
             }
+            dot.Velocity *= slowing;
             dot.Velocity.Y -= gravity * seconds;
             dot.Position += dot.Velocity * seconds;
+            dot.Angle += dot.Spin * seconds;
         }
         if (rate > 0)
         {
@@ -82,17 +117,51 @@ public sealed class Particles : Component
         var cos = chance.Range(cosLimit, 1f);
         var sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
         var turn = chance.Range(0f, MathF.Tau);
-        var local = new Vector3(sin * MathF.Cos(turn), cos, sin * MathF.Sin(turn));
+        var (start, leaning) = Start(chance, turn);
+        // From a disc or a ring a dot leans away from the middle, so a splash opens out like a crown.
+        var aim = leaning ? turn : chance.Range(0f, MathF.Tau);
+        var local = new Vector3(sin * MathF.Cos(aim), cos, sin * MathF.Sin(aim));
         var direction = Node.TransformDirection(local);
         dots[count++] = new Particle
         {
-            Position = Node.Position,
+            Position = Node.TransformPoint(start),
             Velocity = direction * speed * chance.Range(0.75f, 1.25f),
             Lifetime = lifetime * chance.Range(0.8f, 1.2f),
             BaseColor = color,
+            EndColor = endColor ?? color,
             Size = size,
+            EndSize = endSize,
+            FadeIn = fadeIn,
+            FadeOut = fadeOut,
+            Angle = chance.Range(0f, MathF.Tau) * (spin != 0 ? 1 : 0),
+            Spin = chance.Range(-spin, spin) * MathF.PI / 180,
         };
     }
+
+    /// <summary>A start in the node's own space, and whether the dot leans out from the middle.</summary>
+    (Vector3 Start, bool Leaning) Start(Chance chance, float turn) => shape switch
+    {
+        ParticleShape.Disc => (new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn)) * radius * MathF.Sqrt(chance.Range(0f, 1f)), true),
+        ParticleShape.Ring => (new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn)) * radius, true),
+        ParticleShape.Box => (new Vector3(chance.Range(-0.5f, 0.5f) * box.X, chance.Range(-0.5f, 0.5f) * box.Y, chance.Range(-0.5f, 0.5f) * box.Z), false),
+        _ => (Vector3.Zero, false),
+    };
+}
+
+/// <summary>Where on a <see cref="Particles"/> node its dots start.</summary>
+public enum ParticleShape
+{
+    /// <summary>All from the node's point.</summary>
+    Point,
+
+    /// <summary>Anywhere on a flat disc around the node's up axis.</summary>
+    Disc,
+
+    /// <summary>On the rim of that disc.</summary>
+    Ring,
+
+    /// <summary>Anywhere in a box centred on the node.</summary>
+    Box,
 }
 
 /// <summary>One dot of a <see cref="Particles"/> spray.</summary>
@@ -103,8 +172,30 @@ public struct Particle
     public float Age;
     public float Lifetime;
     public float Size;
+    public float EndSize;
+    public float FadeIn;
+    public float FadeOut;
+    public float Angle;
+    public float Spin;
     public Color BaseColor;
+    public Color EndColor;
 
-    /// <summary>Its colour now: it fades out over the last half of its life.</summary>
-    public readonly Color Color => BaseColor.WithAlpha(BaseColor.A * Math.Clamp(2 * (1 - Age / Lifetime), 0, 1));
+    /// <summary>Share of its life gone, 0 to 1.</summary>
+    public readonly float Life => Math.Clamp(Age / Lifetime, 0, 1);
+
+    /// <summary>Its colour now: it turns from its first colour to its last, fading in and out at the ends of its life.</summary>
+    public readonly Color Color
+    {
+        get
+        {
+            var t = Life;
+            var rising = FadeIn > 0 ? Math.Clamp(t / FadeIn, 0, 1) : 1;
+            var falling = FadeOut > 0 ? Math.Clamp((1 - t) / FadeOut, 0, 1) : 1;
+            var mixed = BaseColor.Lerp(EndColor, t);
+            return mixed.WithAlpha(mixed.A * rising * falling);
+        }
+    }
+
+    /// <summary>Its width now, swelling or shrinking towards its last.</summary>
+    public readonly float Width => Size * (1 + (EndSize - 1) * Life);
 }

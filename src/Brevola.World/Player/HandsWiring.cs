@@ -10,6 +10,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Services;
 using Brevola.World.Cleaning;
+using Brevola.World.Effects;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
 
@@ -75,8 +76,8 @@ public static class HandsWiring
             placingLayer = Layers.Mask(Layers.Default, Layers.Static, Layers.Placing),
             screen = screen,
             held = held,
-            dustParticle = Puff(scene, "Dust Puff", Color.Hex("#CDBFA8"), 1.4f, 70, 0.9f, 0.07f),
-            sellParticle = Puff(scene, "Sell Sparkle", Color.Hex("#FFD23F"), 2.2f, 50, 0.7f, 0.05f),
+            dustParticle = scene.Add("Dust Puff").Attach(Effect.DustPuff()),
+            sellParticle = scene.Add("Sell Sparkle").Attach(Effect.Sparkle()),
         });
         aim.isPaintBrushActive = () => tools?.IsPaintBrushActive() == true;
         aim.aimedReach = screen.PlaceHoverLabel;
@@ -148,11 +149,5 @@ public static class HandsWiring
         computer.Attach(new MeshRenderer { mesh = keys.ToMesh("office computer"), material = new Material { Name = "computer", Shine = 0.4f } });
         computer.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.7f, 0.5f, 0.4f), center = new Vector3(0, 0.25f, 0.15f) });
         computer.Attach(new Computer { screen = screen });
-    }
-
-    static Particles Puff(Scene scene, string name, Color color, float speed, float spread, float lifetime, float size)
-    {
-        var node = scene.Add(name);
-        return node.Attach(new Particles { color = color, speed = speed, spread = spread, gravity = 1.2f, lifetime = lifetime, size = size, capacity = 256 });
     }
 }

@@ -13,6 +13,7 @@ public static class Catalog
         ["widgets"] = InterfaceScene.Build,
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
+        ["effects"] = EffectsScene.Build,
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,

@@ -140,10 +140,10 @@ public static class LineupScene
 
     // ---- the stage ----
 
-    static void Stage(Scene scene)
+    /// <summary>A clear sky and a warm key lamp with a cool fill, as in a photographer's studio.</summary>
+    internal static void Studio(Scene scene)
     {
-        var light = scene.Add("Sky");
-        light.Attach(new Environment
+        scene.Add("Sky").Attach(new Environment
         {
             skyColor = Color.Hex("#A9D6F5"),
             horizonColor = Color.Hex("#F4F1EA"),
@@ -154,6 +154,11 @@ public static class LineupScene
         });
         scene.Add("Key light", new Vector3(-3, 3.2f, 4)).Attach(new Light { color = Color.Hex("#FFF1DC"), intensity = 1.1f, range = 12 });
         scene.Add("Fill light", new Vector3(4, 2.6f, 3)).Attach(new Light { color = Color.Hex("#DDEBFF"), intensity = 0.7f, range = 11 });
+    }
+
+    static void Stage(Scene scene)
+    {
+        Studio(scene);
 
         var floor = new MeshBuilder();
         var tile = Box.Of(new Vector3(0.98f, 0.04f, 0.98f), bevel: 0.012f);

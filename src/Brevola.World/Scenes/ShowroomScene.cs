@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Printing;
 using Brevola.Platform.Scene;
+using Brevola.World.Effects;
 using static Brevola.World.Interface.Theme;
 using Environment = Brevola.Platform.Graphics.Environment;
 
@@ -325,19 +326,5 @@ public static class ShowroomScene
 
         protected override void OnFrame(float seconds) =>
             Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnsPerSecond * MathF.Tau * seconds);
-    }
-
-    /// <summary>Throws a burst from the particles on its node every few seconds.</summary>
-    sealed class BurstEvery : Component
-    {
-        public required float seconds;
-        public required int amount;
-
-        protected override void OnBegin()
-        {
-            var particles = Node.Get<Particles>()!;
-            particles.Burst(amount);
-            Every(seconds, () => particles.Burst(amount));
-        }
     }
 }

@@ -12,6 +12,7 @@ public sealed class PlaysTests
     [InlineData("hands.play", "mall", "shoes-bought.json")]
     [InlineData("shell.play", "mall", "after-tutorial.json")]
     [InlineData("lineup.play", "lineup", null)]
+    [InlineData("effects.play", "effects", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
