@@ -30,7 +30,14 @@ public sealed class PlayerInteraction : Component
     public Action<float>? aimedReach;
 
     public float toolDistance;
-    public InteractableObjects? currentInteractingObj;
+    /// <summary>The object under the crosshair in the last frame; none once that object has been destroyed.</summary>
+    public InteractableObjects? currentInteractingObj
+    {
+        get => aimedAt is ISceneObject { Alive: false } ? null : aimedAt;
+        set => aimedAt = value;
+    }
+
+    InteractableObjects? aimedAt;
 
     // The meshes of the aimed object, gathered when the aim comes to it.
     InteractableObjects? measured;

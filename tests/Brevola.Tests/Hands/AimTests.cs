@@ -19,10 +19,11 @@ public sealed class AimTests
     {
         public int hovers;
         public int leaves;
+        public int uses;
 
         public void OnHoverItems() => hovers++;
 
-        public void OnInteract() { }
+        public void OnInteract() => uses++;
 
         public void TurnOffOutline() => leaves++;
     }
@@ -150,5 +151,23 @@ public sealed class AimTests
         Assert.Equal("Machine", aim.Aimed());
         Assert.Equal(1, machine.Get<Piece>()!.leaves);
         Assert.Equal(1, machine.Children.Single().Get<Piece>()!.leaves);
+    }
+
+    [Fact]
+    public void AnAimedPieceDestroyedUnderTheCrosshairReadsAsNoneAndIsNotUsed()
+    {
+        var aim = new Aim(Vector3.Zero);
+        var tray = aim.Add("Tray", 2, 2.2f, 0.3f, ColliderMode.Solid);
+        var piece = tray.Get<Piece>()!;
+        Assert.Equal("Tray", aim.Aimed());
+
+        // Collected in the frame: it leaves the scene at the frame's end, still aimed at within it.
+        tray.Destroy();
+        aim.world.engine.Step(1 / 60f);
+
+        Assert.False(aim.aim.isAlreadyIntreact());
+        aim.aim.OnInteract();
+        Assert.Equal(0, piece.uses);
+        Assert.Equal("nothing", aim.Aimed());
     }
 }
