@@ -30,7 +30,14 @@ public sealed class PlayerInteraction : Component
     public Action<float>? aimedReach;
 
     public float toolDistance;
-    public InteractableObjects? currentInteractingObj;
+    /// <summary>The object under the crosshair in the last frame; none once that object has been destroyed.</summary>
+    public InteractableObjects? currentInteractingObj
+    {
+        get => aimedAt is ISceneObject { Alive: false } ? null : aimedAt;
+        set => aimedAt = value;
+    }
+
+    InteractableObjects? aimedAt;
 
     // The meshes of the aimed object, gathered when the aim comes to it.
     InteractableObjects? measured;
@@ -69,9 +76,7 @@ public sealed class PlayerInteraction : Component
         // What the aim cannot reach from here shows no outline either: a rim is seen only where a prompt can come.
         if (Node.Get<Camera>() is { } eye)
             eye.outlineReach = Reach;
-        var candidate = Physics() is { } physics && physics.Raycast(Node.Position, Direction(Node.Forward), Reach, interactingLayer, out var hit)
-            ? hit.Collider.Node.GetInParents<InteractableObjects>()
-            : null;
+        var candidate = Physics() is { } physics ? Aimed(physics) : null;
         if (candidate is not null)
         {
             // What the aim left (or what was just binned or sold under it) says no more: the new object may show no
@@ -86,6 +91,50 @@ public sealed class PlayerInteraction : Component
         aimedReach?.Invoke(0);
         LetGo();
         currentInteractingObj = null;
+    }
+
+    // What the aim's ray met this frame, nearest first; kept from frame to frame.
+    readonly List<RayHit> alongAim = [];
+    readonly List<InteractableObjects> passedOver = [];
+
+    /// <summary>
+    /// The interactable under the crosshair: the nearest one, unless another lies inside its trigger along the ray,
+    /// so a switch, a product area or a tray is aimed at through the volume of the machine or counter it sits in.
+    /// A solid collider stops the search; one that names no interactable first in line leaves nothing aimed at.
+    /// </summary>
+    InteractableObjects? Aimed(PhysicsWorld physics)
+    {
+        var origin = Node.Position;
+        var direction = Direction(Node.Forward);
+        var reach = Reach;
+        physics.RaycastAll(origin, direction, reach, interactingLayer, alongAim);
+        passedOver.Clear();
+        InteractableObjects? aimed = null;
+        var enclosedTo = 0f;
+        foreach (var hit in alongAim)
+        {
+            if (aimed is not null && hit.Distance > enclosedTo)
+                break;
+            var solid = hit.Collider.mode == ColliderMode.Solid;
+            var found = hit.Collider.Node.GetInParents<InteractableObjects>();
+            if (found is null)
+            {
+                if (aimed is null || solid)
+                    break;
+                continue;
+            }
+            // One that was passed over for what lies inside it does not come back by a part of its own further on.
+            if (found != aimed && !passedOver.Contains(found))
+            {
+                if (aimed is not null)
+                    passedOver.Add(aimed);
+                aimed = found;
+                enclosedTo = solid ? 0 : physics.RayLeaves(hit.Collider, origin, direction, reach);
+            }
+            if (solid)
+                break;
+        }
+        return aimed;
     }
 
     /// <summary>The aimed object's label, button and outline come down.</summary>

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly ContactPairs contacts = new();
     readonly List<IDynamicTreeProxy> candidates = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayGathers;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
     readonly Action<Arbiter> contactBegan;
     readonly Action<Arbiter> contactEnded;
@@ -37,6 +38,9 @@ public sealed class PhysicsWorld : IEngineSystem
     Collider? queryExcept;
     IReadOnlySet<Collider>? queryIgnore;
     IReadOnlySet<Collider>? queryIgnoreToo;
+    List<RayHit>? gathered;
+    Vector3 gatherFrom;
+    Vector3 gatherAlong;
 
     public PhysicsWorld()
     {
@@ -47,6 +51,7 @@ public sealed class PhysicsWorld : IEngineSystem
         };
         Array.Fill(collides, uint.MaxValue);
         rayFilter = proxy => Accepts(proxy, out _);
+        rayGathers = Gather;
         sweepFilter = proxy => Accepts(proxy, out _);
         contactBegan = arbiter => contacts.Began(Primary(arbiter.Body1), Primary(arbiter.Body2));
         contactEnded = arbiter => contacts.Ended(Primary(arbiter.Body1), Primary(arbiter.Body2));
@@ -394,6 +399,47 @@ public sealed class PhysicsWorld : IEngineSystem
             return false;
         hit = new RayHit(origin + unit * lambda, normal.ToV(), lambda, collider);
         return true;
+    }
+
+    /// <summary>Every collider on the mask along a ray, nearest first, into a list the caller keeps.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RayHit> hits, bool hitTriggers = true)
+    {
+        hits.Clear();
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0)
+            return 0;
+        var unit = Vector3.Normalize(direction);
+        BeginQuery(layerMask, hitTriggers);
+        (gathered, gatherFrom, gatherAlong) = (hits, origin, unit);
+        // Every hit is turned down once written, so the tree goes on to the next one behind it.
+        world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayFilter, rayGathers, out _, out _, out _);
+        gathered = null;
+        EndQuery();
+        hits.Sort(NearestFirst);
+        return hits.Count;
+    }
+
+    static readonly Comparison<RayHit> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    bool Gather(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is RigidBodyShape shape && owners.TryGetValue(shape, out var collider))
+            gathered!.Add(new RayHit(gatherFrom + gatherAlong * result.Lambda, result.Normal.ToV(), result.Lambda, collider));
+        return false;
+    }
+
+    /// <summary>
+    /// How far along a ray it is to where the ray leaves the collider, given that it has met it before
+    /// maxDistance; maxDistance when the ray ends inside it.
+    /// </summary>
+    public float RayLeaves(Collider collider, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (collider.shape is not { } shape || direction.LengthSquared() < 1e-12f)
+            return 0;
+        var unit = Vector3.Normalize(direction);
+        // Cast back from the ray's far end: the first face met is the one the ray goes out by.
+        var end = (origin + unit * maxDistance).ToJ();
+        var back = (-unit).ToJ();
+        return shape.RayCast(end, back, out _, out var lambda) ? maxDistance - lambda : 0;
     }
 
     // ---- overlaps ----

@@ -22,6 +22,9 @@ public abstract class Component : ISceneObject
 
     internal Scene? RegisteredScene { get; set; }
 
+    /// <summary>The routines it started, for stopping them all; ended ones are cleared out as new ones start.</summary>
+    internal List<Routine>? routines;
+
     public Engine Engine => Node.Scene?.Engine ?? throw new InvalidOperationException($"{GetType().Name} on {Node?.Name} is not in a scene.");
 
     /// <summary>
@@ -102,7 +105,13 @@ public abstract class Component : ISceneObject
     /// <summary>Starts a routine owned by this component; it runs its first step now and dies with the component.</summary>
     public Routine Run(IEnumerator<Wait> steps) => Engine.Routines.Start(steps, this);
 
-    /// <summary>Calls an action after some scaled seconds, unless this component is gone by then.</summary>
+    /// <summary>Stops every routine, delayed and repeating call this component started, the one running now too.</summary>
+    public void StopRoutines() => Engine.Routines.StopOwnedBy(this);
+
+    /// <summary>
+    /// Calls an action after some scaled seconds, unless this component is gone by then; stopping the routine it
+    /// returns cancels the call.
+    /// </summary>
     public Routine After(float seconds, Action action) => Run(Delayed(seconds, action));
 
     /// <summary>Calls an action every interval of scaled seconds, the first time after one interval.</summary>

@@ -4,11 +4,13 @@ namespace Brevola.Platform.Scene;
 public sealed class Routine
 {
     readonly IEnumerator<Wait> steps;
+    readonly Routines runner;
     List<Routine>? waiters;
 
-    internal Routine(IEnumerator<Wait> steps, Component? owner)
+    internal Routine(IEnumerator<Wait> steps, Component? owner, Routines runner)
     {
         this.steps = steps;
+        this.runner = runner;
         Owner = owner;
     }
 
@@ -23,10 +25,16 @@ public sealed class Routine
 
     internal long WakeFrame { get; set; }
 
+    /// <summary>While one of its steps runs; a routine stopped then is put away once the step is over.</summary>
+    internal bool Stepping { get; set; }
+
     internal IEnumerator<Wait> Steps => steps;
 
-    /// <summary>Stops the routine; nothing of it runs again. Routines waiting for it resume.</summary>
-    public void Stop() => Finish();
+    /// <summary>
+    /// Stops the routine; nothing of it runs again, and stopping one that has ended does nothing (a delayed call
+    /// cancelled after it was made). Routines waiting for it resume.
+    /// </summary>
+    public void Stop() => runner.Resume(Finish());
 
     /// <summary>Makes this routine resume when the other one ends.</summary>
     internal void WaitFor(Routine other) => (other.waiters ??= []).Add(this);
@@ -36,7 +44,8 @@ public sealed class Routine
         if (Done)
             return null;
         Done = true;
-        steps.Dispose();
+        if (!Stepping)
+            steps.Dispose();
         var resumed = waiters;
         waiters = null;
         return resumed;

@@ -22,7 +22,9 @@ public sealed class Routines
     /// <summary>Starts a routine and runs its first step at once.</summary>
     public Routine Start(IEnumerator<Wait> steps, Component? owner = null)
     {
-        var routine = new Routine(steps, owner);
+        var routine = new Routine(steps, owner, this);
+        if (owner is not null)
+            Own(owner, routine);
         Advance(routine);
         return routine;
     }
@@ -37,7 +39,9 @@ public sealed class Routines
             var routine = waiting[i];
             if (routine.Done || OwnerGone(routine))
             {
-                routine.Finish();
+                // What waited for a routine whose owner has gone goes on this frame, as it would had it ended.
+                if (routine.Finish() is { } resumed)
+                    ready.AddRange(resumed);
                 continue;
             }
             if (OwnerIdle(routine))
@@ -78,7 +82,7 @@ public sealed class Routines
             if (!routine.Done && !OwnerGone(routine))
                 Advance(routine);
             else
-                routine.Finish();
+                Resume(routine.Finish());
         }
     }
 
@@ -87,6 +91,7 @@ public sealed class Routines
         while (true)
         {
             bool more;
+            routine.Stepping = true;
             try
             {
                 more = !OwnerGone(routine) && routine.Steps.MoveNext();
@@ -96,13 +101,21 @@ public sealed class Routines
                 engine.Report(error, $"routine of {routine.Owner?.ToString() ?? "the engine"}");
                 more = false;
             }
+            finally
+            {
+                routine.Stepping = false;
+            }
             if (!more)
             {
                 Resume(routine.Finish());
                 return;
             }
+            // Stopped by its own step: it is put away now that the step is over.
             if (routine.Done)
+            {
+                routine.Steps.Dispose();
                 return;
+            }
 
             var wait = routine.Steps.Current;
             routine.Current = wait;
@@ -135,7 +148,7 @@ public sealed class Routines
         }
     }
 
-    void Resume(List<Routine>? resumed)
+    internal void Resume(List<Routine>? resumed)
     {
         if (resumed is null)
             return;
@@ -163,6 +176,33 @@ public sealed class Routines
     static bool OwnerGone(Routine routine) => routine.Owner is { } owner && (!owner.Alive || owner.Node is null || !owner.Node.Alive);
 
     static bool OwnerIdle(Routine routine) => routine.Owner is { } owner && !owner.Active;
+
+    /// <summary>Notes a routine under its owner, clearing out the owner's ended ones once there are several.</summary>
+    static void Own(Component owner, Routine routine)
+    {
+        var owned = owner.routines ??= [];
+        if (owned.Count >= 8)
+            owned.RemoveAll(Ended);
+        owned.Add(routine);
+    }
+
+    static readonly Predicate<Routine> Ended = r => r.Done;
+
+    /// <summary>Stops every routine the component owns, the one running now too; routines of others waiting for them resume.</summary>
+    internal void StopOwnedBy(Component owner)
+    {
+        if (owner.routines is not { Count: > 0 } owned)
+            return;
+        var stopping = owned.ToArray();
+        owned.Clear();
+        List<Routine>? resumed = null;
+        foreach (var routine in stopping)
+        {
+            if (routine.Finish() is { } waiters)
+                (resumed ??= []).AddRange(waiters);
+        }
+        Resume(resumed);
+    }
 
     /// <summary>Stops every routine; used when a scene is unloaded.</summary>
     internal void StopOwnedBy(Scene scene)

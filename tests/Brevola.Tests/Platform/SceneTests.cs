@@ -159,6 +159,100 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void StoppingAComponentsRoutinesStopsEveryOneOfItsOwnTheRunningOneTooAndOnlyThose()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var node = engine.Scene.Add("guard");
+        var guard = node.Attach(new Probe { log = [] });
+        var neighbour = node.Attach(new Probe { log = [] });
+        var log = new List<string>();
+        var (ticks, neighbourTicks) = (0, 0);
+
+        IEnumerator<Wait> Patrol()
+        {
+            try
+            {
+                yield return Wait.Until(() => false);
+            }
+            finally
+            {
+                log.Add("patrol put away");
+            }
+        }
+
+        IEnumerator<Wait> Leave()
+        {
+            yield return Wait.Seconds(0.2);
+            // Leaving stops all the guard's routines, this one among them.
+            guard.StopRoutines();
+            log.Add("leaving");
+            yield return Wait.Frame;
+            log.Add("left twice");
+        }
+
+        IEnumerator<Wait> Watch(Routine patrol)
+        {
+            yield return Wait.For(patrol);
+            log.Add($"watch resumed {engine.Clock.Frame}");
+        }
+
+        guard.Every(0.05f, () => ticks++);
+        guard.After(0.5f, () => log.Add("call fired"));
+        var patrol = guard.Run(Patrol());
+        guard.Run(Watch(guard.Run(Patrol())));
+        neighbour.Run(Watch(patrol));
+        neighbour.Every(0.05f, () => neighbourTicks++);
+        guard.Run(Leave());
+
+        while (!log.Contains("leaving"))
+            engine.Step(1 / 60f);
+        var (ticksThen, frameThen) = (ticks, engine.Clock.Frame);
+        for (var i = 0; i < 60; i++)
+            engine.Step(1 / 60f);
+
+        Assert.Equal(ticksThen, ticks);
+        Assert.True(neighbourTicks > 20);
+        Assert.True(patrol.Done);
+        Assert.Equal(["patrol put away", "patrol put away", $"watch resumed {frameThen}", "leaving"], log);
+    }
+
+    [Fact]
+    public void ADelayedCallCancelledBeforeItFiresNeverDoesAndCancellingOneThatFiredChangesNothing()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var owner = engine.Scene.Add("grill").Attach(new Probe { log = [] });
+        var fired = new List<string>();
+        void Run(double seconds)
+        {
+            for (var t = 0.0; t < seconds; t += 1 / 60.0)
+                engine.Step(1 / 60f);
+        }
+
+        var cancelled = owner.After(0.3f, () => fired.Add("cancelled"));
+        Run(0.1);
+        cancelled.Stop();
+        var kept = owner.After(0.1f, () => fired.Add("kept"));
+        Run(0.5);
+        Assert.Equal(["kept"], fired);
+        Assert.True(kept.Done);
+        kept.Stop();
+        owner.StopRoutines();
+
+        // A repeating call that cancels itself from within its own action.
+        Routine? repeating = null;
+        repeating = owner.Every(0.1f, () =>
+        {
+            fired.Add("check");
+            if (fired.Count(f => f == "check") == 2)
+                repeating!.Stop();
+        });
+        Run(1);
+        Assert.Equal(["kept", "check", "check"], fired);
+    }
+
+    [Fact]
     public void AnExceptionInOneCallbackIsReportedAndTheFrameGoesOn()
     {
         var log = new List<string>();
