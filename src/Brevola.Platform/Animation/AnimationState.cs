@@ -35,5 +35,8 @@ public sealed class BlendPoint(Clip clip, float at)
     /// <summary>Replaceable per figure through <see cref="Animator.ReplaceClip"/>.</summary>
     public Clip Clip { get; internal set; } = clip;
 
+    /// <summary>The name of the clip authored here, which a replacement is asked for by however often it is replaced.</summary>
+    public string BaseName { get; } = clip.Name;
+
     public float At { get; } = at;
 }
