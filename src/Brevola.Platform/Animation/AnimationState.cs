@@ -20,6 +20,9 @@ public sealed class AnimationState
     /// </summary>
     public string? paceBy;
 
+    /// <summary>Once entered, no transition leaves it until its clip has played to the end (a blow, a fall into a seat).</summary>
+    public bool playsThrough;
+
     /// <summary>Multiplies playback.</summary>
     public float speed = 1;
 

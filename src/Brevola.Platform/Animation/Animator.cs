@@ -185,6 +185,9 @@ public sealed class Animator : Component
 
     void TakeTransition()
     {
+        // A blow asked off half way still lands: such a state waits for its end before any change.
+        if (current.playsThrough && !playedOnce)
+            return;
         foreach (var transition in transitions)
         {
             if (transition.from is not null && transition.from != current.name)
@@ -193,16 +196,15 @@ public sealed class Animator : Component
                 continue;
             if (!Holds(transition))
                 continue;
-            // A trigger for the state that is playing is spent without starting it over.
-            var again = transition.to == current.name;
             foreach (var condition in transition.when)
             {
                 if (condition.Test == Test.Triggered)
                     ResetTrigger(condition.Parameter);
             }
-            if (again)
-                continue;
-            Play(transition.to, transition.fade);
+            // The first change that holds wins; one into the state that is playing keeps it playing, not started
+            // over, and its trigger is spent.
+            if (transition.to != current.name)
+                Play(transition.to, transition.fade);
             return;
         }
     }
