@@ -7,7 +7,7 @@ namespace Brevola.World.People;
 /// What a misbehaving visitor does in its seat in place of watching: smoking (cigarette in the right hand),
 /// playing a guitar (the guitar across the lap) and filming the screen (a camera held up to the eye).
 /// </summary>
-static class Acts
+public static class Acts
 {
     public const string Smoke = "smoke", Guitar = "playGuitar", Film = "filmScreen";
 

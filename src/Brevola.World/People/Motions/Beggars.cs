@@ -5,7 +5,7 @@ using static Brevola.World.People.Pose;
 namespace Brevola.World.People;
 
 /// <summary>A beggar's plea with cupped hands held out, and the jumping cheer of one who has been helped.</summary>
-static class Beggars
+public static class Beggars
 {
     public const string Plea = "beggarPlea", Cheer = "beggarCheer";
 

@@ -7,7 +7,7 @@ namespace Brevola.World.People;
 /// Ten seated reactions to a show, which take the place of a visitor's "sit": seven glad ones and three sad
 /// (entries 3, 8 and 9), so that a hall reads as joy with a few disappointed faces in it.
 /// </summary>
-static class Cheers
+public static class Cheers
 {
     public static readonly IReadOnlyList<string> All =
     [

@@ -4,7 +4,7 @@ using static Brevola.World.People.Pose;
 namespace Brevola.World.People;
 
 /// <summary>What every figure does in the mall: idle, stroll and walk, carrying (standing and walking), reaching to a shelf and paying.</summary>
-static class Everyday
+public static class Everyday
 {
     public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay";
 
@@ -32,7 +32,7 @@ static class Everyday
     }
 
     /// <summary>A walking clip at a pace, its stride a share of the leg, with a step event at each foot fall and the arms as given.</summary>
-    public static Clip Gait(Body body, string name, float speed, float stepPerLeg, Action<float, Pose> arms, float lift = 0.07f)
+    internal static Clip Gait(Body body, string name, float speed, float stepPerLeg, Action<float, Pose> arms, float lift = 0.07f)
     {
         var step = stepPerLeg * body.Leg;
         var cycle = 2 * step;

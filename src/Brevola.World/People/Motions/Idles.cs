@@ -7,7 +7,7 @@ namespace Brevola.World.People;
 /// Fifteen ways of standing about: six plain, six with some character, and three with a phone (which wants the
 /// phone in the right hand). The list's seventh is the everyday idle, so a default is always among them.
 /// </summary>
-static class Idles
+public static class Idles
 {
     public const string Phone = "idlePhoneText";
 

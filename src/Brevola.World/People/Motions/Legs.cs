@@ -7,13 +7,13 @@ namespace Brevola.World.People;
 /// What the legs do under every clip, worked out from the leg's measurements so a planted foot keeps still:
 /// walking and running strides, standing with the weight shifting, and sitting on a seat behind the feet.
 /// </summary>
-static class Legs
+public static class Legs
 {
     /// <summary>
     /// Each foot is planted for half the cycle, sliding back under the hips at exactly the walking pace, then swung
     /// forward clear of the floor by lift metres. The hips ride at the height the planted leg allows.
     /// </summary>
-    public static void Stride(Body body, float step, float t, Pose p, float lift = 0.07f)
+    internal static void Stride(Body body, float step, float t, Pose p, float lift = 0.07f)
     {
         var (leftPlanted, leftZ, leftLift) = Foot(t, step, lift);
         var (rightPlanted, rightZ, rightLift) = Foot((t + 0.5f) % 1, step, lift);
@@ -47,7 +47,7 @@ static class Legs
     }
 
     /// <summary>Thigh, knee and foot rotations that put the ankle at (z, y) from the hip, the foot turned by toe degrees from flat.</summary>
-    public static (Quaternion Thigh, Quaternion Knee, Quaternion Foot) Leg(Body body, float z, float y, float toe)
+    internal static (Quaternion Thigh, Quaternion Knee, Quaternion Foot) Leg(Body body, float z, float y, float toe)
     {
         var (t, s) = (body.Thigh, body.Shin);
         var distance = Math.Clamp(MathF.Sqrt(z * z + y * y), MathF.Abs(t - s) + 1e-3f, t + s - 1e-4f);
@@ -60,7 +60,7 @@ static class Legs
     }
 
     /// <summary>Standing: breathing, and the weight shifting slowly from foot to foot.</summary>
-    public static void Standing(float t, Pose p)
+    internal static void Standing(float t, Pose p)
     {
         var shift = MathF.Sin(MathF.Tau * t);
         var breath = MathF.Sin(MathF.Tau * 2 * t);
@@ -87,7 +87,7 @@ static class Legs
     /// Part way (0 standing, 1 seated) between standing over the feet and sitting on the seat behind them: the hips
     /// go back and down in an arc while the feet stay planted where they stood.
     /// </summary>
-    public static void Sitting(Body body, float seated, Pose p)
+    internal static void Sitting(Body body, float seated, Pose p)
     {
         var k = Smooth(Math.Clamp(seated, 0, 1));
         var standingHip = body.Leg * 0.985f;
@@ -96,14 +96,13 @@ static class Legs
         var back = SeatBehind(body) * MathF.Sin(MathF.PI / 2 * k);
         var hip = standingHip + (seatedHip - standingHip) * (1 - MathF.Cos(MathF.PI / 2 * k));
         p.offset = new Vector3(0, hip - body.Leg, back);
-        var (thigh, knee, foot) = Leg(body, -back, -hip, 0);
-        (p.legL, p.kneeL, p.footL) = (Roll(2) * thigh, knee, foot);
-        (p.legR, p.kneeR, p.footR) = (Roll(-2) * thigh, knee, foot);
+        (p.legL, p.kneeL, p.footL) = Leg(body, -back, -hip, 0);
+        (p.legR, p.kneeR, p.footR) = (p.legL, p.kneeL, p.footL);
         p.thighSwing = (0, 0);
     }
 
-    /// <summary>Seated, with a little weight shifting and the breath, knees a touch apart.</summary>
-    public static void Seated(Body body, float t, Pose p)
+    /// <summary>Seated, with a little weight shifting and the breath.</summary>
+    internal static void Seated(Body body, float t, Pose p)
     {
         Sitting(body, 1, p);
         var breath = Wave(t, 2);

@@ -7,7 +7,7 @@ namespace Brevola.World.People;
 /// Sitting on a seat behind the feet (<see cref="Legs.SeatBehind"/>): sitting down, sitting, eating at a table,
 /// watching a screen, and standing up. Sitting down and standing up end with an event, as the logic waits for them.
 /// </summary>
-static class Seated
+public static class Seated
 {
     public const string SitDown = "sitDown", Sit = "sit", Eat = "eat", Watch = "watch", StandUp = "standUp";
 

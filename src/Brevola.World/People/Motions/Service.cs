@@ -7,7 +7,7 @@ namespace Brevola.World.People;
 /// Carrying a tray level before the waist (standing, strolling, walking), taking it off a counter, and the two
 /// counter services: a ticket handed over after a tap on the till, and a snack scooped and handed across.
 /// </summary>
-static class Service
+public static class Service
 {
     public const string TrayIdle = "trayIdle", TrayStroll = "trayStroll", TrayWalk = "trayWalk", TakeTray = "takeTray", Ticket = "ticketService", Canteen = "canteenService";
 

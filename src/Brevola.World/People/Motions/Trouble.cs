@@ -8,7 +8,7 @@ namespace Brevola.World.People;
 /// Trouble in the mall: running, fleeing in fright, a thief's crouched run with the loot, being struck, six hit
 /// reactions, falling down for good, and a guard's blow, which lands by an event at the swing's lowest point.
 /// </summary>
-static class Trouble
+public static class Trouble
 {
     public const string Run = "run", Flee = "flee", ThiefRun = "thiefRun", Struck = "struck", Fall = "fall", Attack = "guardAttack";
 
