@@ -109,6 +109,20 @@ public sealed class Painter
             new(Vector2.Transform(new Vector2(r.X, r.Bottom), toScreen), new Vector2(uv0.X, uv1.Y), rgba));
     }
 
+    /// <summary>Part of a camera's picture stretched over a rectangle, tinted; coordinates from its top left.</summary>
+    public void Picture(RectF r, RenderTarget picture, Vector2 uv0, Vector2 uv1, Color tint)
+    {
+        if (r.IsEmpty)
+            return;
+        List.UseTarget(picture, clip);
+        var rgba = Pack(tint);
+        List.Quad(
+            new(Vector2.Transform(new Vector2(r.X, r.Y), toScreen), uv0, rgba),
+            new(Vector2.Transform(new Vector2(r.Right, r.Y), toScreen), new Vector2(uv1.X, uv0.Y), rgba),
+            new(Vector2.Transform(new Vector2(r.Right, r.Bottom), toScreen), uv1, rgba),
+            new(Vector2.Transform(new Vector2(r.X, r.Bottom), toScreen), new Vector2(uv0.X, uv1.Y), rgba));
+    }
+
     public void Region(RectF r, AtlasRegion region, Color tint) => Image(r, region.Page, region.Uv0, region.Uv1, tint);
 
     /// <summary>
