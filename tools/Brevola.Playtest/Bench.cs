@@ -56,7 +56,7 @@ public static class Bench
 
     static readonly string[] members =
     [
-        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
@@ -214,6 +214,7 @@ public static class Bench
         {
             MeasureBareRoom(keep);
             MeasureEffects(keep);
+            MeasureScreens(keep);
             MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
@@ -221,7 +222,7 @@ public static class Bench
         }
         catch (PlaytestFailure failure)
         {
-            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
                 missing[member] = failure.Message;
         }
     }
@@ -438,6 +439,29 @@ public static class Bench
         var (ms, frame) = DrawnFrameMs(player);
         var dots = player.Engine.Scene.All<Particles>().Sum(p => p.Dots.Length);
         keep("frameMsEffects", ms, $"effects, {dots} dots alive, {frame.DrawCalls} draws");
+    }
+
+    /// <summary>
+    /// The hall of eight films with the closed-circuit viewer open on a camera, stepped between frames so that the films'
+    /// and the camera's pictures are drawn at their own rates: the mean frame, their redraws shared out.
+    /// </summary>
+    static void MeasureScreens(Action<string, double, string> keep)
+    {
+        using var player = Start(new PlaytestOptions { Scene = "screens", Window = true, Quality = Quality.Low });
+        player.Wait(1);
+        player.Key(Platform.Input.Key.C);
+        player.Wait(1);
+        var window = player.Window!;
+        var total = 0.0;
+        const int frames = 120;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            player.Wait(1 / 60.0);
+            window.Draw();
+            total += window.LastFrame.CpuMs;
+        }
+        var films = player.Engine.Scene.All<World.Screens.MoviePlayer>().Count(f => f.Playing);
+        keep("frameMsScreens", total / frames, $"screens, {films} films and a closed-circuit camera, {window.LastFrame.DrawCalls} draws");
     }
 
     /// <summary>

@@ -313,7 +313,8 @@ public static class Reels
                     var blink = Flicker(MathF.Floor(k * 10), 1, 7) > 0.75f ? 0.2f : 1;
                     for (var i = 0; i < 3; i++)
                     {
-                        var at = new Vector2(w * (0.25f + i * 0.25f), h * (0.35f + i % 2 * 0.25f));
+                        // The eyes drift in the dark, closing in.
+                        var at = new Vector2(w * (0.25f + i * 0.25f) + MathF.Sin(k * 5 + i * 2) * 6, h * (0.35f + i % 2 * 0.25f) + k * 10);
                         c.Oval(at.X - 7, at.Y, 4, 3 * blink, Color.Hex("#FF3B30"));
                         c.Oval(at.X + 7, at.Y, 4, 3 * blink, Color.Hex("#FF3B30"));
                     }
@@ -464,11 +465,11 @@ public static class Reels
                 var ride = w * (-0.1f + k * 0.7f);
                 Horse(c, ride, ground + 10, k);
                 c.Person(ride + 4, ground - 8, 30, Color.Hex("#8C3B2A"), Skin, 0.6f, 1, hat);
-                var weed = w * (1.1f - k * 1.2f);
-                c.Disc(weed, ground + 6 - MathF.Abs(MathF.Sin(k * 20)) * 6, 7, Color.Hex("#9A6B35"));
-                c.Ring(weed, ground + 6 - MathF.Abs(MathF.Sin(k * 20)) * 6, 4, 6, Color.Hex("#6E4A22"), 10);
+                Tumbleweed(c, w * (1.1f - k * 1.2f), ground + 6, k);
                 break;
             case 1:
+                // The tumbleweed crosses between them while they wait.
+                Tumbleweed(c, w * (1.1f - k * 2), ground + 18, k);
                 var drawn = k > 0.45f;
                 var shotFired = k > 0.5f && k < 0.58f;
                 var fallen = Ease(Math.Clamp((k - 0.55f) / 0.25f, 0, 1));
@@ -489,6 +490,13 @@ public static class Reels
                 break;
         }
         c.Letterbox(0.12f);
+    }
+
+    static void Tumbleweed(FilmCanvas c, float x, float y, float k)
+    {
+        var hop = MathF.Abs(MathF.Sin(k * 20)) * 6;
+        c.Disc(x, y - hop, 7, Color.Hex("#9A6B35"));
+        c.Ring(x, y - hop, 4, 6, Color.Hex("#6E4A22"), 10);
     }
 
     static void Horse(FilmCanvas c, float x, float feet, float k, float scale = 1)
