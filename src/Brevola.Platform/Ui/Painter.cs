@@ -101,12 +101,7 @@ public sealed class Painter
         if (r.IsEmpty)
             return;
         List.Use(bitmap, clip);
-        var rgba = Pack(tint);
-        List.Quad(
-            new(Vector2.Transform(new Vector2(r.X, r.Y), toScreen), uv0, rgba),
-            new(Vector2.Transform(new Vector2(r.Right, r.Y), toScreen), new Vector2(uv1.X, uv0.Y), rgba),
-            new(Vector2.Transform(new Vector2(r.Right, r.Bottom), toScreen), uv1, rgba),
-            new(Vector2.Transform(new Vector2(r.X, r.Bottom), toScreen), new Vector2(uv0.X, uv1.Y), rgba));
+        Stretch(r, uv0, uv1, tint);
     }
 
     /// <summary>Part of a camera's picture stretched over a rectangle, tinted; coordinates from its top left.</summary>
@@ -115,6 +110,12 @@ public sealed class Painter
         if (r.IsEmpty)
             return;
         List.UseTarget(picture, clip);
+        Stretch(r, uv0, uv1, tint);
+    }
+
+    /// <summary>The picture in use stretched over a rectangle, tinted.</summary>
+    void Stretch(RectF r, Vector2 uv0, Vector2 uv1, Color tint)
+    {
         var rgba = Pack(tint);
         List.Quad(
             new(Vector2.Transform(new Vector2(r.X, r.Y), toScreen), uv0, rgba),

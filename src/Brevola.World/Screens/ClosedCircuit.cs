@@ -93,8 +93,11 @@ public sealed class ClosedCircuit : Component
 
     public void PlayCameraSwitchSound() => switchVoice.Play();
 
+    /// <summary>Calms the camera's glitch if it is still the one shown: one left before it calms comes on glitched again.</summary>
     void DisableJitter(int cameraId) => After(SecondsToCalm, () =>
     {
+        if (currentOpendCCTVCameraId != cameraId)
+            return;
         var glitch = glitches[cameraId];
         glitch.scanLineJitter = CalmJitter;
         glitch.verticalJump = CalmJump;

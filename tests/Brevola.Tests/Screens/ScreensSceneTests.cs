@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
@@ -155,12 +156,18 @@ public sealed class ScreensSceneTests : IDisposable
 
         Press(Key.Left);
         Assert.Equal(7, Circuit.currentOpendCCTVCameraId);
+        Assert.True(Circuit.Node.Get<AudioSource>()!.Playing);
         Assert.Equal(ClosedCircuit.StrongJump, Circuit.GlitchOf(0).verticalJump);
         Assert.Equal(ClosedCircuit.StrongJitter, Circuit.GlitchOf(7).scanLineJitter);
+
+        // A camera left before it calms comes on glitched again when it is shown once more.
         Press(Key.Right);
         Assert.Equal(0, Circuit.currentOpendCCTVCameraId);
         Press(Key.Right);
         Assert.Equal(1, Circuit.currentOpendCCTVCameraId);
+        Step(60);
+        Assert.Equal(ClosedCircuit.StrongJitter, Circuit.GlitchOf(0).scanLineJitter);
+        Assert.Equal(ClosedCircuit.CalmJitter, Circuit.GlitchOf(1).scanLineJitter);
         redraws.Clear();
         Step(60);
         Assert.Equal([cameras[1]], redraws.Keys);
