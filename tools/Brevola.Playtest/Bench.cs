@@ -442,26 +442,34 @@ public static class Bench
     }
 
     /// <summary>
-    /// The hall of eight films with the closed-circuit viewer open on a camera, stepped between frames so that the films'
-    /// and the camera's pictures are drawn at their own rates: the mean frame, their redraws shared out.
+    /// The hall with its eight films playing, then with the closed-circuit viewer open on a camera, stepped between
+    /// frames so that the films' and the camera's pictures are drawn at their own rates: the mean frame of each, their
+    /// redraws shared out.
     /// </summary>
     static void MeasureScreens(Action<string, double, string> keep)
     {
         using var player = Start(new PlaytestOptions { Scene = "screens", Window = true, Quality = Quality.Low });
         player.Wait(1);
+        var window = player.Window!;
+        double MeanFrame()
+        {
+            var total = 0.0;
+            const int frames = 120;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                player.Wait(1 / 60.0);
+                window.Draw();
+                total += window.LastFrame.CpuMs;
+            }
+            return total / frames;
+        }
+        var hall = MeanFrame();
+        var draws = window.LastFrame.DrawCalls;
+        var films = player.Engine.Scene.All<World.Screens.MoviePlayer>().Count(f => f.Playing);
         player.Key(Platform.Input.Key.C);
         player.Wait(1);
-        var window = player.Window!;
-        var total = 0.0;
-        const int frames = 120;
-        for (var frame = 0; frame < frames; frame++)
-        {
-            player.Wait(1 / 60.0);
-            window.Draw();
-            total += window.LastFrame.CpuMs;
-        }
-        var films = player.Engine.Scene.All<World.Screens.MoviePlayer>().Count(f => f.Playing);
-        keep("frameMsScreens", total / frames, $"screens, {films} films and a closed-circuit camera, {window.LastFrame.DrawCalls} draws");
+        var viewer = MeanFrame();
+        keep("frameMsScreens", hall, $"screens, {films} films playing, {draws} draws; {viewer:0.0} ms with a closed-circuit camera shown, {window.LastFrame.DrawCalls} draws");
     }
 
     /// <summary>
