@@ -17,15 +17,24 @@ public sealed class GlitchedPicture : Element
     static readonly Color Phosphor = new(0.86f, 1f, 0.9f);
 
     float time;
-    float roll;
+
+    /// <summary>How far the picture has rolled up, 0 to 1; once the glitch calms it rolls on to 0, its hold regained.</summary>
+    public float Roll { get; private set; }
+
+    /// <summary>Turns a second with which a calmed picture rolls back into its hold.</summary>
+    const float HoldSpeed = 2.5f;
 
     public GlitchedPicture() => blocksPointer = true;
 
     protected override void OnTick(float seconds)
     {
         time += seconds;
-        if (glitch is { } g)
-            roll = (roll + seconds * g.verticalJump * g.verticalJump * 3) % 1;
+        if (glitch is not { } g)
+            return;
+        if (g.verticalJump > ClosedCircuit.CalmJump)
+            Roll = (Roll + seconds * g.verticalJump * g.verticalJump * 3) % 1;
+        else if (Roll > 0)
+            Roll = Roll + seconds * HoldSpeed >= 1 ? 0 : Roll + seconds * HoldSpeed;
     }
 
     protected override void Draw(Painter painter)
@@ -44,7 +53,7 @@ public sealed class GlitchedPicture : Element
         var bandHeight = view.Height / Bands;
         for (var i = 0; i < Bands; i++)
         {
-            var v0 = (i / (float)Bands + roll) % 1;
+            var v0 = (i / (float)Bands + Roll) % 1;
             var v1 = MathF.Min(1, v0 + 1f / Bands);
             var shake = Noise(i, tick);
             // A line jumps only when its noise is over what the jitter leaves still, by as far as the jitter allows.

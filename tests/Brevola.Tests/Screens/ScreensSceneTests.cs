@@ -3,6 +3,7 @@ using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 using Brevola.World;
 using Brevola.World.Screens;
 
@@ -29,6 +30,8 @@ public sealed class ScreensSceneTests : IDisposable
     List<MoviePlayer> Films => Scene.All<MoviePlayer>();
 
     ClosedCircuit Circuit => Scene.First<ClosedCircuit>()!;
+
+    GlitchedPicture Picture => host.Engine.System<InterfaceSystem>()!.Screen.SelfAndDescendants().OfType<GlitchedPicture>().Single();
 
     /// <summary>Steps as the window draws: each camera picture that is due is drawn, and counted.</summary>
     void Step(int frames = 1)
@@ -146,6 +149,7 @@ public sealed class ScreensSceneTests : IDisposable
 
         Press(Key.C);
         Assert.Equal(0, Circuit.currentOpendCCTVCameraId);
+        Assert.True(Picture.Roll > 0);
         Assert.Equal(ClosedCircuit.StrongJitter, Circuit.GlitchOf(0).scanLineJitter);
         redraws.Clear();
         Step(120);
@@ -153,6 +157,8 @@ public sealed class ScreensSceneTests : IDisposable
         Assert.InRange(redraws[cameras[0]], 19, 21);
         Assert.Equal(ClosedCircuit.CalmJitter, Circuit.GlitchOf(0).scanLineJitter);
         Assert.Equal(ClosedCircuit.CalmJump, Circuit.GlitchOf(0).verticalJump);
+        // The picture rolled while the glitch was strong, and has rolled back into its hold since.
+        Assert.Equal(0, Picture.Roll);
 
         Press(Key.Left);
         Assert.Equal(7, Circuit.currentOpendCCTVCameraId);
