@@ -337,13 +337,14 @@ public sealed class GameWindow : IDisposable
         var panelQuads = panels.Refresh(scene);
         foreach (var camera in scene.All<Camera>())
         {
-            if (camera.target is not { } target)
+            if (camera.target is not { } target || !camera.Due)
                 continue;
             var picture = textures.Target(target);
             Raylib.BeginTextureMode(picture);
             Raylib.ClearBackground(ClearColor(scene));
             world.DrawView(scene, camera, target.Width, target.Height, rules, panelQuads);
             Raylib.EndTextureMode();
+            camera.Drawn();
         }
 
         var width = Raylib.GetRenderWidth();

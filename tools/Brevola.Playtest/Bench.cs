@@ -56,7 +56,7 @@ public static class Bench
 
     static readonly string[] members =
     [
-        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
@@ -215,6 +215,7 @@ public static class Bench
             MeasureBareRoom(keep);
             MeasureEffects(keep);
             MeasurePieces(keep);
+            MeasureScreens(keep);
             MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
@@ -222,7 +223,7 @@ public static class Bench
         }
         catch (PlaytestFailure failure)
         {
-            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
                 missing[member] = failure.Message;
         }
     }
@@ -448,6 +449,37 @@ public static class Bench
         player.Wait(1.5);
         var (ms, frame) = DrawnFrameMs(player);
         keep("frameMsPieces", ms, $"pieces, {frame.DrawCalls} draws");
+    }
+
+    /// <summary>
+    /// The hall with its eight films playing, then with the closed-circuit viewer open on a camera, stepped between
+    /// frames so that the films' and the camera's pictures are drawn at their own rates: the mean frame of each, their
+    /// redraws shared out.
+    /// </summary>
+    static void MeasureScreens(Action<string, double, string> keep)
+    {
+        using var player = Start(new PlaytestOptions { Scene = "screens", Window = true, Quality = Quality.Low });
+        player.Wait(1);
+        var window = player.Window!;
+        double MeanFrame()
+        {
+            var total = 0.0;
+            const int frames = 120;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                player.Wait(1 / 60.0);
+                window.Draw();
+                total += window.LastFrame.CpuMs;
+            }
+            return total / frames;
+        }
+        var hall = MeanFrame();
+        var draws = window.LastFrame.DrawCalls;
+        var films = player.Engine.Scene.All<World.Screens.MoviePlayer>().Count(f => f.Playing);
+        player.Key(Platform.Input.Key.C);
+        player.Wait(1);
+        var viewer = MeanFrame();
+        keep("frameMsScreens", hall, $"screens, {films} films playing, {draws} draws; {viewer:0.0} ms with a closed-circuit camera shown, {window.LastFrame.DrawCalls} draws");
     }
 
     /// <summary>

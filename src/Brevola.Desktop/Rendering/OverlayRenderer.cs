@@ -48,12 +48,14 @@ sealed class OverlayRenderer(Textures textures)
             Rlgl.DrawRenderBatchActive();
             // The batch forgets its texture when the drawing mode changes, so the mode comes first.
             Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textures.Id(batch.Texture));
+            Rlgl.SetTexture(batch.Target is { } target ? textures.Target(target).Texture.Id : textures.Id(batch.Texture));
+            // A camera's picture lies upside down in its texture.
+            var flip = batch.Target is not null;
             for (var i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i++)
             {
                 var v = vertices[indices[i]];
                 Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.TexCoord2f(v.Uv.X, flip ? 1 - v.Uv.Y : v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
             Rlgl.End();

@@ -240,6 +240,9 @@ public sealed class Mixer : IEngineSystem
 
     void FindShownCamera() => shown = Camera.Shown(scene);
 
+    /// <summary>Where the sounds are heard from now: the listener, else the shown camera; null when neither is.</summary>
+    public Vector3? Hearing => Ear()?.position;
+
     /// <summary>Where the listener is and which way its right ear points; null to hear everything flat.</summary>
     Ear? Ear()
     {

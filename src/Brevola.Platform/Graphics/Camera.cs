@@ -17,6 +17,12 @@ public sealed class Camera : Component
     public RenderTarget? target;
 
     /// <summary>
+    /// Pictures a second drawn into the target at most, so a watching camera costs a share of a frame; 0 draws every
+    /// frame. An inactive camera draws none.
+    /// </summary>
+    public float redrawsPerSecond;
+
+    /// <summary>
     /// Outlines are drawn only on things that come this near the eye (the reach of whoever looks through it), unless
     /// they are meant to be seen from afar.
     /// </summary>
@@ -46,6 +52,33 @@ public sealed class Camera : Component
                 best = c;
         }
         return best;
+    }
+
+    float sinceDue;
+
+    /// <summary>Whether the target's picture is old enough to be drawn again; the window draws it, then calls <see cref="Drawn"/>.</summary>
+    public bool Due { get; private set; } = true;
+
+    public void Drawn() => Due = redrawsPerSecond <= 0;
+
+    protected internal override void OnEnabled() => Due = true;
+
+    protected internal override void OnFrame(float seconds)
+    {
+        if (redrawsPerSecond <= 0)
+        {
+            Due = true;
+            return;
+        }
+        var every = 1 / redrawsPerSecond;
+        sinceDue += seconds;
+        if (sinceDue < every)
+            return;
+        // The rest carries over, so a rate that does not divide the frame still averages out; a long stall is not made up.
+        sinceDue -= every;
+        if (sinceDue >= every)
+            sinceDue = 0;
+        Due = true;
     }
 
     public Matrix4x4 View

@@ -5,8 +5,8 @@ namespace Brevola.Platform.Graphics;
 /// <summary>One vertex of the flat interface: screen pixels, texture coordinate and colour.</summary>
 public readonly record struct Vertex2D(Vector2 Position, Vector2 Uv, uint Rgba);
 
-/// <summary>A run of triangles that share a texture and a clip rectangle.</summary>
-public readonly record struct Batch2D(Bitmap? Texture, RectI Clip, int IndexStart, int IndexCount);
+/// <summary>A run of triangles that share a texture (a bitmap, or a camera's picture) and a clip rectangle.</summary>
+public readonly record struct Batch2D(Bitmap? Texture, RectI Clip, int IndexStart, int IndexCount, RenderTarget? Target = null);
 
 /// <summary>A whole-pixel rectangle.</summary>
 public readonly record struct RectI(int X, int Y, int Width, int Height)
@@ -33,6 +33,7 @@ public sealed class DrawList2D
     readonly List<int> indices = [];
     readonly List<Batch2D> batches = [];
     Bitmap? texture;
+    RenderTarget? target;
     RectI clip = RectI.Everything;
     int batchStart;
 
@@ -55,6 +56,7 @@ public sealed class DrawList2D
         indices.Clear();
         batches.Clear();
         texture = null;
+        target = null;
         clip = RectI.Everything;
         batchStart = 0;
     }
@@ -64,10 +66,24 @@ public sealed class DrawList2D
     /// <summary>Starts drawing with another texture or clip.</summary>
     public void Use(Bitmap? texture, RectI clip)
     {
-        if (ReferenceEquals(texture, this.texture) && clip == this.clip)
+        if (ReferenceEquals(texture, this.texture) && target is null && clip == this.clip)
             return;
         Flush();
         this.texture = texture;
+        target = null;
+        this.clip = clip;
+    }
+
+    /// <summary>
+    /// Starts drawing with the picture a camera drew, read the right way up (texture coordinates from its top left).
+    /// </summary>
+    public void UseTarget(RenderTarget picture, RectI clip)
+    {
+        if (ReferenceEquals(picture, target) && clip == this.clip)
+            return;
+        Flush();
+        texture = null;
+        target = picture;
         this.clip = clip;
     }
 
@@ -109,11 +125,40 @@ public sealed class DrawList2D
             indices.Add(start + i);
     }
 
+    /// <summary>A filled convex polygon in plain colour, points in order round it, as a fan from the first.</summary>
+    public void Polygon(ReadOnlySpan<Vector2> points, uint rgba)
+    {
+        var start = vertices.Count;
+        foreach (var p in points)
+            vertices.Add(new Vertex2D(p, Vector2.Zero, rgba));
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            indices.Add(start);
+            indices.Add(start + i);
+            indices.Add(start + i + 1);
+        }
+    }
+
+    /// <summary>A filled ellipse in plain colour, of radii across and down, as a fan of the given number of sides.</summary>
+    public void Ellipse(Vector2 centre, Vector2 radii, uint rgba, int sides = 24)
+    {
+        var start = vertices.Count;
+        vertices.Add(new Vertex2D(centre, Vector2.Zero, rgba));
+        for (var i = 0; i < sides; i++)
+        {
+            var angle = MathF.Tau * i / sides;
+            vertices.Add(new Vertex2D(centre + new Vector2(MathF.Cos(angle) * radii.X, MathF.Sin(angle) * radii.Y), Vector2.Zero, rgba));
+            indices.Add(start);
+            indices.Add(start + 1 + i);
+            indices.Add(start + 1 + (i + 1) % sides);
+        }
+    }
+
     void Flush()
     {
         if (indices.Count > batchStart)
         {
-            batches.Add(new Batch2D(texture, clip, batchStart, indices.Count - batchStart));
+            batches.Add(new Batch2D(texture, clip, batchStart, indices.Count - batchStart, target));
             batchStart = indices.Count;
         }
     }

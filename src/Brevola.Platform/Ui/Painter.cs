@@ -101,6 +101,21 @@ public sealed class Painter
         if (r.IsEmpty)
             return;
         List.Use(bitmap, clip);
+        Stretch(r, uv0, uv1, tint);
+    }
+
+    /// <summary>Part of a camera's picture stretched over a rectangle, tinted; coordinates from its top left.</summary>
+    public void Picture(RectF r, RenderTarget picture, Vector2 uv0, Vector2 uv1, Color tint)
+    {
+        if (r.IsEmpty)
+            return;
+        List.UseTarget(picture, clip);
+        Stretch(r, uv0, uv1, tint);
+    }
+
+    /// <summary>The picture in use stretched over a rectangle, tinted.</summary>
+    void Stretch(RectF r, Vector2 uv0, Vector2 uv1, Color tint)
+    {
         var rgba = Pack(tint);
         List.Quad(
             new(Vector2.Transform(new Vector2(r.X, r.Y), toScreen), uv0, rgba),

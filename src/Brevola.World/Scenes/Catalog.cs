@@ -15,6 +15,7 @@ public static class Catalog
         ["lineup"] = LineupScene.Build,
         ["effects"] = EffectsScene.Build,
         ["pieces"] = PiecesScene.Build,
+        ["screens"] = ScreensScene.Build,
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,

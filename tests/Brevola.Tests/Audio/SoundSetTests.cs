@@ -9,6 +9,9 @@ public sealed class SoundSetTests(ITestOutputHelper output)
 {
     static readonly SoundSet set = new();
 
+    /// <summary>The sounds that loop: they start and end mid-sound, and join.</summary>
+    static readonly string[] Loops = ["rideHum", .. Soundtracks.Recipes.Select(r => r.Name)];
+
     /// <summary>The sound as the mixer plays it, flat and at full volume: its left channel.</summary>
     static float[] AsPlayed(Sound sound)
     {
@@ -107,7 +110,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     [Fact]
     public void EverySoundAsPlayedIsLevelWithTheOthersAndRingsOutBeforeItEnds()
     {
-        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought"];
+        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();
@@ -122,7 +125,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
             output.WriteLine($"{name,-13} {sound.Seconds,5:0.00} s  level {Db(levels[name]),6:0.0} dB  peak {Db(peak),6:0.0} dB  end {Db(end / peak),6:0.0} dB  under 250 Hz {ShareBelow(played, 250):P0}  over 8 kHz {ShareAbove(played, 8000):P0}");
             Assert.InRange(sound.Seconds, 0.04f, 2.5f);
             Assert.InRange(peak, 0.01f, 0.96f);
-            if (name == "rideHum")
+            if (Loops.Contains(name))
                 continue;
             Assert.InRange(Math.Abs(sound.Samples[0]), 0, 0.001f);
             if (Db(end / peak) > -40)
@@ -155,7 +158,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     [Fact]
     public void TheLoopsJoinWithoutAJump()
     {
-        foreach (var sound in (Sound[])[set["rideHum"], set.Music])
+        foreach (var sound in (Sound[])[.. Loops.Select(name => set[name]), set.Music])
         {
             var (join, inside) = Steps(sound.Samples);
             output.WriteLine($"{sound.Name}: join {join:0.0000}, largest inside {inside:0.0000}");

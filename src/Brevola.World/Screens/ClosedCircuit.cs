@@ -1,0 +1,105 @@
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.World.Screens;
+
+/// <summary>
+/// The halls' closed-circuit cameras: one shown at a time, the others off so that only it draws, at its own rate. A
+/// camera comes on with a strong glitch that calms after half a second, and is given the strong glitch again as it
+/// is switched away from.
+/// </summary>
+public sealed class ClosedCircuit : Component
+{
+    /// <summary>One a hall, by the hall's id; each draws into its own target.</summary>
+    public required IReadOnlyList<Camera> cameras;
+
+    public required Sound cameraSwitchSound;
+
+    public const float StrongJitter = 0.7f;
+    public const float StrongJump = 0.5f;
+    public const float CalmJitter = 0.1f;
+    public const float CalmJump = 0.01f;
+    public const float SecondsToCalm = 0.5f;
+
+    /// <summary>The hall whose camera is shown; -1 while the viewer is closed.</summary>
+    public int currentOpendCCTVCameraId = -1;
+
+    Glitch[] glitches = [];
+    AudioSource switchVoice = null!;
+
+    /// <summary>The two settings of a camera's analogue glitch, 0 to 1 each.</summary>
+    public sealed class Glitch
+    {
+        /// <summary>How far and how often single lines of the picture jump sideways.</summary>
+        public float scanLineJitter = StrongJitter;
+
+        /// <summary>How fast the picture rolls upward as if losing its hold.</summary>
+        public float verticalJump = StrongJump;
+    }
+
+    public Camera? Shown => currentOpendCCTVCameraId >= 0 ? cameras[currentOpendCCTVCameraId] : null;
+
+    public Glitch GlitchOf(int cameraId) => glitches[cameraId];
+
+    /// <summary>Called after every switch, with the camera now shown (-1 when closed).</summary>
+    public event Action<int>? Switched;
+
+    protected override void OnCreated()
+    {
+        glitches = [.. cameras.Select(_ => new Glitch())];
+        foreach (var camera in cameras)
+            camera.Enabled = false;
+        switchVoice = Node.Attach(new AudioSource { sound = cameraSwitchSound, volume = 0.8f });
+    }
+
+    public void ShowCCTVView(int screenId)
+    {
+        if (screenId == currentOpendCCTVCameraId || screenId < 0 || screenId >= cameras.Count)
+            return;
+        PlayCameraSwitchSound();
+        var camera = cameras[screenId];
+        DisableJitter(screenId);
+        camera.Enabled = true;
+        if (currentOpendCCTVCameraId >= 0)
+            Leave(currentOpendCCTVCameraId);
+        currentOpendCCTVCameraId = screenId;
+        Switched?.Invoke(screenId);
+    }
+
+    /// <summary>The next camera along, after the last the first.</summary>
+    public void Next() => ShowCCTVView(Wrap(currentOpendCCTVCameraId + 1));
+
+    public void Previous() => ShowCCTVView(Wrap(currentOpendCCTVCameraId - 1));
+
+    int Wrap(int id) => ((id % cameras.Count) + cameras.Count) % cameras.Count;
+
+    public void CloseCCTVView()
+    {
+        if (currentOpendCCTVCameraId < 0)
+            return;
+        Leave(currentOpendCCTVCameraId);
+        currentOpendCCTVCameraId = -1;
+        Switched?.Invoke(-1);
+    }
+
+    void Leave(int cameraId)
+    {
+        var glitch = glitches[cameraId];
+        glitch.scanLineJitter = StrongJitter;
+        glitch.verticalJump = StrongJump;
+        cameras[cameraId].Enabled = false;
+    }
+
+    public void PlayCameraSwitchSound() => switchVoice.Play();
+
+    /// <summary>Calms the camera's glitch if it is still the one shown: one left before it calms comes on glitched again.</summary>
+    void DisableJitter(int cameraId) => After(SecondsToCalm, () =>
+    {
+        if (currentOpendCCTVCameraId != cameraId)
+            return;
+        var glitch = glitches[cameraId];
+        glitch.scanLineJitter = CalmJitter;
+        glitch.verticalJump = CalmJump;
+    });
+}
