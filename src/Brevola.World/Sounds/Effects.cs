@@ -36,6 +36,7 @@ public static class Effects
         ["saved"] = Saved,
         ["dayEnd"] = DayEnd,
         ["bought"] = Bought,
+        ["cameraSwitch"] = CameraSwitch,
     };
 
     /// <summary>A heel on tile: a short knock over a scuff of the sole.</summary>
@@ -228,4 +229,12 @@ public static class Effects
         .Tone(Wave.Triangle, Synth.Note(76), 0.45f, Envelope.Hit(0.07f, 0.003f), start: 0.04f)
         .Tone(Wave.Triangle, Synth.Note(88), 0.4f, Envelope.Hit(0.12f, 0.003f), start: 0.1f)
         .ToSound("bought", Level);
+
+    /// <summary>A monitor changing channel: a relay's click, a breath of static and a low thump of the tube.</summary>
+    static Sound CameraSwitch() => new Synth(0.3f).Seed(211)
+        .Noise(0.5f, Envelope.Hit(0.012f, 0.001f), lowpass: 4000, highpass: 900)
+        .Noise(0.35f, Envelope.Held(0.01f, 0.06f), start: 0.02f, held: 0.1f, lowpass: 6000, highpass: 1500)
+        .Tone(Wave.Sine, 120, 0.6f, Envelope.Hit(0.08f, 0.003f), start: 0.01f, slideTo: 70)
+        .Tone(Wave.Triangle, Synth.Note(81), 0.12f, Envelope.Hit(0.06f, 0.003f), start: 0.12f)
+        .ToSound("cameraSwitch", Level);
 }

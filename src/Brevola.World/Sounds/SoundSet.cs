@@ -14,7 +14,7 @@ public sealed class SoundSet
 
     public SoundSet()
     {
-        foreach (var (name, recipe) in Effects.Recipes)
+        foreach (var (name, recipe) in Effects.Recipes.Concat(Actions.Recipes).Concat(RoomTones.Recipes))
             effects[name] = new Lazy<Sound>(recipe, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
