@@ -272,7 +272,7 @@ public sealed class Mixer : IEngineSystem
         var smallest = float.MaxValue;
         foreach (var room in rooms)
         {
-            if (room.Node is null || !room.bounds.Contains(point))
+            if (!room.Alive || !room.bounds.Contains(point))
                 continue;
             var size = room.bounds.Size;
             var volume = size.X * size.Y * size.Z;
