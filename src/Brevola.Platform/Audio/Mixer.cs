@@ -255,7 +255,7 @@ public sealed class Mixer : IEngineSystem
         shown = Camera.Shown(scene);
         rooms.Clear();
         if (scene is not null)
-            rooms.AddRange(scene.All<Room>());
+            scene.AllInto(rooms);
     }
 
     /// <summary>Where the listener is and which way its right ear points; null to hear everything flat.</summary>
