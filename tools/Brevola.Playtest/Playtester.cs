@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Desktop;
 using Brevola.Game.Core.Saving;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Input;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
@@ -264,6 +265,7 @@ public readonly record struct SeenObject(string Name, Vector3 Position, bool Act
     {
         { Enabled: false } => $"{component.GetType().Name} (off)",
         NavAgent agent => $"NavAgent ({Walking(agent)})",
+        AudioSource source => $"AudioSource ({source.sound.Name}, {(source.Playing ? "playing" : "quiet")})",
         _ => component.GetType().Name,
     };
 

@@ -18,6 +18,12 @@ public sealed class Mixer : IEngineSystem
     /// <summary>The music's level: it stays under the sounds.</summary>
     const float MusicVolume = 0.6f;
 
+    /// <summary>What of a sound in another room reaches the ear through an opening between the two.</summary>
+    const float ThroughOpening = 0.3f;
+
+    /// <summary>What gets through a room's walls when it has no opening at all.</summary>
+    const float ThroughWalls = 0.05f;
+
     readonly Lock gate = new();
     readonly Slot[] slots = new Slot[MaxVoices];
     readonly MusicTrack[] music = [new(), new()];
@@ -30,6 +36,7 @@ public sealed class Mixer : IEngineSystem
     Scene.Scene? scene;
     long frame;
     Link<Camera> shown;
+    readonly List<Room> rooms = [];
 
     /// <summary>Hears from this node when set; otherwise from the shown camera.</summary>
     public Link<Node> listener;
@@ -229,7 +236,11 @@ public sealed class Mixer : IEngineSystem
             FindShownCamera();
     }
 
-    public void OnSceneUnloading(Scene.Scene old) => scene = null;
+    public void OnSceneUnloading(Scene.Scene old)
+    {
+        scene = null;
+        rooms.Clear();
+    }
 
     public void OnSceneLoaded(Scene.Scene loaded)
     {
@@ -238,7 +249,14 @@ public sealed class Mixer : IEngineSystem
         FindShownCamera();
     }
 
-    void FindShownCamera() => shown = Camera.Shown(scene);
+    /// <summary>Finds the camera heard from and the rooms that sounds are heard through, as the scene now has them.</summary>
+    void FindShownCamera()
+    {
+        shown = Camera.Shown(scene);
+        rooms.Clear();
+        if (scene is not null)
+            scene.AllInto(rooms);
+    }
 
     /// <summary>Where the sounds are heard from now: the listener, else the shown camera; null when neither is.</summary>
     public Vector3? Hearing => Ear()?.position;
@@ -247,19 +265,85 @@ public sealed class Mixer : IEngineSystem
     Ear? Ear()
     {
         var node = listener.Value ?? shown.Value?.Node;
-        return node is null ? null : new Ear(node.Position, node.Right);
+        return node is null ? null : new Ear(node.Position, node.Right, RoomAt(node.Position));
     }
 
-    static (float Left, float Right) Gains(ref Slot slot, Ear? ear)
+    /// <summary>The smallest room whose box holds the point; null in the open (the concourse).</summary>
+    Room? RoomAt(Vector3 point)
+    {
+        Room? best = null;
+        var smallest = float.MaxValue;
+        foreach (var room in rooms)
+        {
+            if (!room.Alive || !room.bounds.Contains(point))
+                continue;
+            var size = room.bounds.Size;
+            var volume = size.X * size.Y * size.Z;
+            if (volume < smallest)
+                (best, smallest) = (room, volume);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How loud a voice is in each ear. One in another room than the listener is heard along the way through the
+    /// nearest opening of each room between them, as coming from that opening, and much quieter for each one
+    /// passed; a room without openings lets only a trace through its walls.
+    /// </summary>
+    (float Left, float Right) Gains(ref Slot slot, Ear? ear)
     {
         if (!slot.positional || ear is not { } e)
             return (1, 1);
         var offset = slot.position - e.position;
         var distance = offset.Length();
-        var fall = distance >= slot.range ? 0 : 1 / (1 + distance / 4f) * (1 - distance * distance / (slot.range * slot.range));
-        var side = distance < 1e-4f ? 0 : Math.Clamp(Vector3.Dot(offset / distance, e.right), -1, 1) * 0.85f;
+        var damping = 1f;
+        var from = slot.position;
+        var heard = RoomAt(from);
+        if (!ReferenceEquals(heard, e.room))
+        {
+            // Out of the listener's room by its opening nearest the ear, then into the sound's by its own.
+            var at = e.position;
+            var path = 0f;
+            var first = true;
+            foreach (var room in (ReadOnlySpan<Room?>)[e.room, heard])
+            {
+                if (room is null)
+                    continue;
+                if (!TryNearestOpening(room, at, out var door))
+                {
+                    damping *= ThroughWalls;
+                    continue;
+                }
+                damping *= ThroughOpening;
+                path += Vector3.Distance(at, door);
+                at = door;
+                if (first)
+                    from = door;
+                first = false;
+            }
+            distance = path + Vector3.Distance(at, slot.position);
+            offset = from - e.position;
+        }
+        var fall = distance >= slot.range ? 0 : damping / (1 + distance / 4f) * (1 - distance * distance / (slot.range * slot.range));
+        var along = offset.Length();
+        var side = along < 1e-4f ? 0 : Math.Clamp(Vector3.Dot(offset / along, e.right), -1, 1) * 0.85f;
         var angle = (side + 1) * MathF.PI / 4;
         return (MathF.Cos(angle) * Sqrt2 * fall, MathF.Sin(angle) * Sqrt2 * fall);
+    }
+
+    /// <summary>The point of the room's openings nearest a place; false when the room has none.</summary>
+    static bool TryNearestOpening(Room room, Vector3 place, out Vector3 point)
+    {
+        point = place;
+        var nearest = float.MaxValue;
+        foreach (var opening in room.openings)
+        {
+            var candidate = Vector3.Clamp(place, opening.Min, opening.Max);
+            var d = Vector3.DistanceSquared(candidate, place);
+            if (d < nearest)
+                (point, nearest) = (candidate, d);
+        }
+        return nearest < float.MaxValue;
     }
 
     // ---- the audio thread ----
@@ -405,4 +489,4 @@ public sealed class Mixer : IEngineSystem
 }
 
 /// <summary>Where sound is heard from.</summary>
-readonly record struct Ear(Vector3 position, Vector3 right);
+readonly record struct Ear(Vector3 position, Vector3 right, Room? room);

@@ -74,12 +74,19 @@ public sealed class Scene
         where T : class
     {
         var found = new List<T>();
+        AllInto(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Adds every component of a kind to a list kept by the caller, so a lookup made often allocates nothing.</summary>
+    public void AllInto<T>(List<T> found, bool includeInactive = false)
+        where T : class
+    {
         foreach (var component in KindOf<T>())
         {
             if (component.Alive && (includeInactive || component.Active))
                 found.Add((T)(object)component);
         }
-        return found;
     }
 
     public T? First<T>()

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World.Interface;
+using Brevola.World.Sounds;
 using SkiaSharp;
 
 namespace Brevola.World.Mall;
@@ -66,6 +68,7 @@ public static class Concourse
         ];
         Banners(dressing);
         Lights(node);
+        Sounds(node);
 
         node.AddChild("Concourse Floor", new Vector3((X0 + X1) / 2, 0, 0)).Attach(new WalkableArea { size = new Vector2(X1 - X0, Z1 - Z0) });
         site.Finish();
@@ -245,6 +248,24 @@ public static class Concourse
         Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
         Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
         Props.Bin(site, new Vector3(56, 0, 3.5f));
+    }
+
+    /// <summary>
+    /// The fountain's water, and the shoppers' murmur heard from three places down the concourse, each at its own
+    /// pitch so that the three never sound as one.
+    /// </summary>
+    static void Sounds(Node node)
+    {
+        var sounds = SoundSet.Shared;
+        node.AddChild("Fountain Sound", new Vector3(MallPlan.Fountain.X, 1.2f, MallPlan.Fountain.Y))
+            .Attach(new AudioSource { sound = sounds["fountain"], loop = true, playOnBegin = true, volume = 0.55f, range = 22 });
+        ReadOnlySpan<float> pitches = [0.96f, 1, 1.05f];
+        for (var i = 0; i < pitches.Length; i++)
+        {
+            var x = X0 + (X1 - X0) * (i + 0.5f) / pitches.Length;
+            node.AddChild($"Murmur {i + 1}", new Vector3(x, 1.6f, 0))
+                .Attach(new AudioSource { sound = sounds["murmur"], loop = true, playOnBegin = true, volume = 0.4f, pitch = pitches[i], range = 30 });
+        }
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public sealed class SoundSet
 
     public SoundSet()
     {
-        foreach (var (name, recipe) in Effects.Recipes.Select(r => (r.Key, r.Value)).Concat(Soundtracks.Recipes))
+        foreach (var (name, recipe) in Effects.Recipes.Concat(Actions.Recipes).Concat(RoomTones.Recipes).Select(r => (r.Key, r.Value)).Concat(Soundtracks.Recipes))
             effects[name] = new Lazy<Sound>(recipe, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Tests.Audio;
@@ -97,6 +98,48 @@ public sealed class MixerTests
         mixer.Render(buffer);
         mixer.Render(buffer);
         Assert.Equal(0, Energy(buffer).Left);
+    }
+
+    [Fact]
+    public void ASoundInAnotherRoomIsHeardMuchLessAndFromItsOpening()
+    {
+        var (engine, mixer, ear) = NewEngine();
+        ear.Position = new Vector3(-6, 0, 0);
+        ear.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // facing west: its right is north (-z)
+        var hum = Constant("hum", 0.2f, Sound.SampleRate);
+        var buffer = new float[8192];
+        double Heard()
+        {
+            engine.Step(1 / 60f);
+            mixer.Render(buffer);
+            mixer.Render(buffer);
+            return Energy(buffer).Left + Energy(buffer).Right;
+        }
+
+        var voice = mixer.PlayAt(hum, Vector3.Zero, loop: true, range: 40);
+        var open = Heard();
+        // A room round the sound, its door on the far (north) side from the ear.
+        var room = engine.Scene.Add("room").Attach(new Room { bounds = new Bounds(new Vector3(-3, -1, -3), new Vector3(3, 3, 3)), openings = [new Bounds(new Vector3(-1, 0, -3.1f), new Vector3(1, 2, -2.9f))] });
+        for (var i = 0; i < 40; i++)
+            engine.Step(1 / 60f);
+        var throughDoor = Heard();
+        Assert.InRange(throughDoor / open, 0.01, 0.15);
+        Assert.True(Energy(buffer).Right > Energy(buffer).Left, "heard from the door to the north, on the right");
+
+        // Inside with it, it is heard straight again; walled in with no opening, hardly at all.
+        ear.Position = new Vector3(-2, 0, 0);
+        var inside = Heard();
+        ear.Position = new Vector3(-6, 0, 0);
+        room.openings.Clear();
+        var walled = Heard();
+        Assert.True(inside > open, $"inside {inside}, in the open {open}");
+        Assert.InRange(walled / open, 0, 0.005);
+
+        // The ear in a room of its own hears the open concourse through its own door.
+        room.bounds = new Bounds(new Vector3(-8, -1, -2), new Vector3(-4, 3, 2));
+        room.openings.Add(new Bounds(new Vector3(-4.1f, 0, -1), new Vector3(-3.9f, 2, 1)));
+        Assert.InRange(Heard() / open, 0.04, 0.15);
+        mixer.Stop(voice);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     static readonly SoundSet set = new();
 
     /// <summary>The sounds that loop: they start and end mid-sound, and join.</summary>
-    static readonly string[] Loops = ["rideHum", .. Soundtracks.Recipes.Select(r => r.Name)];
+    static readonly string[] Loops = ["rideHum", .. RoomTones.Recipes.Keys, .. Soundtracks.Recipes.Select(r => r.Name)];
 
     /// <summary>The sound as the mixer plays it, flat and at full volume: its left channel.</summary>
     static float[] AsPlayed(Sound sound)
@@ -110,7 +110,9 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     [Fact]
     public void EverySoundAsPlayedIsLevelWithTheOthersAndRingsOutBeforeItEnds()
     {
-        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch", .. Soundtracks.Recipes.Select(r => r.Name)];
+        string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch",
+            "sizzle", "cookingDone", "tray", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "guitar", "alarm",
+            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();
@@ -123,7 +125,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
             levels[name] = Loudness.Gated(played);
             var end = Peak(played.AsSpan(played.Length - Sound.SampleRate / 50));
             output.WriteLine($"{name,-13} {sound.Seconds,5:0.00} s  level {Db(levels[name]),6:0.0} dB  peak {Db(peak),6:0.0} dB  end {Db(end / peak),6:0.0} dB  under 250 Hz {ShareBelow(played, 250):P0}  over 8 kHz {ShareAbove(played, 8000):P0}");
-            Assert.InRange(sound.Seconds, 0.04f, 2.5f);
+            Assert.InRange(sound.Seconds, 0.04f, Loops.Contains(name) ? 6 : 2.5f);
             Assert.InRange(peak, 0.01f, 0.96f);
             if (Loops.Contains(name))
                 continue;
@@ -153,6 +155,60 @@ public sealed class SoundSetTests(ITestOutputHelper output)
         // Alike sounds differ by at least a fifth of their energy lying on the other side of 2 kHz.
         foreach (var (a, b) in ((string, string)[])[("step", "step2"), ("spray", "broom"), ("spray", "note"), ("broom", "note")])
             Assert.True(Math.Abs(brightness[a] - brightness[b]) > 0.2, $"{a} {brightness[a]:P0} and {b} {brightness[b]:P0} over 2 kHz");
+    }
+
+    /// <summary>A sound's energy in four bands: under 250 Hz, to 1 kHz, to 4 kHz, and over.</summary>
+    static double[] Bands(float[] samples)
+    {
+        var below250 = ShareBelow(samples, 250);
+        var below1k = ShareBelow(samples, 1000);
+        var above4k = ShareAbove(samples, 4000);
+        return [below250, Math.Max(0, below1k - below250), Math.Max(0, 1 - below1k - above4k), above4k];
+    }
+
+    /// <summary>How much a sound's strength jumps from one hundredth of a second to the next, in dB: crackle against a held tone.</summary>
+    static double Flutter(float[] samples)
+    {
+        const int block = Sound.SampleRate / 100;
+        var levels = new List<double>();
+        for (var at = 0; at + block <= samples.Length; at += block)
+        {
+            double sum = 0;
+            for (var i = at; i < at + block; i++)
+                sum += samples[i] * samples[i];
+            levels.Add(10 * Math.Log10(sum / block + 1e-9));
+        }
+        var top = levels.Max();
+        var heard = levels.Where(l => l > top - 30).ToList();
+        return heard.Zip(heard.Skip(1), (x, y) => Math.Abs(x - y)).DefaultIfEmpty(0).Average();
+    }
+
+    [Fact]
+    public void TheActionsAndRoomsAreSoftAndEachUnlikeTheOthers()
+    {
+        string[] made = [.. Actions.Recipes.Keys, .. RoomTones.Recipes.Keys, "cameraSwitch", "cash"];
+        var shapes = new Dictionary<string, (double[] Bands, double Seconds, double Flutter)>();
+        foreach (var name in made)
+        {
+            var played = AsPlayed(set[name]);
+            var over8k = ShareAbove(played, 8000);
+            Assert.True(over8k < 0.15, $"{name} has {over8k:P0} over 8 kHz");
+            shapes[name] = (Bands(played), set[name].Seconds, Flutter(played));
+            output.WriteLine($"{name,-13} bands {string.Join(" ", shapes[name].Bands.Select(b => $"{b,4:P0}"))}  flutter {shapes[name].Flutter:0.0} dB");
+        }
+        // Two sounds differ in where their energy lies, in how long they last or in how steady they are.
+        foreach (var a in made)
+        {
+            foreach (var b in made)
+            {
+                if (string.CompareOrdinal(a, b) >= 0)
+                    continue;
+                var apart = shapes[a].Bands.Zip(shapes[b].Bands, (x, y) => Math.Abs(x - y)).Sum();
+                var lengths = Math.Abs(Math.Log(shapes[a].Seconds / shapes[b].Seconds));
+                var steadiness = Math.Abs(shapes[a].Flutter - shapes[b].Flutter);
+                Assert.True(apart > 0.15 || lengths > 0.4 || steadiness > 1.5, $"{a} and {b} are alike: {apart:P0} of their energy apart, lengths {shapes[a].Seconds:0.00} and {shapes[b].Seconds:0.00} s, flutter {shapes[a].Flutter:0.0} and {shapes[b].Flutter:0.0} dB");
+            }
+        }
     }
 
     [Fact]
