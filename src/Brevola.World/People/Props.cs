@@ -134,9 +134,9 @@ public static class Props
     static readonly Lazy<Mesh> broom = new(() =>
     {
         var s = new Shapes();
-        s.Limb(0.45f, -0.85f, new Vector2(0.012f), new Vector2(0.012f), Wood, 6);
-        s.Box(new Vector3(0, -0.87f, 0), new Vector3(0.3f, 0.045f, 0.06f), Color.Hex("#E25549"));
-        s.Box(new Vector3(0, -0.93f, 0), new Vector3(0.29f, 0.08f, 0.045f), Color.Hex("#F2C14E"));
+        s.Limb(0.45f, -0.8f, new Vector2(0.012f), new Vector2(0.012f), Wood, 6);
+        s.Box(new Vector3(0, -0.82f, 0), new Vector3(0.3f, 0.045f, 0.06f), Color.Hex("#E25549"));
+        s.Box(new Vector3(0, -0.875f, 0), new Vector3(0.29f, 0.07f, 0.045f), Color.Hex("#F2C14E"));
         return s.ToMesh("broom");
     });
 
@@ -171,10 +171,11 @@ public static class Props
     {
         var s = new Shapes();
         var green = Color.Hex("#2FA85B");
-        s.Box(new Vector3(0, -0.01f, 0), new Vector3(0.04f, 0.1f, 0.05f), green);
-        s.Box(new Vector3(0, -0.05f, -0.06f), new Vector3(0.036f, 0.036f, 0.12f), green);
-        s.Limb(-0.03f, -0.08f, new Vector2(0.011f), new Vector2(0.011f), Steel, 6, new Vector3(0, -0.05f, -0.14f));
-        s.Limb(0.04f, 0.3f, new Vector2(0.014f), new Vector2(0.014f), Ink, 6, new Vector3(0, 0, 0.02f));
+        // The grip upright in the fist, the body and spout forward off its top, the hose down from its heel.
+        s.Box(new Vector3(0, -0.01f, 0), new Vector3(0.036f, 0.11f, 0.045f), green);
+        s.Box(new Vector3(0, 0.05f, -0.05f), new Vector3(0.04f, 0.045f, 0.14f), green);
+        s.Box(new Vector3(0, 0.045f, -0.16f), new Vector3(0.02f, 0.02f, 0.1f), Steel, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+        s.Limb(-0.06f, -0.35f, new Vector2(0.014f), new Vector2(0.014f), Ink, 6, new Vector3(0, 0, 0.01f));
         return s.ToMesh("fuel nozzle");
     });
 
@@ -255,22 +256,22 @@ public static class Props
     public static Node BarFor(Body body) => Made(Bar, bar.Value, new Vector3(-body.ShoulderHalfWidth, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
 
     /// <summary>A mop held low in the right hand, the handle up through the left and its head on the floor ahead.</summary>
-    public static Node MopIn() => Made(Mop, mop.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+    public static Node MopIn() => Made(Mop, mop.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
 
     /// <summary>A broom, held as the mop is.</summary>
-    public static Node BroomIn() => Made(Broom, broom.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+    public static Node BroomIn() => Made(Broom, broom.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
 
-    /// <summary>A screwdriver of a repair tool, its blade ahead of the fist.</summary>
-    public static Node RepairToolIn() => Made(RepairTool, repairTool.Value, Vector3.Zero, Ahead);
+    /// <summary>A screwdriver of a repair tool, pushed on along the forearm.</summary>
+    public static Node RepairToolIn() => Made(RepairTool, repairTool.Value, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>A hammer by its handle, the head ahead of the fist, the face down.</summary>
     public static Node HammerIn() => Made(Hammer, hammer.Value, Vector3.Zero, Ahead);
 
-    /// <summary>A grill spatula, its blade ahead of the fist.</summary>
-    public static Node SpatulaIn() => Made(Spatula, spatula.Value, Vector3.Zero, Ahead * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+    /// <summary>A grill spatula on along the forearm, its blade flat to the grill.</summary>
+    public static Node SpatulaIn() => Made(Spatula, spatula.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
 
-    /// <summary>A fuel nozzle by its grip, the spout ahead and the hose trailing back.</summary>
-    public static Node NozzleIn() => Made(Nozzle, nozzle.Value, Vector3.Zero, Quaternion.Identity);
+    /// <summary>A fuel nozzle by its grip, the spout on along the forearm and the hose trailing from the grip's heel.</summary>
+    public static Node NozzleIn() => Made(Nozzle, nozzle.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
 
     /// <summary>A steering wheel before a seated driver, held on the carry anchor where the hands meet.</summary>
     public static Node WheelAt() => Made(Wheel, wheel.Value, new Vector3(0, 0.02f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f));

@@ -27,8 +27,8 @@ public static class Work
             // The right hand takes a unit from low at the left hip, lifts it and pushes it into its slot.
             var take = Bell(Math.Clamp(t / 0.4f, 0, 1), 0.4f, 0.6f);
             var place = Bell(Math.Clamp((t - 0.4f) / 0.55f, 0, 1), 0.35f, 0.7f);
-            p.ArmR(8 + 30 * take + 82 * place, 7 - 26 * take - 6 * place, 14 + 56 * take + 30 * place * (1 - place), 22 * take);
-            p.ArmL(24 + 28 * place, 4, 70 - 30 * place, 10);
+            p.ArmR(8 + 22 * take + 66 * place, 7 - 12 * take, 14 + 40 * take + 10 * place);
+            p.ArmL(20 + 20 * place, 6, 64 - 20 * place);
             p.spine = Yaw(16 * take - 8 * place) * Pitch(-10 * take + 3 * place);
             p.neck = Pitch(-16 * take + 10 * place) * Yaw(10 * take);
         });
