@@ -135,7 +135,7 @@ public static class Figures
         {
             var bust = look.Apron ?? look.Top;
             foreach (var side in (float[])[-1, 1])
-                shapes.Ball(new Vector3(side * 0.038f * h * MathF.Sqrt(w), 0.64f * t, front + 0.012f * h), new Vector3(0.036f * h, 0.034f * h, 0.03f * h) * MathF.Sqrt(w), bust, 8, 5);
+                shapes.Ball(new Vector3(side * 0.034f * h * MathF.Sqrt(w), 0.65f * t, front + 0.017f * h), new Vector3(0.038f * h, 0.032f * h, 0.024f * h) * MathF.Sqrt(w), bust, 10, 6);
         }
         if (look.Collar)
             shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);

@@ -97,8 +97,10 @@ public static class Outings
         // Pitch from the hanging pose: 180 is ahead of the head, 90 straight down into the water, below 0 out behind.
         var pitch = 180 - 360 * t;
         var recovering = t > 0.5f;
-        var elbow = recovering ? 70 * MathF.Sin(MathF.PI * (t - 0.5f) * 2) : 20 * MathF.Sin(MathF.PI * t * 2);
-        var outward = recovering ? 20 : 6;
+        // The recovery swings out wide and low with the elbow high, not straight up at the ceiling.
+        var over = recovering ? MathF.Sin(MathF.PI * (t - 0.5f) * 2) : 0;
+        var elbow = recovering ? 100 * over : 20 * MathF.Sin(MathF.PI * t * 2);
+        var outward = 6 + 52 * over;
         if (left)
             p.ArmL(pitch, outward, elbow);
         else
