@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brevola.Platform.Animation;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
+using Brevola.World.Sounds;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
@@ -103,7 +105,7 @@ public static class LineupScene
             new("mop", Controllers.Staff(Work.Mop), p => { p.Set("AnimationState", 2); p.Hold(Props.MopIn(), p.figure.handRight); }, Role.HallCleaner),
             new("sweep", Controllers.Staff(Work.Sweep), p => { p.Set("AnimationState", 2); p.Hold(Props.BroomIn(), p.figure.handRight); }, Role.Janitor),
             new("repair", Controllers.Staff(Work.Repair), p => { p.Set("AnimationState", 2); p.Hold(Props.RepairToolIn(), p.figure.handRight); }, Role.Projectionist),
-            new("hammer", Controllers.Staff(Work.Hammer), p => { p.Set("AnimationState", 2); p.Hold(Props.HammerIn(), p.figure.handRight); }, Role.Projectionist),
+            new("hammer", Controllers.Staff(Work.Hammer), p => { p.Set("AnimationState", 2); p.Hold(Props.HammerIn(), p.figure.handRight); p.Node.Attach(new Heard { on = Work.Knock, sound = "hammer" }); }, Role.Projectionist),
             new("pump fuel", Controllers.Staff(Outings.PumpFuel), p => { p.Set("AnimationState", 2); p.Hold(Props.NozzleIn(), p.figure.handRight); }),
             new("hold nozzle", Controllers.Staff(Outings.HoldNozzle), p => { p.Set("AnimationState", 2); p.Hold(Props.NozzleIn(), p.figure.handRight); }),
         ]),
@@ -186,7 +188,14 @@ public static class LineupScene
             figure.LocalPosition = at;
             figure.SetParent(node, keepWorldPose: false);
             var body = new Body(look.Height, look.Width);
-            var facing = act.Seat == Seat.Table ? Vector3.Normalize(new Vector3(1, 0, 0.9f)) : Vector3.UnitZ;
+            // Those lying on a bench or a mat are turned half aside, so the eye sees the body along it, not its soles.
+            var facing = act.Seat switch
+            {
+                Seat.Table => Vector3.Normalize(new Vector3(1, 0, 0.9f)),
+                Seat.Bench => Vector3.Normalize(new Vector3(1, 0, 1)),
+                Seat.Mat => Vector3.Normalize(new Vector3(-1, 0, 1)),
+                _ => Vector3.UnitZ,
+            };
             Turn(figure, facing);
             var performer = new Performer { Node = figure, figure = figure.Get<Figure>()!, animator = figure.Get<Animator>()!, body = body };
             if (act.Seat != Seat.None)
@@ -288,6 +297,7 @@ public static class LineupScene
         var bar = Props.BarFor(body);
         bar.SetParent(row, keepWorldPose: false);
         bar.LocalPosition = at with { Y = height };
+        bar.LocalRotation = Node.LookRotation(facing, Vector3.UnitY) * bar.LocalRotation;
         return bar;
     }
 
@@ -334,6 +344,18 @@ public static class LineupScene
             from.SetInt("ExcerciseType", -1);
             from.SetInt("Move", 0);
             After(1.5f, Start);
+        }
+    }
+
+    /// <summary>Plays a sound each time the figure's clip raises an event: the hammer's knock as it lands.</summary>
+    sealed class Heard : Component, IAnimationListener
+    {
+        public required string on, sound;
+
+        public void OnAnimationEvent(Animator from, string name)
+        {
+            if (name == on)
+                Engine.System<Mixer>()?.Play(SoundSet.Shared[sound], 0.5f);
         }
     }
 
