@@ -119,6 +119,7 @@ public static class SharedProps
         item.itemName = name;
         item.UpdateItemSavingData(ItemPickandPlace.NewRecord(entry, false));
         item.UpdateSellPrice(entry.itemPrice);
+        item.SetDefaultValues();
     }
 
     public static (MeshBuilder, Vector3, int) Table()
