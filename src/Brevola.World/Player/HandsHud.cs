@@ -52,6 +52,7 @@ public sealed class HandsHud : Component, IToolsPanel
     public Action<string>? callAnalyticsEvent;
 
     Box crosshair = null!;
+    Box paintLeft = null!;
     Text paintCount = null!;
     Button toolsButton = null!;
     Box toolsPanel = null!;
@@ -74,8 +75,9 @@ public sealed class HandsHud : Component, IToolsPanel
         progressText = progress.Add(Widgets.Label("", Theme.TextSmall + 1, Color.White, bold: true));
 
         var corner = hud.Add(new Element { name = "hands", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Small, Align.End) }.Dock(new Vector2(1, 1), new Vector2(-Theme.Large, -Theme.Large)));
-        paintCount = corner.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
-        paintCount.visible = false;
+        // On a chip like the progress line's, so that it reads over a light floor too.
+        paintLeft = corner.Add(new Box { name = "paint left", fill = Theme.Hud.WithAlpha(0.86f), radius = Theme.RoundSmall + 2, fitWidth = true, size = new Vector2(0, 32), padding = Insets.Symmetric(Theme.Medium, 0), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false });
+        paintCount = paintLeft.Add(Widgets.Label("", Theme.TextBody, Color.White, bold: true));
         toolsPanel = corner.Add(new Box
         {
             name = "tools panel",
@@ -155,7 +157,7 @@ public sealed class HandsHud : Component, IToolsPanel
 
     public void ShowPaintCount(bool show, int count)
     {
-        paintCount.visible = show;
+        paintLeft.visible = show;
         Localized.Show(paintCount, Localized.Word($"Paint: {count}"));
     }
 
