@@ -103,6 +103,7 @@ public static class Figures
             new AnimationState { name = "carryWalk", clips = [new(clips[Motions.CarryStroll], Motions.StrollSpeed), new(clips[Motions.CarryWalk], Motions.WalkSpeed)], blendBy = "speed", paceBy = "speed" },
             AnimationState.Of("reach", clips[Motions.Reach]),
             AnimationState.Of("pay", clips[Motions.Pay]),
+            AnimationState.Of("offer", clips[Motions.Offer]),
         ];
     }
 
@@ -112,7 +113,10 @@ public static class Figures
         new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
         new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },
         new() { from = "reach", to = "idle", atEnd = true, fade = 0.3f },
+        // A shopper still holding its card or cash out keeps its hand there until it is taken.
+        new() { from = "pay", to = "offer", when = [Condition.True("offering")], atEnd = true, fade = 0.3f },
         new() { from = "pay", to = "idle", atEnd = true, fade = 0.3f },
+        new() { from = "offer", to = "idle", when = [Condition.False("offering")], fade = 0.35f },
         new() { from = "idle", to = "walk", when = [Condition.Above("speed", 0.15f), Condition.False("carrying")], fade = 0.3f },
         new() { from = "walk", to = "idle", when = [Condition.Below("speed", 0.1f)], fade = 0.35f },
         new() { from = "idle", to = "carry", when = [Condition.True("carrying")], fade = 0.3f },

@@ -5,11 +5,11 @@ namespace Brevola.World.People;
 
 /// <summary>
 /// The figures' clips, made in code from the leg's measurements so that a planted foot keeps still:
-/// idle, stroll and walk, carrying (standing and walking), reaching to a shelf and paying.
+/// idle, stroll and walk, carrying (standing and walking), reaching to a shelf, paying and holding the payment out.
 /// </summary>
 public static class Motions
 {
-    public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay";
+    public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay", Offer = "offer";
 
     /// <summary>The event at each foot fall of a walking clip.</summary>
     public const string Step = "step";
@@ -44,6 +44,7 @@ public static class Motions
             [CarryIdle] = Sample(CarryIdle, 4, loop: true, keys: 16, 0, (t, p) => { StandingLegs(t, p); CarryingArms(p); }),
             [Reach] = Sample(Reach, 1.8f, loop: false, keys: 18, 0, (t, p) => { StandingLegs(t * 0.2f, p); Reaching(t, p); }),
             [Pay] = Sample(Pay, 1.6f, loop: false, keys: 16, 0, (t, p) => { StandingLegs(t * 0.2f, p); Paying(t, p); }),
+            [Offer] = Sample(Offer, 3, loop: true, keys: 12, 0, (t, p) => { StandingLegs(t * 0.5f, p); Offering(t, p); }),
         };
         AddGait(clips, body, Stroll, CarryStroll, StrollSpeed, 0.5f);
         AddGait(clips, body, Walk, CarryWalk, WalkSpeed, 0.78f);
@@ -192,6 +193,17 @@ public static class Motions
         p.elbowR = Pitch(12 + 14 * k);
         p.spine = Pitch(3 * k) * p.spine;
         p.neck = Pitch(-10 * k + 4 * Bell(t, 0.45f, 0.6f));
+    }
+
+    /// <summary>The right hand held out across the counter with a card or cash, waiting, with a small patient sway.</summary>
+    static void Offering(float t, Pose p)
+    {
+        var sway = MathF.Sin(MathF.Tau * t);
+        HangingArms(t, p);
+        p.shoulderR = Roll(-7) * Pitch(55 + 1.5f * sway);
+        p.elbowR = Pitch(26 - 1.5f * sway);
+        p.spine = Pitch(3) * p.spine;
+        p.neck = Pitch(-10 + 2 * sway);
     }
 
     /// <summary>Rises smoothly to 1 by up, stays to down, and falls back to 0 at the end.</summary>
