@@ -135,8 +135,8 @@ public sealed class PlayerHands : Component
             return OnItem(item);
         if (held.currentPickedTool is { Alive: true, ActiveInHierarchy: true } tool && Tools.TryGetValue(tool.Name, out var hold) && tool.Find("Grip") is { } grip)
         {
-            var r = OnHandle(grip, hold.Right);
-            var l = hold.Left is { } second ? OnHandle(grip, Mirror(second)).Mirrored : Lowered.Mirrored;
+            var r = OnHandle(grip, hold.Right, left: false);
+            var l = hold.Left is { } second ? OnHandle(grip, second, left: true) : Lowered.Mirrored;
             // The sell machine's trigger is squeezed while its press plays.
             var grasp = hold.Grasp == Grasp.Trigger && tool.Get<Animator>() is { State: not "Idle" } ? Grasp.Grip : hold.Grasp;
             return (r, l, grasp, tool);
@@ -178,16 +178,21 @@ public sealed class PlayerHands : Component
         return (Reachable(right, ShoulderRight), Reachable(left, ShoulderLeft), grasp, item);
     }
 
-    /// <summary>The right hand closed round a handle of a tool's grip.</summary>
-    Pose OnHandle(Node grip, Handle handle)
+    /// <summary>
+    /// A hand closed round a handle of a tool's grip. The left hand is the right one seen in a mirror down the middle
+    /// of the view, so it closes as a right hand would on the handle's mirror image, and is mirrored back.
+    /// </summary>
+    Pose OnHandle(Node grip, Handle handle, bool left)
     {
-        var turn = Frame(handle.Along, handle.Back);
-        var wrist = handle.At - Vector3.Transform(InFist, turn);
-        return InEye(grip.Position, grip.Rotation, new Pose(wrist, turn));
+        var (at, turn) = InEye(grip.Position, grip.Rotation, new Pose(handle.At, Quaternion.Identity));
+        var along = Vector3.Transform(handle.Along, turn);
+        var back = Vector3.Transform(handle.Back, turn);
+        if (left)
+            (at.X, along.X, back.X) = (-at.X, -along.X, -back.X);
+        var fist = Frame(along, back);
+        var hand = new Pose(at - Vector3.Transform(InFist, fist), fist);
+        return left ? hand.Mirrored : hand;
     }
-
-    static Handle Mirror(Handle h) =>
-        new(h.At with { X = -h.At.X }, h.Along with { X = -h.Along.X }, h.Back with { X = -h.Back.X });
 
     /// <summary>A right hand's turn with its index side toward one direction and the back of the hand toward another.</summary>
     static Quaternion Frame(Vector3 indexToward, Vector3 backToward)
