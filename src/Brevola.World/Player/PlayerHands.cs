@@ -169,7 +169,8 @@ public sealed class PlayerHands : Component
         var centre = middle * scale;
         Pose r;
         if (tray)
-            r = new(centre + new Vector3(half.X - 0.07f, -half.Y - 0.016f, 0.06f), Frame(Vector3.UnitX, -Vector3.UnitY));
+            // The heels of the hands at its near edge, the palms and fingers under it.
+            r = new(centre + new Vector3(half.X - 0.05f, -half.Y - 0.016f, half.Z + 0.01f), Frame(Vector3.UnitX, -Vector3.UnitY));
         else
             r = new(centre + new Vector3(half.X + 0.016f, half.Y * 0.5f, half.Z * 0.6f), Frame(new Vector3(0, 1, 0.3f), Vector3.UnitX));
         var right = InEye(shown.Position, shown.Rotation, r);
