@@ -53,12 +53,11 @@ public sealed class Figure : Component
     public void Pay() => animator.SetTrigger("pay");
 
     /// <summary>
-    /// Holds a payment out in the right hand until <see cref="Withdraw"/>: the pay clip reaches out and the offer clip
-    /// keeps the hand there, the thing in the fingers, its face to the one across the counter.
+    /// Holds a payment out in the right hand until <see cref="Withdraw"/>: the offer clip reaches out and keeps the
+    /// hand there, the thing in the fingers, its face to the one across the counter.
     /// </summary>
     public void Offer(Node thing)
     {
-        Pay();
         animator.SetBool("offering", true);
         Hold(thing, handRight);
         thing.LocalPosition = OfferGrip;

@@ -113,8 +113,8 @@ public static class Figures
         new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
         new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },
         new() { from = "reach", to = "idle", atEnd = true, fade = 0.3f },
-        // A shopper still holding its card or cash out keeps its hand there until it is taken.
-        new() { from = "pay", to = "offer", when = [Condition.True("offering")], atEnd = true, fade = 0.3f },
+        // A shopper reaches its card or cash out in one smooth move and keeps its hand there until it is taken.
+        new() { from = null, to = "offer", when = [Condition.True("offering")], fade = 0.6f },
         new() { from = "pay", to = "idle", atEnd = true, fade = 0.3f },
         new() { from = "offer", to = "idle", when = [Condition.False("offering")], fade = 0.35f },
         new() { from = "idle", to = "walk", when = [Condition.Above("speed", 0.15f), Condition.False("carrying")], fade = 0.3f },

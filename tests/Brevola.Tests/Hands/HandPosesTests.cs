@@ -11,7 +11,7 @@ namespace Brevola.Tests.Hands;
 
 /// <summary>
 /// The player's hands in the running game: on a tool's handle and back at rest after each use, on both sides of a
-/// carried box, and the shopper's card held out in the shopper's own hand at the counter (its tap: the checkout play).
+/// carried box, and the shopper's card held out in the shopper's own hand at the counter.
 /// </summary>
 [Collection("Game")]
 public sealed class HandPosesTests
@@ -108,7 +108,7 @@ public sealed class HandPosesTests
     }
 
     [Fact]
-    public void TheShopperHoldsTheCardOutInItsHand()
+    public void TheShopperHoldsTheCardOutInItsHandUntilItIsTaken()
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "checkout" });
         player.Wait(1);
@@ -132,6 +132,14 @@ public sealed class HandPosesTests
         Assert.True(figure.Offering);
         // The hand is held out toward the counter, above the hip.
         Assert.True(figure.handRight.Position.Y > figure.Node.Position.Y + 0.9f, $"the hand is at {figure.handRight.Position}");
+
+        // Tapped, it is taken from the hand, which drops.
+        player.Aim("Shopper Card");
+        player.Wait(0.3);
+        player.Click();
+        player.Until("Key In The Bill", 2);
+        Assert.False(card.Alive);
+        Assert.False(figure.Offering);
 
     }
 
