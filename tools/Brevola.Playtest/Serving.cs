@@ -85,6 +85,14 @@ public static class Serving
         }
         var offer = WaitFor(player, () => Offer(player), 10)
             ?? throw new PlaytestFailure($"shopper {number}: the shopper held out no card or cash after the scan\n{player.DescribeScreen()}");
+        // The payment comes up in the shopper's hand from its side: tapped once the hand is held out and still.
+        for (var (t, was) = (0.0, offer.Position); t < 2; t += 0.1)
+        {
+            player.Wait(0.1);
+            if (Vector3.Distance(was, offer.Position) < 0.01f)
+                break;
+            was = offer.Position;
+        }
         player.Aim(offer.Position);
         player.Click();
         player.Wait(0.2);

@@ -30,6 +30,7 @@ sealed class WorldRenderer : IDisposable
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
     readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = [];
     readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
+    readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> heldJoinedDraws = [];
     readonly List<(DrawnAsOne, Material, int)> stale = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
@@ -173,6 +174,7 @@ sealed class WorldRenderer : IDisposable
 
         BeginPass(pass);
         shader.SetHeld(true);
+        DrawJoined(heldJoinedDraws);
         DrawSingles(singlesFirst, Blend.Opaque, held: true);
         DrawSingles(singlesFirst, Blend.Transparent, held: true);
         DrawSingles(singlesFirst, Blend.Additive, held: true);
@@ -210,7 +212,7 @@ sealed class WorldRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
-            if (!held && renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
+            if (renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
             {
                 if (!together.TryGetValue((group, renderer.material), out var parts))
                     together[(group, renderer.material)] = parts = [];
@@ -288,11 +290,18 @@ sealed class WorldRenderer : IDisposable
     void GatherTogether(Vector3 eye, in Frustum frustum, float far)
     {
         joinedDraws.Clear();
+        heldJoinedDraws.Clear();
         packs.Clear();
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
                 continue;
+            // The player's own hands are always at hand: never culled, never coarse.
+            if (parts[0].layer == DrawLayer.Held)
+            {
+                heldJoinedDraws.Add(((key.Group, key.Material, 0), parts));
+                continue;
+            }
             var box = Bounds.Empty;
             foreach (var part in parts)
                 box = box.Encapsulate(part.WorldBounds);
@@ -335,10 +344,16 @@ sealed class WorldRenderer : IDisposable
     void DrawTogether()
     {
         frame++;
-        if (joinedDraws.Count > 0)
+        DrawJoined(joinedDraws);
+        Housekeep();
+    }
+
+    void DrawJoined(List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> draws)
+    {
+        if (draws.Count > 0)
         {
             shader.SetJointed(true);
-            foreach (var (key, parts) in joinedDraws)
+            foreach (var (key, parts) in draws)
             {
                 if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts, key.Far))
                 {
@@ -366,7 +381,10 @@ sealed class WorldRenderer : IDisposable
             }
             shader.SetJointed(false);
         }
+    }
 
+    void Housekeep()
+    {
         // What was not drawn for a while is gone from the scene (or left it): its joined mesh goes too.
         if (frame % 600 != 0)
             return;

@@ -31,6 +31,9 @@ public sealed class CarriedKind : IRefersToContent
     public float camChildScale = 1;
     public float normalScale = 1;
     public float throwForceMul = 1;
+
+    /// <summary>How the hands take it: "box", a hand on each side, or "tray", both palms under it.</summary>
+    public string hold = "box";
     public List<string> surfaces = [];
     public List<string> ignoredTags = [];
 
@@ -63,6 +66,8 @@ public sealed class CarriedKind : IRefersToContent
             yield return $"{File}: the kind \"{kind}\" has two rows";
         if (pickedPosition.Length != 3 || pickedAngle.Length != 3)
             yield return $"{File}: {kind}'s pickedPosition and pickedAngle each need three numbers";
+        if (hold is not ("box" or "tray"))
+            yield return $"{File}: {kind}'s hold \"{hold}\" is neither box nor tray";
         if (placeSound is not null && !SoundSet.Shared.Names.Contains(placeSound))
             yield return $"{File}: {kind}'s placeSound \"{placeSound}\" is no sound of the game";
     }
@@ -75,6 +80,7 @@ public sealed class CarriedKind : IRefersToContent
         where T : ItemPickandPlace
     {
         node.Attach(new Body { mass = mass, friction = friction });
+        node.Attach(new HandHold { hold = hold == "tray" ? Hold.Tray : Hold.Box });
         thing.canPlaceDynamically = canPlaceDynamically;
         thing.pickedPosition = new Vector3(pickedPosition[0], pickedPosition[1], pickedPosition[2]);
         thing.pickedAngle = new Vector3(pickedAngle[0], pickedAngle[1], pickedAngle[2]);

@@ -54,10 +54,6 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
                     station.counter.AcceptWishList(this);
                 }
                 break;
-            case Step.AtCounter:
-                if (offer is not null)
-                    offer.Position = figure.carry.Position + new Vector3(0, 0.05f, -0.25f);
-                break;
             case Step.Leaving:
                 if (WalkTo(exit, seconds))
                     Node.Destroy();
@@ -85,14 +81,14 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
     {
         if (!show)
         {
+            figure.Withdraw();
             offer?.Destroy();
             offer = null;
             return;
         }
         if (offer is not null)
             return;
-        figure.Pay();
-        offer = BuildOffer(Scene!, pays, station, figure.carry.Position);
+        offer = BuildOffer(Scene!, pays, station, figure);
     }
 
     /// <summary>The card and the notes, built once and held out by every shopper who pays.</summary>
@@ -113,15 +109,16 @@ public sealed class CheckoutShopper : Component, ICheckoutShopper
         return shape.ToMesh("Shopper Cash");
     });
 
-    /// <summary>The card or the notes a shopper holds out, which the player taps at the counter.</summary>
-    public static Node BuildOffer(Scene scene, PaymentMethod pays, CounterStation station, Vector3 at)
+    /// <summary>The card or the notes a shopper holds out in its hand, which the player taps at the counter.</summary>
+    public static Node BuildOffer(Scene scene, PaymentMethod pays, CounterStation station, Figure figure)
     {
-        var offer = scene.Add(pays == PaymentMethod.Card ? "Shopper Card" : "Shopper Cash", at);
+        var offer = scene.Add(pays == PaymentMethod.Card ? "Shopper Card" : "Shopper Cash");
         offer.Layer = Layers.Interactable;
         offer.Attach(new MeshRenderer { mesh = pays == PaymentMethod.Card ? cardLook.Value : cashLook.Value, material = CounterLooks.Glossy, outlined = true });
         offer.LocalScale = new Vector3(1.6f);
         offer.Attach(new BoxCollider { size = new Vector3(0.16f, 0.09f, 0.03f), mode = ColliderMode.Trigger });
         offer.Attach(new PaymentOffer { method = pays, station = station });
+        figure.Offer(offer);
         return offer;
     }
 

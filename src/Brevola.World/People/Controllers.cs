@@ -27,7 +27,7 @@ public static class Controllers
 
     static AnimationState Once(string name, Clip clip, bool playsThrough = false) => new() { name = name, clips = [new(clip, 0)], playsThrough = playsThrough };
 
-    /// <summary>Shoppers and staff about the shops: idle and walking by "speed", carrying by "carrying", and the triggers "reach" and "pay".</summary>
+    /// <summary>Shoppers and staff about the shops: idle and walking by "speed", carrying by "carrying", the triggers "reach" and "pay", and a payment held out by "offering".</summary>
     public static readonly Controller Shopper = new("shopper", clips =>
     [
         AnimationState.Of("idle", clips[Everyday.Idle]),
@@ -36,12 +36,16 @@ public static class Controllers
         Gait("carryWalk", clips, Everyday.CarryStroll, Everyday.CarryWalk),
         AnimationState.Of("reach", clips[Everyday.Reach]),
         AnimationState.Of("pay", clips[Everyday.Pay]),
+        AnimationState.Of("offer", clips[Everyday.Offer]),
     ],
     [
         new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
         new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },
         new() { from = "reach", to = "idle", atEnd = true, fade = 0.3f },
+        // A shopper reaches its card or cash out in one smooth move and keeps its hand there until it is taken.
+        new() { from = null, to = "offer", when = [Condition.True("offering")], fade = 0.6f },
         new() { from = "pay", to = "idle", atEnd = true, fade = 0.3f },
+        new() { from = "offer", to = "idle", when = [Condition.False("offering")], fade = 0.35f },
         new() { from = "idle", to = "walk", when = [Condition.Above("speed", Moving), Condition.False("carrying")], fade = 0.3f },
         new() { from = "walk", to = "idle", when = [Condition.Below("speed", Still)], fade = 0.35f },
         new() { from = "idle", to = "carry", when = [Condition.True("carrying")], fade = 0.3f },

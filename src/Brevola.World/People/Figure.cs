@@ -52,6 +52,26 @@ public sealed class Figure : Component
     /// <summary>Holds out a hand to pay once; the clip's "pay" event marks the hand held out.</summary>
     public void Pay() => animator.SetTrigger("pay");
 
+    /// <summary>
+    /// Holds a payment out in the right hand until <see cref="Withdraw"/>: the offer clip reaches out and keeps the
+    /// hand there, the thing in the fingers, its face to the one across the counter.
+    /// </summary>
+    public void Offer(Node thing)
+    {
+        animator.SetBool("offering", true);
+        Hold(thing, handRight);
+        thing.LocalPosition = OfferGrip;
+        thing.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f);
+    }
+
+    /// <summary>Lowers the hand held out; what it held has been taken.</summary>
+    public void Withdraw() => animator.SetBool("offering", false);
+
+    public bool Offering => animator.GetBool("offering");
+
+    /// <summary>Where a card or note sits in the hand, between thumb and fingers, just past the knuckles.</summary>
+    static readonly Vector3 OfferGrip = new(0, -0.06f, -0.01f);
+
     /// <summary>Puts a thing in a hand or in both arms: it becomes a child of the anchor, its own pose the grip.</summary>
     public void Hold(Node item, Node anchor) => item.SetParent(anchor, keepWorldPose: false);
 

@@ -114,6 +114,7 @@ public static class HandsWiring
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
         catcher.Attach(new EnvOutTrigger());
         Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands, PickTool);
+        player.Attach(new PlayerHands { hands = HandsRig.Build(head), held = held, holder = head.Find("Picked Objects")! });
         return player;
     }
 

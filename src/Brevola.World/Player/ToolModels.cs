@@ -50,8 +50,15 @@ public static class ToolModels
         return m;
     }
 
-    /// <summary>The dustbin: a small teal bin with a rim, a lid hinged open and a carrying handle.</summary>
+    /// <summary>The dustbin, hanging from its carrying handle: a small teal bin with a rim and a lid hinged open.</summary>
     public static MeshBuilder DustBin()
+    {
+        var hung = new MeshBuilder();
+        hung.Add(Bin(), At(new Vector3(0, -0.3f, 0.1f)), Color.White);
+        return hung;
+    }
+
+    static MeshBuilder Bin()
     {
         var m = new MeshBuilder();
         var bin = Lathe.Of([new(0.085f, 0), new(0.11f, 0.24f), new(0.118f, 0.245f), new(0.118f, 0.26f), new(0.1f, 0.26f), new(0.075f, 0.02f), new(0, 0.02f)], 18, 60);

@@ -30,7 +30,7 @@ public static class ToolRack
 
     public static Node Build(Node head, HandsContext hands, SoundSet sounds)
     {
-        var rack = head.AddChild("Tool Holder", new Vector3(0.3f, -0.3f, -0.5f));
+        var rack = head.AddChild("Tool Holder", new Vector3(0.24f, -0.2f, -0.55f));
         Swing(rack, hands, "Brush", ToolModels.DustMop(), "PlayBrush", sounds["mop"], soundFirst: true, Sweep());
         Swing(rack, hands, "Mop Brush", ToolModels.WashroomMop(), "PlayBrush", sounds["mop"], soundFirst: true, Sweep());
         Swing(rack, hands, "Dust Bin", ToolModels.DustBin(), "DustBinHit", sounds["dustbin"], soundFirst: false, Scoop());

@@ -153,11 +153,11 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
     {
         offer?.Destroy();
         offer = null;
+        figure.Withdraw();
         if (!show)
             return;
-        figure.Pay();
         var pays = store.ChoosePayment();
-        offer = CheckoutShopper.BuildOffer(Scene!, pays, station(counterIndex), figure.carry.Position);
+        offer = CheckoutShopper.BuildOffer(Scene!, pays, station(counterIndex), figure);
     }
 
     public void PlayWrong() => Engine.System<Mixer>()?.Play(SoundSet.Shared["wrong"], 0.5f, 0.9f);

@@ -3,15 +3,15 @@ using static Brevola.World.People.Pose;
 
 namespace Brevola.World.People;
 
-/// <summary>What every figure does in the mall: idle, stroll and walk, carrying (standing and walking), reaching to a shelf and paying.</summary>
+/// <summary>What every figure does in the mall: idle, stroll and walk, carrying (standing and walking), reaching to a shelf, paying and holding the payment out.</summary>
 public static class Everyday
 {
-    public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay";
+    public const string Idle = "idle", Stroll = "stroll", Walk = "walk", CarryIdle = "carryIdle", CarryStroll = "carryStroll", CarryWalk = "carryWalk", Reach = "reach", Pay = "pay", Offer = "offer";
 
     /// <summary>Walking pace of each walking clip, metres a second.</summary>
     public const float StrollSpeed = 0.7f, WalkSpeed = 1.35f;
 
-    public static readonly ClipFamily Family = new("everyday", [Idle, Stroll, Walk, CarryIdle, CarryStroll, CarryWalk, Reach, Pay], Make);
+    public static readonly ClipFamily Family = new("everyday", [Idle, Stroll, Walk, CarryIdle, CarryStroll, CarryWalk, Reach, Pay, Offer], Make);
 
     static IEnumerable<Clip> Make(Body body)
     {
@@ -19,6 +19,7 @@ public static class Everyday
         yield return Sample(CarryIdle, 4, loop: true, keys: 16, 0, (t, p) => { Legs.Standing(t, p); Arms.Carrying(p); });
         yield return Sample(Reach, 1.8f, loop: false, keys: 18, 0, (t, p) => { Legs.Standing(t * 0.2f, p); Reaching(t, p); }).Event(0.8f, "grab");
         yield return Sample(Pay, 1.6f, loop: false, keys: 16, 0, (t, p) => { Legs.Standing(t * 0.2f, p); Paying(t, p); }).Event(0.75f, "pay");
+        yield return Sample(Offer, 3, loop: true, keys: 12, 0, (t, p) => { Legs.Standing(t * 0.5f, p); Offering(t, p); });
         yield return Gait(body, Stroll, StrollSpeed, 0.5f, (t, p) => Arms.Swinging(p));
         yield return Gait(body, Walk, WalkSpeed, 0.78f, (t, p) => Arms.Swinging(p));
         yield return Gait(body, CarryStroll, StrollSpeed, 0.5f, Carrying);
@@ -66,5 +67,16 @@ public static class Everyday
         p.elbowR = Pitch(12 + 14 * k);
         p.spine = Pitch(3 * k) * p.spine;
         p.neck = Pitch(-10 * k + 4 * Bell(t, 0.45f, 0.6f));
+    }
+
+    /// <summary>The right hand held out across the counter with a card or cash, waiting, with a small patient sway.</summary>
+    static void Offering(float t, Pose p)
+    {
+        var sway = MathF.Sin(MathF.Tau * t);
+        Arms.Hanging(t, p);
+        p.shoulderR = Roll(-7) * Pitch(55 + 1.5f * sway);
+        p.elbowR = Pitch(26 - 1.5f * sway);
+        p.spine = Pitch(3) * p.spine;
+        p.neck = Pitch(-10 + 2 * sway);
     }
 }
