@@ -151,9 +151,21 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         Assert.All(renderers, r => Assert.True(r.mesh.positions.Length <= 65000));
         // Each shop keeps its front, sign and boards apart from its inside so rooms out of view are skipped, and
         // each counter is a handful of meshes, and the concourse's furnishings stand in three groups so the far ones are
-        // drawn coarse; what a view actually draws is measured by the bench.
-        Assert.True(renderers.Count <= 510, $"{renderers.Count} renderers");
+        // drawn coarse; what a view actually draws is measured by the bench. A figure (the player's hands) is joined
+        // into one mesh a material, so its parts count once.
+        var pieces = renderers.Select(r => (object?)JoinedUnder(r.Node) ?? r).Distinct().Count();
+        Assert.True(pieces <= 510, $"{pieces} renderers and figures");
         Assert.True(lights <= 48, $"{lights} lights");
+    }
+
+    static DrawnAsOne? JoinedUnder(Node? node)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (node.Get<DrawnAsOne>() is { } joined)
+                return joined;
+        }
+        return null;
     }
 
     [Fact]
