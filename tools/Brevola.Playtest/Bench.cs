@@ -56,7 +56,7 @@ public static class Bench
 
     static readonly string[] members =
     [
-        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
@@ -214,6 +214,7 @@ public static class Bench
         {
             MeasureBareRoom(keep);
             MeasureEffects(keep);
+            MeasurePieces(keep);
             MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
@@ -221,7 +222,7 @@ public static class Bench
         }
         catch (PlaytestFailure failure)
         {
-            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
+            foreach (var member in new[] { "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsWorst", "drawCalls", "triangles", "peakMb" })
                 missing[member] = failure.Message;
         }
     }
@@ -438,6 +439,15 @@ public static class Bench
         var (ms, frame) = DrawnFrameMs(player);
         var dots = player.Engine.Scene.All<Particles>().Sum(p => p.Dots.Length);
         keep("frameMsEffects", ms, $"effects, {dots} dots alive, {frame.DrawCalls} draws");
+    }
+
+    /// <summary>The state pieces at work: outlines, bars, timers, turned signs, the hose bent and the water rippling each frame.</summary>
+    static void MeasurePieces(Action<string, double, string> keep)
+    {
+        using var player = Start(new PlaytestOptions { Scene = "pieces", Window = true, Quality = Quality.Low });
+        player.Wait(1.5);
+        var (ms, frame) = DrawnFrameMs(player);
+        keep("frameMsPieces", ms, $"pieces, {frame.DrawCalls} draws");
     }
 
     /// <summary>

@@ -31,6 +31,32 @@ static class Sprites
     public static void FlatQuad(uint texture, Vector3 center, Vector2 halfSize, Color tint) =>
         Quad(texture, center, new Vector3(halfSize.X, 0, 0), new Vector3(0, 0, -halfSize.Y), tint);
 
+    /// <summary>
+    /// A slice of a disc, spanned by its radius along <paramref name="right"/> and <paramref name="up"/>, from twelve
+    /// o'clock clockwise through a share of the turn.
+    /// </summary>
+    public static void Pie(uint texture, Vector3 center, Vector3 right, Vector3 up, float share, Color tint)
+    {
+        const int Steps = 48;
+        var steps = (int)MathF.Ceiling(Steps * share);
+        if (steps <= 0)
+            return;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(Byte(tint.R), Byte(tint.G), Byte(tint.B), Byte(tint.A));
+        var last = up;
+        for (var i = 1; i <= steps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * share * i / steps);
+            var next = right * sin + up * cos;
+            Corner(center, 0.5f, 0.5f);
+            Corner(center + next, 0.5f, 0.5f);
+            Corner(center + last, 0.5f, 0.5f);
+            last = next;
+        }
+        Rlgl.End();
+    }
+
     static void Corner(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);

@@ -543,7 +543,7 @@ sealed class WorldRenderer : IDisposable
             var local = mesh.Bounds;
             var scale = renderer.Node.LossyScale;
             var distance = MathF.Max(0.2f, Vector3.Distance(eye, renderer.WorldBounds.Center));
-            var thickness = 3f * pixelSize * distance;
+            var thickness = renderer.outlineWidth * pixelSize * distance;
             var size = local.Size;
             var grow = new Vector3(Grow(size.X, scale.X), Grow(size.Y, scale.Y), Grow(size.Z, scale.Z));
             shader.SetGrow(local.Center, grow);

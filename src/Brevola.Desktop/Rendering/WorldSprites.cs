@@ -54,12 +54,14 @@ sealed class WorldSprites(Textures textures)
         {
             var center = billboard.Node.Position;
             var half = billboard.size * 0.5f;
-            if (!frustum.Sees(center, half.Length()) || Vector3.Distance(eye, center) > far)
+            if (!billboard.Node.ActiveInHierarchy || !frustum.Sees(center, half.Length()) || Vector3.Distance(eye, center) > far)
                 continue;
             var id = textures.Id(billboard.bitmap);
-            Sprites.Quad(id, center, right * half.X, up * half.Y, billboard.tint);
+            var (r, u) = Facing(billboard.faces, right, up);
+            Sprites.Quad(id, center, r * half.X, u * half.Y, billboard.tint);
             Count(id);
         }
+        DrawBars(scene, frustum, eye, far, right, up);
         DrawParticles(camera, scene, frustum, spotId);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -103,10 +105,45 @@ sealed class WorldSprites(Textures textures)
             var center = text.Node.Position;
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
-            var (r, u) = text.billboard ? (right, up) : (-text.Node.Right, text.Node.Up);
+            var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
             var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
+        }
+    }
+
+    /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>
+    static (Vector3 Right, Vector3 Up) Facing(Camera? faces, Vector3 right, Vector3 up) =>
+        faces is { Alive: true } camera ? (camera.Node.Right, camera.Node.Up) : (right, up);
+
+    /// <summary>Each bar's dark back, then its fill over it: a strip from the left edge, or a slice from twelve o'clock.</summary>
+    void DrawBars(Scene scene, in Frustum frustum, Vector3 eye, float far, Vector3 right, Vector3 up)
+    {
+        var white = Textures.White;
+        foreach (var bar in scene.All<FillBar>())
+        {
+            var center = bar.Node.Position;
+            var half = bar.size * 0.5f;
+            if (!bar.Node.ActiveInHierarchy || !frustum.Sees(center, half.Length()) || Vector3.Distance(eye, center) > far)
+                continue;
+            var (r, u) = Facing(bar.faces, right, up);
+            // A hair towards the eye, so the fill never fights its back for depth.
+            var toward = Vector3.Normalize(Vector3.Cross(r, u)) * 0.002f;
+            if (bar.radial)
+            {
+                var radius = MathF.Min(half.X, half.Y);
+                Sprites.Pie(white, center, r * radius, u * radius, 1, bar.backColor);
+                Sprites.Pie(white, center + toward, r * radius * 0.84f, u * radius * 0.84f, bar.Fill, bar.fillColor);
+            }
+            else
+            {
+                Sprites.Quad(white, center, r * half.X, u * half.Y, bar.backColor);
+                var inset = MathF.Min(half.X, half.Y) * 0.22f;
+                var width = (half.X - inset) * bar.Fill;
+                if (width > 0)
+                    Sprites.Quad(white, center + toward + r * (width - (half.X - inset)), r * width, u * (half.Y - inset), bar.fillColor);
+            }
+            Count(white);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class AnimationState
     /// </summary>
     public string? paceBy;
 
+    /// <summary>Once entered, no transition leaves it until its clip has played to the end (a blow, a fall into a seat).</summary>
+    public bool playsThrough;
+
     /// <summary>Multiplies playback.</summary>
     public float speed = 1;
 
@@ -34,6 +37,9 @@ public sealed class BlendPoint(Clip clip, float at)
 {
     /// <summary>Replaceable per figure through <see cref="Animator.ReplaceClip"/>.</summary>
     public Clip Clip { get; internal set; } = clip;
+
+    /// <summary>The name of the clip authored here, which a replacement is asked for by however often it is replaced.</summary>
+    public string BaseName { get; } = clip.Name;
 
     public float At { get; } = at;
 }

@@ -36,6 +36,9 @@ public sealed class Animator : Component
     AnimationState current = null!;
     float phase;
     bool playedOnce;
+
+    /// <summary>Set until the state's first step, so that an event at the clip's very start is heard.</summary>
+    bool entered;
     float fadeSeconds, fadeElapsed;
 
     /// <summary>The name of the state playing now.</summary>
@@ -43,6 +46,9 @@ public sealed class Animator : Component
 
     /// <summary>How far through the state's clip it is, 0 to 1.</summary>
     public float Phase => phase;
+
+    /// <summary>True once a clip that does not loop has played to its end and holds its last pose.</summary>
+    public bool Finished => playedOnce && !Current.clips[0].Clip.Loop;
 
     /// <summary>True while a cross-fade into the current state is under way.</summary>
     public bool Fading => fadeElapsed < fadeSeconds;
@@ -103,21 +109,31 @@ public sealed class Animator : Component
 
     // ---- control ----
 
-    /// <summary>Goes to a state by name, cross-fading over the given seconds (0 cuts).</summary>
+    /// <summary>
+    /// Goes to a state by name, cross-fading over the given seconds (0 cuts). Asked for the state that is playing,
+    /// it lets it play on, so a blow or a sit is never cut short by being asked for again; a one-off clip that has
+    /// played to its end starts over.
+    /// </summary>
     public void Play(string stateName, float fade = 0.2f)
     {
         var next = states.Find(s => s.name == stateName) ?? throw new ArgumentException($"The animator on {Name} has no state \"{stateName}\"; it has: {string.Join(", ", states.Select(s => s.name))}.");
+        if (ReferenceEquals(next, current) && !Finished)
+            return;
         Bind();
         Array.Copy(Output(), fromPose, fromPose.Length);
         fromOffset = OutputOffset();
         current = next;
         phase = 0;
         playedOnce = false;
+        entered = true;
         fadeSeconds = MathF.Max(0, fade);
         fadeElapsed = 0;
     }
 
-    /// <summary>Puts a clip in place of every clip of that name in this figure's states.</summary>
+    /// <summary>
+    /// Puts a clip in place of every clip authored under that name in this figure's states, however often it has
+    /// been replaced before; other figures keep theirs. A state playing it goes on from where it is.
+    /// </summary>
     public void ReplaceClip(string clipName, Clip clip)
     {
         var found = false;
@@ -125,7 +141,7 @@ public sealed class Animator : Component
         {
             foreach (var point in state.clips)
             {
-                if (point.Clip.Name != clipName)
+                if (point.BaseName != clipName)
                     continue;
                 point.Clip = clip;
                 found = true;
@@ -169,10 +185,11 @@ public sealed class Animator : Component
 
     void TakeTransition()
     {
+        // A blow asked off half way still lands: such a state waits for its end before any change.
+        if (current.playsThrough && !playedOnce)
+            return;
         foreach (var transition in transitions)
         {
-            if (transition.to == current.name)
-                continue;
             if (transition.from is not null && transition.from != current.name)
                 continue;
             if (transition.atEnd && !playedOnce)
@@ -184,7 +201,10 @@ public sealed class Animator : Component
                 if (condition.Test == Test.Triggered)
                     ResetTrigger(condition.Parameter);
             }
-            Play(transition.to, transition.fade);
+            // The first change that holds wins; one into the state that is playing keeps it playing, not started
+            // over, and its trigger is spent.
+            if (transition.to != current.name)
+                Play(transition.to, transition.fade);
             return;
         }
     }
@@ -222,7 +242,9 @@ public sealed class Animator : Component
             if (metres > 0.01f)
                 rate = GetFloat(state.paceBy) / metres * state.speed;
         }
-        var before = phase;
+        // The first step of a state starts just before zero, so an event keyed at the clip's start is raised.
+        var before = entered ? -1e-6f : phase;
+        entered = false;
         var after = phase + rate * seconds;
         var loops = clipA.Loop;
         if (!loops && after >= 1)

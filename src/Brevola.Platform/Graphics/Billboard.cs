@@ -3,7 +3,7 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Platform.Graphics;
 
-/// <summary>A picture centred on its node that always faces the camera.</summary>
+/// <summary>A picture centred on its node that always faces a camera: the one drawing it, or the one it is given.</summary>
 public sealed class Billboard : Component
 {
     public required Bitmap bitmap;
@@ -13,4 +13,7 @@ public sealed class Billboard : Component
 
     /// <summary>Multiplies the picture's colours.</summary>
     public Color tint = Color.White;
+
+    /// <summary>The camera it turns to; null for whichever camera draws it.</summary>
+    public Camera? faces;
 }

@@ -29,6 +29,9 @@ public sealed class MeshRenderer : Component, ILooks
 
     public Color outlineColor = Color.Hex("#FFD23F");
 
+    /// <summary>How many pixels wide the outline's rim is on screen, however near or far the thing stands.</summary>
+    public float outlineWidth = 3;
+
     public DrawLayer layer = DrawLayer.World;
 
     /// <summary>Left out beyond this many metres from the camera; 0 keeps it always.</summary>

@@ -20,6 +20,9 @@ public sealed class WorldText : Component
     /// <summary>Turns to face the camera; otherwise it reads from in front of its node's forward axis.</summary>
     public bool billboard;
 
+    /// <summary>With <see cref="billboard"/>, the camera it turns to (a counter's view); null for whichever draws it.</summary>
+    public Camera? faces;
+
     /// <summary>Drawn over the glass behind it rather than veiled by it: a sign that must read against a shop front.</summary>
     public bool overGlass;
 }

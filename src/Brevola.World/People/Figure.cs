@@ -12,7 +12,7 @@ public sealed class Figure : Component
 {
     public required Animator animator;
     public required Look look;
-    public required Node handLeft, handRight, head, carry;
+    public required Node handLeft, handRight, head, carry, tray;
 
     /// <summary>Seconds in which the body turns half way to its walking direction.</summary>
     public float turnHalfLife = 0.12f;

@@ -10,7 +10,7 @@ namespace Brevola.World.People;
 
 /// <summary>
 /// The template of a person: a tree of joints, each body part its own vertex-coloured mesh on one shared
-/// material, with an animator of idle, walk, carry, reach and pay, and the anchors things are held by.
+/// material, with an animator of its controller's states, and the anchors things are held by.
 /// </summary>
 public static class Figures
 {
@@ -27,8 +27,10 @@ public static class Figures
     /// <summary>A member of staff in uniform.</summary>
     public static Node Staff(Role role, Chance chance, string? name = null) => Build(Look.Staff(role, chance), name ?? role.ToString());
 
-    public static Node Build(Look look, string name)
+    /// <summary>A figure of a look that moves as the controller says (a shopper's by default).</summary>
+    public static Node Build(Look look, string name, Controller? controller = null)
     {
+        controller ??= Controllers.Shopper;
         var body = new Body(look.Height, look.Width);
         var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
         root.Attach(new DrawnAsOne());
@@ -51,9 +53,11 @@ public static class Figures
             Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), () => Shoe(look, body));
         }
 
-        var carry = spine.AddChild(Joints.Carry, CarryPoint(body));
-        var animator = root.Attach(new Animator { skeleton = root, states = States(body), transitions = transitions });
-        root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry });
+        var carry = spine.AddChild(Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
+        var tray = spine.AddChild(Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
+        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions });
+        controller.Start?.Invoke(animator);
+        root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
         root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });
         return root;
     }
@@ -81,47 +85,14 @@ public static class Figures
         return coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom);
     }
 
-    /// <summary>Where the hands meet in front of the chest in the carrying pose, in the spine's space.</summary>
-    static Vector3 CarryPoint(Body body)
+    /// <summary>Where the hands meet in front of the body with both arms at a shoulder and elbow pitch, in the spine's space.</summary>
+    static Vector3 HandsMeet(Body body, float shoulderDegrees, float elbowDegrees)
     {
-        var shoulder = Motions.CarryShoulder * MathF.PI / 180;
-        var forearm = shoulder + Motions.CarryElbow * MathF.PI / 180;
+        var shoulder = shoulderDegrees * MathF.PI / 180;
+        var forearm = shoulder + elbowDegrees * MathF.PI / 180;
         var hand = body.Forearm + body.HandRadius;
         return new Vector3(0, body.ShoulderHeight - body.UpperArm * MathF.Cos(shoulder) - hand * MathF.Cos(forearm), -body.UpperArm * MathF.Sin(shoulder) - hand * MathF.Sin(forearm));
     }
-
-    // ---- the animator ----
-
-    static List<AnimationState> States(Body body)
-    {
-        var clips = Motions.For(body);
-        return
-        [
-            AnimationState.Of("idle", clips[Motions.Idle]),
-            new AnimationState { name = "walk", clips = [new(clips[Motions.Stroll], Motions.StrollSpeed), new(clips[Motions.Walk], Motions.WalkSpeed)], blendBy = "speed", paceBy = "speed" },
-            AnimationState.Of("carry", clips[Motions.CarryIdle]),
-            new AnimationState { name = "carryWalk", clips = [new(clips[Motions.CarryStroll], Motions.StrollSpeed), new(clips[Motions.CarryWalk], Motions.WalkSpeed)], blendBy = "speed", paceBy = "speed" },
-            AnimationState.Of("reach", clips[Motions.Reach]),
-            AnimationState.Of("pay", clips[Motions.Pay]),
-        ];
-    }
-
-    /// <summary>The changes of state, which animators only read, so every figure shares them.</summary>
-    static readonly List<Transition> transitions =
-    [
-        new() { from = null, to = "reach", when = [Condition.Trigger("reach")], fade = 0.25f },
-        new() { from = null, to = "pay", when = [Condition.Trigger("pay")], fade = 0.25f },
-        new() { from = "reach", to = "idle", atEnd = true, fade = 0.3f },
-        new() { from = "pay", to = "idle", atEnd = true, fade = 0.3f },
-        new() { from = "idle", to = "walk", when = [Condition.Above("speed", 0.15f), Condition.False("carrying")], fade = 0.3f },
-        new() { from = "walk", to = "idle", when = [Condition.Below("speed", 0.1f)], fade = 0.35f },
-        new() { from = "idle", to = "carry", when = [Condition.True("carrying")], fade = 0.3f },
-        new() { from = "walk", to = "carryWalk", when = [Condition.True("carrying")], fade = 0.3f },
-        new() { from = "carry", to = "carryWalk", when = [Condition.Above("speed", 0.15f)], fade = 0.3f },
-        new() { from = "carryWalk", to = "carry", when = [Condition.Below("speed", 0.1f)], fade = 0.35f },
-        new() { from = "carry", to = "idle", when = [Condition.False("carrying")], fade = 0.3f },
-        new() { from = "carryWalk", to = "walk", when = [Condition.False("carrying")], fade = 0.3f },
-    ];
 
     // ---- the parts ----
 

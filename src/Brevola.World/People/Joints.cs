@@ -8,5 +8,5 @@ public static class Joints
     public const string LegL = "legL", KneeL = "kneeL", FootL = "footL", LegR = "legR", KneeR = "kneeR", FootR = "footR";
 
     /// <summary>Anchors: where a carried box, a phone, a card or a tool is attached.</summary>
-    public const string HandL = "handL", HandR = "handR", Head = "headTop", Carry = "carry";
+    public const string HandL = "handL", HandR = "handR", Head = "headTop", Carry = "carry", Tray = "tray";
 }

@@ -14,6 +14,7 @@ public static class Catalog
         ["showroom"] = ShowroomScene.Build,
         ["lineup"] = LineupScene.Build,
         ["effects"] = EffectsScene.Build,
+        ["pieces"] = PiecesScene.Build,
         ["walkers"] = WalkersScene.Build,
         ["ads"] = AdsScene.Build,
         ["bare-room"] = BareRoomScene.Build,

@@ -53,7 +53,7 @@ public static class EffectsScene
     }
 
     /// <summary>A tiled floor before a deep blue wall, dark enough for sparks to glow and light enough for smoke to show.</summary>
-    static void Stage(Scene scene)
+    internal static void Stage(Scene scene)
     {
         LineupScene.Studio(scene);
 

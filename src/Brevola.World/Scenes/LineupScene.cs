@@ -1,109 +1,232 @@
 using System.Numerics;
+using Brevola.Platform.Animation;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
+using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
 
-/// <summary>Twelve people in a row on a bright floor, shoppers and staff, idling, walking, carrying, reaching and paying.</summary>
+/// <summary>
+/// Every motion and prop, one row at a time on a bright stage, each figure labelled with what it does and driven
+/// by its controller's own parameters and events, as the businesses drive them. Right or Down shows the next row,
+/// Left or Up the one before.
+/// </summary>
 public static class LineupScene
 {
-    enum Doing
+    /// <summary>What one figure in a row does, as its kind of person, on what it sits.</summary>
+    sealed record Act(string Label, Controller Controller, Action<Performer> Perform, Role Role = Role.Shopper, Seat Seat = Seat.None);
+
+    enum Seat
     {
-        Idle,
-        Stroll,
-        Walk,
-        Carry,
-        Reach,
-        Pay,
+        None,
+        Stool,
+        Cinema,
+        Table,
     }
 
-    static readonly (Role Role, Doing Doing)[] row =
+    sealed record Row(string Title, Act[] Acts);
+
+    static readonly Row[] rows =
     [
-        (Role.Shopper, Doing.Idle),
-        (Role.Shopper, Doing.Stroll),
-        (Role.Cashier, Doing.Idle),
-        (Role.Shopper, Doing.Pay),
-        (Role.Restocker, Doing.Carry),
-        (Role.Shopper, Doing.Idle),
-        (Role.Guard, Doing.Idle),
-        (Role.Shopper, Doing.Walk),
-        (Role.Shopper, Doing.Reach),
-        (Role.Cleaner, Doing.Idle),
-        (Role.Shopper, Doing.Idle),
-        (Role.Shopper, Doing.Stroll),
+        new("Everyday",
+        [
+            new("idle", Controllers.Shopper, p => { }),
+            new("stroll", Controllers.Shopper, p => p.Walk(0.75f)),
+            new("walk", Controllers.Shopper, p => p.Walk(1.3f)),
+            new("carry", Controllers.Shopper, p => { p.figure.Carrying = true; p.Hold(Props.ParcelFor(p.body), p.figure.carry); }, Role.Restocker),
+            new("reach", Controllers.Shopper, p => p.Cue(0.4f, 3.2f, _ => p.figure.Reach())),
+            new("pay", Controllers.Shopper, p => { p.Hold(Props.CardIn(), p.figure.handRight); p.Cue(1.1f, 3.2f, _ => p.figure.Pay()); }),
+            new("bag", Controllers.Shopper, p => { p.Hold(Props.BagOf(Color.Hex("#F39BB6")), p.figure.handRight); p.Walk(0.75f); }),
+            new("phone", Controllers.Visitor, p => { p.Replace("idle", Idles.Phone); p.Hold(Props.PhoneIn(), p.figure.handRight); }),
+        ]),
+        new("At the cafe",
+        [
+            new("take tray", Controllers.Diner, p => p.Cue(0.3f, 2.6f, c => { p.Set("Move", 0); c.After(0.3f, () => p.Set("Move", 2)); })),
+            new("tray", Controllers.Diner, p => { p.Set("Move", 3); p.Hold(Props.TrayOf(), p.figure.tray); }),
+            new("tray walk", Controllers.Diner, p => { p.Set("Move", 3); p.Walk(0.9f); p.Hold(Props.TrayOf(), p.figure.tray); }),
+            new("sit down, eat, stand up", Controllers.Diner, p => p.Node.Attach(new DinerAtTable { animator = p.animator }), Seat: Seat.Stool),
+            new("eat", Controllers.Diner, p => p.Set("Move", 5), Seat: Seat.Table),
+            new("sit", Controllers.Visitor, p => p.Set("sit", 0), Seat: Seat.Stool),
+            new("ticket service", Controllers.Staff(Service.Ticket), p => p.Set("AnimationState", 2), Role.Cashier),
+            new("canteen service", Controllers.Staff(Service.Canteen), p => p.Set("AnimationState", 2), Role.Cashier),
+        ]),
+        new("In the cinema",
+        [
+            new("watch", Controllers.Visitor, p => p.Sit(Seated.Watch), Seat: Seat.Cinema),
+            new("smoke", Controllers.Visitor, p => { p.Sit(Acts.Smoke); p.Hold(Props.CigaretteIn(), p.figure.handRight); }, Seat: Seat.Cinema),
+            new("guitar", Controllers.Visitor, p => { p.Sit(Acts.Guitar); p.Hold(Props.GuitarOn(), p.figure.carry); }, Seat: Seat.Cinema),
+            new("film", Controllers.Visitor, p => { p.Sit(Acts.Film); p.Hold(Props.CameraIn(), p.figure.handRight); }, Seat: Seat.Cinema),
+            new("struck", Controllers.Visitor, p => p.Cue(0.5f, 2.5f, c => { p.Set("hit", 0); c.After(1, () => p.Set("hit", -1)); })),
+            new("flee", Controllers.Visitor, p => { p.Set("run", 0); p.Walk(Trouble.RunSpeed); }),
+            new("fall", Controllers.Visitor, p => p.Cue(0.5f, 4, c => { p.Set("death", 0); c.After(3, () => p.Set("death", -1)); })),
+        ]),
+        new("Cheering",
+        [
+            .. Cheers.All.Select((cheer, i) => new Act(Cheers.Sad.Contains(i) ? $"sad {i}" : $"cheer {i}", Controllers.Visitor, p => p.Sit(cheer), Seat: Seat.Cinema)),
+        ]),
+        new("Standing about",
+        [
+            .. Idles.All.Take(8).Select((idle, i) => new Act($"idle {i}", Controllers.Visitor, p => p.Idle(idle))),
+        ]),
+        new("Standing about, more",
+        [
+            .. Idles.All.Skip(8).Select((idle, i) => new Act($"idle {i + 8}", Controllers.Visitor, p => p.Idle(idle))),
+        ]),
+        new("Trouble",
+        [
+            new("run", Controllers.Guard, p => { p.Set("AnimationState", 2); p.Walk(Trouble.RunSpeed); }, Role.Guard),
+            new("thief running", Controllers.Thief, p => { p.animator.Play("running"); p.Walk(Trouble.RunSpeed); p.Hold(Props.MoneyBagIn(), p.figure.handLeft); }),
+            new("guard's blow", Controllers.Guard, p => p.Node.Attach(new Blows { animator = p.animator }), Role.Guard),
+            new("hit by it", Controllers.Thief, p => p.Node.Name = "Thief"),
+            new("beggar's plea", Controllers.Beggar, p => p.Set("Move", 0)),
+            new("beggar's cheer", Controllers.Beggar, p => p.Set("Move", 2)),
+        ]),
+        new("Hit",
+        [
+            .. Trouble.Hits.Select((hit, i) => new Act($"hit {i}", Controllers.Thief, p => p.Cue(0.3f + 0.15f * i, 2.2f, _ => p.animator.Play($"hit{i}", 0.1f)))),
+        ]),
     ];
 
-    /// <summary>Six to a row, the back row standing in the gaps of the front one.</summary>
-    const float Spacing = 0.9f;
-
-    const int PerRow = 6;
+    /// <summary>Metres between figures; a long row closes up to stay in the picture.</summary>
+    static float Spacing(int count) => MathF.Min(0.9f, 7.4f / MathF.Max(1, count - 1));
 
     public static Scene Build(Engine engine)
     {
         var scene = engine.NewScene("Lineup");
         Stage(scene);
-        for (var i = 0; i < row.Length; i++)
-        {
-            var (role, doing) = row[i];
-            var back = i % 2 == 1;
-            var x = (i / 2 - (PerRow - 1) / 2f) * Spacing + (back ? Spacing / 4 : -Spacing / 4);
-            // Spread the back row by its extra distance from the eye, so each of them shows in a gap of the front.
-            if (back)
-                x *= 1.16f;
-            var figure = role == Role.Shopper ? Figures.Shopper(engine.Chance, $"Shopper {i + 1}") : Figures.Staff(role, engine.Chance, $"{role} {i + 1}");
-            figure.LocalPosition = new Vector3(x, 0, back ? -1.0f : 0.45f);
-            scene.Add(figure);
-            Perform(figure, doing, i);
-        }
-        var eye = scene.Add("Camera", new Vector3(0, 2.1f, 9.6f));
-        eye.Attach(new Camera { fieldOfView = 20.5f, priority = 10 });
-        eye.LookAt(new Vector3(0, 0.92f, 0));
+        var title = scene.Add("Row Title", new Vector3(0, 2.12f, -0.4f));
+        title.LookAt(title.Position + Vector3.UnitZ);
+        var sign = title.Attach(new WorldText { text = "", height = 0.16f, card = Color.White });
+        var shown = new List<Node>();
+        foreach (var row in rows)
+            shown.Add(Lay(scene, engine.Chance, row));
+        var eye = scene.Add("Camera", new Vector3(0, 1.4f, 8.6f));
+        eye.Attach(new Camera { fieldOfView = 30, priority = 10 });
+        eye.LookAt(new Vector3(0, 0.82f, 0));
+        scene.Add("Rows").Attach(new RowShown { rows = shown, titles = [.. rows.Select(r => r.Title)], sign = sign });
         return scene;
     }
 
-    static void Perform(Node node, Doing doing, int index)
+    /// <summary>A row's figures side by side, their seats and their labels, under one node that is shown alone.</summary>
+    static Node Lay(Scene scene, Chance chance, Row row)
     {
-        var figure = node.Get<Figure>()!;
-        var towardCamera = Vector3.UnitZ;
-        // Walkers come three-quarters towards the eye, so their stride reads instead of their legs crossing.
-        var sideways = Vector3.Normalize(new Vector3(index < 6 ? 1 : -1, 0, 1.5f));
-        switch (doing)
+        var node = scene.Add(row.Title);
+        var seats = new MeshBuilder();
+        for (var i = 0; i < row.Acts.Length; i++)
         {
-            case Doing.Stroll:
-                Turn(node, sideways);
-                node.Attach(new Treadmill { figure = figure, speed = 0.75f, heading = sideways });
-                break;
-            case Doing.Walk:
-                Turn(node, sideways);
-                node.Attach(new Treadmill { figure = figure, speed = 1.3f, heading = sideways });
-                break;
-            case Doing.Carry:
-                Turn(node, Vector3.Normalize(new Vector3(1, 0, 1.6f)));
-                figure.Carrying = true;
-                figure.Hold(Parcel(new Body(figure.look.Height, figure.look.Width)), figure.carry);
-                break;
-            case Doing.Reach:
-                Turn(node, Vector3.Normalize(new Vector3(-1, 0, 1.2f)));
-                node.Attach(new Repeat { figure = figure, reach = true, offset = 0.4f });
-                break;
-            case Doing.Pay:
-                Turn(node, Vector3.Normalize(new Vector3(0.8f, 0, 1)));
-                figure.Hold(Card(), figure.handRight);
-                node.Attach(new Repeat { figure = figure, reach = false, offset = 1.1f });
-                break;
-            default:
-                Turn(node, Vector3.Normalize(towardCamera + new Vector3(0.15f * MathF.Sin(index * 2.1f), 0, 0)));
-                break;
+            var act = row.Acts[i];
+            var at = new Vector3((i - (row.Acts.Length - 1) / 2f) * Spacing(row.Acts.Length), 0, 0);
+            var look = act.Controller == Controllers.Thief ? Look.Shopper(chance) with { Top = Color.Hex("#2B2F3A"), LongSleeves = true, Cap = Color.Hex("#1E2A3A"), Legs = Color.Hex("#3C4A5C"), Bag = null }
+                : act.Role == Role.Shopper ? Look.Shopper(chance) with { Bag = null } : Look.Staff(act.Role, chance);
+            var figure = Figures.Build(look, act.Label, act.Controller);
+            figure.LocalPosition = at;
+            figure.SetParent(node, keepWorldPose: false);
+            var body = new Body(look.Height, look.Width);
+            var facing = act.Seat == Seat.Table ? Vector3.Normalize(new Vector3(1, 0, 0.9f)) : Vector3.UnitZ;
+            Turn(figure, facing);
+            var performer = new Performer { Node = figure, figure = figure.Get<Figure>()!, animator = figure.Get<Animator>()!, body = body };
+            if (act.Seat != Seat.None)
+                Furnish(seats, act.Seat, body, at, facing);
+            act.Perform(performer);
+            if (performer.walking is { } speed)
+            {
+                // Walkers come three-quarters towards the eye, so their stride reads instead of their legs crossing.
+                var sideways = Vector3.Normalize(new Vector3(i < row.Acts.Length / 2 ? 1 : -1, 0, 1.5f));
+                Turn(figure, sideways);
+                figure.Attach(new Treadmill { figure = performer.figure, speed = speed, heading = sideways });
+            }
+            var label = node.AddChild($"{act.Label} Label", at + new Vector3(0, 0.1f, 0.62f));
+            label.LookAt(label.Position + Vector3.UnitZ);
+            label.Attach(new WorldText { text = act.Label, height = 0.09f, card = Color.White });
         }
+        if (seats.VertexCount > 0)
+            node.AddChild("Seats").Attach(new MeshRenderer { mesh = seats.ToMesh($"{row.Title} seats"), material = Material.Plain(Color.White, "seat") with { Shine = 0.3f } });
+        return node;
     }
 
     static void Turn(Node node, Vector3 facing)
     {
         node.LocalRotation = Node.LookRotation(facing, Vector3.UnitY);
         node.Get<Figure>()!.Face(facing);
+    }
+
+    /// <summary>A stool or a cinema seat behind the feet at the sitter's seat height, and for a diner a table before it.</summary>
+    static void Furnish(MeshBuilder into, Seat seat, Body body, Vector3 feet, Vector3 facing)
+    {
+        var yaw = MathF.Atan2(facing.X, facing.Z) * 180 / MathF.PI;
+        var back = -facing * Legs.SeatBehind(body);
+        var height = Legs.SeatHeight(body);
+        var centre = feet + back * 0.82f;
+        if (seat == Seat.Cinema)
+        {
+            var red = Color.Hex("#C64F7C");
+            into.Add(Box.Of(new Vector3(0.5f, 0.08f, 0.44f), bevel: 0.03f), centre with { Y = height - 0.04f }, red, yaw);
+            into.Add(Box.Of(new Vector3(0.5f, 0.62f, 0.08f), bevel: 0.03f), centre - facing * 0.25f + new Vector3(0, height + 0.22f, 0), red, yaw);
+            into.Add(Box.Of(new Vector3(0.34f, height - 0.08f, 0.3f), bevel: 0.02f), centre with { Y = (height - 0.08f) / 2 }, Color.Hex("#3C4A5C"), yaw);
+            return;
+        }
+        var wood = Color.Hex("#C8965A");
+        into.Add(Box.Of(new Vector3(0.36f, 0.05f, 0.36f), bevel: 0.015f), centre with { Y = height - 0.025f }, wood, yaw);
+        into.Add(Box.Of(new Vector3(0.06f, height - 0.05f, 0.06f)), centre with { Y = (height - 0.05f) / 2 }, Color.Hex("#3C4A5C"), yaw);
+        if (seat != Seat.Table)
+            return;
+        var table = feet + facing * 0.28f;
+        var top = height + 0.27f;
+        into.Add(Box.Of(new Vector3(0.62f, 0.04f, 0.62f), bevel: 0.015f), table with { Y = top - 0.02f }, Color.Hex("#F6F3EC"), yaw);
+        into.Add(Box.Of(new Vector3(0.07f, top - 0.04f, 0.07f)), table with { Y = (top - 0.04f) / 2 }, Color.Hex("#3C4A5C"), yaw);
+        into.Add(Box.Of(new Vector3(0.2f, 0.012f, 0.2f), bevel: 0.004f), (table - facing * 0.08f) with { Y = top + 0.006f }, Color.White, yaw);
+    }
+
+    /// <summary>What an act may ask of its figure: a pace, a prop, a clip in place of another, a parameter, a repeated cue.</summary>
+    sealed class Performer
+    {
+        public required Node Node;
+        public required Figure figure;
+        public required Animator animator;
+        public required Body body;
+        public float? walking;
+
+        public void Walk(float speed) => walking = speed;
+
+        public void Hold(Node prop, Node anchor) => figure.Hold(prop, anchor);
+
+        public void Set(string parameter, int value) => animator.SetInt(parameter, value);
+
+        public void Replace(string baseName, string clip) => animator.ReplaceClip(baseName, Motions.For(body)[clip]);
+
+        /// <summary>Sits in the seat with a clip in place of the visitor's plain "sit", as the cinema swaps it.</summary>
+        public void Sit(string clip)
+        {
+            Replace("sit", clip);
+            Set("sit", 0);
+        }
+
+        /// <summary>Stands with a clip in place of the visitor's plain "idle".</summary>
+        public void Idle(string clip)
+        {
+            if (clip != Motions.Idle)
+                Replace("idle", clip);
+            if (Idles.WithPhone.Contains(clip))
+                Hold(Props.PhoneIn(), figure.handRight);
+        }
+
+        public void Cue(float first, float every, Action<Cue> act) => Node.Attach(new Cue { first = first, every = every, act = act });
+    }
+
+    /// <summary>Does something after a while and then again and again.</summary>
+    sealed class Cue : Component
+    {
+        public required float first, every;
+        public required Action<Cue> act;
+
+        protected override void OnBegin() => After(first, () =>
+        {
+            act(this);
+            Every(every, () => act(this));
+        });
     }
 
     /// <summary>Keeps a figure walking on the spot at a steady pace.</summary>
@@ -116,25 +239,82 @@ public static class LineupScene
         protected override void OnFrame(float seconds) => figure.Move(heading * speed);
     }
 
-    /// <summary>Reaches or pays again and again, with a breath between.</summary>
-    sealed class Repeat : Component
+    /// <summary>
+    /// A diner at its table as the cafe moves one on: it sits down, eats only once the sitting clip has ended, stands
+    /// when the meal is done, and sits again only once the standing clip has ended.
+    /// </summary>
+    sealed class DinerAtTable : Component, IAnimationListener
     {
-        public required Figure figure;
-        public required bool reach;
-        public float offset;
+        public required Animator animator;
 
-        protected override void OnBegin() => After(offset, () =>
+        protected override void OnBegin() => After(0.5f, () => animator.SetInt("Move", 4));
+
+        public void OnAnimationEvent(Animator from, string name)
         {
-            Act();
-            Every(3.2f, Act);
+            if (name == Seated.SatDown)
+            {
+                animator.SetInt("Move", 5);
+                After(4, () => animator.SetInt("Move", 6));
+            }
+            else if (name == Seated.StoodUp)
+            {
+                animator.SetInt("Move", 0);
+                After(1.5f, () => animator.SetInt("Move", 4));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A guard striking the thief beside it: it asks for the blow, then a tenth of a second later for the chase, as a
+    /// guard does, and the blow still plays through and lands on its event, when the thief reels.
+    /// </summary>
+    sealed class Blows : Component, IAnimationListener
+    {
+        public required Animator animator;
+
+        int blows;
+
+        protected override void OnBegin() => Every(2.4f, () =>
+        {
+            animator.SetInt("AnimationState", 3);
+            After(0.1f, () => animator.SetInt("AnimationState", 0));
         });
 
-        void Act()
+        public void OnAnimationEvent(Animator from, string name)
         {
-            if (reach)
-                figure.Reach();
-            else
-                figure.Pay();
+            if (name != Trouble.Blow || Node.Parent?.Find("Thief")?.Get<Animator>() is not { } thief)
+                return;
+            thief.Play($"hit{blows++ % Trouble.Hits.Count}", 0.1f);
+        }
+    }
+
+    /// <summary>Shows one row at a time and names it; the arrow keys go from row to row.</summary>
+    sealed class RowShown : Component
+    {
+        public required List<Node> rows;
+        public required List<string> titles;
+        public required WorldText sign;
+
+        int shown;
+
+        protected override void OnBegin() => Show(0);
+
+        protected override void OnFrame(float seconds)
+        {
+            if (Engine.System<Controls>() is not { } controls)
+                return;
+            if (controls.WasPressed(Key.Right) || controls.WasPressed(Key.Down))
+                Show((shown + 1) % rows.Count);
+            else if (controls.WasPressed(Key.Left) || controls.WasPressed(Key.Up))
+                Show((shown + rows.Count - 1) % rows.Count);
+        }
+
+        void Show(int row)
+        {
+            shown = row;
+            for (var i = 0; i < rows.Count; i++)
+                rows[i].SetActive(i == row);
+            sign.text = $"{titles[row]}   {row + 1}/{rows.Count}";
         }
     }
 
@@ -178,28 +358,5 @@ public static class LineupScene
         backdrop.Add(Box.Of(new Vector3(19, 0.5f, 0.22f), bevel: 0.03f), new Vector3(0, 0.25f, -5.58f), Color.Hex("#1F8A8A"));
         backdrop.Add(Box.Of(new Vector3(19, 0.12f, 0.24f), bevel: 0.02f), new Vector3(0, 1.7f, -5.57f), Color.Hex("#F2A93B"));
         scene.Add("Backdrop").Attach(new MeshRenderer { mesh = backdrop.ToMesh("lineup backdrop"), material = Material.Plain(Color.White, "wall") });
-    }
-
-    /// <summary>A cardboard box, taped, sized to sit between the carrier's hands.</summary>
-    static Node Parcel(Body body)
-    {
-        var width = 2 * body.ShoulderHalfWidth + 0.01f;
-        var shape = new MeshBuilder();
-        shape.Add(Box.Of(new Vector3(width, 0.26f, 0.3f), bevel: 0.012f), Vector3.Zero, Color.Hex("#C8965A"));
-        shape.Add(Box.Of(new Vector3(0.07f, 0.265f, 0.305f)), Vector3.Zero, Color.Hex("#E7C88F"));
-        var node = new Node("Parcel");
-        node.Attach(new MeshRenderer { mesh = shape.ToMesh("parcel"), material = Figures.Skin });
-        return node;
-    }
-
-    /// <summary>A bank card, held out between finger and thumb.</summary>
-    static Node Card()
-    {
-        var shape = new MeshBuilder();
-        shape.Add(Box.Of(new Vector3(0.054f, 0.004f, 0.085f), bevel: 0.0015f), new Vector3(0, 0, -0.045f), Color.Hex("#4A90D9"));
-        shape.Add(Box.Of(new Vector3(0.012f, 0.0045f, 0.014f)), new Vector3(0.012f, 0, -0.06f), Color.Hex("#F2C14E"));
-        var node = new Node("Card") { LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f) };
-        node.Attach(new MeshRenderer { mesh = shape.ToMesh("card"), material = Figures.Skin });
-        return node;
     }
 }

@@ -172,11 +172,108 @@ public sealed class AnimatorTests
         var other = second.Attach(new Animator { skeleton = second, states = [AnimationState.Of("idle", idle)] });
         Run(engine, 0.1f);
 
-        other.ReplaceClip("idle", Hold("idle", 70));
+        other.ReplaceClip("idle", Hold("phone", 40));
+        Run(engine, 0.1f);
+        Assert.Equal(40, Degrees(secondArm.LocalRotation), 1);
+
+        // Asked for by the name authored, not the name of the clip that replaced it last.
+        other.ReplaceClip("idle", Hold("tired", 70));
         Run(engine, 0.1f);
 
         Assert.Equal(10, Degrees(firstArm.LocalRotation), 1);
         Assert.Equal(70, Degrees(secondArm.LocalRotation), 1);
+        Assert.Throws<ArgumentException>(() => other.ReplaceClip("phone", Hold("x", 0)));
         Assert.Throws<ArgumentException>(() => other.Play("dance"));
+    }
+
+    [Fact]
+    public void AStateAskedForAgainPlaysThroughAndItsBlowLandsOnce()
+    {
+        var engine = NewEngine();
+        var (figure, _) = NewFigure(engine);
+        var log = new List<(string Name, double At)>();
+        var attack = Hold("attack", 50, 0.8f, loop: false).Event(0.45f, "GiveDamageToThief");
+        figure.Attach(new Heard { log = log });
+        var animator = figure.Attach(new Animator
+        {
+            skeleton = figure,
+            states = [AnimationState.Of("run", Hold("run", 0)), AnimationState.Of("attack", attack)],
+            transitions = [new() { from = null, to = "attack", when = [Condition.Trigger("attack")], fade = 0.1f }],
+        });
+        Run(engine, 0.1f);
+
+        // The guard asks for the blow every tenth of a second, by name and by trigger, while it chases.
+        for (var i = 0; i < 7; i++)
+        {
+            animator.Play("attack");
+            animator.SetTrigger("attack");
+            Run(engine, 0.1f);
+        }
+
+        Assert.Equal("GiveDamageToThief", Assert.Single(log).Name);
+        Assert.InRange(log[0].At, 0.1 + 0.45, 0.1 + 0.45 + 2 * Frame);
+        Assert.InRange(animator.Phase, 0.85f, 0.9f);
+        Assert.False(animator.IsTriggered("attack"));
+
+        Run(engine, 0.2f);
+        Assert.True(animator.Finished);
+        animator.Play("attack");
+        Run(engine, 0.5f);
+        Assert.Equal(2, log.Count);
+    }
+
+    /// <summary>Moves a seated diner on as its clips' events say, as a cafe customer does.</summary>
+    sealed class Diner : Component, IAnimationListener
+    {
+        public required List<(string Name, double At)> log;
+
+        public void OnAnimationEvent(Animator animator, string name)
+        {
+            log.Add((name, Engine.Clock.Elapsed));
+            if (name == "OnSitAnimationComplete")
+                animator.SetInt("Move", 5);
+            else if (name == "OnStandAnimationComplete")
+                animator.SetInt("Move", 1);
+        }
+    }
+
+    [Fact]
+    public void IntegerParametersDriveTheStatesAndEventsMoveTheLogicOn()
+    {
+        var engine = NewEngine();
+        var (figure, _) = NewFigure(engine);
+        var log = new List<(string Name, double At)>();
+        var sitDown = Hold("sitDown", 80, 1.2f, loop: false).Event(0, "seat").Event(1.2f, "OnSitAnimationComplete");
+        var standUp = Hold("standUp", 20, 1.0f, loop: false).Event(1.0f, "OnStandAnimationComplete");
+        figure.Attach(new Diner { log = log });
+        var animator = figure.Attach(new Animator
+        {
+            skeleton = figure,
+            states = [AnimationState.Of("walk", Hold("walk", 0)), AnimationState.Of("sitDown", sitDown), AnimationState.Of("eat", Hold("eat", 85)), AnimationState.Of("standUp", standUp)],
+            transitions =
+            [
+                new() { from = null, to = "sitDown", when = [Condition.Equal("Move", 4)] },
+                new() { from = null, to = "eat", when = [Condition.Equal("Move", 5)] },
+                new() { from = null, to = "standUp", when = [Condition.Equal("Move", 6)] },
+                new() { from = null, to = "walk", when = [Condition.Equal("Move", 1)] },
+            ],
+        });
+        animator.SetInt("Move", 4);
+        // A parameter of another name but for its case is another parameter.
+        animator.SetInt("move", 6);
+        Run(engine, 1.0f);
+        Assert.Equal("sitDown", animator.State);
+        Assert.Equal(["seat"], log.Select(e => e.Name));
+
+        Run(engine, 0.3f);
+        Assert.Equal("eat", animator.State);
+        Assert.InRange(log[^1].At, 1.2, 1.2 + 2 * Frame);
+
+        animator.SetInt("Move", 6);
+        Run(engine, 0.9f);
+        Assert.Equal("standUp", animator.State);
+        Run(engine, 0.2f);
+        Assert.Equal("walk", animator.State);
+        Assert.Equal(["seat", "OnSitAnimationComplete", "OnStandAnimationComplete"], log.Select(e => e.Name));
     }
 }

@@ -13,6 +13,7 @@ public sealed class PlaysTests
     [InlineData("shell.play", "mall", "after-tutorial.json")]
     [InlineData("lineup.play", "lineup", null)]
     [InlineData("effects.play", "effects", null)]
+    [InlineData("pieces.play", "pieces", null)]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
