@@ -141,6 +141,9 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         SetCafeLockStatus();
         CheckTrashBoolInStart();
         UpdateStoreName(cafeSaveableData.storeName);
+        // The tag is offered only while the cafe is open; a saved open cafe is opened again by the day.
+        if (!cafeSaveableData.openStatus)
+            cafeProperties.doubleEarning?.DisableDoubleEarningTag();
         yield return Wait.Frame;
         isDataInitialized = true;
         // A player who starts inside the cafe met its area before the record was read.

@@ -97,7 +97,11 @@ public static class CafeRoom
             tile.Rotation = Facing(plan);
             tile.Attach(new MeshRenderer { mesh = mesh, material = bare });
             tile.Layer = Layers.Interactable;
-            tile.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(TileSize - 0.04f, 0.08f, TileSize - 0.04f) });
+            // A floor tile is aimed at through a sheet just under its face, so that the trash and dust lying on it,
+            // whose volumes reach down to the floor, are met first.
+            tile.Attach(floor
+                ? new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(TileSize - 0.04f, 0.02f, TileSize - 0.04f), center = new Vector3(0, -height - 0.01f, 0) }
+                : new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(TileSize - 0.04f, 0.08f, TileSize - 0.04f) });
             tiles.Add(tile);
         }
         if (!floor)
@@ -185,12 +189,12 @@ public static class CafeRoom
         var node = room.AddChild("Cafe Menu Board", At(plan, new Vector3(-1.2f, 2.55f, -10.6f)));
         node.Rotation = Readable(plan);
         node.Attach(new MeshRenderer { mesh = board.ToMesh("cafe menu board"), material = look });
-        Text(node, "MENU", new Vector3(0, 0.42f, -0.04f), 0.2f, Color.Hex("#F2A93B"));
+        Text(node, "MENU", new Vector3(0, 0.45f, -0.04f), 0.24f, Color.Hex("#F2A93B"));
         (string name, string price)[] lines = [("Classic Burger", "$12"), ("Cheese Burger", "$15"), ("Double Stack", "$20")];
         for (var i = 0; i < lines.Length; i++)
         {
-            Text(node, lines[i].name, new Vector3(-0.7f, 0.1f - i * 0.27f, -0.04f), 0.13f, Color.White);
-            Text(node, lines[i].price, new Vector3(1.4f, 0.1f - i * 0.27f, -0.04f), 0.13f, Color.Hex("#2FA85B"));
+            Text(node, lines[i].name, new Vector3(0.55f, 0.12f - i * 0.3f, -0.04f), 0.17f, Color.White);
+            Text(node, lines[i].price, new Vector3(-1.45f, 0.12f - i * 0.3f, -0.04f), 0.17f, Color.Hex("#7FD99A"));
         }
     }
 

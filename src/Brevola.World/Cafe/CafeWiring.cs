@@ -10,11 +10,14 @@ using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
+using Brevola.Platform.Ui;
 using Brevola.World.Cleaning;
 using Brevola.World.Core;
+using Brevola.World.Interface;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Paint;
@@ -55,6 +58,7 @@ public static class CafeWiring
         };
         var floor = Tiles(room, hands, paints, CafeCatalogue.Decor, CafeRoom.FloorTiles(unit, plan));
         var ceiling = Tiles(room, hands, paints, CafeCatalogue.Machines, CafeRoom.CeilingTiles(unit, plan));
+        room.Attach(new FloorTileAim { hands = hands, tiles = [.. floor.tiles.Select(t => t.Node.Get<BoxCollider>()!)] });
         var tag = SharedPropsTag(room, hands, ui, plan);
         var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared.Music, loop = true, volume = 0.5f, pitch = 1.12f, range = 14 });
 
@@ -75,9 +79,10 @@ public static class CafeWiring
                 doubleEarning = tag,
             },
             isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
-            openGameStorePanel = (tab, category, sub) => Game.Management.GameComputer.instance?.OpenGameStorePanel(tab, category, sub),
+            openGameStorePanel = OpenStore,
         });
         tag.isOpen = hub.IsBusinessOpend;
+        Buttons(ui.fpsModePanel, hub, tag);
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
         {
@@ -102,6 +107,32 @@ public static class CafeWiring
             };
         }
         return hub;
+    }
+
+    /// <summary>
+    /// The cafe's two HUD buttons, shown while the player stands in the bought cafe: the store at the page of the next
+    /// task (K), and the double earning while the open cafe offers it (J), which asks for its ad first as the tag does.
+    /// </summary>
+    static void Buttons(Element hud, CafeManager hub, Game.Earning.DoubleEarning earning)
+    {
+        var store = hud.Add(Widgets.Button("Cafe Store", ButtonKind.Hud, Key.K, Icon.Cart, hub.OpenGameStore).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 56)));
+        store.size = new Vector2(0, 44);
+        var twice = hud.Add(Widgets.Button("Double Earnings", ButtonKind.Hud, Key.J, Icon.Cash, earning.OnInteract).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 112)));
+        twice.size = new Vector2(0, 44);
+        Localized.All(store);
+        Localized.All(twice);
+        hub.Node.Attach(new CafeButtons { hub = hub, earning = earning, store = store, twice = twice });
+    }
+
+    /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
+    static void OpenStore(int tab, int category, int sub)
+    {
+        if (Game.Management.GameComputer.instance is not { } computer)
+            return;
+        if (category < 0)
+            computer.OnPressPC();
+        else
+            computer.OpenBusinessShop((CategoryName)category, sub);
     }
 
     static DynamicPlacedItems Slot(int subCatId) => new() { mainCat = CategoryName.Cafe, subCatId = subCatId };
@@ -144,6 +175,39 @@ public static class CafeWiring
         for (var i = 0; i < tiles.Count; i++)
             set.tiles.Add(tiles[i].Attach(new PaintTile { set = set, hands = hands, look = tiles[i].Get<MeshRenderer>()!, itemName = name, indexInRoomList = i }));
         return set;
+    }
+
+    /// <summary>
+    /// The floor tiles are aimed at only while the paint brush is in hand: the trash, dust and furniture on them reach
+    /// down into them, and would otherwise be passed over for the tile they stand on.
+    /// </summary>
+    sealed class FloorTileAim : Component
+    {
+        public required HandsContext hands;
+        public required List<BoxCollider> tiles;
+
+        protected override void OnFrame(float seconds)
+        {
+            var brush = hands.held.currentPickedTool is { Alive: true } tool && tool.Get<PaintBrushTool>() is not null;
+            foreach (var tile in tiles)
+                tile.Enabled = brush;
+        }
+    }
+
+    /// <summary>Shows the cafe's HUD buttons only where and while they can be used.</summary>
+    sealed class CafeButtons : Component
+    {
+        public required CafeManager hub;
+        public required Game.Earning.DoubleEarning earning;
+        public required Element store;
+        public required Element twice;
+
+        protected override void OnFrame(float seconds)
+        {
+            var inBoughtCafe = hub.isAroundCafe && hub.Status >= CafeStatus.NotReady;
+            store.visible = inBoughtCafe;
+            twice.visible = inBoughtCafe && hub.IsBusinessOpend() && earning.state == Game.Earning.DoubleEarningState.NotValid;
+        }
     }
 
     /// <summary>The cafe's pieces in its unit, shown and hidden as its hub says.</summary>
