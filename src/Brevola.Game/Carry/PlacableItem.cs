@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Carry;
 
@@ -10,8 +11,11 @@ namespace Brevola.Game.Carry;
 /// Placed inside its own business's area it counts as placed and pays its one-time XP; the businesses' racks,
 /// machines and furniture follow this pattern and add their own meaning through <see cref="OnPlacedInOwnArea"/>.
 /// </summary>
-public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
+public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IStandsInArea
 {
+    /// <summary>The area whose must-place list holds this object while it stands placed there.</summary>
+    Link<TriggerArea> countedIn;
+
     /// <summary>The analytics event of a placement in the business's own area, followed by the ids; the pool's props send one.</summary>
     public string? placedEventPrefix => objectRelatedTo == ObjectRelavance.Pool ? "ItmPlcdPL__" : null;
 
@@ -50,6 +54,7 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
         {
             if (canPlaceDynamically)
             {
+                CountOut();
                 if (itemsSavingProps is { } record)
                 {
                     if (record.placedAreaId >= 0)
@@ -152,6 +157,7 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
                         if (placedEventPrefix is { } prefix)
                             carry.callAnalyticsEvent?.Invoke($"{prefix}{record.mainCatId}_{record.subCatId}_{record.itemId}");
                         OnPlacedInOwnArea(area);
+                        StandsIn(area);
                     }
                     break;
             }
@@ -162,4 +168,26 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
 
     /// <summary>What a placement in the business's own area means to the business; nothing for a plain prop.</summary>
     protected virtual void OnPlacedInOwnArea(TriggerArea area) { }
+
+    public override void OnSellItem()
+    {
+        CountOut();
+        base.OnSellItem();
+    }
+
+    /// <summary>Placed in its own business's area, the object takes a slot of the business's list, once.</summary>
+    public void StandsIn(TriggerArea area)
+    {
+        if (countedIn.IsSet || area.relatedTo != objectRelatedTo || itemsSavingProps is not { isPlacedRight: true } || area.mustPlace is not { } list)
+            return;
+        countedIn = area;
+        list.OnPlaceItem(mainCat, SubCatId, itemId);
+    }
+
+    void CountOut()
+    {
+        if (countedIn.Value?.mustPlace is { } list)
+            list.OnRemoveItem(mainCat, SubCatId, itemId);
+        countedIn = default;
+    }
 }

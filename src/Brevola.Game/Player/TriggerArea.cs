@@ -6,7 +6,8 @@ namespace Brevola.Game.Player;
 
 /// <summary>
 /// The invisible volume of one business: it tells the business when the player is around, sets the player's area,
-/// takes the overhead signs off shoppers who come in, and tells placed objects where they stand.
+/// takes the overhead signs off shoppers who come in, and tells placed objects where they stand (so that an object
+/// rebuilt at load fills the business's must-place list again).
 /// </summary>
 public sealed class TriggerArea : Component, ITriggerListener
 {
@@ -16,6 +17,9 @@ public sealed class TriggerArea : Component, ITriggerListener
     public required IHandsScreen screen;
     public IPremises? premises;
 
+    /// <summary>The business's must-place list, which objects placed in the area fill.</summary>
+    public Placing.MustPlaceList? mustPlace;
+
     /// <summary>The area trigger that last set the player's area, so that leaving an older one does not undo a newer one.</summary>
     static WeakLink<TriggerArea> areaSetBy;
 
@@ -24,6 +28,8 @@ public sealed class TriggerArea : Component, ITriggerListener
         // Walls and other volumes stand in the area from the start; only what comes and goes counts.
         if (other.IsTrigger || other.Layer == Layers.Static)
             return;
+        if (mustPlace is not null && other.Node.Get<IStandsInArea>() is { } placed)
+            placed.StandsIn(this);
         switch (other.Node.Tag)
         {
             case "Player":
@@ -63,4 +69,10 @@ public sealed class TriggerArea : Component, ITriggerListener
 
     /// <summary>The area a business's trigger puts the player in, as its row says; the cinema's rooms and the washrooms leave it alone.</summary>
     public static AreaType? AreaOf(ObjectRelavance business) => BusinessTable.Of(business).EnteredArea;
+}
+
+/// <summary>An object that fills a business's must-place list while it stands placed in the business's area.</summary>
+public interface IStandsInArea
+{
+    void StandsIn(TriggerArea area);
 }

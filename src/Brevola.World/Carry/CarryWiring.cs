@@ -67,8 +67,7 @@ public static class CarryWiring
         pickTool("Paint Brush");
         if (hands.ToolName != "Paint Brush" || hands.held.currentPickedTool?.Get<PaintBrushTool>() is not { } brush)
             return false;
-        var colour = entry.PaintMaterial.StartsWith('#') ? Platform.Graphics.Color.Hex(entry.PaintMaterial) : Platform.Graphics.Color.Hex("#3E63D6");
-        brush.SetPaintProperties(new Platform.Graphics.Material { Name = "paint " + entry.itemName, BaseColor = colour }, entry.itemquantity, (int)entry.mainCatID, entry.subCatID, entry.itemID);
+        brush.SetPaintProperties(Paint.PaintLooks.Of(entry), entry.itemquantity, (int)entry.mainCatID, entry.subCatID, entry.itemID);
         screen.ShowPaintCount(true, brush.paintCount);
         return true;
     }

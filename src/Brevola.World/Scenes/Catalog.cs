@@ -25,6 +25,7 @@ public static class Catalog
         ["garage"] = GarageScene.Build,
         ["storage"] = Grocery.StorageScene.Build,
         ["lesson"] = LessonScene.Build,
+        ["shared"] = SharedScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
