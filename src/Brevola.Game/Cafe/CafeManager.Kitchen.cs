@@ -26,6 +26,14 @@ public sealed partial class CafeManager
 
     public IKitchenScreen? kitchenScreen;
 
+    /// <summary>The burger machine shows the bun as a lower and an upper half.</summary>
+    public CafeModel? lowerBun, upperBun;
+
+    /// <summary>The recipe of the oldest waiting order that no product answers yet, for a kind of machine; -1 with none.</summary>
+    public Func<CafeMachineCategory, int>? findCurrentRecipe;
+
+    public int FindCurrentRecipe(CafeMachineCategory category) => findCurrentRecipe?.Invoke(category) ?? -1;
+
     /// <summary>What the kitchen changed may change the preparation list: the hub looks at it again.</summary>
     partial void OnKitchenChanged(bool isPreparingCafe);
 
