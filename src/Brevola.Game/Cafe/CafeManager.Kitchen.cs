@@ -206,4 +206,26 @@ public sealed partial class CafeManager
     public void EnableCafeMachineCamera() => playerTriggerWithMachine?.SwitchToMachineCamera();
 
     public void LeaveMachine() => playerTriggerWithMachine?.LeaveMachine();
+
+    // ---- after a restart ----
+
+    /// <summary>
+    /// The record's units and products back on the machines that hold them, once the machines are placed: a unit
+    /// into the first free slot of its container, a product still on its machine onto its next spot. What names a
+    /// machine no longer there stays in the record. Then the id counter starts past every id in use.
+    /// </summary>
+    public void RestoreKitchen()
+    {
+        foreach (var unit in cafeSaveableData.placedItems)
+        {
+            if (unit.machineId >= 0 && unit.containerPlaceId >= 0 && GetMachine(unit.machineId) is { } machine)
+                machine.SpawnItemToMachine(unit);
+        }
+        foreach (var product in cafeSaveableData.finalProductsSaved)
+        {
+            if (product.machineId >= 0 && product.recipeId >= 0 && product.delieveryCounterID < 0 && GetMachine(product.machineId) is { } machine)
+                machine.SpawnSavedFinalProductAtMachine(product);
+        }
+        SetNewSpawningMachineId();
+    }
 }

@@ -22,6 +22,9 @@ public sealed class CafeMachineItemDeliveryRack : ItemPickandPlace, Interactable
 
     public Sound? placeItemSound;
 
+    /// <summary>The catalogue entry of the units inside.</summary>
+    public ItemData? itemData;
+
     /// <summary>The grill a patty tray came from.</summary>
     public GrillMachine? lastMachineRef;
 
@@ -110,7 +113,7 @@ public sealed class CafeMachineItemDeliveryRack : ItemPickandPlace, Interactable
         isPlacingProducts = true;
         unloading = true;
         var model = cafe.GetProcessedPrefab((int)mainCat, SubCatId, itemId, (int)itemStage);
-        var entry = carry.getItem(mainCat, SubCatId, itemId);
+        var entry = itemData ?? carry.getItem(mainCat, SubCatId, itemId);
         yield return Wait.Frame;
         while (true)
         {
