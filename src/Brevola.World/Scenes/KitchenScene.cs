@@ -45,8 +45,6 @@ public static class KitchenScene
         var grill = KitchenMachines.Grill(scene, root, carry, cafe, new LateSounds(() => grillNode[0], sounds), new Vector3(12, 0, -3.4f),
             () => KitchenMachines.PattyTray(root, carry, cafe, placeSound));
         grillNode[0] = grill.Node;
-        burger.Node.LookAt(burger.Node.Position + Vector3.UnitZ);
-        grill.Node.LookAt(grill.Node.Position + Vector3.UnitZ);
 
         var table = root.AddChild("Ingredient Table", new Vector3(11, 0, 1.2f));
         var top = new Brevola.Platform.Graphics.Modelling.MeshBuilder();

@@ -13,7 +13,7 @@ public sealed class BurgerMachine : StackingMachine
     public override void OnHoverItems()
     {
         base.OnHoverItems();
-        if (!held.HandsBusy && !held.isMountedOnTrolley && !isStockerOccupyMachine && !isChefOccupyMachine && IsPlacedRight)
+        if (!userAtMachine && !held.HandsBusy && !held.isMountedOnTrolley && !isStockerOccupyMachine && !isChefOccupyMachine && IsPlacedRight)
         {
             screen.DisplayHoverObjectName("Tap the Button To Enter Cooking Mode", true, (int)HoverInstructionType.General);
             screen.OnChangeInteraction(0, true);

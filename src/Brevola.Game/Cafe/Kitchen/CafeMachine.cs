@@ -272,6 +272,9 @@ public abstract class CafeMachine : PlacableItem
 
     public override void OnHoverItems()
     {
+        // In the cooking view the view's own taps work the machine; the walking aim behind it says nothing.
+        if (userAtMachine)
+            return;
         if (!held.HandsBusy && !held.isMountedOnTrolley && !isStockerOccupyMachine)
         {
             screen.DisplayHoverObjectName(IsPlacedRight ? "Tap To Pick" : "Tap and hold to Reposition", true, (int)HoverInstructionType.General);
@@ -304,7 +307,7 @@ public abstract class CafeMachine : PlacableItem
 
     public override void OnInteract()
     {
-        if (isButtonClicked)
+        if (isButtonClicked || userAtMachine)
             return;
         if (StaffAtMachine)
         {

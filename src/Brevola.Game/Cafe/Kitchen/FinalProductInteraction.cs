@@ -16,7 +16,7 @@ public sealed class FinalProductInteraction : Component, InteractableObjects
 
     public void OnHoverItems()
     {
-        if (cafeMachine.isWaiterOccupyMachine)
+        if (cafeMachine.isWaiterOccupyMachine || cafeMachine.userAtMachine)
             return;
         if (held.currentPickedTool is not null)
             screen.DisplayHoverObjectName("Pick Order With An Empty Hand", true, -1);
@@ -35,6 +35,8 @@ public sealed class FinalProductInteraction : Component, InteractableObjects
     /// <summary>A tool in the hand is refused as its hover says: an order is picked with an empty hand only.</summary>
     public void OnInteract()
     {
+        if (cafeMachine.userAtMachine)
+            return;
         if (cafeMachine.isWaiterOccupyMachine)
             screen.DisplayInstructions("Machine Already Occupied by Waiter");
         else if (held.currentPickedTool is not null)

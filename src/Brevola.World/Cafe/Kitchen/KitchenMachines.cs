@@ -55,11 +55,11 @@ public static class KitchenMachines
     }
 
     /// <summary>A steel tray on the top with its slots in a grid; its area is what the cooking view taps.</summary>
-    static CafeMachineContainer Container(Node machine, int id, Vector3 at, int slots, int columns, IngredientId accepts, int pipeline)
+    static CafeMachineContainer Container(Node machine, string name, int id, Vector3 at, int slots, int columns, IngredientId accepts, int pipeline)
     {
         var rows = (slots + columns - 1) / columns;
         var size = new Vector3(columns * 0.11f + 0.02f, 0.04f, rows * 0.11f + 0.02f);
-        var tray = machine.AddChild($"Container {id}", at);
+        var tray = machine.AddChild(name, at);
         tray.Layer = Layers.Interactable;
         tray.Attach(new MeshRenderer { mesh = Tray(size).ToMesh("kitchen tray"), material = KitchenModels.Steel });
         tray.Attach(new BoxCollider { size = size + new Vector3(0, 0.06f, 0), center = new Vector3(0, 0.04f, 0) });
@@ -107,11 +107,11 @@ public static class KitchenMachines
         var top = Height;
         var containers = new List<CafeMachineContainer>
         {
-            Container(node, 0, new Vector3(-0.5f, top, -0.18f), 8, 4, KitchenContent.Raw(0), 0),
-            Container(node, 1, new Vector3(-0.02f, top, -0.18f), 6, 3, KitchenContent.Raw(1), 1),
-            Container(node, 2, new Vector3(0.39f, top, -0.18f), 6, 3, KitchenContent.Raw(2), 2),
-            Container(node, 3, new Vector3(0.39f, top, 0.17f), 6, 3, KitchenContent.Raw(3), 3),
-            Container(node, 4, new Vector3(-0.5f, top, 0.17f), 6, 3, KitchenContent.CookedPatty, 4),
+            Container(node, "Bun Tray", 0, new Vector3(-0.5f, top, -0.18f), 8, 4, KitchenContent.Raw(0), 0),
+            Container(node, "Tomato Tray", 1, new Vector3(-0.02f, top, -0.18f), 6, 3, KitchenContent.Raw(1), 1),
+            Container(node, "Cheese Tray", 2, new Vector3(0.39f, top, -0.18f), 6, 3, KitchenContent.Raw(2), 2),
+            Container(node, "Lettuce Tray", 3, new Vector3(0.39f, top, 0.17f), 6, 3, KitchenContent.Raw(3), 3),
+            Container(node, "Patty Tray", 4, new Vector3(-0.5f, top, 0.17f), 6, 3, KitchenContent.CookedPatty, 4),
         };
         var making = node.AddChild("Making Point", new Vector3(-0.02f, top + 0.02f, 0.2f));
         var products = ProductShelf(node, new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
@@ -141,7 +141,7 @@ public static class KitchenMachines
             return b;
         });
         var top = Height + 0.03f;
-        var raw = Container(node, 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogueItems.Patty), 4);
+        var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogueItems.Patty), 4);
         var making = node.AddChild("Making Point", new Vector3(-0.22f, top, -0.05f));
         var products = ProductShelf(node, new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
         var display = node.AddChild("Grill Display", new Vector3(-0.22f, Height - 0.22f, 0.4f));
@@ -221,7 +221,7 @@ public static class KitchenMachines
         tray.mainCat = entry.mainCatID;
         tray.SubCatId = entry.subCatID;
         tray.itemId = entry.itemID;
-        tray.itemName = "Cooked Patty Tray";
+        tray.itemName = "Grilled Patties";
         var record = ItemPickandPlace.NewRecord(entry, false);
         record.itemCount = GrillMachine.TrayPatties;
         tray.UpdateItemSavingData(record);

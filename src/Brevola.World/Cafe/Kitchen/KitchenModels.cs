@@ -175,7 +175,7 @@ public static class KitchenModels
     /// <summary>The grill's tray of six cooked patties.</summary>
     public static (Node tray, Node units) PattyTray(Node parent)
     {
-        var tray = parent.AddChild("Cooked Patty Tray");
+        var tray = parent.AddChild("Grilled Patties");
         tray.Attach(new MeshRenderer
         {
             mesh = Cached("Patty Tray", () =>
