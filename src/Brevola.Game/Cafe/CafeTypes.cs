@@ -43,7 +43,11 @@ public readonly record struct IngredientId(CategoryName Category, int SubCategor
 }
 
 /// <summary>One ingredient of a recipe, in stack order from the bottom.</summary>
-public sealed record RecipeIngredient(string ingredientName, IngredientId Id);
+public sealed record RecipeIngredient(string ingredientName, IngredientId Id)
+{
+    /// <summary>The ingredient's picture on the recipe card.</summary>
+    public string itemSprite { get; init; } = "";
+}
 
 /// <summary>
 /// A product: its ingredients from the bottom of the stack to the top, its price and the kind of machine that makes
@@ -51,6 +55,12 @@ public sealed record RecipeIngredient(string ingredientName, IngredientId Id);
 /// </summary>
 public sealed record Recipe(string recipeName, IReadOnlyList<RecipeIngredient> requiredIngredients, int productSellingPrice, CafeMachineCategory machineCategory)
 {
+    /// <summary>One finished product, built under the machine that made it.</summary>
+    public Kitchen.CafeModel? finalItemPrefab { get; init; }
+
+    /// <summary>The product's picture on the recipe card.</summary>
+    public string finalProductSprite { get; init; } = "";
+
     /// <summary>Whether these units, bottom first, are this recipe: the same count and each in its place.</summary>
     public bool Matches(IReadOnlyList<IngredientId> stack)
     {
