@@ -32,9 +32,6 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>The tables customers are seated at, each held by itself, so that one moved or sold shifts no other.</summary>
     public readonly List<CafeFurniture> sittingTables = [];
 
-    /// <summary>Delivered ingredient boxes standing in the mall.</summary>
-    public readonly List<Node> cafeDeliveredItems = [];
-
     public int totalDustBinTrash;
     public int totalMopTrash;
     public bool isAroundCafe;
@@ -141,6 +138,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         SetCafeLockStatus();
         CheckTrashBoolInStart();
         UpdateStoreName(cafeSaveableData.storeName);
+        RestoreKitchen();
         // The tag is offered only while the cafe is open; a saved open cafe is opened again by the day.
         if (!cafeSaveableData.openStatus)
             cafeProperties.doubleEarning?.DisableDoubleEarningTag();
@@ -297,12 +295,10 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     // The must-place list is filled and emptied by the pieces themselves as they stand in the cafe's area
     // (PlacableItem); the hub keeps its registries and looks at the list again.
 
-    /// <summary>A piece placed in the cafe (or rebuilt placed): a machine joins the kitchen, a table is offered to customers.</summary>
+    /// <summary>A piece placed in the cafe (or rebuilt placed): a table is offered to customers. Machines register with the kitchen themselves.</summary>
     public void OnPlaceItemInCafe(Node obj, int catName, int subCatId)
     {
-        var isMachine = false;
-        RegisterMachine(obj, ref isMachine);
-        if (!isMachine && (CategoryName)catName == CategoryName.Cafe && subCatId == CafeCatalogue.Tables && obj.Get<CafeFurniture>() is { } table && !sittingTables.Contains(table))
+        if ((CategoryName)catName == CategoryName.Cafe && subCatId == CafeCatalogue.Tables && obj.Get<CafeFurniture>() is { } table && !sittingTables.Contains(table))
             sittingTables.Add(table);
         CheckCafeProgress(false);
     }
@@ -310,9 +306,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>A registered piece taken up or sold leaves its registry.</summary>
     public void OnRemoveItem(Node obj)
     {
-        var isMachine = false;
-        ForgetMachine(obj, ref isMachine);
-        if (!isMachine && obj.Get<CafeFurniture>() is { } table)
+        if (obj.Get<CafeFurniture>() is { } table)
             sittingTables.Remove(table);
         CheckCafeProgress(false);
     }
@@ -331,37 +325,29 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>A customer leaves its seat; the table is the one it was given, wherever that table now stands in the list.</summary>
     public void ResetSittingPointIndex(CafeFurniture? table, int seat) => table?.ResetTablePoint(seat);
 
-    public void AddCafeDeliveredItem(Node box)
-    {
-        if (!cafeDeliveredItems.Contains(box))
-            cafeDeliveredItems.Add(box);
-    }
+    /// <summary>A machine placed, taken up or filled, or the cooking view left: the list is looked at again.</summary>
+    partial void OnKitchenChanged(bool isPreparingCafe) => CheckCafeProgress(isPreparingCafe);
 
-    public void RemoveCafeDeliveredItem(Node box) => cafeDeliveredItems.Remove(box);
-
-    // The kitchen's registries answer these; without a kitchen the cafe has no machine.
-    partial void RegisterMachine(Node obj, ref bool isMachine);
-
-    partial void ForgetMachine(Node obj, ref bool isMachine);
-
-    partial void FindBurgerMachineMissingHint(ref string? hint);
-
-    partial void FindMachineWithRecipe(ref bool placed);
-
-    /// <summary>The text of the burger machines' empty containers when every placed one lacks something, else null.</summary>
+    /// <summary>
+    /// The hint of the burger machines' empty containers when every placed burger machine lacks something (the last
+    /// one's), else null; with no burger machine, null.
+    /// </summary>
     string? BurgerMachineMissingHint()
     {
         string? hint = null;
-        FindBurgerMachineMissingHint(ref hint);
+        foreach (var machine in cafeMachines)
+        {
+            if (machine.cafeMachineCategory != CafeMachineCategory.BurgerMachine)
+                continue;
+            var (missing, text) = machine.CheckAnyProductMissingInMachine();
+            if (!missing)
+                return null;
+            hint = text;
+        }
         return hint;
     }
 
-    bool MachineWithRecipePlaced()
-    {
-        var placed = false;
-        FindMachineWithRecipe(ref placed);
-        return placed;
-    }
+    bool MachineWithRecipePlaced() => cafeMachines.Exists(m => m.machineRecipes.Length > 0);
 
     // ---- opening ----
 

@@ -32,7 +32,9 @@ public static class KitchenScene
         var carry = boxes.carry;
         var sounds = SoundSet.Shared;
         var root = scene.Add("Kitchen");
-        var cafe = root.Attach(new CafeManager());
+        // The mall's own cafe hub runs the kitchen; its start-up step puts the units and products back.
+        if (scene.First<CafeManager>() is not { } cafe)
+            return scene;
         CafeManager.instance = cafe;
         KitchenContent.Stock(cafe);
         var hud = scene.Add("Kitchen HUD").Attach(new KitchenHud { walkingHud = game.ui.fpsModePanel, cafe = cafe }).Build(engine.Require<InterfaceSystem>().Screen);
@@ -142,7 +144,6 @@ public sealed class KitchenStandIn : Component
             }
             cafe.AddCafeDeliveredItem(boxes[i].Node);
         }
-        cafe.RestoreKitchen();
         loaded = true;
         cafe.isDataInitialized = true;
         saving.AddSavingAction(Save);
