@@ -82,6 +82,7 @@ public static class CafeWiring
             openGameStorePanel = OpenStore,
         });
         tag.isOpen = hub.IsBusinessOpend;
+        Kitchen.KitchenContent.Stock(hub);
         Buttons(ui.fpsModePanel, hub, tag);
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
