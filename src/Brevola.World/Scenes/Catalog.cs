@@ -27,6 +27,7 @@ public static class Catalog
         ["storage"] = Grocery.StorageScene.Build,
         ["lesson"] = LessonScene.Build,
         ["shared"] = SharedScene.Build,
+        ["kitchen"] = KitchenScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
