@@ -138,6 +138,7 @@ public sealed class GrillMachine : StackingMachine
         currentStatus = GrillMachineStatus.Free;
         Display(IdleText);
         sizzle?.Invoke(false);
+        StopSmoke();
     }
 
     /// <summary>Every cooked copy of a full container becomes a product; anything less goes back raw.</summary>

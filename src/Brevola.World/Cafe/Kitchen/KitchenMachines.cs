@@ -80,9 +80,9 @@ public static class KitchenMachines
     }
 
     /// <summary>A raised area over the product spots, tapped to take what stands there.</summary>
-    static Node ProductShelf(Node machine, Vector3 at, Vector3 size, int spots, int columns, out Node[] points)
+    static Node ProductShelf(Node machine, string name, Vector3 at, Vector3 size, int spots, int columns, out Node[] points)
     {
-        var shelf = machine.AddChild("Products", at);
+        var shelf = machine.AddChild(name, at);
         shelf.Layer = Layers.Interactable;
         var b = new MeshBuilder();
         b.Add(ModelBox.Of(new Vector3(size.X, 0.02f, size.Z), 0.005f), new Vector3(0, 0.01f, 0), Color.Hex("#263140"));
@@ -114,7 +114,7 @@ public static class KitchenMachines
             Container(node, "Patty Tray", 4, new Vector3(-0.5f, top, 0.17f), 6, 3, KitchenContent.CookedPatty, 4),
         };
         var making = node.AddChild("Making Point", new Vector3(-0.02f, top + 0.02f, 0.2f));
-        var products = ProductShelf(node, new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
+        var products = ProductShelf(node, "Order Spots", new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
         var camera = node.AddChild("Cooking View", new Vector3(-0.02f, top + 0.95f, 0.95f));
         camera.LookAt(node.Position + new Vector3(-0.02f, top, 0.02f));
         var entry = Entry(0, "Burger Machine", 1200);
@@ -143,7 +143,7 @@ public static class KitchenMachines
         var top = Height + 0.03f;
         var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogueItems.Patty), 4);
         var making = node.AddChild("Making Point", new Vector3(-0.22f, top, -0.05f));
-        var products = ProductShelf(node, new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
+        var products = ProductShelf(node, "Patty Shelf", new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
         var display = node.AddChild("Grill Display", new Vector3(-0.22f, Height - 0.22f, 0.4f));
         display.LookAt(display.Position + Vector3.UnitZ);
         var text = display.Attach(new WorldText { text = GrillMachine.IdleText, height = 0.06f, color = Color.Hex("#FF8A3D"), card = Color.Hex("#11161C") });
