@@ -59,7 +59,8 @@ public static class KitchenScene
 
         var orders = new KitchenOrders { cafe = cafe };
         cafe.findCurrentRecipe = orders.Next;
-        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, cafe = cafe, machines = [burger, grill], boxes = boxesOnTable });
+        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, screen = game.ui, cafe = cafe, machines = [burger, grill], boxes = boxesOnTable });
+        cafe.kitchenChanged = _ => standIn.ShowProgress();
         var steps = game.startup;
         game.startup = g => [.. steps(g), new StartupStep("kitchen", standIn.Load)];
         return scene;
@@ -107,6 +108,7 @@ public sealed class KitchenSceneData
 public sealed class KitchenStandIn : Component
 {
     public required IMallSaving saving;
+    public required UIController screen;
     public required CafeManager cafe;
     public required List<CafeMachine> machines;
     public required List<CafeMachineItemDeliveryRack> boxes;
@@ -146,7 +148,15 @@ public sealed class KitchenStandIn : Component
         loaded = true;
         cafe.isDataInitialized = true;
         saving.AddSavingAction(Save);
+        ShowProgress();
         yield return Wait.Frame;
+    }
+
+    /// <summary>The progress line asks for what the burger machine lacks, as the cafe's preparation list does.</summary>
+    public void ShowProgress()
+    {
+        var missing = cafe.cafeMachines.OfType<BurgerMachine>().Select(m => m.CheckAnyProductMissingInMachine()).FirstOrDefault(m => m.missing);
+        screen.UpdateGameProgressText(true, missing.missing ? missing.text : "Kitchen Stocked");
     }
 
     void Save()
