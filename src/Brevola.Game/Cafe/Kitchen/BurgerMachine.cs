@@ -127,12 +127,7 @@ public sealed class BurgerMachine : StackingMachine
         if (build is null)
             return;
         var target = StackTop();
-        slot.isPicked = true;
-        model.SetActive(false);
-        var copy = build(Node);
-        copy.Position = model.Position;
-        copy.Rotation = model.Rotation;
-        stackedIngredients.Add(new StackedIngredients { cafeMachineItemPlacers = slot, spawnObj = copy });
+        var copy = Lift(slot, model, build);
         isPlacingItem = true;
         var closes = containerID == 0 && stackedIngredients.Count > 1;
         MoveItemSmoothly(copy, target, () =>

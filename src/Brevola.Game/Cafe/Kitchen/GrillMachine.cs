@@ -120,14 +120,8 @@ public sealed class GrillMachine : StackingMachine
         {
             Engine.Try("patty cooked", () =>
             {
-                if (slot.placedItemRef.Value is not { } raw || !slot.isOccupied)
-                    return;
-                slot.isPicked = true;
-                raw.SetActive(false);
-                var copy = cooked(Node);
-                copy.Position = raw.Position;
-                copy.Rotation = raw.Rotation;
-                stackedIngredients.Add(new StackedIngredients { cafeMachineItemPlacers = slot, spawnObj = copy });
+                if (slot.placedItemRef.Value is { } raw && slot.isOccupied)
+                    Lift(slot, raw, cooked);
             });
         }
     }
