@@ -246,6 +246,17 @@ public sealed class GameComputer : Component
         screen.PlayClick();
     }
 
+    /// <summary>Opens the computer on a business's shop at one of its sub-categories (a business's store shortcut).</summary>
+    public void OpenBusinessShop(CategoryName category, int subCatId)
+    {
+        if (!storeButtonAvailable())
+            return;
+        OnPressTabletButtonTutorial();
+        OnSuperStoreBtnClick(category.ToString());
+        PanelOf(category)?.OnPanelBtnClick(0);
+        StoreSubCategorySelected(subCatId, (int)category);
+    }
+
     public void OpenGameStorePanel(int tabPressed, int mainCat, int subCatId)
     {
         OnPcTabPressed(tabPressed);

@@ -44,6 +44,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         _ when Shops.ShopTemplates.Crates.ContainsKey(prefabName) => Shops.ShopTemplates.Crate(scene, carry, prefabName),
         "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome),
         _ when Shops.RackDesign.Named(prefabName) is { } design => Shops.ShopTemplates.DisplayRack(scene, carry, design),
+        _ when Cafe.CafeTemplates.Builds(prefabName) => Cafe.CafeTemplates.Build(scene, carry, prefabName),
         _ => null,
     };
 

@@ -293,6 +293,24 @@ public static class ProductPictures
                     canvas.DrawRect(new SKRect(l, y, r, y + 4), new SKPaint { Color = gold.Color });
                 canvas.DrawCircle(50, 12, 4, fill);
                 return true;
+            case "plant":
+                foreach (var (x, y) in new[] { (34f, 30f), (50f, 18f), (66f, 30f), (42f, 44f), (58f, 44f) })
+                    canvas.DrawOval(x, y, 11, 18, fill);
+                canvas.DrawRoundRect(new SKRect(28, 56, 72, 92), 6, 6, white);
+                canvas.DrawRoundRect(new SKRect(28, 56, 72, 92), 6, 6, edge);
+                return true;
+            case "lamp":
+                Shape([(30, 40), (40, 12), (60, 12), (70, 40)], fill);
+                canvas.DrawRect(new SKRect(47, 40, 53, 86), dark);
+                canvas.DrawRoundRect(new SKRect(30, 84, 70, 92), 4, 4, dark);
+                canvas.DrawCircle(50, 44, 6, new SKPaint { Color = new SKColor(0xFF, 0xE9, 0xA8), IsAntialias = true });
+                return true;
+            case "paint":
+                canvas.DrawRoundRect(new SKRect(20, 30, 80, 90), 6, 6, white);
+                canvas.DrawRect(new SKRect(20, 46, 80, 72), fill);
+                canvas.DrawRoundRect(new SKRect(18, 24, 82, 32), 3, 3, dark);
+                canvas.DrawRoundRect(new SKRect(20, 30, 80, 90), 6, 6, edge);
+                return true;
             default:
                 return false;
         }

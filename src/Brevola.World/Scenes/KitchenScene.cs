@@ -32,7 +32,9 @@ public static class KitchenScene
         var carry = boxes.carry;
         var sounds = SoundSet.Shared;
         var root = scene.Add("Kitchen");
-        var cafe = root.Attach(new CafeManager());
+        // The mall's own cafe hub runs the kitchen; its start-up step puts the units and products back.
+        if (scene.First<CafeManager>() is not { } cafe)
+            return scene;
         CafeManager.instance = cafe;
         KitchenContent.Stock(cafe);
         var hud = scene.Add("Kitchen HUD").Attach(new KitchenHud { walkingHud = game.ui.fpsModePanel, cafe = cafe }).Build(engine.Require<InterfaceSystem>().Screen);
@@ -59,7 +61,22 @@ public static class KitchenScene
 
         var orders = new KitchenOrders { cafe = cafe };
         cafe.findCurrentRecipe = orders.Next;
-        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, screen = game.ui, cafe = cafe, machines = [burger, grill], boxes = boxesOnTable });
+        // They stand placed in the cafe from the start, with the ids 0 and 1, before the hub's record puts their units back.
+        CafeMachine[] machines = [burger, grill];
+        for (var i = 0; i < machines.Length; i++)
+        {
+            var machine = machines[i];
+            if (machine.itemsSavingProps is { } props)
+            {
+                props.itemUniqueId = i;
+                props.isPlacedRight = true;
+            }
+            machine.SetDefaultValues();
+            machine.ResetDynamicItemColliders(true, true);
+            machine.InitializeMachine();
+            cafe.AddMachine(machine);
+        }
+        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, screen = game.ui, cafe = cafe, boxes = boxesOnTable });
         cafe.kitchenChanged = _ => standIn.ShowProgress();
         var steps = game.startup;
         game.startup = g => [.. steps(g), new StartupStep("kitchen", standIn.Load)];
@@ -97,20 +114,18 @@ public sealed class KitchenOrders
     }
 }
 
-/// <summary>The kitchen scene's record: the cafe's units and products, and the units left in each box on the table.</summary>
+/// <summary>The kitchen scene's record: the units left in each box on the table (the cafe's record keeps the machines' units).</summary>
 public sealed class KitchenSceneData
 {
-    public CafeSavableData cafe = new();
     public List<int> boxUnits = [];
 }
 
-/// <summary>Loads and saves the kitchen scene's record; the machines stand placed with the ids 0 and 1.</summary>
+/// <summary>Loads and saves the kitchen scene's record of the boxes on the table, and shows the kitchen's progress line.</summary>
 public sealed class KitchenStandIn : Component
 {
     public required IMallSaving saving;
     public required UIController screen;
     public required CafeManager cafe;
-    public required List<CafeMachine> machines;
     public required List<CafeMachineItemDeliveryRack> boxes;
 
     KitchenSceneData record = new();
@@ -119,20 +134,6 @@ public sealed class KitchenStandIn : Component
     public IEnumerator<Wait> Load()
     {
         record = saving.FetchRecord<KitchenSceneData>(KitchenScene.SaveKey) ?? new KitchenSceneData();
-        cafe.cafeSaveableData = record.cafe;
-        for (var i = 0; i < machines.Count; i++)
-        {
-            var machine = machines[i];
-            if (machine.itemsSavingProps is { } props)
-            {
-                props.itemUniqueId = i;
-                props.isPlacedRight = true;
-            }
-            machine.SetDefaultValues();
-            machine.ResetDynamicItemColliders(true, true);
-            machine.InitializeMachine();
-            cafe.AddMachine(machine);
-        }
         for (var i = 0; i < boxes.Count; i++)
         {
             if (i < record.boxUnits.Count && boxes[i].itemsSavingProps is { } props)
@@ -144,9 +145,7 @@ public sealed class KitchenStandIn : Component
             }
             cafe.AddCafeDeliveredItem(boxes[i].Node);
         }
-        cafe.RestoreKitchen();
         loaded = true;
-        cafe.isDataInitialized = true;
         saving.AddSavingAction(Save);
         ShowProgress();
         yield return Wait.Frame;

@@ -77,6 +77,7 @@ public static class MallScene
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
             var shops = Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
             var grocery = Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
+            Cafe.CafeWiring.Fit(scene, game, tutorial);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)

@@ -53,7 +53,7 @@ public static class ShopsWiring
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
             var boards = Boards(unit, plan);
-            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
+            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row.category, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
@@ -146,8 +146,8 @@ public static class ShopsWiring
     /// <summary>How far out from the doorway the boards are nailed.</summary>
     const float BoardsOut = 0.08f;
 
-    /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the shop.</summary>
-    static Node LockZone(Node unit, UnitPlan plan, ShopIdentity row, IHandsScreen screen)
+    /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the business.</summary>
+    internal static Node LockZone(Node unit, UnitPlan plan, CategoryName business, IHandsScreen screen)
     {
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
@@ -159,7 +159,7 @@ public static class ShopsWiring
         zone.Attach(new StoreUnlockCollider
         {
             screen = screen,
-            shop = row.category,
+            shop = business,
         });
         return zone;
     }

@@ -15,7 +15,7 @@ public static class StockPayback
     {
         var entries = content.Rows<ItemData>().Where(i => i.mainCatID == category).ToList();
         var racks = entries.Where(IsRack).ToList();
-        var boxes = entries.Where(e => !IsRack(e)).ToList();
+        var boxes = entries.Where(e => !IsRack(e) && !IsFitting(e)).ToList();
         if (!content.Rows<Shops.ShopContent>().Any(s => s.category == category))
         {
             foreach (var box in boxes.Where(b => Profit(b) <= 0))
@@ -31,6 +31,9 @@ public static class StockPayback
     }
 
     static float Profit(ItemData box) => box.itemSellingPrice * box.itemquantity - box.itemPrice;
+
+    /// <summary>What a business fits out its room with rather than sells: paint, and the cafe's furniture.</summary>
+    static bool IsFitting(ItemData entry) => entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab);
 
     /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>
     static bool IsRack(ItemData entry) =>

@@ -23,7 +23,7 @@ public sealed class KitchenTests
         return player;
     }
 
-    static CafeManager Cafe(Playtester player) => player.FindObject("Kitchen").Get<CafeManager>()!;
+    static CafeManager Cafe(Playtester player) => Burger(player).cafe;
 
     static BurgerMachine Burger(Playtester player) => player.FindObject("Burger Machine").Get<BurgerMachine>()!;
 

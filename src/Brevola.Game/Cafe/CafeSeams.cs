@@ -1,0 +1,49 @@
+using Brevola.Game.Earning;
+using Brevola.Game.Paint;
+using Brevola.Game.Placing;
+
+namespace Brevola.Game.Cafe;
+
+/// <summary>Where the cafe stands as a business, from locked by the level to ready to open.</summary>
+public enum CafeStatus
+{
+    Locked = 0,
+    NotPurchased = 1,
+    NotReady = 2,
+    Ready = 3,
+}
+
+/// <summary>The cafe's room as its hub shows it: the lock sign and boards, the mess, the name signs, the music and the door.</summary>
+public interface ICafeWorld
+{
+    int TrashCount { get; }
+
+    int DustCount { get; }
+
+    /// <summary>The boards and lock sign stand while the cafe is not bought; the sign reads "Level N" or the price.</summary>
+    void ShowLock(bool shown, string text, bool buyable);
+
+    /// <summary>The first pieces of trash and dust, that many of each, are gone.</summary>
+    void ShowCleanUp(int trashRemoved, int dustRemoved);
+
+    void ShowStoreName(string name);
+
+    /// <summary>The cafe's music plays while it is open.</summary>
+    void PlayMusic(bool play);
+}
+
+/// <summary>What the cafe's designer sets: its price and level, its must-place slots, its paint tiles and its double earning.</summary>
+public sealed class CafeProperties
+{
+    public int cafePrice = 3000;
+    public int cafeReqLevel = 4;
+
+    /// <summary>The must-place list; its authored slots are what the cafe asks for before it may open.</summary>
+    public required MustPlaceList cafePlacedItems;
+
+    public PaintedTiles? floorTiles;
+    public PaintedTiles? ceilTiles;
+
+    /// <summary>The cafe's double-earning tag, when the room has one.</summary>
+    public DoubleEarning? doubleEarning;
+}

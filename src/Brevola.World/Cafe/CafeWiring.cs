@@ -1,0 +1,293 @@
+using System.Numerics;
+using Brevola.Game.Cafe;
+using Brevola.Game.Cleaning;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.LockSigns;
+using Brevola.Game.Paint;
+using Brevola.Game.Placing;
+using Brevola.Game.Player;
+using Brevola.Game.Shops;
+using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
+using Brevola.Platform.Ui;
+using Brevola.World.Cleaning;
+using Brevola.World.Core;
+using Brevola.World.Interface;
+using Brevola.World.LockSigns;
+using Brevola.World.Mall;
+using Brevola.World.Paint;
+using Brevola.World.Shops;
+using Brevola.World.Sounds;
+using Brevola.World.Stores;
+
+namespace Brevola.World.Cafe;
+
+/// <summary>
+/// Puts the cafe into its unit: the boards and lock sign while it is not bought, its room (order counter under the
+/// menu board, delivery counter, the kitchen's steel line), the floor and ceiling paint tiles, the must-place list
+/// its area fills, its trash and dust, its music, the double-earning tag, and its hub with its start-up step.
+/// </summary>
+public static class CafeWiring
+{
+    public static CafeManager? Fit(Scene scene, GameController game, IShopLessons? lessons)
+    {
+        if (ShopsWiring.Unit(CategoryName.Cafe) is not { } plan || scene.Find(plan.Name) is not { } unit
+            || ContentFolder.Find() is not { } content || scene.First<ToolsManager>() is not { } tools)
+            return null;
+        var hands = tools.hands;
+        var ui = game.ui;
+        var rung = BusinessRung.Of(content.Path, CategoryName.Cafe);
+        var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Cafe).Where(e => e.PaintMaterial.Length > 0).ToList();
+
+        var boards = ShopsWiring.Boards(unit, plan);
+        var sign = CafeRoom.LockSignOn(boards, plan);
+        var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cafe, ui);
+        var room = CafeRoom.Build(unit, plan);
+        var list = new MustPlaceList([Slot(CafeCatalogue.Decor), Slot(CafeCatalogue.Machines)])
+        {
+            placeTexts = new()
+            {
+                [(CategoryName.Cafe, CafeCatalogue.Decor)] = "Place Furniture in Cafe",
+                [(CategoryName.Cafe, CafeCatalogue.Machines)] = "Place Burger Machine in Cafe's Kitchen",
+            },
+        };
+        var floor = Tiles(room, hands, paints, CafeCatalogue.Decor, CafeRoom.FloorTiles(unit, plan));
+        var ceiling = Tiles(room, hands, paints, CafeCatalogue.Machines, CafeRoom.CeilingTiles(unit, plan));
+        room.Attach(new FloorTileAim { hands = hands, tiles = [.. floor.tiles.Select(t => t.Node.Get<BoxCollider>()!)] });
+        var tag = SharedPropsTag(room, hands, ui, plan);
+        var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared.Music, loop = true, volume = 0.5f, pitch = 1.12f, range = 14 });
+
+        var world = new CafeWorld(unit, boards, zone, sign, room, music);
+        var hub = unit.AddChild("Cafe Hub").Attach(new CafeManager
+        {
+            saving = game.saving,
+            player = ui.player,
+            screen = new GroceryScreen(),
+            world = world,
+            cafeProperties = new CafeProperties
+            {
+                cafePrice = rung.price,
+                cafeReqLevel = rung.reqLevel,
+                cafePlacedItems = list,
+                floorTiles = floor,
+                ceilTiles = ceiling,
+                doubleEarning = tag,
+            },
+            isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
+            openGameStorePanel = OpenStore,
+        });
+        tag.isOpen = hub.IsBusinessOpend;
+        Kitchen.KitchenContent.Stock(hub);
+        Buttons(ui.fpsModePanel, hub, tag);
+
+        foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
+        {
+            area.mustPlace = list;
+            area.premises = new CafePremises(area.premises, hub, world);
+        }
+        foreach (var dirt in unit.GetAllInChildren<Dirt>(includeInactive: true))
+        {
+            if (dirt.hands.premises is not CafePremises)
+                dirt.hands.premises = new CafePremises(dirt.hands.premises, hub, world);
+        }
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += _ => hub.SetCafeLockStatus();
+        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
+        {
+            var counted = boxes.countPurchase;
+            boxes.countPurchase = (business, units) =>
+            {
+                counted?.Invoke(business, units);
+                if (business == CategoryName.Cafe)
+                    hub.OnBoxBought(units);
+            };
+        }
+        return hub;
+    }
+
+    /// <summary>
+    /// The cafe's two HUD buttons, shown while the player stands in the bought cafe: the store at the page of the next
+    /// task (K), and the double earning while the open cafe offers it (J), which asks for its ad first as the tag does.
+    /// </summary>
+    static void Buttons(Element hud, CafeManager hub, Game.Earning.DoubleEarning earning)
+    {
+        var store = hud.Add(Widgets.Button("Cafe Store", ButtonKind.Hud, Key.K, Icon.Cart, hub.OpenGameStore).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 56)));
+        store.size = new Vector2(0, 44);
+        var twice = hud.Add(Widgets.Button("Double Earnings", ButtonKind.Hud, Key.J, Icon.Cash, earning.OnInteract).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 112)));
+        twice.size = new Vector2(0, 44);
+        Localized.All(store);
+        Localized.All(twice);
+        hub.Node.Attach(new CafeButtons { hub = hub, earning = earning, store = store, twice = twice });
+    }
+
+    /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
+    static void OpenStore(int tab, int category, int sub)
+    {
+        if (Game.Management.GameComputer.instance is not { } computer)
+            return;
+        if (category < 0)
+            computer.OnPressPC();
+        else
+            computer.OpenBusinessShop((CategoryName)category, sub);
+    }
+
+    static DynamicPlacedItems Slot(int subCatId) => new() { mainCat = CategoryName.Cafe, subCatId = subCatId };
+
+    static Game.Earning.DoubleEarning SharedPropsTag(Node room, HandsContext hands, UIController ui, UnitPlan plan)
+    {
+        var tag = Scenes.SharedProps.DoubleEarningTag(room, hands, ui.ads, CafeRoom.At(plan, new Vector3(-3.4f, 0, -9.2f)));
+        tag.Node.Rotation = Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        tag.intervalSeconds = 120;
+        tag.coolDownSeconds = 300;
+        return tag;
+    }
+
+    /// <summary>The floor's tiles take the cafe's floor paints (sub-category 0), the ceiling's its ceiling paints (1).</summary>
+    static PaintedTiles Tiles(Node room, HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles)
+    {
+        var ceiling = kind == CafeCatalogue.Machines;
+        var set = new PaintedTiles
+        {
+            surface = new PaintSurface
+            {
+                business = CategoryName.Cafe,
+                kind = kind,
+                hoverMatch = PaintMatch.Kind,
+                useMatch = PaintMatch.BusinessAndKind,
+                hoverNoTool = "Select Paint Brush To Paint!",
+                hoverOtherTool = "Select Paint Brush To Paint!",
+                hoverWrongPaint = ceiling ? "Buy Cafe Ceiling Paint To Paint Ceiling!" : "Buy Cafe Floor Paint To Paint Floor!",
+                hoverTap = ceiling ? "Tap To Paint Ceiling!" : "Tap To Paint Floor!",
+                wrongPaintSuffix = "",
+                silentOnOtherKind = true,
+                allPaintedEvent = ceiling ? "CafeCeilDone" : "CafeFloorDone",
+            },
+            paintLook = id => paints.FirstOrDefault(p => p.subCatID == kind && p.itemID == id) is { } paint ? PaintLooks.Of(paint) : null,
+            paintSound = SoundSet.Shared["spray"],
+            playSound = sound => hands.playInteractionSound?.Invoke(sound),
+            sendEvent = Game.Interface.Services.AnalyticsManager.Send,
+        };
+        var name = ceiling ? "Cafe Ceiling Tile" : "Cafe Floor Tile";
+        for (var i = 0; i < tiles.Count; i++)
+            set.tiles.Add(tiles[i].Attach(new PaintTile { set = set, hands = hands, look = tiles[i].Get<MeshRenderer>()!, itemName = name, indexInRoomList = i }));
+        return set;
+    }
+
+    /// <summary>
+    /// The floor tiles are aimed at only while the paint brush is in hand: the trash, dust and furniture on them reach
+    /// down into them, and would otherwise be passed over for the tile they stand on.
+    /// </summary>
+    sealed class FloorTileAim : Component
+    {
+        public required HandsContext hands;
+        public required List<BoxCollider> tiles;
+
+        protected override void OnFrame(float seconds)
+        {
+            var brush = hands.held.currentPickedTool is { Alive: true } tool && tool.Get<PaintBrushTool>() is not null;
+            foreach (var tile in tiles)
+                tile.Enabled = brush;
+        }
+    }
+
+    /// <summary>Shows the cafe's HUD buttons only where and while they can be used.</summary>
+    sealed class CafeButtons : Component
+    {
+        public required CafeManager hub;
+        public required Game.Earning.DoubleEarning earning;
+        public required Element store;
+        public required Element twice;
+
+        protected override void OnFrame(float seconds)
+        {
+            var inBoughtCafe = hub.isAroundCafe && hub.Status >= CafeStatus.NotReady;
+            store.visible = inBoughtCafe;
+            twice.visible = inBoughtCafe && hub.IsBusinessOpend() && earning.state == Game.Earning.DoubleEarningState.NotValid;
+        }
+    }
+
+    /// <summary>The cafe's pieces in its unit, shown and hidden as its hub says.</summary>
+    sealed class CafeWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node room, AudioSource music) : ICafeWorld
+    {
+        Node? Trash => unit.Find("Trash");
+        Node? Dust => unit.Find("Dust");
+
+        public int TrashCount => Trash?.Children.Count ?? 0;
+
+        public int DustCount => Dust?.Children.Count ?? 0;
+
+        public void ShowLock(bool shown, string text, bool buyable)
+        {
+            boards.SetActive(shown);
+            lockZone.SetActive(shown);
+            sign.Show(text, buyable);
+            room.SetActive(!shown);
+            unit.Find("Decor")?.SetActive(!shown);
+        }
+
+        public void ShowCleanUp(int trashRemoved, int dustRemoved)
+        {
+            DirtPieces.ShowRemoved(Trash, trashRemoved);
+            DirtPieces.ShowRemoved(Dust, dustRemoved);
+            ShowLeftovers();
+        }
+
+        /// <summary>The empty unit's grime and leftovers go with the last of the mess.</summary>
+        public void ShowLeftovers() =>
+            unit.Find("Dirt")?.SetActive((Trash?.Children ?? []).Concat(Dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
+
+        public void ShowStoreName(string name) => Fronts.ShowName(unit, name, "Cafe");
+
+        public void PlayMusic(bool play)
+        {
+            if (play && !music.Playing)
+                music.Play();
+            else if (!play && music.Playing)
+                music.Stop();
+        }
+    }
+
+    /// <summary>Walking into the cafe and cleaning it reach the cafe's hub; the rest goes on to the mall's other businesses.</summary>
+    sealed class CafePremises(IPremises? inner, CafeManager hub, CafeWorld world) : IPremises
+    {
+        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
+        {
+            if (business == ObjectRelavance.Cafe)
+                hub.UpdateAroundCafeTrigger(around);
+            else
+                inner?.UpdateAroundTrigger(business, around);
+        }
+
+        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
+
+        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
+        {
+            if (business != ObjectRelavance.Cafe)
+            {
+                inner?.OnDirtRemoved(business, kind);
+                return;
+            }
+            if (kind == DirtKind.Trash)
+                hub.OnRemoveDustBinTrash();
+            else if (kind == DirtKind.Dust)
+                hub.OnRemoveMopDust();
+            // A piece of trash is told of before it goes: the room is looked at again once it has.
+            hub.Engine.Post(world.ShowLeftovers);
+        }
+
+        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
+
+        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
+
+        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
+
+        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
+
+        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
+    }
+}
