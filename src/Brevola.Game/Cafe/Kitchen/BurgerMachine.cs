@@ -81,7 +81,7 @@ public sealed class BurgerMachine : StackingMachine
         else if (container.itemPlacers.Exists(p => p.CanTake))
             Progress($"Tap on the {ingredient.ingredientName} to take it");
         else if (ingredient.Id.Stage == ItemStage.Cooked)
-            Progress(CheckForDependentMachineInstruction(CafeCatalogueItems.CookedPattyRecipe));
+            Progress(CheckForDependentMachineInstruction(CafeRecipeIds.CookedPatty));
         else
             Progress($"Order Some {ingredient.ingredientName} from Store");
     }

@@ -114,7 +114,7 @@ public sealed class GrillMachine : StackingMachine
     /// <summary>Each raw patty is hidden and a cooked copy takes its place.</summary>
     void CookPatties()
     {
-        if (machineContainers.Count == 0 || cafe.allRecipes.ElementAtOrDefault(CafeCatalogueItems.CookedPattyRecipe)?.finalItemPrefab is not { } cooked)
+        if (machineContainers.Count == 0 || cafe.allRecipes.ElementAtOrDefault(CafeRecipeIds.CookedPatty)?.finalItemPrefab is not { } cooked)
             return;
         foreach (var slot in machineContainers[0].itemPlacers)
         {

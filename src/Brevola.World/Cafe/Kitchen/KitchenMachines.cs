@@ -141,7 +141,7 @@ public static class KitchenMachines
             return b;
         });
         var top = Height + 0.03f;
-        var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogueItems.Patty), 4);
+        var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogue.Patty), 4);
         var making = node.AddChild("Making Point", new Vector3(-0.22f, top, -0.05f));
         var products = ProductShelf(node, "Patty Shelf", new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
         var display = node.AddChild("Grill Display", new Vector3(-0.22f, Height - 0.22f, 0.4f));
@@ -152,7 +152,7 @@ public static class KitchenMachines
         Identify(grill, entry);
         grill.cafeMachineCategory = CafeMachineCategory.GrillMachine;
         grill.machineContainers = [raw];
-        grill.machineRecipes = [new(CafeCatalogueItems.CookedPattyRecipe, false)];
+        grill.machineRecipes = [new(CafeRecipeIds.CookedPatty, false)];
         grill.finalProductSpawnPoint = spots;
         grill.machineDisplayText = text;
         grill.placingProductDuration = 0.8f;
@@ -216,7 +216,7 @@ public static class KitchenMachines
         var (node, units) = KitchenModels.PattyTray(parent);
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
-        var entry = KitchenContent.Entry(KitchenContent.Ingredients[CafeCatalogueItems.Patty]);
+        var entry = KitchenContent.Entry(KitchenContent.Ingredients[CafeCatalogue.Patty]);
         var tray = CarriedKind.Named("ingredient box").Attach(node, new CafeMachineItemDeliveryRack { carry = carry, cafe = cafe, productsContaienr = units, itemData = entry, placeItemSound = placeSound, itemStage = ItemStage.Cooked });
         tray.mainCat = entry.mainCatID;
         tray.SubCatId = entry.subCatID;
