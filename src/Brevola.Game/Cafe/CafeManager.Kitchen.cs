@@ -37,7 +37,14 @@ public sealed partial class CafeManager
     /// <summary>What the kitchen changed may change the preparation list: the hub looks at it again.</summary>
     partial void OnKitchenChanged(bool isPreparingCafe);
 
-    public void KitchenChanged(bool isPreparingCafe) => OnKitchenChanged(isPreparingCafe);
+    /// <summary>Told too, where a scene shows the kitchen's state without the hub.</summary>
+    public Action<bool>? kitchenChanged;
+
+    public void KitchenChanged(bool isPreparingCafe)
+    {
+        OnKitchenChanged(isPreparingCafe);
+        kitchenChanged?.Invoke(isPreparingCafe);
+    }
 
     // ---- machines ----
 

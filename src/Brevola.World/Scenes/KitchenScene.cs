@@ -61,7 +61,23 @@ public static class KitchenScene
 
         var orders = new KitchenOrders { cafe = cafe };
         cafe.findCurrentRecipe = orders.Next;
-        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, cafe = cafe, machines = [burger, grill], boxes = boxesOnTable });
+        // They stand placed in the cafe from the start, with the ids 0 and 1, before the hub's record puts their units back.
+        CafeMachine[] machines = [burger, grill];
+        for (var i = 0; i < machines.Length; i++)
+        {
+            var machine = machines[i];
+            if (machine.itemsSavingProps is { } props)
+            {
+                props.itemUniqueId = i;
+                props.isPlacedRight = true;
+            }
+            machine.SetDefaultValues();
+            machine.ResetDynamicItemColliders(true, true);
+            machine.InitializeMachine();
+            cafe.AddMachine(machine);
+        }
+        var standIn = root.Attach(new KitchenStandIn { saving = game.saving, screen = game.ui, cafe = cafe, boxes = boxesOnTable });
+        cafe.kitchenChanged = _ => standIn.ShowProgress();
         var steps = game.startup;
         game.startup = g => [.. steps(g), new StartupStep("kitchen", standIn.Load)];
         return scene;
@@ -98,19 +114,18 @@ public sealed class KitchenOrders
     }
 }
 
-/// <summary>The kitchen scene's record: the cafe's units and products, and the units left in each box on the table.</summary>
+/// <summary>The kitchen scene's record: the units left in each box on the table (the cafe's record keeps the machines' units).</summary>
 public sealed class KitchenSceneData
 {
-    public CafeSavableData cafe = new();
     public List<int> boxUnits = [];
 }
 
-/// <summary>Loads and saves the kitchen scene's record; the machines stand placed with the ids 0 and 1.</summary>
+/// <summary>Loads and saves the kitchen scene's record of the boxes on the table, and shows the kitchen's progress line.</summary>
 public sealed class KitchenStandIn : Component
 {
     public required IMallSaving saving;
+    public required UIController screen;
     public required CafeManager cafe;
-    public required List<CafeMachine> machines;
     public required List<CafeMachineItemDeliveryRack> boxes;
 
     KitchenSceneData record = new();
@@ -119,20 +134,6 @@ public sealed class KitchenStandIn : Component
     public IEnumerator<Wait> Load()
     {
         record = saving.FetchRecord<KitchenSceneData>(KitchenScene.SaveKey) ?? new KitchenSceneData();
-        cafe.cafeSaveableData = record.cafe;
-        for (var i = 0; i < machines.Count; i++)
-        {
-            var machine = machines[i];
-            if (machine.itemsSavingProps is { } props)
-            {
-                props.itemUniqueId = i;
-                props.isPlacedRight = true;
-            }
-            machine.SetDefaultValues();
-            machine.ResetDynamicItemColliders(true, true);
-            machine.InitializeMachine();
-            cafe.AddMachine(machine);
-        }
         for (var i = 0; i < boxes.Count; i++)
         {
             if (i < record.boxUnits.Count && boxes[i].itemsSavingProps is { } props)
@@ -145,9 +146,16 @@ public sealed class KitchenStandIn : Component
             cafe.AddCafeDeliveredItem(boxes[i].Node);
         }
         loaded = true;
-        cafe.isDataInitialized = true;
         saving.AddSavingAction(Save);
+        ShowProgress();
         yield return Wait.Frame;
+    }
+
+    /// <summary>The progress line asks for what the burger machine lacks, as the cafe's preparation list does.</summary>
+    public void ShowProgress()
+    {
+        var missing = cafe.cafeMachines.OfType<BurgerMachine>().Select(m => m.CheckAnyProductMissingInMachine()).FirstOrDefault(m => m.missing);
+        screen.UpdateGameProgressText(true, missing.missing ? missing.text : "Kitchen Stocked");
     }
 
     void Save()

@@ -15,6 +15,7 @@ public sealed class PlaysTests
     [InlineData("effects.play", "effects", null)]
     [InlineData("pieces.play", "pieces", null)]
     [InlineData("films.play", "screens", null)]
+    [InlineData("kitchen.play", "kitchen", "after-tutorial.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]

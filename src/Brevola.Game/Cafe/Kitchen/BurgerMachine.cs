@@ -81,7 +81,7 @@ public sealed class BurgerMachine : StackingMachine
         else if (container.itemPlacers.Exists(p => p.CanTake))
             Progress($"Tap on the {ingredient.ingredientName} to take it");
         else if (ingredient.Id.Stage == ItemStage.Cooked)
-            Progress(CheckForDependentMachineInstruction(CafeCatalogueItems.CookedPattyRecipe));
+            Progress(CheckForDependentMachineInstruction(CafeRecipeIds.CookedPatty));
         else
             Progress($"Order Some {ingredient.ingredientName} from Store");
     }
@@ -127,12 +127,7 @@ public sealed class BurgerMachine : StackingMachine
         if (build is null)
             return;
         var target = StackTop();
-        slot.isPicked = true;
-        model.SetActive(false);
-        var copy = build(Node);
-        copy.Position = model.Position;
-        copy.Rotation = model.Rotation;
-        stackedIngredients.Add(new StackedIngredients { cafeMachineItemPlacers = slot, spawnObj = copy });
+        var copy = Lift(slot, model, build);
         isPlacingItem = true;
         var closes = containerID == 0 && stackedIngredients.Count > 1;
         MoveItemSmoothly(copy, target, () =>

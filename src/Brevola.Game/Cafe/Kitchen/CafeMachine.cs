@@ -208,7 +208,7 @@ public abstract class CafeMachine : PlacableItem
         var ingredients = cafe.allRecipes[recipeIndex].requiredIngredients;
         for (var i = 0; i < ingredients.Count; i++)
         {
-            var need = ingredients[i].Id.Item == CafeCatalogueItems.Bun ? 2 : 1;
+            var need = ingredients[i].Id.Item == CafeCatalogue.Bun ? 2 : 1;
             var held = false;
             foreach (var container in machineContainers)
             {

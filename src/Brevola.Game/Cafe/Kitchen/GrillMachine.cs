@@ -114,20 +114,14 @@ public sealed class GrillMachine : StackingMachine
     /// <summary>Each raw patty is hidden and a cooked copy takes its place.</summary>
     void CookPatties()
     {
-        if (machineContainers.Count == 0 || cafe.allRecipes.ElementAtOrDefault(CafeCatalogueItems.CookedPattyRecipe)?.finalItemPrefab is not { } cooked)
+        if (machineContainers.Count == 0 || cafe.allRecipes.ElementAtOrDefault(CafeRecipeIds.CookedPatty)?.finalItemPrefab is not { } cooked)
             return;
         foreach (var slot in machineContainers[0].itemPlacers)
         {
             Engine.Try("patty cooked", () =>
             {
-                if (slot.placedItemRef.Value is not { } raw || !slot.isOccupied)
-                    return;
-                slot.isPicked = true;
-                raw.SetActive(false);
-                var copy = cooked(Node);
-                copy.Position = raw.Position;
-                copy.Rotation = raw.Rotation;
-                stackedIngredients.Add(new StackedIngredients { cafeMachineItemPlacers = slot, spawnObj = copy });
+                if (slot.placedItemRef.Value is { } raw && slot.isOccupied)
+                    Lift(slot, raw, cooked);
             });
         }
     }
@@ -138,6 +132,7 @@ public sealed class GrillMachine : StackingMachine
         currentStatus = GrillMachineStatus.Free;
         Display(IdleText);
         sizzle?.Invoke(false);
+        StopSmoke();
     }
 
     /// <summary>Every cooked copy of a full container becomes a product; anything less goes back raw.</summary>

@@ -60,6 +60,18 @@ public abstract class StackingMachine : CafeMachine
         arrived?.Invoke();
     }
 
+    /// <summary>A slot's unit is lifted: hidden in its slot, and a copy of the given look joins the stack where it was.</summary>
+    protected Node Lift(CafeMachineItemPlacers slot, Node unit, CafeModel look)
+    {
+        slot.isPicked = true;
+        unit.SetActive(false);
+        var copy = look(Node);
+        copy.Position = unit.Position;
+        copy.Rotation = unit.Rotation;
+        stackedIngredients.Add(new StackedIngredients { cafeMachineItemPlacers = slot, spawnObj = copy });
+        return copy;
+    }
+
     /// <summary>The attachment point on top of the stack, or the making point for an empty stack.</summary>
     protected Node StackTop()
     {

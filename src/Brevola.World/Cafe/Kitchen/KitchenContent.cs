@@ -23,14 +23,14 @@ public static class KitchenContent
         new(4, "Patty", "Patties", 6, KitchenModels.RawPatty, KitchenModels.RawPattyUnit, KitchenModels.CookedPattyUnit),
     ];
 
-    public static IngredientId Raw(int item) => new(CategoryName.Cafe, CafeCatalogueItems.Ingredients, item, ItemStage.Raw);
+    public static IngredientId Raw(int item) => new(CategoryName.Cafe, CafeCatalogue.Ingredients, item, ItemStage.Raw);
 
-    public static IngredientId CookedPatty => Raw(CafeCatalogueItems.Patty) with { Stage = ItemStage.Cooked };
+    public static IngredientId CookedPatty => Raw(CafeCatalogue.Patty) with { Stage = ItemStage.Cooked };
 
     public static ItemData Entry(Ingredient ingredient) => new()
     {
         mainCatID = CategoryName.Cafe,
-        subCatID = CafeCatalogueItems.Ingredients,
+        subCatID = CafeCatalogue.Ingredients,
         itemID = ingredient.itemId,
         itemName = ingredient.name,
         cataGoryName = "Cafe",
@@ -44,7 +44,7 @@ public static class KitchenContent
     [
         .. Ingredients.Select(i =>
         {
-            var pipeline = new ProcessingPipeline { processName = i.processName, mainCategory = CategoryName.Cafe, subCategoryID = CafeCatalogueItems.Ingredients, itemID = i.itemId };
+            var pipeline = new ProcessingPipeline { processName = i.processName, mainCategory = CategoryName.Cafe, subCategoryID = CafeCatalogue.Ingredients, itemID = i.itemId };
             pipeline.steps.Add(new ProcessingStep { inputStageValue = 0, outputStageValue = i.cooked is null ? 0 : 1, machineType = CafeMachineCategory.BurgerMachine, outputPrefab = i.unit });
             if (i.cooked is { } cooked)
                 pipeline.steps.Add(new ProcessingStep { inputStageValue = 1, outputStageValue = 1, machineType = CafeMachineCategory.BurgerMachine, outputPrefab = cooked });
@@ -78,7 +78,7 @@ public static class KitchenContent
         Burger("Cheese Burger", 10, Patty, Part(2)),
         Burger("Garden Burger", 11, Part(3), Patty, Part(1)),
         Burger("Deluxe Burger", 14, Part(3), Part(1), Patty, Part(2)),
-        new Recipe("Cooked Patty", [new RecipeIngredient("Patty", Raw(CafeCatalogueItems.Patty))], 0, CafeMachineCategory.GrillMachine) { finalItemPrefab = KitchenModels.CookedPattyUnit },
+        new Recipe("Cooked Patty", [new RecipeIngredient("Patty", Raw(CafeCatalogue.Patty))], 0, CafeMachineCategory.GrillMachine) { finalItemPrefab = KitchenModels.CookedPattyUnit },
     ];
 
     /// <summary>Gives the hub the recipes, pipelines and bun halves.</summary>

@@ -80,9 +80,9 @@ public static class KitchenMachines
     }
 
     /// <summary>A raised area over the product spots, tapped to take what stands there.</summary>
-    static Node ProductShelf(Node machine, Vector3 at, Vector3 size, int spots, int columns, out Node[] points)
+    static Node ProductShelf(Node machine, string name, Vector3 at, Vector3 size, int spots, int columns, out Node[] points)
     {
-        var shelf = machine.AddChild("Products", at);
+        var shelf = machine.AddChild(name, at);
         shelf.Layer = Layers.Interactable;
         var b = new MeshBuilder();
         b.Add(ModelBox.Of(new Vector3(size.X, 0.02f, size.Z), 0.005f), new Vector3(0, 0.01f, 0), Color.Hex("#263140"));
@@ -107,14 +107,14 @@ public static class KitchenMachines
         var top = Height;
         var containers = new List<CafeMachineContainer>
         {
-            Container(node, "Bun Tray", 0, new Vector3(-0.5f, top, -0.18f), 8, 4, KitchenContent.Raw(0), 0),
+            Container(node, "Bun Tray", 0, new Vector3(-0.5f, top, -0.18f), 6, 3, KitchenContent.Raw(0), 0),
             Container(node, "Tomato Tray", 1, new Vector3(-0.02f, top, -0.18f), 6, 3, KitchenContent.Raw(1), 1),
             Container(node, "Cheese Tray", 2, new Vector3(0.39f, top, -0.18f), 6, 3, KitchenContent.Raw(2), 2),
             Container(node, "Lettuce Tray", 3, new Vector3(0.39f, top, 0.17f), 6, 3, KitchenContent.Raw(3), 3),
             Container(node, "Patty Tray", 4, new Vector3(-0.5f, top, 0.17f), 6, 3, KitchenContent.CookedPatty, 4),
         };
         var making = node.AddChild("Making Point", new Vector3(-0.02f, top + 0.02f, 0.2f));
-        var products = ProductShelf(node, new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
+        var products = ProductShelf(node, "Order Spots", new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
         var camera = node.AddChild("Cooking View", new Vector3(-0.02f, top + 0.95f, 0.95f));
         camera.LookAt(node.Position + new Vector3(-0.02f, top, 0.02f));
         var entry = Entry(0, "Burger Machine", 1200);
@@ -141,9 +141,9 @@ public static class KitchenMachines
             return b;
         });
         var top = Height + 0.03f;
-        var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogueItems.Patty), 4);
+        var raw = Container(node, "Patty Plate", 0, new Vector3(-0.22f, top, -0.05f), 6, 3, KitchenContent.Raw(CafeCatalogue.Patty), 4);
         var making = node.AddChild("Making Point", new Vector3(-0.22f, top, -0.05f));
-        var products = ProductShelf(node, new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
+        var products = ProductShelf(node, "Patty Shelf", new Vector3(0.3f, Height, 0), new Vector3(0.4f, 0, 0.6f), 12, 3, out var spots);
         var display = node.AddChild("Grill Display", new Vector3(-0.22f, Height - 0.22f, 0.4f));
         display.LookAt(display.Position + Vector3.UnitZ);
         var text = display.Attach(new WorldText { text = GrillMachine.IdleText, height = 0.06f, color = Color.Hex("#FF8A3D"), card = Color.Hex("#11161C") });
@@ -152,7 +152,7 @@ public static class KitchenMachines
         Identify(grill, entry);
         grill.cafeMachineCategory = CafeMachineCategory.GrillMachine;
         grill.machineContainers = [raw];
-        grill.machineRecipes = [new(CafeCatalogueItems.CookedPattyRecipe, false)];
+        grill.machineRecipes = [new(CafeRecipeIds.CookedPatty, false)];
         grill.finalProductSpawnPoint = spots;
         grill.machineDisplayText = text;
         grill.placingProductDuration = 0.8f;
@@ -216,7 +216,7 @@ public static class KitchenMachines
         var (node, units) = KitchenModels.PattyTray(parent);
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
-        var entry = KitchenContent.Entry(KitchenContent.Ingredients[CafeCatalogueItems.Patty]);
+        var entry = KitchenContent.Entry(KitchenContent.Ingredients[CafeCatalogue.Patty]);
         var tray = CarriedKind.Named("ingredient box").Attach(node, new CafeMachineItemDeliveryRack { carry = carry, cafe = cafe, productsContaienr = units, itemData = entry, placeItemSound = placeSound, itemStage = ItemStage.Cooked });
         tray.mainCat = entry.mainCatID;
         tray.SubCatId = entry.subCatID;

@@ -1,0 +1,191 @@
+using System.Text.Json.Nodes;
+using Brevola.Game.Cafe;
+using Brevola.Game.Cafe.Kitchen;
+using Brevola.Game.Core;
+using Brevola.Platform.Input;
+using Brevola.Playtest;
+using Brevola.World.Scenes;
+
+namespace Brevola.Tests.Cafe;
+
+/// <summary>
+/// The cafe's kitchen worked by hand in the kitchen scene: the cooking view's stacks, right and wrong; a box that
+/// no container takes; a tool on the product area; the grill sent for only with a full plate; the preparation
+/// hint after a box that only filled a container; and the machine ids after a machine is sold.
+/// </summary>
+[Collection("Game")]
+public sealed class KitchenTests
+{
+    static Playtester InTheKitchen()
+    {
+        var player = Playtester.Start(new PlaytestOptions { Seed = 4, Scene = "kitchen", From = Repository.Save("after-tutorial.json") });
+        player.Wait(3);
+        return player;
+    }
+
+    static CafeManager Cafe(Playtester player) => Burger(player).cafe;
+
+    static BurgerMachine Burger(Playtester player) => player.FindObject("Burger Machine").Get<BurgerMachine>()!;
+
+    static JsonNode Record(Playtester player) => JsonNode.Parse(player.Record(KitchenScene.SaveKey))!;
+
+    /// <summary>Puts units into a machine's container as a restart does, standing in for the boxes carried there.</summary>
+    static void Stock(CafeManager cafe, CafeMachine machine, int container, IngredientId id, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var unit = new CafeItems { catId = (int)id.Category, subCatId = id.SubCategory, itemId = id.Item, itemStageValue = (int)id.Stage, machineId = machine.UniqueId, containerId = container, containerPlaceId = i };
+            cafe.OnAddItem(unit);
+            machine.SpawnItemToMachine(unit);
+        }
+    }
+
+    static void Carry(Playtester player, string box, string onto)
+    {
+        player.Goto(box);
+        player.Aim(box);
+        player.Click();
+        player.Wait(0.8);
+        player.Goto(onto);
+        player.Aim(onto);
+        player.Click();
+    }
+
+    public static TheoryData<string, string[], string, int?> Stacks => new()
+    {
+        // Bun, patty, bun is the classic burger: it stands on the machine and its units leave the record.
+        { "the classic burger", ["Bun Tray", "Patty Tray", "Bun Tray"], "Order prepared, place at delivery counter", 0 },
+        // The cheese burger's units in another order are no recipe: everything goes back.
+        { "a cheese burger stacked out of order", ["Bun Tray", "Cheese Tray", "Patty Tray", "Bun Tray"], "Wrong Recipe", null },
+        { "two buns", ["Bun Tray", "Bun Tray"], "Wrong Recipe", null },
+        // An empty container says what to put in it and stacks nothing.
+        { "an empty container", ["Lettuce Tray"], "No items available, Place Lettuce Leaves in it", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void TheCookingViewStacksTappedUnitsAndMakesOnlyARecipe(string what, string[] taps, string told, int? made)
+    {
+        using var player = InTheKitchen();
+        var cafe = Cafe(player);
+        var burger = Burger(player);
+        Stock(cafe, burger, 0, new(CategoryName.Cafe, 4, 0, ItemStage.Raw), 4);
+        Stock(cafe, burger, 2, new(CategoryName.Cafe, 4, 2, ItemStage.Raw), 2);
+        Stock(cafe, burger, 4, new(CategoryName.Cafe, 4, 4, ItemStage.Cooked), 2);
+        var units = cafe.cafeSaveableData.placedItems.Count;
+
+        player.Goto("Burger Machine");
+        player.Aim("Bun Tray");
+        player.Sees("Tap the Button To Enter Cooking Mode");
+        player.Key(Key.C);
+        player.Until("Classic Burger", 3);
+        foreach (var tap in taps)
+        {
+            player.Aim(tap);
+            player.Click();
+            player.Wait(0.8);
+        }
+        player.Until(told, 2);
+
+        Assert.True(burger.stackedIngredients.Count == 0 || made is null && taps.Length == 1, what);
+        var products = cafe.cafeSaveableData.finalProductsSaved;
+        if (made is { } recipe)
+        {
+            Assert.Equal(recipe, Assert.Single(products).recipeId);
+            Assert.Equal(units - taps.Length, cafe.cafeSaveableData.placedItems.Count);
+            player.Wait(1.5);
+            player.Sees("Cheese Burger");
+        }
+        else
+        {
+            Assert.Empty(products);
+            Assert.Equal(units, cafe.cafeSaveableData.placedItems.Count);
+            Assert.Equal(units, burger.machineContainers.Sum(c => c.itemPlacers.Count(p => p.CanTake)));
+        }
+        player.Key(Key.Escape);
+        player.Wait(1.5);
+        player.DoesNotSee("Leave Machine");
+    }
+
+    [Fact]
+    public void ABoxGoesOnlyWhereAContainerTakesIt()
+    {
+        using var player = InTheKitchen();
+        Carry(player, "Tomato Box", "Patty Plate");
+        player.Until("This item cannot be placed in this machine.", 1);
+        Assert.Empty(Cafe(player).cafeSaveableData.placedItems);
+        Assert.Equal(6, player.FindObject("Tomato Box").Find("Units")!.Children.Count);
+    }
+
+    /// <summary>An order is taken with empty hands: a tool in them is refused on the tap as the hover says.</summary>
+    [Fact]
+    public void AToolIsRefusedAtTheProducts()
+    {
+        using var player = InTheKitchen();
+        var cafe = Cafe(player);
+        var grill = player.FindObject("Grill Machine").Get<GrillMachine>()!;
+        Stock(cafe, grill, 0, new(CategoryName.Cafe, 4, 4, ItemStage.Raw), 6);
+        player.Goto("Grill Switch");
+        player.Aim("Grill Switch");
+        player.Click();
+        player.Until("Patties Cooked, Now Place In Burger Machine", 12);
+        player.Wait(1);
+        player.Key(Key.Q);
+        player.Key(Key.Digit1);
+        player.Wait(0.3);
+        player.Goto("Patty Shelf");
+        player.Aim("Patty Shelf");
+        player.Sees("Pick Order With An Empty Hand");
+        player.Click();
+        player.Until("Pick Order With An Empty Hand", 1);
+        Assert.Null(grill.carry.held.currentPicketItem);
+        Assert.Equal(6, grill.finalProductPlacer.Count(p => !p.isPicked));
+    }
+
+    /// <summary>The chef goes to a grill only when it can cook a full plate or has six patties to hand over.</summary>
+    [Fact]
+    public void AGrillWithAFewRawPattiesIsNotOneToSendAChefTo()
+    {
+        using var player = InTheKitchen();
+        var cafe = Cafe(player);
+        var grill = player.FindObject("Grill Machine").Get<GrillMachine>()!;
+        var raw = new IngredientId(CategoryName.Cafe, 4, 4, ItemStage.Raw);
+        Stock(cafe, grill, 0, raw, 1);
+        Assert.Null(cafe.CheckForGrillMachine());
+        player.Goto("Grill Switch");
+        player.Aim("Grill Switch");
+        player.Sees("Tap Here To Start Machine");
+        player.Click();
+        player.Until("Placing Items in Machine!", 1);
+
+        Stock(cafe, grill, 0, raw, 5);
+        Assert.Same(grill, cafe.CheckForGrillMachine());
+    }
+
+    /// <summary>A box that only filled its container still lets the preparation move on to what is missing next.</summary>
+    [Fact]
+    public void ThePreparationIsCheckedAfterEveryUnloadNotOnlyWhenTheBoxEmpties()
+    {
+        using var player = InTheKitchen();
+        player.Sees("Place Buns At Burger Machine");
+        Carry(player, "Bun Box", "Bun Tray");
+        player.Until("Container Filled", 4);
+        player.Wait(1.5);
+        Assert.True(player.FindObject("Bun Box").Alive);
+        player.Sees("Place Tomato Slices At Burger Machine");
+    }
+
+    /// <summary>The units of a sold machine stay in the record; the next machine must not take its id and so its units.</summary>
+    [Fact]
+    public void TheMachineIdCounterStartsPastEveryIdTheRecordNames()
+    {
+        using var player = InTheKitchen();
+        var cafe = Cafe(player);
+        cafe.cafeSaveableData.placedItems.Add(new CafeItems { machineId = 7, containerPlaceId = 0 });
+        cafe.cafeSaveableData.finalProductsSaved.Add(new FinalProductSaved { machineId = 9, recipeId = 0 });
+        cafe.newSpawnedMachineId = -1;
+        cafe.SetNewSpawningMachineId();
+        Assert.Equal(10, cafe.TakeNewMachineId());
+        Assert.Equal(11, cafe.newSpawnedMachineId);
+    }
+}
