@@ -120,16 +120,23 @@ public static class Figures
         var t = body.TorsoHeight;
         var chest = body.ShoulderHalfWidth - 0.012f * h;
         var shapes = new Shapes();
+        var waist = look.Gender == Gender.Female ? 0.88f : 1;
         shapes.Lathe(
         [
             new(-0.02f * h, 0.091f * h * w, 0.066f * h * w),
-            new(0.3f * t, 0.089f * h * w, 0.068f * h * w),
+            new(0.3f * t, 0.089f * h * w * waist, 0.068f * h * w * waist),
             new(0.62f * t, chest * 0.97f, 0.064f * h * MathF.Sqrt(w)),
             new(0.86f * t, chest, 0.058f * h * MathF.Sqrt(w)),
             new(0.97f * t, chest * 0.72f, 0.05f * h),
             new(1.0f * t, 0.03f * h, 0.028f * h),
         ], 12, look.Top);
         var front = -0.064f * h * MathF.Sqrt(w);
+        if (look.Gender == Gender.Female)
+        {
+            var bust = look.Apron ?? look.Top;
+            foreach (var side in (float[])[-1, 1])
+                shapes.Ball(new Vector3(side * 0.034f * h * MathF.Sqrt(w), 0.65f * t, front + 0.017f * h), new Vector3(0.038f * h, 0.032f * h, 0.024f * h) * MathF.Sqrt(w), bust, 10, 6);
+        }
         if (look.Collar)
             shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
         if (look.Apron is { } apron)
@@ -193,7 +200,18 @@ public static class Figures
             shapes.Ball(OnFace(c, radii, x, y), new Vector3(0.09f * r, 0.035f * r, 0.03f * r), Lips, 6, 2, turn: tilt, shadeBottom: 1);
         }
         Hair(shapes, look, c, r);
-        if (look.HairStyle != HairStyle.Curls && look.Cap is null && !Detail.Coarsest)
+        if (look.Beard)
+        {
+            shapes.Ball(c + new Vector3(0, -0.62f * r, -0.45f * r), new Vector3(0.64f * r, 0.4f * r, 0.52f * r), look.Hair.Times(0.92f), 10, 5);
+            if (!Detail.Coarse)
+                shapes.Box(OnFace(c, radii, 0, -0.32f * r), new Vector3(0.4f * r, 0.08f * r, 0.07f * r), look.Hair.Times(0.9f));
+        }
+        if (look.Toque)
+        {
+            shapes.Lathe([new(c.Y + 0.62f * r, 0.9f * r, 0.93f * r), new(c.Y + 1.35f * r, 0.94f * r, 0.97f * r), new(c.Y + 1.75f * r, 1.12f * r, 1.14f * r)], 12, Color.White);
+            shapes.Ball(c + new Vector3(0, 1.78f * r, 0), new Vector3(1.14f * r, 0.4f * r, 1.16f * r), Color.White, 12, 4);
+        }
+        if (look.HairStyle != HairStyle.Curls && look.Cap is null && !look.Toque && !Detail.Coarsest)
             Fringe(shapes, look, c, r);
         if (look.Cap is { } cap)
         {
@@ -281,6 +299,10 @@ public static class Figures
         {
             shapes.Limb(0.01f * body.Height, -body.UpperArm, new Vector2(radius * 1.3f), new Vector2(radius * 1.05f), look.Top);
         }
+        else if (look.Sleeveless)
+        {
+            shapes.Limb(0.01f * body.Height, -body.UpperArm, new Vector2(radius * 1.12f), new Vector2(radius * 0.85f), look.Skin);
+        }
         else
         {
             shapes.Limb(-body.UpperArm * 0.3f, -body.UpperArm, new Vector2(radius * 0.95f), new Vector2(radius * 0.85f), look.Skin);
@@ -307,7 +329,7 @@ public static class Figures
         var radius = body.LimbRadius;
         var w = MathF.Sqrt(body.Width);
         var shapes = new Shapes();
-        var cloth = look.Legwear == Legwear.Skirt ? look.Skin : look.Legs;
+        var cloth = look.Legwear is Legwear.Skirt or Legwear.Briefs ? look.Skin : look.Legs;
         shapes.Limb(0.02f * body.Height, -body.Thigh, new Vector2(radius * 1.75f * w), new Vector2(radius * 1.25f), cloth);
         return shapes.ToMesh($"{look.Role} thigh");
     }
@@ -323,7 +345,8 @@ public static class Figures
         else
         {
             shapes.Limb(0, -body.Shin, new Vector2(radius * 1.1f), new Vector2(radius * 0.72f), look.Skin);
-            shapes.Lathe([new(-body.Shin - 0.005f * body.Height, radius * 0.8f, radius * 0.8f), new(-body.Shin + 0.03f * body.Height, radius * 0.78f, radius * 0.78f)], 8, Color.White, shadeBottom: 1);
+            if (look.Shoes != look.Skin)
+                shapes.Lathe([new(-body.Shin - 0.005f * body.Height, radius * 0.8f, radius * 0.8f), new(-body.Shin + 0.03f * body.Height, radius * 0.78f, radius * 0.78f)], 8, Color.White, shadeBottom: 1);
         }
         return shapes.ToMesh($"{look.Role} shin");
     }

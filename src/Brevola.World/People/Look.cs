@@ -11,6 +11,26 @@ public enum Role
     Restocker,
     Cleaner,
     Guard,
+    Chef,
+    Waiter,
+    CafeCashier,
+    TicketCashier,
+    HallCleaner,
+    Projectionist,
+    Janitor,
+    CanteenVendor,
+    CinemaGuard,
+    CinemaRestocker,
+    PopcornVendor,
+    GymReceptionist,
+}
+
+/// <summary>Whom a figure is made to read as at a glance: anyone, or a man or a woman, as a washroom's visitors are.</summary>
+public enum Gender
+{
+    Any,
+    Male,
+    Female,
 }
 
 public enum HairStyle
@@ -29,6 +49,9 @@ public enum Legwear
     Trousers,
     Shorts,
     Skirt,
+
+    /// <summary>Swimming briefs or a swimsuit's bottom: bare legs from the hip.</summary>
+    Briefs,
 }
 
 /// <summary>Everything that tells one figure from another: build, skin, hair and clothes.</summary>
@@ -45,8 +68,18 @@ public sealed record Look
     public Color Skin { get; init; }
     public Color Hair { get; init; }
     public HairStyle HairStyle { get; init; }
+    public Gender Gender { get; init; }
     public Color Top { get; init; }
     public bool LongSleeves { get; init; }
+
+    /// <summary>A vest, a tank top or a swimsuit: bare from the shoulder.</summary>
+    public bool Sleeveless { get; init; }
+
+    /// <summary>A beard and moustache in the hair's colour.</summary>
+    public bool Beard { get; init; }
+
+    /// <summary>A chef's tall white hat.</summary>
+    public bool Toque { get; init; }
 
     /// <summary>A polo's collar, worn by staff and some shoppers.</summary>
     public bool Collar { get; init; }
@@ -118,7 +151,91 @@ public sealed record Look
             Role.Restocker => uniform with { Top = Color.Hex("#2F5D8C"), Legs = Color.Hex("#3A3F4A"), Apron = Color.Hex("#F2A93B"), Badge = Color.Hex("#F2A93B") },
             Role.Cleaner => uniform with { Top = Color.Hex("#7ACBB0"), Legs = Color.Hex("#4B5563"), Apron = Color.Hex("#2FA85B"), Badge = Color.Hex("#2FA85B"), Cap = Color.Hex("#2FA85B") },
             Role.Guard => uniform with { Top = Color.Hex("#24324A"), Legs = Color.Hex("#1B2436"), LongSleeves = true, Cap = Color.Hex("#1B2436"), Badge = Color.Hex("#E8B93B") },
+            // The cafe: a chef in whites, a waiter in a black waistcoat over a white shirt, a cashier in coffee brown.
+            Role.Chef => uniform with { Top = Color.White, LongSleeves = true, Legs = Color.Hex("#2B2F3A"), Apron = Color.Hex("#F2F0EA"), Toque = true, Badge = Color.Hex("#C8965A"), Collar = false },
+            Role.Waiter => uniform with { Top = Color.White, LongSleeves = true, Legs = Color.Hex("#1E1E24"), Apron = Color.Hex("#1E1E24"), Badge = Color.Hex("#C8965A") },
+            Role.CafeCashier => uniform with { Top = Color.Hex("#7A4A2E"), Legs = Color.Hex("#2B2F3A"), Apron = Color.Hex("#E9D8BC"), Cap = Color.Hex("#7A4A2E"), Badge = Color.Hex("#C8965A") },
+            // The cinema's staff wear its crimson and gold, each job told by what goes over it.
+            Role.TicketCashier => uniform with { Top = Color.Hex("#B3263A"), Legs = Color.Hex("#1E1E24"), Badge = Color.Hex("#E8B93B") },
+            Role.HallCleaner => uniform with { Top = Color.Hex("#B3263A"), Legs = Color.Hex("#4B5563"), Apron = Color.Hex("#6B7280"), Cap = Color.Hex("#6B7280"), Badge = Color.Hex("#E8B93B") },
+            Role.Projectionist => uniform with { Top = Color.Hex("#2B2F3A"), LongSleeves = true, Legs = Color.Hex("#1E1E24"), Badge = Color.Hex("#E8B93B"), Collar = false },
+            Role.Janitor => uniform with { Top = Color.Hex("#3F5F8F"), LongSleeves = true, Legs = Color.Hex("#3F5F8F"), Cap = Color.Hex("#F2A93B"), Badge = Color.Hex("#F2A93B"), Collar = false },
+            Role.CanteenVendor => uniform with { Top = Color.White, Legs = Color.Hex("#1E1E24"), Apron = Color.Hex("#B3263A"), Cap = Color.Hex("#B3263A"), Badge = Color.Hex("#E8B93B") },
+            Role.CinemaGuard => uniform with { Top = Color.Hex("#1E1E24"), LongSleeves = true, Legs = Color.Hex("#1E1E24"), Cap = Color.Hex("#B3263A"), Badge = Color.Hex("#E8B93B") },
+            Role.CinemaRestocker => uniform with { Top = Color.Hex("#B3263A"), Legs = Color.Hex("#3A3F4A"), Apron = Color.Hex("#F2A93B"), Badge = Color.Hex("#F2A93B") },
+            Role.PopcornVendor => uniform with { Top = Color.Hex("#F2C14E"), Legs = Color.Hex("#1E1E24"), Apron = Color.Hex("#B3263A"), Cap = Color.Hex("#F2C14E"), Badge = Color.Hex("#B3263A") },
+            Role.GymReceptionist => uniform with { Top = Color.Hex("#2B2F3A"), Legs = Color.Hex("#4B4B55"), Shoes = Color.White, Badge = Color.Hex("#9BD443") },
             _ => person,
+        };
+    }
+
+    /// <summary>A visitor who reads as a man or a woman from across a room: hair, build, clothes and a beard or a figure.</summary>
+    public static Look Visitor(Gender gender, Chance chance)
+    {
+        var person = Shopper(chance) with { Gender = gender };
+        if (gender == Gender.Male)
+        {
+            return person with
+            {
+                Height = chance.Range(1.72f, 1.92f),
+                Width = chance.Range(1.05f, 1.3f),
+                HairStyle = chance.Roll(0.5) ? HairStyle.Cropped : HairStyle.Short,
+                Beard = chance.Roll(0.45),
+                Legwear = chance.Roll(0.85) ? Legwear.Trousers : Legwear.Shorts,
+                Legs = chance.Pick(legs),
+            };
+        }
+        if (gender != Gender.Female)
+            return person;
+        var skirt = chance.Roll(0.6);
+        return person with
+        {
+            Height = chance.Range(1.56f, 1.74f),
+            Width = chance.Range(0.86f, 1.02f),
+            HairStyle = chance.Pick(longHair),
+            Hair = chance.Pick(hairs[..^2]),
+            Beard = false,
+            Legwear = skirt ? Legwear.Skirt : Legwear.Trousers,
+            Legs = skirt ? chance.Pick(skirts) : chance.Pick(legs),
+            Cap = null,
+        };
+    }
+
+    static readonly HairStyle[] longHair = [HairStyle.Long, HairStyle.Ponytail, HairStyle.Bun, HairStyle.Bob];
+
+    static readonly Color[] sport = Hexes("#E25549", "#4A90D9", "#5DB37E", "#F39BB6", "#F2C14E", "#8E6FD8", "#63C5C9", "#2B2F3A");
+
+    /// <summary>A gym customer in its gym clothes: a tank top or tee over sports shorts, trainers, long hair tied back.</summary>
+    public static Look GymWear(Look person, Chance chance) => person with
+    {
+        Top = chance.Pick(sport),
+        Sleeveless = chance.Roll(0.5),
+        LongSleeves = false,
+        Collar = false,
+        Legwear = Legwear.Shorts,
+        Legs = chance.Pick(Hexes("#1E2A3A", "#2B2F3A", "#4B4B55", "#33466B")),
+        Shoes = chance.Pick(Hexes("#FFFFFF", "#E25549", "#4A90D9", "#F2F0EA")),
+        HairStyle = person.HairStyle is HairStyle.Long or HairStyle.Bob ? HairStyle.Ponytail : person.HairStyle,
+        Bag = null,
+        Cap = null,
+    };
+
+    /// <summary>A pool customer barefoot in swimwear: trunks, or a swimsuit for a woman, and sometimes a swimming cap.</summary>
+    public static Look Swimwear(Look person, Chance chance)
+    {
+        var suit = chance.Pick(sport);
+        var woman = person.Gender == Gender.Female;
+        return person with
+        {
+            Top = woman ? suit : person.Skin,
+            Sleeveless = true,
+            LongSleeves = false,
+            Collar = false,
+            Legwear = woman ? Legwear.Briefs : Legwear.Shorts,
+            Legs = suit,
+            Shoes = person.Skin,
+            Bag = null,
+            Cap = chance.Roll(0.3) ? chance.Pick(sport) : null,
         };
     }
 

@@ -10,7 +10,11 @@ namespace Brevola.World.People;
 /// </summary>
 public static class Props
 {
-    public const string Tray = "Tray", Bag = "Bag", Phone = "Phone", Cigarette = "Cigarette", Guitar = "Guitar", Camera = "Camera", MoneyBag = "Money Bag", Card = "Card", Parcel = "Parcel";
+    public const string Tray = "Tray", Bag = "Bag", Phone = "Phone", Cigarette = "Cigarette", Guitar = "Guitar", Camera = "Camera", MoneyBag = "Money Bag", Card = "Card", Parcel = "Parcel",
+        Dumbbell = "Dumbbell", Bar = "Bar", Mop = "Mop Brush", Broom = "Broom", RepairTool = "Repair Tool", Hammer = "Hammer", Spatula = "Spatula",
+        Nozzle = "Nozzle", Wheel = "Wheel";
+
+    static readonly Color Steel = Color.Hex("#B9C0C9"), Iron = Color.Hex("#3A3F47"), Wood = Color.Hex("#B5793F");
 
     static readonly Color Ink = Color.Hex("#1E2A3A");
 
@@ -93,6 +97,102 @@ public static class Props
         return s.ToMesh("card");
     });
 
+    /// <summary>Shapes made hanging down the Y axis, turned so they point out along the hand's forward (-Z).</summary>
+    static readonly Quaternion Ahead = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+    static readonly Lazy<Mesh> dumbbell = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.07f, -0.07f, new Vector2(0.016f), new Vector2(0.016f), Steel, 8);
+        foreach (var end in (float[])[-1, 1])
+            s.Lathe([new(end * 0.07f, 0.045f, 0.045f), new(end * 0.125f, 0.045f, 0.045f)], 10, Iron, shadeBottom: 1);
+        return s.ToMesh("dumbbell");
+    });
+
+    static readonly Lazy<Mesh> bar = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.75f, -0.75f, new Vector2(0.014f), new Vector2(0.014f), Steel, 8);
+        foreach (var end in (float[])[-1, 1])
+        {
+            s.Lathe([new(end * 0.5f, 0.13f, 0.13f), new(end * 0.56f, 0.13f, 0.13f)], 14, Iron, shadeBottom: 1);
+            s.Lathe([new(end * 0.56f, 0.1f, 0.1f), new(end * 0.6f, 0.1f, 0.1f)], 12, Color.Hex("#E25549"), shadeBottom: 1);
+            s.Lathe([new(end * 0.47f, 0.03f, 0.03f), new(end * 0.5f, 0.03f, 0.03f)], 8, Steel, shadeBottom: 1);
+        }
+        return s.ToMesh("bar");
+    });
+
+    static readonly Lazy<Mesh> mop = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.45f, -0.85f, new Vector2(0.013f), new Vector2(0.013f), Color.Hex("#2F7FD0"), 6);
+        s.Box(new Vector3(0, -0.86f, 0), new Vector3(0.08f, 0.03f, 0.08f), Color.Hex("#E8B93B"));
+        s.Ball(new Vector3(0, -0.93f, 0), new Vector3(0.12f, 0.07f, 0.12f), Color.Hex("#EDEAE2"), 8, 4);
+        return s.ToMesh("mop");
+    });
+
+    static readonly Lazy<Mesh> broom = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.45f, -0.8f, new Vector2(0.012f), new Vector2(0.012f), Wood, 6);
+        s.Box(new Vector3(0, -0.82f, 0), new Vector3(0.3f, 0.045f, 0.06f), Color.Hex("#E25549"));
+        s.Box(new Vector3(0, -0.875f, 0), new Vector3(0.29f, 0.07f, 0.045f), Color.Hex("#F2C14E"));
+        return s.ToMesh("broom");
+    });
+
+    static readonly Lazy<Mesh> repairTool = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.05f, -0.06f, new Vector2(0.017f), new Vector2(0.015f), Color.Hex("#F2A93B"), 8);
+        s.Limb(-0.06f, -0.2f, new Vector2(0.005f), new Vector2(0.004f), Steel, 6);
+        s.Box(new Vector3(0, -0.205f, 0), new Vector3(0.014f, 0.012f, 0.004f), Steel);
+        return s.ToMesh("repair tool");
+    });
+
+    static readonly Lazy<Mesh> hammer = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.05f, -0.24f, new Vector2(0.014f), new Vector2(0.012f), Wood, 6);
+        s.Box(new Vector3(0, -0.25f, -0.01f), new Vector3(0.04f, 0.04f, 0.13f), Iron);
+        s.Box(new Vector3(0, -0.25f, 0.07f), new Vector3(0.03f, 0.02f, 0.05f), Iron);
+        return s.ToMesh("hammer");
+    });
+
+    static readonly Lazy<Mesh> spatula = new(() =>
+    {
+        var s = new Shapes();
+        s.Limb(0.05f, -0.14f, new Vector2(0.012f), new Vector2(0.01f), Ink, 6);
+        s.Limb(-0.14f, -0.2f, new Vector2(0.004f), new Vector2(0.004f), Steel, 5);
+        s.Box(new Vector3(0, -0.25f, 0), new Vector3(0.09f, 0.1f, 0.004f), Steel);
+        return s.ToMesh("spatula");
+    });
+
+    static readonly Lazy<Mesh> nozzle = new(() =>
+    {
+        var s = new Shapes();
+        var green = Color.Hex("#2FA85B");
+        // The grip upright in the fist, the body and spout forward off its top, the hose down from its heel.
+        s.Box(new Vector3(0, -0.01f, 0), new Vector3(0.036f, 0.11f, 0.045f), green);
+        s.Box(new Vector3(0, 0.05f, -0.05f), new Vector3(0.04f, 0.045f, 0.14f), green);
+        s.Box(new Vector3(0, 0.045f, -0.16f), new Vector3(0.02f, 0.02f, 0.1f), Steel, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+        s.Limb(-0.06f, -0.35f, new Vector2(0.014f), new Vector2(0.014f), Ink, 6, new Vector3(0, 0, 0.01f));
+        return s.ToMesh("fuel nozzle");
+    });
+
+    static readonly Lazy<Mesh> wheel = new(() =>
+    {
+        var s = new Shapes();
+        // The rim as a ring of short bars, so the wheel is open between its spokes.
+        for (var i = 0; i < 18; i++)
+        {
+            var a = MathF.Tau * i / 18;
+            s.Box(new Vector3(MathF.Cos(a) * 0.18f, 0, MathF.Sin(a) * 0.18f), new Vector3(0.026f, 0.03f, 0.066f), Ink, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a));
+        }
+        s.Box(Vector3.Zero, new Vector3(0.34f, 0.02f, 0.03f), Iron);
+        s.Ball(Vector3.Zero, new Vector3(0.05f, 0.025f, 0.05f), Iron, 8, 3);
+        return s.ToMesh("steering wheel");
+    });
+
     static readonly Dictionary<Color, Mesh> bags = [];
 
     /// <summary>A food tray with a plate and a cup, level on the tray anchor between the hands.</summary>
@@ -145,6 +245,36 @@ public static class Props
         s.Box(Vector3.Zero, new Vector3(0.07f, 0.265f, 0.305f), Color.Hex("#E7C88F"));
         return Made(Parcel, s.ToMesh("parcel"), Vector3.Zero, Quaternion.Identity);
     }
+
+    /// <summary>A dumbbell gripped in the fist, its bar pointing ahead as in a hammer curl.</summary>
+    public static Node DumbbellIn() => Made(Dumbbell, dumbbell.Value, new Vector3(0, 0.005f, 0), Ahead);
+
+    /// <summary>
+    /// The bench's bar held in the right hand and reaching across to the left, so both hands, a shoulder-width
+    /// apart, are on it while the arms move as one.
+    /// </summary>
+    public static Node BarFor(Body body) => Made(Bar, bar.Value, new Vector3(-body.ShoulderHalfWidth, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+
+    /// <summary>A mop held low in the right hand, the handle up through the left and its head on the floor ahead.</summary>
+    public static Node MopIn() => Made(Mop, mop.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
+
+    /// <summary>A broom, held as the mop is.</summary>
+    public static Node BroomIn() => Made(Broom, broom.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
+
+    /// <summary>A screwdriver of a repair tool, pushed on along the forearm.</summary>
+    public static Node RepairToolIn() => Made(RepairTool, repairTool.Value, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>A hammer by its handle, the head ahead of the fist, the face down.</summary>
+    public static Node HammerIn() => Made(Hammer, hammer.Value, Vector3.Zero, Ahead);
+
+    /// <summary>A grill spatula on along the forearm, its blade flat to the grill.</summary>
+    public static Node SpatulaIn() => Made(Spatula, spatula.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+
+    /// <summary>A fuel nozzle by its grip, the spout on along the forearm and the hose trailing from the grip's heel.</summary>
+    public static Node NozzleIn() => Made(Nozzle, nozzle.Value, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
+
+    /// <summary>A steering wheel before a seated driver, held on the carry anchor where the hands meet.</summary>
+    public static Node WheelAt() => Made(Wheel, wheel.Value, new Vector3(0, 0.02f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f));
 
     static Node Made(string name, Mesh mesh, Vector3 at, Quaternion turn)
     {

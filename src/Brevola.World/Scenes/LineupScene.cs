@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brevola.Platform.Animation;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
+using Brevola.World.Sounds;
 using Environment = Brevola.Platform.Graphics.Environment;
 
 namespace Brevola.World.Scenes;
@@ -17,7 +19,7 @@ namespace Brevola.World.Scenes;
 public static class LineupScene
 {
     /// <summary>What one figure in a row does, as its kind of person, on what it sits.</summary>
-    sealed record Act(string Label, Controller Controller, Action<Performer> Perform, Role Role = Role.Shopper, Seat Seat = Seat.None);
+    sealed record Act(string Label, Controller Controller, Action<Performer> Perform, Role Role = Role.Shopper, Seat Seat = Seat.None, Func<Chance, Look>? Dressed = null);
 
     enum Seat
     {
@@ -25,7 +27,15 @@ public static class LineupScene
         Stool,
         Cinema,
         Table,
+        Bench,
+        Mat,
+        Pool,
+        Car,
     }
+
+    static Look Gymgoer(Chance chance) => Look.GymWear(Look.Shopper(chance), chance);
+
+    static Look Swimmer(Chance chance) => Look.Swimwear(Look.Visitor(chance.Roll(0.5) ? Gender.Female : Gender.Male, chance), chance);
 
     sealed record Row(string Title, Act[] Acts);
 
@@ -88,7 +98,60 @@ public static class LineupScene
         [
             .. Trouble.Hits.Select((hit, i) => new Act($"hit {i}", Controllers.Thief, p => p.Cue(0.3f + 0.15f * i, 2.2f, _ => p.animator.Play($"hit{i}", 0.1f)))),
         ]),
+        new("At work",
+        [
+            new("stack", Controllers.Staff(Work.Stack), p => p.Set("AnimationState", 2), Role.CinemaRestocker),
+            new("grill", Controllers.Staff(Work.Grill), p => { p.Set("AnimationState", 2); p.Hold(Props.SpatulaIn(), p.figure.handRight); }, Role.Chef),
+            new("mop", Controllers.Staff(Work.Mop), p => { p.Set("AnimationState", 2); p.Hold(Props.MopIn(), p.figure.handRight); }, Role.HallCleaner),
+            new("sweep", Controllers.Staff(Work.Sweep), p => { p.Set("AnimationState", 2); p.Hold(Props.BroomIn(), p.figure.handRight); }, Role.Janitor),
+            new("repair", Controllers.Staff(Work.Repair), p => { p.Set("AnimationState", 2); p.Hold(Props.RepairToolIn(), p.figure.handRight); }, Role.Projectionist),
+            new("hammer", Controllers.Staff(Work.Hammer), p => { p.Set("AnimationState", 2); p.Hold(Props.HammerIn(), p.figure.handRight); p.Node.Attach(new Heard { on = Work.Knock, sound = "hammer" }); }, Role.Projectionist),
+            new("pump fuel", Controllers.Staff(Outings.PumpFuel), p => { p.Set("AnimationState", 2); p.Hold(Props.NozzleIn(), p.figure.handRight); }),
+            new("hold nozzle", Controllers.Staff(Outings.HoldNozzle), p => { p.Set("AnimationState", 2); p.Hold(Props.NozzleIn(), p.figure.handRight); }),
+        ]),
+        new("In the gym",
+        [
+            .. Gym.Exercises.Select((exercise, i) => new Act(exercise switch
+            {
+                Gym.BenchPress => "bench press",
+                Gym.PullDown => "pull-down",
+                _ => exercise,
+            }, Controllers.GymCustomer, p => p.Node.Attach(new Workout { figure = p.figure, exercise = i, rack = p.rack }), Seat: exercise switch
+            {
+                Gym.BenchPress => Seat.Bench,
+                Gym.PullDown => Seat.Stool,
+                Gym.Crunch or Gym.Burpee => Seat.Mat,
+                _ => Seat.None,
+            }, Dressed: Gymgoer)),
+        ]),
+        new("Changing, swimming, driving",
+        [
+            new("change clothes", Controllers.Visitor, p => p.Idle(Outings.ChangeClothes), Dressed: Gymgoer),
+            new("swim", Controllers.Staff(Outings.Swim), p => { p.Set("AnimationState", 2); p.Node.LocalPosition += new Vector3(0, 0.2f, 0); }, Seat: Seat.Pool, Dressed: Swimmer),
+            new("swim", Controllers.Staff(Outings.Swim), p => { p.Set("AnimationState", 2); p.Node.LocalPosition += new Vector3(0, 0.2f, 0); }, Seat: Seat.Pool, Dressed: Swimmer),
+            new("drive", Controllers.Staff(Outings.Drive), p => { p.Set("AnimationState", 2); p.Hold(Props.WheelAt(), p.figure.carry); }, Seat: Seat.Car),
+        ]),
+        new("Cafe and cinema staff",
+        [
+            .. ((Role[])[Role.Chef, Role.Waiter, Role.CafeCashier, Role.TicketCashier, Role.HallCleaner, Role.Projectionist, Role.Janitor, Role.CanteenVendor, Role.CinemaGuard, Role.CinemaRestocker, Role.PopcornVendor])
+                .Select(role => new Act(Words(role), Controllers.Shopper, p => { }, role)),
+        ]),
+        new("Gym, pool and washrooms",
+        [
+            new("gym receptionist", Controllers.Shopper, p => { }, Role.GymReceptionist),
+            new("gym wear", Controllers.Shopper, p => { }, Dressed: Gymgoer),
+            new("gym wear", Controllers.Shopper, p => { }, Dressed: Gymgoer),
+            new("swimwear", Controllers.Shopper, p => { }, Dressed: c => Look.Swimwear(Look.Visitor(Gender.Female, c), c)),
+            new("swimwear", Controllers.Shopper, p => { }, Dressed: c => Look.Swimwear(Look.Visitor(Gender.Male, c), c)),
+            new("woman", Controllers.Shopper, p => { }, Dressed: c => Look.Visitor(Gender.Female, c) with { Bag = null }),
+            new("woman", Controllers.Shopper, p => { }, Dressed: c => Look.Visitor(Gender.Female, c) with { Bag = null }),
+            new("man", Controllers.Shopper, p => { }, Dressed: c => Look.Visitor(Gender.Male, c) with { Bag = null }),
+            new("man", Controllers.Shopper, p => { }, Dressed: c => Look.Visitor(Gender.Male, c) with { Bag = null }),
+        ]),
     ];
+
+    /// <summary>A role's name as words: "TicketCashier" is "ticket cashier".</summary>
+    static string Words(Role role) => string.Concat(role.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? $" {char.ToLowerInvariant(c)}" : $"{char.ToLowerInvariant(c)}"));
 
     /// <summary>Metres between figures; a long row closes up to stay in the picture.</summary>
     static float Spacing(int count) => MathF.Min(0.9f, 7.4f / MathF.Max(1, count - 1));
@@ -119,17 +182,26 @@ public static class LineupScene
         {
             var act = row.Acts[i];
             var at = new Vector3((i - (row.Acts.Length - 1) / 2f) * Spacing(row.Acts.Length), 0, 0);
-            var look = act.Controller == Controllers.Thief ? Look.Shopper(chance) with { Top = Color.Hex("#2B2F3A"), LongSleeves = true, Cap = Color.Hex("#1E2A3A"), Legs = Color.Hex("#3C4A5C"), Bag = null }
+            var look = act.Dressed is { } dressed ? dressed(chance) : act.Controller == Controllers.Thief ? Look.Shopper(chance) with { Top = Color.Hex("#2B2F3A"), LongSleeves = true, Cap = Color.Hex("#1E2A3A"), Legs = Color.Hex("#3C4A5C"), Bag = null }
                 : act.Role == Role.Shopper ? Look.Shopper(chance) with { Bag = null } : Look.Staff(act.Role, chance);
             var figure = Figures.Build(look, act.Label, act.Controller);
             figure.LocalPosition = at;
             figure.SetParent(node, keepWorldPose: false);
             var body = new Body(look.Height, look.Width);
-            var facing = act.Seat == Seat.Table ? Vector3.Normalize(new Vector3(1, 0, 0.9f)) : Vector3.UnitZ;
+            // Those lying on a bench or a mat are turned half aside, so the eye sees the body along it, not its soles.
+            var facing = act.Seat switch
+            {
+                Seat.Table => Vector3.Normalize(new Vector3(1, 0, 0.9f)),
+                Seat.Bench => Vector3.Normalize(new Vector3(1, 0, 1)),
+                Seat.Mat => Vector3.Normalize(new Vector3(-1, 0, 1)),
+                _ => Vector3.UnitZ,
+            };
             Turn(figure, facing);
             var performer = new Performer { Node = figure, figure = figure.Get<Figure>()!, animator = figure.Get<Animator>()!, body = body };
             if (act.Seat != Seat.None)
                 Furnish(seats, act.Seat, body, at, facing);
+            if (act.Seat == Seat.Bench)
+                performer.rack = RackBar(node, body, at, facing);
             act.Perform(performer);
             if (performer.walking is { } speed)
             {
@@ -160,6 +232,34 @@ public static class LineupScene
         var back = -facing * Legs.SeatBehind(body);
         var height = Legs.SeatHeight(body);
         var centre = feet + back * 0.82f;
+        var dark = Color.Hex("#3C4A5C");
+        switch (seat)
+        {
+            case Seat.Bench:
+                {
+                    // A padded bench along the lifter's back, the rack's uprights at its head.
+                    var padTop = Gym.BenchTop(body);
+                    var pad = feet + back * 0.6f - facing * 0.62f;
+                    into.Add(Box.Of(new Vector3(0.32f, 0.07f, 1.3f), bevel: 0.03f), pad with { Y = padTop - 0.035f }, Color.Hex("#2B2F3A"), yaw);
+                    into.Add(Box.Of(new Vector3(0.08f, padTop - 0.07f, 1.1f)), pad with { Y = (padTop - 0.07f) / 2 }, Color.Hex("#9AA3AD"), yaw);
+                    var (rack, rackHeight) = Rack(body, feet, facing);
+                    var side = Vector3.Cross(Vector3.UnitY, facing);
+                    foreach (var s in (float[])[-1, 1])
+                        into.Add(Box.Of(new Vector3(0.05f, rackHeight, 0.05f)), rack + side * s * 0.56f + new Vector3(0, rackHeight / 2 - 0.02f, 0), Color.Hex("#9AA3AD"), yaw);
+                    return;
+                }
+            case Seat.Mat:
+                into.Add(Box.Of(new Vector3(0.62f, 0.018f, 1.8f), bevel: 0.006f), (feet - facing * 0.45f) with { Y = 0.009f }, Color.Hex("#5FB3AD"), yaw);
+                return;
+            case Seat.Pool:
+                into.Add(Box.Of(new Vector3(0.8f, 0.23f, 2.4f), bevel: 0.02f), feet with { Y = 0.115f }, Color.Hex("#4FB6E0"), yaw);
+                return;
+            case Seat.Car:
+                into.Add(Box.Of(new Vector3(0.5f, 0.1f, 0.46f), bevel: 0.04f), centre with { Y = height - 0.05f }, dark, yaw);
+                into.Add(Box.Of(new Vector3(0.5f, 0.7f, 0.1f), bevel: 0.04f), centre - facing * 0.26f + new Vector3(0, height + 0.3f, 0), dark, yaw);
+                into.Add(Box.Of(new Vector3(0.36f, height - 0.1f, 0.3f), bevel: 0.02f), centre with { Y = (height - 0.1f) / 2 }, Color.Hex("#2B2F3A"), yaw);
+                return;
+        }
         if (seat == Seat.Cinema)
         {
             var red = Color.Hex("#C64F7C");
@@ -180,6 +280,85 @@ public static class LineupScene
         into.Add(Box.Of(new Vector3(0.2f, 0.012f, 0.2f), bevel: 0.004f), (table - facing * 0.08f) with { Y = top + 0.006f }, Color.White, yaw);
     }
 
+    /// <summary>Where the bar rests on the bench's rack: over the lifter's shoulders, just behind where the straight arms reach.</summary>
+    static (Vector3 At, float Height) Rack(Body body, Vector3 feet, Vector3 facing)
+    {
+        var arm = body.UpperArm + body.Forearm + body.HandRadius;
+        var shoulders = Legs.SeatBehind(body) + body.HipsToSpine + body.ShoulderHeight;
+        var reach = 14 * MathF.PI / 180;
+        var height = body.Shin + body.Ankle + arm * MathF.Cos(reach);
+        return (feet - facing * (shoulders + arm * MathF.Sin(reach)), height);
+    }
+
+    /// <summary>The bench's own bar on its rack, hidden while the lifter holds it.</summary>
+    static Node RackBar(Node row, Body body, Vector3 feet, Vector3 facing)
+    {
+        var (at, height) = Rack(body, feet, facing);
+        var bar = Props.BarFor(body);
+        bar.SetParent(row, keepWorldPose: false);
+        bar.LocalPosition = at with { Y = height };
+        bar.LocalRotation = Node.LookRotation(facing, Vector3.UnitY) * bar.LocalRotation;
+        return bar;
+    }
+
+    /// <summary>
+    /// A gym customer at its machine as the gym runs one: the exercise set, the set ended some seconds later, and
+    /// once the finish has played the figure stands a while and starts again. The curl's dumbbells are in the hands
+    /// only for the set, and the bench press's bar goes from rack to hands and back by the clip's own events.
+    /// </summary>
+    sealed class Workout : Component, IAnimationListener
+    {
+        public required Figure figure;
+        public required int exercise;
+
+        protected override void OnBegin()
+        {
+            if (Gym.Exercises[exercise] == Gym.BenchPress)
+                Node.Attach(new BenchBar { figure = figure, onBench = rack });
+            After(0.4f + 0.2f * exercise, Start);
+        }
+
+        public Node? rack;
+
+        void Start()
+        {
+            var animator = figure.animator;
+            animator.SetInt("ExcerciceEnd", -1);
+            if (Gym.Exercises[exercise] == Gym.Curl)
+            {
+                figure.Hold(Props.DumbbellIn(), figure.handLeft);
+                figure.Hold(Props.DumbbellIn(), figure.handRight);
+            }
+            if (Gym.Exercises[exercise] is not (Gym.BenchPress or Gym.PullDown))
+                animator.SetInt("Move", -1);
+            animator.SetInt("ExcerciseType", exercise);
+            After(7, () => animator.SetInt("ExcerciceEnd", 1));
+        }
+
+        public void OnAnimationEvent(Animator from, string name)
+        {
+            if (name != Gym.Done)
+                return;
+            foreach (var hand in (Node[])[figure.handLeft, figure.handRight])
+                hand.Find(Props.Dumbbell)?.Destroy();
+            from.SetInt("ExcerciseType", -1);
+            from.SetInt("Move", 0);
+            After(1.5f, Start);
+        }
+    }
+
+    /// <summary>Plays a sound each time the figure's clip raises an event: the hammer's knock as it lands.</summary>
+    sealed class Heard : Component, IAnimationListener
+    {
+        public required string on, sound;
+
+        public void OnAnimationEvent(Animator from, string name)
+        {
+            if (name == on)
+                Engine.System<Mixer>()?.Play(SoundSet.Shared[sound], 0.5f);
+        }
+    }
+
     /// <summary>What an act may ask of its figure: a pace, a prop, a clip in place of another, a parameter, a repeated cue.</summary>
     sealed class Performer
     {
@@ -188,6 +367,9 @@ public static class LineupScene
         public required Animator animator;
         public required Body body;
         public float? walking;
+
+        /// <summary>The bar on the bench's rack, for a bench press.</summary>
+        public Node? rack;
 
         public void Walk(float speed) => walking = speed;
 

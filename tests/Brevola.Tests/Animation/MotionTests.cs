@@ -32,6 +32,8 @@ public sealed class MotionTests
             log.Add((name, Engine.Clock.Elapsed));
             if (name == "OnSitAnimationComplete")
                 animator.SetInt("Move", 5);
+            if (name == Gym.Done)
+                animator.SetInt("ExcerciseType", -1);
         }
     }
 
@@ -102,6 +104,76 @@ public sealed class MotionTests
         Assert.InRange(at - started, Trouble.BlowAt, Trouble.BlowAt + 3 * Frame);
     }
 
+    /// <summary>Each exercise as its machine starts it: whether it sets "Move" to -1, and the events its set raises.</summary>
+    public static TheoryData<int, bool> Exercises => new()
+    {
+        { 0, false },
+        { 1, false },
+        { 2, true },
+        { 3, true },
+        { 4, true },
+        { 5, true },
+        { 6, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Exercises))]
+    public void AnExercisePlaysOnWhenAskedAgainAndItsSetEndsWithTheEventAfterItsFinish(int exercise, bool posed)
+    {
+        var engine = NewEngine();
+        var node = engine.Scene.Add(Figures.Build(Look.Shopper(engine.Chance), "Gym Customer", Controllers.GymCustomer));
+        var figure = node.Get<Figure>()!;
+        var animator = figure.animator;
+        var heard = node.Attach(new Heard());
+        var bar = node.Attach(new BenchBar { figure = figure });
+        var name = Gym.Exercises[exercise];
+        var bench = name == Gym.BenchPress;
+        engine.Step(Frame);
+
+        if (posed)
+            animator.SetInt("Move", -1);
+        animator.SetInt("ExcerciseType", exercise);
+        var started = engine.Clock.Elapsed;
+        var held = false;
+        while (engine.Clock.Elapsed - started < 3)
+        {
+            engine.Step(Frame);
+            held |= bar.Held is not null;
+        }
+        Assert.Equal(name, animator.State);
+
+        // The machine asks again, as a customer re-entering its pose does: the set plays on from where it was.
+        var phase = animator.Phase;
+        if (posed)
+            animator.SetInt("Move", -1);
+        animator.SetInt("ExcerciseType", exercise);
+        engine.Step(Frame);
+        Assert.Equal(name, animator.State);
+        var lap = Motions.For(new Body(figure.look.Height, figure.look.Width))[name].Length;
+        Assert.InRange(animator.Phase - phase, 0, 2 * Frame / lap);
+
+        animator.SetInt("ExcerciceEnd", 1);
+        var ended = engine.Clock.Elapsed;
+        var finish = Motions.For(new Body(figure.look.Height, figure.look.Width))[Gym.End(name)].Length;
+        while (engine.Clock.Elapsed - ended < finish + 1)
+            engine.Step(Frame);
+
+        var done = Assert.Single(heard.log, e => e.Name == Gym.Done);
+        Assert.InRange(done.At - ended, finish, finish + 3 * Frame);
+        Assert.Equal("idle", animator.State);
+        Assert.Equal(bench, held);
+        Assert.Null(bar.Held);
+        if (!bench)
+        {
+            Assert.DoesNotContain(heard.log, e => e.Name is Gym.BarPicked or Gym.BarPlaced);
+            return;
+        }
+        var picked = Assert.Single(heard.log, e => e.Name == Gym.BarPicked);
+        var placed = Assert.Single(heard.log, e => e.Name == Gym.BarPlaced);
+        Assert.InRange(picked.At - started, Gym.PickAt * Gym.BenchStartLength, Gym.PickAt * Gym.BenchStartLength + 3 * Frame);
+        Assert.InRange(placed.At - ended, Gym.PlaceAt * Gym.BenchEndLength, Gym.PlaceAt * Gym.BenchEndLength + 3 * Frame);
+    }
+
     [Fact]
     public void TheLineupShowsEveryMotionAndEachFigureWithItsPropIsOneMaterial()
     {
@@ -116,6 +188,6 @@ public sealed class MotionTests
         foreach (var animator in animators)
             Assert.All(animator.Node.GetAllInChildren<MeshRenderer>(includeInactive: true), part => Assert.Same(Figures.Skin, part.material));
         var props = animators.SelectMany(a => a.Node.GetAllInChildren<MeshRenderer>(includeInactive: true)).Select(p => p.Node.Name).ToHashSet();
-        Assert.All((string[])[Props.Tray, Props.Bag, Props.Phone, Props.Cigarette, Props.Guitar, Props.Camera, Props.MoneyBag], prop => Assert.Contains(prop, props));
+        Assert.All((string[])[Props.Tray, Props.Bag, Props.Phone, Props.Cigarette, Props.Guitar, Props.Camera, Props.MoneyBag, Props.Spatula, Props.Mop, Props.Broom, Props.RepairTool, Props.Hammer, Props.Nozzle, Props.Wheel], prop => Assert.Contains(prop, props));
     }
 }

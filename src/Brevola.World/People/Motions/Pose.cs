@@ -42,6 +42,43 @@ sealed class Pose
         elbowR = Pitch(elbow);
     }
 
+    /// <summary>Moves this pose part way (0 stays, 1 becomes) to another, every joint turned the short way.</summary>
+    public void Blend(Pose to, float w)
+    {
+        hips = Quaternion.Slerp(hips, to.hips, w);
+        spine = Quaternion.Slerp(spine, to.spine, w);
+        neck = Quaternion.Slerp(neck, to.neck, w);
+        shoulderL = Quaternion.Slerp(shoulderL, to.shoulderL, w);
+        elbowL = Quaternion.Slerp(elbowL, to.elbowL, w);
+        shoulderR = Quaternion.Slerp(shoulderR, to.shoulderR, w);
+        elbowR = Quaternion.Slerp(elbowR, to.elbowR, w);
+        legL = Quaternion.Slerp(legL, to.legL, w);
+        kneeL = Quaternion.Slerp(kneeL, to.kneeL, w);
+        footL = Quaternion.Slerp(footL, to.footL, w);
+        legR = Quaternion.Slerp(legR, to.legR, w);
+        kneeR = Quaternion.Slerp(kneeR, to.kneeR, w);
+        footR = Quaternion.Slerp(footR, to.footR, w);
+        offset = Vector3.Lerp(offset, to.offset, w);
+    }
+
+    /// <summary>
+    /// A motion told as key poses at times from 0 to 1: the pose at t eases from the key before it to the key after,
+    /// so a getting-up or a burpee is written as the few shapes a body passes through.
+    /// </summary>
+    public static void Through(float t, Pose p, params (float At, Action<Pose> Shape)[] keys)
+    {
+        var next = 1;
+        while (next < keys.Length - 1 && keys[next].At < t)
+            next++;
+        var (from, to) = (keys[next - 1], keys[next]);
+        p.Reset();
+        from.Shape(p);
+        var other = new Pose();
+        other.Reset();
+        to.Shape(other);
+        p.Blend(other, Between(t, from.At, to.At));
+    }
+
     /// <summary>Samples a clip from a pose function of time, 0 to 1 (wrapped for a loop).</summary>
     public static Clip Sample(string name, float length, bool loop, int keys, float metres, Action<float, Pose> pose)
     {
