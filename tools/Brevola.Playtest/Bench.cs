@@ -277,7 +277,7 @@ public static class Bench
                 bootSteps.AddRange(player.Host.BootSteps);
                 bootSteps.Add((FormattableString.Invariant($"the save put in place, the run's boot and the mall's start-up, {bootProfile!.Steps} frames stepped, {waited:0.0} s of game time"), (booted - starting).TotalMilliseconds - hostMs));
                 bootSteps.Add(("the first frame", (DateTime.Now - booted).TotalMilliseconds));
-                bootDearest = [.. bootProfile.Dearest(12)];
+                bootDearest = [.. bootProfile.Dearest(25)];
                 bootFrames = bootProfile.Steps;
                 bootSlowest = [.. bootProfile.Slowest.Take(5)];
                 // The stores load their racks over a few frames and their shoppers come in over a minute.
