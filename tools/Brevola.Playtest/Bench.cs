@@ -268,15 +268,22 @@ public static class Bench
             if (mall)
             {
                 var processStart = LaunchedAt();
-                // The start-up list's own waits pass on the game's clock, which the playtester moves a frame at a
-                // time without waiting: what the wall clock shows is the work alone.
+                // The boot's own waits (seconds and frames of the start-up lists) pass on the game's clock, a frame at
+                // a time; a window shows 60 frames a second, so a player waits those and, besides, only what a frame
+                // takes beyond its sixtieth of a second. The frames stepped back to back are noted as they were.
                 var waited = player.Time.RealSeconds;
-                keep("bootMs", (DateTime.Now - processStart).TotalMilliseconds, FormattableString.Invariant($"runtime start to the {scene} loaded, through the run's boot as Play loads it; the work alone, besides the start-up's own {waited:0.0} s of waits"));
                 var hostMs = player.Host.BootSteps.Sum(s => s.Ms);
-                bootSteps.Add(("the runtime and the bench, to the game's start", (starting - processStart).TotalMilliseconds));
+                var untilStart = (starting - processStart).TotalMilliseconds;
+                var stepped = (booted - starting).TotalMilliseconds - hostMs;
+                var firstFrame = (DateTime.Now - booted).TotalMilliseconds;
+                var beyond = untilStart + hostMs + (stepped - bootProfile!.TotalMs) + bootProfile.OverFrameMs + firstFrame;
+                keep("bootMs", beyond, FormattableString.Invariant($"runtime start to the {scene} loaded as Play loads it, beyond the boot's own {waited:0.0} s of waits ({bootProfile.Steps} frames); stepped back to back, {(DateTime.Now - processStart).TotalMilliseconds:0} ms"));
+                bootSteps.Add(("the runtime and the bench, to the game's start", untilStart));
                 bootSteps.AddRange(player.Host.BootSteps);
-                bootSteps.Add((FormattableString.Invariant($"the save put in place, the run's boot and the mall's start-up, {bootProfile!.Steps} frames stepped, {waited:0.0} s of game time"), (booted - starting).TotalMilliseconds - hostMs));
-                bootSteps.Add(("the first frame", (DateTime.Now - booted).TotalMilliseconds));
+                bootSteps.Add((FormattableString.Invariant($"the save put in place, the run's boot and the mall's start-up, {bootProfile.Steps} frames stepped, {waited:0.0} s of game time"), stepped));
+                bootSteps.Add(("  of which the frames, beyond a sixtieth of a second each", bootProfile.OverFrameMs));
+                bootSteps.Add(("  of which between the frames", stepped - bootProfile.TotalMs));
+                bootSteps.Add(("the first frame", firstFrame));
                 bootDearest = [.. bootProfile.Dearest(25)];
                 bootFrames = bootProfile.Steps;
                 bootSlowest = [.. bootProfile.Slowest.Take(5)];
