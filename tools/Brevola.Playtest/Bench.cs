@@ -34,7 +34,7 @@ public static class Bench
     public const string BusyMall = "busy-mall.json";
 
     /// <summary>The fewest people the mall is measured with; walkers make up the number.</summary>
-    const int LeastPeople = 60;
+    const int LeastPeople = 150;
 
     /// <summary>The scenes whose steps are measured; the mall first, so that the boot measured is the game's own.</summary>
     static readonly string[] stepScenes = ["mall", "walkers", "showroom"];
@@ -71,6 +71,22 @@ public static class Bench
 
     /// <summary>What each step of the mall's start-up took, in milliseconds.</summary>
     static readonly List<(string Step, double Ms)> bootSteps = [];
+
+    /// <summary>The dearest callbacks and systems of the frames stepped in the mall's boot, and its slowest frames.</summary>
+    static (string What, string Phase, double Ms, double Calls, double Bytes)[] bootDearest = [];
+
+    static SlowStep[] bootSlowest = [];
+
+    static int bootFrames;
+
+    /// <summary>
+    /// When the runtime was started: the launching script notes it, since the process it starts the runtime in
+    /// began earlier, with the script's own build; else the process's start.
+    /// </summary>
+    static DateTime LaunchedAt() =>
+        long.TryParse(System.Environment.GetEnvironmentVariable("BREVOLA_LAUNCHED_MS"), out var ms)
+            ? DateTimeOffset.FromUnixTimeMilliseconds(ms).LocalDateTime
+            : Process.GetCurrentProcess().StartTime;
 
     /// <summary>How each scene's warm-up went: the median step of each block, in milliseconds.</summary>
     static readonly List<(string Scene, List<double> Blocks)> warmUps = [];
@@ -164,6 +180,15 @@ public static class Bench
             output.WriteLine("where the boot goes (ms):");
         foreach (var (step, ms) in bootSteps)
             output.WriteLine(FormattableString.Invariant($"  {step,-50} {ms,8:0}"));
+        if (bootDearest.Length > 0)
+            output.WriteLine("where the boot's frames go (ms in all, calls in all, bytes allocated in all):");
+        foreach (var (what, phase, ms, calls, bytes) in bootDearest)
+            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms * bootFrames,8:0} {calls * bootFrames,8:0} {bytes * bootFrames,12:0}"));
+        foreach (var step in bootSlowest)
+        {
+            var dearest = string.Join("; ", step.Dearest.Select(d => FormattableString.Invariant($"{d.What} {d.Ms:0.0}")));
+            output.WriteLine(FormattableString.Invariant($"    frame {step.Step,4}: {step.Ms,8:0.0} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  {dearest}"));
+        }
         if (spentIn.Length > 0)
             output.WriteLine("where a step of the mall goes (ms a step, calls a step, bytes allocated a step):");
         foreach (var (what, phase, ms, calls, bytes) in spentIn)
@@ -235,18 +260,33 @@ public static class Bench
         {
             var mall = scene == stepScenes[0];
             var starting = DateTime.Now;
-            using var player = Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null });
+            var bootProfile = mall ? new StepProfile() : null;
+            using var player = Start(new PlaytestOptions { Scene = scene, From = mall ? Repository.Save(BusyMall) : null, Profile = bootProfile });
+            player.Engine.Profile = null;
             var booted = DateTime.Now;
             player.Frame();
             if (mall)
             {
-                var processStart = Process.GetCurrentProcess().StartTime;
-                keep("bootMs", (DateTime.Now - processStart).TotalMilliseconds, $"process start to the {scene} loaded, through the run's boot as Play loads it");
+                var processStart = LaunchedAt();
+                // The boot's own waits (seconds and frames of the start-up lists) pass on the game's clock, a frame at
+                // a time; a window shows 60 frames a second, so a player waits those and, besides, only what a frame
+                // takes beyond its sixtieth of a second. The frames stepped back to back are noted as they were.
+                var waited = player.Time.RealSeconds;
                 var hostMs = player.Host.BootSteps.Sum(s => s.Ms);
-                bootSteps.Add(("the runtime and the bench, to the game's start", (starting - processStart).TotalMilliseconds));
+                var untilStart = (starting - processStart).TotalMilliseconds;
+                var stepped = (booted - starting).TotalMilliseconds - hostMs;
+                var firstFrame = (DateTime.Now - booted).TotalMilliseconds;
+                var beyond = untilStart + hostMs + (stepped - bootProfile!.TotalMs) + bootProfile.OverFrameMs + firstFrame;
+                keep("bootMs", beyond, FormattableString.Invariant($"runtime start to the {scene} loaded as Play loads it, beyond the boot's own {waited:0.0} s of waits ({bootProfile.Steps} frames); stepped back to back, {(DateTime.Now - processStart).TotalMilliseconds:0} ms"));
+                bootSteps.Add(("the runtime and the bench, to the game's start", untilStart));
                 bootSteps.AddRange(player.Host.BootSteps);
-                bootSteps.Add(("the save put in place, the run's boot and the mall's start-up, stepped", (booted - starting).TotalMilliseconds - hostMs));
-                bootSteps.Add(("the first frame", (DateTime.Now - booted).TotalMilliseconds));
+                bootSteps.Add((FormattableString.Invariant($"the save put in place, the run's boot and the mall's start-up, {bootProfile.Steps} frames stepped, {waited:0.0} s of game time"), stepped));
+                bootSteps.Add(("  of which the frames, beyond a sixtieth of a second each", bootProfile.OverFrameMs));
+                bootSteps.Add(("  of which between the frames", stepped - bootProfile.TotalMs));
+                bootSteps.Add(("the first frame", firstFrame));
+                bootDearest = [.. bootProfile.Dearest(25)];
+                bootFrames = bootProfile.Steps;
+                bootSlowest = [.. bootProfile.Slowest.Take(5)];
                 // The stores load their racks over a few frames and their shoppers come in over a minute.
                 player.Wait(60);
                 var people = player.Engine.Scene.All<Figure>().Count;

@@ -28,4 +28,7 @@ public sealed record PlaytestOptions
 
     /// <summary>The window's quality tier.</summary>
     public Quality Quality { get; init; } = Quality.Medium;
+
+    /// <summary>Set on the engine from its first frame, so that the frames of the boot are profiled too.</summary>
+    public Platform.Scene.StepProfile? Profile { get; init; }
 }

@@ -95,6 +95,7 @@ public sealed partial class Playtester : IDisposable
     void Boot()
     {
         host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene });
+        host.Engine.Profile = options.Profile;
         walkers.Clear();
         host.Engine.Failed += Noticed;
         if (host.Engine.Failures.Count > 0)

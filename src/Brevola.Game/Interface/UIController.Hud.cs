@@ -86,19 +86,25 @@ public sealed partial class UIController
     public void UpdateGameTime(float time, int day)
     {
         var s = (int)time;
-        var hour = s / 60 % 12;
         if (s != shownTime)
         {
             shownTime = s;
-            string Clock() => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM"));
-            Localize(timeDisplay, Clock);
-            if (tabTimerText is not null)
-                Localize(tabTimerText, Clock);
+            ShowClock(s);
         }
         if (day == shownDay)
             return;
         shownDay = day;
         Localize(dayDisplay, daysOfWeek[((day % 7) + 7) % 7]);
+    }
+
+    // Apart, so that the clock's closure is made only when the minute shown changes, not every frame.
+    void ShowClock(int s)
+    {
+        var hour = s / 60 % 12;
+        string Clock() => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", hour == 0 ? 12 : hour, s % 60, T(s < 720 ? "AM" : "PM"));
+        Localize(timeDisplay, Clock);
+        if (tabTimerText is not null)
+            Localize(tabTimerText, Clock);
     }
 
     public void UpdateAdsTimer(int time)

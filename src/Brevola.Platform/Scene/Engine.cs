@@ -106,13 +106,21 @@ public sealed class Engine
             Try($"{system.GetType().Name} unloading", () => system.OnSceneUnloading(old));
         old.Unload();
 
+        var started = Profile is null ? 0 : StepProfile.Now;
         var next = build(this);
+        Profile?.Add(typeof(Scene), "built", started);
         foreach (var node in kept)
             next.Add(node);
         Scene = next;
         foreach (var system in systems)
+        {
+            started = Profile is null ? 0 : StepProfile.Now;
             Try($"{system.GetType().Name} loading", () => system.OnSceneLoaded(next));
+            Profile?.Add(system.GetType(), "scene loaded", started);
+        }
+        started = Profile is null ? 0 : StepProfile.Now;
         next.Start();
+        Profile?.Add(typeof(Scene), "started", started);
     }
 
     // ---- the frame ----
@@ -159,9 +167,9 @@ public sealed class Engine
         Routines.TickFrameEnd();
 
         scene.FlushDestroyed();
-        Profile?.EndStep();
         if (pendingLoad is not null)
             SwapScene();
+        Profile?.EndStep();
     }
 
     enum Phase

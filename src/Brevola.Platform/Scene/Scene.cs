@@ -269,7 +269,9 @@ public sealed class Scene
             if (!component.Active || component.Begun)
                 continue;
             component.Begun = true;
+            var started = Engine.Profile is null ? 0 : StepProfile.Now;
             Engine.Guard(component, "begin", static c => c.OnBegin());
+            Engine.Profile?.Add(component.GetType(), "begin", started);
             if (component.Active)
                 Join(component);
         }

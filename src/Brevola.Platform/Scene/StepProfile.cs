@@ -29,6 +29,18 @@ public sealed class StepProfile
     /// <summary>The steps measured so far.</summary>
     public int Steps { get; private set; }
 
+    /// <summary>The length of a frame shown at 60 a second, in milliseconds.</summary>
+    const double FrameMs = 1000.0 / 60;
+
+    /// <summary>What the steps took in all, in milliseconds.</summary>
+    public double TotalMs { get; private set; }
+
+    /// <summary>
+    /// What the steps took beyond a frame's length each, in milliseconds: a game shown at 60 frames a second waits
+    /// no longer than that for the steps that fit in their frame.
+    /// </summary>
+    public double OverFrameMs { get; private set; }
+
     /// <summary>The time a callback starts; notes what the thread had allocated by then, for the <see cref="Add"/> that ends it.</summary>
     public static long Now
     {
@@ -64,6 +76,8 @@ public sealed class StepProfile
     {
         Steps++;
         var ms = Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds;
+        TotalMs += ms;
+        OverFrameMs += Math.Max(0, ms - FrameMs);
         if (slowest.Count >= SlowStepsKept && ms <= slowest[^1].Ms)
             return;
         var dearest = thisStep

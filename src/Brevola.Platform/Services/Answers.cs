@@ -77,7 +77,8 @@ public sealed class Answers
     /// <summary>Runs what is due by this real time; work it queues waits for the next call.</summary>
     public void Tick(double realSeconds)
     {
-        List<Action> due = [];
+        // Made only when something is due: a frame with nothing to answer allocates nothing.
+        List<Action>? due = null;
         lock (gate)
         {
             now = realSeconds;
@@ -85,11 +86,13 @@ public sealed class Answers
             {
                 if (pending[i].Due <= realSeconds)
                 {
-                    due.Add(pending[i].Work);
+                    (due ??= []).Add(pending[i].Work);
                     pending.RemoveAt(i--);
                 }
             }
         }
+        if (due is null)
+            return;
         foreach (var work in due)
         {
             try

@@ -110,7 +110,8 @@ public sealed class LoadingScreen : ILoadingScreen
                     canvas.Save();
                     canvas.Translate(x, y);
                     canvas.RotateDegrees(-14);
-                    canvas.SaveLayer(faint);
+                    // The layer only as large as the emblem: unbounded, each would blend a whole picture's worth.
+                    canvas.SaveLayer(new SKRect(-20, -20, 20, 20), faint);
                     drawing.Draw(canvas, new SKRect(-18, -18, 18, 18));
                     canvas.Restore();
                     canvas.Restore();

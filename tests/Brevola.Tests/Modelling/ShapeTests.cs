@@ -183,6 +183,33 @@ public sealed class ShapeTests
         Assert.Equal(1, wallHigh);
     }
 
+    [Fact]
+    public void BakedShadeLooksOnlyAtNearBoxesYetIsTheSameAsLookingAtAll()
+    {
+        // Boxes on both sides of the grid's cell lines, one too big to be filed by cells, and a floor crossing them all.
+        var chance = new Random(5);
+        var occluders = new List<Bounds> { new(new(-40, -1, -40), new(40, 0, 40)) };
+        for (var i = 0; i < 60; i++)
+        {
+            var at = new Vector3(chance.NextSingle() * 20 - 10, chance.NextSingle() * 2, chance.NextSingle() * 20 - 10);
+            occluders.Add(new Bounds(at, at + new Vector3(0.1f + chance.NextSingle(), 0.1f + chance.NextSingle(), 0.1f + chance.NextSingle())));
+        }
+        var occlusion = new Occlusion { occluders = occluders };
+        var floor = Sheet.Floor(new Vector2(24, 24), 0.25f);
+        var colours = floor.colors.ToArray();
+
+        occlusion.Bake(floor);
+
+        var shaded = 0;
+        for (var i = 0; i < floor.VertexCount; i++)
+        {
+            var light = occlusion.Light(floor.positions[i], floor.normals[i]);
+            Assert.Equal(light < 0.999f ? colours[i].Times(light) : colours[i], floor.colors[i]);
+            shaded += light < 0.999f ? 1 : 0;
+        }
+        Assert.InRange(shaded, floor.VertexCount / 10, floor.VertexCount - 1);
+    }
+
     static (Vector3, Vector3, Vector3) Corners(MeshBuilder mesh, int triangle) =>
         (mesh.Positions[mesh.Indices[triangle * 3]], mesh.Positions[mesh.Indices[triangle * 3 + 1]], mesh.Positions[mesh.Indices[triangle * 3 + 2]]);
 

@@ -28,16 +28,23 @@ public sealed class Occlusion
 
     public void Bake(MeshBuilder mesh, int fromVertex = 0)
     {
+        var near = new NearBoxes(occluders, reach + ProbeLift);
         for (var i = fromVertex; i < mesh.VertexCount; i++)
         {
-            var light = Light(mesh.positions[i], mesh.normals[i]);
+            var position = mesh.positions[i];
+            var light = Light(position, mesh.normals[i], near.Around(position));
             if (light < 0.999f)
                 mesh.colors[i] = mesh.colors[i].Times(light);
         }
     }
 
+    /// <summary>How far off the surface the shade is measured, so a face is not shaded by the box it lies on.</summary>
+    const float ProbeLift = 0.02f;
+
     /// <summary>How much light reaches a point with a normal, 0 to 1.</summary>
-    public float Light(Vector3 position, Vector3 normal)
+    public float Light(Vector3 position, Vector3 normal) => Light(position, normal, new NearList(occluders, null));
+
+    float Light(Vector3 position, Vector3 normal, NearList near)
     {
         var light = 1f;
         if (normal.Y < 0.7f)
@@ -46,8 +53,8 @@ public sealed class Occlusion
             if (above >= -0.01f)
                 light *= 1 - groundShade * (1 - SmoothStep(0, groundFade, above));
         }
-        var probe = position + normal * 0.02f;
-        foreach (var box in occluders)
+        var probe = position + normal * ProbeLift;
+        foreach (var box in near)
         {
             var closest = Vector3.Clamp(probe, box.Min, box.Max);
             var toBox = closest - probe;
@@ -55,10 +62,95 @@ public sealed class Occlusion
             if (distance < 1e-4f || distance > reach)
                 continue;
             var facing = Math.Clamp(Vector3.Dot(normal, toBox / distance) * 0.5f + 0.5f, 0, 1);
-            var near = 1 - distance / reach;
-            light *= 1 - contactShade * near * near * facing * facing;
+            var near01 = 1 - distance / reach;
+            light *= 1 - contactShade * near01 * near01 * facing * facing;
         }
         return light;
+    }
+
+    /// <summary>
+    /// The occluders filed by the cells of a grid over the ground that lie within their reach, so a point looks only
+    /// at the boxes of its cell; each cell keeps them in the occluders' order, so the shade is the same to the bit.
+    /// A box over too many cells (a slab under a whole floor) is looked at everywhere.
+    /// </summary>
+    sealed class NearBoxes
+    {
+        const float Cell = 2f;
+        const int MostCells = 256;
+        readonly List<Bounds> boxes;
+        readonly Dictionary<(int, int), List<int>> cells = [];
+        readonly List<int> everywhere = [];
+        static readonly List<int> none = [];
+
+        public NearBoxes(List<Bounds> boxes, float within)
+        {
+            this.boxes = boxes;
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                var (x0, z0) = CellOf(boxes[i].Min - new Vector3(within));
+                var (x1, z1) = CellOf(boxes[i].Max + new Vector3(within));
+                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MostCells)
+                {
+                    everywhere.Add(i);
+                    continue;
+                }
+                for (var x = x0; x <= x1; x++)
+                {
+                    for (var z = z0; z <= z1; z++)
+                    {
+                        if (!cells.TryGetValue((x, z), out var list))
+                            cells[(x, z)] = list = [];
+                        list.Add(i);
+                    }
+                }
+            }
+        }
+
+        static (int, int) CellOf(Vector3 point) => ((int)MathF.Floor(point.X / Cell), (int)MathF.Floor(point.Z / Cell));
+
+        /// <summary>The boxes that may shade a point: those of its cell, with the ones looked at everywhere, in order.</summary>
+        public NearList Around(Vector3 point) =>
+            new(boxes, cells.GetValueOrDefault(CellOf(point), none), everywhere);
+    }
+
+    /// <summary>Boxes walked in the occluders' order: all of them, or the two sorted index lists merged.</summary>
+    readonly struct NearList(List<Bounds> boxes, List<int>? cell, List<int>? everywhere = null)
+    {
+        public Enumerator GetEnumerator() => new(boxes, cell, everywhere);
+
+        public struct Enumerator(List<Bounds> boxes, List<int>? cell, List<int>? everywhere)
+        {
+            int a, b, all = -1;
+            Bounds current;
+
+            public readonly Bounds Current => current;
+
+            public bool MoveNext()
+            {
+                if (cell is null)
+                {
+                    if (++all >= boxes.Count)
+                        return false;
+                    current = boxes[all];
+                    return true;
+                }
+                var fromCell = a < cell.Count ? cell[a] : int.MaxValue;
+                var fromAll = everywhere is not null && b < everywhere.Count ? everywhere[b] : int.MaxValue;
+                if (fromCell == int.MaxValue && fromAll == int.MaxValue)
+                    return false;
+                if (fromCell < fromAll)
+                {
+                    a++;
+                    current = boxes[fromCell];
+                }
+                else
+                {
+                    b++;
+                    current = boxes[fromAll];
+                }
+                return true;
+            }
+        }
     }
 
     static float SmoothStep(float from, float to, float x)
