@@ -12,8 +12,8 @@ using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 namespace Brevola.World.Cafe;
 
 /// <summary>
-/// The cafe's furniture as the catalogue names it: tables with their seats, and decor. Each is a piece placed through
-/// the preview and registered with the cafe where it stands.
+/// The cafe's furniture as the catalogue names it: tables with their seats, and decor, each a piece placed through
+/// the preview and registered with the cafe where it stands; and the burger machine, which the kitchen builds.
 /// </summary>
 public static class CafeTemplates
 {
@@ -36,11 +36,21 @@ public static class CafeTemplates
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> meshes = new();
 
+    /// <summary>The kitchen's machine the catalogue sells, built by the kitchen.</summary>
+    const string BurgerMachine = "Burger Machine";
+
     /// <summary>Whether the catalogue's model name is one of the cafe's pieces.</summary>
-    public static bool Builds(string prefabName) => designs.ContainsKey(prefabName);
+    public static bool Builds(string prefabName) => designs.ContainsKey(prefabName) || prefabName == BurgerMachine;
 
     public static Node? Build(Scene scene, CarryContext carry, string prefabName)
     {
+        if (prefabName == BurgerMachine)
+        {
+            if (CafeManager.instance is not { } cafe)
+                return null;
+            var holder = carry.FurnitureParent ?? scene.Add("Furniture");
+            return Kitchen.KitchenMachines.Burger(scene, holder, carry, cafe, () => scene.Find("Player")?.Find("Head"), Vector3.Zero).Node;
+        }
         if (!designs.TryGetValue(prefabName, out var design))
             return null;
         var (model, size, seats) = design();
