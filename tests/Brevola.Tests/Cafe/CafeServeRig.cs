@@ -152,11 +152,11 @@ sealed class CafeServeRig
                 cafeWaitingPoint = [Point(2, 1), Point(3, 1)],
                 customerExitPoints = [scene.Add("Exit", new Vector3(0, 0, -6))],
                 takeAwayBag = parent => parent.AddChild("Bag"),
+                servedTray = (recipe, parent) => parent.AddChild(recipe.recipeName),
                 appproxCustomerSpawnDelay = 1000,
             });
             return scene;
         });
-        CafeCustomerManager.instance = customers;
     }
 
     CafeCustomer Customer(Node parent)
