@@ -37,6 +37,7 @@ public sealed class PlaysTests
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("shared.play", "shared", "after-tutorial.json")]
     [InlineData("cafe.play", null, "cafe-start.json")]
+    [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }
