@@ -287,8 +287,22 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         return slots.FindIndex(s => s.subCatId == CafeCatalogue.Machines && s.itemId != CafeCatalogue.BurgerMachine);
     }
 
-    /// <summary>The hint of the cafe being served, once it is ready and open.</summary>
-    string ServingHint() => "Serve Customers At The Counter";
+    /// <summary>The hint of the cafe being served, once it is ready and open: the product a waiting customer needs, else the counter.</summary>
+    string ServingHint()
+    {
+        if (Customers.CafeCustomerManager.instance is not { } customers || !customers.CheckWaitingCustomer())
+            return "Serve Customers At The Counter";
+        return customers.SearchForRequiredProduct() ? "Place Prepared Product on Delivery Counter" : "Prepare Required Product At Burger Machine";
+    }
+
+    /// <summary>A customer paid: the day's earnings grow by it.</summary>
+    public void TotalEarningUI(int totalPrice)
+    {
+        cafeSaveableData.totalBalance += totalPrice;
+        todayEarnings += totalPrice;
+    }
+
+    public void OnCompleteServing(int recipeId) => Log.Info($"Cafe order of recipe {recipeId} served");
 
     // ---- placing and removing ----
 
@@ -366,6 +380,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>Opens or closes the cafe: its record's flag, the music, and the list looked at again.</summary>
     public void OpenCafe(bool open)
     {
+        Customers.CafeCustomerManager.instance?.OnOpenCafe(open);
         cafeSaveableData.openStatus = open;
         screen.Analytics(open ? "CafeOpened" : "CafeClosed");
         world.PlayMusic(open);

@@ -88,6 +88,20 @@ public sealed class BurgerMachine : StackingMachine
 
     void Progress(string text) => kitchenScreen?.EnableCafeMachineProgressText(true, text);
 
+    /// <summary>The player's tap on the product area: the oldest order standing free goes into the hand on its tray.</summary>
+    public override void PickFinalProduct()
+    {
+        foreach (var place in finalProductPlacer)
+        {
+            if (!place.isOccupied && !place.isPicked && place.placedItemRef.Value?.Get<Customers.CafeTray>() is { canPick: true } tray)
+            {
+                tray.OnPickObject(place);
+                return;
+            }
+        }
+        screen.DisplayInstructions("No Order Is Ready");
+    }
+
     /// <summary>A finished product stands on the machine, not yet on the delivery counter.</summary>
     public bool CheckOrdersAtMachine() => finalProductPlacer.Exists(p => p.finalProductProps.delieveryCounterID < 0);
 

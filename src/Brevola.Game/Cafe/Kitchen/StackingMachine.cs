@@ -118,6 +118,12 @@ public abstract class StackingMachine : CafeMachine
         model.Rotation = from.Rotation;
         var entry = new CafeMachineFinalProductPlacers { finalProductProps = record, placedItemRef = model, isOccupied = moving };
         finalProductPlacer.Add(entry);
+        if (model.Get<Customers.CafeTray>() is { } tray)
+        {
+            tray.machineRef = this;
+            tray.finalProductPlacerOnMachine = entry;
+            tray.finalProductSaved = record;
+        }
         var spot = NextSpot();
         if (moving)
             MoveItemSmoothly(model, spot, () => entry.isOccupied = false);
