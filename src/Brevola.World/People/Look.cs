@@ -11,6 +11,9 @@ public enum Role
     Restocker,
     Cleaner,
     Guard,
+    CafeCashier,
+    Chef,
+    Waiter,
 }
 
 public enum HairStyle
@@ -118,6 +121,10 @@ public sealed record Look
             Role.Restocker => uniform with { Top = Color.Hex("#2F5D8C"), Legs = Color.Hex("#3A3F4A"), Apron = Color.Hex("#F2A93B"), Badge = Color.Hex("#F2A93B") },
             Role.Cleaner => uniform with { Top = Color.Hex("#7ACBB0"), Legs = Color.Hex("#4B5563"), Apron = Color.Hex("#2FA85B"), Badge = Color.Hex("#2FA85B"), Cap = Color.Hex("#2FA85B") },
             Role.Guard => uniform with { Top = Color.Hex("#24324A"), Legs = Color.Hex("#1B2436"), LongSleeves = true, Cap = Color.Hex("#1B2436"), Badge = Color.Hex("#E8B93B") },
+            // The cafe's three: the burger bar's red at the counter, the cook's whites and cap, the waiter's black and long apron.
+            Role.CafeCashier => uniform with { Top = Color.Hex("#C8372D"), Legs = Color.Hex("#2A2A30"), Cap = Color.Hex("#C8372D"), Badge = Color.Hex("#F4C542") },
+            Role.Chef => uniform with { Top = Color.Hex("#F2F2EE"), Legs = Color.Hex("#3A3A40"), LongSleeves = true, Apron = Color.Hex("#E6E6E0"), Cap = Color.Hex("#FFFFFF"), Badge = Color.Hex("#C8372D") },
+            Role.Waiter => uniform with { Top = Color.Hex("#F4F1E8"), Legs = Color.Hex("#1C1C22"), Apron = Color.Hex("#23232A"), Badge = Color.Hex("#C8372D") },
             _ => person,
         };
     }

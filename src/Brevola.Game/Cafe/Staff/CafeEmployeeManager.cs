@@ -30,6 +30,13 @@ public sealed class CafeEmployeeManager : Component
 
     protected override void OnCreated() => instance ??= this;
 
+    /// <summary>The order counter sends the hired cashier to rest while the player sits there, and back after.</summary>
+    protected override void OnBegin()
+    {
+        if (Scene?.First<Customers.CafeCashCounter>() is { } counter)
+            counter.cashierAtWork = working => cashierAvlable?.AtWork(working);
+    }
+
     protected override void OnDestroyed()
     {
         if (instance == this)
