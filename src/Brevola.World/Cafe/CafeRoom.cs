@@ -79,10 +79,10 @@ public static class CafeRoom
     }
 
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>
-    public static List<Node> FloorTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Floor Tile", 0.016f, bareFloor, floor: true);
+    public static List<Node> FloorTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Floor Square", 0.016f, bareFloor, floor: true);
 
     /// <summary>The lowered ceiling's paint panels over the dining floor, within the hands' reach from below.</summary>
-    public static List<Node> CeilingTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Ceiling Tile", CeilingHeight, bareCeiling, floor: false);
+    public static List<Node> CeilingTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Ceiling Panel", CeilingHeight, bareCeiling, floor: false);
 
     static List<Node> Grid(Node unit, UnitPlan plan, string name, float height, Material bare, bool floor)
     {

@@ -141,6 +141,8 @@ public static class CafeWiring
     static Game.Earning.DoubleEarning SharedPropsTag(Node room, HandsContext hands, UIController ui, UnitPlan plan)
     {
         var tag = Scenes.SharedProps.DoubleEarningTag(room, hands, ui.ads, CafeRoom.At(plan, new Vector3(-3.4f, 0, -9.2f)));
+        tag.Node.Name = "Cafe Double Earning";
+        tag.tag.Name = "Cafe Double Earning Tag";
         tag.Node.Rotation = Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
         tag.intervalSeconds = 120;
         tag.coolDownSeconds = 300;
@@ -214,12 +216,9 @@ public static class CafeWiring
     /// <summary>The cafe's pieces in its unit, shown and hidden as its hub says.</summary>
     sealed class CafeWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node room, AudioSource music) : ICafeWorld
     {
-        Node? Trash => unit.Find("Trash");
-        Node? Dust => unit.Find("Dust");
+        public int TrashCount => DirtPieces.Of(unit).trash?.Children.Count ?? 0;
 
-        public int TrashCount => Trash?.Children.Count ?? 0;
-
-        public int DustCount => Dust?.Children.Count ?? 0;
+        public int DustCount => DirtPieces.Of(unit).dust?.Children.Count ?? 0;
 
         public void ShowLock(bool shown, string text, bool buyable)
         {
@@ -230,16 +229,9 @@ public static class CafeWiring
             unit.Find("Decor")?.SetActive(!shown);
         }
 
-        public void ShowCleanUp(int trashRemoved, int dustRemoved)
-        {
-            DirtPieces.ShowRemoved(Trash, trashRemoved);
-            DirtPieces.ShowRemoved(Dust, dustRemoved);
-            ShowLeftovers();
-        }
+        public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);
 
-        /// <summary>The empty unit's grime and leftovers go with the last of the mess.</summary>
-        public void ShowLeftovers() =>
-            unit.Find("Dirt")?.SetActive((Trash?.Children ?? []).Concat(Dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
+        public void ShowLeftovers() => DirtPieces.ShowLeftovers(unit);
 
         public void ShowStoreName(string name) => Fronts.ShowName(unit, name, "Cafe");
 

@@ -41,6 +41,28 @@ public static class DirtPieces
             container.Children[i].SetActive(i >= removed);
     }
 
+    /// <summary>A unit's trash and dust containers ("Trash", "Dust").</summary>
+    public static (Node? trash, Node? dust) Of(Node unit) => (unit.Find("Trash"), unit.Find("Dust"));
+
+    /// <summary>The first pieces of a unit's trash and dust, that many of each, are gone, and the leftovers with the last.</summary>
+    public static void ShowCleanUp(Node unit, int trashRemoved, int dustRemoved)
+    {
+        var (trash, dust) = Of(unit);
+        ShowRemoved(trash, trashRemoved);
+        ShowRemoved(dust, dustRemoved);
+        ShowLeftovers(unit);
+    }
+
+    /// <summary>
+    /// The empty unit's grime, dust sheet, ladder and left-behind cartons go with the last of the mess, so nothing
+    /// that looks like stock or stands in the way is left on the floor the racks go on.
+    /// </summary>
+    public static void ShowLeftovers(Node unit)
+    {
+        var (trash, dust) = Of(unit);
+        unit.Find("Dirt")?.SetActive((trash?.Children ?? []).Concat(dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
+    }
+
     public static void Lay(Node unit, UnitPlan plan, HandsContext hands)
     {
         if (!plan.StartsDirty || plan.Business is not { } owner)

@@ -103,7 +103,10 @@ public static class SharedProps
         return Sign(root, "Furniture 0/2", at + new Vector3(-1.8f, 0, -1.0f));
     }
 
-    /// <summary>A piece of cafe furniture standing ready, carried and placed as bought furniture is.</summary>
+    /// <summary>
+    /// A piece of cafe furniture standing ready, carried and placed as bought furniture is. The stand-ins' item ids are
+    /// clear of the catalogue's cafe pieces, so that their placements pay no catalogue entry's XP.
+    /// </summary>
     public static void Furniture(Scene scene, CarryContext carry, string name, Vector3 at, (MeshBuilder model, Vector3 size, int id) piece)
     {
         var node = scene.Add(name, at);
@@ -127,7 +130,7 @@ public static class SharedProps
         var table = new MeshBuilder();
         table.Add(Lathe.Of([new(0, 0), new(0.3f, 0), new(0.3f, 0.03f), new(0.05f, 0.06f), new(0.04f, 0.7f), new(0.1f, 0.72f), new(0, 0.72f)], sides: 24), Vector3.Zero, Color.Hex("#2B3442"));
         table.Add(Lathe.Of([new(0, 0), new(0.42f, 0), new(0.44f, 0.02f), new(0.42f, 0.04f), new(0, 0.04f)], sides: 32), new Vector3(0, 0.72f, 0), Color.Hex("#C98F5A"));
-        return (table, new Vector3(0.88f, 0.76f, 0.88f), 0);
+        return (table, new Vector3(0.88f, 0.76f, 0.88f), 90);
     }
 
     public static (MeshBuilder, Vector3, int) Chair()
@@ -137,7 +140,7 @@ public static class SharedProps
         chair.Add(ModelBox.Of(new Vector3(0.44f, 0.42f, 0.04f), 0.02f), new Vector3(0, 0.7f, -0.2f), Color.Hex("#B8642E"));
         foreach (var (x, z) in new[] { (-0.19f, -0.19f), (0.19f, -0.19f), (-0.19f, 0.19f), (0.19f, 0.19f) })
             chair.Add(ModelBox.Of(new Vector3(0.035f, 0.44f, 0.035f), 0.008f), new Vector3(x, 0.22f, z), Color.Hex("#2B3442"));
-        return (chair, new Vector3(0.46f, 0.92f, 0.46f), 1);
+        return (chair, new Vector3(0.46f, 0.92f, 0.46f), 91);
     }
 
     /// <summary>A standing "x2" tag with its countdown above; the component beside it runs the intervals.</summary>

@@ -206,19 +206,9 @@ public static class ShopsWiring
 
         public int DustCount => Dust?.Children.Count ?? 0;
 
-        public void ShowCleanUp(int trashRemoved, int dustRemoved)
-        {
-            DirtPieces.ShowRemoved(Trash, trashRemoved);
-            DirtPieces.ShowRemoved(Dust, dustRemoved);
-            ShowLeftovers();
-        }
+        public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);
 
-        /// <summary>
-        /// The empty unit's grime, dust sheet, ladder and left-behind cartons go with the last of the mess, so nothing
-        /// that looks like stock or stands in the way is left on the floor the racks go on.
-        /// </summary>
-        public void ShowLeftovers() =>
-            unit.Find("Dirt")?.SetActive((Trash?.Children ?? []).Concat(Dust?.Children ?? []).Any(piece => piece.ActiveInHierarchy));
+        public void ShowLeftovers() => DirtPieces.ShowLeftovers(unit);
 
         public void ShowBought(bool bought)
         {

@@ -1,7 +1,6 @@
 using Brevola.Game.Cafe;
 using Brevola.Game.Core;
 using Brevola.Game.Placing;
-using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 using Xunit;
 
@@ -10,19 +9,6 @@ namespace Brevola.Tests.Cafe;
 /// <summary>The cafe's lock sign, purchase, preparation list, must-place slots, opening and tables, on the hub alone.</summary>
 public sealed class CafeHubTests
 {
-    sealed class Screen : IGroceryScreen
-    {
-        public readonly List<string> said = [];
-        public string progress = "";
-        public void Instruction(string text) => said.Add(text);
-        public void Popup(string text, float seconds) => said.Add(text);
-        public void NoCash() => said.Add("no cash");
-        public void Progress(bool show, string text) => progress = show ? text : "";
-        public void Analytics(string name) => said.Add("event " + name);
-        public void CashPop(int amount) { }
-        public void XpPop(int amount) { }
-    }
-
     sealed class Room : ICafeWorld
     {
         public bool lockShown = true, buyable, music;
@@ -35,7 +21,7 @@ public sealed class CafeHubTests
         public void PlayMusic(bool play) => music = play;
     }
 
-    static (CafeManager hub, Fakes.TestPlayer player, Screen screen, Room room) Cafe(int cash = 10_000, int level = 5, bool tutorialDone = true)
+    static (CafeManager hub, Fakes.TestPlayer player, Fakes.SayingScreen screen, Room room) Cafe(int cash = 10_000, int level = 5, bool tutorialDone = true)
     {
         var slots = new List<DynamicPlacedItems>
         {
@@ -43,7 +29,7 @@ public sealed class CafeHubTests
             new() { mainCat = CategoryName.Cafe, subCatId = CafeCatalogue.Machines },
         };
         var list = new MustPlaceList(slots) { placeTexts = [] };
-        var (player, screen, room) = (new Fakes.TestPlayer { Cash = cash, Level = level }, new Screen(), new Room());
+        var (player, screen, room) = (new Fakes.TestPlayer { Cash = cash, Level = level }, new Fakes.SayingScreen(), new Room());
         var hub = new CafeManager
         {
             saving = null!,

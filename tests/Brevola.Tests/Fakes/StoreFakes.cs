@@ -21,10 +21,13 @@ public class TestPlayer : IPlayerProgress
 public sealed class SayingScreen : IGroceryScreen
 {
     public readonly List<string> said = [];
+
+    /// <summary>The progress line as it stands; empty while hidden.</summary>
+    public string progress = "";
     public void Instruction(string text) => said.Add(text);
     public void Popup(string text, float seconds) => said.Add(text);
     public void NoCash() => said.Add("no cash");
-    public void Progress(bool show, string text) { }
+    public void Progress(bool show, string text) => progress = show ? text : "";
     public void Analytics(string name) { }
 
     public void CashPop(int amount) { }

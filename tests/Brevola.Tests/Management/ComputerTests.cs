@@ -194,7 +194,7 @@ public sealed class ComputerTests
         Assert.Equal("Shirts", computer.FetchStoreDynamicBtns(["Cloth", "0"])!.name);
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "zero"]));
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "0", "99"]));
-        Assert.Null(computer.FetchStoreDynamicBtns(["Cafe", "Earnings"]));
+        Assert.Null(computer.FetchStoreDynamicBtns(["Gym", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
 
