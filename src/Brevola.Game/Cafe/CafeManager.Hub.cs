@@ -290,7 +290,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>The hint of the cafe being served, once it is ready and open: the product a waiting customer needs, else the counter.</summary>
     string ServingHint()
     {
-        if (Customers.CafeCustomerManager.instance is not { } customers || !customers.CheckWaitingCustomer())
+        if (customers is null || !customers.CheckWaitingCustomer())
             return "Serve Customers At The Counter";
         return customers.SearchForRequiredProduct() ? "Place Prepared Product on Delivery Counter" : "Prepare Required Product At Burger Machine";
     }
@@ -380,7 +380,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>Opens or closes the cafe: its record's flag, the music, and the list looked at again.</summary>
     public void OpenCafe(bool open)
     {
-        Customers.CafeCustomerManager.instance?.OnOpenCafe(open);
+        customers?.OnOpenCafe(open);
         cafeSaveableData.openStatus = open;
         screen.Analytics(open ? "CafeOpened" : "CafeClosed");
         world.PlayMusic(open);

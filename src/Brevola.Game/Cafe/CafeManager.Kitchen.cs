@@ -26,6 +26,9 @@ public sealed partial class CafeManager
 
     public IKitchenScreen? kitchenScreen;
 
+    /// <summary>The cafe's customers, who set themselves here.</summary>
+    public Customers.CafeCustomerManager? customers;
+
     /// <summary>The burger machine shows the bun as a lower and an upper half.</summary>
     public CafeModel? lowerBun, upperBun;
 
@@ -223,8 +226,12 @@ public sealed partial class CafeManager
         }
         foreach (var product in cafeSaveableData.finalProductsSaved)
         {
-            if (product.machineId >= 0 && product.recipeId >= 0 && product.delieveryCounterID < 0 && GetMachine(product.machineId) is { } machine)
+            if (product.machineId < 0 || product.recipeId < 0 || GetMachine(product.machineId) is not { } machine)
+                continue;
+            if (product.delieveryCounterID < 0)
                 machine.SpawnSavedFinalProductAtMachine(product);
+            else
+                customers?.deliveryCounter.OnSpawnSavedData(product);
         }
         SetNewSpawningMachineId();
     }

@@ -84,6 +84,8 @@ public static class CafeWiring
         tag.isOpen = hub.IsBusinessOpend;
         Kitchen.KitchenContent.Stock(hub);
         Buttons(ui.fpsModePanel, hub, tag);
+        if (scene.First<Game.Carry.BoxManager>() is { carry: var carry } && scene.Engine.System<InterfaceSystem>() is { } ui2)
+            Customers.CafeCustomers.Fit(scene, room, plan, hub, carry, ui2.Screen, () => scene.Find("Player")?.Find("Head"));
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
         {

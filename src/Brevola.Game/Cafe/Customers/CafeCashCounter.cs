@@ -17,6 +17,7 @@ public sealed class CafeCashCounter : Component, InteractableObjects
     public required ICafeOrderPanel panel;
     public required HeldItems held;
     public required IHandsScreen screen;
+    public required CafeCustomerManager? customers;
 
     /// <summary>The hired cashier is sent to rest (false) or back to work (true); none while nobody is hired.</summary>
     public Action<bool>? cashierAtWork;
@@ -56,7 +57,7 @@ public sealed class CafeCashCounter : Component, InteractableObjects
         seat.Enter(() =>
         {
             panel.EnableCafeCashCounterUIPanel(true);
-            if (CafeCustomerManager.instance?.GetCustomerAtCounter() is { } customer)
+            if (customers?.GetCustomerAtCounter() is { } customer)
                 panel.SetDataInCashCounterPanel(customer);
         });
     }

@@ -270,7 +270,6 @@ public sealed class CafeCustomer : Component, IAnimationListener
             customerStatus = CafeCustomerStatus.Waiting;
             return;
         }
-        var build = Recipe.finalItemPrefab;
         if (freeTable is null)
         {
             var bag = manager.takeAwayBag(finalProductPlacerPoint);
@@ -281,16 +280,11 @@ public sealed class CafeCustomer : Component, IAnimationListener
         else
         {
             body.SetMove(2);
-            if (build is not null)
-            {
-                var copy = build(trayPlacerPoint);
-                copy.Position = slot.placerPoint.Position;
-                copy.Rotation = slot.placerPoint.Rotation;
-                trayObj = copy;
-                MoveItemSmoothly(copy, trayPlacerPoint, _ => MoveToDineInTable());
-            }
-            else
-                After(CarryMoveSeconds, MoveToDineInTable);
+            var copy = manager.servedTray(Recipe, trayPlacerPoint);
+            copy.Position = slot.placerPoint.Position;
+            copy.Rotation = slot.placerPoint.Rotation;
+            trayObj = copy;
+            MoveItemSmoothly(copy, trayPlacerPoint, _ => MoveToDineInTable());
         }
         cafe.OnRemoveFinalProduct(saved);
         counter.InCaseOfCustomerCollects(deliveryPoint, this);

@@ -30,6 +30,9 @@ public sealed partial class CafeCustomerManager : Component
     /// <summary>The take-away bag a customer leaves with, built in its hand.</summary>
     public required Func<Node, Node> takeAwayBag;
 
+    /// <summary>The copy of a recipe's tray a dine-in customer carries to its seat and eats from: a model, not a thing to pick.</summary>
+    public required Func<Recipe, Node, Node> servedTray;
+
     /// <summary>The centre of the random delay between two customers.</summary>
     public float appproxCustomerSpawnDelay = 10;
 
@@ -41,7 +44,9 @@ public sealed partial class CafeCustomerManager : Component
 
     protected override void OnCreated()
     {
-        instance ??= this;
+        instance = this;
+        cafe.customers = this;
+        deliveryCounter.customers = this;
         cafe.findCurrentRecipe = FindCurrentRecipe;
     }
 

@@ -44,7 +44,8 @@ public sealed class CafeDeliveryCounter : Component, InteractableObjects
     /// <summary>Builds a tray of a recipe standing on a slot, after a restart.</summary>
     public Func<FinalProductSaved, Node, CafeTray?>? spawnSavedTray;
 
-    CafeCustomerManager? customers => CafeCustomerManager.instance;
+    /// <summary>The customers it calls, set by them.</summary>
+    public CafeCustomerManager? customers;
 
     protected override void OnCreated()
     {

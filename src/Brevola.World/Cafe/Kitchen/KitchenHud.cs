@@ -112,7 +112,7 @@ public sealed class KitchenHud : Component, IKitchenScreen
 
     public void DisableCurrentRecipeUI() => card.visible = false;
 
-    static Color Swatch(Game.Cafe.IngredientId id) => id.Item switch
+    public static Color Swatch(Game.Cafe.IngredientId id) => id.Item switch
     {
         0 => KitchenModels.BunCrust,
         1 => KitchenModels.Tomato,
