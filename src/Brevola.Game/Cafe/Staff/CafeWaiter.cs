@@ -171,10 +171,12 @@ public sealed class CafeWaiter : CafeRunner
         var tray = currentRecipeTrayRef is { Alive: true } held ? held : null;
         if (tray is not null && tray.Node.Parent == trayPickupPoint && trayPickupPoint is not null)
         {
-            // Carried: it falls where the waiter stands.
+            // Carried: it falls where the waiter stands, no longer on its machine, so nobody fetches it from there.
             tray.Node.SetParent(null);
             if (tray.Node.Get<Body>() is { } body)
                 body.kinematic = false;
+            if (tray.machineRef is { } machine && tray.finalProductPlacerOnMachine is { } place)
+                machine.RemoveFinalProduct(place);
         }
         if (currentAquiredCustomerRef is { Alive: true } customer)
         {

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Brevola.Game.Cafe;
+using Brevola.Game.Cafe.Customers;
+using Brevola.Game.Cafe.Kitchen;
+using Brevola.Game.Cafe.Staff;
+using Brevola.Game.Core;
+using Brevola.Game.Staff;
+using Brevola.Platform.Scene;
+using Brevola.Tests.Staff;
+
+namespace Brevola.Tests.Cafe;
+
+public sealed class CafeStaffTests
+{
+    /// <summary>
+    /// The serving rig's cafe with its staff registry, the burger machine's chef and pick points, and staff hired at
+    /// work places 2 m from the machine. Staff walk at 1 m/s.
+    /// </summary>
+    sealed class Crew
+    {
+        public readonly CafeServeRig rig = new();
+        public readonly CafeEmployeeManager staff;
+        public readonly Node cashierStand, waiterStand0, waiterStand1, chefStand;
+        public Scene Scene => rig.engine.Scene!;
+        public BurgerMachine Machine => (BurgerMachine)rig.cafe.cafeMachines[0];
+
+        public Crew()
+        {
+            (cashierStand, waiterStand0, waiterStand1, chefStand) = (Scene.Add("Cashier Stand"), Scene.Add("Waiter Stand 0"), Scene.Add("Waiter Stand 1"), Scene.Add("Chef Stand"));
+            staff = Scene.Add("Cafe Staff").Attach(new CafeEmployeeManager { cashierRV = cashierStand, waiterRV = [waiterStand0, waiterStand1], chefRV = [chefStand] });
+            Machine.machineProductPickPoint = Scene.Add("Pick", new Vector3(1, 0, 2));
+            Machine.machineChefPoint = Scene.Add("Chef Point", new Vector3(-1, 0, 2));
+            rig.engine.Step(1 / 30f);
+        }
+
+        public T Hire<T>(T member, EmployeeType type, int workPlace = 0) where T : CafeStaffMember
+        {
+            var node = Scene.Add(type.ToString());
+            member.employeeBusiness = CategoryName.Cafe;
+            node.Attach(member);
+            var x = 2 + workPlace;
+            var place = new DepartmentsWorkPlace
+            {
+                workPoint = Scene.Add("work", new Vector3(x, 0, 4)),
+                spawnPoint = Scene.Add("spawn", new Vector3(x, 0, 4)),
+                restPoint = Scene.Add("rest", new Vector3(x, 0, 5)),
+                leavingPoint = Scene.Add("leave", new Vector3(x, 0, 9)),
+                isUnlocked = true,
+            };
+            var record = new EmployeeSavableData { employeeBusinessName = CategoryName.Cafe, employeeType = (int)type, workPointIndex = workPlace, remDutyTime = 10_000 };
+            member.OnSpawn(CategoryName.Cafe, record, place, 0.5f, 0.5f);
+            return member;
+        }
+
+        public CafeWaiter Waiter(int workPlace = 0)
+        {
+            var walker = new StaffRig.Walker();
+            var waiter = Hire(new CafeWaiter { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeWaiter, workPlace);
+            waiter.Node.Attach(walker);
+            waiter.trayPickupPoint = waiter.Node.AddChild("Tray Point", new Vector3(0, 1, -0.3f));
+            return waiter;
+        }
+
+        public CafeChef Chef(int workPlace = 0)
+        {
+            var walker = new StaffRig.Walker();
+            var chef = Hire(new CafeChef { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeChef, workPlace);
+            chef.Node.Attach(walker);
+            chef.trayPickupPoint = chef.Node.AddChild("Tray Point", new Vector3(0, 1, -0.3f));
+            return chef;
+        }
+
+        public CafeCashier Cashier()
+        {
+            var walker = new StaffRig.Walker();
+            var cashier = Hire(new CafeCashier { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeCashier);
+            cashier.Node.Attach(walker);
+            return cashier;
+        }
+
+        /// <summary>A customer of the recipe accepted and standing at its waiting point.</summary>
+        public CafeCustomer Waiting(int recipe)
+        {
+            var customer = rig.Spawn();
+            customer.recipeID = recipe;
+            rig.Wait(4);
+            rig.Accept();
+            rig.Wait(3);
+            Assert.Equal(CafeCustomerStatus.Waiting, customer.customerStatus);
+            return customer;
+        }
+
+        /// <summary>A finished product of the recipe standing free on the burger machine.</summary>
+        public CafeTray Product(int recipe)
+        {
+            var tray = rig.Tray(recipe);
+            var place = new CafeMachineFinalProductPlacers { finalProductProps = tray.finalProductSaved, placedItemRef = tray.Node };
+            Machine.finalProductPlacer.Add(place);
+            tray.machineRef = Machine;
+            tray.finalProductPlacerOnMachine = place;
+            return tray;
+        }
+    }
+
+    static void Fire(Employee member) => member.OnEndDuty();
+
+    [Fact]
+    public void TheCashierAcceptsTheCustomerAtTheCounterAfterItsServingTimeAndSaysOnceWhenThatCustomerHasGone()
+    {
+        var crew = new Crew();
+        var cashier = crew.Cashier();
+        (cashier.servingTime, cashier.servingTimer) = (2, 2);
+        Assert.False(crew.cashierStand.ActiveSelf);
+        Assert.Same(cashier, crew.staff.cashierAvlable);
+        var customer = crew.rig.Spawn();
+        crew.rig.Wait(4);
+        Assert.Equal((CafeCustomerStatus.AtCounter, Employeestate.Serving), (customer.customerStatus, cashier.employeestate));
+        crew.rig.Wait(2);
+        Assert.Equal(CafeCustomerStatus.MoveToWaitingPoint, customer.customerStatus);
+        Assert.Equal(Employeestate.Waiting, cashier.employeestate);
+
+        // The customer it took in hand leaves the counter before its serving time is up.
+        var next = crew.rig.Spawn();
+        crew.rig.Wait(4);
+        Assert.Same(next, cashier.CurrentCustomer);
+        next.OnRejectCustomerAtQueue();
+        crew.rig.Wait(3);
+        Assert.Equal(Employeestate.Waiting, cashier.employeestate);
+        Assert.Single(crew.rig.hands.toasts, s => s == "No customer available!");
+
+        // While the player sits at the counter it rests and accepts nobody; leaving sends it back.
+        cashier.AtWork(false);
+        var third = crew.rig.Spawn();
+        crew.rig.Wait(6);
+        Assert.Equal((Employeestate.Rest, CafeCustomerStatus.AtCounter), (cashier.employeestate, third.customerStatus));
+        cashier.AtWork(true);
+        crew.rig.Wait(4);
+        Assert.Equal(CafeCustomerStatus.MoveToWaitingPoint, third.customerStatus);
+
+        Fire(cashier);
+        Assert.Null(crew.staff.cashierAvlable);
+        Assert.True(crew.cashierStand.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWaiterCarriesTheProductToAFreeSlotCallsItsCustomerAndLetsGoOfIt()
+    {
+        var crew = new Crew();
+        var customer = crew.Waiting(0);
+        var tray = crew.Product(0);
+        var waiter = crew.Waiter();
+        Assert.False(crew.waiterStand0.ActiveSelf);
+        Assert.True(crew.waiterStand1.ActiveSelf);
+
+        crew.rig.Wait(4);
+        Assert.Equal(CafeEmployeeState.MovingToDropTray, waiter.cafeEmployeeActiveState);
+        Assert.Equal(waiter.trayPickupPoint, tray.Node.Parent);
+        Assert.True(customer.isAquiredByEmployee);
+        var slot = crew.rig.counter.delieveryCounterIndexData[0];
+        for (var t = 0; t < 100 && !slot.spawnObj.IsSet; t++)
+            crew.rig.Wait(0.1);
+        Assert.Equal(tray.Node, slot.spawnObj.Value);
+        Assert.Equal(CafeCustomerStatus.MoveToDeliveryCounter, customer.customerStatus);
+        Assert.False(customer.isAquiredByEmployee);
+        Assert.False(crew.Machine.isWaiterOccupyMachine);
+        crew.rig.Wait(4);
+        Assert.Contains("$12 is Added!", crew.rig.said.said);
+        Assert.Equal((Employeestate.Waiting, -1), (waiter.employeestate, waiter.currentDelieveryCounterIndex));
+    }
+
+    [Fact]
+    public void WithEverySlotTakenTheWaiterStaysAtItsWorkPlace()
+    {
+        var crew = new Crew();
+        crew.Waiting(0);
+        var tray = crew.Product(0);
+        foreach (var slot in crew.rig.counter.delieveryCounterIndexData)
+            slot.isOccupied = true;
+        var waiter = crew.Waiter();
+        crew.rig.Wait(3);
+        Assert.Equal(Employeestate.Waiting, waiter.employeestate);
+        Assert.Null(waiter.currentRecipeTrayRef);
+        Assert.True(tray.canPick);
+        Assert.False(crew.Machine.isWaiterOccupyMachine);
+    }
+
+    [Fact]
+    public void OfTwoWaitersOneTakesTheProductAndDismissedWhileCarryingItDropsItFreesTheSlotAndHandsTheCustomerBack()
+    {
+        var crew = new Crew();
+        var customer = crew.Waiting(0);
+        var tray = crew.Product(0);
+        var first = crew.Waiter(0);
+        var second = crew.Waiter(1);
+        crew.rig.Wait(4.5);
+        var (carrier, other) = first.currentRecipeTrayRef is not null ? (first, second) : (second, first);
+        Assert.Equal(CafeEmployeeState.MovingToDropTray, carrier.cafeEmployeeActiveState);
+        Assert.Equal(Employeestate.Waiting, other.employeestate);
+
+        Fire(carrier);
+        Assert.Null(tray.Node.Parent);
+        Assert.True(tray.canPick);
+        Assert.False(customer.isAquiredByEmployee);
+        Assert.All(crew.rig.counter.delieveryCounterIndexData, s => Assert.False(s.isOccupied));
+        Assert.True((carrier == first ? crew.waiterStand0 : crew.waiterStand1).ActiveSelf);
+        Assert.Equal(1, crew.staff.totalCafeWaiterSpawned);
+
+        // Its pending steps died with its duty: it never carries on to the counter.
+        crew.rig.Wait(4);
+        Assert.Equal(Employeestate.Leaving, carrier.employeestate);
+        Assert.All(crew.rig.counter.delieveryCounterIndexData, s => Assert.False(s.spawnObj.IsSet));
+        // The fallen tray is the player's to take: the other waiter does not fetch it from the machine it left.
+        Assert.Null(other.currentRecipeTrayRef);
+    }
+
+    [Fact]
+    public void AWaiterDismissedAtThePickPointNeverTakesTheTrayItWasGoingFor()
+    {
+        var crew = new Crew();
+        crew.Waiting(0);
+        var tray = crew.Product(0);
+        var waiter = crew.Waiter();
+        crew.rig.Wait(3.2);
+        // Arrived: the pick-up is a second away.
+        Assert.Equal(CafeEmployeeState.MovingToPickTray, waiter.cafeEmployeeActiveState);
+        Assert.InRange(Vector3.Distance(crew.Machine.machineProductPickPoint!.Position, waiter.Node.Position), 0, 0.3f);
+
+        Fire(waiter);
+        crew.rig.Wait(2);
+
+        Assert.Equal(Employeestate.Leaving, waiter.employeestate);
+        Assert.NotEqual(waiter.trayPickupPoint, tray.Node.Parent);
+        Assert.True(tray.canPick);
+        Assert.False(tray.finalProductPlacerOnMachine!.isOccupied);
+    }
+}
