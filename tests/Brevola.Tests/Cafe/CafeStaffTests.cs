@@ -104,6 +104,93 @@ public sealed class CafeStaffTests
 
     static void Fire(Employee member) => member.OnEndDuty();
 
+    static readonly IngredientId Bun = new(CategoryName.Cafe, 4, 0, ItemStage.Raw), Patty = new(CategoryName.Cafe, 4, 4, ItemStage.Raw), Cooked = Patty with { Stage = ItemStage.Cooked };
+
+    static CafeMachineContainer Container(Node machine, string name, IngredientId holds, int slots, int units)
+    {
+        var parent = machine.AddChild(name);
+        for (var i = 0; i < slots; i++)
+            parent.AddChild($"{name} {i}");
+        var container = new CafeMachineContainer { containerParent = parent, placeableItemIdsInContainer = [holds] };
+        foreach (var point in parent.Children)
+            container.itemPlacers.Add(new CafeMachineItemPlacers { itemPlacerPoint = point });
+        for (var i = 0; i < units; i++)
+        {
+            var slot = container.itemPlacers[i];
+            slot.isOccupied = true;
+            slot.placedItemProps = new CafeItems { catId = (int)holds.Category, subCatId = holds.SubCategory, itemId = holds.Item, itemStageValue = (int)holds.Stage };
+            slot.placedItemRef = slot.itemPlacerPoint.AddChild("unit");
+            container.placedItemsCount++;
+        }
+        return container;
+    }
+
+    /// <summary>
+    /// The burger machine makes recipe 0, bun, cooked patty, bun, and has buns but no cooked patties; a grill has a
+    /// full plate of six raw patties. The cafe knows no cooked-patty recipe, so every grill run fails.
+    /// </summary>
+    static (Crew Crew, GrillMachine Grill) PattiesMissing()
+    {
+        var crew = new Crew();
+        crew.rig.cafe.allRecipes[0] = crew.rig.cafe.allRecipes[0] with { requiredIngredients = [new("Bun", Bun), new("Patty", Cooked), new("Bun", Bun)] };
+        var machine = crew.Machine;
+        machine.machineRecipes = [new(0, true)];
+        machine.machineContainers = [Container(machine.Node, "Buns", Bun, 8, 4), Container(machine.Node, "Patties", Cooked, 6, 0)];
+        var node = crew.Scene.Add("Grill", new Vector3(-3, 0, 0));
+        var grill = node.Attach(new GrillMachine { carry = crew.rig.carry, cafe = crew.rig.cafe, makingPoint = node.AddChild("Making"), cafeMachineCategory = CafeMachineCategory.GrillMachine });
+        grill.machineContainers = [Container(node, "Plate", Patty, 6, 6)];
+        grill.controlSwitch = node.AddChild("Switch").Attach(new GrillMachineControlSwitch { grillMachineRef = grill, screen = crew.rig.hands });
+        grill.machineChefPoint = crew.Scene.Add("Grill Chef Point", new Vector3(-3, 0, 1));
+        crew.rig.cafe.cafeMachines.Add(grill);
+        crew.rig.engine.Step(1 / 30f);
+        return (crew, grill);
+    }
+
+    [Fact]
+    public void AChefLackingOnlyCookedPattiesWorksTheGrillAndOnAFailedRunLetsGoOfGrillMachineAndCustomer()
+    {
+        var (crew, grill) = PattiesMissing();
+        var customer = crew.Waiting(0);
+        var chef = crew.Chef();
+        Assert.False(crew.chefStand.ActiveSelf);
+        crew.rig.Wait(9.5);
+        Assert.Equal(CafeChefState.WaitingForGrill, chef.cafeEmployeeActiveState);
+        Assert.Same(chef, grill.currentChefRef);
+        Assert.True(grill.controlSwitch!.btnState);
+        Assert.True(customer.isAquiredByChef && crew.Machine.isChefOccupyMachine && grill.isChefOccupyMachine && grill.controlSwitch.isOccupied);
+
+        for (var t = 0; t < 150 && !crew.rig.hands.toasts.Contains("Wrong Recipe"); t++)
+            crew.rig.Wait(0.1);
+        crew.rig.Wait(0.1);
+
+        Assert.Contains("Wrong Recipe", crew.rig.hands.toasts);
+        Assert.False(customer.isAquiredByChef || crew.Machine.isChefOccupyMachine || grill.isChefOccupyMachine || grill.controlSwitch.isOccupied);
+        Assert.Null(grill.currentChefRef);
+        Assert.Equal((Employeestate.MovingToWorkPlace, -1), (chef.employeestate, chef.currentRecipeID));
+        Assert.Equal(6, grill.ItemsCountInGrillMachine);
+    }
+
+    [Fact]
+    public void AChefDismissedWhileItWaitsForTheGrillFreesEverythingAndNoPendingStepBringsItBack()
+    {
+        var (crew, grill) = PattiesMissing();
+        var customer = crew.Waiting(0);
+        var chef = crew.Chef();
+        var other = crew.Chef(1);
+        crew.rig.Wait(9.5);
+        var (cook, idle) = chef.currentRecipeID >= 0 ? (chef, other) : (other, chef);
+        Assert.Equal(CafeChefState.WaitingForGrill, cook.cafeEmployeeActiveState);
+        Assert.Equal(Employeestate.Waiting, idle.employeestate);
+
+        Fire(cook);
+
+        Assert.Null(grill.currentChefRef);
+        Assert.False(customer.isAquiredByChef || crew.Machine.isChefOccupyMachine || grill.isChefOccupyMachine || grill.controlSwitch!.isOccupied);
+        Assert.Single(crew.staff.chefAvlable);
+        crew.rig.Wait(1.5);
+        Assert.Equal(Employeestate.Leaving, cook.employeestate);
+    }
+
     [Fact]
     public void TheCashierAcceptsTheCustomerAtTheCounterAfterItsServingTimeAndSaysOnceWhenThatCustomerHasGone()
     {

@@ -292,6 +292,8 @@ public sealed class CafeChef : CafeRunner, IGrillChef
                 currentPattyTrayRef = null;
                 currentTarget = null;
                 reachedDes = false;
+                // What the order used may have emptied a container: the cafe looks at its readiness again.
+                cafe.KitchenChanged(false);
             }
         }
         placingItem = true;
