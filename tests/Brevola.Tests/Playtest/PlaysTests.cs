@@ -34,6 +34,7 @@ public sealed class PlaysTests
     [InlineData("staff-offers.play", "staff", "after-tutorial.json")]
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("cafe.play", null, "cafe-start.json")]
+    [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }
