@@ -33,11 +33,17 @@ public sealed class CafeStaffTests
             rig.engine.Step(1 / 30f);
         }
 
-        public T Hire<T>(T member, EmployeeType type, int workPlace = 0) where T : CafeStaffMember
+        /// <summary>A member hired at a work place 2 m (plus one per place) from the machine, with a hand point for trays.</summary>
+        T Hire<T>(Func<StaffRig.Walker, T> make, EmployeeType type, int workPlace) where T : CafeStaffMember
         {
-            var node = Scene.Add(type.ToString());
+            var walker = new StaffRig.Walker();
+            var member = make(walker);
             member.employeeBusiness = CategoryName.Cafe;
+            var node = Scene.Add(type.ToString());
+            node.Attach(walker);
             node.Attach(member);
+            if (member is CafeRunner runner)
+                runner.trayPickupPoint = node.AddChild("Tray Point", new Vector3(0, 1, -0.3f));
             var x = 2 + workPlace;
             var place = new DepartmentsWorkPlace
             {
@@ -52,31 +58,11 @@ public sealed class CafeStaffTests
             return member;
         }
 
-        public CafeWaiter Waiter(int workPlace = 0)
-        {
-            var walker = new StaffRig.Walker();
-            var waiter = Hire(new CafeWaiter { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeWaiter, workPlace);
-            waiter.Node.Attach(walker);
-            waiter.trayPickupPoint = waiter.Node.AddChild("Tray Point", new Vector3(0, 1, -0.3f));
-            return waiter;
-        }
+        public CafeWaiter Waiter(int workPlace = 0) => Hire(w => new CafeWaiter { agent = w, look = w, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeWaiter, workPlace);
 
-        public CafeChef Chef(int workPlace = 0)
-        {
-            var walker = new StaffRig.Walker();
-            var chef = Hire(new CafeChef { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeChef, workPlace);
-            chef.Node.Attach(walker);
-            chef.trayPickupPoint = chef.Node.AddChild("Tray Point", new Vector3(0, 1, -0.3f));
-            return chef;
-        }
+        public CafeChef Chef(int workPlace = 0) => Hire(w => new CafeChef { agent = w, look = w, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeChef, workPlace);
 
-        public CafeCashier Cashier()
-        {
-            var walker = new StaffRig.Walker();
-            var cashier = Hire(new CafeCashier { agent = walker, look = walker, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeCashier);
-            cashier.Node.Attach(walker);
-            return cashier;
-        }
+        public CafeCashier Cashier() => Hire(w => new CafeCashier { agent = w, look = w, screen = rig.hands, cafe = rig.cafe, staff = staff }, EmployeeType.CafeCashier, 0);
 
         /// <summary>A customer of the recipe accepted and standing at its waiting point.</summary>
         public CafeCustomer Waiting(int recipe)
