@@ -46,7 +46,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     protected override void OnCreated()
     {
-        instance = this;
+        live = this;
         totalDustBinTrash = world.TrashCount;
         totalMopTrash = world.DustCount;
         cafeSaveableData = NewRecord();
@@ -61,12 +61,6 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         if (cafeProperties.ceilTiles is { } ceil)
             ceil.onPainted = () => CheckCafeProgress(true);
         GameController.instance?.RegisterBusiness(this);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     CafeSavableData NewRecord() => new(mustPlace.mustPlacedItemsCount, cafeProperties.floorTiles?.tiles.Count ?? 0, cafeProperties.ceilTiles?.tiles.Count ?? 0, 0);

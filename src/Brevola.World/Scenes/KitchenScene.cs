@@ -35,7 +35,6 @@ public static class KitchenScene
         // The mall's own cafe hub runs the kitchen; its start-up step puts the units and products back.
         if (scene.First<CafeManager>() is not { } cafe)
             return scene;
-        CafeManager.instance = cafe;
         KitchenContent.Stock(cafe);
         var hud = scene.Add("Kitchen HUD").Attach(new KitchenHud { walkingHud = game.ui.fpsModePanel, cafe = cafe }).Build(engine.Require<InterfaceSystem>().Screen);
         cafe.kitchenScreen = hud;

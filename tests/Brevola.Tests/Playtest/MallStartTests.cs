@@ -54,12 +54,12 @@ public sealed class MallStartTests
     static readonly string[] loadingTexts =
     [
         "Please Wait...", "Loading Game Data", "Loading Purchased Items Data", "Loading Rating Data", "Loading Grocery Store Data",
-        "Loading Cloth Store Data", "Loading Employees Data", "Loading Shoes Store Data", "Setting Up Game", "Finalizing Data",
+        "Loading Cloth Store Data", "Loading Cafe Data", "Loading Employees Data", "Loading Shoes Store Data", "Setting Up Game", "Finalizing Data",
     ];
 
     static readonly string[] records =
     [
-        "_gameData", "Player", "PurchasedItems", "_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop",
+        "_gameData", "Player", "PurchasedItems", "_SuperSoreData", "_ClothStoreData", "_CafeData", "_ShoesStoreData", "_toyshop", "_jewelleryshop",
         "_gamershop", "_rating_", "TutorialData", "EmployeesData", "_FastMovemntData",
     ];
 
