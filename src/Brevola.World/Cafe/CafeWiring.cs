@@ -84,8 +84,12 @@ public static class CafeWiring
         tag.isOpen = hub.IsBusinessOpend;
         Kitchen.KitchenContent.Stock(hub);
         Buttons(ui.fpsModePanel, hub, tag);
-        if (scene.First<Game.Carry.BoxManager>() is { carry: var carry } && scene.Engine.System<InterfaceSystem>() is { } ui2)
-            Customers.CafeCustomers.Fit(scene, room, plan, hub, carry, ui2.Screen, () => scene.Find("Player")?.Find("Head"));
+        if (scene.First<Game.Carry.BoxManager>() is { carry: var carry } && scene.Engine.System<InterfaceSystem>() is { } shown)
+        {
+            // The machines' use button and cooking view's card, for the machines the player places in the cafe.
+            hub.kitchenScreen = scene.Add("Kitchen HUD").Attach(new Kitchen.KitchenHud { walkingHud = ui.fpsModePanel, cafe = hub }).Build(shown.Screen);
+            Customers.CafeCustomers.Fit(scene, room, plan, hub, carry, shown.Screen, () => scene.Find("Player")?.Find("Head"));
+        }
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
         {

@@ -14,6 +14,8 @@ namespace Brevola.World.Cafe.Customers;
 /// </summary>
 public sealed class CounterSeat : Component, IMachineView
 {
+    /// <summary>Where the view hangs: unturned, so the seat's pose is the view's.</summary>
+    public required Node home;
     public required Node seat;
     public required Func<Node?> playerEye;
     public float fieldOfView = 55;
@@ -23,7 +25,7 @@ public sealed class CounterSeat : Component, IMachineView
     protected override void OnCreated() =>
         station = new Station
         {
-            home = Node,
+            home = home,
             seat = seat,
             fieldOfView = fieldOfView,
             layerMask = Layers.Mask(Layers.Interactable),

@@ -28,7 +28,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
         card = screen.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0)));
         card.name = "cafe order panel";
         card.fitHeight = true;
-        card.size = new Vector2(300, 0);
+        card.size = new Vector2(360, 0);
         card.visible = false;
         card.Add(Widgets.Label("New Order", Theme.TextSmall, Theme.InkSoft, bold: true));
         customer = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Ink, bold: true));
