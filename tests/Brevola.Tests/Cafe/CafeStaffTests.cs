@@ -115,7 +115,7 @@ public sealed class CafeStaffTests
     /// The burger machine makes recipe 0, bun, cooked patty, bun, and has buns but no cooked patties; a grill has a
     /// full plate of six raw patties. The cafe knows no cooked-patty recipe, so every grill run fails.
     /// </summary>
-    static (Crew Crew, GrillMachine Grill) PattiesMissing()
+    static (Crew Crew, GrillMachine Grill) PattiesMissing(int rawPatties = 6)
     {
         var crew = new Crew();
         crew.rig.cafe.allRecipes[0] = crew.rig.cafe.allRecipes[0] with { requiredIngredients = [new("Bun", Bun), new("Patty", Cooked), new("Bun", Bun)] };
@@ -124,7 +124,7 @@ public sealed class CafeStaffTests
         machine.machineContainers = [Container(machine.Node, "Buns", Bun, 8, 4), Container(machine.Node, "Patties", Cooked, 6, 0)];
         var node = crew.Scene.Add("Grill", new Vector3(-3, 0, 0));
         var grill = node.Attach(new GrillMachine { carry = crew.rig.carry, cafe = crew.rig.cafe, makingPoint = node.AddChild("Making"), cafeMachineCategory = CafeMachineCategory.GrillMachine });
-        grill.machineContainers = [Container(node, "Plate", Patty, 6, 6)];
+        grill.machineContainers = [Container(node, "Plate", Patty, 6, rawPatties)];
         grill.controlSwitch = node.AddChild("Switch").Attach(new GrillMachineControlSwitch { grillMachineRef = grill, screen = crew.rig.hands });
         grill.machineChefPoint = crew.Scene.Add("Grill Chef Point", new Vector3(-3, 0, 1));
         crew.rig.cafe.cafeMachines.Add(grill);
@@ -154,6 +154,18 @@ public sealed class CafeStaffTests
         Assert.Null(grill.currentChefRef);
         Assert.Equal((Employeestate.MovingToWorkPlace, -1), (chef.employeestate, chef.currentRecipeID));
         Assert.Equal(6, grill.ItemsCountInGrillMachine);
+    }
+
+    [Fact]
+    public void AChefIsNotSentToAGrillWhosePlateIsOnlyPartlyFilled()
+    {
+        var (crew, grill) = PattiesMissing(rawPatties: 3);
+        var customer = crew.Waiting(0);
+        var chef = crew.Chef();
+        crew.rig.Wait(3);
+        Assert.Equal((Employeestate.Waiting, -1), (chef.employeestate, chef.currentRecipeID));
+        Assert.False(customer.isAquiredByChef || crew.Machine.isChefOccupyMachine || grill.isChefOccupyMachine);
+        Assert.False(grill.controlSwitch!.btnState);
     }
 
     [Fact]
