@@ -45,7 +45,7 @@ public static class CafeRoom
     /// <summary>A place in the room (across from the front's middle, up, into the unit) in world coordinates.</summary>
     public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
 
-    static Quaternion Facing(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
+    internal static Quaternion Facing(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
 
     /// <summary>Turned to be read from the front, where the customers stand.</summary>
     static Quaternion Readable(UnitPlan plan) => Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

@@ -131,6 +131,27 @@ public static class Controllers
         new() { from = null, to = "idle", when = [Condition.Equal("AnimationState", 0)], fade = 0.35f },
     ];
 
+    /// <summary>
+    /// The cafe's staff by "AnimationState": 0 idle, 1 walking, 2 working at the counter (the cashier) or walking with
+    /// a tray (chef and waiter), 3 taking up, 4 putting down, 5 cooking, 6 starting a machine.
+    /// </summary>
+    public static Controller CafeStaff(bool carriesTrays) => new(carriesTrays ? "cafe staff trays" : "cafe staff counter", clips =>
+    [
+        AnimationState.Of("idle", clips[Everyday.Idle]),
+        Gait("walk", clips, Everyday.Stroll, Everyday.Walk),
+        carriesTrays ? Gait("tray", clips, Service.TrayStroll, Service.TrayWalk) : AnimationState.Of("tray", clips[Service.Ticket]),
+        AnimationState.Of("take", clips[Service.TakeTray]),
+        AnimationState.Of("put", clips[Everyday.Reach]),
+        AnimationState.Of("cook", clips[Service.Canteen]),
+        AnimationState.Of("start", clips[Service.Ticket]),
+    ], cafeStaffTransitions);
+
+    static readonly List<Transition> cafeStaffTransitions =
+    [
+        .. new[] { "idle", "walk", "tray", "take", "put", "cook", "start" }.Select((to, i) =>
+            new Transition { from = null, to = to, when = [Condition.Equal("AnimationState", i)], fade = i == 0 ? 0.35f : 0.25f }),
+    ];
+
     /// <summary>A guard by "AnimationState": 0 waiting, 1 patrolling, 2 chasing, 3 attacking; the attack plays through, and its blow lands by its event.</summary>
     public static readonly Controller Guard = new("guard", clips =>
     [

@@ -25,7 +25,12 @@ public static class Figures
     public static Node Shopper(Chance chance, string name = "Shopper") => Build(Look.Shopper(chance), name);
 
     /// <summary>A member of staff in uniform.</summary>
-    public static Node Staff(Role role, Chance chance, string? name = null) => Build(Look.Staff(role, chance), name ?? role.ToString());
+    public static Node Staff(Role role, Chance chance, string? name = null) => Build(Look.Staff(role, chance), name ?? role.ToString(), role switch
+    {
+        Role.CafeCashier => Controllers.CafeStaff(carriesTrays: false),
+        Role.Chef or Role.Waiter => Controllers.CafeStaff(carriesTrays: true),
+        _ => null,
+    });
 
     /// <summary>A figure of a look that moves as the controller says (a shopper's by default).</summary>
     public static Node Build(Look look, string name, Controller? controller = null)

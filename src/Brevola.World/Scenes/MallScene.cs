@@ -77,9 +77,10 @@ public static class MallScene
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
             var shops = Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
             var grocery = Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
-            Cafe.CafeWiring.Fit(scene, game, tutorial);
+            var cafe = Cafe.CafeWiring.Fit(scene, game, tutorial);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
-            Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()]);
+            Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
+                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe) }.OfType<Staff.StaffWiring.Group>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
             {
                 computer.tutorial = tutorial;

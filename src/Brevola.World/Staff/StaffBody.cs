@@ -17,6 +17,9 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     public required WorldText sign;
     public float speed = 1.4f;
 
+    /// <summary>The figure has the cafe staff's clips, chosen by "AnimationState" alone.</summary>
+    public bool cafeClips;
+
     /// <summary>Finds the way round walls and racks where the floor has a navigation grid (the mall); none walks straight.</summary>
     public NavAgent? walker;
 
@@ -53,6 +56,14 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public void SetAnimationState(int state)
     {
+        // The cafe's staff move by the number itself; the rest by the shoppers' parameters it stands for.
+        figure.animator.SetInt("AnimationState", state);
+        if (cafeClips)
+        {
+            if (state is not (1 or 2))
+                figure.Move(Vector3.Zero);
+            return;
+        }
         figure.Carrying = state == 3;
         if (state is 0 or 2)
             figure.Move(Vector3.Zero);
@@ -93,7 +104,7 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         // whenever the figure was seen from near by, and was hidden behind it.
         var signNode = node.AddChild("Duty Sign", new Vector3(0, 1.3f, -0.2f));
         var sign = signNode.Attach(new WorldText { text = "", height = 0.1f, color = Interface.Theme.Ink, card = Interface.Theme.Card });
-        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign });
+        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, cafeClips = role is Role.CafeCashier or Role.Chef or Role.Waiter });
         if (navigates)
         {
             body.walker = node.Attach(new NavAgent { speed = body.speed, radius = 0.28f, turnSpeed = 0 });

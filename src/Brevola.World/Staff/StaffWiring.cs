@@ -25,16 +25,23 @@ public static class StaffWiring
     /// <summary>One business that has staff in the mall: its counters and the store its restockers fill.</summary>
     public sealed record Business(CategoryName Category, IRestockingStore Store, IReadOnlyList<CounterStation> Stations, Vector3 Door, string? TutorialArea);
 
-    public static void Fit(Scene scene, GameController game, IReadOnlyList<Business> businesses)
+    /// <summary>
+    /// A business whose staff work in their own way (the cafe's): its work places by department and index, the figure
+    /// each of its departments hires, and what it does with the registry once the tree is built.
+    /// </summary>
+    public sealed record Group(CategoryName Category, Func<StaffDepartmentRow, int, DepartmentsWorkPlace?> Place, Func<StaffDepartmentRow, Func<Scene, Employee>?> Figure, Action<EmployeeManager>? Joined = null);
+
+    public static void Fit(Scene scene, GameController game, IReadOnlyList<Business> businesses, IReadOnlyList<Group>? groups = null)
     {
         var ui = game.ui;
-        if (businesses.Count == 0)
+        groups ??= [];
+        if (businesses.Count == 0 && groups.Count == 0)
             return;
         var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [] });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>();
         var solids = StaticSolids(scene);
-        var rows = StaffTreeContent.Read(ContentFolder.Find()).Where(r => businesses.Any(b => b.Category == r.business)).ToList();
+        var rows = StaffTreeContent.Read(ContentFolder.Find()).Where(r => businesses.Any(b => b.Category == r.business) || groups.Any(g => g.Category == r.business)).ToList();
         foreach (var business in businesses)
         {
             var departments = rows.Where(r => r.business == business.Category).ToList();
@@ -48,8 +55,22 @@ public static class StaffWiring
                 }
             }
         }
+        foreach (var group in groups)
+        {
+            var departments = rows.Where(r => r.business == group.Category).ToList();
+            for (var d = 0; d < departments.Count; d++)
+            {
+                for (var i = 0; i < departments[d].workPlaces; i++)
+                {
+                    if (group.Place(departments[d], i) is { } place)
+                        places[(group.Category, d, i)] = place;
+                }
+            }
+        }
         registry.businessEmplyeDept = StaffTreeContent.Build(rows, (b, d, i) => places.GetValueOrDefault((b, d, i)), row =>
         {
+            if (groups.FirstOrDefault(g => g.Category == row.business) is { } group)
+                return group.Figure(row);
             var business = businesses.First(b => b.Category == row.business);
             var role = StaffRoles.Of(row.deptEmployeeType);
             var name = role.FigureName(role.At(row.business)!);
@@ -60,6 +81,8 @@ public static class StaffWiring
             return null;
         });
         StaffOffers.Build(scene, ui, restockers);
+        foreach (var group in groups)
+            group.Joined?.Invoke(registry);
 
         // The stand-by figures: a restocker at each restocker place, a cashier at the end of each counter that offers one.
         var stands = new List<BusinessRestockerRv>();

@@ -9,7 +9,7 @@ namespace Brevola.Game.Cafe.Customers;
 /// the order counter and the waiting points, carries out the accept and the reject taken at the counter, and matches
 /// waiting customers with finished products on the machines and on the delivery counter.
 /// </summary>
-public sealed class CafeCustomerManager : Component
+public sealed partial class CafeCustomerManager : Component
 {
     public static CafeCustomerManager? instance;
 

@@ -38,6 +38,10 @@ public abstract class CafeMachine : PlacableItem
     public Node? machineChefPoint;
     public Node? machineProductPickPoint;
 
+    /// <summary>How near the chef's point and the pick point a worker must come to have arrived.</summary>
+    public float cookingPointStoppingDistance = 0.3f;
+    public float pickPointStoppingDistance = 0.3f;
+
     // Who is at the machine: staff claim it, a box unloads into it, the player carries it or cooks at it.
     public bool isChefOccupyMachine;
     public bool isWaiterOccupyMachine;
@@ -187,7 +191,16 @@ public abstract class CafeMachine : PlacableItem
 
     public virtual void PickFinalProduct() { }
 
-    public virtual void PickFinalProductByEmployee(int recipeId, Node tray) { }
+    /// <summary>A waiter takes the product on this tray: its place stays reserved until the customer collects it.</summary>
+    public void PickFinalProductByEmployee(int recipeId, Node tray)
+    {
+        var place = finalProductPlacer.Find(p => p.placedItemRef.Value == tray && p.finalProductProps.recipeId == recipeId);
+        if (place is null || tray.Get<Customers.CafeTray>() is not { } product)
+            return;
+        place.isOccupied = true;
+        place.isPicked = true;
+        product.OnPickObjectByEmployee(place);
+    }
 
     /// <summary>Whether a container the machine needs is empty, and the hint that says so.</summary>
     public virtual (bool missing, string text) CheckAnyProductMissingInMachine() => (false, "");

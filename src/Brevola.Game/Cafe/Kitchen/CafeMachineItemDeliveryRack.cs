@@ -174,6 +174,38 @@ public sealed class CafeMachineItemDeliveryRack : ItemPickandPlace, Interactable
         Node.Destroy();
     }
 
+    // ---- staff ----
+
+    /// <summary>Claimed by a worker: nobody else takes it.</summary>
+    public void OnStockerOccupyObject()
+    {
+        isStockerOccupyObject = true;
+        Node.SetParent(null);
+    }
+
+    /// <summary>Let go by its worker where it is: it falls unless it is unloading.</summary>
+    public void OnStockerFreeObject()
+    {
+        isStockerOccupyObject = false;
+        Node.SetParent(null);
+        if (Node.Get<Body>() is { } body && !isPlacingProducts)
+            body.kinematic = false;
+        Node.LocalScale = new Vector3(normalScale);
+    }
+
+    /// <summary>A worker unloads it into a machine: nothing of the player's hands is touched.</summary>
+    public void OnStartPlacingObject() => isStockerPlacingItems = true;
+
+    /// <summary>Held at a worker's hand point, still.</summary>
+    public void ChangeParentAndReposition(Node point)
+    {
+        if (Node.Get<Body>() is { } body)
+            body.kinematic = true;
+        Node.SetParent(point);
+        Node.LocalPosition = default;
+        Node.LocalRotation = Quaternion.Identity;
+    }
+
     // ---- hover and tap ----
 
     public void OnHoverItems()

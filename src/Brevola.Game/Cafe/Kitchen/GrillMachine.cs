@@ -45,6 +45,9 @@ public sealed class GrillMachine : StackingMachine
 
     public const string IdleText = "TAP TO COOK";
 
+    /// <summary>The chef working the grill, or none.</summary>
+    public IGrillChef? currentChefRef;
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -158,12 +161,23 @@ public sealed class GrillMachine : StackingMachine
             matchedPattyCount = 0;
             screen.DisplayInstructions("Wrong Recipe");
             ResetPlacedStackedIngredients();
+            // A chef waiting on a failed run would hold the grill, its machine and its customer for good.
+            ReleaseChef();
             return;
         }
         matchedPattyCount = 0;
         OnIngredientUsedRemoveSaveItem();
         screen.DisplayInstructions("Patties Cooked, Now Place In Burger Machine");
         cookingDone?.Invoke();
+        if (currentChefRef is not null)
+            After(1, PickPattyByChefWithDelay);
+    }
+
+    void ReleaseChef()
+    {
+        var chef = currentChefRef;
+        currentChefRef = null;
+        chef?.GrillFailed();
     }
 
     void CheckPattyRecipe()
@@ -210,6 +224,63 @@ public sealed class GrillMachine : StackingMachine
         tray.OnNewSpawnItem();
     }
 
+    /// <summary>
+    /// The chef at the grill asks for patties: six free ones leave on a tray in its hands; otherwise it starts a run,
+    /// which needs a full container (a part-filled one could only fail), and asks again once the run is done.
+    /// </summary>
+    public void PickFinalProductByChef(Node point)
+    {
+        if (currentChefRef is not { } chef)
+            return;
+        var free = FreePatties.Take(TrayPatties).ToList();
+        if (free.Count < TrayPatties)
+        {
+            if (controlSwitch is { btnState: true } || currentStatus == GrillMachineStatus.Working)
+                return;
+            if (PlaceableItemsLimitInGrillMachine == 0 || ItemsCountInGrillMachine < PlaceableItemsLimitInGrillMachine || controlSwitch is null)
+            {
+                ReleaseChef();
+                return;
+            }
+            chef.StartGrillMachine();
+            After(1, WaitForGrill);
+            isButtonClicked = true;
+            controlSwitch.OperateGrillMachine(true);
+            return;
+        }
+        if (grilledPattyRack?.Invoke() is not { } tray)
+            return;
+        foreach (var patty in free)
+        {
+            patty.isOccupied = true;
+            patty.placedItemRef.Value?.SetActive(false);
+        }
+        tray.lastMachineRef = this;
+        tray.Node.Position = finalProductSpawnPoint.Length > 0 ? finalProductSpawnPoint[0].Position : Node.Position;
+        tray.Node.Rotation = System.Numerics.Quaternion.Identity;
+        cafe.AddCafeDeliveredItem(tray.Node);
+        tray.Node.SetActive(true);
+        tray.OnStockerOccupyObject();
+        tray.ChangeParentAndReposition(point);
+        currentChefRef = null;
+        chef.ReceiveOrderAtPickup(tray);
+    }
+
+    void WaitForGrill() => currentChefRef?.WaitForGrill();
+
+    void PickPattyByChefWithDelay()
+    {
+        if (currentChefRef?.TrayPoint is { } point)
+            PickFinalProductByChef(point);
+    }
+
+    /// <summary>The chef's duty ended while it worked the grill.</summary>
+    public void ForgetChef(IGrillChef chef)
+    {
+        if (currentChefRef == chef)
+            currentChefRef = null;
+    }
+
     /// <summary>One patty of a tray has gone into a burger machine: its product leaves the grill and the record.</summary>
     public void RemovePickedPatty()
     {
@@ -252,6 +323,22 @@ public sealed class GrillMachine : StackingMachine
         }
         return (false, "");
     }
+}
+
+/// <summary>The chef a grill works for: it is told when its run starts, when to wait, and what came of it.</summary>
+public interface IGrillChef
+{
+    /// <summary>Where the tray of patties is held.</summary>
+    Node? TrayPoint { get; }
+
+    void StartGrillMachine();
+
+    void WaitForGrill();
+
+    void ReceiveOrderAtPickup(CafeMachineItemDeliveryRack tray);
+
+    /// <summary>No patties will come: the chef lets go of its order.</summary>
+    void GrillFailed();
 }
 
 /// <summary>The grill's start switch: it refuses an empty, part-filled or running grill, else starts a run.</summary>

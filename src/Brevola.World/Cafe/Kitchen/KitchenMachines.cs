@@ -125,6 +125,9 @@ public static class KitchenMachines
         machine.machineRecipes = [new(0, true), new(1, true), new(2, true), new(3, true)];
         machine.finalProductSpawnPoint = spots;
         machine.placingProductDuration = 0.6f;
+        // Staff stand at the front: the chef before the making board, a waiter before the order spots.
+        machine.machineChefPoint = node.AddChild("Chef Point", new Vector3(-0.1f, 0, 0.85f));
+        machine.machineProductPickPoint = node.AddChild("Pick Point", new Vector3(0.55f, 0, 0.95f));
         products.Attach(new FinalProductInteraction { cafeMachine = machine, held = carry.held, screen = carry.screen });
         node.Attach(new MachineView { machine = machine, cameraPos = camera, playerEye = playerEye });
         return machine;
@@ -156,6 +159,7 @@ public static class KitchenMachines
         grill.finalProductSpawnPoint = spots;
         grill.machineDisplayText = text;
         grill.placingProductDuration = 0.8f;
+        grill.machineChefPoint = node.AddChild("Chef Point", new Vector3(-0.1f, 0, 0.85f));
         grill.grilledPattyRack = pattyTray;
         grill.sizzle = sounds.Sizzle;
         grill.cookingDone = sounds.Done;

@@ -1,0 +1,100 @@
+using Brevola.Game.Staff;
+
+namespace Brevola.Game.Cafe.Staff;
+
+/// <summary>
+/// The cafe's hired cashier: stands at the order counter, asks for the customer there every communication delay and
+/// accepts it after its serving time, as the player's accept button would. It rests while the player sits at the counter.
+/// </summary>
+public sealed class CafeCashier : CafeStaffMember
+{
+    Cafe.Customers.CafeCustomer? currentCustomerAtCounter;
+
+    public Cafe.Customers.CafeCustomer? CurrentCustomer => currentCustomerAtCounter;
+
+    public override void RegisterWithWorkManager()
+    {
+        if (Staff is not { } registry)
+            return;
+        registry.DisableCashierRV();
+        registry.cashierAvlable = this;
+    }
+
+    protected override void EndDuty()
+    {
+        if (Staff is not { } registry)
+            return;
+        if (registry.cashierAvlable == this)
+            registry.cashierAvlable = null;
+        registry.EnableCashierRV();
+    }
+
+    protected override void MoveToWorkPlace()
+    {
+        if (ArriveAtWorkPoint(0.25f) && workPoint is { } point)
+            After(0.2f, () => Node.Rotation = point.Rotation);
+    }
+
+    protected override void WaitForWork(float seconds)
+    {
+        managerCommunicationDelayTimer -= seconds;
+        if (managerCommunicationDelayTimer > 0)
+            return;
+        if (Customers?.GetCustomerAtCounter() is { } customer)
+        {
+            currentCustomerAtCounter = customer;
+            ChangeEmployeeState(Employeestate.Serving);
+        }
+        managerCommunicationDelayTimer = managerCommunicationDelay;
+    }
+
+    protected override void DoWork(float seconds)
+    {
+        servingTimer -= seconds;
+        try
+        {
+            if (currentCustomerAtCounter is { Alive: true } && Customers?.CheckAnyWaitingPointAvailable() != -1)
+                SetWorkerToWorking();
+        }
+        catch (Exception error)
+        {
+            Engine.Report(error, "The cafe cashier looking for a waiting point");
+        }
+        if (servingTimer > 0)
+            return;
+        // The customer has gone (it left the queue, or the player served it): said once, and the cashier waits again.
+        if (currentCustomerAtCounter is not { Alive: true, customerStatus: Cafe.Customers.CafeCustomerStatus.AtCounter })
+        {
+            screen.DisplayInstructions("No customer available!");
+            Done();
+            return;
+        }
+        try
+        {
+            Customers?.OnAcceptCustomerInQueue(false);
+        }
+        catch (Exception error)
+        {
+            Engine.Report(error, "The cafe cashier accepting a customer");
+        }
+        Done();
+    }
+
+    void Done()
+    {
+        currentCustomerAtCounter = null;
+        ChangeEmployeeState(Employeestate.Waiting);
+        servingTimer = servingTime;
+    }
+
+    protected override void MoveToRestArea()
+    {
+        if (!ArriveAtRestPoint())
+            return;
+        ChangeEmployeeState(Employeestate.Rest);
+        Node.Rotation = restPoint!.Rotation;
+    }
+
+    /// <summary>The order counter: resting while the player sits there, back to work when the player has left.</summary>
+    public void AtWork(bool working) => ChangeEmployeeState(working ? Employeestate.MovingToWorkPlace : Employeestate.MovingToRestingPlace);
+}
