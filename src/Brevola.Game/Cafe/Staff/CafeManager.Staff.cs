@@ -35,7 +35,7 @@ public sealed partial class CafeManager
             if (missing.Count != 1)
                 continue;
             var ingredient = allRecipes[customer.recipeID].requiredIngredients[missing[0]];
-            if (ingredient.Id.Stage != ItemStage.Cooked || ingredient.Id.Item != CafeCatalogueItems.Patty || CheckForGrillMachine() is not { } grill)
+            if (ingredient.Id.Stage != ItemStage.Cooked || ingredient.Id.Item != CafeCatalogue.Patty || CheckForGrillMachine() is not { } grill)
                 continue;
             Give(chef, machine, customer);
             chef.currentGrillMachineRef = grill;
