@@ -5,6 +5,8 @@ using Xunit;
 namespace Brevola.Tests.Cafe;
 
 /// <summary>The cafe's customers from the door to the exit: the queue, the accept, the delivery counter, the payment and the seat.</summary>
+// The cafe's managers are one a game, found through their static by the staff and customers they make.
+[Collection("Game")]
 public sealed class CafeServeTests
 {
     [Theory]

@@ -10,6 +10,8 @@ using Brevola.Tests.Staff;
 
 namespace Brevola.Tests.Cafe;
 
+// The cafe's managers are one a game, found through their static by the staff and customers they make.
+[Collection("Game")]
 public sealed class CafeStaffTests
 {
     /// <summary>

@@ -11,7 +11,10 @@ namespace Brevola.Game.Cafe.Customers;
 /// </summary>
 public sealed partial class CafeCustomerManager : Component
 {
-    public static CafeCustomerManager? instance;
+    static WeakLink<CafeCustomerManager> live;
+
+    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
+    public static CafeCustomerManager? instance => live.Value;
 
     public required CafeManager cafe;
     public required CafeDeliveryCounter deliveryCounter;
@@ -44,17 +47,12 @@ public sealed partial class CafeCustomerManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        live = this;
         cafe.customers = this;
         deliveryCounter.customers = this;
         cafe.findCurrentRecipe = FindCurrentRecipe;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
 
     public void OnOpenCafe(bool open)
     {

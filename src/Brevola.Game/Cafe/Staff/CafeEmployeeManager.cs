@@ -10,7 +10,10 @@ namespace Brevola.Game.Cafe.Staff;
 /// </summary>
 public sealed class CafeEmployeeManager : Component
 {
-    public static CafeEmployeeManager? instance;
+    static WeakLink<CafeEmployeeManager> live;
+
+    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
+    public static CafeEmployeeManager? instance => live.Value;
 
     /// <summary>The mall's staff registry, asked who holds a work place.</summary>
     public EmployeeManager? registry;
@@ -28,7 +31,7 @@ public sealed class CafeEmployeeManager : Component
     public int totalCafeChefSpawned;
     public List<Node> chefRV = [];
 
-    protected override void OnCreated() => instance ??= this;
+    protected override void OnCreated() => live = this;
 
     /// <summary>The order counter sends the hired cashier to rest while the player sits there, and back after.</summary>
     protected override void OnBegin()
@@ -37,11 +40,6 @@ public sealed class CafeEmployeeManager : Component
             counter.cashierAtWork = working => cashierAvlable?.AtWork(working);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
 
     public void RegisterCafeWaiter(CafeWaiter waiter)
     {

@@ -24,6 +24,18 @@ public static class CafeCustomers
 {
     static readonly Color BagColour = Color.Hex("#B8642E");
 
+    /// <summary>
+    /// A counter stays a solid of the walls' layer; a trigger a little larger than it, on the layer the aim looks at,
+    /// lets the player tap it, and the counter's own components answer the tap.
+    /// </summary>
+    static void TapTarget(Node counter)
+    {
+        var solid = counter.Get<BoxCollider>()!;
+        var tap = counter.AddChild(counter.Name + " Tap");
+        tap.Layer = Layers.Interactable;
+        tap.Attach(new BoxCollider { size = solid.size + new Vector3(0.06f), center = solid.center, mode = ColliderMode.Trigger });
+    }
+
     public static CafeCustomerManager Fit(Scene scene, Node room, UnitPlan plan, CafeManager hub, CarryContext carry, Element screen, Func<Node?> playerEye)
     {
         Node Point(string name, Vector3 local, Vector3 facing)
@@ -49,14 +61,14 @@ public static class CafeCustomers
         var door = Walls.Along(front.Outward, Edge.Door(plan));
         var outside = scene.Add("Cafe Door Outside", Vector3.Transform(new Vector3(door, 0, 2.5f), front.Frame));
 
-        pickUp.Layer = Layers.Interactable;
+        TapTarget(pickUp);
         var counter = pickUp.Attach(new CafeDeliveryCounter { cafe = hub, held = carry.held, screen = carry.screen, delieveryCounterIndexData = slots });
 
         var panel = new OrderPanel(hub).Build(screen);
         var seatNode = room.AddChild("Cafe Counter Seat", CafeRoom.At(plan, new Vector3(-1.2f, 1.6f, -10.9f)));
         seatNode.LookAt(CafeRoom.At(plan, new Vector3(-1.2f, 1.1f, -8.3f)));
         var seat = orderCounter.Attach(new CounterSeat { home = scene.Add("Cafe Counter View"), seat = seatNode, playerEye = playerEye });
-        orderCounter.Layer = Layers.Interactable;
+        TapTarget(orderCounter);
 
         // A burger stands on its tray: the tray is what is carried and put down; a seated customer's copy is only its model.
         var models = hub.allRecipes.ToDictionary(r => r.recipeName, r => r.finalItemPrefab);
