@@ -50,7 +50,8 @@ public sealed partial class CafeCustomerManager : Component
         live = this;
         cafe.customers = this;
         deliveryCounter.customers = this;
-        cafe.findCurrentRecipe = FindCurrentRecipe;
+        // A scene standing in for the customers (the kitchen) names the orders itself.
+        cafe.findCurrentRecipe ??= FindCurrentRecipe;
     }
 
 
