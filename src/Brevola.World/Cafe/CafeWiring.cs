@@ -83,6 +83,7 @@ public static class CafeWiring
         });
         tag.isOpen = hub.IsBusinessOpend;
         Kitchen.KitchenContent.Stock(hub);
+        hub.kitchenScreen = scene.Add("Kitchen HUD").Attach(new Kitchen.KitchenHud { walkingHud = ui.fpsModePanel, cafe = hub }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
         Buttons(ui.fpsModePanel, hub, tag);
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))

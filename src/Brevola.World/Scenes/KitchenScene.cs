@@ -38,9 +38,6 @@ public static class KitchenScene
         if (scene.First<CafeManager>() is not { } cafe)
             return scene;
         CafeManager.instance = cafe;
-        KitchenContent.Stock(cafe);
-        var hud = scene.Add("Kitchen HUD").Attach(new KitchenHud { walkingHud = game.ui.fpsModePanel, cafe = cafe }).Build(engine.Require<InterfaceSystem>().Screen);
-        cafe.kitchenScreen = hud;
         Func<Node?> eye = () => scene.Find("Player")?.Find("Head");
 
         // The catalogue's rows, read here: the store loads its own only once the game starts.
