@@ -59,7 +59,7 @@ public sealed partial class CafeManager
     /// </summary>
     public void SetNewSpawningMachineId()
     {
-        var highest = newSpawnedMachineId - 1;
+        var highest = -1;
         foreach (var machine in cafeMachines)
             highest = Math.Max(highest, machine.itemsSavingProps?.itemUniqueId ?? -1);
         foreach (var unit in cafeSaveableData.placedItems)

@@ -13,7 +13,7 @@ namespace Brevola.World.Cafe;
 
 /// <summary>
 /// The cafe's furniture as the catalogue names it: tables with their seats, and decor, each a piece placed through
-/// the preview and registered with the cafe where it stands; and the burger machine, which the kitchen builds.
+/// the preview and registered with the cafe where it stands; and the kitchen's machines and ingredient boxes, which the kitchen builds.
 /// </summary>
 public static class CafeTemplates
 {
@@ -36,21 +36,21 @@ public static class CafeTemplates
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> meshes = new();
 
-    /// <summary>The kitchen's machine the catalogue sells, built by the kitchen.</summary>
-    const string BurgerMachine = "Burger Machine";
+    /// <summary>The kitchen's machines the catalogue sells, built by the kitchen.</summary>
+    const string BurgerMachine = "Burger Machine", GrillMachine = "Grill Machine";
+
+    /// <summary>The catalogue's name of an ingredient's box ("Cafe Bun Box"), which opens into the kitchen's box of its units.</summary>
+    static Kitchen.KitchenContent.Ingredient? IngredientOf(string prefabName) =>
+        Array.Find(Kitchen.KitchenContent.Ingredients, i => prefabName == $"Cafe {i.name} Box");
 
     /// <summary>Whether the catalogue's model name is one of the cafe's pieces.</summary>
-    public static bool Builds(string prefabName) => designs.ContainsKey(prefabName) || prefabName == BurgerMachine;
+    public static bool Builds(string prefabName) => designs.ContainsKey(prefabName) || prefabName is BurgerMachine or GrillMachine || IngredientOf(prefabName) is not null;
 
-    public static Node? Build(Scene scene, CarryContext carry, string prefabName)
+    public static Node? Build(Scene scene, CarryContext carry, ItemData entry)
     {
-        if (prefabName == BurgerMachine)
-        {
-            if (CafeManager.instance is not { } cafe)
-                return null;
-            var holder = carry.FurnitureParent ?? scene.Add("Furniture");
-            return Kitchen.KitchenMachines.Burger(scene, holder, carry, cafe, () => scene.Find("Player")?.Find("Head"), Vector3.Zero).Node;
-        }
+        var prefabName = entry.itemPrefab;
+        if (prefabName is BurgerMachine or GrillMachine || IngredientOf(prefabName) is not null)
+            return CafeManager.instance is { } cafe ? Kitchen.KitchenMachines.Build(scene, carry, cafe, entry) : null;
         if (!designs.TryGetValue(prefabName, out var design))
             return null;
         var (model, size, seats) = design();

@@ -60,7 +60,7 @@ public static class CafeWiring
         var ceiling = Tiles(room, hands, paints, CafeCatalogue.Machines, CafeRoom.CeilingTiles(unit, plan));
         room.Attach(new FloorTileAim { hands = hands, tiles = [.. floor.tiles.Select(t => t.Node.Get<BoxCollider>()!)] });
         var tag = SharedPropsTag(room, hands, ui, plan);
-        var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared.Music, loop = true, volume = 0.5f, pitch = 1.12f, range = 14 });
+        var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared["cafeMusic"], loop = true, volume = 0.5f, range = 14 });
 
         var world = new CafeWorld(unit, boards, zone, sign, room, music);
         var hub = unit.AddChild("Cafe Hub").Attach(new CafeManager

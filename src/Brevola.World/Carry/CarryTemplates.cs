@@ -29,7 +29,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     public Node? Instantiate(ItemData entry, bool boxed)
     {
-        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
+        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry) ?? CafePiece(entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
         if (made?.Get<ItemPickandPlace>() is { } placeable && !boxed)
         {
             placeable.mainCat = entry.mainCatID;
@@ -44,9 +44,10 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         _ when Shops.ShopTemplates.Crates.ContainsKey(prefabName) => Shops.ShopTemplates.Crate(scene, carry, prefabName),
         "Clothes Rack" => Shops.ShopTemplates.ClothesRack(scene, carry, rackMesh.Value, chrome),
         _ when Shops.RackDesign.Named(prefabName) is { } design => Shops.ShopTemplates.DisplayRack(scene, carry, design),
-        _ when Cafe.CafeTemplates.Builds(prefabName) => Cafe.CafeTemplates.Build(scene, carry, prefabName),
         _ => null,
     };
+
+    Node? CafePiece(ItemData entry) => Cafe.CafeTemplates.Builds(entry.itemPrefab) ? Cafe.CafeTemplates.Build(scene, carry, entry) : null;
 
     /// <summary>The first colour of a box recipe ("box:#D94A6A"), the band printed on its labels.</summary>
     static Color BandOf(string recipe) => recipe.Split(':') is [_, var first, ..] && first.StartsWith('#') ? Color.Hex(first) : Color.Hex("#1F8A8A");

@@ -104,7 +104,7 @@ public static class ProductPictures
         }
     }
 
-    /// <summary>The shoe, toy, jewellery and games stock, their racks and the grocery's apple, drawn side on; false for any other kind.</summary>
+    /// <summary>The shoe, toy, jewellery and games stock, their racks, the grocery's apple and the cafe's pieces and ingredients, drawn side on; false for any other kind.</summary>
     static bool PaintStock(SKCanvas canvas, string kind, SKPaint fill, SKPaint edge)
     {
         using var white = new SKPaint { Color = new SKColor(0xF4, 0xF2, 0xEC), IsAntialias = true };
@@ -310,6 +310,47 @@ public static class ProductPictures
                 canvas.DrawRect(new SKRect(20, 46, 80, 72), fill);
                 canvas.DrawRoundRect(new SKRect(18, 24, 82, 32), 3, 3, dark);
                 canvas.DrawRoundRect(new SKRect(20, 30, 80, 90), 6, 6, edge);
+                return true;
+            case "bun":
+                canvas.DrawRoundRect(new SKRect(14, 62, 86, 80), 8, 8, fill);
+                canvas.DrawArc(new SKRect(14, 24, 86, 84), 180, 180, true, fill);
+                canvas.DrawArc(new SKRect(14, 24, 86, 84), 180, 180, true, edge);
+                foreach (var (x, y) in new[] { (36f, 38f), (50f, 33f), (64f, 38f), (44f, 46f), (58f, 46f) })
+                    canvas.DrawOval(x, y, 3, 1.6f, white);
+                return true;
+            case "tomato":
+                canvas.DrawCircle(50, 56, 32, fill);
+                canvas.DrawCircle(50, 56, 32, edge);
+                canvas.DrawCircle(50, 56, 20, new SKPaint { Color = new SKColor((byte)(fill.Color.Red * 0.8f), (byte)(fill.Color.Green * 0.8f), (byte)(fill.Color.Blue * 0.8f)), IsAntialias = true });
+                foreach (var (x, y) in new[] { (42f, 50f), (58f, 50f), (50f, 64f) })
+                    canvas.DrawOval(x, y, 4, 6, new SKPaint { Color = new SKColor(0xF6, 0xD9, 0x6A), IsAntialias = true });
+                Shape([(42, 20), (50, 26), (58, 20), (54, 30), (46, 30)], new SKPaint { Color = new SKColor(0x4F, 0x9A, 0x52), IsAntialias = true });
+                return true;
+            case "cheese":
+                Shape([(12, 70), (70, 30), (88, 48), (88, 80), (12, 80)], fill);
+                foreach (var (x, y, r) in new[] { (40f, 66f, 5f), (62f, 58f, 4f), (74f, 70f, 3f) })
+                    canvas.DrawCircle(x, y, r, edge);
+                return true;
+            case "lettuce":
+                foreach (var (x, y, w) in new[] { (50f, 50f, 36f), (34f, 58f, 22f), (66f, 58f, 22f) })
+                    canvas.DrawOval(x, y, w, 26, fill);
+                canvas.DrawLine(50, 30, 50, 78, white);
+                canvas.DrawLine(50, 54, 36, 44, white);
+                canvas.DrawLine(50, 54, 64, 44, white);
+                return true;
+            case "patty":
+                canvas.DrawOval(50, 60, 38, 16, edge);
+                canvas.DrawOval(50, 56, 38, 16, fill);
+                foreach (var (x, y) in new[] { (34f, 54f), (48f, 58f), (62f, 52f), (70f, 58f) })
+                    canvas.DrawLine(x - 4, y, x + 4, y - 2, dark);
+                return true;
+            case "grill":
+                canvas.DrawRoundRect(new SKRect(12, 40, 88, 88), 6, 6, fill);
+                canvas.DrawRect(new SKRect(18, 30, 82, 42), dark);
+                foreach (var x in new[] { 30f, 44f, 58f, 72f })
+                    canvas.DrawLine(x, 32, x, 40, new SKPaint { Color = new SKColor(0xFF, 0x8A, 0x3D), IsAntialias = true, StrokeWidth = 3 });
+                canvas.DrawCircle(72, 66, 7, new SKPaint { Color = new SKColor(0xE2, 0x55, 0x49), IsAntialias = true });
+                canvas.DrawRoundRect(new SKRect(22, 58, 56, 74), 3, 3, dark);
                 return true;
             default:
                 return false;

@@ -8,8 +8,10 @@ using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Cafe.Kitchen;
+using Brevola.World.Core;
 using Brevola.World.Sounds;
 
 namespace Brevola.World.Scenes;
@@ -35,17 +37,16 @@ public static class KitchenScene
         // The mall's own cafe hub runs the kitchen; its start-up step puts the units and products back.
         if (scene.First<CafeManager>() is not { } cafe)
             return scene;
-        KitchenContent.Stock(cafe);
-        var hud = scene.Add("Kitchen HUD").Attach(new KitchenHud { walkingHud = game.ui.fpsModePanel, cafe = cafe }).Build(engine.Require<InterfaceSystem>().Screen);
-        cafe.kitchenScreen = hud;
         Func<Node?> eye = () => scene.Find("Player")?.Find("Head");
 
-        var burger = KitchenMachines.Burger(scene, root, carry, cafe, eye, new Vector3(9.5f, 0, -3.4f));
+        // The catalogue's rows, read here: the store loads its own only once the game starts.
+        var rows = CatalogueContent.Load(ContentFolder.Find()).entriesOf(CategoryName.Cafe);
+        ItemData Row(int sub, int item) => rows.First(e => e.subCatID == sub && e.itemID == item);
+        var burger = KitchenMachines.Burger(scene, root, carry, cafe, Row(CafeCatalogue.Machines, CafeCatalogue.BurgerMachine), eye, new Vector3(9.5f, 0, -3.4f));
         var placeSound = sounds["drop"];
-        var grillNode = new Node[1];
-        var grill = KitchenMachines.Grill(scene, root, carry, cafe, new LateSounds(() => grillNode[0], sounds), new Vector3(12, 0, -3.4f),
-            () => KitchenMachines.PattyTray(root, carry, cafe, placeSound));
-        grillNode[0] = grill.Node;
+        var patty = Row(CafeCatalogue.Ingredients, CafeCatalogue.Patty);
+        var grill = KitchenMachines.Grill(scene, root, carry, cafe, Row(CafeCatalogue.Machines, CafeCatalogue.Grill), sounds, new Vector3(12, 0, -3.4f),
+            () => KitchenMachines.PattyTray(root, carry, cafe, patty, sounds["tray"]));
 
         var table = root.AddChild("Ingredient Table", new Vector3(11, 0, 1.2f));
         var top = new Brevola.Platform.Graphics.Modelling.MeshBuilder();
@@ -56,7 +57,7 @@ public static class KitchenScene
         table.Attach(new BoxCollider { size = new Vector3(2.4f, 0.75f, 0.7f), center = new Vector3(0, 0.375f, 0) });
         table.Tag = "Floor";
         var boxesOnTable = KitchenContent.Ingredients.Select((ingredient, i) =>
-            KitchenMachines.Box(root, carry, cafe, ingredient, table.Position + new Vector3(-0.96f + i * 0.48f, 0.75f, 0), placeSound)).ToList();
+            KitchenMachines.Box(root, carry, cafe, ingredient, Row(CafeCatalogue.Ingredients, ingredient.itemId), table.Position + new Vector3(-0.96f + i * 0.48f, 0.75f, 0), placeSound)).ToList();
 
         var orders = new KitchenOrders { cafe = cafe };
         cafe.findCurrentRecipe = orders.Next;
@@ -80,18 +81,6 @@ public static class KitchenScene
         var steps = game.startup;
         game.startup = g => [.. steps(g), new StartupStep("kitchen", standIn.Load)];
         return scene;
-    }
-
-    /// <summary>The grill's sounds made once its node exists.</summary>
-    sealed class LateSounds(Func<Node> grill, SoundSet sounds) : IKitchenSounds
-    {
-        KitchenSounds? made;
-
-        KitchenSounds Made => made ??= new KitchenSounds(grill(), sounds);
-
-        public void Sizzle(bool on) => Made.Sizzle(on);
-
-        public void Done() => Made.Done();
     }
 }
 

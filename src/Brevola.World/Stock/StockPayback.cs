@@ -32,7 +32,7 @@ public static class StockPayback
 
     static float Profit(ItemData box) => box.itemSellingPrice * box.itemquantity - box.itemPrice;
 
-    /// <summary>What a business fits out its room with rather than sells: paint, and the cafe's furniture.</summary>
+    /// <summary>What a business fits out its room with rather than sells: paint, and the cafe's pieces (it sells the burgers made of them).</summary>
     static bool IsFitting(ItemData entry) => entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab);
 
     /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>

@@ -175,12 +175,21 @@ public sealed class KitchenTests
         player.Sees("Place Tomato Slices At Burger Machine");
     }
 
-    /// <summary>The units of a sold machine stay in the record; the next machine must not take its id and so its units.</summary>
+    /// <summary>
+    /// The first machine of an empty cafe takes id 0 (its units, recorded under -1, would not come back after a
+    /// restart); the units of a sold machine stay in the record, and the next machine must not take its id and so its units.
+    /// </summary>
     [Fact]
     public void TheMachineIdCounterStartsPastEveryIdTheRecordNames()
     {
         using var player = InTheKitchen();
         var cafe = Cafe(player);
+        cafe.cafeMachines.Clear();
+        cafe.cafeSaveableData.placedItems.Clear();
+        cafe.cafeSaveableData.finalProductsSaved.Clear();
+        cafe.newSpawnedMachineId = -1;
+        cafe.SetNewSpawningMachineId();
+        Assert.Equal(0, cafe.TakeNewMachineId());
         cafe.cafeSaveableData.placedItems.Add(new CafeItems { machineId = 7, containerPlaceId = 0 });
         cafe.cafeSaveableData.finalProductsSaved.Add(new FinalProductSaved { machineId = 9, recipeId = 0 });
         cafe.newSpawnedMachineId = -1;

@@ -6,38 +6,26 @@ using Brevola.Platform.Graphics;
 namespace Brevola.World.Cafe.Kitchen;
 
 /// <summary>
-/// The kitchen's rows: the cafe's five ingredients (item ids as the catalogue has them), a pipeline for each with a
-/// model per stage, and the five recipes: four burgers, each from bun to bun with the cooked patty, and the grill's
-/// cooked patty, which customers never order.
+/// The kitchen's rows: the looks of the cafe's five ingredients (their item ids, units a box and prices are the
+/// catalogue's), a pipeline for each with a model per stage, and the five recipes: four burgers, each from bun to
+/// bun with the cooked patty, and the grill's cooked patty, which customers never order.
 /// </summary>
 public static class KitchenContent
 {
-    public sealed record Ingredient(int itemId, string name, string processName, int perBox, Color label, CafeModel unit, CafeModel? cooked = null);
+    public sealed record Ingredient(int itemId, string name, string processName, Color label, CafeModel unit, CafeModel? cooked = null);
 
     public static readonly Ingredient[] Ingredients =
     [
-        new(0, "Bun", "Buns", 8, KitchenModels.BunCrust, KitchenModels.Bun),
-        new(1, "Tomato", "Tomato Slices", 6, KitchenModels.Tomato, KitchenModels.TomatoSlice),
-        new(2, "Cheese", "Cheese Slices", 6, KitchenModels.Cheese, KitchenModels.CheeseSlice),
-        new(3, "Lettuce", "Lettuce Leaves", 6, KitchenModels.Lettuce, KitchenModels.LettuceLeaf),
-        new(4, "Patty", "Patties", 6, KitchenModels.RawPatty, KitchenModels.RawPattyUnit, KitchenModels.CookedPattyUnit),
+        new(0, "Bun", "Buns", KitchenModels.BunCrust, KitchenModels.Bun),
+        new(1, "Tomato", "Tomato Slices", KitchenModels.Tomato, KitchenModels.TomatoSlice),
+        new(2, "Cheese", "Cheese Slices", KitchenModels.Cheese, KitchenModels.CheeseSlice),
+        new(3, "Lettuce", "Lettuce Leaves", KitchenModels.Lettuce, KitchenModels.LettuceLeaf),
+        new(4, "Patty", "Patties", KitchenModels.RawPatty, KitchenModels.RawPattyUnit, KitchenModels.CookedPattyUnit),
     ];
 
     public static IngredientId Raw(int item) => new(CategoryName.Cafe, CafeCatalogue.Ingredients, item, ItemStage.Raw);
 
     public static IngredientId CookedPatty => Raw(CafeCatalogue.Patty) with { Stage = ItemStage.Cooked };
-
-    public static ItemData Entry(Ingredient ingredient) => new()
-    {
-        mainCatID = CategoryName.Cafe,
-        subCatID = CafeCatalogue.Ingredients,
-        itemID = ingredient.itemId,
-        itemName = ingredient.name,
-        cataGoryName = "Cafe",
-        itemPrice = 30,
-        itemSellingPrice = 2,
-        itemquantity = ingredient.perBox,
-    };
 
     /// <summary>A pipeline per ingredient: the raw look, and for the patty the cooked one too.</summary>
     public static List<ProcessingPipeline> Pipelines() =>

@@ -24,17 +24,6 @@ public static class KitchenMachines
 {
     public const float Height = 0.92f;
 
-    /// <summary>The catalogue's machine items: 0 the burger machine, 1 the grill.</summary>
-    public static ItemData Entry(int item, string name, int price) => new()
-    {
-        mainCatID = CategoryName.Cafe,
-        subCatID = 1,
-        itemID = item,
-        itemName = name,
-        cataGoryName = "Cafe",
-        itemPrice = price,
-    };
-
     static Node Body(Node parent, string name, Vector3 at, Vector3 size, Func<MeshBuilder> model)
     {
         var node = parent.AddChild(name, at);
@@ -96,7 +85,7 @@ public static class KitchenMachines
     }
 
     /// <summary>The burger machine: buns, tomato, cheese, lettuce and cooked patties along the back, the making board in front, two order spots at the side.</summary>
-    public static BurgerMachine Burger(Scene scene, Node parent, CarryContext carry, CafeManager cafe, Func<Node?> playerEye, Vector3 at)
+    public static BurgerMachine Burger(Scene scene, Node parent, CarryContext carry, CafeManager cafe, ItemData entry, Func<Node?> playerEye, Vector3 at)
     {
         var node = Body(parent, "Burger Machine", at, new Vector3(1.5f, Height, 0.75f), () =>
         {
@@ -117,7 +106,6 @@ public static class KitchenMachines
         var products = ProductShelf(node, "Order Spots", new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
         var camera = node.AddChild("Cooking View", new Vector3(-0.02f, top + 0.95f, 0.95f));
         camera.LookAt(node.Position + new Vector3(-0.02f, top, 0.02f));
-        var entry = Entry(0, "Burger Machine", 1200);
         var machine = CarriedKind.Named("cafe machine").Attach(node, new BurgerMachine { carry = carry, cafe = cafe, makingPoint = making, objectRelatedTo = ObjectRelavance.Cafe });
         Identify(machine, entry);
         machine.cafeMachineCategory = CafeMachineCategory.BurgerMachine;
@@ -134,7 +122,7 @@ public static class KitchenMachines
     }
 
     /// <summary>The grill: a plate of six patties, a display and a start switch at the front, a shelf for twelve cooked patties.</summary>
-    public static GrillMachine Grill(Scene scene, Node parent, CarryContext carry, CafeManager cafe, IKitchenSounds sounds, Vector3 at, Func<CafeMachineItemDeliveryRack> pattyTray)
+    public static GrillMachine Grill(Scene scene, Node parent, CarryContext carry, CafeManager cafe, ItemData entry, SoundSet sounds, Vector3 at, Func<CafeMachineItemDeliveryRack> pattyTray)
     {
         var node = Body(parent, "Grill Machine", at, new Vector3(1.1f, Height, 0.75f), () =>
         {
@@ -150,7 +138,6 @@ public static class KitchenMachines
         var display = node.AddChild("Grill Display", new Vector3(-0.22f, Height - 0.22f, 0.4f));
         display.LookAt(display.Position + Vector3.UnitZ);
         var text = display.Attach(new WorldText { text = GrillMachine.IdleText, height = 0.06f, color = Color.Hex("#FF8A3D"), card = Color.Hex("#11161C") });
-        var entry = Entry(1, "Grill Machine", 900);
         var grill = CarriedKind.Named("cafe machine").Attach(node, new GrillMachine { carry = carry, cafe = cafe, makingPoint = making, objectRelatedTo = ObjectRelavance.Cafe });
         Identify(grill, entry);
         grill.cafeMachineCategory = CafeMachineCategory.GrillMachine;
@@ -161,8 +148,9 @@ public static class KitchenMachines
         grill.placingProductDuration = 0.8f;
         grill.machineChefPoint = node.AddChild("Chef Point", new Vector3(-0.1f, 0, 0.85f));
         grill.grilledPattyRack = pattyTray;
-        grill.sizzle = sounds.Sizzle;
-        grill.cookingDone = sounds.Done;
+        var heard = new KitchenSounds(node, sounds);
+        grill.sizzle = heard.Sizzle;
+        grill.cookingDone = heard.Done;
         grill.smokeParticals = [.. Enumerable.Range(0, 3).Select(i =>
         {
             var smoke = node.AddChild($"Smoke {i}", new Vector3(-0.36f + i * 0.14f, top + 0.02f, -0.05f));
@@ -184,6 +172,25 @@ public static class KitchenMachines
         return grill;
     }
 
+    /// <summary>
+    /// A piece the cafe's store sells, as its box opens or the mall's record rebuilds it: a machine, standing free
+    /// until it is placed, or an ingredient box of its entry's units.
+    /// </summary>
+    public static Node? Build(Scene scene, CarryContext carry, CafeManager cafe, ItemData entry)
+    {
+        var holder = carry.FurnitureParent ?? scene.Add("Furniture");
+        var sounds = SoundSet.Shared;
+        if (entry.subCatID == CafeCatalogue.Ingredients)
+            return entry.itemID >= 0 && entry.itemID < KitchenContent.Ingredients.Length
+                ? Box(holder, carry, cafe, KitchenContent.Ingredients[entry.itemID], entry, Vector3.Zero, sounds["drop"]).Node
+                : null;
+        if (entry.itemID == CafeCatalogue.BurgerMachine)
+            return Burger(scene, holder, carry, cafe, entry, () => scene.Find("Player")?.Find("Head"), Vector3.Zero).Node;
+        return carry.getItem(CategoryName.Cafe, CafeCatalogue.Ingredients, CafeCatalogue.Patty) is { } patty
+            ? Grill(scene, holder, carry, cafe, entry, sounds, Vector3.Zero, () => PattyTray(holder, carry, cafe, patty, sounds["tray"])).Node
+            : null;
+    }
+
     static void Identify(CafeMachine machine, ItemData entry)
     {
         machine.mainCat = entry.mainCatID;
@@ -194,19 +201,18 @@ public static class KitchenMachines
         machine.UpdateSellPrice(entry.itemPrice);
     }
 
-    /// <summary>A box of one ingredient with its units in it, to carry to a machine.</summary>
-    public static CafeMachineItemDeliveryRack Box(Node parent, CarryContext carry, CafeManager cafe, KitchenContent.Ingredient ingredient, Vector3 at, Sound? placeSound)
+    /// <summary>A box of one ingredient with its catalogue entry's units in it, to carry to a machine.</summary>
+    public static CafeMachineItemDeliveryRack Box(Node parent, CarryContext carry, CafeManager cafe, KitchenContent.Ingredient ingredient, ItemData entry, Vector3 at, Sound? placeSound)
     {
-        var (node, units) = KitchenModels.IngredientBox(parent, $"{ingredient.name} Box", ingredient.label, ingredient.perBox, u => ingredient.unit(u));
+        var (node, units) = KitchenModels.IngredientBox(parent, $"{ingredient.name} Box", ingredient.label, entry.itemquantity, u => ingredient.unit(u));
         node.Position = at;
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
-        var entry = KitchenContent.Entry(ingredient);
         var box = CarriedKind.Named("ingredient box").Attach(node, new CafeMachineItemDeliveryRack { carry = carry, cafe = cafe, productsContaienr = units, itemData = entry, placeItemSound = placeSound });
         box.mainCat = entry.mainCatID;
         box.SubCatId = entry.subCatID;
         box.itemId = entry.itemID;
-        box.itemName = $"{ingredient.name} Box";
+        box.itemName = entry.itemName;
         var record = ItemPickandPlace.NewRecord(entry, false);
         record.itemCount = entry.itemquantity;
         box.UpdateItemSavingData(record);
@@ -215,12 +221,11 @@ public static class KitchenMachines
     }
 
     /// <summary>The grill's tray of six cooked patties, held by nobody until it is handed over.</summary>
-    public static CafeMachineItemDeliveryRack PattyTray(Node parent, CarryContext carry, CafeManager cafe, Sound? placeSound)
+    public static CafeMachineItemDeliveryRack PattyTray(Node parent, CarryContext carry, CafeManager cafe, ItemData entry, Sound? placeSound)
     {
         var (node, units) = KitchenModels.PattyTray(parent);
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
-        var entry = KitchenContent.Entry(KitchenContent.Ingredients[CafeCatalogue.Patty]);
         var tray = CarriedKind.Named("ingredient box").Attach(node, new CafeMachineItemDeliveryRack { carry = carry, cafe = cafe, productsContaienr = units, itemData = entry, placeItemSound = placeSound, itemStage = ItemStage.Cooked });
         tray.mainCat = entry.mainCatID;
         tray.SubCatId = entry.subCatID;
@@ -231,12 +236,4 @@ public static class KitchenMachines
         tray.UpdateItemSavingData(record);
         return tray;
     }
-}
-
-/// <summary>The grill's sounds: a sizzle that runs while it cooks, and a chime when the patties are done.</summary>
-public interface IKitchenSounds
-{
-    void Sizzle(bool on);
-
-    void Done();
 }

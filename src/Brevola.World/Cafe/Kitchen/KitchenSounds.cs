@@ -5,19 +5,16 @@ using Brevola.World.Sounds;
 namespace Brevola.World.Cafe.Kitchen;
 
 /// <summary>The grill's sounds from a source on the grill: the sizzle loops while it cooks, the chime plays once.</summary>
-public sealed class KitchenSounds : IKitchenSounds
+public sealed class KitchenSounds
 {
     readonly AudioSource sizzle;
     readonly AudioSource done;
 
     public KitchenSounds(Node grill, SoundSet sounds)
     {
-        sizzle = grill.AddChild("Grill Sizzle").Attach(new AudioSource { sound = sounds[Closest(sounds, "sizzle", "spray")], loop = true, volume = 0.6f, range = 12 });
-        done = grill.AddChild("Grill Done").Attach(new AudioSource { sound = sounds[Closest(sounds, "tray", "till")], range = 14 });
+        sizzle = grill.AddChild("Grill Sizzle").Attach(new AudioSource { sound = sounds["sizzle"], loop = true, volume = 0.6f, range = 12 });
+        done = grill.AddChild("Grill Done").Attach(new AudioSource { sound = sounds["cookingDone"], range = 14 });
     }
-
-    /// <summary>The kitchen's own sound when the set has it, else the nearest the set has.</summary>
-    static string Closest(SoundSet sounds, string wanted, string stand) => sounds.Names.Contains(wanted) ? wanted : stand;
 
     public void Sizzle(bool on)
     {
