@@ -10,7 +10,7 @@ namespace Brevola.World.People;
 static class Worn
 {
     /// <summary>How many meshes of one part and size are kept; those past it go to the collector.</summary>
-    const int KeptOfASize = 4;
+    const int KeptOfASize = 8;
 
     // Figures are made and left on the main thread; another thread keeps its own.
     [ThreadStatic]
