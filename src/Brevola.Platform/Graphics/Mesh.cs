@@ -45,6 +45,9 @@ public sealed class Mesh
 
     public float FarFrom { get; private set; }
 
+    /// <summary>The coarser stand-in if it has been made; never makes it.</summary>
+    public Mesh? FarIfMade => far;
+
     /// <summary>
     /// Set on a box of one colour that fills <see cref="Bounds"/> (a small thing seen from afar): the window draws every
     /// such block of a material as one run of a shared box, each instance carrying its own size and colour.
@@ -80,6 +83,25 @@ public sealed class Mesh
     }
 
     /// <summary>Call after filling or changing the arrays.</summary>
+    /// <summary>
+    /// Takes other triangles of the same counts in place, with no stand-in and no block colour: a mesh made again
+    /// for something new rather than thrown away. The texture coordinates are kept.
+    /// </summary>
+    public Mesh Refill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+    {
+        if (positions.Length != this.positions.Length || normals.Length != positions.Length || colors.Length != positions.Length || indices.Length != this.indices.Length)
+            throw new ArgumentException($"{Name} holds {this.positions.Length} vertices and {this.indices.Length} indices.");
+        positions.CopyTo(this.positions);
+        normals.CopyTo(this.normals);
+        colors.CopyTo(this.colors ??= new Color[positions.Length]);
+        indices.CopyTo(this.indices);
+        far = null;
+        makeFar = null;
+        FarFrom = 0;
+        BlockColor = null;
+        return Changed();
+    }
+
     public Mesh Changed()
     {
         Bounds = Bounds.Of(positions);

@@ -61,6 +61,10 @@ public abstract class Collider : Component
     internal JQuaternion seenOrientation;
     internal bool poseChanged;
 
+    // The colliders this one overlaps as a pair, and where it stands among those whose node listens while one stays.
+    internal readonly List<Collider> partners = [];
+    internal int listeningAt = -1;
+
     // Whether a component of the node listens while something stays in it, as of the node's components version.
     int stayVersion = -1;
     bool listensToStay;
@@ -99,6 +103,8 @@ public abstract class Collider : Component
 
     /// <summary>The bare shape at a world scale, centred on its own origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    internal override void SiblingsChanged() => world?.Relisten(this);
 
     protected internal override void OnEnabled() => Engine.System<PhysicsWorld>()?.Add(this);
 

@@ -111,6 +111,8 @@ public sealed class PhysicsWorld : IEngineSystem
         ColliderChanged?.Invoke(collider);
     }
 
+    internal void Relisten(Collider collider) => triggers.Relisten(collider);
+
     internal void Add(Body body)
     {
         if (body.world == this)

@@ -1,8 +1,12 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Brevola.Platform.Physics;
 
-/// <summary>Which colliders overlap which triggers, step to step, and the enter, stay and exit calls that follow.</summary>
+/// <summary>
+/// Which colliders overlap which triggers, step to step, and the enter, stay and exit calls that follow. A step costs
+/// what moved and what listens while something stays: the pairs of shapes that stood still are not looked at.
+/// </summary>
 sealed class TriggerPairs
 {
     struct Pair
@@ -15,23 +19,35 @@ sealed class TriggerPairs
 
     readonly Dictionary<long, Pair> pairs = [];
     readonly List<Collider> near = [];
+    readonly List<Collider> moved = [];
+    readonly List<long> found = [];
+
+    // The colliders in a pair whose node listens while something stays in them, each at its listening index.
+    readonly List<Collider> listening = [];
     readonly List<(Tell what, Collider self, Collider other)> calls = [];
     int pass;
 
     /// <summary>
     /// Finds this step's overlaps. A pair whose two shapes stayed where they were still overlaps, so only the
-    /// triggers that moved look round themselves in full, and only the colliders that moved look for still triggers.
+    /// triggers that moved look round themselves in full, only the colliders that moved look for still triggers,
+    /// and only the pairs of a collider that moved can end.
     /// </summary>
     public void Update(PhysicsWorld physics, List<Collider> colliders)
     {
         pass++;
-        for (var i = 0; i < colliders.Count; i++)
-            colliders[i].poseChanged = colliders[i].TakePose();
-
+        moved.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (!collider.poseChanged || collider.shape is null)
+            collider.poseChanged = collider.TakePose();
+            if (collider.poseChanged)
+                moved.Add(collider);
+        }
+
+        found.Clear();
+        foreach (var collider in moved)
+        {
+            if (collider.shape is null)
                 continue;
             var isTrigger = collider.appliedMode == ColliderMode.Trigger;
             physics.Candidates(collider, near);
@@ -44,41 +60,54 @@ sealed class TriggerPairs
                 var met = isTrigger ? other : collider;
                 if (met.appliedMode == ColliderMode.Off || !PhysicsWorld.Touch(trigger, met))
                     continue;
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, met), out var existed);
+                var key = Key(trigger, met);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
                 if (!existed)
                 {
                     pair.a = trigger;
                     pair.b = met;
                     pair.fresh = true;
+                    found.Add(key);
                 }
                 pair.seen = pass;
             }
         }
 
         calls.Clear();
-        foreach (var (key, pair) in pairs)
+        // A pair of a shape that moved and was not found again has ended.
+        foreach (var collider in moved)
         {
-            // Found again this step, or neither shape moved since the last.
-            if (pair.seen != pass && (pair.a.poseChanged || pair.b.poseChanged))
+            var partners = collider.partners;
+            for (var i = partners.Count - 1; i >= 0; i--)
             {
-                pairs.Remove(key);
+                var key = Key(collider, partners[i]);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+                if (pair.seen == pass)
+                    continue;
                 calls.Add((Tell.Exit, pair.a, pair.b));
                 calls.Add((Tell.Exit, pair.b, pair.a));
+                Unlink(pair.a, pair.b);
+                pairs.Remove(key);
             }
-            else if (pair.fresh)
-            {
-                CollectionsMarshal.GetValueRefOrNullRef(pairs, key).fresh = false;
-                calls.Add((Tell.Enter, pair.a, pair.b));
-                calls.Add((Tell.Enter, pair.b, pair.a));
-            }
-            else
-            {
-                // Most pairs only stand one in the other (a rack's slots round its goods): only listeners are told.
-                if (pair.a.ListensToStay())
-                    calls.Add((Tell.Stay, pair.a, pair.b));
-                if (pair.b.ListensToStay())
-                    calls.Add((Tell.Stay, pair.b, pair.a));
-            }
+        }
+        foreach (var key in found)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            calls.Add((Tell.Enter, pair.a, pair.b));
+            calls.Add((Tell.Enter, pair.b, pair.a));
+        }
+        // Most pairs only stand one in the other (a rack's slots round its goods): only listeners are told, and
+        // the pairs found this step are linked after, as they are entered rather than stayed in.
+        foreach (var self in listening)
+        {
+            foreach (var other in self.partners)
+                calls.Add((Tell.Stay, self, other));
+        }
+        foreach (var key in found)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            pair.fresh = false;
+            Link(pair.a, pair.b);
         }
         foreach (var (what, self, other) in calls)
             Listeners.Tell(what, self, other);
@@ -87,16 +116,68 @@ sealed class TriggerPairs
     /// <summary>A collider leaves: whatever it overlapped is told it left, at once.</summary>
     public void Forget(Collider gone)
     {
-        foreach (var (key, pair) in pairs)
+        var count = gone.partners.Count;
+        if (count == 0)
+            return;
+        // The pairs go first, so a listener told of one meets the others gone too.
+        var others = ArrayPool<Collider>.Shared.Rent(count);
+        gone.partners.CopyTo(others);
+        for (var i = 0; i < count; i++)
         {
-            if (pair.a != gone && pair.b != gone)
-                continue;
-            pairs.Remove(key);
-            if (pair.fresh)
-                continue;
-            Listeners.Tell(Tell.Exit, pair.a, pair.b);
-            Listeners.Tell(Tell.Exit, pair.b, pair.a);
+            pairs.Remove(Key(gone, others[i]));
+            Unlink(gone, others[i]);
         }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Listeners.Tell(Tell.Exit, gone, others[i]);
+                Listeners.Tell(Tell.Exit, others[i], gone);
+            }
+        }
+        finally
+        {
+            ArrayPool<Collider>.Shared.Return(others, clearArray: true);
+        }
+    }
+
+    /// <summary>The components of a collider's node changed: it may have begun or stopped listening while something stays.</summary>
+    public void Relisten(Collider collider) => Listen(collider);
+
+    void Link(Collider a, Collider b)
+    {
+        a.partners.Add(b);
+        b.partners.Add(a);
+        Listen(a);
+        Listen(b);
+    }
+
+    void Unlink(Collider a, Collider b)
+    {
+        a.partners.Remove(b);
+        b.partners.Remove(a);
+        Listen(a);
+        Listen(b);
+    }
+
+    /// <summary>Keeps a collider in the listening list exactly while it is in a pair and its node listens.</summary>
+    void Listen(Collider collider)
+    {
+        var listens = collider.partners.Count > 0 && collider.ListensToStay();
+        var at = collider.listeningAt;
+        if (listens == at >= 0)
+            return;
+        if (listens)
+        {
+            collider.listeningAt = listening.Count;
+            listening.Add(collider);
+            return;
+        }
+        var last = listening[^1];
+        listening[at] = last;
+        last.listeningAt = at;
+        listening.RemoveAt(listening.Count - 1);
+        collider.listeningAt = -1;
     }
 
     static long Key(Collider a, Collider b) =>

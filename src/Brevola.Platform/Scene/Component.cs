@@ -66,6 +66,9 @@ public abstract class Component : ISceneObject
 
     internal void Bind(Node node) => Node = node;
 
+    /// <summary>A component joined or left the node.</summary>
+    internal virtual void SiblingsChanged() { }
+
     internal void RefreshEnabled() => RegisteredScene?.ActivityChanged(this);
 
     // ---- callbacks, in the order they happen ----

@@ -308,7 +308,7 @@ public sealed class Node : ISceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already on {component.Node.Name}.");
         component.Bind(this);
         components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
         Scene?.Register(component);
         return component;
     }
@@ -380,7 +380,14 @@ public sealed class Node : ISceneObject
     internal void RemoveComponent(Component component)
     {
         if (components.Remove(component))
-            ComponentsVersion++;
+            ComponentsChanged();
+    }
+
+    void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        for (var i = 0; i < components.Count; i++)
+            components[i].SiblingsChanged();
     }
 
     // ---- copies and destruction ----

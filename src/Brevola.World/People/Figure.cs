@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Platform.Animation;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.People;
@@ -13,6 +14,9 @@ public sealed class Figure : Component
     public required Animator animator;
     public required Look look;
     public required Node handLeft, handRight, head, carry, tray;
+
+    /// <summary>The body's part meshes, its own, handed on to the next figures when it goes.</summary>
+    internal List<Mesh> worn = [];
 
     /// <summary>Seconds in which the body turns half way to its walking direction.</summary>
     public float turnHalfLife = 0.12f;
@@ -74,6 +78,13 @@ public sealed class Figure : Component
 
     /// <summary>Puts a thing in a hand or in both arms: it becomes a child of the anchor, its own pose the grip.</summary>
     public void Hold(Node item, Node anchor) => item.SetParent(anchor, keepWorldPose: false);
+
+    protected override void OnDestroyed()
+    {
+        foreach (var mesh in worn)
+            Worn.Give(mesh);
+        worn.Clear();
+    }
 
     protected override void OnFrame(float seconds)
     {

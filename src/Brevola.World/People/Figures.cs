@@ -39,10 +39,11 @@ public static class Figures
         var body = new Body(look.Height, look.Width);
         var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
         root.Attach(new DrawnAsOne());
+        var worn = new List<Mesh>(PartCount);
 
-        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), () => Pelvis(look, body));
-        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), () => Torso(look, body));
-        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body));
+        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), () => Pelvis(look, body), worn);
+        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), () => Torso(look, body), worn);
+        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body), worn);
         var head = neck.AddChild(Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
 
         var hands = new Node[2];
@@ -50,19 +51,19 @@ public static class Figures
         {
             var sign = side == 0 ? -1 : 1;
             var suffix = side == 0 ? "L" : "R";
-            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body));
-            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign));
+            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn);
+            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign), worn);
             hands[side] = elbow.AddChild("hand" + suffix, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body));
-            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), () => Shin(look, body));
-            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), () => Shoe(look, body));
+            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn);
+            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn);
+            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn);
         }
 
         var carry = spine.AddChild(Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
         var tray = spine.AddChild(Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
         var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions });
         controller.Start?.Invoke(animator);
-        root.Attach(new Figure { animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
+        root.Attach(new Figure { worn = worn, animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
         root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });
         return root;
     }
@@ -76,9 +77,13 @@ public static class Figures
     /// <summary>Beyond this many metres each part of a figure is a box of its colour, a pixel or two across.</summary>
     public const float BlocksFrom = 25;
 
-    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape)
+    /// <summary>The hips, spine and neck, and an arm and a leg of three parts each a side.</summary>
+    const int PartCount = 13;
+
+    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape, List<Mesh> worn)
     {
         var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
+        worn.Add(mesh);
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;

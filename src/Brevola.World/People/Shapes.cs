@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 
@@ -157,7 +158,9 @@ sealed class Shapes
     /// <summary>The mesh of what was gathered; the shape is done with, and its lists go to the next.</summary>
     public Mesh ToMesh(string name)
     {
-        var mesh = new Mesh
+        var mesh = Worn.Take(name, positions.Count, indices.Count)?.Refill(
+            CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(indices));
+        mesh ??= new Mesh
         {
             Name = name,
             positions = [.. positions],

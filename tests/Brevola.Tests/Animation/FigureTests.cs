@@ -102,6 +102,45 @@ public sealed class FigureTests
     }
 
     [Fact]
+    public void AFigureThatLeftDressesTheNextInItsMeshesAsIfMadeNew()
+    {
+        var engine = NewEngine();
+        var first = Look.Shopper(new Chance(3));
+        var gone = engine.Scene.Add(Figures.Build(first, "gone"));
+        var meshes = gone.GetAllInChildren<MeshRenderer>().Select(p => p.mesh).ToHashSet();
+        _ = meshes.First().Far!.Far;
+        engine.Step(Frame);
+        gone.Destroy();
+        engine.Step(Frame);
+
+        // Another person of the same cut: other colours, another height and build.
+        var next = first with { Height = first.Height + 0.07f, Width = first.Width * 0.93f, Skin = Color.Hex("#6B4A3A"), Top = Color.Hex("#3A7D44"), Hair = Color.Hex("#D9B56A") };
+        var made = GC.GetAllocatedBytesForCurrentThread();
+        var dressed = Figures.Build(next, "dressed").GetAllInChildren<MeshRenderer>();
+        made = GC.GetAllocatedBytesForCurrentThread() - made;
+        List<MeshRenderer> fresh = [];
+        var apart = new Thread(() => fresh = Figures.Build(next, "fresh").GetAllInChildren<MeshRenderer>());
+        apart.Start();
+        apart.Join();
+
+        Assert.True(made < 40_000, $"{made} bytes");
+        Assert.Contains(dressed, p => meshes.Contains(p.mesh));
+        Assert.Equal(fresh.Count, dressed.Count);
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            foreach (var (a, b) in new[] { (fresh[i].mesh, dressed[i].mesh), (fresh[i].mesh.Far!, dressed[i].mesh.Far!), (fresh[i].mesh.Far!.Far!, dressed[i].mesh.Far!.Far!) })
+            {
+                Assert.Equal(a.positions, b.positions);
+                Assert.Equal(a.normals, b.normals);
+                Assert.Equal(a.colors, b.colors);
+                Assert.Equal(a.indices, b.indices);
+                Assert.Equal(a.Bounds, b.Bounds);
+                Assert.Equal(a.FarFrom, b.FarFrom);
+            }
+        }
+    }
+
+    [Fact]
     public void TheBodyTurnsSmoothlyTowardWhereItWalks()
     {
         var engine = NewEngine();

@@ -159,6 +159,38 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void ATriggerAmongSeveralPairsEndsOnlyThoseItLeftAndOneGoneEndsAllOfItsOwn()
+    {
+        var world = new PhysicsFixture();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
+        var zoneLog = zone.Attach(new Recorder());
+        world.Box("left", new Vector3(-0.8f, 1, 0), new Vector3(0.2f));
+        world.Box("middle", new Vector3(0.4f, 1, 0), new Vector3(0.2f));
+        world.Box("right", new Vector3(0.8f, 1, 0), new Vector3(0.2f));
+        var wide = world.Box("wide", new Vector3(0, 1, 0), new Vector3(6, 1, 1), Layers.Triggers, ColliderMode.Trigger);
+        var wideLog = wide.Attach(new Recorder());
+        world.Run(0.2f);
+        Assert.Equal(["enter left", "enter middle", "enter right", "enter wide"], zoneLog.log.Order());
+
+        // Moved half a metre right, the zone leaves the left box only; the still pairs go on staying.
+        zone.Position = new Vector3(0.5f, 1, 0);
+        world.Run(0.2f);
+        Assert.Equal("exit left", zoneLog.log[^1]);
+        var stays = zoneLog.stays;
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - stays, 3 * 25, 3 * 35);
+
+        // The wide trigger, gone, leaves the zone and each box it held at once.
+        wide.Destroy();
+        world.Run(1 / 60f);
+        Assert.Equal("exit wide", zoneLog.log[^1]);
+        Assert.Equal(["exit left", "exit middle", "exit right", "exit zone"], wideLog.log.Where(line => line.StartsWith("exit", StringComparison.Ordinal)).Order());
+        stays = zoneLog.stays;
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - stays, 2 * 25, 2 * 35);
+    }
+
+    [Fact]
     public void ContactsBeginOnLandingAndEndWhenLifted()
     {
         var world = new PhysicsFixture();
