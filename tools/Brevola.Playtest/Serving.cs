@@ -205,4 +205,36 @@ public static class Serving
         }
         return found();
     }
+
+    /// <summary>
+    /// At a machine's cooking view, stacks the order its recipe card shows as a player reads it: the card lists the
+    /// stack from the top down under "Stack from the bottom:", so its rows are tapped from the last up, each on the
+    /// tray that holds that ingredient.
+    /// </summary>
+    public static void Cook(Playtester player, TextWriter output)
+    {
+        var texts = player.Texts().Select(t => t.Text).ToList();
+        var start = texts.IndexOf("Stack from the bottom:");
+        if (start < 0)
+            throw new PlaytestFailure("no recipe card is shown");
+        var rows = texts.Skip(start + 1).TakeWhile(t => TrayOf(t) is not null).ToList();
+        if (rows.Count == 0)
+            throw new PlaytestFailure("the recipe card lists no ingredient");
+        rows.Reverse();
+        output.WriteLine($"stacking {string.Join(", ", rows)}");
+        foreach (var row in rows)
+        {
+            player.Aim(TrayOf(row)!);
+            player.Click();
+            player.Wait(1);
+        }
+    }
+
+    static string? TrayOf(string ingredient) => ingredient switch
+    {
+        "Bottom Bun" or "Top Bun" or "Bun" => "Bun Tray",
+        "Cooked Patty" => "Patty Tray",
+        "Tomato" or "Cheese" or "Lettuce" => ingredient + " Tray",
+        _ => null,
+    };
 }

@@ -28,6 +28,7 @@ public static class Commands
         ["afford"] = new("afford CASH", 1, 1, Afford),
         ["serve"] = new("serve [N]", 0, 1, (p, a, o) => Serving.Serve(p, a.Count > 0 ? (int)a.Number(0) : 1, o)),
         ["sit"] = new("sit \"TERMINAL\"", 1, 1, (p, a, _) => Serving.Sit(p, a.Text(0))),
+        ["cook"] = new("cook", 0, 0, (p, _, o) => Serving.Cook(p, o)),
         ["clear"] = new("clear \"NAME\"", 1, 1, (p, a, _) => p.ClickEach(a.Text(0))),
         ["scan"] = new("scan [card|cash]", 0, 1, Scan),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
