@@ -238,9 +238,13 @@ public static class Bench
         try
         {
             MeasureBareRoom(keep);
+            NoteMemory("the bare room, drawn");
             MeasureEffects(keep);
+            NoteMemory("the effects, drawn");
             MeasurePieces(keep);
+            NoteMemory("the pieces, drawn");
             MeasureScreens(keep);
+            NoteMemory("the screens, drawn");
             MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
@@ -547,6 +551,7 @@ public static class Bench
         using var player = Start(new PlaytestOptions { Scene = "mall", From = save.Path, Window = true, Quality = Quality.Low });
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
         player.Wait(60);
+        NoteMemory("the mall, loaded in the window");
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
@@ -559,6 +564,7 @@ public static class Bench
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
+        NoteMemory("the mall, drawn from every view");
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}");
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
