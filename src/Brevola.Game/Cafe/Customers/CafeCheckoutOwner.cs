@@ -14,28 +14,24 @@ public sealed class CafeCheckoutOwner : ICheckoutOwner
     /// <summary>The supermarket that keeps the served shoppers' count, or none.</summary>
     public required ICheckoutOwner? supermarket;
 
-    int atCounter = -1;
-    bool seated;
-
+    /// <summary>Kept here and told to the hub, which alone reads it.</summary>
     public int playerAtCounterId
     {
-        get => cafe?.playerAtCounterId ?? atCounter;
+        get;
         set
         {
-            atCounter = value;
-            if (cafe is not null)
-                cafe.playerAtCounterId = value;
+            field = value;
+            cafe?.playerAtCounterId = value;
         }
-    }
+    } = -1;
 
     public bool isAtCounter
     {
-        get => cafe?.isPlayerAtCashCounter ?? seated;
+        get;
         set
         {
-            seated = value;
-            if (cafe is not null)
-                cafe.isPlayerAtCashCounter = value;
+            field = value;
+            cafe?.isPlayerAtCashCounter = value;
         }
     }
 
