@@ -35,6 +35,10 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     public int totalDustBinTrash;
     public int totalMopTrash;
     public bool isAroundCafe;
+
+    /// <summary>The player sits at the cafe's checkout counter, and which one (-1 at none).</summary>
+    public bool isPlayerAtCashCounter;
+    public int playerAtCounterId = -1;
     public bool gameStarted;
     public int totalItemBought;
     public int totalCustomerServed;

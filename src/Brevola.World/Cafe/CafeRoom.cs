@@ -63,8 +63,10 @@ public static class CafeRoom
             kitchenFloor.Add(ModelBox.Of(new Vector3(0.03f, 0.014f, 4.2f), 0), new Vector3(-7 + i, 0.001f, 0), Steel);
         Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, 0.004f, -13.6f), null, steel);
         MenuBoard(room, plan);
-        Label(room, plan, "Order Here", new Vector3(-1.2f, 1.45f, -9.5f), 0.2f);
-        Label(room, plan, "Pick Up", new Vector3(3.2f, 1.45f, -9.5f), 0.2f);
+        // The counters' signs stand on their fronts below the top: read from the customers' side, hidden by the
+        // counter from behind it, and out of the way of the view from the till's seat.
+        Label(room, plan, "Order Here", new Vector3(-1.2f, 0.72f, -9.55f), 0.22f);
+        Label(room, plan, "Pick Up", new Vector3(3.2f, 0.72f, -9.55f), 0.22f);
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 2.3f, -15.65f), 0.22f);
         return room;
     }

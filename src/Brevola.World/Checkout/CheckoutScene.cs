@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
+using Brevola.Game.Interface;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Graphics.Pictures;
@@ -37,28 +38,29 @@ public static class CheckoutScene
         HandsWiring.Fit(scene, rig, game.ui);
 
         var shop = new CheckoutShop();
-        var panelNode = scene.Add("Counter HUD");
-        var panel = panelNode.Attach(new CounterPanel { walkingHud = game.ui.fpsModePanel }).Build(engine.Require<InterfaceSystem>().Screen);
-        var parts = CounterModel.Build(scene.Add("Store"), "Checkout Counter", Vector3.Zero, Theme.Money);
-        var station = parts.root.Attach(new CounterStation
-        {
-            parts = parts,
-            style = CheckoutStyle.Grocery,
-            owner = shop,
-            panel = panel,
-            counterId = 0,
-            playerEye = () => rig.Find("Head"),
-        });
-        panel.seated = () => shop.playerAtCounterId == 0 ? station.counter : null;
-        parts.terminal.Attach(new CounterTerminal { station = station });
+        TestCounter(scene, game.ui, () => rig.Find("Head"), Vector3.Zero, CheckoutStyle.Grocery, shop, shop.Credit);
 
         var balance = scene.Add("Counter Balance", new Vector3(0, 2.5f, Depth / 2 - 0.05f));
         balance.LookAt(balance.Position - Vector3.UnitZ);
         var balanceText = balance.Attach(new WorldText { text = "Counter Balance $0", height = 0.22f, color = Theme.Ink });
         shop.changed = () => balanceText.text = $"Counter Balance ${shop.balance}";
 
-        scene.Add("Shoppers").Attach(new ShopperQueue { station = station, shop = shop, panel = panel, player = game.ui.player });
         return scene;
+    }
+
+    /// <summary>
+    /// A test counter at a place, unturned: its HUD, its terminal and a queue of shoppers coming in from its right
+    /// and walking out to its left, card and cash by turns.
+    /// </summary>
+    internal static CounterStation TestCounter(Scene scene, UIController ui, Func<Node?> eye, Vector3 at, CheckoutStyle style, ICheckoutOwner owner, Action<int> credit)
+    {
+        var panel = scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
+        var parts = CounterModel.Build(scene.Add("Store"), "Checkout Counter", at, Theme.Money);
+        var station = parts.root.Attach(new CounterStation { parts = parts, style = style, owner = owner, panel = panel, counterId = 0, playerEye = eye });
+        panel.seated = () => owner.playerAtCounterId == 0 ? station.counter : null;
+        parts.terminal.Attach(new CounterTerminal { station = station });
+        scene.Add("Shoppers").Attach(new ShopperQueue { station = station, credit = credit, panel = panel, player = ui.player, from = at + new Vector3(3.2f, 0, 4), exit = at + new Vector3(-3.2f, 0, 4) });
+        return station;
     }
 
     static void BuildRoom(Scene scene)
@@ -102,12 +104,15 @@ public static class CheckoutScene
         }
     }
 
-    /// <summary>Sends shoppers to the counter one after another, card and cash by turns.</summary>
+    /// <summary>Sends shoppers to a test counter one after another, card and cash by turns.</summary>
     internal sealed class ShopperQueue : Component
     {
         public required CounterStation station;
-        public required CheckoutShop shop;
+        public required Action<int> credit;
         public required CounterPanel panel;
+
+        /// <summary>Where the shoppers come in and where they walk out.</summary>
+        public required Vector3 from, exit;
         public required IPlayerProgress player;
 
         static readonly CheckoutItem[] shelf =
@@ -134,15 +139,15 @@ public static class CheckoutScene
             count++;
             var figureNode = Figures.Shopper(chance, $"Shopper {count}");
             var node = Scene!.Add(figureNode);
-            node.Position = new Vector3(3.2f, 0, 4);
+            node.Position = from;
             node.Attach(new CheckoutShopper
             {
                 figure = node.Get<Figure>()!,
                 station = station,
                 basket = basket,
                 pays = pays,
-                exit = new Vector3(-3.2f, 0, 4),
-                credit = shop.Credit,
+                exit = exit,
+                credit = credit,
                 player = player,
                 announce = panel.DisplayInstructions,
             });

@@ -28,6 +28,7 @@ public static class Catalog
         ["lesson"] = LessonScene.Build,
         ["shared"] = SharedScene.Build,
         ["kitchen"] = KitchenScene.Build,
+        ["cafe-checkout"] = CafeCheckoutScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -38,12 +38,7 @@ public static class StaffScene
 
         // The counter and its shoppers.
         var shop = new CheckoutScene.CheckoutShop();
-        var counterHud = scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(engine.Require<InterfaceSystem>().Screen);
-        var parts = CounterModel.Build(scene.Add("Store"), "Checkout Counter", Vector3.Zero, Theme.Money);
-        var station = parts.root.Attach(new CounterStation { parts = parts, style = CheckoutStyle.Grocery, owner = shop, panel = counterHud, counterId = 0, playerEye = () => rig.Find("Head") });
-        counterHud.seated = () => shop.playerAtCounterId == 0 ? station.counter : null;
-        parts.terminal.Attach(new CounterTerminal { station = station });
-        scene.Add("Shoppers").Attach(new CheckoutScene.ShopperQueue { station = station, shop = shop, panel = counterHud, player = ui.player });
+        var station = CheckoutScene.TestCounter(scene, ui, () => rig.Find("Head"), Vector3.Zero, CheckoutStyle.Grocery, shop, shop.Credit);
 
         // The rack and the boxes.
         var rackNode = scene.Add("Rack", new Vector3(-3.2f, 0, -2.5f));

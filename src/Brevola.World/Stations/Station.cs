@@ -24,10 +24,10 @@ public enum StationLeave
 /// </summary>
 public sealed class Station
 {
-    /// <summary>Where the view hangs in the scene.</summary>
+    /// <summary>Where the view hangs in the scene; it may stand turned anywhere, the view's pose is the world's.</summary>
     public required Node home;
 
-    /// <summary>Where the view sits while the player is here.</summary>
+    /// <summary>Where the view sits while the player is here, as it stands in the world.</summary>
     public required Node seat;
 
     public required float fieldOfView;
@@ -72,7 +72,8 @@ public sealed class Station
     /// <summary>Hangs the view, dark until the player enters.</summary>
     public Station Build()
     {
-        var node = home.AddChild(viewName, seat.Position);
+        var node = home.AddChild(viewName);
+        node.SetPose(seat.Position, seat.Rotation);
         view = node.Attach(new Camera { fieldOfView = fieldOfView, priority = priority });
         node.SetActive(false);
         if (shows is not null)
@@ -114,8 +115,7 @@ public sealed class Station
 
     void PutAt(Node eye)
     {
-        view.Node.Position = eye.Position;
-        view.Node.LocalRotation = eye.Rotation;
+        view.Node.SetPose(eye.Position, eye.Rotation);
         if (eye.Get<Camera>() is { } eyeCamera)
             view.fieldOfView = eyeCamera.fieldOfView;
     }
@@ -149,15 +149,14 @@ public sealed class Station
         var node = view.Node;
         var t = Math.Clamp(transitionVal, 0, 1);
         node.Position = Vector3.Lerp(node.Position, targetPosition, t);
-        node.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(node.LocalRotation, targetRotation, t));
+        node.Rotation = Quaternion.Normalize(Quaternion.Lerp(node.Rotation, targetRotation, t));
         view.fieldOfView += (targetFOV - view.fieldOfView) * t;
         transitionVal += seconds * transitionSpeed;
         if (transitionVal < 1)
             return;
         transitionVal = 0;
         view.fieldOfView = targetFOV;
-        node.Position = targetPosition;
-        node.LocalRotation = targetRotation;
+        node.SetPose(targetPosition, targetRotation);
         startTransition = false;
         var done = transitionCompleteAction;
         transitionCompleteAction = null;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cafe;
 using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Core;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Playtest;
 using Brevola.World.Scenes;
@@ -105,6 +107,35 @@ public sealed class KitchenTests
         player.Key(Key.Escape);
         player.Wait(1.5);
         player.DoesNotSee("Leave Machine");
+    }
+
+    /// <summary>However the machine is turned where it stands, its cooking view lands over it looking at its making board.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(90)]
+    [InlineData(180)]
+    public void TheCookingViewLooksAtTheMakingBoardWhateverTheMachinesTurn(int degrees)
+    {
+        using var player = InTheKitchen();
+        var burger = Burger(player);
+        burger.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180);
+        player.Wait(0.2);
+
+        player.Goto("Burger Machine");
+        player.Aim("Bun Tray");
+        player.Key(Key.C);
+        player.Wait(1.5);
+        var view = Camera.Shown(player.Engine.Scene)!;
+        Assert.Equal("Machine Camera", view.Node.Name);
+        var board = burger.makingPoint.Position;
+        var toBoard = Vector3.Normalize(board - view.Node.Position);
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(view.Node.Forward, toBoard), -1, 1)) * 180 / MathF.PI;
+        Assert.True(off < 10, $"the view looks {off:0} degrees away from the making board");
+        // The view stands over the machine's front, not out over the floor behind it.
+        Assert.InRange(Vector3.Distance(view.Node.Position, board), 0.8f, 1.5f);
+        Assert.True(view.Node.Position.Y > board.Y + 0.5f);
+        player.Key(Key.Escape);
+        player.Wait(1.5);
     }
 
     [Fact]

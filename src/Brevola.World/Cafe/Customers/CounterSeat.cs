@@ -14,7 +14,7 @@ namespace Brevola.World.Cafe.Customers;
 /// </summary>
 public sealed class CounterSeat : Component, IMachineView
 {
-    /// <summary>Where the view hangs: unturned, so the seat's pose is the view's.</summary>
+    /// <summary>Where the view hangs.</summary>
     public required Node home;
     public required Node seat;
     public required Func<Node?> playerEye;

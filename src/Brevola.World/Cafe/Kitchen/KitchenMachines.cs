@@ -105,7 +105,7 @@ public static class KitchenMachines
         var making = node.AddChild("Making Point", new Vector3(-0.02f, top + 0.02f, 0.2f));
         var products = ProductShelf(node, "Order Spots", new Vector3(0.0f, top, 0.5f), new Vector3(0.5f, 0, 0.22f), 2, 2, out var spots);
         var camera = node.AddChild("Cooking View", new Vector3(-0.02f, top + 0.95f, 0.95f));
-        camera.LookAt(node.Position + new Vector3(-0.02f, top, 0.02f));
+        camera.LookAt(node.TransformPoint(new Vector3(-0.02f, top, 0.02f)));
         var machine = CarriedKind.Named("cafe machine").Attach(node, new BurgerMachine { carry = carry, cafe = cafe, makingPoint = making, objectRelatedTo = ObjectRelavance.Cafe });
         Identify(machine, entry);
         machine.cafeMachineCategory = CafeMachineCategory.BurgerMachine;
