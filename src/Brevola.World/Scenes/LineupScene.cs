@@ -154,7 +154,7 @@ public static class LineupScene
     static string Words(Role role) => string.Concat(role.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? $" {char.ToLowerInvariant(c)}" : $"{char.ToLowerInvariant(c)}"));
 
     /// <summary>Metres between figures; a long row closes up to stay in the picture.</summary>
-    static float Spacing(int count) => MathF.Min(0.9f, 7.4f / MathF.Max(1, count - 1));
+    static float Spacing(int count) => MathF.Min(0.9f, 6.6f / MathF.Max(1, count - 1));
 
     public static Scene Build(Engine engine)
     {
