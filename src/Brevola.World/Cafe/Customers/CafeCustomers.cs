@@ -67,7 +67,7 @@ public static class CafeCustomers
         var panel = new OrderPanel(hub).Build(screen);
         var seatNode = room.AddChild("Cafe Counter Seat", CafeRoom.At(plan, new Vector3(-1.2f, 1.6f, -10.9f)));
         seatNode.LookAt(CafeRoom.At(plan, new Vector3(-1.2f, 1.1f, -8.3f)));
-        var seat = orderCounter.Attach(new CounterSeat { home = scene.Add("Cafe Counter View"), seat = seatNode, playerEye = playerEye });
+        var seat = orderCounter.Attach(new SeatView { home = scene.Add("Cafe Counter View"), seat = seatNode, playerEye = playerEye, viewName = "Cafe Counter Camera" });
         TapTarget(orderCounter);
 
         // A burger stands on its tray: the tray is what is carried and put down; a seated customer's copy is only its model.

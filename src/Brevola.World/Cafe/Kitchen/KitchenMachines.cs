@@ -117,7 +117,7 @@ public static class KitchenMachines
         machine.machineChefPoint = node.AddChild("Chef Point", new Vector3(-0.1f, 0, 0.85f));
         machine.machineProductPickPoint = node.AddChild("Pick Point", new Vector3(0.55f, 0, 0.95f));
         products.Attach(new FinalProductInteraction { cafeMachine = machine, held = carry.held, screen = carry.screen });
-        node.Attach(new MachineView { machine = machine, cameraPos = camera, playerEye = playerEye });
+        MachineView.Fit(machine, camera, playerEye);
         return machine;
     }
 

@@ -1,10 +1,6 @@
 using Brevola.Game.Cafe.Kitchen;
-using Brevola.Game.Interface;
-using Brevola.Game.Player;
-using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Stations;
 
 namespace Brevola.World.Cafe.Kitchen;
 
@@ -14,63 +10,31 @@ public sealed class ContainerTap : Component
     public int containerId;
 }
 
-/// <summary>
-/// A machine's cooking view: the shared seat view glides from the player's eye down over the machine, the walking
-/// controls and HUD rest meanwhile, and a tap on a container's area within reach lifts one of its units.
-/// </summary>
-public sealed class MachineView : Component, IMachineView
+/// <summary>A machine's cooking view: the cafe's seat view over the machine, where a tap on a container's area lifts one of its units.</summary>
+public static class MachineView
 {
-    public required CafeMachine machine;
-    public required Node cameraPos;
-    public required Func<Node?> playerEye;
-    public float fieldOfView = 50;
-
     /// <summary>How far a tap reaches from the view: the containers, not the room beyond.</summary>
     public const float Reach = 2;
 
-    Station station = null!;
-
-    protected override void OnCreated()
+    public static SeatView Fit(CafeMachine machine, Node cameraPos, Func<Node?> playerEye)
     {
-        station = new Station
+        var view = machine.Node.Attach(new SeatView
         {
-            home = Node,
             seat = cameraPos,
-            fieldOfView = fieldOfView,
-            layerMask = Layers.Mask(Layers.Interactable),
-            reach = Reach,
-            leave = StationLeave.GlideBack,
             playerEye = playerEye,
-            picked = Picked,
-            controls = Engine.System<Controls>(),
-            physics = Engine.System<PhysicsWorld>(),
+            fieldOfView = 50,
+            reach = Reach,
             viewName = "Machine Camera",
-        }.Build();
-        machine.machineView = this;
+            picked = hit =>
+            {
+                if (machine.userAtMachine && hit.Node.GetInParents<ContainerTap>() is { } tap)
+                {
+                    Log.Info($"Container {tap.containerId} clicked!");
+                    machine.OnContainerClicked(tap.containerId);
+                }
+            },
+        });
+        machine.machineView = view;
+        return view;
     }
-
-    protected override void OnFrame(float seconds) => station.Step(seconds);
-
-    void Picked(Collider hit)
-    {
-        if (machine.userAtMachine && hit.Node.GetInParents<ContainerTap>() is { } tap)
-        {
-            Log.Info($"Container {tap.containerId} clicked!");
-            machine.OnContainerClicked(tap.containerId);
-        }
-    }
-
-    public void Enter(Action arrived)
-    {
-        Controlsmanager.instance?.ActivateControls(false, 0);
-        UIController.instance?.EnableFPSPanel(false);
-        station.Enter(arrived);
-    }
-
-    public void Leave(Action left) => station.Leave(() =>
-    {
-        Controlsmanager.instance?.ActivateControls(true, 4.5f);
-        UIController.instance?.EnableFPSPanel(true);
-        left();
-    });
 }

@@ -6,36 +6,40 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Stations;
 
-namespace Brevola.World.Cafe.Customers;
+namespace Brevola.World.Cafe;
 
 /// <summary>
-/// The order counter's seat: the shared seat view glides in a second from the player's eye to the chair behind the
-/// till, the walking controls and HUD rest while the player sits there, and it glides back on leaving.
+/// A seat-and-pointer view of the cafe (the order counter's chair, a machine's cooking view): the shared station
+/// glides from the player's eye to the seat, the walking controls and HUD rest meanwhile, a tap within reach goes to
+/// <see cref="picked"/>, and leaving glides back.
 /// </summary>
-public sealed class CounterSeat : Component, IMachineView
+public sealed class SeatView : Component, IMachineView
 {
-    /// <summary>Where the view hangs.</summary>
-    public required Node home;
+    /// <summary>Where the view hangs; its own node when none is given.</summary>
+    public Node? home;
     public required Node seat;
     public required Func<Node?> playerEye;
+    public required string viewName;
     public float fieldOfView = 55;
+    public float reach = 2;
+    public Action<Collider> picked = _ => { };
 
     Station station = null!;
 
     protected override void OnCreated() =>
         station = new Station
         {
-            home = home,
+            home = home ?? Node,
             seat = seat,
             fieldOfView = fieldOfView,
             layerMask = Layers.Mask(Layers.Interactable),
-            reach = 2,
+            reach = reach,
             leave = StationLeave.GlideBack,
             playerEye = playerEye,
-            picked = _ => { },
+            picked = picked,
             controls = Engine.System<Controls>(),
             physics = Engine.System<PhysicsWorld>(),
-            viewName = "Cafe Counter Camera",
+            viewName = viewName,
         }.Build();
 
     protected override void OnFrame(float seconds) => station.Step(seconds);
