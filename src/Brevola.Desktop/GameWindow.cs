@@ -29,6 +29,8 @@ public sealed class GameWindow : IDisposable
     readonly RawButtons? rawButtons = RawButtons.Open();
     readonly List<RawButtons.Change> buttonChanges = [];
     readonly List<IScreenOverlay> screenOverlays = [];
+    readonly List<DrawList2D> overlayLists = [];
+    bool sceneShown;
     RenderTarget? reduced;
     Vector2 lastPointer = new(-1);
     Vector2 lastSize;
@@ -321,7 +323,7 @@ public sealed class GameWindow : IDisposable
     }
 
     void Finish(Stopwatch watch) =>
-        LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, watch.Elapsed.TotalMilliseconds);
+        LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, watch.Elapsed.TotalMilliseconds, sceneShown);
 
     void Render()
     {
@@ -349,10 +351,7 @@ public sealed class GameWindow : IDisposable
 
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        Raylib.ClearBackground(ClearColor(scene));
-        if (ShownCamera(scene) is { } shown)
-            DrawMainView(scene, shown, width, height, rules, panelQuads);
-
+        // The overlays are laid out first, so that a view covering the whole screen spares drawing the world under it.
         screenOverlays.Clear();
         foreach (var system in host.Engine.Systems)
         {
@@ -361,8 +360,22 @@ public sealed class GameWindow : IDisposable
         }
         screenOverlays.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
         var size = new Vector2(width, height);
+        overlayLists.Clear();
+        var covered = false;
         foreach (var overlay in screenOverlays)
-            overlays.Draw(overlay.Draw(size), width, height);
+        {
+            var list = overlay.Draw(size);
+            overlayLists.Add(list);
+            covered |= list.CoversScreen;
+        }
+
+        Raylib.ClearBackground(ClearColor(scene));
+        var shown = covered ? null : ShownCamera(scene);
+        sceneShown = shown is not null;
+        if (shown is not null)
+            DrawMainView(scene, shown, width, height, rules, panelQuads);
+        foreach (var list in overlayLists)
+            overlays.Draw(list, width, height);
     }
 
     /// <summary>The world on the screen, drawn at the reduced size the game asks for and stretched, when it asks for one.</summary>

@@ -19,8 +19,8 @@ public sealed record WindowOptions
     public Quality Quality { get; init; } = Quality.Medium;
 }
 
-/// <summary>What the last drawn frame cost.</summary>
-public readonly record struct FrameStats(int DrawCalls, int Triangles, double CpuMs);
+/// <summary>What the last drawn frame cost, and whether it drew the scene through the shown camera (not when the interface hid it all).</summary>
+public readonly record struct FrameStats(int DrawCalls, int Triangles, double CpuMs, bool SceneShown);
 
 /// <summary>The window cannot be opened here: no display, or no OpenGL 3.3.</summary>
 public sealed class WindowUnavailableException(string message) : Exception(message);

@@ -50,8 +50,12 @@ public sealed class DrawList2D
         }
     }
 
+    /// <summary>Something in the list hides the whole screen, so nothing drawn under it would be seen.</summary>
+    public bool CoversScreen { get; set; }
+
     public void Clear()
     {
+        CoversScreen = false;
         vertices.Clear();
         indices.Clear();
         batches.Clear();

@@ -53,6 +53,9 @@ public class Element
 
     public bool clipsChildren;
 
+    /// <summary>Paints every pixel of its bounds solid, so that nothing behind it shows: the world is not drawn under one that fills the screen.</summary>
+    public bool opaque;
+
     /// <summary>Stays on screen when the scene changes.</summary>
     public bool keptAcrossLoads;
 

@@ -352,8 +352,18 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         pass.Run(root, pixels, scale);
         list.Clear();
         painter.Begin(list, scale);
+        covering = new RectF(0, 0, pixels.X, pixels.Y);
         Paint(root, 1, scale);
+        list.CoversScreen = covered;
+        covered = false;
     }
+
+    /// <summary>The pixels being drawn, and whether an opaque element has filled them all.</summary>
+    RectF covering;
+    bool covered;
+
+    static bool Fills(RectF painted, RectF screen) =>
+        painted.X <= screen.X + 0.5f && painted.Y <= screen.Y + 0.5f && painted.Right >= screen.Right - 0.5f && painted.Bottom >= screen.Bottom - 0.5f;
 
     void Paint(Element e, float alpha, float scale)
     {
@@ -369,6 +379,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
                 t.Prepare(Typesetter, scale);
             painter.Enter(e, a);
             e.Draw(painter);
+            covered |= e.opaque && a >= 0.999f && Fills(e.ScreenRect.Intersect(e.Clip), covering);
         }
         for (var i = 0; i < e.Children.Count; i++)
             Paint(e.Children[i], a, scale);

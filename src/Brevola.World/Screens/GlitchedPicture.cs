@@ -24,7 +24,12 @@ public sealed class GlitchedPicture : Element
     /// <summary>Turns a second with which a calmed picture rolls back into its hold.</summary>
     const float HoldSpeed = 2.5f;
 
-    public GlitchedPicture() => blocksPointer = true;
+    public GlitchedPicture()
+    {
+        blocksPointer = true;
+        // Black round the picture, so the hall behind it need not be drawn.
+        opaque = true;
+    }
 
     protected override void OnTick(float seconds)
     {

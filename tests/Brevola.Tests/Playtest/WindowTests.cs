@@ -1,3 +1,5 @@
+using Brevola.Platform.Audio;
+using Brevola.Platform.Input;
 using Brevola.Playtest;
 using SkiaSharp;
 
@@ -34,6 +36,34 @@ public sealed class WindowTests
         Assert.InRange(Colours(ShotPath("test-window-again")), 200, int.MaxValue);
 
         Assert.Contains("not a plain name", Assert.Throws<PlaytestFailure>(() => player.Shot("../outside")).Message);
+    }
+
+    /// <summary>The closed-circuit viewer fills the screen, so the hall behind it is not drawn; it is still heard from where the player stands.</summary>
+    [Fact]
+    public void AViewFillingTheScreenSparesTheSceneUnderItAndNotItsSound()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "screens", Window = true });
+        player.Wait(0.5);
+        var window = player.Window!;
+        var mixer = player.Engine.System<Mixer>()!;
+        window.Draw();
+        Assert.True(window.LastFrame.SceneShown);
+        var heard = mixer.Hearing;
+        Assert.NotNull(heard);
+
+        player.Key(Key.C);
+        player.Wait(0.5);
+        window.Draw();
+        Assert.False(window.LastFrame.SceneShown);
+        Assert.Equal(heard, mixer.Hearing);
+        player.Shot("test-viewer-covers");
+        // The camera's own picture is still drawn, so the viewer shows the hall.
+        Assert.InRange(Colours(ShotPath("test-viewer-covers")), 200, int.MaxValue);
+
+        player.Key(Key.Escape);
+        player.Wait(0.5);
+        window.Draw();
+        Assert.True(window.LastFrame.SceneShown);
     }
 
     /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
