@@ -433,5 +433,6 @@ public sealed class GameWindow : IDisposable
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+        SettledMemory.Closed();
     }
 }

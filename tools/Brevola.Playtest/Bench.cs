@@ -27,6 +27,9 @@ public static class Bench
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
+    /// <summary>Rounds of <see cref="DrawnFrames"/> frames each drawn view gets, the mall's views taken in turn in each.</summary>
+    const int ViewRounds = 3;
+
     /// <summary>How many of a scene's slowest steps are shown, with what was in them.</summary>
     const int SlowStepsShown = 10;
 
@@ -554,13 +557,27 @@ public static class Bench
         NoteMemory("the mall, loaded in the window");
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
-        foreach (var (name, eye, target) in viewpoints)
+        // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
+        // a share of its frames and not on all of them; its median is of all its frames.
+        var times = viewpoints.Select(_ => new List<double>()).ToArray();
+        var frames = new Desktop.FrameStats[viewpoints.Length];
+        for (var round = 0; round < ViewRounds; round++)
         {
-            view.Position = eye;
-            view.LookAt(target);
-            var (ms, frame) = DrawnFrameMs(player);
-            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles"));
+            for (var i = 0; i < viewpoints.Length; i++)
+            {
+                view.Position = viewpoints[i].Eye;
+                view.LookAt(viewpoints[i].Target);
+                times[i].AddRange(DrawnFrameTimes(player));
+                frames[i] = player.Window!.LastFrame;
+            }
+        }
+        var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
+        for (var i = 0; i < viewpoints.Length; i++)
+        {
+            var ms = Median(times[i]);
+            var frame = frames[i];
+            var name = viewpoints[i].Name;
+            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles  (rounds {string.Join(" ", times[i].Chunk(DrawnFrames).Select(r => Median([.. r]).ToString("0.0", CultureInfo.InvariantCulture)))})"));
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
@@ -570,8 +587,17 @@ public static class Bench
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
     }
 
-    /// <summary>The median cost of drawing the window's view, after a few frames that upload what it shows.</summary>
+    /// <summary>The median cost of drawing the window's view, in as many frames as a view of the mall gets in all its rounds.</summary>
     static (double Ms, Desktop.FrameStats Last) DrawnFrameMs(Playtester player)
+    {
+        var times = new List<double>();
+        for (var round = 0; round < ViewRounds; round++)
+            times.AddRange(DrawnFrameTimes(player));
+        return (Median(times), player.Window!.LastFrame);
+    }
+
+    /// <summary>The times of drawing the window's view, after a few frames that upload what it shows.</summary>
+    static double[] DrawnFrameTimes(Playtester player)
     {
         var window = player.Window!;
         for (var frame = 0; frame < 10; frame++)
@@ -582,8 +608,13 @@ public static class Bench
             window.Draw();
             times[frame] = window.LastFrame.CpuMs;
         }
-        Array.Sort(times);
-        return (times[DrawnFrames / 2], window.LastFrame);
+        return times;
+    }
+
+    static double Median(List<double> times)
+    {
+        var sorted = times.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated.</summary>

@@ -35,6 +35,9 @@ sealed class SettledMemory
             Settle();
     }
 
+    /// <summary>Once the window has closed: what it and its scene held goes back to the system.</summary>
+    public static void Closed() => Settle();
+
     static void Settle()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
