@@ -570,6 +570,8 @@ public static class Bench
                 times[i].AddRange(DrawnFrameTimes(player));
                 frames[i] = player.Window!.LastFrame;
             }
+            // Whether drawing more holds more, or what a view needs is held once.
+            NoteMemory($"the mall, every view drawn in round {round + 1}");
         }
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
         for (var i = 0; i < viewpoints.Length; i++)
@@ -581,7 +583,6 @@ public static class Bench
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
-        NoteMemory("the mall, drawn from every view");
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}");
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
