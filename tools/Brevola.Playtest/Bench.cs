@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using System.Text.Json.Nodes;
+using Brevola.Game.Core;
+using Brevola.Game.Staff;
 using Brevola.Game.Stores;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
@@ -54,6 +56,7 @@ public static class Bench
         ("inside the toy shop", new(40, 1.65f, -7), new(40, 1.2f, -17)),
         ("inside the jewellery shop", new(54, 1.65f, -7), new(54, 1.2f, -17)),
         ("inside the games shop", new(68, 1.65f, -7), new(68, 1.2f, -17)),
+        ("inside the cafe", new(66, 1.65f, 7), new(64, 1, 16)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
     ];
 
@@ -299,7 +302,8 @@ public static class Bench
                 var people = player.Engine.Scene.All<Figure>().Count;
                 var added = Math.Max(0, LeastPeople - people);
                 AddWalkers(player, added);
-                keep("people", people + added, $"{BusyMall}: {people} in the mall, {added} walkers added");
+                var (diners, cafeStaff) = CafePeople(player.Engine.Scene);
+                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff), {added} walkers added");
                 keep("units", UnitsOnRacks(player.Engine.Scene), BusyMall);
             }
             else
@@ -387,6 +391,11 @@ public static class Bench
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
     public static int UnitsOnRacks(Scene scene) =>
         scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
+
+    /// <summary>The cafe's customers and its staff among the mall's people.</summary>
+    static (int Customers, int Staff) CafePeople(Scene scene) =>
+        (scene.All<Figure>().Count(f => f.Node.Name.StartsWith("Cafe Customer", StringComparison.Ordinal)),
+         scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cafe));
 
     /// <summary>The median step of the mall with this many shoppers added, each walking from one random spot of its floors to another.</summary>
     static double CrowdStepMs(int walkers)

@@ -163,10 +163,52 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>The sign stands while the cafe is not bought: "Level N" while the level is short, else the price; reaching the level makes a locked cafe buyable.</summary>
     public void SetCafeLockStatus()
     {
+        SetUnlockByAdValues();
         var locked = player.Level < cafeProperties.cafeReqLevel;
         world.ShowLock(cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady, locked ? "Level " + cafeProperties.cafeReqLevel : "$" + cafeProperties.cafePrice, !locked);
         if (!locked && cafeSaveableData.cafeStatus <= (int)CafeStatus.Locked)
             cafeSaveableData.cafeStatus = (int)CafeStatus.NotPurchased;
+    }
+
+    // ---- the unlock by ads ----
+
+    /// <summary>The price as authored, before any watched ad took from it.</summary>
+    int? authoredPrice;
+
+    bool AdUnlockOffered => !cafeProperties.adUnlock.hideUnlockAdBtn && player.Level >= cafeProperties.cafeReqLevel && cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
+
+    /// <summary>While the cafe may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
+    public void SetUnlockByAdValues()
+    {
+        if (!AdUnlockOffered)
+            return;
+        PricePerAd();
+        ResetUnlockPrice(cafeSaveableData.totalAdsWatchedForUnlockCafe);
+    }
+
+    /// <summary>Counts the ads for the authored price; returns what each is worth.</summary>
+    public int PricePerAd() => cafeProperties.adUnlock.PricePerAd(authoredPrice ??= cafeProperties.cafePrice);
+
+    /// <summary>The price is the authored one less what the ads watched took off, however often it is refreshed.</summary>
+    public void ResetUnlockPrice(int adsWatched) => cafeProperties.cafePrice = cafeProperties.adUnlock.ResetUnlockPrice(authoredPrice ??= cafeProperties.cafePrice, adsWatched);
+
+    /// <summary>The ads the offer asks for, counted as the lock's refresh counts them.</summary>
+    public void EnableUnlockByAdsButton()
+    {
+        if (AdUnlockOffered)
+            PricePerAd();
+    }
+
+    /// <summary>Unlocked by the ads watched: bought for no cash, its door opened.</summary>
+    public void UnlockCafeByAd()
+    {
+        if (cafeProperties.cafeSlidingDoor is not { } door)
+            return;
+        cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady;
+        SetCafeLockStatus();
+        door.InteractWithDoor(true);
+        screen.Instruction("Cafe Unlocked!");
+        CheckCafeProgress(true);
     }
 
     /// <summary>Bought with cash, once the first lesson is done and the level reached; says why not otherwise.</summary>

@@ -46,4 +46,10 @@ public sealed class CafeProperties
 
     /// <summary>The cafe's double-earning tag, when the room has one.</summary>
     public DoubleEarning? doubleEarning;
+
+    /// <summary>The cafe's price in rewarded ads.</summary>
+    public AdUnlock adUnlock = new();
+
+    /// <summary>A door the cafe opens when it is unlocked by ads; without one it cannot be.</summary>
+    public Player.DoorOpen? cafeSlidingDoor;
 }

@@ -25,6 +25,50 @@ public static class ProductPictures
         };
     }
 
+    /// <summary>
+    /// A stack of units' pictures, the first at the bottom and turned over, each pressed flat into its own band, as a
+    /// burger stands on its tray. One key, one stack.
+    /// </summary>
+    public static Sprite Stack(string key, IReadOnlyList<(string Kind, Color Colour)> units)
+    {
+        var layers = units.ToArray();
+        return new Sprite($"stack {key}", (canvas, px) => PaintStack(canvas, px, layers));
+    }
+
+    /// <summary>The share of a stack's height each unit takes: the crown the most, the heel and the patty less, slices the least.</summary>
+    static float Thickness(string kind, bool bottom) => kind switch
+    {
+        "bun" => bottom ? 1.5f : 2.4f,
+        "patty" => 1.5f,
+        _ => 0.8f,
+    };
+
+    static void PaintStack(SKCanvas canvas, int pixels, (string Kind, Color Colour)[] layers)
+    {
+        if (layers.Length == 0)
+            return;
+        // The stack stands between these heights of the picture (out of 100), its units overlapping by a part of their bands.
+        const float Top = 10, Bottom = 92, Overlap = 1.7f;
+        var total = layers.Select((l, i) => Thickness(l.Kind, i == 0)).Sum();
+        var unit = pixels / 100f;
+        var y = Bottom;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var (kind, colour) = layers[i];
+            var band = (Bottom - Top) * Thickness(kind, i == 0) / total;
+            var middle = y - band / 2;
+            y -= band;
+            var drawn = band * Overlap;
+            canvas.Save();
+            canvas.Translate(0, middle * unit);
+            // A unit's own picture fills 100 by 100; pressed into its band, and the bottom bun turned over.
+            canvas.Scale(1, (i == 0 && layers.Length > 1 ? -1 : 1) * drawn / 100f);
+            canvas.Translate(0, -50 * unit);
+            Paint(canvas, pixels, kind, colour);
+            canvas.Restore();
+        }
+    }
+
     static (string Kind, Color Colour) Parse(string sprite)
     {
         var parts = sprite.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);

@@ -148,8 +148,8 @@ public sealed class SavedGameTests
         Assert.True(saved >= 2000, $"the busy mall holds only {saved} units");
         Assert.Equal(saved, Bench.UnitsOnRacks(player.Engine.Scene));
         var businesses = player.Engine.Scene.All<Brevola.Game.Core.IBusiness>();
-        // Bought, clean and stocked: nothing stands in the way of opening any of the six.
-        Assert.Equal(6, businesses.Count(b => b.CanOpen(out _)));
+        // Bought, clean and stocked: nothing stands in the way of opening any of the six stores or the cafe.
+        Assert.Equal(7, businesses.Count(b => b.CanOpen(out _)));
         player.NotStuck();
     }
 

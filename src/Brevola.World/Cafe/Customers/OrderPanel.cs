@@ -5,6 +5,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Ui;
 using Brevola.World.Cafe.Kitchen;
+using Brevola.World.Computers;
 using Brevola.World.Interface;
 
 namespace Brevola.World.Cafe.Customers;
@@ -19,7 +20,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
 
     Box card = null!;
     Text customer = null!, recipe = null!, orderType = null!, price = null!;
-    Box picture = null!;
+    Picture picture = null!;
     Element rows = null!;
     Button acceptButton = null!, rejectButton = null!;
 
@@ -33,7 +34,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
         card.Add(Widgets.Label("New Order", Theme.TextSmall, Theme.InkSoft, bold: true));
         customer = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Ink, bold: true));
         var dish = card.Add(new Element { name = "dish", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
-        picture = dish.Add(new Box { name = "product", size = new Vector2(40, 40), radius = 8, fill = KitchenModels.BunCrust });
+        picture = dish.Add(new Picture { name = "product", key = "", paint = (_, _) => { }, size = new Vector2(56, 56), blocksPointer = false });
         var words = dish.Add(new Element { name = "words", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Tiny) });
         recipe = words.Add(Widgets.Label("", Theme.TextBody, Theme.Ink, bold: true));
         orderType = words.Add(Widgets.Label("", Theme.TextSmall, Theme.Primary, bold: true));
@@ -73,6 +74,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
         Localized.Show(recipe, Localized.Word(order.recipeName));
         Localized.Show(orderType, Localized.Word(cus.cafeCustomerCategory == CafeCustomerOrderCategory.TakeAway ? "TakeAway" : "DineIn"));
         price.value = "$" + order.productSellingPrice;
+        picture.Show(ProductPictures.Stack($"recipe {cus.recipeID}", [.. order.requiredIngredients.Select(i => KitchenHud.Unit(i.Id))]));
         picture.visible = true;
         foreach (var row in rows.Children.ToList())
             row.Remove();

@@ -112,6 +112,16 @@ public sealed class KitchenHud : Component, IKitchenScreen
 
     public void DisableCurrentRecipeUI() => card.visible = false;
 
+    /// <summary>The kind of the store's picture of the ingredient's unit, painted in its swatch's colour.</summary>
+    public static (string Kind, Color Colour) Unit(Game.Cafe.IngredientId id) => (id.Item switch
+    {
+        0 => "bun",
+        1 => "tomato",
+        2 => "cheese",
+        3 => "lettuce",
+        _ => "patty",
+    }, Swatch(id));
+
     public static Color Swatch(Game.Cafe.IngredientId id) => id.Item switch
     {
         0 => KitchenModels.BunCrust,
