@@ -49,7 +49,8 @@ public static class CinemaWiring
         var sign = CafeRoom.LockSignOn(boards, plan);
         var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
-        var world = new FoyerWorld(unit, boards, zone, sign, foyer);
+        var welcome = Welcome(unit, plan, ui);
+        var world = new FoyerWorld(unit, boards, zone, sign, foyer, welcome);
 
         var movies = unit.AddChild("Cinema Movies").Attach(new MoviesManager
         {
@@ -171,6 +172,19 @@ public static class CinemaWiring
         return screen;
     }
 
+    /// <summary>A step inside the foyer's doorway, there once the cinema is bought: walking in ends the lesson's purchase step.</summary>
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    {
+        var welcome = unit.AddChild("Cinema Welcome", ShopsWiring.Entrance(plan, 2));
+        welcome.Rotation = CinemaLobby.Turn(plan);
+        welcome.Layer = Layers.Triggers;
+        welcome.Tag = "TutorialTrigger";
+        welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(4, 2.4f, 1.6f), center = new Vector3(0, 1.2f, 0) });
+        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen });
+        welcome.SetActive(false);
+        return welcome;
+    }
+
     /// <summary>The computer's desk against the long side wall: a monitor and keyboard on a wooden desk.</summary>
     static Node ComputerDesk(Node foyer, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui)
     {
@@ -196,7 +210,7 @@ public static class CinemaWiring
     }
 
     /// <summary>The foyer's pieces, shown and hidden as the hub says.</summary>
-    sealed class FoyerWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node foyer) : ICinemaWorld
+    sealed class FoyerWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node foyer, Node welcome) : ICinemaWorld
     {
         Node? Trash => foyer.Find("Trash");
 
@@ -208,6 +222,7 @@ public static class CinemaWiring
             lockZone.SetActive(shown);
             sign.Show(text, buyable);
             UnitBuilder.Show(unit, shown ? UnitLook.Boarded : UnitLook.Open);
+            welcome.SetActive(!shown);
         }
 
         public void ShowTrash(int picked) => Cleaning.DirtPieces.ShowRemoved(Trash, picked);
