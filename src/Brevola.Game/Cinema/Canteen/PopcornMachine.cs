@@ -232,10 +232,10 @@ public sealed class PopcornMachine : VendingMachine
     {
         canteen.screen.Progress(false, "");
         canteen.world.OutlineMachinePlace(false);
-        if (canteen.isAroundCanteen)
+        if (CinemaManager.instance is { isAroundCinemaMainHall: true } cinema)
+            cinema.UpdateGameProgressBar(true);
+        else if (canteen.isAroundCanteen)
             canteen.UpdateGameProgressBar(true);
-        else
-            canteen.cinemaProgress?.Invoke(true);
     }
 
     public override void ThrowPickedObjects()
