@@ -204,11 +204,8 @@ public static class CanteenRoom
     }
 
     /// <summary>A counter's sign on its barrier post, facing the front.</summary>
-    public static LockSign CounterSign(Node counterLock, UnitPlan plan, int counter)
-    {
-        var (across, width) = counters[counter];
-        return LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", At(plan, new Vector3(across, 1.45f, CounterLine + 0.78f)), Readable(plan));
-    }
+    public static LockSign CounterSign(Node counterLock, int counter) =>
+        LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
     public static float CounterWidth(int counter) => counters[counter].width;
 }

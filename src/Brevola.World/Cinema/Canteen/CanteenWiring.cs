@@ -38,7 +38,7 @@ public static class CanteenWiring
         var built = CanteenRoom.Build(unit, plan);
         var counterSigns = new List<(Node zone, LockSign sign)>();
         for (var c = 0; c < built.counterLocks.Count; c++)
-            counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], plan, c)));
+            counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], c)));
         var panel = PopcornPanel(ui.fpsModePanel.Parent ?? ui.fpsModePanel);
         var world = new CanteenWorld(boards, zone, sign, built, counterSigns, panel);
         var hub = unit.AddChild("Canteen Hub").Attach(new CanteenManager
