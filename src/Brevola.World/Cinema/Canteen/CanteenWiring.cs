@@ -40,7 +40,7 @@ public static class CanteenWiring
         for (var c = 0; c < built.counterLocks.Count; c++)
             counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], c)));
         var panel = PopcornPanel(ui.fpsModePanel.Parent ?? ui.fpsModePanel);
-        var world = new CanteenWorld(boards, zone, sign, built, counterSigns, panel);
+        var world = new CanteenWorld(unit, boards, zone, sign, built, counterSigns, panel);
         var hub = unit.AddChild("Canteen Hub").Attach(new CanteenManager
         {
             saving = game.saving,
@@ -107,7 +107,7 @@ public static class CanteenWiring
         return new PopcornParts(card, picture, text, next, (Text)next.Find("label")!);
     }
 
-    sealed class CanteenWorld(Node boards, Node lockZone, LockSign sign, CanteenRoom.Built built, List<(Node zone, LockSign sign)> counterSigns, PopcornParts panel) : ICanteenWorld
+    sealed class CanteenWorld(Node unit, Node boards, Node lockZone, LockSign sign, CanteenRoom.Built built, List<(Node zone, LockSign sign)> counterSigns, PopcornParts panel) : ICanteenWorld
     {
         public IReadOnlyList<string> PopcornPages { get; } = [.. pages.Select(p => p.text)];
 
@@ -117,6 +117,8 @@ public static class CanteenWiring
             lockZone.SetActive(shown);
             sign.Show(text, buyable);
             built.room.SetActive(!shown);
+            // The empty unit's ladder, buckets and planks go once the canteen is the player's.
+            unit.Find("Dirt")?.SetActive(shown);
         }
 
         public void ShowCounterLock(int counter, bool shown, string text, bool buyable)
