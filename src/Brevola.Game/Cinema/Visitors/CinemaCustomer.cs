@@ -257,11 +257,13 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
         body.SetInt("move", -1);
         if (seatPoint is { } seat)
             Node.Position = seat.Position;
+        // Turned the way its seat's walk point looks, level.
         After(0.2f, () =>
         {
             var forward = Vector3.Transform(-Vector3.UnitZ, target.Rotation);
-            var yaw = MathF.Atan2(-forward.X, -forward.Z);
-            Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            forward.Y = 0;
+            if (forward.LengthSquared() > 1e-6f)
+                Node.LookAt(Node.Position + Vector3.Normalize(forward));
         });
     }
 

@@ -88,16 +88,17 @@ public static class TicketDesks
         tap.Layer = Layers.Interactable;
         tap.Attach(new BoxCollider { size = new Vector3(1.66f, 1.16f, 0.86f), center = new Vector3(0, 0.55f, 0), mode = ColliderMode.Trigger });
 
-        var board = desk.AddChild("Order Screen", new Vector3(0.35f, 1.45f, 0.05f));
-        var order = board.Attach(new OrderScreen { line = Line(board, "Ticket Line", 0.12f, 0.10f), total = Line(board, "Total Line", -0.04f, 0.09f) });
+        // The order screen stands on the desk's left, turned to the seat behind it.
+        var board = desk.AddChild("Order Screen", new Vector3(0.45f, 1.42f, -0.02f));
+        var order = board.Attach(new OrderScreen { line = Line(board, "Ticket Line", 0.08f, 0.055f), total = Line(board, "Total Line", -0.06f, 0.05f) });
 
-        var seatNode = root.AddChild("Ticket Counter " + id + " Seat", Local(new Vector3(0, 1.6f, -0.9f)));
-        seatNode.LookAt(Local(new Vector3(0, 1.15f, 1.4f)));
+        var seatNode = root.AddChild("Ticket Counter " + id + " Seat", Local(new Vector3(-0.15f, 1.65f, -1.25f)));
+        seatNode.LookAt(Local(new Vector3(0.1f, 1.2f, 1.2f)));
         var view = desk.Attach(new SeatView { home = root.AddChild("Ticket Counter " + id + " View"), seat = seatNode, playerEye = playerEye, viewName = "Ticket Counter " + id + " Camera", fieldOfView = 60 });
 
         var queue = Enumerable.Range(0, QueueLength).Select(i =>
         {
-            var point = root.AddChild($"Ticket Counter {id} Queue {i}", Local(new Vector3(0, 0, 0.95f + i * 0.9f)));
+            var point = root.AddChild($"Ticket Counter {id} Queue {i}", Local(new Vector3(0, 0, 1.3f + i * 0.9f)));
             point.LookAt(Local(new Vector3(0, 0, -1)));
             return new CounterQueue { queuePoint = point };
         }).ToArray();
@@ -106,7 +107,7 @@ public static class TicketDesks
         var voice = desk.AddChild("Voices").Attach(new AudioSource { sound = SoundSet.Shared["cheer"], range = 12, volume = 0.5f });
         var ticketStart = desk.AddChild("Ticket Start", new Vector3(-0.3f, 1.12f, -0.2f));
         var ticketEnd = desk.AddChild("Ticket End", new Vector3(-0.3f, 1.12f, 0.3f));
-        var counter = tap.Attach(new CinemaCounter
+        var counter = desk.Attach(new CinemaCounter
         {
             manager = counters,
             orderScreen = order,
@@ -128,7 +129,6 @@ public static class TicketDesks
     static WorldText Line(Node parent, string name, float y, float height)
     {
         var node = parent.AddChild(name, new Vector3(0, y, 0));
-        node.LookAt(node.Position + Vector3.Transform(Vector3.UnitZ, parent.Rotation));
         return node.Attach(new WorldText { text = "", height = height, color = Cream, card = Ink });
     }
 
@@ -160,8 +160,8 @@ public static class TicketDesks
         m.Add(ModelBox.Of(new Vector3(1.66f, 0.06f, 0.8f), 0.02f), new Vector3(0, 1.03f, 0), Cream);
         m.Add(ModelBox.Of(new Vector3(1.62f, 0.05f, 0.02f), 0.01f), new Vector3(0, 0.85f, 0.36f), Gold);
         m.Add(ModelBox.Of(new Vector3(0.36f, 0.12f, 0.3f), 0.02f), new Vector3(-0.45f, 1.12f, -0.1f), Ink);
-        m.Add(ModelBox.Of(new Vector3(0.05f, 0.34f, 0.05f), 0.01f), new Vector3(0.35f, 1.23f, 0), Ink);
-        m.Add(ModelBox.Of(new Vector3(0.7f, 0.4f, 0.04f), 0.01f), new Vector3(0.35f, 1.45f, 0), Ink);
+        m.Add(ModelBox.Of(new Vector3(0.05f, 0.3f, 0.05f), 0.01f), new Vector3(0.45f, 1.2f, 0.02f), Ink);
+        m.Add(ModelBox.Of(new Vector3(0.62f, 0.3f, 0.03f), 0.01f), new Vector3(0.45f, 1.42f, 0.02f), Ink);
         return m;
     }
 

@@ -36,7 +36,7 @@ public static class CinemaVisitors
         node.Layer = Layers.Interactable;
         agent.speed = 1.4f;
         var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
-        var text = timer.Attach(new WorldText { text = "", height = 0.16f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
+        var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
         timer.SetActive(false);
         var heads = figure.head.AddChild("Head Effects");
         var props = new Dictionary<VisitorProp, Node>
