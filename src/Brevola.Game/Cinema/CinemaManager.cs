@@ -125,7 +125,17 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
 
     public void Open(bool open) => OpenCinema(open);
 
-    public bool OnPurchaseShop() => OnPurchaseCinema();
+    /// <summary>The lock's tap: the clothes store's lesson and five customers served there come first.</summary>
+    public bool OnPurchaseShop()
+    {
+        if (!AreaDone("ClothStore"))
+            screen.Instruction("First Complete Cloth Store Tutorial");
+        else if (clothesCustomersServed() <= 4)
+            screen.Instruction("Atleast Serve five Customer at Cloth Store");
+        else
+            return OnPurchaseCinema();
+        return false;
+    }
 
     public int totalBalance { get => cinemaData.totalBalance; set => cinemaData.totalBalance = value; }
     public int totalCustomers => cinemaData.totalCustomers;
@@ -246,17 +256,6 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
     {
         foreach (var s in availableScreens)
             s.SetRoomLockStatus();
-    }
-
-    /// <summary>The lock's tap: the clothes store's lesson and five customers served there come first.</summary>
-    public void OnTapLock()
-    {
-        if (!AreaDone("ClothStore"))
-            screen.Instruction("First Complete Cloth Store Tutorial");
-        else if (clothesCustomersServed() <= 4)
-            screen.Instruction("Atleast Serve five Customer at Cloth Store");
-        else
-            OnPurchaseCinema();
     }
 
     public bool OnPurchaseCinema()

@@ -83,8 +83,6 @@ public sealed class CinemaScreen : Component
         screenProperties.removableTrashCount = world.TrashCount;
         hub.saving.AddSavingAction(SaveScreenData);
         SetRoomLockStatus();
-        if (State != ScreenState.NotPurchased)
-            world.OpenDoors();
         EnableTrashAndDirtyParticle();
         SetMultimediaHealth();
         isDataInitialized = true;
@@ -113,7 +111,6 @@ public sealed class CinemaScreen : Component
     {
         var buyable = hub.player.Level >= screenProperties.reqLevel;
         world.ShowLock(State == ScreenState.NotPurchased, buyable ? "$" + screenProperties.screenPurchasingPrice : "Level " + screenProperties.reqLevel, buyable);
-        world.EnableDoors(State != ScreenState.NotPurchased);
     }
 
     /// <summary>The tap on the lock: the cinema, its entrance and (for the open-air screen) the canteen come first.</summary>
@@ -169,11 +166,8 @@ public sealed class CinemaScreen : Component
         SetRoomLockStatus();
         hub.player.UpdateCash(-screenProperties.screenPurchasingPrice);
         hub.screen.CashPop(-screenProperties.screenPurchasingPrice);
-        OnOpenDoor();
         return true;
     }
-
-    public void OnOpenDoor() => world.OpenDoors();
 
     // ---- sessions ----
 
@@ -207,10 +201,6 @@ public sealed class CinemaScreen : Component
         if (canGiveXps)
             hub.GainXp(5);
         hub.screen.Analytics(OpenAir ? "openairmovieplay" : "innermovieplay");
-        if (isAround)
-            world.SetFilmVolume(0.3f);
-        else
-            world.SetFilmVolume(0);
     }
 
     protected override void OnFrame(float seconds)
@@ -321,7 +311,6 @@ public sealed class CinemaScreen : Component
     public void MakeScreenReady()
     {
         cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
-        world.ShowCleaningTag(false);
         screenProperties.beingCleaned = false;
         cinemaScreenSaveable.trashPickedCounter = screenProperties.removableTrashCount;
         EnableTrashAndDirtyParticle();
@@ -370,24 +359,8 @@ public sealed class CinemaScreen : Component
     {
         Log.Info(inside ? "Player is triggered" : "Player is not triggered");
         isAround = inside;
-        if (inside)
-            CheckForMovieSoundUnmute();
-        else
-            CheckForMovieSoundMute();
         UpdateGameProgressBar(inside);
         StopCheeringSound(!inside);
-    }
-
-    public void CheckForMovieSoundUnmute()
-    {
-        if (State == ScreenState.PlayingMovie && world.FilmAttached)
-            world.SetFilmVolume(0.3f);
-    }
-
-    public void CheckForMovieSoundMute()
-    {
-        if (State == ScreenState.PlayingMovie && world.FilmAttached)
-            world.SetFilmVolume(0);
     }
 
     public void StopCheeringSound(bool paused)
@@ -395,6 +368,8 @@ public sealed class CinemaScreen : Component
         if (State == ScreenState.PlayingMovie)
             world.Cheering(!paused);
     }
+
+    // The film's own sound is heard only from inside the hall, so entering and leaving need not turn it up or down.
 
     /// <summary>The hall's hint, shown while the player is inside.</summary>
     public void UpdateGameProgressBar(bool isEntering)

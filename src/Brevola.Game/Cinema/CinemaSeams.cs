@@ -17,19 +17,14 @@ public interface ICinemaWorld
 }
 
 /// <summary>
-/// One hall (or the open-air screen) as its screen shows it: the boards and lock sign across its doors, the doors, the
-/// film on its surface, the audience's sound, the dirt and its trash, the projector whole or broken with its sparks.
+/// One hall (or the open-air screen) as its screen shows it: the boards and lock sign across its doorway, the film on
+/// its surface (heard only inside the hall), the audience's sound, the dirt and its trash, the projector whole or broken with its sparks.
 /// </summary>
 public interface ICinemaScreenWorld
 {
     int TrashCount { get; }
 
     void ShowLock(bool boarded, string text, bool buyable);
-
-    /// <summary>The doors open to a tap exactly when the screen is bought.</summary>
-    void EnableDoors(bool bought);
-
-    void OpenDoors();
 
     /// <summary>The film plays on the screen's surface for a show of this length; false when it could not be put there.</summary>
     bool PlayFilm(int film, float seconds);
@@ -39,15 +34,10 @@ public interface ICinemaScreenWorld
 
     bool FilmAttached { get; }
 
-    /// <summary>The film's sound: 0.3 while the player is inside, 0 outside.</summary>
-    void SetFilmVolume(float volume);
-
     void Cheering(bool play);
 
     /// <summary>The dirty marker and the dust over the seats.</summary>
     void ShowDirty(bool dirty);
-
-    void ShowCleaningTag(bool shown);
 
     /// <summary>Hall trash piece i lies there exactly when the hall is dirty and i is at least <paramref name="picked"/>.</summary>
     void ShowTrash(int picked, bool dirty);

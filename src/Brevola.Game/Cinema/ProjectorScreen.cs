@@ -129,16 +129,13 @@ public sealed class ProjectorScreen : Component, InteractableObjects
         }
     }
 
-    /// <summary>The projectionist starts the show (no XP); outside the hall it is not heard.</summary>
+    /// <summary>The projectionist starts the show (no XP); the audience is heard only with the player inside.</summary>
     public void OnEmployeeInteractWithProjector()
     {
         Screen.PlayMovie(false);
         Screen.playingSessionId = projectorIdOrScreenId;
         if (!Screen.isAround)
-        {
-            Screen.CheckForMovieSoundMute();
             Screen.StopCheeringSound(true);
-        }
         Screen.world.ShowRays(true);
         isEmployeeUse = false;
         inUse = true;
