@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Cinema;
+using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
@@ -103,6 +104,13 @@ public static class CinemaWiring
         movies.enableComputer = panel.EnableCanteenPC;
         hub.closeComputer = () => panel.EnableCanteenPC(false);
         (lessons?.targets as TutorialTargets)?.Add(panel);
+
+        // The ticket counters at the desk's windows, the last one for the open-air screen's sessions; visitors come in
+        // and go out by the foyer's doors.
+        var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
+        var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
+            i == CinemaLobby.TicketWindows.Length - 1 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
+        Tickets.TicketDesks.Fit(scene, hub, ui, shown.Screen, () => scene.Find("Player")?.Find("Head"), places, door, door);
 
         var premises = new Func<IPremises?, IPremises>(inner => new CinemaPremises(inner, hub));
         foreach (var name in ScreenUnits.Append(plan.Name).Append("Hall Corridor"))
