@@ -86,7 +86,6 @@ public static class CinemaLobby
         var line = room.AddChild("Cinema Marquee Line", At(plan, new Vector3(0, 3.18f, 0.83f)));
         line.Rotation = Readable(plan);
         line.Attach(new WorldText { text = "NOW SHOWING", height = 0.24f, color = Gold });
-        room.AddChild("Marquee Glow", At(plan, new Vector3(0, 3.0f, 1.6f))).Attach(new Light { color = Color.Hex("#FFB88A"), intensity = 0.8f, range = 6 });
     }
 
     static MeshBuilder Sphere(float radius) => Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);
