@@ -29,7 +29,6 @@ public static class CinemaHall
     static readonly Material look = new() { Name = "hall fittings", BaseColor = Color.White, Shine = 0.25f };
     static readonly Material blank = new() { Name = "blank cinema screen", BaseColor = Color.Hex("#D9DEE8"), Emission = Color.Hex("#3A3F4C"), Shine = 0.05f };
     static readonly Material beam = new() { Name = "projector beam", BaseColor = Color.Hex("#FFF4D6").WithAlpha(0.16f), Emission = Color.Hex("#FFF4D6"), Unlit = true, Blend = Blend.Transparent };
-    static readonly Material stepGlow = new() { Name = "hall step light", BaseColor = Color.Hex("#FFC46B"), Emission = Color.Hex("#FFB547"), Unlit = true };
 
     static readonly Color SeatRed = Color.Hex("#B3263E");
     static readonly Color SeatDark = Color.Hex("#3A1420");
@@ -89,6 +88,12 @@ public static class CinemaHall
         }
         // The projector's stand at the back, beside the doorway.
         fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
+        // Little lights along the side aisles' floor, so the way to the seats shows in the dark.
+        foreach (var x in (ReadOnlySpan<float>)[-2.4f, 2.4f])
+        {
+            for (var row = 0; row < Rows; row++)
+                fittings.Add(ModelBox.Of(new Vector3(0.3f, 0.03f, 0.08f), 0), new Vector3(x, 0.02f, RowZ(plan, row) - 0.5f), Color.Hex("#FFD27A"));
+        }
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
         shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings"), material = look, contactShadow = true });
@@ -103,17 +108,6 @@ public static class CinemaHall
         var stand = room.AddChild($"{name} Projector Stand", At(plan, new Vector3(ProjectorX, 0, ProjectorZ)));
         stand.Layer = Layers.Static;
         stand.Attach(new BoxCollider { size = new Vector3(0.5f, 1.2f, 0.5f), center = new Vector3(0, 0.6f, 0) });
-
-        // Little lights along the side aisles' floor, so the way to the seats shows in the dark.
-        var steps = new MeshBuilder();
-        foreach (var x in (ReadOnlySpan<float>)[-2.4f, 2.4f])
-        {
-            for (var row = 0; row < Rows; row++)
-                steps.Add(ModelBox.Of(new Vector3(0.3f, 0.03f, 0.08f), 0), new Vector3(x, 0.02f, RowZ(plan, row) - 0.5f), Color.White);
-        }
-        var stepLights = room.AddChild($"{name} Step Lights", At(plan, Vector3.Zero));
-        stepLights.Rotation = Turn(plan);
-        stepLights.Attach(new MeshRenderer { mesh = steps.ToMesh("hall step lights"), material = stepGlow });
 
         // The surface the film plays on, facing the seats.
         var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, -depth + 0.12f)));
@@ -141,7 +135,7 @@ public static class CinemaHall
         }
 
         var trash = room.AddChild("Trash");
-        Vector3[] litter = [new(-3.2f, 0, RowZ(plan, 2) - 0.6f), new(SeatX(1), RowHeight(0), RowZ(plan, 0) - 0.7f), new(3.3f, 0, RowZ(plan, 3) - 0.5f)];
+        Vector3[] litter = [new(-3.2f, 0, RowZ(plan, 2) - 0.6f), new(3.3f, 0, RowZ(plan, 3) - 0.5f)];
         DirtPieces.LayTrash(trash, $"{name} Trash", [.. litter.Select(l => At(plan, l))], hands, ObjectRelavance.CinemaScreen);
         var dirty = room.AddChild($"{name} Dirty Tag", At(plan, new Vector3(0, 3.6f, RowZ(plan, 1))));
         dirty.Attach(new WorldText { text = "Needs cleaning", height = 0.3f, color = Color.White, card = Color.Hex("#E25549"), billboard = true });

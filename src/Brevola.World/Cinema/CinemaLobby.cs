@@ -83,9 +83,6 @@ public static class CinemaLobby
         var words = room.AddChild("Cinema Marquee Name", At(plan, new Vector3(0, 3.7f, 0.83f)));
         words.Rotation = Readable(plan);
         words.Attach(new WorldText { text = "CINEMA", height = 0.62f, color = Color.Hex("#FFF1D8") });
-        var line = room.AddChild("Cinema Marquee Line", At(plan, new Vector3(0, 3.18f, 0.83f)));
-        line.Rotation = Readable(plan);
-        line.Attach(new WorldText { text = "NOW SHOWING", height = 0.24f, color = Gold });
     }
 
     static MeshBuilder Sphere(float radius) => Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);
@@ -124,8 +121,5 @@ public static class CinemaLobby
         var node = room.AddChild($"Cinema Poster {i}", At(plan, at + new Vector3(0, 2.1f, 0)));
         node.Rotation = Turn(plan, yaw + MathF.PI);
         node.Attach(new MeshRenderer { mesh = frame.ToMesh("movie poster"), material = look with { Emission = colour.Lerp(Color.Black, 0.8f) } });
-        var title = node.AddChild("Poster Title", new Vector3(0, -0.45f, 0.07f));
-        title.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        title.Attach(new WorldText { text = movie.movieName, height = 0.11f, color = Color.White });
     }
 }
