@@ -119,9 +119,9 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         if (Node.Get<Body>() is { } body)
             body.kinematic = true;
         itemCondition = ItemState.ready;
+        isStockerOccupyObject = true;
         Hub?.AddStoreDeliveredItem(this);
         placingProductsQueue = [];
-        isStockerOccupyObject = true;
     }
 
     /// <summary>Rebuilt at load, full, then trimmed to its saved count one unit a frame.</summary>
@@ -158,11 +158,11 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     public void OnHoverItems()
     {
         var tool = carry.hands.ToolName;
-        if (!held.HandsBusy && Claimed)
+        if (!held.HandsBusy && Claimed && !Pace.claimedCanBePicked)
         {
             screen.DisplayHoverObjectName("Restocker Will Pick This Item", true, -1);
         }
-        else if (!held.HandsBusy && !Claimed)
+        else if (!held.HandsBusy)
         {
             screen.DisplayHoverObjectName("Tap To Pick " + itemName, true, -1);
             screen.OnChangeInteraction(0, true);
@@ -187,7 +187,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
 
     public void OnInteract()
     {
-        if (held.HandsBusy || Claimed)
+        if (held.HandsBusy || (Claimed && !Pace.claimedCanBePicked))
         {
             if (held.currentPickedTool is null || Claimed)
             {
@@ -285,7 +285,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     void SendPlacedEvent()
     {
         if (!isStockerPlacingItems)
-            carry.callAnalyticsEvent?.Invoke($"StoreItmPlac_{mainCat}_{SubCatId}_{itemId}");
+            carry.callAnalyticsEvent?.Invoke($"{Pace.placedEvent}{mainCat}_{SubCatId}_{itemId}");
     }
 
     /// <summary>
@@ -342,6 +342,14 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         {
             if (entry.transitionVal >= 1)
                 continue;
+            // A unit sold while still on its way has landed as far as the crate is concerned; else it would
+            // wait for it for good and could never be put down.
+            if (!entry.itemRef.Alive)
+            {
+                entry.transitionVal = 1;
+                movingItemsCount++;
+                continue;
+            }
             var t = Math.Clamp(entry.transitionVal, 0, 1);
             var unit = entry.itemRef;
             unit.Position = Vector3.Lerp(unit.Position, entry.rackPlacingPoint.Position, t);
@@ -474,7 +482,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
     void OnRemoveRack()
     {
         RemoveItemFromSavingList();
-        if (Item is { } entry && !isStockerPlacingItems)
+        if (Item is { } entry && (!isStockerPlacingItems || Pace.xpForStaffWork))
         {
             carry.player.UpdateXP(entry.itemPrice / 2);
             UIController.instance?.UpdateXP(entry.itemPrice / 2);

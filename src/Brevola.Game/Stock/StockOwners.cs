@@ -8,7 +8,10 @@ namespace Brevola.Game.Stock;
 public static class StockOwners
 {
     /// <summary>The category's business; with a relevance, only when the thing was made for that business.</summary>
-    public static IStockOwner? Of(CategoryName category, ObjectRelavance? relevance = null) => category == CategoryName.GroceryStore
-        ? relevance is null or ObjectRelavance.SuperStore ? SuperStoreManager.instance : null
-        : SpecialtyShopManager.Of(category) is { } hub && (relevance is null || hub.identity.relevance == relevance) ? hub : null;
+    public static IStockOwner? Of(CategoryName category, ObjectRelavance? relevance = null) => category switch
+    {
+        CategoryName.GroceryStore => relevance is null or ObjectRelavance.SuperStore ? SuperStoreManager.instance : null,
+        CategoryName.Cinema => relevance is null or ObjectRelavance.CinemaCanteen ? Cinema.Canteen.CanteenManager.instance : null,
+        _ => SpecialtyShopManager.Of(category) is { } hub && (relevance is null || hub.identity.relevance == relevance) ? hub : null,
+    };
 }

@@ -16,11 +16,19 @@ public interface IRackHanger
 
 /// <summary>
 /// How a business's crates unload onto its racks. The grocery's units leave every 0.2 s and glide together, each
-/// recorded as it departs; a shop's glide one at a time and are recorded as they land.
+/// recorded as it departs; a shop's glide one at a time and are recorded as they land. The canteen's go as the
+/// grocery's, with its own event, XP for an emptied crate whoever emptied it, and a crate a restocker claimed
+/// still free for the player to take.
 /// </summary>
 public sealed record CratePace(bool recordAtDeparture, float glideSeconds, float unitPause, bool rackFullEvent)
 {
+    public string placedEvent { get; init; } = "StoreItmPlac_";
+    public bool xpForStaffWork { get; init; }
+    public bool claimedCanBePicked { get; init; }
+
     public static readonly CratePace Grocery = new(true, 1, 0.2f, false);
+
+    public static readonly CratePace Canteen = Grocery with { placedEvent = "CanteenItmPlac_", xpForStaffWork = true, claimedCanBePicked = true };
 
     public static readonly CratePace Shop = new(false, 1f / 3, 0.2f, false);
 }

@@ -90,6 +90,19 @@ public static class DirtPieces
             Planks(unit, plan, hands);
     }
 
+    /// <summary>Trash pieces laid where a business's room says, numbered in order, for the bin and its business.</summary>
+    public static void LayTrash(Node container, string name, IReadOnlyList<Vector3> at, HandsContext hands, ObjectRelavance business, int areaId = 0)
+    {
+        for (var i = 0; i < at.Count; i++)
+        {
+            var piece = container.AddChild($"{name} {i}", at[i]);
+            piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.7f);
+            piece.Attach(new MeshRenderer { mesh = trashLooks[i % trashLooks.Length].Value, material = dirtMaterial, contactShadow = true });
+            Aimable(piece, new SphereCollider { radius = 0.3f, center = new Vector3(0, 0.15f, 0) });
+            piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = business, trashId = i, areaId = areaId });
+        }
+    }
+
     /// <summary>Planks nailed across the grocery's doorway, knocked off with the hammer.</summary>
     static void Planks(Node unit, UnitPlan plan, HandsContext hands)
     {

@@ -111,16 +111,9 @@ public static class Dressing
                 site.Block(new(a.Start, 0, -a.Depth), new(a.Start + 0.5f, 1.4f, -a.Depth + 1.6f), Color.Hex("#8F98A5"));
                 break;
             case Fitting.CinemaLobby:
-                site.Add(site.Looks.Paint, Lathe.Of([new(0.5f, 0), new(0.55f, 1.1f), new(0.3f, 1.5f), new(0, 1.55f)], 16), new Vector3(a.Mid - 4, 0, -a.Depth + 3), Color.Hex("#E25549"));
-                site.Solid(new Bounds(new Vector3(a.Mid - 4.55f, 0, -a.Depth + 2.45f), new Vector3(a.Mid - 3.45f, 1.5f, -a.Depth + 3.55f)));
-                counter = new Vector3(a.Mid + 3, 0, -a.Depth + 5);
-                break;
             case Fitting.CinemaHall:
             case Fitting.OpenAir:
-                site.Block(new(a.Start + 1, 0.9f, -a.Depth + 0.05f), new(a.End - 1, 3.9f, -a.Depth + 0.1f), Color.Hex("#14181F"), solid: false, shades: false);
-                site.Add(site.Looks.Glow, Sheet.Picture(new Vector2(a.Length - 2.4f, 2.7f)), new Vector3(a.Mid, 2.4f, -a.Depth + 0.11f), Color.Hex("#E8EEF8"));
-                for (var row = 0; row < 5; row++)
-                    site.Block(new(a.Start + 1, 0, -a.Depth + 4 + row * 1.6f), new(a.End - 1, 0.5f, -a.Depth + 4.6f + row * 1.6f), unit.Fitting == Fitting.OpenAir ? Color.Hex("#F2A93B") : Color.Hex("#B8334A"), bevel: 0.08f);
+                // The cinema's foyer, halls and open-air screen are its own rooms (World/Cinema).
                 break;
             case Fitting.Corridor:
                 Props.Bench(site, new Vector3(a.Start + 8, 0, -0.6f), 0);

@@ -54,7 +54,7 @@ public sealed class MallStartTests
     static readonly string[] loadingTexts =
     [
         "Please Wait...", "Loading Game Data", "Loading Purchased Items Data", "Loading Rating Data", "Loading Grocery Store Data",
-        "Loading Cloth Store Data", "Loading Cafe Data", "Loading Employees Data", "Loading Shoes Store Data", "Setting Up Game", "Finalizing Data",
+        "Loading Cloth Store Data", "Loading Cafe Data", "Loading Employees Data", "Loading Cinema Data", "Loading Shoes Store Data", "Setting Up Game", "Finalizing Data",
     ];
 
     static readonly string[] records =

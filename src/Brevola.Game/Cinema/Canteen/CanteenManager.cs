@@ -1,0 +1,378 @@
+using Brevola.Game.Core;
+using Brevola.Game.Stock;
+using Brevola.Game.Stores;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Cinema.Canteen;
+
+/// <summary>
+/// The cinema's snack bar: its record, the purchase of the canteen and of its counters with their lock signs, the
+/// counters' queues and the player's seat at them, the progress hints, here; its shelves and stock in
+/// CanteenManager.Stock.cs, its product machines in CanteenManager.Machines.cs. It keeps no money of its own: its
+/// sales go to the cinema's balance.
+/// </summary>
+public sealed partial class CanteenManager : Component, ICinemaCanteen
+{
+    const string RecordKey = "_CanteenData";
+
+    static WeakLink<CanteenManager> live;
+
+    /// <summary>The canteen in the scene, set when it is created; none once it is destroyed or its game is closed.</summary>
+    public static CanteenManager? instance => live.Value;
+
+    public required IMallSaving saving;
+    public required IPlayerProgress player;
+    public required IGroceryScreen screen;
+    public required ICanteenWorld world;
+    public required CanteenProperties properties;
+
+    /// <summary>The checkout counters; a counter's id is its index.</summary>
+    public required List<CanteenPosCounter> canteenPosCounters;
+
+    /// <summary>Some visitor waits in a canteen queue or at a canteen counter.</summary>
+    public Func<bool> anyCustomerAtCanteenCounter = () => false;
+
+    /// <summary>What the player holds: a product machine asks for its own hint.</summary>
+    public Func<object?> heldThing = () => null;
+
+    public CanteenSaveableData canteenData = new();
+    public bool isDataInitialized;
+    public bool isAroundCanteen { get; set; }
+    public int playerAtCanteenCounterId = -1;
+    public bool isAtCanteenCounter;
+    public int servedCustomerCount;
+    public int customerReachedAtCounter;
+
+    protected override void OnCreated() => live = this;
+
+    // ---- start-up and saving ----
+
+    /// <summary>The canteen's part of the cinema's start-up: the record, the locks, the stock back on its shelves, the machines' states.</summary>
+    public IEnumerator<Wait> InitializeCinemaCanteenData()
+    {
+        canteenData = saving.FetchRecord<CanteenSaveableData>(RecordKey) ?? new CanteenSaveableData();
+        canteenData.placedItems ??= [];
+        canteenData.unlockedCanteenIndexes ??= [];
+        canteenItems.Clear();
+        UpdateCanteenLocking();
+        UpdateStatusForCanteenCounters();
+        UpdateCanteenCountersLockState();
+        newSpawnedRackId = Math.Max(newSpawnedRackId, 1 + canteenRacks.Select(r => r.Slots.itemUniqueId).DefaultIfEmpty(-1).Max());
+        var taken = 0;
+        for (var i = 0; i < canteenData.placedItems.Count; i++)
+        {
+            var item = canteenData.placedItems[i];
+            if (item.rackId < 0 || item.rackPlaceId < 0)
+                continue;
+            canteenItems.Add(item);
+            if (GetRack(item.rackId) is { } rack)
+                ShowOnRack(rack, item);
+            taken++;
+            if (i % 10 == 9)
+                yield return Wait.Frame;
+        }
+        yield return Wait.Frame;
+        SetNewSpawningVendingMachineId();
+        yield return Wait.Frame;
+        canteenData.vendingMachinesData ??= [];
+        SetSavedDataInVendingMachine();
+        yield return Wait.Frame;
+        saving.AddSavingAction(SaveCanteenData);
+        isDataInitialized = true;
+        yield return Wait.Frame;
+    }
+
+    public void SaveCanteenData()
+    {
+        if (isDataInitialized)
+            saving.AddFileInGameData(RecordKey, canteenData);
+    }
+
+    // ---- buying the canteen and its counters ----
+
+    public bool isCanteenUnlocked() => canteenData.isCanteenPurchased;
+
+    /// <summary>Bought with cash once the level is reached; counter 0 comes with it.</summary>
+    public bool OnPurchaseCanteen()
+    {
+        if (canteenData.isCanteenPurchased)
+            return false;
+        if (player.Level < properties.canteenReqLevel)
+        {
+            screen.Popup("Canteen Will Unlock At Level " + properties.canteenReqLevel, 2);
+            screen.Analytics("CanteenLock");
+            return false;
+        }
+        if (player.Cash < properties.canteenPrice)
+        {
+            screen.NoCash();
+            screen.Analytics("NoCshCanteen");
+            return false;
+        }
+        canteenData.isCanteenPurchased = true;
+        world.ShowLock(false, "", true);
+        player.UpdateCash(-properties.canteenPrice);
+        screen.CashPop(-properties.canteenPrice);
+        player.UpdateXP(properties.canteenPrice / 2);
+        screen.XpPop(properties.canteenPrice / 2);
+        AddUnlockCanteenCounter(0);
+        screen.Instruction("Canteen Unlocked!");
+        return true;
+    }
+
+    /// <summary>The unlock sign's tap: the cinema's entrance must be clean first.</summary>
+    public void OnTapUnlockSign()
+    {
+        if (CinemaManager.instance is { } cinema && !cinema.isCinemaHallCleaned())
+            return;
+        if (!OnPurchaseCanteen())
+            return;
+        screen.Analytics("canteenunlocked");
+        CinemaManager.instance?.UpdateGameProgressBar(true);
+    }
+
+    /// <summary>The canteen's sign reads "Level N" while the level is short, else the price; nothing once bought.</summary>
+    public void UpdateCanteenLocking()
+    {
+        if (canteenData.isCanteenPurchased)
+        {
+            world.ShowLock(false, "", true);
+            return;
+        }
+        var locked = player.Level < properties.canteenReqLevel;
+        world.ShowLock(true, locked ? "Level " + properties.canteenReqLevel : "$" + properties.canteenPrice, !locked);
+    }
+
+    public bool IsCanteenCounterUnlocked(int counterID) => canteenData.unlockedCanteenIndexes.Contains(counterID);
+
+    public bool UnlockCanteenCounter(int counterIndex)
+    {
+        if (!canteenData.isCanteenPurchased)
+        {
+            screen.Instruction("Unlock Canteen First!");
+            return false;
+        }
+        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count || canteenPosCounters[counterIndex].isActive)
+            return false;
+        var counter = canteenPosCounters[counterIndex];
+        if (player.Level < counter.requiredLevelToUnlock)
+        {
+            screen.Popup("Canteen Counter Will Unlock At Level " + counter.requiredLevelToUnlock, 2);
+            screen.Analytics("CanteenCounterLock_" + counterIndex);
+            return false;
+        }
+        if (player.Cash < counter.Cost)
+        {
+            screen.NoCash();
+            screen.Analytics("NoCshCanteenCounter_" + counterIndex);
+            return false;
+        }
+        AddUnlockCanteenCounter(counterIndex);
+        player.UpdateCash(-counter.Cost);
+        screen.CashPop(-counter.Cost);
+        if (counterIndex != 0)
+            screen.Instruction("Canteen Counter Unlocked!");
+        screen.Analytics($"CanteenCounter_{counterIndex}_prchsd");
+        return true;
+    }
+
+    public void AddUnlockCanteenCounter(int counterID)
+    {
+        if (counterID < 0 || counterID >= canteenPosCounters.Count)
+            return;
+        if (!canteenData.unlockedCanteenIndexes.Contains(counterID))
+            canteenData.unlockedCanteenIndexes.Add(counterID);
+        canteenPosCounters[counterID].isActive = true;
+        world.ShowCounterLock(counterID, false, "", true);
+    }
+
+    /// <summary>The saved counters are active again.</summary>
+    public void UpdateStatusForCanteenCounters()
+    {
+        foreach (var id in canteenData.unlockedCanteenIndexes)
+        {
+            if (id >= 0 && id < canteenPosCounters.Count)
+            {
+                canteenPosCounters[id].isActive = true;
+                world.ShowCounterLock(id, false, "", true);
+            }
+        }
+    }
+
+    /// <summary>Each counter not bought shows its lock, reading as the canteen's sign does.</summary>
+    public void UpdateCanteenCountersLockState()
+    {
+        for (var i = 0; i < canteenPosCounters.Count; i++)
+        {
+            var counter = canteenPosCounters[i];
+            var locked = player.Level < counter.requiredLevelToUnlock;
+            world.ShowCounterLock(i, !counter.isActive, locked ? "Level " + counter.requiredLevelToUnlock : "$" + counter.Cost, !locked);
+        }
+    }
+
+    /// <summary>The player reached a new level: the signs that read "Level N" may now read the price.</summary>
+    public void RefreshLocks()
+    {
+        UpdateCanteenLocking();
+        UpdateCanteenCountersLockState();
+    }
+
+    public void OnRemoveStoreWood()
+    {
+        canteenData.doorWoodsRemovedCounter++;
+        UpdateGameProgressBar(true);
+        screen.Analytics("canteenWoodRmv" + canteenData.doorWoodsRemovedCounter);
+    }
+
+    // ---- the counters' queues ----
+
+    /// <summary>The first free slot of an active counter whose queue is not moving, in counter order; (-1, -1) when none.</summary>
+    public (int counter, int slot) GetEmptyQueuePoint()
+    {
+        for (var c = 0; c < canteenPosCounters.Count; c++)
+        {
+            var counter = canteenPosCounters[c];
+            if (!counter.isActive || counter.isUpdatingQueue)
+                continue;
+            var slot = counter.CounterQueue.FindIndex(p => p.Free);
+            if (slot >= 0)
+                return (c, slot);
+        }
+        return (-1, -1);
+    }
+
+    public void OccupyQueuePoint((int counter, int slot) at, ICanteenQueuer customer)
+    {
+        var point = canteenPosCounters[at.counter].CounterQueue[at.slot];
+        point.queCustomerRef = customer;
+        point.isOccupied = true;
+    }
+
+    public Node GetCounterQueueTargetPoint((int counter, int slot) at) => canteenPosCounters[at.counter].CounterQueue[at.slot].queuePoint;
+
+    /// <summary>The visitor at slot 0 left: the queue closes up, each waiting visitor told its new slot.</summary>
+    public void OnRemoveCustomerFromQueue(int counterIndex)
+    {
+        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count)
+            return;
+        var queue = canteenPosCounters[counterIndex].CounterQueue;
+        if (queue.Count == 0)
+            return;
+        queue[0].queCustomerRef = null;
+        queue[0].isOccupied = false;
+        var target = 0;
+        for (var i = 1; i < queue.Count; i++)
+        {
+            if (queue[i].Free)
+                continue;
+            var customer = queue[i].queCustomerRef!;
+            queue[target].queCustomerRef = customer;
+            queue[target].isOccupied = true;
+            customer.UpdateEnqueueTargetAtCanteenCounter(target, queue[target].queuePoint);
+            queue[i].queCustomerRef = null;
+            queue[i].isOccupied = false;
+            target = i;
+        }
+    }
+
+    // ---- where the player is ----
+
+    public void UpdateAroundCanteenTrigger(bool isAround)
+    {
+        isAroundCanteen = isAround;
+        UpdateGameProgressBar(isAround);
+    }
+
+    public bool IsAtCanteen() => isAroundCanteen;
+
+    public void UpdateBoolPlayerAtCanteenCounter(bool at) => isAtCanteenCounter = at;
+
+    public bool IsAtCanteenCounter() => isAtCanteenCounter;
+
+    public void OnCustomerServed()
+    {
+        servedCustomerCount++;
+        screen.Analytics("StoreCusSrvd_" + servedCustomerCount);
+    }
+
+    public void OnCustomerReachedToCounter()
+    {
+        customerReachedAtCounter++;
+        screen.Analytics("StoreCusCntr_" + customerReachedAtCounter);
+    }
+
+    // ---- hints ----
+
+    const string OrderHint = "Order & stock products on racks to get customers";
+    const string RackHint = "Use the Store to order racks and place them in canteen";
+
+    /// <summary>The canteen's progress hint while the player is in it and not serving.</summary>
+    public void UpdateGameProgressBar(bool isEntering)
+    {
+        if (!isEntering)
+        {
+            screen.Progress(false, "");
+            return;
+        }
+        if (!isAroundCanteen || playerAtCanteenCounterId >= 0)
+            return;
+        if (heldThing() is VendingMachine machine && machine.CanDisplayInstructionForTutorial())
+        {
+            machine.DisplayInstructionForTutorial();
+            return;
+        }
+        if (canteenRacks.Count == 0 && player.Level >= 2)
+            screen.Progress(true, RackHint);
+        else if (canteenData.placedItems.Count > 0)
+        {
+            if (CheckIsItemOnlyVendingProduct())
+                return;
+            if (CinemaManager.instance?.IsBusinessOpend() != true)
+                screen.Progress(true, "Tap Cart, select Home, then toggle Cinema to open it.");
+            else if (anyCustomerAtCanteenCounter())
+                screen.Progress(true, "Serve customers at the counter.");
+            else
+                screen.Progress(false, "");
+        }
+        else
+            screen.Progress(true, OrderHint);
+    }
+
+    /// <summary>Only corn stands on the shelves and no machine can give a portion: the machine is to be refilled.</summary>
+    bool CheckIsItemOnlyVendingProduct()
+    {
+        if (canteenItems.Count == 0 || !canteenItems.TrueForAll(CanteenCatalogue.IsCornSeed) || vendingMachines.Count == 0
+            || CheckAnyReadyMachineIsAvailable(true) >= 0)
+            return false;
+        screen.Progress(true, "Prepare Item In Machine");
+        return true;
+    }
+
+    /// <summary>The cinema asks whether the canteen needs nothing of the player; when it does, the hint is shown.</summary>
+    public bool isCanteenReady()
+    {
+        if (player.Level < properties.canteenReqLevel)
+            return true;
+        if (!canteenData.isCanteenPurchased)
+        {
+            screen.Progress(true, "Unlock Cinema Canteen");
+            return false;
+        }
+        if (player.Level < 2)
+            return true;
+        if (canteenRacks.Count == 0)
+        {
+            screen.Progress(true, RackHint);
+            return false;
+        }
+        if (canteenData.placedItems.Count == 0)
+        {
+            screen.Progress(true, OrderHint);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Bought, shelved and stocked; shows nothing.</summary>
+    public bool isCanteenReady(int _) => canteenData.isCanteenPurchased && canteenRacks.Count > 0 && canteenData.placedItems.Count > 0;
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Brevola.Game.Cinema.Tickets;
+using Brevola.Game.Core;
+using Brevola.Game.Player;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Cinema.Visitors;
+
+/// <summary>
+/// One cinema visitor: straight to a ticket counter; at the front it picks a session and a free seat and waits, its
+/// patience over its head, to be sold the ticket; then it walks to the very seat sold, sits and watches, and leaves
+/// when the show ends. Struck while it misbehaves, it flees at the first blow and falls at the second.
+/// </summary>
+public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatHolder
+{
+    public const float CounterPatience = 60, CanteenPatience = 120;
+    public const float SeatReach = 0.3f, QueueReach = 0.5f, ExitReach = 1.5f;
+
+    public required ICinemaVisitorBody body;
+    public required CinemaCustomerManager manager;
+
+    public string customerName = "Customer";
+    public float customerSpeed = 3.5f;
+    public Node? targetPoint;
+
+    /// <summary>The counter it queues at.</summary>
+    public int currentQueueIndex;
+    public CinemaCustomerStatus customerStatus = CinemaCustomerStatus.idle;
+    public (int counter, int slot) availableCanteenCounter = (-1, -1);
+
+    /// <summary>The free seats of its session as it reached the counter.</summary>
+    public readonly List<string> unbookedSeats = [];
+    public float health = 10;
+    public bool isThief, isSmoker, isGuitarist;
+    public int servedAtCanteen;
+    public bool customerReachedToQueue;
+    public float canteenWaitTime = CanteenPatience;
+
+    /// <summary>0 card, 1 cash: what it last held out at the canteen.</summary>
+    public int paymentMethod = -1;
+    public bool isTutoritalCustomer;
+    public bool isHit;
+
+    /// <summary>Its kind of ticket: an open-air visitor queues at an open-air counter for the open-air screen.</summary>
+    public bool isOpenAirCustomer;
+
+    CinemaCounterManager? counters => manager.counters;
+    TicketsManager? tickets => manager.tickets;
+    CinemaManager hub => manager.hub;
+
+    CinemaCounter? Counter => counters is { } c && currentQueueIndex >= 0 && currentQueueIndex < c.cinemaCounters.Length ? c.cinemaCounters[currentQueueIndex] : null;
+
+    public bool IsFemale => body.female;
+
+    /// <summary>Made by the spawner: it claims its ticket slot and, at the end of this frame, walks there.</summary>
+    public void InitilizeCustomer((int counter, int slot) ticketCounter, (int counter, int slot) canteenCounter, int machineIndex, bool isTutorialCustomer)
+    {
+        availableCounter = ticketCounter;
+        availableCanteenCounter = canteenCounter;
+        body.speed = customerSpeed;
+        body.walking = false;
+        finalProductMachineIndex = machineIndex;
+        body.ShowProp(VisitorProp.HandheldCamera, false);
+        isTutoritalCustomer = isTutorialCustomer;
+        counterWaitTime = CounterPatience;
+        canteenWaitTime = CanteenPatience;
+        if (counters is not { } registry || ticketCounter.counter < 0)
+            return;
+        currentQueueIndex = ticketCounter.counter;
+        queueIndex = ticketCounter.slot;
+        isOpenAirCustomer = registry.cinemaCounters[ticketCounter.counter].ticketCounterState == TicketCounterState.openAirTicketCounter;
+        registry.cinemaCounters[ticketCounter.counter].OccupyQueuePoint(ticketCounter.slot, this);
+        Run(WalkToQueueAtFrameEnd(registry));
+    }
+
+    IEnumerator<Wait> WalkToQueueAtFrameEnd(CinemaCounterManager registry)
+    {
+        yield return Wait.FrameEnd;
+        customerStatus = CinemaCustomerStatus.MovingToCounter;
+        // The queue may have moved up in this frame: the slot held now is the one walked to.
+        WalkTo(registry.GetCounterQueueTargetPoint(currentQueueIndex, queueIndex), 1);
+    }
+
+    void WalkTo(Node target, int move)
+    {
+        targetPoint = target;
+        body.walking = true;
+        body.SetDestination(target.Position);
+        body.SetInt("move", move);
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (targetPoint is not { Alive: true } target)
+            return;
+        var distance = Vector3.Distance(Node.Position, target.Position);
+        switch (customerStatus)
+        {
+            case CinemaCustomerStatus.MoveTowardsScreen when distance <= SeatReach:
+                SitDown(target);
+                break;
+            case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:
+                ReachedQueue(target);
+                break;
+            case CinemaCustomerStatus.Leaving when distance <= ExitReach:
+                manager.RemoveCustomer(this);
+                break;
+            case CinemaCustomerStatus.Running when distance <= ExitReach:
+                Log.Info("__customer reached the exit point__");
+                if (isThief)
+                    hub.screen.Instruction("Thief easaped!");
+                manager.RemoveCustomer(this);
+                break;
+            case CinemaCustomerStatus.AtCounter when !isTutoritalCustomer && servedAtCounter == 0:
+                CountPatience(seconds);
+                break;
+        }
+    }
+
+    // ---- the queue and the counter ----
+
+    public override void UpdateEnqueueCustomerTarget(int index, Node target)
+    {
+        if (customerStatus is not (CinemaCustomerStatus.MovingToCounter or CinemaCustomerStatus.InQueue))
+            return;
+        queueIndex = index;
+        customerStatus = CinemaCustomerStatus.MovingToCounter;
+        WalkTo(target, 1);
+    }
+
+    void ReachedQueue(Node target)
+    {
+        body.walking = false;
+        body.SetInt("move", 0);
+        customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
+        Node.Position = target.Position;
+        Node.Rotation = target.Rotation;
+        if (!customerReachedToQueue)
+        {
+            customerReachedToQueue = true;
+            manager.UpdateCustomersInWait(1, isOpenAirCustomer);
+        }
+        if (customerStatus == CinemaCustomerStatus.AtCounter)
+            ReachedCounter();
+    }
+
+    void ReachedCounter()
+    {
+        if (counters is not { } registry || Counter is not { } counter)
+            return;
+        if (!DecideCustomerMovie(isOpenAirCustomer))
+        {
+            // No session of its kind is left to sell it: it gives its place up and goes.
+            servedAtCounter = 1;
+            customerStatus = CinemaCustomerStatus.Leaving;
+            CustomerLeave();
+            counter.OnRemoveCustomerFromQueue();
+            return;
+        }
+        registry.AcceptCustomerWishList(currentQueueIndex, this);
+        if (registry.playerAtCounterId == currentQueueIndex)
+            manager.panel.bookingLine = _seatId + " " + hub.movies.GetMovieName(movieCatId, movieId);
+        manager.panel.seatTitle = "Chose Correct Seat";
+        counter.SetCustomerOrderOnCounterCanvas();
+        hub.UpdateGameProgressBar(true);
+        if (!isTutoritalCustomer)
+            ShowPatience();
+        if (counter.cashier is null)
+            tickets?.AnimateCustomerHallPrefab(sessionId);
+        After(1.5f, () => hub.screen.Instruction("New customer has arrived at the counter."));
+    }
+
+    void ShowPatience() =>
+        body.ShowPatience(true, Clock(counterWaitTime), counters?.playerAtCounterId == currentQueueIndex ? Counter?.CounterCam : null);
+
+    /// <summary>Minutes and seconds left: "01:00", then "00:59".</summary>
+    public static string Clock(float seconds)
+    {
+        var whole = (int)MathF.Max(0, MathF.Floor(seconds));
+        return $"{whole / 60:00}:{whole % 60:00}";
+    }
+
+    void CountPatience(float seconds)
+    {
+        counterWaitTime -= seconds;
+        body.ShowPatience(true, Clock(counterWaitTime), counters?.playerAtCounterId == currentQueueIndex ? Counter?.CounterCam : null);
+        if (counterWaitTime <= 0)
+            GiveUpAtCounter();
+    }
+
+    /// <summary>Nobody served it in time: it leaves, the queue moves up, and the counter's view is reset only when the player serves at this one.</summary>
+    void GiveUpAtCounter()
+    {
+        servedAtCounter = 2;
+        body.ShowPatience(false, "");
+        MakeCustomerLeave(-1);
+        if (Counter is not { } counter)
+            return;
+        counter.OnRemoveCustomerFromQueue();
+        counter.ClearPosScreen();
+        if (counters?.playerAtCounterId == currentQueueIndex)
+        {
+            manager.panel.bookingLine = "";
+            manager.panel.ShowPage(false);
+            tickets?.ResetAllSessionsAnimatorAndScale();
+        }
+        hub.canteen?.UpdateGameProgressBar(true);
+        hub.screen.Analytics("customerleftnotserved");
+        counter.PlayVoice(this, satisfied: false);
+        counter.AddDelayForCustomerQueueIssue();
+        hub.screen.Instruction("Customer went away due to no service");
+    }
+
+    /// <summary>
+    /// A session of its kind, at random, and a free seat of it; a full session gives a taken seat, which no counter can
+    /// sell. False when no session of its kind has a seat map.
+    /// </summary>
+    public bool DecideCustomerMovie(bool openAir)
+    {
+        if (tickets is not { } maps)
+            return false;
+        var kind = maps.reservations.FindAll(r => r.isOpenAir == openAir);
+        if (kind.Count == 0)
+            return false;
+        var chosen = kind.Count == 1 ? kind[0] : kind[Engine.Chance.Range(0, kind.Count)];
+        sessionId = chosen.sessionId;
+        var first = kind.Find(r => r.sessionId == sessionId)!;
+        movieId = first.movieID;
+        movieCatId = first.CatId;
+        unbookedSeats.Clear();
+        foreach (var seat in Seats.Names)
+            if (chosen.seatMap.TryGetValue(seat, out var free) && free)
+                unbookedSeats.Add(seat);
+        _seatId = unbookedSeats.Count > 0
+            ? unbookedSeats[Engine.Chance.Range(0, unbookedSeats.Count)]
+            : Seats.Names[Engine.Chance.Range(0, Seats.Count)];
+        _seatIndex = Seats.IndexOf(_seatId);
+        return true;
+    }
+
+    // ---- the hall ----
+
+    public override void MoveCustomerTwordsCinemaScreen(Node target)
+    {
+        customerStatus = CinemaCustomerStatus.MoveTowardsScreen;
+        WalkTo(target, 1);
+        body.ShowProp(VisitorProp.Phone, false);
+        Counter?.OnRemoveCustomerFromQueue();
+    }
+
+    void SitDown(Node target)
+    {
+        customerStatus = CinemaCustomerStatus.WatchingMovie;
+        body.walking = false;
+        body.ShowProp(VisitorProp.ShoppingBag, false);
+        body.SetInt("sit", 0);
+        body.SetInt("move", -1);
+        if (seatPoint is { } seat)
+            Node.Position = seat.Position;
+        // Turned the way its seat's walk point looks, level.
+        After(0.2f, () =>
+        {
+            var forward = Vector3.Transform(-Vector3.UnitZ, target.Rotation);
+            forward.Y = 0;
+            if (forward.LengthSquared() > 1e-6f)
+                Node.LookAt(Node.Position + Vector3.Normalize(forward));
+        });
+    }
+
+    public override void MakeCustomerLeave(int screenId)
+    {
+        CustomerLeave();
+        body.ShowProp(VisitorProp.Head, false);
+        if (screenId >= 0 && screenId < hub.availableScreens.Length)
+            hub.availableScreens[screenId].customersList.Remove(this);
+    }
+
+    /// <summary>To the exit, standing up if it sat.</summary>
+    public void CustomerLeave()
+    {
+        customerStatus = CinemaCustomerStatus.Leaving;
+        body.SetInt("sit", -1);
+        WalkTo(manager.customersExitPoint, 1);
+    }
+
+    // ---- the tap ----
+
+    public void OnHoverItems()
+    {
+        if (Node.Tag == "Thief")
+        {
+            manager.hands.DisplayHoverObjectName("Tap to Hit!", true, -1);
+            manager.hands.OnChangeInteraction(0, true);
+        }
+        else
+            manager.hands.DisplayHoverObjectName(customerName, true, -1);
+        body.Outline(true);
+    }
+
+    public void OnInteract() { }
+
+    public void TurnOffOutline() => body.Outline(false);
+}

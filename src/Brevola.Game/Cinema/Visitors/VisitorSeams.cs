@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Cinema.Visitors;
+
+/// <summary>Where a cinema visitor is on its road; 9 to 14 (the washroom's) are never entered.</summary>
+public enum CinemaCustomerStatus
+{
+    idle = 0,
+    MovingToCanteenCounter = 1,
+    InCanteenQueue = 2,
+    AtCanteenCounter = 3,
+    MovingToCounter = 4,
+    InQueue = 5,
+    AtCounter = 6,
+    MoveTowardsScreen = 7,
+    WatchingMovie = 8,
+    MoveTowardsWashroom = 9,
+    MoveTowardsWashroomWaiting = 10,
+    InWaitingWashroom = 11,
+    DoingWashroom = 12,
+    MoveTowardsSinkPoint = 13,
+    WatchHand = 14,
+    Leaving = 15,
+    Running = 16,
+    Death = 17,
+}
+
+/// <summary>What a visitor may hold or show besides itself.</summary>
+public enum VisitorProp
+{
+    Phone,
+    Cigarette,
+    Guitar,
+    HandheldCamera,
+    ShoppingBag,
+    Card,
+    Cash,
+    Head,
+}
+
+/// <summary>
+/// A visitor's figure as its road drives it: a walker sent to a point, the animator's "move", "sit", "run", "hit" and
+/// "death" integers and its "pay" flag, its clips swapped by the name they replace ("walk", "idle", "sit"), its props,
+/// its outline and the patience timer over its head.
+/// </summary>
+public interface ICinemaVisitorBody
+{
+    bool walking { get; set; }
+
+    float speed { set; }
+
+    void SetDestination(Vector3 point);
+
+    void SetInt(string name, int value);
+
+    void SetPay(bool pay);
+
+    /// <summary>The clip played under <paramref name="name"/> becomes the one called <paramref name="clip"/>.</summary>
+    void ReplaceClip(string name, string clip);
+
+    void ShowProp(VisitorProp prop, bool shown);
+
+    void Outline(bool on);
+
+    /// <summary>The patience timer with its text, turned to <paramref name="faces"/> (the eye when none).</summary>
+    void ShowPatience(bool shown, string text, Node? faces = null);
+
+    /// <summary>Women and men have their own voices.</summary>
+    bool female { get; }
+}

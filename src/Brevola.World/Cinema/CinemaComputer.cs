@@ -1,0 +1,308 @@
+using System.Globalization;
+using System.Numerics;
+using Brevola.Game.Cinema;
+using Brevola.Game.Interface;
+using Brevola.Game.Tutorial;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+using UiBox = Brevola.Platform.Ui.Box;
+
+namespace Brevola.World.Cinema;
+
+/// <summary>
+/// The cinema computer's panel: the movie shop (genre buttons over two-a-row movie cards with their buy buttons) and the
+/// session pages of the halls and of the open-air screen (a screen's buttons, its session or the movie picked for it,
+/// and the bought movies with a copy free).
+/// </summary>
+public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTargets
+{
+    /// <summary>The tabs in the panel's order, by the computer's tab ids: 2 the movie shop, 1 the halls, 3 the open air.</summary>
+    static readonly int[] tabIds = [2, 1, 3];
+    static readonly string[] genres = ["All", "Animation", "Action", "Horror", "Family", "Comedy", "Fantasy", "Romance"];
+
+    readonly UIController ui;
+    readonly CinemaManager hub;
+    readonly MoviesManager movies;
+    readonly SessionsManager sessions;
+    readonly Element shade;
+    readonly Element shopPage, sessionPage;
+    readonly ScrollView movieList, sessionMovies;
+    readonly List<Button> genreButtons = [];
+    readonly List<Button> tabs;
+    readonly List<Button> screenButtons = [];
+    readonly Element screenStrip;
+    readonly Text header, title, duration, remaining, empty;
+    readonly UiBox poster;
+    readonly Button confirm, delete;
+    readonly List<Button> sessionEntries = [];
+    Button? firstBuy;
+    int selectedMovieCatId = -1;
+    bool openAirTab;
+
+    public Action? closed;
+
+    public bool IsOpen => shade.visible;
+
+    public CinemaComputer(Element screenRoot, UIController ui, CinemaManager hub, MoviesManager movies, SessionsManager sessions)
+    {
+        this.ui = ui;
+        this.hub = hub;
+        this.movies = movies;
+        this.sessions = sessions;
+        shade = screenRoot.Add(new Blocker { name = "Cinema Computer", dim = Theme.Dim });
+        var parts = Widgets.Panel("Cinema Computer", ["Movies", "Halls", "Open Air"], i => OnInteractWithTicketCounterPCBtn(tabIds[i]), () => EnableCanteenPC(false));
+        var panel = shade.Add(parts.Root.Dock(new Vector2(0.5f, 0.5f)));
+        panel.size = new Vector2(980, 600);
+        tabs = [.. parts.Tabs];
+        for (var i = 0; i < tabs.Count; i++)
+            tabs[i].name = $"Cinema Tab {tabIds[i]}";
+        var body = parts.Body;
+        body.layout = Layout.Column(0);
+
+        shopPage = body.Add(new Element { name = "movie shop", grow = 1, layout = Layout.Column(Theme.Medium) });
+        var genreRow = shopPage.Add(new Element { name = "genres", fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        for (var g = 0; g < genres.Length; g++)
+        {
+            var genre = g;
+            var button = genreRow.Add(Widgets.Button(genres[g], ButtonKind.Item, height: 34, clicked: () => OnChangeMovieCat(genre)));
+            button.name = $"Genre {genres[g]}";
+            genreButtons.Add(button);
+        }
+        movieList = shopPage.Add(Widgets.ScrollList(Theme.Medium));
+        movieList.grow = 1;
+
+        sessionPage = body.Add(new Element { name = "sessions", grow = 1, layout = Layout.Row(Theme.Large, Align.Stretch) });
+        screenStrip = sessionPage.Add(new Element { name = "screens", size = new Vector2(150, 0), layout = Layout.Column(Theme.Small) });
+        for (var s = 0; s < hub.availableScreens.Length; s++)
+        {
+            var id = s;
+            var open = hub.availableScreens[s].screenType == ScreenType.OpenAir;
+            var button = screenStrip.Add(Widgets.Button(open ? "Open Air" : $"Hall {s + 1}", ButtonKind.Item, height: 36, clicked: () => sessions.SetSessionDate(id)));
+            button.name = $"Session_{s}";
+            screenButtons.Add(button);
+        }
+        var card = sessionPage.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)));
+        card.name = "session";
+        card.size = new Vector2(300, 0);
+        header = card.Add(Widgets.Label("", Theme.TextHeading, Theme.Ink, bold: true));
+        poster = card.Add(new UiBox { name = "session poster", size = new Vector2(0, 150), radius = Theme.RoundMedium, fill = Theme.Well, layout = Layout.Column(0, Align.Center, Align.Center) });
+        title = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Ink, bold: true));
+        duration = card.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft));
+        remaining = card.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft));
+        empty = card.Add(Widgets.Label("No movie is assigned to this screen. Pick one of your movies.", Theme.TextBody, Theme.InkSoft));
+        var buttons = card.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        confirm = buttons.Add(Widgets.Button("Confirm", ButtonKind.Primary, Platform.Input.Key.Enter, clicked: OnConfirmMovieSessionSelect));
+        confirm.name = "Confirm Session";
+        delete = buttons.Add(Widgets.Button("Remove", ButtonKind.Secondary, clicked: OnDeleteMovieSessionSelect));
+        delete.name = "Remove Session";
+        var right = sessionPage.Add(new Element { name = "your movies", grow = 1, layout = Layout.Column(Theme.Small) });
+        right.Add(Widgets.Label("Your movies", Theme.TextTitle, Theme.Ink, bold: true));
+        sessionMovies = right.Add(Widgets.ScrollList(Theme.Small));
+        sessionMovies.grow = 1;
+        Localized.All(shade);
+        shade.visible = false;
+        ui.sheets.Add(shade);
+    }
+
+    // ---- opening and the tabs ----
+
+    /// <summary>Opens the panel on no page (the tutorial picks the tab), or closes it and frees the computer.</summary>
+    public void EnableCanteenPC(bool state)
+    {
+        sessions.clickSound?.Invoke();
+        shopPage.visible = false;
+        sessionPage.visible = false;
+        if (state)
+        {
+            shade.BringToFront();
+            shade.Show();
+            return;
+        }
+        shade.Hide();
+        closed?.Invoke();
+    }
+
+    public void OnInteractWithTicketCounterPCBtn(int id)
+    {
+        sessions.clickSound?.Invoke();
+        var owned = movies.isAnyMoviePurchased();
+        switch (id)
+        {
+            case 1:
+                if (!owned)
+                {
+                    ui.DisplayInstructions("Purchased Movie First!");
+                    return;
+                }
+                openAirTab = false;
+                OpenSessions(0);
+                hub.CompleteStepOnce("Cinema_TicketCounterPC", "TC_SessionBtn");
+                break;
+            case 2:
+                shopPage.visible = true;
+                sessionPage.visible = false;
+                selectedMovieCatId = -1;
+                OnChangeMovieCat(0);
+                break;
+            case 3:
+                if (!owned)
+                {
+                    ui.DisplayInstructions("Purchased Movie First!");
+                    return;
+                }
+                var openAir = Array.FindIndex(hub.availableScreens, s => s.screenType == ScreenType.OpenAir);
+                if (openAir < 0 || hub.availableScreens[openAir].State == ScreenState.NotPurchased)
+                {
+                    ui.DisplayInstructions("Open-Air Parking is Locked");
+                    return;
+                }
+                openAirTab = true;
+                OpenSessions(openAir);
+                sessions.sessionsSaveableData.tutorialHandForSessionButtonOpenAirDisplayed = true;
+                break;
+        }
+    }
+
+    void OpenSessions(int screen)
+    {
+        sessionPage.visible = true;
+        shopPage.visible = false;
+        for (var i = 0; i < screenButtons.Count; i++)
+            screenButtons[i].visible = (hub.availableScreens[i].screenType == ScreenType.OpenAir) == openAirTab;
+        sessions.PapulateAvailableMoviesOnUI();
+        sessions.SetSessionDate(screen);
+    }
+
+    public void OnChangeMovieCat(int catId)
+    {
+        sessions.clickSound?.Invoke();
+        if (catId == selectedMovieCatId)
+            return;
+        selectedMovieCatId = catId;
+        Widgets.Choose(genreButtons, catId);
+        movies.SortMovieByCat(catId);
+    }
+
+    void OnConfirmMovieSessionSelect()
+    {
+        sessions.clickSound?.Invoke();
+        sessions.OnSessionConfirm();
+    }
+
+    void OnDeleteMovieSessionSelect()
+    {
+        sessions.clickSound?.Invoke();
+        sessions.OnDeleteSession();
+    }
+
+    // ---- the movie shop ----
+
+    public void ShowMovies(IReadOnlyList<MoviesData> list, bool translateDescriptions)
+    {
+        movieList.Content.Clear();
+        firstBuy = null;
+        for (var i = 0; i < list.Count; i += 2)
+        {
+            var row = movieList.Content.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Medium, Align.Start) });
+            for (var j = i; j < Math.Min(i + 2, list.Count); j++)
+                row.Add(MovieCard(list[j], translateDescriptions));
+        }
+        Localized.All(movieList.Content);
+    }
+
+    Element MovieCard(MoviesData movie, bool translate)
+    {
+        var card = Widgets.Card(Theme.Medium, Layout.Row(Theme.Medium, Align.Start));
+        card.name = $"Movie {movie.movieName}";
+        card.size = new Vector2(440, 0);
+        card.fitHeight = true;
+        card.Add(Poster(movie, new Vector2(96, 140)));
+        var text = card.Add(new Element { grow = 1, fitHeight = true, layout = Layout.Column(Theme.Tiny) });
+        text.Add(Widgets.Label(movie.movieName, Theme.TextTitle, Theme.Ink, bold: true));
+        var description = text.Add(Widgets.Label(translate ? ui.T(movie.movieDes) : movie.movieDes, Theme.TextLabel, Theme.InkSoft));
+        description.name = translate ? "description" : "description untranslated";
+        text.Add(Widgets.Label("Required Level : " + movie.reqLevel, Theme.TextLabel, Theme.InkSoft));
+        text.Add(Widgets.Label("Duration:" + movie.Duration.ToString(CultureInfo.InvariantCulture) + " Minutes", Theme.TextLabel, Theme.InkSoft));
+        var buy = text.Add(Widgets.Button("$" + movie.moviePrice, ButtonKind.Primary, height: 34,
+            clicked: () => movies.OnPurchaseMovieClick(movie.movieCat, movie.movieID, movie.reqLevel, movie.moviePrice)));
+        buy.name = $"Buy {movie.movieName}";
+        firstBuy ??= buy;
+        return card;
+    }
+
+    /// <summary>A movie's poster: its colour, a band of light and its title.</summary>
+    public static UiBox Poster(MoviesData? movie, Vector2 size)
+    {
+        var colour = CinemaMovies.PosterColour(movie);
+        var box = new UiBox { name = "poster", size = size, radius = Theme.RoundMedium, fill = colour, padding = Insets.All(Theme.Small), layout = Layout.Column(Theme.Tiny, Align.Center, Align.End) };
+        box.Add(new UiBox { size = new Vector2(size.X - 24, 6), radius = 3, fill = Color.White.WithAlpha(0.5f) });
+        var name = box.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextLabel, Color.White, bold: true, align: TextAlign.Center));
+        name.shrinkToFit = true;
+        return box;
+    }
+
+    // ---- the session pages ----
+
+    public void ShowScreen(int screenId, string headerText, MoviesData? session, string remainingText)
+    {
+        Widgets.Choose(screenButtons, screenId);
+        header.value = headerText;
+        confirm.visible = false;
+        var has = session is not null;
+        empty.visible = !has;
+        delete.visible = has;
+        title.visible = has;
+        poster.visible = has;
+        remaining.visible = has;
+        duration.value = has ? session!.Duration.ToString(CultureInfo.InvariantCulture) + "seconds" : "";
+        if (has)
+        {
+            title.value = session!.assetName;
+            remaining.value = remainingText;
+            ShowPoster(session);
+        }
+        Localized.All(poster);
+    }
+
+    void ShowPoster(MoviesData? movie)
+    {
+        poster.Clear();
+        poster.fill = CinemaMovies.PosterColour(movie);
+        poster.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextTitle, Color.White, bold: true, align: TextAlign.Center));
+    }
+
+    public void ShowMovies(IReadOnlyList<SessionMovie> list)
+    {
+        sessionMovies.Content.Clear();
+        sessionEntries.Clear();
+        foreach (var movie in list)
+        {
+            var entry = sessionMovies.Content.Add(Widgets.Button($"{movie.name}  x{movie.freeCopies}", ButtonKind.Item, height: 44, clicked: () => sessions.OnSelectMovie(movie.cat, movie.id)));
+            entry.name = $"Pick {movie.name}";
+            sessionEntries.Add(entry);
+        }
+        Localized.All(sessionMovies.Content);
+    }
+
+    public void ShowPicked(int cat, int id, string shortTitle, string? icon)
+    {
+        var index = sessions.AvailableMovies().FindIndex(m => m.cat == cat && m.id == id);
+        Widgets.Choose(sessionEntries, index);
+        title.value = shortTitle;
+        title.visible = true;
+        poster.visible = true;
+        ShowPoster(movies.GetMovie(cat, id));
+        empty.visible = false;
+        confirm.visible = true;
+    }
+
+    // ---- the tutorial's hand ----
+
+    public Element? CinemaButton(string kind) => kind switch
+    {
+        "Movie" when shopPage.visible => firstBuy,
+        "Session" when sessionPage.visible => sessionEntries.FirstOrDefault(),
+        _ => null,
+    };
+}

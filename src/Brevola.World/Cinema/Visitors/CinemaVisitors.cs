@@ -1,0 +1,120 @@
+using System.Numerics;
+using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Player;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.People;
+using Brevola.World.Shoppers;
+
+namespace Brevola.World.Cinema.Visitors;
+
+/// <summary>
+/// The cinema's visitors as figures: men and women in turn, each walking on the floor's grid with the visitor's
+/// controller, its props in the hand (phone, cigarette, guitar, camera, the canteen's bag, card and cash), and its
+/// patience timer over the head.
+/// </summary>
+public static class CinemaVisitors
+{
+    static readonly string[] Names = ["Ava", "Ben", "Chloe", "Dev", "Elif", "Finn", "Gia", "Hugo", "Isla", "Jun", "Kira", "Leo"];
+    static int made;
+
+    /// <summary>Templates of both kinds, a woman's first; the spawner takes them in turn.</summary>
+    public static List<Func<Node, CinemaCustomer>> Templates(CinemaCustomerManager manager) =>
+        [parent => Visitor(parent, manager, Gender.Female), parent => Visitor(parent, manager, Gender.Male)];
+
+    public static CinemaCustomer Visitor(Node parent, CinemaCustomerManager manager, Gender gender)
+    {
+        var scene = parent.Scene!;
+        var chance = scene.Engine.Chance;
+        var look = Look.Visitor(gender, chance);
+        var n = ++made;
+        var name = (gender == Gender.Female ? "Female" : "Male") + " Cinema Visitor " + n;
+        var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
+        node.Tag = "Customer";
+        node.Layer = Layers.Interactable;
+        agent.speed = 1.4f;
+        var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
+        var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
+        timer.SetActive(false);
+        var heads = figure.head.AddChild("Head Effects");
+        var props = new Dictionary<VisitorProp, Node>
+        {
+            [VisitorProp.Phone] = figure.handRight.Add(Props.PhoneIn()),
+            [VisitorProp.Cigarette] = figure.handRight.Add(Props.CigaretteIn()),
+            [VisitorProp.Guitar] = figure.handLeft.Add(Props.GuitarOn()),
+            [VisitorProp.HandheldCamera] = figure.handRight.Add(Props.CameraIn()),
+            [VisitorProp.ShoppingBag] = figure.handLeft.Add(Props.BagOf(Color.Hex("#B3263A"))),
+            [VisitorProp.Card] = figure.handRight.Add(Props.CardIn()),
+            [VisitorProp.Cash] = figure.handRight.Add(Props.MoneyBagIn()),
+            [VisitorProp.Head] = heads,
+        };
+        foreach (var (kind, prop) in props)
+            if (kind != VisitorProp.Head)
+                prop.SetActive(false);
+        var body = node.Attach(new VisitorLook { agent = agent, figure = figure, props = props, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
+        var visitor = node.Attach(new CinemaCustomer { body = body, manager = manager, customerName = Names[n % Names.Length], headparent = heads });
+        visitor.patienceCanvas = timer;
+        node.SetParent(parent, keepWorldPose: true);
+        return visitor;
+    }
+
+    /// <summary>What a visitor's road asks of its figure.</summary>
+    sealed class VisitorLook : Component, ICinemaVisitorBody
+    {
+        public required NavAgent agent;
+        public required Figure figure;
+        public required Dictionary<VisitorProp, Node> props;
+        public required Node timer;
+        public required WorldText timerText;
+        public required ClipSet clips;
+        public bool female { get; init; }
+
+        bool isWalking;
+
+        public bool walking
+        {
+            get => isWalking;
+            set
+            {
+                isWalking = value;
+                if (!value)
+                    agent.ResetPath();
+            }
+        }
+
+        public float speed { set => agent.speed = Math.Min(value, 1.6f); }
+
+        public void SetDestination(Vector3 point)
+        {
+            agent.Resume();
+            agent.SetDestination(point);
+        }
+
+        public void SetInt(string name, int value) => figure.animator.SetInt(name, value);
+
+        public void SetPay(bool pay) => figure.animator.SetBool("pay", pay);
+
+        public void ReplaceClip(string name, string clip)
+        {
+            if (clip.Length > 0)
+                figure.animator.ReplaceClip(name, clips[clip]);
+        }
+
+        public void ShowProp(VisitorProp prop, bool shown)
+        {
+            if (props.TryGetValue(prop, out var node))
+                node.SetActive(shown);
+        }
+
+        public void Outline(bool on) => Game.Player.Outline.Set(Node, on);
+
+        public void ShowPatience(bool shown, string text, Node? faces = null)
+        {
+            timer.SetActive(shown);
+            timerText.text = text;
+            timerText.faces = faces?.Get<Camera>();
+        }
+    }
+}
