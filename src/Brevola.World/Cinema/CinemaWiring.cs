@@ -91,6 +91,7 @@ public static class CinemaWiring
             screens.Add(Screen(hallUnit, hallPlan, i, hub, hands, ui, rung));
         }
         hub.availableScreens = [.. screens];
+        TicketCounters(scene, plan, hub, ui, shown.Screen);
 
         var computer = ComputerDesk(foyer, plan, hub, ui);
         var panel = new CinemaComputer(shown.Screen, ui, hub, movies, sessions);
@@ -124,6 +125,14 @@ public static class CinemaWiring
             };
         }
         return hub;
+    }
+
+    /// <summary>The lobby desk's three windows (counters 0 to 2) and the open-air screen's counter (3), with the visitors' door on the concourse.</summary>
+    static void TicketCounters(Scene scene, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui, Element screen)
+    {
+        var places = CinemaLobby.TicketWindows.Select(x => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan), Game.Cinema.Tickets.TicketCounterState.hallTicketCounter)).ToList();
+        var door = scene.Add("Cinema Visitors Door", CinemaLobby.At(plan, new Vector3(0, 0, 2.5f)));
+        Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door, drawDesks: false);
     }
 
     /// <summary>One screen: its room, its lock, its projectors and its hub side.</summary>
