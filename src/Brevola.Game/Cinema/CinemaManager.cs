@@ -94,7 +94,7 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
         if (StepDone(task, step))
             return false;
         CompleteStep(task, step);
-        return true;
+        return StepDone(task, step);
     }
 
     public bool IsCinemaTutorialComplete() => AreaDone(TutorialArea);

@@ -76,7 +76,7 @@ public sealed class Dirt : Component, InteractableObjects
             if (!hands.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", "Store_Trash_S2"))
                 hands.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S2", action: release);
             else if (!hands.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", "Cinema_Trash_S2"))
-                hands.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S2", action: release);
+                hands.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S2", "Cinema", release);
         }
         else if (kind == DirtLook.RemovableDust && !hands.IsAreaTutorialComplete("ClothStore", "Store_DustRemove", "Store_Dust_S2"))
         {
@@ -132,7 +132,8 @@ public sealed class Dirt : Component, InteractableObjects
                 break;
             case ObjectRelavance.Cinema when areaId == 5:
                 TakeTrash(() => hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Trash));
-                hands.OnSubTaskComplete("Cinema_TrashPick", $"Cinema_Trash_S_{trashId}");
+                // Named with its area: after a reload no area may be current, and the cinema's steps must still count.
+                hands.OnSubTaskComplete("Cinema_TrashPick", $"Cinema_Trash_S_{trashId}", "Cinema");
                 break;
             case ObjectRelavance.Cinema when areaId == 0:
                 if (hands.premises is not { } cinema)

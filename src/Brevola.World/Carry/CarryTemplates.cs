@@ -29,7 +29,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     public Node? Instantiate(ItemData entry, bool boxed)
     {
-        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry) ?? CafePiece(entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
+        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry) ?? CafePiece(entry) ?? CanteenPiece(entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
         if (made?.Get<ItemPickandPlace>() is { } placeable && !boxed)
         {
             placeable.mainCat = entry.mainCatID;
@@ -48,6 +48,8 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     };
 
     Node? CafePiece(ItemData entry) => Cafe.CafeTemplates.Builds(entry.itemPrefab) ? Cafe.CafeTemplates.Build(scene, carry, entry) : null;
+
+    Node? CanteenPiece(ItemData entry) => Cinema.Canteen.CanteenTemplates.Builds(entry.itemPrefab) ? Cinema.Canteen.CanteenTemplates.Build(scene, carry, entry) : null;
 
     /// <summary>The first colour of a box recipe ("box:#D94A6A"), the band printed on its labels.</summary>
     static Color BandOf(string recipe) => recipe.Split(':') is [_, var first, ..] && first.StartsWith('#') ? Color.Hex(first) : Color.Hex("#1F8A8A");

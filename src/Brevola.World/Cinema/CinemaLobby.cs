@@ -28,11 +28,10 @@ public static class CinemaLobby
     static readonly Color Crimson = Color.Hex("#B8334A");
     static readonly Color Gold = Color.Hex("#E8C15A");
     static readonly Color Ink = Color.Hex("#1E2A3A");
-    static readonly Color Wood = Color.Hex("#6B3A2A");
 
     /// <summary>The desk's counter places, across the back wall: where the ticket counters stand, their customers' side towards the entrance.</summary>
-    public static readonly float[] TicketWindows = [-13, -10, -7];
-    public const float DeskZ = -18.6f;
+    public static readonly float[] TicketWindows = [-14, -11, -8, -5];
+    public const float DeskZ = -18.2f;
 
     static float Middle(UnitPlan plan) => Walls.Along(Edge.Front(plan).Outward, Edge.Door(plan));
 
@@ -92,39 +91,26 @@ public static class CinemaLobby
 
     static MeshBuilder Sphere(float radius) => Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);
 
-    /// <summary>The ticket desk against the back wall: a wood-fronted crimson counter with its windows, and the lit sign over it.</summary>
+    /// <summary>The ticket desk's back wall: a crimson panel with a gold rail behind the counters, and the lit sign over it.</summary>
     static void TicketDesk(Node room, UnitPlan plan)
     {
-        var desk = new MeshBuilder();
-        var (from, to) = (TicketWindows[0] - 1.6f, TicketWindows[^1] + 1.6f);
-        var length = to - from;
-        desk.Add(ModelBox.Of(new Vector3(length, 1.05f, 0.8f), 0.03f, cell: 0.5f), new Vector3(0, 0.525f, 0), Wood);
-        desk.Add(ModelBox.Of(new Vector3(length + 0.1f, 0.06f, 0.95f), 0.02f), new Vector3(0, 1.08f, 0), Crimson);
-        for (var i = 0; i <= 6; i++)
-            desk.Add(ModelBox.Of(new Vector3(0.04f, 0.85f, 0.02f), 0.01f), new Vector3(-length / 2 + 0.4f + i * (length - 0.8f) / 6, 0.52f, 0.41f), Gold);
-        // A glass screen over each window, in a gold frame.
-        foreach (var x in TicketWindows)
-        {
-            var local = x - (from + to) / 2;
-            desk.Add(ModelBox.Of(new Vector3(0.05f, 0.8f, 0.05f), 0.01f), new Vector3(local - 1.1f, 1.5f, 0.2f), Gold);
-            desk.Add(ModelBox.Of(new Vector3(0.05f, 0.8f, 0.05f), 0.01f), new Vector3(local + 1.1f, 1.5f, 0.2f), Gold);
-        }
-        desk.Add(ModelBox.Of(new Vector3(length, 0.12f, 0.1f), 0.02f), new Vector3(0, 1.95f, 0.2f), Gold);
-        var node = room.AddChild("Cinema Ticket Desk", At(plan, new Vector3((from + to) / 2, 0, DeskZ)));
-        node.Rotation = Turn(plan);
-        node.Attach(new MeshRenderer { mesh = desk.ToMesh("ticket desk"), material = look, contactShadow = true });
-        node.Layer = Layers.Static;
-        node.Attach(new BoxCollider { size = new Vector3(length, 1.1f, 0.8f), center = new Vector3(0, 0.55f, 0) });
-        // The sign on the wall behind, lit.
+        var (from, to) = (TicketWindows[0] - 1.2f, TicketWindows[^1] + 1.2f);
+        var middle = (from + to) / 2;
+        var panel = new MeshBuilder();
+        panel.Add(ModelBox.Of(new Vector3(to - from, 2.4f, 0.06f), 0.02f), new Vector3(0, 1.2f, 0), Crimson.Lerp(Ink, 0.35f));
+        panel.Add(ModelBox.Of(new Vector3(to - from, 0.08f, 0.1f), 0.02f), new Vector3(0, 2.42f, 0.03f), Gold);
+        var back = room.AddChild("Cinema Ticket Desk", At(plan, new Vector3(middle, 0, -19.85f)));
+        back.Rotation = Turn(plan);
+        back.Attach(new MeshRenderer { mesh = panel.ToMesh("ticket desk wall"), material = look });
         var board = new MeshBuilder();
         board.Add(ModelBox.Of(new Vector3(5.2f, 0.9f, 0.12f), 0.04f), Vector3.Zero, Crimson);
-        var sign = room.AddChild("Cinema Tickets Sign", At(plan, new Vector3((from + to) / 2, 3.2f, -19.8f)));
+        var sign = room.AddChild("Cinema Tickets Sign", At(plan, new Vector3(middle, 3.2f, -19.8f)));
         sign.Rotation = Turn(plan);
         sign.Attach(new MeshRenderer { mesh = board.ToMesh("tickets sign"), material = lit });
-        var words = room.AddChild("Cinema Tickets Words", At(plan, new Vector3((from + to) / 2, 3.2f, -19.7f)));
+        var words = room.AddChild("Cinema Tickets Words", At(plan, new Vector3(middle, 3.2f, -19.7f)));
         words.Rotation = Readable(plan);
         words.Attach(new WorldText { text = "TICKETS", height = 0.55f, color = Color.Hex("#FFF1D8") });
-        room.AddChild("Ticket Desk Light", At(plan, new Vector3((from + to) / 2, 3.6f, -17))).Attach(new Light { color = Color.Hex("#FFC99A"), intensity = 0.9f, range = 7, downward = true });
+        room.AddChild("Ticket Desk Light", At(plan, new Vector3(middle, 3.6f, -17))).Attach(new Light { color = Color.Hex("#FFC99A"), intensity = 0.9f, range = 7, downward = true });
     }
 
     /// <summary>A lit poster of a movie in its colours, framed in gold, on a wall.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Cinema;
+using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
@@ -49,7 +50,8 @@ public static class CinemaWiring
         var sign = CafeRoom.LockSignOn(boards, plan);
         var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
-        var world = new FoyerWorld(unit, boards, zone, sign, foyer);
+        var welcome = Welcome(unit, plan, ui);
+        var world = new FoyerWorld(unit, boards, zone, sign, foyer, welcome);
 
         var movies = unit.AddChild("Cinema Movies").Attach(new MoviesManager
         {
@@ -103,6 +105,13 @@ public static class CinemaWiring
         movies.enableComputer = panel.EnableCanteenPC;
         hub.closeComputer = () => panel.EnableCanteenPC(false);
         (lessons?.targets as TutorialTargets)?.Add(panel);
+
+        // The ticket counters at the desk's windows, the last one for the open-air screen's sessions; visitors come in
+        // and go out by the foyer's doors.
+        var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
+        var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
+            i == CinemaLobby.TicketWindows.Length - 1 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
+        Tickets.TicketDesks.Fit(scene, hub, ui, shown.Screen, () => scene.Find("Player")?.Find("Head"), places, door, door);
 
         var premises = new Func<IPremises?, IPremises>(inner => new CinemaPremises(inner, hub));
         foreach (var name in ScreenUnits.Append(plan.Name).Append("Hall Corridor"))
@@ -180,6 +189,19 @@ public static class CinemaWiring
         return screen;
     }
 
+    /// <summary>A step inside the foyer's doorway, there once the cinema is bought: walking in ends the lesson's purchase step.</summary>
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    {
+        var welcome = unit.AddChild("Cinema Welcome", ShopsWiring.Entrance(plan, 2));
+        welcome.Rotation = CinemaLobby.Turn(plan);
+        welcome.Layer = Layers.Triggers;
+        welcome.Tag = "TutorialTrigger";
+        welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(4, 2.4f, 1.6f), center = new Vector3(0, 1.2f, 0) });
+        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen });
+        welcome.SetActive(false);
+        return welcome;
+    }
+
     /// <summary>The computer's desk against the long side wall: a monitor and keyboard on a wooden desk.</summary>
     static Node ComputerDesk(Node foyer, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui)
     {
@@ -205,7 +227,7 @@ public static class CinemaWiring
     }
 
     /// <summary>The foyer's pieces, shown and hidden as the hub says.</summary>
-    sealed class FoyerWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node foyer) : ICinemaWorld
+    sealed class FoyerWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node foyer, Node welcome) : ICinemaWorld
     {
         Node? Trash => foyer.Find("Trash");
 
@@ -217,6 +239,7 @@ public static class CinemaWiring
             lockZone.SetActive(shown);
             sign.Show(text, buyable);
             UnitBuilder.Show(unit, shown ? UnitLook.Boarded : UnitLook.Open);
+            welcome.SetActive(!shown);
         }
 
         public void ShowTrash(int picked) => Cleaning.DirtPieces.ShowRemoved(Trash, picked);

@@ -352,6 +352,57 @@ public static class ProductPictures
                 canvas.DrawCircle(72, 66, 7, new SKPaint { Color = new SKColor(0xE2, 0x55, 0x49), IsAntialias = true });
                 canvas.DrawRoundRect(new SKRect(22, 58, 56, 74), 3, 3, dark);
                 return true;
+            case "crisps":
+                Shape([(24, 14), (76, 14), (70, 22), (76, 84), (70, 92), (30, 92), (24, 84), (30, 22)], fill);
+                canvas.DrawOval(50, 54, 16, 12, white);
+                canvas.DrawOval(50, 54, 10, 6, new SKPaint { Color = new SKColor(0xF4, 0xC5, 0x42), IsAntialias = true });
+                return true;
+            case "nachos":
+                canvas.DrawRoundRect(new SKRect(12, 62, 88, 84), 6, 6, dark);
+                foreach (var x in new[] { 26f, 44f, 62f })
+                    Shape([(x - 12, 66), (x + 2, 30), (x + 16, 66)], fill);
+                canvas.DrawOval(76, 56, 10, 7, new SKPaint { Color = new SKColor(0xF2, 0xA9, 0x3B), IsAntialias = true });
+                return true;
+            case "soda":
+                canvas.DrawRoundRect(new SKRect(30, 14, 70, 90), 8, 8, fill);
+                canvas.DrawRoundRect(new SKRect(30, 14, 70, 90), 8, 8, edge);
+                canvas.DrawRect(new SKRect(30, 40, 70, 62), white);
+                canvas.DrawRoundRect(new SKRect(36, 10, 64, 18), 3, 3, new SKPaint { Color = new SKColor(0xC9, 0xCE, 0xD6), IsAntialias = true });
+                return true;
+            case "water":
+                Shape([(40, 8), (60, 8), (60, 20), (70, 32), (70, 90), (30, 90), (30, 32), (40, 20)], fill);
+                canvas.DrawRect(new SKRect(30, 46, 70, 66), white);
+                canvas.DrawRect(new SKRect(40, 4, 60, 10), dark);
+                return true;
+            case "candy":
+                canvas.DrawRoundRect(new SKRect(12, 34, 88, 66), 6, 6, fill);
+                canvas.DrawRoundRect(new SKRect(12, 34, 88, 66), 6, 6, edge);
+                canvas.DrawRect(new SKRect(30, 34, 70, 66), new SKPaint { Color = new SKColor(0xF2, 0xA9, 0x3B), IsAntialias = true });
+                canvas.DrawRect(new SKRect(34, 44, 66, 56), white);
+                return true;
+            case "gummies":
+                foreach (var (x, y) in new[] { (34f, 40f), (62f, 40f), (48f, 66f) })
+                {
+                    canvas.DrawCircle(x, y - 10, 8, fill);
+                    canvas.DrawOval(x, y + 6, 11, 14, fill);
+                    canvas.DrawOval(x, y + 6, 11, 14, edge);
+                }
+                return true;
+            case "cornpack":
+                Shape([(22, 12), (78, 12), (84, 90), (16, 90)], white);
+                canvas.DrawRect(new SKRect(19, 44, 81, 74), fill);
+                foreach (var (x, y) in new[] { (36f, 30f), (50f, 26f), (64f, 30f), (43f, 36f), (57f, 36f) })
+                    canvas.DrawCircle(x, y, 6, new SKPaint { Color = new SKColor(0xF4, 0xC5, 0x42), IsAntialias = true });
+                canvas.DrawRect(new SKRect(22, 8, 78, 14), dark);
+                return true;
+            case "popcorn":
+                canvas.DrawRect(new SKRect(20, 84, 80, 92), dark);
+                canvas.DrawRoundRect(new SKRect(18, 10, 82, 86), 4, 4, fill);
+                canvas.DrawRect(new SKRect(26, 22, 74, 70), new SKPaint { Color = new SKColor(0xE8, 0xF6, 0xFA), IsAntialias = true });
+                foreach (var (x, y) in new[] { (32f, 62f), (42f, 58f), (52f, 62f), (62f, 58f), (70f, 62f), (37f, 52f), (48f, 50f), (58f, 52f), (66f, 50f) })
+                    canvas.DrawCircle(x, y, 5.5f, new SKPaint { Color = new SKColor(0xFF, 0xF1, 0xC4), IsAntialias = true });
+                canvas.DrawRect(new SKRect(18, 10, 82, 18), white);
+                return true;
             default:
                 return false;
         }

@@ -143,7 +143,7 @@ public static class MallPlan
         new("Cafe", "Copper Cup", 56, 74, 6, 22, Facing.North, "#F6D2AC", "#B8642E", FloorKind.Planks, Fitting.Cafe, UnitLook.Boarded, "cup", "South 4") { Business = CategoryName.Cafe },
         new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.ComingSoon, "wave", "South 5") { Business = CategoryName.Pool },
         new("Cinema", "Brevola Cinema", 96, 116, -16, 6, Facing.West, "#EDB2BC", "#B8334A", FloorKind.Carpet, Fitting.CinemaLobby, UnitLook.Boarded, "film", "East end") { Business = CategoryName.Cinema, FrontSpan = (-6, 6), FloorTint = "#C4586E" },
-        new("Canteen", "Canteen", 96, 116, 6, 16, Facing.North, "#F5CDB5", "#C8643C", FloorKind.Checker, Fitting.Canteen, UnitLook.ComingSoon, "cup", "East end") { Place = ObjectRelavance.CinemaCanteen },
+        new("Canteen", "Canteen", 96, 116, 6, 16, Facing.North, "#F5CDB5", "#C8643C", FloorKind.Checker, Fitting.Canteen, UnitLook.Boarded, "cup", "East end") { Place = ObjectRelavance.CinemaCanteen },
         new("Hall Corridor", "Halls", 116, 156, -3, 3, Facing.West, "#D9A3B5", "#8A3550", FloorKind.Carpet, Fitting.Corridor, UnitLook.Open, "film", "Cinema", Glazed: false) { FrontSpan = (-3, 3) , FloorTint = "#B56A82" },
         new("Hall 1", "Hall 1", 116, 126, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },
         new("Hall 2", "Hall 2", 126, 136, -17, -3, Facing.South, "#B88AA3", "#8A3550", FloorKind.Carpet, Fitting.CinemaHall, UnitLook.Open, "film", "Cinema", Glazed: false) { Place = ObjectRelavance.CinemaScreen, FloorTint = "#7A3A55" },

@@ -22,7 +22,7 @@ public static class UpcomingZones
         var zones = new List<UpcomingCollider>();
         foreach (var plan in MallPlan.Units)
         {
-            if (scene.Find(plan.Name) is not { } unit || !Upcoming(plan, unit.GetInChildren<StoreUnlockCollider>(includeInactive: true) is not null))
+            if (scene.Find(plan.Name) is not { } unit || !Upcoming(plan, ForSale(unit)))
                 continue;
             var front = Edge.Front(plan);
             var door = Walls.Along(front.Outward, Edge.Door(plan));
@@ -39,6 +39,10 @@ public static class UpcomingZones
         }
         return zones;
     }
+
+    /// <summary>Boards that come down when what is behind them is bought: a business's, or the cinema canteen's.</summary>
+    static bool ForSale(Node unit) =>
+        unit.GetInChildren<StoreUnlockCollider>(includeInactive: true) is not null || unit.GetInChildren<Game.Cinema.Canteen.CanteenUnlockCollider>(includeInactive: true) is not null;
 
     /// <summary>A front that shows the mall's coming-soon hoarding, or boards that no business will take down.</summary>
     static bool Upcoming(UnitPlan plan, bool forSale) => plan.Fitting != Fitting.Storeroom && plan.Look switch

@@ -28,6 +28,7 @@ public static class ProductModels
         "teddy", "bunny", "car", "truck", "ball", "blocks", "robot", "rocket",
         "watch", "necklace", "ring", "earrings",
         "game", "console", "handheld", "controller", "headset",
+        "crisps", "nachos", "soda", "water", "candy", "gummies", "cornpack",
     };
 
     public static bool Shapes(string sprite) => Kinds.Contains(KindOf(sprite));
@@ -68,6 +69,13 @@ public static class ProductModels
             "handheld" => Handheld(c),
             "controller" => Controller(c),
             "headset" => Headset(c),
+            "crisps" => Crisps(c),
+            "nachos" => Nachos(c),
+            "soda" => Soda(c),
+            "water" => Water(c),
+            "candy" => Candy(c),
+            "gummies" => Gummies(c),
+            "cornpack" => CornPack(c),
             _ => new MeshBuilder().Add(ModelBox.Of(new Vector3(0.14f), 0.01f), new Vector3(0, 0.07f, 0), c),
         };
     }
@@ -305,6 +313,85 @@ public static class ProductModels
     }
 
     // ---- games ----
+
+    // ---- the canteen's snacks and drinks ----
+
+    /// <summary>A pillowy bag of crisps, its seams crimped, a round window showing the crisps.</summary>
+    static MeshBuilder Crisps(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(ModelBox.Of(new Vector3(0.13f, 0.16f, 0.05f), 0.022f), At(0, 0.09f, 0), c);
+        m.Add(ModelBox.Of(new Vector3(0.135f, 0.015f, 0.02f), 0.003f), At(0, 0.175f, 0), c.Lerp(White, 0.3f));
+        m.Add(ModelBox.Of(new Vector3(0.135f, 0.015f, 0.02f), 0.003f), At(0, 0.008f, 0), c.Lerp(White, 0.3f));
+        m.Add(Disc(0.035f, 0.003f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, 0.095f, 0.026f), Color.Hex("#F4C542"));
+        return m;
+    }
+
+    /// <summary>A black tray of corn chips round a cup of cheese.</summary>
+    static MeshBuilder Nachos(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(ModelBox.Of(new Vector3(0.16f, 0.03f, 0.12f), 0.008f), At(0, 0.015f, 0), Plastic);
+        for (var i = 0; i < 6; i++)
+            m.Add(Side([new(-0.025f, 0), new(0.025f, 0), new(0, 0.045f)], 0.004f, 0), Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateRotationY(i * 0.9f) * At(-0.03f + i % 3 * 0.025f, 0.03f, -0.02f + i / 3 * 0.03f), c);
+        m.Add(Lathe.Of([new(0, 0), new(0.025f, 0), new(0.028f, 0.03f), new(0, 0.03f)], 12), At(0.05f, 0.02f, 0.02f), Color.Hex("#F2A93B"));
+        return m;
+    }
+
+    /// <summary>A can of soda: its colour round it, a white band and a silver lid.</summary>
+    static MeshBuilder Soda(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(Lathe.Of([new(0, 0), new(0.03f, 0), new(0.033f, 0.01f), new(0.033f, 0.11f), new(0.027f, 0.122f), new(0, 0.122f)], 16), Matrix4x4.Identity, c);
+        m.Add(Lathe.Of([new(0.0335f, 0.05f), new(0.0335f, 0.075f)], 16), Matrix4x4.Identity, White);
+        m.Add(Lathe.Of([new(0, 0.122f), new(0.027f, 0.122f), new(0.027f, 0.125f), new(0, 0.125f)], 16), Matrix4x4.Identity, Silver);
+        return m;
+    }
+
+    /// <summary>A bottle of water or juice: clear-tinted body, a label and a cap.</summary>
+    static MeshBuilder Water(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(Lathe.Of([new(0, 0), new(0.032f, 0), new(0.034f, 0.02f), new(0.034f, 0.15f), new(0.014f, 0.2f), new(0.012f, 0.215f), new(0, 0.215f)], 16), Matrix4x4.Identity, c.Lerp(White, 0.35f));
+        m.Add(Lathe.Of([new(0.0345f, 0.06f), new(0.0345f, 0.11f)], 16), Matrix4x4.Identity, c);
+        m.Add(Lathe.Of([new(0, 0.215f), new(0.014f, 0.215f), new(0.014f, 0.235f), new(0, 0.235f)], 12), Matrix4x4.Identity, Rubber);
+        return m;
+    }
+
+    /// <summary>A chocolate bar in its wrapper, a gold band round its middle.</summary>
+    static MeshBuilder Candy(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(ModelBox.Of(new Vector3(0.15f, 0.025f, 0.055f), 0.006f), At(0, 0.0125f, 0), c);
+        m.Add(ModelBox.Of(new Vector3(0.05f, 0.027f, 0.057f), 0.004f), At(0, 0.0125f, 0), Color.Hex("#F2A93B"));
+        return m;
+    }
+
+    /// <summary>A clear bag of gummy bears, three bears seen through it.</summary>
+    static MeshBuilder Gummies(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(ModelBox.Of(new Vector3(0.11f, 0.14f, 0.04f), 0.016f), At(0, 0.075f, 0), White);
+        m.Add(ModelBox.Of(new Vector3(0.112f, 0.03f, 0.042f), 0.004f), At(0, 0.13f, 0), c);
+        foreach (var (x, y, colour) in new[] { (-0.028f, 0.05f, c), (0.028f, 0.05f, Color.Hex("#2FA85B")), (0f, 0.09f, Color.Hex("#F4C542")) })
+        {
+            m.Add(Sphere(0.016f, 8, 4), At(x, y, 0.022f), colour);
+            m.Add(Sphere(0.011f, 8, 4), At(x, y + 0.022f, 0.022f), colour);
+        }
+        return m;
+    }
+
+    /// <summary>A paper pack of popping corn: white with a coloured band, kernels printed on it, folded shut at the top.</summary>
+    static MeshBuilder CornPack(Color c)
+    {
+        var m = new MeshBuilder();
+        m.Add(ModelBox.Of(new Vector3(0.12f, 0.17f, 0.07f), 0.006f), At(0, 0.085f, 0), White);
+        m.Add(ModelBox.Of(new Vector3(0.122f, 0.06f, 0.072f), 0.004f), At(0, 0.07f, 0), c);
+        m.Add(ModelBox.Of(new Vector3(0.12f, 0.02f, 0.03f), 0.004f), At(0, 0.18f, 0), White.Lerp(Rubber, 0.1f));
+        foreach (var (x, y) in new[] { (-0.03f, 0.13f), (0f, 0.14f), (0.03f, 0.13f) })
+            m.Add(Sphere(0.012f, 8, 4), At(x, y, 0.036f), Color.Hex("#F4C542"));
+        return m;
+    }
 
     static MeshBuilder GameCase(Color c)
     {

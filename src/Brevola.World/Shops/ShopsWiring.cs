@@ -147,7 +147,11 @@ public static class ShopsWiring
     const float BoardsOut = 0.08f;
 
     /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the business.</summary>
-    internal static Node LockZone(Node unit, UnitPlan plan, CategoryName business, IHandsScreen screen)
+    internal static Node LockZone(Node unit, UnitPlan plan, CategoryName business, IHandsScreen screen) =>
+        LockZone(unit, plan, new StoreUnlockCollider { screen = screen, shop = business });
+
+    /// <summary>The tap zone before the boards, with the component that takes its click.</summary>
+    internal static Node LockZone(Node unit, UnitPlan plan, Component tap)
     {
         var front = Edge.Front(plan);
         var door = Walls.Along(front.Outward, Edge.Door(plan));
@@ -156,11 +160,7 @@ public static class ShopsWiring
         zone.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.6f, 2.4f, 0.1f) });
-        zone.Attach(new StoreUnlockCollider
-        {
-            screen = screen,
-            shop = business,
-        });
+        zone.Attach(tap);
         return zone;
     }
 

@@ -16,7 +16,7 @@ public static class TutorialContent
     /// What the lessons point at: the spot to walk to and the HUD's save button; and the lessons' own tools and
     /// computer buttons, which their steps show while the normal ones may be hidden or refuse.
     /// </summary>
-    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null);
+    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -63,8 +63,8 @@ public static class TutorialContent
             ],
         },
         StepButtons(ClothStore(targets), targets),
-        // Shown once the clothes store has served its first shoppers; its tasks arrive with the cinema.
-        new() { areadId = "Cinema", isActionDependentTutorial = true },
+        // Shown once the clothes store has served its first shoppers.
+        Cinema(targets),
         Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
             ("CardCustomerServe", ["CardCustomerWait", "PlyrCounterReachCardCus", "CardCusItemScan", "CusCardScan", "CardPaymentEntered"]),
             ("CashCustomerServe", ["CashCustomerWait", "PlyrCounterReachCashCus", "CashCusItemScan", "CusCashScan", "CashPaymentEntered"])),
@@ -140,6 +140,40 @@ public static class TutorialContent
                 Action("On_PC_Button_Click", "PC_Press", "Well done! Press Tab to open your computer."),
                 Dynamic("ClothStore_Claim", "Store_Cloth_Home", "Click the Cloth Store's page.", "Tab_Press_1"),
                 Dynamic("ClothStoreClaimButton", "Store_Cloth_Earnings", "Click Claim to take your earnings.")),
+        ],
+    };
+
+    /// <summary>
+    /// The cinema's first show, to its opening: buy the cinema, bin its entrance trash, buy hall 1, buy a movie licence
+    /// at the cinema's computer and give it to hall 1 as a session, then open the cinema from the business panel.
+    /// </summary>
+    static AreaTutorials Cinema(Targets targets) => new()
+    {
+        areadId = "Cinema",
+        isActionDependentTutorial = true,
+        tutorialTasks =
+        [
+            Task("Cinema_Purchase", new TutorialSubTask
+            {
+                subTaskId = "Cinema_Purchase",
+                questInstruction = "Walk to the cinema at the mall's east end, click its lock sign to buy it, then step inside.",
+                updateQuestInstruction = true,
+                displayNavigationToTarget = targets.CinemaSpot is not null,
+                taskTarget = targets.CinemaSpot,
+            }),
+            Task("Cinema_TrashPick",
+                Quest("Cinema_Trash_S1", "Press Q, then 1 to pick the dust bin."),
+                Quest("Cinema_Trash_S2", "Aim at a piece of trash in the foyer."),
+                Quest("Cinema_Trash_S_3", "Click to bin it. Bin every piece of trash in the foyer.")),
+            Task("Cinema_HallPurchase", Quest("CC_HallPurchase", "Walk down the corridor to Hall 1 and click its lock sign to buy it.")),
+            Task("Cinema_TicketCounterPC",
+                Quest("TC_MoveToTicketCounter", "Go back to the foyer and click the cinema's computer."),
+                Quest("TC_MovieBtn", "Click Movies to see the films you can licence."),
+                Dynamic("TC_PurchaseMovieBtn", "Movie_0", "Buy a movie: click its price."),
+                Quest("TC_SessionBtn", "Click Halls to plan the halls' sessions."),
+                Dynamic("TC_PurchaseSessionBtn", "Session_0", "Pick your movie for Hall 1."),
+                Quest("TC_SessionConfirmBtn", "Click Confirm to show it in Hall 1.")),
+            Task("Open_Cinema", Quest("CinemaToggle", "Press Tab, click the Cinema and switch it to Open.")),
         ],
     };
 

@@ -38,7 +38,7 @@ public static class TutorialWiring
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
-                ShopSpot(scene))),
+                ShopSpot(scene), CinemaSpot(scene))),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -156,6 +156,10 @@ public static class TutorialWiring
         spot.Attach(new Doorstep { outside = outside, inside = Shops.ShopsWiring.Entrance(clothes), welcome = $"{clothes.Name} Welcome" });
         return spot;
     }
+
+    /// <summary>Where the cinema's purchase step points: the concourse before the foyer's doors.</summary>
+    static Node? CinemaSpot(Scene scene) =>
+        Shops.ShopsWiring.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", Shops.ShopsWiring.Entrance(cinema, -1.2f)) : null;
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component

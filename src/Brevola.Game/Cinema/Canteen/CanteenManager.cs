@@ -11,7 +11,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// CanteenManager.Stock.cs, its product machines in CanteenManager.Machines.cs. It keeps no money of its own: its
 /// sales go to the cinema's balance.
 /// </summary>
-public sealed partial class CanteenManager : Component
+public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
     const string RecordKey = "_CanteenData";
 
@@ -29,15 +29,6 @@ public sealed partial class CanteenManager : Component
     /// <summary>The checkout counters; a counter's id is its index.</summary>
     public required List<CanteenPosCounter> canteenPosCounters;
 
-    /// <summary>The cinema's entrance is clean; when it is not, it says so itself.</summary>
-    public Func<bool> isCinemaHallCleaned = () => true;
-
-    /// <summary>The cinema is open for visitors.</summary>
-    public Func<bool> isCinemaOpen = () => false;
-
-    /// <summary>Refreshes the cinema's own progress hint.</summary>
-    public Action<bool>? cinemaProgress;
-
     /// <summary>Some visitor waits in a canteen queue or at a canteen counter.</summary>
     public Func<bool> anyCustomerAtCanteenCounter = () => false;
 
@@ -46,7 +37,7 @@ public sealed partial class CanteenManager : Component
 
     public CanteenSaveableData canteenData = new();
     public bool isDataInitialized;
-    public bool isAroundCanteen;
+    public bool isAroundCanteen { get; set; }
     public int playerAtCanteenCounterId = -1;
     public bool isAtCanteenCounter;
     public int servedCustomerCount;
@@ -132,10 +123,12 @@ public sealed partial class CanteenManager : Component
     /// <summary>The unlock sign's tap: the cinema's entrance must be clean first.</summary>
     public void OnTapUnlockSign()
     {
-        if (!isCinemaHallCleaned() || !OnPurchaseCanteen())
+        if (CinemaManager.instance is { } cinema && !cinema.isCinemaHallCleaned())
+            return;
+        if (!OnPurchaseCanteen())
             return;
         screen.Analytics("canteenunlocked");
-        cinemaProgress?.Invoke(true);
+        CinemaManager.instance?.UpdateGameProgressBar(true);
     }
 
     /// <summary>The canteen's sign reads "Level N" while the level is short, else the price; nothing once bought.</summary>
@@ -218,7 +211,7 @@ public sealed partial class CanteenManager : Component
     }
 
     /// <summary>The player reached a new level: the signs that read "Level N" may now read the price.</summary>
-    public void OnLevelUp()
+    public void RefreshLocks()
     {
         UpdateCanteenLocking();
         UpdateCanteenCountersLockState();
@@ -334,7 +327,7 @@ public sealed partial class CanteenManager : Component
         {
             if (CheckIsItemOnlyVendingProduct())
                 return;
-            if (!isCinemaOpen())
+            if (CinemaManager.instance?.IsBusinessOpend() != true)
                 screen.Progress(true, "Tap Cart, select Home, then toggle Cinema to open it.");
             else if (anyCustomerAtCanteenCounter())
                 screen.Progress(true, "Serve customers at the counter.");

@@ -56,6 +56,6 @@ public sealed class CanteenPosCounter
 public sealed class CanteenProperties
 {
     public int canteenPrice = 1500;
-    public int canteenReqLevel = 6;
+    public int canteenReqLevel = 4;
     public int canteenVendorRequiredLevel = 8;
 }

@@ -67,14 +67,16 @@ public sealed class PopcornMachine : VendingMachine
     /// <summary>The HUD's refill button, or a vendor: an empty machine takes a pack of corn off the shelves and makes a full load.</summary>
     public override void InteractBtnClick()
     {
+        if (Canteen is not { } canteen)
+            return;
         if (Fill != 0)
         {
-            screen.DisplayInstructions("First, empty the popcorn box");
+            canteen.screen.Instruction("First, empty the popcorn box");
             return;
         }
-        if (Canteen is not { } canteen || !canteen.RemoveItemFromPopCornRack())
+        if (!canteen.RemoveItemFromPopCornRack())
         {
-            screen.DisplayInstructions("First, put the corn seed in the popcorn rack.");
+            canteen.screen.Instruction("First, put the corn seed in the popcorn rack.");
             return;
         }
         machineData.fillValue = maxFillValue;
@@ -232,10 +234,10 @@ public sealed class PopcornMachine : VendingMachine
     {
         canteen.screen.Progress(false, "");
         canteen.world.OutlineMachinePlace(false);
-        if (canteen.isAroundCanteen)
+        if (CinemaManager.instance is { isAroundCinemaMainHall: true } cinema)
+            cinema.UpdateGameProgressBar(true);
+        else if (canteen.isAroundCanteen)
             canteen.UpdateGameProgressBar(true);
-        else
-            canteen.cinemaProgress?.Invoke(true);
     }
 
     public override void ThrowPickedObjects()

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Brevola.Game.Cinema;
+using Brevola.Game.Cinema.Canteen;
+using Brevola.Game.Cleaning;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Player;
+using Brevola.Platform.Input;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Computers;
+using Brevola.World.Core;
+using Brevola.World.Interface;
+using Brevola.World.LockSigns;
+using Brevola.World.Mall;
+using Brevola.World.Shops;
+using Brevola.World.Stores;
+
+namespace Brevola.World.Cinema.Canteen;
+
+/// <summary>
+/// Puts the canteen into its unit: the boards and lock sign while it is not bought, its room (the counters with
+/// their locks and queues, the desk and its machine marker, the menu board), the HUD's refill button for the
+/// machine the player aims at, the popcorn instruction panel, and its hub, whose start-up the cinema runs.
+/// </summary>
+public static class CanteenWiring
+{
+    public static CanteenManager? Fit(Scene scene, GameController game)
+    {
+        if (MallPlan.Units.FirstOrDefault(u => u.Place == ObjectRelavance.CinemaCanteen) is not { } plan || scene.Find(plan.Name) is not { } unit
+            || scene.First<ToolsManager>() is not { } tools || scene.First<Game.Carry.BoxManager>() is not { } boxes)
+            return null;
+        var ui = game.ui;
+        var boards = ShopsWiring.Boards(unit, plan);
+        var sign = CanteenRoom.LockSignOn(boards, plan);
+        var zone = ShopsWiring.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
+        var built = CanteenRoom.Build(unit, plan);
+        var counterSigns = new List<(Node zone, LockSign sign)>();
+        for (var c = 0; c < built.counterLocks.Count; c++)
+            counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], c)));
+        var panel = PopcornPanel(ui.fpsModePanel.Parent ?? ui.fpsModePanel);
+        var world = new CanteenWorld(unit, boards, zone, sign, built, counterSigns, panel);
+        var hub = unit.AddChild("Canteen Hub").Attach(new CanteenManager
+        {
+            saving = game.saving,
+            player = ui.player,
+            screen = new GroceryScreen(),
+            world = world,
+            properties = new CanteenProperties(),
+            canteenPosCounters = built.counters,
+            catalogue = boxes.carry.getItem,
+            heldThing = () => tools.hands.held.currentPicketItem?.Get<Game.Carry.ItemPickandPlace>(),
+        });
+        panel.next.clicked = hub.ShowNextPopcornInstruction;
+        var refill = ui.fpsModePanel.Add(Widgets.Button("Refill Popcorn", ButtonKind.Hud, Key.R, Icon.Bolt, hub.OnClickMachineInteractBtn, height: 40)
+            .Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 146)));
+        refill.visible = false;
+        Localized.All(refill);
+        hub.showMachineButton = shown => refill.visible = shown;
+        if (CinemaManager.instance is { } cinema)
+            cinema.canteen = hub;
+
+        foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
+            area.premises = new CanteenPremises(area.premises, hub);
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += _ => hub.RefreshLocks();
+        return hub;
+    }
+
+    /// <summary>The tap zone before a counter's barrier: a click buys the counter.</summary>
+    static Node CounterZone(Node counterLock, UnitPlan plan, int counter, IHandsScreen screen)
+    {
+        var zone = counterLock.AddChild($"Canteen Counter {counter} Lock Zone", new Vector3(0, 0.9f, 0.1f));
+        zone.Layer = Layers.Interactable;
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(CanteenRoom.CounterWidth(counter), 1.8f, 0.2f) });
+        zone.Attach(new CanteenCounterUnlockCollider { screen = screen, unlockCounterIndex = counter });
+        return zone;
+    }
+
+    /// <summary>The popcorn instruction panel's parts: the card, its picture, its text and its button.</summary>
+    sealed record PopcornParts(Box card, Element picture, Text text, Button next, Text nextLabel);
+
+    /// <summary>The pages of the popcorn instructions, each with the picture it shows.</summary>
+    static readonly (string text, string picture)[] pages =
+    [
+        ("Buy a Popcorn Rack and boxes of Popping Corn in the Store, and put the packs on the rack.", "cornpack #D9412E"),
+        ("Place the Popcorn Machine on the canteen desk, where the gold square shows.", "popcorn #C8322B"),
+        ("Aim at the empty machine and press Refill Popcorn: one pack makes five portions.", "popcorn #C8322B"),
+    ];
+
+    static PopcornParts PopcornPanel(Element screen)
+    {
+        var card = screen.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium, Align.Center)).Dock(new Vector2(0.5f, 0.5f), Vector2.Zero));
+        card.name = "popcorn instructions";
+        card.size = new Vector2(420, 0);
+        card.fitHeight = true;
+        card.visible = false;
+        card.Layer = Stacking.Panels;
+        card.Add(Widgets.Label("Popcorn", Theme.TextTitle, Theme.Ink, bold: true));
+        var picture = card.Add(new Element { name = "popcorn picture", size = new Vector2(120, 120) });
+        var text = card.Add(Widgets.Label("", Theme.TextBody, Theme.Ink));
+        text.wrap = true;
+        text.size = new Vector2(360, 0);
+        var next = card.Add(Widgets.Button("Next", ButtonKind.Primary, Key.Space, Icon.Check));
+        Localized.All(card);
+        return new PopcornParts(card, picture, text, next, (Text)next.Find("label")!);
+    }
+
+    sealed class CanteenWorld(Node unit, Node boards, Node lockZone, LockSign sign, CanteenRoom.Built built, List<(Node zone, LockSign sign)> counterSigns, PopcornParts panel) : ICanteenWorld
+    {
+        public IReadOnlyList<string> PopcornPages { get; } = [.. pages.Select(p => p.text)];
+
+        public void ShowLock(bool shown, string text, bool buyable)
+        {
+            boards.SetActive(shown);
+            lockZone.SetActive(shown);
+            sign.Show(text, buyable);
+            built.room.SetActive(!shown);
+            // The empty unit's ladder, buckets and planks go once the canteen is the player's.
+            unit.Find("Dirt")?.SetActive(shown);
+        }
+
+        public void ShowCounterLock(int counter, bool shown, string text, bool buyable)
+        {
+            if (counter < 0 || counter >= counterSigns.Count)
+                return;
+            built.counterLocks[counter].SetActive(shown);
+            counterSigns[counter].sign.Show(text, buyable);
+        }
+
+        public void OutlineMachinePlace(bool on) => Outline.Set(built.machinePlace, on);
+
+        public void ShowPopcornPage(int page, string text, string button)
+        {
+            panel.card.visible = page >= 0;
+            if (page < 0)
+                return;
+            panel.picture.Children.ToList().ForEach(c => c.Remove());
+            panel.picture.Add(ProductPictures.Of(pages[page].picture, 120));
+            Localized.Show(panel.text, Localized.Word(text));
+            Localized.Show(panel.nextLabel, Localized.Word(button));
+            panel.next.caption = button;
+        }
+    }
+
+    /// <summary>Walking into the canteen reaches its hub; the rest goes on to the mall's other businesses.</summary>
+    sealed class CanteenPremises(IPremises? inner, CanteenManager hub) : IPremises
+    {
+        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
+        {
+            if (business == ObjectRelavance.CinemaCanteen)
+                hub.UpdateAroundCanteenTrigger(around);
+            else
+                inner?.UpdateAroundTrigger(business, around);
+        }
+
+        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
+
+        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind) => inner?.OnDirtRemoved(business, kind);
+
+        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
+
+        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
+
+        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
+
+        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
+
+        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
+    }
+}
