@@ -93,6 +93,7 @@ public static class CinemaWiring
             screens.Add(Screen(hallUnit, hallPlan, i, hub, hands, ui, rung));
         }
         hub.availableScreens = [.. screens];
+        TicketCounters(scene, unit, plan, hub, ui, shown.Screen);
 
         var computer = ComputerDesk(foyer, plan, hub, ui);
         var panel = new CinemaComputer(shown.Screen, ui, hub, movies, sessions);
@@ -104,13 +105,6 @@ public static class CinemaWiring
         movies.enableComputer = panel.EnableCanteenPC;
         hub.closeComputer = () => panel.EnableCanteenPC(false);
         (lessons?.targets as TutorialTargets)?.Add(panel);
-
-        // The ticket counters at the desk's windows, the last one for the open-air screen's sessions; visitors come in
-        // and go out by the foyer's doors.
-        var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
-        var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
-            i == CinemaLobby.TicketWindows.Length - 1 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
-        Tickets.TicketDesks.Fit(scene, hub, ui, shown.Screen, () => scene.Find("Player")?.Find("Head"), places, door, door);
 
         var premises = new Func<IPremises?, IPremises>(inner => new CinemaPremises(inner, hub));
         foreach (var name in ScreenUnits.Append(plan.Name).Append("Hall Corridor"))
@@ -133,6 +127,18 @@ public static class CinemaWiring
             };
         }
         return hub;
+    }
+
+    /// <summary>
+    /// The desk's windows: counters 0 to 2 sell the halls' sessions, the ones from 3 the open-air screen's; visitors
+    /// come in and go out by the foyer's doors.
+    /// </summary>
+    static void TicketCounters(Scene scene, Node unit, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui, Element screen)
+    {
+        var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
+            i > 2 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
+        var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
+        Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door, drawDesks: false);
     }
 
     /// <summary>One screen: its room, its lock, its projectors and its hub side.</summary>

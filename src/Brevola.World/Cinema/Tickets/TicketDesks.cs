@@ -36,7 +36,7 @@ public static class TicketDesks
 
     public sealed record Parts(TicketsManager tickets, CinemaCounterManager counters, CinemaCustomerManager visitors, TicketPanel panel);
 
-    public static Parts Fit(Scene scene, CinemaManager hub, UIController ui, Element screen, Func<Node?> playerEye, IReadOnlyList<Place> places, Node door, Node exit)
+    public static Parts Fit(Scene scene, CinemaManager hub, UIController ui, Element screen, Func<Node?> playerEye, IReadOnlyList<Place> places, Node door, Node exit, bool drawDesks = true)
     {
         var root = scene.Add("Cinema Tickets");
         var hands = ui;
@@ -71,19 +71,23 @@ public static class TicketDesks
         visitors.availableCustomers.AddRange(CinemaVisitors.Templates(visitors));
         counters.visitors = visitors;
         root.Attach(new Blink { panel = panel });
-        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye))];
+        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye, drawDesks))];
         return new Parts(tickets, counters, visitors, panel);
     }
 
-    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye)
+    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye, bool drawDesk)
     {
         var desk = root.AddChild("Ticket Counter " + id, place.at);
         desk.Rotation = place.facing;
         Vector3 Local(Vector3 v) => place.at + Vector3.Transform(v, place.facing);
 
-        desk.Attach(new MeshRenderer { mesh = Model().ToMesh("ticket desk"), material = look, contactShadow = true });
-        desk.Layer = Layers.Static;
-        desk.Attach(new BoxCollider { size = new Vector3(1.6f, 1.1f, 0.8f), center = new Vector3(0, 0.55f, 0) });
+        // The lobby's desk is the room's own; a desk standing alone is drawn and made solid here.
+        desk.Attach(new MeshRenderer { mesh = (drawDesk ? Model() : Screen()).ToMesh("ticket desk"), material = look, contactShadow = drawDesk });
+        if (drawDesk)
+        {
+            desk.Layer = Layers.Static;
+            desk.Attach(new BoxCollider { size = new Vector3(1.6f, 1.1f, 0.8f), center = new Vector3(0, 0.55f, 0) });
+        }
         var tap = desk.AddChild("Ticket Counter " + id + " Tap");
         tap.Layer = Layers.Interactable;
         tap.Attach(new BoxCollider { size = new Vector3(1.66f, 1.16f, 0.86f), center = new Vector3(0, 0.55f, 0), mode = ColliderMode.Trigger });
@@ -152,13 +156,20 @@ public static class TicketDesks
         }
     }
 
-    /// <summary>A crimson desk with a gold rim, a cream top and the till.</summary>
+    /// <summary>A crimson desk with a gold rim, a cream top, the till and the order screen.</summary>
     static MeshBuilder Model()
     {
-        var m = new MeshBuilder();
+        var m = Screen();
         m.Add(ModelBox.Of(new Vector3(1.6f, 1.0f, 0.7f), 0.03f, cell: 0.5f), new Vector3(0, 0.5f, 0), Crimson);
         m.Add(ModelBox.Of(new Vector3(1.66f, 0.06f, 0.8f), 0.02f), new Vector3(0, 1.03f, 0), Cream);
         m.Add(ModelBox.Of(new Vector3(1.62f, 0.05f, 0.02f), 0.01f), new Vector3(0, 0.85f, 0.36f), Gold);
+        return m;
+    }
+
+    /// <summary>What a window of the desk has on its top: the till and the order screen on its post.</summary>
+    static MeshBuilder Screen()
+    {
+        var m = new MeshBuilder();
         m.Add(ModelBox.Of(new Vector3(0.36f, 0.12f, 0.3f), 0.02f), new Vector3(-0.45f, 1.12f, -0.1f), Ink);
         m.Add(ModelBox.Of(new Vector3(0.05f, 0.3f, 0.05f), 0.01f), new Vector3(0.45f, 1.2f, 0.02f), Ink);
         m.Add(ModelBox.Of(new Vector3(0.62f, 0.3f, 0.03f), 0.01f), new Vector3(0.45f, 1.42f, 0.02f), Ink);
