@@ -58,7 +58,7 @@ public static class CanteenWiring
         refill.visible = false;
         Localized.All(refill);
         hub.showMachineButton = shown => refill.visible = shown;
-        if (CinemaManager.instance is { } cinema)
+        if (scene.First<CinemaManager>() is { } cinema)
             cinema.canteen = hub;
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
