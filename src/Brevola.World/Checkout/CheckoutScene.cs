@@ -52,14 +52,18 @@ public static class CheckoutScene
     /// A test counter at a place, unturned: its HUD, its terminal and a queue of shoppers coming in from its right
     /// and walking out to its left, card and cash by turns.
     /// </summary>
-    internal static CounterStation TestCounter(Scene scene, UIController ui, Func<Node?> eye, Vector3 at, CheckoutStyle style, ICheckoutOwner owner, Action<int> credit)
+    /// <summary>
+    /// A counter with shoppers sent to it one after another. In a scene that holds the whole mall, give it a
+    /// <paramref name="chance"/> of its own, so that what the mall's businesses draw does not change its shoppers' cash.
+    /// </summary>
+    internal static CounterStation TestCounter(Scene scene, UIController ui, Func<Node?> eye, Vector3 at, CheckoutStyle style, ICheckoutOwner owner, Action<int> credit, Chance? chance = null)
     {
         var panel = scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
         var parts = CounterModel.Build(scene.Add("Store"), "Checkout Counter", at, Theme.Money);
-        var station = parts.root.Attach(new CounterStation { parts = parts, style = style, owner = owner, panel = panel, counterId = 0, playerEye = eye });
+        var station = parts.root.Attach(new CounterStation { parts = parts, style = style, owner = owner, panel = panel, counterId = 0, playerEye = eye, chance = chance });
         panel.seated = () => owner.playerAtCounterId == 0 ? station.counter : null;
         parts.terminal.Attach(new CounterTerminal { station = station });
-        scene.Add("Shoppers").Attach(new ShopperQueue { station = station, credit = credit, panel = panel, player = ui.player, from = at + new Vector3(3.2f, 0, 4), exit = at + new Vector3(-3.2f, 0, 4) });
+        scene.Add("Shoppers").Attach(new ShopperQueue { chance = chance, station = station, credit = credit, panel = panel, player = ui.player, from = at + new Vector3(3.2f, 0, 4), exit = at + new Vector3(-3.2f, 0, 4) });
         return station;
     }
 
@@ -114,6 +118,7 @@ public static class CheckoutScene
         /// <summary>Where the shoppers come in and where they walk out.</summary>
         public required Vector3 from, exit;
         public required IPlayerProgress player;
+        public Chance? chance;
 
         static readonly CheckoutItem[] shelf =
         [
@@ -133,7 +138,7 @@ public static class CheckoutScene
             if (wait > 0)
                 return;
             wait = 2;
-            var chance = Engine.Chance;
+            var chance = this.chance ?? Engine.Chance;
             var basket = count == 0 ? [shelf[0], shelf[1], shelf[2]] : count == 1 ? [shelf[3], shelf[8]] : Enumerable.Range(0, chance.Range(1, 6)).Select(_ => chance.Pick(shelf)).ToArray();
             var pays = count % 2 == 0 ? PaymentMethod.Card : PaymentMethod.Cash;
             count++;

@@ -34,6 +34,9 @@ public sealed class CounterStation : Component, ICheckoutView
     public CashCounterManager counter = null!;
     public Station seat = null!;
 
+    /// <summary>What the shoppers' cash is drawn from: the game's chance unless a test counter keeps its own.</summary>
+    public Chance? chance;
+
     Mixer? mixer;
 
     protected override void OnCreated()
@@ -45,7 +48,7 @@ public sealed class CounterStation : Component, ICheckoutView
             owner = owner,
             view = this,
             panel = panel,
-            range = (a, b) => Engine.Chance.Range(a, b),
+            range = (a, b) => (chance ?? Engine.Chance).Range(a, b),
         };
         // Only what can be tapped and solid things are hit, so a room's area trigger round the counter does not
         // swallow the taps.

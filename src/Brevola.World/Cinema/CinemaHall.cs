@@ -188,7 +188,7 @@ public static class CinemaHall
         tipped.Attach(new MeshRenderer { mesh = mesh, material = look with { Name = "burnt projector", BaseColor = Color.Hex("#8A8F99"), Shine = 0.2f }, contactShadow = true });
         broken.Layer = Layers.Interactable;
         broken.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 0.7f, 0.75f), center = new Vector3(0, 0.3f, 0) });
-        var smoke = broken.AddChild("Projector Smoke", new Vector3(0, 0.35f, 0)).Attach(Effect.Smoke());
+        var smoke = broken.AddChild($"{name} Projector Smoke", new Vector3(0, 0.35f, 0)).Attach(Effect.Smoke());
         smoke.rate = 4;
         var big = broken.AddChild("Big Sparks", new Vector3(0, 0.3f, -0.2f)).Attach(Effect.Sparks());
         big.rate = 8;

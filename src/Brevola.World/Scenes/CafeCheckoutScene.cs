@@ -35,7 +35,7 @@ public static class CafeCheckoutScene
         {
             balance += dollars;
             text.text = $"Cafe Checkout ${balance}";
-        });
+        }, new Chance(3));
         return scene;
     }
 }

@@ -32,8 +32,12 @@ public static class StockPayback
 
     static float Profit(ItemData box) => box.itemSellingPrice * box.itemquantity - box.itemPrice;
 
-    /// <summary>What a business fits out its room with rather than sells: paint, and the cafe's pieces (it sells the burgers made of them).</summary>
-    static bool IsFitting(ItemData entry) => entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab);
+    /// <summary>
+    /// What a business fits out its room with rather than sells: paint, the cafe's pieces (it sells the burgers made of
+    /// them) and the canteen's popcorn machine (it sells the popcorn).
+    /// </summary>
+    static bool IsFitting(ItemData entry) =>
+        entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab) || entry.itemPrefab == Cinema.Canteen.CanteenTemplates.PopcornMachine;
 
     /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>
     static bool IsRack(ItemData entry) =>
