@@ -30,6 +30,47 @@ public sealed partial class Playtester
         return texts.Count == 0 ? "nothing" : string.Join(", ", texts.Select(t => $"\"{t}\""));
     }
 
+    /// <summary>What the script has read off the screen, by name, for its later lines to use as {NAME}.</summary>
+    public Dictionary<string, string> Readings { get; } = [];
+
+    /// <summary>
+    /// Reads words off the screen as a person reads a sign: the first text, label or control name that the pattern
+    /// matches whole, where {NAME} stands for one word to remember, {NAME!OTHER} for one that is not the word read as
+    /// OTHER, and * for any run of characters; the words read, by name.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Read(string pattern)
+    {
+        var names = new List<string>();
+        var unlike = new List<string?>();
+        var expression = new System.Text.StringBuilder("^");
+        foreach (System.Text.RegularExpressions.Match part in System.Text.RegularExpressions.Regex.Matches(pattern, @"\{(\w+)(?:!(\w+))?\}|\*|[^{*]+|\{"))
+        {
+            if (part.Groups[1].Success)
+            {
+                names.Add(part.Groups[1].Value);
+                unlike.Add(part.Groups[2].Success ? part.Groups[2].Value : null);
+                expression.Append(@"(\S+)");
+            }
+            else
+            {
+                expression.Append(part.Value == "*" ? ".*" : System.Text.RegularExpressions.Regex.Escape(part.Value));
+            }
+        }
+        if (names.Count == 0)
+            throw new PlaytestFailure($"\"{pattern}\" names nothing to read: write the word to read as {{NAME}}");
+        var regex = new System.Text.RegularExpressions.Regex(expression.Append('$').ToString(), System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        foreach (var text in Texts().Select(t => t.Text).Concat(Controls().SelectMany(c => new[] { c.Label, c.Name })))
+        {
+            if (regex.Match(text) is not { Success: true } match
+                || Enumerable.Range(0, names.Count).Any(i => unlike[i] is { } other && Readings.TryGetValue(other, out var read) && string.Equals(read, match.Groups[i + 1].Value, StringComparison.OrdinalIgnoreCase)))
+                continue;
+            for (var i = 0; i < names.Count; i++)
+                Readings[names[i]] = match.Groups[i + 1].Value;
+            return names.ToDictionary(n => n, n => Readings[n]);
+        }
+        throw new PlaytestFailure($"nothing on screen reads as \"{pattern}\"");
+    }
+
     public void Sees(string text)
     {
         if (!Shows(text))

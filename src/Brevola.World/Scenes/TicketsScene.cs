@@ -1,5 +1,6 @@
 using Brevola.Game.Cinema;
 using Brevola.Game.Core;
+using Brevola.Game.Tutorial;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.Scenes;
@@ -44,6 +45,9 @@ public static class TicketsScene
             hall.AssignVideoClipToScreen(movie.videoClip);
             hall.AssignMoviePlayTime(movie.Duration);
             hub.tickets!.InitializeMovieSeats(0, movie.movieID, movie.movieCat, false);
+            // The lesson's steps the scene has done in the player's place are done: walking in is no longer its
+            // purchase step, which holds the player in the doorway; the counter's steps are left to play.
+            GameTutorialManager.instance?.MarkPreviousTasksComplete(CinemaManager.TutorialArea, "Open_Cinema");
             hub.visitors.isTutorialPlaying = false;
             hub.gameStarted = true;
             hub.visitors.startSpawning = true;

@@ -43,6 +43,27 @@ public sealed class PlaytesterTests
     }
 
     [Fact]
+    public void AWordReadOffTheScreenIsUsedByTheLinesAfter()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var list = ShowList(player);
+        player.Frame();
+        string? Run(string line) => ScriptRunner.RunLine(player, line, TextWriter.Null)?.Message;
+
+        Assert.Null(Run("read \"Item {first}\""));
+        Assert.Null(Run("read \"Item {other!first}\""));
+        Assert.Null(Run("read \"I* {last}\""));
+        Assert.Null(Run("click \"Item {other}\""));
+        Assert.Null(Run("click \"Item {first}\""));
+
+        Assert.Equal(["Item 2", "Item 1"], list.clicked);
+        Assert.Equal("1", player.Readings["last"]);
+        Assert.Contains("nothing was read as {third}", Run("click \"Item {third}\""));
+        Assert.Contains("nothing on screen reads as", Run("read \"Basket {n}\""));
+        Assert.Contains("names nothing to read", Run("read \"Item 3\""));
+    }
+
+    [Fact]
     public void TheSameSeedPlaysTheSameAndTheMonkeyNeverDeletesTheData()
     {
         List<string> Clicks(ulong seed)

@@ -31,6 +31,7 @@ public static class Commands
         ["cook"] = new("cook", 0, 0, (p, _, o) => Serving.Cook(p, o)),
         ["clear"] = new("clear \"NAME\"", 1, 1, (p, a, _) => p.ClickEach(a.Text(0))),
         ["scan"] = new("scan [card|cash]", 0, 1, Scan),
+        ["read"] = new("read \"TEXT WITH {NAME}\"", 1, 1, (p, a, o) => Print(o, p.Read(a.Text(0)).Select(r => $"{r.Key} = {r.Value}"))),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),

@@ -67,7 +67,7 @@ public static class ScriptRunner
             var arguments = words.Count - 1;
             if (arguments < command.Least || arguments > command.Most)
                 throw new PlaytestFailure($"write it as: {command.Usage}");
-            command.Run(player, new Arguments(words[1..]), output);
+            command.Run(player, new Arguments([.. words.Skip(1).Select(w => command == Commands.All["read"] ? w : Recall(player, w))]), output);
             return null;
         }
         catch (Exception error)
@@ -75,6 +75,12 @@ public static class ScriptRunner
             return error;
         }
     }
+
+    /// <summary>A word with {NAME} in it takes what was read under that name ("read"); the rest stays as written.</summary>
+    static string Recall(Playtester player, string word) =>
+        System.Text.RegularExpressions.Regex.Replace(word, @"\{(\w+)\}", m => player.Readings.TryGetValue(m.Groups[1].Value, out var read)
+            ? read
+            : throw new PlaytestFailure($"nothing was read as {m.Value}: read it off the screen first"));
 
     static string Reason(Exception error) => error is PlaytestFailure ? error.Message : $"{error.GetType().Name}: {error.Message}";
 

@@ -34,7 +34,6 @@ public static class CinemaVisitors
         var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
         node.Tag = "Customer";
         node.Layer = Layers.Interactable;
-        agent.speed = 1.4f;
         var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
         var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
         timer.SetActive(false);
@@ -84,7 +83,7 @@ public static class CinemaVisitors
             }
         }
 
-        public float speed { set => agent.speed = Math.Min(value, 1.6f); }
+        public float speed { set => agent.speed = value; }
 
         public void SetDestination(Vector3 point)
         {
