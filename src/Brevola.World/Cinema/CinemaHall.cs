@@ -44,6 +44,9 @@ public static class CinemaHall
 
     static float Middle(UnitPlan plan) => Walls.Along(Edge.Front(plan).Outward, Edge.Door(plan));
 
+    /// <summary>Where the far wall's inner face stands, along the hall from its front.</summary>
+    static float FarWall(float depth) => -depth + MallPlan.WallThickness;
+
     static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
 
     public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
@@ -67,9 +70,10 @@ public static class CinemaHall
         var room = unit.AddChild($"{name} Room");
         var fittings = new MeshBuilder();
 
-        // The screen: a black masking frame on the far wall, its surface a little proud of it.
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, -depth + 0.06f), Color.Hex("#0B0B10"));
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, -depth + 0.2f), Color.Hex("#8C1F36"));
+        // The screen: a black masking frame on the far wall (whose inner face stands a wall's thickness inside the
+        // unit), its surface a little proud of it.
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, FarWall(depth) + 0.04f), Color.Hex("#0B0B10"));
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, FarWall(depth) + 0.18f), Color.Hex("#8C1F36"));
         // Stepped rows: each a carpeted riser, the seats on it with their arms and backs.
         for (var row = 0; row < Rows; row++)
         {
@@ -110,7 +114,7 @@ public static class CinemaHall
         stand.Attach(new BoxCollider { size = new Vector3(0.5f, 1.2f, 0.5f), center = new Vector3(0, 0.6f, 0) });
 
         // The surface the film plays on, facing the seats.
-        var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, -depth + 0.12f)));
+        var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, FarWall(depth) + 0.1f)));
         surface.Rotation = Turn(plan);
         surface.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(ScreenWidth, ScreenHeight, 0.02f), 0).ToMesh("cinema screen"), material = blank });
 
