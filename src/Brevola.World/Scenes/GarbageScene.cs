@@ -1,5 +1,4 @@
 using Brevola.Game.Cinema.Staff;
-using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.Scenes;
@@ -14,21 +13,7 @@ public static class GarbageScene
     {
         var scene = MallScene.Build(engine);
         if (scene.First<CinemaGarbageManager>() is { } garbage)
-            scene.Add("Cinema Garbage Loader").Attach(new Loader { garbage = garbage });
+            scene.Add("Cinema Garbage Loader").Attach(new AfterStart { ready = () => true, step = () => garbage.Run(garbage.InitializeCinemaGarBageData()) });
         return scene;
-    }
-
-    sealed class Loader : Component
-    {
-        public required CinemaGarbageManager garbage;
-        bool done;
-
-        protected override void OnFrame(float seconds)
-        {
-            if (done || GameController.instance is not { gameStarted: true })
-                return;
-            done = true;
-            Run(garbage.InitializeCinemaGarBageData());
-        }
     }
 }
