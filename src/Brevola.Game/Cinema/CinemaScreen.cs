@@ -240,6 +240,12 @@ public sealed class CinemaScreen : Component
         problemTime = 0;
         cinemaScreenSaveable.projectorHealth--;
         SetMultimediaHealth();
+        // The guards of this show's troublemakers stand down and look again a moment later.
+        foreach (var visitor in problematicPeopleInScreen.OfType<Staff.IProblemVisitor>())
+        {
+            visitor.guardRef?.SearchWorkWithDelay();
+            visitor.guardRef = null;
+        }
         problematicPeopleInScreen.Clear();
         hub.UpdateGameProgressBar(true);
         hub.canteen?.UpdateGameProgressBar(true);
@@ -312,6 +318,7 @@ public sealed class CinemaScreen : Component
     {
         cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
         screenProperties.beingCleaned = false;
+        world.ShowCleaning(false);
         cinemaScreenSaveable.trashPickedCounter = screenProperties.removableTrashCount;
         EnableTrashAndDirtyParticle();
         cleaningStaff = null;

@@ -30,6 +30,7 @@ public static class Catalog
         ["kitchen"] = KitchenScene.Build,
         ["cafe-checkout"] = CafeCheckoutScene.Build,
         ["tickets"] = TicketsScene.Build,
+        ["garbage"] = GarbageScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

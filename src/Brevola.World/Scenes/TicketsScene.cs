@@ -16,41 +16,33 @@ public static class TicketsScene
     {
         var scene = MallScene.Build(engine);
         if (scene.First<CinemaManager>() is { } hub)
-            scene.Add("Cinema Ready").Attach(new Ready { hub = hub });
+            scene.Add("Cinema Ready").Attach(new AfterStart { ready = () => hub.isDataInitialized && hub.visitors is not null, step = () => Ready(hub) });
         return scene;
     }
 
     /// <summary>Once the mall has started: the cinema made ready as a player would have, and opened.</summary>
-    sealed class Ready : Component
+    static void Ready(CinemaManager hub)
     {
-        public required CinemaManager hub;
-        bool done;
-
-        protected override void OnFrame(float seconds)
-        {
-            if (done || GameController.instance is not { gameStarted: true } || !hub.isDataInitialized || hub.visitors is null)
-                return;
-            done = true;
-            hub.cinemaData.isCinemaPurchased = true;
-            hub.cinemaData.trashPickedCounter = hub.removableTrashCount;
-            hub.cinemaData.projectorPlayInstructionisDisplayed = true;
-            hub.UpdateCinemaLocking();
-            hub.world.ShowTrash(hub.cinemaData.trashPickedCounter);
-            var hall = hub.availableScreens[0];
-            hall.cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
-            hall.SetRoomLockStatus();
-            var movie = hub.movies.movieStore[0];
-            hub.movies.moviesSaveableData.purchasedMovie.Add(new MovieMetaData { movieCat = movie.movieCat, movieId = movie.movieID });
-            hub.sessions.sessionsSaveableData.sessions.Add(new Sessions { screenId = 0, slotId = 0, movieCat = movie.movieCat, movieId = movie.movieID });
-            hall.AssignVideoClipToScreen(movie.videoClip);
-            hall.AssignMoviePlayTime(movie.Duration);
-            hub.tickets!.InitializeMovieSeats(0, movie.movieID, movie.movieCat, false);
-            // The lesson's steps the scene has done in the player's place are done: walking in is no longer its
-            // purchase step, which holds the player in the doorway; the counter's steps are left to play.
-            GameTutorialManager.instance?.MarkPreviousTasksComplete(CinemaManager.TutorialArea, "Open_Cinema");
-            hub.visitors.isTutorialPlaying = false;
-            hub.gameStarted = true;
-            hub.visitors.startSpawning = true;
-        }
+        hub.cinemaData.isCinemaPurchased = true;
+        hub.cinemaData.trashPickedCounter = hub.removableTrashCount;
+        hub.cinemaData.projectorPlayInstructionisDisplayed = true;
+        hub.UpdateCinemaLocking();
+        hub.world.ShowTrash(hub.cinemaData.trashPickedCounter);
+        var hall = hub.availableScreens[0];
+        hall.cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
+        hall.SetRoomLockStatus();
+        var movie = hub.movies.movieStore[0];
+        hub.movies.moviesSaveableData.purchasedMovie.Add(new MovieMetaData { movieCat = movie.movieCat, movieId = movie.movieID });
+        hub.sessions.sessionsSaveableData.sessions.Add(new Sessions { screenId = 0, slotId = 0, movieCat = movie.movieCat, movieId = movie.movieID });
+        hall.AssignVideoClipToScreen(movie.videoClip);
+        hall.AssignMoviePlayTime(movie.Duration);
+        hub.tickets!.InitializeMovieSeats(0, movie.movieID, movie.movieCat, false);
+        // The lesson's steps the scene has done in the player's place are done: walking in is no longer its
+        // purchase step, which holds the player in the doorway; the counter's steps are left to play.
+        GameTutorialManager.instance?.MarkPreviousTasksComplete(CinemaManager.TutorialArea, "Open_Cinema");
+        var visitors = hub.visitors!;
+        visitors.isTutorialPlaying = false;
+        hub.gameStarted = true;
+        visitors.startSpawning = true;
     }
 }
