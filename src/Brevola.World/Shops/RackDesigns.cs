@@ -26,7 +26,7 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         new("Jewellery Stand", CategoryName.Jewellery, ObjectRelavance.JewelryStore, [0, 1, 2, 3], new(0.9f, 1.35f, 0.9f), Tiers(), TieredStand),
         new("Game Wall", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.3f, 1.75f, 0.45f), Rows([0.48f, 0.92f, 1.36f], 4, 1.2f, 0.02f, 0), () => Shelves(1.3f, 1.75f, 0.42f, [0.46f, 0.9f, 1.34f], Color.Hex("#2A2F45"), Color.Hex("#3E63D6"), glow: true, plinth: 0.45f)),
         new("Snack Shelf", CategoryName.Cinema, ObjectRelavance.CinemaCanteen, [0, 1, 4], new(1.3f, 1.75f, 0.45f), Rows([0.48f, 0.92f, 1.36f], 5, 1.2f, 0.02f, 0), () => Shelves(1.3f, 1.75f, 0.42f, [0.46f, 0.9f, 1.34f], Color.Hex("#F6EFE4"), Color.Hex("#B8334A"), plinth: 0.45f, back: Color.Hex("#F5CDB5"), foot: Color.Hex("#8A2336"))),
-        new("Popcorn Rack", CategoryName.Cinema, ObjectRelavance.CinemaCanteen, [5], new(0.8f, 1.2f, 0.4f), Rows([0.42f, 0.82f], 3, 0.7f, 0.02f, 0), () => Shelves(0.8f, 1.2f, 0.38f, [0.4f, 0.8f], Color.Hex("#FFF4D6"), Color.Hex("#F2A93B"), plinth: 0.4f, back: Color.Hex("#D9412E"), foot: Color.Hex("#8A2336"))),
+        new("Popcorn Rack", CategoryName.Cinema, ObjectRelavance.CinemaCanteen, [5], new(1.0f, 1.2f, 0.4f), Rows([0.42f, 0.82f], 5, 0.9f, 0.02f, 0), () => Shelves(1.0f, 1.2f, 0.38f, [0.4f, 0.8f], Color.Hex("#FFF4D6"), Color.Hex("#F2A93B"), plinth: 0.4f, back: Color.Hex("#D9412E"), foot: Color.Hex("#8A2336"))),
         new("Console Table", CategoryName.GamerShop, ObjectRelavance.GamerShop, [0, 1, 2, 3], new(1.2f, 0.8f, 0.7f), Grid(0.78f, 3, 2, 0.95f, 0.32f, 0), () => Table(1.2f, 0.76f, 0.7f, Color.Hex("#24272E"), Color.Hex("#3E63D6"))),
     ];
 

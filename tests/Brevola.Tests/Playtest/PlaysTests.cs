@@ -39,6 +39,7 @@ public sealed class PlaysTests
     [InlineData("storage.play", "storage", "after-tutorial.json")]
     [InlineData("shared.play", "shared", "after-tutorial.json")]
     [InlineData("cafe.play", null, "cafe-start.json")]
+    [InlineData("canteen.play", null, "canteen-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
