@@ -68,4 +68,10 @@ public interface ICinemaVisitorBody
 
     /// <summary>Women and men have their own voices.</summary>
     bool female { get; }
+
+    /// <summary>Holds out the card or the cash to canteen counter <paramref name="counter"/>, where a tap in its view takes it; none puts it away.</summary>
+    void OfferPayment(Checkout.PaymentMethod? method, int counter);
+
+    /// <summary>Pleased or put out, in its own voice.</summary>
+    void Voice(bool satisfied);
 }
