@@ -312,6 +312,7 @@ public sealed class CinemaScreen : Component
     {
         cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
         screenProperties.beingCleaned = false;
+        world.ShowCleaning(false);
         cinemaScreenSaveable.trashPickedCounter = screenProperties.removableTrashCount;
         EnableTrashAndDirtyParticle();
         cleaningStaff = null;

@@ -39,6 +39,12 @@ public interface ICinemaScreenWorld
     /// <summary>The dirty marker and the dust over the seats.</summary>
     void ShowDirty(bool dirty);
 
+    /// <summary>The dirty marker alone, hidden while a hall cleaner works in the hall.</summary>
+    void ShowDirtyTag(bool shown) { }
+
+    /// <summary>The marker that a hall cleaner has the hall.</summary>
+    void ShowCleaning(bool shown) { }
+
     /// <summary>Hall trash piece i lies there exactly when the hall is dirty and i is at least <paramref name="picked"/>.</summary>
     void ShowTrash(int picked, bool dirty);
 

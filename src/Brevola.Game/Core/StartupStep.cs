@@ -26,6 +26,12 @@ public sealed class StartupParts
     /// <summary>The computer's product panel is filled.</summary>
     public Action? productPanel;
 
+    /// <summary>The cinema's ticket cashiers, hall cleaners, projectionists and janitors the level allows are offered.</summary>
+    public Action? cinemaStaff;
+
+    /// <summary>The cinema's guards the level allows are offered.</summary>
+    public Action? cinemaGuards;
+
     /// <summary>The staff the player's level allows are shown.</summary>
     public Action? staffByLevel;
 

@@ -14,6 +14,9 @@ public interface IStaffAgent
 
     /// <summary>Stopped at the end of a whole way to this point, as near to it as the floor goes.</summary>
     bool AtWaysEnd(Vector3 point) => false;
+
+    /// <summary>The walking pace, metres a second, for roles that walk and run.</summary>
+    void SetSpeed(float metresPerSecond) { }
 }
 
 /// <summary>What a staff member's figure shows: its "AnimationState" and the sign over its head.</summary>

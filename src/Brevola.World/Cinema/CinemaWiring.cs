@@ -298,6 +298,23 @@ public static class CinemaWiring
             parts.dust.Node.SetActive(dirty);
         }
 
+        public void ShowDirtyTag(bool shown) => parts.dirtyTag.SetActive(shown);
+
+        Node? cleaningTag;
+
+        /// <summary>A hall cleaner's sign where the dirty one hangs.</summary>
+        public void ShowCleaning(bool shown)
+        {
+            if (cleaningTag is null)
+            {
+                if (!shown)
+                    return;
+                cleaningTag = parts.dirtyTag.Parent!.AddChild(parts.dirtyTag.Name.Replace("Dirty", "Cleaning"), parts.dirtyTag.LocalPosition + new Vector3(0, 0.4f, 0));
+                cleaningTag.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.3f, color = Color.White, card = Color.Hex("#3A8F5C"), billboard = true }, "Being cleaned"));
+            }
+            cleaningTag.SetActive(shown);
+        }
+
         public void ShowTrash(int picked, bool dirty)
         {
             for (var i = 0; i < parts.trash.Children.Count; i++)
@@ -338,9 +355,16 @@ public static class CinemaWiring
                 inner?.OnDirtRemoved(business, kind);
         }
 
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
+        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) =>
+            hub.garbage is { } garbage ? garbage.CanPlayerInteractWithGarbage(spawnPointIndex) : inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
 
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
+        public void OnCollectGarbage(Node garbage, bool byPlayer)
+        {
+            if (hub.garbage is { } manager)
+                manager.OnCollectGarbage(garbage, garbage.Get<Dirt>()?.garbageSpawnPoint ?? -1, byPlayer);
+            else
+                inner?.OnCollectGarbage(garbage, byPlayer);
+        }
 
         public int GetScreenIdWherePlayerIs() => hub.GetScreenIdWherePlayerIs();
 

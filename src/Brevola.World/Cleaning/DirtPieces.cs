@@ -103,6 +103,20 @@ public static class DirtPieces
         }
     }
 
+    /// <summary>How many looks a piece of trash has.</summary>
+    public static int TrashLooks => trashLooks.Length;
+
+    /// <summary>A piece of garbage a cinema visitor dropped at a place of the foyer, for the trash tool or a janitor.</summary>
+    public static Node Garbage(Node container, string name, Vector3 at, int look, int spawnPoint, HandsContext hands)
+    {
+        var piece = container.AddChild(name);
+        piece.Position = at;
+        piece.Attach(new MeshRenderer { mesh = trashLooks[look % trashLooks.Length].Value, material = dirtMaterial, contactShadow = true });
+        Aimable(piece, new SphereCollider { radius = 0.3f, center = new Vector3(0, 0.15f, 0) });
+        piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = ObjectRelavance.Cinema, areaId = 0, garbageSpawnPoint = spawnPoint });
+        return piece;
+    }
+
     /// <summary>Planks nailed across the grocery's doorway, knocked off with the hammer.</summary>
     static void Planks(Node unit, UnitPlan plan, HandsContext hands)
     {

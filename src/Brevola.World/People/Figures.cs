@@ -29,6 +29,7 @@ public static class Figures
     {
         Role.CafeCashier => Controllers.CafeStaff(carriesTrays: false),
         Role.Chef or Role.Waiter => Controllers.CafeStaff(carriesTrays: true),
+        Role.CinemaGuard => Controllers.Guard,
         _ => null,
     });
 

@@ -17,7 +17,7 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     public required WorldText sign;
     public float speed = 1.4f;
 
-    /// <summary>The figure has the cafe staff's clips, chosen by "AnimationState" alone.</summary>
+    /// <summary>The figure's clips are chosen by "AnimationState" alone (the cafe's staff, the guards).</summary>
     public bool cafeClips;
 
     /// <summary>Finds the way round walls and racks where the floor has a navigation grid (the mall); none walks straight.</summary>
@@ -46,6 +46,12 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     public Node? CarryPoint => figure.carry;
 
     public bool AtWaysEnd(Vector3 point) => walker is { Enabled: true } way && way.AtWaysEnd(point);
+
+    public void SetSpeed(float metresPerSecond)
+    {
+        speed = metresPerSecond;
+        walker?.speed = metresPerSecond;
+    }
 
     public void SetDestination(Vector3 point)
     {
@@ -104,7 +110,7 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         // whenever the figure was seen from near by, and was hidden behind it.
         var signNode = node.AddChild("Duty Sign", new Vector3(0, 1.3f, -0.2f));
         var sign = signNode.Attach(new WorldText { text = "", height = 0.1f, color = Interface.Theme.Ink, card = Interface.Theme.Card });
-        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, cafeClips = role is Role.CafeCashier or Role.Chef or Role.Waiter });
+        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, cafeClips = role is Role.CafeCashier or Role.Chef or Role.Waiter or Role.CinemaGuard });
         if (navigates)
         {
             body.walker = node.Attach(new NavAgent { speed = body.speed, radius = 0.28f, turnSpeed = 0 });

@@ -120,12 +120,16 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
             cinemaCounters[i].UpdateCinemaCounterLocking();
     }
 
+    /// <summary>A counter has just been unlocked: its cashier's place may be offered.</summary>
+    public Action<int>? counterUnlocked;
+
     /// <summary>An unlocked counter joins the saved list once.</summary>
     public void UponUnlockCounter(int counter)
     {
         var ids = cinemaCounterManagerSaveableData.unlockedCountersIds ??= [0];
         if (!ids.Contains(counter))
             ids.Add(counter);
+        counterUnlocked?.Invoke(counter);
     }
 
     /// <summary>A cashier waiting for its counter to open goes to work there once it has, unless the player sits at it.</summary>

@@ -286,6 +286,9 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     public override void MakeCustomerLeave(int screenId)
     {
         CustomerLeave();
+        // Half of those leaving may drop garbage in the foyer on their way out.
+        if (hub.garbage is { } garbage && Engine.Chance.Value() < 0.5)
+            garbage.SpawnTrash();
         body.ShowProp(VisitorProp.Head, false);
         if (screenId >= 0 && screenId < hub.availableScreens.Length)
             hub.availableScreens[screenId].customersList.Remove(this);
