@@ -11,7 +11,7 @@ namespace Brevola.Game.Cinema.Visitors;
 /// patience over its head, to be sold the ticket; then it walks to the very seat sold, sits and watches, and leaves
 /// when the show ends. Struck while it misbehaves, it flees at the first blow and falls at the second.
 /// </summary>
-public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatHolder
+public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatHolder
 {
     public const float CounterPatience = 60, CanteenPatience = 120;
     public const float SeatReach = 0.3f, QueueReach = 0.5f, ExitReach = 1.5f;
@@ -297,7 +297,7 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
         body.Outline(true);
     }
 
-    public void OnInteract() { }
+    public void OnInteract() => StrikeByPlayer();
 
     public void TurnOffOutline() => body.Outline(false);
 }
