@@ -1,5 +1,5 @@
-using Brevola.Platform.Audio;
 using System.Numerics;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
