@@ -44,7 +44,7 @@ public static class CinemaHall
 
     static float Middle(UnitPlan plan) => Walls.Along(Edge.Front(plan).Outward, Edge.Door(plan));
 
-    static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
+    public static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
 
     public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
 

@@ -316,7 +316,7 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         body.Outline(true);
     }
 
-    public void OnInteract() { }
+    public void OnInteract() => StrikeByPlayer();
 
     public void TurnOffOutline() => body.Outline(false);
 }

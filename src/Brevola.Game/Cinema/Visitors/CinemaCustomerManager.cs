@@ -254,13 +254,21 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 
     public void MakeCustomerSmoke(CinemaCustomer customer) => Act(customer, _smoking, VisitorProp.Cigarette, () => customer.isSmoker = true);
 
-    public void MakeCustomerPlayGuitar(CinemaCustomer customer) => Act(customer, _playGuittar, VisitorProp.Guitar, () => customer.isGuitarist = true);
+    public void MakeCustomerPlayGuitar(CinemaCustomer customer) => Act(customer, _playGuittar, VisitorProp.Guitar, () =>
+    {
+        customer.isGuitarist = true;
+        customer.PlayGuitar(true);
+    });
 
     public void MakeCustomerHideCamera(CinemaCustomer customer) => Calm(customer, VisitorProp.HandheldCamera, () => customer.isThief = false);
 
     public void MakeCustomerHideSmoke(CinemaCustomer customer) => Calm(customer, VisitorProp.Cigarette, () => customer.isSmoker = false);
 
-    public void MakeCustomerHideGuitar(CinemaCustomer customer) => Calm(customer, VisitorProp.Guitar, () => customer.isGuitarist = false);
+    public void MakeCustomerHideGuitar(CinemaCustomer customer) => Calm(customer, VisitorProp.Guitar, () =>
+    {
+        customer.isGuitarist = false;
+        customer.PlayGuitar(false);
+    });
 
     static void Act(CinemaCustomer customer, string clip, VisitorProp prop, Action kind)
     {

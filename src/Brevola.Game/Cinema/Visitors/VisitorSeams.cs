@@ -32,6 +32,9 @@ public enum VisitorProp
     Phone,
     Cigarette,
     Guitar,
+
+    /// <summary>The notes rising from a played guitar.</summary>
+    GuitarMusic,
     HandheldCamera,
     ShoppingBag,
     Card,

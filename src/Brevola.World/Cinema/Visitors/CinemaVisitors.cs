@@ -46,14 +46,15 @@ public static class CinemaVisitors
         var props = new Dictionary<VisitorProp, Node>
         {
             [VisitorProp.Phone] = figure.handRight.Add(Props.PhoneIn()),
-            [VisitorProp.Cigarette] = figure.handRight.Add(Props.CigaretteIn()),
-            [VisitorProp.Guitar] = figure.handLeft.Add(Props.GuitarOn()),
+            [VisitorProp.Cigarette] = Smoking(figure.handRight.Add(Props.CigaretteIn())),
+            [VisitorProp.Guitar] = figure.carry.Add(Props.GuitarOn()),
             [VisitorProp.HandheldCamera] = figure.handRight.Add(Props.CameraIn()),
             [VisitorProp.ShoppingBag] = figure.handLeft.Add(Props.BagOf(Color.Hex("#B3263A"))),
             [VisitorProp.Card] = figure.handRight.Add(Props.CardIn()),
             [VisitorProp.Cash] = figure.handRight.Add(Props.MoneyBagIn()),
             [VisitorProp.Head] = heads,
         };
+        props[VisitorProp.GuitarMusic] = Notes(props[VisitorProp.Guitar]);
         foreach (var (kind, prop) in props)
             if (kind != VisitorProp.Head)
                 prop.SetActive(false);
@@ -62,6 +63,34 @@ public static class CinemaVisitors
         visitor.patienceCanvas = timer;
         node.SetParent(parent, keepWorldPose: true);
         return visitor;
+    }
+
+    /// <summary>The cigarette's tip gives off a thin smoke that rises over the seats.</summary>
+    static Node Smoking(Node cigarette)
+    {
+        var smoke = cigarette.AddChild("Cigarette Smoke", new Vector3(0, 0, -0.05f)).Attach(Effects.Effect.Smoke());
+        smoke.rate = 7;
+        smoke.radius = 0.01f;
+        smoke.size = 0.04f;
+        smoke.endSize = 0.6f;
+        smoke.speed = 0.3f;
+        return cigarette;
+    }
+
+    /// <summary>Notes rising from the guitar while it is played.</summary>
+    static Node Notes(Node guitar)
+    {
+        var notes = guitar.AddChild("Guitar Music", new Vector3(0, 0.25f, 0));
+        var stars = notes.Attach(Effects.Effect.Stars());
+        stars.rate = 4;
+        stars.speed = 0.45f;
+        stars.spread = 30;
+        stars.gravity = -0.35f;
+        stars.drag = 0.4f;
+        stars.lifetime = 1.8f;
+        stars.size = 0.08f;
+        stars.endSize = 0.14f;
+        return notes;
     }
 
     /// <summary>What a visitor's road asks of its figure.</summary>
