@@ -39,6 +39,9 @@ public static class CanteenRoom
 
     public static int CounterCount => counters.Length;
 
+    /// <summary>Where the first machine goes on the desk, in the room's frame.</summary>
+    public static Vector3 MachineSpot => new(counters[0].across - counters[0].width / 2 + 1.1f, 0, CounterLine);
+
     static float Middle(UnitPlan plan)
     {
         var (start, end) = Edge.Front(plan).Span;
@@ -108,7 +111,7 @@ public static class CanteenRoom
     }
 
     /// <summary>A spot on the floor facing the front (a visitor in the queue looks at the counter) or away from it (the server).</summary>
-    static Node Point(Node room, UnitPlan plan, string name, Vector3 at, bool toward)
+    public static Node Point(Node room, UnitPlan plan, string name, Vector3 at, bool toward)
     {
         var node = room.AddChild(name, At(plan, at));
         node.Rotation = toward ? Readable(plan) : Facing(plan);
