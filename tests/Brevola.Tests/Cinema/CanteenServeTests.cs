@@ -218,4 +218,24 @@ public sealed class CanteenServeTests
         rig.visitors.Attempt();
         Assert.Single(rig.visitors.activeCustomers);
     }
+
+    [Fact]
+    public void APopcornVendorsSearchHoldsTheEmptyMachineAndItsRefillUsesTheOnePackThere()
+    {
+        var machine = CanteenTests.Machine(rig.engine.Scene, canteen, 0, 0);
+        var seed = new SuperStoreItems { catId = (int)CategoryName.Cinema, subCatId = CanteenCatalogue.PopcornPacks, itemId = CanteenCatalogue.CornSeed, rackPlaceId = 5, sellingPrice = 9 };
+        shelf.Slots.Restore(seed, "corn");
+        canteen.OnAddItem(shelf, seed);
+
+        Assert.Same(machine, canteen.CanEmployeeOccupyPopCornOn());
+        Assert.True(machine.isEmployeeUse);
+        Assert.True(canteen.HasCornSeed());
+        // A second vendor finds nothing: the machine is held.
+        Assert.Null(canteen.CanEmployeeOccupyPopCornOn());
+
+        machine.OnEmployeeInteractWithPopcornMachine();
+        Assert.Equal(1, machine.machineData.fillValue);
+        Assert.False(machine.isEmployeeUse);
+        Assert.False(canteen.HasCornSeed());
+    }
 }

@@ -17,7 +17,8 @@ namespace Brevola.World.Cinema.Canteen;
 /// <summary>
 /// The canteen's staff: a vendor behind each bought counter, the shops' cashier working the shared checkout, who steps
 /// aside to the desk while the player serves; the popcorn vendor, resting by the desk's end and refilling the empty
-/// machines. Each work place has its stand-by figure, shown from the role's level (a vendor's only at a bought counter).
+/// machines; the restocker, the shops' restocker filling the canteen's shelves from its boxes and crates, waiting by
+/// the back wall. Each work place has its stand-by figure, shown from the role's level (a vendor's only at a bought counter).
 /// </summary>
 public static class CanteenStaffWiring
 {
@@ -25,6 +26,7 @@ public static class CanteenStaffWiring
     {
         [EmployeeType.CanteenVendor] = Role.CanteenVendor,
         [EmployeeType.PopCornVendor] = Role.PopcornVendor,
+        [EmployeeType.CinemaCanteenRestocker] = Role.CinemaRestocker,
     };
 
     public static StaffWiring.Group? Fit(Scene scene, GameController game, CanteenManager? canteen)
@@ -60,6 +62,11 @@ public static class CanteenStaffWiring
                     leavingPoint = door,
                 };
             }
+            if (row.deptEmployeeType == EmployeeType.CinemaCanteenRestocker)
+            {
+                var at = CanteenRoom.Point(room, plan, $"Canteen Restocker {index} Work", new Vector3(1.5f + index * 0.8f, 0, -8.2f), toward: true);
+                return new DepartmentsWorkPlace { workPoint = at, restPoint = at, spawnPoint = door, leavingPoint = door };
+            }
             if (row.deptEmployeeType == EmployeeType.PopCornVendor)
             {
                 return new DepartmentsWorkPlace
@@ -78,9 +85,12 @@ public static class CanteenStaffWiring
             if (!Roles.TryGetValue(row.deptEmployeeType, out var role))
                 return null;
             var name = StaffRoles.Of(row.deptEmployeeType).Caption;
-            return row.deptEmployeeType == EmployeeType.CanteenVendor
-                ? s => Vendor(s, name, ui, canteen)
-                : s => PopcornVendor(s, name, ui, canteen, popcornWork);
+            return row.deptEmployeeType switch
+            {
+                EmployeeType.CanteenVendor => s => Vendor(s, name, ui, canteen),
+                EmployeeType.CinemaCanteenRestocker => s => Restocker(s, name, ui, canteen),
+                _ => s => PopcornVendor(s, name, ui, canteen, popcornWork),
+            };
         }
 
         void Joined(EmployeeManager registry)
@@ -98,6 +108,8 @@ public static class CanteenStaffWiring
                 roster.employees = registry;
                 if (dept.deptEmployeeType == EmployeeType.CanteenVendor)
                     roster.placeOpen = i => canteen.isCanteenUnlocked() && canteen.IsCanteenCounterUnlocked(i);
+                else
+                    roster.placeOpen = _ => canteen.isCanteenUnlocked();
                 for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
                 {
                     var stand = StaffWiring.Stand(scene, looks, role, dept.avlEmployees[0], CategoryName.Cinema, d, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand, $"Canteen Stand-by {role} {i}");
@@ -109,7 +121,7 @@ public static class CanteenStaffWiring
             game.parts.cinemaStaff = () =>
             {
                 before?.Invoke();
-                staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor);
+                staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor, EmployeeType.CinemaCanteenRestocker);
             };
         }
 
@@ -125,6 +137,23 @@ public static class CanteenStaffWiring
             agent = body,
             look = body,
             counters = new Counters(canteen),
+            screen = ui,
+            displayName = name,
+            employeeBusiness = CategoryName.Cinema,
+            spawnTutorialAreaId = Game.Cinema.CinemaManager.TutorialArea,
+        });
+    }
+
+    static Employee Restocker(Scene scene, string name, UIController ui, CanteenManager canteen)
+    {
+        var (node, body) = StaffBody.Make(scene, Role.CinemaRestocker, name, navigates: true);
+        StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+        return node.Attach(new StoreRestocker
+        {
+            agent = body,
+            look = body,
+            store = canteen,
+            restockers = scene.First<StoreRestockerManager>(),
             screen = ui,
             displayName = name,
             employeeBusiness = CategoryName.Cinema,
