@@ -46,11 +46,8 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
 
     void ReachedCanteenQueue(Node target)
     {
-        body.walking = false;
-        body.SetInt("move", 0);
+        StandAt(target);
         customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCanteenCounter : CinemaCustomerStatus.InCanteenQueue;
-        Node.Position = target.Position;
-        Node.Rotation = target.Rotation;
         if (customerStatus != CinemaCustomerStatus.AtCanteenCounter || canteen is not { } at)
             return;
         at.AcceptCustomerWishList(currentQueueIndex, this);

@@ -144,13 +144,19 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         WalkTo(target, 1);
     }
 
-    void ReachedQueue(Node target)
+    /// <summary>Arrived at a queue slot: it stands there on the slot's pose.</summary>
+    void StandAt(Node target)
     {
         body.walking = false;
         body.SetInt("move", 0);
-        customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
         Node.Position = target.Position;
         Node.Rotation = target.Rotation;
+    }
+
+    void ReachedQueue(Node target)
+    {
+        StandAt(target);
+        customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
         if (!customerReachedToQueue)
         {
             customerReachedToQueue = true;
