@@ -268,6 +268,8 @@ public sealed class CashCounterManager
             return;
         if (Money.Same(changeGiven, changeRequired, style.changeTolerance))
         {
+            if (!customer.CanPayNow)
+                return;
             var paying = customer;
             var bill = totalBill;
             ClearTray();
@@ -315,6 +317,8 @@ public sealed class CashCounterManager
         }
         if (Money.Same(totalBill, amount, CheckoutStyle.Exact))
         {
+            if (!customer.CanPayNow)
+                return;
             var paying = customer;
             owner.AnalyticsEvent(style.rightCardEvent);
             paying.Pay(false, totalBill);
@@ -397,6 +401,31 @@ public sealed class CashCounterManager
         // A player in the view mid-payment is taken back to scanning, the sale being gone.
         if (PlayerInView && !Gliding)
             panel.ResetCounterPanel();
+    }
+
+    /// <summary>
+    /// The shopper at the counter gave up waiting: what it laid goes, the bill, the keyed amount and the tray are
+    /// cleared, and the counter waits for the next. The HUD is reset only when the player serves at this counter.
+    /// </summary>
+    public void OnCompleteWaitTime()
+    {
+        if (customer is null)
+            return;
+        foreach (var item in customerItemsList)
+            view.Unlay(item);
+        customerItemsList.Clear();
+        totalItemsToScan = 0;
+        cashCounterState = CashCounter.CollectingItem;
+        ResetTotalBillAmount();
+        cardPaymentAmount = "0";
+        ClearTray();
+        view.EnableCashBillingScreen(false);
+        customer = null;
+        if (PlayerInView && !Gliding)
+        {
+            panel.UpdateCardEnteredText(cardPaymentAmount);
+            panel.ResetCounterPanel();
+        }
     }
 
     /// <summary>A cashier left: the stand-by figure returns after the next shopper the player serves.</summary>

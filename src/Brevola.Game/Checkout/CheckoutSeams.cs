@@ -25,6 +25,9 @@ public interface ICheckoutShopper
     /// <summary>A wrong payment: its sound.</summary>
     void PlayWrong();
 
+    /// <summary>Whether a right payment is taken now; a shopper about to give up ignores it.</summary>
+    bool CanPayNow => true;
+
     /// <summary>The sale is done: the shopper pays the business the bill and leaves; by staff, the player earns no XP.</summary>
     void Pay(bool byStaff, double bill);
 }
@@ -82,6 +85,9 @@ public interface ICheckoutView
 {
     /// <summary>Lays each item's single-unit model on the belt and sets its model; an item it cannot show gets none.</summary>
     void Lay(IReadOnlyList<BeltItem> items);
+
+    /// <summary>A product left unscanned is taken off the belt: its shopper went.</summary>
+    void Unlay(BeltItem item);
 
     /// <summary>The product glides off and can no longer be picked; a price label pops over it.</summary>
     void ScanOff(BeltItem item, bool byCashier);

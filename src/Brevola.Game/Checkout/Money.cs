@@ -14,7 +14,8 @@ public static class Money
     /// <summary>A single-precision price as the cents it stands for (1.2f is 1.20, not 1.2000000477).</summary>
     public static double Cents(float price) => Cents(double.Parse(price.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
 
-    public static bool Same(double a, double b, double tolerance) => Math.Abs(a - b) < tolerance;
+    /// <summary>Nearer than the tolerance; a difference of exactly the tolerance in cents (2.50 against 2.49 within 0.01) is not.</summary>
+    public static bool Same(double a, double b, double tolerance) => Math.Abs(a - b) < tolerance - 1e-9;
 
     /// <summary>Two decimals, invariant: "12.50".</summary>
     public static string Two(double dollars) => dollars.ToString("0.00", CultureInfo.InvariantCulture);

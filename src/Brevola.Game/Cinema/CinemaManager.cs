@@ -391,6 +391,8 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
         string? text = null;
         if (!isFirstScreenUnlocked())
             text = "Unlock Cinema Hall";
+        else if (ProblemManager.instance?.isAnyThiefInScreen() is (true, var hall))
+            text = "Problem detected in Hall " + hall + ",use CCTV to check!";
         else if (!movies.isAnyMoviePurchased())
             text = "Purchase Movies From Your Computer!";
         else if (!sessions.isAnySessionAvailable())
@@ -443,9 +445,23 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
         return null;
     }
 
-    public void EnableCCTVScreen(int screenId)
+    /// <summary>
+    /// Whether the closed-circuit viewer may switch to a screen's camera: a locked screen's may not; a dirty screen's
+    /// may, with the reminder to clean it.
+    /// </summary>
+    public bool CanShowCCTV(int screenId)
     {
-        if (screenId >= 0 && screenId < availableScreens.Length && availableScreens[screenId].State == ScreenState.NotPurchased)
-            screen.Instruction("Screen is locked!");
+        if (screenId < 0 || screenId >= availableScreens.Length)
+            return false;
+        var shown = availableScreens[screenId];
+        var openAir = shown.screenType == ScreenType.OpenAir;
+        if (shown.State == ScreenState.Dirty)
+            screen.Instruction(openAir ? "Clean the Open-Air Parking before selling tickets." : "Clean the hall before selling tickets.");
+        else if (shown.State == ScreenState.NotPurchased)
+        {
+            screen.Instruction(openAir ? "Open-Air Screen " + shown.screenProperties.screenDisplayNumber + " is locked!" : "Hall " + (screenId + 1) + " is locked!");
+            return false;
+        }
+        return true;
     }
 }

@@ -39,7 +39,7 @@ public sealed class ScreenProperties
 /// One hall or the open-air screen: bought through the lock on its doors, it runs a show when its projector is
 /// started, counts it down, gets dirty after it, is cleaned, and wears its projector out show by show.
 /// </summary>
-public sealed class CinemaScreen : Component
+public sealed partial class CinemaScreen : Component
 {
     public required ScreenProperties screenProperties;
     public required ICinemaScreenWorld world;
@@ -192,6 +192,8 @@ public sealed class CinemaScreen : Component
             if (!world.PlayFilm(screenProperties.videoClip, sessionTimeInitial))
                 Log.Warn("Target object or video clip is null!");
         });
+        if (hub.IsCinemaTutorialComplete())
+            ProblemManager.instance?.InitilizePrblem(screenNumber, customersList);
         cinemaScreenSaveable.screenState = (int)ScreenState.PlayingMovie;
         clockReady = true;
         if (!OpenAir)
@@ -200,19 +202,23 @@ public sealed class CinemaScreen : Component
             world.Cheering(true);
         if (canGiveXps)
             hub.GainXp(5);
+        StartReactions();
         hub.screen.Analytics(OpenAir ? "openairmovieplay" : "innermovieplay");
     }
 
     protected override void OnFrame(float seconds)
     {
-        if (State != ScreenState.PlayingMovie || !clockReady)
+        if (State != ScreenState.PlayingMovie || !clockReady || HeldForCameraLesson)
             return;
         remaningSessionTime -= seconds;
         if (startProblemTime)
         {
             problemTime -= seconds;
             if (problemTime <= 0)
+            {
                 startProblemTime = false;
+                TroubleBreaksOut();
+            }
         }
         if (remaningSessionTime <= 0)
             EndShow();
@@ -246,7 +252,7 @@ public sealed class CinemaScreen : Component
             visitor.guardRef?.SearchWorkWithDelay();
             visitor.guardRef = null;
         }
-        problematicPeopleInScreen.Clear();
+        CalmTrouble();
         hub.UpdateGameProgressBar(true);
         hub.canteen?.UpdateGameProgressBar(true);
     }

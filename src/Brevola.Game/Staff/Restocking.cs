@@ -17,6 +17,9 @@ public interface IStockerOccupyHandler
     /// <summary>Starts unloading its products onto the rack; it destroys itself once empty.</summary>
     void OnStartPlacingObject(IStockerRackOccupyHandler rack);
 
+    /// <summary>Its units are still going onto the rack; false once a full rack stopped it with units left.</summary>
+    bool IsUnloading => true;
+
     bool CanStockerOccupyObject();
 
     int GetObjectsCount();

@@ -74,7 +74,7 @@ public static class StaffRoles
         new(EmployeeType.CinemahallCleaner, "Cinema Hall Cleaner", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.Projectionist, "Projectionist", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.Janitor, "Janitor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
-        new(EmployeeType.CanteenVendor, "Canteen Vendor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
+        new(EmployeeType.CanteenVendor, "Canteen Vendor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", new("Canteen Vendor hired", "canteenVendorRVhired"), null),
         new(EmployeeType.CinemasecurityGuard, "Cinema Security Guard", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.ToyShopCashier, "Toy Shop Cashier", StaffDuty.Counter,
             Post(CategoryName.ToyShop, new("Open Toy Shop To Hire Cashier", "ToyshpCashierTryBfStrOpn")),

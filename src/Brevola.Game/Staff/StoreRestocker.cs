@@ -31,6 +31,9 @@ public sealed class StoreRestocker : Employee, InteractableObjects
     public int workPlaceIndex = -1;
     public RestockerState reStockerState = RestockerState.Waiting;
 
+    /// <summary>The crate at the rack has begun unloading, so its stopping with units left can be told from its not yet starting.</summary>
+    bool unloadingSeen;
+
     public override string employeeName => displayName;
 
     static bool Exists(IStockerOccupyHandler? item) => item is not null && item.Node.Alive;
@@ -172,6 +175,7 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         pickingItemRef = null;
         placingRackRef = null;
         reStockerState = RestockerState.Waiting;
+        unloadingSeen = false;
     }
 
     void MoveToPickItem()
@@ -226,7 +230,19 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         DisableAgent();
         SetWorkerToWorking();
         if (Exists(pickingItemRef))
+        {
+            if (pickingItemRef!.IsUnloading)
+            {
+                unloadingSeen = true;
+                return;
+            }
+            if (!unloadingSeen)
+                return;
+            // The rack filled with units left in the crate: both are freed, the crate for another rack, and it goes back.
+            ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+            ReleaseClaims(freeItem: true);
             return;
+        }
         ChangeEmployeeState(Employeestate.MovingToWorkPlace);
         ReleaseClaims(freeItem: false);
     }

@@ -114,7 +114,8 @@ public sealed class StoreRestockerManager : Component
         }
         foreach (var (index, business) in GetOccopiedStoreRestockerWorkPlaces(1))
         {
-            if (Entry(business) is not { } entry)
+            // A business whose stands are kept elsewhere (the canteen's) has none listed here.
+            if (Entry(business) is not { businessRestockerRV.Count: > 0 } entry)
                 continue;
             if (index >= 0 && index < entry.businessRestockerRV.Count)
                 entry.businessRestockerRV[index].SetActive(false);

@@ -61,6 +61,8 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
 
     public bool IsPlacingProducts() => isPlacingProducts;
 
+    bool Game.Staff.IStockerOccupyHandler.IsUnloading => isPlacingProducts;
+
     // ---- made ----
 
     /// <summary>The crate is filled with the entry's whole quantity.</summary>

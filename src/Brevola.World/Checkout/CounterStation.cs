@@ -148,6 +148,12 @@ public sealed class CounterStation : Component, ICheckoutView
         }
     }
 
+    public void Unlay(BeltItem item)
+    {
+        if (item.model is Node { Alive: true } node)
+            node.Destroy();
+    }
+
     public void ScanOff(BeltItem item, bool byCashier)
     {
         if (item.model is not Node node || !node.Alive)

@@ -47,7 +47,7 @@ public static class CinemaHall
     /// <summary>Where the far wall's inner face stands, along the hall from its front.</summary>
     static float FarWall(float depth) => -depth + MallPlan.WallThickness;
 
-    static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
+    public static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
 
     public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
 

@@ -94,6 +94,7 @@ public static class CinemaWiring
         }
         hub.availableScreens = [.. screens];
         TicketCounters(scene, unit, plan, hub, ui, shown.Screen);
+        CinemaTrouble.Fit(scene, hub, ui, shown.Screen);
 
         var computer = ComputerDesk(foyer, plan, hub, ui);
         var panel = new CinemaComputer(shown.Screen, ui, hub, movies, sessions);

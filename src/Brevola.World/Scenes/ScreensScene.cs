@@ -59,7 +59,7 @@ public sealed class ScreensScene : Component
             var node = hall.Node.AddChild($"Closed-Circuit Camera {i + 1}", spots[i]);
             node.LookAt(aims[i]);
             cameras.Add(node.Attach(new Camera { target = new RenderTarget(320, 180) { Name = $"camera {i + 1}" }, fieldOfView = 62, redrawsPerSecond = 10 }));
-            CameraBody(node);
+            ClosedCircuit.Body(node);
         }
         var circuit = scene.Add("Closed Circuit").Attach(new ClosedCircuit { cameras = cameras, cameraSwitchSound = sounds["cameraSwitch"] });
         var ui = engine.Require<InterfaceSystem>();
@@ -185,13 +185,5 @@ public sealed class ScreensScene : Component
             scene.Add(figure);
             figure.Get<Figure>()!.Face(facing);
         }
-    }
-
-    static void CameraBody(Node camera)
-    {
-        var body = new MeshBuilder();
-        body.Add(Box.Of(new Vector3(0.16f, 0.14f, 0.3f), bevel: 0.03f), new Vector3(0, 0, 0.12f), Color.Hex("#E6E8EC"));
-        body.Add(Box.Of(new Vector3(0.1f, 0.1f, 0.04f)), new Vector3(0, 0, -0.01f), Color.Hex("#111318"));
-        camera.AddChild("Body").Attach(new MeshRenderer { mesh = body.ToMesh("camera body"), material = Material.Plain(Color.White, "camera") with { Shine = 0.5f } });
     }
 }

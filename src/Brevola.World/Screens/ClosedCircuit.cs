@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.Screens;
@@ -42,6 +44,9 @@ public sealed class ClosedCircuit : Component
 
     public Glitch GlitchOf(int cameraId) => glitches[cameraId];
 
+    /// <summary>Asked before a switch to a camera; false keeps the one shown (a hall not bought yet).</summary>
+    public Func<int, bool>? mayShow;
+
     /// <summary>Called after every switch, with the camera now shown (-1 when closed).</summary>
     public event Action<int>? Switched;
 
@@ -56,6 +61,8 @@ public sealed class ClosedCircuit : Component
     public void ShowCCTVView(int screenId)
     {
         if (screenId == currentOpendCCTVCameraId || screenId < 0 || screenId >= cameras.Count)
+            return;
+        if (mayShow is { } asked && !asked(screenId))
             return;
         PlayCameraSwitchSound();
         var camera = cameras[screenId];
@@ -92,6 +99,15 @@ public sealed class ClosedCircuit : Component
     }
 
     public void PlayCameraSwitchSound() => switchVoice.Play();
+
+    /// <summary>A camera's housing, its lens looking where the camera looks.</summary>
+    public static void Body(Node camera)
+    {
+        var body = new MeshBuilder();
+        body.Add(Box.Of(new Vector3(0.16f, 0.14f, 0.3f), bevel: 0.03f), new Vector3(0, 0, 0.12f), Color.Hex("#E6E8EC"));
+        body.Add(Box.Of(new Vector3(0.1f, 0.1f, 0.04f)), new Vector3(0, 0, -0.01f), Color.Hex("#111318"));
+        camera.AddChild("Body").Attach(new MeshRenderer { mesh = body.ToMesh("camera body"), material = Material.Plain(Color.White, "camera") with { Shine = 0.5f } });
+    }
 
     /// <summary>Calms the camera's glitch if it is still the one shown: one left before it calms comes on glitched again.</summary>
     void DisableJitter(int cameraId) => After(SecondsToCalm, () =>

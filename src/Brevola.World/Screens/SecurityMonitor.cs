@@ -29,6 +29,12 @@ public sealed class SecurityMonitor : Component
 
     public bool IsOpen => circuit.currentOpendCCTVCameraId >= 0;
 
+    /// <summary>The viewer's full-screen panel, for those that count it among the open panels.</summary>
+    public Element Panel => panel;
+
+    /// <summary>Called when the viewer has been closed.</summary>
+    public Action? closed;
+
     protected override void OnBegin()
     {
         panel = ui.Screen.Add(new Element { name = "closed-circuit viewer", visible = false }.Fill());
@@ -60,13 +66,14 @@ public sealed class SecurityMonitor : Component
     public void Open()
     {
         circuit.ShowCCTVView(0);
-        panel.visible = true;
+        panel.visible = IsOpen;
     }
 
     public void Close()
     {
         circuit.CloseCCTVView();
         panel.visible = false;
+        closed?.Invoke();
     }
 
     void Shown(int cameraId)

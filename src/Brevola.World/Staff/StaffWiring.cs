@@ -69,8 +69,9 @@ public static class StaffWiring
         }
         registry.businessEmplyeDept = StaffTreeContent.Build(rows, (b, d, i) => places.GetValueOrDefault((b, d, i)), row =>
         {
-            if (groups.FirstOrDefault(g => g.Category == row.business) is { } group)
-                return group.Figure(row);
+            // Several groups may share a business (the cinema's foyer and its canteen): the first that hires the row's role makes it.
+            if (groups.Any(g => g.Category == row.business))
+                return groups.Where(g => g.Category == row.business).Select(g => g.Figure(row)).FirstOrDefault(f => f is not null);
             var business = businesses.First(b => b.Category == row.business);
             var role = StaffRoles.Of(row.deptEmployeeType);
             var name = role.FigureName(role.At(row.business)!);

@@ -18,7 +18,7 @@ namespace Brevola.Tests.Cinema;
 [Collection("Game")]
 public sealed class CanteenTests : IDisposable
 {
-    sealed class Room : ICanteenWorld
+    internal sealed class Room : ICanteenWorld
     {
         public (bool shown, string text, bool buyable) sign = (true, "", false);
         public readonly Dictionary<int, (bool shown, string text, bool buyable)> counters = [];
@@ -37,7 +37,7 @@ public sealed class CanteenTests : IDisposable
     }
 
     /// <summary>A shelf of the given slots, whose units' models are told when they go.</summary>
-    sealed class Shelf : IGroceryRack
+    internal sealed class Shelf : IGroceryRack
     {
         public RackSlots Slots { get; } = new() { vending = false, placableCategories = [CategoryName.Cinema], placableSubCatIds = [0, 1, 4, 5] };
         public readonly List<object> removed = [];
@@ -116,9 +116,12 @@ public sealed class CanteenTests : IDisposable
         return shelf;
     }
 
-    PopcornMachine Machine(int id, float fill)
+    PopcornMachine Machine(int id, float fill) => Machine(engine.Scene, canteen, id, fill);
+
+    /// <summary>A placed popcorn machine of the given fill, known to the canteen.</summary>
+    internal static PopcornMachine Machine(Scene scene, CanteenManager canteen, int id, float fill)
     {
-        var node = engine.Scene.Add($"Popcorn Machine {id}");
+        var node = scene.Add($"Popcorn Machine {id}");
         var machine = node.Attach(new PopcornMachine
         {
             carry = null!,

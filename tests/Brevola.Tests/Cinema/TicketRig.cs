@@ -90,6 +90,10 @@ sealed class TicketRig
         public void ShowProp(VisitorProp prop, bool shown) { }
         public void Outline(bool on) { }
         public void ShowPatience(bool shown, string text, Node? faces = null) => (patienceShown, patience) = (shown, text);
+        public Game.Checkout.PaymentMethod? offered;
+        public readonly List<bool> voices = [];
+        public void OfferPayment(Game.Checkout.PaymentMethod? method, int counter) => offered = method;
+        public void Voice(bool satisfied) => voices.Add(satisfied);
 
         protected internal override void OnFrame(float seconds)
         {

@@ -16,6 +16,9 @@ public sealed class CounterFake(Func<CheckoutItem, bool>? lays = null) : IChecko
             i.model = lays?.Invoke(i.item) != false ? new object() : null;
     }
 
+    public readonly List<BeltItem> unlaid = [];
+
+    public void Unlay(BeltItem item) => unlaid.Add(item);
     public void ScanOff(BeltItem item, bool byCashier) { }
     public object SpawnNote(int index) => new();
     public void ReturnNote(object model) { }

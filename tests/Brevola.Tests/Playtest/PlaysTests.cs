@@ -40,6 +40,8 @@ public sealed class PlaysTests
     [InlineData("shared.play", "shared", "after-tutorial.json")]
     [InlineData("cafe.play", null, "cafe-start.json")]
     [InlineData("canteen.play", null, "canteen-start.json")]
+    [InlineData("serve.play", null, "serve-start.json")]
+    [InlineData("serve-staff.play", null, "serve-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]

@@ -212,6 +212,7 @@ sealed class StaffRig
         public void OnStockerOccupyObject() => claimed = true;
         public void OnStockerFreeObject() => claimed = false;
         public void OnStartPlacingObject(IStockerRackOccupyHandler rack) => placingOn = rack;
+        public bool IsUnloading { get; set; } = true;
         public bool CanStockerOccupyObject() => !claimed;
         public int GetObjectsCount() => units;
         public CategoryName GetObjectCategory() => CategoryName.GroceryStore;

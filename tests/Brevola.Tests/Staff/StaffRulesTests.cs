@@ -185,6 +185,49 @@ public sealed class StaffRulesTests
     }
 
     [Fact]
+    public void ARackFilledBeforeTheCrateIsEmptyFreesBothAndTheRestockerGoesBack()
+    {
+        var rig = new StaffRig();
+        rig.Start();
+        var crate = new StaffRig.Crate(rig.scene.Add("crate", new Vector3(3, 0, 1)), 6);
+        var rack = new StaffRig.Rack(rig.scene.Add("rack", new Vector3(4, 0, -1)), 8);
+        rig.store.storeDeliveredItems.Add(crate);
+        rig.store.rackList.Add(rack);
+        var restocker = rig.Hire<StoreRestocker>(1);
+        Assert.True(rig.RunUntil(() => crate.placingOn is not null, 15));
+        rig.Run(1);
+        Assert.Equal(StoreRestocker.RestockerState.PlacingItems, restocker.reStockerState);
+
+        // The rack is full with two units still in the crate: the crate stops and is left for another rack.
+        crate.IsUnloading = false;
+        rig.Run(0.2f);
+        Assert.False(crate.claimed);
+        Assert.False(rack.claimed);
+        Assert.Equal(StoreRestocker.RestockerState.Waiting, restocker.reStockerState);
+        Assert.True(rig.RunUntil(() => restocker.employeestate == Employeestate.Waiting, 10));
+    }
+
+    [Fact]
+    public void AShopperGivingUpWhileTheCashierScansLeavesTheCashierWaitingAndNobodyPaid()
+    {
+        var rig = new StaffRig();
+        rig.Start();
+        var cashier = rig.Hire<Cashier>(0);
+        Assert.True(rig.RunUntil(() => cashier.employeestate == Employeestate.Waiting, 10));
+        var shopper = new StaffRig.Shopper(new CheckoutItem("Milk", 1.2f), new("Cola", 2.9f), new("Bread", 2.6f));
+        rig.counter.AcceptWishList(shopper);
+        Assert.True(rig.RunUntil(() => rig.counter.customerItemsList.Any(i => i.scanned), 10));
+
+        rig.counter.OnCompleteWaitTime();
+        Assert.True(rig.counter.IsFree);
+        Assert.Empty(rig.counter.customerItemsList);
+        Assert.True(rig.RunUntil(() => cashier.employeestate == Employeestate.Waiting, 10));
+        rig.Run(5);
+        Assert.Null(shopper.paid);
+        Assert.Equal(0, rig.owner.served);
+    }
+
+    [Fact]
     public void ARestockerCarriesAClaimedCrateToItsRackAndFiredDropsIt()
     {
         var rig = new StaffRig();

@@ -62,6 +62,20 @@ public sealed partial class CanteenManager
     /// <summary>Some popcorn machine holds popcorn.</summary>
     public bool CheckAnyPopcornMachineIsAvailable() => vendingMachines.Exists(m => IsPopcornMachine(m) && m.itemId == CanteenCatalogue.PopcornMachine && m.CheckMachineIsEmptyOrNot());
 
+    /// <summary>
+    /// A popcorn vendor's search: once the cinema's lesson is done, the first popcorn machine no vendor holds that is
+    /// empty while a pack of corn stands on the shelves; it is marked as the vendor's. None otherwise.
+    /// </summary>
+    public PopcornMachine? CanEmployeeOccupyPopCornOn()
+    {
+        if (CinemaManager.instance is { } cinema && !cinema.IsCinemaTutorialComplete())
+            return null;
+        var machine = vendingMachines.OfType<PopcornMachine>().FirstOrDefault(m => m.Alive && m.CanEmployeeInteractWithPopCornMachine());
+        if (machine is not null)
+            machine.isEmployeeUse = true;
+        return machine;
+    }
+
     /// <summary>A vendor's job: the first empty popcorn machine is refilled.</summary>
     public void OnEmployeeInteractPopCornMachine() =>
         vendingMachines.Find(m => IsPopcornMachine(m) && m.itemId == CanteenCatalogue.PopcornMachine && !m.CheckMachineIsEmptyOrNot())?.InteractBtnClick();

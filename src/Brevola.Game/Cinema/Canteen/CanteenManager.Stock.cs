@@ -11,7 +11,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// standing on them in the record, the part of it not yet promised to a visitor, the orders drawn from it and the
 /// units sold off it. Its crates are the shared crates, at the grocery's pace.
 /// </summary>
-public sealed partial class CanteenManager : IStockOwner
+public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestockingStore
 {
     /// <summary>The catalogue's entry of a triple.</summary>
     public required Func<CategoryName, int, int, ItemData?> catalogue;
@@ -114,6 +114,19 @@ public sealed partial class CanteenManager : IStockOwner
     }
 
     public void RemoveStoreDeliveredItem(Game.Staff.IStockerOccupyHandler crate) => SpecialtyShopManager.Of(CategoryName.ToyShop)?.RemoveStoreDeliveredItem(crate);
+
+    // ---- as the canteen's restockers see it ----
+
+    /// <summary>Crates opened by restockers wait in the toy shop's list; without a toy shop, in the canteen's own.</summary>
+    readonly List<Game.Staff.IStockerOccupyHandler> deliveredHere = [];
+
+    CategoryName Game.Staff.IRestockingStore.business => CategoryName.Cinema;
+
+    List<Game.Staff.IStockerOccupyHandler> Game.Staff.IRestockingStore.storeDeliveredItems => SpecialtyShopManager.Of(CategoryName.ToyShop)?.storeDeliveredItems ?? deliveredHere;
+
+    IEnumerable<Game.Staff.IStockerOccupyHandler> Game.Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
+
+    IEnumerable<Game.Staff.IStockerRackOccupyHandler> Game.Staff.IRestockingStore.racks => canteenRacks.OfType<Game.Staff.IStockerRackOccupyHandler>();
 
     // ---- orders and sales ----
 

@@ -50,6 +50,9 @@ public sealed class CanteenPosCounter
 
     /// <summary>Where the player stands to serve, and the desk the goods are laid on.</summary>
     public required Node servePoint;
+
+    /// <summary>The counter's checkout, the shared one; none until the room has built it.</summary>
+    public Func<Checkout.CashCounterManager?> checkout = () => null;
 }
 
 /// <summary>What the canteen's designer sets.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevola.Game.Checkout;
+using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
@@ -7,11 +9,13 @@ using Brevola.Platform.Scene;
 namespace Brevola.Game.Cinema.Visitors;
 
 /// <summary>
-/// One cinema visitor: straight to a ticket counter; at the front it picks a session and a free seat and waits, its
-/// patience over its head, to be sold the ticket; then it walks to the very seat sold, sits and watches, and leaves
-/// when the show ends. Struck while it misbehaves, it flees at the first blow and falls at the second.
+/// One cinema visitor: to the canteen first or straight to a ticket counter. At the canteen it queues, lays its order
+/// at the counter and pays, or gives up after its patience and puts its order back; then to a ticket counter, where at
+/// the front it picks a session and a free seat and waits, its patience over its head, to be sold the ticket; then it
+/// walks to the very seat sold, sits and watches, and leaves when the show ends. Struck while it misbehaves, it flees
+/// at the first blow and falls at the second.
 /// </summary>
-public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatHolder
+public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatHolder
 {
     public const float CounterPatience = 60, CanteenPatience = 120;
     public const float SeatReach = 0.3f, QueueReach = 0.5f, ExitReach = 1.5f;
@@ -64,7 +68,13 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
         isTutoritalCustomer = isTutorialCustomer;
         counterWaitTime = CounterPatience;
         canteenWaitTime = CanteenPatience;
-        if (counters is not { } registry || ticketCounter.counter < 0)
+        if (ticketCounter.counter < 0)
+        {
+            if (canteenCounter.counter >= 0 && manager.canteen is { } canteen)
+                GoToCanteen(canteen, canteenCounter);
+            return;
+        }
+        if (counters is not { } registry)
             return;
         currentQueueIndex = ticketCounter.counter;
         queueIndex = ticketCounter.slot;
@@ -102,6 +112,12 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
             case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:
                 ReachedQueue(target);
                 break;
+            case CinemaCustomerStatus.MovingToCanteenCounter when distance <= QueueReach:
+                ReachedCanteenQueue(target);
+                break;
+            case CinemaCustomerStatus.AtCanteenCounter:
+                CountCanteenPatience(seconds);
+                break;
             case CinemaCustomerStatus.Leaving when distance <= ExitReach:
                 manager.RemoveCustomer(this);
                 break;
@@ -128,13 +144,19 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
         WalkTo(target, 1);
     }
 
-    void ReachedQueue(Node target)
+    /// <summary>Arrived at a queue slot: it stands there on the slot's pose.</summary>
+    void StandAt(Node target)
     {
         body.walking = false;
         body.SetInt("move", 0);
-        customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
         Node.Position = target.Position;
         Node.Rotation = target.Rotation;
+    }
+
+    void ReachedQueue(Node target)
+    {
+        StandAt(target);
+        customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
         if (!customerReachedToQueue)
         {
             customerReachedToQueue = true;
@@ -300,7 +322,7 @@ public sealed class CinemaCustomer : Customer, InteractableObjects, ICinemaSeatH
         body.Outline(true);
     }
 
-    public void OnInteract() { }
+    public void OnInteract() => StrikeByPlayer();
 
     public void TurnOffOutline() => body.Outline(false);
 }

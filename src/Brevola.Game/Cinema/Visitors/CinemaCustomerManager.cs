@@ -1,3 +1,4 @@
+using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Player;
 using Brevola.Platform.Scene;
@@ -11,8 +12,9 @@ public sealed class CustomersSaveAbleData
 }
 
 /// <summary>
-/// The cinema's visitors: while the cinema is open, one attempt every 3 s sends a visitor to a ticket counter (a hall's
-/// for the halls' sessions, an open-air one for the open-air screen's); it keeps the active ones and answers for them,
+/// The cinema's visitors: while the cinema is open and a session exists, one attempt every 3 s sends a visitor to the
+/// bought canteen first (four times in ten, with an order its stock can give) or to a ticket counter (a hall's for the
+/// halls' sessions, an open-air one for the open-air screen's), and to the canteen when no ticket slot is free; it keeps the active ones and answers for them,
 /// swaps their clips (walking, idle, cheering, the problem acts), and in the cinema's lesson lets one at a time come.
 /// </summary>
 public sealed class CinemaCustomerManager : Component, ICinemaVisitors
@@ -30,6 +32,10 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
     public required IHandsScreen hands;
     public CinemaCounterManager? counters;
     public TicketsManager? tickets;
+    public CanteenManager? canteen;
+
+    /// <summary>The share of attempts that try the canteen first.</summary>
+    public const double CanteenShare = 0.4;
 
     /// <summary>The visitor templates, used in turn: each builds one under the parent.</summary>
     public required List<Func<Node, CinemaCustomer>> availableCustomers;
@@ -104,6 +110,10 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
                 SpawnCinemaCustomer(slot, (-1, -1), -1, true);
             return;
         }
+        // Only a bought canteen takes part, so a cinema without one draws nothing for it.
+        var canteenOpen = canteen?.isCanteenUnlocked() == true;
+        if (canteenOpen && Engine.Chance.Roll(CanteenShare) && SendToCanteen())
+            return;
         var hall = hub.sessions.isAnyIndoorSessionAvailable()
             ? counters.isCinemaCountersHaveSpace((int)TicketCounterState.hallTicketCounter, deduct, true)
             : (-1, -1);
@@ -119,9 +129,31 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
             SpawnCinemaCustomer(hall, (-1, -1), -1, false);
         else if (openAir.Item1 >= 0)
             SpawnCinemaCustomer(openAir, (-1, -1), -1, false);
+        else if (canteenOpen)
+            SendToCanteen();
     }
 
-    public CinemaCustomer? SpawnCinemaCustomer((int counter, int slot) availableCounter, (int counter, int slot) availableCanteenCounter, int machineIndex, bool isTutorialCustomer)
+    /// <summary>A free canteen slot and an order its stock can give: a visitor sent there. False when either is missing.</summary>
+    bool SendToCanteen()
+    {
+        if (canteen is not { } at)
+            return false;
+        var slot = at.GetEmptyQueuePoint();
+        if (slot.counter < 0)
+            return false;
+        var (items, machine) = at.CreateCustomersWishList();
+        if (items is null)
+            return false;
+        if (SpawnCinemaCustomer((-1, -1), slot, machine, false, items) is null)
+        {
+            at.ReturnWishList(items, machine);
+            return false;
+        }
+        customerAtCanteen++;
+        return true;
+    }
+
+    public CinemaCustomer? SpawnCinemaCustomer((int counter, int slot) availableCounter, (int counter, int slot) availableCanteenCounter, int machineIndex, bool isTutorialCustomer, List<CanteenItems>? wishList = null)
     {
         if (availableCustomers.Count == 0 || customerSpawnPoints.Length == 0)
             return null;
@@ -132,6 +164,7 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
         var at = customerSpawnPoints[spawnPointIndex];
         var customer = availableCustomers[spawnedCustomerIndex](spawnedCustomerParent);
         customer.Node.Position = at.Position;
+        customer._customerwishlist = wishList ?? [];
         customer.InitilizeCustomer(availableCounter, availableCanteenCounter, machineIndex, isTutorialCustomer);
         activeCustomers.Add(customer);
         spawnedCustomerIndex = (spawnedCustomerIndex + 1) % availableCustomers.Count;
@@ -221,13 +254,21 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 
     public void MakeCustomerSmoke(CinemaCustomer customer) => Act(customer, _smoking, VisitorProp.Cigarette, () => customer.isSmoker = true);
 
-    public void MakeCustomerPlayGuitar(CinemaCustomer customer) => Act(customer, _playGuittar, VisitorProp.Guitar, () => customer.isGuitarist = true);
+    public void MakeCustomerPlayGuitar(CinemaCustomer customer) => Act(customer, _playGuittar, VisitorProp.Guitar, () =>
+    {
+        customer.isGuitarist = true;
+        customer.PlayGuitar(true);
+    });
 
     public void MakeCustomerHideCamera(CinemaCustomer customer) => Calm(customer, VisitorProp.HandheldCamera, () => customer.isThief = false);
 
     public void MakeCustomerHideSmoke(CinemaCustomer customer) => Calm(customer, VisitorProp.Cigarette, () => customer.isSmoker = false);
 
-    public void MakeCustomerHideGuitar(CinemaCustomer customer) => Calm(customer, VisitorProp.Guitar, () => customer.isGuitarist = false);
+    public void MakeCustomerHideGuitar(CinemaCustomer customer) => Calm(customer, VisitorProp.Guitar, () =>
+    {
+        customer.isGuitarist = false;
+        customer.PlayGuitar(false);
+    });
 
     static void Act(CinemaCustomer customer, string clip, VisitorProp prop, Action kind)
     {

@@ -32,6 +32,9 @@ public class Customer : Component
     /// <summary>The seat it asks for, "A1" to "D4".</summary>
     public string? _seatId;
 
+    /// <summary>The canteen units it ordered and has been promised; empty once paid or given back.</summary>
+    public List<Canteen.CanteenItems> _customerwishlist = [];
+
     /// <summary>The canteen machine that holds a popcorn portion for it; -1 none.</summary>
     public int finalProductMachineIndex = -1;
 

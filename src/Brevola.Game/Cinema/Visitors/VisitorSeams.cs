@@ -32,6 +32,9 @@ public enum VisitorProp
     Phone,
     Cigarette,
     Guitar,
+
+    /// <summary>The notes rising from a played guitar.</summary>
+    GuitarMusic,
     HandheldCamera,
     ShoppingBag,
     Card,
@@ -68,4 +71,10 @@ public interface ICinemaVisitorBody
 
     /// <summary>Women and men have their own voices.</summary>
     bool female { get; }
+
+    /// <summary>Holds out the card or the cash to canteen counter <paramref name="counter"/>, where a tap in its view takes it; none puts it away.</summary>
+    void OfferPayment(Checkout.PaymentMethod? method, int counter);
+
+    /// <summary>Pleased or put out, in its own voice.</summary>
+    void Voice(bool satisfied);
 }

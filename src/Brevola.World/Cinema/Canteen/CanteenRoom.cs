@@ -4,6 +4,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Checkout;
 using Brevola.World.Interface;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
@@ -13,8 +14,9 @@ namespace Brevola.World.Cinema.Canteen;
 
 /// <summary>
 /// The canteen's room, laid out from its front: two counters across the room, the first with the long desk the
-/// popcorn machines stand on (a marker shows where), the second behind its lock until bought; each counter's till,
-/// the queue that forms before it and the spot the server stands at; behind them the wall the shelves go against,
+/// popcorn machines stand on (a marker shows where), the second behind its lock until bought; each counter's
+/// checkout (the shops' counter with its belt, till, card machine and cash drawer) at the desk's right end as the
+/// server sees it, the queue that forms before it and the spot the server stands at; behind them the wall the shelves go against,
 /// under a menu board of snacks, drinks and popcorn. Places are given in the front's frame: across the front, up,
 /// and negative into the unit.
 /// </summary>
@@ -37,6 +39,9 @@ public static class CanteenRoom
 
     public static int CounterCount => counters.Length;
 
+    /// <summary>Where the first machine goes on the desk, in the room's frame.</summary>
+    public static Vector3 MachineSpot => new(counters[0].across - counters[0].width / 2 + 1.1f, 0, CounterLine);
+
     static float Middle(UnitPlan plan)
     {
         var (start, end) = Edge.Front(plan).Span;
@@ -52,41 +57,47 @@ public static class CanteenRoom
     static Quaternion Readable(UnitPlan plan) => Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>What the room gives its hub and wiring.</summary>
-    public sealed record Built(Node room, List<CanteenPosCounter> counters, Node machinePlace, List<Node> counterLocks);
+    public sealed record Built(Node room, List<CanteenPosCounter> counters, Node machinePlace, List<Node> counterLocks, List<CounterParts> tills);
 
     public static Built Build(Node unit, UnitPlan plan)
     {
         var room = unit.AddChild("Canteen Room");
         var list = new List<CanteenPosCounter>();
         var locks = new List<Node>();
+        var tills = new List<CounterParts>();
         Node? marker = null;
         for (var c = 0; c < counters.Length; c++)
         {
             var (across, width) = counters[c];
-            var desk = Piece(room, plan, $"Canteen Counter {c}", Counter(width), new Vector3(across, 0, CounterLine), new Vector3(width, 1.02f, 0.8f));
+            // The desk takes the left of the counter's width, the checkout its right end.
+            var deskWidth = width - 2 * CounterModel.HalfLength;
+            var deskAcross = across - CounterModel.HalfLength;
+            var tillAcross = across + width / 2 - CounterModel.HalfLength;
+            Piece(room, plan, $"Canteen Counter {c}", Counter(deskWidth), new Vector3(deskAcross, 0, CounterLine), new Vector3(deskWidth, 1.02f, 0.8f));
             // The desk's top, the only surface a product machine is placed on.
-            var top = room.AddChild($"Canteen Desk {c}", At(plan, new Vector3(across, 1.02f, CounterLine)));
+            var top = room.AddChild($"Canteen Desk {c}", At(plan, new Vector3(deskAcross, 1.02f, CounterLine)));
             top.Rotation = Facing(plan);
             top.Layer = Layers.Static;
             top.Tag = CanteenTemplates.DeskTag;
-            top.Attach(new BoxCollider { size = new Vector3(width + 0.1f, 0.04f, 0.9f) });
+            top.Attach(new BoxCollider { size = new Vector3(deskWidth + 0.1f, 0.04f, 0.9f) });
             if (c == 0)
                 marker = MachinePlace(room, plan, new Vector3(across - width / 2 + 1.1f, 1.045f, CounterLine));
-            var queue = new List<CanteenQueuePoint>();
-            for (var i = 0; i < QueueLength; i++)
-                queue.Add(new CanteenQueuePoint { queuePoint = Point(room, plan, $"Canteen Queue {c} {i}", new Vector3(across + 0.6f, 0, CounterLine + 1.0f + i * 0.9f), toward: true) });
+            // The checkout faces the front: its server's side is into the unit, its queue towards the door.
+            var till = CounterModel.Build(room, $"Canteen Checkout {c}", At(plan, new Vector3(tillAcross, 0, CounterLine)), Red, QueueLength);
+            till.root.Rotation = Facing(plan);
+            tills.Add(till);
             list.Add(new CanteenPosCounter
             {
                 Cost = c == 0 ? 0 : 800,
                 requiredLevelToUnlock = c == 0 ? 0 : 5,
-                CounterQueue = queue,
-                servePoint = Point(room, plan, $"Canteen Server {c}", new Vector3(across + 0.6f, 0, CounterLine - 0.9f), toward: false),
+                CounterQueue = [.. till.queueSlots.Select(slot => new CanteenQueuePoint { queuePoint = slot })],
+                servePoint = Point(room, plan, $"Canteen Server {c}", new Vector3(tillAcross - 0.25f, 0, CounterLine - 0.9f), toward: false),
             });
-            Label(room, plan, c == 0 ? "Snacks & Popcorn" : "Express", new Vector3(across, 0.7f, CounterLine + 0.42f), 0.2f);
+            Label(room, plan, c == 0 ? "Snacks & Popcorn" : "Express", new Vector3(c == 0 ? deskAcross : tillAcross, c == 0 ? 0.7f : 0.45f, CounterLine + 0.42f), 0.2f);
             locks.Add(CounterLock(room, plan, c, new Vector3(across, 0, CounterLine + 0.75f), width));
         }
         MenuBoard(room, plan, new Vector3(-3.2f, 2.6f, -9.55f));
-        return new Built(room, list, marker!, locks);
+        return new Built(room, list, marker!, locks, tills);
     }
 
     static Node Piece(Node room, UnitPlan plan, string name, MeshBuilder model, Vector3 at, Vector3 solid)
@@ -100,28 +111,24 @@ public static class CanteenRoom
     }
 
     /// <summary>A spot on the floor facing the front (a visitor in the queue looks at the counter) or away from it (the server).</summary>
-    static Node Point(Node room, UnitPlan plan, string name, Vector3 at, bool toward)
+    public static Node Point(Node room, UnitPlan plan, string name, Vector3 at, bool toward)
     {
         var node = room.AddChild(name, At(plan, at));
         node.Rotation = toward ? Readable(plan) : Facing(plan);
         return node;
     }
 
-    /// <summary>A red-fronted counter with a cream top and a till at its right end, its left end clear for the machines.</summary>
+    /// <summary>A red-fronted desk with a cream top, clear for the machines.</summary>
     static MeshBuilder Counter(float width)
     {
         var m = new MeshBuilder();
         m.Add(ModelBox.Of(new Vector3(width, 0.96f, 0.74f), 0.03f, cell: 0.5f), new Vector3(0, 0.48f, 0), Red);
         m.Add(ModelBox.Of(new Vector3(width + 0.1f, 0.06f, 0.86f), 0.02f), new Vector3(0, 0.99f, 0), Cream);
         // Gold stripes down the front, a kick plate below.
-        var stripes = (int)(width / 0.8f);
+        var stripes = Math.Max(1, (int)(width / 0.8f));
         for (var i = 0; i <= stripes; i++)
             m.Add(ModelBox.Of(new Vector3(0.05f, 0.72f, 0.02f), 0.01f), new Vector3(-width / 2 + 0.2f + i * (width - 0.4f) / stripes, 0.52f, 0.38f), Gold);
         m.Add(ModelBox.Of(new Vector3(width, 0.1f, 0.02f), 0.01f), new Vector3(0, 0.05f, 0.38f), Ink);
-        // The till at the right end, turned to the server.
-        var till = width / 2 - 0.6f;
-        m.Add(ModelBox.Of(new Vector3(0.42f, 0.12f, 0.34f), 0.02f), new Vector3(till, 1.08f, -0.08f), Ink);
-        m.Add(ModelBox.Of(new Vector3(0.36f, 0.26f, 0.04f), 0.01f), Matrix4x4.CreateRotationX(0.4f) * Matrix4x4.CreateTranslation(till, 1.3f, -0.14f), Color.Hex("#2B3442"));
         return m;
     }
 

@@ -22,6 +22,9 @@ public static class CanteenTemplates
 {
     public const string PopcornMachine = "Popcorn Machine";
 
+    /// <summary>The portion a machine hands a visitor, as the bill and the order screen name it.</summary>
+    public const string Portion = "Popcorn";
+
     /// <summary>The desk's top, the one surface a machine's preview stands on.</summary>
     public const string DeskTag = "CanteenDesk";
 
@@ -76,7 +79,7 @@ public static class CanteenTemplates
             initialFillPopcornObjPoint = EmptyAt,
             endFillPopcornObjPoint = FullAt,
             warningParticleEffect = warning,
-            finalProductName = "Popcorn",
+            finalProductName = Portion,
             finalProductPrice = 8,
             finalProductSprite = entry.itemSprite,
             popcornMaking = on =>
@@ -141,6 +144,31 @@ public static class CanteenTemplates
                 var r = 0.03f + (i * 7 + j * 3) % 5 * 0.004f;
                 m.Add(Lathe.Of([new(0, 0), new(r, 0.01f), new(r * 1.05f, r), new(r * 0.6f, r * 1.6f), new(0, r * 1.8f)], 8), new Vector3(x, 0.16f, z), i % 3 == 0 && j % 2 == 1 ? Gold : Cream);
             }
+        }
+        return m;
+    }
+
+    /// <summary>A portion as it is handed over: a red and white striped tub heaped with popcorn.</summary>
+    public static MeshBuilder Tub()
+    {
+        var m = new MeshBuilder();
+        const float low = 0.05f, high = 0.075f, height = 0.16f;
+        const int stripes = 8;
+        for (var i = 0; i < stripes; i++)
+        {
+            var turn = Matrix4x4.CreateRotationY(i * MathF.Tau / stripes);
+            var side = ModelBox.Of(new Vector3(2 * MathF.PI * (low + high) / 2 / stripes + 0.004f, height, 0.006f));
+            var lean = Matrix4x4.CreateRotationX(-MathF.Atan2(high - low, height));
+            m.Add(side, lean * Matrix4x4.CreateTranslation(0, height / 2, -(low + high) / 2) * turn, i % 2 == 0 ? Red : Color.White);
+        }
+        m.Add(Lathe.Of([new(0, 0), new(low, 0), new(low, 0.01f), new(0, 0.01f)], 16), Vector3.Zero, Red);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = i * 2.4f;
+            var r = i == 0 ? 0 : 0.03f + i % 3 * 0.012f;
+            var k = 0.022f + i % 2 * 0.006f;
+            m.Add(Lathe.Of([new(0, 0), new(k, k * 0.3f), new(k * 1.05f, k), new(k * 0.6f, k * 1.6f), new(0, k * 1.8f)], 8),
+                new Vector3(MathF.Cos(a) * r, height - 0.02f + (i == 0 ? 0.02f : 0), MathF.Sin(a) * r), i % 3 == 1 ? Gold : Cream);
         }
         return m;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Checkout;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cleaning;
@@ -9,6 +10,7 @@ using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
+using Brevola.World.Checkout;
 using Brevola.World.Computers;
 using Brevola.World.Core;
 using Brevola.World.Interface;
@@ -16,6 +18,7 @@ using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Shops;
 using Brevola.World.Stores;
+using MeshBuilder = Brevola.Platform.Graphics.Modelling.MeshBuilder;
 
 namespace Brevola.World.Cinema.Canteen;
 
@@ -26,7 +29,7 @@ namespace Brevola.World.Cinema.Canteen;
 /// </summary>
 public static class CanteenWiring
 {
-    public static CanteenManager? Fit(Scene scene, GameController game)
+    public static CanteenManager? Fit(Scene scene, GameController game, Node rig)
     {
         if (MallPlan.Units.FirstOrDefault(u => u.Place == ObjectRelavance.CinemaCanteen) is not { } plan || scene.Find(plan.Name) is not { } unit
             || scene.First<ToolsManager>() is not { } tools || scene.First<Game.Carry.BoxManager>() is not { } boxes)
@@ -53,6 +56,7 @@ public static class CanteenWiring
             heldThing = () => tools.hands.held.currentPicketItem?.Get<Game.Carry.ItemPickandPlace>(),
         });
         panel.next.clicked = hub.ShowNextPopcornInstruction;
+        Checkouts(scene, ui, hub, built, rig, tools);
         var refill = ui.fpsModePanel.Add(Widgets.Button("Refill Popcorn", ButtonKind.Hud, Key.R, Icon.Bolt, hub.OnClickMachineInteractBtn, height: 40)
             .Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 146)));
         refill.visible = false;
@@ -60,6 +64,11 @@ public static class CanteenWiring
         hub.showMachineButton = shown => refill.visible = shown;
         if (scene.First<CinemaManager>() is { } cinema)
             cinema.canteen = hub;
+        if (scene.First<Game.Cinema.Visitors.CinemaCustomerManager>() is { } visitors)
+        {
+            visitors.canteen = hub;
+            hub.anyCustomerAtCanteenCounter = visitors.AnyCustomerWaitingAtCanteenCounter;
+        }
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
             area.premises = new CanteenPremises(area.premises, hub);
@@ -67,6 +76,39 @@ public static class CanteenWiring
             levels.LevelReached += _ => hub.RefreshLocks();
         return hub;
     }
+
+    /// <summary>
+    /// Each counter's checkout: the shared counter with the canteen's differences, its terminal the serve point, one HUD
+    /// for both; a popcorn portion lies on the belt as a striped tub.
+    /// </summary>
+    static void Checkouts(Scene scene, UIController ui, CanteenManager hub, CanteenRoom.Built built, Node rig, ToolsManager tools)
+    {
+        var panel = scene.Add("Canteen Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);
+        panel.seated = () => hub.Checkout(hub.playerAtCanteenCounterId);
+        hub.putToolsAway = tools.DeactivateAllTools;
+        var held = rig.Find("Head")?.Get<PlayerInteraction>()?.held;
+        var layout = CheckoutLayout.Grocery with { shape = item => BeltShape(hub, item) };
+        for (var c = 0; c < built.tills.Count; c++)
+        {
+            var parts = built.tills[c];
+            var station = parts.root.Attach(new CounterStation { parts = parts, style = CheckoutStyle.Canteen, layout = layout, owner = hub, panel = panel, counterId = c, playerEye = () => rig.Find("Head") });
+            parts.terminal.Attach(new CounterTerminal
+            {
+                station = station,
+                handsFull = () => held?.currentPicketItem is not null,
+                onTrolley = () => held?.isMountedOnTrolley == true,
+            });
+            hub.canteenPosCounters[c].checkout = () => station.counter;
+        }
+    }
+
+    /// <summary>A unit on the belt looks as it does on the shelf; the popcorn portion is a tub.</summary>
+    static MeshBuilder BeltShape(CanteenManager hub, CheckoutItem item) =>
+        item.catId == 0 && item.name == CanteenTemplates.Portion
+            ? CanteenTemplates.Tub()
+            : hub.catalogue((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
+                ? ProductModels.Shape(entry.itemSprite)
+                : CounterLooks.Product(item.name);
 
     /// <summary>The tap zone before a counter's barrier: a click buys the counter.</summary>
     static Node CounterZone(Node counterLock, UnitPlan plan, int counter, IHandsScreen screen)

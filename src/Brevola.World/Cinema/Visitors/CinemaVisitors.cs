@@ -1,19 +1,23 @@
 using System.Numerics;
+using Brevola.Game.Checkout;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Player;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Checkout;
 using Brevola.World.People;
 using Brevola.World.Shoppers;
+using Brevola.World.Sounds;
 
 namespace Brevola.World.Cinema.Visitors;
 
 /// <summary>
 /// The cinema's visitors as figures: men and women in turn, each walking on the floor's grid with the visitor's
-/// controller, its props in the hand (phone, cigarette, guitar, camera, the canteen's bag, card and cash), and its
-/// patience timer over the head.
+/// controller, its props in the hand (phone, cigarette, guitar, camera, the canteen's bag, card and cash), the card or
+/// notes it holds out to a canteen counter as the shops' shoppers do, its voice, and its patience timer over the head.
 /// </summary>
 public static class CinemaVisitors
 {
@@ -41,27 +45,57 @@ public static class CinemaVisitors
         var props = new Dictionary<VisitorProp, Node>
         {
             [VisitorProp.Phone] = figure.handRight.Add(Props.PhoneIn()),
-            [VisitorProp.Cigarette] = figure.handRight.Add(Props.CigaretteIn()),
-            [VisitorProp.Guitar] = figure.handLeft.Add(Props.GuitarOn()),
+            [VisitorProp.Cigarette] = Smoking(figure.handRight.Add(Props.CigaretteIn())),
+            [VisitorProp.Guitar] = figure.carry.Add(Props.GuitarOn()),
             [VisitorProp.HandheldCamera] = figure.handRight.Add(Props.CameraIn()),
             [VisitorProp.ShoppingBag] = figure.handLeft.Add(Props.BagOf(Color.Hex("#B3263A"))),
             [VisitorProp.Card] = figure.handRight.Add(Props.CardIn()),
             [VisitorProp.Cash] = figure.handRight.Add(Props.MoneyBagIn()),
             [VisitorProp.Head] = heads,
         };
+        props[VisitorProp.GuitarMusic] = Notes(props[VisitorProp.Guitar]);
         foreach (var (kind, prop) in props)
             if (kind != VisitorProp.Head)
                 prop.SetActive(false);
-        var body = node.Attach(new VisitorLook { agent = agent, figure = figure, props = props, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
+        var body = node.Attach(new VisitorLook { manager = manager, agent = agent, figure = figure, props = props, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
         var visitor = node.Attach(new CinemaCustomer { body = body, manager = manager, customerName = Names[n % Names.Length], headparent = heads });
         visitor.patienceCanvas = timer;
         node.SetParent(parent, keepWorldPose: true);
         return visitor;
     }
 
+    /// <summary>The cigarette's tip gives off a thin smoke that rises over the seats.</summary>
+    static Node Smoking(Node cigarette)
+    {
+        var smoke = cigarette.AddChild("Cigarette Smoke", new Vector3(0, 0, -0.05f)).Attach(Effects.Effect.Smoke());
+        smoke.rate = 7;
+        smoke.radius = 0.01f;
+        smoke.size = 0.04f;
+        smoke.endSize = 0.6f;
+        smoke.speed = 0.3f;
+        return cigarette;
+    }
+
+    /// <summary>Notes rising from the guitar while it is played.</summary>
+    static Node Notes(Node guitar)
+    {
+        var notes = guitar.AddChild("Guitar Music", new Vector3(0, 0.25f, 0));
+        var stars = notes.Attach(Effects.Effect.Stars());
+        stars.rate = 4;
+        stars.speed = 0.45f;
+        stars.spread = 30;
+        stars.gravity = -0.35f;
+        stars.drag = 0.4f;
+        stars.lifetime = 1.8f;
+        stars.size = 0.08f;
+        stars.endSize = 0.14f;
+        return notes;
+    }
+
     /// <summary>What a visitor's road asks of its figure.</summary>
     sealed class VisitorLook : Component, ICinemaVisitorBody
     {
+        public required CinemaCustomerManager manager;
         public required NavAgent agent;
         public required Figure figure;
         public required Dictionary<VisitorProp, Node> props;
@@ -71,6 +105,7 @@ public static class CinemaVisitors
         public bool female { get; init; }
 
         bool isWalking;
+        Node? offer;
 
         public bool walking
         {
@@ -108,6 +143,26 @@ public static class CinemaVisitors
         }
 
         public void Outline(bool on) => Game.Player.Outline.Set(Node, on);
+
+        /// <summary>The card or the notes in the hand, held out to the counter whose view taps them; put away when none.</summary>
+        public void OfferPayment(PaymentMethod? method, int counter)
+        {
+            if (method is not { } pays)
+            {
+                figure.Withdraw();
+                offer?.Destroy();
+                offer = null;
+                return;
+            }
+            if (offer is { Alive: true } || manager.canteen?.Checkout(counter)?.view is not CounterStation station)
+                return;
+            offer = CheckoutShopper.BuildOffer(Scene!, pays, station, figure);
+        }
+
+        public void Voice(bool satisfied) =>
+            Engine.System<Mixer>()?.PlayAt(SoundSet.Shared[satisfied ? "cheer" : "boo"], Node.Position + new Vector3(0, 1.6f, 0), 0.5f, female ? 1.25f : 0.85f, range: 12);
+
+        protected override void OnDestroyed() => offer?.Destroy();
 
         public void ShowPatience(bool shown, string text, Node? faces = null)
         {
