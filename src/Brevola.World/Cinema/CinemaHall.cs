@@ -44,9 +44,6 @@ public static class CinemaHall
 
     static float Middle(UnitPlan plan) => Walls.Along(Edge.Front(plan).Outward, Edge.Door(plan));
 
-    /// <summary>Where the far wall's inner face stands, along the hall from its front.</summary>
-    static float FarWall(float depth) => -depth + MallPlan.WallThickness;
-
     public static float Depth(UnitPlan plan) => Edge.Front(plan).Outward is Facing.North or Facing.South ? plan.Depth : plan.Width;
 
     public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
@@ -70,10 +67,10 @@ public static class CinemaHall
         var room = unit.AddChild($"{name} Room");
         var fittings = new MeshBuilder();
 
-        // The screen: a black masking frame on the far wall (whose inner face stands a wall's thickness inside the
-        // unit), its surface a little proud of it.
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, FarWall(depth) + 0.04f), Color.Hex("#0B0B10"));
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, FarWall(depth) + 0.18f), Color.Hex("#8C1F36"));
+        // The screen: a black masking frame on the far wall, its surface a little proud of it.
+        var wall = -depth + MallPlan.WallThickness;
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, wall + 0.04f), Color.Hex("#0B0B10"));
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, wall + 0.18f), Color.Hex("#8C1F36"));
         // Stepped rows: each a carpeted riser, the seats on it with their arms and backs.
         for (var row = 0; row < Rows; row++)
         {
@@ -114,7 +111,7 @@ public static class CinemaHall
         stand.Attach(new BoxCollider { size = new Vector3(0.5f, 1.2f, 0.5f), center = new Vector3(0, 0.6f, 0) });
 
         // The surface the film plays on, facing the seats.
-        var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, FarWall(depth) + 0.1f)));
+        var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, ScreenZ(plan))));
         surface.Rotation = Turn(plan);
         surface.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(ScreenWidth, ScreenHeight, 0.02f), 0).ToMesh("cinema screen"), material = blank });
 
@@ -157,10 +154,13 @@ public static class CinemaHall
 
     const float ProjectorX = 3.6f, ProjectorZ = -1.4f;
 
+    /// <summary>The screen's surface: a little proud of its frame on the far wall's inner face.</summary>
+    static float ScreenZ(UnitPlan plan) => -Depth(plan) + MallPlan.WallThickness + 0.1f;
+
     /// <summary>The light from the lens to the middle of the screen, seen in the hall's haze.</summary>
     static MeshBuilder Beam(UnitPlan plan)
     {
-        var to = new Vector3(-ProjectorX, 2.45f - 1.42f, -Depth(plan) + 0.12f - ProjectorZ + 0.3f);
+        var to = new Vector3(-ProjectorX, 2.45f - 1.42f, ScreenZ(plan) - ProjectorZ + 0.3f);
         var cone = new MeshBuilder();
         cone.Add(Tube.Along([Vector3.Zero, to * 0.33f, to * 0.66f, to], 0.3f, 8), Matrix4x4.Identity, Color.White);
         return cone;

@@ -93,7 +93,7 @@ public static class CinemaWiring
             screens.Add(Screen(hallUnit, hallPlan, i, hub, hands, ui, rung));
         }
         hub.availableScreens = [.. screens];
-        TicketCounters(scene, unit, plan, hub, ui, shown.Screen);
+        var tickets = TicketCounters(scene, unit, plan, hub, ui, shown.Screen);
         CinemaTrouble.Fit(scene, hub, ui, shown.Screen);
 
         var computer = ComputerDesk(foyer, plan, hub, ui);
@@ -106,6 +106,7 @@ public static class CinemaWiring
         movies.enableComputer = panel.EnableCanteenPC;
         hub.closeComputer = () => panel.EnableCanteenPC(false);
         (lessons?.targets as TutorialTargets)?.Add(panel);
+        (lessons?.targets as TutorialTargets)?.Add(tickets);
 
         var premises = new Func<IPremises?, IPremises>(inner => new CinemaPremises(inner, hub));
         foreach (var name in ScreenUnits.Append(plan.Name).Append("Hall Corridor"))
@@ -134,12 +135,12 @@ public static class CinemaWiring
     /// The desk's windows: counters 0 to 2 sell the halls' sessions, the ones from 3 the open-air screen's; visitors
     /// come in and go out by the foyer's doors.
     /// </summary>
-    static void TicketCounters(Scene scene, Node unit, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui, Element screen)
+    static Tickets.TicketPanel TicketCounters(Scene scene, Node unit, UnitPlan plan, CinemaManager hub, Game.Interface.UIController ui, Element screen)
     {
         var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
             i > 2 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
         var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
-        Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door, drawDesks: false);
+        return Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door, drawDesks: false).panel;
     }
 
     /// <summary>One screen: its room, its lock, its projectors and its hub side.</summary>

@@ -144,8 +144,9 @@ public static class TutorialContent
     };
 
     /// <summary>
-    /// The cinema's first show, to its opening: buy the cinema, bin its entrance trash, buy hall 1, buy a movie licence
-    /// at the cinema's computer and give it to hall 1 as a session, then open the cinema from the business panel.
+    /// The cinema's first show: buy the cinema, bin its entrance trash, buy hall 1, buy a movie licence at the cinema's
+    /// computer and give it to hall 1 as a session, open the cinema from the business panel, sell the first visitor its
+    /// ticket at the desk, then start hall 1's projector.
     /// </summary>
     static AreaTutorials Cinema(Targets targets) => new()
     {
@@ -174,6 +175,12 @@ public static class TutorialContent
                 Dynamic("TC_PurchaseSessionBtn", "Session_0", "Pick your movie for Hall 1."),
                 Quest("TC_SessionConfirmBtn", "Click Confirm to show it in Hall 1.")),
             Task("Open_Cinema", Quest("CinemaToggle", "Press Tab, click the Cinema and switch it to Open.")),
+            Task("Cinema_TicketCashCounter",
+                Quest("TCC_MoveToTicketCashCounter", "A visitor is coming: click the first window of the ticket desk to sit at it."),
+                Dynamic("TCC_CustomerMovieBtn", "BookedMovie_0", "Pick the hall the visitor asks for."),
+                Dynamic("TCC_SelectSeat", "Seat_0", "Pick the seat the visitor asks for."),
+                Quest("TCC_AcceptMovie", "Click Confirm to sell the ticket."),
+                Quest("TCC_MoveToProjector", "Go to Hall 1 and click its projector to start the film.")),
         ],
     };
 

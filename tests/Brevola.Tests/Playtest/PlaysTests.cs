@@ -18,6 +18,7 @@ public sealed class PlaysTests
     [InlineData("kitchen.play", "kitchen", "after-tutorial.json")]
     [InlineData("cafe-checkout.play", "cafe-checkout", "after-tutorial.json")]
     [InlineData("tickets.play", "tickets", "after-tutorial.json")]
+    [InlineData("cinema.play", null, "cinema-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]

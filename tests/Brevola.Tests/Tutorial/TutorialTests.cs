@@ -243,4 +243,29 @@ public sealed class TutorialTests
         Assert.Single(host.Engine.Failures);
         Assert.False(tutorial.cutoutResetRoutineActive);
     }
+
+    /// <summary>
+    /// The cinema's lesson holds every step its parts report, in the order a first show is played: bought, binned,
+    /// hall 1 bought, a movie licensed and put on hall 1, opened, a ticket sold seat by seat, and the projector last.
+    /// </summary>
+    [Fact]
+    public void TheCinemasLessonHoldsEachStepOfTheFirstShowInOrder()
+    {
+        var cinema = TutorialContent.Areas(new TutorialContent.Targets(new Node("walk"), new Element())).Single(a => a.areadId == "Cinema");
+
+        Assert.Equal(
+            [
+                "Cinema_Purchase: Cinema_Purchase",
+                "Cinema_TrashPick: Cinema_Trash_S1 Cinema_Trash_S2 Cinema_Trash_S_3",
+                "Cinema_HallPurchase: CC_HallPurchase",
+                "Cinema_TicketCounterPC: TC_MoveToTicketCounter TC_MovieBtn TC_PurchaseMovieBtn TC_SessionBtn TC_PurchaseSessionBtn TC_SessionConfirmBtn",
+                "Open_Cinema: CinemaToggle",
+                "Cinema_TicketCashCounter: TCC_MoveToTicketCashCounter TCC_CustomerMovieBtn TCC_SelectSeat TCC_AcceptMovie TCC_MoveToProjector",
+            ],
+            cinema.tutorialTasks.Select(t => $"{t.taskId}: {string.Join(' ', t.subTasks.Select(s => s.subTaskId))}"));
+        var pointed = cinema.tutorialTasks.SelectMany(t => t.subTasks).Where(s => s.dynamicBtnId.Length > 0).ToDictionary(s => s.subTaskId, s => s.dynamicBtnId);
+        Assert.Equal("BookedMovie_0", pointed["TCC_CustomerMovieBtn"]);
+        Assert.Equal("Seat_0", pointed["TCC_SelectSeat"]);
+        Assert.Equal("Session_0", pointed["TC_PurchaseSessionBtn"]);
+    }
 }

@@ -362,7 +362,6 @@ public sealed class CinemaCounter : Component, InteractableObjects
         manager.playerAtCounterId = counterId;
         tickets.PapulateAvailableMoviesOnUI();
         panel.ShowPage(seats: false);
-        hub.CompleteStepOnce(TicketsManager.Task, "TCC_MoveToTicketCashCounter");
         if (customer is { } visitor)
         {
             panel.bookingLine = visitor._seatId + " " + hub.movies.GetMovieName(visitor.movieCatId, visitor.movieId);
@@ -370,6 +369,8 @@ public sealed class CinemaCounter : Component, InteractableObjects
             if (cashier is null && visitor.servedAtCounter == 0)
                 tickets.AnimateCustomerHallPrefab(visitor.sessionId);
         }
+        // After the hint, so that the lesson's next step finds the session the visitor wants.
+        hub.CompleteStepOnce(TicketsManager.Task, "TCC_MoveToTicketCashCounter");
     }
 
     public void LeaveCounterBtnClicked()

@@ -171,7 +171,6 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
             hub.screen.Instruction(screen?.screenType == ScreenType.OpenAir ? "Wrong Open Air Parking Selected!" : "Wrong Hall Selected!");
             return;
         }
-        hub.CompleteStepOnce(Task, "TCC_CustomerMovieBtn");
         isOnCoolDown = true;
         panel.ShowPage(seats: true);
         selectedSessionId = entry.sessionId;
@@ -185,6 +184,8 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
         panel.HintSeat(-1);
         if (customer._seatIndex >= 0 && IsSeatAvailable(customer._seatId, entry.sessionId))
             panel.HintSeat(customer._seatIndex);
+        // After the seat map, so that the lesson's next step finds the seat the visitor wants.
+        hub.CompleteStepOnce(Task, "TCC_CustomerMovieBtn");
         After(1, () => isOnCoolDown = false);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Cinema.Tickets;
+using Brevola.Game.Tutorial;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Ui;
@@ -12,7 +13,7 @@ namespace Brevola.World.Cinema.Tickets;
 /// hall's seat map (sixteen seats in four rows before the screen, sold ones marked); confirm, decline, back and leave.
 /// The session and seat the visitor wants blink until picked.
 /// </summary>
-public sealed class TicketPanel : ITicketCounterPanel
+public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
 {
     public required TicketCounterButtons buttons;
     public required TicketsManager tickets;
@@ -139,6 +140,14 @@ public sealed class TicketPanel : ITicketCounterPanel
         if (hintSeat >= 0 && looks[hintSeat] == SeatLook.Free)
             seatButtons[hintSeat].look = SeatButton(on ? Hint : FreeSeat);
     }
+
+    /// <summary>The lesson's hand: the session the visitor wants while the list shows, the seat it wants while the map shows.</summary>
+    public Element? CinemaButton(string kind) => kind switch
+    {
+        "BookedMovie" when sessionsPage.visible => sessionButtons.Find(b => b.session == hintSession).button,
+        "Seat" when seatsPage.visible && hintSeat >= 0 => seatButtons[hintSeat],
+        _ => null,
+    };
 
     public string bookingLine { set => wish.value = value.Length > 0 ? "Wants " + value : ""; }
 
