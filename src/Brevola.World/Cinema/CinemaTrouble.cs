@@ -44,6 +44,7 @@ public static class CinemaTrouble
         });
         root.Attach(new VfxManager
         {
+            hub = hub,
             happyvfx = [head => Face(head, "Happy Face", Effect.Happy())],
             sadvfx = [head => Face(head, "Sad Face", Effect.Sad())],
         });
