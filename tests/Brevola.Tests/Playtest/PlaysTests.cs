@@ -42,5 +42,6 @@ public sealed class PlaysTests
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
+    [InlineData("trouble.play", null, "trouble-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }
