@@ -206,4 +206,28 @@ public sealed class TroubleTests
             t.rig.engine.Step(0.05f);
         Assert.True(empty.Done);
     }
+
+    [Fact]
+    public void TheDroppedCameraTurnsUntilThePlayerWalksIntoItAndIsTakenOnce()
+    {
+        var t = new Trouble();
+        var node = t.rig.hub.Node.AddChild("Dropped Camera");
+        var camera = node.Attach(new HandheldCamera { hub = t.rig.hub });
+        t.rig.Run(1, 0.02f);
+        var forward = Vector3.Transform(-Vector3.UnitZ, node.Rotation);
+        Assert.InRange(MathF.Abs(MathF.Atan2(forward.X, -forward.Z) * 180 / MathF.PI), 49, 51);
+
+        var shopper = t.rig.hub.Node.AddChild("Shopper").Attach(new Brevola.Platform.Physics.BoxCollider { size = Vector3.One });
+        camera.OnEnter(shopper);
+        var player = t.rig.hub.Node.AddChild("Player");
+        player.Tag = "Player";
+        var body = player.Attach(new Brevola.Platform.Physics.BoxCollider { size = Vector3.One });
+        var xp = t.rig.player.XP;
+        camera.OnEnter(body);
+        camera.OnEnter(body);
+        Assert.Equal(xp + 4, t.rig.player.XP);
+        Assert.Single(t.rig.said.said, "Piracy prevented! camera collected.");
+        t.rig.Run(0.25f);
+        Assert.False(node.Alive);
+    }
 }
