@@ -50,6 +50,10 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
     public ICinemaSeatMaps? tickets;
     public ICinemaVisitors? visitors;
 
+    /// <summary>Trouble during shows and the audience's faces, once they are in the scene.</summary>
+    public ProblemManager? problems;
+    public VfxManager? faces;
+
     /// <summary>Shows the clothes store's customers served, for the purchase's gate.</summary>
     public Func<int> clothesCustomersServed = () => 0;
 
@@ -391,7 +395,7 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
         string? text = null;
         if (!isFirstScreenUnlocked())
             text = "Unlock Cinema Hall";
-        else if (ProblemManager.instance?.isAnyThiefInScreen() is (true, var hall))
+        else if (problems?.isAnyThiefInScreen() is (true, var hall))
             text = "Problem detected in Hall " + hall + ",use CCTV to check!";
         else if (!movies.isAnyMoviePurchased())
             text = "Purchase Movies From Your Computer!";

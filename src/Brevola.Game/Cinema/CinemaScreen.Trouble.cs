@@ -7,12 +7,12 @@ public sealed partial class CinemaScreen
 {
     /// <summary>The camera lesson is open and a thief is among this screen's trouble-makers.</summary>
     bool HeldForCameraLesson =>
-        ProblemManager.instance is { isPauseTimersForThiefTutorial: true }
+        hub.problems is { isPauseTimersForThiefTutorial: true }
         && problematicPeopleInScreen.Exists(p => p is CinemaCustomer { isThief: true });
 
     void StartReactions()
     {
-        if (VfxManager.instance is { } faces)
+        if (hub.faces is { } faces)
             Run(faces.SpawnMovieReactionVFX(customersList));
     }
 
@@ -40,7 +40,7 @@ public sealed partial class CinemaScreen
                 hub.screen.Instruction("Someone is playing guitar during the movie, check the CCTV!");
             }
         }
-        if (ProblemManager.instance is not { } trouble)
+        if (hub.problems is not { } trouble)
             return;
         trouble.CheckForThiefTutorialPanel();
         trouble.guards?.AssignNearestThiefToGuard();
@@ -63,7 +63,7 @@ public sealed partial class CinemaScreen
             else if (visitor.isGuitarist)
                 acts.MakeCustomerHideGuitar(visitor);
         }
-        ProblemManager.instance?.DeductTotalProblematicCount(problematicPeopleInScreen.Count);
+        hub.problems?.DeductTotalProblematicCount(problematicPeopleInScreen.Count);
         problematicPeopleInScreen.Clear();
     }
 }

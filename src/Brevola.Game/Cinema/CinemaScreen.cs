@@ -193,7 +193,7 @@ public sealed partial class CinemaScreen : Component
                 Log.Warn("Target object or video clip is null!");
         });
         if (hub.IsCinemaTutorialComplete())
-            ProblemManager.instance?.InitilizePrblem(screenNumber, customersList);
+            hub.problems?.InitilizePrblem(screenNumber, customersList);
         cinemaScreenSaveable.screenState = (int)ScreenState.PlayingMovie;
         clockReady = true;
         if (!OpenAir)

@@ -59,7 +59,11 @@ public sealed class ProblemManager : Component
 
     AudioSource? voice;
 
-    protected override void OnCreated() => live = this;
+    protected override void OnCreated()
+    {
+        live = this;
+        hub.problems = this;
+    }
 
     static bool SoundOn => SoundController.instance?.isSoundOn ?? true;
 

@@ -44,6 +44,7 @@ public static class CinemaTrouble
         });
         root.Attach(new VfxManager
         {
+            hub = hub,
             happyvfx = [head => Face(head, "Happy Face", Effect.Happy())],
             sadvfx = [head => Face(head, "Sad Face", Effect.Sad())],
         });
@@ -118,6 +119,10 @@ public static class CinemaTrouble
         Blocker lesson = null!;
         Element recording = null!;
 
+        // Whether the walking HUD was up when the lesson or the viewer opened: one opening while the player sits at a
+        // counter gives the counter's HUD back, and the player its seat, when it closes.
+        bool walkingUnderLesson = true, walkingUnderViewer = true;
+
         protected override void OnBegin()
         {
             access = ui.fpsModePanel.Add(Widgets.Button("Cameras", ButtonKind.Hud, Key.V, Icon.Play, OpenCCTVCameraView).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Large - 250)));
@@ -147,14 +152,15 @@ public static class CinemaTrouble
             AnalyticsManager.Send("CCTVtutorialdisplay");
             if (state)
             {
+                walkingUnderLesson = ui.fpsModePanel.visible;
                 lesson.BringToFront();
                 lesson.Show();
+                ui.fpsModePanel.visible = false;
+                return;
             }
-            else
-                lesson.Hide();
-            ui.fpsModePanel.visible = !state;
-            if (!state)
-                trouble.OnCCTVTutorialClosed();
+            lesson.Hide();
+            ui.fpsModePanel.visible = walkingUnderLesson;
+            trouble.OnCCTVTutorialClosed();
         }
 
         void OnNextCCTVTutorialPressed()
@@ -173,20 +179,23 @@ public static class CinemaTrouble
             }
             ui.uiButtonSound?.Invoke();
             hub.cinemaData.isCCTVTutorialDisplayed = true;
+            walkingUnderViewer = ui.fpsModePanel.visible;
             ui.fpsModePanel.visible = false;
             AnalyticsManager.Send("CCTVopend");
             monitor.Open();
             monitor.Panel.BringToFront();
             recording.visible = true;
             After(3, () => recording.visible = false);
-            Controlsmanager.instance?.StopPlayer();
+            if (walkingUnderViewer)
+                Controlsmanager.instance?.StopPlayer();
         }
 
         void CloseCCTVCameraView()
         {
-            ui.fpsModePanel.visible = true;
+            ui.fpsModePanel.visible = walkingUnderViewer;
             AnalyticsManager.Send("CCTVclosed");
-            Controlsmanager.instance?.MovePlayer();
+            if (walkingUnderViewer)
+                Controlsmanager.instance?.MovePlayer();
         }
     }
 }

@@ -47,5 +47,6 @@ public sealed class PlaysTests
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
+    [InlineData("trouble.play", null, "trouble-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }

@@ -14,7 +14,7 @@ public sealed partial class CinemaCustomer
 
     AudioSource? voice, guitarMusic;
 
-    ProblemManager? trouble => ProblemManager.instance;
+    ProblemManager? trouble => hub.problems;
 
     /// <summary>The player's tap: a trouble-maker still standing, not already reeling, is struck with the broom.</summary>
     void StrikeByPlayer()

@@ -68,11 +68,12 @@ public static class CinemaVisitors
     static Node Smoking(Node cigarette)
     {
         var smoke = cigarette.AddChild("Cigarette Smoke", new Vector3(0, 0, -0.05f)).Attach(Effects.Effect.Smoke());
-        smoke.rate = 7;
+        smoke.rate = 9;
         smoke.radius = 0.01f;
-        smoke.size = 0.04f;
-        smoke.endSize = 0.6f;
+        smoke.size = 0.06f;
+        smoke.endSize = 1.2f;
         smoke.speed = 0.3f;
+        smoke.lifetime = 2.6f;
         return cigarette;
     }
 
