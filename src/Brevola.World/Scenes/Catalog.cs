@@ -29,6 +29,7 @@ public static class Catalog
         ["shared"] = SharedScene.Build,
         ["kitchen"] = KitchenScene.Build,
         ["cafe-checkout"] = CafeCheckoutScene.Build,
+        ["cafe-ads"] = CafeAdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

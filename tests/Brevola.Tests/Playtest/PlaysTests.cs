@@ -17,6 +17,7 @@ public sealed class PlaysTests
     [InlineData("films.play", "screens", null)]
     [InlineData("kitchen.play", "kitchen", "after-tutorial.json")]
     [InlineData("cafe-checkout.play", "cafe-checkout", "after-tutorial.json")]
+    [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
