@@ -41,6 +41,7 @@ public sealed class PlaysTests
     [InlineData("cafe.play", null, "cafe-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
+    [InlineData("cafe-grill.play", null, "cafe-staff.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }
