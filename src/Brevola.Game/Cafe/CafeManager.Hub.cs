@@ -168,6 +168,15 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         world.ShowLock(cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady, locked ? "Level " + cafeProperties.cafeReqLevel : "$" + cafeProperties.cafePrice, !locked);
         if (!locked && cafeSaveableData.cafeStatus <= (int)CafeStatus.Locked)
             cafeSaveableData.cafeStatus = (int)CafeStatus.NotPurchased;
+        // The door goes with the lock: barred while the cafe is not bought, so a cafe unlocked is never left barred.
+        EnableSlidingDoor();
+    }
+
+    /// <summary>The cafe's door, where it has one, stays shut to walkers until the cafe is bought.</summary>
+    public void EnableSlidingDoor()
+    {
+        if (cafeProperties.cafeSlidingDoor is { } door)
+            door.isLock = cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
     }
 
     // ---- the unlock by ads ----
@@ -175,7 +184,8 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>The price as authored, before any watched ad took from it.</summary>
     int? authoredPrice;
 
-    bool AdUnlockOffered => !cafeProperties.adUnlock.hideUnlockAdBtn && player.Level >= cafeProperties.cafeReqLevel && cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
+    /// <summary>The cafe may be bought with rewarded ads now.</summary>
+    public bool AdUnlockOffered => !cafeProperties.adUnlock.hideUnlockAdBtn && player.Level >= cafeProperties.cafeReqLevel && cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
 
     /// <summary>While the cafe may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
     public void SetUnlockByAdValues()
@@ -197,6 +207,25 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     {
         if (AdUnlockOffered)
             PricePerAd();
+    }
+
+    /// <summary>The ads watched towards the cafe, and the ads its price stands for.</summary>
+    public (int Watched, int Needed) AdsForUnlock => (cafeSaveableData.totalAdsWatchedForUnlockCafe, cafeProperties.adUnlock.requiredRV);
+
+    /// <summary>
+    /// An ad watched for the cafe: the price on the sign falls by one ad's worth, and the last of the ads its price
+    /// stands for unlocks it. Only a cafe with a door to open is offered.
+    /// </summary>
+    public void OnUnlockAdWatched()
+    {
+        if (!AdUnlockOffered || cafeProperties.cafeSlidingDoor is null)
+            return;
+        cafeSaveableData.totalAdsWatchedForUnlockCafe++;
+        SetCafeLockStatus();
+        if (cafeSaveableData.totalAdsWatchedForUnlockCafe >= cafeProperties.adUnlock.requiredRV)
+            UnlockCafeByAd();
+        else
+            screen.Instruction("Cafe Price Now $" + cafeProperties.cafePrice);
     }
 
     /// <summary>Unlocked by the ads watched: bought for no cash, its door opened.</summary>

@@ -176,14 +176,15 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
             return;
         if (gameData.IsOpen(category))
         {
-            OnOpenBusiness(category, false);
+            // The answer to the press is the first notice, before any the business gives as it closes.
             ui.DisplayInstructions(BusinessTable.Of(category).Texts.Closed);
+            OnOpenBusiness(category, false);
             shell?.CallAnalyticsEvent($"{category}Closed");
         }
         else if (business.CanOpen(out var reason))
         {
-            OnOpenBusiness(category, true);
             ui.DisplayInstructions(BusinessTable.Of(category).Texts.Opened);
+            OnOpenBusiness(category, true);
             shell?.CallAnalyticsEvent($"{category}Opened");
         }
         else

@@ -159,16 +159,18 @@ public sealed class BusinessStoreData : Component
         if (record.IsOpen(category))
         {
             panel?.showToggle(false);
-            game.OnOpenBusiness(category, false);
+            // The answer to the press comes first: a business that speaks of itself as it opens or closes (the
+            // cafe's "Cafe is Ready") would otherwise take the one line the open computer leaves for notices.
             screen.DisplayInstructions(row.Texts.Closed);
+            game.OnOpenBusiness(category, false);
             screen.CallAnalyticsEvent(events.Closed);
             return;
         }
         if (business.CanOpen(out var reason))
         {
             panel?.showToggle(true);
-            game.OnOpenBusiness(category, true);
             screen.DisplayInstructions(row.Texts.Opened);
+            game.OnOpenBusiness(category, true);
             screen.CallAnalyticsEvent(events.Opened);
             if (category == CategoryName.Cloth && tutorial is { } steps && !steps.IsAreaTutorialComplete("ClothStore"))
             {

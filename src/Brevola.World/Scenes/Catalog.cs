@@ -31,6 +31,7 @@ public static class Catalog
         ["cafe-checkout"] = CafeCheckoutScene.Build,
         ["tickets"] = TicketsScene.Build,
         ["garbage"] = GarbageScene.Build,
+        ["cafe-ads"] = CafeAdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

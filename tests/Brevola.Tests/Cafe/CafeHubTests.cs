@@ -78,6 +78,36 @@ public sealed class CafeHubTests
     }
 
     [Fact]
+    public void EachAdWatchedTakesItsWorthOffTheSignAndTheLastUnlocksTheCafeAndItsDoorForNoCash()
+    {
+        var (hub, player, screen, room) = Cafe();
+        hub.OnUnlockAdWatched();
+        Assert.Equal(0, hub.AdsForUnlock.Watched);
+
+        var door = new Brevola.Game.Player.DoorOpen { screen = null!, smooth = 2, isSlidingDoor = true };
+        hub.cafeProperties.cafeSlidingDoor = door;
+        hub.SetCafeLockStatus();
+        Assert.True(door.isLock);
+        for (var ad = 1; ad <= 4; ad++)
+            hub.OnUnlockAdWatched();
+        Assert.Equal((4, 5), hub.AdsForUnlock);
+        Assert.Equal(("$600", true), (room.lockText, room.lockShown));
+        Assert.Contains("Cafe Price Now $600", screen.said);
+        Assert.Equal(CafeStatus.NotPurchased, hub.Status);
+
+        hub.OnUnlockAdWatched();
+        Assert.Equal(CafeStatus.NotReady, hub.Status);
+        Assert.False(room.lockShown);
+        Assert.True(door.isOpen);
+        Assert.False(door.isLock);
+        Assert.Contains("Cafe Unlocked!", screen.said);
+        Assert.Equal(10_000, player.Cash);
+
+        hub.OnUnlockAdWatched();
+        Assert.Equal(5, hub.AdsForUnlock.Watched);
+    }
+
+    [Fact]
     public void BuyingPaysOnceHidesTheLockAndASecondTapIsSilent()
     {
         var (hub, player, screen, room) = Cafe();
