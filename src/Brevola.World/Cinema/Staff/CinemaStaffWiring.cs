@@ -39,7 +39,7 @@ public static class CinemaStaffWiring
         [EmployeeType.CinemahallCleaner] = (new(-14.6f, 0, -15.6f), new(-14.9f, 0, -15.6f), new(0, 0, 1.0f)),
         [EmployeeType.Projectionist] = (new(-14.6f, 0, -12.6f), new(-14.9f, 0, -12.6f), Vector3.Zero),
         [EmployeeType.Janitor] = (new(-14.6f, 0, -10.0f), new(-14.9f, 0, -10.0f), Vector3.Zero),
-        [EmployeeType.CinemasecurityGuard] = (new(-3.0f, 0, -3.0f), new(-3.0f, 0, -3.0f), Vector3.Zero),
+        [EmployeeType.CinemasecurityGuard] = (new(-1.5f, 0, -6.5f), new(-1.5f, 0, -6.5f), Vector3.Zero),
     };
 
     /// <summary>Where visitors' garbage falls on the foyer's floor.</summary>
