@@ -1,16 +1,22 @@
 using System.Text.Json.Nodes;
 using Brevola.Game.Checkout;
 using Brevola.Game.Cinema.Canteen;
+using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Staff;
+using Brevola.Platform.Graphics;
 using Brevola.Playtest;
+using Brevola.World.Checkout;
 using Xunit;
 
 namespace Brevola.Tests.Cinema;
 
-/// <summary>The canteen's hired staff in the running game: a vendor and a restocker whose paid time runs out.</summary>
+/// <summary>
+/// The canteen in the running game: the player at its counter with a visitor's order on the belt, and its hired
+/// vendor and restocker whose paid time runs out.
+/// </summary>
 [Collection("Game")]
-public sealed class CanteenStaffTests
+public sealed class CanteenInPlayTests
 {
     /// <summary>The canteen stocked and showing, with a vendor at counter 0 and a restocker hired, each with seconds left.</summary>
     static string ShortlyHired()
@@ -46,5 +52,33 @@ public sealed class CanteenStaffTests
         Assert.True(Shown("CanteenVendor"));
         Assert.True(Shown("CinemaRestocker"));
         Assert.All(player.Engine.Scene.All<CanteenManager>().Single().canteenPosCounters, c => Assert.Null(c.checkout()?.cashier));
+    }
+
+    [Fact]
+    public void AtTheCounterTheOrderIsOutlinedSixPixelsWideAndThePatienceTimerFacesTheCountersView()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("serve-start.json") });
+        player.Enter();
+        player.Goto(new System.Numerics.Vector2(106, 9));
+        player.Until("Serve customers at the counter.", 90);
+        player.Wait(6);
+        WorldText Timer() => player.Engine.Scene.All<CinemaCustomer>()
+            .Single(c => c.customerStatus == CinemaCustomerStatus.AtCanteenCounter && c.currentQueueIndex == 0)
+            .Node.Find("Patience Timer")!.Get<WorldText>()!;
+        Assert.Null(Timer().faces);
+
+        player.Goto(new System.Numerics.Vector2(107.2f, 12.9f));
+        Serving.Sit(player, "Canteen Checkout 0 Terminal");
+        player.Wait(0.5);
+
+        Assert.Equal("Counter Camera", Timer().faces?.Node.Name);
+        Assert.True(Timer().faces!.Node.ActiveInHierarchy);
+        var waiting = player.Engine.Scene.All<BeltProduct>().Where(p => p.station.counter.style == CheckoutStyle.Canteen).SelectMany(p => p.Node.GetAllInChildren<MeshRenderer>()).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, r => Assert.Equal((true, 6f), (r.outlined, r.outlineWidth)));
+
+        player.Click("Leave Counter");
+        player.Wait(2);
+        Assert.Null(Timer().faces);
     }
 }
