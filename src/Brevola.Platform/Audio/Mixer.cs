@@ -101,7 +101,7 @@ public sealed class Mixer : IEngineSystem
 
     Voice Start(Sound sound, float volume, float pitch, bool loop, bool positional, Vector3 position, float range)
     {
-        if (sound.Samples.Length == 0)
+        if (sound.Length == 0)
             return Voice.None;
         lock (gate)
         {
@@ -374,7 +374,7 @@ public sealed class Mixer : IEngineSystem
 
     static void MixVoice(ref Slot slot, Span<float> output, int frames, float master)
     {
-        var samples = slot.sound!.Samples;
+        var samples = slot.sound!.Pcm;
         var length = samples.Length;
         var targetLeft = slot.stopping ? 0 : slot.targetLeft * slot.volume * master;
         var targetRight = slot.stopping ? 0 : slot.targetRight * slot.volume * master;
@@ -386,8 +386,9 @@ public sealed class Mixer : IEngineSystem
             slot.right += Math.Clamp(targetRight - slot.right, -step, step);
             var index = (int)position;
             var between = (float)(position - index);
-            var next = index + 1 < length ? samples[index + 1] : slot.loop ? samples[0] : 0;
-            var value = samples[index] + (next - samples[index]) * between;
+            float here = samples[index];
+            float next = index + 1 < length ? samples[index + 1] : slot.loop ? samples[0] : 0;
+            var value = (here + (next - here) * between) * Sound.ToFloat;
             output[2 * f] += value * slot.left;
             output[2 * f + 1] += value * slot.right;
             position += slot.pitch;
@@ -410,11 +411,11 @@ public sealed class Mixer : IEngineSystem
     {
         if (track.sound is null)
             return;
-        var samples = track.sound.Samples;
+        var samples = track.sound.Pcm;
         for (var f = 0; f < frames; f++)
         {
             track.gain += Math.Clamp(track.target - track.gain, -track.rate, track.rate);
-            var value = samples[track.position] * track.gain * master;
+            var value = samples[track.position] * Sound.ToFloat * track.gain * master;
             output[2 * f] += value;
             output[2 * f + 1] += value;
             if (++track.position >= samples.Length)
@@ -438,7 +439,7 @@ public sealed class Mixer : IEngineSystem
                 slot.active = false;
                 continue;
             }
-            var length = slot.sound!.Samples.Length;
+            var length = slot.sound!.Length;
             slot.cursor += frames * (double)slot.pitch;
             if (slot.cursor >= length)
             {
@@ -453,7 +454,7 @@ public sealed class Mixer : IEngineSystem
             if (track.sound is null)
                 continue;
             track.gain = track.target > track.gain ? MathF.Min(track.target, track.gain + track.rate * frames) : MathF.Max(track.target, track.gain - track.rate * frames);
-            track.position = (int)((track.position + (long)frames) % track.sound.Samples.Length);
+            track.position = (int)((track.position + (long)frames) % track.sound.Length);
             if (track.gain <= 0 && track.target <= 0)
                 track.sound = null;
         }

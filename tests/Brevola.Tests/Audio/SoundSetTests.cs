@@ -18,9 +18,9 @@ public sealed class SoundSetTests(ITestOutputHelper output)
         var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 3);
         var mixer = engine.AddSystem(new Mixer());
         mixer.Play(sound);
-        var stereo = new float[2 * sound.Samples.Length];
+        var stereo = new float[2 * sound.Length];
         mixer.Render(stereo);
-        var left = new float[sound.Samples.Length];
+        var left = new float[sound.Length];
         for (var i = 0; i < left.Length; i++)
             left[i] = stereo[2 * i];
         return left;
@@ -129,7 +129,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
             Assert.InRange(peak, 0.01f, 0.96f);
             if (Loops.Contains(name))
                 continue;
-            Assert.InRange(Math.Abs(sound.Samples[0]), 0, 0.001f);
+            Assert.InRange(Math.Abs(sound[0]), 0, 0.001f);
             if (Db(end / peak) > -40)
                 faults.Add($"{name} is cut off at {Db(end / peak):0.0} dB");
         }
@@ -216,7 +216,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     {
         foreach (var sound in (Sound[])[.. Loops.Select(name => set[name]), set.Music])
         {
-            var (join, inside) = Steps(sound.Samples);
+            var (join, inside) = Steps(sound.ToSamples());
             output.WriteLine($"{sound.Name}: join {join:0.0000}, largest inside {inside:0.0000}");
             Assert.True(join <= inside, $"{sound.Name} jumps {join} at its join; at most {inside} inside");
         }
@@ -227,9 +227,9 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     {
         var music = set.Music;
         Assert.True(music.Seconds >= 60, $"{music.Seconds} s");
-        var bass = ShareBelow(music.Samples, 250);
-        output.WriteLine($"music: {music.Seconds:0.0} s, {bass:P0} under 250 Hz, level {Db(Loudness.Gated(music.Samples)):0.0} dB");
+        var bass = ShareBelow(music.ToSamples(), 250);
+        output.WriteLine($"music: {music.Seconds:0.0} s, {bass:P0} under 250 Hz, level {Db(Loudness.Gated(music.ToSamples())):0.0} dB");
         Assert.True(bass < 0.5, $"{bass:P0} of the music lies under 250 Hz");
-        Assert.InRange(Loudness.Gated(music.Samples), 0.05, Loudness.Gated(set["click"].Samples));
+        Assert.InRange(Loudness.Gated(music.ToSamples()), 0.05, Loudness.Gated(set["click"].ToSamples()));
     }
 }
