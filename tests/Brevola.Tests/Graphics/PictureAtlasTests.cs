@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Pictures;
 using SkiaSharp;
@@ -32,6 +33,28 @@ public sealed class PictureAtlasTests
         picture.HandOver();
         Assert.True(picture.HandedOver);
         Assert.Empty(picture.Pixels);
+    }
+
+    [Fact]
+    public void ShortPicturesFillTheRoomBesideATallOneAndNoneOverlap()
+    {
+        // Below the tall picture there is no room for a row of short ones: they fit only beside it.
+        using var atlas = new PictureAtlas("test", 70, 50, padding: 2);
+        var regions = new List<AtlasRegion> { atlas.Draw(20, 44, (_, _) => { }) };
+        for (var i = 0; i < 8; i++)
+            regions.Add(atlas.Draw(20, 10, (_, _) => { }));
+        Assert.Throws<InvalidOperationException>(() => atlas.Draw(20, 10, (_, _) => { }));
+
+        var boxes = regions.Select(r => (Min: r.TopLeft * new Vector2(70, 50), Max: r.BottomRight * new Vector2(70, 50))).ToList();
+        Assert.All(boxes, b => Assert.True(b.Min.X >= 2 && b.Min.Y >= 2 && b.Max.X <= 68 && b.Max.Y <= 48, $"{b} leaves the sheet or its margin"));
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                Assert.False(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y, $"pictures {i} and {j} overlap");
+            }
+        }
     }
 
     [Fact]

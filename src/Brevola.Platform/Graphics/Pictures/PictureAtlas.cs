@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Scene;
 using SkiaSharp;
 
 namespace Brevola.Platform.Graphics.Pictures;
@@ -11,15 +12,17 @@ public readonly record struct AtlasRegion(Vector2 TopLeft, Vector2 BottomRight, 
 }
 
 /// <summary>
-/// Many pictures drawn once into one large picture, packed in shelves, so that everything printed in a room
+/// Many pictures drawn once into one large picture, packed tight, so that everything printed in a room
 /// shares one texture and one draw call.
 /// </summary>
 public sealed class PictureAtlas : IDisposable
 {
     readonly SKSurface surface;
     readonly int padding;
-    readonly List<Shelf> shelves = [];
-    int nextShelfY;
+    /// <summary>The largest free spaces, overlapping one another.</summary>
+    readonly List<SKRectI> free;
+    int rowsUsed;
+    long drawnPixels;
     bool finished;
 
     public PictureAtlas(string name, int width, int height, int padding = 8)
@@ -28,7 +31,8 @@ public sealed class PictureAtlas : IDisposable
         Width = width;
         Height = height;
         this.padding = padding;
-        nextShelfY = padding;
+        rowsUsed = padding;
+        free = [new SKRectI(padding, padding, width, height)];
         // The painter draws straight into the picture's own pixels, held still for it, so they are never kept twice.
         var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
         Picture = new Bitmap(width, height, pixels) { Name = name, Smooth = true };
@@ -58,19 +62,25 @@ public sealed class PictureAtlas : IDisposable
             throw new InvalidOperationException($"The atlas {Name} is finished; draw before taking its picture.");
         if (width + padding * 2 > Width || height + padding * 2 > Height)
             throw new ArgumentException($"A picture of {width}x{height} does not fit the atlas {Name}.");
-        // Pictures of like height share a shelf, so tall ones do not leave gaps over short ones.
-        var shelf = shelves.FirstOrDefault(s => s.Height >= height && s.Height <= height * 1.25f + 4 && s.X + width + padding <= Width);
-        if (shelf is null)
+        // Each picture, with its padding, goes as high and then as far left as any free space lets it, so the rows in
+        // use stay few whatever order the pictures come in; the room beside a tall picture holds short ones.
+        var (needWidth, needHeight) = (width + padding, height + padding);
+        var found = false;
+        var place = default(SKRectI);
+        foreach (var space in free)
         {
-            if (nextShelfY + height + padding > Height)
-                throw new InvalidOperationException($"The atlas {Name} is full.");
-            shelf = new Shelf { Y = nextShelfY, Height = height, X = padding };
-            shelves.Add(shelf);
-            nextShelfY += height + padding;
+            if (space.Width < needWidth || space.Height < needHeight)
+                continue;
+            if (!found || space.Top + needHeight < place.Bottom || (space.Top + needHeight == place.Bottom && space.Left < place.Left))
+                (found, place) = (true, SKRectI.Create(space.Left, space.Top, needWidth, needHeight));
         }
-        var x = shelf.X;
-        var y = shelf.Y;
-        shelf.X += width + padding;
+        if (!found)
+            throw new InvalidOperationException($"The atlas {Name} is full.");
+        Take(place);
+        var x = place.Left;
+        var y = place.Top;
+        rowsUsed = Math.Max(rowsUsed, place.Bottom);
+        drawnPixels += (long)width * height;
 
         var canvas = surface.Canvas;
         canvas.Save();
@@ -98,6 +108,7 @@ public sealed class PictureAtlas : IDisposable
         if (finished)
             return Picture;
         finished = true;
+        Log.Info(FormattableString.Invariant($"atlas {Name}: {rowsUsed} of {Height} rows in use, {drawnPixels * 100.0 / ((long)Width * rowsUsed):0}% of them drawn"));
         surface.Flush();
         surface.Dispose();
         Picture.Changed();
@@ -107,10 +118,37 @@ public sealed class PictureAtlas : IDisposable
 
     public void Dispose() => surface.Dispose();
 
-    sealed class Shelf
+    /// <summary>Cuts a placed picture out of every free space it overlaps, keeping the largest spaces left.</summary>
+    void Take(SKRectI placed)
     {
-        public int X;
-        public int Y;
-        public int Height;
+        var count = free.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var space = free[i];
+            if (!space.IntersectsWith(placed))
+                continue;
+            if (placed.Left > space.Left)
+                free.Add(new SKRectI(space.Left, space.Top, placed.Left, space.Bottom));
+            if (placed.Right < space.Right)
+                free.Add(new SKRectI(placed.Right, space.Top, space.Right, space.Bottom));
+            if (placed.Top > space.Top)
+                free.Add(new SKRectI(space.Left, space.Top, space.Right, placed.Top));
+            if (placed.Bottom < space.Bottom)
+                free.Add(new SKRectI(space.Left, placed.Bottom, space.Right, space.Bottom));
+            free[i] = SKRectI.Empty;
+        }
+        free.RemoveAll(r => r.IsEmpty);
+        // A space inside another adds nothing.
+        for (var i = free.Count - 1; i >= 0; i--)
+        {
+            for (var j = 0; j < free.Count; j++)
+            {
+                if (i != j && free[j].Contains(free[i]))
+                {
+                    free.RemoveAt(i);
+                    break;
+                }
+            }
+        }
     }
 }
