@@ -162,7 +162,9 @@ public static class CinemaHall
     {
         var to = new Vector3(-ProjectorX, 2.45f - 1.42f, ScreenZ(plan) - ProjectorZ + 0.3f);
         var cone = new MeshBuilder();
-        cone.Add(Tube.Along([Vector3.Zero, to * 0.33f, to * 0.66f, to], 0.3f, 8), Matrix4x4.Identity, Color.White);
+        // Narrow at the lens and spreading on its way until it is nearly as tall as the picture it throws.
+        float[] spread = [0.09f, 0.6f, 1.1f, 1.6f];
+        cone.Add(Tube.Along([Vector3.Zero, to * 0.33f, to * 0.66f, to], i => spread[i], 12, capped: false), Matrix4x4.Identity, Color.White);
         return cone;
     }
 
