@@ -155,13 +155,29 @@ public sealed partial class Playtester
     /// <summary>Waits for an object of this whole name to be in the scene (a delivery's box).</summary>
     public void Appears(string name, double seconds)
     {
-        for (var frame = FramesIn(seconds); !Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Any(n => n.Alive && n.ActiveInHierarchy && n.Name.Equals(name, StringComparison.OrdinalIgnoreCase)); frame--)
+        for (var frame = FramesIn(seconds); !InScene(name); frame--)
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{name}\" did not come within {seconds:0.##} s");
             Frame();
         }
     }
+
+    /// <summary>Waits until no live, active object of the scene bears the name, which must be there to begin with.</summary>
+    public void Gone(string name, double seconds)
+    {
+        if (!InScene(name))
+            throw new PlaytestFailure($"\"{name}\" is not there to go");
+        for (var frame = FramesIn(seconds); InScene(name); frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"\"{name}\" was still there after {seconds:0.##} s");
+            Frame();
+        }
+    }
+
+    bool InScene(string name) =>
+        Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Any(n => n.Alive && n.ActiveInHierarchy && n.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)

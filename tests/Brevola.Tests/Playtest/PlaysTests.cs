@@ -50,5 +50,6 @@ public sealed class PlaysTests
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
     [InlineData("trouble.play", null, "trouble-start.json")]
+    [InlineData("guard.play", null, "guard-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 }
