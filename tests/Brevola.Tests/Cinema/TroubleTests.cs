@@ -177,12 +177,18 @@ public sealed class TroubleTests
         return guard;
     }
 
-    [Fact]
-    public void TheFirstFreeGuardGoesForTheTroubleMakerStillWatchingAndTwoOfItsBlowsFellItForNoXp()
+    /// <summary>Trouble in a cinema with staff, the guards' registry of its own.</summary>
+    static (Trouble T, CinemaStaff Staff, CinemaStaffRegistry Roster) Guarded()
     {
         var t = new Trouble();
         var staff = t.rig.hub.Node.Attach(new CinemaStaff { player = t.rig.player, hub = t.rig.hub });
-        var roster = staff.Add(EmployeeType.CinemasecurityGuard, 5, 1);
+        return (t, staff, staff.Add(EmployeeType.CinemasecurityGuard, 5, 1));
+    }
+
+    [Fact]
+    public void TheFirstFreeGuardGoesForTheTroubleMakerStillWatchingAndTwoOfItsBlowsFellItForNoXp()
+    {
+        var (t, staff, roster) = Guarded();
         var first = Guard(t, roster, new Vector3(0, 0, -4));
         var second = Guard(t, roster, new Vector3(0, 0, 6));
         Assert.Equal(2, staff.HiredCount);
@@ -222,9 +228,7 @@ public sealed class TroubleTests
     [Fact]
     public void AGuardLeavingMidChaseLetsItsTroubleMakerGoToTheNext()
     {
-        var t = new Trouble();
-        var staff = t.rig.hub.Node.Attach(new CinemaStaff { player = t.rig.player, hub = t.rig.hub });
-        var roster = staff.Add(EmployeeType.CinemasecurityGuard, 5, 1);
+        var (t, _, roster) = Guarded();
         var leaving = Guard(t, roster, new Vector3(0, 0, -4));
         var v = t.Seated();
         t.rig.Run(t.rig.hall.problemTime + 0.1f);
