@@ -155,7 +155,7 @@ public sealed partial class Playtester
     /// <summary>Waits for an object of this whole name to be in the scene (a delivery's box).</summary>
     public void Appears(string name, double seconds)
     {
-        for (var frame = FramesIn(seconds); !InScene(name); frame--)
+        for (var frame = FramesIn(seconds); !Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Any(n => n.Alive && n.ActiveInHierarchy && n.Name.Equals(name, StringComparison.OrdinalIgnoreCase)); frame--)
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{name}\" did not come within {seconds:0.##} s");
@@ -163,21 +163,22 @@ public sealed partial class Playtester
         }
     }
 
-    /// <summary>Waits until no live, active object of the scene bears the name, which must be there to begin with.</summary>
+    /// <summary>
+    /// Waits until the object of this name, which must be there to begin with, is gone from the scene; a name with *
+    /// or ? follows the one of its kind nearest now, as <see cref="FindObject"/> picks it.
+    /// </summary>
     public void Gone(string name, double seconds)
     {
-        if (!InScene(name))
-            throw new PlaytestFailure($"\"{name}\" is not there to go");
-        for (var frame = FramesIn(seconds); InScene(name); frame--)
+        var target = FindObject(name);
+        if (!target.ActiveInHierarchy)
+            throw new PlaytestFailure($"\"{target.Name}\" is not there to go");
+        for (var frame = FramesIn(seconds); target.Alive && target.ActiveInHierarchy; frame--)
         {
             if (frame <= 0)
-                throw new PlaytestFailure($"\"{name}\" was still there after {seconds:0.##} s");
+                throw new PlaytestFailure($"\"{target.Name}\" was still there after {seconds:0.##} s");
             Frame();
         }
     }
-
-    bool InScene(string name) =>
-        Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Any(n => n.Alive && n.ActiveInHierarchy && n.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)
