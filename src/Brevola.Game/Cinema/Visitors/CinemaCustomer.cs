@@ -106,7 +106,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         var distance = Vector3.Distance(Node.Position, target.Position);
         switch (customerStatus)
         {
-            case CinemaCustomerStatus.MoveTowardsScreen when distance <= SeatReach:
+            // A seat's stand in a lane between rows may lie where the floor lets it go no nearer: it sits from there.
+            case CinemaCustomerStatus.MoveTowardsScreen when distance <= SeatReach || body.AtWaysEnd(target.Position):
                 SitDown(target);
                 break;
             case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:
