@@ -391,7 +391,7 @@ public sealed partial class CinemaScreen : Component
             return;
         string? text;
         if (cinemaScreenSaveable.projectorHealth <= 0)
-            text = "Pick up the repair tool from the tools to fix the projector";
+            text = "Pick up the hammer from the tools to fix the projector";
         else if (!hub.movies.isAnyMoviePurchased())
             text = "Purchase Movies From Your Computer!";
         else if (!hub.sessions.IsSessionAssignedToScreen(screenNumber))

@@ -179,7 +179,7 @@ public static class CinemaWiring
             hands = hands,
             player = ui.player,
             hoverText = "Broken Projector",
-            wrongToolText = "Pick up the repair tool from the tools to fix the projector",
+            wrongToolText = "Pick up the hammer from the tools to fix the projector",
             repairedSound = SoundSet.Shared["repair"],
             repairedEvent = "projectorfixed",
             callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send,
