@@ -287,6 +287,34 @@ public sealed class ComputerTests
     }
 
     [Fact]
+    public void TheOpenToggleFollowsAStoreThatTheNextDayOpens()
+    {
+        // The clothes store closed, seconds before the day ends, its panel on screen as the day turns.
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save("clothes-earnings.json")))!;
+        document["_gameData"]!["currentTime"] = 1195.0;
+        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-day-").FullName, "late.json");
+        File.WriteAllText(save, document.ToJsonString());
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = save });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        Assert.Equal("Closed", Toggle(player));
+
+        player.Until("Start Next Day", 30);
+        player.Click("Start Next Day");
+        player.Until("Cloth Store Opened!", 2);
+
+        Assert.Equal("Open", Toggle(player));
+        player.Click("Open Or Close");
+        player.Wait(0.3);
+        Assert.Equal("Closed", Toggle(player));
+        Assert.False(GameController.instance!.gameData!.IsOpen(CategoryName.Cloth));
+    }
+
+    static string Toggle(Playtester player) => player.Controls().Single(c => c.Name == "Open Or Close").Label;
+
+    [Fact]
     public void TheItemsBoughtTodayStartAgainOnTheNextDay()
     {
         // The clothes store open, a minute before the day ends.
