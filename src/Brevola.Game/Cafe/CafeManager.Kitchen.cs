@@ -222,14 +222,21 @@ public sealed partial class CafeManager
     /// <summary>
     /// The record's units and products back on the machines that hold them, once the machines are placed: a unit
     /// into the first free slot of its container, a product still on its machine onto its next spot. What names a
-    /// machine no longer there stays in the record. Then the id counter starts past every id in use.
+    /// machine no longer there stays in the record; a unit its machine has no slot for leaves it, as nothing could
+    /// ever take it out again. Then the id counter starts past every id in use.
     /// </summary>
     public void RestoreKitchen()
     {
+        var unplaced = new List<CafeItems>();
         foreach (var unit in cafeSaveableData.placedItems)
         {
-            if (unit.machineId >= 0 && unit.containerPlaceId >= 0 && GetMachine(unit.machineId) is { } machine)
-                machine.SpawnItemToMachine(unit);
+            if (unit.machineId >= 0 && unit.containerPlaceId >= 0 && GetMachine(unit.machineId) is { } machine && !machine.SpawnItemToMachine(unit))
+                unplaced.Add(unit);
+        }
+        foreach (var unit in unplaced)
+        {
+            Log.Warn($"A saved unit of item {unit.catId} - {unit.subCatId} - {unit.itemId} got no slot and leaves the record.");
+            cafeSaveableData.placedItems.Remove(unit);
         }
         foreach (var product in cafeSaveableData.finalProductsSaved)
         {

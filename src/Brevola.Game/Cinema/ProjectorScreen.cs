@@ -188,7 +188,20 @@ public sealed class ProjectorScreenBroken : Component
 
     public void ResetCanvasData(int val) => repair.ResetHits(val);
 
+    /// <summary>A member of staff takes the repair on.</summary>
     public void OnEmployeeAssign() => isEmployeeUse = true;
+
+    /// <summary>
+    /// A member of staff mends it at once: no hits counted, the bar empty, the screen's projector back, and the hints
+    /// redrawn as after the player's repair (else the hall goes on asking for the repair tool).
+    /// </summary>
+    public void OnEmployeeInteractWithProjector()
+    {
+        repair.ResetHits(0);
+        Screen.FixMultMedia();
+        Screen.UpdateGameProgressBar(true);
+        hub.UpdateGameProgressBar(true);
+    }
 
     public void OnExpireEmployee() => isEmployeeUse = false;
 }

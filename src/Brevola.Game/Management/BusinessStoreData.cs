@@ -93,6 +93,7 @@ public sealed class BusinessStoreData : Component
     readonly List<CartItemValues> cartRows = [];
     readonly List<UpgradeRow>[] upgradeRows = [[], []];
     IGroceryUpgrades? groceryUpgrades;
+    bool? shownOpen;
 
     static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -158,19 +159,19 @@ public sealed class BusinessStoreData : Component
         var panel = computer.PanelOf(category);
         if (record.IsOpen(category))
         {
-            panel?.showToggle(false);
             // The answer to the press comes first: a business that speaks of itself as it opens or closes (the
             // cafe's "Cafe is Ready") would otherwise take the one line the open computer leaves for notices.
             screen.DisplayInstructions(row.Texts.Closed);
             game.OnOpenBusiness(category, false);
+            panel?.ShowOpenState();
             screen.CallAnalyticsEvent(events.Closed);
             return;
         }
         if (business.CanOpen(out var reason))
         {
-            panel?.showToggle(true);
             screen.DisplayInstructions(row.Texts.Opened);
             game.OnOpenBusiness(category, true);
+            panel?.ShowOpenState();
             screen.CallAnalyticsEvent(events.Opened);
             if (category == CategoryName.Cloth && tutorial is { } steps && !steps.IsAreaTutorialComplete("ClothStore"))
             {
@@ -188,8 +189,21 @@ public sealed class BusinessStoreData : Component
         enableWashroomCustomerSpawn?.Invoke();
     }
 
-    /// <summary>The toggle as the game record has it; the day end closes businesses without pressing it.</summary>
-    public void ShowOpenState() => showToggle(Game?.gameData?.IsOpen(businessCategoryName) == true);
+    /// <summary>The toggle as the game record has it.</summary>
+    public void ShowOpenState()
+    {
+        var open = Game?.gameData?.IsOpen(businessCategoryName) == true;
+        shownOpen = open;
+        showToggle(open);
+    }
+
+    // The day's end and the next day open and close businesses without the toggle, and a panel may be on screen
+    // as they do: while shown it follows the record.
+    protected override void OnFrame(float seconds)
+    {
+        if (root.Shown && shownOpen != (Game?.gameData?.IsOpen(businessCategoryName) == true))
+            ShowOpenState();
+    }
 
     // ---- statistics, claim and rename ----
 

@@ -31,6 +31,7 @@ public static class Catalog
         ["cafe-checkout"] = CafeCheckoutScene.Build,
         ["tickets"] = TicketsScene.Build,
         ["garbage"] = GarbageScene.Build,
+        ["projector-repair"] = ProjectorRepairScene.Build,
         ["cafe-ads"] = CafeAdsScene.Build,
     };
 

@@ -21,7 +21,7 @@ public static class TicketsScene
     }
 
     /// <summary>Once the mall has started: the cinema made ready as a player would have, and opened.</summary>
-    static void Ready(CinemaManager hub)
+    internal static void Ready(CinemaManager hub)
     {
         hub.cinemaData.isCinemaPurchased = true;
         hub.cinemaData.trashPickedCounter = hub.removableTrashCount;

@@ -230,6 +230,30 @@ public sealed class CafeStaffTests
     }
 
     [Fact]
+    public void WithEveryWaitingPointTakenTheCashierKeepsTryingAndLeavesThePlayersNoticesAlone()
+    {
+        var crew = new Crew();
+        var cashier = crew.Cashier();
+        (cashier.servingTime, cashier.servingTimer) = (1, 1);
+        var waiting = crew.rig.customers.cafeWaitingPoint;
+        foreach (var point in waiting)
+            point.isOccupied = true;
+        var customer = crew.rig.Spawn();
+        crew.rig.Wait(12);
+
+        Assert.Equal(CafeCustomerStatus.AtCounter, customer.customerStatus);
+        Assert.DoesNotContain("First Serve The Waiting Customer!", crew.rig.hands.toasts);
+        // The player's own press is answered.
+        crew.rig.customers.OnAcceptCustomerInQueue(false);
+        Assert.Single(crew.rig.hands.toasts, s => s == "First Serve The Waiting Customer!");
+
+        // A point freed, the cashier's next try sends the customer there.
+        waiting[0].isOccupied = false;
+        crew.rig.Wait(3);
+        Assert.Same(customer, waiting[0].queCustomerRef);
+    }
+
+    [Fact]
     public void AWaiterCarriesTheProductToAFreeSlotCallsItsCustomerAndLetsGoOfIt()
     {
         var crew = new Crew();

@@ -207,6 +207,31 @@ public sealed class KitchenTests
     }
 
     /// <summary>
+    /// A record holding more units than the container has slots (eight buns for the six-slot bun tray) fills the
+    /// slots at a restart and drops the rest, so the record counts only what stands on the machine; a unit of a
+    /// machine no longer there stays.
+    /// </summary>
+    [Fact]
+    public void ARestartKeepsInTheRecordOnlyTheUnitsThatGetASlot()
+    {
+        using var player = InTheKitchen();
+        var cafe = Cafe(player);
+        var burger = Burger(player);
+        var tray = burger.machineContainers[0];
+        var slots = tray.itemPlacers.Count;
+        var bun = new IngredientId(CategoryName.Cafe, 4, 0, ItemStage.Raw);
+        CafeItems Unit(int machine, int place) => new() { catId = (int)bun.Category, subCatId = bun.SubCategory, itemId = bun.Item, itemStageValue = (int)bun.Stage, machineId = machine, containerId = 0, containerPlaceId = place };
+        var stray = Unit(99, 0);
+        cafe.cafeSaveableData.placedItems.AddRange([.. Enumerable.Range(0, slots + 2).Select(i => Unit(burger.UniqueId, i)), stray]);
+
+        cafe.RestoreKitchen();
+
+        Assert.Equal(slots, tray.placedItemsCount);
+        Assert.Equal(slots, cafe.cafeSaveableData.placedItems.Count(u => u.machineId == burger.UniqueId && u.containerId == 0));
+        Assert.Contains(stray, cafe.cafeSaveableData.placedItems);
+    }
+
+    /// <summary>
     /// The first machine of an empty cafe takes id 0 (its units, recorded under -1, would not come back after a
     /// restart); the units of a sold machine stay in the record, and the next machine must not take its id and so its units.
     /// </summary>

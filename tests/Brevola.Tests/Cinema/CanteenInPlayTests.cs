@@ -54,6 +54,36 @@ public sealed class CanteenInPlayTests
         Assert.All(player.Engine.Scene.All<CanteenManager>().Single().canteenPosCounters, c => Assert.Null(c.checkout()?.cashier));
     }
 
+    /// <summary>
+    /// The stand-by figures wait behind the desk, off the strip the player walks along it from the till to the
+    /// popcorn machine, and clear of the place the machine is worked from.
+    /// </summary>
+    [Fact]
+    public void TheStandByFiguresWaitBehindTheDeskClearOfThePopcornMachine()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("serve-start.json") });
+        player.Enter();
+        player.Wait(1);
+        var desk = player.FindObject("Canteen Counter 0");
+        var inward = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitZ, desk.Rotation);
+        var till = player.FindObject("Canteen Server 0").Position;
+        var machine = player.FindObject("Canteen Popcorn Work").Position;
+        var figures = player.Objects("Canteen Stand-by *").Where(f => !f.Name.Contains("Restocker", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(figures);
+        foreach (var figure in figures)
+        {
+            var at = figure.Position with { Y = 0 };
+            Assert.True(System.Numerics.Vector3.Dot(at - desk.Position with { Y = 0 }, inward) > 0.6f, $"{figure.Name} is not behind the desk");
+            Assert.True(Distance(at, till with { Y = 0 }, machine with { Y = 0 }) > 0.9f, $"{figure.Name} stands between the till and the popcorn machine");
+        }
+
+        static float Distance(System.Numerics.Vector3 p, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+        {
+            var along = System.Numerics.Vector3.Dot(p - a, b - a) / (b - a).LengthSquared();
+            return System.Numerics.Vector3.Distance(p, a + (b - a) * Math.Clamp(along, 0, 1));
+        }
+    }
+
     [Fact]
     public void AtTheCounterTheOrderIsOutlinedSixPixelsWideAndThePatienceTimerFacesTheCountersView()
     {

@@ -287,14 +287,44 @@ public sealed class ComputerTests
     }
 
     [Fact]
+    public void TheOpenToggleFollowsAStoreThatTheNextDayOpens()
+    {
+        // The clothes store closed, seconds before the day ends, its panel on screen as the day turns.
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Late("clothes-earnings.json", 1195) });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        Assert.Equal("Closed", Toggle(player));
+
+        player.Until("Start Next Day", 30);
+        player.Click("Start Next Day");
+        player.Until("Cloth Store Opened!", 2);
+
+        Assert.Equal("Open", Toggle(player));
+        player.Click("Open Or Close");
+        player.Wait(0.3);
+        Assert.Equal("Closed", Toggle(player));
+        Assert.False(GameController.instance!.gameData!.IsOpen(CategoryName.Cloth));
+    }
+
+    /// <summary>A copy of a prepared save whose day has run to <paramref name="time"/> seconds.</summary>
+    static string Late(string name, double time)
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save(name)))!;
+        document["_gameData"]!["currentTime"] = time;
+        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-day-").FullName, "late.json");
+        File.WriteAllText(save, document.ToJsonString());
+        return save;
+    }
+
+    static string Toggle(Playtester player) => player.Controls().Single(c => c.Name == "Open Or Close").Label;
+
+    [Fact]
     public void TheItemsBoughtTodayStartAgainOnTheNextDay()
     {
         // The clothes store open, a minute before the day ends.
-        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save("clothes-open.json")))!;
-        document["_gameData"]!["currentTime"] = 1140.0;
-        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-day-").FullName, "late.json");
-        File.WriteAllText(save, document.ToJsonString());
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = save });
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Late("clothes-open.json", 1140) });
         player.Enter();
         player.Key(Key.Tab);
         player.Until("Your Businesses", 3);

@@ -139,14 +139,19 @@ public sealed partial class CafeCustomerManager : Component
 
     // ---- accept and reject ----
 
-    /// <summary>The customer at the counter is sent to its product on the delivery counter, else to a free waiting point.</summary>
-    public void OnAcceptCustomerInQueue(bool canGiveXp)
+    /// <summary>
+    /// The customer at the counter is sent to its product on the delivery counter, else to a free waiting point. What
+    /// stops it is told the player who pressed accept; a cashier (<paramref name="byStaff"/>) tries again after its
+    /// serving time, and its every try would raise the same notice over the player's own.
+    /// </summary>
+    public void OnAcceptCustomerInQueue(bool canGiveXp, bool byStaff = false)
     {
         Engine.Try("cafe accept", () =>
         {
             if (GetCustomerAtCounter() is not { } customer)
             {
-                screen.DisplayInstructions("No customer available!");
+                if (!byStaff)
+                    screen.DisplayInstructions("No customer available!");
                 panel.EnableCafeAcceptCustomerBtn(true);
                 return;
             }
@@ -162,7 +167,8 @@ public sealed partial class CafeCustomerManager : Component
                 if (point < 0)
                 {
                     panel.EnableCafeAcceptCustomerBtn(true);
-                    screen.DisplayInstructions("First Serve The Waiting Customer!");
+                    if (!byStaff)
+                        screen.DisplayInstructions("First Serve The Waiting Customer!");
                     return;
                 }
                 panel.ResetDataInCafeCashCounterPanel();

@@ -111,27 +111,28 @@ public abstract class CafeMachine : PlacableItem
         cafe.OnAddItem(record);
     }
 
-    /// <summary>A saved unit back in the first free slot of its container, in the model of its stage.</summary>
-    public void SpawnItemToMachine(CafeItems item)
+    /// <summary>A saved unit back in the first free slot of its container, in the model of its stage; false when it gets none.</summary>
+    public bool SpawnItemToMachine(CafeItems item)
     {
         if (item.containerId < 0 || item.containerId >= machineContainers.Count)
         {
             Log.Warn($"Invalid container ID {item.containerId} for item placement.");
-            return;
+            return false;
         }
         var index = GetEmptyPlacerPointIndex(item.containerId);
         if (index < 0)
         {
             Log.Warn($"No empty slot available in container {item.containerId}");
-            return;
+            return false;
         }
         if (cafe.GetProcessedPrefab(item.catId, item.subCatId, item.itemId, item.itemStageValue) is not { } prefab)
         {
             Log.Error($"No unit model for item {item.catId} - {item.subCatId} - {item.itemId}");
-            return;
+            return false;
         }
         var slot = machineContainers[item.containerId].itemPlacers[index];
         Fill(slot, item, SettleUnit(prefab(slot.itemPlacerPoint)));
+        return true;
     }
 
     void Fill(CafeMachineItemPlacers slot, CafeItems record, Node model)

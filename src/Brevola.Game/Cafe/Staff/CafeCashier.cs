@@ -71,7 +71,7 @@ public sealed class CafeCashier : CafeStaffMember
         }
         try
         {
-            Customers?.OnAcceptCustomerInQueue(false);
+            Customers?.OnAcceptCustomerInQueue(false, byStaff: true);
         }
         catch (Exception error)
         {

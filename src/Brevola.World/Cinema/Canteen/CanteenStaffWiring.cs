@@ -16,7 +16,7 @@ namespace Brevola.World.Cinema.Canteen;
 
 /// <summary>
 /// The canteen's staff: a vendor behind each bought counter, the shops' cashier working the shared checkout, who steps
-/// aside to the desk while the player serves; the popcorn vendor, resting by the desk's end and refilling the empty
+/// back from the till while the player serves; the popcorn vendor, resting past the desk's end and refilling the empty
 /// machines; the restocker, the shops' restocker filling the canteen's shelves from its boxes and crates, waiting by
 /// the back wall. Each work place has its stand-by figure, shown from the role's level (a vendor's only at a bought counter).
 /// </summary>
@@ -52,12 +52,13 @@ public static class CanteenStaffWiring
             var door = CanteenRoom.Point(room, plan, $"Canteen {row.deptEmployeeType} {index} Door", new Vector3(0, 0, -1.2f), toward: false);
             if (row.deptEmployeeType == EmployeeType.CanteenVendor && index < canteen.canteenPosCounters.Count)
             {
-                // Behind the counter, facing the queue; aside along the desk while the player serves.
+                // Behind the counter, facing the queue; while the player serves, back from the till towards the
+                // aisle, off the strip along the desk that leads to the popcorn machine.
                 var serve = canteen.canteenPosCounters[index].servePoint;
                 return new DepartmentsWorkPlace
                 {
                     workPoint = serve,
-                    restPoint = Turned($"Canteen Vendor {index} Rest", serve.Position - across * 1.3f + inward * 0.2f, serve.Rotation),
+                    restPoint = Turned($"Canteen Vendor {index} Rest", serve.Position + across * 0.3f + inward * 1.5f, serve.Rotation),
                     spawnPoint = door,
                     leavingPoint = door,
                 };
@@ -72,7 +73,8 @@ public static class CanteenStaffWiring
                 return new DepartmentsWorkPlace
                 {
                     workPoint = popcornWork,
-                    restPoint = CanteenRoom.Point(room, plan, $"Canteen Popcorn {index} Rest", machine + new Vector3(-0.6f, 0, -1.7f - 0.8f * index), toward: false),
+                    // In the corner past the machine's end of the desk, clear of where it is worked from.
+                    restPoint = CanteenRoom.Point(room, plan, $"Canteen Popcorn {index} Rest", machine + new Vector3(-0.7f, 0, -2.2f - 0.8f * index), toward: false),
                     spawnPoint = door,
                     leavingPoint = door,
                 };
