@@ -12,8 +12,11 @@ public sealed class Mesh
     public required Vector3[] normals;
     public required Vector2[] uvs;
 
-    /// <summary>Per-vertex colour: the kit bakes occlusion into it. White when absent.</summary>
-    public Color[]? colors;
+    /// <summary>
+    /// Per-vertex colour packed as <see cref="Color.ToRgba8()"/> does, as the window draws it: the kit bakes occlusion
+    /// into it. White when absent.
+    /// </summary>
+    public uint[]? colors;
 
     public required int[] indices;
 
@@ -82,7 +85,6 @@ public sealed class Mesh
         return this;
     }
 
-    /// <summary>Call after filling or changing the arrays.</summary>
     /// <summary>
     /// Takes other triangles of the same counts in place, with no stand-in and no block colour: a mesh made again
     /// for something new rather than thrown away. The texture coordinates are kept.
@@ -93,7 +95,9 @@ public sealed class Mesh
             throw new ArgumentException($"{Name} holds {this.positions.Length} vertices and {this.indices.Length} indices.");
         positions.CopyTo(this.positions);
         normals.CopyTo(this.normals);
-        colors.CopyTo(this.colors ??= new Color[positions.Length]);
+        var packed = this.colors ??= new uint[positions.Length];
+        for (var i = 0; i < colors.Length; i++)
+            packed[i] = colors[i].ToRgba8();
         indices.CopyTo(this.indices);
         far = null;
         makeFar = null;
@@ -102,6 +106,7 @@ public sealed class Mesh
         return Changed();
     }
 
+    /// <summary>Call after filling or changing the arrays.</summary>
     public Mesh Changed()
     {
         Bounds = Bounds.Of(positions);
