@@ -44,20 +44,22 @@ sealed class GpuMeshes : IDisposable
     /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
     public void Sweep() => uploaded.Sweep();
 
-    /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
+    /// <summary>
+    /// A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536
+    /// vertices. Such a mesh is the window's own, read by nothing else, so once uploaded it lets go of its arrays.
+    /// </summary>
     public GpuMesh Jointed(Mesh mesh, float[] joints)
     {
         if (uploaded.TryGet(mesh, out var gpu))
-        {
-            if (gpu.version == mesh.Version)
-                return gpu;
-            uploaded.Free(mesh);
-        }
+            return gpu;
+        if (mesh.HandedOver)
+            throw new InvalidOperationException($"{mesh.Name} handed its arrays to another window; a jointed mesh is drawn by one window.");
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadWhole(mesh, joints);
         gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
         uploaded.Add(mesh, gpu);
+        mesh.HandOver();
         return gpu;
     }
 

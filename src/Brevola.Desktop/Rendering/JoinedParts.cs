@@ -10,6 +10,7 @@ namespace Brevola.Desktop.Rendering;
 sealed class JoinedParts
 {
     public required Mesh mesh;
+    /// <summary>The part each vertex follows; let go, with the mesh's arrays, once in video memory.</summary>
     public required float[] joints;
     public required Mesh[] parts;
     public required int[] versions;

@@ -91,6 +91,8 @@ public sealed class Mesh
     /// </summary>
     public Mesh Refill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
+        if (HandedOver)
+            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
         if (positions.Length != this.positions.Length || normals.Length != positions.Length || colors.Length != positions.Length || indices.Length != this.indices.Length)
             throw new ArgumentException($"{Name} holds {this.positions.Length} vertices and {this.indices.Length} indices.");
         positions.CopyTo(this.positions);
@@ -106,9 +108,28 @@ public sealed class Mesh
         return Changed();
     }
 
+    /// <summary>Whether the arrays were let go once uploaded: the mesh keeps its bounds and draws as it was.</summary>
+    public bool HandedOver { get; private set; }
+
+    /// <summary>
+    /// Lets go of the arrays once the one drawing the mesh holds them, for a mesh that nothing else reads (the window's
+    /// own join of a figure's parts); it is never changed again.
+    /// </summary>
+    public void HandOver()
+    {
+        positions = [];
+        normals = [];
+        uvs = [];
+        colors = null;
+        indices = [];
+        HandedOver = true;
+    }
+
     /// <summary>Call after filling or changing the arrays.</summary>
     public Mesh Changed()
     {
+        if (HandedOver)
+            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
         Bounds = Bounds.Of(positions);
         Version++;
         return this;
