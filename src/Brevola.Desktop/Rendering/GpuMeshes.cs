@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
@@ -43,20 +44,22 @@ sealed class GpuMeshes : IDisposable
     /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
     public void Sweep() => uploaded.Sweep();
 
-    /// <summary>A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536 vertices.</summary>
+    /// <summary>
+    /// A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536
+    /// vertices. Such a mesh is the window's own, read by nothing else, so once uploaded it lets go of its arrays.
+    /// </summary>
     public GpuMesh Jointed(Mesh mesh, float[] joints)
     {
         if (uploaded.TryGet(mesh, out var gpu))
-        {
-            if (gpu.version == mesh.Version)
-                return gpu;
-            uploaded.Free(mesh);
-        }
+            return gpu;
+        if (mesh.HandedOver)
+            throw new InvalidOperationException($"{mesh.Name} handed its arrays to another window; a jointed mesh is drawn by one window.");
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
-        var part = UploadPart(mesh, [.. Enumerable.Range(0, mesh.positions.Length)], [.. mesh.indices.Select(i => (ushort)i)], joints);
+        var part = UploadWhole(mesh, joints);
         gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
         uploaded.Add(mesh, gpu);
+        mesh.HandOver();
         return gpu;
     }
 
@@ -66,19 +69,21 @@ sealed class GpuMeshes : IDisposable
     static GpuMesh Upload(Mesh mesh)
     {
         var parts = new List<GpuPart>();
-        foreach (var (vertices, indices) in Split(mesh))
-            parts.Add(UploadPart(mesh, vertices, indices));
+        if (mesh.positions.Length <= 65536)
+            parts.Add(UploadWhole(mesh));
+        else
+        {
+            foreach (var (vertices, indices) in Split(mesh))
+                parts.Add(UploadPart(mesh, vertices, indices));
+        }
         return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount };
     }
 
-    /// <summary>Cuts the triangles into runs that each use at most 65,536 distinct vertices.</summary>
+    /// <summary>
+    /// Cuts the triangles of a mesh of more than 65,536 vertices into runs that each use at most 65,536 distinct vertices.
+    /// </summary>
     static IEnumerable<(int[] Vertices, ushort[] Indices)> Split(Mesh mesh)
     {
-        if (mesh.positions.Length <= 65536)
-        {
-            yield return (Enumerable.Range(0, mesh.positions.Length).ToArray(), mesh.indices.Select(i => (ushort)i).ToArray());
-            yield break;
-        }
         var map = new Dictionary<int, ushort>();
         var vertices = new List<int>();
         var indices = new List<ushort>();
@@ -107,7 +112,37 @@ sealed class GpuMeshes : IDisposable
             yield return (vertices.ToArray(), indices.ToArray());
     }
 
-    static unsafe GpuPart UploadPart(Mesh mesh, int[] vertices, ushort[] indices, float[]? joints = null)
+    /// <summary>
+    /// A mesh of at most 65,536 vertices, sent from its own arrays: only what it lacks is made up, and its indices are
+    /// narrowed in a borrowed buffer, so a mall of meshes costs no copies on the way.
+    /// </summary>
+    static unsafe GpuPart UploadWhole(Mesh mesh, float[]? joints = null)
+    {
+        var n = mesh.positions.Length;
+        var normals = mesh.normals.Length >= n ? mesh.normals : Filled(mesh.normals, n, Vector3.UnitY);
+        var uvs = mesh.uvs.Length >= n ? mesh.uvs : Filled(mesh.uvs, n, Vector2.Zero);
+        var colors = mesh.colors is { } c && c.Length >= n ? c : Filled(mesh.colors ?? [], n, 0xFFFFFFFFu);
+        var count = mesh.indices.Length;
+        var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(1, count));
+        try
+        {
+            for (var i = 0; i < count; i++)
+                indices[i] = (ushort)mesh.indices[i];
+            fixed (Vector3* p = mesh.positions)
+            fixed (Vector3* q = normals)
+            fixed (Vector2* u = uvs)
+            fixed (uint* k = colors)
+            fixed (ushort* e = indices)
+                return Load(p, q, u, k, e, n, count, joints);
+        }
+        finally
+        {
+            ArrayPool<ushort>.Shared.Return(indices);
+        }
+    }
+
+    /// <summary>Some of a mesh's vertices, picked by <paramref name="vertices"/>, with indices into that pick.</summary>
+    static unsafe GpuPart UploadPart(Mesh mesh, int[] vertices, ushort[] indices)
     {
         var n = vertices.Length;
         var positions = new Vector3[n];
@@ -120,32 +155,42 @@ sealed class GpuMeshes : IDisposable
             positions[i] = mesh.positions[v];
             normals[i] = v < mesh.normals.Length ? mesh.normals[v] : Vector3.UnitY;
             uvs[i] = v < mesh.uvs.Length ? mesh.uvs[v] : Vector2.Zero;
-            colors[i] = mesh.colors is { } c && v < c.Length ? c[v].ToRgba8() : 0xFFFFFFFFu;
+            colors[i] = mesh.colors is { } c && v < c.Length ? c[v] : 0xFFFFFFFFu;
         }
+        fixed (Vector3* p = positions)
+        fixed (Vector3* q = normals)
+        fixed (Vector2* u = uvs)
+        fixed (uint* k = colors)
+        fixed (ushort* e = indices)
+            return Load(p, q, u, k, e, n, indices.Length, null);
+    }
 
+    /// <summary>A short array made long enough, the rest filled with a value.</summary>
+    static T[] Filled<T>(T[] some, int length, T rest)
+    {
+        var all = new T[length];
+        some.AsSpan(0, Math.Min(some.Length, length)).CopyTo(all);
+        all.AsSpan(Math.Min(some.Length, length)).Fill(rest);
+        return all;
+    }
+
+    static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount, float[]? joints)
+    {
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         var buffers = new uint[joints is null ? 5 : 6];
-        fixed (Vector3* p = positions)
-            buffers[0] = Attribute(p, n * 12, PositionSlot, 3, GlFloat, false);
-        fixed (Vector3* p = normals)
-            buffers[1] = Attribute(p, n * 12, NormalSlot, 3, GlFloat, false);
-        fixed (Vector2* p = uvs)
-            buffers[2] = Attribute(p, n * 8, UvSlot, 2, GlFloat, false);
-        fixed (uint* p = colors)
-            buffers[3] = Attribute(p, n * 4, ColorSlot, 4, GlUnsignedByte, true);
-        fixed (ushort* p = indices)
-            buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        buffers[0] = Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false);
+        buffers[1] = Attribute(normals, n * 12, NormalSlot, 3, GlFloat, false);
+        buffers[2] = Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false);
+        buffers[3] = Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true);
+        buffers[4] = Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false);
         if (joints is not null)
         {
-            var numbers = new float[n];
-            for (var i = 0; i < n; i++)
-                numbers[i] = joints[vertices[i]];
-            fixed (float* p = numbers)
-                buffers[5] = Attribute(p, n * 4, JointSlot, 1, GlFloat, false);
+            fixed (float* j = joints)
+                buffers[5] = Attribute(j, n * 4, JointSlot, 1, GlFloat, false);
         }
         Rlgl.DisableVertexArray();
-        return new GpuPart(vao, buffers, indices.Length);
+        return new GpuPart(vao, buffers, indexCount);
     }
 
     static unsafe uint Attribute(void* data, int bytes, uint slot, int components, int type, bool normalized)

@@ -10,6 +10,7 @@ namespace Brevola.Desktop.Rendering;
 sealed class JoinedParts
 {
     public required Mesh mesh;
+    /// <summary>The part each vertex follows; let go, with the mesh's arrays, once in video memory.</summary>
     public required float[] joints;
     public required Mesh[] parts;
     public required int[] versions;
@@ -44,7 +45,7 @@ sealed class JoinedParts
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
         var uvs = new Vector2[vertices];
-        var colors = new Color[vertices];
+        var colors = new uint[vertices];
         var joints = new float[vertices];
         var indices = new int[chosen.Sum(m => m.indices.Length)];
         var v = 0;
@@ -57,7 +58,7 @@ sealed class JoinedParts
                 positions[v + i] = part.positions[i];
                 normals[v + i] = i < part.normals.Length ? part.normals[i] : Vector3.UnitY;
                 uvs[v + i] = i < part.uvs.Length ? part.uvs[i] : Vector2.Zero;
-                colors[v + i] = part.colors is { } c && i < c.Length ? c[i] : Color.White;
+                colors[v + i] = part.colors is { } c && i < c.Length ? c[i] : 0xFFFFFFFFu;
                 joints[v + i] = p;
             }
             foreach (var index in part.indices)

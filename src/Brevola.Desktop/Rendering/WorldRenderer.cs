@@ -363,6 +363,7 @@ sealed class WorldRenderer : IDisposable
                 }
                 joins.seen = frame;
                 var gpu = meshes.Jointed(joins.mesh, joins.joints);
+                joins.joints = [];
                 SetSurface(key.Material);
                 for (var i = 0; i < parts.Count; i++)
                     jointPoses[i] = parts[i].Node.WorldMatrix;

@@ -36,5 +36,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         return B8(R) | (B8(G) << 8) | (B8(B) << 16) | (B8(A) << 24);
     }
 
+    /// <summary>A colour packed by <see cref="ToRgba8()"/>, each channel to the nearest 1/255.</summary>
+    public static Color FromRgba8(uint packed) =>
+        new((packed & 0xFF) / 255f, ((packed >> 8) & 0xFF) / 255f, ((packed >> 16) & 0xFF) / 255f, (packed >> 24) / 255f);
+
+    /// <summary>Colours packed by <see cref="ToRgba8()"/>, four bytes each.</summary>
+    public static uint[] ToRgba8(ReadOnlySpan<Color> colours)
+    {
+        var packed = new uint[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+            packed[i] = colours[i].ToRgba8();
+        return packed;
+    }
+
     public override string ToString() => $"#{(int)(R * 255):X2}{(int)(G * 255):X2}{(int)(B * 255):X2}";
 }

@@ -12,8 +12,11 @@ public sealed class Mesh
     public required Vector3[] normals;
     public required Vector2[] uvs;
 
-    /// <summary>Per-vertex colour: the kit bakes occlusion into it. White when absent.</summary>
-    public Color[]? colors;
+    /// <summary>
+    /// Per-vertex colour packed as <see cref="Color.ToRgba8()"/> does, as the window draws it: the kit bakes occlusion
+    /// into it. White when absent.
+    /// </summary>
+    public uint[]? colors;
 
     public required int[] indices;
 
@@ -82,18 +85,21 @@ public sealed class Mesh
         return this;
     }
 
-    /// <summary>Call after filling or changing the arrays.</summary>
     /// <summary>
     /// Takes other triangles of the same counts in place, with no stand-in and no block colour: a mesh made again
     /// for something new rather than thrown away. The texture coordinates are kept.
     /// </summary>
     public Mesh Refill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
+        if (HandedOver)
+            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
         if (positions.Length != this.positions.Length || normals.Length != positions.Length || colors.Length != positions.Length || indices.Length != this.indices.Length)
             throw new ArgumentException($"{Name} holds {this.positions.Length} vertices and {this.indices.Length} indices.");
         positions.CopyTo(this.positions);
         normals.CopyTo(this.normals);
-        colors.CopyTo(this.colors ??= new Color[positions.Length]);
+        var packed = this.colors ??= new uint[positions.Length];
+        for (var i = 0; i < colors.Length; i++)
+            packed[i] = colors[i].ToRgba8();
         indices.CopyTo(this.indices);
         far = null;
         makeFar = null;
@@ -102,8 +108,28 @@ public sealed class Mesh
         return Changed();
     }
 
+    /// <summary>Whether the arrays were let go once uploaded: the mesh keeps its bounds and draws as it was.</summary>
+    public bool HandedOver { get; private set; }
+
+    /// <summary>
+    /// Lets go of the arrays once the one drawing the mesh holds them, for a mesh that nothing else reads (the window's
+    /// own join of a figure's parts); it is never changed again.
+    /// </summary>
+    public void HandOver()
+    {
+        positions = [];
+        normals = [];
+        uvs = [];
+        colors = null;
+        indices = [];
+        HandedOver = true;
+    }
+
+    /// <summary>Call after filling or changing the arrays.</summary>
     public Mesh Changed()
     {
+        if (HandedOver)
+            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
         Bounds = Bounds.Of(positions);
         Version++;
         return this;

@@ -66,7 +66,7 @@ public sealed class Water : Component
                 k += 6;
             }
         }
-        var mesh = new Mesh { positions = new Vector3[count], normals = new Vector3[count], uvs = uvs, colors = new Color[count], indices = indices, Name = $"{Name} water" };
+        var mesh = new Mesh { positions = new Vector3[count], normals = new Vector3[count], uvs = uvs, colors = new uint[count], indices = indices, Name = $"{Name} water" };
         var look = new Material { Name = "water", Blend = Blend.Transparent, Shine = 0.9f, DoubleSided = true };
         renderer = Node.Attach(new MeshRenderer { mesh = mesh, material = look });
         Place();
@@ -142,7 +142,7 @@ public sealed class Water : Component
                 mesh.normals[i] = Vector3.Normalize(new Vector3(-dx, 1, -dz));
                 // A glint along the crests, so the surface reads as moving even from straight above.
                 var glint = MathF.Max(0, s1 * s2) * 0.12f * (1 - dirtiness);
-                mesh.colors![i] = new Color(MathF.Min(1, colour.R + glint), MathF.Min(1, colour.G + glint), MathF.Min(1, colour.B + glint), colour.A);
+                mesh.colors![i] = new Color(MathF.Min(1, colour.R + glint), MathF.Min(1, colour.G + glint), MathF.Min(1, colour.B + glint), colour.A).ToRgba8();
             }
         }
         mesh.Changed();

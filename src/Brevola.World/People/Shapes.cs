@@ -166,7 +166,7 @@ sealed class Shapes
             positions = [.. positions],
             normals = [.. normals],
             uvs = new Vector2[positions.Count],
-            colors = [.. colors],
+            colors = Color.ToRgba8(CollectionsMarshal.AsSpan(colors)),
             indices = [.. indices],
         }.Changed();
         spare = lists;

@@ -176,7 +176,7 @@ public static class ShowroomScene
     {
         var positions = new List<Vector3>();
         var uvs = new List<Vector2>();
-        var colors = new List<Color>();
+        var colors = new List<uint>();
         var indices = new List<int>();
         for (var j = 0; j <= down; j++)
         {
@@ -187,7 +187,7 @@ public static class ShowroomScene
                 positions.Add(new Vector3(x, 0, z));
                 uvs.Add(new Vector2(x + width / 2, z + depth / 2));
                 var s = shade(x, z);
-                colors.Add(new Color(s, s, s));
+                colors.Add(new Color(s, s, s).ToRgba8());
             }
         }
         for (var j = 0; j < down; j++)
@@ -225,7 +225,7 @@ public static class ShowroomScene
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
-        var colors = new List<Color>();
+        var colors = new List<uint>();
         var indices = new List<int>();
         foreach (var (n, u, v) in faces)
         {
@@ -240,7 +240,7 @@ public static class ShowroomScene
                 normals.Add(n);
                 uvs.Add(new Vector2((su + 1) / 2f, (1 - sv) / 2f));
                 var s = 0.62f + 0.38f * ((p.Y + half.Y) / MathF.Max(size.Y, 1e-3f));
-                colors.Add(new Color(s, s, s));
+                colors.Add(new Color(s, s, s).ToRgba8());
             }
             indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
         }

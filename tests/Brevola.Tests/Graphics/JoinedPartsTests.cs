@@ -12,7 +12,7 @@ public sealed class JoinedPartsTests
         positions = [new(x, 0, 0), new(x + 1, 0, 0), new(x, 1, 0)],
         normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
         uvs = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY],
-        colors = colors,
+        colors = colors is null ? null : Color.ToRgba8(colors),
         indices = [0, 1, 2],
     }.Changed();
 
@@ -32,8 +32,8 @@ public sealed class JoinedPartsTests
         Assert.Equal([0, 0, 0, 1, 1, 1], joined.joints);
         Assert.Equal([0, 1, 2, 3, 4, 5], joined.mesh.indices);
         Assert.Equal(new Vector3(5, 0, 0), joined.mesh.positions[3]);
-        Assert.Equal(red, joined.mesh.colors![0]);
-        Assert.Equal(Color.White, joined.mesh.colors![3]);
+        Assert.Equal(red.ToRgba8(), joined.mesh.colors![0]);
+        Assert.Equal(Color.White.ToRgba8(), joined.mesh.colors![3]);
     }
 
     [Fact]

@@ -43,7 +43,11 @@ public sealed class PictureAtlasTests
         var regions = new List<AtlasRegion> { atlas.Draw(20, 44, (_, _) => { }) };
         for (var i = 0; i < 8; i++)
             regions.Add(atlas.Draw(20, 10, (_, _) => { }));
-        Assert.Throws<InvalidOperationException>(() => atlas.Draw(20, 10, (_, _) => { }));
+        // The sheet is full to its margin: one more is left out, shown as the clear margin, rather than stop the game.
+        var left = atlas.Draw(20, 10, (_, _) => { });
+        Assert.Equal(left.TopLeft, left.BottomRight);
+        Assert.True(left.TopLeft.X * 70 < 2 && left.TopLeft.Y * 50 < 2, $"{left} is not in the margin");
+        Assert.Equal(2f, left.Aspect);
 
         var boxes = regions.Select(r => (Min: r.TopLeft * new Vector2(70, 50), Max: r.BottomRight * new Vector2(70, 50))).ToList();
         Assert.All(boxes, b => Assert.True(b.Min.X >= 2 && b.Min.Y >= 2 && b.Max.X <= 68 && b.Max.Y <= 48, $"{b} leaves the sheet or its margin"));
@@ -54,6 +58,36 @@ public sealed class PictureAtlasTests
                 var (a, b) = (boxes[i], boxes[j]);
                 Assert.False(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y, $"pictures {i} and {j} overlap");
             }
+        }
+    }
+
+    [Fact]
+    public void APictureWithNoRoomLeftIsDrawnSmallerWholeAndKeepsItsShape()
+    {
+        using var atlas = new PictureAtlas("test", 64, 64, padding: 2);
+        atlas.Draw(60, 30, (_, _) => { });
+        // 40x40 no longer fits, nor does a picture wider than the sheet: the one halved, the other (beside it) quartered.
+        var regions = new[] { (40, 40), (120, 20) }.Select(size => atlas.Draw(size.Item1, size.Item2, (canvas, rect) =>
+        {
+            using var fill = new SKPaint { Color = new SKColor(226, 85, 73) };
+            canvas.DrawRect(SKRect.Create(rect.MidX, rect.Top, rect.Width / 2, rect.Height), fill);
+        })).ToList();
+        var picture = atlas.Finish();
+
+        Assert.Equal([1f, 6f], regions.Select(r => r.Aspect));
+        Assert.Equal(20, (regions[0].BottomRight.X - regions[0].TopLeft.X) * 64 + 1, 0.01f);
+        Assert.Equal(30, (regions[1].BottomRight.X - regions[1].TopLeft.X) * 64 + 1, 0.01f);
+        foreach (var region in regions)
+        {
+            // The painter drew at the size it asked for, scaled: its right half red, its left half clear.
+            byte Alpha(float across)
+            {
+                var x = (int)((region.TopLeft.X + (region.BottomRight.X - region.TopLeft.X) * across) * 64);
+                var y = (int)((region.TopLeft.Y + region.BottomRight.Y) / 2 * 64);
+                return picture.Pixels[(y * 64 + x) * 4 + 3];
+            }
+            Assert.Equal(0, Alpha(0.25f));
+            Assert.Equal(255, Alpha(0.75f));
         }
     }
 

@@ -83,7 +83,7 @@ public sealed class StatePiecesTests
         water.Turn(toDirty: true, 2);
         Run(engine, 2.1f);
         Assert.Equal(1, water.Dirtiness);
-        Assert.Equal(water.dirty.A, water.Mesh.colors![0].A, 3);
+        Assert.Equal(water.dirty.A, Color.FromRgba8(water.Mesh.colors![0]).A, 1 / 255f);
 
         // Draining half way through a fill takes over from the fill, which then never ends.
         var filled = false;

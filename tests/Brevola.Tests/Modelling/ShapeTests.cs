@@ -62,11 +62,11 @@ public sealed class ShapeTests
         Assert.Equal(coarse.Bounds.Min, block.Bounds.Min, new Near(1e-4f));
         Assert.Equal(coarse.Bounds.Max, block.Bounds.Max, new Near(1e-4f));
         // Most of its surface is the red body, so the block is nearly that red.
-        var colour = block.colors![0];
+        var colour = Color.FromRgba8(block.colors![0]);
         Assert.InRange(colour.R, 0.7f, 0.8f);
         Assert.InRange(colour.G, 0.2f, 0.3f);
         // The window draws it as a shared box in that colour; the finer levels are drawn as they are.
-        Assert.Equal(colour, block.BlockColor);
+        Assert.Equal(block.colors[0], block.BlockColor!.Value.ToRgba8());
         Assert.Null(coarse.BlockColor);
         Assert.Null(Detail.WithFar(Can, "rack", 5, block: false).Far!.Far);
     }

@@ -77,7 +77,7 @@ public static class Detail
         {
             var (a, p, q) = (mesh.indices[i], mesh.indices[i + 1], mesh.indices[i + 2]);
             var area = Vector3.Cross(mesh.positions[p] - mesh.positions[a], mesh.positions[q] - mesh.positions[a]).Length();
-            var colour = mesh.colors is { Length: > 0 } colours ? colours[a] : Color.White;
+            var colour = mesh.colors is { Length: > 0 } colours ? Color.FromRgba8(colours[a]) : Color.White;
             (r, g, b, total) = (r + colour.R * area, g + colour.G * area, b + colour.B * area, total + area);
         }
         var mean = total > 0 ? new Color(r / total, g / total, b / total) : Color.White;

@@ -131,7 +131,19 @@ public sealed class MeshBuilder
         && mesh.indices.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(indices))
         && mesh.normals.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(normals))
         && mesh.uvs.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(uvs))
-        && (mesh.colors ?? []).AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(colors));
+        && Packs(mesh.colors ?? [], CollectionsMarshal.AsSpan(colors));
+
+    static bool Packs(ReadOnlySpan<uint> packed, ReadOnlySpan<Color> colours)
+    {
+        if (packed.Length != colours.Length)
+            return false;
+        for (var i = 0; i < packed.Length; i++)
+        {
+            if (packed[i] != colours[i].ToRgba8())
+                return false;
+        }
+        return true;
+    }
 
     public Mesh ToMesh(string name = "mesh") => new Mesh
     {
@@ -139,7 +151,7 @@ public sealed class MeshBuilder
         positions = [.. positions],
         normals = [.. normals],
         uvs = [.. uvs],
-        colors = [.. colors],
+        colors = Color.ToRgba8(CollectionsMarshal.AsSpan(colors)),
         indices = [.. indices],
     }.Changed();
 }

@@ -4,7 +4,10 @@ using SkiaSharp;
 
 namespace Brevola.Platform.Graphics.Pictures;
 
-/// <summary>Where one picture lies in an atlas, in texture coordinates.</summary>
+/// <summary>
+/// Where one picture lies in an atlas, in texture coordinates, and the size in pixels it was asked for (kept by a picture
+/// drawn smaller on a full sheet, so what shows it keeps its shape).
+/// </summary>
 public readonly record struct AtlasRegion(Vector2 TopLeft, Vector2 BottomRight, int PixelWidth, int PixelHeight)
 {
     /// <summary>Width over height.</summary>
@@ -60,10 +63,36 @@ public sealed class PictureAtlas : IDisposable
     {
         if (finished)
             throw new InvalidOperationException($"The atlas {Name} is finished; draw before taking its picture.");
-        if (width + padding * 2 > Width || height + padding * 2 > Height)
-            throw new ArgumentException($"A picture of {width}x{height} does not fit the atlas {Name}.");
-        // Each picture, with its padding, goes as high and then as far left as any free space lets it, so the rows in
-        // use stay few whatever order the pictures come in; the room beside a tall picture holds short ones.
+        // A sheet with no room left draws the picture at half its size, and half again, rather than stop the game; one with
+        // no room even for a pixel leaves it out, showing the clear margin in its place.
+        for (var scale = 1f; width * scale >= 1 && height * scale >= 1; scale /= 2)
+        {
+            var (w, h) = ((int)(width * scale), (int)(height * scale));
+            if (Place(w, h) is not { } place)
+                continue;
+            if (scale < 1)
+                Log.Warn(FormattableString.Invariant($"The atlas {Name} is full: a picture of {width}x{height} is drawn at {w}x{h}."));
+            var canvas = surface.Canvas;
+            canvas.Save();
+            canvas.Translate(place.Left, place.Top);
+            canvas.ClipRect(new SKRect(0, 0, w, h));
+            canvas.Scale((float)w / width, (float)h / height);
+            paint(canvas, new SKRect(0, 0, width, height));
+            canvas.Restore();
+            // Half a pixel in, so the smooth filter never reads the neighbour.
+            return new AtlasRegion(new Vector2((place.Left + 0.5f) / Width, (place.Top + 0.5f) / Height), new Vector2((place.Left + w - 0.5f) / Width, (place.Top + h - 0.5f) / Height), width, height);
+        }
+        Log.Warn(FormattableString.Invariant($"The atlas {Name} is full: a picture of {width}x{height} is left out."));
+        var margin = new Vector2(0.5f / Width, 0.5f / Height);
+        return new AtlasRegion(margin, margin, width, height);
+    }
+
+    /// <summary>
+    /// Takes room for a picture, with its padding, as high and then as far left as any free space lets it, so the rows in
+    /// use stay few whatever order the pictures come in; the room beside a tall picture holds short ones. None when full.
+    /// </summary>
+    SKRectI? Place(int width, int height)
+    {
         var (needWidth, needHeight) = (width + padding, height + padding);
         var found = false;
         var place = default(SKRectI);
@@ -75,22 +104,11 @@ public sealed class PictureAtlas : IDisposable
                 (found, place) = (true, SKRectI.Create(space.Left, space.Top, needWidth, needHeight));
         }
         if (!found)
-            throw new InvalidOperationException($"The atlas {Name} is full.");
+            return null;
         Take(place);
-        var x = place.Left;
-        var y = place.Top;
         rowsUsed = Math.Max(rowsUsed, place.Bottom);
         drawnPixels += (long)width * height;
-
-        var canvas = surface.Canvas;
-        canvas.Save();
-        canvas.Translate(x, y);
-        var rect = new SKRect(0, 0, width, height);
-        canvas.ClipRect(rect);
-        paint(canvas, rect);
-        canvas.Restore();
-        // Half a pixel in, so the smooth filter never reads the neighbour.
-        return new AtlasRegion(new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height), new Vector2((x + width - 0.5f) / Width, (y + height - 0.5f) / Height), width, height);
+        return place;
     }
 
     /// <summary>The atlas's picture, to hand to materials at once; its pixels are filled by <see cref="Finish"/>.</summary>
