@@ -37,8 +37,11 @@ sealed class TicketRig
     public sealed class Order : ITicketOrderScreen
     {
         public string ticket = "", total = "";
+
+        /// <summary>Each snack row as last drawn: its picture, name and price.</summary>
+        public readonly Dictionary<int, (string? picture, string name, string price)> rows = [];
         public void ShowTicket(string line, string poster) => ticket = line;
-        public void ShowRow(int row, string? picture, string name, string price) { }
+        public void ShowRow(int row, string? picture, string name, string price) => rows[row] = (picture, name, price);
         public void ShowTotal(string text) => total = text;
         public void Clear() => (ticket, total) = ("", "");
     }
