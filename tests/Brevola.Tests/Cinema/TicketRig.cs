@@ -184,6 +184,24 @@ sealed class TicketRig
 
     MoviesManager movies() => hub.movies;
 
+    /// <summary>A bought canteen beside the cinema, with these counters and this catalogue, its visitors' canteen.</summary>
+    public Game.Cinema.Canteen.CanteenManager Canteen(List<Game.Cinema.Canteen.CanteenPosCounter> posCounters, Func<Game.Core.CategoryName, int, int, Game.Core.ItemData?> catalogue)
+    {
+        var canteen = engine.Scene.Add("Canteen").Attach(new Game.Cinema.Canteen.CanteenManager
+        {
+            saving = saving,
+            player = player,
+            screen = said,
+            world = new CanteenTests.Room(),
+            properties = new Game.Cinema.Canteen.CanteenProperties(),
+            canteenPosCounters = posCounters,
+            catalogue = catalogue,
+        });
+        canteen.canteenData.isCanteenPurchased = true;
+        visitors.canteen = canteen;
+        return canteen;
+    }
+
     CinemaCounter Counter(int id, TicketCounterState kind, int slots)
     {
         var x = id * 3f;

@@ -36,17 +36,7 @@ public sealed class TicketSnackTests
     public TicketSnackTests()
     {
         var scene = rig.engine.Scene;
-        canteen = scene.Add("Canteen").Attach(new CanteenManager
-        {
-            saving = rig.saving,
-            player = rig.player,
-            screen = rig.said,
-            world = new CanteenTests.Room(),
-            properties = new CanteenProperties(),
-            canteenPosCounters = [],
-            catalogue = (c, s, i) => i == Unknown ? null : new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"Snack {i}", itemSellingPrice = 6 + i, itemSprite = $"crisps {i}" },
-        });
-        canteen.canteenData.isCanteenPurchased = true;
+        canteen = rig.Canteen([], (c, s, i) => i == Unknown ? null : new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"Snack {i}", itemSellingPrice = 6 + i, itemSprite = $"crisps {i}" });
         canteen.OnPlacedRackSpawned(shelf);
         foreach (var i in new[] { 0, 1, 2, Unknown })
         {
@@ -56,7 +46,6 @@ public sealed class TicketSnackTests
         }
         machine = CanteenTests.Machine(scene, canteen, 0, 1);
         (machine.finalProductName, machine.finalProductPrice, machine.finalProductSprite, machine.finalProductPrefab) = ("Popcorn", 8, "popcorn", "tub");
-        rig.visitors.canteen = canteen;
         spots = [scene.Add("Spot 0", new Vector3(1, 1, 0)), scene.Add("Spot 1", new Vector3(2, 1, 0))];
         heap = scene.Add("Heap", new Vector3(5, 1, 5));
         rig.counter.customerObjectsSpawnPoints = spots;
