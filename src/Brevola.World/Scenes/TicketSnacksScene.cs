@@ -7,8 +7,8 @@ namespace Brevola.World.Scenes;
 
 /// <summary>
 /// The "ticket-snacks" scene: the mall of a saved game whose cinema shows in hall 1 and whose canteen is stocked, with
-/// its popcorn made. No visitor is sent in but two, each carrying two canteen units and a reserved popcorn portion to
-/// ticket counter 0: the order screen lists them under the ticket, a sale lays them on the desk and takes them off
+/// its popcorn made. No visitor is sent in but two, each carrying a canteen unit and a reserved popcorn portion (the most
+/// a visitor draws with a machine ready) to ticket counter 0: the order screen lists them under the ticket, a sale lays them on the desk and takes them off
 /// the shelves, and a visitor turned away gives them back to the canteen.
 /// </summary>
 public static class TicketSnacksScene
@@ -33,7 +33,7 @@ public static class TicketSnacksScene
         visitors.startSpawning = false;
         for (var slot = 0; slot < 2; slot++)
         {
-            List<CanteenItems> items = [.. new[] { CanteenCatalogue.Snacks, CanteenCatalogue.Drinks }.Select(kind => Take(canteen, kind)).OfType<CanteenItems>()];
+            List<CanteenItems> items = [.. new[] { slot == 0 ? CanteenCatalogue.Snacks : CanteenCatalogue.Drinks }.Select(kind => Take(canteen, kind)).OfType<CanteenItems>()];
             var machine = canteen.CheckAnyReadyMachineIsAvailable(false);
             if (visitors.SpawnCinemaCustomer((0, slot), (-1, -1), machine, false, items) is null)
                 canteen.ReturnWishList(items, machine);

@@ -30,8 +30,9 @@ public static class TicketDesks
 {
     public const int QueueLength = 4;
 
-    /// <summary>The order screen's snack rows: two units and a popcorn portion, the most a visitor carries.</summary>
-    public const int SnackRows = 3;
+    /// <summary>The order screen's snack rows: two units, or a unit and a popcorn portion, the most a visitor carries;
+    /// clearing empties these two.</summary>
+    public const int SnackRows = 2;
 
     /// <summary>The height of the desk's top, and of the order screen's middle, above the floor.</summary>
     const float DeskTop = 1.06f, ScreenMiddle = 1.47f;
