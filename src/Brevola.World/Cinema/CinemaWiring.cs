@@ -140,7 +140,7 @@ public static class CinemaWiring
         var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
             i > 2 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
         var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
-        return Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door, drawDesks: false).panel;
+        return Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door).panel;
     }
 
     /// <summary>One screen: its room, its lock, its projectors and its hub side.</summary>

@@ -30,6 +30,7 @@ public static class Catalog
         ["kitchen"] = KitchenScene.Build,
         ["cafe-checkout"] = CafeCheckoutScene.Build,
         ["tickets"] = TicketsScene.Build,
+        ["ticket-snacks"] = TicketSnacksScene.Build,
         ["garbage"] = GarbageScene.Build,
         ["projector-repair"] = ProjectorRepairScene.Build,
         ["cafe-ads"] = CafeAdsScene.Build,

@@ -29,14 +29,7 @@ public sealed class CanteenServeTests
     public CanteenServeTests()
     {
         var scene = rig.engine.Scene;
-        canteen = scene.Add("Canteen").Attach(new CanteenManager
-        {
-            saving = rig.saving,
-            player = rig.player,
-            screen = rig.said,
-            world = new CanteenTests.Room(),
-            properties = new CanteenProperties(),
-            canteenPosCounters =
+        canteen = rig.Canteen(
             [
                 new CanteenPosCounter
                 {
@@ -44,11 +37,9 @@ public sealed class CanteenServeTests
                     servePoint = scene.Add("Canteen Server"),
                 },
             ],
-            catalogue = (c, s, i) => new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"Snack {s} {i}", itemSellingPrice = 6 },
-        });
+            (c, s, i) => new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"Snack {s} {i}", itemSellingPrice = 6 });
         counter = new CashCounterManager { counterId = 0, style = CheckoutStyle.Canteen, owner = canteen, view = world, panel = world, range = (_, _) => handedOver };
         canteen.canteenPosCounters[0].checkout = () => counter;
-        canteen.canteenData.isCanteenPurchased = true;
         canteen.AddUnlockCanteenCounter(0);
         canteen.OnPlacedRackSpawned(shelf);
         for (var i = 0; i < 3; i++)
@@ -57,7 +48,6 @@ public sealed class CanteenServeTests
             shelf.Slots.Restore(unit, $"model {i}");
             canteen.OnAddItem(shelf, unit);
         }
-        rig.visitors.canteen = canteen;
         rig.Run(0.1f);
     }
 

@@ -37,8 +37,11 @@ sealed class TicketRig
     public sealed class Order : ITicketOrderScreen
     {
         public string ticket = "", total = "";
+
+        /// <summary>Each snack row as last drawn: its picture, name and price.</summary>
+        public readonly Dictionary<int, (string? picture, string name, string price)> rows = [];
         public void ShowTicket(string line, string poster) => ticket = line;
-        public void ShowRow(int row, string? picture, string name, string price) { }
+        public void ShowRow(int row, string? picture, string name, string price) => rows[row] = (picture, name, price);
         public void ShowTotal(string text) => total = text;
         public void Clear() => (ticket, total) = ("", "");
     }
@@ -183,6 +186,24 @@ sealed class TicketRig
     }
 
     MoviesManager movies() => hub.movies;
+
+    /// <summary>A bought canteen beside the cinema, with these counters and this catalogue, its visitors' canteen.</summary>
+    public Game.Cinema.Canteen.CanteenManager Canteen(List<Game.Cinema.Canteen.CanteenPosCounter> posCounters, Func<Game.Core.CategoryName, int, int, Game.Core.ItemData?> catalogue)
+    {
+        var canteen = engine.Scene.Add("Canteen").Attach(new Game.Cinema.Canteen.CanteenManager
+        {
+            saving = saving,
+            player = player,
+            screen = said,
+            world = new CanteenTests.Room(),
+            properties = new Game.Cinema.Canteen.CanteenProperties(),
+            canteenPosCounters = posCounters,
+            catalogue = catalogue,
+        });
+        canteen.canteenData.isCanteenPurchased = true;
+        visitors.canteen = canteen;
+        return canteen;
+    }
 
     CinemaCounter Counter(int id, TicketCounterState kind, int slots)
     {

@@ -14,6 +14,9 @@ public abstract class VendingMachine : PlacableItem
     public int finalProductPrice;
     public string finalProductSprite = "";
 
+    /// <summary>The model of the product as it is laid on a ticket counter with the visitor's other items.</summary>
+    public string finalProductPrefab = "";
+
     public bool isPlacingDynamically;
 
     /// <summary>The machine's unique id in the canteen: its bought-item record's, -1 until first placed.</summary>

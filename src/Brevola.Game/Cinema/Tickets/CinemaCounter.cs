@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brevola.Game.Cafe.Kitchen;
+using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
@@ -44,6 +46,16 @@ public sealed class CinemaCounter : Component, InteractableObjects
 
     /// <summary>The ticket that slides over the desk at a sale.</summary>
     public Func<ITicketProp>? spawnTicket;
+
+    /// <summary>
+    /// A handed-over item laid on the desk at a sale: a canteen unit by its catalogue picture, or a machine's product
+    /// by its model, at a place and turn in the world.
+    /// </summary>
+    public Func<string, Vector3, Quaternion, ITicketProp?>? spawnItem;
+
+    /// <summary>Where the handed-over items lie, by row of the order; those past the last lie heaped at <see cref="CustomerCartItemsCreationPoint"/>.</summary>
+    public Node[] customerObjectsSpawnPoints = [];
+    public Node? CustomerCartItemsCreationPoint;
     public Action<CounterSound> play = _ => { };
 
     public int counterId;
@@ -52,6 +64,9 @@ public sealed class CinemaCounter : Component, InteractableObjects
 
     /// <summary>The visitor being served; none when nobody is.</summary>
     public CinemaCustomer? customer;
+
+    /// <summary>The canteen units that visitor carries on its wish list, handed over with the ticket.</summary>
+    public List<CanteenItems> _customerwishlist = [];
 
     /// <summary>The player is using the counter or has just tapped it.</summary>
     public bool inUse;
@@ -67,7 +82,11 @@ public sealed class CinemaCounter : Component, InteractableObjects
 
     readonly List<ITicketProp> customerItemsList = [];
 
+    /// <summary>How many snack rows clearing the order screen empties.</summary>
+    public const int ClearedRows = 2;
+
     CinemaManager hub => manager.hub;
+    CanteenManager? canteen => manager.visitors?.canteen;
     TicketsManager tickets => manager.tickets!;
     ITicketCounterPanel panel => manager.panel;
     bool PlayerHere => manager.playerAtCounterId == counterId;
@@ -118,7 +137,11 @@ public sealed class CinemaCounter : Component, InteractableObjects
     /// <summary>The ticket price: the licence's 32nd part, fraction dropped; 15 for a licence of 0 or less.</summary>
     public static int TicketPrice(int licencePrice) => licencePrice <= 0 ? 15 : licencePrice / 32;
 
-    public void AcceptCustomerWishList(CinemaCustomer visitor) => customer = visitor;
+    public void AcceptCustomerWishList(CinemaCustomer visitor)
+    {
+        customer = visitor;
+        _customerwishlist = visitor._customerwishlist;
+    }
 
     public void SetCustomerOrderOnCounterCanvas()
     {
@@ -128,14 +151,41 @@ public sealed class CinemaCounter : Component, InteractableObjects
         var place = ticketCounterState == TicketCounterState.openAirTicketCounter ? "Spot" : hub.sessions.GetHallName(visitor.sessionId, visitor.movieCatId, visitor.movieId);
         customerSubTotal += price;
         orderScreen.ShowTicket($"{TicketsManager.Shorten(hub.movies.GetMovieName(visitor.movieCatId, visitor.movieId))}:{place}:{visitor._seatId}  ${price}", hub.movies.GetMovieIcon(visitor.movieCatId, visitor.movieId) ?? "");
+        ShowSnackRows(visitor);
         orderScreen.ShowTotal("Total:$" + customerSubTotal);
     }
+
+    /// <summary>Each wished unit on the row of its place in the list, then the popcorn portion on the row after.</summary>
+    void ShowSnackRows(CinemaCustomer visitor)
+    {
+        for (var row = 0; row < _customerwishlist.Count; row++)
+        {
+            // A unit the catalogue does not know leaves its row as it was.
+            var item = _customerwishlist[row];
+            if (canteen?.catalogue((CategoryName)item.catId, item.subCatId, item.itemId) is not { } entry)
+                continue;
+            orderScreen.ShowRow(row, entry.itemSprite, entry.itemName, "$" + entry.itemSellingPrice);
+            customerSubTotal += entry.itemSellingPrice;
+        }
+        if (Machine(visitor) is { } machine)
+        {
+            orderScreen.ShowRow(_customerwishlist.Count, machine.finalProductSprite, machine.finalProductName, "$" + machine.finalProductPrice);
+            customerSubTotal += machine.finalProductPrice;
+        }
+    }
+
+    /// <summary>The machine holding the visitor's popcorn portion; none without a reservation.</summary>
+    VendingMachine? Machine(CinemaCustomer visitor) =>
+        canteen is { } at && visitor.finalProductMachineIndex >= 0 && visitor.finalProductMachineIndex < at.vendingMachines.Count ? at.vendingMachines[visitor.finalProductMachineIndex] : null;
 
     public void ClearPosScreen()
     {
         orderScreen.Clear();
+        for (var row = 0; row < ClearedRows; row++)
+            orderScreen.ShowRow(row, null, "", "");
         customerSubTotal = 0;
         customer = null;
+        _customerwishlist = [];
         if (PlayerHere)
             panel.HintSeat(-1);
     }
@@ -149,6 +199,7 @@ public sealed class CinemaCounter : Component, InteractableObjects
             return;
         tickets.ResetAllSessionsAnimatorAndScale();
         play(CounterSound.Click);
+        CreateCustomerWishListItemsOnCounter();
         SpawnTicket();
         play(visitor.IsFemale ? CounterSound.PleasedWoman : CounterSound.Pleased);
         visitor.servedAtCounter = 2;
@@ -158,9 +209,55 @@ public sealed class CinemaCounter : Component, InteractableObjects
         hub.screen.Analytics("customercheckout");
     }
 
-    void SpawnTicket()
+    /// <summary>
+    /// The visitor's items laid on the desk: each known unit at the place of its row, turned to the visitor, or past the
+    /// last place heaped within 0.25 m of the spill-over point; then the popcorn portion, taken from its machine, at the
+    /// row after the units.
+    /// </summary>
+    public void CreateCustomerWishListItemsOnCounter()
     {
         customerItemsList.Clear();
+        if (customer is not { } visitor)
+            return;
+        for (var row = 0; row < _customerwishlist.Count; row++)
+        {
+            var item = _customerwishlist[row];
+            if (canteen?.catalogue((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry)
+                Lay(entry.itemSprite, row);
+        }
+        if (Machine(visitor) is { } machine)
+        {
+            machine.OnProvideFinalProductToCustomer();
+            Lay(machine.finalProductPrefab, _customerwishlist.Count);
+        }
+    }
+
+    static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    void Lay(string model, int row)
+    {
+        ITicketProp? prop;
+        if (row < customerObjectsSpawnPoints.Length)
+        {
+            var place = customerObjectsSpawnPoints[row];
+            prop = spawnItem?.Invoke(model, place.Position, place.Rotation * Turned);
+        }
+        else
+        {
+            // A random point of the unit ball, a quarter of a metre at most, kept at the spill-over point's height.
+            Vector3 offset;
+            do
+                offset = new Vector3(Engine.Chance.Range(-1f, 1f), Engine.Chance.Range(-1f, 1f), Engine.Chance.Range(-1f, 1f));
+            while (offset.LengthSquared() > 1);
+            var at = (CustomerCartItemsCreationPoint ?? Node).Position + new Vector3(offset.X, 0, offset.Z) * 0.25f;
+            prop = spawnItem?.Invoke(model, at, Quaternion.Identity);
+        }
+        if (prop is not null)
+            customerItemsList.Add(prop);
+    }
+
+    void SpawnTicket()
+    {
         if (spawnTicket?.Invoke() is { } ticket)
             customerItemsList.Add(ticket);
     }
@@ -185,6 +282,7 @@ public sealed class CinemaCounter : Component, InteractableObjects
             visitor.body.ShowPatience(false, "");
             if (tickets.OnCustomerAcceptAtCounterByCashier(visitor._seatId, visitor.sessionId, screenId, visitor))
             {
+                CreateCustomerWishListItemsOnCounter();
                 SpawnTicket();
                 servingDealyCheck = true;
                 Run(SendCustomerToCinemaScreen(false));
@@ -201,6 +299,7 @@ public sealed class CinemaCounter : Component, InteractableObjects
     IEnumerator<Wait> SendCustomerToCinemaScreen(bool givesXp)
     {
         yield return Wait.Seconds(1);
+        Engine.Try("Error in RemoveItemsFromStore", () => canteen?.RemoveItemsFromStore(_customerwishlist));
         var visitor = customer;
         if (visitor is { Alive: true })
         {
@@ -280,10 +379,14 @@ public sealed class CinemaCounter : Component, InteractableObjects
             SendAway(visitor);
     }
 
+    /// <summary>The visitor goes unserved: its units may be ordered again and its popcorn portion is free.</summary>
     void SendAway(CinemaCustomer visitor)
     {
         visitor.servedAtCounter = 1;
         visitor.body.ShowPatience(false, "");
+        canteen?.ReturnWishList(_customerwishlist, visitor.finalProductMachineIndex);
+        visitor._customerwishlist = [];
+        visitor.finalProductMachineIndex = -1;
         visitor.MakeCustomerLeave(-1);
         OnRemoveCustomerFromQueue();
         ClearPosScreen();

@@ -48,15 +48,16 @@ public interface ITicketOrderScreen
 {
     void ShowTicket(string line, string poster);
 
-    /// <summary>Snack row <paramref name="row"/> with its picture, name and price; none hides it.</summary>
+    /// <summary>Snack row <paramref name="row"/> with its picture, name and price; no picture hides it. A row the screen lacks is not shown.</summary>
     void ShowRow(int row, string? picture, string name, string price);
 
     void ShowTotal(string total);
 
+    /// <summary>The ticket line, its poster and the total emptied; the snack rows are the counter's to clear.</summary>
     void Clear();
 }
 
-/// <summary>The ticket prop that slides over a counter at a sale; gone with the sale.</summary>
+/// <summary>A prop laid on a counter at a sale (the ticket, a canteen unit, a popcorn portion); gone with the sale.</summary>
 public interface ITicketProp
 {
     void Remove();

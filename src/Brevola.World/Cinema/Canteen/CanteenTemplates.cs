@@ -25,6 +25,9 @@ public static class CanteenTemplates
     /// <summary>The portion a machine hands a visitor, as the bill and the order screen name it.</summary>
     public const string Portion = "Popcorn";
 
+    /// <summary>The model of a portion laid on a ticket counter: the striped tub.</summary>
+    public const string PortionModel = "popcorn tub";
+
     /// <summary>The desk's top, the one surface a machine's preview stands on.</summary>
     public const string DeskTag = "CanteenDesk";
 
@@ -82,6 +85,7 @@ public static class CanteenTemplates
             finalProductName = Portion,
             finalProductPrice = 8,
             finalProductSprite = entry.itemSprite,
+            finalProductPrefab = PortionModel,
             popcornMaking = on =>
             {
                 kernels.rate = on ? 40 : 0;

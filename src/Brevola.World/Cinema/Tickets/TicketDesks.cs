@@ -12,8 +12,10 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Cafe;
+using Brevola.World.Cinema.Canteen;
 using Brevola.World.Cinema.Visitors;
 using Brevola.World.Interface;
+using Brevola.World.Shops;
 using Brevola.World.Sounds;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
@@ -28,6 +30,13 @@ public static class TicketDesks
 {
     public const int QueueLength = 4;
 
+    /// <summary>The order screen's snack rows: two units, or a unit and a popcorn portion, the most a visitor carries;
+    /// clearing empties these two.</summary>
+    public const int SnackRows = 2;
+
+    /// <summary>The height of the desk's top, and of the order screen's middle, above the floor.</summary>
+    const float DeskTop = 1.06f, ScreenMiddle = 1.47f;
+
     static readonly Material look = new() { Name = "ticket desk", BaseColor = Color.White, Shine = 0.35f };
     static readonly Color Crimson = Color.Hex("#B3263A"), Gold = Color.Hex("#E8B93B"), Cream = Color.Hex("#F4EBDD"), Ink = Color.Hex("#1E2A3A");
 
@@ -36,7 +45,7 @@ public static class TicketDesks
 
     public sealed record Parts(TicketsManager tickets, CinemaCounterManager counters, CinemaCustomerManager visitors, TicketPanel panel);
 
-    public static Parts Fit(Scene scene, CinemaManager hub, UIController ui, Element screen, Func<Node?> playerEye, IReadOnlyList<Place> places, Node door, Node exit, bool drawDesks = true)
+    public static Parts Fit(Scene scene, CinemaManager hub, UIController ui, Element screen, Func<Node?> playerEye, IReadOnlyList<Place> places, Node door, Node exit)
     {
         var root = scene.Add("Cinema Tickets");
         var hands = ui;
@@ -71,30 +80,33 @@ public static class TicketDesks
         visitors.availableCustomers.AddRange(CinemaVisitors.Templates(visitors));
         counters.visitors = visitors;
         root.Attach(new Blink { panel = panel });
-        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye, drawDesks))];
+        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye))];
         return new Parts(tickets, counters, visitors, panel);
     }
 
-    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye, bool drawDesk)
+    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye)
     {
         var desk = root.AddChild("Ticket Counter " + id, place.at);
         desk.Rotation = place.facing;
         Vector3 Local(Vector3 v) => place.at + Vector3.Transform(v, place.facing);
 
-        // The lobby's desk is the room's own; a desk standing alone is drawn and made solid here.
-        desk.Attach(new MeshRenderer { mesh = (drawDesk ? Model() : Screen()).ToMesh("ticket desk"), material = look, contactShadow = drawDesk });
-        if (drawDesk)
-        {
-            desk.Layer = Layers.Static;
-            desk.Attach(new BoxCollider { size = new Vector3(1.6f, 1.1f, 0.8f), center = new Vector3(0, 0.55f, 0) });
-        }
+        // Each window is a desk of its own, solid, with the till and the order screen on its top.
+        desk.Attach(new MeshRenderer { mesh = DeskModel.Value, material = look, contactShadow = true });
+        desk.Layer = Layers.Static;
+        desk.Attach(new BoxCollider { size = new Vector3(1.6f, 1.1f, 0.8f), center = new Vector3(0, 0.55f, 0) });
         var tap = desk.AddChild("Ticket Counter " + id + " Tap");
         tap.Layer = Layers.Interactable;
         tap.Attach(new BoxCollider { size = new Vector3(1.66f, 1.16f, 0.86f), center = new Vector3(0, 0.55f, 0), mode = ColliderMode.Trigger });
 
-        // The order screen stands on the desk's left, turned to the seat behind it.
-        var board = desk.AddChild("Order Screen", new Vector3(0.45f, 1.42f, -0.02f));
-        var order = board.Attach(new OrderScreen { line = Line(board, "Ticket Line", 0.08f, 0.055f), total = Line(board, "Total Line", -0.06f, 0.05f) });
+        // The order screen stands on the desk's left, turned to the seat behind it: the ticket line, a row for each
+        // snack handed over with the ticket, the total.
+        var board = desk.AddChild("Order Screen", new Vector3(0.45f, ScreenMiddle, -0.02f));
+        var order = board.Attach(new OrderScreen
+        {
+            line = Line(board, "Ticket Line", 0.15f, 0.05f),
+            rows = [.. Enumerable.Range(0, SnackRows).Select(r => Row(board, r))],
+            total = Line(board, "Total Line", -0.16f, 0.05f),
+        });
 
         var seatNode = root.AddChild("Ticket Counter " + id + " Seat", Local(new Vector3(-0.15f, 1.65f, -1.25f)));
         seatNode.LookAt(Local(new Vector3(0.1f, 1.2f, 1.2f)));
@@ -111,6 +123,9 @@ public static class TicketDesks
         var voice = desk.AddChild("Voices").Attach(new AudioSource { sound = SoundSet.Shared["cheer"], range = 12, volume = 0.5f });
         var ticketStart = desk.AddChild("Ticket Start", new Vector3(-0.3f, 1.12f, -0.2f));
         var ticketEnd = desk.AddChild("Ticket End", new Vector3(-0.3f, 1.12f, 0.3f));
+        // The snacks handed over lie in a row along the visitor's edge of the desk, any more heaped at its middle.
+        var snackSpots = Enumerable.Range(0, SnackRows).Select(r => desk.AddChild($"Snack Spot {r}", new Vector3(-0.12f + r * 0.16f, DeskTop, 0.22f))).ToArray();
+        var snackHeap = desk.AddChild("Snack Heap", new Vector3(0.05f, DeskTop, 0.05f));
         var counter = desk.Attach(new CinemaCounter
         {
             manager = counters,
@@ -123,6 +138,9 @@ public static class TicketDesks
             cinemaCounterUnlockPrice = 2000 + 1000 * id,
             cinemaCounterUnlockLevel = 6 + id,
             spawnTicket = () => Ticket(desk, ticketStart, ticketEnd),
+            spawnItem = (model, at, turn) => Snack(root, model, at, turn),
+            customerObjectsSpawnPoints = snackSpots,
+            CustomerCartItemsCreationPoint = snackHeap,
             play = sound => Play(sound, till, voice),
         });
         var sign = desk.AddChild("Counter Lock", new Vector3(0, 1.5f, 0.45f));
@@ -130,10 +148,47 @@ public static class TicketDesks
         return counter;
     }
 
-    static WorldText Line(Node parent, string name, float y, float height)
+    static WorldText Line(Node parent, string name, float y, float height, float x = 0, Color? colour = null)
     {
-        var node = parent.AddChild(name, new Vector3(0, y, 0));
-        return node.Attach(new WorldText { text = "", height = height, color = Cream, card = Ink });
+        var node = parent.AddChild(name, new Vector3(x, y, 0));
+        return node.Attach(new WorldText { text = "", height = height, color = colour ?? Cream, card = Ink });
+    }
+
+    /// <summary>
+    /// A snack row of the order screen as the seat behind the desk reads it: the snack's small likeness on the left,
+    /// its name, its price on the right (the screen's local x runs from the reader's right to its left).
+    /// </summary>
+    static OrderRow Row(Node board, int row)
+    {
+        var y = 0.075f - row * 0.075f;
+        var picture = board.AddChild($"Snack Row {row} Picture", new Vector3(0.21f, y - 0.025f, -0.03f));
+        picture.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        picture.LocalScale = new Vector3(0.3f);
+        var look = picture.Attach(new MeshRenderer { mesh = TicketModel.Value, material = snack });
+        picture.SetActive(false);
+        return new OrderRow(look, Line(board, $"Snack Row {row} Name", y, 0.04f, 0.02f), Line(board, $"Snack Row {row} Price", y, 0.04f, -0.2f, Gold));
+    }
+
+    static readonly Material snack = new() { Name = "counter snack", BaseColor = Color.White, Shine = 0.3f };
+
+    /// <summary>A snack's likeness by its picture: the catalogue's unit, or a popcorn tub for a machine's portion.</summary>
+    static Mesh SnackMesh(string picture) =>
+        ProductModels.Shapes(picture) ? ProductModels.Mesh(picture) : TubModel.Value;
+
+    static readonly Lazy<Mesh> TubModel = new(() => CanteenTemplates.Tub().ToMesh("popcorn tub"));
+
+    /// <summary>A unit or a portion handed over at a sale, lying on the desk until the sale completes.</summary>
+    static ITicketProp Snack(Node root, string model, Vector3 at, Quaternion turn)
+    {
+        var node = root.AddChild("Handed Over " + model, at);
+        node.Rotation = turn;
+        node.Attach(new MeshRenderer { mesh = SnackMesh(model), material = snack, contactShadow = true });
+        return node.Attach(new CounterProp());
+    }
+
+    sealed class CounterProp : Component, ITicketProp
+    {
+        public void Remove() => Node.Destroy();
     }
 
     static void Play(CounterSound sound, AudioSource till, AudioSource voice)
@@ -156,6 +211,8 @@ public static class TicketDesks
         }
     }
 
+    static readonly Lazy<Mesh> DeskModel = new(() => Model().ToMesh("ticket desk"));
+
     /// <summary>A crimson desk with a gold rim, a cream top, the till and the order screen.</summary>
     static MeshBuilder Model()
     {
@@ -171,8 +228,8 @@ public static class TicketDesks
     {
         var m = new MeshBuilder();
         m.Add(ModelBox.Of(new Vector3(0.36f, 0.12f, 0.3f), 0.02f), new Vector3(-0.45f, 1.12f, -0.1f), Ink);
-        m.Add(ModelBox.Of(new Vector3(0.05f, 0.3f, 0.05f), 0.01f), new Vector3(0.45f, 1.2f, 0.02f), Ink);
-        m.Add(ModelBox.Of(new Vector3(0.62f, 0.3f, 0.03f), 0.01f), new Vector3(0.45f, 1.42f, 0.02f), Ink);
+        m.Add(ModelBox.Of(new Vector3(0.05f, 0.22f, 0.05f), 0.01f), new Vector3(0.45f, 1.16f, 0.02f), Ink);
+        m.Add(ModelBox.Of(new Vector3(0.62f, 0.44f, 0.03f), 0.01f), new Vector3(0.45f, ScreenMiddle, 0.02f), Ink);
         return m;
     }
 
@@ -209,13 +266,26 @@ public static class TicketDesks
         public void Remove() => Node.Destroy();
     }
 
+    sealed record OrderRow(MeshRenderer picture, WorldText name, WorldText price);
+
     sealed class OrderScreen : Component, ITicketOrderScreen
     {
         public required WorldText line, total;
+        public required OrderRow[] rows;
 
         public void ShowTicket(string text, string poster) => line.text = "TICKET  " + text;
 
-        public void ShowRow(int row, string? picture, string name, string price) { }
+        public void ShowRow(int row, string? picture, string name, string price)
+        {
+            if (row < 0 || row >= rows.Length)
+                return;
+            var (look, named, priced) = rows[row];
+            look.Node.SetActive(!string.IsNullOrEmpty(picture));
+            if (!string.IsNullOrEmpty(picture))
+                look.mesh = SnackMesh(picture);
+            named.text = name;
+            priced.text = price;
+        }
 
         public void ShowTotal(string text) => total.text = text;
 
