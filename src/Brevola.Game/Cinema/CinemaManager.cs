@@ -403,6 +403,8 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
             text = "Assign a movie to your hall from Computer!";
         else if (!cinemaData.openStatus)
             text = "Tap Cart, select Home, then toggle Cinema to open it.";
+        else if (garbage?.cinemagarbageData.totalGarbageCount > 10)
+            text = "Clean up to keep that 5-star glow!";
         else if (visitors?.AnyCustomerWaitingAtCounter() == true)
             text = "Serve customers at the counter.";
         screen.Progress(text is not null, text ?? "");

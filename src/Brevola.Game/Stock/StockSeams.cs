@@ -56,4 +56,13 @@ public interface IStockOwner
     void RemoveStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
 
     void UpdateGameProgressBar(bool isAround);
+
+    /// <summary>What a tap on one of its racks with something the rack does not take says.</summary>
+    string refusedItemText => "Can Not Place Item In This Rack";
+
+    /// <summary>A crate has begun emptying onto one of its racks.</summary>
+    void OnRackFillStarted(IGroceryRack rack) { }
+
+    /// <summary>One of its racks has been put down where the player placed it.</summary>
+    void OnRackPositioned(IGroceryRack rack) { }
 }

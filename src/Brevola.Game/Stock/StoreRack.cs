@@ -212,6 +212,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
             }
         }
         hub?.UpdateGameProgressBar(true);
+        hub?.OnRackPositioned(this);
     }
 
     public override void ThrowPickedObjects()
@@ -330,10 +331,11 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
             if (Placed)
             {
                 crate.PlaceItemsInRack(this);
+                Hub?.OnRackFillStarted(this);
                 return;
             }
         }
-        screen.DisplayInstructions("Can Not Place Item In This Rack");
+        screen.DisplayInstructions(Hub?.refusedItemText ?? "Can Not Place Item In This Rack");
     }
 
     public void TurnOffOutline()

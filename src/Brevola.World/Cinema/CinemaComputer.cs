@@ -17,8 +17,11 @@ namespace Brevola.World.Cinema;
 /// </summary>
 public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTargets
 {
-    /// <summary>The tabs in the panel's order, by the computer's tab ids: 2 the movie shop, 1 the halls, 3 the open air.</summary>
-    static readonly int[] tabIds = [2, 1, 3];
+    /// <summary>
+    /// The tabs in the panel's order, by the computer's tab ids: 0 the panel as it opens, on no page, 2 the movie shop,
+    /// 1 the halls, 3 the open air.
+    /// </summary>
+    static readonly int[] tabIds = [0, 2, 1, 3];
     static readonly string[] genres = ["All", "Animation", "Action", "Horror", "Family", "Comedy", "Fantasy", "Romance"];
 
     readonly UIController ui;
@@ -51,7 +54,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         this.movies = movies;
         this.sessions = sessions;
         shade = screenRoot.Add(new Blocker { name = "Cinema Computer", dim = Theme.Dim });
-        var parts = Widgets.Panel("Cinema Computer", ["Movies", "Halls", "Open Air"], i => OnInteractWithTicketCounterPCBtn(tabIds[i]), () => EnableCanteenPC(false));
+        var parts = Widgets.Panel("Cinema Computer", ["Home", "Movies", "Halls", "Open Air"], i => OnInteractWithTicketCounterPCBtn(tabIds[i]), () => EnableCanteenPC(false));
         var panel = shade.Add(parts.Root.Dock(new Vector2(0.5f, 0.5f)));
         panel.size = new Vector2(980, 600);
         tabs = [.. parts.Tabs];
@@ -129,6 +132,15 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         var owned = movies.isAnyMoviePurchased();
         switch (id)
         {
+            case 0:
+                if (!owned)
+                {
+                    ui.DisplayInstructions("Buy the first movie");
+                    return;
+                }
+                shopPage.visible = false;
+                sessionPage.visible = false;
+                break;
             case 1:
                 if (!owned)
                 {

@@ -39,11 +39,12 @@ public sealed class CanteenTests : IDisposable
     /// <summary>A shelf of the given slots, whose units' models are told when they go.</summary>
     internal sealed class Shelf : IGroceryRack
     {
-        public RackSlots Slots { get; } = new() { vending = false, placableCategories = [CategoryName.Cinema], placableSubCatIds = [0, 1, 4, 5] };
+        public RackSlots Slots { get; }
         public readonly List<object> removed = [];
 
-        public Shelf(int id, int slots)
+        public Shelf(int id, int slots, int[]? takes = null)
         {
+            Slots = new() { vending = false, placableCategories = [CategoryName.Cinema], placableSubCatIds = takes ?? [0, 1, 4, 5] };
             Slots.InitializeRack(slots);
             Slots.itemUniqueId = id;
         }
@@ -450,6 +451,29 @@ public sealed class CanteenTests : IDisposable
         canteen.UpdateSaveDataOfVendingMachine(data);
         canteen.UpdateSaveDataOfVendingMachine(new VendingMachineData { machineID = 7, fillValue = 0.2f });
         Assert.Equal(0.2f, Assert.Single(canteen.canteenData.vendingMachinesData!).fillValue);
+    }
+
+    [Theory]
+    [InlineData(false, "Place Popcorn Machine At Canteen Desk")]
+    [InlineData(true, "")]
+    public void ThePopcornRackAsksForCornUntilSomeGoesOnItThenForTheMachineUntilOneIsPlaced(bool machinePlaced, string afterCorn)
+    {
+        var snacks = new Shelf(0, 10, [0, 1, 4]);
+        var popcorn = new Shelf(1, 10, [CanteenCatalogue.PopcornPacks]);
+        canteen.canteenData.isVendingObjPlacerDisplayed = machinePlaced;
+        canteen.OnRackPositioned(snacks);
+        canteen.OnRackFillStarted(snacks);
+        Assert.Equal("", screen.progress);
+        Assert.False(canteen.canteenData.isPopcornSeedInsDisplayed);
+        canteen.OnRackPositioned(popcorn);
+        Assert.Equal("Place the popcorn seeds in the popcorn rack", screen.progress);
+        screen.Progress(false, "");
+        canteen.OnRackFillStarted(popcorn);
+        Assert.True(canteen.canteenData.isPopcornSeedInsDisplayed);
+        Assert.Equal(afterCorn, screen.progress);
+        screen.Progress(false, "");
+        canteen.OnRackPositioned(popcorn);
+        Assert.Equal("", screen.progress);
     }
 
     [Fact]

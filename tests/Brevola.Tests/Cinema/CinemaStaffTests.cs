@@ -277,6 +277,21 @@ public sealed class CinemaStaffTests
         Assert.Equal(expected, rig.garbage.cinemagarbageData.totalGarbageCount);
     }
 
+    [Theory]
+    [InlineData(10, "")]
+    [InlineData(11, "Clean up to keep that 5-star glow!")]
+    public void AFoyerWithMoreThanTenPiecesOfGarbageAsksToBeCleaned(int lying, string shown)
+    {
+        var rig = new Rig();
+        rig.hub.availableScreens[0].cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
+        rig.hub.movies.moviesSaveableData.purchasedMovie.Add(new MovieMetaData());
+        rig.hub.sessions.sessionsSaveableData.sessions.Add(new Sessions());
+        rig.hub.cinemaData.openStatus = true;
+        rig.garbage.cinemagarbageData.totalGarbageCount = lying;
+        rig.hub.UpdateAroundCinemaHallTrigger(true);
+        Assert.Equal(shown, rig.said.progress);
+    }
+
     [Fact]
     public void AJanitorClaimsWhatLiesCollectsItWithoutXpAndASecondGetsOnlyLaterPieces()
     {

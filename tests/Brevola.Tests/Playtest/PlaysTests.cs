@@ -58,4 +58,8 @@ public sealed class PlaysTests
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
+
+    /// <summary>On seed 3 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    [Fact]
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 3 }, Plays.Lines("thief.play"));
 }

@@ -47,6 +47,28 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
             canteenRacks.Add(rack);
     }
 
+    public string refusedItemText => "Can not place item on this rack";
+
+    /// <summary>The popcorn rack is the rack that takes the packs of corn.</summary>
+    static bool IsPopcornRack(IGroceryRack rack) => rack.Slots.Accepts(CategoryName.Cinema, CanteenCatalogue.PopcornPacks);
+
+    /// <summary>Corn goes onto the popcorn rack: its hint is done, and the machine's is shown while no machine stands yet.</summary>
+    public void OnRackFillStarted(IGroceryRack rack)
+    {
+        if (!IsPopcornRack(rack))
+            return;
+        canteenData.isPopcornSeedInsDisplayed = true;
+        if (!canteenData.isVendingObjPlacerDisplayed)
+            screen.Progress(true, "Place Popcorn Machine At Canteen Desk");
+    }
+
+    /// <summary>The popcorn rack put down: until corn has once gone onto it, the player is told to put some there.</summary>
+    public void OnRackPositioned(IGroceryRack rack)
+    {
+        if (IsPopcornRack(rack) && !canteenData.isPopcornSeedInsDisplayed)
+            screen.Progress(true, "Place the popcorn seeds in the popcorn rack");
+    }
+
     public IGroceryRack? GetRack(int rackId) => canteenRacks.Find(r => r.Slots.itemUniqueId == rackId);
 
     public void RemoveRack(IGroceryRack rack) => RemoveRacksDeliveredItem(rack);

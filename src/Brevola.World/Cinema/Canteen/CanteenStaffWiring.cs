@@ -86,12 +86,12 @@ public static class CanteenStaffWiring
         {
             if (!Roles.TryGetValue(row.deptEmployeeType, out var role))
                 return null;
-            var name = StaffRoles.Of(row.deptEmployeeType).Caption;
+            // The restocker and the popcorn vendor go by names of their own when aimed at.
             return row.deptEmployeeType switch
             {
-                EmployeeType.CanteenVendor => s => Vendor(s, name, ui, canteen),
-                EmployeeType.CinemaCanteenRestocker => s => Restocker(s, name, ui, canteen),
-                _ => s => PopcornVendor(s, name, ui, canteen, popcornWork),
+                EmployeeType.CanteenVendor => s => Vendor(s, StaffRoles.Of(row.deptEmployeeType).Caption, ui, canteen),
+                EmployeeType.CinemaCanteenRestocker => s => Restocker(s, "Cinema Canteen Restocker", ui, canteen),
+                _ => s => PopcornVendor(s, "PopCorn Maker", ui, canteen, popcornWork),
             };
         }
 

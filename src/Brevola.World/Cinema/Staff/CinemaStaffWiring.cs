@@ -43,7 +43,8 @@ public static class CinemaStaffWiring
     };
 
     /// <summary>Where visitors' garbage falls on the foyer's floor.</summary>
-    static readonly Vector3[] GarbageSpots = [new(-6, 0, -6), new(-2.5f, 0, -10.5f), new(1.5f, 0, -5), new(-10.5f, 0, -7), new(-7.5f, 0, -14), new(0.5f, 0, -14.5f)];
+    static readonly Vector3[] GarbageSpots = [new(-6, 0, -6), new(-2.5f, 0, -10.5f), new(1.5f, 0, -5), new(-10.5f, 0, -7), new(-7.5f, 0, -14), new(0.5f, 0, -14.5f),
+        new(-4, 0, -3.5f), new(-8.5f, 0, -4), new(-12, 0, -10.5f), new(-4.5f, 0, -12), new(-9.5f, 0, -11), new(-3.5f, 0, -8)];
 
     /// <summary>The guard's round: from the doors along the foyer, by the desk and back.</summary>
     static readonly Vector3[] Patrol = [new(-3, 0, -3), new(-12, 0, -5), new(-12, 0, -13.2f), new(-1, 0, -13.2f)];
