@@ -117,12 +117,15 @@ public static class CanteenStaffWiring
                     roster.stands.Add(stand);
                 }
             }
+            void Offer() => staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor, EmployeeType.CinemaCanteenRestocker);
             var before = game.parts.cinemaStaff;
             game.parts.cinemaStaff = () =>
             {
                 before?.Invoke();
-                staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor, EmployeeType.CinemaCanteenRestocker);
+                Offer();
             };
+            // The canteen bought, or a counter of it, offers its places at once, not at the next start or level.
+            canteen.counterUnlocked += _ => Offer();
         }
 
         return new StaffWiring.Group(CategoryName.Cinema, Place, Figure, Joined);
