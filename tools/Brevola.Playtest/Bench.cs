@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using System.Text.Json.Nodes;
+using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Game.Stores;
@@ -58,6 +59,7 @@ public static class Bench
         ("inside the games shop", new(68, 1.65f, -7), new(68, 1.2f, -17)),
         ("inside the cafe", new(66, 1.65f, 7), new(64, 1, 16)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
+        ("inside hall 1, its show running", new(121, 1.9f, -5.5f), new(121, 1.6f, -16.7f)),
     ];
 
     static readonly string[] members =
@@ -303,7 +305,8 @@ public static class Bench
                 var added = Math.Max(0, LeastPeople - people);
                 AddWalkers(player, added);
                 var (diners, cafeStaff) = CafePeople(player.Engine.Scene);
-                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff), {added} walkers added");
+                var (visitors, seated, cinemaStaff) = CinemaPeople(player.Engine.Scene);
+                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff; {visitors} at the cinema, {seated} of them seated, and {cinemaStaff} of its staff), {added} walkers added");
                 keep("units", UnitsOnRacks(player.Engine.Scene), BusyMall);
             }
             else
@@ -393,6 +396,13 @@ public static class Bench
         scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
 
     /// <summary>The cafe's customers and its staff among the mall's people.</summary>
+    static (int Visitors, int Seated, int Staff) CinemaPeople(Scene scene)
+    {
+        var visitors = scene.All<CinemaCustomer>().Where(c => c.customerStatus != CinemaCustomerStatus.idle).ToList();
+        return (visitors.Count, visitors.Count(c => c.customerStatus == CinemaCustomerStatus.WatchingMovie),
+            scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cinema));
+    }
+
     static (int Customers, int Staff) CafePeople(Scene scene) =>
         (scene.All<Figure>().Count(f => f.Node.Name.StartsWith("Cafe Customer", StringComparison.Ordinal)),
          scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cafe));

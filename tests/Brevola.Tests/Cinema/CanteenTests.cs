@@ -162,10 +162,7 @@ public sealed class CanteenTests : IDisposable
     public void BuyingWithTheExactPriceLeavesNoCashPaysHalfInXpAndBuysTheFirstCounterQuietly()
     {
         player.Cash = 1501;
-        var unlocked = new List<int>();
-        canteen.counterUnlocked += unlocked.Add;
         Assert.True(canteen.OnPurchaseCanteen());
-        Assert.Equal([0], unlocked);
         Assert.Equal((0, 750), (player.Cash, player.XP));
         Assert.Equal([0], canteen.canteenData.unlockedCanteenIndexes);
         Assert.True(canteen.canteenPosCounters[0].isActive);

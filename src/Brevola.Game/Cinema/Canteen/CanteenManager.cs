@@ -184,11 +184,7 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
             canteenData.unlockedCanteenIndexes.Add(counterID);
         canteenPosCounters[counterID].isActive = true;
         world.ShowCounterLock(counterID, false, "", true);
-        counterUnlocked?.Invoke(counterID);
     }
-
-    /// <summary>A counter has just been bought, the first with the canteen: the canteen's staff places may be offered.</summary>
-    public Action<int>? counterUnlocked;
 
     /// <summary>The saved counters are active again.</summary>
     public void UpdateStatusForCanteenCounters()

@@ -117,15 +117,12 @@ public static class CanteenStaffWiring
                     roster.stands.Add(stand);
                 }
             }
-            void Offer() => staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor, EmployeeType.CinemaCanteenRestocker);
             var before = game.parts.cinemaStaff;
             game.parts.cinemaStaff = () =>
             {
                 before?.Invoke();
-                Offer();
+                staff.EnableUponRequiredLevelReached(EmployeeType.CanteenVendor, EmployeeType.PopCornVendor, EmployeeType.CinemaCanteenRestocker);
             };
-            // The canteen bought, or a counter of it, offers its places at once, not at the next start or level.
-            canteen.counterUnlocked += _ => Offer();
         }
 
         return new StaffWiring.Group(CategoryName.Cinema, Place, Figure, Joined);
