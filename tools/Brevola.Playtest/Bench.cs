@@ -59,7 +59,7 @@ public static class Bench
         ("inside the games shop", new(68, 1.65f, -7), new(68, 1.2f, -17)),
         ("inside the cafe", new(66, 1.65f, 7), new(64, 1, 16)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
-        ("inside hall 1, its show running", new(121, 1.9f, -5.5f), new(121, 1.6f, -16.7f)),
+        ("inside hall 2, its show running", new(131, 1.9f, -5.5f), new(131, 1.6f, -16.7f)),
     ];
 
     static readonly string[] members =
