@@ -22,12 +22,15 @@ public sealed record CheckoutStyle
     /// <summary>The stand-by cashier figure is offered after enough shoppers.</summary>
     public bool standByFigure { get; init; }
 
+    /// <summary>How many pixels wide the rim round a product waiting on the belt is.</summary>
+    public float beltOutlineWidth { get; init; } = 3;
+
     public const double Exact = 1e-4;
 
     public static readonly CheckoutStyle Grocery = new() { interstitialAfterSale = true, standByFigure = true };
     public static readonly CheckoutStyle Clothes = new() { rightCashEvent = "CashCusSrvdClothStore", rightCardEvent = "ClothCardCusSrvd", wrongCashEvent = "ClothInvldCshEntr", standByFigure = true };
     public static readonly CheckoutStyle Shoes = new() { wrongCashEvent = "ShoeInvldCshEntr", standByFigure = true };
     public static readonly CheckoutStyle Shop = new() { wrongCashEvent = "ShoeInvldCshEntr" };
-    public static readonly CheckoutStyle Canteen = new() { scanDelay = 0.1f, changeTolerance = 0.01, wrongCashEvent = "InvldCshEntr" };
+    public static readonly CheckoutStyle Canteen = new() { scanDelay = 0.1f, changeTolerance = 0.01, wrongCashEvent = "InvldCshEntr", beltOutlineWidth = 6 };
     public static readonly CheckoutStyle Cafe = new() { wrongCashEvent = "InvldCshEntr", interstitialAfterSale = true };
 }

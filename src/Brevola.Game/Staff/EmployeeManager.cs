@@ -24,6 +24,9 @@ public sealed class EmployeeManager : Component
     /// <summary>A new hire's row on its business's employees tab.</summary>
     public event Action<EmployeeData, Employee>? EmployeeSpawned;
 
+    /// <summary>Told of each member leaving the live staff, once its work place is free.</summary>
+    public event Action<Employee>? EmployeeLeft;
+
     static WeakLink<EmployeeManager> live;
 
     public static EmployeeManager? Instance => live.Value;
@@ -198,7 +201,12 @@ public sealed class EmployeeManager : Component
         return spawnedEmployees.FirstOrDefault(e => e.Alive && !e.isPermanent && e.employeeBusiness == business && e.departmentId == department && e.workPointIndex == workPlace);
     }
 
-    public void OnRemoveEmployee(Employee staff) => spawnedEmployees.Remove(staff);
+    /// <summary>A member whose duty ended (its time run out, or fired) leaves the live staff; its work place is free.</summary>
+    public void OnRemoveEmployee(Employee staff)
+    {
+        if (spawnedEmployees.Remove(staff))
+            EmployeeLeft?.Invoke(staff);
+    }
 
     public void OnRemoveEmployeeData(EmployeeSavableData record) => saveData.savedEmployees.Remove(record);
 

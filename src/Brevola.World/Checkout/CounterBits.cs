@@ -18,7 +18,10 @@ public sealed class BeltProduct : Component
     public void Outline(bool on)
     {
         foreach (var look in Node.GetAllInChildren<MeshRenderer>())
+        {
             look.outlined = on;
+            look.outlineWidth = station.counter.style.beltOutlineWidth;
+        }
     }
 
     protected override void OnFrame(float seconds)

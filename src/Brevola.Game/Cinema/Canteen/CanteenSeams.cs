@@ -53,6 +53,9 @@ public sealed class CanteenPosCounter
 
     /// <summary>The counter's checkout, the shared one; none until the room has built it.</summary>
     public Func<Checkout.CashCounterManager?> checkout = () => null;
+
+    /// <summary>The counter's view, which the patience timer of the visitor at it turns to while the player sits there.</summary>
+    public Func<Node?> counterCam = () => null;
 }
 
 /// <summary>What the canteen's designer sets.</summary>

@@ -19,6 +19,12 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
 
     public bool IsAlive => Alive;
 
+    /// <summary>The view of the canteen counter this visitor stands at, while the player sits at it.</summary>
+    Node? CanteenCam() =>
+        canteen is { } at && at.playerAtCanteenCounterId == currentQueueIndex && currentQueueIndex >= 0 && currentQueueIndex < at.canteenPosCounters.Count
+            ? at.canteenPosCounters[currentQueueIndex].counterCam()
+            : null;
+
     void GoToCanteen(CanteenManager at, (int counter, int slot) slot)
     {
         currentQueueIndex = slot.counter;
@@ -54,13 +60,13 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
         hub.UpdateGameProgressBar(true);
         at.UpdateGameProgressBar(true);
         manager.AssginDefaultIdleAnimation(this);
-        body.ShowPatience(true, Clock(canteenWaitTime));
+        body.ShowPatience(true, Clock(canteenWaitTime), CanteenCam());
     }
 
     void CountCanteenPatience(float seconds)
     {
         canteenWaitTime -= seconds;
-        body.ShowPatience(true, Clock(canteenWaitTime));
+        body.ShowPatience(true, Clock(canteenWaitTime), CanteenCam());
         if (canteenWaitTime <= 0)
             GiveUpAtCanteen();
     }

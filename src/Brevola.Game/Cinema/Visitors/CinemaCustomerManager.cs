@@ -59,6 +59,9 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
     public int customerAtCanteen;
     public readonly List<CinemaCustomer> activeCustomers = [];
 
+    /// <summary>Visitors made in this game, for their names: each game counts its own from 1.</summary>
+    public int visitorsMade;
+
     /// <summary>When both kinds could be sent, attempts take turns between the halls and the open-air screen.</summary>
     bool openAirTurn;
 

@@ -117,6 +117,14 @@ public static class CanteenStaffWiring
                     roster.stands.Add(stand);
                 }
             }
+            // The shops' cashier and restocker keep no cinema registry, so their stand-by figure comes back here as
+            // soon as their paid time runs out.
+            registry.EmployeeLeft += left =>
+            {
+                if (left.employeeBusiness == CategoryName.Cinema && left is Cashier or StoreRestocker
+                    && staff.registries.Values.FirstOrDefault(r => r.department == left.departmentId) is { } roster)
+                    roster.ShowStand(left.workPointIndex);
+            };
             var before = game.parts.cinemaStaff;
             game.parts.cinemaStaff = () =>
             {

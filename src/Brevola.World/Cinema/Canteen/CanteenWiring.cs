@@ -99,6 +99,7 @@ public static class CanteenWiring
                 onTrolley = () => held?.isMountedOnTrolley == true,
             });
             hub.canteenPosCounters[c].checkout = () => station.counter;
+            hub.canteenPosCounters[c].counterCam = () => station.seat.view.Node;
         }
     }
 

@@ -39,14 +39,14 @@ public static class CinemaStaffWiring
         [EmployeeType.CinemahallCleaner] = (new(-14.6f, 0, -15.6f), new(-14.9f, 0, -15.6f), new(0, 0, 1.0f)),
         [EmployeeType.Projectionist] = (new(-14.6f, 0, -12.6f), new(-14.9f, 0, -12.6f), Vector3.Zero),
         [EmployeeType.Janitor] = (new(-14.6f, 0, -10.0f), new(-14.9f, 0, -10.0f), Vector3.Zero),
-        [EmployeeType.CinemasecurityGuard] = (new(-3.0f, 0, -3.0f), new(-3.0f, 0, -3.0f), Vector3.Zero),
+        [EmployeeType.CinemasecurityGuard] = (new(-1.5f, 0, -6.5f), new(-1.5f, 0, -6.5f), Vector3.Zero),
     };
 
     /// <summary>Where visitors' garbage falls on the foyer's floor.</summary>
     static readonly Vector3[] GarbageSpots = [new(-6, 0, -6), new(-2.5f, 0, -10.5f), new(1.5f, 0, -5), new(-10.5f, 0, -7), new(-7.5f, 0, -14), new(0.5f, 0, -14.5f)];
 
     /// <summary>The guard's round: from the doors along the foyer, by the desk and back.</summary>
-    static readonly Vector3[] Patrol = [new(-3, 0, -3), new(-12, 0, -5), new(-12, 0, -15.5f), new(-1, 0, -15.5f)];
+    static readonly Vector3[] Patrol = [new(-3, 0, -3), new(-12, 0, -5), new(-12, 0, -13.2f), new(-1, 0, -13.2f)];
 
     public static StaffWiring.Group? Fit(Scene scene, GameController game, CinemaManager? hub)
     {

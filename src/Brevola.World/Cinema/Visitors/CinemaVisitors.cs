@@ -22,7 +22,6 @@ namespace Brevola.World.Cinema.Visitors;
 public static class CinemaVisitors
 {
     static readonly string[] Names = ["Ava", "Ben", "Chloe", "Dev", "Elif", "Finn", "Gia", "Hugo", "Isla", "Jun", "Kira", "Leo"];
-    static int made;
 
     /// <summary>Templates of both kinds, a woman's first; the spawner takes them in turn.</summary>
     public static List<Func<Node, CinemaCustomer>> Templates(CinemaCustomerManager manager) =>
@@ -33,7 +32,7 @@ public static class CinemaVisitors
         var scene = parent.Scene!;
         var chance = scene.Engine.Chance;
         var look = Look.Visitor(gender, chance);
-        var n = ++made;
+        var n = ++manager.visitorsMade;
         var name = (gender == Gender.Female ? "Female" : "Male") + " Cinema Visitor " + n;
         var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
         node.Tag = "Customer";

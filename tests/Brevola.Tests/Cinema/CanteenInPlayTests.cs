@@ -1,0 +1,84 @@
+using System.Text.Json.Nodes;
+using Brevola.Game.Checkout;
+using Brevola.Game.Cinema.Canteen;
+using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
+using Brevola.Game.Staff;
+using Brevola.Platform.Graphics;
+using Brevola.Playtest;
+using Brevola.World.Checkout;
+using Xunit;
+
+namespace Brevola.Tests.Cinema;
+
+/// <summary>
+/// The canteen in the running game: the player at its counter with a visitor's order on the belt, and its hired
+/// vendor and restocker whose paid time runs out.
+/// </summary>
+[Collection("Game")]
+public sealed class CanteenInPlayTests
+{
+    /// <summary>The canteen stocked and showing, with a vendor at counter 0 and a restocker hired, each with seconds left.</summary>
+    static string ShortlyHired()
+    {
+        var document = JsonNode.Parse(File.ReadAllText(Repository.Save("serve-start.json")))!;
+        var hired = document["EmployeesData"]!["savedEmployees"]!.AsArray();
+        foreach (var (type, department, left) in new[] { ((int)EmployeeType.CanteenVendor, 4, 8.0), ((int)EmployeeType.CinemaCanteenRestocker, 6, 12.0) })
+            hired.Add(new JsonObject { ["employeeBusinessName"] = (int)CategoryName.Cinema, ["employeeType"] = type, ["employeeId"] = 0, ["employeeState"] = 0, ["workPointIndex"] = 0, ["remDutyTime"] = left, ["departmentID"] = department, ["isPermanent"] = false });
+        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-canteen-staff-").FullName, "hired.json");
+        File.WriteAllText(save, document.ToJsonString());
+        return save;
+    }
+
+    static IEnumerable<Employee> Hired(Playtester player) =>
+        player.Engine.Scene.All<Employee>().Where(e => e.employeeBusiness == CategoryName.Cinema && e is Cashier or StoreRestocker && !e.IsLeaving);
+
+    [Fact]
+    public void AVendorsAndARestockersStandByFigureStandsAgainTheMomentTheirDutyEnds()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = ShortlyHired() });
+        player.Enter();
+        bool Shown(string role) => player.Objects($"Canteen Stand-by {role} 0").Single().Active;
+        player.Wait(2);
+        Assert.Equal(2, Hired(player).Count());
+        Assert.False(Shown("CanteenVendor"));
+        Assert.False(Shown("CinemaRestocker"));
+
+        // Their duty counts down at their places; the figures stand again within a frame of their leaving.
+        for (var waited = 0; waited < 60 && Hired(player).Any(); waited++)
+            player.Wait(0.25);
+        player.Frame();
+
+        Assert.True(Shown("CanteenVendor"));
+        Assert.True(Shown("CinemaRestocker"));
+        Assert.All(player.Engine.Scene.All<CanteenManager>().Single().canteenPosCounters, c => Assert.Null(c.checkout()?.cashier));
+    }
+
+    [Fact]
+    public void AtTheCounterTheOrderIsOutlinedSixPixelsWideAndThePatienceTimerFacesTheCountersView()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("serve-start.json") });
+        player.Enter();
+        player.Goto(new System.Numerics.Vector2(106, 9));
+        player.Until("Serve customers at the counter.", 90);
+        player.Wait(6);
+        WorldText Timer() => player.Engine.Scene.All<CinemaCustomer>()
+            .Single(c => c.customerStatus == CinemaCustomerStatus.AtCanteenCounter && c.currentQueueIndex == 0)
+            .Node.Find("Patience Timer")!.Get<WorldText>()!;
+        Assert.Null(Timer().faces);
+
+        player.Goto(new System.Numerics.Vector2(107.2f, 12.9f));
+        Serving.Sit(player, "Canteen Checkout 0 Terminal");
+        player.Wait(0.5);
+
+        Assert.Equal("Counter Camera", Timer().faces?.Node.Name);
+        Assert.True(Timer().faces!.Node.ActiveInHierarchy);
+        var waiting = player.Engine.Scene.All<BeltProduct>().Where(p => p.station.counter.style == CheckoutStyle.Canteen).SelectMany(p => p.Node.GetAllInChildren<MeshRenderer>()).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, r => Assert.Equal((true, 6f), (r.outlined, r.outlineWidth)));
+
+        player.Click("Leave Counter");
+        player.Wait(2);
+        Assert.Null(Timer().faces);
+    }
+}
