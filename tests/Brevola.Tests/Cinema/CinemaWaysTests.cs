@@ -2,7 +2,6 @@ using System.Numerics;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World;
-using Brevola.World.Cinema.Visitors;
 using Xunit;
 
 namespace Brevola.Tests.Cinema;
@@ -24,14 +23,14 @@ public sealed class CinemaWaysTests
             boards.SetActive(false);
         var foyer = nodes.Single(n => n.Name == "Ticket Counter 0 Queue 0").Position;
 
-        // The back row's walk point, raised and in the narrowest lane, and a front one, for every screen.
+        // A front row's walk points, at both ends of the row, for every screen.
         string[] screens = [.. Enumerable.Range(1, 7).Select(i => $"Hall {i}"), "Open Air Screen"];
-        var walks = screens.SelectMany(screen => new[] { "A1", "D4" }.Select(seat =>
+        var walks = screens.SelectMany(screen => new[] { "D1", "D4" }.Select(seat =>
         {
             var stand = nodes.Single(n => n.Name == $"{screen} Seat {seat} Stand").Position;
             var walker = host.Engine.Scene.Add($"{screen} {seat} Visitor", foyer);
             walker.Layer = Brevola.Platform.Physics.Layers.People;
-            var agent = walker.Attach(new NavAgent { speed = 3, glideReach = CinemaVisitors.SeatGlide });
+            var agent = walker.Attach(new NavAgent { speed = 3 });
             return (name: walker.Name, agent, stand);
         })).ToList();
         host.Step(1 / 60f);

@@ -23,9 +23,6 @@ public static class CinemaVisitors
 {
     static readonly string[] Names = ["Ava", "Ben", "Chloe", "Dev", "Elif", "Finn", "Gia", "Hugo", "Isla", "Jun", "Kira", "Leo"];
 
-    /// <summary>How far a visitor glides from the floor it walks into the lane before its seat.</summary>
-    public const float SeatGlide = 1.5f;
-
     /// <summary>Templates of both kinds, a woman's first; the spawner takes them in turn.</summary>
     public static List<Func<Node, CinemaCustomer>> Templates(CinemaCustomerManager manager) =>
         [parent => Visitor(parent, manager, Gender.Female), parent => Visitor(parent, manager, Gender.Male)];
@@ -40,9 +37,6 @@ public static class CinemaVisitors
         var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
         node.Tag = "Customer";
         node.Layer = Layers.Interactable;
-        // A seat's walk point lies in the lane between two rows, narrower than a walker's clearance from both: the
-        // last stretch there is glided.
-        agent.glideReach = SeatGlide;
         var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
         var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
         timer.SetActive(false);
