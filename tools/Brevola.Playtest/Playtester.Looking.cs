@@ -163,6 +163,23 @@ public sealed partial class Playtester
         }
     }
 
+    /// <summary>
+    /// Waits until the object of this name, which must be there to begin with, is gone from the scene; a name with *
+    /// or ? follows the one of its kind nearest now, as <see cref="FindObject"/> picks it.
+    /// </summary>
+    public void Gone(string name, double seconds)
+    {
+        var target = FindObject(name);
+        if (!target.ActiveInHierarchy)
+            throw new PlaytestFailure($"\"{target.Name}\" is not there to go");
+        for (var frame = FramesIn(seconds); target.Alive && target.ActiveInHierarchy; frame--)
+        {
+            if (frame <= 0)
+                throw new PlaytestFailure($"\"{target.Name}\" was still there after {seconds:0.##} s");
+            Frame();
+        }
+    }
+
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)
     {

@@ -30,13 +30,12 @@ public sealed partial class Playtester
         }
     }
 
-    /// <summary>Walks up to the object and ends aiming at it.</summary>
+    /// <summary>Walks up to the object, following it if it moves, and ends aiming at it.</summary>
     public void Goto(string name)
     {
         var target = FindObject(name);
-        var middle = Middle(target);
         var reach = Extent(target) + 0.8f;
-        steering.Walk(new Vector2(middle.X, middle.Z), reach);
+        steering.Walk(() => Steering.Ground(Middle(target)), reach);
         // What the walk nudged (a loose box) comes to rest before the look.
         Wait(0.5);
         if (AimAtSeenPart(target))
@@ -45,7 +44,7 @@ public sealed partial class Playtester
         for (var side = 0; side < 8 && !AimAtSeenPart(target); side++)
         {
             var angle = side * MathF.PI / 4;
-            middle = Middle(target);
+            var middle = Middle(target);
             var spot = new Vector2(middle.X, middle.Z) + (reach + 0.4f) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             try
             {

@@ -15,6 +15,7 @@ public sealed class Steering(Playtester player)
     const float WalkAhead = 25f;
     const float Arrived = 0.4f;
     const float CornerReach = 0.5f;
+    const float Stride = 0.5f;
     const float MaxPixelsPerFrame = 120;
     const int FramesToTurn = 240;
     const double SecondsWithoutProgress = 5;
@@ -45,8 +46,15 @@ public sealed class Steering(Playtester player)
     /// Walks to a point of the floor round what stands in the way, corner by corner of the way the walkers' navigation finds,
     /// and stops within reach of it. Where it gets no nearer it looks for the way again once, then gives up.
     /// </summary>
-    public void Walk(Vector2 destination, float reach = Arrived)
+    public void Walk(Vector2 destination, float reach = Arrived) => Walk(() => destination, reach);
+
+    /// <summary>
+    /// As <see cref="Walk(Vector2, float)"/>, to a point that may move on the way (a person running off): the way is
+    /// looked for again each time it has gone a stride from where it was, as a person chasing keeps their eyes on it.
+    /// </summary>
+    public void Walk(Func<Vector2> where, float reach = Arrived)
     {
+        var destination = where();
         var way = Way(Ground(RequireEye().Node.Position), destination);
         var corner = 0;
         var lookedAgain = false;
@@ -58,6 +66,12 @@ public sealed class Steering(Playtester player)
             while (true)
             {
                 var here = Ground(RequireEye().Node.Position);
+                if (Vector2.Distance(where(), destination) > Stride)
+                {
+                    destination = where();
+                    way = Way(here, destination);
+                    corner = 0;
+                }
                 if (Vector2.Distance(here, destination) <= reach)
                     return;
                 while (corner < way.Count - 1 && Vector2.Distance(here, way[corner]) <= CornerReach)
@@ -130,7 +144,7 @@ public sealed class Steering(Playtester player)
         return total;
     }
 
-    static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+    internal static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
 
     // ---- turning ----
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Cinema.Staff;
+using Brevola.Game.Cinema.Visitors;
 
 namespace Brevola.Game.Cinema;
 
@@ -17,11 +18,11 @@ public sealed partial class CinemaManager
     /// </summary>
     public void AssignThiefToGuard(CinemaSecurityGuard guard)
     {
-        IProblemVisitor? nearest = null;
+        CinemaCustomer? nearest = null;
         var best = float.MaxValue;
         foreach (var screen in availableScreens)
         {
-            foreach (var visitor in screen.problematicPeopleInScreen.OfType<IProblemVisitor>())
+            foreach (var visitor in screen.problematicPeopleInScreen.OfType<CinemaCustomer>())
             {
                 if (!visitor.Alive || visitor.guardRef is not null || !visitor.WatchingMovie)
                     continue;

@@ -43,7 +43,7 @@ public sealed partial class CinemaScreen
         if (hub.problems is not { } trouble)
             return;
         trouble.CheckForThiefTutorialPanel();
-        trouble.guards?.AssignNearestThiefToGuard();
+        trouble.Guards?.AssignNearestThiefToGuard();
         trouble.PlayAlertSound();
         hub.UpdateGameProgressBar(true);
     }

@@ -247,7 +247,7 @@ public sealed partial class CinemaScreen : Component
         cinemaScreenSaveable.projectorHealth--;
         SetMultimediaHealth();
         // The guards of this show's troublemakers stand down and look again a moment later.
-        foreach (var visitor in problematicPeopleInScreen.OfType<Staff.IProblemVisitor>())
+        foreach (var visitor in problematicPeopleInScreen.OfType<Visitors.CinemaCustomer>())
         {
             visitor.guardRef?.SearchWorkWithDelay();
             visitor.guardRef = null;

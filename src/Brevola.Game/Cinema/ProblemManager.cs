@@ -5,7 +5,7 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema;
 
-/// <summary>The cinema's hired guards, as the trouble they are sent to sees them.</summary>
+/// <summary>The cinema's hired guards, as the trouble they are sent to sees them (the cinema's staff).</summary>
 public interface ICinemaGuards
 {
     int HiredCount { get; }
@@ -49,7 +49,10 @@ public sealed class ProblemManager : Component
     /// <summary>The lesson on the closed-circuit cameras, opened (true) or closed.</summary>
     public Action<bool>? enableCCTVTutorialPanel;
 
+    /// <summary>The guards trouble is sent to: the cinema's staff unless given others.</summary>
     public ICinemaGuards? guards;
+
+    internal ICinemaGuards? Guards => guards ?? hub.staff;
 
     /// <summary>While the camera lesson is open, a screen whose trouble includes a thief holds its clocks.</summary>
     public bool isPauseTimersForThiefTutorial;
@@ -77,7 +80,7 @@ public sealed class ProblemManager : Component
         var screen = hub.availableScreens[screenId];
         if (screen.problematicPeopleInScreen.Count >= 2)
             return;
-        var hired = guards?.HiredCount ?? 0;
+        var hired = Guards?.HiredCount ?? 0;
         if (totalProblematicCusSpawned >= Cap(hired))
             return;
         try

@@ -292,11 +292,23 @@ public class Element
         Play("in");
     }
 
-    /// <summary>Eases out with its "out" motion, then hides; at once when it has none.</summary>
+    /// <summary>
+    /// Eases out with its "out" motion, then hides; at once when it has none. What waits for it to be hidden is told
+    /// then, or at once when it is hidden already, so nobody waits for good on an element something else hid.
+    /// </summary>
     public void Hide(Action? hidden = null)
     {
-        if (!visible || Leaving)
+        if (!visible)
+        {
+            Leaving = false;
+            hidden?.Invoke();
             return;
+        }
+        if (Leaving)
+        {
+            whenPlayed += hidden;
+            return;
+        }
         Leaving = true;
         Play("out", () =>
         {

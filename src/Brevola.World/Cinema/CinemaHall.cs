@@ -36,7 +36,9 @@ public static class CinemaHall
     static readonly Color Ink = Color.Hex("#1E2A3A");
 
     public const int Rows = 4, SeatsInRow = 4;
-    const float SeatPitch = 0.9f, RowPitch = 1.3f, RowRise = 0.15f;
+    // A row's seats stop walkers over RowDepth; the lane before them must hold a walker's width and more on the
+    // walkers' floor grid (each obstacle grown by a walker's radius), or its seats could be neither reached nor served.
+    const float SeatPitch = 0.9f, RowPitch = 1.55f, RowRise = 0.15f, RowDepth = 0.62f;
     const float ScreenWidth = 6.4f, ScreenHeight = ScreenWidth * 9 / 16;
 
     /// <summary>The seat names in the tickets' order, "A1" to "D4".</summary>
@@ -51,7 +53,10 @@ public static class CinemaHall
     static Quaternion Turn(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
 
     /// <summary>Row r's seat line, into the hall: row A nearest the screen, each row behind it a step higher.</summary>
-    static float RowZ(UnitPlan plan, int row) => -Depth(plan) + 5.2f + (Rows - 1 - row) * RowPitch;
+    static float RowZ(UnitPlan plan, int row) => -Depth(plan) + 4.45f + (Rows - 1 - row) * RowPitch;
+
+    /// <summary>From a seat's line to the middle of the lane before it, where its visitor stands.</summary>
+    const float LaneMiddle = 0.26f + (RowPitch - RowDepth) / 2;
 
     static float RowHeight(int row) => (Rows - 1 - row) * RowRise;
 
@@ -104,7 +109,7 @@ public static class CinemaHall
             var block = room.AddChild($"{name} Row {(char)('A' + row)}", At(plan, new Vector3(0, 0, RowZ(plan, row) + 0.05f)));
             block.Rotation = Turn(plan);
             block.Layer = Layers.Static;
-            block.Attach(new BoxCollider { size = new Vector3(SeatsInRow * SeatPitch + 0.1f, 1.0f + RowHeight(row), 0.62f), center = new Vector3(0, 0.5f + RowHeight(row) / 2, 0) });
+            block.Attach(new BoxCollider { size = new Vector3(SeatsInRow * SeatPitch + 0.1f, 1.0f + RowHeight(row), RowDepth), center = new Vector3(0, 0.5f + RowHeight(row) / 2, 0) });
         }
         var stand = room.AddChild($"{name} Projector Stand", At(plan, new Vector3(ProjectorX, 0, ProjectorZ)));
         stand.Layer = Layers.Static;
@@ -129,7 +134,7 @@ public static class CinemaHall
             var (row, seat) = (i / SeatsInRow, i % SeatsInRow);
             var z = RowZ(plan, row);
             // The visitor stands in the lane before its seat, facing it, then sits facing the screen.
-            sitting[i] = points.AddChild($"{name} Seat {SeatNames[i]} Stand", At(plan, new Vector3(SeatX(seat), RowHeight(row), z - 0.62f)));
+            sitting[i] = points.AddChild($"{name} Seat {SeatNames[i]} Stand", At(plan, new Vector3(SeatX(seat), RowHeight(row), z - LaneMiddle)));
             sitting[i].Rotation = Turn(plan);
             seats[i] = points.AddChild($"{name} Seat {SeatNames[i]}", At(plan, new Vector3(SeatX(seat), RowHeight(row) + 0.45f, z)));
             seats[i].Rotation = Turn(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -162,7 +167,9 @@ public static class CinemaHall
     {
         var to = new Vector3(-ProjectorX, 2.45f - 1.42f, ScreenZ(plan) - ProjectorZ + 0.3f);
         var cone = new MeshBuilder();
-        cone.Add(Tube.Along([Vector3.Zero, to * 0.33f, to * 0.66f, to], 0.3f, 8), Matrix4x4.Identity, Color.White);
+        // Narrow at the lens and spreading on its way until it is nearly as tall as the picture it throws.
+        float[] spread = [0.09f, 0.6f, 1.1f, 1.6f];
+        cone.Add(Tube.Along([Vector3.Zero, to * 0.33f, to * 0.66f, to], i => spread[i], 12, capped: false), Matrix4x4.Identity, Color.White);
         return cone;
     }
 

@@ -76,27 +76,6 @@ public sealed class CinemaStaffTests
         public void UpdateGameProgressText(bool show, string text) { }
     }
 
-    /// <summary>A problem visitor sitting where it is put: the first blow sends it running, at health 0 it falls.</summary>
-    sealed class Trouble : Component, IProblemVisitor
-    {
-        public float health { get; set; } = 10;
-        public bool WatchingMovie { get; set; } = true;
-        public CinemaSecurityGuard? guardRef { get; set; }
-        public int hits;
-
-        public void TakeHit(float damage, bool byPlayer)
-        {
-            hits++;
-            health -= damage;
-            WatchingMovie = false;
-            if (health <= 0 && guardRef is { } guard)
-            {
-                guardRef = null;
-                guard.OnVisitorFelled();
-            }
-        }
-    }
-
     sealed class Rig
     {
         public readonly Engine engine = new(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 5);
@@ -420,24 +399,6 @@ public sealed class CinemaStaffTests
         return (guard, route);
     }
 
-    Trouble Visitor(Rig rig, int screen, Vector3 at)
-    {
-        var visitor = rig.scene.Add("Thief", at).Attach(new Trouble());
-        rig.hub.availableScreens[screen].problematicPeopleInScreen.Add(new Holder(visitor));
-        return visitor;
-    }
-
-    sealed class Holder(Trouble visitor) : ICinemaSeatHolder, IProblemVisitor
-    {
-        public Node Node => visitor.Node;
-        public bool Alive => visitor.Alive;
-        public float health => visitor.health;
-        public bool WatchingMovie => visitor.WatchingMovie;
-        public CinemaSecurityGuard? guardRef { get => visitor.guardRef; set => visitor.guardRef = value; }
-        public void TakeHit(float damage, bool byPlayer) => visitor.TakeHit(damage, byPlayer);
-        public void MakeCustomerLeave(int screenId) { }
-    }
-
     [Fact]
     public void AGuardHiredBeforeTheLessonPatrolsItsPointsInOrder()
     {
@@ -452,45 +413,5 @@ public sealed class CinemaStaffTests
             seen.Add(guard.currentPatrolIndex);
         }
         Assert.Equal([0, 1], seen.Order());
-    }
-
-    [Fact]
-    public void TheFirstFreeGuardTakesTheVisitorEvenWhenTheOtherIsNearerAndTwoBlowsFellIt()
-    {
-        var rig = new Rig();
-        var roster = rig.staff.Add(EmployeeType.CinemasecurityGuard, 5, 9);
-        var (far, _) = Guard(rig, 0, roster);
-        var (near, _) = Guard(rig, 9, roster);
-        var visitor = Visitor(rig, 0, new Vector3(10, 0, 0));
-        rig.staff.AssignNearestThiefToGuard();
-        Assert.Same(far, visitor.guardRef);
-        Assert.Null(near.nearProblematicCustomer);
-        for (var i = 0; i < 900 && visitor.hits < 2; i++)
-        {
-            rig.Step(1 / 30f);
-            if (far.guardActiveState == GuardState.Attacking)
-                far.LandBlow();
-        }
-        Assert.Equal(2, visitor.hits);
-        Assert.True(visitor.health <= 0);
-        Assert.Null(far.nearProblematicCustomer);
-        Assert.Equal(5, far.attackDamage);
-    }
-
-    [Fact]
-    public void AVisitorAlreadyRunningIsNotTakenAndAGuardLeavingMidChaseReleasesIt()
-    {
-        var rig = new Rig();
-        var (guard, _) = Guard(rig, 0);
-        var visitor = Visitor(rig, 0, new Vector3(5, 0, 0));
-        visitor.WatchingMovie = false;
-        rig.hub.AssignThiefToGuard(guard);
-        Assert.Null(guard.nearProblematicCustomer);
-        visitor.WatchingMovie = true;
-        rig.hub.AssignThiefToGuard(guard);
-        Assert.Same(guard, visitor.guardRef);
-        guard.UnRegisterWithWorkManager();
-        Assert.Null(visitor.guardRef);
-        Assert.Equal(GuardState.Leaving, guard.guardActiveState);
     }
 }

@@ -23,9 +23,10 @@ public sealed class CinemaWaysTests
             boards.SetActive(false);
         var foyer = nodes.Single(n => n.Name == "Ticket Counter 0 Queue 0").Position;
 
-        // A front row's walk points, at both ends of the row, for every screen.
+        // Every row's walk points, at both ends of the row, for every screen: the raised rows' lanes as well as the front's.
         string[] screens = [.. Enumerable.Range(1, 7).Select(i => $"Hall {i}"), "Open Air Screen"];
-        var walks = screens.SelectMany(screen => new[] { "D1", "D4" }.Select(seat =>
+        string[] seats = [.. "ABCD".SelectMany(row => new[] { $"{row}1", $"{row}4" })];
+        var walks = screens.SelectMany(screen => seats.Select(seat =>
         {
             var stand = nodes.Single(n => n.Name == $"{screen} Seat {seat} Stand").Position;
             var walker = host.Engine.Scene.Add($"{screen} {seat} Visitor", foyer);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cinema.Visitors;
@@ -40,6 +41,21 @@ public sealed class TicketCounterTests
         Assert.Equal(CinemaCustomerStatus.WatchingMovie, v.customerStatus);
         Assert.Equal(rig.seatPoints[v._seatIndex].Position, v.Node.Position);
         Assert.Equal(0, ((TicketRig.Walker)v.body).ints["sit"]);
+    }
+
+    [Fact]
+    public void AVisitorWhoseWayStopsShortOfItsSeatsStandSitsFromThere()
+    {
+        var rig = new TicketRig();
+        var v = rig.Send();
+        rig.SitDown();
+        var stand = rig.hall.screenProperties.customersSittingPoints[Seats.IndexOf(v._seatId)].Position;
+        var walker = (TicketRig.Walker)v.body;
+        walker.floorEnds = stand + new Vector3(0.9f, -0.45f, 0);
+        rig.Sell(v);
+        rig.Run(10);
+        Assert.Equal(CinemaCustomerStatus.WatchingMovie, v.customerStatus);
+        Assert.Equal(rig.seatPoints[v._seatIndex].Position, v.Node.Position);
     }
 
     [Fact]

@@ -83,7 +83,10 @@ sealed class TicketRig
         public bool female { get; set; }
         Vector3 destination;
 
-        public void SetDestination(Vector3 point) => destination = point;
+        /// <summary>Where the floor ends on the way to a point beyond it, if anywhere.</summary>
+        public Vector3? floorEnds;
+        public void SetDestination(Vector3 point) => destination = floorEnds ?? point;
+        public bool AtWaysEnd(Vector3 point) => floorEnds is { } end && Node.Position == end;
         public void SetInt(string name, int value) => ints[name] = value;
         public void SetPay(bool pay) { }
         public void ReplaceClip(string name, string clip) { }

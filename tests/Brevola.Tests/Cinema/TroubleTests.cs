@@ -1,6 +1,9 @@
 using System.Numerics;
 using Brevola.Game.Cinema;
+using Brevola.Game.Cinema.Staff;
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
+using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Tests.Cinema;
@@ -22,7 +25,7 @@ public sealed class TroubleTests
         public readonly List<Vector3> dropped = [];
         public readonly List<bool> lesson = [];
 
-        public Trouble(int guards = 0)
+        public Trouble(int? guards = null)
         {
             problems = rig.hub.Node.Attach(new ProblemManager
             {
@@ -33,7 +36,7 @@ public sealed class TroubleTests
                     return rig.hub.Node.AddChild("Dropped Camera", at);
                 },
                 enableCCTVTutorialPanel = lesson.Add,
-                guards = new Guards(guards),
+                guards = guards is { } hired ? new Guards(hired) : null,
             });
         }
 
@@ -113,6 +116,128 @@ public sealed class TroubleTests
         t.rig.Run(5.1f);
         Assert.False(v.Alive);
         Assert.DoesNotContain(v, t.rig.visitors.activeCustomers);
+    }
+
+    /// <summary>Legs keeping the pace they are given, so a running guard gains on a visitor fleeing at 2 m/s.</summary>
+    sealed class Legs : Component, IStaffAgent, IStaffLook
+    {
+        Vector3? to;
+        float pace = 1;
+
+        public bool enabled { get; set; }
+
+        public void SetDestination(Vector3 point) => to = point;
+
+        public void SetSpeed(float metresPerSecond) => pace = metresPerSecond;
+
+        public void SetAnimationState(int state) { }
+
+        public void ShowTimer(bool show) { }
+
+        public void SetTimerText(string text) { }
+
+        protected internal override void OnFrame(float seconds)
+        {
+            if (!enabled || to is not { } point)
+                return;
+            var way = point - Node.Position;
+            var step = MathF.Min(way.Length(), pace * seconds);
+            if (step > 0)
+                Node.Position += Vector3.Normalize(way) * step;
+        }
+    }
+
+    /// <summary>A guard hired into the cinema's staff, standing at its post; its clip's blow is raised by hand.</summary>
+    static CinemaSecurityGuard Guard(Trouble t, CinemaStaffRegistry roster, Vector3 at)
+    {
+        var hub = t.rig.hub;
+        var place = new DepartmentsWorkPlace
+        {
+            workPoint = hub.Node.AddChild("Post", at),
+            restPoint = hub.Node.AddChild("Rest", at),
+            spawnPoint = hub.Node.AddChild("Spawn", at),
+            leavingPoint = hub.Node.AddChild("Way Out", at + new Vector3(0, 0, -8)),
+            isUnlocked = true,
+        };
+        var node = hub.Node.AddChild("Guard", at);
+        var legs = node.Attach(new Legs());
+        var guard = node.Attach(new CinemaSecurityGuard
+        {
+            agent = legs,
+            look = legs,
+            screen = new Carry.CarryFixture.Screen(),
+            hub = hub,
+            staff = roster,
+            employeeBusiness = CategoryName.Cinema,
+            GameTutorialQuery = _ => true,
+            clock = () => (float)t.rig.engine.Clock.Elapsed,
+        });
+        var record = new EmployeeSavableData { employeeBusinessName = CategoryName.Cinema, isPermanent = true, employeeState = (int)Employeestate.Serving };
+        guard.OnSpawn(CategoryName.Cinema, record, place, 2, 0.5f);
+        return guard;
+    }
+
+    /// <summary>Trouble in a cinema with staff, the guards' registry of its own.</summary>
+    static (Trouble T, CinemaStaff Staff, CinemaStaffRegistry Roster) Guarded()
+    {
+        var t = new Trouble();
+        var staff = t.rig.hub.Node.Attach(new CinemaStaff { player = t.rig.player, hub = t.rig.hub });
+        return (t, staff, staff.Add(EmployeeType.CinemasecurityGuard, 5, 1));
+    }
+
+    [Fact]
+    public void TheFirstFreeGuardGoesForTheTroubleMakerStillWatchingAndTwoOfItsBlowsFellItForNoXp()
+    {
+        var (t, staff, roster) = Guarded();
+        var first = Guard(t, roster, new Vector3(0, 0, -4));
+        var second = Guard(t, roster, new Vector3(0, 0, 6));
+        Assert.Equal(2, staff.HiredCount);
+        var v = t.Seated();
+        v.isThief = true;
+        v.isSmoker = v.isGuitarist = false;
+        // One already running for the exit, nearer both guards, is no guard's to take.
+        var node = t.rig.hub.Node.AddChild("Runner", new Vector3(0, 0, 7));
+        var runner = node.Attach(new CinemaCustomer { body = node.Attach(new TicketRig.Walker()), manager = t.rig.visitors, customerStatus = CinemaCustomerStatus.Running });
+        t.rig.hall.problematicPeopleInScreen.Add(runner);
+
+        t.rig.Run(t.rig.hall.problemTime + 0.1f);
+        Assert.Same(v, first.nearProblematicCustomer);
+        Assert.Same(first, v.guardRef);
+        Assert.Null(second.nearProblematicCustomer);
+        Assert.Null(runner.guardRef);
+
+        var xp = t.rig.player.XP;
+        var seen = new List<CinemaCustomerStatus>();
+        for (var i = 0; i < 900 && v.customerStatus != CinemaCustomerStatus.Death; i++)
+        {
+            t.rig.engine.Step(1 / 30f);
+            if (first.guardActiveState == GuardState.Attacking)
+                first.OnAnimationEvent(null!, CinemaSecurityGuard.BlowEvent);
+            if (seen.Count == 0 || seen[^1] != v.customerStatus)
+                seen.Add(v.customerStatus);
+        }
+        Assert.Equal([CinemaCustomerStatus.WatchingMovie, CinemaCustomerStatus.Running, CinemaCustomerStatus.Death], seen);
+        Assert.Equal(0, v.health);
+        Assert.Equal(xp, t.rig.player.XP);
+        Assert.DoesNotContain(v, t.rig.hall.problematicPeopleInScreen);
+        Assert.Single(t.dropped);
+        Assert.Null(v.guardRef);
+        Assert.Null(first.nearProblematicCustomer);
+    }
+
+    [Fact]
+    public void AGuardLeavingMidChaseLetsItsTroubleMakerGoToTheNext()
+    {
+        var (t, _, roster) = Guarded();
+        var leaving = Guard(t, roster, new Vector3(0, 0, -4));
+        var v = t.Seated();
+        t.rig.Run(t.rig.hall.problemTime + 0.1f);
+        Assert.Same(leaving, v.guardRef);
+        leaving.UnRegisterWithWorkManager();
+        Assert.Null(v.guardRef);
+        Assert.Equal(GuardState.Leaving, leaving.guardActiveState);
+        var next = Guard(t, roster, new Vector3(0, 0, 6));
+        Assert.Same(next, v.guardRef);
     }
 
     [Fact]

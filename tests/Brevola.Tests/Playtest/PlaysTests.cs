@@ -49,6 +49,7 @@ public sealed class PlaysTests
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
     [InlineData("trouble.play", null, "trouble-start.json")]
+    [InlineData("guard.play", null, "guard-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>

@@ -145,4 +145,27 @@ public sealed class LayoutTests
         ui.Step(15);
         Assert.False(panel.visible);
     }
+
+    [Fact]
+    public void WhatWaitsForAPanelToHideIsToldEvenWhenItIsHiddenAlreadyOrOnItsWayOut()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Screen.Add(new Box { name = "panel", size = new Vector2(300, 200) });
+        panel.AddMotion("out", Motion.Leave(new Vector2(0, 20), 0.2f));
+        ui.Step();
+
+        var told = new List<string>();
+        panel.Hide(() => told.Add("first"));
+        panel.Hide(() => told.Add("second"));
+        ui.Step();
+        Assert.Empty(told);
+        ui.Step(15);
+        Assert.Equal(["first", "second"], told);
+
+        // Something else hid it outright: a later wait for it ends at once.
+        panel.Show();
+        panel.visible = false;
+        panel.Hide(() => told.Add("hidden"));
+        Assert.Equal("hidden", told[^1]);
+    }
 }

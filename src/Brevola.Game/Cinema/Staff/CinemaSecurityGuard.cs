@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Staff;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Scene;
@@ -25,7 +26,7 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
     public const string BlowEvent = "GiveDamageToThief";
 
     public GuardState guardActiveState;
-    public IProblemVisitor? nearProblematicCustomer;
+    public CinemaCustomer? nearProblematicCustomer;
 
     public float waitTime = 3, normalSpeed = 1.4f, chaseSpeed = 3.2f, attackDamage = 5, attackDistance = 1.3f, attackCooldown = 1.2f;
 
@@ -40,7 +41,7 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
     public bool leavingNow;
 
     /// <summary>The visitor the swing under way is meant for; the blow lands on it only if it is still there.</summary>
-    IProblemVisitor? swingAt;
+    CinemaCustomer? swingAt;
 
     /// <summary>Game time in seconds.</summary>
     public Func<float>? clock;
@@ -243,7 +244,7 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
         if (swingAt is not { Alive: true } visitor)
             return;
         swingAt = null;
-        visitor.TakeHit(attackDamage, false);
+        visitor.StruckByGuard(attackDamage);
     }
 
     void HandlePatrol(float seconds)

@@ -78,7 +78,7 @@ public sealed class CinemaStaffRegistry
 /// The cinema's staff registries: hall cleaners, projectionists, janitors, guards and the ticket counters' cashiers,
 /// one each, with the guards' patrol routes.
 /// </summary>
-public sealed class CinemaStaff : Component
+public sealed class CinemaStaff : Component, ICinemaGuards
 {
     static WeakLink<CinemaStaff> live;
 
@@ -100,6 +100,8 @@ public sealed class CinemaStaff : Component
     }
 
     public CinemaStaffRegistry? Of(EmployeeType type) => registries.GetValueOrDefault(type);
+
+    public int HiredCount => Of(EmployeeType.CinemasecurityGuard)?.workers.Count ?? 0;
 
     public CinemaStaffRegistry Add(EmployeeType type, int department, int requiredLevel)
     {

@@ -6,7 +6,7 @@ namespace Brevola.Game.Cinema.Visitors;
 
 /// <summary>
 /// A visitor making trouble, struck: the first blow makes it flee for the exit, a blow while it runs fells it; a
-/// felled thief leaves the camera it filmed with on the floor.
+/// felled thief leaves the camera it filmed with on the floor, whoever felled it; only the player's catch earns XP.
 /// </summary>
 public sealed partial class CinemaCustomer
 {
@@ -16,6 +16,12 @@ public sealed partial class CinemaCustomer
 
     ProblemManager? trouble => hub.problems;
 
+    /// <summary>The guard sent to it, or none.</summary>
+    public Staff.CinemaSecurityGuard? guardRef;
+
+    /// <summary>Still in its seat: one already running for the exit is not taken by a guard searching afresh.</summary>
+    public bool WatchingMovie => customerStatus == CinemaCustomerStatus.WatchingMovie;
+
     /// <summary>The player's tap: a trouble-maker still standing, not already reeling, is struck with the broom.</summary>
     void StrikeByPlayer()
     {
@@ -24,6 +30,14 @@ public sealed partial class CinemaCustomer
         isHit = true;
         Scene?.First<PlayerWeaponsInteraction>()?.MakeBroomHit();
         Run(PlayHitSound(PlayerSwingSeconds, PlayerDamage, true));
+    }
+
+    /// <summary>A guard's blow, as its swing lands: as the player's, without the broom's swing before it.</summary>
+    public void StruckByGuard(float damage)
+    {
+        if (health <= 0 || isHit)
+            return;
+        Run(PlayHitSound(0, damage, false));
     }
 
     /// <summary>One blow, from the player or a guard: it lands after <paramref name="waitTime"/> seconds.</summary>
@@ -95,7 +109,12 @@ public sealed partial class CinemaCustomer
         body.SetInt("run", -1);
         body.SetInt("hit", -1);
         body.SetInt("death", 0);
-        if (isThief && isPlayerHit)
+        if (guardRef is { } guard)
+        {
+            guardRef = null;
+            guard.OnVisitorFelled();
+        }
+        if (isThief)
             trouble?.SpawnHandheldCamera(Node);
         hub.screen.Analytics(isThief ? "thiefkilled" : isSmoker ? "smokerkilled" : "guitaristkilled");
         Voice(trouble?.deathSound);

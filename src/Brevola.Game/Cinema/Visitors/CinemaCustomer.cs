@@ -108,7 +108,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         var flat = Vector2.Distance(new Vector2(Node.Position.X, Node.Position.Z), new Vector2(target.Position.X, target.Position.Z));
         switch (customerStatus)
         {
-            case CinemaCustomerStatus.MoveTowardsScreen when flat <= SeatReach:
+            // A seat's stand in a lane between rows may lie where the floor lets it go no nearer: it sits from there.
+            case CinemaCustomerStatus.MoveTowardsScreen when flat <= SeatReach || body.AtWaysEnd(target.Position):
                 SitDown(target);
                 break;
             case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:

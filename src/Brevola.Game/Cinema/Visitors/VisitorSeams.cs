@@ -55,6 +55,9 @@ public interface ICinemaVisitorBody
 
     void SetDestination(Vector3 point);
 
+    /// <summary>Stopped at the end of a whole way to this point that the floor lets go no nearer to.</summary>
+    bool AtWaysEnd(Vector3 point) => false;
+
     void SetInt(string name, int value);
 
     void SetPay(bool pay);

@@ -9,7 +9,15 @@ public static class Tube
     /// Sweeps a circle of a radius along the points of a path. A loop joins the last point to the first;
     /// an open tube is capped at both ends so it reads as a solid rod.
     /// </summary>
-    public static MeshBuilder Along(IReadOnlyList<Vector3> path, float radius, int sides = 10, bool loop = false)
+    public static MeshBuilder Along(IReadOnlyList<Vector3> path, float radius, int sides = 10, bool loop = false) =>
+        Along(path, _ => radius, sides, loop);
+
+    /// <summary>
+    /// As <see cref="Along(IReadOnlyList{Vector3}, float, int, bool)"/>, with a radius for each point of the path
+    /// (by its index), so the tube may taper or flare: a beam of light, a horn. An open tube left uncapped is a
+    /// hollow sleeve, as a beam of light whose end would lie over what it lights.
+    /// </summary>
+    public static MeshBuilder Along(IReadOnlyList<Vector3> path, Func<int, float> radius, int sides = 10, bool loop = false, bool capped = true)
     {
         if (path.Count < 2)
             throw new ArgumentException("A tube needs two points or more.", nameof(path));
@@ -40,7 +48,7 @@ public static class Tube
             {
                 var (s, c) = MathF.SinCos(MathF.Tau * k / sides);
                 var direction = normal * c + binormal * s;
-                b.Vertex(path[i] + direction * radius, direction, new Vector2((float)k / sides, travelled));
+                b.Vertex(path[i] + direction * radius(i), direction, new Vector2((float)k / sides, travelled));
             }
         }
         for (var r = 0; r + 1 < rings; r++)
@@ -52,7 +60,7 @@ public static class Tube
                 b.Quad(a, a + 1, d + 1, d);
             }
         }
-        if (!loop)
+        if (!loop && capped)
         {
             Cap(b, path[0], tangents[0], sides, 0, outward: -1);
             Cap(b, path[^1], tangents[^1], sides, (rings - 1) * (sides + 1), outward: 1);

@@ -120,6 +120,8 @@ public static class CinemaVisitors
 
         public float speed { set => agent.speed = value; }
 
+        public bool AtWaysEnd(Vector3 point) => agent.Enabled && agent.AtWaysEnd(point);
+
         public void SetDestination(Vector3 point)
         {
             agent.Resume();
