@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using System.Text.Json.Nodes;
+using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Game.Stores;
@@ -41,6 +42,13 @@ public static class Bench
     /// <summary>The fewest people the mall is measured with; walkers make up the number.</summary>
     const int LeastPeople = 150;
 
+    /// <summary>The audience the cinema is measured with, seated at once in its playing halls, and the longest the bench waits for it.</summary>
+    const int LeastSeated = 64;
+    const int MostCinemaSeconds = 240;
+
+    /// <summary>How the cinema filled before the mall's steps were measured, second by second.</summary>
+    static readonly List<string> cinemaFill = [];
+
     /// <summary>The scenes whose steps are measured; the mall first, so that the boot measured is the game's own.</summary>
     static readonly string[] stepScenes = ["mall", "walkers", "showroom"];
 
@@ -58,6 +66,7 @@ public static class Bench
         ("inside the games shop", new(68, 1.65f, -7), new(68, 1.2f, -17)),
         ("inside the cafe", new(66, 1.65f, 7), new(64, 1, 16)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
+        ("inside hall 2, its show running", new(131, 1.9f, -5.5f), new(131, 1.6f, -16.7f)),
     ];
 
     static readonly string[] members =
@@ -169,6 +178,10 @@ public static class Bench
 
         output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"alive",8} {"working",8} {"peak",8}");
         foreach (var line in memory)
+            output.WriteLine(line);
+        if (cinemaFill.Count > 0)
+            output.WriteLine("the cinema filling after the load:");
+        foreach (var line in cinemaFill)
             output.WriteLine(line);
         if (views.Count > 0)
             output.WriteLine("the mall's views, drawn:");
@@ -299,11 +312,13 @@ public static class Bench
                 bootSlowest = [.. bootProfile.Slowest.Take(5)];
                 // The stores load their racks over a few frames and their shoppers come in over a minute.
                 player.Wait(60);
+                var filled = FillCinema(player, "steps");
                 var people = player.Engine.Scene.All<Figure>().Count;
                 var added = Math.Max(0, LeastPeople - people);
                 AddWalkers(player, added);
                 var (diners, cafeStaff) = CafePeople(player.Engine.Scene);
-                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff), {added} walkers added");
+                var (visitors, seated, cinemaStaff) = CinemaPeople(player.Engine.Scene);
+                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff; {visitors} at the cinema, {seated} of them seated, and {cinemaStaff} of its staff; {filled}), {added} walkers added");
                 keep("units", UnitsOnRacks(player.Engine.Scene), BusyMall);
             }
             else
@@ -388,11 +403,44 @@ public static class Bench
         warmUps.Add((scene, medians));
     }
 
+    /// <summary>
+    /// Lets the mall run undrawn until its cinema holds its audiences: every screen with a session playing and
+    /// <see cref="LeastSeated"/> seated, or the most seated at once within <see cref="MostCinemaSeconds"/>. Visitors
+    /// are not saved, so the halls are empty after the load and fill one spawn at a time.
+    /// </summary>
+    static string FillCinema(Playtester player, string run)
+    {
+        var scene = player.Engine.Scene;
+        var sessions = scene.All<Game.Cinema.SessionsManager>().FirstOrDefault()?.sessionsSaveableData.sessions.Count ?? 0;
+        (int Seated, int Playing) Now() =>
+            (CinemaPeople(scene).Seated, scene.All<Game.Cinema.CinemaScreen>().Count(s => s.State == Game.Cinema.ScreenState.PlayingMovie));
+        var track = new List<(int Seated, int Playing)>();
+        for (var second = 0; second < MostCinemaSeconds; second++)
+        {
+            var now = Now();
+            track.Add(now);
+            if (now.Playing >= sessions && now.Seated >= LeastSeated)
+                break;
+            player.RunUndrawn(1);
+        }
+        var last = Now();
+        var most = track.MaxBy(t => t.Seated);
+        cinemaFill.Add($"  {run}, seated and screens playing each second: {string.Join(" ", track.Select(t => $"{t.Seated}/{t.Playing}"))}");
+        return $"after {track.Count - 1} s more: {last.Seated} seated with {last.Playing} of {sessions} screens playing, at most {most.Seated} seated";
+    }
+
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
     public static int UnitsOnRacks(Scene scene) =>
         scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
 
-    /// <summary>The cafe's customers and its staff among the mall's people.</summary>
+    /// <summary>The cinema's visitors, those of them seated, and its staff among the mall's people.</summary>
+    static (int Visitors, int Seated, int Staff) CinemaPeople(Scene scene)
+    {
+        var visitors = scene.All<CinemaCustomer>().Where(c => c.customerStatus != CinemaCustomerStatus.idle).ToList();
+        return (visitors.Count, visitors.Count(c => c.customerStatus == CinemaCustomerStatus.WatchingMovie),
+            scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cinema));
+    }
+
     static (int Customers, int Staff) CafePeople(Scene scene) =>
         (scene.All<Figure>().Count(f => f.Node.Name.StartsWith("Cafe Customer", StringComparison.Ordinal)),
          scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cafe));
@@ -563,6 +611,7 @@ public static class Bench
         using var player = Start(new PlaytestOptions { Scene = "mall", From = save.Path, Window = true, Quality = Quality.Low });
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
         player.Wait(60);
+        var filled = FillCinema(player, "frames");
         NoteMemory("the mall, loaded in the window");
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
@@ -592,7 +641,7 @@ public static class Bench
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
-        keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}");
+        keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}; its cinema {filled}");
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
     }

@@ -150,12 +150,17 @@ public sealed partial class Playtester : IDisposable
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Frame()
     {
+        Step();
+        window?.Draw();
+        ThrowIfFailed();
+    }
+
+    void Step()
+    {
         var running = Host;
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
         walkers.Observe(running.Engine, Time.RealSeconds);
-        window?.Draw();
-        ThrowIfFailed();
     }
 
     /// <summary>Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing.</summary>
@@ -179,6 +184,18 @@ public sealed partial class Playtester : IDisposable
     }
 
     internal static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+
+    /// <summary>Lets the game run this long without drawing, as fast as its steps go; the window shows the end.</summary>
+    public void RunUndrawn(double seconds)
+    {
+        if (seconds < 0 || !double.IsFinite(seconds))
+            throw new PlaytestFailure($"cannot run {seconds} seconds");
+        for (var frame = FramesIn(seconds); frame > 0; frame--)
+        {
+            Step();
+            ThrowIfFailed();
+        }
+    }
 
     /// <summary>Closes the game as a player closes the window.</summary>
     public void Close()

@@ -230,7 +230,9 @@ public sealed class NavigationSystem : IEngineSystem
     static bool Crosses(NavGrid ground, NavAgent agent, Vector2 min, Vector2 max)
     {
         var from = agent.Node.Position;
-        for (var i = agent.cornerIndex; i < agent.corners.Count; i++)
+        // A glide's last stretch crosses blocked cells by design.
+        var walked = agent.glides ? agent.corners.Count - 1 : agent.corners.Count;
+        for (var i = agent.cornerIndex; i < walked; i++)
         {
             var to = agent.corners[i];
             var low = Vector2.Min(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
@@ -425,7 +427,10 @@ public sealed class NavigationSystem : IEngineSystem
         if (grid is not null)
             Glide(grid, agent);
         agent.bestRemaining = agent.RemainingDistance;
-        if (searchingVersion != version)
+        // A way found whole is walked even if the floor changed meanwhile: the changes to come re-cut it as they
+        // happen. On a busy floor a cell flips nearly every frame, and a long search asked again each time it
+        // ended was never done with, its walker turned back to its first corner every frame.
+        if (searchingVersion != version && agent.status == NavPathStatus.Partial)
             Request(agent);
     }
 

@@ -39,8 +39,10 @@ public static class StaffOffers
         keep.Card.size = renew.Card.size = new Vector2(390, 0);
         // They lie over the HUD, under the computer and the panels. The computer covers them whole, so while it is
         // open they wait out of sight, their buttons never covered, and are there again once it closes.
+        // The stand-by figure's offer, opened by aiming at it, lies over the waiting keep and renewal offers, so
+        // its "Watch Ad" key hires that figure even while one of them is still up.
         var shelf = screen.Add(new Element { name = "staff offers", Layer = Stacking.Hud }.Fill());
-        shelf.AddRange(hire.Card, restockerHire.Card, keep.Card, renew.Card);
+        shelf.AddRange(keep.Card, renew.Card, hire.Card, restockerHire.Card);
         scene.Add("Staff Offers Under The Computer").Attach(new ShownWhile { element = shelf, shown = () => ui.computerOpen?.Invoke() != true });
         foreach (var card in new[] { hire, restockerHire, keep, renew })
             Localized.All(card.Card);

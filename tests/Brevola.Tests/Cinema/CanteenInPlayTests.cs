@@ -6,6 +6,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Platform.Graphics;
 using Brevola.Playtest;
+using Brevola.Playtest.Script;
 using Brevola.World.Checkout;
 using Xunit;
 
@@ -110,5 +111,27 @@ public sealed class CanteenInPlayTests
         player.Click("Leave Counter");
         player.Wait(2);
         Assert.Null(Timer().faces);
+    }
+
+    [Fact]
+    public void WhileTheKeepOfferWaitsTheNextStandByFiguresWatchAdKeyHiresThatFigure()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("serve-start.json") });
+        void Run(params string[] lines)
+        {
+            foreach (var line in lines)
+                if (ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                    throw new Xunit.Sdk.XunitException($"{line}: {error.Message}\non screen: {player.DescribeScreen()}");
+        }
+        Run("enter", "wait 2");
+        string[] Hire(string role) => [$"goto \"Canteen Stand-by {role} 0\"", $"aim \"Canteen Stand-by {role} 0\"", "until \"Watch Ad\" 3", "key F", "until \"Reward ready\" 10", "click \"Collect Reward\""];
+        Run(Hire("CinemaRestocker"));
+        Run("until \"Keep this restocker until you close the game!\" 3");
+        // The popcorn vendor's offer and the keep offer both show "Watch Ad" on F: the key went to the keep offer.
+        Run(Hire("PopcornVendor"));
+        Run("wait 1");
+        var cinema = player.Engine.Scene.All<Employee>().Where(e => e.employeeBusiness == CategoryName.Cinema).ToList();
+        Assert.Single(cinema.OfType<PopCornMaker>());
+        Assert.False(cinema.OfType<StoreRestocker>().Single().isHiredForSession);
     }
 }

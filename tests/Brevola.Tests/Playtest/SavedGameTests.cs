@@ -139,7 +139,8 @@ public sealed class SavedGameTests
     public void TheBusyMallOpensEveryStoreWithEveryUnitOfItsRecordsOnTheRacks()
     {
         var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save(Bench.BusyMall)))!;
-        string[] stores = ["_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop", "_gamershop"];
+        // The cinema's canteen keeps its shelf's units on the shared racks too.
+        string[] stores = ["_SuperSoreData", "_ClothStoreData", "_ShoesStoreData", "_toyshop", "_jewelleryshop", "_gamershop", "_CanteenData"];
         var saved = stores.Sum(key => document[key]!["placedItems"]!.AsArray().Count);
         using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(Bench.BusyMall) });
 
@@ -148,8 +149,8 @@ public sealed class SavedGameTests
         Assert.True(saved >= 2000, $"the busy mall holds only {saved} units");
         Assert.Equal(saved, Bench.UnitsOnRacks(player.Engine.Scene));
         var businesses = player.Engine.Scene.All<Brevola.Game.Core.IBusiness>();
-        // Bought, clean and stocked: nothing stands in the way of opening any of the six stores or the cafe.
-        Assert.Equal(7, businesses.Count(b => b.CanOpen(out _)));
+        // Bought, clean and stocked: nothing stands in the way of opening any of the six stores, the cafe or the cinema.
+        Assert.Equal(8, businesses.Count(b => b.CanOpen(out _)));
         player.NotStuck();
     }
 

@@ -104,10 +104,12 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         if (targetPoint is not { Alive: true } target)
             return;
         var distance = Vector3.Distance(Node.Position, target.Position);
+        // The raised rows' walk points stand above the floor the walker keeps to: a seat is reached on the floor's plane.
+        var flat = Vector2.Distance(new Vector2(Node.Position.X, Node.Position.Z), new Vector2(target.Position.X, target.Position.Z));
         switch (customerStatus)
         {
             // A seat's stand in a lane between rows may lie where the floor lets it go no nearer: it sits from there.
-            case CinemaCustomerStatus.MoveTowardsScreen when distance <= SeatReach || body.AtWaysEnd(target.Position):
+            case CinemaCustomerStatus.MoveTowardsScreen when flat <= SeatReach || body.AtWaysEnd(target.Position):
                 SitDown(target);
                 break;
             case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:
