@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
@@ -109,7 +110,11 @@ public static class Bench
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
-    /// <summary>The memory after each part: the managed heap as it stands and once collected, the working set and its peak so far.</summary>
+    /// <summary>
+    /// The memory after each part: the managed heap as it stands, what the collector holds from the system for it and
+    /// what is alive once collected; what the C allocator hands out (the driver's textures, buffers and compiled shaders
+    /// live there) and what it keeps free; the working set and its peak so far.
+    /// </summary>
     static readonly List<string> memory = [];
 
     /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
@@ -117,11 +122,40 @@ public static class Bench
     {
         const double Mb = 1024 * 1024;
         var standing = GC.GetTotalMemory(false) / Mb;
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
         var alive = GC.GetTotalMemory(true) / Mb;
+        var (given, kept) = NativeHeap();
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
-        memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {alive,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
+        memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
     }
+
+    static bool mallinfoMissing;
+
+    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
+    static (double Given, double Kept) NativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || mallinfoMissing)
+            return (0, 0);
+        try
+        {
+            var info = mallinfo2();
+            return (info.uordblks + info.hblkhd, info.fordblks);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            mallinfoMissing = true;
+            return (0, 0);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     static readonly List<WeakReference<Engine>> started = [];
 
@@ -176,7 +210,7 @@ public static class Bench
             NoteMemory("after the frames");
         }
 
-        output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"alive",8} {"working",8} {"peak",8}");
+        output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"held",8} {"alive",8} {"C used",8} {"C free",8} {"working",8} {"peak",8}");
         foreach (var line in memory)
             output.WriteLine(line);
         if (cinemaFill.Count > 0)

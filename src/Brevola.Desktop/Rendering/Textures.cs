@@ -82,11 +82,33 @@ sealed class Textures : IDisposable
     {
         if (targets.TryGetValue(target, out var texture))
             return texture;
-        texture = Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        int width = Math.Max(1, target.Width), height = Math.Max(1, target.Height);
+        texture = target.Depth ? Raylib.LoadRenderTexture(width, height) : FlatTarget(width, height, target.Name);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         targets[target] = texture;
         return texture;
+    }
+
+    /// <summary>A picture with a colour buffer alone, for flat drawings: a depth buffer would take as much memory again for nothing.</summary>
+    static unsafe RenderTexture2D FlatTarget(int width, int height, string name)
+    {
+        var frame = Rlgl.LoadFramebuffer();
+        if (frame == 0)
+            throw new InvalidOperationException($"The driver made no framebuffer for the picture {name}.");
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(frame);
+        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(frame);
+        Rlgl.DisableFramebuffer();
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var target = new RenderTexture2D { Id = frame, Texture = texture, Depth = default };
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            throw new InvalidOperationException($"The driver could not draw into the picture {name} ({width}x{height}).");
+        }
+        return target;
     }
 
     public void Release(RenderTarget target)
