@@ -58,6 +58,20 @@ sealed class WorldRenderer : IDisposable
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
+    /// <summary>
+    /// When set, each draw of the frames that follow adds its count and triangles here, under the name of what it drew:
+    /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
+    /// </summary>
+    public Dictionary<string, (int Draws, int Triangles)>? Breakdown { get; set; }
+
+    void Tally(string what, int draws, int triangles)
+    {
+        if (Breakdown is null)
+            return;
+        var (d, t) = Breakdown.GetValueOrDefault(what);
+        Breakdown[what] = (d + draws, t + triangles);
+    }
+
     /// <summary>Now and then frees the buffers of meshes nothing holds any more.</summary>
     public void Sweep() => meshes.Sweep();
 
@@ -65,7 +79,7 @@ sealed class WorldRenderer : IDisposable
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
     /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
-    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0);
+    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0, string Name = "mesh");
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -102,7 +116,7 @@ sealed class WorldRenderer : IDisposable
             }
             // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
             var scale = LargestScale(poses[0]);
-            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale));
+            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale, mesh.Name));
         }
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
@@ -188,6 +202,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         DrawCalls += sprites.DrawCalls;
         Triangles += sprites.Triangles;
+        Tally("sprites: shadows, texts, billboards, sparks", sprites.DrawCalls, sprites.Triangles);
         sprites.ResetCounts();
     }
 
@@ -379,6 +394,8 @@ sealed class WorldRenderer : IDisposable
                     DrawCalls++;
                 }
                 Triangles += gpu.triangles;
+                if (Breakdown is not null)
+                    Tally(FormattableString.Invariant($"drawn as one, level {key.Far}"), gpu.parts.Count, gpu.triangles);
             }
             shader.SetJointed(false);
         }
@@ -473,6 +490,7 @@ sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         Triangles += draw.Mesh.triangles * draw.Count;
+        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count);
     }
 
     void SetSurface(Material material)
@@ -539,7 +557,7 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held));
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, Name: single.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -579,6 +597,7 @@ sealed class WorldRenderer : IDisposable
                 DrawCalls++;
             }
             Triangles += gpu.triangles;
+            Tally("outlines", gpu.parts.Count, gpu.triangles);
 
             float Grow(float extent, float axisScale)
             {
