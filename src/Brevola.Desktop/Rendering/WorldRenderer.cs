@@ -257,10 +257,11 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
             {
-                var key = (mesh.BlockColor is null ? mesh : block, renderer.material);
+                var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
+                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), renderer.material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
-                poses.Add(mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix);
+                poses.Add(pose);
             }
             else
             {
@@ -278,8 +279,44 @@ sealed class WorldRenderer : IDisposable
         layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>The shared box all blocks are drawn with: a unit cube about the origin, white.</summary>
-    static readonly Mesh block = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+    /// <summary>
+    /// The shared boxes blocks are drawn with: a unit cube about the origin, white, each with only the three faces that
+    /// look into one corner's side of space. A box shows the eye at most the three faces turned to it, so a block is drawn
+    /// with the box of its corner toward the eye, at half the triangles of the whole box and no pixel different.
+    /// </summary>
+    static readonly Mesh[] blocks = [.. Enumerable.Range(0, 8).Select(corner =>
+        new MeshBuilder().Add(Box.Of(Vector3.One, keep: CornerFaces(corner)), Vector3.Zero, Color.White).ToMesh("block"))];
+
+    /// <summary>The whole box, for a mirrored pose: turned inside out, it shows the eye the faces turned away.</summary>
+    static readonly Mesh wholeBlock = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+
+    /// <summary>The faces toward a corner numbered by its signs: bit 0 for -x, bit 1 for -y, bit 2 for -z.</summary>
+    internal static Faces CornerFaces(int corner) =>
+        ((corner & 1) == 0 ? Faces.Right : Faces.Left)
+        | ((corner & 2) == 0 ? Faces.Top : Faces.Bottom)
+        | ((corner & 4) == 0 ? Faces.Back : Faces.Front);
+
+    /// <summary>
+    /// The box for a block's pose seen from the eye: on each of its axes, the face on the eye's side. A face's outward
+    /// normal in the world is the cofactor of the pose's other two axes, so this holds under any scale or shear.
+    /// </summary>
+    internal static Mesh BlockFacing(in Matrix4x4 pose, Vector3 eye)
+    {
+        var x = new Vector3(pose.M11, pose.M12, pose.M13);
+        var y = new Vector3(pose.M21, pose.M22, pose.M23);
+        var z = new Vector3(pose.M31, pose.M32, pose.M33);
+        if (Vector3.Dot(x, Vector3.Cross(y, z)) < 0)
+            return wholeBlock;
+        var toEye = eye - new Vector3(pose.M41, pose.M42, pose.M43);
+        var corner = 0;
+        if (Vector3.Dot(toEye, Vector3.Cross(y, z)) < 0)
+            corner |= 1;
+        if (Vector3.Dot(toEye, Vector3.Cross(z, x)) < 0)
+            corner |= 2;
+        if (Vector3.Dot(toEye, Vector3.Cross(x, y)) < 0)
+            corner |= 4;
+        return blocks[corner];
+    }
 
     /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>
     internal static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
