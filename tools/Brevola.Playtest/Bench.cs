@@ -654,8 +654,10 @@ public static class Bench
         player.Wait(60);
         var filled = FillCinema(player, "frames");
         NoteMemory("the mall, loaded in the window");
+        // The view stands in for the player's eye, which outlines only what its aim can reach.
+        var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
-        view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
