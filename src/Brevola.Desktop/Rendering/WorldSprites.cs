@@ -106,7 +106,7 @@ sealed class WorldSprites(Textures textures)
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture);
+            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture!);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
@@ -241,12 +241,14 @@ sealed class WorldSprites(Textures textures)
     }
 
     /// <summary>
-    /// A text printed once: its picture, kept so the sheet can be packed again, and its place on the sheet, or the
-    /// picture drawn on its own when the sheet has no room for it even packed; and the view it was last drawn in.
+    /// A text printed once: its place on the sheet, or its picture drawn on its own when the sheet has no room for it
+    /// even packed; and the view it was last drawn in. A text on the sheet keeps no pixels of its own: a text that changes
+    /// every second would otherwise hold a large picture for each second shown until the collector's slowest round.
     /// </summary>
     sealed class Printed(Bitmap picture)
     {
-        public Bitmap Picture { get; } = picture;
+        /// <summary>The text's own picture, while it is not on the sheet.</summary>
+        public Bitmap? Picture { get; private set; } = picture;
         public float Aspect { get; } = picture.Width / (float)picture.Height;
         public bool OnSheet;
         public Vector2 TopLeft = Vector2.Zero;
@@ -255,11 +257,16 @@ sealed class WorldSprites(Textures textures)
 
         public bool PutOn(TextSheet sheet)
         {
-            OnSheet = sheet.TryAdd(Picture, out TopLeft, out BottomRight);
-            if (!OnSheet)
+            OnSheet = sheet.TryAdd(Picture!, out TopLeft, out BottomRight);
+            if (OnSheet)
+                Picture = null;
+            else
                 (TopLeft, BottomRight) = (Vector2.Zero, Vector2.One);
             return OnSheet;
         }
+
+        /// <summary>Printed again, to be copied onto a packed sheet.</summary>
+        public void Reprint(Bitmap again) => Picture = again;
     }
 
     /// <summary>Views drawn so far, so a text not drawn for a while gives up its place on the sheet.</summary>
@@ -279,7 +286,7 @@ sealed class WorldSprites(Textures textures)
                 printed.Clear();
                 sheet.Clear();
             }
-            picture = new Printed(TextPrinter.Print(text, PrintPixels, ink, bold, card: card));
+            picture = new Printed(PrintLine((text, bold, ink, card)));
             if (!picture.PutOn(sheet))
             {
                 PackSheet();
@@ -305,12 +312,17 @@ sealed class WorldSprites(Textures textures)
         foreach (var key in stale)
             printed.Remove(key);
         sheet.Clear();
-        foreach (var entry in printed.Values)
+        foreach (var (key, entry) in printed)
         {
-            if (entry.OnSheet)
-                entry.PutOn(sheet);
+            if (!entry.OnSheet)
+                continue;
+            entry.Reprint(PrintLine(key));
+            entry.PutOn(sheet);
         }
     }
+
+    static Bitmap PrintLine((string Text, bool Bold, Color Ink, Color? Card) key) =>
+        TextPrinter.Print(key.Text, PrintPixels, key.Ink, key.Bold, card: key.Card);
 
     /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>
     void Count(uint texture)
