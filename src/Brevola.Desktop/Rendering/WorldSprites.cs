@@ -109,7 +109,7 @@ sealed class WorldSprites(Textures textures)
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture!);
+            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
@@ -245,14 +245,12 @@ sealed class WorldSprites(Textures textures)
     }
 
     /// <summary>
-    /// A text printed once: its place on the sheet, or its picture drawn on its own when the sheet has no room for it
-    /// even packed; and the view it was last drawn in. A text on the sheet keeps no pixels of its own: a text that changes
-    /// every second would otherwise hold a large picture for each second shown until the collector's slowest round.
+    /// A text printed once: its picture, kept so the sheet can be packed again, and its place on the sheet, or the
+    /// picture drawn on its own when the sheet has no room for it even packed; and the view it was last drawn in.
     /// </summary>
     sealed class Printed(Bitmap picture)
     {
-        /// <summary>The text's own picture, while it is not on the sheet.</summary>
-        public Bitmap? Picture { get; private set; } = picture;
+        public Bitmap Picture { get; } = picture;
         public float Aspect { get; } = picture.Width / (float)picture.Height;
         public bool OnSheet;
         public Vector2 TopLeft = Vector2.Zero;
@@ -261,16 +259,11 @@ sealed class WorldSprites(Textures textures)
 
         public bool PutOn(TextSheet sheet)
         {
-            OnSheet = sheet.TryAdd(Picture!, out TopLeft, out BottomRight);
-            if (OnSheet)
-                Picture = null;
-            else
+            OnSheet = sheet.TryAdd(Picture, out TopLeft, out BottomRight);
+            if (!OnSheet)
                 (TopLeft, BottomRight) = (Vector2.Zero, Vector2.One);
             return OnSheet;
         }
-
-        /// <summary>Printed again, to be copied onto a packed sheet.</summary>
-        public void Reprint(Bitmap again) => Picture = again;
     }
 
     /// <summary>Views drawn so far, so a text not drawn for a while gives up its place on the sheet.</summary>
@@ -290,7 +283,7 @@ sealed class WorldSprites(Textures textures)
                 printed.Clear();
                 sheet.Clear();
             }
-            picture = new Printed(PrintLine((text, bold, ink, card)));
+            picture = new Printed(TextPrinter.Print(text, PrintPixels, ink, bold, card: card));
             if (!picture.PutOn(sheet))
             {
                 PackSheet();
@@ -316,17 +309,12 @@ sealed class WorldSprites(Textures textures)
         foreach (var key in stale)
             printed.Remove(key);
         sheet.Clear();
-        foreach (var (key, entry) in printed)
+        foreach (var entry in printed.Values)
         {
-            if (!entry.OnSheet)
-                continue;
-            entry.Reprint(PrintLine(key));
-            entry.PutOn(sheet);
+            if (entry.OnSheet)
+                entry.PutOn(sheet);
         }
     }
-
-    static Bitmap PrintLine((string Text, bool Bold, Color Ink, Color? Card) key) =>
-        TextPrinter.Print(key.Text, PrintPixels, key.Ink, key.Bold, card: key.Card);
 
     /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>
     void Count(uint texture)
