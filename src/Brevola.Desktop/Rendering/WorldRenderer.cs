@@ -35,6 +35,8 @@ sealed class WorldRenderer : IDisposable
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     readonly Packs packs = new();
+    /// <summary>The scene's meshes, gathered into one list kept from view to view: a new one each view was the largest thing drawing made.</summary>
+    readonly List<MeshRenderer> meshRenderers = [];
     int frame;
     uint? boundTexture;
     bool? culling;
@@ -220,7 +222,9 @@ sealed class WorldRenderer : IDisposable
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
         var order = 0;
-        foreach (var renderer in scene.All<MeshRenderer>())
+        meshRenderers.Clear();
+        scene.AllInto(meshRenderers);
+        foreach (var renderer in meshRenderers)
         {
             if (renderer.mesh.indices.Length == 0)
                 continue;
@@ -268,6 +272,8 @@ sealed class WorldRenderer : IDisposable
                 layered.Add(new Single(mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
+        // Nothing of a scene left behind is held by the list till the next view.
+        meshRenderers.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
