@@ -137,7 +137,7 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
-    public void AListenerAttachedToAStillPairIsToldItStaysAndOneDestroyedIsNot()
+    public void AListenerAttachedToAStillPairIsToldItStaysWhileItWantsToAndOneDestroyedIsNot()
     {
         var world = new PhysicsFixture();
         var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
@@ -156,6 +156,15 @@ public sealed class PhysicsWorldTests
         world.Run(0.5f);
         Assert.InRange(zoneLog.stays - zoneStays, 25, 35);
         Assert.Equal(shelfStays, shelfLog.stays);
+
+        // One that wants no stays for a while is told none, and is told again once it wants them.
+        zoneLog.wantsStay = false;
+        zoneStays = zoneLog.stays;
+        world.Run(0.5f);
+        Assert.Equal(zoneStays, zoneLog.stays);
+        zoneLog.wantsStay = true;
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - zoneStays, 25, 35);
     }
 
     [Fact]
