@@ -27,8 +27,13 @@ sealed class Textures : IDisposable
             if (known.Texture.Width == bitmap.Width && known.Texture.Height == bitmap.Height)
             {
                 var texture = known.Texture;
-                fixed (byte* pixels = bitmap.Pixels)
-                    Raylib.UpdateTexture(texture, pixels);
+                if (known.Version >= bitmap.ChangedSince && bitmap.ChangedArea is { Width: > 0, Height: > 0 } area && area.Width * area.Height < bitmap.Width * bitmap.Height)
+                    UploadPart(texture, bitmap, area);
+                else
+                {
+                    fixed (byte* pixels = bitmap.Pixels)
+                        Raylib.UpdateTexture(texture, pixels);
+                }
                 if (bitmap.Smooth)
                     Raylib.GenTextureMipmaps(ref texture);
                 known.Texture = texture;
@@ -46,9 +51,26 @@ sealed class Textures : IDisposable
         return entry.Texture;
     }
 
-    /// <summary>A final picture's pixels now live in the driver, so its own copy goes.</summary>
+    /// <summary>Rows of a changed rectangle, side by side, as the driver takes a part of a texture.</summary>
+    byte[] part = [];
+
+    unsafe void UploadPart(Texture2D texture, Bitmap bitmap, RectI area)
+    {
+        var row = area.Width * 4;
+        if (part.Length < row * area.Height)
+            part = new byte[row * area.Height];
+        for (var y = 0; y < area.Height; y++)
+            Array.Copy(bitmap.Pixels, ((area.Y + y) * bitmap.Width + area.X) * 4, part, y * row, row);
+        fixed (byte* pixels = part)
+            Raylib.UpdateTextureRec(texture, new Rectangle(area.X, area.Y, area.Width, area.Height), pixels);
+    }
+
+    /// <summary>
+    /// The window shows this version now; a final picture's pixels live in the driver from here, so its own copy goes.
+    /// </summary>
     static void Taken(Bitmap bitmap)
     {
+        bitmap.Shown();
         if (bitmap.Final)
             bitmap.HandOver();
     }
