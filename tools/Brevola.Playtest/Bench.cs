@@ -110,6 +110,9 @@ public static class Bench
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
+    /// <summary>The dearest view's draws and triangles by what they draw, in one frame.</summary>
+    static readonly List<string> worstDrawn = [];
+
     /// <summary>
     /// The memory after each part: the managed heap as it stands, what the collector holds from the system for it and
     /// what is alive once collected; what the C allocator hands out (the driver's textures, buffers and compiled shaders
@@ -221,6 +224,10 @@ public static class Bench
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
             output.WriteLine(view);
+        if (worstDrawn.Count > 0)
+            output.WriteLine("what the dearest view draws (draws, triangles), by what it is:");
+        foreach (var line in worstDrawn)
+            output.WriteLine(line);
         if (warmUps.Count > 0)
             output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
         foreach (var (scene, blocks) in warmUps)
@@ -649,8 +656,10 @@ public static class Bench
         player.Wait(60);
         var filled = FillCinema(player, "frames");
         NoteMemory("the mall, loaded in the window");
+        // The view stands in for the player's eye, which outlines only what its aim can reach.
+        var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
-        view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
@@ -678,8 +687,31 @@ public static class Bench
                 worst = (ms, frame, name);
         }
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}; its cinema {filled}");
+        BreakDown(player, viewpoints.Single(v => v.Name == worst.Name), view);
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
+    }
+
+    /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>
+    static void BreakDown(Playtester player, (string Name, Vector3 Eye, Vector3 Target) viewpoint, Node view)
+    {
+        view.Position = viewpoint.Eye;
+        view.LookAt(viewpoint.Target);
+        var window = player.Window!;
+        var drawn = new Dictionary<string, (int Draws, int Triangles)>();
+        window.Draw();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+        const int shown = 24;
+        var dearest = drawn.OrderByDescending(d => d.Value.Triangles).ThenByDescending(d => d.Value.Draws).ToList();
+        foreach (var (what, (draws, triangles)) in dearest.Take(shown))
+            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {triangles,9}"));
+        if (dearest.Count > shown)
+        {
+            var rest = dearest.Skip(shown).ToList();
+            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Triangles),9}"));
+        }
     }
 
     /// <summary>The median cost of drawing the window's view, in as many frames as a view of the mall gets in all its rounds.</summary>

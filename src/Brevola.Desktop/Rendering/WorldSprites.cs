@@ -16,6 +16,7 @@ sealed class WorldSprites(Textures textures)
     readonly Bitmap spot = Sprites.SoftSpot();
     readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card), Printed> printed = [];
     readonly TextSheet sheet = new();
+    readonly List<WorldText> shownTexts = [];
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
     public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
@@ -94,7 +95,9 @@ sealed class WorldSprites(Textures textures)
 
     void DrawTexts(Scene scene, in Frustum frustum, Vector3 eye, float far, Vector3 right, Vector3 up, bool overGlass)
     {
-        foreach (var text in scene.All<WorldText>())
+        shownTexts.Clear();
+        scene.AllInto(shownTexts);
+        foreach (var text in shownTexts)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
@@ -110,6 +113,7 @@ sealed class WorldSprites(Textures textures)
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
             Count(id);
         }
+        shownTexts.Clear();
     }
 
     /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>
