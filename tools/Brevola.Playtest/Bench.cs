@@ -45,7 +45,7 @@ public static class Bench
 
     /// <summary>The audience the cinema is measured with, seated at once in its playing halls, and the longest the bench waits for it.</summary>
     const int LeastSeated = 64;
-    const int MostCinemaSeconds = 240;
+    const int MostCinemaSeconds = 360;
 
     /// <summary>How the cinema filled before the mall's steps were measured, second by second.</summary>
     static readonly List<string> cinemaFill = [];
@@ -447,7 +447,9 @@ public static class Bench
     /// <summary>
     /// Lets the mall run undrawn until its cinema holds its audiences: every screen with a session playing and
     /// <see cref="LeastSeated"/> seated, or the most seated at once within <see cref="MostCinemaSeconds"/>. Visitors
-    /// are not saved, so the halls are empty after the load and fill one spawn at a time.
+    /// are not saved, so the halls are empty after the load and fill one spawn at a time. The troublemakers of each show
+    /// that the guard sends out leave their seats sold and empty, so a full house falls a few seats short; the limit
+    /// ends the wait before the first of the loaded shows does.
     /// </summary>
     static string FillCinema(Playtester player, string run)
     {
