@@ -60,6 +60,13 @@ public sealed class GameWindow : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
+    /// <summary>Where the world's draws of the next frames go, by what they draw, while set (see <see cref="WorldRenderer.Breakdown"/>).</summary>
+    public Dictionary<string, (int Draws, int Triangles)>? Breakdown
+    {
+        get => world.Breakdown;
+        set => world.Breakdown = value;
+    }
+
     /// <summary>The drawing size in pixels (larger than the window's size on a high-density screen).</summary>
     public Vector2 PixelSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
@@ -44,7 +45,7 @@ public static class Bench
 
     /// <summary>The audience the cinema is measured with, seated at once in its playing halls, and the longest the bench waits for it.</summary>
     const int LeastSeated = 64;
-    const int MostCinemaSeconds = 240;
+    const int MostCinemaSeconds = 360;
 
     /// <summary>How the cinema filled before the mall's steps were measured, second by second.</summary>
     static readonly List<string> cinemaFill = [];
@@ -109,7 +110,14 @@ public static class Bench
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
 
-    /// <summary>The memory after each part: the managed heap as it stands and once collected, the working set and its peak so far.</summary>
+    /// <summary>The dearest view's draws and triangles by what they draw, in one frame.</summary>
+    static readonly List<string> worstDrawn = [];
+
+    /// <summary>
+    /// The memory after each part: the managed heap as it stands, what the collector holds from the system for it and
+    /// what is alive once collected; what the C allocator hands out (the driver's textures, buffers and compiled shaders
+    /// live there) and what it keeps free; the working set and its peak so far.
+    /// </summary>
     static readonly List<string> memory = [];
 
     /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
@@ -117,11 +125,40 @@ public static class Bench
     {
         const double Mb = 1024 * 1024;
         var standing = GC.GetTotalMemory(false) / Mb;
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
         var alive = GC.GetTotalMemory(true) / Mb;
+        var (given, kept) = NativeHeap();
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
-        memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {alive,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
+        memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
     }
+
+    static bool mallinfoMissing;
+
+    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
+    static (double Given, double Kept) NativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || mallinfoMissing)
+            return (0, 0);
+        try
+        {
+            var info = mallinfo2();
+            return (info.uordblks + info.hblkhd, info.fordblks);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            mallinfoMissing = true;
+            return (0, 0);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     static readonly List<WeakReference<Engine>> started = [];
 
@@ -176,7 +213,7 @@ public static class Bench
             NoteMemory("after the frames");
         }
 
-        output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"alive",8} {"working",8} {"peak",8}");
+        output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"held",8} {"alive",8} {"C used",8} {"C free",8} {"working",8} {"peak",8}");
         foreach (var line in memory)
             output.WriteLine(line);
         if (cinemaFill.Count > 0)
@@ -187,6 +224,10 @@ public static class Bench
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
             output.WriteLine(view);
+        if (worstDrawn.Count > 0)
+            output.WriteLine("what the dearest view draws (draws, triangles), by what it is:");
+        foreach (var line in worstDrawn)
+            output.WriteLine(line);
         if (warmUps.Count > 0)
             output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
         foreach (var (scene, blocks) in warmUps)
@@ -406,7 +447,9 @@ public static class Bench
     /// <summary>
     /// Lets the mall run undrawn until its cinema holds its audiences: every screen with a session playing and
     /// <see cref="LeastSeated"/> seated, or the most seated at once within <see cref="MostCinemaSeconds"/>. Visitors
-    /// are not saved, so the halls are empty after the load and fill one spawn at a time.
+    /// are not saved, so the halls are empty after the load and fill one spawn at a time. The troublemakers of each show
+    /// that the guard sends out leave their seats sold and empty, so a full house falls a few seats short; the limit
+    /// ends the wait before the first of the loaded shows does.
     /// </summary>
     static string FillCinema(Playtester player, string run)
     {
@@ -613,8 +656,10 @@ public static class Bench
         player.Wait(60);
         var filled = FillCinema(player, "frames");
         NoteMemory("the mall, loaded in the window");
+        // The view stands in for the player's eye, which outlines only what its aim can reach.
+        var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
-        view.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
@@ -642,8 +687,31 @@ public static class Bench
                 worst = (ms, frame, name);
         }
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}; its cinema {filled}");
+        BreakDown(player, viewpoints.Single(v => v.Name == worst.Name), view);
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
+    }
+
+    /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>
+    static void BreakDown(Playtester player, (string Name, Vector3 Eye, Vector3 Target) viewpoint, Node view)
+    {
+        view.Position = viewpoint.Eye;
+        view.LookAt(viewpoint.Target);
+        var window = player.Window!;
+        var drawn = new Dictionary<string, (int Draws, int Triangles)>();
+        window.Draw();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+        const int shown = 24;
+        var dearest = drawn.OrderByDescending(d => d.Value.Triangles).ThenByDescending(d => d.Value.Draws).ToList();
+        foreach (var (what, (draws, triangles)) in dearest.Take(shown))
+            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {triangles,9}"));
+        if (dearest.Count > shown)
+        {
+            var rest = dearest.Skip(shown).ToList();
+            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Triangles),9}"));
+        }
     }
 
     /// <summary>The median cost of drawing the window's view, in as many frames as a view of the mall gets in all its rounds.</summary>

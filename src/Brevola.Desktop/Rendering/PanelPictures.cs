@@ -38,7 +38,7 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
                 continue;
             if (!pictures.TryGetValue(panel, out var picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit)
             {
-                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name };
+                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name, Depth = false };
                 picture = new Picture
                 {
                     target = target,

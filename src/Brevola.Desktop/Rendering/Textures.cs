@@ -27,8 +27,13 @@ sealed class Textures : IDisposable
             if (known.Texture.Width == bitmap.Width && known.Texture.Height == bitmap.Height)
             {
                 var texture = known.Texture;
-                fixed (byte* pixels = bitmap.Pixels)
-                    Raylib.UpdateTexture(texture, pixels);
+                if (known.Version >= bitmap.ChangedSince && bitmap.ChangedArea is { Width: > 0, Height: > 0 } area && area.Width * area.Height < bitmap.Width * bitmap.Height)
+                    UploadPart(texture, bitmap, area);
+                else
+                {
+                    fixed (byte* pixels = bitmap.Pixels)
+                        Raylib.UpdateTexture(texture, pixels);
+                }
                 if (bitmap.Smooth)
                     Raylib.GenTextureMipmaps(ref texture);
                 known.Texture = texture;
@@ -46,9 +51,26 @@ sealed class Textures : IDisposable
         return entry.Texture;
     }
 
-    /// <summary>A final picture's pixels now live in the driver, so its own copy goes.</summary>
+    /// <summary>Rows of a changed rectangle, side by side, as the driver takes a part of a texture.</summary>
+    byte[] part = [];
+
+    unsafe void UploadPart(Texture2D texture, Bitmap bitmap, RectI area)
+    {
+        var row = area.Width * 4;
+        if (part.Length < row * area.Height)
+            part = new byte[row * area.Height];
+        for (var y = 0; y < area.Height; y++)
+            Array.Copy(bitmap.Pixels, ((area.Y + y) * bitmap.Width + area.X) * 4, part, y * row, row);
+        fixed (byte* pixels = part)
+            Raylib.UpdateTextureRec(texture, new Rectangle(area.X, area.Y, area.Width, area.Height), pixels);
+    }
+
+    /// <summary>
+    /// The window shows this version now; a final picture's pixels live in the driver from here, so its own copy goes.
+    /// </summary>
     static void Taken(Bitmap bitmap)
     {
+        bitmap.Shown();
         if (bitmap.Final)
             bitmap.HandOver();
     }
@@ -82,11 +104,33 @@ sealed class Textures : IDisposable
     {
         if (targets.TryGetValue(target, out var texture))
             return texture;
-        texture = Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        int width = Math.Max(1, target.Width), height = Math.Max(1, target.Height);
+        texture = target.Depth ? Raylib.LoadRenderTexture(width, height) : FlatTarget(width, height, target.Name);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         targets[target] = texture;
         return texture;
+    }
+
+    /// <summary>A picture with a colour buffer alone, for flat drawings: a depth buffer would take as much memory again for nothing.</summary>
+    static unsafe RenderTexture2D FlatTarget(int width, int height, string name)
+    {
+        var frame = Rlgl.LoadFramebuffer();
+        if (frame == 0)
+            throw new InvalidOperationException($"The driver made no framebuffer for the picture {name}.");
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(frame);
+        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(frame);
+        Rlgl.DisableFramebuffer();
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var target = new RenderTexture2D { Id = frame, Texture = texture, Depth = default };
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            throw new InvalidOperationException($"The driver could not draw into the picture {name} ({width}x{height}).");
+        }
+        return target;
     }
 
     public void Release(RenderTarget target)

@@ -35,6 +35,8 @@ sealed class WorldRenderer : IDisposable
     readonly List<(DrawnAsOne, Material)> unseen = [];
     readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
     readonly Packs packs = new();
+    /// <summary>The scene's meshes, gathered into one list kept from view to view: a new one each view was the largest thing drawing made.</summary>
+    readonly List<MeshRenderer> meshRenderers = [];
     int frame;
     uint? boundTexture;
     bool? culling;
@@ -58,6 +60,20 @@ sealed class WorldRenderer : IDisposable
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
+    /// <summary>
+    /// When set, each draw of the frames that follow adds its count and triangles here, under the name of what it drew:
+    /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
+    /// </summary>
+    public Dictionary<string, (int Draws, int Triangles)>? Breakdown { get; set; }
+
+    void Tally(string what, int draws, int triangles)
+    {
+        if (Breakdown is null)
+            return;
+        var (d, t) = Breakdown.GetValueOrDefault(what);
+        Breakdown[what] = (d + draws, t + triangles);
+    }
+
     /// <summary>Now and then frees the buffers of meshes nothing holds any more.</summary>
     public void Sweep() => meshes.Sweep();
 
@@ -65,7 +81,7 @@ sealed class WorldRenderer : IDisposable
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
     /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
-    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0);
+    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0, string Name = "mesh");
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -102,7 +118,7 @@ sealed class WorldRenderer : IDisposable
             }
             // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
             var scale = LargestScale(poses[0]);
-            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale));
+            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale, mesh.Name));
         }
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
@@ -188,6 +204,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         DrawCalls += sprites.DrawCalls;
         Triangles += sprites.Triangles;
+        Tally("sprites: shadows, texts, billboards, sparks", sprites.DrawCalls, sprites.Triangles);
         sprites.ResetCounts();
     }
 
@@ -205,7 +222,9 @@ sealed class WorldRenderer : IDisposable
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
         var order = 0;
-        foreach (var renderer in scene.All<MeshRenderer>())
+        meshRenderers.Clear();
+        scene.AllInto(meshRenderers);
+        foreach (var renderer in meshRenderers)
         {
             if (renderer.mesh.indices.Length == 0)
                 continue;
@@ -242,16 +261,19 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(renderer, bounds);
             if (!held && renderer.material.Blend == Blend.Opaque)
             {
-                var key = (mesh.BlockColor is null ? mesh : block, renderer.material);
+                var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
+                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), renderer.material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
-                poses.Add(mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix);
+                poses.Add(pose);
             }
             else
             {
                 layered.Add(new Single(mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
+        // Nothing of a scene left behind is held by the list till the next view.
+        meshRenderers.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
@@ -263,8 +285,44 @@ sealed class WorldRenderer : IDisposable
         layered.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>The shared box all blocks are drawn with: a unit cube about the origin, white.</summary>
-    static readonly Mesh block = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+    /// <summary>
+    /// The shared boxes blocks are drawn with: a unit cube about the origin, white, each with only the three faces that
+    /// look into one corner's side of space. A box shows the eye at most the three faces turned to it, so a block is drawn
+    /// with the box of its corner toward the eye, at half the triangles of the whole box and no pixel different.
+    /// </summary>
+    static readonly Mesh[] blocks = [.. Enumerable.Range(0, 8).Select(corner =>
+        new MeshBuilder().Add(Box.Of(Vector3.One, keep: CornerFaces(corner)), Vector3.Zero, Color.White).ToMesh("block"))];
+
+    /// <summary>The whole box, for a mirrored pose: turned inside out, it shows the eye the faces turned away.</summary>
+    static readonly Mesh wholeBlock = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
+
+    /// <summary>The faces toward a corner numbered by its signs: bit 0 for -x, bit 1 for -y, bit 2 for -z.</summary>
+    internal static Faces CornerFaces(int corner) =>
+        ((corner & 1) == 0 ? Faces.Right : Faces.Left)
+        | ((corner & 2) == 0 ? Faces.Top : Faces.Bottom)
+        | ((corner & 4) == 0 ? Faces.Back : Faces.Front);
+
+    /// <summary>
+    /// The box for a block's pose seen from the eye: on each of its axes, the face on the eye's side. A face's outward
+    /// normal in the world is the cofactor of the pose's other two axes, so this holds under any scale or shear.
+    /// </summary>
+    internal static Mesh BlockFacing(in Matrix4x4 pose, Vector3 eye)
+    {
+        var x = new Vector3(pose.M11, pose.M12, pose.M13);
+        var y = new Vector3(pose.M21, pose.M22, pose.M23);
+        var z = new Vector3(pose.M31, pose.M32, pose.M33);
+        if (Vector3.Dot(x, Vector3.Cross(y, z)) < 0)
+            return wholeBlock;
+        var toEye = eye - new Vector3(pose.M41, pose.M42, pose.M43);
+        var corner = 0;
+        if (Vector3.Dot(toEye, Vector3.Cross(y, z)) < 0)
+            corner |= 1;
+        if (Vector3.Dot(toEye, Vector3.Cross(z, x)) < 0)
+            corner |= 2;
+        if (Vector3.Dot(toEye, Vector3.Cross(x, y)) < 0)
+            corner |= 4;
+        return blocks[corner];
+    }
 
     /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>
     internal static Matrix4x4 BlockPose(Bounds bounds, Color colour, in Matrix4x4 world)
@@ -379,6 +437,8 @@ sealed class WorldRenderer : IDisposable
                     DrawCalls++;
                 }
                 Triangles += gpu.triangles;
+                if (Breakdown is not null)
+                    Tally(FormattableString.Invariant($"drawn as one, level {key.Far}"), gpu.parts.Count, gpu.triangles);
             }
             shader.SetJointed(false);
         }
@@ -473,6 +533,7 @@ sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         Triangles += draw.Mesh.triangles * draw.Count;
+        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count);
     }
 
     void SetSurface(Material material)
@@ -539,7 +600,7 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held));
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, Name: single.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -579,6 +640,7 @@ sealed class WorldRenderer : IDisposable
                 DrawCalls++;
             }
             Triangles += gpu.triangles;
+            Tally("outlines", gpu.parts.Count, gpu.triangles);
 
             float Grow(float extent, float axisScale)
             {

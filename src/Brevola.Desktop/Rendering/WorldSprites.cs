@@ -12,10 +12,10 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 sealed class WorldSprites(Textures textures)
 {
-    const float PrintPixels = 64;
     readonly Bitmap spot = Sprites.SoftSpot();
-    readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card), Printed> printed = [];
-    readonly TextSheet sheet = new();
+    // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed.
+    readonly WorldTextPrints prints = new(new TextSheet(), Rlgl.DrawRenderBatchActive);
+    readonly List<WorldText> shownTexts = [];
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
     public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
@@ -41,7 +41,7 @@ sealed class WorldSprites(Textures textures)
 
     public void DrawSolidLayer(Scene scene, Camera camera, in Frustum frustum, Vector3 eye, float far)
     {
-        views++;
+        prints.NextView();
         BeginFlat(BlendMode.Alpha);
         var spotId = textures.Id(spot);
         foreach (var caster in casters)
@@ -94,22 +94,26 @@ sealed class WorldSprites(Textures textures)
 
     void DrawTexts(Scene scene, in Frustum frustum, Vector3 eye, float far, Vector3 right, Vector3 up, bool overGlass)
     {
-        foreach (var text in scene.All<WorldText>())
+        shownTexts.Clear();
+        scene.AllInto(shownTexts);
+        foreach (var text in shownTexts)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
             // A plain line is printed white and tinted as it is drawn; one on a plate is printed in its own colours.
-            var picture = Print(text.text, text.bold, text.card is null ? Color.White : text.color, text.card);
+            var picture = prints.Print(text, text.card is null ? Color.White : text.color);
             var halfHeight = text.height * (text.card is null ? 0.5f : 0.72f);
             var halfWidth = halfHeight * picture.Aspect;
             var center = text.Node.Position;
             if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
                 continue;
             var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
-            var id = textures.Id(picture.OnSheet ? sheet.Picture : picture.Picture);
-            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, picture.TopLeft, picture.BottomRight);
+            var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
+            var (topLeft, bottomRight) = picture.Place is { } place ? prints.Sheet.Corners(place) : (Vector2.Zero, Vector2.One);
+            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, topLeft, bottomRight);
             Count(id);
         }
+        shownTexts.Clear();
     }
 
     /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>
@@ -240,78 +244,6 @@ sealed class WorldSprites(Textures textures)
         Count(spotId);
     }
 
-    /// <summary>
-    /// A text printed once: its picture, kept so the sheet can be packed again, and its place on the sheet, or the
-    /// picture drawn on its own when the sheet has no room for it even packed; and the view it was last drawn in.
-    /// </summary>
-    sealed class Printed(Bitmap picture)
-    {
-        public Bitmap Picture { get; } = picture;
-        public float Aspect { get; } = picture.Width / (float)picture.Height;
-        public bool OnSheet;
-        public Vector2 TopLeft = Vector2.Zero;
-        public Vector2 BottomRight = Vector2.One;
-        public int Drawn;
-
-        public bool PutOn(TextSheet sheet)
-        {
-            OnSheet = sheet.TryAdd(Picture, out TopLeft, out BottomRight);
-            if (!OnSheet)
-                (TopLeft, BottomRight) = (Vector2.Zero, Vector2.One);
-            return OnSheet;
-        }
-    }
-
-    /// <summary>Views drawn so far, so a text not drawn for a while gives up its place on the sheet.</summary>
-    int views;
-
-    /// <summary>Views a text may go undrawn and keep its place: a text that changes every second leaves the old one behind.</summary>
-    const int KeptViews = 4;
-
-    readonly List<(string, bool, Color, Color?)> stale = [];
-
-    Printed Print(string text, bool bold, Color ink, Color? card)
-    {
-        if (!printed.TryGetValue((text, bold, ink, card), out var picture))
-        {
-            if (printed.Count > 2048)
-            {
-                printed.Clear();
-                sheet.Clear();
-            }
-            picture = new Printed(TextPrinter.Print(text, PrintPixels, ink, bold, card: card));
-            if (!picture.PutOn(sheet))
-            {
-                PackSheet();
-                picture.PutOn(sheet);
-            }
-            printed[(text, bold, ink, card)] = picture;
-        }
-        picture.Drawn = views;
-        return picture;
-    }
-
-    /// <summary>The sheet is full: the texts not drawn lately are let go, and those still drawn are copied in again, side by side.</summary>
-    void PackSheet()
-    {
-        // What is queued already reads the sheet as it stands.
-        Rlgl.DrawRenderBatchActive();
-        stale.Clear();
-        foreach (var (key, entry) in printed)
-        {
-            if (views - entry.Drawn > KeptViews)
-                stale.Add(key);
-        }
-        foreach (var key in stale)
-            printed.Remove(key);
-        sheet.Clear();
-        foreach (var entry in printed.Values)
-        {
-            if (entry.OnSheet)
-                entry.PutOn(sheet);
-        }
-    }
-
     /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>
     void Count(uint texture)
     {
@@ -319,53 +251,6 @@ sealed class WorldSprites(Textures textures)
             DrawCalls++;
         lastTexture = texture;
         Triangles += 2;
-    }
-
-    /// <summary>
-    /// One picture that the world's texts are copied into side by side, in rows, so the texts of a view share a texture
-    /// and go out in one batch. The texture follows when a text is added.
-    /// </summary>
-    sealed class TextSheet
-    {
-        const int Width = 2048;
-        const int Height = 1024;
-        const int Gap = 4;
-        int x = Gap;
-        int y = Gap;
-        int rowHeight;
-
-        public Bitmap Picture { get; } = new(Width, Height) { Name = "world texts", Smooth = true };
-
-        public bool TryAdd(Bitmap text, out Vector2 topLeft, out Vector2 bottomRight)
-        {
-            topLeft = bottomRight = default;
-            if (text.Width + 2 * Gap > Width)
-                return false;
-            if (x + text.Width + Gap > Width)
-            {
-                x = Gap;
-                y += rowHeight + Gap;
-                rowHeight = 0;
-            }
-            if (y + text.Height + Gap > Height)
-                return false;
-            for (var row = 0; row < text.Height; row++)
-                Array.Copy(text.Pixels, row * text.Width * 4, Picture.Pixels, ((y + row) * Width + x) * 4, text.Width * 4);
-            // Half a pixel in, so the smooth filter never reads the neighbour.
-            topLeft = new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
-            bottomRight = new Vector2((x + text.Width - 0.5f) / Width, (y + text.Height - 0.5f) / Height);
-            x += text.Width + Gap;
-            rowHeight = Math.Max(rowHeight, text.Height);
-            Picture.Changed();
-            return true;
-        }
-
-        public void Clear()
-        {
-            Array.Clear(Picture.Pixels);
-            (x, y, rowHeight) = (Gap, Gap, 0);
-            Picture.Changed();
-        }
     }
 
     static float Srgb(float c) => MathF.Sqrt(MathF.Max(0, c));

@@ -248,9 +248,11 @@ public abstract partial class ItemPickandPlace
         }
     }
 
+    public bool WantsStay => canPlaceDynamically || isObjectInteracting;
+
     public void OnStay(Collider other)
     {
-        if (!canPlaceDynamically && !isObjectInteracting)
+        if (!WantsStay)
             return;
         var tag = other.Node.Tag;
         if (ignoredTags.Contains(tag))

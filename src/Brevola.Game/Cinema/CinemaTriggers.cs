@@ -43,3 +43,20 @@ public sealed class CinemaScreenUnlockCollider : Component, InteractableObjects
 
     public void TurnOffOutline() { }
 }
+
+/// <summary>The lock sign over a ticket counter still locked: a tap buys the counter.</summary>
+public sealed class CinemaCounterUnlockCollider : Component, InteractableObjects
+{
+    public required Tickets.CinemaCounter counter;
+    public required IHandsScreen hands;
+
+    public void OnHoverItems()
+    {
+        hands.DisplayHoverObjectName("Unlock Ticket Counter!", true, (int)HoverInstructionType.General);
+        hands.OnChangeInteraction(0, true);
+    }
+
+    public void OnInteract() => counter.OnPurchaseCounter();
+
+    public void TurnOffOutline() { }
+}

@@ -112,8 +112,11 @@ public sealed partial class UIController
         var box = adsTimerDisplay.Parent!;
         box.visible = time > 0;
         if (time > 0)
-            Localize(adsTimerDisplay, () => T($"Displaying Ad In: {Number(time)} Seconds"));
+            ShowAdsSeconds(time);
     }
+
+    // Apart, so that the closure over the seconds is made only while they show, not every frame.
+    void ShowAdsSeconds(int time) => Localize(adsTimerDisplay, () => T($"Displaying Ad In: {Number(time)} Seconds"));
 
     // ---- save notice ----
 

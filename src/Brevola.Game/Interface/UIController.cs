@@ -353,14 +353,14 @@ public sealed partial class UIController : Component, IHandsScreen
     }
 
     /// <summary>
-    /// Under the clock the notices would cover the computer's tab row, so while it is open they take the clock's
-    /// place, and the clock gives way; where the clock's row is hidden (a counter's view) they rise too, off the
-    /// shopper's face.
+    /// Under the clock the notices would cover the tab row of the computer or of a full-screen sheet (the cinema's
+    /// computer), so while one is open they take the clock's place, and the clock gives way; where the clock's row is
+    /// hidden (a counter's view) they rise too, off the shopper's face.
     /// </summary>
     void PlaceNotices()
     {
         noticesHome ??= notices.position;
-        var overClock = computerOpen?.Invoke() == true;
+        var overClock = FullScreenPanelOpen();
         notices.position = AtTop() ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
         // At the top there is room for one line: the later ones wait again, first in the queue, their time to come.
         for (var i = shownNotices.Count - 1; i >= NoticesRoom(); i--)
@@ -379,8 +379,10 @@ public sealed partial class UIController : Component, IHandsScreen
             clockChip.visible = !(overClock && shownNotices.Count > 0);
     }
 
-    /// <summary>The computer is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>
-    bool AtTop() => computerOpen?.Invoke() == true || clockChip?.Parent?.Shown == false;
+    /// <summary>The computer or a sheet is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>
+    bool AtTop() => FullScreenPanelOpen() || clockChip?.Parent?.Shown == false;
+
+    bool FullScreenPanelOpen() => computerOpen?.Invoke() == true || sheets.Exists(sheet => sheet.visible);
 
     int NoticesRoom() => AtTop() ? 1 : noticeLines.Count;
 

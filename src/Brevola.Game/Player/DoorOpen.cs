@@ -78,8 +78,6 @@ public sealed class DoorOpen : Component, InteractableObjects
         InteractWithDoor(open);
     }
 
-    public void OnStayInTrigger() { }
-
     public void OnHoverItems()
     {
         screen.DisplayHoverObjectName(interactName, true, -1);

@@ -4,7 +4,7 @@ using Brevola.Platform.Scene;
 namespace Brevola.Game.Player;
 
 /// <summary>The doorway's volume: opens its door for shoppers, staff, the player and rolling trolleys.</summary>
-public sealed class TriggerDetecter : Component, ITriggerListener, ITriggerStayListener
+public sealed class TriggerDetecter : Component, ITriggerListener
 {
     public required DoorOpen door;
 
@@ -32,11 +32,5 @@ public sealed class TriggerDetecter : Component, ITriggerListener, ITriggerStayL
                 door.OnPlayerEnterTrigger(false);
                 break;
         }
-    }
-
-    public void OnStay(Collider other)
-    {
-        if (other.Node.Tag is "Customer" or "Player")
-            door.OnStayInTrigger();
     }
 }

@@ -35,6 +35,8 @@ public abstract class RideObstacles : Component, ITriggerListener, ITriggerStayL
     /// <summary>What the vehicle already touched when it was mounted starts no new contact: it is met while it stays.</summary>
     public void OnStay(Collider other) => Meet(other);
 
+    public bool WantsStay => Mounted;
+
     void Meet(Collider other)
     {
         if (Mounted && Blocks(other) && !invalidColliders.Contains(other))

@@ -57,7 +57,7 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
     protected override void MoveToWorkPlace()
     {
         if (ArriveAtWorkPoint(0.2f) && workPoint is { } point)
-            After(0.2f, () => Node.Rotation = point.Rotation);
+            FaceLater(point);
     }
 
     protected override void WaitForWork(float seconds) => WaitingForCustomer(seconds);
@@ -92,7 +92,7 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
         try
         {
             // Products the player already scanned are passed over; the counter ignores a second scan.
-            var next = customerCartItems.FirstOrDefault(i => !i.scanned);
+            var next = FirstUnscanned(customerCartItems);
             if (next is not null)
             {
                 counter.Scan(next, byCashier: true);
@@ -111,6 +111,16 @@ public sealed class Cashier : Employee, ICounterCashier, InteractableObjects
             // The cashier stays serving and tries again on a later frame.
             Engine.Report(error, "A cashier serving");
         }
+    }
+
+    static BeltItem? FirstUnscanned(List<BeltItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (!item.scanned)
+                return item;
+        }
+        return null;
     }
 
     protected override void MoveToRestArea()

@@ -357,6 +357,12 @@ public abstract class Employee : Component
         return Near(point, within) || agent.AtWaysEnd(point.Position);
     }
 
+    /// <summary>
+    /// Turns to the point's pose a moment after arriving, once the walker has let go of the body. Apart from the
+    /// walk, whose every frame would otherwise make the closure.
+    /// </summary>
+    protected void FaceLater(Node point) => After(0.2f, () => Node.Rotation = point.Rotation);
+
     protected bool Near(Node point, float within) => Vector3.Distance(Node.Position, point.Position) <= within;
 
     protected bool Near(Vector3 point, float within) => Vector3.Distance(Node.Position, point) <= within;

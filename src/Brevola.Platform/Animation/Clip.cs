@@ -43,7 +43,7 @@ public sealed class Clip
     /// <summary>Adds a rotation key for a joint; keys of one joint go in time order.</summary>
     public Clip Rotate(string joint, float time, Quaternion rotation)
     {
-        var track = tracks.Find(t => t.Joint == joint);
+        var track = TrackOf(joint);
         if (track is null)
         {
             track = new Track(joint);
@@ -51,6 +51,17 @@ public sealed class Clip
         }
         track.Add(time, rotation);
         return this;
+    }
+
+    // A plain search: clips for the crowd are made while the game runs, a dozen keys a joint, and a closure a key adds up.
+    Track? TrackOf(string joint)
+    {
+        foreach (var track in tracks)
+        {
+            if (track.Joint == joint)
+                return track;
+        }
+        return null;
     }
 
     /// <summary>Adds a root offset key (metres from the root's rest position), in time order.</summary>

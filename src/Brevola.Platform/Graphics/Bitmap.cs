@@ -39,11 +39,30 @@ public sealed class Bitmap
     /// <summary>Grows when the pixels change, so the window uploads again.</summary>
     public int Version { get; private set; } = 1;
 
-    public void Changed()
+    public void Changed() => Changed(new RectI(0, 0, Width, Height));
+
+    /// <summary>The pixels of one rectangle changed: a window that showed the version before needs only that part again.</summary>
+    public void Changed(RectI area)
     {
         if (Final)
             throw new InvalidOperationException($"The picture {Name} is final; its pixels do not change.");
+        ChangedArea = ChangedArea.Union(area.Intersect(new RectI(0, 0, Width, Height)));
         Version++;
+    }
+
+    /// <summary>
+    /// What changed since version <see cref="ChangedSince"/>: a window showing that version or a later one brings its copy
+    /// up to date with this rectangle alone, an older one takes the whole picture.
+    /// </summary>
+    public RectI ChangedArea { get; private set; }
+
+    public int ChangedSince { get; private set; } = 1;
+
+    /// <summary>The window now shows this version: changes are gathered afresh from here.</summary>
+    public void Shown()
+    {
+        ChangedArea = default;
+        ChangedSince = Version;
     }
 
     /// <summary>Marks the pixels as never changing again (see <see cref="Final"/>); returns the picture.</summary>

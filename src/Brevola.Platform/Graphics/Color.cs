@@ -11,14 +11,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <remarks>Read in place, since films and figures ask for their colours each frame.</remarks>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length is not (6 or 8))
             throw new FormatException($"Not a colour: {hex}");
-        float Channel(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
-        return new Color(Channel(0), Channel(2), Channel(4), s.Length == 8 ? Channel(6) : 1);
+        return new Color(Channel(s, 0), Channel(s, 2), Channel(s, 4), s.Length == 8 ? Channel(s, 6) : 1);
     }
+
+    static float Channel(ReadOnlySpan<char> hex, int at) => int.Parse(hex.Slice(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 

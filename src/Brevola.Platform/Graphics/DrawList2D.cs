@@ -21,6 +21,18 @@ public readonly record struct RectI(int X, int Y, int Width, int Height)
         var y1 = Math.Min(Y + Height, o.Y + o.Height);
         return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public RectI Union(RectI o)
+    {
+        if (o.Width <= 0 || o.Height <= 0)
+            return this;
+        if (Width <= 0 || Height <= 0)
+            return o;
+        var x0 = Math.Min(X, o.X);
+        var y0 = Math.Min(Y, o.Y);
+        return new RectI(x0, y0, Math.Max(X + Width, o.X + o.Width) - x0, Math.Max(Y + Height, o.Y + o.Height) - y0);
+    }
 }
 
 /// <summary>

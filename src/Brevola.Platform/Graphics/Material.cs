@@ -56,4 +56,7 @@ public sealed class RenderTarget(int width, int height)
     public int Height { get; } = height;
 
     public string Name { get; init; } = "target";
+
+    /// <summary>Whether what is drawn into it is sorted by depth: a camera's view is, a flat drawing (a panel) needs no depth buffer.</summary>
+    public bool Depth { get; init; } = true;
 }

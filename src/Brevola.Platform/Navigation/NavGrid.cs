@@ -53,6 +53,9 @@ sealed class NavGrid
     readonly int[] regions;
     bool regionsStale = true;
 
+    /// <summary>The cells still to flood while the regions are labelled, kept for the next labelling.</summary>
+    readonly Stack<int> flood = new();
+
     public NavGrid(IReadOnlyList<Floor> floorList, float cellSize)
     {
         this.cellSize = cellSize;
@@ -198,7 +201,8 @@ sealed class NavGrid
         regionsStale = false;
         Array.Clear(regions);
         var next = 0;
-        var open = new Stack<int>();
+        var open = flood;
+        open.Clear();
         for (var first = 0; first < regions.Length; first++)
         {
             if (regions[first] != 0 || !Walkable(first))

@@ -250,9 +250,14 @@ public sealed class NavigationSystem : IEngineSystem
         return agent.status == NavPathStatus.Partial;
     }
 
+    /// <summary>
+    /// Whether a collider blocks the floor's cells. A walker's own body never does, whatever its layer (one the player
+    /// aims at stands on a layer furniture shares): it moves with the walker, and walkers make way for each other.
+    /// </summary>
     bool Cuts(Collider collider) =>
         collider.world == physics && collider.shape is not null && collider.appliedMode == ColliderMode.Solid
-        && collider.Body is null && collider.Active && Layers.Contains(obstacleLayers, collider.Layer);
+        && collider.Body is null && collider.Active && Layers.Contains(obstacleLayers, collider.Layer)
+        && collider.Node.Get<NavAgent>() is null;
 
     bool FootprintOf(Collider collider, out Footprint footprint)
     {

@@ -60,6 +60,7 @@ public abstract class Collider : Component
     internal JVector seenPosition;
     internal JQuaternion seenOrientation;
     internal bool poseChanged;
+    internal bool stirred;
 
     // The colliders this one overlaps as a pair, and where it stands among those whose node listens while one stays.
     internal readonly List<Collider> partners = [];
@@ -80,6 +81,18 @@ public abstract class Collider : Component
                 listensToStay |= component is ITriggerStayListener;
         }
         return listensToStay;
+    }
+
+    /// <summary>Whether an active component of the node wants to be told now that something stays in it.</summary>
+    internal bool WantsStay()
+    {
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITriggerStayListener { WantsStay: true } && components[i].Active)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Notes where the shape stands now and tells whether it moved, changed or came since the last look.</summary>

@@ -12,6 +12,9 @@ public interface ITriggerListener
 public interface ITriggerStayListener
 {
     void OnStay(Collider other);
+
+    /// <summary>Whether a stay would do anything now; while it would not, the step spares the calls.</summary>
+    bool WantsStay => true;
 }
 
 /// <summary>Receives contact begin and end between solid colliders.</summary>

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Body> bodies = [];
     readonly List<Collider> moving = [];
+
+    // The colliders whose shapes may stand elsewhere since the last look for trigger overlaps: rebuilt, carried, or on a body.
+    readonly List<Collider> stirred = [];
     readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
     readonly uint[] collides = new uint[32];
     readonly TriggerPairs triggers = new();
@@ -165,6 +168,7 @@ public sealed class PhysicsWorld : IEngineSystem
         collider.appliedMode = collider.mode;
         collider.syncedPose = node.PoseVersion;
         collider.appliedScale = node.LossyScale;
+        Stir(collider);
         if (collider.mode != ColliderMode.Off)
         {
             var bare = collider.CreateShape(collider.appliedScale);
@@ -253,7 +257,10 @@ public sealed class PhysicsWorld : IEngineSystem
         contacts.Dispatch();
         profile?.Add(typeof(PhysicsWorld), "moves and contacts", started);
         started = profile is null ? 0 : StepProfile.Now;
-        triggers.Update(this, colliders);
+        triggers.Update(this, stirred);
+        foreach (var collider in stirred)
+            collider.stirred = false;
+        stirred.Clear();
         profile?.Add(typeof(PhysicsWorld), "triggers", started);
     }
 
@@ -292,6 +299,7 @@ public sealed class PhysicsWorld : IEngineSystem
             Carry(fixedBody, collider.WorldCenter, node.Rotation, turns, seconds, collider.followsWithoutPushing);
             collider.syncedPose = node.PoseVersion;
             collider.carriedAt = steps;
+            Stir(collider);
             if (!collider.moving)
             {
                 collider.moving = true;
@@ -317,6 +325,8 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rigid = body.rigid!;
             var node = body.Node;
+            foreach (var carried in body.colliders)
+                Stir(carried);
             if (body.kinematic != body.appliedKinematic)
             {
                 rigid.MotionType = body.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -338,6 +348,18 @@ public sealed class PhysicsWorld : IEngineSystem
             }
             body.ApplyPending(seconds);
         }
+    }
+
+    /// <summary>
+    /// Notes a collider whose shape may have moved, changed or gone: a fixed collider no step carried or rebuilt stands
+    /// where it stood, so the look for trigger overlaps passes over it.
+    /// </summary>
+    void Stir(Collider collider)
+    {
+        if (collider.stirred)
+            return;
+        collider.stirred = true;
+        stirred.Add(collider);
     }
 
     /// <summary>Gives a kinematic body the speeds that bring it to a pose by the end of the step; a far jump is made at once.</summary>

@@ -28,21 +28,26 @@ sealed class TriggerPairs
     int pass;
 
     /// <summary>
-    /// Finds this step's overlaps. A pair whose two shapes stayed where they were still overlaps, so only the
-    /// triggers that moved look round themselves in full, only the colliders that moved look for still triggers,
-    /// and only the pairs of a collider that moved can end.
+    /// Finds this step's overlaps among the colliders that may have moved, the rest standing where they stood. A pair
+    /// whose two shapes stayed where they were still overlaps, so only the triggers that moved look round themselves in
+    /// full, only the colliders that moved look for still triggers, and only the pairs of a collider that moved can end.
     /// </summary>
-    public void Update(PhysicsWorld physics, List<Collider> colliders)
+    public void Update(PhysicsWorld physics, List<Collider> stirred)
     {
         pass++;
+        foreach (var collider in moved)
+            collider.poseChanged = false;
         moved.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        foreach (var collider in stirred)
         {
-            var collider = colliders[i];
+            if (collider.world != physics)
+                continue;
             collider.poseChanged = collider.TakePose();
             if (collider.poseChanged)
                 moved.Add(collider);
         }
+        // In the order the colliders joined the world, so enter and exit calls come in the same order whatever stirred them.
+        moved.Sort(JoinedFirst);
 
         found.Clear();
         foreach (var collider in moved)
@@ -100,6 +105,8 @@ sealed class TriggerPairs
         // the pairs found this step are linked after, as they are entered rather than stayed in.
         foreach (var self in listening)
         {
+            if (!self.WantsStay())
+                continue;
             foreach (var other in self.partners)
                 calls.Add((Tell.Stay, self, other));
         }
@@ -179,6 +186,8 @@ sealed class TriggerPairs
         listening.RemoveAt(listening.Count - 1);
         collider.listeningAt = -1;
     }
+
+    static readonly Comparison<Collider> JoinedFirst = (a, b) => a.id.CompareTo(b.id);
 
     static long Key(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;

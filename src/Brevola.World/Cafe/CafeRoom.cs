@@ -89,7 +89,10 @@ public static class CafeRoom
     static List<Node> Grid(Node unit, UnitPlan plan, string name, float height, Material bare, bool floor)
     {
         var parent = unit.AddChild(floor ? "Cafe Floor Tiles" : "Cafe Ceiling Tiles");
-        var mesh = ModelBox.Of(new Vector3(TileSize - 0.04f, floor ? 0.02f : 0.06f, TileSize - 0.04f), 0.008f, cell: 0.75f).ToMesh(name);
+        // A floor tile's underside lies on the floor, seen by no eye, so it is not made. A ceiling panel keeps its top,
+        // which the menu's view and the cameras up high may see over the shop front.
+        var seen = floor ? Faces.All & ~Faces.Bottom : Faces.All;
+        var mesh = ModelBox.Of(new Vector3(TileSize - 0.04f, floor ? 0.02f : 0.06f, TileSize - 0.04f), 0.008f, cell: 0.75f, keep: seen).ToMesh(name);
         var tiles = new List<Node>();
         for (var i = 0; i < TilesAcross * TilesDeep; i++)
         {

@@ -36,6 +36,9 @@ public static class CafeTemplates
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> meshes = new();
 
+    /// <summary>Beyond this many metres a piece is drawn coarse, as the stores' racks are.</summary>
+    const float FarFrom = 8;
+
     /// <summary>The kitchen's machines the catalogue sells, built by the kitchen.</summary>
     const string BurgerMachine = "Burger Machine", GrillMachine = "Grill Machine";
 
@@ -57,7 +60,7 @@ public static class CafeTemplates
         var node = scene.Add(prefabName);
         node.Tag = "Item";
         node.Layer = Layers.Interactable;
-        node.Attach(new MeshRenderer { mesh = meshes.GetOrAdd(prefabName, _ => model.ToMesh(prefabName)), material = look, contactShadow = true });
+        node.Attach(new MeshRenderer { mesh = meshes.GetOrAdd(prefabName, _ => Detail.WithFar(() => design().model, prefabName, FarFrom, block: false)), material = look, contactShadow = true });
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
         var furniture = new CafeFurniture { carry = carry, objectRelatedTo = ObjectRelavance.Cafe };
         furniture.cafeFurnitureProperties = [.. seats.Select((at, i) => new CafeFurnitureProperty

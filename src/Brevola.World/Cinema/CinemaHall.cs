@@ -20,9 +20,9 @@ namespace Brevola.World.Cinema;
 
 /// <summary>
 /// One hall (or the open-air screen) laid out from its doorway on the corridor: the big screen on the far wall, four
-/// stepped rows of four red seats (A nearest the screen, seats 1 to 4 from the left), the projector on its stand at
-/// the back with its beam, the trash an audience leaves, the boards and lock sign across the doorway until it is
-/// bought. Places are in the front's frame: across from the doorway's middle, up, and negative into the hall.
+/// stepped rows of four red seats (D nearest the screen, A at the back and highest; seats 1 to 4 from the left), the
+/// projector on its stand at the back with its beam, the trash an audience leaves, the boards and lock sign across the
+/// doorway until it is bought. Places are in the front's frame: across from the doorway's middle, up, and negative into the hall.
 /// </summary>
 public static class CinemaHall
 {
@@ -52,7 +52,8 @@ public static class CinemaHall
 
     static Quaternion Turn(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
 
-    /// <summary>Row r's seat line, into the hall: row A nearest the screen, each row behind it a step higher.</summary>
+    /// <summary>Row r's seat line, into the hall: row D nearest the screen, each row before it a step further back and
+    /// higher.</summary>
     static float RowZ(UnitPlan plan, int row) => -Depth(plan) + 4.45f + (Rows - 1 - row) * RowPitch;
 
     /// <summary>From a seat's line to the middle of the lane before it, where its visitor stands.</summary>

@@ -6,6 +6,7 @@ using Brevola.Game.Player;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -79,9 +80,14 @@ public static class CinemaTrouble
         return node;
     }
 
-    /// <summary>The thief's camera on the floor where it fell: turning, glinting, taken by walking into it.</summary>
+    /// <summary>
+    /// The thief's camera on the floor where it fell, or on the nearest floor a walker reaches when it fell in its seat
+    /// (under the row, out of sight and reach): turning, glinting, taken by walking into it.
+    /// </summary>
     static Node DroppedCamera(Node root, CinemaManager hub, Vector3 at)
     {
+        if (root.Scene?.Engine.System<NavigationSystem>() is { } ways && ways.SamplePosition(at, 3, out var floor))
+            at = floor;
         var node = root.AddChild("Dropped Camera", at);
         node.Layer = Layers.Triggers;
         var model = node.AddChild("Camera Model", new Vector3(0, 0.35f, 0));

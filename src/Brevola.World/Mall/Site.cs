@@ -44,8 +44,11 @@ public sealed class Site
         var size = local.Size;
         if (size.X < 1e-4f || size.Y < 1e-4f || size.Z < 1e-4f)
             return local;
-        batch.Add(material ?? Looks.Paint, Box.Of(size, bevel, 1, cell), Matrix4x4.CreateTranslation(local.Center) * Frame, color);
         var world = local.Transformed(Frame);
+        // A square-edged box standing on the ground (or sunk in it) shows its underside to no eye, all of which are
+        // above the ground: it is left out. A rounded one keeps it, as it holds half of each lower edge's curve.
+        var keep = bevel <= 0 && world.Min.Y <= 0.001f && Frame.M22 > 0.999f ? Faces.All & ~Faces.Bottom : Faces.All;
+        batch.Add(material ?? Looks.Paint, Box.Of(size, bevel, 1, cell, keep), Matrix4x4.CreateTranslation(local.Center) * Frame, color);
         if (solid)
             SolidInWorld(world, shades);
         else if (shades)

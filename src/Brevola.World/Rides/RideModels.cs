@@ -134,7 +134,7 @@ public static class RideModels
                 low.Add(Tube.Along([new(x, 1.45f, 0), new(x, 3.5f, 0)], 0.015f), Matrix4x4.Identity, Steel);
             return low;
         }
-        zone.Attach(new MeshRenderer { mesh = Detail.WithFar(Shape, "low sign", FarFrom, block: false), material = new Material { Name = "low sign", Shine = 0.3f } });
+        zone.Attach(new MeshRenderer { mesh = Detail.WithFar(Shape, "low sign", FarFrom, block: false, stands: false), material = new Material { Name = "low sign", Shine = 0.3f } });
     }
 
     /// <summary>A badge over a vehicle or box: how many ads are still needed.</summary>

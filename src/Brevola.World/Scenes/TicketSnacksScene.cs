@@ -18,6 +18,9 @@ public static class TicketSnacksScene
         var scene = MallScene.Build(engine);
         if (scene.First<CinemaManager>() is { } hub && scene.First<CinemaCustomerManager>() is { } visitors)
         {
+            // The cinema opens as the save loads, before the two are sent: the spawner would send one of its own to
+            // the counter's front slot, which the first of the two is given.
+            visitors.spawnTimer = float.PositiveInfinity;
             scene.Add("Snack Visitors").Attach(new AfterStart
             {
                 ready = () => hub.isDataInitialized && visitors.canteen is { isDataInitialized: true },

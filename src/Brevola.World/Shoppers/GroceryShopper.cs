@@ -121,7 +121,12 @@ public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShoppe
         if (customerStatus == CustomerStatus.AtCounter)
         {
             // Only units whose catalogue item is known are laid and counted, so the scan always completes.
-            products = [.. customerWishList.Select(u => store.Item(u) is { } item ? new CheckoutItem(item.itemName, item.itemSellingPrice, u.catId, u.subCatId, u.itemId) : null).OfType<CheckoutItem>()];
+            products = new List<CheckoutItem>(customerWishList.Count);
+            foreach (var u in customerWishList)
+            {
+                if (store.Item(u) is { } item)
+                    products.Add(new CheckoutItem(item.itemName, item.itemSellingPrice, u.catId, u.subCatId, u.itemId));
+            }
             store.ShowShoppingBag(true);
             station(counterIndex).counter.AcceptWishList(this);
             store.OnCustomerReachedToCounter();

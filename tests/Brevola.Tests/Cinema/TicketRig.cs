@@ -91,6 +91,7 @@ sealed class TicketRig
         public void SetDestination(Vector3 point) => destination = floorEnds ?? point;
         public bool AtWaysEnd(Vector3 point) => floorEnds is { } end && Node.Position == end;
         public void SetInt(string name, int value) => ints[name] = value;
+        public void Face(Vector3 direction) => Node.LookAt(Node.Position + direction);
         public void SetPay(bool pay) { }
         public void ReplaceClip(string name, string clip) { }
         public void ShowProp(VisitorProp prop, bool shown) { }

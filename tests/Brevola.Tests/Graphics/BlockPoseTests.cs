@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Desktop.Rendering;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Tests.Navigation;
 
 namespace Brevola.Tests.Graphics;
@@ -25,5 +26,49 @@ public sealed class BlockPoseTests
         // The colour less one sits in the free bottom row; an ordinary pose has zeros there and so draws untinted.
         Assert.Equal(new Vector3(-0.25f, -0.75f, -0.5f), new Vector3(pose.M14, pose.M24, pose.M34));
         Assert.Equal(1, pose.M44);
+    }
+
+    public static TheoryData<string, Matrix4x4> Worlds => new()
+    {
+        { "still", Matrix4x4.Identity },
+        { "turned and moved", Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(3, 1, -2) },
+        { "stretched unevenly", Matrix4x4.CreateScale(2, 0.5f, 1.5f) * Matrix4x4.CreateRotationZ(0.4f) },
+        { "sheared by a stretched parent", Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateScale(3, 1, 0.5f) },
+        { "mirrored", Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(0.5f, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void ABlockIsDrawnWithEveryFaceOfTheWholeBoxThatTurnsToTheEye(string what, Matrix4x4 world)
+    {
+        var whole = Box.Of(Vector3.One).ToMesh();
+        var bounds = new Bounds(new Vector3(-0.1f, 0, -0.05f), new Vector3(0.1f, 0.3f, 0.05f));
+        var pose = WorldRenderer.BlockPose(bounds, Color.White, world);
+        var eyes = new List<Vector3>();
+        // Eyes all round the block, near and far, and some within a face's slab, where neither face of that axis shows.
+        foreach (var x in new[] { -4f, -0.02f, 0.03f, 5 })
+            foreach (var y in new[] { -3f, 0.1f, 2.5f })
+                foreach (var z in new[] { -6f, 0.01f, 4 })
+                    eyes.Add(Vector3.Transform(new Vector3(x, y, z), world));
+
+        foreach (var eye in eyes)
+        {
+            var drawn = WorldRenderer.BlockFacing(pose, eye);
+            Assert.Equal(what == "mirrored" ? whole.TriangleCount : whole.TriangleCount / 2, drawn.TriangleCount);
+            var kept = Triangles(drawn).ToHashSet();
+            foreach (var triangle in Triangles(whole))
+            {
+                // As the driver culls: a triangle is seen when its corners wind toward the eye.
+                var (a, b, c) = (Vector3.Transform(triangle.A, pose), Vector3.Transform(triangle.B, pose), Vector3.Transform(triangle.C, pose));
+                if (Vector3.Dot(eye - a, Vector3.Cross(b - a, c - a)) > 1e-6f)
+                    Assert.True(kept.Contains(triangle), $"{what}: from {eye} a face turned to the eye is left out");
+            }
+        }
+    }
+
+    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh)
+    {
+        for (var i = 0; i < mesh.indices.Length; i += 3)
+            yield return (mesh.positions[mesh.indices[i]], mesh.positions[mesh.indices[i + 1]], mesh.positions[mesh.indices[i + 2]]);
     }
 }

@@ -145,6 +145,17 @@ public sealed class AlertsTests
         mall.player.Wait(3);
         mall.player.Sees("Item Scanned");
         mall.player.DoesNotSee("97$ Collected");
+
+        // A full-screen sheet (the cinema's computer) has its tab row where the notices lie: they take the top again.
+        ui.TurnOffInstruction();
+        mall.player.Wait(1);
+        ui.EnableFPSPanel(true);
+        var sheet = new Brevola.Platform.Ui.Element { visible = true };
+        ui.sheets.Add(sheet);
+        ui.DisplayInstructions("Buy the first movie");
+        mall.player.Wait(0.5);
+        Assert.True(Top("Buy the first movie") < clock.Position.Y + clock.Size.Y, "the notice lies over the sheet's tab row");
+        ui.sheets.Remove(sheet);
     }
 
     [Fact]

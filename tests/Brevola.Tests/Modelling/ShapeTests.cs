@@ -71,6 +71,38 @@ public sealed class ShapeTests
         Assert.Null(Detail.WithFar(Can, "rack", 5, block: false).Far!.Far);
     }
 
+    [Fact]
+    public void AStandingThingsFarMeshLeavesOutOnlyWhatLiesOnItsFloorLookingDown()
+    {
+        // A plinth on the floor, a board raised over it and a round foot: only the plinth's and the foot's undersides rest.
+        static MeshBuilder Stand() => new MeshBuilder()
+            .Add(Box.Of(new Vector3(1, 0.2f, 0.4f)), new Vector3(0, 0.1f, 0), Color.White)
+            .Add(Box.Of(new Vector3(1, 0.02f, 0.4f)), new Vector3(0, 0.6f, 0), Color.White)
+            .Add(Lathe.Of([new(0, 0), new(0.1f, 0), new(0.1f, 0.3f), new(0, 0.3f)], 8), new Vector3(0.8f, 0, 0), Color.White);
+        static int Down(Mesh mesh, float below)
+        {
+            var down = 0;
+            for (var i = 0; i < mesh.indices.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.positions[mesh.indices[i]], mesh.positions[mesh.indices[i + 1]], mesh.positions[mesh.indices[i + 2]]);
+                if (Vector3.Cross(b - a, c - a).Y < 0 && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < below)
+                    down++;
+            }
+            return down;
+        }
+        var built = Detail.Build(Stand).ToMesh();
+        var standing = Detail.WithFar(Stand, "stand", 5, block: false);
+        var hung = Detail.WithFar(Stand, "sign", 5, block: false, stands: false);
+
+        Assert.True(Down(built, 0.01f) > 0);
+        Assert.Equal(0, Down(standing.Far!, 0.01f));
+        Assert.Equal(Down(built, 1) - Down(built, 0.01f), Down(standing.Far!, 1));
+        Assert.Equal(built.TriangleCount, hung.Far!.TriangleCount);
+        // The near mesh is whole, and the far one's bounds (and so its block) are those of the whole shape.
+        Assert.Equal(Stand().TriangleCount, standing.TriangleCount);
+        Assert.Equal(built.Bounds.Min, standing.Far!.Bounds.Min, new Near(1e-4f));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void EveryShapeIsClosedWithUnitNormalsThatPointOut(string shape)

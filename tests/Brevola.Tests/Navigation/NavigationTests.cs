@@ -28,10 +28,10 @@ public sealed class NavigationTests
             return node;
         }
 
-        public NavAgent Walker(string name, Vector3 at)
+        public NavAgent Walker(string name, Vector3 at, int layer = Layers.People)
         {
             var node = engine.Scene.Add(name, at);
-            node.Layer = Layers.People;
+            node.Layer = layer;
             node.Attach(new CapsuleCollider { radius = 0.3f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
             return node.Attach(new NavAgent());
         }
@@ -458,6 +458,25 @@ public sealed class NavigationTests
         Assert.True(onRamp);
         Assert.Equal(point, walker.Node.Position, new Near(0.1f));
         Assert.Equal(-1, lowest, 0.01f);
+    }
+
+    [Fact]
+    public void AWalkerOnALayerFurnitureSharesCutsNoFloorWhereItStandsOrWalks()
+    {
+        var floor = new Floor();
+        var aimed = floor.Walker("aimed at", new Vector3(0, 0, 0), Layers.Interactable);
+        floor.Run(0.1f);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, floor.navigation.FindPath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners));
+        Assert.Single(corners);
+
+        aimed.SetDestination(new Vector3(8, 0, 5));
+        floor.Run(1);
+        var searches = floor.navigation.SearchCount;
+        Assert.Equal(NavPathStatus.Complete, floor.navigation.FindPath(aimed.Node.Position, new Vector3(-8, 0, -5), corners));
+        Assert.Single(corners);
+        floor.Run(2);
+        Assert.Equal(searches + 1, floor.navigation.SearchCount);
     }
 
     [Fact]

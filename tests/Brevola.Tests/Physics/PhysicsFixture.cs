@@ -47,6 +47,9 @@ sealed class Recorder : Component, ITriggerListener, ITriggerStayListener, ICont
 {
     public readonly List<string> log = [];
     public int stays;
+    public bool wantsStay = true;
+
+    public bool WantsStay => wantsStay;
 
     public void OnEnter(Collider other) => log.Add($"enter {other.Name}");
 

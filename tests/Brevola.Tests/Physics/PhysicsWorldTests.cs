@@ -137,7 +137,7 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
-    public void AListenerAttachedToAStillPairIsToldItStaysAndOneDestroyedIsNot()
+    public void AListenerAttachedToAStillPairIsToldItStaysWhileItWantsToAndOneDestroyedIsNot()
     {
         var world = new PhysicsFixture();
         var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Layers.Triggers, ColliderMode.Trigger);
@@ -156,6 +156,15 @@ public sealed class PhysicsWorldTests
         world.Run(0.5f);
         Assert.InRange(zoneLog.stays - zoneStays, 25, 35);
         Assert.Equal(shelfStays, shelfLog.stays);
+
+        // One that wants no stays for a while is told none, and is told again once it wants them.
+        zoneLog.wantsStay = false;
+        zoneStays = zoneLog.stays;
+        world.Run(0.5f);
+        Assert.Equal(zoneStays, zoneLog.stays);
+        zoneLog.wantsStay = true;
+        world.Run(0.5f);
+        Assert.InRange(zoneLog.stays - zoneStays, 25, 35);
     }
 
     [Fact]
@@ -188,6 +197,39 @@ public sealed class PhysicsWorldTests
         stays = zoneLog.stays;
         world.Run(0.5f);
         Assert.InRange(zoneLog.stays - stays, 2 * 25, 2 * 35);
+    }
+
+    [Fact]
+    public void AWalkerCreepingOnMeetsEveryStillTriggerOnItsWayAndOnesThatCameOrMovedNearIt()
+    {
+        var world = new PhysicsFixture();
+        var walker = world.Box("walker", new Vector3(0, 1, 0), new Vector3(0.1f), Layers.People);
+        var walkerLog = walker.Attach(new Recorder());
+        world.Box("first", new Vector3(1, 1, 0), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        world.Box("second", new Vector3(1.6f, 1, 0), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        var moved = world.Box("moved", new Vector3(9, 1, 0), new Vector3(0.6f, 0.2f, 0.2f), Layers.Triggers, ColliderMode.Trigger);
+        void Creep(float to)
+        {
+            while (walker.Position.X < to)
+            {
+                walker.Position += new Vector3(0.01f, 0, 0);
+                world.Run(1 / 60f);
+            }
+        }
+
+        Creep(2.2f);
+        Assert.Equal(["enter first", "exit first", "enter second", "exit second"], walkerLog.log);
+
+        // A trigger put on it, and one moved onto it and left still, are entered at once and kept while it creeps on in them.
+        world.Box("put", new Vector3(2.4f, 1, 0), new Vector3(0.6f, 0.2f, 0.2f), Layers.Triggers, ColliderMode.Trigger);
+        world.Run(1 / 60f);
+        Assert.Equal("enter put", walkerLog.log[^1]);
+        Creep(2.5f);
+        moved.Position = new Vector3(2.8f, 1, 0);
+        world.Run(1 / 60f);
+        Assert.Equal("enter moved", walkerLog.log[^1]);
+        Creep(3.3f);
+        Assert.Equal(["enter put", "enter moved", "exit put", "exit moved"], walkerLog.log.Skip(4));
     }
 
     [Fact]

@@ -102,6 +102,9 @@ public sealed class StaffedDayTests
         (CategoryName.ToyShop, "_toyshop"), (CategoryName.Jewellery, "_jewelleryshop"), (CategoryName.GamerShop, "_gamershop"),
     ];
 
+    /// <summary>The six stores and the cinema, whose takings grow while the busy mall is left to its staff.</summary>
+    static readonly (CategoryName Store, string Record)[] earners = [.. busyStores, (CategoryName.Cinema, "_CinemaData")];
+
     [Fact]
     public void TheBusyMallIsStaffedAndLeftAloneForFiveMinutesEveryStoreEarnsWithNobodyStuck()
     {
@@ -119,12 +122,13 @@ public sealed class StaffedDayTests
                 Assert.All(staff, e => Assert.True(e.savableData!.remDutyTime > day, $"a member of the {store} has {e.savableData.remDutyTime:0} s of duty left"));
             }
         }
-        var before = busyStores.ToDictionary(s => s.Store, s => JsonNode.Parse(player.Record(s.Record))!);
+        var before = earners.ToDictionary(s => s.Store, s => JsonNode.Parse(player.Record(s.Record))!);
 
         for (var minute = 0; minute < 5; minute++)
             Run(player, "wait 60", "stuck");
 
-        foreach (var (store, record) in busyStores)
+        // The cinema's staff sell its tickets and run its shows as the stores' staff serve them.
+        foreach (var (store, record) in earners)
         {
             var after = JsonNode.Parse(player.Record(record))!;
             int Grew(string member) => (int)after[member]! - (int)before[store][member]!;

@@ -128,6 +128,29 @@ public sealed class ScreensSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFilmPaintedThroughItsLoopAgainAllocatesNothing()
+    {
+        // Films draw fifteen pictures a second in every playing hall, so what one picture allocates the mall pays each step.
+        var list = new DrawList2D();
+        var canvas = new FilmCanvas(list, 256, 144);
+        foreach (var genre in Enum.GetValues<FilmGenre>())
+        {
+            long allocated = 0;
+            for (var loop = 0; loop < 2; loop++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var t = 0f; t < Reels.Seconds; t += 1 / 15f)
+                {
+                    list.Clear();
+                    Reels.Paint(canvas, genre, t);
+                }
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.True(allocated == 0, $"{genre} allocated {allocated} bytes in its second loop");
+        }
+    }
+
     [Theory]
     [InlineData(0, 2, 3, true)]
     [InlineData(-7.5f, 1, -5.5f, true)]

@@ -9,7 +9,8 @@ namespace Brevola.Playtest.Endurance;
 /// <summary>
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
-/// the racks are at least one a shopper served and worth what the day earned, both within the dollar a sale rounds;
+/// the racks are at least one a store's shopper served and worth what the stores earned (the cinema's tickets and
+/// canteen take none of them), both within the dollar a sale rounds;
 /// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
 /// save's size and the boxes waiting level off. A cashier and a restocker are kept at each store stocked at the start,
 /// open or sold out, hired for a few days at a time through its staff tab and hired again as soon as a hire ends.
@@ -82,10 +83,12 @@ public static class LongDays
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = InStock(player);
                 var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
-                if (whole && gone < served)
-                    problems.Add($"day {number}: {served} shoppers were served, but only {gone} units left the racks");
-                if (whole && (worth < earned * 100L || worth >= (earned + served) * 100L + (served == 0 ? 1 : 0)))
-                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the day earned {earned} from {served} sales");
+                // The racks counted are the stores': the cinema's tickets and its canteen's sales take no unit from them.
+                var (storesServed, storesEarned) = Stores(game);
+                if (whole && gone < storesServed)
+                    problems.Add($"day {number}: {storesServed} shoppers were served at the stores, but only {gone} units left the racks");
+                if (whole && (worth < storesEarned * 100L || worth >= (storesEarned + storesServed) * 100L + (storesServed == 0 ? 1 : 0)))
+                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the stores earned {storesEarned} from {storesServed} sales");
                 // A store open for half the day with stock and a cashier serves somebody: shoppers that wait for good
                 // hold the queue places and no more come.
                 foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
@@ -254,6 +257,10 @@ public static class LongDays
         var staffed = Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.OfType<Game.Staff.Cashier>().Where(e => e.Alive && !e.IsLeaving).Select(e => e.employeeBusiness).ToHashSet() ?? [];
         return [.. staffed.Where(c => game.gameData?.IsOpen(c) == true && game.Businesses.Find(c) is not null)];
     }
+
+    /// <summary>The day's sales and earnings of the stores whose racks the run counts.</summary>
+    static (int Served, int Earned) Stores(GameController game) =>
+        game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
 

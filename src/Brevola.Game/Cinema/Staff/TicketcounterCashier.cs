@@ -51,8 +51,7 @@ public sealed class TicketcounterCashier : CinemaStaffMember
         ChangeEmployeeState(Employeestate.Waiting);
         Node.Position = workPoint.Position;
         Node.Rotation = workPoint.Rotation;
-        var point = workPoint;
-        After(0.2f, () => Node.Rotation = point.Rotation);
+        FaceLater(workPoint);
     }
 
     protected override void Search()

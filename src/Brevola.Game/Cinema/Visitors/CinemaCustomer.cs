@@ -153,7 +153,7 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         body.walking = false;
         body.SetInt("move", 0);
         Node.Position = target.Position;
-        Node.Rotation = target.Rotation;
+        body.Face(Vector3.Transform(-Vector3.UnitZ, target.Rotation));
     }
 
     void ReachedQueue(Node target)
@@ -282,14 +282,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         body.SetInt("move", -1);
         if (seatPoint is { } seat)
             Node.Position = seat.Position;
-        // Turned the way its seat's walk point looks, level.
-        After(0.2f, () =>
-        {
-            var forward = Vector3.Transform(-Vector3.UnitZ, target.Rotation);
-            forward.Y = 0;
-            if (forward.LengthSquared() > 1e-6f)
-                Node.LookAt(Node.Position + Vector3.Normalize(forward));
-        });
+        // Turned the way its seat's walk point looks, towards the screen, whichever way it came along the lane.
+        body.Face(Vector3.Transform(-Vector3.UnitZ, target.Rotation));
     }
 
     public override void MakeCustomerLeave(int screenId)

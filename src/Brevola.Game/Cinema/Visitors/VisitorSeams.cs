@@ -60,6 +60,9 @@ public interface ICinemaVisitorBody
 
     void SetInt(string name, int value);
 
+    /// <summary>Stands or sits turned this way, level, and keeps to it until it walks again.</summary>
+    void Face(Vector3 direction);
+
     void SetPay(bool pay);
 
     /// <summary>The clip played under <paramref name="name"/> becomes the one called <paramref name="clip"/>.</summary>

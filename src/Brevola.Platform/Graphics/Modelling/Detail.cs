@@ -58,12 +58,14 @@ public static class Detail
 
     /// <summary>
     /// A shape's mesh that is drawn coarse beyond a distance and, for a small thing, as a block of its colour beyond
-    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse.
+    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse. A shape that stands on its lowest plane
+    /// (on a floor or a shelf, below the eye) leaves out of the coarse one what lies on that plane looking down.
     /// </summary>
-    public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true)
+    public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true, bool stands = true)
     {
         var near = shape().ToMesh(name);
-        var coarse = Build(shape).ToMesh(name + " far");
+        var built = Build(shape);
+        var coarse = (stands ? built.WithoutUnderside() : built).ToMesh(name + " far");
         if (block)
             coarse.SetFar(Block(coarse), farFrom * BlockFactor);
         return near.SetFar(coarse, farFrom);

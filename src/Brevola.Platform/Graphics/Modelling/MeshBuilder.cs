@@ -116,6 +116,32 @@ public sealed class MeshBuilder
             yield return piece;
     }
 
+    /// <summary>
+    /// Leaves out the triangles that lie flat on the lowest plane of the shape and look down: a thing standing on a
+    /// floor or a shelf shows them to no eye above it. Returns this.
+    /// </summary>
+    public MeshBuilder WithoutUnderside(float within = 0.001f)
+    {
+        if (positions.Count == 0)
+            return this;
+        var floor = float.PositiveInfinity;
+        foreach (var p in positions)
+            floor = MathF.Min(floor, p.Y);
+        var kept = 0;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            var resting = positions[a].Y <= floor + within && positions[b].Y <= floor + within && positions[c].Y <= floor + within
+                && Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).Y < 0;
+            if (resting)
+                continue;
+            (indices[kept], indices[kept + 1], indices[kept + 2]) = (a, b, c);
+            kept += 3;
+        }
+        indices.RemoveRange(kept, indices.Count - kept);
+        return this;
+    }
+
     public void Clear()
     {
         positions.Clear();

@@ -87,28 +87,55 @@ public static class TextPrinter
     /// </summary>
     public static Bitmap Print(string text, float pixelHeight, Color color, bool bold = true, int margin = 4, Color? card = null)
     {
-        if (card is not null)
-            margin = Math.Max(margin, (int)(pixelHeight * 0.4f));
-        using var font = new SKFont(Face(bold), pixelHeight);
-        var runs = Runs(text, bold);
-        var width = (int)MathF.Ceiling(Measure(runs, pixelHeight)) + margin * 2;
-        var metrics = font.Metrics;
-        var height = (int)MathF.Ceiling(metrics.Descent - metrics.Ascent) + margin * 2;
-        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var surface = SKSurface.Create(info);
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        if (card is { } plate)
-        {
-            using var back = new SKPaint { Color = Skia(plate), IsAntialias = true };
-            canvas.DrawRoundRect(new SKRect(1, 1, info.Width - 1, info.Height - 1), info.Height * 0.3f, info.Height * 0.3f, back);
-        }
-        using var paint = new SKPaint { Color = new SKColor((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255)), IsAntialias = true };
-        DrawRuns(canvas, runs, margin, margin - metrics.Ascent, pixelHeight, paint, subpixel: false);
-        var bitmap = new Bitmap(info.Width, info.Height) { Name = text, Smooth = true };
-        using var pixmap = surface.PeekPixels();
-        System.Runtime.InteropServices.Marshal.Copy(pixmap.GetPixels(), bitmap.Pixels, 0, bitmap.Pixels.Length);
+        var (width, height) = Size(text, pixelHeight, bold, margin, card);
+        var bitmap = new Bitmap(width, height) { Name = text, Smooth = true };
+        PrintOnto(bitmap, new RectI(0, 0, width, height), text, pixelHeight, color, bold, margin, card);
         return bitmap;
+    }
+
+    /// <summary>The size in pixels of the picture <see cref="Print"/> makes of the line.</summary>
+    public static (int Width, int Height) Size(string text, float pixelHeight, bool bold = true, int margin = 4, Color? card = null)
+    {
+        margin = Margin(pixelHeight, margin, card);
+        using var font = new SKFont(Face(bold), pixelHeight);
+        var metrics = font.Metrics;
+        var width = (int)MathF.Ceiling(Measure(Runs(text, bold), pixelHeight)) + margin * 2;
+        var height = (int)MathF.Ceiling(metrics.Descent - metrics.Ascent) + margin * 2;
+        return (Math.Max(1, width), Math.Max(1, height));
+    }
+
+    static int Margin(float pixelHeight, int margin, Color? card) =>
+        card is null ? margin : Math.Max(margin, (int)(pixelHeight * 0.4f));
+
+    /// <summary>
+    /// Prints the line as <see cref="Print"/> does, straight into a part of a picture at its top left corner: the whole
+    /// of <paramref name="place"/> is cleared first, and only it is touched and marked changed.
+    /// </summary>
+    public static unsafe void PrintOnto(Bitmap target, RectI place, string text, float pixelHeight, Color color, bool bold = true, int margin = 4, Color? card = null)
+    {
+        var (width, height) = Size(text, pixelHeight, bold, margin, card);
+        margin = Margin(pixelHeight, margin, card);
+        place = place.Intersect(new RectI(0, 0, target.Width, target.Height));
+        var info = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* pixels = target.Pixels)
+        {
+            using var surface = SKSurface.Create(info, (IntPtr)pixels, target.Width * 4)
+                ?? throw new InvalidOperationException($"No surface could be made over the picture {target.Name}.");
+            var canvas = surface.Canvas;
+            canvas.ClipRect(new SKRect(place.X, place.Y, place.X + place.Width, place.Y + place.Height));
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(place.X, place.Y);
+            if (card is { } plate)
+            {
+                using var back = new SKPaint { Color = Skia(plate), IsAntialias = true };
+                canvas.DrawRoundRect(new SKRect(1, 1, width - 1, height - 1), height * 0.3f, height * 0.3f, back);
+            }
+            using var font = new SKFont(Face(bold), pixelHeight);
+            using var paint = new SKPaint { Color = Skia(color), IsAntialias = true };
+            DrawRuns(canvas, Runs(text, bold), margin, margin - font.Metrics.Ascent, pixelHeight, paint, subpixel: false);
+            canvas.Flush();
+        }
+        target.Changed(place);
     }
 
     static SKColor Skia(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));

@@ -80,11 +80,11 @@ public static class TicketDesks
         visitors.availableCustomers.AddRange(CinemaVisitors.Templates(visitors));
         counters.visitors = visitors;
         root.Attach(new Blink { panel = panel });
-        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye))];
+        counters.cinemaCounters = [.. places.Select((p, i) => Desk(scene, root, counters, p, i, playerEye, hands))];
         return new Parts(tickets, counters, visitors, panel);
     }
 
-    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye)
+    static CinemaCounter Desk(Scene scene, Node root, CinemaCounterManager counters, Place place, int id, Func<Node?> playerEye, Game.Player.IHandsScreen hands)
     {
         var desk = root.AddChild("Ticket Counter " + id, place.at);
         desk.Rotation = place.facing;
@@ -145,6 +145,11 @@ public static class TicketDesks
         });
         var sign = desk.AddChild("Counter Lock", new Vector3(0, 1.5f, 0.45f));
         counter.cinemaCounterLock = sign.Attach(new CounterLock { text = Line(sign, "Counter Lock Text", 0, 0.14f), board = sign });
+        // The sign takes the tap that buys the counter; it goes with the sign once the counter is bought.
+        var zone = sign.AddChild($"Ticket Counter {id} Lock Zone");
+        zone.Layer = Layers.Interactable;
+        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.2f, 0.5f, 0.1f) });
+        zone.Attach(new CinemaCounterUnlockCollider { counter = counter, hands = hands });
         return counter;
     }
 

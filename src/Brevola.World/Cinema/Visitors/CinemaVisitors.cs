@@ -130,6 +130,16 @@ public static class CinemaVisitors
 
         public void SetInt(string name, int value) => figure.animator.SetInt(name, value);
 
+        public void Face(Vector3 direction)
+        {
+            var flat = direction with { Y = 0 };
+            if (flat.LengthSquared() < 1e-6f)
+                return;
+            Node.LookAt(Node.Position + Vector3.Normalize(flat));
+            // The figure turns the body towards its heading each frame, which is the way it last walked otherwise.
+            figure.Face(flat);
+        }
+
         public void SetPay(bool pay) => figure.animator.SetBool("pay", pay);
 
         public void ReplaceClip(string name, string clip)
