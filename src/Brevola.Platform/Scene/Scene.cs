@@ -209,10 +209,21 @@ public sealed class Scene
         var phases = PhaseList.Overrides(component.GetType());
         if ((phases & Phase.Physics) != 0)
             physics.Add(component);
-        if ((phases & Phase.Frame) != 0)
+        if ((phases & Phase.Frame) != 0 && component.FramesTaken)
             frame.Add(component);
         if ((phases & Phase.AfterFrame) != 0)
             afterFrame.Add(component);
+    }
+
+    /// <summary>A component switched its frame callback on or off.</summary>
+    internal void FramesChanged(Component component)
+    {
+        if (component.RegisteredScene != this || !component.Begun || (PhaseList.Overrides(component.GetType()) & Phase.Frame) == 0)
+            return;
+        if (component.FramesTaken)
+            frame.Add(component);
+        else
+            frame.Remove(component);
     }
 
     internal void Unregister(Component component, bool moving = false)
@@ -379,12 +390,17 @@ sealed class PhaseList(Phase phase)
 {
     static readonly Dictionary<Type, Phase> overrides = [];
     readonly List<Component> members = [];
+
+    /// <summary>Those called; <see cref="members"/> may still hold a removed one until the next pass clears it out.</summary>
     readonly HashSet<Component> present = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Those in <see cref="members"/>, so that one removed and added again before a pass is listed once.</summary>
+    readonly HashSet<Component> listed = new(ReferenceEqualityComparer.Instance);
     bool anyRemoved;
 
     public void Add(Component component)
     {
-        if (present.Add(component))
+        if (present.Add(component) && listed.Add(component))
             members.Add(component);
     }
 
@@ -392,6 +408,21 @@ sealed class PhaseList(Phase phase)
     {
         if (present.Remove(component))
             anyRemoved = true;
+    }
+
+    void ClearRemoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var component = members[i];
+            if (present.Contains(component))
+                members[kept++] = component;
+            else
+                listed.Remove(component);
+        }
+        members.RemoveRange(kept, members.Count - kept);
+        anyRemoved = false;
     }
 
     // Named without boxing the phase, since the profile asks once a callback.
@@ -406,10 +437,7 @@ sealed class PhaseList(Phase phase)
     public void Run(Engine engine, float seconds)
     {
         if (anyRemoved)
-        {
-            members.RemoveAll(c => !present.Contains(c));
-            anyRemoved = false;
-        }
+            ClearRemoved();
         // Members added during the pass wait for the next one: count fixed at the start.
         var count = members.Count;
         var profile = engine.Profile;

@@ -44,6 +44,52 @@ public sealed class SceneTests
         Assert.Equal(["late created", "late begin", "a frame", "b frame", "late frame"], log);
     }
 
+    sealed class Switching : Component
+    {
+        public int frames;
+
+        public void Take(bool taken) => TakesFrames = taken;
+
+        protected internal override void OnFrame(float seconds) => frames++;
+    }
+
+    [Fact]
+    public void AComponentThatTurnsItsFramesOffGetsNoneUntilItTurnsThemOnAgainAndThenOneAFrame()
+    {
+        var engine = NewEngine();
+        Switching early = null!, late = null!;
+        engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            early = scene.Add("early").Attach(new Switching());
+            late = scene.Add("late").Attach(new Switching());
+            // Turned off before its first frame, it never joins the frame callbacks.
+            late.Take(false);
+            return scene;
+        });
+        engine.Step(1 / 60f);
+        Assert.Equal((1, 0), (early.frames, late.frames));
+
+        early.Take(false);
+        engine.Step(1 / 60f);
+        // Off and on again between two frames lists it once, not twice.
+        early.Take(true);
+        early.Take(false);
+        early.Take(true);
+        late.Take(true);
+        engine.Step(1 / 60f);
+        Assert.Equal((2, 1), (early.frames, late.frames));
+
+        // Turned on while disabled, it waits for its enabling.
+        late.Take(false);
+        late.Enabled = false;
+        late.Take(true);
+        engine.Step(1 / 60f);
+        late.Enabled = true;
+        engine.Step(1 / 60f);
+        Assert.Equal((4, 2), (early.frames, late.frames));
+    }
+
     [Fact]
     public void KindsAskedForEarlyFollowLaterArrivalsDeparturesAndMoves()
     {
