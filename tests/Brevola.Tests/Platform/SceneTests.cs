@@ -126,6 +126,32 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void ANodeThatLeavesAndComesBackBeforeAnyLookupIsListedOnceInItsPlace()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e =>
+        {
+            var built = e.NewScene("test");
+            foreach (var label in new[] { "a", "b", "c" })
+                built.Add(label).Attach(new Probe { log = log, label = label });
+            return built;
+        });
+        var scene = engine.Scene;
+        Assert.Equal(["a", "b", "c"], scene.All<Probe>().Select(p => p.label));
+        var count = scene.ComponentCount;
+
+        // Away and back between two lookups: the stale entry goes, the one back joins last.
+        var a = scene.Find("a")!;
+        engine.NewScene("other").Add(a);
+        scene.Add(a);
+        scene.Find("b")!.Destroy();
+        engine.Step(1 / 60f);
+        Assert.Equal(["c", "a"], scene.All<Probe>().Select(p => p.label));
+        Assert.Equal(count - 1, scene.ComponentCount);
+    }
+
+    [Fact]
     public void DestroyedObjectsReadAsNoneAtTheEndOfTheFrame()
     {
         var log = new List<string>();
