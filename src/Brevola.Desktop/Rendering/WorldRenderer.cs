@@ -16,7 +16,8 @@ sealed class WorldRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly LitShader shader = new();
     readonly InstanceBuffer instances = new();
-    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = [];
+    readonly SameMaterials materials = new();
+    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = new(ByReference<Mesh>.Instance);
     readonly List<Single> layered = [];
     readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
     readonly List<Light> lamps = [];
@@ -27,8 +28,8 @@ sealed class WorldRenderer : IDisposable
     readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
-    readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
-    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = [];
+    readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
+    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = new(ByReference<DrawnAsOne>.Instance);
     readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
     readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> heldJoinedDraws = [];
     readonly List<(DrawnAsOne, Material, int)> stale = [];
@@ -64,14 +65,22 @@ sealed class WorldRenderer : IDisposable
     /// When set, each draw of the frames that follow adds its count and triangles here, under the name of what it drew:
     /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
     /// </summary>
-    public Dictionary<string, (int Draws, int Triangles)>? Breakdown { get; set; }
+    public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown { get; set; }
 
-    void Tally(string what, int draws, int triangles)
+    /// <summary>
+    /// When set, what it names is left out of the frames that follow, to see what a view's time follows: "figures",
+    /// "blocks", "outlines", "sprites", "see-through", the lighting's "lamps" and roofed "shelters", or a solid mesh by its name.
+    /// </summary>
+    public Func<string, bool>? LeaveOut { get; set; }
+
+    bool Left(string what) => LeaveOut?.Invoke(what) == true;
+
+    void Tally(string what, int draws, int triangles, int instances = 1)
     {
         if (Breakdown is null)
             return;
-        var (d, t) = Breakdown.GetValueOrDefault(what);
-        Breakdown[what] = (d + draws, t + triangles);
+        var (d, n, t) = Breakdown.GetValueOrDefault(what);
+        Breakdown[what] = (d + draws, n + draws * instances, t + triangles);
     }
 
     /// <summary>Now and then frees the buffers of meshes nothing holds any more.</summary>
@@ -136,7 +145,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
-        var lampCount = PickLamps(scene, eye, rules.MaxLights);
+        var lampCount = Left("lamps") ? 0 : PickLamps(scene, eye, rules.MaxLights);
         var pass = new PassLighting(
             viewProjection,
             eye,
@@ -149,7 +158,7 @@ sealed class WorldRenderer : IDisposable
             lampCount,
             lampPlaces,
             lampColors,
-            PickShelters(scene, eye, frustum),
+            Left("shelters") ? 0 : PickShelters(scene, eye, frustum),
             shelterMins,
             shelterMaxes);
 
@@ -158,6 +167,8 @@ sealed class WorldRenderer : IDisposable
         var queued = 0;
         foreach (var draw in draws)
         {
+            if (Left(draw.Name == "block" ? "blocks" : draw.Name))
+                continue;
             DrawRun(draw);
             queued += draw.Mesh.triangles * draw.Count;
             if (queued >= TrianglesPerFlush)
@@ -166,26 +177,35 @@ sealed class WorldRenderer : IDisposable
                 queued = 0;
             }
         }
-        DrawTogether();
+        if (!Left("figures"))
+            DrawTogether();
         GlFlush.Now();
         Rlgl.EnableColorBlend();
 
-        DrawOutlines(outlinesFirst, eye, pixelSize);
+        if (!Left("outlines"))
+            DrawOutlines(outlinesFirst, eye, pixelSize);
         Rlgl.DisableVertexArray();
         shader.Done();
 
         // Shadow blobs, text, billboards and particles sit among the solid things.
-        sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
+        if (!Left("sprites"))
+            sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
         Rlgl.DrawRenderBatchActive();
 
         BeginPass(pass);
-        DrawSingles(singlesFirst, Blend.Transparent, held: false);
-        DrawSingles(singlesFirst, Blend.Additive, held: false);
+        if (!Left("see-through"))
+        {
+            DrawSingles(singlesFirst, Blend.Transparent, held: false);
+            DrawSingles(singlesFirst, Blend.Additive, held: false);
+        }
         Rlgl.DisableVertexArray();
         shader.Done();
 
-        sprites.DrawOverGlassLayer(scene, camera, frustum, eye, far);
-        sprites.DrawGlowLayer(camera, eye);
+        if (!Left("sprites"))
+        {
+            sprites.DrawOverGlassLayer(scene, camera, frustum, eye, far);
+            sprites.DrawGlowLayer(camera, eye);
+        }
         Rlgl.DrawRenderBatchActive();
 
         BeginPass(pass);
@@ -231,10 +251,11 @@ sealed class WorldRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
-            if (renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
+            var material = materials.Of(renderer.material);
+            if (material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
             {
-                if (!together.TryGetValue((group, renderer.material), out var parts))
-                    together[(group, renderer.material)] = parts = [];
+                if (!together.TryGetValue((group, material), out var parts))
+                    together[(group, material)] = parts = [];
                 if (parts.Count < LitShader.MaxJoints)
                 {
                     parts.Add(renderer);
@@ -259,17 +280,17 @@ sealed class WorldRenderer : IDisposable
                 outlined.Add((renderer, mesh));
             if (!held)
                 NoteForSprites(renderer, bounds);
-            if (!held && renderer.material.Blend == Blend.Opaque)
+            if (!held && material.Blend == Blend.Opaque)
             {
                 var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
-                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), renderer.material);
+                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
                 poses.Add(pose);
             }
             else
             {
-                layered.Add(new Single(mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
+                layered.Add(new Single(mesh, material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
         // Nothing of a scene left behind is held by the list till the next view.
@@ -533,7 +554,7 @@ sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         Triangles += draw.Mesh.triangles * draw.Count;
-        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count);
+        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count, draw.Count);
     }
 
     void SetSurface(Material material)
