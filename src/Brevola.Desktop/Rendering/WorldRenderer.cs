@@ -241,6 +241,7 @@ sealed class WorldRenderer : IDisposable
         sprites.Clear();
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
+        above.Clear();
         var order = 0;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
@@ -252,7 +253,8 @@ sealed class WorldRenderer : IDisposable
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
             var material = materials.Of(renderer.material);
-            if (material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
+            var (group, owner, outward) = Under(renderer.Node);
+            if (material.Blend == Blend.Opaque && group is not null)
             {
                 if (!together.TryGetValue((group, material), out var parts))
                     together[(group, material)] = parts = [];
@@ -270,7 +272,7 @@ sealed class WorldRenderer : IDisposable
                 var reach = renderer.drawDistance > 0 ? MathF.Min(renderer.drawDistance, far) : far;
                 if (distance - bounds.Size.Length() * 0.5f > reach)
                     continue;
-                if (RoomCulling.Owner(renderer.Node) is ({ } room, false) && !rooms.Shows(room, bounds))
+                if (owner is not null && !outward && !rooms.Shows(owner, bounds))
                     continue;
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
@@ -293,8 +295,9 @@ sealed class WorldRenderer : IDisposable
                 layered.Add(new Single(mesh, material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
-        // Nothing of a scene left behind is held by the list till the next view.
+        // Nothing of a scene left behind is held by the lists till the next view.
         meshRenderers.Clear();
+        above.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
@@ -355,14 +358,32 @@ sealed class WorldRenderer : IDisposable
         return pose;
     }
 
-    static DrawnAsOne? Together(Node node)
+    /// <summary>
+    /// What a node stands under, kept for each node above a mesh for one view: many meshes share their parents (the
+    /// products of a rack, the parts of a figure), and walking up from each one to the root was most of gathering.
+    /// </summary>
+    readonly Dictionary<Node, (DrawnAsOne? Group, Room? Room, bool Outward)> above = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The group a node is drawn as one with (the nearest <see cref="DrawnAsOne"/> above it), and the room that owns it
+    /// with whether it is one of the room's outward parts or below one (as <see cref="RoomCulling.Owner"/> finds).
+    /// </summary>
+    (DrawnAsOne? Group, Room? Room, bool Outward) Under(Node node)
     {
-        for (var n = node.Parent; n is not null; n = n.Parent)
-        {
-            if (n.Get<DrawnAsOne>() is { } group)
-                return group;
-        }
-        return null;
+        var parent = node.Parent;
+        var (group, room, outward) = parent is null ? default : Above(parent);
+        if (parent?.Get<DrawnAsOne>() is { } nearest)
+            group = nearest;
+        if (node.Get<Room>() is { } own)
+            return (group, own, false);
+        return (group, room, room is not null && (outward || room.outward.Contains(node)));
+    }
+
+    (DrawnAsOne? Group, Room? Room, bool Outward) Above(Node node)
+    {
+        if (!above.TryGetValue(node, out var found))
+            above[node] = found = Under(node);
+        return found;
     }
 
     /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>
