@@ -61,10 +61,17 @@ public sealed class GameWindow : IDisposable
     public FrameStats LastFrame { get; private set; }
 
     /// <summary>Where the world's draws of the next frames go, by what they draw, while set (see <see cref="WorldRenderer.Breakdown"/>).</summary>
-    public Dictionary<string, (int Draws, int Triangles)>? Breakdown
+    public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown
     {
         get => world.Breakdown;
         set => world.Breakdown = value;
+    }
+
+    /// <summary>What the world's draws of the next frames leave out, while set (see <see cref="WorldRenderer.LeaveOut"/>).</summary>
+    public Func<string, bool>? LeaveOut
+    {
+        get => world.LeaveOut;
+        set => world.LeaveOut = value;
     }
 
     /// <summary>The drawing size in pixels (larger than the window's size on a high-density screen).</summary>

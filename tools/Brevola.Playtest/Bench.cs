@@ -225,7 +225,7 @@ public static class Bench
         foreach (var view in views)
             output.WriteLine(view);
         if (worstDrawn.Count > 0)
-            output.WriteLine("what the dearest view draws (draws, triangles), by what it is:");
+            output.WriteLine("what the dearest view draws (draws, instances, triangles), by what it is:");
         foreach (var line in worstDrawn)
             output.WriteLine(line);
         if (warmUps.Count > 0)
@@ -698,19 +698,68 @@ public static class Bench
         view.Position = viewpoint.Eye;
         view.LookAt(viewpoint.Target);
         var window = player.Window!;
-        var drawn = new Dictionary<string, (int Draws, int Triangles)>();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
         window.Draw();
         window.Breakdown = drawn;
         window.Draw();
         window.Breakdown = null;
         const int shown = 24;
         var dearest = drawn.OrderByDescending(d => d.Value.Triangles).ThenByDescending(d => d.Value.Draws).ToList();
-        foreach (var (what, (draws, triangles)) in dearest.Take(shown))
-            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {triangles,9}"));
+        foreach (var (what, (draws, instances, triangles)) in dearest.Take(shown))
+            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {instances,6} {triangles,9}"));
         if (dearest.Count > shown)
         {
             var rest = dearest.Skip(shown).ToList();
-            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Triangles),9}"));
+            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Instances),6} {rest.Sum(d => d.Value.Triangles),9}"));
+        }
+        LeftOut(player, dearest.OrderByDescending(d => d.Value.Instances).Select(d => d.Key));
+    }
+
+    /// <summary>
+    /// The view's frame drawn whole, with one kind of thing left out at a time, with nothing of the world drawn, and at
+    /// a quarter of the pixels: what its time follows. The ways are taken in turn, round after round, so that a spell
+    /// of the machine's other work falls on all of them alike.
+    /// </summary>
+    static void LeftOut(Playtester player, IEnumerable<string> drawn)
+    {
+        const int rounds = 8, framesEach = 8;
+        string[] kinds = ["figures", "blocks", "outlines", "sprites", "see-through", "shelters", "lamps"];
+        var solids = drawn.Where(what => !what.StartsWith("drawn as one", StringComparison.Ordinal) && !what.StartsWith("sprites", StringComparison.Ordinal) && what is not ("block" or "outlines")).ToHashSet();
+        var window = player.Window!;
+        var resolution = player.Engine.System<RenderResolution>()!;
+        var native = window.PixelSize;
+        var ways = new List<(string What, Func<string, bool>? Leave, bool Quarter)> { ("nothing", null, false) };
+        foreach (var kind in kinds)
+            ways.Add((kind, what => what == kind, false));
+        foreach (var solid in solids.Take(6))
+            ways.Add((solid, what => what == solid, false));
+        ways.Add(("every solid mesh", solids.Contains, false));
+        ways.Add(("all of the world", _ => true, false));
+        ways.Add(("nothing, at a quarter of the pixels", null, true));
+        var times = ways.Select(_ => new List<double>()).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var i = 0; i < ways.Count; i++)
+            {
+                window.LeaveOut = ways[i].Leave;
+                if (ways[i].Quarter)
+                    resolution.Set((int)native.X / 2, (int)native.Y / 2);
+                window.Draw();
+                for (var frame = 0; frame < framesEach; frame++)
+                {
+                    window.Draw();
+                    times[i].Add(window.LastFrame.CpuMs);
+                }
+                window.LeaveOut = null;
+                resolution.Set(0, 0);
+            }
+        }
+        var whole = Median(times[0]);
+        worstDrawn.Add(FormattableString.Invariant($"  the view's frame, left out (median ms, and what it saves of the whole {whole:0.0}):"));
+        for (var i = 1; i < ways.Count; i++)
+        {
+            var ms = Median(times[i]);
+            worstDrawn.Add(FormattableString.Invariant($"    {ways[i].What,-48} {ms,6:0.0} {whole - ms,6:0.0}"));
         }
     }
 

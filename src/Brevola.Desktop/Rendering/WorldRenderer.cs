@@ -16,7 +16,8 @@ sealed class WorldRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly LitShader shader = new();
     readonly InstanceBuffer instances = new();
-    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = [];
+    readonly SameMaterials materials = new();
+    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = new(ByReference<Mesh>.Instance);
     readonly List<Single> layered = [];
     readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
     readonly List<Light> lamps = [];
@@ -27,8 +28,8 @@ sealed class WorldRenderer : IDisposable
     readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
-    readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = [];
-    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = [];
+    readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
+    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = new(ByReference<DrawnAsOne>.Instance);
     readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
     readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> heldJoinedDraws = [];
     readonly List<(DrawnAsOne, Material, int)> stale = [];
@@ -66,14 +67,22 @@ sealed class WorldRenderer : IDisposable
     /// When set, each draw of the frames that follow adds its count and triangles here, under the name of what it drew:
     /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
     /// </summary>
-    public Dictionary<string, (int Draws, int Triangles)>? Breakdown { get; set; }
+    public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown { get; set; }
 
-    void Tally(string what, int draws, int triangles)
+    /// <summary>
+    /// When set, what it names is left out of the frames that follow, to see what a view's time follows: "figures",
+    /// "blocks", "outlines", "sprites", "see-through", the lighting's "lamps" and roofed "shelters", or a solid mesh by its name.
+    /// </summary>
+    public Func<string, bool>? LeaveOut { get; set; }
+
+    bool Left(string what) => LeaveOut?.Invoke(what) == true;
+
+    void Tally(string what, int draws, int triangles, int instances = 1)
     {
         if (Breakdown is null)
             return;
-        var (d, t) = Breakdown.GetValueOrDefault(what);
-        Breakdown[what] = (d + draws, t + triangles);
+        var (d, n, t) = Breakdown.GetValueOrDefault(what);
+        Breakdown[what] = (d + draws, n + draws * instances, t + triangles);
     }
 
     /// <summary>Now and then, or at once when asked, frees the buffers of meshes nothing holds any more.</summary>
@@ -139,7 +148,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
-        var lampCount = PickLamps(scene, eye, rules.MaxLights);
+        var lampCount = Left("lamps") ? 0 : PickLamps(scene, eye, rules.MaxLights);
         var pass = new PassLighting(
             viewProjection,
             eye,
@@ -152,7 +161,7 @@ sealed class WorldRenderer : IDisposable
             lampCount,
             lampPlaces,
             lampColors,
-            PickShelters(scene, eye, frustum),
+            Left("shelters") ? 0 : PickShelters(scene, eye, frustum),
             shelterMins,
             shelterMaxes);
 
@@ -161,6 +170,8 @@ sealed class WorldRenderer : IDisposable
         var queued = 0;
         foreach (var draw in draws)
         {
+            if (Left(draw.Name == "block" ? "blocks" : draw.Name))
+                continue;
             DrawRun(draw);
             queued += draw.Mesh.triangles * draw.Count;
             if (queued >= TrianglesPerFlush)
@@ -169,26 +180,35 @@ sealed class WorldRenderer : IDisposable
                 queued = 0;
             }
         }
-        DrawTogether();
+        if (!Left("figures"))
+            DrawTogether();
         GlFlush.Now();
         Rlgl.EnableColorBlend();
 
-        DrawOutlines(outlinesFirst, eye, pixelSize);
+        if (!Left("outlines"))
+            DrawOutlines(outlinesFirst, eye, pixelSize);
         Rlgl.DisableVertexArray();
         shader.Done();
 
         // Shadow blobs, text, billboards and particles sit among the solid things.
-        sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
+        if (!Left("sprites"))
+            sprites.DrawSolidLayer(scene, camera, frustum, eye, far);
         Rlgl.DrawRenderBatchActive();
 
         BeginPass(pass);
-        DrawSingles(singlesFirst, Blend.Transparent, held: false);
-        DrawSingles(singlesFirst, Blend.Additive, held: false);
+        if (!Left("see-through"))
+        {
+            DrawSingles(singlesFirst, Blend.Transparent, held: false);
+            DrawSingles(singlesFirst, Blend.Additive, held: false);
+        }
         Rlgl.DisableVertexArray();
         shader.Done();
 
-        sprites.DrawOverGlassLayer(scene, camera, frustum, eye, far);
-        sprites.DrawGlowLayer(camera, eye);
+        if (!Left("sprites"))
+        {
+            sprites.DrawOverGlassLayer(scene, camera, frustum, eye, far);
+            sprites.DrawGlowLayer(camera, eye);
+        }
         Rlgl.DrawRenderBatchActive();
 
         BeginPass(pass);
@@ -224,6 +244,7 @@ sealed class WorldRenderer : IDisposable
         sprites.Clear();
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
+        above.Clear();
         var order = 0;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
@@ -234,10 +255,12 @@ sealed class WorldRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
-            if (renderer.material.Blend == Blend.Opaque && Together(renderer.Node) is { } group)
+            var material = materials.Of(renderer.material);
+            var (group, owner, outward) = Under(renderer.Node);
+            if (material.Blend == Blend.Opaque && group is not null)
             {
-                if (!together.TryGetValue((group, renderer.material), out var parts))
-                    together[(group, renderer.material)] = parts = [];
+                if (!together.TryGetValue((group, material), out var parts))
+                    together[(group, material)] = parts = [];
                 if (parts.Count < LitShader.MaxJoints)
                 {
                     parts.Add(renderer);
@@ -252,7 +275,7 @@ sealed class WorldRenderer : IDisposable
                 var reach = renderer.drawDistance > 0 ? MathF.Min(renderer.drawDistance, far) : far;
                 if (distance - bounds.Size.Length() * 0.5f > reach)
                     continue;
-                if (RoomCulling.Owner(renderer.Node) is ({ } room, false) && !rooms.Shows(room, bounds))
+                if (owner is not null && !outward && !rooms.Shows(owner, bounds))
                     continue;
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
@@ -262,21 +285,22 @@ sealed class WorldRenderer : IDisposable
                 outlined.Add((renderer, mesh));
             if (!held)
                 NoteForSprites(renderer, bounds);
-            if (!held && renderer.material.Blend == Blend.Opaque)
+            if (!held && material.Blend == Blend.Opaque)
             {
                 var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
-                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), renderer.material);
+                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), material);
                 if (!solid.TryGetValue(key, out var poses))
                     solid[key] = poses = [];
                 poses.Add(pose);
             }
             else
             {
-                layered.Add(new Single(mesh, renderer.material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
+                layered.Add(new Single(mesh, material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
-        // Nothing of a scene left behind is held by the list till the next view.
+        // Nothing of a scene left behind is held by the lists till the next view.
         meshRenderers.Clear();
+        above.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
@@ -337,14 +361,32 @@ sealed class WorldRenderer : IDisposable
         return pose;
     }
 
-    static DrawnAsOne? Together(Node node)
+    /// <summary>
+    /// What a node stands under, kept for each node above a mesh for one view: many meshes share their parents (the
+    /// products of a rack, the parts of a figure), and walking up from each one to the root was most of gathering.
+    /// </summary>
+    readonly Dictionary<Node, (DrawnAsOne? Group, Room? Room, bool Outward)> above = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The group a node is drawn as one with (the nearest <see cref="DrawnAsOne"/> above it), and the room that owns it
+    /// with whether it is one of the room's outward parts or below one (as <see cref="RoomCulling.Owner"/> finds).
+    /// </summary>
+    (DrawnAsOne? Group, Room? Room, bool Outward) Under(Node node)
     {
-        for (var n = node.Parent; n is not null; n = n.Parent)
-        {
-            if (n.Get<DrawnAsOne>() is { } group)
-                return group;
-        }
-        return null;
+        var parent = node.Parent;
+        var (group, room, outward) = parent is null ? default : Above(parent);
+        if (parent?.Get<DrawnAsOne>() is { } nearest)
+            group = nearest;
+        if (node.Get<Room>() is { } own)
+            return (group, own, false);
+        return (group, room, room is not null && (outward || room.outward.Contains(node)));
+    }
+
+    (DrawnAsOne? Group, Room? Room, bool Outward) Above(Node node)
+    {
+        if (!above.TryGetValue(node, out var found))
+            above[node] = found = Under(node);
+        return found;
     }
 
     /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>
@@ -555,7 +597,7 @@ sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         Triangles += draw.Mesh.triangles * draw.Count;
-        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count);
+        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count, draw.Count);
     }
 
     void SetSurface(Material material)

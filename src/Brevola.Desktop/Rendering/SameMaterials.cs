@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+using Brevola.Platform.Graphics;
+
+namespace Brevola.Desktop.Rendering;
+
+/// <summary>
+/// One material for each set of equal ones. Materials are records, so two built alike draw in one run; but hashing
+/// one by its values, done for every mesh of every view, cost more than all the rest of sorting the meshes into
+/// runs. Each material met is compared by value once, and after that found by reference.
+/// </summary>
+sealed class SameMaterials
+{
+    readonly Dictionary<Material, Material> byReference = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Material, Material> byValue = [];
+
+    /// <summary>Past this many materials met, the lists start again, so that materials made and dropped are not held.</summary>
+    const int MostKept = 8192;
+
+    /// <summary>The material standing for all those equal to this one.</summary>
+    public Material Of(Material material)
+    {
+        if (byReference.TryGetValue(material, out var same))
+            return same;
+        if (byReference.Count >= MostKept)
+        {
+            byReference.Clear();
+            byValue.Clear();
+        }
+        if (!byValue.TryGetValue(material, out same))
+            byValue[material] = same = material;
+        byReference[material] = same;
+        return same;
+    }
+}
+
+/// <summary>Keys of things and the one material each stands for (see <see cref="SameMaterials"/>), compared by reference.</summary>
+sealed class ByReference<TThing> : IEqualityComparer<(TThing Thing, Material Material)>, IEqualityComparer<(TThing Thing, Material Material, int Level)>
+    where TThing : class
+{
+    public static readonly ByReference<TThing> Instance = new();
+
+    public bool Equals((TThing Thing, Material Material) a, (TThing Thing, Material Material) b) =>
+        ReferenceEquals(a.Thing, b.Thing) && ReferenceEquals(a.Material, b.Material);
+
+    public int GetHashCode((TThing Thing, Material Material) key) =>
+        HashCode.Combine(RuntimeHelpers.GetHashCode(key.Thing), RuntimeHelpers.GetHashCode(key.Material));
+
+    public bool Equals((TThing Thing, Material Material, int Level) a, (TThing Thing, Material Material, int Level) b) =>
+        ReferenceEquals(a.Thing, b.Thing) && ReferenceEquals(a.Material, b.Material) && a.Level == b.Level;
+
+    public int GetHashCode((TThing Thing, Material Material, int Level) key) =>
+        HashCode.Combine(RuntimeHelpers.GetHashCode(key.Thing), RuntimeHelpers.GetHashCode(key.Material), key.Level);
+}
