@@ -382,13 +382,26 @@ public sealed class Scene
     {
         if (!node.Alive)
             return;
-        foreach (var n in node.SelfAndDescendants().ToArray())
+        // The tree and each node's parts are copied first, since a part saying farewell may change them; into lists
+        // kept for the next tree, so a figure leaving makes no garbage of its own.
+        var nodes = spareNodes.Count > 0 ? spareNodes.Pop() : [];
+        var parts = spareParts.Count > 0 ? spareParts.Pop() : [];
+        node.AddSelfAndDescendants(nodes);
+        foreach (var n in nodes)
         {
-            foreach (var component in n.Components.ToArray())
+            parts.AddRange(n.Components);
+            foreach (var component in parts)
                 Farewell(component);
+            parts.Clear();
         }
+        nodes.Clear();
+        spareNodes.Push(nodes);
+        spareParts.Push(parts);
         node.DestroyedNow();
     }
+
+    readonly Stack<List<Node>> spareNodes = [];
+    readonly Stack<List<Component>> spareParts = [];
 
     void DestroyComponent(Component component)
     {
