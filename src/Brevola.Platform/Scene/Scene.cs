@@ -339,6 +339,7 @@ public sealed class Scene
             var started = Engine.Profile is null ? 0 : StepProfile.Now;
             Engine.Guard(component, "begin", static c => c.OnBegin());
             Engine.Profile?.Add(component.GetType(), "begin", started);
+            Engine.Allocations?.Charge(component.GetType(), "begin");
             if (component.Active)
                 Join(component);
         }
@@ -536,6 +537,7 @@ sealed class PhaseList(Phase phase)
                 engine.Report(error, $"{phase} of {component}");
             }
             profile?.Add(component.GetType(), Name(phase), started);
+            engine.Allocations?.Charge(component.GetType(), Name(phase));
         }
     }
 
