@@ -377,6 +377,9 @@ public static class Bench
             var times = new double[MeasuredFrames];
             var steps = new MeasuredStep[MeasuredFrames];
             var profile = mall ? new StepProfile() : null;
+            // Only the steps that allocate the most are kept, in stores made here, so watching allocates nothing.
+            var watch = new AllocationWatch();
+            player.Engine.Allocations = watch;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
@@ -387,9 +390,16 @@ public static class Bench
                 steps[frame] = MeasuredStep.Now().Since(before, frame, times[frame]);
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            player.Engine.Allocations = null;
             slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated):");
             foreach (var step in steps.OrderByDescending(s => s.Ms).Take(SlowStepsShown))
                 slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B"));
+            slowSteps.Add($"  {scene}, the measured steps that allocated the most (step: bytes, ms; what allocated in them, bytes):");
+            foreach (var most in watch.Most)
+            {
+                var what = string.Join("; ", most.Entries.ToArray().Select(e => $"{e.Kind.Name} {e.Phase} {e.Bytes}"));
+                slowSteps.Add(FormattableString.Invariant($"    {most.Index,4}: {most.Bytes,9} B  {times[most.Index],7:0.000} ms  {what}"));
+            }
             if (profile is not null)
             {
                 // Timed apart from the measured frames, since the stopwatch round each callback costs too; as many frames,

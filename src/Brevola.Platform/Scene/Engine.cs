@@ -43,6 +43,9 @@ public sealed class Engine
     /// <summary>When set, every callback and system of the steps is timed into it.</summary>
     public StepProfile? Profile { get; set; }
 
+    /// <summary>Keeps the steps that allocate the most and what in them allocated, while set.</summary>
+    public AllocationWatch? Allocations { get; set; }
+
     // ---- systems ----
 
     /// <summary>Adds a system (physics, navigation, animation, sound) stepped with the frame.</summary>
@@ -132,16 +135,20 @@ public sealed class Engine
     public void Step(float frameSeconds)
     {
         Profile?.BeginStep();
+        var watch = Allocations;
+        watch?.BeginStep();
         Clock.Advance(frameSeconds);
         var seconds = Clock.Seconds;
         var scene = Scene;
 
         while (mainThread.TryDequeue(out var work))
             Try("main-thread work", work);
+        watch?.Charge(typeof(Engine), "main-thread work");
 
         RunSystems(Phase.FrameStart, seconds);
 
         scene.BeginNewComponents();
+        watch?.Charge(typeof(Scene), "begin");
 
         physicsDebt += seconds;
         var step = Clock.PhysicsStep;
@@ -160,16 +167,20 @@ public sealed class Engine
         var routinesStarted = Profile is null ? 0 : StepProfile.Now;
         Routines.Tick();
         Profile?.Add(typeof(Routines), "Frame", routinesStarted);
+        watch?.Charge(typeof(Routines), "Frame");
         RunSystems(Phase.Frame, seconds);
 
         scene.RunAfterFrame(seconds);
         RunSystems(Phase.AfterFrame, seconds);
         Routines.TickFrameEnd();
+        watch?.Charge(typeof(Routines), "frame end");
 
         scene.FlushDestroyed();
+        watch?.Charge(typeof(Scene), "destroyed");
         if (pendingLoad is not null)
             SwapScene();
         Profile?.EndStep();
+        watch?.EndStep();
     }
 
     enum Phase
@@ -214,6 +225,7 @@ public sealed class Engine
                 Report(error, $"{system.GetType().Name} {Describe(phase)}");
             }
             Profile?.Add(system.GetType(), Describe(phase), started);
+            Allocations?.Charge(system.GetType(), Describe(phase));
         }
     }
 

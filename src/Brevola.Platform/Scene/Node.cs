@@ -288,6 +288,14 @@ public sealed class Node : ISceneObject
         return null;
     }
 
+    /// <summary>Adds this node and all below it, parents first, as <see cref="SelfAndDescendants"/> yields them.</summary>
+    public void AddSelfAndDescendants(List<Node> into)
+    {
+        into.Add(this);
+        foreach (var child in children)
+            child.AddSelfAndDescendants(into);
+    }
+
     public IEnumerable<Node> SelfAndDescendants()
     {
         yield return this;

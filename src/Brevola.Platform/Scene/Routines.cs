@@ -59,6 +59,7 @@ public sealed class Routines
                 ready.Add(routine);
         }
         waiting.RemoveAll(resumedOrDone);
+        engine.Allocations?.Charge(typeof(Routines), "waits");
         foreach (var routine in ready)
         {
             if (routine.Done)
@@ -67,6 +68,7 @@ public sealed class Routines
             var started = engine.Profile is null ? 0 : StepProfile.Now;
             Advance(routine);
             engine.Profile?.Add(routine.Owner?.GetType() ?? typeof(Routines), "routine", started);
+            engine.Allocations?.Charge(routine.Owner?.GetType() ?? typeof(Routines), "routine");
         }
     }
 

@@ -129,10 +129,10 @@ public sealed class Scene
                 members.Add(component);
         }
 
-        public void Withdraw(Component component)
+        public void Withdraw(Component component, bool moving)
         {
             if (matches(component))
-                members.Leave();
+                members.Leave(component, moving);
         }
     }
 
@@ -145,16 +145,27 @@ public sealed class Scene
         readonly List<Component> list = [];
         bool anyLeft;
 
+        /// <summary>
+        /// Those that moved to another scene while their entries are still here: only they can come back to find one.
+        /// A destroyed component never comes back, so one joining finds no stale entry of itself unless it is here.
+        /// </summary>
+        readonly HashSet<Component> movedAway = [];
+
         /// <summary>Adds one that is not registered here; a stale entry of it from an earlier stay goes first.</summary>
         public void Add(Component component)
         {
-            if (anyLeft)
+            if (anyLeft && movedAway.Count > 0 && movedAway.Contains(component))
                 ClearOut(component);
             list.Add(component);
         }
 
-        /// <summary>One of them is no longer registered in the scene.</summary>
-        public void Leave() => anyLeft = true;
+        /// <summary>One of them is no longer registered in the scene: destroyed, or moving to another.</summary>
+        public void Leave(Component component, bool moving)
+        {
+            anyLeft = true;
+            if (moving)
+                movedAway.Add(component);
+        }
 
         public List<Component> Current
         {
@@ -176,6 +187,7 @@ public sealed class Scene
                     list[kept++] = component;
             }
             list.RemoveRange(kept, list.Count - kept);
+            movedAway.Clear();
             anyLeft = false;
         }
     }
@@ -275,16 +287,15 @@ public sealed class Scene
     {
         if (component.RegisteredScene != this)
             return;
-        all.Leave();
+        all.Leave(component, moving);
         foreach (var kind in kinds.Values)
-            kind.Withdraw(component);
+            kind.Withdraw(component, moving);
         notCreated.Remove(component);
         toBegin.Remove(component);
         physics.Remove(component);
         frame.Remove(component);
         afterFrame.Remove(component);
         component.RegisteredScene = null;
-        _ = moving;
     }
 
     // ---- the frame ----
@@ -328,6 +339,7 @@ public sealed class Scene
             var started = Engine.Profile is null ? 0 : StepProfile.Now;
             Engine.Guard(component, "begin", static c => c.OnBegin());
             Engine.Profile?.Add(component.GetType(), "begin", started);
+            Engine.Allocations?.Charge(component.GetType(), "begin");
             if (component.Active)
                 Join(component);
         }
@@ -382,13 +394,26 @@ public sealed class Scene
     {
         if (!node.Alive)
             return;
-        foreach (var n in node.SelfAndDescendants().ToArray())
+        // The tree and each node's parts are copied first, since a part saying farewell may change them; into lists
+        // kept for the next tree, so a figure leaving makes no garbage of its own.
+        var nodes = spareNodes.Count > 0 ? spareNodes.Pop() : [];
+        var parts = spareParts.Count > 0 ? spareParts.Pop() : [];
+        node.AddSelfAndDescendants(nodes);
+        foreach (var n in nodes)
         {
-            foreach (var component in n.Components.ToArray())
+            parts.AddRange(n.Components);
+            foreach (var component in parts)
                 Farewell(component);
+            parts.Clear();
         }
+        nodes.Clear();
+        spareNodes.Push(nodes);
+        spareParts.Push(parts);
         node.DestroyedNow();
     }
+
+    readonly Stack<List<Node>> spareNodes = [];
+    readonly Stack<List<Component>> spareParts = [];
 
     void DestroyComponent(Component component)
     {
@@ -512,6 +537,7 @@ sealed class PhaseList(Phase phase)
                 engine.Report(error, $"{phase} of {component}");
             }
             profile?.Add(component.GetType(), Name(phase), started);
+            engine.Allocations?.Charge(component.GetType(), Name(phase));
         }
     }
 

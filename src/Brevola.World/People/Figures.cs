@@ -51,13 +51,12 @@ public static class Figures
         for (var side = 0; side < 2; side++)
         {
             var sign = side == 0 ? -1 : 1;
-            var suffix = side == 0 ? "L" : "R";
-            var shoulder = Part(spine, "shoulder" + suffix, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn);
-            var elbow = Part(shoulder, "elbow" + suffix, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign), worn);
-            hands[side] = elbow.AddChild("hand" + suffix, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(hips, "leg" + suffix, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn);
-            var knee = Part(leg, "knee" + suffix, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn);
-            Part(knee, "foot" + suffix, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn);
+            var shoulder = Part(spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn);
+            var elbow = Part(shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign), worn);
+            hands[side] = elbow.AddChild(side == 0 ? Joints.HandL : Joints.HandR, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
+            var leg = Part(hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn);
+            var knee = Part(leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn);
+            Part(knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn);
         }
 
         var carry = spine.AddChild(Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
@@ -107,6 +106,13 @@ public static class Figures
 
     // ---- the parts ----
 
+    static readonly string[] PartNames = ["pelvis", "torso", "head", "upper arm", "forearm", "thigh", "shin", "shoe"];
+    static readonly string?[] meshNames = new string?[(Enum.GetValues<Role>().Max(r => (int)r) + 1) * PartNames.Length];
+
+    /// <summary>A part's mesh name by the role, made once: a figure made costs no text for it.</summary>
+    static string MeshName(Role role, int part) =>
+        meshNames[(int)role * PartNames.Length + part] ??= $"{role} {PartNames[part]}";
+
     static Mesh Pelvis(Look look, Body body)
     {
         var h = body.Height;
@@ -121,7 +127,7 @@ public static class Figures
         }
         if (look.Apron is { } apron)
             shapes.Lathe([new(below + 0.005f * h, 0.092f * h * w, 0.067f * h * w), new(0, 0.094f * h * w, 0.068f * h * w), new(body.HipsToSpine, 0.094f * h * w, 0.069f * h * w)], 10, apron);
-        return shapes.ToMesh($"{look.Role} pelvis");
+        return shapes.ToMesh(MeshName(look.Role, 0));
     }
 
     static Mesh Torso(Look look, Body body)
@@ -175,7 +181,7 @@ public static class Figures
             shapes.Box(new Vector3(0.005f * h, 0.55f * t, -front + 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
             shapes.Box(new Vector3(0.1f * h * w, 0.02f * t, 0), new Vector3(0.035f * h, 0.1f * h, 0.12f * h), bag);
         }
-        return shapes.ToMesh($"{look.Role} torso");
+        return shapes.ToMesh(MeshName(look.Role, 1));
     }
 
     static Mesh HeadMesh(Look look, Body body)
@@ -229,7 +235,7 @@ public static class Figures
             shapes.Ball(c, radii * 1.1f, cap, 12, 4, MathF.PI * 0.48f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
             shapes.Ball(c + new Vector3(0, 0.4f * r, -0.82f * r), new Vector3(0.6f * r, 0.05f * r, 0.5f * r), cap.Times(0.85f), 8, 2);
         }
-        return shapes.ToMesh($"{look.Role} head");
+        return shapes.ToMesh(MeshName(look.Role, 2));
     }
 
     /// <summary>A point just out from the front of the head at a place on the face.</summary>
@@ -319,7 +325,7 @@ public static class Figures
             shapes.Limb(-body.UpperArm * 0.3f, -body.UpperArm, new Vector2(radius * 0.95f), new Vector2(radius * 0.85f), look.Skin);
             shapes.Limb(0.01f * body.Height, -body.UpperArm * 0.48f, new Vector2(radius * 1.35f), new Vector2(radius * 1.25f), look.Top);
         }
-        return shapes.ToMesh($"{look.Role} upper arm");
+        return shapes.ToMesh(MeshName(look.Role, 3));
     }
 
     static Mesh Forearm(Look look, Body body, float side)
@@ -332,7 +338,7 @@ public static class Figures
         var palm = new Vector3(0, -body.Forearm - hand * 0.75f, -hand * 0.1f);
         shapes.Ball(palm, new Vector3(hand * 0.62f, hand * 1.05f, hand * 0.85f), look.Skin, 7, 4);
         shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 5, 3);
-        return shapes.ToMesh($"{look.Role} forearm");
+        return shapes.ToMesh(MeshName(look.Role, 4));
     }
 
     static Mesh Thigh(Look look, Body body)
@@ -342,7 +348,7 @@ public static class Figures
         var shapes = new Shapes();
         var cloth = look.Legwear is Legwear.Skirt or Legwear.Briefs ? look.Skin : look.Legs;
         shapes.Limb(0.02f * body.Height, -body.Thigh, new Vector2(radius * 1.75f * w), new Vector2(radius * 1.25f), cloth);
-        return shapes.ToMesh($"{look.Role} thigh");
+        return shapes.ToMesh(MeshName(look.Role, 5));
     }
 
     static Mesh Shin(Look look, Body body)
@@ -359,7 +365,7 @@ public static class Figures
             if (look.Shoes != look.Skin)
                 shapes.Lathe([new(-body.Shin - 0.005f * body.Height, radius * 0.8f, radius * 0.8f), new(-body.Shin + 0.03f * body.Height, radius * 0.78f, radius * 0.78f)], 8, Color.White, shadeBottom: 1);
         }
-        return shapes.ToMesh($"{look.Role} shin");
+        return shapes.ToMesh(MeshName(look.Role, 6));
     }
 
     static Mesh Shoe(Look look, Body body)
@@ -370,6 +376,6 @@ public static class Figures
         shapes.Ball(new Vector3(0, -a * 0.45f, -0.028f * h), new Vector3(0.04f * h, a * 0.75f, 0.078f * h), look.Shoes, 8, 5);
         var sole = look.Shoes.R + look.Shoes.G + look.Shoes.B > 2.4f ? Color.Hex("#C9CCD3") : look.Shoes.Times(0.55f);
         shapes.Lathe([new(-a, 0.041f * h, 0.079f * h), new(-a + 0.014f * h, 0.042f * h, 0.08f * h)], 10, sole, new Vector3(0, 0, -0.028f * h), shadeBottom: 1);
-        return shapes.ToMesh($"{look.Role} shoe");
+        return shapes.ToMesh(MeshName(look.Role, 7));
     }
 }

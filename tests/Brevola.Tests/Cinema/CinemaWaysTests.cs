@@ -18,7 +18,7 @@ public sealed class CinemaWaysTests
     static readonly string[] screens = [.. Enumerable.Range(1, 7).Select(i => $"Hall {i}"), "Open Air Screen"];
 
     /// <summary>The mall with every hall's doorway open, its nodes.</summary>
-    static (GameHost host, List<Node> nodes) Mall()
+    internal static (GameHost host, List<Node> nodes) Mall()
     {
         var folder = Directory.CreateTempSubdirectory("brevola-cinema-ways").FullName;
         var host = new GameHost(new HostOptions { DataFolder = folder, Scene = "mall", Time = new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });

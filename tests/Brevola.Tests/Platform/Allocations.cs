@@ -8,7 +8,8 @@ static class Allocations
     /// thread for itself (a method promoted by the compiler, a type's first use); what the work allocates shows in
     /// every repeat.
     /// </summary>
-    public static long Fewest(Action work, int runs = 4)
+    /// <param name="settle">Run after each repeat, unmeasured: what the game does between one such piece of work and the next.</param>
+    public static long Fewest(Action work, int runs = 4, Action? settle = null)
     {
         var fewest = long.MaxValue;
         for (var run = 0; run < runs; run++)
@@ -16,6 +17,7 @@ static class Allocations
             var before = GC.GetAllocatedBytesForCurrentThread();
             work();
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            settle?.Invoke();
         }
         return fewest;
     }

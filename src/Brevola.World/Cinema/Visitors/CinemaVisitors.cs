@@ -21,6 +21,8 @@ namespace Brevola.World.Cinema.Visitors;
 /// </summary>
 public static class CinemaVisitors
 {
+    static readonly Color Bag = Color.Hex("#B3263A");
+
     static readonly string[] Names = ["Ava", "Ben", "Chloe", "Dev", "Elif", "Finn", "Gia", "Hugo", "Isla", "Jun", "Kira", "Leo"];
 
     /// <summary>Templates of both kinds, a woman's first; the spawner takes them in turn.</summary>
@@ -41,22 +43,7 @@ public static class CinemaVisitors
         var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
         timer.SetActive(false);
         var heads = figure.head.AddChild("Head Effects");
-        var props = new Dictionary<VisitorProp, Node>
-        {
-            [VisitorProp.Phone] = figure.handRight.Add(Props.PhoneIn()),
-            [VisitorProp.Cigarette] = Smoking(figure.handRight.Add(Props.CigaretteIn())),
-            [VisitorProp.Guitar] = figure.carry.Add(Props.GuitarOn()),
-            [VisitorProp.HandheldCamera] = figure.handRight.Add(Props.CameraIn()),
-            [VisitorProp.ShoppingBag] = figure.handLeft.Add(Props.BagOf(Color.Hex("#B3263A"))),
-            [VisitorProp.Card] = figure.handRight.Add(Props.CardIn()),
-            [VisitorProp.Cash] = figure.handRight.Add(Props.MoneyBagIn()),
-            [VisitorProp.Head] = heads,
-        };
-        props[VisitorProp.GuitarMusic] = Notes(props[VisitorProp.Guitar]);
-        foreach (var (kind, prop) in props)
-            if (kind != VisitorProp.Head)
-                prop.SetActive(false);
-        var body = node.Attach(new VisitorLook { manager = manager, agent = agent, figure = figure, props = props, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
+        var body = node.Attach(new VisitorLook { manager = manager, agent = agent, figure = figure, heads = heads, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
         var visitor = node.Attach(new CinemaCustomer { body = body, manager = manager, customerName = Names[n % Names.Length], headparent = heads });
         visitor.patienceCanvas = timer;
         node.SetParent(parent, keepWorldPose: true);
@@ -98,7 +85,7 @@ public static class CinemaVisitors
         public required CinemaCustomerManager manager;
         public required NavAgent agent;
         public required Figure figure;
-        public required Dictionary<VisitorProp, Node> props;
+        public required Node heads;
         public required Node timer;
         public required WorldText timerText;
         public required ClipSet clips;
@@ -106,6 +93,12 @@ public static class CinemaVisitors
 
         bool isWalking;
         Node? offer;
+
+        /// <summary>
+        /// The props made so far. Most visitors never take one out, so each is made in its hand the first time it is
+        /// shown and kept from then on.
+        /// </summary>
+        readonly Dictionary<VisitorProp, Node> props = [];
 
         public bool walking
         {
@@ -150,8 +143,41 @@ public static class CinemaVisitors
 
         public void ShowProp(VisitorProp prop, bool shown)
         {
-            if (props.TryGetValue(prop, out var node))
+            if (prop == VisitorProp.Head)
+                heads.SetActive(shown);
+            else if (props.TryGetValue(prop, out var node))
                 node.SetActive(shown);
+            else if (shown && Made(prop) is { } made)
+                made.SetActive(true);
+        }
+
+        Node? Made(VisitorProp prop)
+        {
+            Node? made = prop switch
+            {
+                VisitorProp.Phone => figure.handRight.Add(Props.PhoneIn()),
+                VisitorProp.Cigarette => Smoking(figure.handRight.Add(Props.CigaretteIn())),
+                VisitorProp.Guitar => figure.carry.Add(Props.GuitarOn()),
+                VisitorProp.GuitarMusic => Notes(Prop(VisitorProp.Guitar)),
+                VisitorProp.HandheldCamera => figure.handRight.Add(Props.CameraIn()),
+                VisitorProp.ShoppingBag => figure.handLeft.Add(Props.BagOf(Bag)),
+                VisitorProp.Card => figure.handRight.Add(Props.CardIn()),
+                VisitorProp.Cash => figure.handRight.Add(Props.MoneyBagIn()),
+                _ => null,
+            };
+            if (made is not null)
+                props[prop] = made;
+            return made;
+        }
+
+        /// <summary>A prop made and put away, for another to hang from.</summary>
+        Node Prop(VisitorProp prop)
+        {
+            if (props.TryGetValue(prop, out var node))
+                return node;
+            node = Made(prop)!;
+            node.SetActive(false);
+            return node;
         }
 
         public void Outline(bool on) => Game.Player.Outline.Set(Node, on);
