@@ -343,10 +343,12 @@ public sealed class GameWindow : IDisposable
     {
         world.ResetCounts();
         overlays.ResetCounts();
-        textures.Sweep();
-        world.Sweep();
         var scene = host.Engine.Scene;
-        settled.Drawn(scene);
+        world.Showing(scene);
+        // Right after the collector has found a scene left behind, its textures and buffers go before the new one's come.
+        var settledNow = settled.Drawn(scene);
+        textures.Sweep(settledNow);
+        world.Sweep(settledNow);
         var rules = Quality.Rules;
 
         // Pictures that panels and cameras draw come first, since the world shows them.

@@ -42,7 +42,7 @@ sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
-    public void Sweep() => uploaded.Sweep();
+    public void Sweep(bool now = false) => uploaded.Sweep(now);
 
     /// <summary>
     /// A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536

@@ -35,10 +35,10 @@ sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
         all.RemoveAt(all.FindIndex(entry => entry.Held == held));
     }
 
-    /// <summary>Called once a frame: now and then frees what owners nothing holds any more left.</summary>
-    public void Sweep()
+    /// <summary>Called once a frame: now and then, or at once when asked, frees what owners nothing holds any more left.</summary>
+    public void Sweep(bool now = false)
     {
-        if (--framesToSweep > 0)
+        if (--framesToSweep > 0 && !now)
             return;
         framesToSweep = SweepEvery;
         for (var i = all.Count - 1; i >= 0; i--)

@@ -22,6 +22,14 @@ sealed class Packs
     /// <summary>Empties the packs for a new frame.</summary>
     public void Clear() => Count = 0;
 
+    /// <summary>Lets go of every pack and its key, for a scene that is left: their parts are that scene's.</summary>
+    public void Forget()
+    {
+        Count = 0;
+        packs.Clear();
+        keys.Clear();
+    }
+
     public void Add(Material material, int far, List<MeshRenderer> parts)
     {
         for (var i = 0; i < Count; i++)

@@ -19,8 +19,8 @@ sealed class SettledMemory
     Scene? scene;
     int framesLeft;
 
-    /// <summary>Called once a frame with the scene drawn.</summary>
-    public void Drawn(Scene shown)
+    /// <summary>Called once a frame with the scene drawn; true when it settled the memory just now.</summary>
+    public bool Drawn(Scene shown)
     {
         if (!ReferenceEquals(shown, scene))
         {
@@ -28,11 +28,15 @@ sealed class SettledMemory
             scene = shown;
             framesLeft = FramesToSettle;
             Settle();
-            return;
+            return true;
         }
         // Once they are there, for the copies they leave.
         if (framesLeft > 0 && --framesLeft == 0)
+        {
             Settle();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Once the window has closed: what it and its scene held goes back to the system.</summary>

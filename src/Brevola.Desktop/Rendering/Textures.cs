@@ -75,8 +75,8 @@ sealed class Textures : IDisposable
             bitmap.HandOver();
     }
 
-    /// <summary>Called once a frame: now and then frees the textures whose bitmaps nothing holds any more.</summary>
-    public void Sweep() => bitmaps.Sweep();
+    /// <summary>Called once a frame: now and then, or at once when asked, frees the textures whose bitmaps nothing holds any more.</summary>
+    public void Sweep(bool now = false) => bitmaps.Sweep(now);
 
     static unsafe Texture2D Upload(Bitmap bitmap)
     {

@@ -38,6 +38,8 @@ sealed class WorldRenderer : IDisposable
     readonly Packs packs = new();
     /// <summary>The scene's meshes, gathered into one list kept from view to view: a new one each view was the largest thing drawing made.</summary>
     readonly List<MeshRenderer> meshRenderers = [];
+    /// <summary>The scene drawn last: the lists kept from view to view hold its meshes and materials.</summary>
+    Scene? drawing;
     int frame;
     uint? boundTexture;
     bool? culling;
@@ -83,8 +85,8 @@ sealed class WorldRenderer : IDisposable
         Breakdown[what] = (d + draws, n + draws * instances, t + triangles);
     }
 
-    /// <summary>Now and then frees the buffers of meshes nothing holds any more.</summary>
-    public void Sweep() => meshes.Sweep();
+    /// <summary>Now and then, or at once when asked, frees the buffers of meshes nothing holds any more.</summary>
+    public void Sweep(bool now = false) => meshes.Sweep(now);
 
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
@@ -108,6 +110,7 @@ sealed class WorldRenderer : IDisposable
         var eye = camera.Node.Position;
         var pixelSize = 2 * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / Math.Max(1, height);
 
+        Showing(scene);
         looking = camera;
         Gather(scene, eye, frustum, viewProjection, far, extras);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
@@ -484,6 +487,25 @@ sealed class WorldRenderer : IDisposable
             }
             shader.SetJointed(false);
         }
+    }
+
+    /// <summary>
+    /// The scene drawn from now on. When it is a new one, what the lists kept from view to view hold of the one before
+    /// (its meshes, materials and their pictures, its joined meshes, the camera last drawn from) is let go at once, so
+    /// the scene left behind can leave memory and the driver before the new one's pictures come.
+    /// </summary>
+    public void Showing(Scene scene)
+    {
+        if (ReferenceEquals(scene, drawing))
+            return;
+        drawing = scene;
+        looking = null;
+        solid.Clear();
+        together.Clear();
+        foreach (var joins in joined.Values)
+            meshes.Release(joins.mesh);
+        joined.Clear();
+        packs.Forget();
     }
 
     void Housekeep()

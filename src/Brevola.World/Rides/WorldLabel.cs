@@ -47,7 +47,8 @@ public sealed class WorldLabel : Component
         var drawing = surface.drawing;
         drawing.Clear();
         drawing.Rect(0, 0, w, h, fill.ToRgba8());
-        var printed = TextPrinter.Print(drawn, h * 0.625f, colour);
+        // Printed once for this text and never changed: the window's copy is the only one it needs.
+        var printed = TextPrinter.Print(drawn, h * 0.625f, colour).MakeFinal();
         // A word too long for the sign is drawn smaller rather than cut at its edges.
         var scale = MathF.Min(1, w * 0.94f / printed.Width);
         var (textW, textH) = (printed.Width * scale, printed.Height * scale);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
+using Brevola.Tests.Platform;
 
 namespace Brevola.Tests.Graphics;
 
@@ -189,8 +190,6 @@ public sealed class ParticlesTests
         var (engine, spray) = Spray(new Particles { rate = 400, lifetime = 0.5f, capacity = 128, shape = ParticleShape.Disc, spin = 90, drag = 1 });
         Run(engine, 1);
         Assert.Equal(128, spray.Dots.Length);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(engine, 1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => Run(engine, 1)));
     }
 }

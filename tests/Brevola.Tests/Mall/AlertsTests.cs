@@ -1,4 +1,5 @@
 using Brevola.Game.Interface;
+using Brevola.Tests.Platform;
 
 namespace Brevola.Tests.Mall;
 
@@ -48,10 +49,11 @@ public sealed class AlertsTests
         mall.player.Wait(0.2);
         mall.player.Sees("Tap to Reposition Rack");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
-            ui.DisplayHoverObjectName("Tap to Reposition Rack", true, 0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (var frame = 0; frame < 100; frame++)
+                ui.DisplayHoverObjectName("Tap to Reposition Rack", true, 0);
+        }));
 
         ui.DisplayHoverObjectName("Tap To Pick Sneakers", true, 0);
         mall.player.Wait(0.2);

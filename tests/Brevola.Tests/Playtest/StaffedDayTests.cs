@@ -111,20 +111,23 @@ public sealed class StaffedDayTests
         using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save(Bench.BusyMall) });
         Run(player, "enter");
         var registry = EmployeeManager.Instance!;
-        var day = (GameController.instance?.dayCycleMinutes ?? 20) * 60;
+        const int minutes = 5;
+        var restOfDay = (GameController.instance?.dayCycleMinutes ?? 20) * 60 - (float)JsonNode.Parse(player.Record(GameController.GameDataKey))!["currentTime"]!;
+        Assert.True(restOfDay > minutes * 60, $"the save leaves {restOfDay:0} s of its day");
         foreach (var (store, _) in busyStores)
         {
-            // A cashier at every counter and a restocker at every place for one: none is left to hire.
+            // A cashier at every counter and a restocker at every place for one: none is left to hire, and each stays
+            // to the end of the day the save was made in.
             foreach (var (department, isOf) in new (int, Func<Employee, bool>)[] { (0, e => e is Cashier), (1, e => e is StoreRestocker) })
             {
                 var staff = registry.spawnedEmployees.Where(e => e.employeeBusiness == store && isOf(e)).ToList();
                 Assert.True(staff.Count > 0 && registry.GetWorkplaceIndex(store, department) < 0, $"the {store} has {staff.Count} of department {department} and room for more");
-                Assert.All(staff, e => Assert.True(e.savableData!.remDutyTime > day, $"a member of the {store} has {e.savableData.remDutyTime:0} s of duty left"));
+                Assert.All(staff, e => Assert.True(e.savableData!.remDutyTime > restOfDay, $"a member of the {store} has {e.savableData.remDutyTime:0} s of duty left"));
             }
         }
         var before = earners.ToDictionary(s => s.Store, s => JsonNode.Parse(player.Record(s.Record))!);
 
-        for (var minute = 0; minute < 5; minute++)
+        for (var minute = 0; minute < minutes; minute++)
             Run(player, "wait 60", "stuck");
 
         // The cinema's staff sell its tickets and run its shows as the stores' staff serve them.

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using SkiaSharp;
 
@@ -64,6 +67,34 @@ public sealed class WindowTests
         player.Wait(0.5);
         window.Draw();
         Assert.True(window.LastFrame.SceneShown);
+    }
+
+    /// <summary>
+    /// The window keeps lists from frame to frame keyed by what it drew; once another scene is shown, nothing of the
+    /// one before may stay held by them, or its pictures stay in the driver too (the menu's mall under the player's).
+    /// </summary>
+    [Fact]
+    public void ASceneLeftBehindLeavesTheWindow()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "bare-room", Window = true });
+        player.Wait(0.5);
+        var (scene, picture) = Drawn(player.Engine);
+
+        player.Engine.Load(Brevola.World.Scenes.BareRoomScene.Build);
+        player.Wait(0.5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(scene.IsAlive, "the room left behind is still in memory");
+        Assert.False(picture.IsAlive, "the floor picture of the room left behind is still in memory");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
+    {
+        var floor = engine.Scene.All<MeshRenderer>().First(renderer => renderer.material.Texture is not null);
+        return (new WeakReference(engine.Scene), new WeakReference(floor.material.Texture));
     }
 
     /// <summary>The whole first lesson from an empty data folder, drawn, so its shots show each step as a newcomer sees it.</summary>
