@@ -43,6 +43,9 @@ public static class Bench
     /// <summary>The fewest people the mall is measured with; walkers make up the number.</summary>
     const int LeastPeople = 150;
 
+    /// <summary>The fewest product units on the racks the mall is measured with; units stocked by the bench make up the number.</summary>
+    const int LeastUnits = 2500;
+
     /// <summary>The audience the cinema is measured with, seated at once in its playing halls, and the longest the bench waits for it.</summary>
     const int LeastSeated = 64;
     const int MostCinemaSeconds = 360;
@@ -365,7 +368,8 @@ public static class Bench
                 var (diners, cafeStaff) = CafePeople(player.Engine.Scene);
                 var (visitors, seated, cinemaStaff) = CinemaPeople(player.Engine.Scene);
                 keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff; {visitors} at the cinema, {seated} of them seated, and {cinemaStaff} of its staff; {filled}), {added} walkers added");
-                keep("units", UnitsOnRacks(player.Engine.Scene), BusyMall);
+                var (units, stocked) = MakeUpUnits(player);
+                keep("units", units + stocked, $"{BusyMall}: {units} on the racks, {stocked} stocked");
             }
             else
             {
@@ -475,6 +479,43 @@ public static class Bench
         var most = track.MaxBy(t => t.Seated);
         cinemaFill.Add($"  {run}, seated and screens playing each second: {string.Join(" ", track.Select(t => $"{t.Seated}/{t.Playing}"))}");
         return $"after {track.Count - 1} s more: {last.Seated} seated with {last.Playing} of {sessions} screens playing, at most {most.Seated} seated";
+    }
+
+    /// <summary>
+    /// Stocks empty slots with the product their rack already shows until <see cref="LeastUnits"/> stand on the racks,
+    /// as walkers make up the people: through the cinema's fill the shoppers empty the shops' racks faster than whole
+    /// boxes fit back on them. Each unit takes its slot as a crate's does, on sale from then on. Returns the units
+    /// found on the racks and those stocked.
+    /// </summary>
+    static (int Found, int Stocked) MakeUpUnits(Playtester player)
+    {
+        var scene = player.Engine.Scene;
+        var found = UnitsOnRacks(scene);
+        var stocked = 0;
+        var catalogue = GameManager.instance?.catalogue;
+        foreach (var rack in scene.All<Game.Stock.StoreRack>())
+        {
+            if (catalogue is null || found + stocked >= LeastUnits)
+                break;
+            var slots = rack.slots;
+            if (slots.isStockerOccupyRack || slots.isFillingRack || slots.rackItemPlacers.Find(s => s.isOccupied)?.placedItemProps is not { } shown)
+                continue;
+            if (catalogue.GetItem((CategoryName)shown.catId, shown.subCatId, shown.itemId) is not { } item)
+                continue;
+            for (var index = rack.GetEmptyPlacerPointIndex(); index >= 0 && found + stocked < LeastUnits; index = rack.GetEmptyPlacerPointIndex())
+            {
+                var unit = rack.unitModel(item);
+                unit.SetParent(rack.GetRackItemPlacerPoint(index)!, false);
+                unit.LocalPosition = Vector3.Zero;
+                unit.LocalRotation = Quaternion.Identity;
+                Game.Stock.StoreRack.Settle(unit);
+                if (unit.Get<Game.Stock.IFoldingUnit>() is { } garment)
+                    garment.isIdle = false;
+                rack.AddItemToRack(index, unit, item);
+                stocked++;
+            }
+        }
+        return (found, stocked);
     }
 
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
@@ -661,6 +702,7 @@ public static class Bench
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
         player.Wait(60);
         var filled = FillCinema(player, "frames");
+        MakeUpUnits(player);
         NoteMemory("the mall, loaded in the window");
         // The view stands in for the player's eye, which outlines only what its aim can reach.
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;

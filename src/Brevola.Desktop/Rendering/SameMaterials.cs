@@ -22,14 +22,18 @@ sealed class SameMaterials
         if (byReference.TryGetValue(material, out var same))
             return same;
         if (byReference.Count >= MostKept)
-        {
-            byReference.Clear();
-            byValue.Clear();
-        }
+            Forget();
         if (!byValue.TryGetValue(material, out same))
             byValue[material] = same = material;
         byReference[material] = same;
         return same;
+    }
+
+    /// <summary>Lets go of every material met (a scene left behind holds its pictures through them).</summary>
+    public void Forget()
+    {
+        byReference.Clear();
+        byValue.Clear();
     }
 }
 

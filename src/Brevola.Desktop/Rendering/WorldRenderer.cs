@@ -507,7 +507,7 @@ sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// The scene drawn from now on. When it is a new one, what the lists kept from view to view hold of the one before
-    /// (its meshes, materials and their pictures, its joined meshes, the camera last drawn from) is let go at once, so
+    /// (its meshes, materials and their pictures, the materials met, its joined meshes, the camera last drawn from) is let go at once, so
     /// the scene left behind can leave memory and the driver before the new one's pictures come.
     /// </summary>
     public void Showing(Scene scene)
@@ -522,6 +522,7 @@ sealed class WorldRenderer : IDisposable
             meshes.Release(joins.mesh);
         joined.Clear();
         packs.Forget();
+        materials.Forget();
     }
 
     void Housekeep()

@@ -8,7 +8,10 @@ namespace Brevola.Platform.Animation;
 /// </summary>
 public sealed class Clip
 {
-    readonly List<Track> tracks = [];
+    readonly List<Track> tracks;
+
+    /// <summary>Whether <see cref="tracks"/> are another clip's, which this one plays with offsets of its own.</summary>
+    readonly bool turnsShared;
     readonly List<ClipEvent> events = [];
     readonly List<float> offsetTimes = [];
     readonly List<Vector3> offsets = [];
@@ -20,7 +23,26 @@ public sealed class Clip
         Name = name;
         Length = length;
         Loop = loop;
+        tracks = [];
     }
+
+    Clip(Clip turns)
+        : this(turns.Name, turns.Length, turns.Loop)
+    {
+        tracks = turns.tracks;
+        turnsShared = true;
+        MetresPerCycle = turns.MetresPerCycle;
+        KeysPerTrack = turns.KeysPerTrack;
+    }
+
+    /// <summary>
+    /// A clip that turns the joints as another does, shared rather than copied, with its own root offsets and events
+    /// added after: a taller body sitting moves its hips further but bends its joints alike.
+    /// </summary>
+    public static Clip WithTurnsOf(Clip turns) => new(turns);
+
+    /// <summary>Keys each joint's track makes room for at once, when the clip's maker knows how many it adds.</summary>
+    public int KeysPerTrack { get; init; }
 
     public string Name { get; }
 
@@ -43,10 +65,12 @@ public sealed class Clip
     /// <summary>Adds a rotation key for a joint; keys of one joint go in time order.</summary>
     public Clip Rotate(string joint, float time, Quaternion rotation)
     {
+        if (turnsShared)
+            throw new InvalidOperationException($"Clip {Name} turns its joints as another clip does and takes no keys of its own.");
         var track = TrackOf(joint);
         if (track is null)
         {
-            track = new Track(joint);
+            track = new Track(joint, KeysPerTrack);
             tracks.Add(track);
         }
         track.Add(time, rotation);
@@ -67,6 +91,11 @@ public sealed class Clip
     /// <summary>Adds a root offset key (metres from the root's rest position), in time order.</summary>
     public Clip Offset(float time, Vector3 offset)
     {
+        if (offsets.Count == 0 && KeysPerTrack > 0)
+        {
+            offsetTimes.Capacity = KeysPerTrack;
+            offsets.Capacity = KeysPerTrack;
+        }
         if (offsetTimes.Count > 0 && time < offsetTimes[^1])
             throw new ArgumentException($"Offset keys of {Name} must go in time order.");
         offsetTimes.Add(time);
@@ -94,10 +123,10 @@ public sealed class Clip
 }
 
 /// <summary>The rotation keys of one joint in a clip.</summary>
-public sealed class Track(string joint)
+public sealed class Track(string joint, int keys = 0)
 {
-    readonly List<float> times = [];
-    readonly List<Quaternion> rotations = [];
+    readonly List<float> times = new(keys);
+    readonly List<Quaternion> rotations = new(keys);
 
     public string Joint { get; } = joint;
 

@@ -61,6 +61,24 @@ public abstract class Component : ISceneObject
         }
     }
 
+    /// <summary>
+    /// Whether the frame callback is called while the component is active. One that acts only now and then (a hanger
+    /// swinging) turns it off while idle, so that it costs no call a frame.
+    /// </summary>
+    protected bool TakesFrames
+    {
+        get => FramesTaken;
+        set
+        {
+            if (FramesTaken == value)
+                return;
+            FramesTaken = value;
+            RegisteredScene?.FramesChanged(this);
+        }
+    }
+
+    internal bool FramesTaken { get; private set; } = true;
+
     /// <summary>Enabled and on a node that is active in the hierarchy.</summary>
     public bool Active => enabled && Alive && Node is { ActiveInHierarchy: true };
 

@@ -4,7 +4,7 @@ namespace Brevola.Platform.Scene;
 public sealed class Scene
 {
     readonly List<Node> roots = [];
-    readonly List<Component> all = [];
+    readonly Members all;
     readonly Dictionary<Type, Kind> kinds = [];
     readonly List<Component> notCreated = [];
     readonly List<Component> toBegin = [];
@@ -17,6 +17,7 @@ public sealed class Scene
     {
         Name = name;
         Engine = engine;
+        all = new Members(this);
     }
 
     public string Name { get; }
@@ -30,7 +31,7 @@ public sealed class Scene
 
     internal List<Node> RootList => roots;
 
-    public int ComponentCount => all.Count;
+    public int ComponentCount => all.Current.Count;
 
     /// <summary>Adds a node (and its subtree) as a root of this scene.</summary>
     public Node Add(Node node)
@@ -110,17 +111,17 @@ public sealed class Scene
     {
         if (!kinds.TryGetValue(typeof(T), out var kind))
         {
-            kinds[typeof(T)] = kind = new Kind(static component => component is T);
-            foreach (var component in all)
+            kinds[typeof(T)] = kind = new Kind(this, static component => component is T);
+            foreach (var component in all.Current)
                 kind.Offer(component);
         }
-        return kind.members;
+        return kind.members.Current;
     }
 
     /// <summary>The components of one kind, by a test of their type.</summary>
-    sealed class Kind(Func<Component, bool> matches)
+    sealed class Kind(Scene scene, Func<Component, bool> matches)
     {
-        public readonly List<Component> members = [];
+        public readonly Members members = new(scene);
 
         public void Offer(Component component)
         {
@@ -131,7 +132,51 @@ public sealed class Scene
         public void Withdraw(Component component)
         {
             if (matches(component))
-                members.Remove(component);
+                members.Leave();
+        }
+    }
+
+    /// <summary>
+    /// Components in the order they joined. One that leaves is cleared out the next time the list is read, in one
+    /// pass however many left: a figure leaving takes its dozens of parts out of lists of thousands at once.
+    /// </summary>
+    sealed class Members(Scene scene)
+    {
+        readonly List<Component> list = [];
+        bool anyLeft;
+
+        /// <summary>Adds one that is not registered here; a stale entry of it from an earlier stay goes first.</summary>
+        public void Add(Component component)
+        {
+            if (anyLeft)
+                ClearOut(component);
+            list.Add(component);
+        }
+
+        /// <summary>One of them is no longer registered in the scene.</summary>
+        public void Leave() => anyLeft = true;
+
+        public List<Component> Current
+        {
+            get
+            {
+                if (anyLeft)
+                    ClearOut(null);
+                return list;
+            }
+        }
+
+        void ClearOut(Component? joining)
+        {
+            var kept = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var component = list[i];
+                if (component.RegisteredScene == scene && component != joining)
+                    list[kept++] = component;
+            }
+            list.RemoveRange(kept, list.Count - kept);
+            anyLeft = false;
         }
     }
 
@@ -209,17 +254,28 @@ public sealed class Scene
         var phases = PhaseList.Overrides(component.GetType());
         if ((phases & Phase.Physics) != 0)
             physics.Add(component);
-        if ((phases & Phase.Frame) != 0)
+        if ((phases & Phase.Frame) != 0 && component.FramesTaken)
             frame.Add(component);
         if ((phases & Phase.AfterFrame) != 0)
             afterFrame.Add(component);
+    }
+
+    /// <summary>A component switched its frame callback on or off.</summary>
+    internal void FramesChanged(Component component)
+    {
+        if (component.RegisteredScene != this || !component.Begun || (PhaseList.Overrides(component.GetType()) & Phase.Frame) == 0)
+            return;
+        if (component.FramesTaken)
+            frame.Add(component);
+        else
+            frame.Remove(component);
     }
 
     internal void Unregister(Component component, bool moving = false)
     {
         if (component.RegisteredScene != this)
             return;
-        all.Remove(component);
+        all.Leave();
         foreach (var kind in kinds.Values)
             kind.Withdraw(component);
         notCreated.Remove(component);
@@ -285,7 +341,7 @@ public sealed class Scene
 
     internal void Broadcast(string what, Action<Component> callback)
     {
-        foreach (var component in all.ToArray())
+        foreach (var component in all.Current.ToArray())
         {
             if (component.Active)
                 Engine.Guard(component, what, callback);
@@ -379,12 +435,17 @@ sealed class PhaseList(Phase phase)
 {
     static readonly Dictionary<Type, Phase> overrides = [];
     readonly List<Component> members = [];
+
+    /// <summary>Those called; <see cref="members"/> may still hold a removed one until the next pass clears it out.</summary>
     readonly HashSet<Component> present = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Those in <see cref="members"/>, so that one removed and added again before a pass is listed once.</summary>
+    readonly HashSet<Component> listed = new(ReferenceEqualityComparer.Instance);
     bool anyRemoved;
 
     public void Add(Component component)
     {
-        if (present.Add(component))
+        if (present.Add(component) && listed.Add(component))
             members.Add(component);
     }
 
@@ -392,6 +453,21 @@ sealed class PhaseList(Phase phase)
     {
         if (present.Remove(component))
             anyRemoved = true;
+    }
+
+    void ClearRemoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var component = members[i];
+            if (present.Contains(component))
+                members[kept++] = component;
+            else
+                listed.Remove(component);
+        }
+        members.RemoveRange(kept, members.Count - kept);
+        anyRemoved = false;
     }
 
     // Named without boxing the phase, since the profile asks once a callback.
@@ -406,10 +482,7 @@ sealed class PhaseList(Phase phase)
     public void Run(Engine engine, float seconds)
     {
         if (anyRemoved)
-        {
-            members.RemoveAll(c => !present.Contains(c));
-            anyRemoved = false;
-        }
+            ClearRemoved();
         // Members added during the pass wait for the next one: count fixed at the start.
         var count = members.Count;
         var profile = engine.Profile;

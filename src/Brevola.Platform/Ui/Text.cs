@@ -49,6 +49,9 @@ public sealed class Text : Element
     float setLineSpacing;
     TextBlock? block;
 
+    /// <summary>The block the text is set into, again in place whenever it changes, so that a timer or a count ticking makes no garbage.</summary>
+    TextBlock? kept;
+
     readonly record struct Measured(int Pixels, float Wrap, float LineSpacing, Vector2 Size);
 
     public Text() => fitWidth = fitHeight = true;
@@ -95,7 +98,7 @@ public sealed class Text : Element
             if (natural > alignPixels)
                 setAt = Math.Max(pixels * 2 / 3, (int)(pixels * alignPixels / natural));
         }
-        block = typesetter.Set(runs, setAt, wrapPixels, alignPixels, align, lineSpacing);
+        block = typesetter.Set(runs, setAt, wrapPixels, alignPixels, align, lineSpacing, kept ??= new TextBlock());
         (setPixels, setWrap, setAlignWidth, setAlign, setLineSpacing) = (pixels, wrapPixels, alignPixels, align, lineSpacing);
         return block;
     }
@@ -108,7 +111,17 @@ public sealed class Text : Element
     {
         if (spans is not null && spelledValue == value && spelledMarkup == markup && spelledBold == bold && spelledRightToLeft == rightToLeft)
             return spans;
-        spans = markup ? Markup.Parse(value, bold, rightToLeft) : [new TextSpan(value, bold, null, rightToLeft)];
+        if (markup)
+        {
+            spans = Markup.Parse(value, bold, rightToLeft);
+        }
+        else
+        {
+            // A plain text is one span: its list is kept and filled again.
+            spans ??= [];
+            spans.Clear();
+            spans.Add(new TextSpan(value, bold, null, rightToLeft));
+        }
         (spelledValue, spelledMarkup, spelledBold, spelledRightToLeft) = (value, markup, bold, rightToLeft);
         block = null;
         measuredCount = measuredNext = 0;

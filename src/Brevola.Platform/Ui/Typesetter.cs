@@ -43,11 +43,15 @@ public sealed class Typesetter
 
     readonly record struct Letter(int Codepoint, int Span, SKTypeface Face, float Advance);
 
-    /// <summary>Sets spans at a pixel size, breaking lines wider than wrapWidth and aligning them across alignWidth.</summary>
-    public TextBlock Set(IReadOnlyList<TextSpan> spans, int pixels, float wrapWidth, float alignWidth, TextAlign align, float lineSpacing = 1.25f)
+    /// <summary>
+    /// Sets spans at a pixel size, breaking lines wider than wrapWidth and aligning them across alignWidth; into a
+    /// block given, which is set again in place, else into a new one.
+    /// </summary>
+    public TextBlock Set(IReadOnlyList<TextSpan> spans, int pixels, float wrapWidth, float alignWidth, TextAlign align, float lineSpacing = 1.25f, TextBlock? into = null)
     {
         pixels = Math.Max(4, pixels);
-        var block = new TextBlock();
+        var block = into ?? new TextBlock();
+        block.Glyphs.Clear();
         Spell(spans, pixels);
         var main = Font(TextPrinter.Face(false), pixels);
         var metrics = main.Metrics;

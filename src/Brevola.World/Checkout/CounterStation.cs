@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevola.Game.Checkout;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
@@ -107,15 +108,22 @@ public sealed class CounterStation : Component, ICheckoutView
 
     // ---- products ----
 
-    /// <summary>Each product's belt mesh, built the first time it is laid here and shared by every one laid after.</summary>
-    readonly Dictionary<(string Name, int Cat, int Sub, int Item), Mesh> beltMeshes = [];
+    /// <summary>
+    /// Each product's belt mesh by the shape its layout gives it, built the first time any counter lays it and shared
+    /// by every one laid after, at that counter and at the others that shape their products alike.
+    /// </summary>
+    static readonly ConditionalWeakTable<Func<CheckoutItem, Platform.Graphics.Modelling.MeshBuilder>, Dictionary<(string Name, int Cat, int Sub, int Item), Mesh>> beltMeshes = [];
 
     Mesh BeltMesh(CheckoutItem item)
     {
+        var made = beltMeshes.GetValue(layout.shape, static _ => []);
         var key = (item.name, item.catId, item.subCatId, item.itemId);
-        if (!beltMeshes.TryGetValue(key, out var mesh))
-            beltMeshes[key] = mesh = layout.shape(item).ToMesh(item.name);
-        return mesh;
+        lock (made)
+        {
+            if (!made.TryGetValue(key, out var mesh))
+                made[key] = mesh = layout.shape(item).ToMesh(item.name);
+            return mesh;
+        }
     }
 
     public void Lay(IReadOnlyList<BeltItem> items)

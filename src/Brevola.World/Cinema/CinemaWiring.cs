@@ -260,31 +260,33 @@ public static class CinemaWiring
             sign?.Show(text, buyable);
         }
 
+        // The hall keeps one player on its screen from show to show, so that starting a film makes no new picture.
         public bool PlayFilm(int clip, float seconds)
         {
             StopFilm();
             if (clip < 0)
                 return false;
             var genre = CinemaMovies.Film(clip);
-            var node = parts.screenSurface.AddChild($"{Reels.Title(genre)} Film", new Vector3(0, 0, 0.02f));
-            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            var player = node.Attach(new MoviePlayer { genre = genre, hall = hall, sound = SoundSet.Shared[Soundtracks.Name(genre)], size = new Vector2(6.3f, 6.3f * 9 / 16) });
+            var sound = SoundSet.Shared[Soundtracks.Name(genre)];
+            if (film.Value is { } player)
+            {
+                player.Change(genre, sound);
+            }
+            else
+            {
+                var node = parts.screenSurface.AddChild("Film", new Vector3(0, 0, 0.02f));
+                node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                player = node.Attach(new MoviePlayer { genre = genre, hall = hall, sound = sound, size = new Vector2(6.3f, 6.3f * 9 / 16) });
+                film = player;
+            }
+            player.Node.Name = $"{Reels.Title(genre)} Film";
             player.StartShow(MathF.Max(seconds, 1));
-            film = player;
             return true;
         }
 
-        public void StopFilm()
-        {
-            if (film.Value is { } player)
-            {
-                player.Stop();
-                player.Node.Destroy();
-            }
-            film = default;
-        }
+        public void StopFilm() => film.Value?.Stop();
 
-        public bool FilmAttached => film.Value is not null;
+        public bool FilmAttached => film.Value is { Playing: true };
 
         public void Cheering(bool play)
         {

@@ -81,6 +81,18 @@ public sealed class MoviePlayer : Component
         Play();
     }
 
+    /// <summary>
+    /// Puts another film on the same screen, stopped, for the show that starts next: its picture and its sound source
+    /// are kept from show to show.
+    /// </summary>
+    public void Change(FilmGenre film, Sound soundtrack)
+    {
+        Stop();
+        genre = film;
+        sound = soundtrack;
+        voice.sound = soundtrack;
+    }
+
     /// <summary>Plays, or goes on after a pause.</summary>
     public void Play()
     {

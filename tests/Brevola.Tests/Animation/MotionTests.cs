@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
+using Brevola.Tests.Platform;
 using Brevola.World.People;
 using Brevola.World.Scenes;
 
@@ -35,6 +36,57 @@ public sealed class MotionTests
             if (name == Gym.Done)
                 animator.SetInt("ExcerciseType", -1);
         }
+    }
+
+    /// <summary>The most two clips' joint turns and root offsets part over their length, sampled finely.</summary>
+    static (float Turns, float Offsets) Apart(Clip a, Clip b)
+    {
+        float turns = 0, offsets = 0;
+        for (var i = 0; i <= 100; i++)
+        {
+            var t = a.Length * i / 100;
+            foreach (var track in a.Tracks)
+            {
+                var (p, q) = (track.Sample(t), b.Tracks.Single(o => o.Joint == track.Joint).Sample(t));
+                turns = MathF.Max(turns, MathF.Min((p - q).Length(), (p + q).Length()));
+            }
+            offsets = MathF.Max(offsets, (a.SampleOffset(t) - b.SampleOffset(t)).Length());
+        }
+        return (turns, offsets);
+    }
+
+    [Fact]
+    public void EveryHeightPlaysTheMotionsMadeWholeForItThoughSomeFamiliesShareTheirTurns()
+    {
+        var (shortest, tallest) = (new Body(1.56f, 1), new Body(1.92f, 1));
+        var set = new ClipSet(shortest, Motions.Families);
+        foreach (var family in Motions.Families)
+        {
+            var whole = family.Make(shortest).ToDictionary(c => c.Name);
+            var tall = family.Make(tallest).ToDictionary(c => c.Name);
+            foreach (var name in family.Clips)
+            {
+                // A family says it turns alike at every height only where it does.
+                if (family.SameTurnsAtEveryHeight)
+                    Assert.True(Apart(whole[name], tall[name]).Turns < 1e-4f, $"{family.Name} {name}");
+                // Shared turns were made for another height: they part by the rounding of the sums alone.
+                var (turns, offsets) = Apart(set[name], whole[name]);
+                Assert.True(turns < 1e-5f && offsets == 0, $"{family.Name} {name}: turns {turns}, offsets {offsets}");
+                var played = set[name];
+                Assert.Equal(whole[name].Events, played.Events);
+                Assert.Equal((whole[name].Length, whole[name].Loop, whole[name].MetresPerCycle), (played.Length, played.Loop, played.MetresPerCycle));
+            }
+        }
+        Assert.Contains(Motions.Families, f => f.SameTurnsAtEveryHeight && f.Clips.Contains(Cheers.All[0]));
+    }
+
+    [Fact]
+    public void ANewHeightsCheersAreMadeWithoutCopyingTheTurns()
+    {
+        var height = 1.56f;
+        var whole = Allocations.Fewest(() => _ = Cheers.Family.Make(new Body(height += 0.01f, 1)).ToList());
+        var shared = Allocations.Fewest(() => _ = new ClipSet(new Body(height += 0.01f, 1), Motions.Families)[Cheers.All[0]]);
+        Assert.True(shared * 8 < whole, $"{shared} B with the turns shared, {whole} B made whole");
     }
 
     [Fact]

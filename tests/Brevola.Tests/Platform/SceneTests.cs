@@ -44,6 +44,52 @@ public sealed class SceneTests
         Assert.Equal(["late created", "late begin", "a frame", "b frame", "late frame"], log);
     }
 
+    sealed class Switching : Component
+    {
+        public int frames;
+
+        public void Take(bool taken) => TakesFrames = taken;
+
+        protected internal override void OnFrame(float seconds) => frames++;
+    }
+
+    [Fact]
+    public void AComponentThatTurnsItsFramesOffGetsNoneUntilItTurnsThemOnAgainAndThenOneAFrame()
+    {
+        var engine = NewEngine();
+        Switching early = null!, late = null!;
+        engine.LoadNow(e =>
+        {
+            var scene = e.NewScene("test");
+            early = scene.Add("early").Attach(new Switching());
+            late = scene.Add("late").Attach(new Switching());
+            // Turned off before its first frame, it never joins the frame callbacks.
+            late.Take(false);
+            return scene;
+        });
+        engine.Step(1 / 60f);
+        Assert.Equal((1, 0), (early.frames, late.frames));
+
+        early.Take(false);
+        engine.Step(1 / 60f);
+        // Off and on again between two frames lists it once, not twice.
+        early.Take(true);
+        early.Take(false);
+        early.Take(true);
+        late.Take(true);
+        engine.Step(1 / 60f);
+        Assert.Equal((2, 1), (early.frames, late.frames));
+
+        // Turned on while disabled, it waits for its enabling.
+        late.Take(false);
+        late.Enabled = false;
+        late.Take(true);
+        engine.Step(1 / 60f);
+        late.Enabled = true;
+        engine.Step(1 / 60f);
+        Assert.Equal((4, 2), (early.frames, late.frames));
+    }
+
     [Fact]
     public void KindsAskedForEarlyFollowLaterArrivalsDeparturesAndMoves()
     {
@@ -77,6 +123,32 @@ public sealed class SceneTests
         other.Add(scene.Find("a")!);
         Assert.Empty(scene.All<Probe>());
         Assert.Equal(["a"], other.All<Probe>().Select(p => p.label));
+    }
+
+    [Fact]
+    public void ANodeThatLeavesAndComesBackBeforeAnyLookupIsListedOnceInItsPlace()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e =>
+        {
+            var built = e.NewScene("test");
+            foreach (var label in new[] { "a", "b", "c" })
+                built.Add(label).Attach(new Probe { log = log, label = label });
+            return built;
+        });
+        var scene = engine.Scene;
+        Assert.Equal(["a", "b", "c"], scene.All<Probe>().Select(p => p.label));
+        var count = scene.ComponentCount;
+
+        // Away and back between two lookups: the stale entry goes, the one back joins last.
+        var a = scene.Find("a")!;
+        engine.NewScene("other").Add(a);
+        scene.Add(a);
+        scene.Find("b")!.Destroy();
+        engine.Step(1 / 60f);
+        Assert.Equal(["c", "a"], scene.All<Probe>().Select(p => p.label));
+        Assert.Equal(count - 1, scene.ComponentCount);
     }
 
     [Fact]

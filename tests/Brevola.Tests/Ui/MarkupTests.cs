@@ -19,6 +19,23 @@ public sealed class MarkupTests
     }
 
     [Fact]
+    public void ATickingTextIsSetAgainInPlace()
+    {
+        var typesetter = new Typesetter();
+        var clock = new Text { value = "0:59" };
+        var tick = 0;
+        void Tick()
+        {
+            clock.value = tick++ % 2 == 0 ? "0:58" : "0:57";
+            clock.Prepare(typesetter, 1);
+        }
+        Tick();
+        Tick();
+        Assert.Equal(0, Brevola.Tests.Platform.Allocations.Fewest(Tick));
+        Assert.Equal(4, clock.Block!.Glyphs.Count);
+    }
+
+    [Fact]
     public void TextThatIsNotMarkupShowsItsTagsAndSetsThemAsGlyphs()
     {
         var typesetter = new Typesetter();

@@ -11,7 +11,7 @@ public static class Acts
 {
     public const string Smoke = "smoke", Guitar = "playGuitar", Film = "filmScreen";
 
-    public static readonly ClipFamily Family = new("acts", [Smoke, Guitar, Film], Make);
+    public static readonly ClipFamily Family = new("acts", [Smoke, Guitar, Film], Make, SameTurnsAtEveryHeight: true);
 
     static IEnumerable<Clip> Make(Body body)
     {

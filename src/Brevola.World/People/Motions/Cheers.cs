@@ -18,7 +18,7 @@ public static class Cheers
     /// <summary>The entries of <see cref="All"/> that are sad.</summary>
     public static readonly IReadOnlyList<int> Sad = [3, 8, 9];
 
-    public static readonly ClipFamily Family = new("cheers", All, Make);
+    public static readonly ClipFamily Family = new("cheers", All, Make, SameTurnsAtEveryHeight: true);
 
     static IEnumerable<Clip> Make(Body body)
     {

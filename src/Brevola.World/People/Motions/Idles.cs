@@ -22,7 +22,7 @@ public static class Idles
     /// <summary>The idles in which the phone is in the hand.</summary>
     public static readonly IReadOnlyList<string> WithPhone = ["idlePhoneCall", "idlePhoneScroll", Phone];
 
-    public static readonly ClipFamily Family = new("idle", [.. All.Where(n => n != Everyday.Idle)], Make);
+    public static readonly ClipFamily Family = new("idle", [.. All.Where(n => n != Everyday.Idle)], Make, SameTurnsAtEveryHeight: true);
 
     static IEnumerable<Clip> Make(Body body)
     {

@@ -18,6 +18,9 @@ public static class Motions
 
     static readonly Dictionary<int, ClipSet> made = [];
 
+    /// <summary>The body whose clips share their turns with every other height's, where a family turns alike for all.</summary>
+    public static readonly Body Reference = new(1.75f, 1);
+
     /// <summary>Every clip for a body, shared by all bodies whose legs are the same to the centimetre.</summary>
     public static ClipSet For(Body body)
     {
@@ -31,8 +34,12 @@ public static class Motions
     }
 }
 
-/// <summary>Clips that are made together for a body because they share their measurements and curves.</summary>
-public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make);
+/// <summary>
+/// Clips that are made together for a body because they share their measurements and curves. Where the joints turn
+/// alike for every height (seated and on-the-spot motions, whose hips alone move by the body's size), the clips of
+/// each height share the turns of <see cref="Motions.Reference"/>'s and keep only their own root offsets.
+/// </summary>
+public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make, bool SameTurnsAtEveryHeight = false);
 
 /// <summary>The clips of one body, each family made on first use, so a crowd of shoppers never pays for a cinema's cheers.</summary>
 public sealed class ClipSet(Body body, IReadOnlyList<ClipFamily> families)
@@ -49,8 +56,8 @@ public sealed class ClipSet(Body body, IReadOnlyList<ClipFamily> families)
             {
                 if (clips.TryGetValue(name, out var clip))
                     return clip;
-                var family = families.FirstOrDefault(f => f.Clips.Contains(name)) ?? throw new KeyNotFoundException($"No family of motions makes a clip called \"{name}\".");
-                foreach (var made in family.Make(body))
+                var family = Family(name);
+                foreach (var made in Make(family))
                     clips[made.Name] = made;
                 foreach (var promised in family.Clips)
                 {
@@ -60,5 +67,26 @@ public sealed class ClipSet(Body body, IReadOnlyList<ClipFamily> families)
                 return clips[name];
             }
         }
+    }
+
+    // A plain search: a new visitor's first clip of a family is asked for while the game runs.
+    ClipFamily Family(string name)
+    {
+        foreach (var family in families)
+        {
+            if (family.Clips.Contains(name))
+                return family;
+        }
+        throw new KeyNotFoundException($"No family of motions makes a clip called \"{name}\".");
+    }
+
+    IEnumerable<Clip> Make(ClipFamily family)
+    {
+        if (!family.SameTurnsAtEveryHeight || body == Motions.Reference)
+            return family.Make(body);
+        var turns = Motions.For(Motions.Reference);
+        // The reference's own clips are made first, whole, so that none is made from turns still being made.
+        _ = turns[family.Clips[0]];
+        return Pose.MakeWithTurnsOf(turns, family, body);
     }
 }

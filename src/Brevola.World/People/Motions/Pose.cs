@@ -79,10 +79,32 @@ sealed class Pose
         p.Blend(other, Between(t, from.At, to.At));
     }
 
+    /// <summary>The clips whose joint turns the clips being made share, by name; set while <see cref="MakeWithTurnsOf"/> runs.</summary>
+    [ThreadStatic]
+    static ClipSet? turnsOf;
+
+    /// <summary>
+    /// Makes a family's clips for a body whose joints turn as those of another body's set do: each clip shares that
+    /// set's turns and keeps only its own root offsets and events.
+    /// </summary>
+    internal static List<Clip> MakeWithTurnsOf(ClipSet turns, ClipFamily family, Body body)
+    {
+        turnsOf = turns;
+        try
+        {
+            return [.. family.Make(body)];
+        }
+        finally
+        {
+            turnsOf = null;
+        }
+    }
+
     /// <summary>Samples a clip from a pose function of time, 0 to 1 (wrapped for a loop).</summary>
     public static Clip Sample(string name, float length, bool loop, int keys, float metres, Action<float, Pose> pose)
     {
-        var clip = new Clip(name, length, loop) { MetresPerCycle = metres };
+        var turns = turnsOf?[name];
+        var clip = turns is not null ? Clip.WithTurnsOf(turns) : new Clip(name, length, loop) { MetresPerCycle = metres, KeysPerTrack = keys + 1 };
         var p = new Pose();
         for (var k = 0; k <= keys; k++)
         {
@@ -90,12 +112,14 @@ sealed class Pose
             p.Reset();
             pose(loop ? t % 1 : t, p);
             var time = t * length;
+            clip.Offset(time, p.offset);
+            if (turns is not null)
+                continue;
             clip.Rotate(Joints.Hips, time, p.hips).Rotate(Joints.Spine, time, p.spine).Rotate(Joints.Neck, time, p.neck)
                 .Rotate(Joints.ShoulderL, time, p.shoulderL).Rotate(Joints.ElbowL, time, p.elbowL)
                 .Rotate(Joints.ShoulderR, time, p.shoulderR).Rotate(Joints.ElbowR, time, p.elbowR)
                 .Rotate(Joints.LegL, time, p.legL).Rotate(Joints.KneeL, time, p.kneeL).Rotate(Joints.FootL, time, p.footL)
-                .Rotate(Joints.LegR, time, p.legR).Rotate(Joints.KneeR, time, p.kneeR).Rotate(Joints.FootR, time, p.footR)
-                .Offset(time, p.offset);
+                .Rotate(Joints.LegR, time, p.legR).Rotate(Joints.KneeR, time, p.kneeR).Rotate(Joints.FootR, time, p.footR);
         }
         return clip;
     }

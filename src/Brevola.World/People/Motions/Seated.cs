@@ -17,7 +17,7 @@ public static class Seated
     /// <summary>Raised as the standing-up clip ends, the figure upright over its feet.</summary>
     public const string StoodUp = "OnStandAnimationComplete";
 
-    public static readonly ClipFamily Family = new("seated", [SitDown, Sit, Eat, Watch, StandUp], Make);
+    public static readonly ClipFamily Family = new("seated", [SitDown, Sit, Eat, Watch, StandUp], Make, SameTurnsAtEveryHeight: true);
 
     static IEnumerable<Clip> Make(Body body)
     {

@@ -17,7 +17,7 @@ public static class Work
     /// <summary>Seconds of one hammer swing, and the moment in it that it lands.</summary>
     public const float SwingLength = 1.3f, KnockAt = 0.62f;
 
-    public static readonly ClipFamily Family = new("work", [Stack, Grill, Mop, Sweep, Repair, Hammer], Make);
+    public static readonly ClipFamily Family = new("work", [Stack, Grill, Mop, Sweep, Repair, Hammer], Make, SameTurnsAtEveryHeight: true);
 
     static IEnumerable<Clip> Make(Body body)
     {
