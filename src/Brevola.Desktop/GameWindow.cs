@@ -74,6 +74,16 @@ public sealed class GameWindow : IDisposable
         set => world.LeaveOut = value;
     }
 
+    /// <summary>
+    /// While set, each frame adds here the milliseconds of its parts, by name: the pictures panels and cameras draw,
+    /// the interface laid out, the world gathered and drawn, the interface drawn, and the frame shown.
+    /// </summary>
+    public Dictionary<string, double>? Phases
+    {
+        get => world.Phases;
+        set => world.Phases = value;
+    }
+
     /// <summary>The drawing size in pixels (larger than the window's size on a high-density screen).</summary>
     public Vector2 PixelSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -313,7 +323,9 @@ public sealed class GameWindow : IDisposable
         var watch = Stopwatch.StartNew();
         Raylib.BeginDrawing();
         Render();
+        var shown = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        world.Phase("the frame shown", shown);
         Finish(watch);
         audio?.Feed();
     }
@@ -352,6 +364,7 @@ public sealed class GameWindow : IDisposable
         var rules = Quality.Rules;
 
         // Pictures that panels and cameras draw come first, since the world shows them.
+        var since = Stopwatch.GetTimestamp();
         var panelQuads = panels.Refresh(scene);
         foreach (var camera in scene.All<Camera>())
         {
@@ -364,6 +377,7 @@ public sealed class GameWindow : IDisposable
             Raylib.EndTextureMode();
             camera.Drawn();
         }
+        since = world.Phase("pictures of panels and cameras", since);
 
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
@@ -384,14 +398,17 @@ public sealed class GameWindow : IDisposable
             overlayLists.Add(list);
             covered |= list.CoversScreen;
         }
+        since = world.Phase("the interface laid out", since);
 
         Raylib.ClearBackground(ClearColor(scene));
         var shown = covered ? null : ShownCamera(scene);
         sceneShown = shown is not null;
         if (shown is not null)
             DrawMainView(scene, shown, width, height, rules, panelQuads);
+        since = Stopwatch.GetTimestamp();
         foreach (var list in overlayLists)
             overlays.Draw(list, width, height);
+        world.Phase("the interface drawn", since);
     }
 
     /// <summary>The world on the screen, drawn at the reduced size the game asks for and stretched, when it asks for one.</summary>

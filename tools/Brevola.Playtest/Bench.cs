@@ -115,6 +115,7 @@ public static class Bench
 
     /// <summary>The dearest view's draws and triangles by what they draw, in one frame.</summary>
     static readonly List<string> worstDrawn = [];
+    static readonly List<string> frameParts = [];
 
     /// <summary>
     /// The memory after each part: the managed heap as it stands, what the collector holds from the system for it and
@@ -230,6 +231,10 @@ public static class Bench
         if (worstDrawn.Count > 0)
             output.WriteLine("what the dearest view draws (draws, instances, triangles), by what it is:");
         foreach (var line in worstDrawn)
+            output.WriteLine(line);
+        if (frameParts.Count > 0)
+            output.WriteLine("where a drawn frame goes (ms a frame; the world's parts count the pictures cameras draw too):");
+        foreach (var line in frameParts)
             output.WriteLine(line);
         if (warmUps.Count > 0)
             output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
@@ -628,6 +633,7 @@ public static class Bench
         player.Wait(1);
         var (ms, _) = DrawnFrameMs(player);
         keep("frameMsEmpty", ms, "bare-room");
+        TimeParts(player, "the bare room");
     }
 
     /// <summary>Every effect playing at once, side by side, seen from the scene's own eye.</summary>
@@ -765,6 +771,24 @@ public static class Bench
             worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Instances),6} {rest.Sum(d => d.Value.Triangles),9}"));
         }
         LeftOut(player, dearest.OrderByDescending(d => d.Value.Instances).Select(d => d.Key));
+        TimeParts(player, $"the mall, {viewpoint.Name}");
+    }
+
+    /// <summary>The parts of a view's frame, timed over as many frames as a view of the mall gets in one round.</summary>
+    static void TimeParts(Playtester player, string what)
+    {
+        var window = player.Window!;
+        var parts = new Dictionary<string, double>();
+        window.Draw();
+        var watch = Stopwatch.StartNew();
+        window.Phases = parts;
+        for (var frame = 0; frame < DrawnFrames; frame++)
+            window.Draw();
+        window.Phases = null;
+        var whole = watch.Elapsed.TotalMilliseconds / DrawnFrames;
+        frameParts.Add(FormattableString.Invariant($"  {what}, {whole:0.00} in all:"));
+        foreach (var (part, ms) in parts)
+            frameParts.Add(FormattableString.Invariant($"    {part,-48} {ms / DrawnFrames,6:0.00}"));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -75,6 +76,18 @@ sealed class WorldRenderer : IDisposable
     /// </summary>
     public Func<string, bool>? LeaveOut { get; set; }
 
+    /// <summary>While set, the milliseconds of each part of the frames that follow are added here (see <see cref="GameWindow.Phases"/>).</summary>
+    public Dictionary<string, double>? Phases { get; set; }
+
+    /// <summary>Adds the time since a mark to a part of the frame, when parts are timed; returns the new mark.</summary>
+    public long Phase(string what, long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Phases is not null)
+            Phases[what] = Phases.GetValueOrDefault(what) + Stopwatch.GetElapsedTime(since, now).TotalMilliseconds;
+        return now;
+    }
+
     bool Left(string what) => LeaveOut?.Invoke(what) == true;
 
     void Tally(string what, int draws, int triangles, int instances = 1)
@@ -112,7 +125,9 @@ sealed class WorldRenderer : IDisposable
 
         Showing(scene);
         looking = camera;
+        var since = Stopwatch.GetTimestamp();
         Gather(scene, eye, frustum, viewProjection, far, extras);
+        since = Phase("the world gathered", since);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         draws.Clear();
@@ -229,6 +244,7 @@ sealed class WorldRenderer : IDisposable
         Triangles += sprites.Triangles;
         Tally("sprites: shadows, texts, billboards, sparks", sprites.DrawCalls, sprites.Triangles);
         sprites.ResetCounts();
+        Phase("the world drawn", since);
     }
 
     void Gather(Scene scene, Vector3 eye, in Frustum frustum, in Matrix4x4 viewProjection, float far, IReadOnlyList<WorldQuad> extras)
