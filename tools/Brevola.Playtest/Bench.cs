@@ -428,6 +428,8 @@ public static class Bench
                     slowSteps.Add(FormattableString.Invariant($"    {step.Step,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  {dearest}"));
                 }
             }
+            if (mall)
+                StillOpen("its steps");
             Array.Sort(times);
             keep("stepMs", times[MeasuredFrames / 2], scene);
             keep("stepMsP99", times[(int)(MeasuredFrames * 0.99)], scene);
@@ -526,6 +528,16 @@ public static class Bench
             }
         }
         return (found, stocked);
+    }
+
+    /// <summary>
+    /// The mall is measured while its day runs: past its end every business closes and the shoppers go home, and
+    /// what would be measured is an empty mall.
+    /// </summary>
+    static void StillOpen(string what)
+    {
+        if (GameController.instance is { isDayEnded: true })
+            throw new PlaytestFailure($"the busy mall's day ended before {what} were measured: its save leaves too little of the day for the bench");
     }
 
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
@@ -744,6 +756,7 @@ public static class Bench
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
+        StillOpen("its views");
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}; its cinema {filled}");
         BreakDown(player, viewpoints.Single(v => v.Name == worst.Name), view);
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
