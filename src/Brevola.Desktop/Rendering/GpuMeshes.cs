@@ -18,7 +18,8 @@ readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
 
 /// <summary>
 /// Uploads meshes once and again only when their version grows; the attribute slots match the shaders. A mesh is
-/// held weakly, so its buffers are freed once nothing holds the mesh (a scene left behind).
+/// held weakly, so its buffers are freed once nothing holds the mesh (a scene left behind). A final mesh lets go of
+/// its arrays once uploaded.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
@@ -36,8 +37,12 @@ sealed class GpuMeshes : IDisposable
                 return gpu;
             uploaded.Free(mesh);
         }
+        if (mesh.HandedOver)
+            throw new InvalidOperationException($"{mesh.Name} handed its arrays to another window; a final mesh is drawn by one window.");
         gpu = Upload(mesh);
         uploaded.Add(mesh, gpu);
+        if (mesh.Final)
+            mesh.HandOver();
         return gpu;
     }
 

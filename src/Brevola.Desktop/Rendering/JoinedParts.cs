@@ -41,6 +41,8 @@ sealed class JoinedParts
     public static JoinedParts Of(List<MeshRenderer> renderers, int far)
     {
         var chosen = renderers.Select(r => Level(r.mesh, far)).ToArray();
+        if (chosen.FirstOrDefault(m => m.HandedOver) is { } gone)
+            throw new InvalidOperationException($"{gone.Name} let go of its arrays once drawn; a part drawn as one with others keeps them.");
         var vertices = chosen.Sum(m => m.positions.Length);
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];

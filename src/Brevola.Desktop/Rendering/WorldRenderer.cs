@@ -266,7 +266,7 @@ sealed class WorldRenderer : IDisposable
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
         {
-            if (renderer.mesh.indices.Length == 0)
+            if (renderer.mesh.TriangleCount == 0)
                 continue;
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;

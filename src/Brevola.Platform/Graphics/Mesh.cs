@@ -27,7 +27,9 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    public int TriangleCount => indices.Length / 3;
+    public int TriangleCount => HandedOver ? handedTriangles : indices.Length / 3;
+
+    int handedTriangles;
 
     Mesh? far;
     Func<Mesh>? makeFar;
@@ -79,6 +81,8 @@ public sealed class Mesh
     /// </summary>
     public Mesh SetFar(Func<Mesh> make, float farFrom)
     {
+        if (Final)
+            throw new InvalidOperationException($"{Name} is final; a stand-in made later could not read its arrays.");
         far = null;
         makeFar = make;
         FarFrom = farFrom;
@@ -91,8 +95,8 @@ public sealed class Mesh
     /// </summary>
     public Mesh Refill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
-        if (HandedOver)
-            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
+        if (HandedOver || Final)
+            throw new InvalidOperationException($"{Name} is final or handed its arrays over; it is never changed again.");
         if (positions.Length != this.positions.Length || normals.Length != positions.Length || colors.Length != positions.Length || indices.Length != this.indices.Length)
             throw new ArgumentException($"{Name} holds {this.positions.Length} vertices and {this.indices.Length} indices.");
         positions.CopyTo(this.positions);
@@ -112,11 +116,27 @@ public sealed class Mesh
     public bool HandedOver { get; private set; }
 
     /// <summary>
-    /// Lets go of the arrays once the one drawing the mesh holds them, for a mesh that nothing else reads (the window's
-    /// own join of a figure's parts); it is never changed again.
+    /// The triangles will never change again and nothing reads them once drawn (a room's still geometry), so the window
+    /// lets go of the arrays once it holds its own copy: such a mesh is held once, in the driver, rather than twice.
+    /// </summary>
+    public bool Final { get; private set; }
+
+    /// <summary>Marks the mesh as never changing nor read again (see <see cref="Final"/>); returns the mesh.</summary>
+    public Mesh MakeFinal()
+    {
+        if (makeFar is not null)
+            throw new InvalidOperationException($"{Name} makes its stand-in from its arrays when first asked; it cannot let them go.");
+        Final = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets go of the arrays once the one drawing the mesh holds them, for a mesh that nothing else reads (a final
+    /// one, or the window's own join of a figure's parts); it is never changed again. The triangle count stays.
     /// </summary>
     public void HandOver()
     {
+        handedTriangles = TriangleCount;
         positions = [];
         normals = [];
         uvs = [];
@@ -128,8 +148,8 @@ public sealed class Mesh
     /// <summary>Call after filling or changing the arrays.</summary>
     public Mesh Changed()
     {
-        if (HandedOver)
-            throw new InvalidOperationException($"{Name} handed its arrays over; it is never changed again.");
+        if (HandedOver || Final)
+            throw new InvalidOperationException($"{Name} is final or handed its arrays over; it is never changed again.");
         Bounds = Bounds.Of(positions);
         Version++;
         return this;

@@ -103,7 +103,7 @@ public static class CinemaHall
         }
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
-        shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings"), material = look, contactShadow = true });
+        shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings").MakeFinal(), material = look, contactShadow = true });
         // Each row's seats stop a walker; the lane in front of a row is free, so a visitor reaches its own seat.
         for (var row = 0; row < Rows; row++)
         {

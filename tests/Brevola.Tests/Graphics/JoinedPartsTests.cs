@@ -36,6 +36,18 @@ public sealed class JoinedPartsTests
         Assert.Equal(Color.White.ToRgba8(), joined.mesh.colors![3]);
     }
 
+    /// <summary>A part that let go of its arrays once drawn would join as nothing; it is refused instead.</summary>
+    [Fact]
+    public void APartThatLetGoOfItsArraysIsNotJoined()
+    {
+        var final = Triangle(5).MakeFinal();
+        final.HandOver();
+
+        Assert.Equal(1, final.TriangleCount);
+        Assert.Contains("let go of its arrays", Assert.Throws<InvalidOperationException>(() => JoinedParts.Of(Parts(Triangle(0), final), far: 0)).Message);
+        Assert.Throws<InvalidOperationException>(() => final.Refill([], [], [], []));
+    }
+
     [Fact]
     public void ItIsMadeAgainWhenAPartChangesOrTheyComeInAnotherOrder()
     {

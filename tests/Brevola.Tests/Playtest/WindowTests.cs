@@ -90,6 +90,29 @@ public sealed class WindowTests
         Assert.False(picture.IsAlive, "the floor picture of the room left behind is still in memory");
     }
 
+    /// <summary>
+    /// A room's still geometry is held in the driver alone once drawn: its arrays go, its bounds and triangles stay, the
+    /// next frame draws the same, and what would read the arrays again is refused rather than drawn empty.
+    /// </summary>
+    [Fact]
+    public void ARoomsFinalMeshesAreHeldInTheWindowAlone()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true });
+        player.Wait(0.5);
+        var window = player.Window!;
+        window.Draw();
+        var drawn = window.LastFrame.Triangles;
+        var shell = player.Engine.Scene.All<MeshRenderer>().First(renderer => renderer.mesh.Final && renderer.mesh.HandedOver);
+
+        Assert.Empty(shell.mesh.positions);
+        Assert.InRange(shell.mesh.TriangleCount, 1, int.MaxValue);
+        Assert.InRange(shell.mesh.Bounds.Size.Length(), 0.01f, float.MaxValue);
+        window.Draw();
+        Assert.Equal(drawn, window.LastFrame.Triangles);
+        Assert.Throws<InvalidOperationException>(() => shell.mesh.Changed());
+        Assert.Throws<InvalidOperationException>(() => shell.mesh.SetFar(() => shell.mesh, 5));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
     {

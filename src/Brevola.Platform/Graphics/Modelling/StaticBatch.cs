@@ -45,7 +45,8 @@ public sealed class StaticBatch
 
     /// <summary>
     /// Makes the meshes: one child of the parent per material (more only past the index limit), named after
-    /// the batch and the material. Materials that glow or ignore light are left unshaded.
+    /// the batch and the material. Materials that glow or ignore light are left unshaded. The meshes are final: once
+    /// in the window they are held there alone.
     /// </summary>
     public List<MeshRenderer> Emit(Node parent, string name)
     {
@@ -62,7 +63,7 @@ public sealed class StaticBatch
                     occlusion.Bake(builder);
                 var label = list.Count > 1 ? $"{name} {material.Name} {i + 1}" : $"{name} {material.Name}";
                 var node = parent.AddChild(label);
-                renderers.Add(node.Attach(new MeshRenderer { mesh = builder.ToMesh(label), material = material }));
+                renderers.Add(node.Attach(new MeshRenderer { mesh = builder.ToMesh(label).MakeFinal(), material = material }));
             }
         }
         parts.Clear();
