@@ -174,11 +174,10 @@ sealed class TextSheet(int width = 2048, int height = 1024)
                     for (var row = 0; row < shelf.Height; row++)
                         Array.Copy(pixels, ((shelf.Y + row) * width + place.X) * 4, pixels, ((shelf.Y + row) * width + x) * 4, place.Used.Width * 4);
                 }
+                // A place keeps its width, so words that grow a little still fit it once packed.
                 place.X = x;
-                place.Width = place.Used.Width;
-                x += place.Width;
-                ClearColumns(shelf, x, Gap);
-                x += Gap;
+                ClearColumns(shelf, x + place.Used.Width, place.Width - place.Used.Width + Gap);
+                x += place.Width + Gap;
                 shelf.places[used++] = place;
             }
             shelf.places.RemoveRange(used, shelf.places.Count - used);

@@ -100,16 +100,21 @@ sealed class WorldSprites(Textures textures)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
+            var halfHeight = text.height * (text.card is null ? 0.5f : 0.72f);
+            var center = text.Node.Position;
+            // Out of view by the size it had when last drawn (with room for words that grew): not printed, so a text
+            // out of sight leaves its place on the sheet to those in view.
+            if (Vector3.Distance(eye, center) > far
+                || prints.LastShown(text) is { } last && !frustum.Sees(center, halfHeight * (1.5f * last.Aspect + 1)))
+                continue;
             // A plain line is printed white and tinted as it is drawn; one on a plate is printed in its own colours.
             var picture = prints.Print(text, text.card is null ? Color.White : text.color);
-            var halfHeight = text.height * (text.card is null ? 0.5f : 0.72f);
             var halfWidth = halfHeight * picture.Aspect;
-            var center = text.Node.Position;
-            if (!frustum.Sees(center, halfWidth + halfHeight) || Vector3.Distance(eye, center) > far)
+            if (!frustum.Sees(center, halfWidth + halfHeight))
                 continue;
             var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
             var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
-            var (topLeft, bottomRight) = picture.Place is { } place ? prints.Sheet.Corners(place) : (Vector2.Zero, Vector2.One);
+            var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, topLeft, bottomRight);
             Count(id);
         }

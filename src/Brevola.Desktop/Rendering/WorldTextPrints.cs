@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Printing;
@@ -29,7 +30,13 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
         public float Aspect = aspect;
         public TextSheet.Place? Place;
         public Bitmap? Alone;
+        public (int Width, int Height) AloneUsed;
         public int Drawn;
+
+        /// <summary>The corners of the words on the sheet, or on their own picture, half a pixel in, for drawing them.</summary>
+        public (Vector2 TopLeft, Vector2 BottomRight) Corners(TextSheet sheet) => Place is { } place ? sheet.Corners(place)
+            : Alone is { } alone ? (new Vector2(0.5f / alone.Width, 0.5f / alone.Height), new Vector2((AloneUsed.Width - 0.5f) / alone.Width, (AloneUsed.Height - 0.5f) / alone.Height))
+            : (Vector2.Zero, Vector2.One);
     }
 
     /// <summary>Views drawn so far, so a text not drawn for a while gives up its place on the sheet.</summary>
@@ -43,6 +50,9 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
 
     readonly List<(string, bool, Color, Color?)> stale = [];
 
+    /// <summary>What the text showed when last drawn, if it was: its size tells whether it is in view before it is printed again.</summary>
+    public Printed? LastShown(WorldText text) => shown.TryGetValue(text, out var before) ? before : null;
+
     public Printed Print(WorldText text, Color ink)
     {
         var key = (text.text, text.bold, ink, text.card);
@@ -55,7 +65,11 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
             if (picture.Place is { } place)
                 TextPrinter.PrintOnto(sheet.Picture, place.Area, text.text, PrintPixels, ink, text.bold, card: text.card);
             else
-                picture.Alone = TextPrinter.Print(text.text, PrintPixels, ink, text.bold, card: text.card);
+            {
+                picture.Alone ??= new Bitmap(Roomy(width), height) { Name = "world text alone", Smooth = true };
+                picture.AloneUsed = (width, height);
+                TextPrinter.PrintOnto(picture.Alone, new RectI(0, 0, picture.Alone.Width, picture.Alone.Height), text.text, PrintPixels, ink, text.bold, card: text.card);
+            }
             printed[key] = picture;
         }
         if (!shown.TryGetValue(text, out var before) || before != picture)
@@ -65,22 +79,46 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
     }
 
     /// <summary>
+    /// Places and pictures of their own are an eighth wider than the words, so that words that grow a little (a
+    /// clock's minutes) are printed again where they were.
+    /// </summary>
+    static int Roomy(int width) => (width + width / 8 + 31) & ~31;
+
+    /// <summary>
     /// The words of a text changed: its old print, when no other text drew it in this view, takes the new words if
-    /// they fit its place, and lets the place go if not.
+    /// they fit its place, and lets the place go if not. One in a picture of its own moves onto the sheet when a place
+    /// is free there, else the new words are printed over the old in its picture while they fit it.
     /// </summary>
     Printed? Reprint(WorldText text, (string, bool, Color, Color?) key, int width, int height)
     {
-        if (!shown.TryGetValue(text, out var before) || before.Drawn == views || before.Place is not { } place
+        if (!shown.TryGetValue(text, out var before) || before.Drawn == views
             || !printed.TryGetValue(before.Key, out var listed) || listed != before)
             return null;
-        printed.Remove(before.Key);
-        if (!place.Holds(width, height))
+        if (before.Place is { } place)
         {
-            sheet.Free(place);
-            before.Place = null;
-            return null;
+            printed.Remove(before.Key);
+            if (!place.Holds(width, height))
+            {
+                sheet.Free(place);
+                before.Place = null;
+                return null;
+            }
+            place.Used = (width, height);
         }
-        place.Used = (width, height);
+        else if (before.Alone is { } alone)
+        {
+            printed.Remove(before.Key);
+            if (sheet.Take(Roomy(width), height) is { } free)
+            {
+                free.Used = (width, height);
+                before.Place = free;
+                before.Alone = null;
+            }
+            else if (width > alone.Width || height != alone.Height)
+                before.Alone = null;
+        }
+        else
+            return null;
         before.Key = key;
         before.Aspect = width / (float)height;
         return before;
@@ -92,14 +130,21 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
     /// </summary>
     TextSheet.Place? Take(int width, int height)
     {
-        if (sheet.Take(width, height) is { } place)
-            return place;
-        LetGoStale();
-        if (sheet.Take(width, height) is { } freed)
-            return freed;
-        beforePack();
-        sheet.Pack();
-        return sheet.Take(width, height);
+        var place = sheet.Take(Roomy(width), height);
+        if (place is null)
+        {
+            LetGoStale();
+            place = sheet.Take(Roomy(width), height);
+        }
+        if (place is null)
+        {
+            beforePack();
+            sheet.Pack();
+            place = sheet.Take(Roomy(width), height) ?? sheet.Take(width, height);
+        }
+        if (place is not null)
+            place.Used = (width, height);
+        return place;
     }
 
     /// <summary>Texts not drawn for a few views are forgotten, and their places on the sheet let go.</summary>

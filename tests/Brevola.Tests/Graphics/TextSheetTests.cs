@@ -162,8 +162,41 @@ public sealed class TextSheetTests
             if (print.Place is not null)
                 Shows(prints.Sheet, print, text.text);
             else
-                Assert.Equal(TextPrinter.Print(text.text, 64, Color.White).Pixels, print.Alone!.Pixels);
+                ShowsAlone(print, text.text);
         }
+    }
+
+    [Fact]
+    public void AClockThatGrowsStaysInItsPlaceAndOneInAPictureOfItsOwnKeepsThatPicture()
+    {
+        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { });
+        var clock = new WorldText { text = "0D : 18H : 9M" };
+        prints.NextView();
+        var first = prints.Print(clock, Color.White);
+        var place = first.Place!;
+        prints.NextView();
+        clock.text = "0D : 18H : 10M";
+        Assert.Same(place, prints.Print(clock, Color.White).Place);
+        Shows(prints.Sheet, first, clock.text);
+
+        // A sheet too small for the clock: each second is printed over the last in the clock's one picture.
+        var narrow = new WorldTextPrints(new TextSheet(256, 256), () => { });
+        narrow.NextView();
+        var alone = narrow.Print(clock, Color.White).Alone!;
+        foreach (var words in new[] { "0D : 18H : 9M", "0D : 18H : 19M", "0D : 9H : 59M" })
+        {
+            narrow.NextView();
+            clock.text = words;
+            var print = narrow.Print(clock, Color.White);
+            Assert.Same(alone, print.Alone);
+            ShowsAlone(print, words);
+        }
+        // A place free on the sheet again takes it there.
+        narrow.NextView();
+        clock.text = "Hi";
+        var moved = narrow.Print(clock, Color.White);
+        Assert.Null(moved.Alone);
+        Shows(narrow.Sheet, moved, "Hi");
     }
 
     static void Paint(Bitmap picture, TextSheet.Place place, Color colour)
@@ -172,6 +205,25 @@ public sealed class TextSheetTests
         {
             for (var x = 0; x < place.Used.Width; x++)
                 picture.Set(place.X + x, place.Y + y, colour);
+        }
+    }
+
+    /// <summary>The text's own picture holds the words as they print on their own, where its corners say, and nothing more.</summary>
+    static void ShowsAlone(WorldTextPrints.Printed print, string words)
+    {
+        var expected = TextPrinter.Print(words, 64, Color.White);
+        var alone = print.Alone!;
+        Assert.Equal((expected.Width, expected.Height), print.AloneUsed);
+        var (_, bottomRight) = print.Corners(new TextSheet());
+        Assert.Equal((expected.Width - 0.5f) / alone.Width, bottomRight.X, 4);
+        for (var y = 0; y < alone.Height; y++)
+        {
+            for (var x = 0; x < alone.Width; x++)
+            {
+                var want = x < expected.Width ? expected.Get(x, y).ToRgba8() : 0u;
+                if (want != alone.Get(x, y).ToRgba8())
+                    Assert.Fail($"{words}: the pixel {x},{y} of its picture differs from its print.");
+            }
         }
     }
 

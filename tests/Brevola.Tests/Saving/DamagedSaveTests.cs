@@ -104,4 +104,14 @@ public sealed class DamagedSaveTests
     static string Place(Vector3 v) => $"({v.X}, {v.Y}, {v.Z})";
 
     static string Turn(Quaternion q) => $"<{q.X} {q.Y} {q.Z} {q.W}>";
+    [Fact]
+    public void NumbersOfEveryFormAreReadAsWrittenAndWriteBackTheSame()
+    {
+        const string Numbers = """{"_gameData":{"currentDay":6,"currentTime":751.6106,"a":0.10,"b":-0,"c":1E-05,"d":3.4028235E+38,"e":1e-45,"f":123456789012345678901234567890,"g":-7,"h":[2,0.5]}}""";
+        var records = SaveJson.LoadDataToDictionary(Numbers, out var complete);
+        Assert.True(complete);
+        Assert.Equal(Numbers, SaveJson.Write(records));
+        var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
+        Assert.Equal((6, 751.6106f), (day.currentDay, day.currentTime));
+    }
 }

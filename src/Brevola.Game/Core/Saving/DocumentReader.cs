@@ -168,6 +168,20 @@ static class DocumentReader
         JsonTokenType.Null => null,
         JsonTokenType.True => System.Text.Json.Nodes.JsonValue.Create(true),
         JsonTokenType.False => System.Text.Json.Nodes.JsonValue.Create(false),
+        JsonTokenType.Number when Exact(ref reader) is { } number => System.Text.Json.Nodes.JsonValue.Create(number),
         _ => JsonNode.Parse(ref reader),
     };
+
+    /// <summary>
+    /// A number held as a decimal when that writes back as the very text it was read from, so it reads and saves as
+    /// before; a save holds tens of thousands of numbers, and a parsed value of each would be a document of its own.
+    /// </summary>
+    static decimal? Exact(ref Utf8JsonReader reader)
+    {
+        if (reader.HasValueSequence || !reader.TryGetDecimal(out var number))
+            return null;
+        Span<byte> written = stackalloc byte[32];
+        return System.Buffers.Text.Utf8Formatter.TryFormat(number, written, out var length) && written[..length].SequenceEqual(reader.ValueSpan)
+            ? number : null;
+    }
 }
