@@ -144,7 +144,7 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
     {
         var same = MemoryMarshal.AsBytes(before).CommonPrefixLength(MemoryMarshal.AsBytes(now)) / VertexBytes;
         if (same == now.Length)
-            return (same, 0);
+            return (0, 0);
         var last = now.Length;
         if (before.Length == now.Length)
         {
