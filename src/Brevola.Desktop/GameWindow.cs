@@ -361,6 +361,7 @@ public sealed class GameWindow : IDisposable
         var settledNow = settled.Drawn(scene);
         textures.Sweep(settledNow);
         world.Sweep(settledNow);
+        overlays.Sweep(settledNow);
         var rules = Quality.Rules;
 
         // Pictures that panels and cameras draw come first, since the world shows them.
@@ -463,6 +464,7 @@ public sealed class GameWindow : IDisposable
         rawButtons?.Dispose();
         audio?.Dispose();
         panels.Dispose();
+        overlays.Dispose();
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

@@ -1,36 +1,65 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
 
-/// <summary>Draws flat interface triangles in pixels from the top left, batch by batch, each with its texture and clip.</summary>
-sealed class OverlayRenderer(Textures textures)
+/// <summary>
+/// Draws flat interface triangles in pixels from the top left, batch by batch, each with its texture and clip. Each
+/// list keeps its triangles in a vertex buffer of its own from frame to frame; only the run of vertices that differs
+/// from the last frame's is uploaded again (a ticking clock changes a few), so a still interface costs one draw a batch.
+/// </summary>
+sealed class OverlayRenderer(Textures textures) : IDisposable
 {
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const uint PositionSlot = 0, UvSlot = 1, ColorSlot = 3;
+    static readonly int VertexBytes = Unsafe.SizeOf<Vertex2D>();
+
+    /// <summary>A list's vertex buffer, with the triangles' corners it holds now, one after another.</summary>
+    sealed class ListBuffer
+    {
+        public uint vao;
+        public uint buffer;
+        public int capacity;
+        public Vertex2D[] held = [];
+        public int count;
+    }
+
+    readonly HeldWhileOwned<DrawList2D, ListBuffer> buffers = new(Free);
+    Vertex2D[] corners = new Vertex2D[1024];
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
+    /// <summary>Called once a frame: now and then frees the buffers of lists nothing holds any more.</summary>
+    public void Sweep(bool now = false) => buffers.Sweep(now);
+
     /// <summary>Draws on whatever is bound: the screen, or a panel's picture.</summary>
-    public void Draw(DrawList2D list, int width, int height)
+    public unsafe void Draw(DrawList2D list, int width, int height)
     {
         var batches = list.Batches;
         if (batches.Count == 0)
             return;
+        var buffer = Upload(list);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-
-        var vertices = list.Vertices;
-        var indices = list.Indices;
+        var shader = Rlgl.GetShaderIdDefault();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp],
+            Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1)));
+        var white = Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(buffer.vao);
         foreach (var batch in batches)
         {
             var clipped = batch.Clip != RectI.Everything;
@@ -39,36 +68,101 @@ sealed class OverlayRenderer(Textures textures)
                 var clip = batch.Clip.Intersect(new RectI(0, 0, width, height));
                 if (clip.Width <= 0 || clip.Height <= 0)
                     continue;
-                Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(clip.X, height - clip.Y - clip.Height, clip.Width, clip.Height);
             }
-            // Each batch starts on an empty buffer: a texture change in mid-buffer pads the vertices for quads, which
-            // drops a triangle of the next batch's first quad (half a printed word on a panel).
-            Rlgl.DrawRenderBatchActive();
-            // The batch forgets its texture when the drawing mode changes, so the mode comes first.
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(batch.Target is { } target ? textures.Target(target).Texture.Id : textures.Id(batch.Texture));
+            Rlgl.EnableTexture(batch.Target is { } target ? textures.Target(target).Texture.Id : textures.Id(batch.Texture));
+            // The corners lie in the buffer in the order of the list's indices.
+            Rlgl.DrawVertexArray(batch.IndexStart, batch.IndexCount);
+            DrawCalls++;
+            Triangles += batch.IndexCount / 3;
+            if (clipped)
+                Rlgl.DisableScissorTest();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Lays the list's triangles out corner by corner and uploads the run that differs from what its buffer holds.</summary>
+    unsafe ListBuffer Upload(DrawList2D list)
+    {
+        var vertices = list.VertexSpan;
+        var indices = list.IndexSpan;
+        var count = indices.Length;
+        if (corners.Length < count)
+            corners = new Vertex2D[Math.Max(count, corners.Length * 2)];
+        var batches = list.Batches;
+        foreach (var batch in batches)
+        {
             // A camera's picture lies upside down in its texture.
             var flip = batch.Target is not null;
             for (var i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i++)
             {
                 var v = vertices[indices[i]];
-                Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
-                Rlgl.TexCoord2f(v.Uv.X, flip ? 1 - v.Uv.Y : v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            DrawCalls++;
-            Triangles += batch.IndexCount / 3;
-            if (clipped)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
+                corners[i] = flip ? v with { Uv = new Vector2(v.Uv.X, 1 - v.Uv.Y) } : v;
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        var laid = corners.AsSpan(0, count);
+
+        if (!buffers.TryGet(list, out var held))
+        {
+            held = new ListBuffer { vao = Rlgl.LoadVertexArray() };
+            buffers.Add(list, held);
+        }
+        if (count > held.capacity)
+        {
+            Rlgl.EnableVertexArray(held.vao);
+            if (held.buffer != 0)
+                Rlgl.UnloadVertexBuffer(held.buffer);
+            held.capacity = Math.Max(count, held.capacity * 2);
+            held.buffer = Rlgl.LoadVertexBuffer(null, held.capacity * VertexBytes, true);
+            Rlgl.SetVertexAttribute(PositionSlot, 2, GlFloat, false, VertexBytes, 0);
+            Rlgl.EnableVertexAttribute(PositionSlot);
+            Rlgl.SetVertexAttribute(UvSlot, 2, GlFloat, false, VertexBytes, 8);
+            Rlgl.EnableVertexAttribute(UvSlot);
+            Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, VertexBytes, 16);
+            Rlgl.EnableVertexAttribute(ColorSlot);
+            Rlgl.DisableVertexArray();
+            held.held = new Vertex2D[held.capacity];
+            held.count = 0;
+        }
+        var (first, length) = Changed(held.held.AsSpan(0, held.count), laid);
+        if (length > 0)
+        {
+            laid.Slice(first, length).CopyTo(held.held.AsSpan(first));
+            fixed (Vertex2D* data = &laid[first])
+                Rlgl.UpdateVertexBuffer(held.buffer, data, length * VertexBytes, first * VertexBytes);
+        }
+        held.count = count;
+        return held;
     }
+
+    /// <summary>The run of <paramref name="now"/> that differs from <paramref name="before"/>, from the first corner that differs to the last.</summary>
+    internal static (int First, int Length) Changed(ReadOnlySpan<Vertex2D> before, ReadOnlySpan<Vertex2D> now)
+    {
+        var same = MemoryMarshal.AsBytes(before).CommonPrefixLength(MemoryMarshal.AsBytes(now)) / VertexBytes;
+        if (same == now.Length)
+            return (0, 0);
+        var last = now.Length;
+        if (before.Length == now.Length)
+        {
+            while (last > same && Same(before[last - 1], now[last - 1]))
+                last--;
+        }
+        return (same, last - same);
+
+        static bool Same(in Vertex2D a, in Vertex2D b) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<Vertex2D>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Vertex2D>(in b)));
+    }
+
+    static void Free(ListBuffer held)
+    {
+        if (held.buffer != 0)
+            Rlgl.UnloadVertexBuffer(held.buffer);
+        Rlgl.UnloadVertexArray(held.vao);
+    }
+
+    public void Dispose() => buffers.Clear();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Brevola.Platform.Graphics;
 
@@ -52,6 +53,12 @@ public sealed class DrawList2D
     public IReadOnlyList<Vertex2D> Vertices => vertices;
 
     public IReadOnlyList<int> Indices => indices;
+
+    /// <summary>The vertices as one span, valid until the list next changes, for a window to copy out at once.</summary>
+    public ReadOnlySpan<Vertex2D> VertexSpan => CollectionsMarshal.AsSpan(vertices);
+
+    /// <summary>The indices as one span, valid until the list next changes.</summary>
+    public ReadOnlySpan<int> IndexSpan => CollectionsMarshal.AsSpan(indices);
 
     public IReadOnlyList<Batch2D> Batches
     {
