@@ -173,9 +173,13 @@ public static class Bench
         return player;
     }
 
-    /// <summary>Measures everything, or only the part named: "steps", "crowd" or "frames".</summary>
-    public static int Run(TextWriter output, string? only = null)
+    /// <summary>
+    /// Measures everything, or only the part named: "steps", "crowd" or "frames". A quick run draws the mall's frames
+    /// soon after its load, to compare two builds in a few minutes; its figures are not the table's.
+    /// </summary>
+    public static int Run(TextWriter output, string? only = null, bool quick = false)
     {
+        Quick = quick;
         if (only is not null and not ("steps" or "crowd" or "frames"))
         {
             output.WriteLine($"bench: there is no part {only}; name steps, crowd or frames");
@@ -716,14 +720,17 @@ public static class Bench
         public void Dispose() => File.Delete(Path);
     }
 
+    /// <summary>Whether the mall's frames are drawn soon after its load, without its minute's run and the cinema's fill.</summary>
+    static bool Quick;
+
     /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
     static void MeasureMall(Action<string, double, string> keep)
     {
         using var save = new LowTierMall();
         using var player = Start(new PlaytestOptions { Scene = "mall", From = save.Path, Window = true, Quality = Quality.Low });
         // As for the steps: every rack loaded and the shoppers in, so each view shows the full stores.
-        player.Wait(60);
-        var filled = FillCinema(player, "frames");
+        player.Wait(Quick ? 5 : 60);
+        var filled = Quick ? "not filled (a quick run: not the figure of the table)" : FillCinema(player, "frames");
         MakeUpUnits(player);
         NoteMemory("the mall, loaded in the window");
         // The view stands in for the player's eye, which outlines only what its aim can reach.

@@ -53,8 +53,9 @@ public static class Program
         root.Add(check);
 
         var part = new Option<string?>("--only") { Description = "measures one part: steps (the scenes' steps and where the mall's goes), crowd, or frames (drawn in a window)" };
-        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.") { part };
-        bench.SetAction(parsed => Bench.Run(Console.Out, parsed.GetValue(part)));
+        var quick = new Option<bool>("--quick") { Description = "for comparing two builds: the mall's frames are drawn soon after its load, without the minute's run and the cinema's fill (not the figures of the table)" };
+        var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.") { part, quick };
+        bench.SetAction(parsed => Bench.Run(Console.Out, parsed.GetValue(part), parsed.GetValue(quick)));
         root.Add(bench);
 
         root.Add(Endurance.EnduranceCommands.Command());
