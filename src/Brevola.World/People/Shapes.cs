@@ -74,14 +74,20 @@ sealed class Shapes
         }
         for (var r = 0; r + 1 < rings.Length; r++)
         {
+            // Next to a ring drawn to a point (a ball's pole) one of each side's two triangles is a sliver under a
+            // millimetre wide, which no pixel can show: the band is a fan of the other.
+            var fromPoint = IsPoint(rings[r]);
+            var toPoint = IsPoint(rings[r + 1]);
             for (var s = 0; s < sides; s++)
             {
                 var a = first + r * sides + s;
                 var b = first + r * sides + (s + 1) % sides;
                 var c = a + sides;
                 var d = b + sides;
-                Triangle(a, b, c);
-                Triangle(b, d, c);
+                if (!fromPoint)
+                    Triangle(a, b, c);
+                if (!toPoint)
+                    Triangle(b, d, c);
             }
         }
         Cap(first, sides, rings[0], at, rotation, color.Times(shadeBottom), down: true);
@@ -174,10 +180,25 @@ sealed class Shapes
         return mesh;
     }
 
+    /// <summary>Whether a ring is so small it is a point: it needs no cap, and the band beside it is a fan.</summary>
+    static bool IsPoint(Vector3 ring) => ring.Y < 0.002f;
+
     void Cap(int ringStart, int sides, Vector3 ring, Vector3 at, Quaternion rotation, Color color, bool down)
     {
-        if (ring.Y < 0.002f)
+        if (IsPoint(ring))
             return;
+        // A coarsest end, a pixel or two across, is closed as the flat polygon it is, with no middle to shade round.
+        if (Detail.Coarsest)
+        {
+            for (var s = 1; s + 1 < sides; s++)
+            {
+                if (down)
+                    Triangle(ringStart, ringStart + s + 1, ringStart + s);
+                else
+                    Triangle(ringStart, ringStart + s, ringStart + s + 1);
+            }
+            return;
+        }
         var center = positions.Count;
         positions.Add(Vector3.Transform(new Vector3(0, ring.X, 0), rotation) + at);
         normals.Add(Vector3.Zero);

@@ -57,6 +57,32 @@ public sealed class FigureTests
         Assert.NotNull(cashier.Badge);
     }
 
+    /// <summary>
+    /// At every level, no triangle of a figure is a sliver joining two corners under a couple of millimetres apart
+    /// (a ball's pole is a point, so the band beside it is a fan).
+    /// </summary>
+    [Fact]
+    public void AFigureDrawsNoSliverAtAnyLevel()
+    {
+        var chance = new Chance(3);
+        foreach (var figure in Enumerable.Range(0, 12).Select(_ => Figures.Shopper(chance)))
+        {
+            foreach (var part in figure.GetAllInChildren<MeshRenderer>())
+            {
+                for (var mesh = part.mesh; mesh is not null; mesh = mesh.Far)
+                {
+                    var p = mesh.positions;
+                    for (var i = 0; i < mesh.indices.Length; i += 3)
+                    {
+                        var (a, b, c) = (p[mesh.indices[i]], p[mesh.indices[i + 1]], p[mesh.indices[i + 2]]);
+                        var shortest = MathF.Min(Vector3.Distance(a, b), MathF.Min(Vector3.Distance(b, c), Vector3.Distance(c, a)));
+                        Assert.True(shortest > 0.0021f, $"{mesh.Name}: a triangle {shortest * 1000:0.0} mm across");
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>Walks a figure forward at the agent's speed and watches each foot while it is down.</summary>
     [Theory]
     [InlineData(0.6f)]
