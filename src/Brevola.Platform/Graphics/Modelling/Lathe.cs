@@ -75,22 +75,19 @@ public static class Lathe
         }
     }
 
+    /// <summary>
+    /// A flat end: its ring's polygon in triangles from one corner. Its normal is the same all over and its texture
+    /// coordinates follow its plane, so a middle would shade nothing different and cost two triangles more.
+    /// </summary>
     static void Cap(MeshBuilder b, Vector2 point, int sides, bool down)
     {
         var normal = down ? -Vector3.UnitY : Vector3.UnitY;
-        var center = b.Vertex(new Vector3(0, point.Y, 0), normal, new Vector2(0.5f, 0.5f));
         var start = b.VertexCount;
-        for (var k = 0; k <= sides; k++)
+        for (var k = 0; k < sides; k++)
         {
             var (s, c) = MathF.SinCos(MathF.Tau * k / sides);
             b.Vertex(new Vector3(point.X * s, point.Y, point.X * c), normal, new Vector2(0.5f + 0.5f * s, 0.5f + 0.5f * c));
         }
-        for (var k = 0; k < sides; k++)
-        {
-            if (down)
-                b.Triangle(center, start + k + 1, start + k);
-            else
-                b.Triangle(center, start + k, start + k + 1);
-        }
+        b.Polygon(start, sides, down);
     }
 }

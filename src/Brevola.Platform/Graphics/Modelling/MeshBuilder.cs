@@ -49,6 +49,21 @@ public sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
+    /// <summary>
+    /// A flat convex polygon of <paramref name="count"/> corners from <paramref name="first"/> on, in triangles from
+    /// its first corner: counter-clockwise as listed, or the other way when reversed.
+    /// </summary>
+    public void Polygon(int first, int count, bool reversed = false)
+    {
+        for (var k = 1; k + 1 < count; k++)
+        {
+            if (reversed)
+                Triangle(first, first + k + 1, first + k);
+            else
+                Triangle(first, first + k, first + k + 1);
+        }
+    }
+
     /// <summary>Appends a part moved by a pose, its vertex colours multiplied by a colour.</summary>
     public MeshBuilder Add(MeshBuilder part, Matrix4x4 pose, Color color)
     {

@@ -62,8 +62,8 @@ public static class Tube
         }
         if (!loop && capped)
         {
-            Cap(b, path[0], tangents[0], sides, 0, outward: -1);
-            Cap(b, path[^1], tangents[^1], sides, (rings - 1) * (sides + 1), outward: 1);
+            Cap(b, sides, 0, -tangents[0]);
+            Cap(b, sides, (rings - 1) * (sides + 1), tangents[^1]);
         }
         return b;
     }
@@ -79,19 +79,12 @@ public static class Tube
         return Vector3.Normalize(turned - to * Vector3.Dot(turned, to));
     }
 
-    static void Cap(MeshBuilder b, Vector3 centre, Vector3 tangent, int sides, int ringStart, int outward)
+    /// <summary>A flat end: its ring's polygon, one normal all over, in triangles from one corner.</summary>
+    static void Cap(MeshBuilder b, int sides, int ringStart, Vector3 normal)
     {
-        var normal = tangent * outward;
-        var middle = b.Vertex(centre, normal, new Vector2(0.5f, 0.5f));
         var start = b.VertexCount;
-        for (var k = 0; k <= sides; k++)
-            b.Vertex(b.Positions[ringStart + k], normal, new Vector2(0.5f, 0.5f));
         for (var k = 0; k < sides; k++)
-        {
-            if (outward > 0)
-                b.Triangle(middle, start + k, start + k + 1);
-            else
-                b.Triangle(middle, start + k + 1, start + k);
-        }
+            b.Vertex(b.Positions[ringStart + k], normal, new Vector2(0.5f, 0.5f));
+        b.Polygon(start, sides, reversed: Vector3.Dot(normal, Vector3.Cross(b.Positions[start + 1] - b.Positions[start], b.Positions[start + 2] - b.Positions[start])) < 0);
     }
 }
