@@ -82,13 +82,16 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         foreach (var side in new[] { -1f, 1f })
             m.Add(ModelBox.Of(new Vector3(t, h, d), 0.004f), new Vector3(side * (w - t) / 2, h / 2, 0), body);
         m.Add(ModelBox.Of(new Vector3(w, t, d)), new Vector3(0, h - t / 2, 0), body);
+        // A board lies between the sides, the back and its lip, which hide all of it but its top and bottom; the lip
+        // ends on the sides and turns its back to the board. Built coarse, with no bevel on the sides, those are left out.
+        var (board, edge, strip) = Detail.Coarse ? (Faces.Top | Faces.Bottom, Faces.Top | Faces.Bottom | Faces.Back, Faces.All & ~(Faces.Left | Faces.Right)) : (Faces.All, Faces.All, Faces.All);
         foreach (var y in shelves)
         {
             // The board stops behind the lip, so the two never share a front face.
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t - lipDepth)), new Vector3(0, y, (t - lipDepth) / 2), body.Lerp(Color.White, 0.15f));
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, lipDepth)), new Vector3(0, y - 0.002f, d / 2 - lipDepth / 2), lip);
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t - lipDepth), keep: board), new Vector3(0, y, (t - lipDepth) / 2), body.Lerp(Color.White, 0.15f));
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, lipDepth), keep: edge), new Vector3(0, y - 0.002f, d / 2 - lipDepth / 2), lip);
             if (glow && y > 0.1f)
-                m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.008f, 0.01f)), new Vector3(0, y - 0.02f, d / 2 - 0.02f), Color.Hex("#7DF2FF"));
+                m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.008f, 0.01f), keep: strip), new Vector3(0, y - 0.02f, d / 2 - 0.02f), Color.Hex("#7DF2FF"));
         }
         return m;
     }
@@ -117,10 +120,13 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         Color[] backs = [Color.Hex("#F07B6E"), Color.Hex("#FFE58A"), Color.Hex("#8FD8B8"), Color.Hex("#8EC5EE"), Color.Hex("#F2A93B"), Color.Hex("#B89BD9"), Color.Hex("#67B76A"), Color.Hex("#EE8FB0"), Color.Hex("#4EA1E3")];
         var cell = (w - t) / 3;
         var rowH = (h - t) / 3;
+        // Each back fills its cubby between the boards, which hide its edges; built coarse the boards have no bevel
+        // to open a chink beside them, so only its front and back are made.
+        var back = Detail.Coarse ? Faces.Front | Faces.Back : Faces.All;
         for (var r = 0; r < 3; r++)
         {
             for (var c = 0; c < 3; c++)
-                m.Add(ModelBox.Of(new Vector3(cell - t, rowH - t, 0.012f)), new Vector3(-w / 2 + t / 2 + cell * (c + 0.5f), t / 2 + rowH * (r + 0.5f), -d / 2 + 0.006f), backs[r * 3 + c]);
+                m.Add(ModelBox.Of(new Vector3(cell - t, rowH - t, 0.012f), keep: back), new Vector3(-w / 2 + t / 2 + cell * (c + 0.5f), t / 2 + rowH * (r + 0.5f), -d / 2 + 0.006f), backs[r * 3 + c]);
         }
         for (var i = 0; i <= 3; i++)
         {
@@ -137,11 +143,13 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
         m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
         m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f)), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
-        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f)), new Vector3(0, h + 0.01f, 0), Color.Hex("#EDE4F7"));
+        // The bed and the posts stand on the body's top; built coarse it is flat to its edges, and hides their undersides.
+        var standing = Detail.Coarse ? Faces.All & ~Faces.Bottom : Faces.All;
+        m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f), keep: standing), new Vector3(0, h + 0.01f, 0), Color.Hex("#EDE4F7"));
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
-                m.Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f)), new Vector3(x * (w / 2 - 0.01f), h + Lid / 2, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
+                m.Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f), keep: standing), new Vector3(x * (w / 2 - 0.01f), h + Lid / 2, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
         }
         return m;
     }
