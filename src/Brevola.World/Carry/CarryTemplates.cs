@@ -16,7 +16,11 @@ namespace Brevola.World.Carry;
 /// </summary>
 public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTemplates
 {
-    static readonly Lazy<Mesh> boxMesh = new(() => CarryModels.StockBox().ToMesh("stock box"));
+    /// <summary>
+    /// A stock box, square-edged from across a store: its tape and printed bands stay, so it never turns to a block, and
+    /// it keeps its underside, as a box dropped may come to rest on any face.
+    /// </summary>
+    static readonly Lazy<Mesh> boxMesh = new(() => Detail.WithFar(CarryModels.StockBox, "stock box", 8, block: false, stands: false));
     static readonly Lazy<Mesh> labelMesh = new(() => CarryModels.BoxLabels().ToMesh("box labels"));
     /// <summary>A clothes rack's rails and castors, coarse from across the store.</summary>
     static readonly Lazy<Mesh> rackMesh = new(() => Detail.WithFar(ClothesModels.ClothesRack, "clothes rack", 8, block: false));
