@@ -260,7 +260,6 @@ sealed class WorldRenderer : IDisposable
         sprites.Clear();
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
-        above.Clear();
         var order = 0;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
@@ -272,7 +271,7 @@ sealed class WorldRenderer : IDisposable
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
             var material = materials.Of(renderer.material);
-            var (group, owner, outward) = Under(renderer.Node);
+            var (group, owner, outward) = renderer.Node.Belonging;
             if (material.Blend == Blend.Opaque && group is not null)
             {
                 if (!together.TryGetValue((group, material), out var parts))
@@ -316,7 +315,6 @@ sealed class WorldRenderer : IDisposable
         }
         // Nothing of a scene left behind is held by the lists till the next view.
         meshRenderers.Clear();
-        above.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
@@ -375,34 +373,6 @@ sealed class WorldRenderer : IDisposable
         pose.M24 = colour.G - 1;
         pose.M34 = colour.B - 1;
         return pose;
-    }
-
-    /// <summary>
-    /// What a node stands under, kept for each node above a mesh for one view: many meshes share their parents (the
-    /// products of a rack, the parts of a figure), and walking up from each one to the root was most of gathering.
-    /// </summary>
-    readonly Dictionary<Node, (DrawnAsOne? Group, Room? Room, bool Outward)> above = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>
-    /// The group a node is drawn as one with (the nearest <see cref="DrawnAsOne"/> above it), and the room that owns it
-    /// with whether it is one of the room's outward parts or below one (as <see cref="RoomCulling.Owner"/> finds).
-    /// </summary>
-    (DrawnAsOne? Group, Room? Room, bool Outward) Under(Node node)
-    {
-        var parent = node.Parent;
-        var (group, room, outward) = parent is null ? default : Above(parent);
-        if (parent?.Get<DrawnAsOne>() is { } nearest)
-            group = nearest;
-        if (node.Get<Room>() is { } own)
-            return (group, own, false);
-        return (group, room, room is not null && (outward || room.outward.Contains(node)));
-    }
-
-    (DrawnAsOne? Group, Room? Room, bool Outward) Above(Node node)
-    {
-        if (!above.TryGetValue(node, out var found))
-            above[node] = found = Under(node);
-        return found;
     }
 
     /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>
