@@ -270,10 +270,12 @@ sealed class WorldRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
-            var material = materials.Of(renderer.material);
             var (group, owner, outward) = renderer.Node.Belonging;
-            if (material.Blend == Blend.Opaque && group is not null)
+            // The material met first of those alike stands for them all; it is looked up only for what is drawn.
+            Material material;
+            if (renderer.material.Blend == Blend.Opaque && group is not null)
             {
+                material = materials.Of(renderer.material);
                 if (!together.TryGetValue((group, material), out var parts))
                     together[(group, material)] = parts = [];
                 if (parts.Count < LitShader.MaxJoints)
@@ -295,6 +297,7 @@ sealed class WorldRenderer : IDisposable
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
             }
+            material = materials.Of(renderer.material);
             // The outline follows the level drawn, so a far thing's rim costs what its stand-in does.
             if (looking?.ShowsOutline(renderer) == true)
                 outlined.Add((renderer, mesh));
