@@ -261,6 +261,9 @@ sealed class WorldRenderer : IDisposable
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
         var order = 0;
+        Mesh? lastMesh = null;
+        Material? lastMaterial = null;
+        List<Matrix4x4>? lastPoses = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
@@ -306,10 +309,15 @@ sealed class WorldRenderer : IDisposable
             if (!held && material.Blend == Blend.Opaque)
             {
                 var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
-                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), material);
-                if (!solid.TryGetValue(key, out var poses))
-                    solid[key] = poses = [];
-                poses.Add(pose);
+                var drawn = mesh.BlockColor is null ? mesh : BlockFacing(pose, eye);
+                // Meshes alike come together (the goods of a shelf), so the list of the one before is most often this one's.
+                if (lastPoses is null || !ReferenceEquals(drawn, lastMesh) || !ReferenceEquals(material, lastMaterial))
+                {
+                    if (!solid.TryGetValue((drawn, material), out lastPoses))
+                        solid[(drawn, material)] = lastPoses = [];
+                    (lastMesh, lastMaterial) = (drawn, material);
+                }
+                lastPoses.Add(pose);
             }
             else
             {
