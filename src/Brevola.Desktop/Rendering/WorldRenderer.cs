@@ -260,8 +260,10 @@ sealed class WorldRenderer : IDisposable
         sprites.Clear();
 
         rooms.Look(scene.All<Room>(), eye, viewProjection);
-        above.Clear();
         var order = 0;
+        Mesh? lastMesh = null;
+        Material? lastMaterial = null;
+        List<Matrix4x4>? lastPoses = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
@@ -271,10 +273,12 @@ sealed class WorldRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
-            var material = materials.Of(renderer.material);
-            var (group, owner, outward) = Under(renderer.Node);
-            if (material.Blend == Blend.Opaque && group is not null)
+            var (group, owner, outward) = renderer.Node.Belonging;
+            // The material met first of those alike stands for them all; it is looked up only for what is drawn.
+            Material material;
+            if (renderer.material.Blend == Blend.Opaque && group is not null)
             {
+                material = materials.Of(renderer.material);
                 if (!together.TryGetValue((group, material), out var parts))
                     together[(group, material)] = parts = [];
                 if (parts.Count < LitShader.MaxJoints)
@@ -296,6 +300,7 @@ sealed class WorldRenderer : IDisposable
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
             }
+            material = materials.Of(renderer.material);
             // The outline follows the level drawn, so a far thing's rim costs what its stand-in does.
             if (looking?.ShowsOutline(renderer) == true)
                 outlined.Add((renderer, mesh));
@@ -304,10 +309,15 @@ sealed class WorldRenderer : IDisposable
             if (!held && material.Blend == Blend.Opaque)
             {
                 var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
-                var key = (mesh.BlockColor is null ? mesh : BlockFacing(pose, eye), material);
-                if (!solid.TryGetValue(key, out var poses))
-                    solid[key] = poses = [];
-                poses.Add(pose);
+                var drawn = mesh.BlockColor is null ? mesh : BlockFacing(pose, eye);
+                // Meshes alike come together (the goods of a shelf), so the list of the one before is most often this one's.
+                if (lastPoses is null || !ReferenceEquals(drawn, lastMesh) || !ReferenceEquals(material, lastMaterial))
+                {
+                    if (!solid.TryGetValue((drawn, material), out lastPoses))
+                        solid[(drawn, material)] = lastPoses = [];
+                    (lastMesh, lastMaterial) = (drawn, material);
+                }
+                lastPoses.Add(pose);
             }
             else
             {
@@ -316,7 +326,6 @@ sealed class WorldRenderer : IDisposable
         }
         // Nothing of a scene left behind is held by the lists till the next view.
         meshRenderers.Clear();
-        above.Clear();
         GatherTogether(eye, frustum, far);
         foreach (var extra in extras)
         {
@@ -375,34 +384,6 @@ sealed class WorldRenderer : IDisposable
         pose.M24 = colour.G - 1;
         pose.M34 = colour.B - 1;
         return pose;
-    }
-
-    /// <summary>
-    /// What a node stands under, kept for each node above a mesh for one view: many meshes share their parents (the
-    /// products of a rack, the parts of a figure), and walking up from each one to the root was most of gathering.
-    /// </summary>
-    readonly Dictionary<Node, (DrawnAsOne? Group, Room? Room, bool Outward)> above = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>
-    /// The group a node is drawn as one with (the nearest <see cref="DrawnAsOne"/> above it), and the room that owns it
-    /// with whether it is one of the room's outward parts or below one (as <see cref="RoomCulling.Owner"/> finds).
-    /// </summary>
-    (DrawnAsOne? Group, Room? Room, bool Outward) Under(Node node)
-    {
-        var parent = node.Parent;
-        var (group, room, outward) = parent is null ? default : Above(parent);
-        if (parent?.Get<DrawnAsOne>() is { } nearest)
-            group = nearest;
-        if (node.Get<Room>() is { } own)
-            return (group, own, false);
-        return (group, room, room is not null && (outward || room.outward.Contains(node)));
-    }
-
-    (DrawnAsOne? Group, Room? Room, bool Outward) Above(Node node)
-    {
-        if (!above.TryGetValue(node, out var found))
-            above[node] = found = Under(node);
-        return found;
     }
 
     /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>

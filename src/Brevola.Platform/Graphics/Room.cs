@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Platform.Graphics;
@@ -18,7 +19,7 @@ public sealed class Room : Component
     /// Parts below the room that face outward (its front, its sign, its hoarding): drawn whenever they are in view,
     /// whether or not the room itself can be seen into.
     /// </summary>
-    public List<Node> outward = [];
+    public readonly OutwardParts outward = [];
 
     /// <summary>
     /// The share of the sky's and the sun's light that reaches what stands under the room's roof, which comes in only
@@ -31,3 +32,34 @@ public sealed class Room : Component
 
     public Bounds Indoors => indoors ?? bounds;
 }
+
+/// <summary>A room's outward parts: a change to them tells the nodes below that what they stand under changed.</summary>
+public sealed class OutwardParts : Collection<Node>
+{
+    protected override void InsertItem(int index, Node item)
+    {
+        base.InsertItem(index, item);
+        Node.TreeChanged();
+    }
+
+    protected override void SetItem(int index, Node item)
+    {
+        base.SetItem(index, item);
+        Node.TreeChanged();
+    }
+
+    protected override void RemoveItem(int index)
+    {
+        base.RemoveItem(index);
+        Node.TreeChanged();
+    }
+
+    protected override void ClearItems()
+    {
+        base.ClearItems();
+        Node.TreeChanged();
+    }
+}
+
+/// <summary>What a node stands under, for drawing: see <see cref="Node.Belonging"/>.</summary>
+public readonly record struct Belonging(DrawnAsOne? Group, Room? Room, bool Outward);

@@ -103,18 +103,8 @@ public sealed class RoomCulling
     /// <summary>The room a node belongs to, and whether it is one of the room's outward parts (or below one).</summary>
     public static (Room? Room, bool Outward) Owner(Node node)
     {
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            if (n.Get<Room>() is not { } room)
-                continue;
-            for (var m = node; m is not null && m != n; m = m.Parent)
-            {
-                if (room.outward.Contains(m))
-                    return (room, true);
-            }
-            return (room, false);
-        }
-        return (null, false);
+        var (_, room, outward) = node.Belonging;
+        return (room, outward);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Graphics;
 
 namespace Brevola.Platform.Scene;
 
@@ -16,6 +17,16 @@ public sealed class Node : ISceneObject
     bool worldDirty = true;
     bool activeSelf = true;
     int poseVersion;
+    DrawnAsOne? group;
+    Room? room;
+    Belonging belonging;
+    int belongingStamp = -1;
+
+    /// <summary>
+    /// Grows whenever what any node stands under may have changed: a node moved to another parent, a group or room
+    /// attached or removed, a room's outward parts changed.
+    /// </summary>
+    static int treeStamp;
 
     public Node(string name = "Node") => Name = name;
 
@@ -233,6 +244,7 @@ public sealed class Node : ISceneObject
                 parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
+        TreeChanged();
         MarkDirty();
         RefreshActivity();
         if (newScene != Scene)
@@ -394,9 +406,64 @@ public sealed class Node : ISceneObject
     void ComponentsChanged()
     {
         ComponentsVersion++;
+        DrawnAsOne? nowGroup = null;
+        Room? nowRoom = null;
+        foreach (var component in components)
+        {
+            if (component is DrawnAsOne g)
+                nowGroup ??= g;
+            else if (component is Room r)
+                nowRoom ??= r;
+        }
+        if (nowGroup != group || nowRoom != room)
+        {
+            group = nowGroup;
+            room = nowRoom;
+            TreeChanged();
+        }
         for (var i = 0; i < components.Count; i++)
             components[i].SiblingsChanged();
     }
+
+    // ---- what a node is drawn with ----
+
+    /// <summary>The node's own <see cref="Graphics.DrawnAsOne"/>, kept as components are attached and removed.</summary>
+    public DrawnAsOne? Group => group;
+
+    /// <summary>The node's own <see cref="Graphics.Room"/>, kept as components are attached and removed.</summary>
+    public Room? Room => room;
+
+    /// <summary>
+    /// The group the node is drawn as one with (the nearest <see cref="Graphics.DrawnAsOne"/> above it), and the room
+    /// that owns it (its own or the nearest above) with whether it is one of the room's outward parts or below one.
+    /// Kept from one call to the next until the tree changes, since many meshes share their parents and walking up from
+    /// each one was most of gathering a view.
+    /// </summary>
+    public Belonging Belonging
+    {
+        get
+        {
+            var stamp = Volatile.Read(ref treeStamp);
+            if (belongingStamp != stamp)
+            {
+                belonging = WorkOutBelonging();
+                belongingStamp = stamp;
+            }
+            return belonging;
+        }
+    }
+
+    Belonging WorkOutBelonging()
+    {
+        var above = parent?.Belonging ?? default;
+        var nearest = parent?.group ?? above.Group;
+        if (room is { } own)
+            return new Belonging(nearest, own, false);
+        return new Belonging(nearest, above.Room, above.Room is not null && (above.Outward || above.Room.outward.Contains(this)));
+    }
+
+    /// <summary>Tells every node that what it stands under must be worked out again.</summary>
+    internal static void TreeChanged() => Interlocked.Increment(ref treeStamp);
 
     // ---- copies and destruction ----
 

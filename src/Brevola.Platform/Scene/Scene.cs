@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brevola.Platform.Scene;
 
 /// <summary>The nodes of one loaded scene and the bookkeeping of their components' callbacks.</summary>
@@ -85,8 +87,9 @@ public sealed class Scene
     {
         foreach (var component in KindOf<T>())
         {
+            // The kind's list holds only what is a T, so no cast need test it again.
             if (component.Alive && (includeInactive || component.Active))
-                found.Add((T)(object)component);
+                found.Add(Unsafe.As<T>(component));
         }
     }
 

@@ -99,7 +99,7 @@ public static class UnitBuilder
         {
             bounds = new Bounds(new Vector3(unit.X0 - 0.25f, -0.1f, unit.Z0 - 0.25f), new Vector3(unit.X1 + 0.25f, height + 0.1f, unit.Z1 + 0.25f)),
             openings = openings,
-            outward = [front.Owner, sign.Owner, boards.Owner, hoarding.Owner],
+            outward = { front.Owner, sign.Owner, boards.Owner, hoarding.Owner },
             // Under its roof a unit is lit by its lamps, with what the glazed front lets in of the sky; the box stops
             // just inside the walls' outer faces, so the front keeps the concourse's light.
             daylight = unit.Fitting == Fitting.OpenAir ? 1 : IndoorDaylight,

@@ -132,4 +132,34 @@ public sealed class VisibilityTests
         Assert.Equal((room, false), RoomCulling.Owner(unit.AddChild("Fittings").AddChild("Fittings Paint")));
         Assert.Equal((null, false), RoomCulling.Owner(new Brevola.Platform.Scene.Node("Bench")));
     }
+
+    [Fact]
+    public void WhatANodeStandsUnderFollowsTheTreeFromOneLookToTheNext()
+    {
+        var unit = new Brevola.Platform.Scene.Node("Unit");
+        var room = unit.Attach(Shop(EastFront));
+        var front = unit.AddChild("Front");
+        room.outward.Add(front);
+        var figure = unit.AddChild("Figure");
+        var group = figure.Attach(new DrawnAsOne());
+        var paint = figure.AddChild("Paint");
+        Assert.Equal(new Belonging(group, room, false), paint.Belonging);
+        Assert.Equal(new Belonging(null, room, false), figure.Belonging); // its own group is for the parts below it
+
+        figure.SetParent(null);
+        Assert.Equal(new Belonging(group, null, false), paint.Belonging);
+        group.Destroy();
+        Assert.Equal(default, paint.Belonging);
+
+        paint.SetParent(front);
+        Assert.Equal(new Belonging(null, room, true), paint.Belonging);
+        room.outward.Remove(front);
+        Assert.Equal(new Belonging(null, room, false), paint.Belonging);
+        room.outward.Add(front);
+        var sign = front.Attach(new DrawnAsOne());
+        Assert.Equal(new Belonging(sign, room, true), paint.Belonging);
+        room.Destroy();
+        Assert.Equal(new Belonging(sign, null, false), paint.Belonging);
+        Assert.Null(unit.Room);
+    }
 }
