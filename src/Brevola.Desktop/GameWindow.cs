@@ -99,6 +99,7 @@ public sealed class GameWindow : IDisposable
         if (!DisplayFound)
             throw new WindowUnavailableException("no display found (set DISPLAY or run under a desktop)");
 
+        SettledMemory.Tune();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Vsync)

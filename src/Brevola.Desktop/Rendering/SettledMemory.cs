@@ -8,16 +8,47 @@ namespace Brevola.Desktop.Rendering;
 /// made, the previous scene dropped), and both heaps stay at that burst's height unless asked: so before a new
 /// scene is first drawn, and again once what it first shows is uploaded, the managed heap is collected and
 /// compacted and the native allocator returns its free pages. It costs two pauses, right after loading.
+/// While a scene is drawn the C heap churns too (the software driver's bins, texture uploads, mipmaps of changing
+/// texts): <see cref="Tune"/> keeps what it frees there from staying with the allocator.
 /// </summary>
 sealed class SettledMemory
 {
     /// <summary>Frames drawn of a new scene before settling: enough for what it first shows to be uploaded.</summary>
     const int FramesToSettle = 30;
 
+    /// <summary>Blocks this large or larger are mapped alone and unmapped when freed, however large the blocks freed before.</summary>
+    const int MapAloneFrom = 256 * 1024;
+
+    /// <summary>Free room at the top of the heap beyond this goes back to the system at once.</summary>
+    const int KeepAtTop = 2 * 1024 * 1024;
+
     static bool trimMissing;
+    static bool tuned;
 
     Scene? scene;
     int framesLeft;
+
+    /// <summary>
+    /// Sets the C allocator's rules for the game, once and before the driver starts (the GNU C library; elsewhere
+    /// nothing). Left to itself, it raises the size it maps alone to the largest block freed, up to 32 MB, and the room
+    /// it keeps at the top of the heap to twice that; a game that frees pictures and buffers of megabytes then keeps
+    /// tens of megabytes free for good.
+    /// </summary>
+    public static void Tune()
+    {
+        if (tuned || !OperatingSystem.IsLinux())
+            return;
+        tuned = true;
+        try
+        {
+            mallopt(MmapThreshold, MapAloneFrom);
+            mallopt(TrimThreshold, KeepAtTop);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            trimMissing = true;
+        }
+    }
 
     /// <summary>Called once a frame with the scene drawn; true when it settled the memory just now.</summary>
     public bool Drawn(Scene shown)
@@ -63,5 +94,10 @@ sealed class SettledMemory
         }
     }
 
+    const int TrimThreshold = -1;
+    const int MmapThreshold = -3;
+
     [DllImport("libc")] static extern int malloc_trim(nuint pad);
+
+    [DllImport("libc")] static extern int mallopt(int parameter, int value);
 }

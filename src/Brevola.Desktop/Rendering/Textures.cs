@@ -24,7 +24,7 @@ sealed class Textures : IDisposable
         {
             if (known.Version == bitmap.Version)
                 return known.Texture;
-            if (known.Texture.Width == bitmap.Width && known.Texture.Height == bitmap.Height)
+            if (known.Texture.Width == bitmap.Width && known.Texture.Height == bitmap.RowsKept)
             {
                 var texture = known.Texture;
                 if (known.Version >= bitmap.ChangedSince && bitmap.ChangedArea is { Width: > 0, Height: > 0 } area && area.Width * area.Height < bitmap.Width * bitmap.Height)
@@ -83,7 +83,7 @@ sealed class Textures : IDisposable
         Texture2D texture;
         fixed (byte* pixels = bitmap.Pixels)
         {
-            var image = new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (bitmap.Smooth)

@@ -612,10 +612,13 @@ sealed class WorldRenderer : IDisposable
             texture = Textures.Id(material.Texture);
         }
         BindTexture(texture);
+        var scale = material.TextureScale;
+        if (material.Texture is { } picture && picture.RowsKept < picture.Height)
+            scale.Y *= (float)picture.Height / picture.RowsKept;
         shader.SetSurface(
             material.BaseColor.ToVector(),
             material.TargetTexture is not null || material.Texture is not null,
-            material.TextureScale,
+            scale,
             flip,
             Linear(material.Emission),
             Math.Clamp(material.Shine, 0, 1),

@@ -65,10 +65,24 @@ public sealed class Bitmap
         ChangedSince = Version;
     }
 
+    /// <summary>
+    /// The rows from the top that the window keeps (all of them unless a final picture was told fewer): a sheet filled
+    /// from the top keeps no empty rows below, and what draws it stretches its texture coordinates to the rows kept.
+    /// </summary>
+    public int RowsKept => rowsKept ?? Height;
+
+    int? rowsKept;
+
     /// <summary>Marks the pixels as never changing again (see <see cref="Final"/>); returns the picture.</summary>
-    public Bitmap MakeFinal()
+    public Bitmap MakeFinal() => MakeFinal(Height);
+
+    /// <summary>Marks the pixels as final, of which only the top rows hold anything (see <see cref="RowsKept"/>).</summary>
+    public Bitmap MakeFinal(int rowsKept)
     {
+        if (rowsKept < 1 || rowsKept > Height || (Repeat && rowsKept < Height))
+            throw new ArgumentOutOfRangeException(nameof(rowsKept), $"The picture {Name} has {Height} rows; it keeps 1 to all of them, and all when it repeats.");
         Final = true;
+        this.rowsKept = rowsKept;
         return this;
     }
 

@@ -91,6 +91,28 @@ public sealed class PictureAtlasTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { 10 }, 64)]
+    [InlineData(new[] { 50, 70 }, 192)]
+    [InlineData(new[] { 200, 200 }, 256)]
+    public void AFinishedSheetKeepsTheRowsItsPicturesFillCutAtASixtyFourth(int[] heights, int kept)
+    {
+        // Pictures as wide as the sheet go one under another: 8 rows of margin, then each with its 8 of padding.
+        using var atlas = new PictureAtlas("test", 64, 256);
+        foreach (var height in heights)
+            atlas.Draw(40, height, (_, _) => { });
+        Assert.Equal(256, atlas.Picture.RowsKept);
+        Assert.Equal(kept, atlas.Finish().RowsKept);
+    }
+
+    [Fact]
+    public void APictureThatRepeatsKeepsAllItsRows()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Bitmap(4, 4) { Repeat = true }.MakeFinal(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Bitmap(4, 4).MakeFinal(5));
+        Assert.Equal(2, new Bitmap(4, 4).MakeFinal(2).RowsKept);
+    }
+
     [Fact]
     public void APictureThatMayStillChangeKeepsItsPixels()
     {

@@ -130,8 +130,9 @@ public sealed class PictureAtlas : IDisposable
         surface.Flush();
         surface.Dispose();
         Picture.Changed();
-        // Nothing draws into it again, so the window's copy can be the only one.
-        return Picture.MakeFinal();
+        // Nothing draws into it again, so the window's copy can be the only one, and it needs no rows below the last
+        // picture: they are cut at a multiple of 64, so the coarser mipmaps' pixels lie where the whole sheet's would.
+        return Picture.MakeFinal(Math.Min(Height, (rowsUsed + 63) & ~63));
     }
 
     public void Dispose() => surface.Dispose();
