@@ -455,6 +455,19 @@ sealed class WorldRenderer : IDisposable
             joinedDraws.Add(packs[i]);
     }
 
+    /// <summary>
+    /// Lights a thing drawn as one by what reaches the box round its parts, grown by a margin: a part's coarser
+    /// stand-in may stand a little outside its own mesh's bounds, and a lamp taken in needlessly changes no pixel.
+    /// </summary>
+    void LightParts(List<MeshRenderer> parts)
+    {
+        var box = Bounds.Empty;
+        foreach (var part in parts)
+            box = box.Encapsulate(part.WorldBounds);
+        var margin = box.Size * 0.1f + new Vector3(0.05f);
+        shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
+    }
+
     /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
     static bool Coarsest(Mesh mesh, int level)
     {
@@ -475,9 +488,9 @@ sealed class WorldRenderer : IDisposable
         if (draws.Count > 0)
         {
             shader.SetJointed(true);
-            shader.LightAll();
             foreach (var (key, parts) in draws)
             {
+                LightParts(parts);
                 if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts, key.Far))
                 {
                     if (joins is not null)
