@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Graphics;
 using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
@@ -167,6 +168,9 @@ sealed class LitShader : IDisposable
     /// <summary>Below this shine a highlight is too faint to see, so the surface is drawn without one.</summary>
     const float ShinyFrom = 0.3f;
 
+    /// <summary>The most lamps a program is built for.</summary>
+    const int MaxLamps = 8;
+
     /// <summary>The most roofed rooms a pass turns the daylight down in.</summary>
     public const int MaxShelters = 8;
 
@@ -177,6 +181,8 @@ sealed class LitShader : IDisposable
     Variant? current;
     PassLighting pass;
     int lampStep;
+    /// <summary>The pass's lamps and roofs that light the draws from here on, a bit each.</summary>
+    int lampMask, shelterMask;
     bool held;
     bool jointed;
     Vector3 growCenter;
@@ -211,8 +217,7 @@ sealed class LitShader : IDisposable
     public void SetPass(in PassLighting lighting)
     {
         pass = lighting;
-        var wanted = Math.Min(lighting.LampCount, 8);
-        lampStep = LampSteps.First(step => step >= wanted);
+        LightAll();
         foreach (var variant in variants.Values)
             variant.passStale = true;
         current = null;
@@ -220,6 +225,53 @@ sealed class LitShader : IDisposable
         jointed = false;
         growCenter = Vector3.Zero;
         growScale = Vector3.One;
+    }
+
+    /// <summary>The draws that follow are lit by all of the pass's lamps and roofs.</summary>
+    public void LightAll()
+    {
+        lampMask = (1 << Math.Min(pass.LampCount, MaxLamps)) - 1;
+        shelterMask = (1 << Math.Min(pass.ShelterCount, MaxShelters)) - 1;
+        lampStep = StepFor(lampMask);
+    }
+
+    /// <summary>
+    /// The draws that follow lie within this box, so only the lamps that reach into it and the roofs over some of it
+    /// light them: a lamp adds nothing beyond its reach and a roof nothing outside it, so every pixel is as lit by
+    /// all, at a fraction of the vertex work (a far shelf needs no lamp, and one roof at most).
+    /// </summary>
+    public void LightWithin(in Bounds box)
+    {
+        lampMask = 0;
+        for (var i = 0; i < Math.Min(pass.LampCount, MaxLamps); i++)
+        {
+            var place = pass.LampPlaces[i];
+            var reach = MathF.Abs(place.W);
+            if (box.DistanceSquared(new Vector3(place.X, place.Y, place.Z)) < reach * reach)
+                lampMask |= 1 << i;
+        }
+        shelterMask = 0;
+        for (var i = 0; i < Math.Min(pass.ShelterCount, MaxShelters); i++)
+        {
+            var low = pass.ShelterMins[i];
+            if (box.Overlaps(new Bounds(new Vector3(low.X, low.Y, low.Z), pass.ShelterMaxes[i])))
+                shelterMask |= 1 << i;
+        }
+        lampStep = StepFor(lampMask);
+    }
+
+    /// <summary>The pass's lamps and roofs, a bit each, that light the draws from here on.</summary>
+    internal (int Lamps, int Shelters) Lighting => (lampMask, shelterMask);
+
+    static int StepFor(int lamps)
+    {
+        var wanted = BitOperations.PopCount((uint)lamps);
+        foreach (var step in LampSteps)
+        {
+            if (step >= wanted)
+                return step;
+        }
+        return MaxLamps;
     }
 
     /// <summary>Meshes drawn from here on take each vertex's pose from the joints set with <see cref="SetJoints"/>.</summary>
@@ -252,6 +304,7 @@ sealed class LitShader : IDisposable
             variant.SetPass(pass);
             variant.passStale = false;
         }
+        variant.SetLights(pass, lampMask, shelterMask);
         variant.SetSurface(color, scale, flip, glow, shininess, held ? 0.002f : 1f, growCenter, growScale);
     }
 
@@ -337,29 +390,60 @@ sealed class LitShader : IDisposable
             Vec3(sunLight, pass.Sun);
             Vec3(hazeColor, pass.HazeColor);
             Vec2(hazeRange, pass.HazeRange);
+            Int(picture, 0);
+            lit = null;
+        }
+
+        /// <summary>The lamps and roofs the program lights with now, as the pass's bits: none set after a new pass.</summary>
+        (int Lamps, int Shelters)? lit;
+
+        /// <summary>Lights with the pass's lamps and roofs picked by their bits, packed to the front of the arrays.</summary>
+        public unsafe void SetLights(in PassLighting pass, int lampBits, int shelterBits)
+        {
+            if (lit == (lampBits, shelterBits))
+                return;
+            lit = (lampBits, shelterBits);
             if (lamps > 0)
             {
-                for (var i = 0; i < lamps; i++)
+                var n = 0;
+                for (var i = 0; i < pass.LampCount && n < lamps; i++)
                 {
-                    var used = i < pass.LampCount;
-                    places[i] = used ? pass.LampPlaces[i] : new Vector4(0, -1000, 0, 0.01f);
-                    colors[i] = used ? pass.LampColors[i] : Vector3.Zero;
+                    if ((lampBits & (1 << i)) == 0)
+                        continue;
+                    places[n] = pass.LampPlaces[i];
+                    colors[n++] = pass.LampColors[i];
+                }
+                for (; n < lamps; n++)
+                {
+                    places[n] = new Vector4(0, -1000, 0, 0.01f);
+                    colors[n] = Vector3.Zero;
                 }
                 fixed (Vector4* p = places)
                     Rlgl.SetUniform(lightPlaces, p, (int)ShaderUniformDataType.Vec4, lamps);
                 fixed (Vector3* c = colors)
                     Rlgl.SetUniform(lightColors, c, (int)ShaderUniformDataType.Vec3, lamps);
             }
-            Int(picture, 0);
-            Int(shelterCount, pass.ShelterCount);
-            if (pass.ShelterCount > 0 && shelterMin >= 0)
+            if (shelterMin < 0)
+                return;
+            var count = 0;
+            for (var i = 0; i < pass.ShelterCount && i < MaxShelters; i++)
             {
-                fixed (Vector4* lo = pass.ShelterMins)
-                    Rlgl.SetUniform(shelterMin, lo, (int)ShaderUniformDataType.Vec4, pass.ShelterCount);
-                fixed (Vector3* hi = pass.ShelterMaxes)
-                    Rlgl.SetUniform(shelterMax, hi, (int)ShaderUniformDataType.Vec3, pass.ShelterCount);
+                if ((shelterBits & (1 << i)) == 0)
+                    continue;
+                shelterLows[count] = pass.ShelterMins[i];
+                shelterHighs[count++] = pass.ShelterMaxes[i];
             }
+            Int(shelterCount, count);
+            if (count == 0)
+                return;
+            fixed (Vector4* lo = shelterLows)
+                Rlgl.SetUniform(shelterMin, lo, (int)ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* hi = shelterHighs)
+                Rlgl.SetUniform(shelterMax, hi, (int)ShaderUniformDataType.Vec3, count);
         }
+
+        readonly Vector4[] shelterLows = new Vector4[MaxShelters];
+        readonly Vector3[] shelterHighs = new Vector3[MaxShelters];
 
         /// <summary>What the program's surface uniforms hold now: a program keeps them while others draw.</summary>
         (Vector4, Vector2, bool, Vector3, float, float, Vector3, Vector3)? surface;

@@ -104,8 +104,8 @@ sealed class WorldRenderer : IDisposable
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
-    /// <summary>A run of instances of one mesh and material, laid out in the instance buffer.</summary>
-    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, float Depth = 0, string Name = "mesh");
+    /// <summary>A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world.</summary>
+    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, Bounds Box, float Depth = 0, string Name = "mesh");
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -138,14 +138,17 @@ sealed class WorldRenderer : IDisposable
             var first = instances.Count;
             var nearest = float.MaxValue;
             var radius = mesh.Bounds.Size.Length() * 0.5f;
+            var box = Bounds.Empty;
             foreach (var pose in poses)
             {
                 instances.Add(pose);
-                nearest = MathF.Min(nearest, Vector3.Distance(eye, Vector3.Transform(mesh.Bounds.Center, pose)));
+                var placed = mesh.Bounds.Transformed(pose);
+                box = box.Encapsulate(placed);
+                nearest = MathF.Min(nearest, Vector3.Distance(eye, placed.Center));
             }
             // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
             var scale = LargestScale(poses[0]);
-            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, nearest + radius * scale, mesh.Name));
+            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, box, nearest + radius * scale, mesh.Name));
         }
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
@@ -433,6 +436,19 @@ sealed class WorldRenderer : IDisposable
             joinedDraws.Add(packs[i]);
     }
 
+    /// <summary>
+    /// Lights a thing drawn as one by what reaches the box round its parts, grown by a margin: a part's coarser
+    /// stand-in may stand a little outside its own mesh's bounds, and a lamp taken in needlessly changes no pixel.
+    /// </summary>
+    void LightParts(List<MeshRenderer> parts)
+    {
+        var box = Bounds.Empty;
+        foreach (var part in parts)
+            box = box.Encapsulate(part.WorldBounds);
+        var margin = box.Size * 0.1f + new Vector3(0.05f);
+        shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
+    }
+
     /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
     static bool Coarsest(Mesh mesh, int level)
     {
@@ -455,6 +471,7 @@ sealed class WorldRenderer : IDisposable
             shader.SetJointed(true);
             foreach (var (key, parts) in draws)
             {
+                LightParts(parts);
                 if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts, key.Far))
                 {
                     if (joins is not null)
@@ -583,6 +600,7 @@ sealed class WorldRenderer : IDisposable
     void DrawRun(in Draw draw)
     {
         var material = draw.Material;
+        shader.LightWithin(draw.Box);
         SetSurface(material);
         Cull(!material.DoubleSided);
         foreach (var part in draw.Mesh.parts)
@@ -665,7 +683,7 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, Name: single.Mesh.Name));
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), Name: single.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -694,6 +712,7 @@ sealed class WorldRenderer : IDisposable
             shader.SetGrow(local.Center, grow);
             shader.SetHeld(renderer.layer == DrawLayer.Held);
             BindTexture(Textures.White);
+            shader.LightAll();
             shader.SetSurface(renderer.outlineColor.ToVector(), false, Vector2.One, false, Vector3.Zero, 0, LitShader.Mode.Flat);
             foreach (var part in gpu.parts)
             {

@@ -185,6 +185,14 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
 
+    /// <summary>Whether the two boxes share a point (their faces touching counts).</summary>
+    public bool Overlaps(Bounds other) => !IsEmpty && !other.IsEmpty
+        && Min.X <= other.Max.X && Min.Y <= other.Max.Y && Min.Z <= other.Max.Z
+        && other.Min.X <= Max.X && other.Min.Y <= Max.Y && other.Min.Z <= Max.Z;
+
+    /// <summary>The squared distance from a point to the nearest point of the box: zero inside it.</summary>
+    public float DistanceSquared(Vector3 p) => Vector3.DistanceSquared(p, Vector3.Clamp(p, Min, Max));
+
     /// <summary>The box that holds this one after a transform.</summary>
     public Bounds Transformed(Matrix4x4 m)
     {
