@@ -124,6 +124,15 @@ public static class Bench
     /// </summary>
     static readonly List<string> memory = [];
 
+    /// <summary>The collector's settings as it read them, so the table shows what the app's configuration set.</summary>
+    static string Collector()
+    {
+        var read = GC.GetConfigurationVariables();
+        string Of(string name) => read.TryGetValue(name, out var value) ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "" : "unread";
+        var budget = read.TryGetValue("GCGen0MaxBudget", out var bytes) ? FormattableString.Invariant($"{Convert.ToDouble(bytes, CultureInfo.InvariantCulture) / (1024 * 1024):0.#} MB") : "unread";
+        return $"  the collector: young generation's budget at most {budget}, conserve memory {Of("GCConserveMem")}, concurrent {Of("ConcurrentGC")}, server {Of("ServerGC")}";
+    }
+
     /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
     static void NoteMemory(string when)
     {
@@ -224,6 +233,7 @@ public static class Bench
         output.WriteLine($"the memory (MB): {"",-30} {"heap",8} {"held",8} {"alive",8} {"C used",8} {"C free",8} {"working",8} {"peak",8}");
         foreach (var line in memory)
             output.WriteLine(line);
+        output.WriteLine(Collector());
         if (cinemaFill.Count > 0)
             output.WriteLine("the cinema filling after the load:");
         foreach (var line in cinemaFill)

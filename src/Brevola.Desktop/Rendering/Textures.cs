@@ -51,18 +51,31 @@ sealed class Textures : IDisposable
         return entry.Texture;
     }
 
-    /// <summary>Rows of a changed rectangle, side by side, as the driver takes a part of a texture.</summary>
+    /// <summary>
+    /// Rows of a changed rectangle narrower than its picture, side by side, as the driver takes a part of a texture;
+    /// kept from one upload to the next while small, since a glyph or a text is uploaded most frames.
+    /// </summary>
     byte[] part = [];
+
+    const int KeptPart = 256 * 1024;
 
     unsafe void UploadPart(Texture2D texture, Bitmap bitmap, RectI area)
     {
         var row = area.Width * 4;
-        if (part.Length < row * area.Height)
-            part = new byte[row * area.Height];
+        var rectangle = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        if (area.Width == bitmap.Width)
+        {
+            // Whole rows lie side by side in the picture already: the driver takes them from there.
+            fixed (byte* pixels = bitmap.Pixels)
+                Raylib.UpdateTextureRec(texture, rectangle, pixels + (long)area.Y * row);
+            return;
+        }
+        var size = row * area.Height;
+        var rows = size <= KeptPart ? (part.Length >= size ? part : part = new byte[size]) : new byte[size];
         for (var y = 0; y < area.Height; y++)
-            Array.Copy(bitmap.Pixels, ((area.Y + y) * bitmap.Width + area.X) * 4, part, y * row, row);
-        fixed (byte* pixels = part)
-            Raylib.UpdateTextureRec(texture, new Rectangle(area.X, area.Y, area.Width, area.Height), pixels);
+            Array.Copy(bitmap.Pixels, ((area.Y + y) * bitmap.Width + area.X) * 4, rows, y * row, row);
+        fixed (byte* pixels = rows)
+            Raylib.UpdateTextureRec(texture, rectangle, pixels);
     }
 
     /// <summary>

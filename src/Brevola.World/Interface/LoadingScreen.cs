@@ -29,7 +29,6 @@ public sealed class LoadingScreen : ILoadingScreen
 
     readonly Chance chance;
     readonly Dictionary<string, SvgPicture?> drawings = [];
-    readonly Bitmap?[] washes = new Bitmap?[pictures.Length];
     readonly Element root;
     readonly Image wash;
     readonly Picture emblem;
@@ -58,7 +57,10 @@ public sealed class LoadingScreen : ILoadingScreen
     {
         var index = chance.Range(0, pictures.Length);
         var (_, _, name) = pictures[index];
-        wash.bitmap = washes[index] ??= Wash(pictures[index]);
+        // Only the wash showing is kept, and only until the screen hides: it is drawn again when next picked, and
+        // once in the window its pixels are held there alone.
+        if (wash.bitmap?.Name != WashName(name))
+            wash.bitmap = Wash(pictures[index]).MakeFinal();
         emblem.key = $"loading emblem {name}";
         emblem.paint = (canvas, pixels) => Drawing(name)?.Draw(canvas, new SKRect(0, 0, pixels, pixels));
         localized.UpdateText(message);
@@ -67,7 +69,11 @@ public sealed class LoadingScreen : ILoadingScreen
         root.Parent?.BringToFront();
     }
 
-    public void Hide() => root.visible = false;
+    public void Hide()
+    {
+        root.visible = false;
+        wash.bitmap = null;
+    }
 
     SvgPicture? Drawing(string name)
     {
@@ -88,11 +94,13 @@ public sealed class LoadingScreen : ILoadingScreen
         return drawing;
     }
 
+    static string WashName(string emblem) => $"loading picture {emblem}";
+
     /// <summary>The picture's wash, top to bottom, with the emblems laid over it faintly in a loose tilted grid.</summary>
     Bitmap Wash((string Top, string Bottom, string Emblem) picture)
     {
         const int width = 640, height = 360, step = 80;
-        return SkiaPaint.Render(width, height, $"loading picture {picture.Emblem}", false, canvas =>
+        return SkiaPaint.Render(width, height, WashName(picture.Emblem), false, canvas =>
         {
             using var gradient = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height), [Color.Hex(picture.Top).ToSk(), Color.Hex(picture.Bottom).ToSk()], SKShaderTileMode.Clamp);
             using var fill = new SKPaint { Shader = gradient };

@@ -113,6 +113,44 @@ public sealed class WindowTests
         Assert.Throws<InvalidOperationException>(() => shell.mesh.SetFar(() => shell.mesh, 5));
     }
 
+    /// <summary>
+    /// A picture changed in part is sent in part: whole rows straight from its pixels, a narrower rectangle row by
+    /// row, and the driver's copy then matches the picture, a bright one and a large one alike.
+    /// </summary>
+    [Theory]
+    [InlineData(64, 48, 0, 10, 64, 7)]
+    [InlineData(64, 48, 5, 3, 20, 30)]
+    [InlineData(640, 480, 0, 200, 640, 150)]
+    [InlineData(640, 480, 9, 20, 500, 300)]
+    public unsafe void APartOfAPictureChangedReachesTheDriver(int width, int height, int x, int y, int partWidth, int partHeight)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
+        Assert.NotNull(player.Window);
+        using var textures = new Brevola.Desktop.Rendering.Textures();
+        var picture = new Bitmap(width, height) { Smooth = false };
+        for (var i = 0; i < picture.Pixels.Length; i++)
+            picture.Pixels[i] = (byte)(i * 7);
+        textures.Get(picture);
+        for (var row = y; row < y + partHeight; row++)
+        {
+            for (var column = x; column < x + partWidth; column++)
+                picture.Set(column, row, new Color(column % 256 / 255f, row % 256 / 255f, 0.5f, 1));
+        }
+        picture.Changed(new RectI(x, y, partWidth, partHeight));
+        var texture = textures.Get(picture);
+
+        var read = Raylib_cs.Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var sent = new ReadOnlySpan<byte>(read.Data, width * height * 4);
+            Assert.True(sent.SequenceEqual(picture.Pixels), "the driver's copy differs from the picture");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(read);
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
     {
