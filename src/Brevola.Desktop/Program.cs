@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Brevola.Desktop.Rendering;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Storage;
 using Brevola.World;
@@ -17,6 +18,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The C allocator's rules hold from the first block, before the start-up's work can fragment its heap.
+        SettledMemory.Tune();
         if (args is [WindowProbe.Flag])
             return WindowProbe.Run();
         var data = new Option<string>("--data")

@@ -11,6 +11,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // As the game does: the C allocator's rules hold from the first block of every game this process plays.
+        Desktop.Rendering.SettledMemory.Tune();
         var seed = new Option<ulong>("--seed") { Description = "the seed of the game's chance and of the monkey", DefaultValueFactory = _ => 1 };
         var data = new Option<string?>("--data") { Description = "the data folder (default: a new temporary one)" };
         var from = new Option<FileInfo?>("--from") { Description = "write this save document (JSON) as the local save before boot" };

@@ -11,7 +11,7 @@ namespace Brevola.Desktop.Rendering;
 /// While a scene is drawn the C heap churns too (the software driver's bins, texture uploads, mipmaps of changing
 /// texts): <see cref="Tune"/> keeps what it frees there from staying with the allocator.
 /// </summary>
-sealed class SettledMemory
+public sealed class SettledMemory
 {
     /// <summary>Frames drawn of a new scene before settling: enough for what it first shows to be uploaded.</summary>
     const int FramesToSettle = 30;
@@ -29,7 +29,7 @@ sealed class SettledMemory
     int framesLeft;
 
     /// <summary>
-    /// Sets the C allocator's rules for the game, once and before the driver starts (the GNU C library; elsewhere
+    /// Sets the C allocator's rules for the game, once and first thing in the process (the GNU C library; elsewhere
     /// nothing). Left to itself, it raises the size it maps alone to the largest block freed, up to 32 MB, and the room
     /// it keeps at the top of the heap to twice that; a game that frees pictures and buffers of megabytes then keeps
     /// tens of megabytes free for good.
