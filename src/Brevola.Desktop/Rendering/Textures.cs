@@ -146,6 +146,9 @@ sealed class Textures : IDisposable
         return target;
     }
 
+    /// <summary>Frees a picture's texture at once: one the game has let go and will not show again.</summary>
+    public void Release(Bitmap bitmap) => bitmaps.Free(bitmap);
+
     public void Release(RenderTarget target)
     {
         if (targets.Remove(target, out var texture))

@@ -14,7 +14,12 @@ sealed class WorldSprites(Textures textures)
 {
     readonly Bitmap spot = Sprites.SoftSpot();
     // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed.
-    readonly WorldTextPrints prints = new(new TextSheet(), Rlgl.DrawRenderBatchActive);
+    readonly WorldTextPrints prints = new(new TextSheet(), Rlgl.DrawRenderBatchActive, alone =>
+    {
+        // What is queued may still draw from it.
+        Rlgl.DrawRenderBatchActive();
+        textures.Release(alone);
+    });
     readonly List<WorldText> shownTexts = [];
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>

@@ -8,9 +8,11 @@ namespace Brevola.Desktop.Rendering;
 /// <summary>
 /// The world's texts printed onto the text sheet, one print for each line, colour and plate however many texts show
 /// it. A text whose words change prints the new ones over the old in the same place when they fit; a place not drawn
-/// for a few views is let go, and the sheet is packed only when no place is left.
+/// for a few views is let go, and the sheet is packed only when no place is left. A picture of its own that is let go
+/// leaves the driver at once (<paramref name="letGo"/>), not once the collector finds it: a clock's old minutes
+/// would otherwise hold tens of megabytes there.
 /// </summary>
-sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
+sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> letGo)
 {
     const float PrintPixels = 64;
     readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card), Printed> printed = [];
@@ -113,9 +115,13 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
                 free.Used = (width, height);
                 before.Place = free;
                 before.Alone = null;
+                letGo(alone);
             }
             else if (width > alone.Width || height != alone.Height)
+            {
                 before.Alone = null;
+                letGo(alone);
+            }
         }
         else
             return null;
@@ -158,10 +164,17 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack)
         }
         foreach (var key in stale)
         {
-            if (printed.Remove(key, out var entry) && entry.Place is { } place)
+            if (!printed.Remove(key, out var entry))
+                continue;
+            if (entry.Place is { } place)
             {
                 sheet.Free(place);
                 entry.Place = null;
+            }
+            if (entry.Alone is { } alone)
+            {
+                entry.Alone = null;
+                letGo(alone);
             }
         }
     }

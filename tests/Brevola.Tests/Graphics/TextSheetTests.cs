@@ -79,7 +79,7 @@ public sealed class TextSheetTests
     public void ATextWhoseWordsChangePrintsThemInItsPlaceWhileTheyFitAndMovesWhenTheyGrow()
     {
         var packs = 0;
-        var prints = new WorldTextPrints(new TextSheet(2048, 256), () => packs++);
+        var prints = new WorldTextPrints(new TextSheet(2048, 256), () => packs++, _ => { });
         var timer = new WorldText { text = "Doors in 0:42" };
         prints.NextView();
         var place = prints.Print(timer, Color.White).Place!;
@@ -110,7 +110,7 @@ public sealed class TextSheetTests
     [Fact]
     public void WordsAnotherTextDrewInThisViewAreNotPrintedOver()
     {
-        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { });
+        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { }, _ => { });
         var sign = new WorldText { text = "Sale" };
         var twin = new WorldText { text = "Sale" };
         prints.NextView();
@@ -130,7 +130,7 @@ public sealed class TextSheetTests
     public void TheSheetIsPackedOnlyWhenTextsStillDrawnFillItAndThenKeepsTheirLooks()
     {
         var packs = 0;
-        var prints = new WorldTextPrints(new TextSheet(1024, 200), () => packs++);
+        var prints = new WorldTextPrints(new TextSheet(1024, 200), () => packs++, _ => { });
         // A text shown once and gone: its place is taken again without packing.
         var texts = Enumerable.Range(0, 40).Select(i => new WorldText { text = $"Hall {i}" }).ToList();
         foreach (var text in texts)
@@ -169,7 +169,7 @@ public sealed class TextSheetTests
     [Fact]
     public void AClockThatGrowsStaysInItsPlaceAndOneInAPictureOfItsOwnKeepsThatPicture()
     {
-        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { });
+        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { }, _ => { });
         var clock = new WorldText { text = "0D : 18H : 9M" };
         prints.NextView();
         var first = prints.Print(clock, Color.White);
@@ -180,7 +180,8 @@ public sealed class TextSheetTests
         Shows(prints.Sheet, first, clock.text);
 
         // A sheet too small for the clock: each second is printed over the last in the clock's one picture.
-        var narrow = new WorldTextPrints(new TextSheet(256, 256), () => { });
+        var letGo = new List<Bitmap>();
+        var narrow = new WorldTextPrints(new TextSheet(256, 256), () => { }, letGo.Add);
         narrow.NextView();
         var alone = narrow.Print(clock, Color.White).Alone!;
         foreach (var words in new[] { "0D : 18H : 9M", "0D : 18H : 19M", "0D : 9H : 59M" })
@@ -191,12 +192,14 @@ public sealed class TextSheetTests
             Assert.Same(alone, print.Alone);
             ShowsAlone(print, words);
         }
-        // A place free on the sheet again takes it there.
+        Assert.Empty(letGo);
+        // A place free on the sheet again takes it there, and its own picture is let go of at once.
         narrow.NextView();
         clock.text = "Hi";
         var moved = narrow.Print(clock, Color.White);
         Assert.Null(moved.Alone);
         Shows(narrow.Sheet, moved, "Hi");
+        Assert.Same(alone, Assert.Single(letGo));
     }
 
     static void Paint(Bitmap picture, TextSheet.Place place, Color colour)
