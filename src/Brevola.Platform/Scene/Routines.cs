@@ -170,7 +170,9 @@ public sealed class Routines
         catch (Exception error)
         {
             engine.Report(error, $"wait condition of {routine.Owner?.ToString() ?? "the engine"}");
-            routine.Finish();
+            // It ended as a failed step ends: what waited for it goes on this frame.
+            if (routine.Finish() is { } resumed)
+                ready.AddRange(resumed);
             return false;
         }
     }

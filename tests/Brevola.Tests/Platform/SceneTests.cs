@@ -231,6 +231,36 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void AWaitConditionThatThrowsEndsItsRoutineAndWhatWaitedForItGoesOnThatFrame()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var owner = engine.Scene.Add("loader").Attach(new Probe { log = [] });
+        var log = new List<string>();
+
+        IEnumerator<Wait> Broken()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("no record"));
+            log.Add("broken went on");
+        }
+
+        IEnumerator<Wait> Steps(Routine step)
+        {
+            yield return Wait.For(step);
+            log.Add($"next step {engine.Clock.Frame}");
+        }
+
+        var broken = owner.Run(Broken());
+        engine.Routines.Start(Steps(broken));
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+
+        Assert.True(broken.Done);
+        Assert.Equal(["next step 1"], log);
+        Assert.Contains(engine.Failures, f => f.Where.StartsWith("wait condition", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void StoppingAComponentsRoutinesStopsEveryOneOfItsOwnTheRunningOneTooAndOnlyThose()
     {
         var engine = NewEngine();
