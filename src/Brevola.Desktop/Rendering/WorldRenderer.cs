@@ -267,13 +267,15 @@ sealed class WorldRenderer : IDisposable
         Mesh? lastMesh = null;
         Material? lastMaterial = null;
         List<Matrix4x4>? lastPoses = null;
+        DrawnAsOne? lastGroup = null;
+        Material? lastPartMaterial = null;
+        List<MeshRenderer>? lastParts = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
         {
             if (renderer.mesh.TriangleCount == 0)
                 continue;
-            var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
             var mesh = renderer.mesh;
             var (group, owner, outward) = renderer.Node.Belonging;
@@ -281,15 +283,24 @@ sealed class WorldRenderer : IDisposable
             Material material;
             if (renderer.material.Blend == Blend.Opaque && group is not null)
             {
-                material = materials.Of(renderer.material);
-                if (!together.TryGetValue((group, material), out var parts))
-                    together[(group, material)] = parts = [];
-                if (parts.Count < LitShader.MaxJoints)
+                // A thing's parts come together, so the list of the part before is most often this one's.
+                if (lastParts is null || !ReferenceEquals(group, lastGroup) || !ReferenceEquals(renderer.material, lastPartMaterial))
                 {
-                    parts.Add(renderer);
+                    material = materials.Of(renderer.material);
+                    if (!together.TryGetValue((group, material), out lastParts))
+                        together[(group, material)] = lastParts = [];
+                    (lastGroup, lastPartMaterial) = (group, renderer.material);
+                }
+                if (lastParts.Count < LitShader.MaxJoints)
+                {
+                    lastParts.Add(renderer);
                     continue;
                 }
             }
+            // What stands in a room that cannot be seen at all in this view is left before its bounds are read.
+            if (!held && owner is not null && !outward && !rooms.Shows(owner))
+                continue;
+            var bounds = renderer.WorldBounds;
             if (!held)
             {
                 if (!frustum.Sees(bounds))
