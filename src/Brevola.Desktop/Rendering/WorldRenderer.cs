@@ -274,11 +274,16 @@ sealed class WorldRenderer : IDisposable
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
         {
-            if (renderer.mesh.TriangleCount == 0)
-                continue;
             var held = renderer.layer == DrawLayer.Held;
-            var mesh = renderer.mesh;
             var (group, owner, outward) = renderer.Node.Belonging;
+            // What stands in a room that cannot be seen at all in this view is left first, before its mesh, material or
+            // bounds are read; the parts of things drawn as one are seen or left together, by the box round them all.
+            var unseen = !held && owner is not null && !outward && !rooms.Shows(owner);
+            if (unseen && group is null)
+                continue;
+            var mesh = renderer.mesh;
+            if (mesh.TriangleCount == 0)
+                continue;
             // The material met first of those alike stands for them all; it is looked up only for what is drawn.
             Material material;
             if (renderer.material.Blend == Blend.Opaque && group is not null)
@@ -297,8 +302,7 @@ sealed class WorldRenderer : IDisposable
                     continue;
                 }
             }
-            // What stands in a room that cannot be seen at all in this view is left before its bounds are read.
-            if (!held && owner is not null && !outward && !rooms.Shows(owner))
+            if (unseen)
                 continue;
             var bounds = renderer.WorldBounds;
             if (!held)
