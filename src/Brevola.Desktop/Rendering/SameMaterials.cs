@@ -19,6 +19,19 @@ sealed class SameMaterials
     /// <summary>The material standing for all those equal to this one.</summary>
     public Material Of(Material material)
     {
+        // Things alike come together in a scene, so the material asked of last is most often asked of again.
+        if (ReferenceEquals(material, lastAsked))
+            return lastFound!;
+        var found = Find(material);
+        (lastAsked, lastFound) = (material, found);
+        return found;
+    }
+
+    Material? lastAsked;
+    Material? lastFound;
+
+    Material Find(Material material)
+    {
         if (byReference.TryGetValue(material, out var same))
             return same;
         if (byReference.Count >= MostKept)
@@ -32,6 +45,7 @@ sealed class SameMaterials
     /// <summary>Lets go of every material met (a scene left behind holds its pictures through them).</summary>
     public void Forget()
     {
+        lastAsked = lastFound = null;
         byReference.Clear();
         byValue.Clear();
     }

@@ -267,29 +267,44 @@ sealed class WorldRenderer : IDisposable
         Mesh? lastMesh = null;
         Material? lastMaterial = null;
         List<Matrix4x4>? lastPoses = null;
+        DrawnAsOne? lastGroup = null;
+        Material? lastPartMaterial = null;
+        List<MeshRenderer>? lastParts = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
         foreach (var renderer in meshRenderers)
         {
-            if (renderer.mesh.TriangleCount == 0)
-                continue;
-            var bounds = renderer.WorldBounds;
             var held = renderer.layer == DrawLayer.Held;
-            var mesh = renderer.mesh;
             var (group, owner, outward) = renderer.Node.Belonging;
+            // What stands in a room that cannot be seen at all in this view is left first, before its mesh, material or
+            // bounds are read; the parts of things drawn as one are seen or left together, by the box round them all.
+            var unseen = !held && owner is not null && !outward && !rooms.Shows(owner);
+            if (unseen && group is null)
+                continue;
+            var mesh = renderer.mesh;
+            if (mesh.TriangleCount == 0)
+                continue;
             // The material met first of those alike stands for them all; it is looked up only for what is drawn.
             Material material;
             if (renderer.material.Blend == Blend.Opaque && group is not null)
             {
-                material = materials.Of(renderer.material);
-                if (!together.TryGetValue((group, material), out var parts))
-                    together[(group, material)] = parts = [];
-                if (parts.Count < LitShader.MaxJoints)
+                // A thing's parts come together, so the list of the part before is most often this one's.
+                if (lastParts is null || !ReferenceEquals(group, lastGroup) || !ReferenceEquals(renderer.material, lastPartMaterial))
                 {
-                    parts.Add(renderer);
+                    material = materials.Of(renderer.material);
+                    if (!together.TryGetValue((group, material), out lastParts))
+                        together[(group, material)] = lastParts = [];
+                    (lastGroup, lastPartMaterial) = (group, renderer.material);
+                }
+                if (lastParts.Count < LitShader.MaxJoints)
+                {
+                    lastParts.Add(renderer);
                     continue;
                 }
             }
+            if (unseen)
+                continue;
+            var bounds = renderer.WorldBounds;
             if (!held)
             {
                 if (!frustum.Sees(bounds))

@@ -20,6 +20,7 @@ public sealed class RoomCulling
         this.viewProjection = viewProjection;
         seen.Clear();
         around.Clear();
+        lastRoom = null;
         var all = rooms as IReadOnlyCollection<Room> ?? [.. rooms];
 
         // From well inside a room the rest of the building shows only through that room's openings; at its edge or in a
@@ -88,16 +89,38 @@ public sealed class RoomCulling
     const float EdgeMargin = 0.6f;
 
     /// <summary>Whether any of a room can be seen.</summary>
-    public bool Shows(Room room) => around.Contains(room) || (seen.TryGetValue(room, out var through) && !through.IsEmpty);
+    public bool Shows(Room room)
+    {
+        var (inside, through) = Through(room);
+        return inside || !through.IsEmpty;
+    }
 
     /// <summary>Whether a part of a room, by its world box, can be seen through the room's openings.</summary>
     public bool Shows(Room room, Bounds part)
     {
-        if (around.Contains(room))
+        var (inside, through) = Through(room);
+        if (inside)
             return true;
-        if (!seen.TryGetValue(room, out var through) || through.IsEmpty)
+        if (through.IsEmpty)
             return false;
         return !ScreenBox.Of(part, viewProjection).Intersect(through).IsEmpty;
+    }
+
+    // The room asked of last and what was found: a room's parts come together in the scene, so most asks are of the one before.
+    Room? lastRoom;
+    bool lastInside;
+    ScreenBox lastThrough;
+
+    /// <summary>Whether the eye is in the room, and else the part of the screen the room is seen through.</summary>
+    (bool Inside, ScreenBox Through) Through(Room room)
+    {
+        if (!ReferenceEquals(room, lastRoom))
+        {
+            lastRoom = room;
+            lastInside = around.Contains(room);
+            lastThrough = !lastInside && seen.TryGetValue(room, out var through) ? through : ScreenBox.Empty;
+        }
+        return (lastInside, lastThrough);
     }
 
     /// <summary>The room a node belongs to, and whether it is one of the room's outward parts (or below one).</summary>

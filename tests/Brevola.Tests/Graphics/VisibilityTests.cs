@@ -82,6 +82,10 @@ public sealed class VisibilityTests
         var west = new Vector3(-20, 1.6f, -10);
         culling.Look([shop], west, Matrix4x4.CreateLookAt(west, new Vector3(-14, 1.5f, -26), Vector3.UnitY) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50));
         Assert.True(culling.Shows(shop));
+        // A new look answers anew for the room asked of last.
+        culling.Look([shop], eye, NorthView(eye));
+        Assert.False(culling.Shows(shop));
+        Assert.False(culling.Shows(shop, shop.bounds));
     }
 
     [Fact]
