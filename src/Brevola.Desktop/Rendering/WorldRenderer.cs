@@ -17,6 +17,7 @@ sealed class WorldRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly LitShader shader = new();
     readonly InstanceBuffer instances = new();
+    readonly RunStream stream = new();
     readonly SameMaterials materials = new();
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = new(ByReference<Mesh>.Instance);
     readonly List<Single> layered = [];
@@ -104,8 +105,11 @@ sealed class WorldRenderer : IDisposable
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
-    /// <summary>A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world.</summary>
-    readonly record struct Draw(GpuMesh Mesh, Material Material, int First, int Count, bool Held, Bounds Box, float Depth = 0, string Name = "mesh");
+    /// <summary>
+    /// A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world; or, when
+    /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on.
+    /// </summary>
+    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, float Depth = 0, string Name = "mesh", int Pieces = 0);
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -130,25 +134,39 @@ sealed class WorldRenderer : IDisposable
         since = Phase("the world gathered", since);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
+        stream.Clear();
         draws.Clear();
+        // The stream is drawn with one pose that moves nothing: its vertices are in place already.
+        var identityAt = instances.Add(Matrix4x4.Identity);
         foreach (var ((mesh, material), poses) in solid)
         {
             if (poses.Count == 0)
                 continue;
+            var streamed = RunStream.Gains(mesh, poses.Count);
             var first = instances.Count;
             var nearest = float.MaxValue;
             var radius = mesh.Bounds.Size.Length() * 0.5f;
             var box = Bounds.Empty;
             foreach (var pose in poses)
             {
-                instances.Add(pose);
+                if (!streamed)
+                    instances.Add(pose);
                 var placed = mesh.Bounds.Transformed(pose);
                 box = box.Encapsulate(placed);
                 nearest = MathF.Min(nearest, Vector3.Distance(eye, placed.Center));
             }
             // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
             var scale = LargestScale(poses[0]);
-            draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, box, nearest + radius * scale, mesh.Name));
+            var triangles = mesh.TriangleCount * poses.Count;
+            if (streamed)
+            {
+                var (piece, pieces) = stream.Add(mesh, poses);
+                draws.Add(new Draw(null, material, piece, poses.Count, false, box, triangles, nearest + radius * scale, mesh.Name, pieces));
+            }
+            else
+            {
+                draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, box, triangles, nearest + radius * scale, mesh.Name));
+            }
         }
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
@@ -158,6 +176,7 @@ sealed class WorldRenderer : IDisposable
         foreach (var (renderer, _) in outlined)
             instances.Add(renderer.Node.WorldMatrix);
         instances.Upload();
+        stream.Upload();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -190,8 +209,8 @@ sealed class WorldRenderer : IDisposable
         {
             if (Left(draw.Name == "block" ? "blocks" : draw.Name))
                 continue;
-            DrawRun(draw);
-            queued += draw.Mesh.triangles * draw.Count;
+            DrawRun(draw, identityAt);
+            queued += draw.Triangles;
             if (queued >= TrianglesPerFlush)
             {
                 GlFlush.Now();
@@ -612,13 +631,24 @@ sealed class WorldRenderer : IDisposable
         return count;
     }
 
-    void DrawRun(in Draw draw)
+    void DrawRun(in Draw draw, int identityAt = 0)
     {
         var material = draw.Material;
         shader.LightWithin(draw.Box);
         SetSurface(material);
         Cull(!material.DoubleSided);
-        foreach (var part in draw.Mesh.parts)
+        if (draw.Pieces > 0)
+        {
+            instances.Bind(stream.Part, identityAt);
+            for (var i = 0; i < draw.Pieces; i++)
+                stream.Draw(stream.Pieces[draw.First + i]);
+            DrawCalls += draw.Pieces;
+            Triangles += draw.Triangles;
+            Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Count / draw.Pieces);
+            return;
+        }
+        var mesh = draw.Mesh!;
+        foreach (var part in mesh.parts)
         {
             instances.Bind(part, draw.First);
             unsafe
@@ -627,8 +657,8 @@ sealed class WorldRenderer : IDisposable
             }
             DrawCalls++;
         }
-        Triangles += draw.Mesh.triangles * draw.Count;
-        Tally(draw.Name, draw.Mesh.parts.Count, draw.Mesh.triangles * draw.Count, draw.Count);
+        Triangles += draw.Triangles;
+        Tally(draw.Name, mesh.parts.Count, draw.Triangles, draw.Count);
     }
 
     void SetSurface(Material material)
@@ -698,7 +728,7 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), Name: single.Mesh.Name));
+            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), single.Mesh.TriangleCount, Name: single.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -765,5 +795,6 @@ sealed class WorldRenderer : IDisposable
         meshes.Dispose();
         shader.Dispose();
         instances.Dispose();
+        stream.Dispose();
     }
 }
