@@ -114,6 +114,9 @@ sealed class WorldRenderer : IDisposable
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
 
+    // How faint the view's haze makes what is far: what shows less than a pixel or so is left out.
+    Faintness faintness;
+
     /// <summary>Draws onto what is bound now, whose size in pixels is given.</summary>
     public void DrawView(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
     {
@@ -129,6 +132,8 @@ sealed class WorldRenderer : IDisposable
 
         Showing(scene);
         looking = camera;
+        var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
+        faintness = new Faintness(pixelSize, hazeStart, hazeEnd);
         var since = Stopwatch.GetTimestamp();
         Gather(scene, eye, frustum, viewProjection, far, extras);
         since = Phase("the world gathered", since);
@@ -184,7 +189,6 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
         var lampCount = Left("lamps") ? 0 : PickLamps(scene, eye, rules.MaxLights);
         var pass = new PassLighting(
             viewProjection,
@@ -330,9 +334,9 @@ sealed class WorldRenderer : IDisposable
                     continue;
                 var distance = Vector3.Distance(eye, bounds.Center);
                 var reach = renderer.drawDistance > 0 ? MathF.Min(renderer.drawDistance, far) : far;
-                if (distance - bounds.Size.Length() * 0.5f > reach)
+                if (distance - bounds.Size.Length() * 0.5f > reach || faintness.Hides(bounds, distance))
                     continue;
-                if (owner is not null && !outward && !rooms.Shows(owner, bounds))
+                if (owner is not null && !outward ? !rooms.Shows(owner, bounds) : !rooms.Shows(bounds))
                     continue;
                 while (mesh.Far is { } coarse && distance > mesh.FarFrom)
                     mesh = coarse;
@@ -446,9 +450,9 @@ sealed class WorldRenderer : IDisposable
                 continue;
             var reach = key.Group.drawDistance > 0 ? MathF.Min(key.Group.drawDistance, far) : far;
             var distance = Vector3.Distance(eye, box.Center);
-            if (distance - box.Size.Length() * 0.5f > reach)
+            if (distance - box.Size.Length() * 0.5f > reach || faintness.Hides(box, distance))
                 continue;
-            if (RoomCulling.Owner(key.Group.Node) is ({ } room, false) && !rooms.Shows(room, box))
+            if (RoomCulling.Owner(key.Group.Node) is ({ } room, false) ? !rooms.Shows(room, box) : !rooms.Shows(box))
                 continue;
             // The parts' coarser stand-ins take over together, by the first part's distance, so a figure never mixes levels.
             var level = 0;

@@ -12,7 +12,14 @@ public sealed class RoomCulling
 {
     readonly Dictionary<Room, ScreenBox> seen = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Room> around = new(ReferenceEqualityComparer.Instance);
+    readonly List<Room> enclosing = [];
     Matrix4x4 viewProjection;
+
+    /// <summary>
+    /// The part of the screen the roofed rooms enclosing the eye are seen out of: all of it unless such a room encloses
+    /// it, and all of it from a room open to the sky, whose walls what stands outside may rise above.
+    /// </summary>
+    ScreenBox window;
 
     /// <summary>Works out, for one view, the part of the screen each room is seen through.</summary>
     public void Look(IEnumerable<Room> rooms, Vector3 eye, in Matrix4x4 viewProjection)
@@ -20,6 +27,7 @@ public sealed class RoomCulling
         this.viewProjection = viewProjection;
         seen.Clear();
         around.Clear();
+        enclosing.Clear();
         lastRoom = null;
         var all = rooms as IReadOnlyCollection<Room> ?? [.. rooms];
 
@@ -38,11 +46,13 @@ public sealed class RoomCulling
                 continue;
             }
             enclosed = true;
+            enclosing.Add(room);
             foreach (var opening in room.openings)
                 window = window.Union(ScreenBox.Of(opening, viewProjection));
         }
         if (!enclosed)
             window = ScreenBox.Full;
+        this.window = enclosing.Exists(room => room.daylight >= 1) ? ScreenBox.Full : window;
 
         foreach (var room in all)
         {
@@ -104,6 +114,22 @@ public sealed class RoomCulling
         if (through.IsEmpty)
             return false;
         return !ScreenBox.Of(part, viewProjection).Intersect(through).IsEmpty;
+    }
+
+    /// <summary>
+    /// Whether a thing of no room, or a room's outward part, can be seen: from well inside a room, what lies wholly
+    /// outside it (the grounds, another unit's front) shows only through the room's openings.
+    /// </summary>
+    public bool Shows(Bounds part)
+    {
+        if (window == ScreenBox.Full)
+            return true;
+        foreach (var room in enclosing)
+        {
+            if (room.bounds.Overlaps(part))
+                return true;
+        }
+        return !ScreenBox.Of(part, viewProjection).Intersect(window).IsEmpty;
     }
 
     // The room asked of last and what was found: a room's parts come together in the scene, so most asks are of the one before.

@@ -126,6 +126,56 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void FromInsideARoofedRoomWhatLiesOutsideItShowsOnlyThroughItsOpenings()
+    {
+        // The shop's east front is its only opening; the eye stands well inside, looking out of it, then at its back wall.
+        var culling = new RoomCulling();
+        var shop = Shop(EastFront);
+        shop.daylight = 0.45f;
+        var eye = new Vector3(-9, 1.6f, -25);
+        Matrix4x4 Toward(Vector3 target) => Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50);
+        var beyondFront = Cube(2, 1, -25); // on the concourse, straight out of the front
+        var beyondBack = Cube(-20, 1, -25); // in the grounds, behind the west wall
+        var straddling = new Bounds(new Vector3(-16, 0, -26), new Vector3(-12, 1, -24)); // a thing half through the wall
+
+        culling.Look([shop], eye, Toward(new Vector3(2, 1.5f, -25)));
+        Assert.True(culling.Shows(beyondFront));
+        culling.Look([shop], eye, Toward(new Vector3(-20, 1.5f, -25)));
+        Assert.False(culling.Shows(beyondBack));
+        Assert.True(culling.Shows(straddling));
+
+        // Open to the sky, what stands outside may rise above the walls; from outside every room, nothing is hidden this way.
+        shop.daylight = 1;
+        culling.Look([shop], eye, Toward(new Vector3(-20, 1.5f, -25)));
+        Assert.True(culling.Shows(beyondBack));
+        var outside = new Vector3(0, 1.6f, -10);
+        culling.Look([shop], outside, Matrix4x4.CreateLookAt(outside, new Vector3(-20, 1, -25), Vector3.UnitY) * Frustum.Perspective(60, 16 / 9f, 0.1f, 50));
+        Assert.True(culling.Shows(beyondBack));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 10, true)] // a tin on a shelf across the room
+    [InlineData(0.2f, 48, false)] // the same tin far down the hall, mostly haze
+    [InlineData(1.8f, 50, true)] // a shopper there still shows
+    [InlineData(10f, 56, true)] // and a shop front at the haze's end
+    [InlineData(1.8f, 60, false)] // past the haze's end nothing shows
+    public void WhatTheHazeFadesBelowAPixelOrSoIsLeftOut(float size, float distance, bool drawn)
+    {
+        // The low tier at 1280x720: a 70 degree view, haze from 28.5 m to 57 m.
+        var faintness = new Faintness(2 * MathF.Tan(35 * MathF.PI / 180) / 720, 28.5f, 57);
+        var box = Cube(0, 0, -distance, size / 2);
+        Assert.Equal(drawn, !faintness.Hides(box, distance));
+    }
+
+    [Fact]
+    public void WithoutHazeOnlyWhatIsSmallerThanAPixelIsLeftOut()
+    {
+        var faintness = new Faintness(2 * MathF.Tan(35 * MathF.PI / 180) / 720, 500, 500);
+        Assert.False(faintness.Hides(Cube(0, 0, -40, 0.05f), 40));
+        Assert.True(faintness.Hides(Cube(0, 0, -200, 0.05f), 200));
+    }
+
+    [Fact]
     public void APartMarkedOutwardIsNotTheRoomsToHide()
     {
         var unit = new Brevola.Platform.Scene.Node("Unit");
