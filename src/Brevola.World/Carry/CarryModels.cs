@@ -24,14 +24,18 @@ public static class CarryModels
         var m = new MeshBuilder();
         var s = BoxSize;
         m.Add(ModelBox.Of(s, 0.012f), new Vector3(0, s.Y / 2, 0), Cardboard);
+        // From afar the seam is narrower than a pixel and the tape and bands are thinner: each is its outer face alone.
+        var coarse = Detail.Coarse;
+        MeshBuilder Strip(Vector3 size, Faces face) => ModelBox.Of(size, keep: coarse ? face : Faces.All);
         // The seam where the top flaps meet, and the tape over it running down both ends.
-        m.Add(ModelBox.Of(new Vector3(0.004f, 0.004f, s.Z + 0.002f)), new Vector3(0, s.Y + 0.001f, 0), CardboardDark);
-        m.Add(ModelBox.Of(new Vector3(0.07f, 0.004f, s.Z + 0.006f)), new Vector3(0, s.Y + 0.003f, 0), Tape);
+        if (!coarse)
+            m.Add(ModelBox.Of(new Vector3(0.004f, 0.004f, s.Z + 0.002f)), new Vector3(0, s.Y + 0.001f, 0), CardboardDark);
+        m.Add(Strip(new Vector3(0.07f, 0.004f, s.Z + 0.006f), Faces.Top), new Vector3(0, s.Y + 0.003f, 0), Tape);
         foreach (var end in new[] { -1f, 1f })
-            m.Add(ModelBox.Of(new Vector3(0.07f, 0.1f, 0.004f)), new Vector3(0, s.Y - 0.05f, end * (s.Z / 2 + 0.003f)), Tape);
+            m.Add(Strip(new Vector3(0.07f, 0.1f, 0.004f), end > 0 ? Faces.Back : Faces.Front), new Vector3(0, s.Y - 0.05f, end * (s.Z / 2 + 0.003f)), Tape);
         // A printed band along the bottom of each long side.
         foreach (var side in new[] { -1f, 1f })
-            m.Add(ModelBox.Of(new Vector3(s.X - 0.04f, 0.03f, 0.003f)), new Vector3(0, 0.04f, side * (s.Z / 2 + 0.002f)), CardboardDark);
+            m.Add(Strip(new Vector3(s.X - 0.04f, 0.03f, 0.003f), side > 0 ? Faces.Back : Faces.Front), new Vector3(0, 0.04f, side * (s.Z / 2 + 0.002f)), CardboardDark);
         return m;
     }
 

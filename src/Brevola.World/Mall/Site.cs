@@ -38,7 +38,7 @@ public sealed class Site
         Add(material, part, Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at), color);
 
     /// <summary>A box between two corners of the frame, painted; solid and shading its neighbours unless told otherwise.</summary>
-    public Bounds Block(Vector3 min, Vector3 max, Color color, Material? material = null, float bevel = 0, float cell = 0, bool solid = true, bool shades = true)
+    public Bounds Block(Vector3 min, Vector3 max, Color color, Material? material = null, float bevel = 0, float cell = 0, bool solid = true, bool shades = true, Faces unseen = 0)
     {
         var local = new Bounds(Vector3.Min(min, max), Vector3.Max(min, max));
         var size = local.Size;
@@ -47,7 +47,7 @@ public sealed class Site
         var world = local.Transformed(Frame);
         // A square-edged box standing on the ground (or sunk in it) shows its underside to no eye, all of which are
         // above the ground: it is left out. A rounded one keeps it, as it holds half of each lower edge's curve.
-        var keep = bevel <= 0 && world.Min.Y <= 0.001f && Frame.M22 > 0.999f ? Faces.All & ~Faces.Bottom : Faces.All;
+        var keep = bevel <= 0 && world.Min.Y <= 0.001f && Frame.M22 > 0.999f ? Faces.All & ~Faces.Bottom & ~unseen : Faces.All & ~unseen;
         batch.Add(material ?? Looks.Paint, Box.Of(size, bevel, 1, cell, keep), Matrix4x4.CreateTranslation(local.Center) * Frame, color);
         if (solid)
             SolidInWorld(world, shades);

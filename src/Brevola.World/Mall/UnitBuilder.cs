@@ -77,7 +77,9 @@ public static class UnitBuilder
             }
             else
             {
-                Walls.Run(shell, start, end, -Thickness, 0, height, gaps, unit.WallColor);
+                // Its top meets the ceiling, or, open to the sky, lies above every eye: the player's on the floor and
+                // the concourse's cameras, which see into a unit only down through its front's openings.
+                Walls.Run(shell, start, end, -Thickness, 0, height, gaps, unit.WallColor, unseen: Faces.Top);
                 // The side walls' dado stops short of the corners so it never overlaps the end walls' own.
                 var inset = sideways ? 0.035f : 0;
                 if (unit.Fitting is not (Fitting.OpenAir or Fitting.Storeroom or Fitting.CinemaHall))

@@ -45,6 +45,19 @@ public sealed class ShapeTests
     }
 
     [Fact]
+    public void AWireBuiltCoarseIsAnOpenThreeSidedRodOfItsLengthAndAThickerTubeStaysClosed()
+    {
+        Vector3[] path = [new(0, 0, 0), new(0, 1, 0), new(0.5f, 1.2f, 0)];
+        var fine = Tube.Along(path, Tube.WireRadius).ToMesh();
+        var wire = Detail.Build(() => Tube.Along(path, Tube.WireRadius)).ToMesh();
+
+        Assert.Equal(2 * 3 * 2, wire.TriangleCount);
+        Assert.True(wire.TriangleCount * 2 < fine.TriangleCount, $"{wire.TriangleCount} of {fine.TriangleCount} triangles");
+        Assert.Equal(fine.Bounds.Size, wire.Bounds.Size, new Near(0.01f));
+        AssertClosed(Detail.Build(() => Tube.Along(path, Tube.WireRadius * 1.5f)));
+    }
+
+    [Fact]
     public void AMeshWithFarStandInsIsCoarseFromItsDistanceAndABlockOfItsColourFromFarther()
     {
         static MeshBuilder Can() => new MeshBuilder()

@@ -5,6 +5,9 @@ namespace Brevola.Platform.Graphics.Modelling;
 /// <summary>A round tube swept along a path: rails, handles, hoops, cables.</summary>
 public static class Tube
 {
+    /// <summary>The radius up to which a tube built coarse is a wire: a three-sided rod with open ends.</summary>
+    public const float WireRadius = 0.01f;
+
     /// <summary>
     /// Sweeps a circle of a radius along the points of a path. A loop joins the last point to the first;
     /// an open tube is capped at both ends so it reads as a solid rod.
@@ -21,8 +24,15 @@ public static class Tube
     {
         if (path.Count < 2)
             throw new ArgumentException("A tube needs two points or more.", nameof(path));
-        sides = Detail.Sides(sides);
         var count = path.Count;
+        sides = Detail.Sides(sides);
+        if (Detail.Coarse && Enumerable.Range(0, count).All(i => radius(i) <= WireRadius))
+        {
+            // A wire seen from afar is a line two or three pixels wide: three sides draw it as well as more, and
+            // its ends, smaller than a pixel, are left open.
+            sides = 3;
+            capped = false;
+        }
         var tangents = new Vector3[count];
         for (var i = 0; i < count; i++)
         {
