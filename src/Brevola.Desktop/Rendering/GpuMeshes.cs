@@ -125,7 +125,8 @@ sealed class GpuMeshes : IDisposable
     {
         var n = mesh.positions.Length;
         var normals = mesh.normals.Length >= n ? mesh.normals : Filled(mesh.normals, n, Vector3.UnitY);
-        var uvs = mesh.uvs.Length >= n ? mesh.uvs : Filled(mesh.uvs, n, Vector2.Zero);
+        // A mesh with no texture coordinates at all (vertex-coloured figures) sends none: its vertices read (0, 0).
+        var uvs = mesh.uvs.Length >= n || mesh.uvs.Length == 0 ? mesh.uvs : Filled(mesh.uvs, n, Vector2.Zero);
         var colors = mesh.colors is { } c && c.Length >= n ? c : Filled(mesh.colors ?? [], n, 0xFFFFFFFFu);
         var count = mesh.indices.Length;
         var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(1, count));
@@ -138,7 +139,7 @@ sealed class GpuMeshes : IDisposable
             fixed (Vector2* u = uvs)
             fixed (uint* k = colors)
             fixed (ushort* e = indices)
-                return Load(p, q, u, k, e, n, count, joints);
+                return Load(p, q, uvs.Length == 0 ? null : u, k, e, n, count, joints);
         }
         finally
         {
@@ -179,23 +180,30 @@ sealed class GpuMeshes : IDisposable
         return all;
     }
 
+    /// <summary>
+    /// A vertex array of the attributes given. Without texture coordinates their slot is left off, and the shader reads
+    /// the slot's constant value, (0, 0) as the driver starts it and as nothing here changes it: no buffer of zeros.
+    /// </summary>
     static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount, float[]? joints)
     {
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        var buffers = new uint[joints is null ? 5 : 6];
-        buffers[0] = Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false);
-        buffers[1] = Attribute(normals, n * 12, NormalSlot, 3, GlFloat, false);
-        buffers[2] = Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false);
-        buffers[3] = Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true);
-        buffers[4] = Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false);
+        var buffers = new List<uint>(6)
+        {
+            Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false),
+            Attribute(normals, n * 12, NormalSlot, 3, GlFloat, false),
+        };
+        if (uvs is not null)
+            buffers.Add(Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false));
+        buffers.Add(Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true));
+        buffers.Add(Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false));
         if (joints is not null)
         {
             fixed (float* j = joints)
-                buffers[5] = Attribute(j, n * 4, JointSlot, 1, GlFloat, false);
+                buffers.Add(Attribute(j, n * 4, JointSlot, 1, GlFloat, false));
         }
         Rlgl.DisableVertexArray();
-        return new GpuPart(vao, buffers, indexCount);
+        return new GpuPart(vao, [.. buffers], indexCount);
     }
 
     static unsafe uint Attribute(void* data, int bytes, uint slot, int components, int type, bool normalized)
