@@ -25,7 +25,7 @@ sealed class GpuMeshes : IDisposable
 {
 
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
-    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlPackedSigned = 0x8D9F;
 
     readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free);
 
@@ -181,7 +181,8 @@ sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>
-    /// A vertex array of the attributes given. Without texture coordinates their slot is left off, and the shader reads
+    /// A vertex array of the attributes given, the normals packed (see <see cref="PackNormal"/>). Without texture
+    /// coordinates their slot is left off, and the shader reads
     /// the slot's constant value, (0, 0) as the driver starts it and as nothing here changes it: no buffer of zeros.
     /// </summary>
     static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount, float[]? joints)
@@ -191,8 +192,19 @@ sealed class GpuMeshes : IDisposable
         var buffers = new List<uint>(6)
         {
             Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false),
-            Attribute(normals, n * 12, NormalSlot, 3, GlFloat, false),
         };
+        var packed = ArrayPool<uint>.Shared.Rent(Math.Max(1, n));
+        try
+        {
+            for (var i = 0; i < n; i++)
+                packed[i] = PackNormal(normals[i]);
+            fixed (uint* q = packed)
+                buffers.Add(Attribute(q, n * 4, NormalSlot, 4, GlPackedSigned, true));
+        }
+        finally
+        {
+            ArrayPool<uint>.Shared.Return(packed);
+        }
         if (uvs is not null)
             buffers.Add(Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false));
         buffers.Add(Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true));
@@ -204,6 +216,27 @@ sealed class GpuMeshes : IDisposable
         }
         Rlgl.DisableVertexArray();
         return new GpuPart(vao, [.. buffers], indexCount);
+    }
+
+    /// <summary>
+    /// A normal in four bytes, ten bits a direction (the driver reads each back as a step of 1/511 from -1 to 1), for a
+    /// third of the twelve floats take: the shader normalizes it, and a step turns the light by under a tenth of a degree.
+    /// A normal longer than 1 along an axis is shortened to fit, its direction kept.
+    /// </summary>
+    public static uint PackNormal(Vector3 normal)
+    {
+        var longest = MathF.Max(MathF.Abs(normal.X), MathF.Max(MathF.Abs(normal.Y), MathF.Abs(normal.Z)));
+        if (longest > 1)
+            normal /= longest;
+        static uint Ten(float v) => (uint)(int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511) & 0x3FF;
+        return Ten(normal.X) | Ten(normal.Y) << 10 | Ten(normal.Z) << 20;
+    }
+
+    /// <summary>A packed normal as the driver reads it.</summary>
+    public static Vector3 UnpackNormal(uint packed)
+    {
+        static float Ten(uint bits) => MathF.Max(((int)(bits << 22) >> 22) / 511f, -1);
+        return new Vector3(Ten(packed), Ten(packed >> 10), Ten(packed >> 20));
     }
 
     static unsafe uint Attribute(void* data, int bytes, uint slot, int components, int type, bool normalized)
