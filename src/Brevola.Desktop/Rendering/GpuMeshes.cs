@@ -25,7 +25,7 @@ sealed class GpuMeshes : IDisposable
 {
 
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
-    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlPackedSigned = 0x8D9F;
 
     readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free);
 
@@ -125,7 +125,8 @@ sealed class GpuMeshes : IDisposable
     {
         var n = mesh.positions.Length;
         var normals = mesh.normals.Length >= n ? mesh.normals : Filled(mesh.normals, n, Vector3.UnitY);
-        var uvs = mesh.uvs.Length >= n ? mesh.uvs : Filled(mesh.uvs, n, Vector2.Zero);
+        // A mesh with no texture coordinates at all (vertex-coloured figures) sends none: its vertices read (0, 0).
+        var uvs = mesh.uvs.Length >= n || mesh.uvs.Length == 0 ? mesh.uvs : Filled(mesh.uvs, n, Vector2.Zero);
         var colors = mesh.colors is { } c && c.Length >= n ? c : Filled(mesh.colors ?? [], n, 0xFFFFFFFFu);
         var count = mesh.indices.Length;
         var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(1, count));
@@ -138,7 +139,7 @@ sealed class GpuMeshes : IDisposable
             fixed (Vector2* u = uvs)
             fixed (uint* k = colors)
             fixed (ushort* e = indices)
-                return Load(p, q, u, k, e, n, count, joints);
+                return Load(p, q, uvs.Length == 0 ? null : u, k, e, n, count, joints);
         }
         finally
         {
@@ -179,23 +180,63 @@ sealed class GpuMeshes : IDisposable
         return all;
     }
 
+    /// <summary>
+    /// A vertex array of the attributes given, the normals packed (see <see cref="PackNormal"/>). Without texture
+    /// coordinates their slot is left off, and the shader reads
+    /// the slot's constant value, (0, 0) as the driver starts it and as nothing here changes it: no buffer of zeros.
+    /// </summary>
     static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount, float[]? joints)
     {
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        var buffers = new uint[joints is null ? 5 : 6];
-        buffers[0] = Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false);
-        buffers[1] = Attribute(normals, n * 12, NormalSlot, 3, GlFloat, false);
-        buffers[2] = Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false);
-        buffers[3] = Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true);
-        buffers[4] = Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false);
+        var buffers = new List<uint>(6)
+        {
+            Attribute(positions, n * 12, PositionSlot, 3, GlFloat, false),
+        };
+        var packed = ArrayPool<uint>.Shared.Rent(Math.Max(1, n));
+        try
+        {
+            for (var i = 0; i < n; i++)
+                packed[i] = PackNormal(normals[i]);
+            fixed (uint* q = packed)
+                buffers.Add(Attribute(q, n * 4, NormalSlot, 4, GlPackedSigned, true));
+        }
+        finally
+        {
+            ArrayPool<uint>.Shared.Return(packed);
+        }
+        if (uvs is not null)
+            buffers.Add(Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false));
+        buffers.Add(Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true));
+        buffers.Add(Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false));
         if (joints is not null)
         {
             fixed (float* j = joints)
-                buffers[5] = Attribute(j, n * 4, JointSlot, 1, GlFloat, false);
+                buffers.Add(Attribute(j, n * 4, JointSlot, 1, GlFloat, false));
         }
         Rlgl.DisableVertexArray();
-        return new GpuPart(vao, buffers, indexCount);
+        return new GpuPart(vao, [.. buffers], indexCount);
+    }
+
+    /// <summary>
+    /// A normal in four bytes, ten bits a direction (the driver reads each back as a step of 1/511 from -1 to 1), for a
+    /// third of the twelve floats take: the shader normalizes it, and a step turns the light by under a tenth of a degree.
+    /// A normal longer than 1 along an axis is shortened to fit, its direction kept.
+    /// </summary>
+    public static uint PackNormal(Vector3 normal)
+    {
+        var longest = MathF.Max(MathF.Abs(normal.X), MathF.Max(MathF.Abs(normal.Y), MathF.Abs(normal.Z)));
+        if (longest > 1)
+            normal /= longest;
+        static uint Ten(float v) => (uint)(int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511) & 0x3FF;
+        return Ten(normal.X) | Ten(normal.Y) << 10 | Ten(normal.Z) << 20;
+    }
+
+    /// <summary>A packed normal as the driver reads it.</summary>
+    public static Vector3 UnpackNormal(uint packed)
+    {
+        static float Ten(uint bits) => MathF.Max(((int)(bits << 22) >> 22) / 511f, -1);
+        return new Vector3(Ten(packed), Ten(packed >> 10), Ten(packed >> 20));
     }
 
     static unsafe uint Attribute(void* data, int bytes, uint slot, int components, int type, bool normalized)

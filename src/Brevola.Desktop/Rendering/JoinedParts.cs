@@ -46,7 +46,8 @@ sealed class JoinedParts
         var vertices = chosen.Sum(m => m.positions.Length);
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
-        var uvs = new Vector2[vertices];
+        // Vertex-coloured parts (a figure's) have no texture coordinates, and their join needs none either.
+        var uvs = chosen.Any(m => m.uvs.Length > 0) ? new Vector2[vertices] : [];
         var colors = new uint[vertices];
         var joints = new float[vertices];
         var indices = new int[chosen.Sum(m => m.indices.Length)];
@@ -59,7 +60,8 @@ sealed class JoinedParts
             {
                 positions[v + i] = part.positions[i];
                 normals[v + i] = i < part.normals.Length ? part.normals[i] : Vector3.UnitY;
-                uvs[v + i] = i < part.uvs.Length ? part.uvs[i] : Vector2.Zero;
+                if (uvs.Length > 0)
+                    uvs[v + i] = i < part.uvs.Length ? part.uvs[i] : Vector2.Zero;
                 colors[v + i] = part.colors is { } c && i < c.Length ? c[i] : 0xFFFFFFFFu;
                 joints[v + i] = p;
             }

@@ -171,7 +171,8 @@ sealed class Shapes
             Name = name,
             positions = [.. positions],
             normals = [.. normals],
-            uvs = new Vector2[positions.Count],
+            // Coloured in its vertices on an untextured material: no texture coordinates to keep for the game's run.
+            uvs = [],
             colors = Color.ToRgba8(CollectionsMarshal.AsSpan(colors)),
             indices = [.. indices],
         }.Changed();

@@ -36,6 +36,26 @@ public sealed class JoinedPartsTests
         Assert.Equal(Color.White.ToRgba8(), joined.mesh.colors![3]);
     }
 
+    /// <summary>
+    /// Texture coordinates cost a buffer of the vertices' size: a join of parts with none (vertex-coloured figures) has none,
+    /// and vertices built with (0, 0) alone keep none either, while a mapped part gives every vertex of its join one.
+    /// </summary>
+    [Fact]
+    public void OnlyMappedVerticesKeepTextureCoordinates()
+    {
+        var builder = new Brevola.Platform.Graphics.Modelling.MeshBuilder();
+        builder.Triangle(builder.Vertex(Vector3.Zero, Vector3.UnitZ, Vector2.Zero), builder.Vertex(Vector3.UnitX, Vector3.UnitZ, Vector2.Zero), builder.Vertex(Vector3.UnitY, Vector3.UnitZ, Vector2.Zero));
+        var coloured = builder.ToMesh("coloured");
+        Assert.Empty(coloured.uvs);
+        Assert.True(builder.Makes(coloured));
+        builder.MapUvs(Vector2.One, Vector2.One);
+        Assert.False(builder.Makes(coloured));
+        Assert.Equal([Vector2.One, Vector2.One, Vector2.One], builder.ToMesh("mapped").uvs);
+
+        Assert.Empty(JoinedParts.Of(Parts(coloured, coloured), far: 0).mesh.uvs);
+        Assert.Equal([Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.UnitX, Vector2.UnitY], JoinedParts.Of(Parts(coloured, Triangle(5)), far: 0).mesh.uvs);
+    }
+
     /// <summary>A part that let go of its arrays once drawn would join as nothing; it is refused instead.</summary>
     [Fact]
     public void APartThatLetGoOfItsArraysIsNotJoined()

@@ -171,7 +171,7 @@ public sealed class MeshBuilder
         mesh.positions.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(positions))
         && mesh.indices.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(indices))
         && mesh.normals.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(normals))
-        && mesh.uvs.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(uvs))
+        && (mesh.uvs.Length == 0 ? !Mapped() : mesh.uvs.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(uvs)))
         && Packs(mesh.colors ?? [], CollectionsMarshal.AsSpan(colors));
 
     static bool Packs(ReadOnlySpan<uint> packed, ReadOnlySpan<Color> colours)
@@ -186,12 +186,16 @@ public sealed class MeshBuilder
         return true;
     }
 
+    /// <summary>Whether any vertex has texture coordinates other than (0, 0): a mesh coloured in its vertices alone has none.</summary>
+    bool Mapped() => CollectionsMarshal.AsSpan(uvs).ContainsAnyExcept(Vector2.Zero);
+
+    /// <summary>The mesh of what was gathered; one whose texture coordinates are all (0, 0) keeps none, as its vertices read that anyway.</summary>
     public Mesh ToMesh(string name = "mesh") => new Mesh
     {
         Name = name,
         positions = [.. positions],
         normals = [.. normals],
-        uvs = [.. uvs],
+        uvs = Mapped() ? [.. uvs] : [],
         colors = Color.ToRgba8(CollectionsMarshal.AsSpan(colors)),
         indices = [.. indices],
     }.Changed();
