@@ -350,7 +350,7 @@ sealed class WorldRenderer : IDisposable
             if (!held && material.Blend == Blend.Opaque)
             {
                 var pose = mesh.BlockColor is { } colour ? BlockPose(mesh.Bounds, colour, renderer.Node.WorldMatrix) : renderer.Node.WorldMatrix;
-                var drawn = mesh.BlockColor is null ? mesh : BlockFacing(pose, eye);
+                var drawn = mesh.BlockColor is null ? mesh : BlockFacing(pose, eye, faintness.PixelSize);
                 // Meshes alike come together (the goods of a shelf), so the list of the one before is most often this one's.
                 if (lastPoses is null || !ReferenceEquals(drawn, lastMesh) || !ReferenceEquals(material, lastMaterial))
                 {
@@ -379,42 +379,58 @@ sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The shared boxes blocks are drawn with: a unit cube about the origin, white, each with only the three faces that
-    /// look into one corner's side of space. A box shows the eye at most the three faces turned to it, so a block is drawn
-    /// with the box of its corner toward the eye, at half the triangles of the whole box and no pixel different.
+    /// The shared boxes blocks are drawn with: a unit cube about the origin, white, each with some of the faces that look
+    /// into one corner's side of space, by their <see cref="Faces"/> (at most one of each axis). A box shows the eye at
+    /// most the three faces turned to it, and of those a block is drawn with the ones that show enough to be seen.
     /// </summary>
-    static readonly Mesh[] blocks = [.. Enumerable.Range(0, 8).Select(corner =>
-        new MeshBuilder().Add(Box.Of(Vector3.One, keep: CornerFaces(corner)), Vector3.Zero, Color.White).ToMesh("block"))];
+    static readonly Mesh?[] blocks = [.. Enumerable.Range(0, 64).Select(faces =>
+        faces == 0 || (faces & 3) == 3 || (faces & 12) == 12 || (faces & 48) == 48
+            ? null
+            : new MeshBuilder().Add(Box.Of(Vector3.One, keep: (Faces)faces), Vector3.Zero, Color.White).ToMesh("block"))];
 
     /// <summary>The whole box, for a mirrored pose: turned inside out, it shows the eye the faces turned away.</summary>
     static readonly Mesh wholeBlock = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
 
-    /// <summary>The faces toward a corner numbered by its signs: bit 0 for -x, bit 1 for -y, bit 2 for -z.</summary>
-    internal static Faces CornerFaces(int corner) =>
-        ((corner & 1) == 0 ? Faces.Right : Faces.Left)
-        | ((corner & 2) == 0 ? Faces.Top : Faces.Bottom)
-        | ((corner & 4) == 0 ? Faces.Back : Faces.Front);
+    /// <summary>A face thinner than this, in pixels across, is a sliver its neighbours' edges cover as well: it is left out.</summary>
+    internal const float ThinnestFace = 0.5f;
 
     /// <summary>
-    /// The box for a block's pose seen from the eye: on each of its axes, the face on the eye's side. A face's outward
-    /// normal in the world is the cofactor of the pose's other two axes, so this holds under any scale or shear.
+    /// The box for a block's pose seen from the eye: on each of its axes, the face on the eye's side, if it is at least
+    /// <see cref="ThinnestFace"/> pixels across (a pixel being <paramref name="pixelSize"/> at a metre); with none such,
+    /// the face turned most squarely to the eye. A face's outward normal in the world is the cofactor of the pose's
+    /// other two axes, its length the face's area, so this holds under any scale or shear.
     /// </summary>
-    internal static Mesh BlockFacing(in Matrix4x4 pose, Vector3 eye)
+    internal static Mesh BlockFacing(in Matrix4x4 pose, Vector3 eye, float pixelSize)
     {
         var x = new Vector3(pose.M11, pose.M12, pose.M13);
         var y = new Vector3(pose.M21, pose.M22, pose.M23);
         var z = new Vector3(pose.M31, pose.M32, pose.M33);
-        if (Vector3.Dot(x, Vector3.Cross(y, z)) < 0)
+        var (cx, cy, cz) = (Vector3.Cross(y, z), Vector3.Cross(z, x), Vector3.Cross(x, y));
+        if (Vector3.Dot(x, cx) < 0)
             return wholeBlock;
         var toEye = eye - new Vector3(pose.M41, pose.M42, pose.M43);
-        var corner = 0;
-        if (Vector3.Dot(toEye, Vector3.Cross(y, z)) < 0)
-            corner |= 1;
-        if (Vector3.Dot(toEye, Vector3.Cross(z, x)) < 0)
-            corner |= 2;
-        if (Vector3.Dot(toEye, Vector3.Cross(x, y)) < 0)
-            corner |= 4;
-        return blocks[corner];
+        var (dx, dy, dz) = (Vector3.Dot(toEye, cx), Vector3.Dot(toEye, cy), Vector3.Dot(toEye, cz));
+        // A face's breadth across as the eye sees it: the area it shows, |n·e|/d, over its longer edge, which shows
+        // about whole; in pixels, that over d times a pixel. Squared, with no root: n·e² against (half a pixel · d² · edge)².
+        var (xx, yy, zz) = (x.LengthSquared(), y.LengthSquared(), z.LengthSquared());
+        var least = ThinnestFace * pixelSize * toEye.LengthSquared();
+        least *= least;
+        var faces = (Faces)0;
+        if (dx * dx >= least * MathF.Max(yy, zz))
+            faces |= dx < 0 ? Faces.Left : Faces.Right;
+        if (dy * dy >= least * MathF.Max(zz, xx))
+            faces |= dy < 0 ? Faces.Bottom : Faces.Top;
+        if (dz * dz >= least * MathF.Max(xx, yy))
+            faces |= dz < 0 ? Faces.Front : Faces.Back;
+        if (faces == 0)
+        {
+            // By the cosine to each face's normal: squared, over the normal's own length squared.
+            var (ax, ay, az) = (dx * dx / cx.LengthSquared(), dy * dy / cy.LengthSquared(), dz * dz / cz.LengthSquared());
+            faces = ax >= ay && ax >= az ? (dx < 0 ? Faces.Left : Faces.Right)
+                : ay >= az ? (dy < 0 ? Faces.Bottom : Faces.Top)
+                : dz < 0 ? Faces.Front : Faces.Back;
+        }
+        return blocks[(int)faces]!;
     }
 
     /// <summary>The unit box stretched over a block's bounds, its colour (less one) in the pose's free bottom row for the shader.</summary>

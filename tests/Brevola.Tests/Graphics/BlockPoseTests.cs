@@ -53,7 +53,8 @@ public sealed class BlockPoseTests
 
         foreach (var eye in eyes)
         {
-            var drawn = WorldRenderer.BlockFacing(pose, eye);
+            // With no size to a pixel, every face turned to the eye is thick enough to keep.
+            var drawn = WorldRenderer.BlockFacing(pose, eye, 0);
             Assert.Equal(what == "mirrored" ? whole.TriangleCount : whole.TriangleCount / 2, drawn.TriangleCount);
             var kept = Triangles(drawn).ToHashSet();
             foreach (var triangle in Triangles(whole))
@@ -65,6 +66,51 @@ public sealed class BlockPoseTests
             }
         }
     }
+
+    // A pixel at a metre in the game's view: 70 degrees across 720 rows.
+    static readonly float Pixel = 2 * MathF.Tan(35 * MathF.PI / 180) / 720;
+
+    // A tin on a shelf, 8 cm across and 12 cm tall, its front looking along -z toward the aisle.
+    static readonly Bounds Tin = new(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 0.12f, 0.04f));
+
+    public static TheoryData<string, Vector3, Faces> Placements => new()
+    {
+        { "head on, 15 m off at its own height", new Vector3(0, 0.06f, -15), Faces.Front },
+        { "15 m off from eye height: the top is a sliver", new Vector3(0, 1.7f, -15), Faces.Front },
+        { "near from eye height: the top shows", new Vector3(0, 1.7f, -1.2f), Faces.Front | Faces.Top },
+        { "from above", new Vector3(0, 8, 0), Faces.Top },
+        { "from above and aside, near", new Vector3(0.5f, 1.6f, -0.6f), Faces.Front | Faces.Top | Faces.Right },
+        { "down the aisle 5 m, the side almost edge-on", new Vector3(0.3f, 1.6f, -5), Faces.Front | Faces.Top },
+        { "down the aisle 30 m, slantwise: the side over half a pixel, the top not", new Vector3(15, 1.6f, -27), Faces.Front | Faces.Right },
+        { "so far that no face is half a pixel: the most facing one", new Vector3(2, 1.5f, -300), Faces.Front },
+        { "edge-on, exactly in the side's plane", new Vector3(0.04f, 0.06f, -3), Faces.Front },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void ABlockKeepsTheFacesThatShowAtLeastHalfAPixelAndAtLeastOne(string what, Vector3 eye, Faces expected)
+    {
+        var world = Matrix4x4.CreateTranslation(0, 1, 0);
+        var pose = WorldRenderer.BlockPose(Tin, Color.White, world);
+
+        var drawn = WorldRenderer.BlockFacing(pose, Vector3.Transform(eye, world), Pixel);
+
+        Assert.True(Kept(Box.Of(Vector3.One, keep: expected).ToMesh()) == Kept(drawn), $"{what}: {Kept(drawn)} drawn, {expected} expected");
+    }
+
+    [Fact]
+    public void TurningAndStretchingTheBlockPicksTheFacesItsWorldTurnsToTheEye()
+    {
+        // The tin turned a quarter about the upright and stretched twice along its own x: its front now looks along -x.
+        var world = Matrix4x4.CreateScale(2, 1, 1) * Matrix4x4.CreateRotationY(MathF.PI / 2);
+        var pose = WorldRenderer.BlockPose(Tin, Color.White, world);
+
+        Assert.Equal(Kept(Box.Of(Vector3.One, keep: Faces.Front).ToMesh()), Kept(WorldRenderer.BlockFacing(pose, new Vector3(-15, 0.06f, 0), Pixel)));
+        Assert.Equal(Kept(Box.Of(Vector3.One, keep: Faces.Front | Faces.Top).ToMesh()), Kept(WorldRenderer.BlockFacing(pose, new Vector3(-1.2f, 1.7f, 0), Pixel)));
+    }
+
+    // The faces a unit box keeps, by their outward normals.
+    static string Kept(Mesh mesh) => string.Join(" ", mesh.normals.Distinct().Select(n => $"({n.X:0},{n.Y:0},{n.Z:0})").Order());
 
     static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh)
     {

@@ -52,7 +52,7 @@ public sealed class RunStreamTests
         var bounds = new Bounds(new Vector3(-0.1f, 0, -0.05f), new Vector3(0.1f, 0.3f, 0.05f));
         var world = Matrix4x4.CreateScale(1.25f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 1, -2);
         var pose = WorldRenderer.BlockPose(bounds, new Color(0.75f, 0.25f, 0.5f), world);
-        var block = WorldRenderer.BlockFacing(pose, new Vector3(10, 10, 10));
+        var block = WorldRenderer.BlockFacing(pose, new Vector3(10, 10, 10), 0);
         var placed = new RunStream.Vertex[block.positions.Length];
 
         RunStream.Place(block, pose, placed);
