@@ -99,10 +99,11 @@ sealed class Shapes
     /// <summary>An ellipsoid, or the top part of one down to a polar angle (a cap of hair).</summary>
     public Shapes Ball(Vector3 center, Vector3 radii, Color color, int sides = 12, int bands = 8, float polar = MathF.PI, Quaternion? turn = null, float shadeBottom = 0.9f)
     {
+        // Coarse keeps half the bands and coarsest a third, but never more than the fine shape has.
         if (Detail.Coarsest)
-            bands = Math.Max(2, bands / 3);
+            bands = Math.Min(bands, Math.Max(2, bands / 3));
         else if (Detail.Coarse)
-            bands = Math.Max(3, bands / 2);
+            bands = Math.Min(bands, Math.Max(3, bands / 2));
         Span<Vector3> rings = stackalloc Vector3[bands + 1];
         var count = 0;
         for (var b = bands; b >= 0; b--)
