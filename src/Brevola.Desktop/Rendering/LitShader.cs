@@ -47,11 +47,17 @@ sealed class LitShader : IDisposable
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 texCoord;
+        out float haze;
+        out float daylight;
+        // A lit surface without a highlight needs its vertex colour only as light on it: the colour squared times the
+        // light in rgb, its alpha in a. One varying in place of three, for the driver to set up per triangle.
+        #if defined(LIT) && !defined(SHINY)
+        out vec4 litColor;
+        #else
         out vec4 bakedColor;
         out vec3 diffuseLight;
         out vec3 lampLight;
-        out float haze;
-        out float daylight;
+        #endif
 
         void main()
         {
@@ -74,8 +80,8 @@ sealed class LitShader : IDisposable
             worldPosition = world.xyz;
             worldNormal = cofactor * vertexNormal;
             texCoord = vertexTexCoord;
-            bakedColor = vertexColor * vec4(tint, 1.0);
-            lampLight = vec3(0.0);
+            vec4 baked = vertexColor * vec4(tint, 1.0);
+            vec3 lamps = vec3(0.0);
             vec3 n = normalize(worldNormal);
             // Under a roof the sky and the sun come in only through the front, so indoors they are turned down.
             daylight = 1.0;
@@ -84,7 +90,7 @@ sealed class LitShader : IDisposable
                 if (all(greaterThan(world.xyz, shelterMin[i].xyz)) && all(lessThan(world.xyz, shelterMax[i])))
                     daylight = min(daylight, shelterMin[i].w);
             }
-            diffuseLight = (mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunLight * max(dot(n, -sunDirection), 0.0)) * daylight;
+            vec3 diffuse = (mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunLight * max(dot(n, -sunDirection), 0.0)) * daylight;
         #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
@@ -96,8 +102,15 @@ sealed class LitShader : IDisposable
                 float facing = clamp(dot(n, toward) * 0.75 + 0.25, 0.0, 1.0);
                 // A negative reach marks a lamp that shines down: the ceiling round it takes only a glimmer.
                 float cone = lightPlaces[i].w < 0.0 ? max(toward.y, 0.0) * 0.75 + 0.25 : 1.0;
-                lampLight += lightColors[i] * (facing * cone * fade * fade);
+                lamps += lightColors[i] * (facing * cone * fade * fade);
             }
+        #endif
+        #if defined(LIT) && !defined(SHINY)
+            litColor = vec4(baked.rgb * baked.rgb * (diffuse + lamps), baked.a);
+        #else
+            bakedColor = baked;
+            diffuseLight = diffuse;
+            lampLight = lamps;
         #endif
             haze = clamp((distance(world.xyz, cameraPosition) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
             gl_Position = viewProjection * world;
@@ -109,11 +122,15 @@ sealed class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 texCoord;
+        in float haze;
+        in float daylight;
+        #if defined(LIT) && !defined(SHINY)
+        in vec4 litColor;
+        #else
         in vec4 bakedColor;
         in vec3 diffuseLight;
         in vec3 lampLight;
-        in float haze;
-        in float daylight;
+        #endif
 
         uniform sampler2D picture;
         uniform vec4 baseColor;
@@ -136,7 +153,11 @@ sealed class LitShader : IDisposable
         #ifdef FLAT
             finalColor = baseColor;
         #else
+        #if defined(LIT) && !defined(SHINY)
+            vec4 surface = baseColor * vec4(1.0, 1.0, 1.0, litColor.a);
+        #else
             vec4 surface = baseColor * bakedColor;
+        #endif
         #ifdef TEXTURED
             vec2 uv = texCoord * textureScale;
             uv.y = mix(uv.y, 1.0 - uv.y, flipV);
@@ -144,15 +165,15 @@ sealed class LitShader : IDisposable
         #endif
             // Light is added in linear space; squaring and a square root stand in for the sRGB curve.
             vec3 albedo = surface.rgb * surface.rgb;
-        #ifdef LIT
+        #if defined(LIT) && !defined(SHINY)
+            vec3 color = albedo * litColor.rgb + emission;
+        #elif defined(LIT)
             vec3 color = albedo * (diffuseLight + lampLight) + emission;
-        #ifdef SHINY
             vec3 n = normalize(worldNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 toEye = normalize(cameraPosition - worldPosition);
             float glint = peak(max(dot(n, normalize(toEye - sunDirection)), 0.0), mix(6.0, 90.0, shine));
             color += (sunLight * daylight + lampLight * 0.5) * (glint * shine * shine * 0.9 * sun);
-        #endif
         #else
             vec3 color = albedo + emission;
         #endif
