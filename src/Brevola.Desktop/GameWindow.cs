@@ -318,15 +318,24 @@ public sealed class GameWindow : IDisposable
 
     // ---- drawing ----
 
-    /// <summary>Draws the frame and shows it.</summary>
+    /// <summary>
+    /// A frame handed to the driver and not yet shown. It is shown once the next frame is worked out on our side, so
+    /// the driver's threads fill the last of its pixels while that is done, rather than while we wait.
+    /// </summary>
+    bool unshown;
+
+    /// <summary>Draws the frame; it is shown at the start of the next one, or at once by a screenshot.</summary>
     public void Draw()
     {
         var watch = Stopwatch.StartNew();
+        var plan = Plan();
+        Show();
         Raylib.BeginDrawing();
-        Render();
-        var shown = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        world.Phase("the frame shown", shown);
+        Render(plan);
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        unshown = true;
+        Raylib.PollInputEvents();
         Finish(watch);
         audio?.Feed();
     }
@@ -338,8 +347,10 @@ public sealed class GameWindow : IDisposable
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
         var watch = Stopwatch.StartNew();
+        var plan = Plan();
+        Show();
         Raylib.BeginDrawing();
-        Render();
+        Render(plan);
         var image = Raylib.LoadImageFromScreen();
         var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -349,38 +360,34 @@ public sealed class GameWindow : IDisposable
             throw new IOException($"Could not write the picture {path}.");
     }
 
+    /// <summary>Shows the frame drawn last, if it is not shown yet.</summary>
+    void Show()
+    {
+        if (!unshown)
+            return;
+        var since = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        unshown = false;
+        world.Phase("the frame shown", since);
+    }
+
     void Finish(Stopwatch watch) =>
         LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, watch.Elapsed.TotalMilliseconds, sceneShown);
 
-    void Render()
+    /// <summary>What a frame works out before it draws: the interface laid out, and the view of the world, if planned.</summary>
+    readonly record struct FramePlan(Brevola.Platform.Scene.Scene Scene, IReadOnlyList<WorldQuad> PanelQuads, Camera? Shown, bool ViewPlanned);
+
+    /// <summary>
+    /// The frame's work on our side alone, done before the frame before is shown: the interface laid out, the panels
+    /// placed, and the world's view gathered, unless a camera draws a picture first (its view would take the place of this one).
+    /// </summary>
+    FramePlan Plan()
     {
         world.ResetCounts();
         overlays.ResetCounts();
         var scene = host.Engine.Scene;
         world.Showing(scene);
-        // Right after the collector has found a scene left behind, its textures and buffers go before the new one's come.
-        var settledNow = settled.Drawn(scene);
-        textures.Sweep(settledNow);
-        world.Sweep(settledNow);
-        overlays.Sweep(settledNow);
-        var rules = Quality.Rules;
-
-        // Pictures that panels and cameras draw come first, since the world shows them.
         var since = Stopwatch.GetTimestamp();
-        var panelQuads = panels.Refresh(scene);
-        foreach (var camera in scene.All<Camera>())
-        {
-            if (camera.target is not { } target || !camera.Due)
-                continue;
-            var picture = textures.Target(target);
-            Raylib.BeginTextureMode(picture);
-            Raylib.ClearBackground(ClearColor(scene));
-            world.DrawView(scene, camera, target.Width, target.Height, rules, panelQuads);
-            Raylib.EndTextureMode();
-            camera.Drawn();
-        }
-        since = world.Phase("pictures of panels and cameras", since);
-
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         // The overlays are laid out first, so that a view covering the whole screen spares drawing the world under it.
@@ -400,43 +407,106 @@ public sealed class GameWindow : IDisposable
             overlayLists.Add(list);
             covered |= list.CoversScreen;
         }
-        since = world.Phase("the interface laid out", since);
+        world.Phase("the interface laid out", since);
 
-        Raylib.ClearBackground(ClearColor(scene));
+        var panelQuads = panels.Place(scene);
         var shown = covered ? null : ShownCamera(scene);
         sceneShown = shown is not null;
-        if (shown is not null)
-            DrawMainView(scene, shown, width, height, rules, panelQuads);
+        var planned = false;
+        if (shown is not null && !AnyCameraDue(scene))
+        {
+            var (w, h) = MainViewSize(width, height);
+            world.Plan(scene, shown, w, h, Quality.Rules, panelQuads);
+            planned = true;
+        }
+        return new FramePlan(scene, panelQuads, shown, planned);
+    }
+
+    static bool AnyCameraDue(Brevola.Platform.Scene.Scene scene)
+    {
+        foreach (var camera in scene.All<Camera>())
+        {
+            if (camera.target is not null && camera.Due)
+                return true;
+        }
+        return false;
+    }
+
+    void Render(in FramePlan plan)
+    {
+        var scene = plan.Scene;
+        // Right after the collector has found a scene left behind, its textures and buffers go before the new one's come.
+        var settledNow = settled.Drawn(scene);
+        textures.Sweep(settledNow);
+        world.Sweep(settledNow);
+        overlays.Sweep(settledNow);
+        var rules = Quality.Rules;
+
+        // Pictures that panels and cameras draw come first, since the world shows them.
+        var since = Stopwatch.GetTimestamp();
+        panels.Redraw();
+        foreach (var camera in scene.All<Camera>())
+        {
+            if (camera.target is not { } target || !camera.Due)
+                continue;
+            var picture = textures.Target(target);
+            Raylib.BeginTextureMode(picture);
+            Raylib.ClearBackground(ClearColor(scene));
+            world.DrawView(scene, camera, target.Width, target.Height, rules, plan.PanelQuads);
+            Raylib.EndTextureMode();
+            camera.Drawn();
+        }
+        world.Phase("pictures of panels and cameras", since);
+
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        Raylib.ClearBackground(ClearColor(scene));
+        if (plan.Shown is { } shown)
+        {
+            if (!plan.ViewPlanned)
+            {
+                var (w, h) = MainViewSize(width, height);
+                world.Plan(scene, shown, w, h, rules, plan.PanelQuads);
+            }
+            DrawMainView(scene, width, height);
+        }
         since = Stopwatch.GetTimestamp();
         foreach (var list in overlayLists)
             overlays.Draw(list, width, height);
         world.Phase("the interface drawn", since);
     }
 
-    /// <summary>The world on the screen, drawn at the reduced size the game asks for and stretched, when it asks for one.</summary>
-    void DrawMainView(Brevola.Platform.Scene.Scene scene, Camera shown, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> panelQuads)
+    /// <summary>The size the world is drawn at: the reduced size the game asks for, when it asks for one, else the screen's.</summary>
+    (int Width, int Height) MainViewSize(int width, int height)
     {
         var resolution = host.Engine.System<RenderResolution>();
         if (resolution is not null)
             resolution.Native = (width, height);
-        if (resolution?.Current is not { } drawn || (drawn.Width >= width && drawn.Height >= height))
+        return resolution?.Current is { } drawn && (drawn.Width < width || drawn.Height < height) ? drawn : (width, height);
+    }
+
+    /// <summary>The world's planned view on the screen, or drawn at its reduced size and stretched.</summary>
+    void DrawMainView(Brevola.Platform.Scene.Scene scene, int width, int height)
+    {
+        var (drawnWidth, drawnHeight) = MainViewSize(width, height);
+        if (drawnWidth >= width && drawnHeight >= height)
         {
-            world.DrawView(scene, shown, width, height, rules, panelQuads);
+            world.DrawPlanned();
             return;
         }
-        if (reduced is null || reduced.Width != drawn.Width || reduced.Height != drawn.Height)
+        if (reduced is null || reduced.Width != drawnWidth || reduced.Height != drawnHeight)
         {
             if (reduced is not null)
                 textures.Release(reduced);
-            reduced = new RenderTarget(drawn.Width, drawn.Height) { Name = "reduced screen" };
+            reduced = new RenderTarget(drawnWidth, drawnHeight) { Name = "reduced screen" };
         }
         var picture = textures.Target(reduced);
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(ClearColor(scene));
-        world.DrawView(scene, shown, drawn.Width, drawn.Height, rules, panelQuads);
+        world.DrawPlanned();
         Raylib.EndTextureMode();
         // A picture drawn into a texture lies upside down.
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, drawn.Width, -drawn.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, drawnWidth, -drawnHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     /// <summary>The active camera with the highest priority that draws to the screen.</summary>

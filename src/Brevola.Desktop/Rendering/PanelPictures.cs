@@ -5,11 +5,12 @@ using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
 
-/// <summary>Draws each panel's flat drawing into its own picture when it changes, and offers the panels to the world as quads.</summary>
+/// <summary>Offers the panels to the world as quads, and draws each panel's flat drawing into its own picture when it changes.</summary>
 sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDisposable
 {
     readonly Dictionary<PanelSurface, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<WorldQuad> quads = [];
+    readonly List<(PanelSurface Panel, Picture Picture)> placed = [];
 
     /// <summary>A unit square facing -Z, read from in front: its left edge is at +X.</summary>
     readonly Mesh square = new Mesh
@@ -28,10 +29,11 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         public int drawnVersion = -1;
     }
 
-    /// <summary>Redraws the pictures of panels whose drawing changed; returns the panels to place in the world.</summary>
-    public IReadOnlyList<WorldQuad> Refresh(Scene scene)
+    /// <summary>The panels to place in the world, each with its picture; <see cref="Redraw"/> brings the pictures up to date.</summary>
+    public IReadOnlyList<WorldQuad> Place(Scene scene)
     {
         quads.Clear();
+        placed.Clear();
         foreach (var panel in scene.All<PanelSurface>())
         {
             if (panel.pixelWidth <= 0 || panel.pixelHeight <= 0)
@@ -46,15 +48,7 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
                 };
                 pictures[panel] = picture;
             }
-            if (picture.drawnVersion != panel.version)
-            {
-                var texture = textures.Target(picture.target);
-                Raylib.BeginTextureMode(texture);
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                overlays.Draw(panel.drawing, panel.pixelWidth, panel.pixelHeight);
-                Raylib.EndTextureMode();
-                picture.drawnVersion = panel.version;
-            }
+            placed.Add((panel, picture));
             var pose = Matrix4x4.CreateScale(panel.size.X, panel.size.Y, 1) * panel.Node.WorldMatrix;
             quads.Add(new WorldQuad(square, picture.material, pose));
         }
@@ -67,6 +61,22 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
             }
         }
         return quads;
+    }
+
+    /// <summary>Draws again the pictures of the panels placed last whose drawing changed.</summary>
+    public void Redraw()
+    {
+        foreach (var (panel, picture) in placed)
+        {
+            if (picture.drawnVersion == panel.version)
+                continue;
+            var texture = textures.Target(picture.target);
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            overlays.Draw(panel.drawing, panel.pixelWidth, panel.pixelHeight);
+            Raylib.EndTextureMode();
+            picture.drawnVersion = panel.version;
+        }
     }
 
     public void Dispose() => pictures.Clear();

@@ -117,8 +117,25 @@ sealed class WorldRenderer : IDisposable
     // How faint the view's haze makes what is far: what shows less than a pixel or so is left out.
     Faintness faintness;
 
+    /// <summary>What a view planned and not yet drawn is drawn with.</summary>
+    readonly record struct Planned(
+        Scene Scene, Environment Environment, QualityRules Rules, Matrix4x4 View, Matrix4x4 Projection, Matrix4x4 ViewProjection,
+        Frustum Frustum, Vector3 Eye, float Far, float PixelSize, Vector2 Haze, Camera Camera, int IdentityAt, int SinglesFirst, int OutlinesFirst);
+
+    Planned? planned;
+
     /// <summary>Draws onto what is bound now, whose size in pixels is given.</summary>
     public void DrawView(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
+    {
+        Plan(scene, camera, width, height, rules, extras);
+        DrawPlanned();
+    }
+
+    /// <summary>
+    /// Works out all a view draws, on our side alone: nothing goes to the driver, so it can be done while the driver
+    /// still fills the frame before. <see cref="DrawPlanned"/> draws it; planning another view in between replaces it.
+    /// </summary>
+    public void Plan(Scene scene, Camera camera, int width, int height, QualityRules rules, IReadOnlyList<WorldQuad> extras)
     {
         var environment = scene.First<Environment>() ?? fallbackEnvironment;
         var aspect = width / (float)Math.Max(1, height);
@@ -136,7 +153,6 @@ sealed class WorldRenderer : IDisposable
         faintness = new Faintness(pixelSize, hazeStart, hazeEnd);
         var since = Stopwatch.GetTimestamp();
         Gather(scene, eye, frustum, viewProjection, far, extras);
-        since = Phase("the world gathered", since);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         stream.Clear();
@@ -180,6 +196,18 @@ sealed class WorldRenderer : IDisposable
         var outlinesFirst = instances.Count;
         foreach (var (renderer, _) in outlined)
             instances.Add(renderer.Node.WorldMatrix);
+        planned = new Planned(scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, new Vector2(hazeStart, hazeEnd), camera, identityAt, singlesFirst, outlinesFirst);
+        Phase("the world gathered", since);
+    }
+
+    /// <summary>Draws the view planned last onto what is bound now.</summary>
+    public void DrawPlanned()
+    {
+        if (planned is not { } plan)
+            throw new InvalidOperationException("No view is planned: Plan comes before DrawPlanned, once for each draw.");
+        planned = null;
+        var (scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, haze, camera, identityAt, singlesFirst, outlinesFirst) = plan;
+        var since = Stopwatch.GetTimestamp();
         instances.Upload();
         stream.Upload();
 
@@ -198,7 +226,7 @@ sealed class WorldRenderer : IDisposable
             Vector3.Normalize(environment.sunDirection),
             Linear(environment.sunColor) * environment.sunIntensity,
             Linear(environment.hazeColor),
-            new Vector2(hazeStart, hazeEnd),
+            haze,
             lampCount,
             lampPlaces,
             lampColors,
