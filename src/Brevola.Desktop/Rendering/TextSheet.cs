@@ -7,16 +7,32 @@ namespace Brevola.Desktop.Rendering;
 /// One picture that the world's texts are printed onto side by side, so the texts of a view share a texture and go out
 /// in one batch. It is cut in shelves, each as high as the first text put on it, and a shelf in places left to right. A
 /// place let go is taken again by a text that fits it; <see cref="Pack"/> slides the places in use together, on the
-/// picture itself, for when no place is left.
+/// picture itself, for when no place is left. It starts a few shelves high and grows by as many rows (<see cref="Grow"/>)
+/// when even packed it has no room, so a view of few texts keeps a small picture.
 /// </summary>
-sealed class TextSheet(int width = 2048, int height = 1024)
+sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 256)
 {
     /// <summary>Room kept around each place, so the smooth filter of a far text never reads its neighbour.</summary>
     public const int Gap = 4;
 
     readonly List<Shelf> shelves = [];
 
-    public Bitmap Picture { get; } = new(width, height) { Name = "world texts", Smooth = true };
+    public Bitmap Picture { get; private set; } = new(width, Math.Min(firstHeight, height)) { Name = "world texts", Smooth = true };
+
+    /// <summary>
+    /// Makes the picture as many rows higher as it had at first (as high as the sheet may be, at most), its texts
+    /// where they were; false when it is that high already. The picture is a new one: what draws the old lets it go.
+    /// </summary>
+    public bool Grow()
+    {
+        var old = Picture;
+        if (old.Height >= height)
+            return false;
+        var grown = new Bitmap(width, Math.Min(height, old.Height + firstHeight)) { Name = old.Name, Smooth = true };
+        old.Pixels.CopyTo(grown.Pixels, 0);
+        Picture = grown;
+        return true;
+    }
 
     /// <summary>A rectangle of the sheet; the text in it fills <see cref="Used"/> from its top left corner.</summary>
     public sealed class Place
@@ -53,12 +69,12 @@ sealed class TextSheet(int width = 2048, int height = 1024)
 
     /// <summary>The picture's coordinates of what the place holds, half a pixel in, for drawing it.</summary>
     public (Vector2 TopLeft, Vector2 BottomRight) Corners(Place place) =>
-        (new Vector2((place.X + 0.5f) / width, (place.Y + 0.5f) / height),
-         new Vector2((place.X + place.Used.Width - 0.5f) / width, (place.Y + place.Used.Height - 0.5f) / height));
+        (new Vector2((place.X + 0.5f) / width, (place.Y + 0.5f) / Picture.Height),
+         new Vector2((place.X + place.Used.Width - 0.5f) / width, (place.Y + place.Used.Height - 0.5f) / Picture.Height));
 
     /// <summary>
     /// A place for a text of this size: one let go that fits it (its rest left free when that is wide), else the end of a
-    /// shelf of about its height, else a new shelf; null when the sheet has none.
+    /// shelf of about its height, else a new shelf; null when the picture as it is has none.
     /// </summary>
     public Place? Take(int w, int h)
     {
@@ -92,7 +108,7 @@ sealed class TextSheet(int width = 2048, int height = 1024)
                 return Append(shelf, w, h);
         }
         var y = shelves.Count == 0 ? Gap : shelves[^1].Y + shelves[^1].Height + Gap;
-        if (y + h + Gap > height)
+        if (y + h + Gap > Picture.Height)
             return null;
         var added = new Shelf { Y = y, Height = h };
         shelves.Add(added);
@@ -193,7 +209,7 @@ sealed class TextSheet(int width = 2048, int height = 1024)
             shelves[kept++] = shelf;
         }
         shelves.RemoveRange(kept, shelves.Count - kept);
-        Array.Clear(pixels, y * width * 4, (height - y) * width * 4);
+        Array.Clear(pixels, y * width * 4, (Picture.Height - y) * width * 4);
         Picture.Changed();
     }
 

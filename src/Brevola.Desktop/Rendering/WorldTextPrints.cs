@@ -132,7 +132,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
 
     /// <summary>
     /// A place on the sheet: a free one, else one let go by texts not drawn lately, else one the sheet has once its
-    /// places are slid together.
+    /// places are slid together, else one on the sheet grown.
     /// </summary>
     TextSheet.Place? Take(int width, int height)
     {
@@ -148,9 +148,22 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
             sheet.Pack();
             place = sheet.Take(Roomy(width), height) ?? sheet.Take(width, height);
         }
+        while (place is null && Grow())
+            place = sheet.Take(Roomy(width), height) ?? sheet.Take(width, height);
         if (place is not null)
             place.Used = (width, height);
         return place;
+    }
+
+    /// <summary>The sheet grown, its old picture let go; what is queued reads the old one, so it goes out first.</summary>
+    bool Grow()
+    {
+        var old = sheet.Picture;
+        beforePack();
+        if (!sheet.Grow())
+            return false;
+        letGo(old);
+        return true;
     }
 
     /// <summary>Texts not drawn for a few views are forgotten, and their places on the sheet let go.</summary>

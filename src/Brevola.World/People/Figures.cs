@@ -47,16 +47,19 @@ public static class Figures
         var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body), worn);
         var head = neck.AddChild(Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
 
+        // The upper arm, thigh, shin and shoe are alike on both sides, so the right side draws the left's meshes; the
+        // forearm's thumb is on its own side, so each hand has its own.
         var hands = new Node[2];
+        var alike = new Mesh?[4];
         for (var side = 0; side < 2; side++)
         {
             var sign = side == 0 ? -1 : 1;
-            var shoulder = Part(spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn);
+            var shoulder = Part(spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn, ref alike[0]);
             var elbow = Part(shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign), worn);
             hands[side] = elbow.AddChild(side == 0 ? Joints.HandL : Joints.HandR, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn);
-            var knee = Part(leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn);
-            Part(knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn);
+            var leg = Part(hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn, ref alike[1]);
+            var knee = Part(leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn, ref alike[2]);
+            Part(knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn, ref alike[3]);
         }
 
         var carry = spine.AddChild(Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
@@ -77,13 +80,23 @@ public static class Figures
     /// <summary>Beyond this many metres each part of a figure is a box of its colour, a pixel or two across.</summary>
     public const float BlocksFrom = 25;
 
-    /// <summary>The hips, spine and neck, and an arm and a leg of three parts each a side.</summary>
-    const int PartCount = 13;
+    /// <summary>The meshes a figure owns: the hips, spine and neck, two forearms, and the four parts both sides share.</summary>
+    const int PartCount = 9;
 
     static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape, List<Mesh> worn)
     {
-        var mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
-        worn.Add(mesh);
+        Mesh? mesh = null;
+        return Part(parent, name, at, shape, worn, ref mesh);
+    }
+
+    /// <summary>A part drawing the mesh given, or one built and handed back for the other side; a mesh is worn once.</summary>
+    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape, List<Mesh> worn, ref Mesh? shared)
+    {
+        if (shared is not { } mesh)
+        {
+            shared = mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
+            worn.Add(mesh);
+        }
         var node = parent.AddChild(name, at);
         node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
         return node;

@@ -149,6 +149,12 @@ public sealed class FigureTests
         apart.Start();
         apart.Join();
 
+        // The two sides share their meshes, and the figure that left gave each back once: the two made after it
+        // are never dressed in one mesh.
+        var other = Figures.Build(next, "other").GetAllInChildren<MeshRenderer>();
+        Assert.Equal(9, dressed.Select(p => p.mesh).Distinct().Count());
+        Assert.Empty(dressed.Select(p => p.mesh).Intersect(other.Select(p => p.mesh)));
+
         Assert.True(made < 40_000, $"{made} bytes");
         Assert.Contains(dressed, p => meshes.Contains(p.mesh));
         Assert.Equal(fresh.Count, dressed.Count);

@@ -127,6 +127,30 @@ public sealed class TextSheetTests
     }
 
     [Fact]
+    public void ASheetThatTextsStillDrawnFillGrowsWithThemWhereTheyWereAndLetsItsOldPictureGo()
+    {
+        var letGo = new List<Bitmap>();
+        var packs = 0;
+        var prints = new WorldTextPrints(new TextSheet(512, 1024, firstHeight: 128), () => packs++, letGo.Add);
+        var texts = Enumerable.Range(0, 20).Select(i => new WorldText { text = $"Hall {i}" }).ToList();
+        prints.NextView();
+        var printed = texts.Select(t => prints.Print(t, Color.White)).ToList();
+
+        var picture = prints.Sheet.Picture;
+        Assert.InRange(picture.Height, 256, 1024);
+        Assert.True(packs > 0, "a sheet packs before it grows");
+        Assert.NotEmpty(letGo);
+        Assert.All(letGo, old => Assert.True(old.Height < picture.Height));
+        Assert.DoesNotContain(picture, letGo);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            Shows(prints.Sheet, printed[i], texts[i].text);
+            var (topLeft, _) = printed[i].Corners(prints.Sheet);
+            Assert.Equal(printed[i].Place!.Y + 0.5f, topLeft.Y * picture.Height, 3);
+        }
+    }
+
+    [Fact]
     public void TheSheetIsPackedOnlyWhenTextsStillDrawnFillItAndThenKeepsTheirLooks()
     {
         var packs = 0;
