@@ -246,8 +246,9 @@ public sealed partial class UIController : Component, IHandsScreen
         }
         if (type == -1)
         {
-            foreach (var icon in hoverInsImgs)
-                icon.visible = false;
+            // By index: the icons are held as a read-only list, whose enumerator would be a new object each frame.
+            for (var i = 0; i < hoverInsImgs.Count; i++)
+                hoverInsImgs[i].visible = false;
         }
         else if (type >= 0 && type < hoverInsImgs.Count)
         {

@@ -108,7 +108,10 @@ public sealed class StoreRestocker : Employee, InteractableObjects
         foreach (var box in store.spawnedBoxes)
             if (!delivered.Contains(box))
                 delivered.Add(box);
-        var racks = store.racks.ToList();
+        // Taken once for the whole search, which spans frames; the list is kept from search to search.
+        var racks = searchedRacks;
+        racks.Clear();
+        racks.AddRange(store.racks);
         while (position < delivered.Count)
         {
             var entry = delivered[position];
@@ -122,7 +125,7 @@ public sealed class StoreRestocker : Employee, InteractableObjects
                 var category = entry.GetObjectCategory();
                 var sub = entry.GetObjectSubCategory();
                 var count = entry.GetObjectsCount();
-                rack = racks.FirstOrDefault(r => r.Node.Alive && r.CanStockerOccupyRack() && r.CanStockerPlaceItem(category, sub) && r.GetRemainingPlaceCount() >= count);
+                rack = FirstTaking(racks, category, sub, count);
                 if (rack is not null)
                 {
                     item = entry;
@@ -143,7 +146,21 @@ public sealed class StoreRestocker : Employee, InteractableObjects
             reStockerState = RestockerState.MovingToPickItem;
             employeestate = Employeestate.Serving;
         }
+        racks.Clear();
         isGettingDelivery = false;
+    }
+
+    readonly List<IStockerRackOccupyHandler> searchedRacks = [];
+
+    /// <summary>The first rack, in order, that can take all of a box's units now.</summary>
+    static IStockerRackOccupyHandler? FirstTaking(List<IStockerRackOccupyHandler> racks, CategoryName category, int sub, int count)
+    {
+        foreach (var rack in racks)
+        {
+            if (rack.Node.Alive && rack.CanStockerOccupyRack() && rack.CanStockerPlaceItem(category, sub) && rack.GetRemainingPlaceCount() >= count)
+                return rack;
+        }
+        return null;
     }
 
     void RestockingStoreItems()

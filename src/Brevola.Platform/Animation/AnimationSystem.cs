@@ -12,6 +12,8 @@ public sealed class AnimationSystem : IEngineSystem
     Link<Camera> camera;
     long cameraCheckedAt = long.MinValue;
     bool anyRemoved;
+    // Made once: a lambda over the members would be a new delegate at each removal.
+    Predicate<Animator>? notMember;
 
     /// <summary>After movement and before sound, which follows the poses.</summary>
     public int Order => 100;
@@ -34,7 +36,7 @@ public sealed class AnimationSystem : IEngineSystem
     {
         if (anyRemoved)
         {
-            animators.RemoveAll(a => !members.Contains(a));
+            animators.RemoveAll(notMember ??= a => !members.Contains(a));
             anyRemoved = false;
         }
         if (animators.Count == 0)

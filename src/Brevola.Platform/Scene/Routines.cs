@@ -5,7 +5,9 @@ public sealed class Routines
 {
     readonly Engine engine;
     readonly List<Routine> waiting = [];
-    readonly List<Routine> atFrameEnd = [];
+    List<Routine> atFrameEnd = [];
+    // The routines resumed at this frame's end, swapped with the waiting list so that none is copied each frame.
+    List<Routine> dueAtFrameEnd = [];
     readonly List<Routine> ready = [];
 
     // Made once: a lambda over the lists would be a new delegate every frame.
@@ -77,14 +79,22 @@ public sealed class Routines
     {
         if (atFrameEnd.Count == 0)
             return;
-        var due = atFrameEnd.ToArray();
-        atFrameEnd.Clear();
-        foreach (var routine in due)
+        // What waits for the frame's end anew while these run is resumed at the next one.
+        var due = atFrameEnd;
+        (atFrameEnd, dueAtFrameEnd) = (dueAtFrameEnd, due);
+        try
         {
-            if (!routine.Done && !OwnerGone(routine))
-                Advance(routine);
-            else
-                Resume(routine.Finish());
+            foreach (var routine in due)
+            {
+                if (!routine.Done && !OwnerGone(routine))
+                    Advance(routine);
+                else
+                    Resume(routine.Finish());
+            }
+        }
+        finally
+        {
+            due.Clear();
         }
     }
 

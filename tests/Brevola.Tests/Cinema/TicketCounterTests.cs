@@ -176,6 +176,19 @@ public sealed class TicketCounterTests
         Assert.Equal((-1, -1), rig.counters.isCinemaCountersHaveSpace(0, 2, true));
     }
 
+    [Theory]
+    [InlineData(60.4f, "01:00")]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(-3f, "00:00")]
+    [InlineData(599.5f, "09:59")]
+    [InlineData(3725f, "62:05")]
+    public void ThePatienceClockShowsTheWholeMinutesAndSecondsLeftAndKeepsEachSecondsText(float seconds, string shown)
+    {
+        Assert.Equal(shown, CinemaCustomer.Clock(seconds));
+        if (seconds < 600)
+            Assert.Same(CinemaCustomer.Clock(seconds), CinemaCustomer.Clock(seconds));
+    }
+
     [Fact]
     public void PatienceCountsDownAndEndsOnlyItsOwnCounter()
     {

@@ -205,6 +205,36 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void AFrameEndWaitResumesOnceAtTheEndOfItsFrameAndAWaitRenewedThenGoesToTheNextFrame()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var log = new List<string>();
+        var owner = engine.Scene.Add("owner").Attach(new Probe { log = log, label = "owner" });
+        engine.Step(1 / 60f);
+        log.Clear();
+
+        IEnumerator<Wait> Ends(string name)
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                yield return Wait.FrameEnd;
+                log.Add($"{name} end {engine.Clock.Frame}");
+            }
+        }
+
+        owner.Run(Ends("a"));
+        owner.Run(Ends("b"));
+        var frame = engine.Clock.Frame;
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+        engine.Step(1 / 60f);
+        Assert.Equal(
+            ["owner frame", $"a end {frame + 1}", $"b end {frame + 1}", "owner frame", $"a end {frame + 2}", $"b end {frame + 2}", "owner frame"],
+            log);
+    }
+
+    [Fact]
     public void RoutinesDieWithTheirOwnerAndScaledWaitsStandStillAtScaleZero()
     {
         var engine = NewEngine();

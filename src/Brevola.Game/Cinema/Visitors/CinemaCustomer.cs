@@ -202,8 +202,14 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     public static string Clock(float seconds)
     {
         var whole = (int)MathF.Max(0, MathF.Floor(seconds));
-        return $"{whole / 60:00}:{whole % 60:00}";
+        // Shown every frame while a visitor waits: each second's text is made once, not once a frame.
+        if (whole >= Clocks.Length)
+            return $"{whole / 60:00}:{whole % 60:00}";
+        return Clocks[whole] ??= $"{whole / 60:00}:{whole % 60:00}";
     }
+
+    // The texts of the first ten minutes, made as they are first shown.
+    static readonly string?[] Clocks = new string?[600];
 
     void CountPatience(float seconds)
     {
