@@ -56,6 +56,15 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
     {
         if (instance == this)
             instance = null;
+        // The game manager outlives the menu's scene: were it left to call this menu, the whole scene left behind
+        // (its meshes and pictures, in the driver too) would stay alive with it.
+        if (GameManager.instance is { } manager)
+        {
+            if (manager.menuReady?.Target == this)
+                manager.menuReady = null;
+            if (manager.menuProblem?.Target == this)
+                manager.menuProblem = null;
+        }
     }
 
     void Build()

@@ -60,7 +60,7 @@ public static class MenuScene
             old.Remove();
         var persistent = ui.Screen.Add(new Element { name = "persistent interface", keptAcrossLoads = true, Layer = Interface.Stacking.System }.Fill());
         var loading = new LoadingScreen(persistent, engine.Chance);
-        Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown || cardsSettling());
+        UpdateCheck(scene, loading, cardsSettling);
         var content = ContentFolder.Find();
         var preferences = engine.Require<GameFiles>().Preferences;
         var quality = engine.Require<QualitySetting>();
@@ -103,4 +103,11 @@ public static class MenuScene
             manager.ReportProblem(problem);
         return (records, records, services);
     }
+
+    /// <summary>
+    /// The update check, which waits for the loading screen and this menu's cards. Apart from the managers' callbacks:
+    /// a lambda there sharing their closure would keep this menu, and the scene it leaves behind, alive for the whole run.
+    /// </summary>
+    static void UpdateCheck(Scene scene, LoadingScreen loading, Func<bool> cardsSettling) =>
+        Interface.Services.ServiceObjects.BuildUpdateCheck(scene, () => loading.Shown || cardsSettling());
 }

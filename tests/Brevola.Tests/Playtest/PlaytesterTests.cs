@@ -202,6 +202,31 @@ public sealed class PlaytesterTests
         Assert.False(old.IsAlive, $"the closed {scene} is still in memory");
     }
 
+    [Fact]
+    public void TheMenuLeftForTheMallLeavesMemory()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { From = Repository.Save("busy-mall.json") });
+        var menu = PlayFromMenu(player);
+        player.Wait(0.5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The managers and the game manager live on from the menu: nothing of theirs may hold the menu's scene.
+        Assert.False(menu.IsAlive, "the menu's scene, with its mall's meshes and pictures, is still in memory");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference PlayFromMenu(Playtester player)
+    {
+        player.PressPlay();
+        Assert.Equal("Menu", player.Engine.Scene.Name);
+        var menu = new WeakReference(player.Engine.Scene);
+        player.UntilLoaded();
+        Assert.NotEqual("Menu", player.Engine.Scene.Name);
+        return menu;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference PlayAndClose(string scene, string? save)
     {
