@@ -167,8 +167,8 @@ public static class Figures
             foreach (var side in (float[])[-1, 1])
                 shapes.Ball(new Vector3(side * 0.034f * h * MathF.Sqrt(w), 0.65f * t, front + 0.017f * h), new Vector3(0.038f * h, 0.032f * h, 0.024f * h) * MathF.Sqrt(w), bust, 10, 6);
         }
-        // The collar, the badge's stripe and the bag's strap are a pixel or less across from 15 metres: the coarsest torso
-        // keeps the badge and the bag.
+        // The collar and the badge's stripe are a pixel or less across from 15 metres, in colours near those around them:
+        // the coarsest torso keeps the badge. A bag's strap, as thin, stays: a dark line across the top shows.
         if (look.Collar && !Detail.Coarsest)
             shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
         if (look.Apron is { } apron)
@@ -193,11 +193,8 @@ public static class Figures
         if (look.Bag is { } bag)
         {
             var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.72f);
-            if (!Detail.Coarsest)
-            {
-                shapes.Box(new Vector3(0.005f * h, 0.55f * t, front - 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
-                shapes.Box(new Vector3(0.005f * h, 0.55f * t, -front + 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
-            }
+            shapes.Box(new Vector3(0.005f * h, 0.55f * t, front - 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
+            shapes.Box(new Vector3(0.005f * h, 0.55f * t, -front + 0.004f * h), new Vector3(0.012f * h, 0.42f * t * 1.25f, 0.006f * h), bag.Times(0.8f), across);
             shapes.Box(new Vector3(0.1f * h * w, 0.02f * t, 0), new Vector3(0.035f * h, 0.1f * h, 0.12f * h), bag);
         }
         return shapes.ToMesh(MeshName(look.Role, 1));
