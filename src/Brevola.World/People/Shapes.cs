@@ -138,6 +138,12 @@ sealed class Shapes
             new(from, topRadius.X, topRadius.Y),
             new(from + topRadius.X * 0.55f, topRadius.X * 0.45f, topRadius.Y * 0.45f),
         ];
+        // Coarse, each rounded end, two pixels long, closes to a point: the same outline to a pixel at half the triangles.
+        if (Detail.Coarse && !Detail.Coarsest)
+        {
+            rings[0] = rings[0] with { Y = 0.001f, Z = 0.001f };
+            rings[3] = rings[3] with { Y = 0.001f, Z = 0.001f };
+        }
         if (!Detail.Coarsest)
             return Lathe(rings, sides, color, at);
         // From afar a limb is a few pixels wide and its rounded ends are lost in them: it is capped flat, as long.
