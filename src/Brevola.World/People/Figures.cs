@@ -167,7 +167,9 @@ public static class Figures
             foreach (var side in (float[])[-1, 1])
                 shapes.Ball(new Vector3(side * 0.034f * h * MathF.Sqrt(w), 0.65f * t, front + 0.017f * h), new Vector3(0.038f * h, 0.032f * h, 0.024f * h) * MathF.Sqrt(w), bust, 10, 6);
         }
-        if (look.Collar)
+        // The collar and the badge's stripe are a pixel or less across from 15 metres, in colours near those around them:
+        // the coarsest torso keeps the badge. A bag's strap, as thin, stays: a dark line across the top shows.
+        if (look.Collar && !Detail.Coarsest)
             shapes.Lathe([new(t - 0.012f * h, 0.034f * h, 0.032f * h), new(t + 0.012f * h, 0.031f * h, 0.029f * h)], 10, look.Top.Lerp(Color.White, 0.25f), shadeBottom: 1);
         if (look.Apron is { } apron)
         {
@@ -185,7 +187,8 @@ public static class Figures
         {
             var badge = new Vector3(-0.045f * h, 0.66f * t, front - (look.Apron is null ? 0 : 0.006f * h));
             shapes.Box(badge, new Vector3(0.05f * h, 0.022f * h, 0.006f * h), Color.White);
-            shapes.Box(badge + new Vector3(0, 0.008f * h, -0.001f * h), new Vector3(0.05f * h, 0.006f * h, 0.006f * h), stripe);
+            if (!Detail.Coarsest)
+                shapes.Box(badge + new Vector3(0, 0.008f * h, -0.001f * h), new Vector3(0.05f * h, 0.006f * h, 0.006f * h), stripe);
         }
         if (look.Bag is { } bag)
         {
@@ -212,13 +215,14 @@ public static class Figures
             shapes.Ball(c + new Vector3(side * 0.9f * r, -0.05f * r, 0.05f * r), new Vector3(0.14f * r, 0.22f * r, 0.12f * r), look.Skin.Times(0.95f), 5, 3);
             var eye = OnFace(c, radii, side * 0.34f * r, 0.02f * r);
             shapes.Ball(eye, new Vector3(0.11f * r, 0.15f * r, 0.06f * r), Eye, 6, 4, shadeBottom: 1);
-            // The glint, the blush, the nose and the lips are a pixel or less from afar, so the coarse head goes without them.
-            if (!Detail.Coarse)
-                shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
+            // The glint, the brows, the blush, the nose and the lips are a pixel or less from afar (a brow is under a pixel
+            // tall from 7 metres), so the coarse head goes without them.
+            if (Detail.Coarse)
+                continue;
+            shapes.Ball(eye + new Vector3(side * 0.03f * r + 0.02f * r, 0.05f * r, -0.05f * r), new Vector3(0.035f * r), Color.White, 4, 2, shadeBottom: 1);
             var brow = OnFace(c, radii, side * 0.35f * r, 0.27f * r);
             shapes.Box(brow, new Vector3(0.24f * r, 0.05f * r, 0.05f * r), look.Hair.Times(0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
-            if (!Detail.Coarse)
-                shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
+            shapes.Ball(OnFace(c, radii, side * 0.55f * r, -0.22f * r) + new Vector3(0, 0, 0.012f * r), new Vector3(0.14f * r, 0.09f * r, 0.04f * r), look.Skin.Lerp(Blush, 0.35f), 6, 3, shadeBottom: 1);
         }
         if (!Detail.Coarse)
             shapes.Ball(OnFace(c, radii, 0, -0.14f * r), new Vector3(0.09f * r, 0.11f * r, 0.09f * r), look.Skin.Times(0.96f), 6, 3);
@@ -350,7 +354,9 @@ public static class Figures
         shapes.Limb(0, -body.Forearm, new Vector2(radius * (look.LongSleeves ? 1.05f : 0.85f)), new Vector2(radius * (look.LongSleeves ? 0.95f : 0.7f)), sleeve);
         var palm = new Vector3(0, -body.Forearm - hand * 0.75f, -hand * 0.1f);
         shapes.Ball(palm, new Vector3(hand * 0.62f, hand * 1.05f, hand * 0.85f), look.Skin, 7, 4);
-        shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 5, 3);
+        // From 15 metres the hand is a pixel or two, the thumb lost in it.
+        if (!Detail.Coarsest)
+            shapes.Ball(palm + new Vector3(-side * hand * 0.45f, hand * 0.25f, -hand * 0.5f), new Vector3(hand * 0.25f, hand * 0.5f, hand * 0.25f), look.Skin, 5, 3);
         return shapes.ToMesh(MeshName(look.Role, 4));
     }
 

@@ -51,10 +51,13 @@ sealed class Shapes
     /// </summary>
     public Shapes Lathe(ReadOnlySpan<Vector3> rings, int sides, Color color, Vector3 at = default, Quaternion? turn = null, float shadeBottom = 0.85f)
     {
-        // Eight sides still reach out to the full width and depth, so the body keeps its build; thin parts go down to six,
-        // or to four (which reach out as far) when coarsest.
+        // Eight sides still reach out to the full width and depth, so the body keeps its build (six when coarsest, a few
+        // pixels across); thin parts go down to six, or to four (which reach out as far) when coarsest.
         if (Detail.Coarse)
-            sides = sides >= 10 ? 8 : Detail.Sides(sides);
+            sides = sides >= 10 ? (Detail.Coarsest ? Detail.CoarseSides : 8) : Detail.Sides(sides);
+        // Six sides reach the full depth but fall short across by the cosine of 30 degrees: stretched across by as much,
+        // their two flat sides stand at the full width.
+        var across = sides == 6 && Detail.Coarse ? 1 / MathF.Cos(MathF.PI / 6) : 1;
         var rotation = turn ?? Quaternion.Identity;
         var first = positions.Count;
         var bottom = rings[0].X;
@@ -67,7 +70,7 @@ sealed class Shapes
             for (var s = 0; s < sides; s++)
             {
                 var a = s * MathF.Tau / sides;
-                positions.Add(Vector3.Transform(new Vector3(MathF.Sin(a) * rx, y, MathF.Cos(a) * rz), rotation) + at);
+                positions.Add(Vector3.Transform(new Vector3(MathF.Sin(a) * rx * across, y, MathF.Cos(a) * rz), rotation) + at);
                 normals.Add(Vector3.Zero);
                 colors.Add(shade with { A = 1 });
             }
@@ -99,8 +102,11 @@ sealed class Shapes
     /// <summary>An ellipsoid, or the top part of one down to a polar angle (a cap of hair).</summary>
     public Shapes Ball(Vector3 center, Vector3 radii, Color color, int sides = 12, int bands = 8, float polar = MathF.PI, Quaternion? turn = null, float shadeBottom = 0.9f)
     {
-        // Coarse keeps half the bands and coarsest a third, but never more than the fine shape has.
-        if (Detail.Coarsest)
+        // Coarse keeps half the bands and coarsest a third, but never more than the fine shape has. A small ball (an eye,
+        // an ear, a thumb) is a few pixels across even at the coarse distance, where the fewest sides and bands show as round.
+        if (Detail.Coarse && MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallBall)
+            (sides, bands) = (Math.Min(sides, Detail.CoarsestSides), Math.Min(bands, 2));
+        else if (Detail.Coarsest)
             bands = Math.Min(bands, Math.Max(2, bands / 3));
         else if (Detail.Coarse)
             bands = Math.Min(bands, Math.Max(3, bands / 2));
@@ -119,6 +125,9 @@ sealed class Shapes
         return Lathe(rings[..count], sides, color, center, turn, shadeBottom);
     }
 
+    /// <summary>The largest radius, in metres, of a ball built coarse with the fewest sides: 5 pixels across at 7 metres.</summary>
+    const float SmallBall = 0.03f;
+
     /// <summary>A tapered round limb hanging from its joint down the -y axis, with rounded ends.</summary>
     public Shapes Limb(float from, float to, Vector2 topRadius, Vector2 bottomRadius, Color color, int sides = 8, Vector3 at = default)
     {
@@ -129,6 +138,12 @@ sealed class Shapes
             new(from, topRadius.X, topRadius.Y),
             new(from + topRadius.X * 0.55f, topRadius.X * 0.45f, topRadius.Y * 0.45f),
         ];
+        // Coarse, each rounded end, two pixels long, closes to a point: the same outline to a pixel at half the triangles.
+        if (Detail.Coarse && !Detail.Coarsest)
+        {
+            rings[0] = rings[0] with { Y = 0.001f, Z = 0.001f };
+            rings[3] = rings[3] with { Y = 0.001f, Z = 0.001f };
+        }
         if (!Detail.Coarsest)
             return Lathe(rings, sides, color, at);
         // From afar a limb is a few pixels wide and its rounded ends are lost in them: it is capped flat, as long.
@@ -189,8 +204,8 @@ sealed class Shapes
     {
         if (IsPoint(ring))
             return;
-        // A coarsest end, a pixel or two across, is closed as the flat polygon it is, with no middle to shade round.
-        if (Detail.Coarsest)
+        // A coarse end, a few pixels across, is closed as the flat polygon it is, with no middle to shade round.
+        if (Detail.Coarse)
         {
             for (var s = 1; s + 1 < sides; s++)
             {

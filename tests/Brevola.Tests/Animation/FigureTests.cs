@@ -3,10 +3,11 @@ using Brevola.Platform.Animation;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
+using Xunit.Abstractions;
 
 namespace Brevola.Tests.Animation;
 
-public sealed class FigureTests
+public sealed class FigureTests(ITestOutputHelper output)
 {
     const float Frame = 1 / 60f;
 
@@ -55,6 +56,35 @@ public sealed class FigureTests
         var another = Figures.Staff(Role.Cashier, chance).Get<Figure>()!.look;
         Assert.Equal(cashier.Top, another.Top);
         Assert.NotNull(cashier.Badge);
+    }
+
+    /// <summary>
+    /// What a figure costs at each of its four levels, a shopper's (the most of a crowd) and each role's: the far levels
+    /// are most of a busy view's figures, so each keeps to a budget well under the one nearer.
+    /// </summary>
+    [Fact]
+    public void EachLevelOfAFigureKeepsToItsTriangles()
+    {
+        static int[] Levels(Node figure)
+        {
+            var counts = new int[4];
+            foreach (var part in figure.GetAllInChildren<MeshRenderer>())
+            {
+                var level = 0;
+                for (var mesh = part.mesh; mesh is not null; mesh = mesh.Far)
+                    counts[level++] += mesh.TriangleCount;
+            }
+            return counts;
+        }
+        var chance = new Chance(3);
+        var shoppers = Enumerable.Range(0, 40).Select(_ => Levels(Figures.Shopper(chance))).ToList();
+        var figures = Enum.GetValues<Role>().Where(r => r != Role.Shopper).Select(r => (name: r.ToString(), levels: Levels(Figures.Staff(r, chance))))
+            .Prepend((name: "Shopper (mean)", levels: Enumerable.Range(0, 4).Select(l => (int)shoppers.Average(s => s[l])).ToArray()))
+            .Prepend((name: "Shopper (most)", levels: Enumerable.Range(0, 4).Select(l => shoppers.Max(s => s[l])).ToArray())).ToList();
+        foreach (var (name, levels) in figures)
+            output.WriteLine($"{name,-18} {string.Join(" ", levels.Select(t => $"{t,5}"))}");
+        int[] budget = [2300, 1250, 500, 156];
+        Assert.All(figures, f => Assert.All(Enumerable.Range(0, 4), l => Assert.True(f.levels[l] <= budget[l], $"{f.name} level {l}: {f.levels[l]} triangles")));
     }
 
     /// <summary>
