@@ -16,12 +16,8 @@ public sealed class SettledMemory
     /// <summary>Frames drawn of a new scene before settling: enough for what it first shows to be uploaded.</summary>
     const int FramesToSettle = 30;
 
-    /// <summary>
-    /// Blocks this large or larger are mapped alone and unmapped when freed, however large the blocks freed before.
-    /// The software driver takes and frees blocks of a quarter to a whole megabyte at every draw (the vertices it
-    /// shades); below this they are reused from the heap, not mapped, touched page by page and handed back each time.
-    /// </summary>
-    const int MapAloneFrom = 1536 * 1024;
+    /// <summary>Blocks this large or larger are mapped alone and unmapped when freed, however large the blocks freed before.</summary>
+    const int MapAloneFrom = 256 * 1024;
 
     /// <summary>
     /// Free room at the top of the heap beyond this goes back to the system at once. A frame's bins take a few megabytes
