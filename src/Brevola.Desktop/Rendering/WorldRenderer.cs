@@ -48,8 +48,11 @@ sealed class WorldRenderer : IDisposable
     readonly Environment fallbackEnvironment = new();
     readonly WorldSprites sprites;
 
-    /// <summary>How many triangles of solid drawing are queued before the driver is given them to fill.</summary>
-    const int TrianglesPerFlush = 6000;
+    /// <summary>
+    /// How many triangles of solid drawing are queued before the driver is given them to fill. Each hand-over wakes
+    /// every one of its threads; since a frame's last pixels are filled while the next is gathered, fewer will do.
+    /// </summary>
+    const int TrianglesPerFlush = 12000;
 
     public WorldRenderer(Textures textures)
     {
