@@ -333,7 +333,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Render(plan);
         Rlgl.DrawRenderBatchActive();
-        GlFlush.Now();
+        Gl.Flush();
         unshown = true;
         Raylib.PollInputEvents();
         Finish(watch);

@@ -93,6 +93,8 @@ sealed class Textures : IDisposable
 
     static unsafe Texture2D Upload(Bitmap bitmap)
     {
+        if (bitmap is { Final: true, Opaque: true, Smooth: true } && Compressed(bitmap) is { Id: > 0 } compressed)
+            return compressed;
         Texture2D texture;
         fixed (byte* pixels = bitmap.Pixels)
         {
@@ -108,6 +110,21 @@ sealed class Textures : IDisposable
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Point);
         }
+        Raylib.SetTextureWrap(texture, bitmap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>
+    /// A final picture whose alpha nothing reads, in an eighth of the memory, its smaller pictures made here; none
+    /// (id 0) when the driver takes no compressed texture.
+    /// </summary>
+    static Texture2D Compressed(Bitmap bitmap)
+    {
+        var levels = BlockCompression.Levels(bitmap.Pixels, bitmap.Width, bitmap.RowsKept);
+        var texture = new Texture2D { Id = Gl.CompressedTexture(levels), Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = levels.Count, Format = PixelFormat.CompressedDxt1Rgb };
+        if (texture.Id == 0)
+            return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, bitmap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }

@@ -248,13 +248,13 @@ sealed class WorldRenderer : IDisposable
             queued += draw.Triangles;
             if (queued >= TrianglesPerFlush)
             {
-                GlFlush.Now();
+                Gl.Flush();
                 queued = 0;
             }
         }
         if (!Left("figures"))
             DrawTogether();
-        GlFlush.Now();
+        Gl.Flush();
         Rlgl.EnableColorBlend();
 
         if (!Left("outlines"))

@@ -33,6 +33,12 @@ public sealed class Bitmap
     /// <summary>Repeat when texture coordinates leave 0..1 (tiles, floors), else clamp (signs, glyphs).</summary>
     public bool Repeat { get; init; }
 
+    /// <summary>
+    /// Nothing reads its alpha: its pixels are all opaque, or every surface drawing it is. A final one may then be
+    /// kept by the window without it, block-compressed, in an eighth of the memory.
+    /// </summary>
+    public bool Opaque { get; init; }
+
     /// <summary>Smooth sampling with mipmaps; off for pixel-exact interface glyphs.</summary>
     public bool Smooth { get; init; } = true;
 

@@ -66,7 +66,8 @@ public sealed class MallLooks : IDisposable
         Concourse = new Material { Name = "Concourse Tile", Texture = concourse, TextureScale = new Vector2(1 / 3.2f), Shine = 0.45f };
         Boards = new Material { Name = "Boards", Texture = boards, TextureScale = new Vector2(1 / 1.2f), Shine = 0.05f };
         Dirt = new Material { Name = "Dirt", Texture = dirt, Blend = Blend.Transparent };
-        Prints = new PictureAtlas("Mall Prints", 2560, 3584);
+        // Posters and signs are drawn on opaque surfaces alone, lit or glowing.
+        Prints = new PictureAtlas("Mall Prints", 2560, 3584, opaque: true);
     }
 
     public Material Paint { get; }

@@ -151,6 +151,26 @@ public sealed class WindowTests
         }
     }
 
+    /// <summary>
+    /// A final picture whose alpha nothing reads is held block-compressed, with every smaller picture down to 1x1, and
+    /// lets its pixels go; one that may still change keeps all four channels.
+    /// </summary>
+    [Fact]
+    public void AFinalOpaquePictureIsHeldCompressed()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
+        Assert.NotNull(player.Window);
+        using var textures = new Brevola.Desktop.Rendering.Textures();
+        var poster = new Bitmap(512, 200) { Opaque = true }.MakeFinal();
+        var changing = new Bitmap(64, 64) { Opaque = true };
+
+        var held = textures.Get(poster);
+        Assert.Equal(Raylib_cs.PixelFormat.CompressedDxt1Rgb, held.Format);
+        Assert.Equal(10, held.Mipmaps);
+        Assert.True(poster.HandedOver);
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
     {

@@ -28,7 +28,8 @@ public sealed class PictureAtlas : IDisposable
     long drawnPixels;
     bool finished;
 
-    public PictureAtlas(string name, int width, int height, int padding = 8)
+    /// <param name="opaque">Every surface drawing the atlas is opaque (see <see cref="Bitmap.Opaque"/>).</param>
+    public PictureAtlas(string name, int width, int height, int padding = 8, bool opaque = false)
     {
         Name = name;
         Width = width;
@@ -38,7 +39,7 @@ public sealed class PictureAtlas : IDisposable
         free = [new SKRectI(padding, padding, width, height)];
         // The painter draws straight into the picture's own pixels, held still for it, so they are never kept twice.
         var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
-        Picture = new Bitmap(width, height, pixels) { Name = name, Smooth = true };
+        Picture = new Bitmap(width, height, pixels) { Name = name, Smooth = true, Opaque = opaque };
         unsafe
         {
             fixed (byte* start = pixels)
