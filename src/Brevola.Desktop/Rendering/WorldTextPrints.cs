@@ -7,7 +7,8 @@ namespace Brevola.Desktop.Rendering;
 
 /// <summary>
 /// The world's texts printed onto the text sheet, one print for each line, colour and plate however many texts show
-/// it. A text whose words change prints the new ones over the old in the same place when they fit; a place not drawn
+/// it. A text whose words change prints the new ones over the old in the same place on the sheet when they fit; a
+/// picture of its own is printed once and never changed, so the window alone holds its pixels. A place not drawn
 /// for a few views is let go, and the sheet is packed only when no place is left. A picture of its own that is let go
 /// leaves the driver at once (<paramref name="letGo"/>), not once the collector finds it: a clock's old minutes
 /// would otherwise hold tens of megabytes there.
@@ -68,9 +69,11 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
                 TextPrinter.PrintOnto(sheet.Picture, place.Area, text.text, PrintPixels, ink, text.bold, card: text.card);
             else
             {
-                picture.Alone ??= new Bitmap(Roomy(width), height) { Name = "world text alone", Smooth = true };
+                // Printed whole on a picture of its own that never changes, so the window holds its pixels alone.
+                var alone = new Bitmap((width + 31) & ~31, height) { Name = "world text alone", Smooth = true };
+                TextPrinter.PrintOnto(alone, new RectI(0, 0, alone.Width, alone.Height), text.text, PrintPixels, ink, text.bold, card: text.card);
+                picture.Alone = alone.MakeFinal();
                 picture.AloneUsed = (width, height);
-                TextPrinter.PrintOnto(picture.Alone, new RectI(0, 0, picture.Alone.Width, picture.Alone.Height), text.text, PrintPixels, ink, text.bold, card: text.card);
             }
             printed[key] = picture;
         }
@@ -81,15 +84,15 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
     }
 
     /// <summary>
-    /// Places and pictures of their own are an eighth wider than the words, so that words that grow a little (a
-    /// clock's minutes) are printed again where they were.
+    /// Places on the sheet are an eighth wider than the words, so that words that grow a little (a clock's minutes)
+    /// are printed again where they were.
     /// </summary>
     static int Roomy(int width) => (width + width / 8 + 31) & ~31;
 
     /// <summary>
     /// The words of a text changed: its old print, when no other text drew it in this view, takes the new words if
     /// they fit its place, and lets the place go if not. One in a picture of its own moves onto the sheet when a place
-    /// is free there, else the new words are printed over the old in its picture while they fit it.
+    /// is free there, else the new words get a new picture of their own and the old one is let go.
     /// </summary>
     Printed? Reprint(WorldText text, (string, bool, Color, Color?) key, int width, int height)
     {
@@ -117,7 +120,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
                 before.Alone = null;
                 letGo(alone);
             }
-            else if (width > alone.Width || height != alone.Height)
+            else
             {
                 before.Alone = null;
                 letGo(alone);

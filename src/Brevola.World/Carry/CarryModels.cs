@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -50,29 +49,27 @@ public static class CarryModels
         return m;
     }
 
-    static readonly ConcurrentDictionary<string, Bitmap> labels = new();
-
-    /// <summary>A printed box label for a store picture ("shirt #F07B6E"): the product on a white card with a coloured band.</summary>
+    /// <summary>
+    /// A printed box label for a store picture ("shirt #F07B6E"): the product on a white card with a coloured band. It
+    /// never changes, so once uploaded the window alone holds it.
+    /// </summary>
     public static Bitmap Label(string sprite, Color band)
     {
-        return labels.GetOrAdd($"{sprite}|{band}", _ =>
+        var parts = sprite.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        var kind = parts.Length > 0 ? parts[0].ToLowerInvariant() : "box";
+        var colour = parts.Length > 1 && parts[1].StartsWith('#') ? Color.Hex(parts[1]) : band;
+        return SkiaPaint.Render(176, 136, $"label {sprite}", repeat: false, canvas =>
         {
-            var parts = sprite.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
-            var kind = parts.Length > 0 ? parts[0].ToLowerInvariant() : "box";
-            var colour = parts.Length > 1 && parts[1].StartsWith('#') ? Color.Hex(parts[1]) : band;
-            return SkiaPaint.Render(176, 136, $"label {sprite}", repeat: false, canvas =>
-            {
-                using var card = SkiaPaint.Fill(Color.Hex("#FBF8F1"));
-                canvas.DrawRoundRect(new SKRect(2, 2, 174, 134), 12, 12, card);
-                using var stripe = SkiaPaint.Fill(band);
-                canvas.DrawRect(new SKRect(2, 112, 174, 134), stripe);
-                using var edge = SkiaPaint.Stroke(Color.Hex("#1E2A3A").WithAlpha(0.35f), 3);
-                canvas.DrawRoundRect(new SKRect(3, 3, 173, 133), 12, 12, edge);
-                canvas.Save();
-                canvas.Translate(46, 10);
-                Computers.ProductPictures.Paint(canvas, 84, kind, colour);
-                canvas.Restore();
-            });
-        });
+            using var card = SkiaPaint.Fill(Color.Hex("#FBF8F1"));
+            canvas.DrawRoundRect(new SKRect(2, 2, 174, 134), 12, 12, card);
+            using var stripe = SkiaPaint.Fill(band);
+            canvas.DrawRect(new SKRect(2, 112, 174, 134), stripe);
+            using var edge = SkiaPaint.Stroke(Color.Hex("#1E2A3A").WithAlpha(0.35f), 3);
+            canvas.DrawRoundRect(new SKRect(3, 3, 173, 133), 12, 12, edge);
+            canvas.Save();
+            canvas.Translate(46, 10);
+            Computers.ProductPictures.Paint(canvas, 84, kind, colour);
+            canvas.Restore();
+        }).MakeFinal();
     }
 }

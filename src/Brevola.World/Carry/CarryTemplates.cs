@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
@@ -27,6 +28,12 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
 
     static readonly Material cardboard = new() { Name = "cardboard", Shine = 0.08f };
     static readonly Material chrome = new() { Name = "chrome", Shine = 0.7f };
+
+    /// <summary>
+    /// The box labels printed so far, by picture and band, drawn by every box of that stock. Each scene prints its own:
+    /// a final picture is held by the one window that draws it.
+    /// </summary>
+    readonly ConcurrentDictionary<(string Sprite, Color Band), Bitmap> printedLabels = new();
 
     /// <summary>The tint of a blocked preview.</summary>
     public static readonly Material Blocked = new() { Name = "blocked preview", BaseColor = Color.Hex("#E25549"), Emission = Color.Hex("#6A1A14"), Shine = 0.1f };
@@ -72,7 +79,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         CarriedKind.Named("stock box").Attach(node, new CartonBox
         {
             carry = carry,
-            boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = CarryModels.Label(entry.itemSprite, band), Shine = 0.15f },
+            boxItemImages = entry => printed.material = new Material { Name = "box label " + entry.itemSprite, Texture = printedLabels.GetOrAdd((entry.itemSprite, band), key => CarryModels.Label(key.Sprite, key.Band)), Shine = 0.15f },
         });
         return node;
     }

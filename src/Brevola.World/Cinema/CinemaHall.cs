@@ -119,12 +119,12 @@ public static class CinemaHall
         // The surface the film plays on, facing the seats.
         var surface = room.AddChild($"{name} Screen", At(plan, new Vector3(0, 2.45f, ScreenZ(plan))));
         surface.Rotation = Turn(plan);
-        surface.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(ScreenWidth, ScreenHeight, 0.02f), 0).ToMesh("cinema screen"), material = blank });
+        surface.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(ScreenWidth, ScreenHeight, 0.02f), 0).ToMesh("cinema screen").MakeFinal(), material = blank });
 
         var (projector, broken, repairBar, bigSparks, smallSparks, puff) = Projectors(room, plan, name);
         var rays = room.AddChild($"{name} Projector Beam", At(plan, new Vector3(ProjectorX, 1.42f, ProjectorZ - 0.3f)));
         rays.Rotation = Turn(plan);
-        rays.Attach(new MeshRenderer { mesh = Beam(plan).ToMesh("projector beam"), material = beam });
+        rays.Attach(new MeshRenderer { mesh = Beam(plan).ToMesh("projector beam").MakeFinal(), material = beam });
         rays.SetActive(false);
 
         var sitting = new Node[Rows * SeatsInRow];
@@ -183,7 +183,7 @@ public static class CinemaHall
         foreach (var z in (ReadOnlySpan<float>)[-0.12f, 0.16f])
             body.Add(Lathe.Of([new(0, 0), new(0.16f, 0), new(0.16f, 0.05f), new(0, 0.05f)], sides: 20), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.05f, 0.5f, z), Color.Hex("#5A6472"));
         body.Add(Lathe.Of([new(0, 0), new(0.08f, 0), new(0.08f, 0.12f), new(0.065f, 0.14f), new(0, 0.14f)], sides: 20), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.15f, -0.31f), Ink);
-        var mesh = body.ToMesh("cinema projector");
+        var mesh = body.ToMesh("cinema projector").MakeFinal();
 
         var working = room.AddChild($"{name} Projector", At(plan, new Vector3(ProjectorX, 1.26f, ProjectorZ)));
         working.Rotation = Turn(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ProjectorX, 11));

@@ -73,7 +73,7 @@ public static class CinemaLobby
         box.Add(ModelBox.Of(new Vector3(8.6f, 0.1f, 0.6f), 0.03f), new Vector3(0, -0.7f, 0), Gold);
         var node = room.AddChild("Cinema Marquee", At(plan, new Vector3(0, 3.55f, 0.55f)));
         node.Rotation = Turn(plan);
-        node.Attach(new MeshRenderer { mesh = box.ToMesh("cinema marquee"), material = lit });
+        node.Attach(new MeshRenderer { mesh = box.ToMesh("cinema marquee").MakeFinal(), material = lit });
         var dots = new MeshBuilder();
         for (var i = 0; i < 28; i++)
         {
@@ -81,7 +81,7 @@ public static class CinemaLobby
             dots.Add(Sphere(0.045f), new Vector3(x, 0.58f, 0.27f), Color.White);
             dots.Add(Sphere(0.045f), new Vector3(x, -0.58f, 0.27f), Color.White);
         }
-        node.AddChild("Marquee Bulbs").Attach(new MeshRenderer { mesh = dots.ToMesh("marquee bulbs"), material = bulbs });
+        node.AddChild("Marquee Bulbs").Attach(new MeshRenderer { mesh = dots.ToMesh("marquee bulbs").MakeFinal(), material = bulbs });
         var words = room.AddChild("Cinema Marquee Name", At(plan, new Vector3(0, 3.7f, 0.83f)));
         words.Rotation = Readable(plan);
         words.Attach(new WorldText { text = "CINEMA", height = 0.62f, color = Color.Hex("#FFF1D8") });
@@ -99,12 +99,12 @@ public static class CinemaLobby
         panel.Add(ModelBox.Of(new Vector3(to - from, 0.08f, 0.1f), 0.02f), new Vector3(0, 2.42f, 0.03f), Gold);
         var back = room.AddChild("Cinema Ticket Desk", At(plan, new Vector3(middle, 0, -19.85f)));
         back.Rotation = Turn(plan);
-        back.Attach(new MeshRenderer { mesh = panel.ToMesh("ticket desk wall"), material = look });
+        back.Attach(new MeshRenderer { mesh = panel.ToMesh("ticket desk wall").MakeFinal(), material = look });
         var board = new MeshBuilder();
         board.Add(ModelBox.Of(new Vector3(5.2f, 0.9f, 0.12f), 0.04f), Vector3.Zero, Crimson);
         var sign = room.AddChild("Cinema Tickets Sign", At(plan, new Vector3(middle, 3.2f, -19.8f)));
         sign.Rotation = Turn(plan);
-        sign.Attach(new MeshRenderer { mesh = board.ToMesh("tickets sign"), material = lit });
+        sign.Attach(new MeshRenderer { mesh = board.ToMesh("tickets sign").MakeFinal(), material = lit });
         var words = room.AddChild("Cinema Tickets Words", At(plan, new Vector3(middle, 3.2f, -19.7f)));
         words.Rotation = Readable(plan);
         words.Attach(new WorldText { text = "TICKETS", height = 0.55f, color = Color.Hex("#FFF1D8") });
@@ -153,7 +153,7 @@ public static class CinemaLobby
         }
         var node = room.AddChild("Cinema Foyer Dressing", At(plan, Vector3.Zero));
         node.Rotation = Turn(plan);
-        node.Attach(new MeshRenderer { mesh = mesh.ToMesh("cinema foyer dressing"), material = look, contactShadow = true });
+        node.Attach(new MeshRenderer { mesh = mesh.ToMesh("cinema foyer dressing").MakeFinal(), material = look, contactShadow = true });
     }
 
     /// <summary>The lit sign over the way to the halls, with a warm light over the runner's end.</summary>
@@ -165,7 +165,7 @@ public static class CinemaLobby
         board.Add(ModelBox.Of(new Vector3(4.6f, 0.06f, 0.16f), 0.02f), new Vector3(0, -0.4f, 0), Gold);
         var sign = room.AddChild("Cinema Halls Sign", At(plan, new Vector3(0, 3.45f, -19.78f)));
         sign.Rotation = Turn(plan);
-        sign.Attach(new MeshRenderer { mesh = board.ToMesh("halls sign"), material = lit });
+        sign.Attach(new MeshRenderer { mesh = board.ToMesh("halls sign").MakeFinal(), material = lit });
         var words = room.AddChild("Cinema Halls Words", At(plan, new Vector3(0, 3.45f, -19.68f)));
         words.Rotation = Readable(plan);
         words.Attach(new WorldText { text = "HALLS 1 - 7  >", height = 0.42f, color = Color.Hex("#FFF1D8") });
@@ -184,7 +184,7 @@ public static class CinemaLobby
         frame.Add(ModelBox.Of(new Vector3(1.0f, 0.06f, 0.01f), 0), new Vector3(0, -0.62f, 0.06f), Color.White);
         var node = room.AddChild($"Cinema Poster {i}", At(plan, at + new Vector3(0, 2.1f, 0)));
         node.Rotation = Turn(plan, yaw + MathF.PI);
-        node.Attach(new MeshRenderer { mesh = frame.ToMesh("movie poster"), material = look with { Emission = colour.Lerp(Color.Black, 0.8f) } });
+        node.Attach(new MeshRenderer { mesh = frame.ToMesh("movie poster").MakeFinal(), material = look with { Emission = colour.Lerp(Color.Black, 0.8f) } });
         var title = node.AddChild($"Cinema Poster {i} Title", new Vector3(0, -0.4f, 0.08f));
         title.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         title.Attach(new WorldText { text = movie.movieName.ToUpperInvariant(), height = 0.13f, color = Color.White });

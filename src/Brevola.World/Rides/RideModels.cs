@@ -175,7 +175,9 @@ public static class RideModels
         floor.Layer = Layers.Static;
         floor.Attach(new BoxCollider { size = new Vector3(2 * w, 0.04f, 2 * l), center = new Vector3(0, -0.02f, 0) });
         var throwPoint = node.AddChild($"{name} Throw Point", new Vector3(0, 0.1f, l + 0.6f));
-        node.Attach(new MeshRenderer { mesh = Detail.WithFar(TrolleyShape, "trolley", FarFrom, block: false), material = Metal });
+        var shape = Detail.WithFar(TrolleyShape, "trolley", FarFrom, block: false);
+        shape.Far!.MakeFinal();
+        node.Attach(new MeshRenderer { mesh = shape.MakeFinal(), material = Metal });
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2 * w + 0.12f, 1.0f, 2 * l + 0.24f), center = new Vector3(0, 0.5f, 0.05f) });
         // Up to the basket's floor only, so that the aim reaches into the basket over it.
         var solid = Solid(node, $"{name} Body", new Vector3(2 * w + 0.12f, BasketBottom, 2 * l + 0.16f));

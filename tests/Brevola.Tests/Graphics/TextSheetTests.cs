@@ -203,27 +203,30 @@ public sealed class TextSheetTests
         Assert.Same(place, prints.Print(clock, Color.White).Place);
         Shows(prints.Sheet, first, clock.text);
 
-        // A sheet too small for the clock: each second is printed over the last in the clock's one picture.
+        // A sheet too small for the clock: each change prints a final picture of its own, the last let go of at once.
         var letGo = new List<Bitmap>();
         var narrow = new WorldTextPrints(new TextSheet(256, 256), () => { }, letGo.Add);
         narrow.NextView();
         var alone = narrow.Print(clock, Color.White).Alone!;
+        var pictures = new List<Bitmap> { alone };
         foreach (var words in new[] { "0D : 18H : 9M", "0D : 18H : 19M", "0D : 9H : 59M" })
         {
             narrow.NextView();
             clock.text = words;
             var print = narrow.Print(clock, Color.White);
-            Assert.Same(alone, print.Alone);
+            Assert.True(print.Alone!.Final);
+            Assert.DoesNotContain(print.Alone, pictures);
             ShowsAlone(print, words);
+            pictures.Add(print.Alone);
         }
-        Assert.Empty(letGo);
+        Assert.Equal(pictures[..^1], letGo);
         // A place free on the sheet again takes it there, and its own picture is let go of at once.
         narrow.NextView();
         clock.text = "Hi";
         var moved = narrow.Print(clock, Color.White);
         Assert.Null(moved.Alone);
         Shows(narrow.Sheet, moved, "Hi");
-        Assert.Same(alone, Assert.Single(letGo));
+        Assert.Equal(pictures, letGo);
     }
 
     static void Paint(Bitmap picture, TextSheet.Place place, Color colour)
