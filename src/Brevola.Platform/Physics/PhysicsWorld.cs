@@ -12,12 +12,17 @@ namespace Brevola.Platform.Physics;
 /// The world of colliders and bodies: steps them at the fixed physics rate, carries node poses to and from
 /// the bodies, tells triggers and contacts, and answers rays and overlap tests.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
 {
     readonly World world;
     readonly List<Collider> colliders = [];
     readonly List<Body> bodies = [];
     readonly List<Collider> moving = [];
+
+    // The colliders whose mode switched or whose fixed body's node may have moved since the last step, and those of them
+    // taken this step; the rest stand as they stood and cost the step nothing.
+    readonly List<Collider> queued = [];
+    readonly List<Collider> taken = [];
 
     // The colliders whose shapes may stand elsewhere since the last look for trigger overlaps: rebuilt, carried, or on a body.
     readonly List<Collider> stirred = [];
@@ -192,6 +197,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 fixedBody.Orientation = node.Rotation.ToJ();
                 collider.shape = bare;
                 collider.fixedBody = fixedBody;
+                node.Watch(this);
             }
             owners[collider.shape] = collider;
         }
@@ -217,6 +223,7 @@ public sealed class PhysicsWorld : IEngineSystem
         if (collider.fixedBody is { } fixedBody)
         {
             world.Remove(fixedBody);
+            collider.Node.Unwatch(this);
         }
         else if (collider.attachedTo is { rigid: { } rigid } body && collider.shape is { } carried)
         {
@@ -276,9 +283,17 @@ public sealed class PhysicsWorld : IEngineSystem
     void FollowNodes(float seconds)
     {
         steps++;
-        for (var i = 0; i < colliders.Count; i++)
+        // In the order the colliders joined the world, whatever order their nodes moved in.
+        taken.Clear();
+        taken.AddRange(queued);
+        queued.Clear();
+        taken.Sort(JoinedFirst);
+        foreach (var collider in taken)
         {
-            var collider = colliders[i];
+            collider.queued = false;
+            collider.Node.TakePoseNews();
+            if (collider.world != this)
+                continue;
             if (collider.mode != collider.appliedMode)
             {
                 Build(collider);
@@ -349,6 +364,29 @@ public sealed class PhysicsWorld : IEngineSystem
             body.ApplyPending(seconds);
         }
     }
+
+    /// <summary>A collider's mode was switched: it is rebuilt at the next step.</summary>
+    internal void Switched(Collider collider) => Queue(collider);
+
+    void IPoseWatcher.PoseMayHaveChanged(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { fixedBody: not null } collider && collider.world == this)
+                Queue(collider);
+        }
+    }
+
+    void Queue(Collider collider)
+    {
+        if (collider.queued)
+            return;
+        collider.queued = true;
+        queued.Add(collider);
+    }
+
+    internal static readonly Comparison<Collider> JoinedFirst = (a, b) => a.id.CompareTo(b.id);
 
     /// <summary>
     /// Notes a collider whose shape may have moved, changed or gone: a fixed collider no step carried or rebuilt stands

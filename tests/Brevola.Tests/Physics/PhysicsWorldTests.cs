@@ -67,6 +67,41 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void CollidersFollowNodesMovedByHandOrThroughTheirParentsStepAfterStep()
+    {
+        var world = new PhysicsFixture();
+        var cart = world.Scene.Add("cart", Vector3.Zero);
+        var side = cart.AddChild("side", new Vector3(0, 1, 0));
+        side.Attach(new BoxCollider { size = new Vector3(1, 2, 0.1f) });
+        side.Attach(new BoxCollider { size = new Vector3(0.1f, 0.1f, 0.1f), center = new Vector3(0, 3, 0) });
+        var flap = world.Box("flap", new Vector3(0, 1, -5), new Vector3(1, 2, 0.1f), mode: ColliderMode.Off);
+        world.Run(1 / 60f);
+
+        bool Hits(float x, float y, float z) => world.physics.Raycast(new Vector3(x, y, z), -Vector3.UnitZ, 1.5f, Layers.Everything, out _);
+
+        // The parent moves in several steps; nothing else reads the child's pose between them, and both of its shapes go along.
+        for (var x = 1; x <= 3; x++)
+        {
+            cart.Position = new Vector3(x, 0, 0);
+            cart.Position = new Vector3(x + 0.25f, 0, 0);
+            world.Run(1 / 60f);
+            Assert.True(Hits(x + 0.25f, 1, 1), $"the side at {x + 0.25f}");
+            Assert.True(Hits(x + 0.25f, 4, 1), $"the side's top at {x + 0.25f}");
+            Assert.False(Hits(x - 0.75f, 1, 1), $"the side left behind at {x - 0.75f}");
+        }
+
+        // A collider moved while off, and switched on in the same step as it moves again, stands where its node is.
+        flap.Position = new Vector3(5, 1, -5);
+        world.Run(1 / 60f);
+        flap.Position = new Vector3(8, 1, -5);
+        flap.Get<BoxCollider>()!.mode = ColliderMode.Solid;
+        world.Run(1 / 60f);
+        Assert.True(Hits(8, 1, -4));
+        Assert.False(Hits(5, 1, -4));
+        Assert.False(Hits(0, 1, -4));
+    }
+
+    [Fact]
     public void TriggersTellEnterStayAndExitAndExitWhenTheOtherGoes()
     {
         var world = new PhysicsFixture();
