@@ -340,18 +340,27 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
         {
             var rigid = body.rigid!;
             var node = body.Node;
-            foreach (var carried in body.colliders)
-                Stir(carried);
             if (body.kinematic != body.appliedKinematic)
             {
                 rigid.MotionType = body.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
                 if (!body.kinematic)
                     rigid.SetMassInertia(Math.Max(body.mass, 0.001f));
                 body.appliedKinematic = body.kinematic;
+                body.carriedStill = false;
             }
             if (body.kinematic)
             {
-                Carry(rigid, node.Position, node.Rotation, true, seconds);
+                // A kinematic body whose node stood still since it was last brought to rest costs the step nothing.
+                var moved = node.PoseVersion != body.carriedPose;
+                if (!moved && body.carriedStill)
+                    continue;
+                StirAll(body);
+                body.carriedPose = node.PoseVersion;
+                body.carriedStill = !moved;
+                if (moved)
+                    Carry(rigid, node.Position, node.Rotation, true, seconds);
+                else
+                    Settle(rigid, node.Position, node.Rotation);
                 continue;
             }
             if (node.PoseVersion != body.syncedPose)
@@ -360,9 +369,19 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
                 rigid.Orientation = node.Rotation.ToJ();
                 body.syncedPose = node.PoseVersion;
                 body.Calm();
+                StirAll(body);
             }
+            // A body asleep stays where it is unless the step wakes it, and then it is stirred once moved.
+            if (rigid.IsActive)
+                StirAll(body);
             body.ApplyPending(seconds);
         }
+    }
+
+    void StirAll(Body body)
+    {
+        foreach (var carried in body.colliders)
+            Stir(carried);
     }
 
     /// <summary>A collider's mode was switched: it is rebuilt at the next step.</summary>
@@ -406,10 +425,7 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
         var here = rigid.Position.ToV();
         if (withoutPushing || Vector3.DistanceSquared(target, here) > 4)
         {
-            rigid.Position = target.ToJ();
-            rigid.Orientation = rotation.ToJ();
-            rigid.Velocity = JVector.Zero;
-            rigid.AngularVelocity = JVector.Zero;
+            Settle(rigid, target, rotation);
             return;
         }
         rigid.Velocity = ((target - here) / seconds).ToJ();
@@ -425,6 +441,15 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
             : (Vector3.Normalize(axis) * (angle / seconds)).ToJ();
     }
 
+    /// <summary>Puts a kinematic body exactly at its node's pose, without speed, where the last carry all but brought it.</summary>
+    static void Settle(RigidBody rigid, Vector3 target, Quaternion rotation)
+    {
+        rigid.Position = target.ToJ();
+        rigid.Orientation = rotation.ToJ();
+        rigid.Velocity = JVector.Zero;
+        rigid.AngularVelocity = JVector.Zero;
+    }
+
     /// <summary>Dynamic bodies that moved carry their nodes with them.</summary>
     void MoveNodes()
     {
@@ -435,6 +460,7 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
             body.KeepCalm();
             body.Node.SetPose(rigid.Position.ToV(), rigid.Orientation.ToQ());
             body.syncedPose = body.Node.PoseVersion;
+            StirAll(body);
         }
     }
 

@@ -335,6 +335,38 @@ public sealed class PhysicsWorldTests
         world.Run(2);
         Assert.Equal(0.25f, held.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void BodiesAsleepOrHeldStillInAStillTriggerStayInItAndLeaveWhenTheyMoveOut()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), Layers.Triggers, ColliderMode.Trigger);
+        var zoneLog = zone.Attach(new Recorder());
+        var crate = world.Crate("crate", new Vector3(0, 1.5f, 0));
+        var held = world.Crate("held", new Vector3(6, 1, 0));
+        held.Get<Body>()!.kinematic = true;
+        world.Run(4);
+        Assert.True(crate.Get<Body>()!.Sleeping);
+        Assert.Equal(["enter crate"], zoneLog.log);
+
+        // Asleep, the crate stays in; the held one comes in by its node and stands there.
+        held.Position = new Vector3(1, 1, 0);
+        var stays = zoneLog.stays;
+        world.Run(1);
+        Assert.Equal(["enter crate", "enter held"], zoneLog.log);
+        Assert.InRange(zoneLog.stays - stays, 110, 130);
+        Assert.Equal(new Vector3(1, 1, 0), held.Position, new VectorNear(0.0001f));
+
+        // Woken and pushed out, the crate leaves; the held one leaves when its node does.
+        crate.Get<Body>()!.ApplyImpulse(new Vector3(0, 0, 20));
+        world.Run(2);
+        Assert.Equal("exit crate", zoneLog.log[^1]);
+        held.Position = new Vector3(6, 1, 0);
+        world.Run(0.1f);
+        Assert.Equal("exit held", zoneLog.log[^1]);
+        Assert.InRange(world.physics.Raycast(new Vector3(6, 1, 2), -Vector3.UnitZ, 4, Layers.Everything, out var hit) ? hit.Distance : 0, 1.7f, 1.8f);
+    }
 }
 
 /// <summary>Compares vectors within a tolerance.</summary>
