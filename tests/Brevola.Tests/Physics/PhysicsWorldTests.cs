@@ -268,6 +268,33 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void AWalkerMeetsStillTriggersOfAnySizeAcrossTheGroundAndNoneSwitchedOffOrGone()
+    {
+        var world = new PhysicsFixture();
+        var walker = world.Box("walker", new Vector3(-30, 1, 0.5f), new Vector3(0.2f), Layers.People);
+        var walkerLog = walker.Attach(new Recorder());
+        world.Box("hall", new Vector3(0, 1, 0), new Vector3(50, 4, 50), Layers.Triggers, ColliderMode.Trigger);
+        world.Box("edge", new Vector3(-4, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        var solid = world.Box("solid", new Vector3(-2, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        var gone = world.Box("gone", new Vector3(2, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Solid;
+        gone.Destroy();
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Trigger;
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Off;
+
+        // Across cell borders, from outside the wide hall through a small trigger on a border, then out of the hall.
+        while (walker.Position.X < 30)
+        {
+            walker.Position += new Vector3(0.05f, 0, 0);
+            world.Run(1 / 60f);
+        }
+        Assert.Equal(["enter hall", "enter edge", "exit edge", "exit hall"], walkerLog.log);
+    }
+
+    [Fact]
     public void ContactsBeginOnLandingAndEndWhenLifted()
     {
         var world = new PhysicsFixture();
