@@ -78,12 +78,6 @@ public abstract class Collider : Component
     internal bool poseChanged;
     internal bool stirred;
 
-    // Where a trigger is filed among the ground cells, and the last search that found it there.
-    internal bool filed;
-    internal JBoundingBox filedBox;
-    internal (int, int, int, int) filedRange;
-    internal int foundAt;
-
     // The colliders this one overlaps as a pair, and where it stands among those whose node listens while one stays.
     internal readonly List<Collider> partners = [];
     internal int listeningAt = -1;

@@ -18,7 +18,6 @@ sealed class TriggerPairs
     }
 
     readonly Dictionary<long, Pair> pairs = [];
-    readonly TriggerCells still = new();
     readonly List<Collider> near = [];
     readonly List<Collider> moved = [];
     readonly List<long> found = [];
@@ -44,13 +43,8 @@ sealed class TriggerPairs
             if (collider.world != physics)
                 continue;
             collider.poseChanged = collider.TakePose();
-            if (!collider.poseChanged)
-                continue;
-            moved.Add(collider);
-            if (collider.shape is { } shape && collider.appliedMode == ColliderMode.Trigger)
-                still.Put(collider, shape.WorldBoundingBox);
-            else
-                still.Take(collider);
+            if (collider.poseChanged)
+                moved.Add(collider);
         }
         // In the order the colliders joined the world, so enter and exit calls come in the same order whatever stirred them.
         moved.Sort(PhysicsWorld.JoinedFirst);
@@ -61,14 +55,11 @@ sealed class TriggerPairs
             if (collider.shape is null)
                 continue;
             var isTrigger = collider.appliedMode == ColliderMode.Trigger;
-            // A trigger that moved meets everything; a collider that moved meets the triggers that stayed.
-            if (isTrigger)
-                physics.Candidates(collider, near);
-            else
-                still.Find(collider.shape.WorldBoundingBox, near);
+            physics.Candidates(collider, near);
             foreach (var other in near)
             {
-                if (!isTrigger && (other.poseChanged || other == collider || other.Node == collider.Node))
+                // A trigger that moved meets everything; a collider that moved meets the triggers that stayed.
+                if (!isTrigger && (other.appliedMode != ColliderMode.Trigger || other.poseChanged))
                     continue;
                 var trigger = isTrigger ? collider : other;
                 var met = isTrigger ? other : collider;
@@ -132,7 +123,6 @@ sealed class TriggerPairs
     /// <summary>A collider leaves: whatever it overlapped is told it left, at once.</summary>
     public void Forget(Collider gone)
     {
-        still.Take(gone);
         var count = gone.partners.Count;
         if (count == 0)
             return;

@@ -268,7 +268,7 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
-    public void AWalkerMeetsStillTriggersOfAnySizeAcrossTheGroundAndNoneSwitchedOffOrGone()
+    public void AWalkerMeetsStillTriggersOfAnySizeAndNoneSwitchedOffOrGone()
     {
         var world = new PhysicsFixture();
         var walker = world.Box("walker", new Vector3(-30, 1, 0.5f), new Vector3(0.2f), Layers.People);
@@ -285,7 +285,7 @@ public sealed class PhysicsWorldTests
         world.Run(1 / 60f);
         solid.Get<BoxCollider>()!.mode = ColliderMode.Off;
 
-        // Across cell borders, from outside the wide hall through a small trigger on a border, then out of the hall.
+        // From outside the wide hall through a small trigger, past one switched off and one gone, then out of the hall.
         while (walker.Position.X < 30)
         {
             walker.Position += new Vector3(0.05f, 0, 0);
