@@ -25,6 +25,10 @@ public sealed class Body : Component
     internal RigidBody? rigid;
     internal bool appliedKinematic;
     internal int syncedPose = -1;
+
+    // The node's pose a kinematic body was last carried to, and whether it was brought to rest there.
+    internal int carriedPose = -1;
+    internal bool carriedStill;
     internal readonly List<Collider> colliders = [];
     Vector3 pendingImpulse;
     Vector3 pendingForce;

@@ -17,7 +17,20 @@ public enum ColliderMode
 /// <summary>A shape on a node that rays, bodies, the player and triggers meet.</summary>
 public abstract class Collider : Component
 {
-    public ColliderMode mode = ColliderMode.Solid;
+    /// <summary>How the collider takes part; a switch takes effect at the next physics step.</summary>
+    public ColliderMode mode
+    {
+        get => wanted;
+        set
+        {
+            if (wanted == value)
+                return;
+            wanted = value;
+            world?.Switched(this);
+        }
+    }
+
+    ColliderMode wanted = ColliderMode.Solid;
 
     /// <summary>Offset of the shape's centre in the node's local space.</summary>
     public Vector3 center;
@@ -48,6 +61,9 @@ public abstract class Collider : Component
     internal Vector3 appliedScale;
     internal bool moving;
     internal int carriedAt;
+
+    // Whether the collider waits in the world's list of those to look at next step: its node moved, or its mode switched.
+    internal bool queued;
 
     /// <summary>
     /// Follows its node without a speed of its own, so the solver never shoves what it touches: set for a walking

@@ -12,12 +12,17 @@ namespace Brevola.Platform.Physics;
 /// The world of colliders and bodies: steps them at the fixed physics rate, carries node poses to and from
 /// the bodies, tells triggers and contacts, and answers rays and overlap tests.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
 {
     readonly World world;
     readonly List<Collider> colliders = [];
     readonly List<Body> bodies = [];
     readonly List<Collider> moving = [];
+
+    // The colliders whose mode switched or whose fixed body's node may have moved since the last step, and those of them
+    // taken this step; the rest stand as they stood and cost the step nothing.
+    readonly List<Collider> queued = [];
+    readonly List<Collider> taken = [];
 
     // The colliders whose shapes may stand elsewhere since the last look for trigger overlaps: rebuilt, carried, or on a body.
     readonly List<Collider> stirred = [];
@@ -192,6 +197,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 fixedBody.Orientation = node.Rotation.ToJ();
                 collider.shape = bare;
                 collider.fixedBody = fixedBody;
+                node.Watch(this);
             }
             owners[collider.shape] = collider;
         }
@@ -217,6 +223,7 @@ public sealed class PhysicsWorld : IEngineSystem
         if (collider.fixedBody is { } fixedBody)
         {
             world.Remove(fixedBody);
+            collider.Node.Unwatch(this);
         }
         else if (collider.attachedTo is { rigid: { } rigid } body && collider.shape is { } carried)
         {
@@ -276,9 +283,17 @@ public sealed class PhysicsWorld : IEngineSystem
     void FollowNodes(float seconds)
     {
         steps++;
-        for (var i = 0; i < colliders.Count; i++)
+        // In the order the colliders joined the world, whatever order their nodes moved in.
+        taken.Clear();
+        taken.AddRange(queued);
+        queued.Clear();
+        taken.Sort(JoinedFirst);
+        foreach (var collider in taken)
         {
-            var collider = colliders[i];
+            collider.queued = false;
+            collider.Node.TakePoseNews();
+            if (collider.world != this)
+                continue;
             if (collider.mode != collider.appliedMode)
             {
                 Build(collider);
@@ -325,18 +340,27 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rigid = body.rigid!;
             var node = body.Node;
-            foreach (var carried in body.colliders)
-                Stir(carried);
             if (body.kinematic != body.appliedKinematic)
             {
                 rigid.MotionType = body.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
                 if (!body.kinematic)
                     rigid.SetMassInertia(Math.Max(body.mass, 0.001f));
                 body.appliedKinematic = body.kinematic;
+                body.carriedStill = false;
             }
             if (body.kinematic)
             {
-                Carry(rigid, node.Position, node.Rotation, true, seconds);
+                // A kinematic body whose node stood still since it was last brought to rest costs the step nothing.
+                var moved = node.PoseVersion != body.carriedPose;
+                if (!moved && body.carriedStill)
+                    continue;
+                StirAll(body);
+                body.carriedPose = node.PoseVersion;
+                body.carriedStill = !moved;
+                if (moved)
+                    Carry(rigid, node.Position, node.Rotation, true, seconds);
+                else
+                    Settle(rigid, node.Position, node.Rotation);
                 continue;
             }
             if (node.PoseVersion != body.syncedPose)
@@ -345,10 +369,43 @@ public sealed class PhysicsWorld : IEngineSystem
                 rigid.Orientation = node.Rotation.ToJ();
                 body.syncedPose = node.PoseVersion;
                 body.Calm();
+                StirAll(body);
             }
+            // A body asleep stays where it is unless the step wakes it, and then it is stirred once moved.
+            if (rigid.IsActive)
+                StirAll(body);
             body.ApplyPending(seconds);
         }
     }
+
+    void StirAll(Body body)
+    {
+        foreach (var carried in body.colliders)
+            Stir(carried);
+    }
+
+    /// <summary>A collider's mode was switched: it is rebuilt at the next step.</summary>
+    internal void Switched(Collider collider) => Queue(collider);
+
+    void IPoseWatcher.PoseMayHaveChanged(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { fixedBody: not null } collider && collider.world == this)
+                Queue(collider);
+        }
+    }
+
+    void Queue(Collider collider)
+    {
+        if (collider.queued)
+            return;
+        collider.queued = true;
+        queued.Add(collider);
+    }
+
+    internal static readonly Comparison<Collider> JoinedFirst = (a, b) => a.id.CompareTo(b.id);
 
     /// <summary>
     /// Notes a collider whose shape may have moved, changed or gone: a fixed collider no step carried or rebuilt stands
@@ -368,10 +425,7 @@ public sealed class PhysicsWorld : IEngineSystem
         var here = rigid.Position.ToV();
         if (withoutPushing || Vector3.DistanceSquared(target, here) > 4)
         {
-            rigid.Position = target.ToJ();
-            rigid.Orientation = rotation.ToJ();
-            rigid.Velocity = JVector.Zero;
-            rigid.AngularVelocity = JVector.Zero;
+            Settle(rigid, target, rotation);
             return;
         }
         rigid.Velocity = ((target - here) / seconds).ToJ();
@@ -387,6 +441,15 @@ public sealed class PhysicsWorld : IEngineSystem
             : (Vector3.Normalize(axis) * (angle / seconds)).ToJ();
     }
 
+    /// <summary>Puts a kinematic body exactly at its node's pose, without speed, where the last carry all but brought it.</summary>
+    static void Settle(RigidBody rigid, Vector3 target, Quaternion rotation)
+    {
+        rigid.Position = target.ToJ();
+        rigid.Orientation = rotation.ToJ();
+        rigid.Velocity = JVector.Zero;
+        rigid.AngularVelocity = JVector.Zero;
+    }
+
     /// <summary>Dynamic bodies that moved carry their nodes with them.</summary>
     void MoveNodes()
     {
@@ -397,6 +460,7 @@ public sealed class PhysicsWorld : IEngineSystem
             body.KeepCalm();
             body.Node.SetPose(rigid.Position.ToV(), rigid.Orientation.ToQ());
             body.syncedPose = body.Node.PoseVersion;
+            StirAll(body);
         }
     }
 

@@ -47,7 +47,7 @@ sealed class TriggerPairs
                 moved.Add(collider);
         }
         // In the order the colliders joined the world, so enter and exit calls come in the same order whatever stirred them.
-        moved.Sort(JoinedFirst);
+        moved.Sort(PhysicsWorld.JoinedFirst);
 
         found.Clear();
         foreach (var collider in moved)
@@ -186,8 +186,6 @@ sealed class TriggerPairs
         listening.RemoveAt(listening.Count - 1);
         collider.listeningAt = -1;
     }
-
-    static readonly Comparison<Collider> JoinedFirst = (a, b) => a.id.CompareTo(b.id);
 
     static long Key(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;

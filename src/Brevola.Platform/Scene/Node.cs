@@ -17,6 +17,9 @@ public sealed class Node : ISceneObject
     bool worldDirty = true;
     bool activeSelf = true;
     int poseVersion;
+    IPoseWatcher? poseWatcher;
+    int poseWatches;
+    bool poseTold;
     DrawnAsOne? group;
     Room? room;
     Belonging belonging;
@@ -178,9 +181,45 @@ public sealed class Node : ISceneObject
 
     static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>
+    /// Has a watcher told once when the world pose may have changed, until it takes the news with <see cref="TakePoseNews"/>:
+    /// what follows a few nodes among many then looks only at those that moved. Each watch is ended by <see cref="Unwatch"/>.
+    /// </summary>
+    internal void Watch(IPoseWatcher watcher)
+    {
+        if (poseWatcher is not null && poseWatcher != watcher)
+            throw new InvalidOperationException($"{Name} is watched by another already.");
+        poseWatcher = watcher;
+        poseWatches++;
+        _ = WorldMatrix;
+    }
+
+    internal void Unwatch(IPoseWatcher watcher)
+    {
+        if (poseWatcher != watcher || --poseWatches > 0)
+            return;
+        poseWatcher = null;
+        poseTold = false;
+    }
+
+    /// <summary>
+    /// The watcher takes the news of a move: it is told again at the next one. The world pose is worked out now, so that
+    /// a move of a parent, which stops at children that are out of date already, reaches this node again.
+    /// </summary>
+    internal void TakePoseNews()
+    {
+        poseTold = false;
+        _ = WorldMatrix;
+    }
+
     void MarkDirty()
     {
         poseVersion++;
+        if (poseWatcher is not null && !poseTold)
+        {
+            poseTold = true;
+            poseWatcher.PoseMayHaveChanged(this);
+        }
         if (worldDirty)
             return;
         worldDirty = true;
@@ -526,4 +565,10 @@ public sealed class Node : ISceneObject
 public interface ILooks
 {
     Component CopyLook();
+}
+
+/// <summary>Told when a watched node's world pose may have changed (see <see cref="Node.Watch"/>).</summary>
+interface IPoseWatcher
+{
+    void PoseMayHaveChanged(Node node);
 }

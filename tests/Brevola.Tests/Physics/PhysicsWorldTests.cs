@@ -67,6 +67,41 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void CollidersFollowNodesMovedByHandOrThroughTheirParentsStepAfterStep()
+    {
+        var world = new PhysicsFixture();
+        var cart = world.Scene.Add("cart", Vector3.Zero);
+        var side = cart.AddChild("side", new Vector3(0, 1, 0));
+        side.Attach(new BoxCollider { size = new Vector3(1, 2, 0.1f) });
+        side.Attach(new BoxCollider { size = new Vector3(0.1f, 0.1f, 0.1f), center = new Vector3(0, 3, 0) });
+        var flap = world.Box("flap", new Vector3(0, 1, -5), new Vector3(1, 2, 0.1f), mode: ColliderMode.Off);
+        world.Run(1 / 60f);
+
+        bool Hits(float x, float y, float z) => world.physics.Raycast(new Vector3(x, y, z), -Vector3.UnitZ, 1.5f, Layers.Everything, out _);
+
+        // The parent moves in several steps; nothing else reads the child's pose between them, and both of its shapes go along.
+        for (var x = 1; x <= 3; x++)
+        {
+            cart.Position = new Vector3(x, 0, 0);
+            cart.Position = new Vector3(x + 0.25f, 0, 0);
+            world.Run(1 / 60f);
+            Assert.True(Hits(x + 0.25f, 1, 1), $"the side at {x + 0.25f}");
+            Assert.True(Hits(x + 0.25f, 4, 1), $"the side's top at {x + 0.25f}");
+            Assert.False(Hits(x - 0.75f, 1, 1), $"the side left behind at {x - 0.75f}");
+        }
+
+        // A collider moved while off, and switched on in the same step as it moves again, stands where its node is.
+        flap.Position = new Vector3(5, 1, -5);
+        world.Run(1 / 60f);
+        flap.Position = new Vector3(8, 1, -5);
+        flap.Get<BoxCollider>()!.mode = ColliderMode.Solid;
+        world.Run(1 / 60f);
+        Assert.True(Hits(8, 1, -4));
+        Assert.False(Hits(5, 1, -4));
+        Assert.False(Hits(0, 1, -4));
+    }
+
+    [Fact]
     public void TriggersTellEnterStayAndExitAndExitWhenTheOtherGoes()
     {
         var world = new PhysicsFixture();
@@ -233,6 +268,33 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void AWalkerMeetsStillTriggersOfAnySizeAndNoneSwitchedOffOrGone()
+    {
+        var world = new PhysicsFixture();
+        var walker = world.Box("walker", new Vector3(-30, 1, 0.5f), new Vector3(0.2f), Layers.People);
+        var walkerLog = walker.Attach(new Recorder());
+        world.Box("hall", new Vector3(0, 1, 0), new Vector3(50, 4, 50), Layers.Triggers, ColliderMode.Trigger);
+        world.Box("edge", new Vector3(-4, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        var solid = world.Box("solid", new Vector3(-2, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        var gone = world.Box("gone", new Vector3(2, 1, 0.5f), new Vector3(0.2f), Layers.Triggers, ColliderMode.Trigger);
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Solid;
+        gone.Destroy();
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Trigger;
+        world.Run(1 / 60f);
+        solid.Get<BoxCollider>()!.mode = ColliderMode.Off;
+
+        // From outside the wide hall through a small trigger, past one switched off and one gone, then out of the hall.
+        while (walker.Position.X < 30)
+        {
+            walker.Position += new Vector3(0.05f, 0, 0);
+            world.Run(1 / 60f);
+        }
+        Assert.Equal(["enter hall", "enter edge", "exit edge", "exit hall"], walkerLog.log);
+    }
+
+    [Fact]
     public void ContactsBeginOnLandingAndEndWhenLifted()
     {
         var world = new PhysicsFixture();
@@ -299,6 +361,38 @@ public sealed class PhysicsWorldTests
         held.Get<Body>()!.kinematic = false;
         world.Run(2);
         Assert.Equal(0.25f, held.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void BodiesAsleepOrHeldStillInAStillTriggerStayInItAndLeaveWhenTheyMoveOut()
+    {
+        var world = new PhysicsFixture();
+        world.Floor();
+        var zone = world.Box("zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), Layers.Triggers, ColliderMode.Trigger);
+        var zoneLog = zone.Attach(new Recorder());
+        var crate = world.Crate("crate", new Vector3(0, 1.5f, 0));
+        var held = world.Crate("held", new Vector3(6, 1, 0));
+        held.Get<Body>()!.kinematic = true;
+        world.Run(4);
+        Assert.True(crate.Get<Body>()!.Sleeping);
+        Assert.Equal(["enter crate"], zoneLog.log);
+
+        // Asleep, the crate stays in; the held one comes in by its node and stands there.
+        held.Position = new Vector3(1, 1, 0);
+        var stays = zoneLog.stays;
+        world.Run(1);
+        Assert.Equal(["enter crate", "enter held"], zoneLog.log);
+        Assert.InRange(zoneLog.stays - stays, 110, 130);
+        Assert.Equal(new Vector3(1, 1, 0), held.Position, new VectorNear(0.0001f));
+
+        // Woken and pushed out, the crate leaves; the held one leaves when its node does.
+        crate.Get<Body>()!.ApplyImpulse(new Vector3(0, 0, 20));
+        world.Run(2);
+        Assert.Equal("exit crate", zoneLog.log[^1]);
+        held.Position = new Vector3(6, 1, 0);
+        world.Run(0.1f);
+        Assert.Equal("exit held", zoneLog.log[^1]);
+        Assert.InRange(world.physics.Raycast(new Vector3(6, 1, 2), -Vector3.UnitZ, 4, Layers.Everything, out var hit) ? hit.Distance : 0, 1.7f, 1.8f);
     }
 }
 
