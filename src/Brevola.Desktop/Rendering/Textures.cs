@@ -93,13 +93,19 @@ sealed class Textures : IDisposable
 
     static unsafe Texture2D Upload(Bitmap bitmap)
     {
-        if (bitmap is { Final: true, Opaque: true, Smooth: true } && Compressed(bitmap) is { Id: > 0 } compressed)
-            return compressed;
         Texture2D texture;
-        fixed (byte* pixels = bitmap.Pixels)
+        if (bitmap is { Final: true, Opaque: true })
         {
-            var image = new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            // It never changes and nothing reads its alpha: 16 bits a pixel hold it in half the memory, and the
+            // driver samples them nearly as fast.
+            var packed = ColourBits.ToRgb565(bitmap.Pixels, bitmap.Width, bitmap.RowsKept);
+            fixed (ushort* pixels = packed)
+                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 });
+        }
+        else
+        {
+            fixed (byte* pixels = bitmap.Pixels)
+                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
         if (bitmap.Smooth)
         {
@@ -110,21 +116,6 @@ sealed class Textures : IDisposable
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Point);
         }
-        Raylib.SetTextureWrap(texture, bitmap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return texture;
-    }
-
-    /// <summary>
-    /// A final picture whose alpha nothing reads, in an eighth of the memory, its smaller pictures made here; none
-    /// (id 0) when the driver takes no compressed texture.
-    /// </summary>
-    static Texture2D Compressed(Bitmap bitmap)
-    {
-        var levels = BlockCompression.Levels(bitmap.Pixels, bitmap.Width, bitmap.RowsKept);
-        var texture = new Texture2D { Id = Gl.CompressedTexture(levels), Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = levels.Count, Format = PixelFormat.CompressedDxt1Rgb };
-        if (texture.Id == 0)
-            return texture;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, bitmap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }

@@ -35,7 +35,7 @@ public sealed class Bitmap
 
     /// <summary>
     /// Nothing reads its alpha: its pixels are all opaque, or every surface drawing it is. A final one may then be
-    /// kept by the window without it, block-compressed, in an eighth of the memory.
+    /// kept by the window without it, in 16 bits a pixel: half the memory.
     /// </summary>
     public bool Opaque { get; init; }
 

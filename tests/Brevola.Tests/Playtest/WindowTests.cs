@@ -152,22 +152,38 @@ public sealed class WindowTests
     }
 
     /// <summary>
-    /// A final picture whose alpha nothing reads is held block-compressed, with every smaller picture down to 1x1, and
-    /// lets its pixels go; one that may still change keeps all four channels.
+    /// A final picture whose alpha nothing reads is held in 16 bits a pixel, with its smaller pictures, and lets its
+    /// pixels go; its colours reach the driver; one that may still change keeps all four channels.
     /// </summary>
     [Fact]
-    public void AFinalOpaquePictureIsHeldCompressed()
+    public unsafe void AFinalOpaquePictureIsHeldInSixteenBits()
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
         Assert.NotNull(player.Window);
         using var textures = new Brevola.Desktop.Rendering.Textures();
-        var poster = new Bitmap(512, 200) { Opaque = true }.MakeFinal();
+        var poster = new Bitmap(512, 200) { Opaque = true };
+        for (var x = 0; x < 512; x++)
+            poster.Set(x, 10, x < 256 ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 1, 1));
+        poster.MakeFinal();
         var changing = new Bitmap(64, 64) { Opaque = true };
 
         var held = textures.Get(poster);
-        Assert.Equal(Raylib_cs.PixelFormat.CompressedDxt1Rgb, held.Format);
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedR5G6B5, held.Format);
         Assert.Equal(10, held.Mipmaps);
         Assert.True(poster.HandedOver);
+        var read = Raylib_cs.Raylib.LoadImageFromTexture(held);
+        try
+        {
+            var sent = new ReadOnlySpan<ushort>(read.Data, 512 * 200);
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedR5G6B5, read.Format);
+            Assert.Equal(0xF800, sent[10 * 512 + 3]);
+            Assert.Equal(0x001F, sent[10 * 512 + 300]);
+            Assert.Equal(0, sent[11 * 512 + 3]);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(read);
+        }
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
