@@ -7,8 +7,9 @@ namespace Brevola.Desktop.Rendering;
 
 /// <summary>
 /// The world's texts printed onto the text sheet, one print for each line, colour and plate however many texts show
-/// it. A text whose words change prints the new ones over the old in the same place on the sheet when they fit; a
-/// picture of its own is printed once and never changed, so the window alone holds its pixels. A place not drawn
+/// it. A text whose words change prints the new ones over the old in the same place when they fit, on the sheet or on
+/// a picture of its own; a text's first picture of its own never changes, so the window alone holds its pixels, and
+/// only a text whose words have changed gets one that is printed over. A place not drawn
 /// for a few views is let go, and the sheet is packed only when no place is left. A picture of its own that is let go
 /// leaves the driver at once (<paramref name="letGo"/>), not once the collector finds it: a clock's old minutes
 /// would otherwise hold tens of megabytes there.
@@ -35,6 +36,9 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
         public Bitmap? Alone;
         public (int Width, int Height) AloneUsed;
         public int Drawn;
+
+        /// <summary>The text's words have changed once already, so they may change again (a clock).</summary>
+        public bool Changes;
 
         /// <summary>The corners of the words on the sheet, or on their own picture, half a pixel in, for drawing them.</summary>
         public (Vector2 TopLeft, Vector2 BottomRight) Corners(TextSheet sheet) => Place is { } place ? sheet.Corners(place)
@@ -69,10 +73,12 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
                 TextPrinter.PrintOnto(sheet.Picture, place.Area, text.text, PrintPixels, ink, text.bold, card: text.card);
             else
             {
-                // Printed whole on a picture of its own that never changes, so the window holds its pixels alone.
-                var alone = new Bitmap((width + 31) & ~31, height) { Name = "world text alone", Smooth = true };
+                // A text's first words go on a picture of their own that never changes, so the window alone holds its
+                // pixels; once its words have changed, they are printed over at each change on one an eighth wider.
+                var alone = picture.Alone ??= new Bitmap(picture.Changes ? Roomy(width) : (width + 31) & ~31, height) { Name = "world text alone", Smooth = true };
                 TextPrinter.PrintOnto(alone, new RectI(0, 0, alone.Width, alone.Height), text.text, PrintPixels, ink, text.bold, card: text.card);
-                picture.Alone = alone.MakeFinal();
+                if (!picture.Changes)
+                    alone.MakeFinal();
                 picture.AloneUsed = (width, height);
             }
             printed[key] = picture;
@@ -84,15 +90,16 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
     }
 
     /// <summary>
-    /// Places on the sheet are an eighth wider than the words, so that words that grow a little (a clock's minutes)
-    /// are printed again where they were.
+    /// Places on the sheet and changing texts' pictures of their own are an eighth wider than the words, so that
+    /// words that grow a little (a clock's minutes) are printed again where they were.
     /// </summary>
     static int Roomy(int width) => (width + width / 8 + 31) & ~31;
 
     /// <summary>
     /// The words of a text changed: its old print, when no other text drew it in this view, takes the new words if
     /// they fit its place, and lets the place go if not. One in a picture of its own moves onto the sheet when a place
-    /// is free there, else the new words get a new picture of their own and the old one is let go.
+    /// is free there, else the new words are printed over the old in its picture while they fit it, the first, final
+    /// picture being let go for one that may change.
     /// </summary>
     Printed? Reprint(WorldText text, (string, bool, Color, Color?) key, int width, int height)
     {
@@ -120,7 +127,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
                 before.Alone = null;
                 letGo(alone);
             }
-            else
+            else if (alone.Final || width > alone.Width || height != alone.Height)
             {
                 before.Alone = null;
                 letGo(alone);
@@ -128,6 +135,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
         }
         else
             return null;
+        before.Changes = true;
         before.Key = key;
         before.Aspect = width / (float)height;
         return before;

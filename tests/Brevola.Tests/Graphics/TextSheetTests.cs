@@ -203,30 +203,31 @@ public sealed class TextSheetTests
         Assert.Same(place, prints.Print(clock, Color.White).Place);
         Shows(prints.Sheet, first, clock.text);
 
-        // A sheet too small for the clock: each change prints a final picture of its own, the last let go of at once.
+        // A sheet too small for the clock: its first words go on a final picture of their own, let go at the first
+        // change for one that each later second is printed over.
         var letGo = new List<Bitmap>();
         var narrow = new WorldTextPrints(new TextSheet(256, 256), () => { }, letGo.Add);
         narrow.NextView();
-        var alone = narrow.Print(clock, Color.White).Alone!;
-        var pictures = new List<Bitmap> { alone };
+        var firstAlone = narrow.Print(clock, Color.White).Alone!;
+        Assert.True(firstAlone.Final);
+        Bitmap? changing = null;
         foreach (var words in new[] { "0D : 18H : 9M", "0D : 18H : 19M", "0D : 9H : 59M" })
         {
             narrow.NextView();
             clock.text = words;
             var print = narrow.Print(clock, Color.White);
-            Assert.True(print.Alone!.Final);
-            Assert.DoesNotContain(print.Alone, pictures);
+            Assert.False(print.Alone!.Final);
+            Assert.Same(changing ??= print.Alone, print.Alone);
             ShowsAlone(print, words);
-            pictures.Add(print.Alone);
         }
-        Assert.Equal(pictures[..^1], letGo);
+        Assert.Same(firstAlone, Assert.Single(letGo));
         // A place free on the sheet again takes it there, and its own picture is let go of at once.
         narrow.NextView();
         clock.text = "Hi";
         var moved = narrow.Print(clock, Color.White);
         Assert.Null(moved.Alone);
         Shows(narrow.Sheet, moved, "Hi");
-        Assert.Equal(pictures, letGo);
+        Assert.Equal([firstAlone, changing!], letGo);
     }
 
     static void Paint(Bitmap picture, TextSheet.Place place, Color colour)
