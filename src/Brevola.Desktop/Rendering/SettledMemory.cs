@@ -25,6 +25,13 @@ public sealed class SettledMemory
     /// </summary>
     const int KeepAtTop = 4 * 1024 * 1024;
 
+    /// <summary>
+    /// Heaps the allocator keeps for its threads at most. Left to itself it gives a thread of its own a heap of its own
+    /// when another holds the lock, up to eight a core: the driver's fifteen workers and the runtime's threads then
+    /// leave tens of heaps, each keeping its own free blocks that no other thread can use.
+    /// </summary>
+    const int HeapsAtMost = 2;
+
     static bool trimMissing;
     static bool tuned;
 
@@ -35,7 +42,7 @@ public sealed class SettledMemory
     /// Sets the C allocator's rules for the game, once and first thing in the process (the GNU C library; elsewhere
     /// nothing). Left to itself, it raises the size it maps alone to the largest block freed, up to 32 MB, and the room
     /// it keeps at the top of the heap to twice that; a game that frees pictures and buffers of megabytes then keeps
-    /// tens of megabytes free for good.
+    /// tens of megabytes free for good; and each heap it makes for threads keeps its own.
     /// </summary>
     public static void Tune()
     {
@@ -46,6 +53,7 @@ public sealed class SettledMemory
         {
             mallopt(MmapThreshold, MapAloneFrom);
             mallopt(TrimThreshold, KeepAtTop);
+            mallopt(ArenaMax, HeapsAtMost);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -99,6 +107,7 @@ public sealed class SettledMemory
 
     const int TrimThreshold = -1;
     const int MmapThreshold = -3;
+    const int ArenaMax = -8;
 
     [DllImport("libc")] static extern int malloc_trim(nuint pad);
 
