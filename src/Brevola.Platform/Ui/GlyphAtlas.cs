@@ -104,7 +104,8 @@ public sealed class GlyphAtlas
         var py = (int)MathF.Round(region.Uv0.Y * PageSize);
         for (var row = 0; row < h; row++)
             Array.Copy(source, row * w * 4, region.Page.Pixels, ((py + row) * PageSize + px) * 4, w * 4);
-        region.Page.Changed();
+        // Only the new glyph's rectangle goes to the window again, not the whole page.
+        region.Page.Changed(new RectI(px, py, w, h));
         return region;
     }
 
