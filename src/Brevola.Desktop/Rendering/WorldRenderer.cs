@@ -511,14 +511,32 @@ sealed class WorldRenderer : IDisposable
                     outlined.Add((part, JoinedParts.Level(part.mesh, level)));
                 NoteForSprites(part, part.WorldBounds);
             }
+            // At its last a figure's parts are boxes of their colours: drawn as blocks, each with only the faces the
+            // eye sees, they cost a third of their whole boxes joined.
+            if (parts.TrueForAll(part => JoinedParts.Level(part.mesh, level).BlockColor is not null))
+                AddBlocks(parts, level, key.Material, eye);
             // Two levels down, or at its last, a thing is a few pixels across and is packed with others alike.
-            if (level > 1 || level > 0 && Coarsest(parts[0].mesh, level))
+            else if (level > 1 || level > 0 && Coarsest(parts[0].mesh, level))
                 packs.Add(key.Material, level, parts);
             else
                 joinedDraws.Add(((key.Group, key.Material, level), parts));
         }
         for (var i = 0; i < packs.Count; i++)
             joinedDraws.Add(packs[i]);
+    }
+
+    /// <summary>The parts of a thing drawn as one whose stand-ins at this level are blocks, put with the other blocks.</summary>
+    void AddBlocks(List<MeshRenderer> parts, int level, Material material, Vector3 eye)
+    {
+        foreach (var part in parts)
+        {
+            var mesh = JoinedParts.Level(part.mesh, level);
+            var pose = BlockPose(mesh.Bounds, mesh.BlockColor!.Value, part.Node.WorldMatrix);
+            var drawn = BlockFacing(pose, eye, faintness.PixelSize);
+            if (!solid.TryGetValue((drawn, material), out var poses))
+                solid[(drawn, material)] = poses = [];
+            poses.Add(pose);
+        }
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ sealed class WorldSprites(Textures textures)
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
     public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
 
-    /// <summary>Bounds of things that cast a soft shadow, and of surfaces it may fall on.</summary>
+    /// <summary>Bounds of things that cast a soft shadow, and of surfaces it may fall on (put highest first as they are drawn).</summary>
     public readonly List<Bounds> casters = [];
     public readonly List<Bounds> grounds = [];
 
@@ -49,6 +49,7 @@ sealed class WorldSprites(Textures textures)
         prints.NextView();
         BeginFlat(BlendMode.Alpha);
         var spotId = textures.Id(spot);
+        grounds.Sort(HighestFirst);
         foreach (var caster in casters)
             DrawShadow(spotId, caster);
 
@@ -237,14 +238,7 @@ sealed class WorldSprites(Textures textures)
     {
         var center = caster.Center;
         var bottom = caster.Min.Y;
-        var ground = float.NegativeInfinity;
-        foreach (var g in grounds)
-        {
-            if (g.Max.Y <= bottom + 0.05f && g.Max.Y > ground && center.X >= g.Min.X && center.X <= g.Max.X && center.Z >= g.Min.Z && center.Z <= g.Max.Z)
-                ground = g.Max.Y;
-        }
-        if (float.IsNegativeInfinity(ground))
-            ground = bottom >= -0.05f ? 0 : bottom;
+        var ground = GroundBelow(grounds, center, bottom) ?? (bottom >= -0.05f ? 0 : bottom);
         var height = MathF.Max(0, bottom - ground);
         var fade = 1 - MathF.Min(1, height / 1.5f);
         if (fade <= 0)
@@ -252,6 +246,32 @@ sealed class WorldSprites(Textures textures)
         var half = new Vector2(caster.Size.X, caster.Size.Z) * 0.5f * (1.35f + height * 0.4f) + new Vector2(0.06f);
         Sprites.FlatQuad(spotId, new Vector3(center.X, ground + 0.012f, center.Z), half, new Color(0.05f, 0.06f, 0.09f, 0.5f * fade));
         Count(spotId);
+    }
+
+    static readonly Comparison<Bounds> HighestFirst = static (a, b) => b.Max.Y.CompareTo(a.Max.Y);
+
+    /// <summary>
+    /// The top of the highest surface under a point that lies no higher than a little above its bottom, from surfaces
+    /// sorted highest first: those too high are passed over by halving, and the first of the rest under the point is it.
+    /// </summary>
+    internal static float? GroundBelow(List<Bounds> highestFirst, Vector3 center, float bottom)
+    {
+        var (low, high) = (0, highestFirst.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (highestFirst[middle].Max.Y > bottom + 0.05f)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        for (var i = low; i < highestFirst.Count; i++)
+        {
+            var g = highestFirst[i];
+            if (center.X >= g.Min.X && center.X <= g.Max.X && center.Z >= g.Min.Z && center.Z <= g.Max.Z)
+                return g.Max.Y;
+        }
+        return null;
     }
 
     /// <summary>Quads with the same texture go out in one batch, so a draw is counted when the texture changes.</summary>

@@ -187,6 +187,39 @@ public sealed class WindowTests
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
+    /// <summary>
+    /// A figure near is drawn as one; one so far that its parts are boxes goes with the other blocks, each part with
+    /// only the faces the eye sees: three at most of a box's six.
+    /// </summary>
+    [Fact]
+    public void AFarFiguresPartsAreDrawnAsBlocksOfTheFacesSeen()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -10));
+        var chance = new Chance(4);
+        var near = scene.Add(Brevola.World.People.Figures.Shopper(chance));
+        near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
+        var far = scene.Add(Brevola.World.People.Figures.Shopper(chance));
+        far.LocalPosition = new System.Numerics.Vector3(-2, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
+        var parts = far.GetAllInChildren<MeshRenderer>().Count;
+
+        var window = player.Window!;
+        window.Draw();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+
+        Assert.Equal(1, drawn["drawn as one, level 0"].Draws);
+        Assert.DoesNotContain(drawn.Keys, what => what.StartsWith("drawn as one, level", StringComparison.Ordinal) && !what.EndsWith(" 0", StringComparison.Ordinal));
+        var blocks = drawn["block"];
+        Assert.Equal(parts, blocks.Instances);
+        Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
     {
