@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     readonly WorldRenderer world;
     readonly OverlayRenderer overlays;
     readonly PanelPictures panels;
+    readonly InterfacePicture interfacePicture;
     readonly AudioOutput? audio;
     readonly bool[] keysDown = new bool[(int)Key.F12 + 1];
     readonly bool[] keysNow = new bool[(int)Key.F12 + 1];
@@ -48,6 +49,7 @@ public sealed class GameWindow : IDisposable
         world = new WorldRenderer(textures);
         overlays = new OverlayRenderer(textures);
         panels = new PanelPictures(textures, overlays);
+        interfacePicture = new InterfacePicture(textures, overlays);
         audio = AudioOutput.Open(host.Engine);
     }
 
@@ -456,10 +458,11 @@ public sealed class GameWindow : IDisposable
             Raylib.EndTextureMode();
             camera.Drawn();
         }
-        world.Phase("pictures of panels and cameras", since);
-
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        var interfaceKept = interfacePicture.Prepare(overlayLists, width, height);
+        world.Phase("pictures of panels and cameras", since);
+
         Raylib.ClearBackground(ClearColor(scene));
         if (plan.Shown is { } shown)
         {
@@ -471,8 +474,15 @@ public sealed class GameWindow : IDisposable
             DrawMainView(scene, width, height);
         }
         since = Stopwatch.GetTimestamp();
-        foreach (var list in overlayLists)
-            overlays.Draw(list, width, height);
+        if (interfaceKept)
+        {
+            interfacePicture.Draw(width, height);
+        }
+        else
+        {
+            foreach (var list in overlayLists)
+                overlays.Draw(list, width, height);
+        }
         world.Phase("the interface drawn", since);
     }
 
@@ -535,6 +545,7 @@ public sealed class GameWindow : IDisposable
         rawButtons?.Dispose();
         audio?.Dispose();
         panels.Dispose();
+        interfacePicture.Dispose();
         overlays.Dispose();
         world.Dispose();
         textures.Dispose();

@@ -39,18 +39,44 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
     /// <summary>Called once a frame: now and then frees the buffers of lists nothing holds any more.</summary>
     public void Sweep(bool now = false) => buffers.Sweep(now);
 
+    /// <summary>How a list's triangles blend with what they are drawn on.</summary>
+    public enum Blending
+    {
+        /// <summary>Each over what is there by its alpha.</summary>
+        Over,
+
+        /// <summary>As <see cref="Over"/>, into a clear picture that keeps its colours multiplied by the alpha it gains, to be laid <see cref="Premultiplied"/> over something else later.</summary>
+        IntoPicture,
+
+        /// <summary>A picture drawn <see cref="IntoPicture"/>, over what is there: as if its triangles were drawn there one by one.</summary>
+        Premultiplied,
+    }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Lays the list's triangles out for drawing; whether they differ from those it had when last laid out.</summary>
+    public bool Update(DrawList2D list) => Upload(list).Changed;
+
     /// <summary>Draws on whatever is bound: the screen, or a panel's picture.</summary>
-    public unsafe void Draw(DrawList2D list, int width, int height)
+    public unsafe void Draw(DrawList2D list, int width, int height, Blending blending = Blending.Over)
     {
         var batches = list.Batches;
         if (batches.Count == 0)
             return;
-        var buffer = Upload(list);
+        var (buffer, _) = Upload(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (blending == Blending.IntoPicture)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        else
+        {
+            Rlgl.SetBlendMode(blending == Blending.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+        }
         var shader = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
@@ -82,11 +108,12 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Lays the list's triangles out corner by corner and uploads the run that differs from what its buffer holds.</summary>
-    unsafe ListBuffer Upload(DrawList2D list)
+    unsafe (ListBuffer Buffer, bool Changed) Upload(DrawList2D list)
     {
         var vertices = list.VertexSpan;
         var indices = list.IndexSpan;
@@ -106,7 +133,8 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
         }
         var laid = corners.AsSpan(0, count);
 
-        if (!buffers.TryGet(list, out var held))
+        var made = !buffers.TryGet(list, out var held);
+        if (made)
         {
             held = new ListBuffer { vao = Rlgl.LoadVertexArray() };
             buffers.Add(list, held);
@@ -135,8 +163,9 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
             fixed (Vertex2D* data = &laid[first])
                 Rlgl.UpdateVertexBuffer(held.buffer, data, length * VertexBytes, first * VertexBytes);
         }
+        var changed = made || length > 0 || count != held.count;
         held.count = count;
-        return held;
+        return (held, changed);
     }
 
     /// <summary>The run of <paramref name="now"/> that differs from <paramref name="before"/>, from the first corner that differs to the last.</summary>

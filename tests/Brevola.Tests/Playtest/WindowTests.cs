@@ -220,6 +220,64 @@ public sealed class WindowTests
         Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
     }
 
+    /// <summary>
+    /// The interface kept as a picture and laid over the world looks as it does drawn straight, see-through parts and
+    /// all; it is drawn into the picture again only when it changes, and not kept when it shows a camera's picture.
+    /// </summary>
+    [Fact]
+    public unsafe void TheInterfaceKeptAsAPictureLooksAsItDoesDrawnStraight()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
+        Assert.NotNull(player.Window);
+        using var textures = new Brevola.Desktop.Rendering.Textures();
+        using var overlays = new Brevola.Desktop.Rendering.OverlayRenderer(textures);
+        using var kept = new Brevola.Desktop.Rendering.InterfacePicture(textures, overlays);
+        const int width = 96, height = 64;
+        var list = new DrawList2D();
+        list.Rect(4, 4, 60, 40, new Color(0.9f, 0.2f, 0.1f, 0.6f).ToRgba8());
+        list.Rect(30, 20, 60, 40, new Color(0.1f, 0.3f, 0.9f, 0.45f).ToRgba8());
+        list.Rect(10, 30, 20, 20, new Color(1, 1, 1, 1).ToRgba8());
+        List<DrawList2D> lists = [list];
+        var under = new Raylib_cs.Color(40, 160, 90, 255);
+
+        byte[] Drawn(Action draw)
+        {
+            var target = textures.Target(new RenderTarget(width, height) { Depth = false });
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            Raylib_cs.Raylib.ClearBackground(under);
+            draw();
+            Raylib_cs.Raylib.EndTextureMode();
+            var read = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                return new ReadOnlySpan<byte>(read.Data, width * height * 4).ToArray();
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(read);
+            }
+        }
+
+        var straight = Drawn(() => overlays.Draw(list, width, height));
+        Assert.True(kept.Prepare(lists, width, height));
+        var laid = Drawn(() => kept.Draw(width, height));
+        // The colours, that is: what the screen shows. Its alpha, which nothing shows, is set right by the picture
+        // and squared by the straight drawing.
+        var worst = Enumerable.Range(0, straight.Length).Where(i => i % 4 != 3).MaxBy(i => Math.Abs(straight[i] - laid[i]));
+        Assert.True(Math.Abs(straight[worst] - laid[worst]) <= 2, $"at {worst / 4 % width},{worst / 4 / width} channel {worst % 4}: {straight[worst]} straight, {laid[worst]} kept; {string.Join(",", straight.Skip(worst / 4 * 4).Take(4))} vs {string.Join(",", laid.Skip(worst / 4 * 4).Take(4))}");
+        Assert.True(straight.Distinct().Count() > 4);
+
+        overlays.ResetCounts();
+        Assert.True(kept.Prepare(lists, width, height));
+        Assert.Equal(0, overlays.DrawCalls);
+        list.Rect(0, 0, 8, 8, 0xFFFFFFFFu);
+        Assert.True(kept.Prepare(lists, width, height));
+        Assert.NotEqual(0, overlays.DrawCalls);
+        list.UseTarget(new RenderTarget(8, 8), RectI.Everything);
+        list.Rect(0, 0, 8, 8, 0xFFFFFFFFu);
+        Assert.False(kept.Prepare(lists, width, height));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference Scene, WeakReference Picture) Drawn(Engine engine)
     {
