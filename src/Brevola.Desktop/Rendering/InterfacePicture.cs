@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevola.Platform.Graphics;
 using Raylib_cs;
 
@@ -15,6 +16,7 @@ sealed class InterfacePicture(Textures textures, OverlayRenderer overlays) : IDi
     readonly List<Batch2D> batches = [];
     readonly List<int> versions = [];
     readonly DrawList2D shown = new();
+    bool[] touched = [];
     RenderTarget? picture;
 
     /// <summary>Whether the picture stands for the lists as they were last drawn into it.</summary>
@@ -56,13 +58,58 @@ sealed class InterfacePicture(Textures textures, OverlayRenderer overlays) : IDi
         return true;
     }
 
-    /// <summary>Lays the picture over what is drawn.</summary>
-    public void Draw(int width, int height)
+    /// <summary>Lays the picture over what is drawn, where it holds something.</summary>
+    public void Draw(int width, int height) => overlays.Draw(shown, width, height, OverlayRenderer.Blending.Premultiplied);
+
+    /// <summary>
+    /// The side of the squares the picture is laid in: the driver fills the screen in squares of this size, so a square
+    /// the interface does not touch costs nothing when it is left out, and laying the whole screen over the world
+    /// costs as much as a third of the world's pixels.
+    /// </summary>
+    internal const int Square = 64;
+
+    /// <summary>The picture's quads: in each row of squares, one over each run of squares some triangle of the lists reaches.</summary>
+    void Cover(List<DrawList2D> lists, int width, int height)
     {
+        var (across, down) = ((width + Square - 1) / Square, (height + Square - 1) / Square);
+        if (touched.Length < across * down)
+            touched = new bool[across * down];
+        Array.Clear(touched, 0, across * down);
+        foreach (var list in lists)
+        {
+            var vertices = list.VertexSpan;
+            var indices = list.IndexSpan;
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                var (a, b, c) = (vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
+                var low = Vector2.Min(a, Vector2.Min(b, c));
+                var high = Vector2.Max(a, Vector2.Max(b, c));
+                var (x0, y0) = (Math.Max(0, (int)MathF.Floor(low.X / Square)), Math.Max(0, (int)MathF.Floor(low.Y / Square)));
+                var (x1, y1) = (Math.Min(across - 1, (int)MathF.Floor(high.X / Square)), Math.Min(down - 1, (int)MathF.Floor(high.Y / Square)));
+                for (var y = y0; y <= y1; y++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                        touched[y * across + x] = true;
+                }
+            }
+        }
         shown.Clear();
         shown.UseTarget(picture!, RectI.Everything);
-        shown.Rect(0, 0, width, height, 0xFFFFFFFFu);
-        overlays.Draw(shown, width, height, OverlayRenderer.Blending.Premultiplied);
+        for (var y = 0; y < down; y++)
+        {
+            for (var x = 0; x < across; x++)
+            {
+                if (!touched[y * across + x])
+                    continue;
+                var end = x;
+                while (end + 1 < across && touched[y * across + end + 1])
+                    end++;
+                var (left, top) = (x * Square, y * Square);
+                var (right, bottom) = (Math.Min(width, (end + 1) * Square), Math.Min(height, (y + 1) * Square));
+                shown.Rect(left, top, right - left, bottom - top, 0xFFFFFFFFu, new Vector2((float)left / width, (float)top / height), new Vector2((float)right / width, (float)bottom / height));
+                x = end;
+            }
+        }
     }
 
     bool SameLists(List<DrawList2D> lists)
@@ -90,6 +137,7 @@ sealed class InterfacePicture(Textures textures, OverlayRenderer overlays) : IDi
         foreach (var list in lists)
             overlays.Draw(list, width, height, OverlayRenderer.Blending.IntoPicture);
         Raylib.EndTextureMode();
+        Cover(lists, width, height);
         drawn.Clear();
         drawn.AddRange(lists);
         batches.Clear();

@@ -276,6 +276,16 @@ public sealed class WindowTests
         list.UseTarget(new RenderTarget(8, 8), RectI.Everything);
         list.Rect(0, 0, 8, 8, 0xFFFFFFFFu);
         Assert.False(kept.Prepare(lists, width, height));
+
+        // Laid only over the driver's squares that something reaches: here a run of two and one apart, two quads.
+        var square = Brevola.Desktop.Rendering.InterfacePicture.Square;
+        var corners = new DrawList2D();
+        corners.Rect(square - 4, 2, 8, 8, 0xFFFFFFFFu);
+        corners.Rect(3 * square + 2, square + 2, 8, 8, 0xFFFFFFFFu);
+        Assert.True(kept.Prepare([corners], 4 * square, 2 * square));
+        overlays.ResetCounts();
+        kept.Draw(4 * square, 2 * square);
+        Assert.Equal(4, overlays.Triangles);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
