@@ -422,8 +422,12 @@ sealed class WorldRenderer : IDisposable
     /// <summary>The whole box, for a mirrored pose: turned inside out, it shows the eye the faces turned away.</summary>
     static readonly Mesh wholeBlock = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("block");
 
-    /// <summary>A face thinner than this, in pixels across, is a sliver its neighbours' edges cover as well: it is left out.</summary>
-    internal const float ThinnestFace = 0.5f;
+    /// <summary>
+    /// A face thinner than this, in pixels across, is a sliver the eye does not tell from its neighbours' edge: it is
+    /// left out (at a pixel the software driver's frame is 0.3 ms shorter at the mall's dearest view than at half a
+    /// pixel, and shots of the shelves differ in a few pixels of far goods).
+    /// </summary>
+    internal const float ThinnestFace = 1f;
 
     /// <summary>
     /// The box for a block's pose seen from the eye: on each of its axes, the face on the eye's side, if it is at least
@@ -442,7 +446,7 @@ sealed class WorldRenderer : IDisposable
         var toEye = eye - new Vector3(pose.M41, pose.M42, pose.M43);
         var (dx, dy, dz) = (Vector3.Dot(toEye, cx), Vector3.Dot(toEye, cy), Vector3.Dot(toEye, cz));
         // A face's breadth across as the eye sees it: the area it shows, |n·e|/d, over its longer edge, which shows
-        // about whole; in pixels, that over d times a pixel. Squared, with no root: n·e² against (half a pixel · d² · edge)².
+        // about whole; in pixels, that over d times a pixel. Squared, with no root: n·e² against (a pixel · d² · edge)².
         var (xx, yy, zz) = (x.LengthSquared(), y.LengthSquared(), z.LengthSquared());
         var least = ThinnestFace * pixelSize * toEye.LengthSquared();
         least *= least;
@@ -513,7 +517,7 @@ sealed class WorldRenderer : IDisposable
             }
             // At its last a figure's parts are boxes of their colours: drawn as blocks, each with only the faces the
             // eye sees, they cost a third of their whole boxes joined.
-            if (parts.TrueForAll(part => JoinedParts.Level(part.mesh, level).BlockColor is not null))
+            if (AllBlocks(parts, level))
                 AddBlocks(parts, level, key.Material, eye);
             // Two levels down, or at its last, a thing is a few pixels across and is packed with others alike.
             else if (level > 1 || level > 0 && Coarsest(parts[0].mesh, level))
@@ -523,6 +527,16 @@ sealed class WorldRenderer : IDisposable
         }
         for (var i = 0; i < packs.Count; i++)
             joinedDraws.Add(packs[i]);
+    }
+
+    static bool AllBlocks(List<MeshRenderer> parts, int level)
+    {
+        foreach (var part in parts)
+        {
+            if (JoinedParts.Level(part.mesh, level).BlockColor is null)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The parts of a thing drawn as one whose stand-ins at this level are blocks, put with the other blocks.</summary>

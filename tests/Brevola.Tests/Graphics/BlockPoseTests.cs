@@ -81,14 +81,14 @@ public sealed class BlockPoseTests
         { "from above", new Vector3(0, 8, 0), Faces.Top },
         { "from above and aside, near", new Vector3(0.5f, 1.6f, -0.6f), Faces.Front | Faces.Top | Faces.Right },
         { "down the aisle 5 m, the side almost edge-on", new Vector3(0.3f, 1.6f, -5), Faces.Front | Faces.Top },
-        { "down the aisle 30 m, slantwise: the side over half a pixel, the top not", new Vector3(15, 1.6f, -27), Faces.Front | Faces.Right },
-        { "so far that no face is half a pixel: the most facing one", new Vector3(2, 1.5f, -300), Faces.Front },
+        { "down the aisle 18 m, slantwise: the side over a pixel, the top not", new Vector3(9, 1.6f, -16), Faces.Front | Faces.Right },
+        { "so far that no face is a pixel: the most facing one", new Vector3(2, 1.5f, -300), Faces.Front },
         { "edge-on, exactly in the side's plane", new Vector3(0.04f, 0.06f, -3), Faces.Front },
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void ABlockKeepsTheFacesThatShowAtLeastHalfAPixelAndAtLeastOne(string what, Vector3 eye, Faces expected)
+    public void ABlockKeepsTheFacesThatShowAtLeastAPixelAndAtLeastOne(string what, Vector3 eye, Faces expected)
     {
         var world = Matrix4x4.CreateTranslation(0, 1, 0);
         var pose = WorldRenderer.BlockPose(Tin, Color.White, world);
