@@ -823,8 +823,8 @@ public static class Bench
 
     /// <summary>
     /// The view's frame drawn whole, with one kind of thing left out at a time, with nothing of the world drawn, and at
-    /// a quarter of the pixels: what its time follows. The ways are taken in turn, round after round, so that a spell
-    /// of the machine's other work falls on all of them alike.
+    /// a quarter of the pixels: what its time follows. The ways are taken in turn, round after round and forth and back,
+    /// so that a spell of the machine's other work falls on all of them alike.
     /// </summary>
     static void LeftOut(Playtester player, IEnumerable<string> drawn)
     {
@@ -845,8 +845,11 @@ public static class Bench
         var times = ways.Select(_ => new List<double>()).ToArray();
         for (var round = 0; round < rounds; round++)
         {
-            for (var i = 0; i < ways.Count; i++)
+            // Every other round in the reverse order: taken always in one order, the ways drawn first read up to half a
+            // millisecond dearer than the same frame drawn last.
+            for (var k = 0; k < ways.Count; k++)
             {
+                var i = round % 2 == 0 ? k : ways.Count - 1 - k;
                 window.LeaveOut = ways[i].Leave;
                 if (ways[i].Quarter)
                     resolution.Set((int)native.X / 2, (int)native.Y / 2);
