@@ -144,7 +144,10 @@ public static class TicketDesks
             play = sound => Play(sound, till, voice),
         });
         var sign = desk.AddChild("Counter Lock", new Vector3(0, 1.5f, 0.45f));
-        counter.cinemaCounterLock = sign.Attach(new CounterLock { text = Line(sign, "Counter Lock Text", 0, 0.14f), board = sign });
+        // Read from the foyer and from behind the desk alike, so the price turns to whoever looks.
+        var price = Line(sign, "Counter Lock Text", 0, 0.14f);
+        price.billboard = true;
+        counter.cinemaCounterLock = sign.Attach(new CounterLock { text = price, board = sign });
         // The sign takes the tap that buys the counter; it goes with the sign once the counter is bought.
         var zone = sign.AddChild($"Ticket Counter {id} Lock Zone");
         zone.Layer = Layers.Interactable;
