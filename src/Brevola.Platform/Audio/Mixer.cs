@@ -15,6 +15,8 @@ public sealed class Mixer : IEngineSystem
 
     /// <summary>Seconds over which a gain change or a stop is smoothed, so nothing clicks.</summary>
     const float Smoothing = 0.01f;
+    /// <summary>Seconds over which a voice rises from silence: short, so a struck sound keeps its edge.</summary>
+    const float Rising = 0.002f;
     /// <summary>The music's level: it stays under the sounds.</summary>
     const float MusicVolume = 0.6f;
 
@@ -120,10 +122,10 @@ public sealed class Mixer : IEngineSystem
                 position = position,
                 range = range,
                 order = ++started,
+                rising = true,
             };
+            // From silence: a sound whose first sample is far from zero (a loop started mid-wave) would click at full gain.
             (slot.targetLeft, slot.targetRight) = Gains(ref slot, Ear());
-            slot.left = slot.targetLeft;
-            slot.right = slot.targetRight;
             return new Voice(index, generation);
         }
     }
@@ -379,9 +381,16 @@ public sealed class Mixer : IEngineSystem
         var targetLeft = slot.stopping ? 0 : slot.targetLeft * slot.volume * master;
         var targetRight = slot.stopping ? 0 : slot.targetRight * slot.volume * master;
         var step = 1f / (Smoothing * Sound.SampleRate);
+        const float risingStep = 1f / (Rising * Sound.SampleRate);
         var position = slot.cursor;
         for (var f = 0; f < frames; f++)
         {
+            if (slot.rising)
+            {
+                slot.left = MathF.Min(targetLeft, slot.left + risingStep);
+                slot.right = MathF.Min(targetRight, slot.right + risingStep);
+                slot.rising = slot.left < targetLeft || slot.right < targetRight;
+            }
             slot.left += Math.Clamp(targetLeft - slot.left, -step, step);
             slot.right += Math.Clamp(targetRight - slot.right, -step, step);
             var index = (int)position;
@@ -471,7 +480,7 @@ public sealed class Mixer : IEngineSystem
 
     struct Slot
     {
-        public bool active, stopping, loop, positional;
+        public bool active, stopping, rising, loop, positional;
         public int generation;
         public Sound? sound;
         public double cursor;

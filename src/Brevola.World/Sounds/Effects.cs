@@ -193,11 +193,14 @@ public static class Effects
         return synth.ToSound("cash", Level * 0.8f);
     }
 
-    /// <summary>A ride's motor, a loop of two seconds: whole cycles only, so it joins without a seam.</summary>
+    /// <summary>
+    /// A ride's motor, a loop of two seconds: whole cycles only, held without edges, so it joins without a seam; the
+    /// saw begins half a cycle in, so that the join does not fall on its drop.
+    /// </summary>
     static Sound RideHum() => new Synth(2, loop: true)
-        .Tone(Wave.Saw, 55, 0.4f, Envelope.Held(0.0001f, 0.0001f), held: 2, vibratoHz: 1, vibratoDepth: 0.004f)
-        .Tone(Wave.Sine, 110, 0.4f, Envelope.Held(0.0001f, 0.0001f), held: 2)
-        .Tone(Wave.Triangle, 165, 0.12f, Envelope.Held(0.0001f, 0.0001f), held: 2, vibratoHz: 0.5f, vibratoDepth: 0.01f)
+        .Tone(Wave.Saw, 55, 0.4f, Envelope.Held(0, 0), start: 1 / 110f, held: 2, vibratoHz: 1, vibratoDepth: 0.004f)
+        .Tone(Wave.Sine, 110, 0.4f, Envelope.Held(0, 0), held: 2)
+        .Tone(Wave.Triangle, 165, 0.12f, Envelope.Held(0, 0), held: 2, vibratoHz: 0.5f, vibratoDepth: 0.01f)
         .Lowpass(420)
         .ToSound("rideHum", Level * 0.6f);
 

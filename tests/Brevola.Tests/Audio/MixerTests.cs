@@ -68,6 +68,33 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void AVoiceStartsAndStopsOnAShortRamp()
+    {
+        var (engine, mixer, _) = NewEngine();
+        var voice = mixer.Play(Constant("held", 0.5f, Sound.SampleRate), loop: true);
+        var buffer = new float[2 * Sound.SampleRate / 20];
+        mixer.Render(buffer);
+
+        // Left channel: no step between two samples larger than a ramp's, from silence up to the sound's level.
+        float Largest(float[] stereo, float from)
+        {
+            var largest = MathF.Abs(stereo[0] - from);
+            for (var i = 2; i < stereo.Length; i += 2)
+                largest = MathF.Max(largest, MathF.Abs(stereo[i] - stereo[i - 2]));
+            return largest;
+        }
+        var level = buffer[^2];
+        Assert.True(level > 0.3f, $"{level}");
+        Assert.True(Largest(buffer, 0) < level / 40, $"starts with a step of {Largest(buffer, 0)}");
+
+        mixer.Stop(voice);
+        engine.Step(1 / 60f);
+        mixer.Render(buffer);
+        Assert.True(Largest(buffer, level) < level / 40, $"stops with a step of {Largest(buffer, level)}");
+        Assert.Equal(0, buffer[^2]);
+    }
+
+    [Fact]
     public void PanFollowsThePositionAndDistanceQuietens()
     {
         var (engine, mixer, ear) = NewEngine();

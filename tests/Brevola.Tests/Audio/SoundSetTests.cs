@@ -218,7 +218,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
         {
             var (join, inside) = Steps(sound.ToSamples());
             output.WriteLine($"{sound.Name}: join {join:0.0000}, largest inside {inside:0.0000}");
-            Assert.True(join <= inside, $"{sound.Name} jumps {join} at its join; at most {inside} inside");
+            Assert.True(join <= inside / 2, $"{sound.Name} jumps {join} at its join; the largest step inside is {inside}");
         }
     }
 
