@@ -451,7 +451,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public override void OnShopperQueued()
     {
         UpdateCustomersInWait(1);
-        screen.Instruction("New Customer At Grocery Store Counter");
+        screen.News("New Customer At Grocery Store Counter");
     }
 
     public override PaymentMethod ChoosePayment() => Engine.Chance.Range(0, 2) == 0 ? PaymentMethod.Card : PaymentMethod.Cash;

@@ -287,19 +287,42 @@ public sealed partial class UIController : Component, IHandsScreen
     /// A notice for 3 s of game time. Notices form one queue: each has a line of its own under the clock, in the order
     /// they came, as many at once as there are lines; the rest wait, and the oldest line gives way to the next once it
     /// has shown for a second, so the newest word is never long behind. A notice already showing starts its time again
-    /// rather than showing twice, and one already waiting is not added again.
+    /// rather than showing twice, and one already waiting is not added again. An answer to what the player just did
+    /// goes before the news waiting (<see cref="DisplayNews"/>), and a line showing news gives way to it at once.
     /// </summary>
-    public void DisplayInstructions(string instruction)
+    public void DisplayInstructions(string instruction) => Say(instruction, isNews: false);
+
+    /// <summary>A notice of what happened of itself (a customer came): it waits behind the answers to the player.</summary>
+    public void DisplayNews(string words) => Say(words, isNews: true);
+
+    void Say(string words, bool isNews)
     {
-        if (shownNotices.Find(n => n.words == instruction) is { } shown)
+        if (shownNotices.Find(n => n.words == words) is { } shown)
         {
             shown.timer?.Stop();
             shown.timer = After(NoticeSeconds, () => EndNotice(shown));
             return;
         }
-        if (!waitingNotices.Contains(instruction))
-            waitingNotices.Add(instruction);
+        if (!waitingNotices.Contains(words))
+        {
+            if (isNews)
+            {
+                news.Add(words);
+                waitingNotices.Add(words);
+            }
+            else
+            {
+                news.Remove(words);
+                waitingNotices.Insert(FirstWaitingNews(), words);
+            }
+        }
         NextNotices();
+    }
+
+    int FirstWaitingNews()
+    {
+        var at = waitingNotices.FindIndex(news.Contains);
+        return at < 0 ? waitingNotices.Count : at;
     }
 
     const float NoticeSeconds = 3;
@@ -317,6 +340,8 @@ public sealed partial class UIController : Component, IHandsScreen
 
     readonly List<Notice> shownNotices = [];
     readonly List<string> waitingNotices = [];
+    /// <summary>The words, shown or waiting, that are news rather than an answer.</summary>
+    readonly HashSet<string> news = [];
 
     /// <summary>Brings up waiting notices on the free lines, and puts the column where it covers nothing.</summary>
     void NextNotices()
@@ -332,11 +357,20 @@ public sealed partial class UIController : Component, IHandsScreen
             free.Parent.Show();
             notice.timer = After(NoticeSeconds, () => EndNotice(notice));
         }
-        if (waitingNotices.Count > 0 && shownNotices.Count >= NoticesRoom()
-            && shownNotices.Find(n => !n.line.Parent!.Leaving) is { age: >= NoticeShortestSeconds } oldest)
+        if (waitingNotices.Count > 0 && shownNotices.Count >= NoticesRoom())
         {
-            oldest.timer?.Stop();
-            EndNotice(oldest);
+            // News on a line goes back to wait when an answer is due; otherwise the oldest gives way once seen a while.
+            if (!news.Contains(waitingNotices[0]) && shownNotices.FindLast(n => news.Contains(n.words) && !n.line.Parent!.Leaving) is { } told)
+            {
+                told.timer?.Stop();
+                EndNotice(told);
+                waitingNotices.Insert(FirstWaitingNews(), told.words);
+            }
+            else if (shownNotices.Find(n => !n.line.Parent!.Leaving) is { age: >= NoticeShortestSeconds } oldest)
+            {
+                oldest.timer?.Stop();
+                EndNotice(oldest);
+            }
         }
         PlaceNotices();
     }
@@ -349,6 +383,8 @@ public sealed partial class UIController : Component, IHandsScreen
             localized.Remove(notice.line);
             notice.line.value = "";
             shownNotices.Remove(notice);
+            if (!waitingNotices.Contains(notice.words))
+                news.Remove(notice.words);
             NextNotices();
         });
     }
@@ -394,6 +430,7 @@ public sealed partial class UIController : Component, IHandsScreen
     public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () =>
     {
         waitingNotices.Clear();
+        news.Clear();
         foreach (var notice in shownNotices.ToList())
         {
             notice.timer?.Stop();

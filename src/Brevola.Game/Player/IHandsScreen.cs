@@ -12,6 +12,9 @@ public interface IHandsScreen : IToolsPanel
     /// <summary>A toast for a few seconds.</summary>
     void DisplayInstructions(string instruction);
 
+    /// <summary>A notice of what happened of itself: it waits behind the answers to what the player did.</summary>
+    void DisplayNews(string words) => DisplayInstructions(words);
+
     /// <summary>Marks the action button as switched on (the paint brush's automatic mode) or plain.</summary>
     void SetPickBtnColor(bool on);
 }

@@ -54,6 +54,9 @@ public interface IBusinessScreen
 {
     void Instruction(string text);
 
+    /// <summary>A notice of what happened of itself (a customer came): it waits behind the answers to the player.</summary>
+    void News(string text) => Instruction(text);
+
     void Popup(string text, float seconds);
 
     void NoCash();

@@ -9,6 +9,8 @@ public sealed class BusinessScreen : IBusinessScreen
 {
     public void Instruction(string text) => UIController.instance?.DisplayInstructions(text);
 
+    public void News(string text) => UIController.instance?.DisplayNews(text);
+
     public void Popup(string text, float seconds) => UIController.instance?.EnablePopupNotification(text, seconds);
 
     public void NoCash() => UIController.instance?.DisplayInstructions("Not Enough Cash!");

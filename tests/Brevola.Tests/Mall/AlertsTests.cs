@@ -161,6 +161,29 @@ public sealed class AlertsTests
     }
 
     [Fact]
+    public void TheAnswerToThePlayersPressShowsAtOnceAndTheNewsWaits()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        // At a counter there is one line, and the news of a customer has it when the player presses a wrong hall.
+        ui.EnableFPSPanel(false);
+        ui.DisplayNews("New customer has arrived at the counter.");
+        mall.player.Wait(0.3);
+        mall.player.Sees("New customer has arrived at the counter.");
+
+        ui.DisplayInstructions("Wrong Hall Selected!");
+        ui.DisplayNews("New Customer At Cafe Counter");
+        mall.player.Wait(0.4);
+
+        mall.player.Sees("Wrong Hall Selected!");
+        mall.player.DoesNotSee("New customer has arrived at the counter.");
+        // The news comes back once the answer has been read, in its order.
+        mall.player.Until("New customer has arrived at the counter.", 5);
+        mall.player.Until("New Customer At Cafe Counter", 5);
+        ui.EnableFPSPanel(true);
+    }
+
+    [Fact]
     public void APopStandsClearOfItsCounterAndNoChangeHasNone()
     {
         using var mall = new MallFixture();

@@ -140,7 +140,7 @@ public sealed class CafeCustomer : Component, IAnimationListener
         {
             customerReachedToQueue = true;
             body.Collide(false);
-            manager.screen.DisplayInstructions("New Customer At Cafe Counter");
+            manager.screen.DisplayNews("New Customer At Cafe Counter");
         }
         if (customerStatus == CafeCustomerStatus.AtCounter)
             manager.panel.SetDataInCashCounterPanel(this);

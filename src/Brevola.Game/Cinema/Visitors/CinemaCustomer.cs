@@ -192,7 +192,7 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
             ShowPatience();
         if (counter.cashier is null)
             tickets?.AnimateCustomerHallPrefab(sessionId);
-        After(1.5f, () => hub.screen.Instruction("New customer has arrived at the counter."));
+        After(1.5f, () => hub.screen.News("New customer has arrived at the counter."));
     }
 
     void ShowPatience() =>
