@@ -13,6 +13,7 @@ using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shoppers;
+using Brevola.World.Stations;
 
 namespace Brevola.World.Cafe.Customers;
 
