@@ -71,6 +71,47 @@ public sealed partial class Playtester
         throw new PlaytestFailure($"nothing on screen reads as \"{pattern}\"");
     }
 
+    /// <summary>
+    /// The texts on screen, and the signs in the world before the eye, that are not the translation table's texts in the
+    /// chosen language: numbers, money, times, key names and seat names aside, and a slot's filling read the same way.
+    /// </summary>
+    public IReadOnlyList<string> Untranslated()
+    {
+        if (Brevola.Game.Core.LocalizationManager.instance is not { } words)
+            return [];
+        var screen = Texts().Select(t => t.Text).Where(t => !words.Shows(t, OnScreen, AllowedForm));
+        // A sign is printed from the left: a right-to-left one is put back in reading order to be read.
+        var rightToLeft = words.IsArabicStyleLanguage();
+        var world = SignsInView().Where(t => !words.Shows(rightToLeft ? Bidi.SeenFromTheLeft(t) : t, OnScreen, AllowedForm));
+        return [.. screen.Concat(world).Distinct()];
+    }
+
+    /// <summary>A text as the screen shows it: joined, in the order it is read, when the language reads from the right.</summary>
+    static readonly Func<string, string> OnScreen = text =>
+        Brevola.Game.Core.LocalizationManager.instance?.IsArabicStyleLanguage() == true ? Brevola.Game.Core.RtlFix.Shape(text, false, easternDigits: false) : text;
+
+    static readonly HashSet<string> keyNames = [.. Enum.GetValues<Key>().Select(Brevola.World.Interface.Widgets.KeyName)];
+
+    /// <summary>What is read the same in every language: no letters at all, a key's name, a seat ("D4"), a multiple ("x2") or a clock's time.</summary>
+    static bool AllowedForm(string text) =>
+        !text.Any(char.IsLetter) || keyNames.Contains(text) || SeatOrClock().IsMatch(text);
+
+    [GeneratedRegex(@"^([A-Z][0-9]{1,2}|[x×][0-9]+|[0-9]{1,2}:[0-9]{2}(:[0-9]{2})?\s*(\p{L}\.?\s?\p{L}\.?|[AP]M|\p{L})?)$")]
+    private static partial Regex SeatOrClock();
+
+    /// <summary>The world's signs printed within a few metres before the eye.</summary>
+    IEnumerable<string> SignsInView()
+    {
+        if (steering.Eye() is not { } eye)
+            return [];
+        var from = eye.Node.Position;
+        var ahead = eye.Node.Forward;
+        return Engine.Scene.All<Brevola.Platform.Graphics.WorldText>()
+            .Where(t => t.Active && t.Node.ActiveInHierarchy && t.text.Length > 0)
+            .Where(t => Vector3.Distance(t.Node.Position, from) < 9 && Vector3.Dot(Vector3.Normalize(t.Node.Position - from), ahead) > 0.6f)
+            .Select(t => t.text);
+    }
+
     public void Sees(string text)
     {
         if (!Shows(text))

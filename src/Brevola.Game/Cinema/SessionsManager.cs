@@ -137,7 +137,7 @@ public sealed class SessionsManager : Component
         selectedCatId = cat;
         selectedMovieId = id;
         var name = movies.GetMovieName(cat, id);
-        page?.ShowPicked(cat, id, name.Length > 8 ? name[..8] + "..." : name, movies.GetMovieIcon(cat, id));
+        page?.ShowPicked(cat, id, Tickets.TicketsManager.Shorten(name), movies.GetMovieIcon(cat, id));
     }
 
     /// <summary>Creates the session picked; a screen holds one, and a copy serves one screen.</summary>

@@ -141,6 +141,20 @@ public sealed class LocalizationManager : Component
     /// <summary>The key's text in the chosen language; "" for an empty or unknown key, so callers show the key.</summary>
     public string LocalizeText(string textToUpdate) => table?.Text(textToUpdate, curSelectedLanguage) ?? "";
 
+    /// <summary>Whether a text as shown is one of the table's texts in the chosen language (<see cref="Translations.Shows"/>).</summary>
+    public bool Shows(string shown, Func<string, string> asShown, Func<string, bool> allowed) =>
+        table?.Shows(shown, curSelectedLanguage, asShown, allowed) ?? false;
+
+    /// <summary>
+    /// A key in the chosen language as a sign in the world prints it, or the key itself when the table has none: from
+    /// the left, so a right-to-left text comes joined and in the order it is seen.
+    /// </summary>
+    public static string Printed(string key)
+    {
+        var text = instance?.LocalizeText(key) is { Length: > 0 } translated ? translated : key;
+        return instance?.IsArabicStyleLanguage() == true ? Platform.Ui.ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
+    }
+
     // ---- choosing a language ----
 
     public void OnUpdateLocalization(int language, bool sceneUpdated)

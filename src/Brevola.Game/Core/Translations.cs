@@ -70,6 +70,66 @@ public sealed class Translations
         return text;
     }
 
+    /// <summary>
+    /// Whether a text as shown is one of the table's texts in a language: a text whole, or a slotted one whose slots
+    /// hold a number or a text of the table in turn. <paramref name="asShown"/> turns a text into how it is shown (joined
+    /// letters for a right-to-left language); <paramref name="allowed"/> says what a slot may hold besides.
+    /// </summary>
+    public bool Shows(string shown, int language, Func<string, string> asShown, Func<string, bool> allowed)
+    {
+        // A sign may print a text in capitals.
+        shown = shown.Trim();
+        var capitals = shown.Any(char.IsLower) is false && shown.Any(char.IsUpper);
+        if (!shownBy.TryGetValue((language, asShown, capitals), out var known))
+        {
+            var whole = new HashSet<string>(StringComparer.Ordinal);
+            var patterns = new List<Regex>();
+            foreach (var row in texts.Values)
+            {
+                var cell = Cell(row, language);
+                if (cell.Length == 0)
+                    continue;
+                var seen = capitals ? asShown(cell).ToUpperInvariant() : asShown(cell);
+                if (!slot.IsMatch(seen))
+                {
+                    whole.Add(seen);
+                    continue;
+                }
+                var pattern = "^";
+                var at = 0;
+                foreach (Match m in slot.Matches(seen))
+                {
+                    pattern += Regex.Escape(seen[at..m.Index]) + "(.+?)";
+                    at = m.Index + m.Length;
+                }
+                patterns.Add(new Regex(pattern + Regex.Escape(seen[at..]) + "$", RegexOptions.CultureInvariant | RegexOptions.Singleline));
+            }
+            shownBy[(language, asShown, capitals)] = known = (whole, patterns);
+        }
+        return Holds(shown, known.Whole, known.Patterns, allowed, 3);
+    }
+
+    static bool Holds(string shown, HashSet<string> whole, List<Regex> patterns, Func<string, bool> allowed, int depth)
+    {
+        if (whole.Contains(shown) || allowed(shown))
+            return true;
+        // A name cut short on a narrow label ("Dust Tra...") is the start of a text of the table; its last letter
+        // may be joined otherwise where the cut ends it.
+        if (shown.EndsWith("...", StringComparison.Ordinal) && shown.Length > 4 && whole.Any(w => w.StartsWith(shown[..^4], StringComparison.Ordinal)))
+            return true;
+        if (depth == 0)
+            return false;
+        foreach (var pattern in patterns)
+        {
+            var m = pattern.Match(shown);
+            if (m.Success && m.Groups.Values.Skip(1).All(g => Holds(g.Value.Trim(), whole, patterns, allowed, depth - 1)))
+                return true;
+        }
+        return false;
+    }
+
+    readonly Dictionary<(int Language, Func<string, string> AsShown, bool Capitals), (HashSet<string> Whole, List<Regex> Patterns)> shownBy = [];
+
     // Texts are read again whenever they are shown; a joined one is matched against the slotted keys once.
     const int MaxReadFromSlots = 512;
     readonly Dictionary<(string Key, int Language), string> readFromSlots = [];
@@ -105,7 +165,8 @@ public sealed class Translations
             var filling = fit.Groups["s" + s.Value[1]];
             if (!filling.Success)
                 return s.Value;
-            var translated = texts.TryGetValue(filling.Value.ToLowerInvariant(), out var filled) ? Cell(filled, language) : "";
+            // A filling is shorter than the text it fills, so reading it as a slotted text in turn comes to an end.
+            var translated = Text(filling.Value, language);
             return translated.Length > 0 ? translated : filling.Value;
         });
     }

@@ -21,6 +21,27 @@ public sealed class Button : Control
 
     public Button() => radius = look.Radius;
 
+    /// <summary>
+    /// The key that presses it as the screen shows it: laid out mirrored, the left and right arrows change places, so
+    /// each arrow works the button that stands on its side.
+    /// </summary>
+    public Key ShownKey => LaidMirrored ? key switch { Key.Left => Key.Right, Key.Right => Key.Left, var same => same } : key;
+
+    /// <summary>Told the key whenever the key it is pressed by changes with the layout's direction, to name it on its cap.</summary>
+    public Action<Key>? keyShown;
+
+    Key named;
+
+    protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
+    {
+        if (keyShown is not null && ShownKey != named)
+        {
+            named = ShownKey;
+            keyShown(named);
+        }
+        base.ArrangeChildren(content, pass);
+    }
+
     /// <summary>How many times it was pressed; watched by tests and tutorials alike.</summary>
     public int Presses { get; private set; }
 

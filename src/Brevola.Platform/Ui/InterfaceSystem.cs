@@ -187,9 +187,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         for (var i = keyed.Count - 1; i >= 0; i--)
         {
             var button = keyed[i];
-            if (controls.WasPressed(button.key) && Usable(button))
+            if (controls.WasPressed(button.ShownKey) && Usable(button))
             {
-                controls.Consume(button.key);
+                controls.Consume(button.ShownKey);
                 button.OnClick();
             }
         }

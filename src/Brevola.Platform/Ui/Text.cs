@@ -27,7 +27,10 @@ public sealed class Text : Element
     /// <summary>A line that does not wrap is set smaller, down to two thirds, rather than run out of its box.</summary>
     public bool shrinkToFit;
 
-    /// <summary>Lines run right to left; carried on every run for the shaping of such scripts.</summary>
+    /// <summary>
+    /// Lines run right to left; carried on every run for the shaping of such scripts. A text with no letter of a
+    /// right-to-left script (a name, a word left in English) still reads from the left, its signs at its own end.
+    /// </summary>
     public bool rightToLeft;
     public float lineSpacing = 1.25f;
 
@@ -85,10 +88,10 @@ public sealed class Text : Element
     internal TextBlock Set(Typesetter typesetter, float scale, float wrapPixels, float alignPixels, bool mirrored = false)
     {
         // In a mirrored panel a text that reads from the left starts at the right too.
-        var align = mirrored && !rightToLeft ? this.align switch { TextAlign.Start => TextAlign.End, TextAlign.End => TextAlign.Start, var same => same } : this.align;
+        var runs = Spans();
+        var align = mirrored && !fromTheRight ? this.align switch { TextAlign.Start => TextAlign.End, TextAlign.End => TextAlign.Start, var same => same } : this.align;
         var pixels = Pixels(scale);
         wrapPixels = Padded(wrapPixels);
-        var runs = Spans();
         if (block is not null && setPixels == pixels && setWrap.Equals(wrapPixels) && setAlignWidth.Equals(alignPixels) && setAlign == align && setLineSpacing.Equals(lineSpacing))
             return block;
         var setAt = pixels;
@@ -106,21 +109,25 @@ public sealed class Text : Element
     /// <summary>A box laid out at exactly the measured width must not wrap once more from rounding.</summary>
     static float Padded(float wrapPixels) => wrapPixels + 0.5f;
 
+    /// <summary>Whether the runs last read run from the right.</summary>
+    bool fromTheRight;
+
     /// <summary>The runs of the text, read again only when it or its style changed; what was set from the old runs is dropped.</summary>
     List<TextSpan> Spans()
     {
         if (spans is not null && spelledValue == value && spelledMarkup == markup && spelledBold == bold && spelledRightToLeft == rightToLeft)
             return spans;
+        fromTheRight = rightToLeft && ArabicShaper.HasArabic(value);
         if (markup)
         {
-            spans = Markup.Parse(value, bold, rightToLeft);
+            spans = Markup.Parse(value, bold, fromTheRight);
         }
         else
         {
             // A plain text is one span: its list is kept and filled again.
             spans ??= [];
             spans.Clear();
-            spans.Add(new TextSpan(value, bold, null, rightToLeft));
+            spans.Add(new TextSpan(value, bold, null, fromTheRight));
         }
         (spelledValue, spelledMarkup, spelledBold, spelledRightToLeft) = (value, markup, bold, rightToLeft);
         block = null;

@@ -213,9 +213,9 @@ public static class CafeRoom
     {
         var node = room.AddChild($"Cafe {text} Label", At(plan, at));
         node.Rotation = Readable(plan);
-        node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card });
+        Localized.Print(node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card }), text);
     }
 
     static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
-        parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour });
+        Localized.Print(parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour }), text);
 }

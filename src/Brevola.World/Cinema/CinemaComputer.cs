@@ -259,7 +259,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
     public void ShowScreen(int screenId, string headerText, MoviesData? session, string remainingText)
     {
         Widgets.Choose(screenButtons, screenId);
-        header.value = headerText;
+        ui.Localize(header, headerText);
         confirm.visible = false;
         var has = session is not null;
         empty.visible = !has;
@@ -267,21 +267,20 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         title.visible = has;
         poster.visible = has;
         remaining.visible = has;
-        duration.value = has ? session!.Duration.ToString(CultureInfo.InvariantCulture) + "seconds" : "";
+        ui.Localize(duration, has ? session!.Duration.ToString(CultureInfo.InvariantCulture) + "seconds" : "");
         if (has)
         {
-            title.value = session!.assetName;
-            remaining.value = remainingText;
+            ui.Localize(title, session!.assetName);
+            ui.Localize(remaining, remainingText);
             ShowPoster(session);
         }
-        Localized.All(poster);
     }
 
     void ShowPoster(MoviesData? movie)
     {
         poster.Clear();
         poster.fill = CinemaMovies.PosterColour(movie);
-        poster.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextTitle, Color.White, bold: true, align: TextAlign.Center));
+        Localized.All(poster.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextTitle, Color.White, bold: true, align: TextAlign.Center)));
     }
 
     public void ShowMovies(IReadOnlyList<SessionMovie> list)
@@ -301,7 +300,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
     {
         var index = sessions.AvailableMovies().FindIndex(m => m.cat == cat && m.id == id);
         Widgets.Choose(sessionEntries, index);
-        title.value = shortTitle;
+        ui.Localize(title, shortTitle);
         title.visible = true;
         poster.visible = true;
         ShowPoster(movies.GetMovie(cat, id));

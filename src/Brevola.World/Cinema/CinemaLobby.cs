@@ -187,6 +187,6 @@ public static class CinemaLobby
         node.Attach(new MeshRenderer { mesh = frame.ToMesh("movie poster").MakeFinal(), material = look with { Emission = colour.Lerp(Color.Black, 0.8f) } });
         var title = node.AddChild($"Cinema Poster {i} Title", new Vector3(0, -0.4f, 0.08f));
         title.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        title.Attach(new WorldText { text = movie.movieName.ToUpperInvariant(), height = 0.13f, color = Color.White });
+        Localized.Print(title.Attach(new WorldText { text = "", height = 0.13f, color = Color.White }), movie.movieName, capitals: true);
     }
 }

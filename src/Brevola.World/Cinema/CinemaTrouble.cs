@@ -145,6 +145,7 @@ public static class CinemaTrouble
             trouble.enableCCTVTutorialPanel = EnableCCTVTutorialPanel;
 
             recording = monitor.Panel.Add(Widgets.Label("Look for the one filming, smoking or playing in each hall", Theme.TextTitle, Color.White, bold: true).Dock(new Vector2(0.5f, 0), new Vector2(0, Theme.Huge + 48)));
+            Localized.All(recording);
             recording.visible = false;
             monitor.closed = CloseCCTVCameraView;
             ui.sheets.Add(monitor.Panel);

@@ -39,7 +39,7 @@ public static class Localized
     /// Prints a key on a sign in the world in the player's language, again whenever the language changes; a sign is
     /// printed from the left, so a right-to-left text is joined and put in the order it is seen.
     /// </summary>
-    public static WorldText Print(WorldText sign, string key)
+    public static WorldText Print(WorldText sign, string key, bool capitals = false)
     {
         var manager = LocalizationManager.instance;
         long callback = -1;
@@ -51,7 +51,7 @@ public static class Localized
                 manager?.UnRegisterCallback(callback);
                 return;
             }
-            var text = Word(key);
+            var text = capitals ? Word(key).ToUpperInvariant() : Word(key);
             sign.text = manager?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
         }
         Show();

@@ -145,7 +145,11 @@ public static class Widgets
         };
         // A button whose label is its key's name (a keypad's digit) is its own key cap: a cap would say it twice.
         if (key != Key.None && KeyName(key) != label)
-            button.Add(KeyCap(key, kind == ButtonKind.Hud));
+        {
+            var cap = button.Add(KeyCap(key, kind == ButtonKind.Hud));
+            if (key is Key.Left or Key.Right && cap.Children[^1] is Text name)
+                button.keyShown = shown => name.value = KeyName(shown);
+        }
         if (icon is { } i)
             button.Add(Icons.Of(i, 18, TextOn(kind)));
         button.Add(new Text

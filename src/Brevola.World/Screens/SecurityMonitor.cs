@@ -52,11 +52,12 @@ public sealed class SecurityMonitor : Component
         for (var i = 0; i < circuit.cameras.Count; i++)
         {
             var id = i;
-            cameraButtons.Add(bar.Add(Widgets.Button($"Cam {i + 1}", ButtonKind.Item, Key.None, null, () => circuit.ShowCCTVView(id))));
+            cameraButtons.Add(bar.Add(Widgets.Button(string.Create(CultureInfo.InvariantCulture, $"Cam {i + 1}"), ButtonKind.Item, Key.None, null, () => circuit.ShowCCTVView(id))));
         }
         bar.Add(Widgets.Button("Next", ButtonKind.Hud, Key.Right, null, circuit.Next));
         bar.Add(Widgets.Button("Close", ButtonKind.Danger, Key.Escape, Icon.Close, Close));
 
+        Localized.All(panel, where, when);
         circuit.Switched += Shown;
     }
 
@@ -82,7 +83,7 @@ public sealed class SecurityMonitor : Component
             return;
         view.picture = circuit.cameras[cameraId].target;
         view.glitch = circuit.GlitchOf(cameraId);
-        where.value = $"CAM {cameraId + 1:00}  ·  {hallNames[cameraId].ToUpperInvariant()}";
+        Localized.Show(where, string.Format(CultureInfo.InvariantCulture, Localized.Word("CAM {0}  ·  {1}"), (cameraId + 1).ToString("00", CultureInfo.InvariantCulture), Localized.Word(hallNames[cameraId]).ToUpperInvariant()));
         Widgets.Choose(cameraButtons, cameraId);
     }
 

@@ -78,7 +78,7 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public void ShowTimer(bool show) => sign.Node.SetActive(show);
 
-    public void SetTimerText(string text) => sign.text = text;
+    public void SetTimerText(string text) => sign.text = Interface.Localized.Painted(text);
 
     protected override void OnFrame(float seconds)
     {

@@ -78,6 +78,18 @@ public sealed class MallLanguageTests
         Assert.Contains(RtlFix.Shape("رف القمصان", false), shown);
     }
 
+    /// <summary>
+    /// The walk through the HUD, the closed-circuit view, the cinema computer, the cafe's order panel, the cooking view and
+    /// a ticket counter shows only the translation table's texts, on screen and on the signs before the eye, in each
+    /// language; English last, as the choice outlives the game in the process.
+    /// </summary>
+    [Fact]
+    public void EveryTextOfTheWalkIsTheTablesInTheChosenLanguage()
+    {
+        foreach (var language in new[] { "Español", "العربية", "English" })
+            Plays.Run("words.play", Plays.Options(null, "busy-mall.json") with { Language = language }, Plays.Lines("words.play"));
+    }
+
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
         Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab" or "Back" or "Del")), t => Assert.Fail($"\"{t}\" is shown in English"));

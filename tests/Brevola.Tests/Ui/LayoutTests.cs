@@ -63,6 +63,25 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void OnAMirroredScreenEachArrowWorksTheButtonOnItsSideAndItsCapSaysSo()
+    {
+        var ui = new UiFixture(1280, 720);
+        ui.Interface.RightToLeft = () => true;
+        var log = new List<string>();
+        var bar = ui.Screen.Add(new Element { size = new Vector2(400, 40), layout = Layout.Row(8) });
+        var previous = bar.Add(Brevola.World.Interface.Widgets.Button("Previous", key: Brevola.Platform.Input.Key.Left, clicked: () => log.Add("previous")));
+        var next = bar.Add(Brevola.World.Interface.Widgets.Button("Next", key: Brevola.Platform.Input.Key.Right, clicked: () => log.Add("next")));
+        ui.Step();
+        ui.Step();
+
+        // "Next" now stands left of "Previous": the left arrow works it, and its cap names that arrow.
+        Assert.True(next.ScreenRect.X < previous.ScreenRect.X);
+        ui.Press(Brevola.Platform.Input.Key.Left);
+        Assert.Equal(["next"], log);
+        Assert.Contains(next.SelfAndDescendants().OfType<Text>(), t => t.value == "Left");
+    }
+
+    [Fact]
     public void ABarFillsFromTheSideItsScreenReadsFrom()
     {
         var ui = new UiFixture(1280, 720);

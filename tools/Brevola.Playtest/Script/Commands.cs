@@ -34,6 +34,8 @@ public static class Commands
         ["scan"] = new("scan [card|cash]", 0, 1, Scan),
         ["read"] = new("read \"TEXT WITH {NAME}\"", 1, 1, (p, a, o) => Print(o, p.Read(a.Text(0)).Select(r => $"{r.Key} = {r.Value}"))),
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
+        ["translated"] = new("translated", 0, 0, (p, _, _) => Translated(p)),
+        ["untranslated"] = new("untranslated", 0, 0, (p, _, o) => Print(o, p.Untranslated())),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["record"] = new("record KEY", 1, 1, (p, a, o) => o.WriteLine(p.Record(a.Text(0)))),
@@ -52,6 +54,13 @@ public static class Commands
     {
         if (player.Afford((int)arguments.Number(0)) is > 0 and var ads)
             output.WriteLine($"{ads} cash offers taken, the player has ${Playtester.Cash}");
+    }
+
+    /// <summary>Fails on any text shown, on screen or on a sign before the eye, that the translation table does not give.</summary>
+    static void Translated(Playtester player)
+    {
+        if (player.Untranslated() is { Count: > 0 } missing)
+            throw new PlaytestFailure($"shown with no row in the translation table: {string.Join(", ", missing.Select(t => $"\"{t}\""))}");
     }
 
     static void Dismiss(Playtester player, string label)

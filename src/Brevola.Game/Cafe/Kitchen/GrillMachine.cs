@@ -51,8 +51,7 @@ public sealed class GrillMachine : StackingMachine
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (machineDisplayText is not null)
-            machineDisplayText.text = IdleText;
+        Display(IdleText);
     }
 
     protected override void OnFrame(float seconds)
@@ -74,7 +73,7 @@ public sealed class GrillMachine : StackingMachine
     void Display(string text)
     {
         if (machineDisplayText is not null)
-            machineDisplayText.text = text;
+            machineDisplayText.text = text == IdleText ? LocalizationManager.Printed(text) : text;
     }
 
     /// <summary>Whole seconds left as mm:ss.</summary>

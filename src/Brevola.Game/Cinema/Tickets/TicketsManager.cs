@@ -117,8 +117,12 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
         panel.SetSessions(sessionEntries);
     }
 
-    /// <summary>A movie's name as a ticket shows it: its first 8 letters and "..." when longer.</summary>
-    public static string Shorten(string name) => name.Length > 8 ? name[..8] + "..." : name;
+    /// <summary>A movie's name as a ticket shows it, in the player's language: its first 8 letters and "..." when longer.</summary>
+    public static string Shorten(string name)
+    {
+        var shown = Core.LocalizationManager.instance?.LocalizeText(name) is { Length: > 0 } translated ? translated : name;
+        return shown.Length > 8 ? shown[..8] + "..." : shown;
+    }
 
     public SessionEntry? GetCustomerHall(int session) => sessionEntries.Find(e => e.sessionId == session);
 

@@ -9,6 +9,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Carry;
+using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shoppers;
@@ -179,7 +180,7 @@ public static class CafeCustomers
         public void ShowOrder(Recipe? recipe)
         {
             bubble.SetActive(recipe is not null);
-            bubbleText.text = recipe?.recipeName ?? "";
+            bubbleText.text = recipe is null ? "" : Localized.Painted(recipe.recipeName);
         }
     }
 }

@@ -70,7 +70,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
     public void SetDataInCashCounterPanel(CafeCustomer cus)
     {
         var order = cafe.allRecipes[cus.recipeID];
-        customer.value = cus.customerName;
+        Localized.Show(customer, Localized.Word(cus.customerName));
         Localized.Show(recipe, Localized.Word(order.recipeName));
         Localized.Show(orderType, Localized.Word(cus.cafeCustomerCategory == CafeCustomerOrderCategory.TakeAway ? "TakeAway" : "DineIn"));
         price.value = "$" + order.productSellingPrice;

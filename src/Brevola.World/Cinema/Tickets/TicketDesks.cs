@@ -282,7 +282,7 @@ public static class TicketDesks
         public required WorldText line, total;
         public required OrderRow[] rows;
 
-        public void ShowTicket(string text, string poster) => line.text = "TICKET  " + text;
+        public void ShowTicket(string text, string poster) => line.text = Localized.Painted("TICKET  " + text);
 
         public void ShowRow(int row, string? picture, string name, string price)
         {
@@ -296,7 +296,7 @@ public static class TicketDesks
             priced.text = price;
         }
 
-        public void ShowTotal(string text) => total.text = text;
+        public void ShowTotal(string text) => total.text = Localized.Painted(text);
 
         public void Clear() => (line.text, total.text) = ("", "");
     }

@@ -98,10 +98,11 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
             poster.layout = Layout.Column(0, Align.Center, Align.Center);
             poster.Add(Icons.Of(Icon.Play, 16, Color.White));
             button.Add(label);
+            Localized.All(button);
             sessionButtons.Add((entry.sessionId, button, poster));
         }
         if (sessions.Count == 0)
-            sessionRow.Add(Widgets.Label("No session to sell here", Theme.TextSmall, Theme.InkSoft));
+            Localized.All(sessionRow.Add(Widgets.Label("No session to sell here", Theme.TextSmall, Theme.InkSoft)));
         HintSession(hintSession);
     }
 
@@ -149,9 +150,9 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
         _ => null,
     };
 
-    public string bookingLine { set => wish.value = value.Length > 0 ? "Wants " + value : ""; }
+    public string bookingLine { set => Localized.Show(wish, value.Length > 0 ? Localized.Word("Wants " + value) : ""); }
 
-    public string seatTitle { set => seatHeading.value = value; }
+    public string seatTitle { set => Localized.Show(seatHeading, Localized.Word(value)); }
 
-    public string sessionsTitle { set => heading.value = value; }
+    public string sessionsTitle { set => Localized.Show(heading, Localized.Word(value)); }
 }
