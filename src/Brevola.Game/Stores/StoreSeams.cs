@@ -6,7 +6,7 @@ using Brevola.Platform.Scene;
 namespace Brevola.Game.Stores;
 
 /// <summary>A shopper of the store as the queue and the pools see it.</summary>
-public interface IGroceryShopper : IQueuer
+public interface IShopper : IQueuer
 {
     /// <summary>The queue moved forward: the shopper's slot is now this one, whose point it finds at its counter.</summary>
     void UpdateEnqueueCustomerTarget(int queueIndex);
@@ -18,7 +18,7 @@ public interface IGroceryShopper : IQueuer
 /// A placed rack of the store, store or vending: its slots, and its models in the world. Staff find racks and
 /// claim them through this too.
 /// </summary>
-public interface IGroceryRack
+public interface IRack
 {
     RackSlots Slots { get; }
 
@@ -33,7 +33,7 @@ public interface IGroceryRack
 public interface IStoreWorld
 {
     /// <summary>A shopper with its reserved counter slot and wish list; it walks in from a drawn door.</summary>
-    IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList);
+    IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList);
 
     int TrashCount { get; }
 
@@ -52,7 +52,7 @@ public interface IStoreWorld
 }
 
 /// <summary>What the store says to the player, through the mall's interface.</summary>
-public interface IGroceryScreen
+public interface IBusinessScreen
 {
     void Instruction(string text);
 
