@@ -410,26 +410,13 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         if (r < 0 || CreateWishList(vendingMachineItemsList, 2) is not { } wish)
             return;
         var shopper = world.SpawnVendingShopper(r, p, wish);
-        var spot = vendingSpots[r][p];
-        spot.queCustomerRef = shopper;
-        spot.isOccupied = true;
+        vendingSpotsOf(r)[p].Take(shopper);
     }
 
     /// <summary>The shopper spots of each vending rack, by the rack's index in <see cref="vendingMachineRacks"/>.</summary>
     public Func<int, List<CounterPoint>> vendingSpotsOf = _ => [];
 
-    IReadOnlyList<List<CounterPoint>> vendingSpots => [.. vendingMachineRacks.Select((_, i) => vendingSpotsOf(i))];
-
-    public (int, int) GetEmptyVendMachinePoint()
-    {
-        for (var r = 0; r < vendingMachineRacks.Count; r++)
-        {
-            var p = vendingSpotsOf(r).FindIndex(s => s.Free);
-            if (p >= 0)
-                return (r, p);
-        }
-        return (-1, -1);
-    }
+    public (int, int) GetEmptyVendMachinePoint() => Queue.FirstFree(vendingMachineRacks.Count, vendingSpotsOf);
 
     List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most) => StoreQueues.WishList(Engine.Chance, pool, most);
 
@@ -442,8 +429,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         var spots = vendingSpotsOf(rackIndex);
         if (pointIndex < 0 || pointIndex >= spots.Count)
             return;
-        spots[pointIndex].queCustomerRef = null;
-        spots[pointIndex].isOccupied = false;
+        spots[pointIndex].Clear();
     }
 
     // ---- counts and payments ----

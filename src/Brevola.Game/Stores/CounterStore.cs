@@ -298,9 +298,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
         if (noSlot || StoreQueues.WishList(Engine.Chance, pool, 5) is not { } wish)
             return false;
         var shopper = storeWorld.SpawnShopper(k, q, wish);
-        var slot = posCounters[k].CounterQueue[q];
-        slot.queCustomerRef = shopper;
-        slot.isOccupied = true;
+        posCounters[k].CounterQueue[q].Take(shopper);
         return true;
     }
 
@@ -308,7 +306,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     {
         if (counterIndex < 0 || counterIndex >= posCounters.Count)
             return;
-        StoreQueues.Advance(posCounters[counterIndex].CounterQueue);
+        posCounters[counterIndex].CounterQueue.MoveUp();
         if (countWaiting)
             UpdateCustomersInWait(-1);
     }

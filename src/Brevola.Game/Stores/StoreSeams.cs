@@ -1,15 +1,17 @@
 using Brevola.Game.Core;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
+using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Stores;
 
 /// <summary>A shopper of the store as the queue and the pools see it.</summary>
-public interface IShopper
+public interface IShopper : IQueuer
 {
-    bool IsAlive { get; }
-
-    /// <summary>The queue moved forward: the shopper's slot is now this one.</summary>
+    /// <summary>The queue moved forward: the shopper's slot is now this one, whose point it finds at its counter.</summary>
     void UpdateEnqueueCustomerTarget(int queueIndex);
+
+    void IQueuer.UpdateEnqueueCustomerTarget(int place, Node? point) => UpdateEnqueueCustomerTarget(place);
 }
 
 /// <summary>

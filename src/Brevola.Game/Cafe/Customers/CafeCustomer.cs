@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Queues;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Scene;
 
@@ -9,7 +10,7 @@ namespace Brevola.Game.Cafe.Customers;
 /// until a product of its recipe stands on the delivery counter, collects it there and pays into the cafe's balance,
 /// then leaves with a bag or carries a tray to its reserved seat, eats for 8 s, stands and leaves.
 /// </summary>
-public sealed class CafeCustomer : Component, IAnimationListener
+public sealed class CafeCustomer : Component, IAnimationListener, IQueuer
 {
     public required CafeCustomerManager manager;
     public required CafeManager cafe;
@@ -48,6 +49,8 @@ public sealed class CafeCustomer : Component, IAnimationListener
     public Recipe Recipe => cafe.allRecipes[recipeID];
 
     CafeDeliveryCounter counter => manager.deliveryCounter;
+
+    public bool IsAlive => Alive;
 
     public void SetValuesForCustomerOnSpawn(CafeCustomerOrderCategory category, int queueIndex, Node target, int customerID, int recipeId, CafeFurniture? table, int seat)
     {
@@ -119,7 +122,7 @@ public sealed class CafeCustomer : Component, IAnimationListener
     /// The queue moved up: a customer walking to or standing in it walks to its new place. One still in its first
     /// second takes the new place as its target too, so that it does not walk to the old one and share it.
     /// </summary>
-    public void UpdateEnqueueCustomerTarget(int index, Node target)
+    public void UpdateEnqueueCustomerTarget(int index, Node? target)
     {
         queueIndex = index;
         if (customerStatus is CafeCustomerStatus.MovingToCounter or CafeCustomerStatus.InQueue)

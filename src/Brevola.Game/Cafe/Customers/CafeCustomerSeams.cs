@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Queues;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cafe.Customers;
@@ -57,21 +58,9 @@ public interface ICafeOrderPanel
 }
 
 /// <summary>One place a customer stands in: a queue slot at the order counter or a waiting point.</summary>
-public sealed class CafeCounterPoint
+public sealed class CafeCounterPoint : QueuePlace<CafeCustomer>
 {
     public required Node queuePoint;
-    public bool isOccupied;
-    public CafeCustomer? queCustomerRef;
 
-    public void Take(CafeCustomer customer)
-    {
-        isOccupied = true;
-        queCustomerRef = customer;
-    }
-
-    public void Clear()
-    {
-        isOccupied = false;
-        queCustomerRef = null;
-    }
+    public override Node? Point => queuePoint;
 }

@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
@@ -227,52 +228,18 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
     // ---- the counters' queues ----
 
     /// <summary>The first free slot of an active counter whose queue is not moving, in counter order; (-1, -1) when none.</summary>
-    public (int counter, int slot) GetEmptyQueuePoint()
-    {
-        for (var c = 0; c < canteenPosCounters.Count; c++)
-        {
-            var counter = canteenPosCounters[c];
-            if (!counter.isActive || counter.isUpdatingQueue)
-                continue;
-            var slot = counter.CounterQueue.FindIndex(p => p.Free);
-            if (slot >= 0)
-                return (c, slot);
-        }
-        return (-1, -1);
-    }
+    public (int counter, int slot) GetEmptyQueuePoint() =>
+        Queue.FirstFree(canteenPosCounters.Count, c => canteenPosCounters[c] is { isActive: true, isUpdatingQueue: false } counter ? counter.CounterQueue : null);
 
-    public void OccupyQueuePoint((int counter, int slot) at, ICanteenQueuer customer)
-    {
-        var point = canteenPosCounters[at.counter].CounterQueue[at.slot];
-        point.queCustomerRef = customer;
-        point.isOccupied = true;
-    }
+    public void OccupyQueuePoint((int counter, int slot) at, ICanteenQueuer customer) => canteenPosCounters[at.counter].CounterQueue[at.slot].Take(customer);
 
     public Node GetCounterQueueTargetPoint((int counter, int slot) at) => canteenPosCounters[at.counter].CounterQueue[at.slot].queuePoint;
 
     /// <summary>The visitor at slot 0 left: the queue closes up, each waiting visitor told its new slot.</summary>
     public void OnRemoveCustomerFromQueue(int counterIndex)
     {
-        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count)
-            return;
-        var queue = canteenPosCounters[counterIndex].CounterQueue;
-        if (queue.Count == 0)
-            return;
-        queue[0].queCustomerRef = null;
-        queue[0].isOccupied = false;
-        var target = 0;
-        for (var i = 1; i < queue.Count; i++)
-        {
-            if (queue[i].Free)
-                continue;
-            var customer = queue[i].queCustomerRef!;
-            queue[target].queCustomerRef = customer;
-            queue[target].isOccupied = true;
-            customer.UpdateEnqueueTargetAtCanteenCounter(target, queue[target].queuePoint);
-            queue[i].queCustomerRef = null;
-            queue[i].isOccupied = false;
-            target = i;
-        }
+        if (counterIndex >= 0 && counterIndex < canteenPosCounters.Count)
+            canteenPosCounters[counterIndex].CounterQueue.MoveUp();
     }
 
     // ---- where the player is ----

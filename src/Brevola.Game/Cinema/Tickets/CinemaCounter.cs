@@ -4,6 +4,7 @@ using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Queues;
 using Brevola.Game.Staff;
 using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
@@ -99,14 +100,10 @@ public sealed class CinemaCounter : Component, InteractableObjects
     {
         if (!manager.IsTicketCounterUnlocked(counterId))
             return -1;
-        var offered = CounterQueue_.Length - heldBack;
-        for (var i = 0; i < offered; i++)
-            if (!CounterQueue_[i].isOccupied)
-                return i;
-        return -1;
+        return CounterQueue_.FirstFree(heldBack);
     }
 
-    public bool IsCounterQueueHaveSpace() => Array.Exists(CounterQueue_, q => !q.isOccupied);
+    public bool IsCounterQueueHaveSpace() => CounterQueue_.HasRoom();
 
     public void OccupyQueuePoint(int index, CinemaCustomer visitor) => CounterQueue_[index].Take(visitor);
 
@@ -116,18 +113,7 @@ public sealed class CinemaCounter : Component, InteractableObjects
         var spawning = manager.visitors?.startSpawning ?? false;
         if (manager.visitors is { } off)
             off.startSpawning = false;
-        CounterQueue_[0].Clear();
-        var target = 0;
-        for (var i = 1; i < CounterQueue_.Length; i++)
-        {
-            if (!CounterQueue_[i].isOccupied || CounterQueue_[i].queCustomerRef is not { } visitor)
-                continue;
-            CounterQueue_[target].Take(visitor);
-            visitor.queueIndex = target;
-            visitor.UpdateEnqueueCustomerTarget(target, CounterQueue_[target].queuePoint);
-            CounterQueue_[i].Clear();
-            target = i;
-        }
+        CounterQueue_.MoveUp();
         if (manager.visitors is { } on)
             on.startSpawning = spawning;
         manager.visitors?.UpdateCustomersInWait(-1, ticketCounterState == TicketCounterState.openAirTicketCounter);

@@ -138,13 +138,22 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
 
     // ---- the queue and the counter ----
 
-    public override void UpdateEnqueueCustomerTarget(int index, Node target)
+    /// <summary>
+    /// The queue it stands in, at the canteen or a ticket counter, moved up: it takes the new slot, and one on its way
+    /// or waiting walks there; one still to set off walks to the slot it holds at the frame's end.
+    /// </summary>
+    public override void UpdateEnqueueCustomerTarget(int index, Node? target)
     {
-        if (customerStatus is not (CinemaCustomerStatus.MovingToCounter or CinemaCustomerStatus.InQueue))
-            return;
         queueIndex = index;
-        customerStatus = CinemaCustomerStatus.MovingToCounter;
-        WalkTo(target, 1);
+        if (target is null)
+            return;
+        if (customerStatus is CinemaCustomerStatus.MovingToCanteenCounter or CinemaCustomerStatus.InCanteenQueue)
+            UpdateEnqueueTargetAtCanteenCounter(index, target);
+        else if (customerStatus is CinemaCustomerStatus.MovingToCounter or CinemaCustomerStatus.InQueue)
+        {
+            customerStatus = CinemaCustomerStatus.MovingToCounter;
+            WalkTo(target, 1);
+        }
     }
 
     /// <summary>Arrived at a queue slot: it stands there on the slot's pose.</summary>

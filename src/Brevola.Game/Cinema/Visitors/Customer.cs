@@ -62,7 +62,7 @@ public class Customer : Component
     public Node? handheldCamera;
 
     /// <summary>The queue moved up: it takes <paramref name="queueIndex"/> and walks to <paramref name="target"/>.</summary>
-    public virtual void UpdateEnqueueCustomerTarget(int queueIndex, Node target) { }
+    public virtual void UpdateEnqueueCustomerTarget(int queueIndex, Node? target) { }
 
     /// <summary>Sold a ticket: it walks to its seat and frees its queue slot.</summary>
     public virtual void MoveCustomerTwordsCinemaScreen(Node target) { }
