@@ -78,7 +78,7 @@ public sealed class Dirt : Component, InteractableObjects
         switch (kind)
         {
             case DirtLook.RemovableTrash:
-                if (BusinessTable.Of(relatedTo).TrashGate is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
+                if (hands.premises.trashGate?.Invoke(this) is { } gate)
                     hands.screen.DisplayInstructions(gate);
                 else
                     hands.premises.OnTrash(this);

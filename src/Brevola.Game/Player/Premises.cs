@@ -44,6 +44,9 @@ public sealed class Premises
     /// <summary>The place's handlers, for its business to set.</summary>
     public Place this[ObjectRelavance place] => places.TryGetValue(place, out var known) ? known : places[place] = new();
 
+    /// <summary>Why a piece of trash must stay for now (a lesson holds it), or null to let it be taken.</summary>
+    public Func<Dirt, string?>? trashGate;
+
     /// <summary>The right tool is aimed at a piece of dirt.</summary>
     public event Action<Dirt>? aimed;
 

@@ -12,6 +12,8 @@ public static class CleaningLessons
 {
     public static void Listen(HandsContext hands)
     {
+        // Until the first lesson is over, the trash of a business whose row says so stays where it lies.
+        hands.premises.trashGate = piece => !hands.IsAreaTutorialComplete("ClothStore") ? BusinessTable.Of(piece.relatedTo).TrashGate : null;
         hands.premises.aimed += piece => Aimed(hands, piece);
         hands.premises.cleaned += piece => Cleaned(hands, piece);
     }
