@@ -16,7 +16,7 @@ public interface IMovieShopPage
 /// </summary>
 public sealed class MoviesManager : Component
 {
-    const string RecordKey = "_MoviesData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Movies);
 
     static WeakLink<MoviesManager> live;
 

@@ -24,7 +24,7 @@ public interface ISessionPage
 /// </summary>
 public sealed class SessionsManager : Component
 {
-    const string RecordKey = "_SessionsData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Sessions);
 
     static WeakLink<SessionsManager> live;
 

@@ -51,7 +51,7 @@ public interface IStorageWorld
 /// </summary>
 public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 {
-    public const string Key = "_StorageData";
+    public static string Key => BusinessTable.Of(CategoryName.GroceryStore).KeyOf(BusinessPart.Storage);
 
     public required IMallSaving saving;
     public required IPlayerProgress player;

@@ -147,28 +147,26 @@ public sealed partial class UIController
 
     public void ShowWashroomAlertPanel()
     {
-        washroomAlertPanel?.Show();
+        washrooms.ShowAlert();
         shell?.CallAnalyticsEvent("WshrmAlertPanelEnable");
     }
 
     public void OnPressWashroomAlertPanelOK()
     {
         uiButtonSound?.Invoke();
-        washroomAlertPanel?.Hide();
-        resetWashroomAlertTimer?.Invoke();
+        washrooms.CloseAlert();
         shell?.CallAnalyticsEvent("WshrmAlertPanelClose");
     }
 
     /// <summary>The toast for 2.5 s of game time; as with the other toasts, a second one does not put off the first one's hide.</summary>
     public void EnableWashroomToastPanel()
     {
-        washroomToastPanel?.Show();
+        washrooms.ShowToast();
         After(2.5f, DisableWashroomToastPanel);
     }
 
     public void DisableWashroomToastPanel()
     {
-        washroomToastPanel?.Hide();
-        resetWashroomToastTimer?.Invoke();
+        washrooms.HideToast();
     }
 }

@@ -103,15 +103,12 @@ public static class GroceryWiring
         OpenSign(hub, new Vector3(door - plan.DoorWidth / 2 - 1.1f, 1.7f, plan.Z0 + 0.25f), store);
 
         var hands = scene.First<PlayerInteraction>();
-        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
         {
-            if (dirt.relatedTo == ObjectRelavance.SuperStore && dirt.hands.premises is not GroceryPremises)
-                dirt.hands.premises = new GroceryPremises(dirt.hands.premises, store);
-        }
-        foreach (var area in scene.All<TriggerArea>(includeInactive: true))
-        {
-            if (area.relatedTo == ObjectRelavance.SuperStore)
-                area.premises = new GroceryPremises(area.premises, store);
+            // The grocery's own part of the premises: its area and its clean-up.
+            var place = premises[ObjectRelavance.SuperStore];
+            place.around = store.UpdateAroundStoreTrigger;
+            place.Counts(store.OnRemoveStoreTrash, store.OnRemoveStoreDust, store.OnRemoveStoreWood);
         }
         // The level rule is in the scene already; its instance is set only once the scene's objects start.
         if (scene.First<LevelManager>() is { } levels)
@@ -257,50 +254,5 @@ public static class GroceryWiring
         public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 
         public void ShowStoreName(string name) => Mall.Fronts.ShowName(unit, name, SuperStoreManager.DefaultName);
-    }
-
-    /// <summary>The grocery's own part of the premises: its area and its clean-up; the rest goes on as before.</summary>
-    sealed class GroceryPremises(IPremises? inner, SuperStoreManager store) : IPremises
-    {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
-        {
-            if (business == ObjectRelavance.SuperStore)
-                store.UpdateAroundStoreTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
-        {
-            if (business != ObjectRelavance.SuperStore)
-            {
-                inner?.OnDirtRemoved(business, kind);
-                return;
-            }
-            switch (kind)
-            {
-                case DirtKind.Trash:
-                    store.OnRemoveStoreTrash();
-                    break;
-                case DirtKind.Dust:
-                    store.OnRemoveStoreDust();
-                    break;
-                case DirtKind.Wood:
-                    store.OnRemoveStoreWood();
-                    break;
-            }
-        }
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
-
-        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
-
-        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
-
-        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
     }
 }

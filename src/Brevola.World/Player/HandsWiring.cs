@@ -100,7 +100,7 @@ public static class HandsWiring
         {
             if (scene.Find(plan.Name) is not { } unit)
                 continue;
-            Area(unit, plan, screen);
+            Area(unit, plan, screen, hands.premises);
             DirtPieces.Lay(unit, plan, hands);
             Doors.Fit(unit, plan, screen, sounds);
             if (plan.Fitting == Fitting.Office)
@@ -118,7 +118,7 @@ public static class HandsWiring
         return player;
     }
 
-    static void Area(Node unit, UnitPlan plan, IHandsScreen screen)
+    static void Area(Node unit, UnitPlan plan, IHandsScreen screen, Premises premises)
     {
         if (unit.Find($"{plan.Name} Area") is not { } area)
             return;
@@ -132,8 +132,12 @@ public static class HandsWiring
             triggerAreaType = TriggerArea.AreaOf(business) ?? (plan.Fitting == Fitting.Washrooms ? AreaType.Washroom : AreaType.None),
             relatedTo = business,
             screen = screen,
+            premises = premises,
         });
     }
+
+    /// <summary>The router the player's areas and dirt tell, for a business to set its handlers on; none without the player's hands.</summary>
+    public static Premises? PremisesOf(Scene scene) => scene.First<ToolsManager>()?.hands.premises;
 
     static void OfficeComputer(Node unit, UnitPlan plan, IHandsScreen screen)
     {

@@ -14,7 +14,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// </summary>
 public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
-    const string RecordKey = "_CanteenData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Canteen);
 
     static WeakLink<CanteenManager> live;
 

@@ -28,7 +28,7 @@ public sealed class CinemaGarbageSaveableData
 /// </summary>
 public sealed class CinemaGarbageManager : Component
 {
-    public const string RecordKey = "_CinemaGarBageData";
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Garbage);
 
     static WeakLink<CinemaGarbageManager> live;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;

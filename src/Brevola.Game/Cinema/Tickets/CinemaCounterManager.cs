@@ -1,4 +1,5 @@
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
@@ -11,7 +12,7 @@ namespace Brevola.Game.Cinema.Tickets;
 /// </summary>
 public sealed class CinemaCounterManager : Component, ICinemaCounters
 {
-    const string RecordKey = "_CinemaCounterManagerData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Counters);
 
     static WeakLink<CinemaCounterManager> live;
 

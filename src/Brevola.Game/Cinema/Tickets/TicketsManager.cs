@@ -1,4 +1,5 @@
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Tickets;
@@ -10,7 +11,7 @@ namespace Brevola.Game.Cinema.Tickets;
 public sealed class TicketsManager : Component, ICinemaSeatMaps
 {
     public const string Task = "Cinema_TicketCashCounter";
-    const string RecordKey = "_TicketManagerData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Tickets);
 
     static WeakLink<TicketsManager> live;
 

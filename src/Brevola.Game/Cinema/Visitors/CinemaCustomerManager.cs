@@ -1,5 +1,6 @@
 using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Tickets;
+using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Scene;
 
@@ -20,7 +21,7 @@ public sealed class CustomersSaveAbleData
 public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 {
     public const float SpawnSeconds = 3;
-    const string RecordKey = "_CustomersSaveData";
+    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Visitors);
 
     static WeakLink<CinemaCustomerManager> live;
 

@@ -70,8 +70,13 @@ public static class CanteenWiring
             hub.anyCustomerAtCanteenCounter = visitors.AnyCustomerWaitingAtCanteenCounter;
         }
 
-        foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
-            area.premises = new CanteenPremises(area.premises, hub);
+        // Walking into the canteen reaches its hub.
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
+        {
+            premises[ObjectRelavance.CinemaCanteen].around = hub.UpdateAroundCanteenTrigger;
+            foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
+                area.premises ??= premises;
+        }
         if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += _ => hub.RefreshLocks();
         return hub;
@@ -185,31 +190,5 @@ public static class CanteenWiring
             Localized.Show(panel.nextLabel, Localized.Word(button));
             panel.next.caption = button;
         }
-    }
-
-    /// <summary>Walking into the canteen reaches its hub; the rest goes on to the mall's other businesses.</summary>
-    sealed class CanteenPremises(IPremises? inner, CanteenManager hub) : IPremises
-    {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
-        {
-            if (business == ObjectRelavance.CinemaCanteen)
-                hub.UpdateAroundCanteenTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind) => inner?.OnDirtRemoved(business, kind);
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
-
-        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
-
-        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
-
-        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cinema.Visitors;
@@ -11,7 +10,6 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
-using Brevola.World.Cafe;
 using Brevola.World.Cinema.Canteen;
 using Brevola.World.Cinema.Visitors;
 using Brevola.World.Interface;
