@@ -105,7 +105,7 @@ public static class CafeStaffWiring
 
     static Employee Member(Scene scene, Role role, EmployeeType type, string name, UIController ui, CafeManager hub, CafeEmployeeManager staff)
     {
-        var (node, body) = StaffBody.Make(scene, role, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, role, type, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         var tray = body.figure.tray;
         CafeStaffMember member = type switch
