@@ -181,7 +181,7 @@ public static class CanteenStaffWiring
             agent = body,
             look = body,
             screen = ui,
-            hub = Game.Cinema.CinemaManager.instance ?? scene.First<Game.Cinema.CinemaManager>()!,
+            hub = canteen.cinema!,
             staff = staff?.Of(EmployeeType.PopCornVendor),
             canteen = canteen,
             popCornMakerParent = work,
