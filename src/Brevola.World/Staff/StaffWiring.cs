@@ -37,7 +37,7 @@ public static class StaffWiring
         groups ??= [];
         if (businesses.Count == 0 && groups.Count == 0)
             return;
-        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [] });
+        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [], dayMinutes = () => game.dayCycleMinutes });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>();
         var solids = StaticSolids(scene);
