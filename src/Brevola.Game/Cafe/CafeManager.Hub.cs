@@ -50,7 +50,6 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     protected override void OnCreated()
     {
-        live = this;
         totalDustBinTrash = world.TrashCount;
         totalMopTrash = world.DustCount;
         cafeSaveableData = NewRecord();

@@ -24,11 +24,6 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
     public const string TutorialArea = "Cinema";
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).SaveKey;
 
-    static WeakLink<CinemaManager> live;
-
-    /// <summary>The cinema in the scene, set when it is created; none once it is destroyed or its game is closed.</summary>
-    public static CinemaManager? instance => live.Value;
-
     public required IMallSaving saving;
     public required IPlayerProgress player;
     public required IBusinessScreen screen;
@@ -80,7 +75,6 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
 
     protected override void OnCreated()
     {
-        live = this;
         RandomWalkingNPC = true;
         removableTrashCount = world.TrashCount;
         GameController.instance?.RegisterBusiness(this);

@@ -18,10 +18,6 @@ public sealed class MoviesManager : Component
 {
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Movies);
 
-    static WeakLink<MoviesManager> live;
-
-    public static MoviesManager? instance => live.Value;
-
     public required IMallSaving saving;
     public required IPlayerProgress player;
     public required Stores.IBusinessScreen screen;
@@ -45,8 +41,6 @@ public sealed class MoviesManager : Component
     public MoviesSaveableData moviesSaveableData = new();
     public List<MoviesData> movieStore = [];
     public bool isDataInitialized;
-
-    protected override void OnCreated() => live = this;
 
     public IEnumerator<Wait> InitializeMoviesData()
     {

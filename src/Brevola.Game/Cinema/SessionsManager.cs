@@ -26,10 +26,6 @@ public sealed class SessionsManager : Component
 {
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Sessions);
 
-    static WeakLink<SessionsManager> live;
-
-    public static SessionsManager? instance => live.Value;
-
     public required CinemaManager hub;
     public SessionsSaveableData sessionsSaveableData = new();
     public ISessionPage? page;
@@ -43,8 +39,6 @@ public sealed class SessionsManager : Component
     MoviesManager movies => hub.movies;
 
     List<Sessions> list => sessionsSaveableData.sessions;
-
-    protected override void OnCreated() => live = this;
 
     public IEnumerator<Wait> InitializeSessionsData()
     {

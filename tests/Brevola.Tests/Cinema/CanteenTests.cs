@@ -126,6 +126,7 @@ public sealed class CanteenTests : IDisposable
         var machine = node.Attach(new PopcornMachine
         {
             carry = null!,
+            canteen = canteen,
             mainCat = CategoryName.Cinema,
             SubCatId = CanteenCatalogue.Machines,
             itemId = CanteenCatalogue.PopcornMachine,

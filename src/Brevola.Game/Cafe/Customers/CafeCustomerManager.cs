@@ -12,11 +12,6 @@ namespace Brevola.Game.Cafe.Customers;
 /// </summary>
 public sealed partial class CafeCustomerManager : Component
 {
-    static WeakLink<CafeCustomerManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CafeCustomerManager? instance => live.Value;
-
     public required CafeManager cafe;
     public required CafeDeliveryCounter deliveryCounter;
     public required ICafeOrderPanel panel;
@@ -48,7 +43,6 @@ public sealed partial class CafeCustomerManager : Component
 
     protected override void OnCreated()
     {
-        live = this;
         cafe.customers = this;
         deliveryCounter.customers = this;
         // A scene standing in for the customers (the kitchen) names the orders itself.

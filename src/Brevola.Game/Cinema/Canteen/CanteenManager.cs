@@ -30,6 +30,9 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
     /// <summary>The checkout counters; a counter's id is its index.</summary>
     public required List<CanteenPosCounter> canteenPosCounters;
 
+    /// <summary>The cinema the canteen serves, whose entrance, lesson and opening it waits for; none in a canteen alone.</summary>
+    public CinemaManager? cinema;
+
     /// <summary>Some visitor waits in a canteen queue or at a canteen counter.</summary>
     public Func<bool> anyCustomerAtCanteenCounter = () => false;
 
@@ -124,12 +127,12 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
     /// <summary>The unlock sign's tap: the cinema's entrance must be clean first.</summary>
     public void OnTapUnlockSign()
     {
-        if (CinemaManager.instance is { } cinema && !cinema.isCinemaHallCleaned())
+        if (cinema is { } hub && !hub.isCinemaHallCleaned())
             return;
         if (!OnPurchaseCanteen())
             return;
         screen.Analytics("canteenunlocked");
-        CinemaManager.instance?.UpdateGameProgressBar(true);
+        cinema?.UpdateGameProgressBar(true);
     }
 
     /// <summary>The canteen's sign reads "Level N" while the level is short, else the price; nothing once bought.</summary>
@@ -294,7 +297,7 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         {
             if (CheckIsItemOnlyVendingProduct())
                 return;
-            if (CinemaManager.instance?.IsBusinessOpend() != true)
+            if (cinema?.IsBusinessOpend() != true)
                 screen.Progress(true, "Tap Cart, select Home, then toggle Cinema to open it.");
             else if (anyCustomerAtCanteenCounter())
                 screen.Progress(true, "Serve customers at the counter.");

@@ -9,13 +9,16 @@ public sealed class CanteenUnlockCollider : Component, InteractableObjects
 {
     public required IHandsScreen screen;
 
+    /// <summary>The canteen it sells; set once the canteen is made.</summary>
+    public CanteenManager? canteen;
+
     public void OnHoverItems()
     {
         screen.DisplayHoverObjectName("Unlock Canteen!", true, (int)HoverInstructionType.General);
         screen.OnChangeInteraction(0, true);
     }
 
-    public void OnInteract() => CanteenManager.instance?.OnTapUnlockSign();
+    public void OnInteract() => canteen?.OnTapUnlockSign();
 
     public void TurnOffOutline() { }
 }
@@ -26,13 +29,16 @@ public sealed class CanteenCounterUnlockCollider : Component, InteractableObject
     public required IHandsScreen screen;
     public int unlockCounterIndex;
 
+    /// <summary>The canteen whose counter it sells; set once the canteen is made.</summary>
+    public CanteenManager? canteen;
+
     public void OnHoverItems()
     {
         screen.DisplayHoverObjectName("Unlock Canteen Counter!", true, -1);
         screen.OnChangeInteraction(0, true);
     }
 
-    public void OnInteract() => CanteenManager.instance?.UnlockCanteenCounter(unlockCounterIndex);
+    public void OnInteract() => canteen?.UnlockCanteenCounter(unlockCounterIndex);
 
     public void TurnOffOutline() { }
 }

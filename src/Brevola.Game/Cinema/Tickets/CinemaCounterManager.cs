@@ -14,11 +14,6 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
 {
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Counters);
 
-    static WeakLink<CinemaCounterManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaCounterManager? Instance => live.Value;
-
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
     public required IHandsScreen hands;
@@ -45,11 +40,7 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
 
     public CinemaCounterManager() => buttons = new TicketCounterButtons { manager = this };
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.counters = this;
-    }
+    protected override void OnCreated() => hub.counters = this;
 
     public void PlayClick() => playClick();
 

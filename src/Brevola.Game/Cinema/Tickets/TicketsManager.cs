@@ -13,11 +13,6 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
     public const string Task = "Cinema_TicketCashCounter";
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Tickets);
 
-    static WeakLink<TicketsManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static TicketsManager? instance => live.Value;
-
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
     public CinemaCounterManager? counters;
@@ -42,11 +37,7 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
     /// <summary>Set for 1 s after a session was picked.</summary>
     public bool isOnCoolDown;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.tickets = this;
-    }
+    protected override void OnCreated() => hub.tickets = this;
 
     public IEnumerator<Wait> InitializeTicketsManager()
     {

@@ -23,11 +23,6 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
     public const float SpawnSeconds = 3;
     static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Visitors);
 
-    static WeakLink<CinemaCustomerManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaCustomerManager? Instance => live.Value;
-
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
     public required IHandsScreen hands;
@@ -66,11 +61,7 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
     /// <summary>When both kinds could be sent, attempts take turns between the halls and the open-air screen.</summary>
     bool openAirTurn;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.visitors = this;
-    }
+    protected override void OnCreated() => hub.visitors = this;
 
     public IEnumerator<Wait> InitializeCustomersData()
     {

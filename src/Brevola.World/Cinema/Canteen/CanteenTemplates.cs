@@ -80,6 +80,7 @@ public static class CanteenTemplates
         var machine = new PopcornMachine
         {
             carry = carry,
+            canteen = scene.First<CanteenManager>(),
             objectRelatedTo = ObjectRelavance.CinemaCanteen,
             fillPopcornObj = fill,
             initialFillPopcornObjPoint = EmptyAt,

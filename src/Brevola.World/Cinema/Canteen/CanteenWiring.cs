@@ -37,15 +37,18 @@ public static class CanteenWiring
         var ui = game.ui;
         var boards = BusinessUnits.Boards(unit, plan);
         var sign = CanteenRoom.LockSignOn(boards, plan);
-        var zone = BusinessUnits.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
+        var unlock = new CanteenUnlockCollider { screen = ui };
+        var zone = BusinessUnits.LockZone(unit, plan, unlock);
         var built = CanteenRoom.Build(unit, plan);
         var counterSigns = new List<(Node zone, LockSign sign)>();
         for (var c = 0; c < built.counterLocks.Count; c++)
             counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], c)));
         var panel = PopcornPanel(ui.fpsModePanel.Parent ?? ui.fpsModePanel);
         var world = new CanteenWorld(unit, boards, zone, sign, built, counterSigns, panel);
+        var cinema = scene.First<CinemaManager>();
         var hub = unit.AddChild("Canteen Hub").Attach(new CanteenManager
         {
+            cinema = cinema,
             saving = game.saving,
             player = ui.player,
             screen = new BusinessScreen(),
@@ -55,6 +58,9 @@ public static class CanteenWiring
             catalogue = boxes.carry.getItem,
             heldThing = () => tools.hands.held.currentPicketItem?.Get<Game.Carry.ItemPickandPlace>(),
         });
+        unlock.canteen = hub;
+        foreach (var (counterZone, _) in counterSigns)
+            counterZone.Get<CanteenCounterUnlockCollider>()!.canteen = hub;
         panel.next.clicked = hub.ShowNextPopcornInstruction;
         Checkouts(scene, ui, hub, built, rig, tools);
         var refill = ui.fpsModePanel.Add(Widgets.Button("Refill Popcorn", ButtonKind.Hud, Key.R, Icon.Bolt, hub.OnClickMachineInteractBtn, height: 40)
@@ -62,8 +68,7 @@ public static class CanteenWiring
         refill.visible = false;
         Localized.All(refill);
         hub.showMachineButton = shown => refill.visible = shown;
-        if (scene.First<CinemaManager>() is { } cinema)
-            cinema.canteen = hub;
+        cinema?.canteen = hub;
         if (scene.First<Game.Cinema.Visitors.CinemaCustomerManager>() is { } visitors)
         {
             visitors.canteen = hub;
