@@ -1,6 +1,7 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
+using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
 using Brevola.Game.Stores;
@@ -314,46 +315,32 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 }
 
 /// <summary>The tap target that buys the storage room and opens its door.</summary>
-public sealed class AreaUnlockCollider : Component, InteractableObjects
+public sealed class AreaUnlockCollider : LockZone
 {
     public required StorageRoomManager storage;
-    public required IHandsScreen screen;
-    public ObjectRelavance relatedTo;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock ", true, (int)HoverInstructionType.General);
-        screen.OnChangeInteraction(0, true);
-    }
+    public override string Offer => "Unlock ";
 
-    public void OnInteract()
+    public override void OnInteract()
     {
         if (storage.OnPurchaseStorageRoom())
             storage.OpenStorageDoor();
     }
-
-    public void TurnOffOutline() { }
 }
 
 /// <summary>The tap target that buys one of the storage room's expansions.</summary>
-public sealed class ExpansionUnlockCollider : Component, InteractableObjects
+public sealed class ExpansionUnlockCollider : LockZone
 {
     public required int expansionIndex;
     public required StorageRoomManager storage;
-    public required IHandsScreen screen;
-    public ObjectRelavance relatedTo;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock Expansion!", true, -1);
-        screen.OnChangeInteraction(0, true);
-    }
+    public override string Offer => "Unlock Expansion!";
 
-    public void OnInteract()
+    protected override HoverInstructionType Hover => HoverInstructionType.Unknown;
+
+    public override void OnInteract()
     {
         if (storage.UnlockExpension(expansionIndex))
             storage.expansionBought?.Invoke();
     }
-
-    public void TurnOffOutline() { }
 }

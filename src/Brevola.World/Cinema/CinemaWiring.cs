@@ -171,7 +171,7 @@ public static class CinemaWiring
             },
         });
         world.sign = sign;
-        zone.Attach(new CinemaScreenUnlockCollider { screen = screen, hands = ui });
+        zone.Attach(new CinemaScreenUnlockCollider { hall = screen, screen = ui });
         parts.room.Find($"{plan.Name} Inside")!.Attach(new CinemaScreenTrigger { screen = screen });
         screen.projector = parts.projector.Attach(new ProjectorScreen { hands = hands, hub = hub, projectorIdOrScreenId = id });
         var repair = parts.brokenProjector.Attach(new Repairable
