@@ -35,15 +35,17 @@ public abstract class LockZone : Component, InteractableObjects
     public void TurnOffOutline() { }
 }
 
-/// <summary>A lock zone over one purchase, with its offer given by the wiring: the grocery's counters and expansions.</summary>
+/// <summary>A lock zone whose offer and purchase the wiring gives: the grocery's counters and expansions.</summary>
 public sealed class PurchaseLock : LockZone
 {
-    public required Purchases.Purchase purchase;
+    public required Func<bool> buy;
     public required string offer;
+
+    protected override HoverInstructionType Hover => HoverInstructionType.Unknown;
 
     public override string Offer => offer;
 
-    public override void OnInteract() => purchase.Buy();
+    public override void OnInteract() => buy();
 }
 
 /// <summary>Stands before a business not bought yet; a tap buys it.</summary>

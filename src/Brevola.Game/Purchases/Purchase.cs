@@ -62,14 +62,20 @@ public sealed class Purchase
     /// <summary>The XP the price gives; none unless set.</summary>
     public Func<int, int> xp = NoXp;
 
+    /// <summary>Off where the gates are asked but it comes free (a store's first counter with the store).</summary>
+    public bool pays = true;
+
     /// <summary>The notice once bought, if any.</summary>
     public string? notice;
+
+    /// <summary>The lock before the thing, drawn again once it is bought and, when bound, at each level reached.</summary>
+    public LockLook? look;
+
+    bool bound;
 
     public static int NoXp(int price) => 0;
 
     public static int HalfPrice(int price) => price / 2;
-
-    LockLook? look;
 
     /// <summary>The first gate that refuses, or none.</summary>
     public PurchaseRefusal? Check()
@@ -97,7 +103,19 @@ public sealed class Purchase
             Tell(refusal);
             return false;
         }
-        var cost = price();
+        run();
+        if (pays)
+            Pay(price());
+        if (notice is not null)
+            screen.Instruction(notice);
+        if (boughtEvent is not null)
+            screen.Analytics(boughtEvent);
+        ShowLock();
+        return true;
+    }
+
+    void Pay(int cost)
+    {
         player.UpdateCash(-cost);
         screen.CashPop(-cost);
         if (xp(cost) is var gained and > 0)
@@ -105,13 +123,6 @@ public sealed class Purchase
             player.UpdateXP(gained);
             screen.XpPop(gained);
         }
-        run();
-        if (notice is not null)
-            screen.Instruction(notice);
-        if (boughtEvent is not null)
-            screen.Analytics(boughtEvent);
-        ShowLock();
-        return true;
     }
 
     void Tell(PurchaseRefusal refusal)
@@ -137,12 +148,12 @@ public sealed class Purchase
         }
     }
 
-    /// <summary>Binds the lock's look to this purchase: drawn now, after it is bought and at each level reached.</summary>
-    public void Bind(LockLook shows)
+    /// <summary>Draws the lock now and binds it to the level: each level reached draws it again.</summary>
+    public void Bind()
     {
-        if (look is null)
+        if (!bound)
             player.LevelReached += _ => ShowLock();
-        look = shows;
+        bound = true;
         ShowLock();
     }
 
@@ -158,4 +169,29 @@ public sealed class Purchase
         else
             look(true, "$" + price(), true);
     }
+}
+
+/// <summary>The purchases of a list's items (counters, expansions), each made on first use; an index off the list buys nothing.</summary>
+public sealed class PurchaseRow(Func<int> count, Func<int, Purchase> make)
+{
+    readonly Dictionary<int, Purchase> made = [];
+
+    public Purchase this[int index] => made.TryGetValue(index, out var purchase) ? purchase : made[index] = make(index);
+
+    public bool Buy(int index) => index >= 0 && index < count() && this[index].Buy();
+
+    /// <summary>Binds every item's lock to the level.</summary>
+    public void Bind()
+    {
+        for (var i = 0; i < count(); i++)
+            this[i].Bind();
+    }
+
+    /// <summary>A lock drawn by two parts: one stands it up or takes it down, the other writes its label.</summary>
+    public static LockLook Parts(Action<bool>? stand, Action<string, bool>? label) => (shown, text, buyable) =>
+    {
+        stand?.Invoke(shown);
+        if (shown)
+            label?.Invoke(text, buyable);
+    };
 }

@@ -116,8 +116,6 @@ public static class CinemaWiring
         }
         if (hands.premises is not CinemaPremises)
             hands.premises = premises(hands.premises);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += hub.OnLevelReached;
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;

@@ -72,8 +72,6 @@ public static class ShopsWiring
         }
 
         Floor(scene, hubs, lessons, floors, panel);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hubs.ForEach(h => h.OnLevelChanged());
 
         var premises = new ShopPremises(hubs);
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))

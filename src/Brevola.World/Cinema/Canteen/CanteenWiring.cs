@@ -72,8 +72,6 @@ public static class CanteenWiring
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
             area.premises = new CanteenPremises(area.premises, hub);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hub.RefreshLocks();
         return hub;
     }
 
