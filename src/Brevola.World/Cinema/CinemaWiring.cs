@@ -47,7 +47,7 @@ public static class CinemaWiring
         var say = new GroceryScreen();
 
         var boards = ShopsWiring.Boards(unit, plan);
-        var sign = CafeRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
         var welcome = Welcome(unit, plan, ui);

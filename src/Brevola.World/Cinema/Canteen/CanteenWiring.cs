@@ -36,7 +36,7 @@ public static class CanteenWiring
             return null;
         var ui = game.ui;
         var boards = ShopsWiring.Boards(unit, plan);
-        var sign = CanteenRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = ShopsWiring.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
         var built = CanteenRoom.Build(unit, plan);
         var counterSigns = new List<(Node zone, LockSign sign)>();
