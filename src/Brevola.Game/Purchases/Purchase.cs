@@ -35,7 +35,7 @@ public delegate void LockLook(bool shown, string label, bool buyable);
 public sealed class Purchase
 {
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required Func<bool> bought;
     public required Func<int> level;
     public required Func<int> price;

@@ -6,6 +6,7 @@ using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Purchases;
 using Brevola.Game.Staff;
+using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Tickets;
