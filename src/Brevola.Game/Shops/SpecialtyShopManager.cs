@@ -169,19 +169,6 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
         return true;
     }
 
-    /// <summary>The purchase's payment: the flag, the price once, and half of it as XP where the shop gives it.</summary>
-    public void OnTutorialSucess()
-    {
-        shopData.isStorePurchased = true;
-        player.UpdateCash(-identity.price);
-        screen.CashPop(-identity.price);
-        if (identity.purchaseGivesXp)
-        {
-            player.UpdateXP(identity.price / 2);
-            screen.XpPop(identity.price / 2);
-        }
-    }
-
     public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex,
         new(identity.counterNotBought, identity.counterLevelPopup, identity.counterUnlockedText, identity.counterBoughtEvent),
         identity.cashierType, identity.counterUnlockPays);
