@@ -71,15 +71,6 @@ public static class CafeRoom
         return room;
     }
 
-    /// <summary>The lock sign on the boards across the doorway, facing the concourse.</summary>
-    public static LockSign LockSignOn(Node boards, UnitPlan plan)
-    {
-        var front = Edge.Front(plan);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var facing = Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        return LockSign.Make(boards, $"{plan.Name} Lock Sign 0", Vector3.Transform(new Vector3(door, 1.45f, 0.125f), front.Frame), facing);
-    }
-
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>
     public static List<Node> FloorTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Floor Square", 0.016f, bareFloor, floor: true);
 

@@ -45,7 +45,7 @@ public static class CafeWiring
         var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Cafe).Where(e => e.PaintMaterial.Length > 0).ToList();
 
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CafeRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cafe, ui);
         var room = CafeRoom.Build(unit, plan);
         var list = new MustPlaceList([Slot(CafeCatalogue.Decor), Slot(CafeCatalogue.Machines)])

@@ -47,7 +47,7 @@ public static class CinemaWiring
         var say = new BusinessScreen();
 
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CafeRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
         var welcome = Welcome(unit, plan, ui);
@@ -114,8 +114,6 @@ public static class CinemaWiring
             foreach (var area in scene.Find(name)?.GetAllInChildren<TriggerArea>(includeInactive: true) ?? [])
                 area.premises ??= hands.premises;
         }
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += hub.OnLevelReached;
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
@@ -169,7 +167,7 @@ public static class CinemaWiring
             },
         });
         world.sign = sign;
-        zone.Attach(new CinemaScreenUnlockCollider { screen = screen, hands = ui });
+        zone.Attach(new CinemaScreenUnlockCollider { hall = screen, screen = ui });
         parts.room.Find($"{plan.Name} Inside")!.Attach(new CinemaScreenTrigger { screen = screen });
         screen.projector = parts.projector.Attach(new ProjectorScreen { hands = hands, hub = hub, projectorIdOrScreenId = id });
         var repair = parts.brokenProjector.Attach(new Repairable

@@ -59,8 +59,6 @@ public static class ShopsWiring
         }
 
         Floor(scene, hubs, lessons, floors, panel);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hubs.ForEach(h => h.OnLevelChanged());
 
         if (Player.HandsWiring.PremisesOf(scene) is { } premises)
             hubs.ForEach(hub => Listen(premises[hub.identity.relevance], hub));

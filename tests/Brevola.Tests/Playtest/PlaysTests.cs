@@ -21,6 +21,7 @@ public sealed class PlaysTests
     [InlineData("ticket-snacks.play", "ticket-snacks", "serve-start.json")]
     [InlineData("projector-repair.play", "projector-repair", "after-tutorial.json")]
     [InlineData("cinema.play", null, "cinema-start.json")]
+    [InlineData("no-cash.play", null, "cinema-start.json")]
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]

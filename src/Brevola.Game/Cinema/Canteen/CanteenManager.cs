@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Queues;
+using Brevola.Game.Purchases;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
@@ -96,33 +97,30 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
 
     public bool isCanteenUnlocked() => canteenData.isCanteenPurchased;
 
+    Purchase? purchase;
+
     /// <summary>Bought with cash once the level is reached; counter 0 comes with it.</summary>
-    public bool OnPurchaseCanteen()
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (canteenData.isCanteenPurchased)
-            return false;
-        if (player.Level < properties.canteenReqLevel)
+        player = player,
+        screen = screen,
+        bought = () => canteenData.isCanteenPurchased,
+        level = () => properties.canteenReqLevel,
+        price = () => properties.canteenPrice,
+        levelPopup = "Canteen Will Unlock At Level ",
+        levelEvent = "CanteenLock",
+        noCashEvent = "NoCshCanteen",
+        xp = Purchase.HalfPrice,
+        notice = "Canteen Unlocked!",
+        run = () =>
         {
-            screen.Popup("Canteen Will Unlock At Level " + properties.canteenReqLevel, 2);
-            screen.Analytics("CanteenLock");
-            return false;
-        }
-        if (player.Cash < properties.canteenPrice)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCanteen");
-            return false;
-        }
-        canteenData.isCanteenPurchased = true;
-        world.ShowLock(false, "", true);
-        player.UpdateCash(-properties.canteenPrice);
-        screen.CashPop(-properties.canteenPrice);
-        player.UpdateXP(properties.canteenPrice / 2);
-        screen.XpPop(properties.canteenPrice / 2);
-        AddUnlockCanteenCounter(0);
-        screen.Instruction("Canteen Unlocked!");
-        return true;
-    }
+            canteenData.isCanteenPurchased = true;
+            AddUnlockCanteenCounter(0);
+        },
+        look = world.ShowLock,
+    };
+
+    public bool OnPurchaseCanteen() => Purchase.Buy();
 
     /// <summary>The unlock sign's tap: the cinema's entrance must be clean first.</summary>
     public void OnTapUnlockSign()
@@ -135,50 +133,31 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         cinema?.UpdateGameProgressBar(true);
     }
 
-    /// <summary>The canteen's sign reads "Level N" while the level is short, else the price; nothing once bought.</summary>
-    public void UpdateCanteenLocking()
-    {
-        if (canteenData.isCanteenPurchased)
-        {
-            world.ShowLock(false, "", true);
-            return;
-        }
-        var locked = player.Level < properties.canteenReqLevel;
-        world.ShowLock(true, locked ? "Level " + properties.canteenReqLevel : "$" + properties.canteenPrice, !locked);
-    }
+    /// <summary>The canteen's sign, bound to its purchase.</summary>
+    public void UpdateCanteenLocking() => Purchase.Bind();
 
     public bool IsCanteenCounterUnlocked(int counterID) => canteenData.unlockedCanteenIndexes.Contains(counterID);
 
-    public bool UnlockCanteenCounter(int counterIndex)
+    PurchaseRow? counterPurchases;
+
+    public bool UnlockCanteenCounter(int counterIndex) => CounterPurchases.Buy(counterIndex);
+
+    PurchaseRow CounterPurchases => counterPurchases ??= new(() => canteenPosCounters.Count, index => new Purchase
     {
-        if (!canteenData.isCanteenPurchased)
-        {
-            screen.Instruction("Unlock Canteen First!");
-            return false;
-        }
-        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count || canteenPosCounters[counterIndex].isActive)
-            return false;
-        var counter = canteenPosCounters[counterIndex];
-        if (player.Level < counter.requiredLevelToUnlock)
-        {
-            screen.Popup("Canteen Counter Will Unlock At Level " + counter.requiredLevelToUnlock, 2);
-            screen.Analytics("CanteenCounterLock_" + counterIndex);
-            return false;
-        }
-        if (player.Cash < counter.Cost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCanteenCounter_" + counterIndex);
-            return false;
-        }
-        AddUnlockCanteenCounter(counterIndex);
-        player.UpdateCash(-counter.Cost);
-        screen.CashPop(-counter.Cost);
-        if (counterIndex != 0)
-            screen.Instruction("Canteen Counter Unlocked!");
-        screen.Analytics($"CanteenCounter_{counterIndex}_prchsd");
-        return true;
-    }
+        player = player,
+        screen = screen,
+        before = () => canteenData.isCanteenPurchased ? null : "Unlock Canteen First!",
+        bought = () => canteenPosCounters[index].isActive,
+        level = () => canteenPosCounters[index].requiredLevelToUnlock,
+        price = () => canteenPosCounters[index].Cost,
+        levelPopup = "Canteen Counter Will Unlock At Level ",
+        levelEvent = "CanteenCounterLock_" + index,
+        noCashEvent = "NoCshCanteenCounter_" + index,
+        notice = index != 0 ? "Canteen Counter Unlocked!" : null,
+        boughtEvent = $"CanteenCounter_{index}_prchsd",
+        run = () => AddUnlockCanteenCounter(index),
+        look = (shown, label, buyable) => world.ShowCounterLock(index, shown, label, buyable),
+    });
 
     public void AddUnlockCanteenCounter(int counterID)
     {
@@ -203,23 +182,8 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         }
     }
 
-    /// <summary>Each counter not bought shows its lock, reading as the canteen's sign does.</summary>
-    public void UpdateCanteenCountersLockState()
-    {
-        for (var i = 0; i < canteenPosCounters.Count; i++)
-        {
-            var counter = canteenPosCounters[i];
-            var locked = player.Level < counter.requiredLevelToUnlock;
-            world.ShowCounterLock(i, !counter.isActive, locked ? "Level " + counter.requiredLevelToUnlock : "$" + counter.Cost, !locked);
-        }
-    }
-
-    /// <summary>The player reached a new level: the signs that read "Level N" may now read the price.</summary>
-    public void RefreshLocks()
-    {
-        UpdateCanteenLocking();
-        UpdateCanteenCountersLockState();
-    }
+    /// <summary>Each counter's lock, bound to its purchase.</summary>
+    public void UpdateCanteenCountersLockState() => CounterPurchases.Bind();
 
     public void OnRemoveStoreWood()
     {

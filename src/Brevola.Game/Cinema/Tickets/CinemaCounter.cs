@@ -4,6 +4,7 @@ using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Queues;
+using Brevola.Game.Purchases;
 using Brevola.Game.Staff;
 using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
@@ -492,40 +493,31 @@ public sealed class CinemaCounter : Component, InteractableObjects
 
     // ---- the lock ----
 
-    public void UpdateCinemaCounterLocking()
-    {
-        if (manager.IsTicketCounterUnlocked(counterId))
-        {
-            cinemaCounterLock?.Show(false, "", false);
-            return;
-        }
-        var byLevel = hub.player.Level < cinemaCounterUnlockLevel;
-        cinemaCounterLock?.Show(true, byLevel ? "Level " + cinemaCounterUnlockLevel : "$" + cinemaCounterUnlockPrice, !byLevel);
-    }
+    public void UpdateCinemaCounterLocking() => Purchase.Bind();
 
-    public bool OnPurchaseCounter()
+    Purchase? purchase;
+
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (hub.player.Level < cinemaCounterUnlockLevel)
+        player = hub.player,
+        screen = hub.screen,
+        bought = () => manager.IsTicketCounterUnlocked(counterId),
+        level = () => cinemaCounterUnlockLevel,
+        price = () => cinemaCounterUnlockPrice,
+        levelPopup = "This Counter Will Unlock At Level ",
+        levelEvent = "CounterPurUnlkBfLev",
+        noCashEvent = "NoCshCounterPurc_" + counterId,
+        xp = Purchase.HalfPrice,
+        notice = "Counter Unlocked!",
+        run = () =>
         {
-            hub.screen.Analytics("CounterPurUnlkBfLev");
-            hub.screen.Popup("This Counter Will Unlock At Level " + cinemaCounterUnlockLevel, 2);
-            return false;
-        }
-        if (hub.player.Cash < cinemaCounterUnlockPrice)
-        {
-            hub.screen.Analytics("NoCshCounterPurc_" + counterId);
-            hub.screen.NoCash();
-            return false;
-        }
-        cinemaCounterLock?.Show(false, "", false);
-        hub.player.UpdateCash(-cinemaCounterUnlockPrice);
-        hub.screen.CashPop(-cinemaCounterUnlockPrice);
-        hub.GainXp(cinemaCounterUnlockPrice / 2);
-        hub.screen.Instruction("Counter Unlocked!");
-        manager.UponUnlockCounter(counterId);
-        manager.CheckEmployeeState();
-        return true;
-    }
+            manager.UponUnlockCounter(counterId);
+            manager.CheckEmployeeState();
+        },
+        look = (shown, label, buyable) => cinemaCounterLock?.Show(shown, label, buyable),
+    };
+
+    public bool OnPurchaseCounter() => Purchase.Buy();
 
     public void UnlockOpenAirCounterForFree()
     {

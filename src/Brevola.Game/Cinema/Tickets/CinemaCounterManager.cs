@@ -72,8 +72,6 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
 
     public void ClearLeftToPlayMovie() => LeftToPlayMovie = false;
 
-    public void RefreshLocks() => UpdateCinemaCounterLockAndPrices();
-
     // ---- the queues ----
 
     /// <summary>The first unlocked counter (of that kind, when asked) with a free slot among all but the last held back.</summary>

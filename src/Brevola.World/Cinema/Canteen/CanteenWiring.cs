@@ -36,7 +36,7 @@ public static class CanteenWiring
             return null;
         var ui = game.ui;
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CanteenRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var unlock = new CanteenUnlockCollider { screen = ui };
         var zone = BusinessUnits.LockZone(unit, plan, unlock);
         var built = CanteenRoom.Build(unit, plan);
@@ -82,8 +82,6 @@ public static class CanteenWiring
             foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
                 area.premises ??= premises;
         }
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hub.RefreshLocks();
         return hub;
     }
 

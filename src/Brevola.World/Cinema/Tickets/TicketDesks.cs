@@ -151,7 +151,7 @@ public static class TicketDesks
         var zone = sign.AddChild($"Ticket Counter {id} Lock Zone");
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.2f, 0.5f, 0.1f) });
-        zone.Attach(new CinemaCounterUnlockCollider { counter = counter, hands = hands });
+        zone.Attach(new CinemaCounterUnlockCollider { counter = counter, screen = hands });
         return counter;
     }
 
