@@ -20,7 +20,7 @@ namespace Brevola.World.Shoppers;
 /// per business (the arrival test and text, the waiting count, the counter's bag, the payment during a lesson) its
 /// store says.
 /// </summary>
-public sealed class GroceryShopper : Visitor, IGroceryShopper, ICheckoutShopper
+public sealed class GroceryShopper : Visitor, IShopper, ICheckoutShopper
 {
     public const float RackPause = 1.5f, VendingPause = 2.5f, QueueReach = 0.25f;
 

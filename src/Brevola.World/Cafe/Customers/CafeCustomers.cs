@@ -11,6 +11,7 @@ using Brevola.Platform.Ui;
 using Brevola.World.Carry;
 using Brevola.World.Mall;
 using Brevola.World.People;
+using Brevola.World.Stations;
 using Brevola.World.Visitors;
 
 namespace Brevola.World.Cafe.Customers;
