@@ -74,17 +74,9 @@ public abstract class Visitor : Component, IQueuer
     bool asksAgain;
     Func<Vector3, bool>? near;
     Action? arrived;
-    float patience;
-
-    /// <summary>The point of the walk under way: the node walked to, or none when walking to a plain point or standing.</summary>
-    public Node? Goal => arrived is null ? null : goalNode;
 
     /// <summary>Seconds of patience left while it waits; the last value once it stopped waiting.</summary>
-    public float Patience
-    {
-        get => patience;
-        set => patience = value;
-    }
+    public float patience;
 
     /// <summary>Where the spawner put it, by its first frame, is where it came from.</summary>
     protected override void OnBegin() => cameFrom = Node.Position;

@@ -45,8 +45,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     /// <summary>Seconds of patience left at the canteen counter: the visitor's one patience, as it waits there first.</summary>
     public float canteenWaitTime
     {
-        get => Patience;
-        set => Patience = value;
+        get => patience;
+        set => patience = value;
     }
 
     /// <summary>0 card, 1 cash: what it last held out at the canteen.</summary>

@@ -45,8 +45,8 @@ public abstract class Customer : Visitor
     /// <summary>Seconds of patience left at a ticket counter.</summary>
     public float counterWaitTime
     {
-        get => Patience;
-        set => Patience = value;
+        get => patience;
+        set => patience = value;
     }
 
     int served;
