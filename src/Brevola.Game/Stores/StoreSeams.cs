@@ -5,13 +5,12 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Stores;
 
-/// <summary>A shopper of the store as the queue and the pools see it.</summary>
+/// <summary>
+/// A shopper of the store as the queue and the pools see it. A store's queue places have no point of their own: the
+/// shopper finds its place's point at its counter.
+/// </summary>
 public interface IShopper : IQueuer
 {
-    /// <summary>The queue moved forward: the shopper's slot is now this one, whose point it finds at its counter.</summary>
-    void UpdateEnqueueCustomerTarget(int queueIndex);
-
-    void IQueuer.UpdateEnqueueCustomerTarget(int place, Node? point) => UpdateEnqueueCustomerTarget(place);
 }
 
 /// <summary>

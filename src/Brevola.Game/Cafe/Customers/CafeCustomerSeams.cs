@@ -29,12 +29,8 @@ public enum OrderState
 /// A customer's figure as its road drives it: a walker sent to a point, the "Move" parameter (0 standing, 1 walking,
 /// 2 taking the tray, 3 walking with it, 4 sitting down, 5 eating, 6 standing up), its collider and its order bubble.
 /// </summary>
-public interface ICafeCustomerBody
+public interface ICafeCustomerBody : Visitors.IVisitorBody
 {
-    bool walking { get; set; }
-
-    void SetDestination(Vector3 point);
-
     void SetMove(int move);
 
     void Collide(bool on);
