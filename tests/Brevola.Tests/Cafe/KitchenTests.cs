@@ -85,6 +85,8 @@ public sealed class KitchenTests
         player.Goto("Burger Machine");
         player.Aim("Bun Tray");
         player.Sees("Tap the Button To Enter Cooking Mode");
+        // One prompt: the machine's own button, not the tap button beside it.
+        Assert.Equal(["Use Machine"], player.Controls().Select(c => c.Label).Where(l => l.StartsWith("Use", StringComparison.Ordinal)));
         player.Key(Key.C);
         player.Until("Classic Burger", 3);
         foreach (var tap in taps)
@@ -156,6 +158,36 @@ public sealed class KitchenTests
         Assert.Single(cafe.cafeSaveableData.finalProductsSaved);
         player.DoesNotSee("Tap on the Bun to take it");
         player.Sees("Place order at delivery counter");
+    }
+
+    /// <summary>A machine taken up and turned in the placement preview, then given up, stands again as it stood, with its units.</summary>
+    [Fact]
+    public void ACancelledRepositionPutsTheMachineBackWhereItStood()
+    {
+        using var player = InTheKitchen();
+        var (cafe, burger) = StockedForBurgers(player, 4);
+        var (position, rotation) = (burger.Node.Position, burger.Node.Rotation);
+        var units = burger.machineContainers.Sum(c => c.placedItemsCount);
+        player.Goto("Burger Machine");
+        player.Aim("Burger Machine");
+        player.Sees("Tap the Button To Enter Cooking Mode");
+        player.Click();
+        player.Wait(0.5);
+        player.Key(Key.X);
+        player.Key(Key.X);
+        player.Wait(0.5);
+        Assert.NotEqual(rotation, burger.Node.Rotation);
+
+        player.Aim(burger.Node.Position + new System.Numerics.Vector3(0, 30, 0));
+        player.Click();
+        player.Wait(3);
+
+        Assert.True(System.Numerics.Vector3.Distance(position, burger.Node.Position) < 0.01f, $"the machine stands at {burger.Node.Position}, not {position}");
+        Assert.True(System.Numerics.Quaternion.Dot(rotation, burger.Node.Rotation) is > 0.9999f or < -0.9999f, "the machine is turned");
+        Assert.Equal(units, burger.machineContainers.Sum(c => c.placedItemsCount));
+        player.DoesNotSee("Leave Machine");
+        player.Aim("Burger Machine");
+        player.Sees("Tap the Button To Enter Cooking Mode");
     }
 
     /// <summary>The menu board over the order counter reads the burgers customers order at the prices they pay.</summary>

@@ -15,8 +15,9 @@ public sealed class BurgerMachine : StackingMachine
         base.OnHoverItems();
         if (!userAtMachine && !held.HandsBusy && !held.isMountedOnTrolley && !isStockerOccupyMachine && !isChefOccupyMachine && IsPlacedRight)
         {
+            // The machine's own button is the one prompt here: the tap button beside it would read as a second way in.
             screen.DisplayHoverObjectName("Tap the Button To Enter Cooking Mode", true, (int)HoverInstructionType.General);
-            screen.OnChangeInteraction(0, true);
+            screen.OnChangeInteraction(0, false);
             if (!userAtMachine)
                 cafe.PlayerTriggerWithMachine(this);
         }
