@@ -190,6 +190,26 @@ public sealed class KitchenTests
         player.Sees("Tap the Button To Enter Cooking Mode");
     }
 
+    /// <summary>
+    /// An ingredient box that falls out of the world comes back at the cafe's delivery point, whichever business's
+    /// point the mall chose last: it stayed lost, with a failure, as the catcher under the world was given no point.
+    /// </summary>
+    [Fact]
+    public void ABoxThatFallsOutComesBackAtItsBusinesssDeliveryPoint()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
+        player.Wait(1);
+        var items = Brevola.Game.Carry.ItemsSavingManager.instance!;
+        items.SelectItemSpawnPointAccordingBusiness((int)CategoryName.GroceryStore);
+        var bun = Brevola.World.Computers.ComputerScreen.LoadedCatalogue().GetItem(CategoryName.Cafe, CafeCatalogue.Ingredients, 0)!;
+        var box = items.templates.Instantiate(bun, boxed: false)!;
+        box.Position = new System.Numerics.Vector3(65, -11, 19);
+        player.Wait(1);
+
+        var point = items.GetItemSpawnPointAccordingBusiness((int)CategoryName.Cafe)!.itemSpawnPoint.Position;
+        Assert.True(System.Numerics.Vector3.Distance(point, box.Position) < 1.5f, $"the box is at {box.Position}, the cafe's delivery point at {point}");
+    }
+
     /// <summary>The menu board over the order counter reads the burgers customers order at the prices they pay.</summary>
     [Fact]
     public void TheMenuBoardShowsTheRecipesOwnNamesAndPrices()
