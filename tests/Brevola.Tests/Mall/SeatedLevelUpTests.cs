@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Brevola.Platform.Input;
 using Brevola.Playtest;
 
@@ -15,25 +14,8 @@ public sealed class SeatedLevelUpTests
     [Fact]
     public void TheCounterViewIsTheSameAfterTheLevelUpPanelAsBefore()
     {
-        var document = JsonNode.Parse(File.ReadAllText(Repository.Save("clothes-earnings.json")))!;
-        document["Player"]!["playerXP"] = 399;
-        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-seated-").FullName, "near-a-level.json");
-        File.WriteAllText(save, document.ToJsonString());
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = save });
-        player.Wait(3);
-        player.Key(Key.Tab);
-        player.Until("Your Businesses", 3);
-        player.Click("Cloth Store");
-        player.Click("Open Or Close");
-        player.Until("Cloth Store Opened!", 2);
-        player.Key(Key.Escape);
-        player.Wait(1);
-        player.Goto("Cloth Store Counter Terminal");
-        player.Until("New Customer At Cloth Store Counter", 60);
-        player.Wait(8);
-        player.Aim("Cloth Store Counter Terminal");
-        player.Click("Use");
-        player.Wait(1.5);
+        using var player = NearALevel.Start();
+        NearALevel.SitAtTheCounter(player);
         var controls = player.Engine.Require<Controls>();
         Assert.False(controls.WantsCapture);
 
