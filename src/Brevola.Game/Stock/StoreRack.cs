@@ -220,20 +220,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
             return;
         }
         isPlacingDynamically = false;
-        if (itemsSavingProps is { isPlacedRight: true } record)
-        {
-            ResetDynamicItemColliders(true, true);
-            Node.Layer = defaultLayer;
-            Node.SetPose(record.itemPosition, record.itemRotation);
-            held.currentPicketItem = null;
-        }
-        else
-        {
-            SetToHandNow();
-            itemCondition = ItemState.ready;
-            StartThrowRoutine(true);
-        }
-        OnEndPlacement();
+        CancelPlacement();
     }
 
     // ---- the player's taps ----

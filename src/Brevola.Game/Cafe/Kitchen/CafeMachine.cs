@@ -470,9 +470,15 @@ public abstract class CafeMachine : PlacableItem
         }
     }
 
+    /// <summary>A cancelled reposition puts the machine back where it stood, with what stands on it.</summary>
     public override void ThrowPickedObjects()
     {
+        if (!canPlaceDynamically)
+        {
+            base.ThrowPickedObjects();
+            return;
+        }
         isPlacingDynamically = false;
-        base.ThrowPickedObjects();
+        CancelPlacement();
     }
 }
