@@ -32,6 +32,8 @@ public sealed class DamagedSaveTests
         { "a byte of the day's record changed", () => File(Document().Replace("\"currentTime\":300.5", "\"currentTime\":3#0.5", StringComparison.Ordinal)),
             "Ada 4321 250 3 | day 6 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "a record of the wrong shape", () => File(Document(game: "[1,2]")), "Ada 4321 250 3 | day 1 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
+        { "the player's record opening as a list", () => File(Document(player: "[" + Player[1..])),
+            "Enter Name 1000 0 1 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "the cash a string", () => File(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
             "Ada 1000 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "an older build's file with the cash a string", () => OldBuildFiles.Write(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
@@ -53,7 +55,14 @@ public sealed class DamagedSaveTests
     [MemberData(nameof(Damages))]
     public void ADamagedSaveLosesOnlyWhatTheDamageReachedKeepsTheFileOnceAndSaysSo(string damage, Func<byte[]> file, string expected)
     {
-        using var rig = new SaveRig(signedIn: false);
+        // Signed in, the file is weighed against a cloud copy (none here) by its player record.
+        foreach (var signedIn in new[] { false, true })
+            LosesOnlyWhatTheDamageReached(signedIn, damage, file, expected);
+    }
+
+    static void LosesOnlyWhatTheDamageReached(bool signedIn, string damage, Func<byte[]> file, string expected)
+    {
+        using var rig = new SaveRig(signedIn);
         var bytes = file();
         Directory.CreateDirectory(rig.files.SaveFolder);
         System.IO.File.WriteAllBytes(rig.files.PathOf("AllGameData"), bytes);
@@ -64,7 +73,7 @@ public sealed class DamagedSaveTests
         rig.Run(3);
         rig.Boot();
 
-        Assert.True(expected == read, $"{damage}: read as {read}");
+        Assert.True(expected == read, $"{damage}{(signedIn ? ", signed in" : "")}: read as {read}");
         var copies = Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*");
         if (damage == "nothing")
         {
