@@ -15,7 +15,7 @@ namespace Brevola.Game.Cafe;
 public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "ClothStore";
-    const string RecordKey = "_CafeData";
+    public const string RecordKey = "_CafeData";
 
     public required IMallSaving saving;
     public required IPlayerProgress player;

@@ -22,7 +22,7 @@ public sealed class CinemaProperties
 public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "Cinema";
-    const string RecordKey = "_CinemaData";
+    public const string RecordKey = "_CinemaData";
 
     static WeakLink<CinemaManager> live;
 

@@ -16,7 +16,7 @@ public interface IMovieShopPage
 /// </summary>
 public sealed class MoviesManager : Component
 {
-    const string RecordKey = "_MoviesData";
+    public const string RecordKey = "_MoviesData";
 
     static WeakLink<MoviesManager> live;
 

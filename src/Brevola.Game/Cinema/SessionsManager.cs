@@ -24,7 +24,7 @@ public interface ISessionPage
 /// </summary>
 public sealed class SessionsManager : Component
 {
-    const string RecordKey = "_SessionsData";
+    public const string RecordKey = "_SessionsData";
 
     static WeakLink<SessionsManager> live;
 

@@ -13,7 +13,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// </summary>
 public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
-    const string RecordKey = "_CanteenData";
+    public const string RecordKey = "_CanteenData";
 
     static WeakLink<CanteenManager> live;
 

@@ -11,7 +11,7 @@ namespace Brevola.Game.Cinema.Tickets;
 /// </summary>
 public sealed class CinemaCounterManager : Component, ICinemaCounters
 {
-    const string RecordKey = "_CinemaCounterManagerData";
+    public const string RecordKey = "_CinemaCounterManagerData";
 
     static WeakLink<CinemaCounterManager> live;
 

@@ -10,7 +10,7 @@ namespace Brevola.Game.Cinema.Tickets;
 public sealed class TicketsManager : Component, ICinemaSeatMaps
 {
     public const string Task = "Cinema_TicketCashCounter";
-    const string RecordKey = "_TicketManagerData";
+    public const string RecordKey = "_TicketManagerData";
 
     static WeakLink<TicketsManager> live;
 

@@ -20,7 +20,7 @@ public sealed class CustomersSaveAbleData
 public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 {
     public const float SpawnSeconds = 3;
-    const string RecordKey = "_CustomersSaveData";
+    public const string RecordKey = "_CustomersSaveData";
 
     static WeakLink<CinemaCustomerManager> live;
 
