@@ -33,7 +33,7 @@ public sealed class DamagedSaveTests
             "Ada 4321 250 3 | day 6 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "a record of the wrong shape", () => File(Document(game: "[1,2]")), "Ada 4321 250 3 | day 1 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "the player's record opening as a list", () => File(Document(player: "[" + Player[1..])),
-            "Enter Name 1000 0 1 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
+            "Enter Name 4321 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "the cash a string", () => File(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
             "Ada 1000 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "an older build's file with the cash a string", () => OldBuildFiles.Write(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
@@ -113,6 +113,22 @@ public sealed class DamagedSaveTests
     static string Place(Vector3 v) => $"({v.X}, {v.Y}, {v.Z})";
 
     static string Turn(Quaternion q) => $"<{q.X} {q.Y} {q.Z} {q.W}>";
+    /// <summary>A record broken off is read on past its damage, from the members of its own that close where the next record begins.</summary>
+    [Theory]
+    [InlineData("""{"a":{"x":1,"y":#2,"z":3},"b":{"k":1}}""", """{"a":{"x":1,"z":3},"b":{"k":1}}""")]
+    [InlineData("""{"a":["x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
+    [InlineData("""{"a":#{"x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"p":{"x":1,"y":#2},"q":5},"b":{"k":1}}""", """{"a":{"p":{"x":1},"q":5},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"l":[{"x":1},{"x":#2,"y":3}],"q":5},"b":{"k":1}}""", """{"a":{"l":[{"x":1}],"q":5},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"x":1}#,"b":{"k":1}}""", """{"a":{"x":1},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"x":1},"b":{"k":#1,"m":2}}""", """{"a":{"x":1},"b":{}}""")]
+    public void ARecordBrokenOffIsReadOnPastItsDamage(string damaged, string read)
+    {
+        var records = SaveJson.LoadDataToDictionary(damaged, out var complete);
+        Assert.False(complete);
+        Assert.Equal(read, SaveJson.Write(records));
+    }
+
     [Fact]
     public void NumbersOfEveryFormAreReadAsWrittenAndWriteBackTheSame()
     {

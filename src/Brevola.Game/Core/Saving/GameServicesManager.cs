@@ -140,26 +140,27 @@ public sealed class GameServicesManager : Component
     /// <summary>
     /// The player record of a document text, or null when the text holds no record; used to choose between two
     /// copies. A copy whose player record cannot be read still holds the rest of the mall: it is weighed as a new
-    /// player's, and <paramref name="unreadable"/> says so.
+    /// player's. <paramref name="damaged"/> says whether any of the text could not be read.
     /// </summary>
-    public static PlayerData? LoadPlayerDataForXPCheck(string? text, out bool unreadable)
+    public static PlayerData? LoadPlayerDataForXPCheck(string? text, out bool damaged)
     {
-        unreadable = false;
+        damaged = false;
         if (string.IsNullOrEmpty(text))
         {
             Log.Warn("Empty or null JSON string for player data.");
             return null;
         }
         var records = SaveJson.LoadDataToDictionary(text, out var complete);
-        if (FetchDataInDictFromString<PlayerData>(records, "Player") is { } player)
+        var player = FetchDataInDictFromString<PlayerData>(records, "Player", out var unreadable);
+        damaged = !complete || unreadable;
+        if (player is not null)
             return player;
         if (records.Count == 0)
         {
             Log.Warn("Failed to load PlayerData: the document could not be read.");
             return null;
         }
-        Log.Warn($"The player record could not be read{(complete ? "" : " whole")}; the copy's other records stand.");
-        unreadable = true;
+        Log.Warn("The player record could not be read; the copy's other records stand.");
         return new PlayerData();
     }
 
@@ -475,7 +476,7 @@ public sealed class GameServicesManager : Component
     /// <summary>Chooses between the local and the cloud copy by account and XP.</summary>
     void DecideGameData()
     {
-        var local = LoadPlayerDataForXPCheck(localStringData, out var localUnreadable);
+        var local = LoadPlayerDataForXPCheck(localStringData, out var localDamaged);
         var cloud = LoadPlayerDataForXPCheck(cloudString, out _);
         var otherAccount = local is not null && !string.IsNullOrEmpty(local.playerAccountId) && local.playerAccountId != playerAccountId;
         var (use, evt, why) = (local, cloud) switch
@@ -489,11 +490,11 @@ public sealed class GameServicesManager : Component
             _ => (Copy.None, "onlyLocalAccountDiff", "Player IDs do not match. Not using local data"),
         };
         Log.Info(why);
-        if (use != Copy.Local && localUnreadable)
+        if (use != Copy.Local && localDamaged)
         {
-            // The local file is saved over with the other copy: what of it could not be read is kept first.
+            // The local file is saved over with another copy or a new game: what of it could not be read is kept first.
             loadedText = localStringData;
-            KeepLoadedDocument("Player");
+            KeepLoadedDocument(null);
             loadedTextKept = false;
         }
         if (use == Copy.Cloud)
