@@ -556,7 +556,7 @@ public static class Bench
 
     /// <summary>The product units standing on the racks of every store of the scene.</summary>
     public static int UnitsOnRacks(Scene scene) =>
-        scene.All<IGroceryRack>().Sum(rack => rack.Slots.placedItemsCount);
+        scene.All<IRack>().Sum(rack => rack.Slots.placedItemsCount);
 
     /// <summary>The cinema's visitors, those of them seated, and its staff among the mall's people.</summary>
     static (int Visitors, int Seated, int Staff) CinemaPeople(Scene scene)

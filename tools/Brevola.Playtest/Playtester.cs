@@ -284,6 +284,7 @@ public readonly record struct SeenObject(string Name, Vector3 Position, bool Act
         { Enabled: false } => $"{component.GetType().Name} (off)",
         NavAgent agent => $"NavAgent ({Walking(agent)})",
         AudioSource source => $"AudioSource ({source.sound.Name}, {(source.Playing ? "playing" : "quiet")})",
+        Brevola.Game.Player.DoorOpen door => $"DoorOpen ({(door.isOpen ? "open" : "shut")}{(door.isLock ? ", locked" : "")})",
         _ => component.GetType().Name,
     };
 

@@ -19,7 +19,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required ICafeWorld world;
     public required CafeProperties cafeProperties;
 

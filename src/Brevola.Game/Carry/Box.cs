@@ -65,7 +65,8 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         }
         if (held.currentPicketItem is not null)
             return;
-        screen.DisplayHoverObjectName("Tap to Pick Box!", true, (int)HoverInstructionType.General);
+        // A box a restocker has claimed is not the player's to pick: it says so rather than offering itself.
+        screen.DisplayHoverObjectName(isStockerOccupyBox ? "Stocker Is Picking This Box" : "Tap to Pick Box!", true, (int)HoverInstructionType.General);
     }
 
     public void TurnOffOutline()

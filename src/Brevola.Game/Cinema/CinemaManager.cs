@@ -31,7 +31,7 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required ICinemaWorld world;
     public required CinemaProperties cinemaProperties;
 

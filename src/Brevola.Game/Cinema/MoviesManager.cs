@@ -24,7 +24,7 @@ public sealed class MoviesManager : Component
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required Stores.IGroceryScreen screen;
+    public required Stores.IBusinessScreen screen;
 
     /// <summary>Every authored movie, in the order the folder gives them.</summary>
     public required Func<IReadOnlyList<MoviesData>> loadMovies;

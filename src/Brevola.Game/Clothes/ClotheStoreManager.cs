@@ -16,7 +16,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     public List<AreaProgressTask> progressTasks = [new() { taskId = "DustBin", taskText = "Dispose of Trash in Dustbin" }];
 
     /// <summary>Where a rack's model stands, for the lessons' pointer.</summary>
-    public Func<IGroceryRack, Node?> rackNode = _ => null;
+    public Func<IRack, Node?> rackNode = _ => null;
 
     static WeakLink<ClotheStoreManager> only;
 
@@ -227,7 +227,7 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     }
 
     /// <summary>A rack's own catalogue ids.</summary>
-    public Func<IGroceryRack, (CategoryName, int, int)?> rackCatalogueIds = _ => null;
+    public Func<IRack, (CategoryName, int, int)?> rackCatalogueIds = _ => null;
 
     /// <summary>
     /// An older save's lesson progress from the store's state: stocked racks finish the area; otherwise what is bought,

@@ -255,13 +255,20 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
         gameData!.CurrentTime = 0;
     }
 
-    /// <summary>The next day: everything starts again, each business that can open opens, the day moves on.</summary>
+    /// <summary>
+    /// The next day: everything starts again, each business that can open opens, the day moves on. One that cannot
+    /// (never bought, or not ready) stays closed without a word: the player asked for a new day, not for it.
+    /// </summary>
     public void NextDay(bool started)
     {
         isDayEnded = false;
         gameStarted = started;
         foreach (var category in BusinessTable.DayOrder)
+        {
+            if (gameData!.IsOpen(category) || businesses.Find(category) is not { } business || !business.CanOpen(out _))
+                continue;
             PressOpenBusiness(category);
+        }
         foreach (var business in businesses.All)
             business.Started = started;
         gameData!.CurrentDay++;

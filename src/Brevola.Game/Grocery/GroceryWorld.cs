@@ -5,5 +5,5 @@ namespace Brevola.Game.Grocery;
 /// <summary>The grocery's world: a store's, and the shoppers of its vending racks.</summary>
 public interface IGroceryWorld : IStoreWorld
 {
-    IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList);
+    IShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList);
 }

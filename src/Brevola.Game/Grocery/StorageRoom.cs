@@ -55,7 +55,7 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required IStorageWorld world;
     public required Func<CategoryName, int, int, ItemData?> getItem;
 

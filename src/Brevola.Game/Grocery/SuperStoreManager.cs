@@ -37,7 +37,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     public SuperStoreSavableData storeData = new();
     public readonly List<SuperStoreItems> vendingMachineItemsList = [];
-    public readonly List<IGroceryRack> vendingMachineRacks = [];
+    public readonly List<IRack> vendingMachineRacks = [];
     public int newSpawnVendingMachine = -1;
     public float storeAdsTimer;
     public bool canDisplayAds;
@@ -49,7 +49,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     protected override IStoreWorld storeWorld => world;
     protected override float spawnDelay => appproxCustomerSpawnDelay;
     protected override (string atCounter, string served) shopperEvents => ("GroceryStoreCusCntr_", "GroceryStoreCusSrvd_");
-    protected override IEnumerable<IGroceryRack> AllRacks => storeRacks.Concat(vendingMachineRacks);
+    protected override IEnumerable<IRack> AllRacks => storeRacks.Concat(vendingMachineRacks);
 
     public override bool OnPurchaseShop() => OnPurchaseSuperStore();
 
@@ -132,7 +132,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         saving.AddSavingAction(SaveStoreData);
     }
 
-    IEnumerator<Wait> Restore(List<SuperStoreItems> saved, List<SuperStoreItems> pool, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find)
+    IEnumerator<Wait> Restore(List<SuperStoreItems> saved, List<SuperStoreItems> pool, Func<SuperStoreItems, int> rackOf, Func<int, IRack?> find)
     {
         for (var i = 0; i < saved.Count; i++)
         {
@@ -147,7 +147,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         }
     }
 
-    static int NextId(int current, List<IGroceryRack> racks) => StoreQueues.NextId(current, racks);
+    static int NextId(int current, List<IRack> racks) => StoreQueues.NextId(current, racks);
 
     public void SaveStoreData()
     {
@@ -336,9 +336,9 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         vendingMachineItemsList.Add(unit);
     }
 
-    public IGroceryRack? GetVendingRack(int rackId) => vendingMachineRacks.Find(r => r.Slots.itemUniqueId == rackId);
+    public IRack? GetVendingRack(int rackId) => vendingMachineRacks.Find(r => r.Slots.itemUniqueId == rackId);
 
-    public override int OnNewRackPlaced(IGroceryRack rack)
+    public override int OnNewRackPlaced(IRack rack)
     {
         if (rack.Slots.vending)
         {
@@ -351,7 +351,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     public override CratePace cratePace => CratePace.Grocery;
 
-    public override void OnAddItem(IGroceryRack rack, SuperStoreItems unit)
+    public override void OnAddItem(IRack rack, SuperStoreItems unit)
     {
         if (rack.Slots.vending)
             OnAddVendingItem(unit);
@@ -360,14 +360,14 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     }
 
     /// <summary>A saved rack rebuilt at load joins its list.</summary>
-    public override void OnPlacedRackSpawned(IGroceryRack rack)
+    public override void OnPlacedRackSpawned(IRack rack)
     {
         var list = rack.Slots.vending ? vendingMachineRacks : storeRacks;
         if (!list.Contains(rack))
             list.Add(rack);
     }
 
-    public override void RemoveRack(IGroceryRack rack)
+    public override void RemoveRack(IRack rack)
     {
         storeRacks.Remove(rack);
         vendingMachineRacks.Remove(rack);

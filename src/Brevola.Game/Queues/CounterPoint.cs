@@ -8,7 +8,7 @@ public sealed class CounterPoint
     public bool isOccupied;
 
     /// <summary>The shopper that holds the slot; a shopper that is gone reads as none.</summary>
-    public IGroceryShopper? queCustomerRef;
+    public IShopper? queCustomerRef;
 
     public bool Free => queCustomerRef is not { IsAlive: true };
 }

@@ -58,7 +58,7 @@ public static class StoreQueues
     }
 
     /// <summary>Sold units leave the record and their rack slots; a unit without a rack id is skipped.</summary>
-    public static void RemoveSold(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find)
+    public static void RemoveSold(List<SuperStoreItems> units, List<SuperStoreItems> record, Func<SuperStoreItems, int> rackOf, Func<int, IRack?> find)
     {
         foreach (var unit in units)
         {
@@ -75,7 +75,7 @@ public static class StoreQueues
     }
 
     /// <summary>One above the highest rack id seen, and never below the current next id.</summary>
-    public static int NextId(int current, IEnumerable<IGroceryRack> racks)
+    public static int NextId(int current, IEnumerable<IRack> racks)
     {
         var next = current;
         foreach (var rack in racks)

@@ -348,20 +348,20 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     public void SetNewSpawningRackId() => newSpawnedRackId = StoreQueues.NextId(newSpawnedRackId, storeRacks);
 
-    public override int OnNewRackPlaced(IGroceryRack rack)
+    public override int OnNewRackPlaced(IRack rack)
     {
         storeRacks.Add(rack);
         rack.Slots.itemUniqueId = newSpawnedRackId++;
         return rack.Slots.itemUniqueId;
     }
 
-    public override void OnPlacedRackSpawned(IGroceryRack rack)
+    public override void OnPlacedRackSpawned(IRack rack)
     {
         if (!storeRacks.Contains(rack))
             storeRacks.Add(rack);
     }
 
-    public override void RemoveRack(IGroceryRack rack) => storeRacks.Remove(rack);
+    public override void RemoveRack(IRack rack) => storeRacks.Remove(rack);
 
     public void OnAddItem(SuperStoreItems unit)
     {
@@ -369,7 +369,7 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
         storeItemsList.Add(unit);
     }
 
-    public override void OnAddItem(IGroceryRack rack, SuperStoreItems unit) => OnAddItem(unit);
+    public override void OnAddItem(IRack rack, SuperStoreItems unit) => OnAddItem(unit);
 
     /// <summary>A shop's crate glides one unit at a time, a third of a second each, recording it as it lands.</summary>
     public override CratePace cratePace => CratePace.Shop with { unitPause = identity.unitPause, rackFullEvent = identity.rackFullEvent };

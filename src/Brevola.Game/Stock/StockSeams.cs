@@ -42,14 +42,14 @@ public interface IStockOwner
     CratePace cratePace { get; }
 
     /// <summary>A rack placed for the first time joins the business; its new unique id.</summary>
-    int OnNewRackPlaced(IGroceryRack rack);
+    int OnNewRackPlaced(IRack rack);
 
-    void OnPlacedRackSpawned(IGroceryRack rack);
+    void OnPlacedRackSpawned(IRack rack);
 
-    void RemoveRack(IGroceryRack rack);
+    void RemoveRack(IRack rack);
 
     /// <summary>A unit laid on the rack goes on sale.</summary>
-    void OnAddItem(IGroceryRack rack, SuperStoreItems unit);
+    void OnAddItem(IRack rack, SuperStoreItems unit);
 
     void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate);
 
@@ -61,8 +61,8 @@ public interface IStockOwner
     string refusedItemText => "Can Not Place Item In This Rack";
 
     /// <summary>A crate has begun emptying onto one of its racks.</summary>
-    void OnRackFillStarted(IGroceryRack rack) { }
+    void OnRackFillStarted(IRack rack) { }
 
     /// <summary>One of its racks has been put down where the player placed it.</summary>
-    void OnRackPositioned(IGroceryRack rack) { }
+    void OnRackPositioned(IRack rack) { }
 }

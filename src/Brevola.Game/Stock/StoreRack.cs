@@ -17,7 +17,7 @@ namespace Brevola.Game.Stock;
 /// grocery's store and vending racks, whose vending kind keeps spots for self-paying shoppers, and the shops'
 /// display racks, where a clothes rack adds hangers and in the clothes store reports the first lesson's rack steps.
 /// </summary>
-public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IGroceryRack, Game.Staff.IStockerRackOccupyHandler
+public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, IRack, Game.Staff.IStockerRackOccupyHandler
 {
     public required RackSlots slots;
 

@@ -35,20 +35,20 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required List<PosCounters> posCounters;
     public Func<CategoryName, int, int, ItemData?> getItem = (_, _, _) => null;
     public Func<float> mallRating = () => 5;
     public List<InitialRacksData> initialRacks = [];
 
     /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
-    public Func<InitialRacksData, ItemData, IGroceryRack?>? spawnInitialRack;
+    public Func<InitialRacksData, ItemData, IRack?>? spawnInitialRack;
 
     /// <summary>Unlocks or locks a cashier work place in the staff registry: category, cashier type, index.</summary>
     public Action<CategoryName, int, int, bool>? setWorkPlaceLockState;
 
     public readonly List<SuperStoreItems> storeItemsList = [];
-    public readonly List<IGroceryRack> storeRacks = [];
+    public readonly List<IRack> storeRacks = [];
     public readonly List<Staff.IStockerOccupyHandler> storeDeliveredItems = [];
     public int newSpawnedRackId = -1;
     public bool isDataInitialized;
@@ -98,7 +98,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => AllRacks.OfType<Staff.IStockerRackOccupyHandler>();
 
     /// <summary>Every rack staff may restock.</summary>
-    protected virtual IEnumerable<IGroceryRack> AllRacks => storeRacks;
+    protected virtual IEnumerable<IRack> AllRacks => storeRacks;
 
     public abstract IEnumerator<Wait> Load();
 
@@ -108,11 +108,11 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public abstract bool CanOpen(out string reason);
 
-    public abstract int OnNewRackPlaced(IGroceryRack rack);
+    public abstract int OnNewRackPlaced(IRack rack);
 
-    public abstract void OnPlacedRackSpawned(IGroceryRack rack);
+    public abstract void OnPlacedRackSpawned(IRack rack);
 
-    public abstract void RemoveRack(IGroceryRack rack);
+    public abstract void RemoveRack(IRack rack);
 
     public abstract void OnShopperQueued();
 
@@ -120,7 +120,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public abstract void Pay(List<SuperStoreItems> wishList, bool vending, bool byStaff, int counterIndex, int queueIndex);
 
-    public abstract void OnAddItem(IGroceryRack rack, SuperStoreItems unit);
+    public abstract void OnAddItem(IRack rack, SuperStoreItems unit);
 
     public abstract string? ProgressStep();
 
@@ -371,14 +371,14 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     }
 
     /// <summary>Sold units leave their racks and the record; the sale that empties the shelves says so.</summary>
-    protected void RemoveSold(List<SuperStoreItems> units, List<SuperStoreItems> saved, Func<SuperStoreItems, int> rackOf, Func<int, IGroceryRack?> find, string finished)
+    protected void RemoveSold(List<SuperStoreItems> units, List<SuperStoreItems> saved, Func<SuperStoreItems, int> rackOf, Func<int, IRack?> find, string finished)
     {
         StoreQueues.RemoveSold(units, saved, rackOf, find);
         if (saved.Count == 0)
             screen.Instruction(finished);
     }
 
-    public IGroceryRack? GetRack(int rackId) => storeRacks.Find(r => r.Slots.itemUniqueId == rackId);
+    public IRack? GetRack(int rackId) => storeRacks.Find(r => r.Slots.itemUniqueId == rackId);
 
     public void AddStoreDeliveredItem(Staff.IStockerOccupyHandler crate)
     {

@@ -4,7 +4,7 @@ using Brevola.Game.Stock;
 namespace Brevola.Game.Stores;
 
 /// <summary>A shopper of the store as the queue and the pools see it.</summary>
-public interface IGroceryShopper
+public interface IShopper
 {
     bool IsAlive { get; }
 
@@ -16,7 +16,7 @@ public interface IGroceryShopper
 /// A placed rack of the store, store or vending: its slots, and its models in the world. Staff find racks and
 /// claim them through this too.
 /// </summary>
-public interface IGroceryRack
+public interface IRack
 {
     RackSlots Slots { get; }
 
@@ -31,7 +31,7 @@ public interface IGroceryRack
 public interface IStoreWorld
 {
     /// <summary>A shopper with its reserved counter slot and wish list; it walks in from a drawn door.</summary>
-    IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList);
+    IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList);
 
     int TrashCount { get; }
 
@@ -50,7 +50,7 @@ public interface IStoreWorld
 }
 
 /// <summary>What the store says to the player, through the mall's interface.</summary>
-public interface IGroceryScreen
+public interface IBusinessScreen
 {
     void Instruction(string text);
 

@@ -36,7 +36,7 @@ public static class CafeWiring
 {
     public static CafeManager? Fit(Scene scene, GameController game, IShopLessons? lessons)
     {
-        if (ShopsWiring.Unit(CategoryName.Cafe) is not { } plan || scene.Find(plan.Name) is not { } unit
+        if (BusinessUnits.Unit(CategoryName.Cafe) is not { } plan || scene.Find(plan.Name) is not { } unit
             || ContentFolder.Find() is not { } content || scene.First<ToolsManager>() is not { } tools)
             return null;
         var hands = tools.hands;
@@ -44,9 +44,9 @@ public static class CafeWiring
         var rung = BusinessRung.Of(content.Path, CategoryName.Cafe);
         var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Cafe).Where(e => e.PaintMaterial.Length > 0).ToList();
 
-        var boards = ShopsWiring.Boards(unit, plan);
+        var boards = BusinessUnits.Boards(unit, plan);
         var sign = CafeRoom.LockSignOn(boards, plan);
-        var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cafe, ui);
+        var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cafe, ui);
         var room = CafeRoom.Build(unit, plan);
         var list = new MustPlaceList([Slot(CafeCatalogue.Decor), Slot(CafeCatalogue.Machines)])
         {
@@ -67,7 +67,7 @@ public static class CafeWiring
         {
             saving = game.saving,
             player = ui.player,
-            screen = new GroceryScreen(),
+            screen = new BusinessScreen(),
             world = world,
             cafeProperties = new CafeProperties
             {

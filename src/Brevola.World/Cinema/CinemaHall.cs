@@ -222,7 +222,7 @@ public static class CinemaHall
     /// <summary>The boards across the hall's doorway and the lock sign on them, facing the corridor.</summary>
     public static (Node boards, LockSign sign) Boards(Node unit, UnitPlan plan)
     {
-        var boards = Shops.ShopsWiring.Boards(unit, plan);
+        var boards = BusinessUnits.Boards(unit, plan);
         var front = Edge.Front(plan);
         var facing = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var sign = LockSign.Make(boards, $"{plan.Name} Lock Sign", At(plan, new Vector3(0, 1.45f, 0.125f)), facing);

@@ -36,7 +36,7 @@ public static class CinemaWiring
 
     public static CinemaManager? Fit(Scene scene, GameController game, GameTutorialManager? lessons)
     {
-        if (ShopsWiring.Unit(CategoryName.Cinema) is not { } plan || scene.Find(plan.Name) is not { } unit
+        if (BusinessUnits.Unit(CategoryName.Cinema) is not { } plan || scene.Find(plan.Name) is not { } unit
             || ContentFolder.Find() is not { } content || scene.First<ToolsManager>() is not { } tools
             || scene.Engine.System<InterfaceSystem>() is not { } shown)
             return null;
@@ -44,11 +44,11 @@ public static class CinemaWiring
         var ui = game.ui;
         var rung = BusinessRung.Of(content.Path, CategoryName.Cinema);
         var catalogue = CinemaMovies.All();
-        var say = new GroceryScreen();
+        var say = new BusinessScreen();
 
-        var boards = ShopsWiring.Boards(unit, plan);
+        var boards = BusinessUnits.Boards(unit, plan);
         var sign = CafeRoom.LockSignOn(boards, plan);
-        var zone = ShopsWiring.LockZone(unit, plan, CategoryName.Cinema, ui);
+        var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
         var welcome = Welcome(unit, plan, ui);
         var world = new FoyerWorld(unit, boards, zone, sign, foyer, welcome);
@@ -139,7 +139,7 @@ public static class CinemaWiring
     {
         var places = CinemaLobby.TicketWindows.Select((x, i) => new Tickets.TicketDesks.Place(CinemaLobby.At(plan, new Vector3(x, 0, CinemaLobby.DeskZ)), CinemaLobby.Turn(plan),
             i > 2 ? TicketCounterState.openAirTicketCounter : TicketCounterState.hallTicketCounter)).ToList();
-        var door = unit.AddChild("Cinema Visitors Door", ShopsWiring.Entrance(plan, 0.6f));
+        var door = unit.AddChild("Cinema Visitors Door", BusinessUnits.Entrance(plan, 0.6f));
         return Tickets.TicketDesks.Fit(scene, hub, ui, screen, () => scene.Find("Player")?.Find("Head"), places, door, door).panel;
     }
 
@@ -191,7 +191,7 @@ public static class CinemaWiring
     /// <summary>A step inside the foyer's doorway, there once the cinema is bought: walking in ends the lesson's purchase step.</summary>
     static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
     {
-        var welcome = unit.AddChild("Cinema Welcome", ShopsWiring.Entrance(plan, 2));
+        var welcome = unit.AddChild("Cinema Welcome", BusinessUnits.Entrance(plan, 2));
         welcome.Rotation = CinemaLobby.Turn(plan);
         welcome.Layer = Layers.Triggers;
         welcome.Tag = "TutorialTrigger";

@@ -60,7 +60,7 @@ public static class GroceryScene
         {
             saving = game.saving,
             player = game.ui.player,
-            screen = new GroceryScreen(),
+            screen = new BusinessScreen(),
             world = world,
             getItem = Find,
             posCounters = counters,
@@ -162,9 +162,9 @@ public static class GroceryScene
         public List<CounterStation> stations = [];
         public List<StoreRack> racks = [];
 
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, counterIndex, queueIndex, wishList, false);
+        public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, counterIndex, queueIndex, wishList, false);
 
-        public IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, rackIndex, pointIndex, wishList, true);
+        public IShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(scene, store, doors, stations, rackIndex, pointIndex, wishList, true);
 
         public int TrashCount => 0;
 

@@ -60,7 +60,7 @@ public static class GroceryWiring
         {
             saving = game.saving,
             player = ui.player,
-            screen = new GroceryScreen(),
+            screen = new BusinessScreen(),
             world = world,
             getItem = (c, s, i) => catalogue.FirstOrDefault(e => e.mainCatID == c && e.subCatID == s && e.itemID == i),
             posCounters = counters,
@@ -72,7 +72,7 @@ public static class GroceryWiring
         world.store = store;
         world.lockZone = LockZone(unit, plan, ui, out world.lockSign);
         // Out before the planks that the bought store's clean-up knocks off, and tilted across them.
-        world.boards = Shops.ShopsWiring.Boards(unit, plan, outward: 0.3f);
+        world.boards = BusinessUnits.Boards(unit, plan, outward: 0.3f);
         if (world.boards.FindDeep($"{plan.Name} Boards") is { } boards)
             boards.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
@@ -234,9 +234,9 @@ public static class GroceryWiring
         Node? Trash => unit.Find("Trash");
         Node? Dust => unit.Find("Dust");
 
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, counterIndex, queueIndex, wishList, false);
+        public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, counterIndex, queueIndex, wishList, false);
 
-        public IGroceryShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, rackIndex, pointIndex, wishList, true);
+        public IShopper SpawnVendingShopper(int rackIndex, int pointIndex, List<SuperStoreItems> wishList) => GroceryShoppers.Spawn(unit.Scene!, store, doors, stations, rackIndex, pointIndex, wishList, true);
 
         public int TrashCount => Trash?.Children.Count ?? 0;
 

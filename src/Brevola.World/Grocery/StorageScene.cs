@@ -43,7 +43,7 @@ public static class StorageScene
         {
             saving = game.saving,
             player = ui.player,
-            screen = new GroceryScreen(),
+            screen = new BusinessScreen(),
             world = world,
             getItem = items.getItem,
         });

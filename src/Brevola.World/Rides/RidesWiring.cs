@@ -191,8 +191,9 @@ public static class RidesWiring
         {
             trolleys =
             [
-                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(6.5f, 0, 3.9f), 90, ui, 1).Node,
-                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(40, 0, -4), 180, ui, 2).Node,
+                // Parked clear of every doorway's reach: a trolley standing in one holds its door open.
+                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(7.6f, 0, 3.9f), 90, ui, 1).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(42.6f, 0, -4), 180, ui, 2).Node,
             ],
         });
         var boards = new List<Node>

@@ -27,7 +27,7 @@ public static class CafeAdsScene
     {
         var scene = MallScene.Build(engine);
         if (scene.First<GameController>() is not { } game || scene.First<CafeManager>() is not { } cafe
-            || ShopsWiring.Unit(CategoryName.Cafe) is not { } plan || scene.Find(plan.Name) is not { } unit
+            || BusinessUnits.Unit(CategoryName.Cafe) is not { } plan || scene.Find(plan.Name) is not { } unit
             || unit.Find($"{plan.Name} Door")?.Get<DoorOpen>() is not { } door || scene.First<ToolsManager>() is not { } tools)
             return scene;
         cafe.cafeProperties.cafeSlidingDoor = door;

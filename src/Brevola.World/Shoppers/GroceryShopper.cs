@@ -18,7 +18,7 @@ namespace Brevola.World.Shoppers;
 /// with its bag. A vending shopper pays by itself 2.5 s after its last rack. What differs per business (the arrival
 /// test and text, the waiting count, the counter's bag, the payment during a lesson) its store says.
 /// </summary>
-public sealed class GroceryShopper : Component, IGroceryShopper, ICheckoutShopper
+public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
 {
     public required IShopperStore store;
     public required NavAgent agent;

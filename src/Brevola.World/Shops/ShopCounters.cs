@@ -150,7 +150,7 @@ public sealed class ShopFloor
     }
 
     /// <summary>Where a shopper stands to take a unit from this rack.</summary>
-    static Vector3? RackPoint(IGroceryRack? rack) => rack switch
+    static Vector3? RackPoint(IRack? rack) => rack switch
     {
         Game.Stock.StoreRack { Alive: true } stocked => stocked.StandingPoint,
         Component { Alive: true } placed => placed.Node.Find("Customer Point")?.Position ?? placed.Node.Position,
@@ -158,7 +158,7 @@ public sealed class ShopFloor
     };
 
     /// <summary>A shopper with its reserved slot and wish list, in at the door.</summary>
-    public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
+    public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
     {
         var chance = scene.Engine.Chance;
         var look = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");

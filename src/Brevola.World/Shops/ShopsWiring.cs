@@ -26,19 +26,6 @@ namespace Brevola.World.Shops;
 /// </summary>
 public static class ShopsWiring
 {
-    static readonly Material boardMaterial = new() { Name = "shop boards", BaseColor = Color.Hex("#C89B6A"), Shine = 0.15f };
-    /// <summary>Three planks nailed across a doorway, each a little askew, as one mesh about the middle one.</summary>
-    static readonly Lazy<Mesh> boardLook = new(() =>
-    {
-        var planks = new MeshBuilder();
-        for (var i = 0; i < 3; i++)
-        {
-            var pose = Matrix4x4.CreateRotationZ((i - 1) * 0.12f) * Matrix4x4.CreateTranslation(0, (i - 1) * 0.7f, 0);
-            planks.Add(Box.Of(new Vector3(2.9f, 0.16f, 0.04f), 0.01f), pose, Color.White);
-        }
-        return planks.ToMesh("shop boards");
-    });
-
     public static List<SpecialtyShopManager> Fit(Scene scene, GameController game, IShopLessons? lessons, Node? rig = null)
     {
         var hubs = new List<SpecialtyShopManager>();
@@ -49,16 +36,16 @@ public static class ShopsWiring
         var panel = ShopFloor.Panel(scene, game.ui.fpsModePanel, hubs, h => floors.GetValueOrDefault(h));
         foreach (var row in ShopContent.Load(content.Path))
         {
-            if (Unit(row.category) is not { } plan
+            if (BusinessUnits.Unit(row.category) is not { } plan
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
-            var boards = Boards(unit, plan);
-            var world = new ShopWorld(unit, boards, LockZone(unit, plan, row.category, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
+            var boards = BusinessUnits.Boards(unit, plan);
+            var world = new ShopWorld(unit, boards, BusinessUnits.LockZone(unit, plan, row.category, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
-                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new GroceryScreen(), world = world, posCounters = counters }
-                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new GroceryScreen(), world = world, posCounters = counters };
+                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters }
+                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters };
             hub.lessons = lessons;
             hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
             node.Attach(hub);
@@ -111,23 +98,6 @@ public static class ShopsWiring
             ? new(hub.Category, hub, floor.stations, floor.door, hub.identity.Business.TutorialArea)
             : null;
 
-    /// <summary>Planks nailed across the doorway of a shop (or the grocery) not bought yet, that far out from it.</summary>
-    internal static Node Boards(Node unit, UnitPlan plan, float outward = BoardsOut)
-    {
-        var wood = unit.AddChild("Shop Boards");
-        var front = Edge.Front(plan);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var planks = wood.AddChild($"{plan.Name} Boards", Vector3.Transform(new Vector3(door, 1.5f, outward), front.Frame));
-        planks.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
-        planks.Attach(new MeshRenderer { mesh = boardLook.Value, material = boardMaterial });
-        // The boards bar the way in until the shop is bought, so nobody walks into the offer's zone or the shop.
-        var bar = wood.AddChild($"{plan.Name} Boarded Doorway", Vector3.Transform(new Vector3(door, 0, outward), front.Frame));
-        bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
-        bar.Layer = Layers.Static;
-        bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
-        return wood;
-    }
-
     /// <summary>
     /// The lock signs on the planks, facing the concourse, side by side where there are several; they go with the
     /// planks when the shop is bought, and the lock zone before them takes the click.
@@ -139,29 +109,8 @@ public static class ShopsWiring
         var facing = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         return Enumerable.Range(0, Math.Max(count, 1))
             .Select(i => (i - (count - 1) / 2f) * 1.3f)
-            .Select((along, i) => LockSign.Make(boards, $"{plan.Name} Lock Sign {i}", Vector3.Transform(new Vector3(door + along, 1.45f, BoardsOut + 0.045f), front.Frame), facing))
+            .Select((along, i) => LockSign.Make(boards, $"{plan.Name} Lock Sign {i}", Vector3.Transform(new Vector3(door + along, 1.45f, BusinessUnits.BoardsOut + 0.045f), front.Frame), facing))
             .ToList();
-    }
-
-    /// <summary>How far out from the doorway the boards are nailed.</summary>
-    const float BoardsOut = 0.08f;
-
-    /// <summary>The tap zone before the boards: aiming at it shows the offer, a click buys the business.</summary>
-    internal static Node LockZone(Node unit, UnitPlan plan, CategoryName business, IHandsScreen screen) =>
-        LockZone(unit, plan, new StoreUnlockCollider { screen = screen, shop = business });
-
-    /// <summary>The tap zone before the boards, with the component that takes its click.</summary>
-    internal static Node LockZone(Node unit, UnitPlan plan, Component tap)
-    {
-        var front = Edge.Front(plan);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        // Thin and just before the boards: the eye of a player standing at them is always outside it, so aims at it.
-        var zone = unit.AddChild($"{plan.Name} Lock Zone", Vector3.Transform(new Vector3(door, 1.2f, BoardsOut + 0.12f), front.Frame));
-        zone.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
-        zone.Layer = Layers.Interactable;
-        zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.6f, 2.4f, 0.1f) });
-        zone.Attach(tap);
-        return zone;
     }
 
     /// <summary>
@@ -170,7 +119,7 @@ public static class ShopsWiring
     /// </summary>
     static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
     {
-        var welcome = unit.AddChild($"{plan.Name} Welcome", Entrance(plan));
+        var welcome = unit.AddChild($"{plan.Name} Welcome", BusinessUnits.Entrance(plan));
         welcome.Rotation = Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
         welcome.Layer = Layers.Triggers;
         welcome.Tag = "TutorialTrigger";
@@ -179,16 +128,6 @@ public static class ShopsWiring
         welcome.SetActive(false);
         return welcome;
     }
-
-    /// <summary>The floor a step inside a shop's doorway (or, given less than none, before it), in world coordinates.</summary>
-    public static Vector3 Entrance(UnitPlan plan, float inside = 1.6f)
-    {
-        var front = Edge.Front(plan);
-        return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -inside), front.Frame);
-    }
-
-    /// <summary>The unit a business stands in, if the mall has one.</summary>
-    public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Business == category);
 
     /// <summary>A shop's pieces in its unit, shown and hidden as its hub says.</summary>
     sealed class ShopWorld(Node unit, Node boards, Node lockZone, Node? welcome, List<LockSign> signs, string defaultName) : IShopWorld
@@ -200,7 +139,7 @@ public static class ShopsWiring
 
         public ShopFloor? floor;
 
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => floor!.SpawnShopper(counterIndex, queueIndex, wishList);
+        public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => floor!.SpawnShopper(counterIndex, queueIndex, wishList);
 
         public int TrashCount => Trash?.Children.Count ?? 0;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Staff;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
+using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.People;
 
@@ -115,6 +116,12 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         {
             body.walker = node.Attach(new NavAgent { speed = body.speed, radius = 0.28f, turnSpeed = 0 });
             body.walker.Enabled = false;
+            // What a doorway feels coming: a worker opens a door as a shopper does. A zone only, so that a worker
+            // neither stands in anyone's way nor stops the aim.
+            var presence = node.AddChild("Staff Presence");
+            presence.Layer = Layers.People;
+            presence.Tag = "Employee";
+            presence.Attach(new CapsuleCollider { mode = ColliderMode.Trigger, radius = 0.28f, height = 1.7f, center = new Vector3(0, 0.85f, 0) });
         }
         return (node, body);
     }

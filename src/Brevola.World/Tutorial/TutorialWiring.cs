@@ -12,6 +12,7 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Interface;
+using Brevola.World.Mall;
 using Brevola.World.Sounds;
 
 namespace Brevola.World.Tutorial;
@@ -149,17 +150,17 @@ public static class TutorialWiring
     /// </summary>
     static Node? ShopSpot(Scene scene)
     {
-        if (Shops.ShopsWiring.Unit(CategoryName.Cloth) is not { } clothes)
+        if (BusinessUnits.Unit(CategoryName.Cloth) is not { } clothes)
             return null;
-        var outside = Shops.ShopsWiring.Entrance(clothes, -1.2f);
+        var outside = BusinessUnits.Entrance(clothes, -1.2f);
         var spot = scene.Add("Tutorial Shop Spot", outside);
-        spot.Attach(new Doorstep { outside = outside, inside = Shops.ShopsWiring.Entrance(clothes), welcome = $"{clothes.Name} Welcome" });
+        spot.Attach(new Doorstep { outside = outside, inside = BusinessUnits.Entrance(clothes), welcome = $"{clothes.Name} Welcome" });
         return spot;
     }
 
     /// <summary>Where the cinema's purchase step points: the concourse before the foyer's doors.</summary>
     static Node? CinemaSpot(Scene scene) =>
-        Shops.ShopsWiring.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", Shops.ShopsWiring.Entrance(cinema, -1.2f)) : null;
+        BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -1.2f)) : null;
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component

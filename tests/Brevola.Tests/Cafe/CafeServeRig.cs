@@ -19,7 +19,7 @@ namespace Brevola.Tests.Cafe;
 /// </summary>
 sealed class CafeServeRig
 {
-    public sealed class Screen : IGroceryScreen
+    public sealed class Screen : IBusinessScreen
     {
         public readonly List<string> said = [];
         public void Instruction(string text) => said.Add(text);

@@ -16,10 +16,11 @@ sealed class CarryFixture : IDisposable
     public sealed class Screen : IHandsScreen, ICarryScreen
     {
         public readonly List<string> toasts = [];
+        public string hover = "";
         public bool placingButtons;
         public bool openBox;
 
-        public void DisplayHoverObjectName(string name, bool enableParent, int type) { }
+        public void DisplayHoverObjectName(string name, bool enableParent, int type) => hover = name;
 
         public void OnChangeInteraction(int index, bool enable) { }
 

@@ -193,6 +193,27 @@ public sealed class CarryTests
     }
 
     [Fact]
+    public void ABoxARestockerClaimedSaysSoAndStaysWithHim()
+    {
+        using var world = new CarryFixture(dynamic: false);
+        world.Load();
+        world.boxes.StartSpawnBoxes([new BoxDataToSpawn { item = CarryFixture.Shirts, count = 1 }]);
+        world.player.Wait(0.5);
+        var box = world.boxes.spawnedBoxes[0].Get<Box>()!;
+        box.OnStockerOccupyObject();
+
+        box.OnHoverItems();
+        box.OnInteract();
+
+        Assert.Equal("Stocker Is Picking This Box", world.screen.hover);
+        Assert.Equal(["Stocker Is Picking This Box"], world.screen.toasts.Skip(1));
+        Assert.Null(world.carry.held.currentPicketItem);
+        box.OnStockerFreeObject();
+        box.OnHoverItems();
+        Assert.Equal("Tap to Pick Box!", world.screen.hover);
+    }
+
+    [Fact]
     public void OpeningABoxSwapsItsRecordForTheItemsAndSellingAndPlacingPayOnce()
     {
         using var world = new CarryFixture();

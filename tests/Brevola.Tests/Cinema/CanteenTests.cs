@@ -37,7 +37,7 @@ public sealed class CanteenTests : IDisposable
     }
 
     /// <summary>A shelf of the given slots, whose units' models are told when they go.</summary>
-    internal sealed class Shelf : IGroceryRack
+    internal sealed class Shelf : IRack
     {
         public RackSlots Slots { get; }
         public readonly List<object> removed = [];

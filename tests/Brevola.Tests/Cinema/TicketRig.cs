@@ -3,6 +3,7 @@ using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 using Brevola.Tests.Cafe;
 using Brevola.Tests.Carry;

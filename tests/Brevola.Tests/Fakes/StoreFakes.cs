@@ -18,7 +18,7 @@ public class TestPlayer : IPlayerProgress
 }
 
 /// <summary>A store's screen that keeps what it was told to say.</summary>
-public sealed class SayingScreen : IGroceryScreen
+public sealed class SayingScreen : IBusinessScreen
 {
     public readonly List<string> said = [];
 

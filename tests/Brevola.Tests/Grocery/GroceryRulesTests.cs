@@ -11,7 +11,7 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The store's purchase, opening, payment and queue rules, with the world and the screen recorded.</summary>
 public sealed class GroceryRulesTests
 {
-    sealed class Shopper : IGroceryShopper
+    sealed class Shopper : IShopper
     {
         public bool IsAlive => true;
         public int slot = -1;
@@ -20,8 +20,8 @@ public sealed class GroceryRulesTests
 
     sealed class World : IGroceryWorld
     {
-        public IGroceryShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => new Shopper();
-        public IGroceryShopper SpawnVendingShopper(int r, int p, List<SuperStoreItems> w) => new Shopper();
+        public IShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => new Shopper();
+        public IShopper SpawnVendingShopper(int r, int p, List<SuperStoreItems> w) => new Shopper();
         public int TrashCount => 0;
         public int DustCount => 0;
         public void ShowCleanUp(int t, int d) { }

@@ -11,7 +11,7 @@ namespace Brevola.Tests.Grocery;
 /// <summary>The storage room's record, purchase and expansions, with the save document and the screen recorded.</summary>
 public sealed class StorageRoomTests
 {
-    sealed class Screen : IGroceryScreen
+    sealed class Screen : IBusinessScreen
     {
         public readonly List<string> said = [];
 

@@ -54,7 +54,7 @@ public sealed class DayTests
     }
 
     [Fact]
-    public void AShopThatCannotOpenNextDaySaysWhyAndStaysClosed()
+    public void AShopThatCannotOpenNextDayStaysClosedWithoutAWord()
     {
         using var mall = new MallFixture();
         mall.Game.PressOpenBusiness(CategoryName.Cloth);
@@ -64,7 +64,7 @@ public sealed class DayTests
         mall.player.Key(Key.Enter);
         mall.player.Wait(0.3);
 
-        mall.player.Sees("Test Shop Is Not Ready!");
+        mall.player.DoesNotSee("Test Shop Is Not Ready!");
         Assert.False(mall.Game.gameData!.IsOpen(CategoryName.Cloth));
         Assert.Equal(2, mall.Game.gameData.CurrentDay);
     }

@@ -300,6 +300,12 @@ public sealed class ComputerTests
         player.Until("Start Next Day", 30);
         player.Click("Start Next Day");
         player.Until("Cloth Store Opened!", 2);
+        // The businesses never bought stay closed without a word, however long the notices take.
+        for (var second = 0; second < 8; second++)
+        {
+            Assert.DoesNotContain(player.Texts(), t => t.Text.Contains("First!", StringComparison.Ordinal));
+            player.Wait(1);
+        }
 
         Assert.Equal("Open", Toggle(player));
         player.Click("Open Or Close");

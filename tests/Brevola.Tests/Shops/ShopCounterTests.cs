@@ -15,7 +15,7 @@ public sealed class ShopCounterTests
     sealed class World : IShopWorld
     {
         public bool? bag;
-        public IGroceryShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => throw new InvalidOperationException();
+        public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList) => throw new InvalidOperationException();
         public int TrashCount => 0;
         public int DustCount => 0;
         public void ShowCleanUp(int t, int d) { }
@@ -47,7 +47,7 @@ public sealed class ShopCounterTests
     }
 
     /// <summary>A shopper at the counter that holds out what its shop chooses.</summary>
-    sealed class Shopper(SpecialtyShopManager? shop, params CheckoutItem[] items) : ICheckoutShopper, IGroceryShopper
+    sealed class Shopper(SpecialtyShopManager? shop, params CheckoutItem[] items) : ICheckoutShopper, IShopper
     {
         public PaymentMethod? shows;
         public bool paid;

@@ -17,7 +17,7 @@ public sealed class ShopFloorTests : IDisposable
 {
     sealed class World : IShopWorld
     {
-        public IGroceryShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => null!;
+        public IShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => null!;
         public int TrashCount => 0;
         public int DustCount => 0;
         public void ShowCleanUp(int t, int d) { }

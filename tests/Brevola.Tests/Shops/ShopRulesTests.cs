@@ -13,7 +13,7 @@ namespace Brevola.Tests.Shops;
 /// <summary>The shops' purchase, cleaning, progress and record rules, each shop as its content row says.</summary>
 public sealed class ShopRulesTests
 {
-    sealed class Screen : IGroceryScreen
+    sealed class Screen : IBusinessScreen
     {
         public readonly List<string> said = [];
         public string progress = "";
@@ -32,7 +32,7 @@ public sealed class ShopRulesTests
     {
         public int trashShown = 5, dustShown = 2;
         public bool bought;
-        public IGroceryShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => null!;
+        public IShopper SpawnShopper(int c, int q, List<SuperStoreItems> w) => null!;
         public int TrashCount => 5;
         public int DustCount => 2;
         public void ShowCleanUp(int t, int d) => (trashShown, dustShown) = (5 - t, 2 - d);

@@ -2,6 +2,7 @@ using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cafe.Customers;

@@ -1,6 +1,7 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Stations;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 

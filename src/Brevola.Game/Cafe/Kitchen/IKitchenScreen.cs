@@ -20,11 +20,3 @@ public interface IKitchenScreen
 
     void DisableCurrentRecipeUI();
 }
-
-/// <summary>A machine's close view, entered from the player's eye and left back to it; its taps reach the machine.</summary>
-public interface IMachineView
-{
-    void Enter(Action arrived);
-
-    void Leave(Action left);
-}

@@ -17,7 +17,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
     public required Func<CategoryName, int, int, ItemData?> catalogue;
 
     /// <summary>The placed shelves, the popcorn racks among them.</summary>
-    public readonly List<IGroceryRack> canteenRacks = [];
+    public readonly List<IRack> canteenRacks = [];
 
     /// <summary>The units on the shelves that no visitor has been promised; rebuilt at load.</summary>
     public readonly List<CanteenItems> canteenItems = [];
@@ -31,7 +31,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
 
     // ---- shelves ----
 
-    public int OnNewRackPlaced(IGroceryRack rack)
+    public int OnNewRackPlaced(IRack rack)
     {
         newSpawnedRackId = Math.Max(newSpawnedRackId, 0);
         if (!canteenRacks.Contains(rack))
@@ -41,7 +41,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
         return id;
     }
 
-    public void OnPlacedRackSpawned(IGroceryRack rack)
+    public void OnPlacedRackSpawned(IRack rack)
     {
         if (!canteenRacks.Contains(rack))
             canteenRacks.Add(rack);
@@ -50,10 +50,10 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
     public string refusedItemText => "Can not place item on this rack";
 
     /// <summary>The popcorn rack is the rack that takes the packs of corn.</summary>
-    static bool IsPopcornRack(IGroceryRack rack) => rack.Slots.Accepts(CategoryName.Cinema, CanteenCatalogue.PopcornPacks);
+    static bool IsPopcornRack(IRack rack) => rack.Slots.Accepts(CategoryName.Cinema, CanteenCatalogue.PopcornPacks);
 
     /// <summary>Corn goes onto the popcorn rack: its hint is done, and the machine's is shown while no machine stands yet.</summary>
-    public void OnRackFillStarted(IGroceryRack rack)
+    public void OnRackFillStarted(IRack rack)
     {
         if (!IsPopcornRack(rack))
             return;
@@ -63,25 +63,25 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
     }
 
     /// <summary>The popcorn rack put down: until corn has once gone onto it, the player is told to put some there.</summary>
-    public void OnRackPositioned(IGroceryRack rack)
+    public void OnRackPositioned(IRack rack)
     {
         if (IsPopcornRack(rack) && !canteenData.isPopcornSeedInsDisplayed)
             screen.Progress(true, "Place the popcorn seeds in the popcorn rack");
     }
 
-    public IGroceryRack? GetRack(int rackId) => canteenRacks.Find(r => r.Slots.itemUniqueId == rackId);
+    public IRack? GetRack(int rackId) => canteenRacks.Find(r => r.Slots.itemUniqueId == rackId);
 
-    public void RemoveRack(IGroceryRack rack) => RemoveRacksDeliveredItem(rack);
+    public void RemoveRack(IRack rack) => RemoveRacksDeliveredItem(rack);
 
     /// <summary>A shelf sold or taken away leaves the list; a crate was never in it.</summary>
     public void RemoveRacksDeliveredItem(object item)
     {
-        if (item is IGroceryRack rack)
+        if (item is IRack rack)
             canteenRacks.Remove(rack);
     }
 
     /// <summary>A unit from a crate stands on its shelf: it is in the record and may be ordered.</summary>
-    public void OnAddItem(IGroceryRack rack, SuperStoreItems unit)
+    public void OnAddItem(IRack rack, SuperStoreItems unit)
     {
         var item = new CanteenItems
         {
@@ -103,7 +103,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
     }
 
     /// <summary>A saved unit is shown in its slot again, as the catalogue's single unit.</summary>
-    void ShowOnRack(IGroceryRack rack, CanteenItems item)
+    void ShowOnRack(IRack rack, CanteenItems item)
     {
         if (item.rackPlaceId >= rack.Slots.Count)
             return;
@@ -225,6 +225,6 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
     }
 
     /// <summary>The record's entry of the unit a shelf's slot holds.</summary>
-    public CanteenItems? ItemAt(IGroceryRack rack, int slot) =>
+    public CanteenItems? ItemAt(IRack rack, int slot) =>
         slot >= 0 && slot < rack.Slots.Count && rack.Slots.rackItemPlacers[slot].placedItemProps is { } unit && shelved.TryGetValue(unit, out var item) ? item : null;
 }

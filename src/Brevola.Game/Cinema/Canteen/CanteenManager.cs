@@ -22,7 +22,7 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
-    public required IGroceryScreen screen;
+    public required IBusinessScreen screen;
     public required ICanteenWorld world;
     public required CanteenProperties properties;
 

@@ -5,6 +5,7 @@ using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Staff;
+using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Tickets;

@@ -12,6 +12,7 @@ using Brevola.World.Carry;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shoppers;
+using Brevola.World.Stations;
 
 namespace Brevola.World.Cafe.Customers;
 

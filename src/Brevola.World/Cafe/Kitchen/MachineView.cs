@@ -1,6 +1,7 @@
 using Brevola.Game.Cafe.Kitchen;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Stations;
 
 namespace Brevola.World.Cafe.Kitchen;
 

@@ -6,6 +6,7 @@ using Brevola.Game.Interface;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 using Brevola.World.Core;
+using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shops;
 using Brevola.World.Staff;
@@ -39,7 +40,7 @@ public static class CafeStaffWiring
 
     public static StaffWiring.Group? Fit(Scene scene, GameController game, CafeManager? hub)
     {
-        if (hub is null || ShopsWiring.Unit(CategoryName.Cafe) is not { } plan)
+        if (hub is null || BusinessUnits.Unit(CategoryName.Cafe) is not { } plan)
             return null;
         var ui = game.ui;
         var staff = hub.Node.AddChild("Cafe Staff").Attach(new CafeEmployeeManager());

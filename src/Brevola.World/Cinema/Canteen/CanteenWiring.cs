@@ -35,9 +35,9 @@ public static class CanteenWiring
             || scene.First<ToolsManager>() is not { } tools || scene.First<Game.Carry.BoxManager>() is not { } boxes)
             return null;
         var ui = game.ui;
-        var boards = ShopsWiring.Boards(unit, plan);
+        var boards = BusinessUnits.Boards(unit, plan);
         var sign = CanteenRoom.LockSignOn(boards, plan);
-        var zone = ShopsWiring.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
+        var zone = BusinessUnits.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
         var built = CanteenRoom.Build(unit, plan);
         var counterSigns = new List<(Node zone, LockSign sign)>();
         for (var c = 0; c < built.counterLocks.Count; c++)
@@ -48,7 +48,7 @@ public static class CanteenWiring
         {
             saving = game.saving,
             player = ui.player,
-            screen = new GroceryScreen(),
+            screen = new BusinessScreen(),
             world = world,
             properties = new CanteenProperties(),
             canteenPosCounters = built.counters,

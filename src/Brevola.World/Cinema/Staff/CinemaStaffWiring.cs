@@ -10,6 +10,7 @@ using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 using Brevola.World.Cleaning;
 using Brevola.World.Core;
+using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shops;
 using Brevola.World.Staff;
@@ -51,7 +52,7 @@ public static class CinemaStaffWiring
 
     public static StaffWiring.Group? Fit(Scene scene, GameController game, CinemaManager? hub)
     {
-        if (hub is null || ShopsWiring.Unit(CategoryName.Cinema) is not { } plan || scene.First<ToolsManager>() is not { } tools)
+        if (hub is null || BusinessUnits.Unit(CategoryName.Cinema) is not { } plan || scene.First<ToolsManager>() is not { } tools)
             return null;
         var ui = game.ui;
         var hands = tools.hands;

@@ -17,6 +17,7 @@ using Brevola.World.Cinema.Visitors;
 using Brevola.World.Interface;
 using Brevola.World.Shops;
 using Brevola.World.Sounds;
+using Brevola.World.Stations;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Cinema.Tickets;

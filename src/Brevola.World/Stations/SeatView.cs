@@ -1,15 +1,14 @@
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Interface;
 using Brevola.Game.Player;
+using Brevola.Game.Stations;
 using Brevola.Platform.Input;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.World.Stations;
 
-namespace Brevola.World.Cafe;
+namespace Brevola.World.Stations;
 
 /// <summary>
-/// A seat-and-pointer view of the cafe (the order counter's chair, a machine's cooking view): the shared station
+/// A seat-and-pointer view (the cafe order counter's chair, a machine's cooking view, a ticket desk): the shared station
 /// glides from the player's eye to the seat, the walking controls and HUD rest meanwhile, a tap within reach goes to
 /// <see cref="picked"/>, and leaving glides back.
 /// </summary>

@@ -5,7 +5,7 @@ using Brevola.Game.Stores;
 namespace Brevola.World.Stores;
 
 /// <summary>A store's words to the player, through the mall's interface: the grocery, the shops and the storage room speak through it.</summary>
-public sealed class GroceryScreen : IGroceryScreen
+public sealed class BusinessScreen : IBusinessScreen
 {
     public void Instruction(string text) => UIController.instance?.DisplayInstructions(text);
 
