@@ -118,6 +118,7 @@ public sealed class DamagedSaveTests
     [InlineData("""{"a":{"x":1,"y":#2,"z":3},"b":{"k":1}}""", """{"a":{"x":1,"z":3},"b":{"k":1}}""")]
     [InlineData("""{"a":["x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
     [InlineData("""{"a":#{"x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
+    [InlineData("""{"a":["x":1,"y":2,"n":null,"z":3},"b":{"k":1}}""", """{"a":{"y":2,"z":3},"b":{"k":1}}""")]
     [InlineData("""{"a":{"p":{"x":1,"y":#2},"q":5},"b":{"k":1}}""", """{"a":{"p":{"x":1},"q":5},"b":{"k":1}}""")]
     [InlineData("""{"a":{"l":[{"x":1},{"x":#2,"y":3}],"q":5},"b":{"k":1}}""", """{"a":{"l":[{"x":1}],"q":5},"b":{"k":1}}""")]
     [InlineData("""{"a":{"x":1}#,"b":{"k":1}}""", """{"a":{"x":1},"b":{"k":1}}""")]
@@ -127,6 +128,19 @@ public sealed class DamagedSaveTests
         var records = SaveJson.LoadDataToDictionary(damaged, out var complete);
         Assert.False(complete);
         Assert.Equal(read, SaveJson.Write(records));
+    }
+
+    /// <summary>The busy mall's save with its player record opening as a list: the mall and all the player's members but the first stand.</summary>
+    [Fact]
+    public void TheBusyMallWithItsPlayerRecordOpeningAsAListKeepsItsPlayerAndDay()
+    {
+        var text = System.IO.File.ReadAllText(Brevola.Playtest.Repository.Save("busy-mall.json")).Replace("\"Player\":{", "\"Player\":[", StringComparison.Ordinal);
+        var records = SaveJson.LoadDataToDictionary(text, out var complete);
+        var player = GameServicesManager.FetchDataInDictFromString<PlayerData>(records, "Player")!;
+        var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
+        Assert.False(complete);
+        Assert.Equal((6174, 34850, 18, 11), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
+        Assert.Equal(29, records.Count);
     }
 
     [Fact]

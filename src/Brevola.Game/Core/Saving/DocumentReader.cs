@@ -58,7 +58,8 @@ static class DocumentReader
                 continue;
             bytes[at] = (byte)'{';
             var trial = new OrderedDictionary<string, object>(StringComparer.Ordinal);
-            var read = Members(bytes.AsSpan(at), trial, out _, out _, out _);
+            // An empty member is passed over here: taken for damage, it would end a record's members early and pass them off as records.
+            var read = Members(bytes.AsSpan(at), trial, out _, out _, out _, passEmpty: true);
             bytes[at] = (byte)',';
             // A ',' inside a record closes that record before the text ends; one of the document's does not.
             if (read is Outcome.Whole or Outcome.Broken && trial.Count > 0 && !trial.Keys.Any(records.ContainsKey))
@@ -82,7 +83,7 @@ static class DocumentReader
             bytes[at] = (byte)'{';
             var rest = new OrderedDictionary<string, object>(StringComparer.Ordinal);
             // Read up to the next record only: members that close before it were those of something inside the record.
-            var read = Members(bytes.AsSpan(at, next - at), rest, out _, out _, out _);
+            var read = Members(bytes.AsSpan(at, next - at), rest, out _, out _, out _, passEmpty: true);
             bytes[at] = (byte)',';
             if (read != Outcome.Whole || rest.Count == 0)
                 continue;
@@ -100,9 +101,11 @@ static class DocumentReader
 
     /// <summary>
     /// The members of the object the bytes begin with, each a record; how far the reading got and why it stopped
-    /// there, and the record under way when it broke.
+    /// there, and the record under way when it broke. A record is never empty: one is damage, unless
+    /// <paramref name="passEmpty"/> asks for the members of a record, which may be, and passes it over.
     /// </summary>
-    static Outcome Members(ReadOnlySpan<byte> bytes, OrderedDictionary<string, object> records, out int brokeAt, out string why, out string? underWay)
+    static Outcome Members(ReadOnlySpan<byte> bytes, OrderedDictionary<string, object> records, out int brokeAt, out string why, out string? underWay,
+        bool passEmpty = false)
     {
         underWay = null;
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
@@ -153,7 +156,7 @@ static class DocumentReader
                         var (done, under) = open.Pop();
                         Put(done, under, open, records, key!);
                         continue;
-                    case JsonTokenType.Null when open.Count == 0:
+                    case JsonTokenType.Null when open.Count == 0 && !passEmpty:
                         throw new JsonException($"The member \"{key}\" is null.");
                     default:
                         Put(JsonValue(ref reader), Take(ref name), open, records, key!);
