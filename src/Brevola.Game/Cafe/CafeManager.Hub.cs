@@ -16,7 +16,7 @@ namespace Brevola.Game.Cafe;
 public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "ClothStore";
-    static string RecordKey => BusinessTable.Of(CategoryName.Cafe).SaveKey;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cafe).SaveKey;
 
     public required IMallSaving saving;
     public required IPlayerProgress player;

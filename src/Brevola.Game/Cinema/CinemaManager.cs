@@ -23,7 +23,7 @@ public sealed class CinemaProperties
 public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "Cinema";
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).SaveKey;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).SaveKey;
 
     public required IMallSaving saving;
     public required IPlayerProgress player;

@@ -74,7 +74,10 @@ public sealed partial class CinemaScreen : Component
 
     bool OpenAir => screenType == ScreenType.OpenAir;
 
-    string RecordKey => "_screen_" + screenNumber;
+    string RecordKey => RecordKeyOf(screenNumber);
+
+    /// <summary>The key of a screen's saved record, by its number.</summary>
+    public static string RecordKeyOf(int screen) => "_screen_" + screen;
 
     // ---- the record ----
 

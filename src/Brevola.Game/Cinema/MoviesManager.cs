@@ -16,7 +16,7 @@ public interface IMovieShopPage
 /// </summary>
 public sealed class MoviesManager : Component
 {
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Movies);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Movies);
 
     public required IMallSaving saving;
     public required IPlayerProgress player;

@@ -24,7 +24,7 @@ public interface ISessionPage
 /// </summary>
 public sealed class SessionsManager : Component
 {
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Sessions);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Sessions);
 
     public required CinemaManager hub;
     public SessionsSaveableData sessionsSaveableData = new();

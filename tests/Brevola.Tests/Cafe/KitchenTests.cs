@@ -217,7 +217,7 @@ public sealed class KitchenTests
         using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
         player.Wait(1);
         var board = player.FindObject("Cafe Menu Board").GetAllInChildren<WorldText>().Select(t => t.text).ToList();
-        var burgers = CafeManager.instance!.allRecipes.Where(r => r.machineCategory == CafeMachineCategory.BurgerMachine).ToList();
+        var burgers = player.Engine.Scene.First<CafeManager>()!.allRecipes.Where(r => r.machineCategory == CafeMachineCategory.BurgerMachine).ToList();
         Assert.NotEmpty(burgers);
         foreach (var burger in burgers)
         {
@@ -328,7 +328,7 @@ public sealed class KitchenTests
     /// <summary>
     /// A record holding more units than the container has slots (two buns past the bun tray's) fills the
     /// slots at a restart and drops the rest, so the record counts only what stands on the machine; a unit of a
-    /// machine no longer there stays.
+    /// machine no longer there stays; a unit that names no item (a spoilt save) is dropped with a warning.
     /// </summary>
     [Fact]
     public void ARestartKeepsInTheRecordOnlyTheUnitsThatGetASlot()
@@ -341,13 +341,17 @@ public sealed class KitchenTests
         var bun = new IngredientId(CategoryName.Cafe, 4, 0, ItemStage.Raw);
         CafeItems Unit(int machine, int place) => new() { catId = (int)bun.Category, subCatId = bun.SubCategory, itemId = bun.Item, itemStageValue = (int)bun.Stage, machineId = machine, containerId = 0, containerPlaceId = place };
         var stray = Unit(99, 0);
-        cafe.cafeSaveableData.placedItems.AddRange([.. Enumerable.Range(0, slots + 2).Select(i => Unit(burger.UniqueId, i)), stray]);
+        var spoilt = Unit(burger.UniqueId, 0);
+        spoilt.itemId = -7;
+        cafe.cafeSaveableData.placedItems.AddRange([spoilt, .. Enumerable.Range(0, slots + 2).Select(i => Unit(burger.UniqueId, i)), stray]);
 
         cafe.RestoreKitchen();
+        player.Wait(0.1);
 
         Assert.Equal(slots, tray.placedItemsCount);
         Assert.Equal(slots, cafe.cafeSaveableData.placedItems.Count(u => u.machineId == burger.UniqueId && u.containerId == 0));
         Assert.Contains(stray, cafe.cafeSaveableData.placedItems);
+        Assert.DoesNotContain(spoilt, cafe.cafeSaveableData.placedItems);
     }
 
     /// <summary>

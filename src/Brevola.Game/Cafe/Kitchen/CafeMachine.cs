@@ -128,7 +128,7 @@ public abstract class CafeMachine : PlacableItem
         }
         if (cafe.GetProcessedPrefab(item.catId, item.subCatId, item.itemId, item.itemStageValue) is not { } prefab)
         {
-            Log.Error($"No unit model for item {item.catId} - {item.subCatId} - {item.itemId}");
+            Log.Warn($"No unit model for item {item.catId} - {item.subCatId} - {item.itemId} at stage {item.itemStageValue}: the saved unit names nothing.");
             return false;
         }
         var slot = machineContainers[item.containerId].itemPlacers[index];

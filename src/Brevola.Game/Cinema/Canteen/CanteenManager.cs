@@ -15,7 +15,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// </summary>
 public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Canteen);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Canteen);
 
     static WeakLink<CanteenManager> live;
 

@@ -12,7 +12,7 @@ namespace Brevola.Game.Cinema.Tickets;
 /// </summary>
 public sealed class CinemaCounterManager : Component, ICinemaCounters
 {
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Counters);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Counters);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;

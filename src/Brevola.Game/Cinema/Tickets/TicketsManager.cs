@@ -11,7 +11,7 @@ namespace Brevola.Game.Cinema.Tickets;
 public sealed class TicketsManager : Component, ICinemaSeatMaps
 {
     public const string Task = "Cinema_TicketCashCounter";
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Tickets);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Tickets);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;

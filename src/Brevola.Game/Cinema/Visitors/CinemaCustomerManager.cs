@@ -21,7 +21,7 @@ public sealed class CustomersSaveAbleData
 public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 {
     public const float SpawnSeconds = 3;
-    static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Visitors);
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Visitors);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
