@@ -1,6 +1,6 @@
 using Brevola.Game.Core;
-using Brevola.Game.Queues;
 using Brevola.Game.Purchases;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
