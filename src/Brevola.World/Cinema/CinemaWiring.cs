@@ -13,7 +13,6 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
-using Brevola.World.Cafe;
 using Brevola.World.Core;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
