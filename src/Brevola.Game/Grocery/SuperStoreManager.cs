@@ -197,10 +197,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public void OnTutorialSucess()
     {
         storeData.isStorePurchased = true;
-        player.UpdateCash(-superStorePrice);
-        screen.CashPop(-superStorePrice);
-        player.UpdateXP(superStorePrice / 2);
-        screen.XpPop(superStorePrice / 2);
+        Purchase.Pay(Purchase.HalfPrice);
     }
 
     public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex, CounterTexts, (int)Staff.EmployeeType.Cashier, pays: true);

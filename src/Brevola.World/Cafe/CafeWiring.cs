@@ -102,7 +102,8 @@ public static class CafeWiring
             place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
         }
         if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hub.SetCafeLockStatus();
+            // The lock follows the level through its purchase; the level can open the ads that take from the price.
+            levels.LevelReached += _ => hub.SetUnlockByAdValues();
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
