@@ -169,12 +169,11 @@ public sealed class MonetizationManager : Component
         foreach (var board in hoverboardlist)
             board.SetActive(status);
         yield return Wait.Frame;
-        var rider = PlayervehicleInteraction.instance;
         foreach (var board in hoverboardlist)
         {
             if (board.Get<PlayerVechicle>() is not { } vehicle)
                 continue;
-            var ridden = rider is not null && rider.recentAcquiredVehicleId == vehicle.vehicleId && rider.acquireTime > 0;
+            var ridden = vehicle.rider is { } rider && rider.recentAcquiredVehicleId == vehicle.vehicleId && rider.acquireTime > 0;
             if (!ridden)
                 board.LocalPosition = vehicle.initialPosition;
             Outline.Set(board, true);
@@ -215,6 +214,9 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
     public required IPlayerProgress player;
     public required Action<int> showCashPop;
     public required IHandsScreen screen;
+
+    /// <summary>The ad offer that opens the box.</summary>
+    public required OfferPanels? offers;
     public Action? openSound;
 
     public int cashReward;
@@ -241,10 +243,10 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
     void OpenOffer()
     {
         if (!paid)
-            OfferPanels.instance?.EnableMoneyBoxPanel(cashReward, requiredRVToUnlocked - totalRVWatched, OnSuccessRV, OnFailureRV);
+            offers?.EnableMoneyBoxPanel(cashReward, requiredRVToUnlocked - totalRVWatched, OnSuccessRV, OnFailureRV);
     }
 
-    public void TurnOffOutline() => OfferPanels.instance?.ShowMoneyBoxRVPanel(false);
+    public void TurnOffOutline() => offers?.ShowMoneyBoxRVPanel(false);
 
     public void OnFailureRV() { }
 
@@ -288,7 +290,7 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
                 if (Node.Get<Collider>() is { } collider)
                     collider.Enabled = false;
                 Node.Attach(new BillBoard());
-                OfferPanels.instance?.ShowMoneyBoxRVPanel(false);
+                offers?.ShowMoneyBoxRVPanel(false);
                 Run(Open());
             }
             ShowAdsLeft();

@@ -72,7 +72,7 @@ public static class CinemaWiring
             lessons = lessons,
             movies = movies,
             sessions = null!,
-            clothesCustomersServed = () => Game.Clothes.ClotheStoreManager.instance?.shopData.totalCustomers ?? 0,
+            clothesCustomersServed = () => (game.Businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.shopData.totalCustomers ?? 0,
             showEarnings = (amount, _) => ui.totalEarningBalance += amount,
             onHallLessonDone = () =>
             {
