@@ -43,12 +43,6 @@ public sealed class MonetizationManager : Component
     public bool startResponeDroneTimer;
     public float reSpawnDroneTimerInitial;
 
-    static WeakLink<MonetizationManager> live;
-
-    public static MonetizationManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     /// <summary>The start-up step.</summary>
     public void InitilizeMonetizationManager()
     {
@@ -118,6 +112,7 @@ public sealed class MonetizationManager : Component
     public void SpawnMoneyBox(Node spawnPoint)
     {
         var box = spawnBox(moneyItemToSpawn, spawnPoint);
+        box.drops = this;
         box.cashReward = (int)RVincremental;
         if (box.Node.Get<Collider>() is { } collider)
             Run(AddColliderToIgnoreList(collider));
@@ -217,6 +212,9 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
 
     /// <summary>The ad offer that opens the box.</summary>
     public required OfferPanels? offers;
+
+    /// <summary>The drones' deliveries this box came with, told when it is opened.</summary>
+    public MonetizationManager? drops;
     public Action? openSound;
 
     public int cashReward;
@@ -284,7 +282,7 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
             {
                 paid = true;
                 canvas.SetActive(false);
-                MonetizationManager.instance?.OnMoneyBoxOpened();
+                drops?.OnMoneyBoxOpened();
                 if (Node.Get<Rotatereward>() is { } spin)
                     spin.Enabled = false;
                 if (Node.Get<Collider>() is { } collider)

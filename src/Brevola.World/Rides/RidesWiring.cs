@@ -74,6 +74,7 @@ public static class RidesWiring
         var travel = FastTravel(scene, player, ui, held, views, destinations, () => riding?.IsRiding() == true, analytics);
         var (rider, boards) = Vehicles(scene, node, player, ui, held, views, offers, analytics);
         riding = rider;
+        offers.travel = travel;
         var money = MoneyBoxes(scene, node, ui, boards, offers);
 
         // The cash machine by the west doors.
@@ -287,9 +288,9 @@ public static class OwnedVehicles
             ownedVehicleArrived = type =>
             {
                 if (type == VehicleType.Trolly)
-                    TrolleyManager.instance?.HideAllRVTrolleys();
+                    scene.First<TrolleyManager>()?.HideAllRVTrolleys();
                 else
-                    Game.Rewards.MonetizationManager.instance?.DisableAllHoverBoardsVehicle();
+                    scene.First<Game.Rewards.MonetizationManager>()?.DisableAllHoverBoardsVehicle();
             },
         });
         garage.Attach(new StartWhenTheGameStarts
