@@ -68,7 +68,7 @@ public static class CafeWiring
         {
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             cafeProperties = new CafeProperties
             {

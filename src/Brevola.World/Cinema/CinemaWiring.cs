@@ -43,7 +43,7 @@ public static class CinemaWiring
         var ui = game.ui;
         var rung = BusinessRung.Of(content.Path, CategoryName.Cinema);
         var catalogue = CinemaMovies.All();
-        var say = new BusinessScreen();
+        var say = new BusinessScreen(ui);
 
         var boards = BusinessUnits.Boards(unit, plan);
         var sign = LockSign.OnBoards(boards, plan);
