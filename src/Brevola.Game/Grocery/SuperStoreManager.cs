@@ -34,16 +34,12 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public int superStoreReqLevel = 3;
     public float appproxCustomerSpawnDelay = 12;
 
-    static WeakLink<SuperStoreManager> live;
-
     public SuperStoreSavableData storeData = new();
     public readonly List<SuperStoreItems> vendingMachineItemsList = [];
     public readonly List<IRack> vendingMachineRacks = [];
     public int newSpawnVendingMachine = -1;
     public float storeAdsTimer;
     public bool canDisplayAds;
-
-    public static SuperStoreManager? instance => live.Value;
 
     public override CategoryName Category => CategoryName.GroceryStore;
     protected override IStoreRecord record => storeData;
@@ -68,7 +64,6 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     protected override void OnCreated()
     {
-        live = this;
         // Registered through the controller, so the store hears the game start (its shoppers wait for it).
         GameController.instance?.RegisterBusiness(this);
     }

@@ -76,8 +76,6 @@ public sealed class GameComputer : Component
     public int currentSubCatId = -1;
     public bool storeBuilt;
 
-    public static GameComputer? instance => SingleInstance<GameComputer>.Current;
-
     /// <summary>The computer is up on screen.</summary>
     public bool IsOpen => pcClickPanel.visible && (MainStorePanel.visible || productPanel?.visible == true);
 

@@ -43,13 +43,13 @@ public static class CinemaWiring
         var ui = game.ui;
         var rung = BusinessRung.Of(content.Path, CategoryName.Cinema);
         var catalogue = CinemaMovies.All();
-        var say = new BusinessScreen();
+        var say = new BusinessScreen(ui);
 
         var boards = BusinessUnits.Boards(unit, plan);
         var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
-        var welcome = Welcome(unit, plan, ui);
+        var welcome = Welcome(unit, plan, ui, lessons);
         var world = new FoyerWorld(unit, boards, zone, sign, foyer, welcome);
 
         var movies = unit.AddChild("Cinema Movies").Attach(new MoviesManager
@@ -72,7 +72,7 @@ public static class CinemaWiring
             lessons = lessons,
             movies = movies,
             sessions = null!,
-            clothesCustomersServed = () => Game.Clothes.ClotheStoreManager.instance?.shopData.totalCustomers ?? 0,
+            clothesCustomersServed = () => (game.Businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.shopData.totalCustomers ?? 0,
             showEarnings = (amount, _) => ui.totalEarningBalance += amount,
             onHallLessonDone = () =>
             {
@@ -184,14 +184,14 @@ public static class CinemaWiring
     }
 
     /// <summary>A step inside the foyer's doorway, there once the cinema is bought: walking in ends the lesson's purchase step.</summary>
-    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen, GameTutorialManager? lessons)
     {
         var welcome = unit.AddChild("Cinema Welcome", BusinessUnits.Entrance(plan, 2));
         welcome.Rotation = CinemaLobby.Turn(plan);
         welcome.Layer = Layers.Triggers;
         welcome.Tag = "TutorialTrigger";
         welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(4, 2.4f, 1.6f), center = new Vector3(0, 1.2f, 0) });
-        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen });
+        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen, tutorial = lessons });
         welcome.SetActive(false);
         return welcome;
     }

@@ -45,7 +45,8 @@ public sealed class ShopFloor
         // The buttons go to the counter of the shop whose seat the player holds, wherever the player stands.
         panel.seated = () => hubs.FirstOrDefault(h => h.playerAtCounterId >= 0) is { } hub && floorOf(hub) is { } floor
             && hub.playerAtCounterId < floor.stations.Count ? floor.stations[hub.playerAtCounterId].counter : null;
-        panel.pointHand = button => GameTutorialManager.instance?.UpdateHandPointTarget(button, "Tap", true, false);
+        Link<GameTutorialManager> tutorial = scene.First<GameTutorialManager>();
+        panel.pointHand = button => tutorial.Value?.UpdateHandPointTarget(button, "Tap", true, false);
         return panel;
     }
 

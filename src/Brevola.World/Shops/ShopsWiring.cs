@@ -44,8 +44,8 @@ public static class ShopsWiring
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
-                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters }
-                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters };
+                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(game.ui), world = world, posCounters = counters }
+                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(game.ui), world = world, posCounters = counters };
             hub.lessons = lessons;
             hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
             node.Attach(hub);

@@ -80,12 +80,12 @@ public static class TutorialWiring
         if (scene.First<ToolsManager>() is { } tools)
             CleaningLessons.Listen(tools.hands);
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
-            ClothesLesson.Listen(boxes.carry.moves, tutorial);
+            ClothesLesson.Listen(boxes, tutorial);
         game.isAreaTutorialComplete = tutorial.IsAreaTutorialComplete;
         if (scene.First<Player.HandsHud>() is { } hands)
         {
             hands.actionPressed = id => tutorial.OnActionBtnPressed(id);
-            hands.toolChosen = tool => ToolChosen(tutorial, tool);
+            hands.toolChosen = tool => ToolChosen(tutorial, game.Businesses, tool);
             hands.lessonWaitsForTool = () => tutorial.ShownStep() is { Step.subTaskId: "Store_Trash_S1" or "Brush_Tool" or "Empty_Tool" };
         }
 
@@ -119,12 +119,12 @@ public static class TutorialWiring
     }
 
     /// <summary>The dust bin starts the trash lesson (lighting the trash), the mop is a step of the dust lesson.</summary>
-    static void ToolChosen(GameTutorialManager tutorial, string tool)
+    static void ToolChosen(GameTutorialManager tutorial, BusinessRegistry businesses, string tool)
     {
         if (tool == "Dust Bin")
         {
             if (!tutorial.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", ""))
-                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => Game.Clothes.ClotheStoreManager.instance?.EnableRoomTrashOutline());
+                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => (businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.EnableRoomTrashOutline());
             else if (!tutorial.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", ""))
                 tutorial.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S1", "Cinema");
         }

@@ -199,7 +199,7 @@ public sealed class KitchenTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
         player.Wait(1);
-        var items = Brevola.Game.Carry.ItemsSavingManager.instance!;
+        var items = player.Engine.Scene.First<Brevola.Game.Carry.ItemsSavingManager>()!;
         items.SelectItemSpawnPointAccordingBusiness((int)CategoryName.GroceryStore);
         var bun = Brevola.World.Computers.ComputerScreen.LoadedCatalogue().GetItem(CategoryName.Cafe, CafeCatalogue.Ingredients, 0)!;
         var box = items.templates.Instantiate(bun, boxed: false)!;
