@@ -62,7 +62,8 @@ public static class CafeRoom
         kitchenFloor.Add(ModelBox.Of(new Vector3(15, 0.012f, 4.2f), 0.004f, cell: 1), Vector3.Zero, DarkSteel);
         for (var i = 0; i < 15; i++)
             kitchenFloor.Add(ModelBox.Of(new Vector3(0.03f, 0.014f, 4.2f), 0), new Vector3(-7 + i, 0.001f, 0), Steel);
-        Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, 0.004f, -13.6f), null, steel);
+        Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, KitchenFloorLift, -13.6f), null, steel);
+        KitchenFloor(room.Find("Cafe Kitchen Floor")!);
         MenuBoard(room, plan);
         // The counters' signs stand on their fronts below the top: read from the customers' side, hidden by the
         // counter from behind it, and out of the way of the view from the till's seat.
@@ -70,6 +71,24 @@ public static class CafeRoom
         Label(room, plan, "Pick Up", new Vector3(3.2f, 0.72f, -9.55f), 0.22f);
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 2.3f, -15.65f), 0.22f);
         return room;
+    }
+
+    /// <summary>How far the kitchen's steel floor is lifted off the ground; its sheet is 12 mm thick.</summary>
+    const float KitchenFloorLift = 0.004f;
+
+    /// <summary>The top of the kitchen's steel floor over the ground.</summary>
+    public const float KitchenFloorTop = KitchenFloorLift + 0.006f;
+
+    /// <summary>
+    /// The steel floor is what things in the kitchen stand on: a floor slab whose top is the sheet's face, so a box
+    /// put down, dropped or thrown there rests on the steel rather than on the ground beneath it, under its face.
+    /// </summary>
+    static void KitchenFloor(Node floor)
+    {
+        floor.Layer = Layers.Static;
+        floor.Tag = "Floor";
+        const float thickness = 0.5f;
+        floor.Attach(new BoxCollider { size = new Vector3(15, thickness, 4.2f), center = new Vector3(0, KitchenFloorTop - KitchenFloorLift - thickness / 2, 0) });
     }
 
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>

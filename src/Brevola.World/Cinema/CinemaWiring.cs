@@ -338,7 +338,7 @@ public static class CinemaWiring
     /// the garbage visitors drop goes to its garbage rule unless a worker has claimed it, and a hall's trash to that
     /// hall while the player stands in it and no cleaner is at work there.
     /// </summary>
-    static void Listen(Premises premises, CinemaManager hub)
+    public static void Listen(Premises premises, CinemaManager hub)
     {
         var foyer = premises[ObjectRelavance.Cinema];
         foyer.around = hub.UpdateAroundCinemaHallTrigger;
@@ -347,6 +347,10 @@ public static class CinemaWiring
             if (kind == DirtKind.Trash)
                 hub.OnRemoveCinemaTrash();
         };
+        // Dropped garbage a janitor has claimed, and a hall's trash while a cleaner works there, are the workers'.
+        foyer.claimed = piece => piece.areaId == DroppedGarbage && (hub.garbage is not { } garbage || !garbage.CanPlayerInteractWithGarbage(piece.garbageSpawnPoint))
+            ? "Assigned to the employee"
+            : null;
         foyer.trash = piece =>
         {
             if (piece.areaId == LobbyTrash)
@@ -356,28 +360,32 @@ public static class CinemaWiring
             }
             if (piece.areaId != DroppedGarbage)
                 return;
-            if (hub.garbage is not { } garbage || !garbage.CanPlayerInteractWithGarbage(piece.garbageSpawnPoint))
+            if (premises.ClaimOf(piece) is { } claim)
             {
-                piece.hands.screen.DisplayInstructions("Assigned to the employee");
+                piece.hands.screen.DisplayInstructions(claim);
                 return;
             }
             piece.Puff();
-            garbage.OnCollectGarbage(piece.Node, piece.garbageSpawnPoint, true);
+            hub.garbage!.OnCollectGarbage(piece.Node, piece.garbageSpawnPoint, true);
         };
-        premises[ObjectRelavance.CinemaScreen].trash = piece =>
+        var halls = premises[ObjectRelavance.CinemaScreen];
+        halls.claimed = _ => HallStoodIn(hub) is { cleaningStaff: not null } ? "A cleaner is already cleaning." : null;
+        halls.trash = piece =>
         {
-            if (hub.GetScreenIdWherePlayerIs() is var id && (id < 0 || id >= hub.availableScreens.Length))
+            if (HallStoodIn(hub) is not { } hall)
                 return;
-            var hall = hub.availableScreens[id];
-            if (hall.cleaningStaff is not null)
+            if (premises.ClaimOf(piece) is { } claim)
             {
-                piece.hands.screen.DisplayInstructions("A cleaner is already cleaning.");
+                piece.hands.screen.DisplayInstructions(claim);
                 return;
             }
             piece.Take(hall.OnRemoveScreenTrash);
         };
     }
 
-    /// <summary>The cinema's kinds of trash: the foyer's set-up trash, and the garbage visitors drop.</summary>
+    /// <summary>The hall the player stands in, or null outside every hall.</summary>
+    static CinemaScreen? HallStoodIn(CinemaManager hub) =>
+        hub.GetScreenIdWherePlayerIs() is var id && id >= 0 && id < hub.availableScreens.Length ? hub.availableScreens[id] : null;
+
     public const int LobbyTrash = 5, DroppedGarbage = 0;
 }

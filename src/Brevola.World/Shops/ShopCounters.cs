@@ -160,7 +160,8 @@ public sealed class ShopFloor
     public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
     {
         var chance = scene.Engine.Chance;
-        var look = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
+        // The models come in turn, the first again after the last.
+        var look = Figures.Build(Look.ShopperModels[count++ % Look.ShopperModels.Length], $"{hub.identity.defaultName} Shopper {count}");
         var (node, agent, figure) = VisitorFigures.Walker(scene, look, door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0));
         var station = stations.Count > counterIndex ? stations[counterIndex] : stations[0];
         return node.Attach(new GroceryShopper

@@ -210,6 +210,46 @@ public sealed class KitchenTests
         Assert.True(System.Numerics.Vector3.Distance(point, box.Position) < 1.5f, $"the box is at {box.Position}, the cafe's delivery point at {point}");
     }
 
+    /// <summary>
+    /// An ingredient box let go anywhere in the kitchen, dropped at the feet or thrown across it, against the machines
+    /// and the line, rests on the steel floor's face: it lay on the ground under the sheet, sunk into it.
+    /// </summary>
+    [Fact]
+    public void ABoxLetGoInTheKitchenRestsOnItsSteelFloor()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("busy-mall.json") });
+        player.Wait(1);
+        var box = player.FindObject("Bun Box");
+        var floor = player.FindObject("Cafe Kitchen Floor").Get<Brevola.Platform.Physics.BoxCollider>();
+        Assert.NotNull(floor);
+        float Lowest()
+        {
+            var c = box.Get<Brevola.Platform.Physics.BoxCollider>()!;
+            var low = float.MaxValue;
+            for (var i = 0; i < 8; i++)
+                low = MathF.Min(low, box.TransformPoint(c.center + new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) * c.size).Y);
+            return low;
+        }
+        // From where the player stands, towards where it aims: down at the feet, across the floor, at a machine's foot, at the line.
+        var lets = new (Vector2 Stand, Vector3 Aim)[]
+        {
+            (new(64, 18.6f), new(64, 0, 18.9f)),
+            (new(67.5f, 18.2f), new(67.5f, 0, 20.2f)),
+            (new(63.7f, 18.8f), new(63.7f, 0, 19.4f)),
+            (new(68, 20.3f), new(68, 0.2f, 21f)),
+        };
+        foreach (var (stand, aim) in lets)
+        {
+            var at = System.FormattableString.Invariant;
+            foreach (var line in new[] { "goto \"Bun Box\"", "aim \"Bun Box\"", "click", "wait 1", at($"goto {stand.X} {stand.Y}"), at($"aim {aim.X} {aim.Y} {aim.Z}"), "wait 0.3", "click", "wait 4" })
+            {
+                if (Brevola.Playtest.Script.ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                    throw new Xunit.Sdk.XunitException($"{line}: {error.Message}");
+            }
+            Assert.True(Lowest() > Brevola.World.Cafe.CafeRoom.KitchenFloorTop - 0.012f, $"let go from {stand} at {aim}, the box's lowest corner is at {Lowest()}, {box.Position}");
+        }
+    }
+
     /// <summary>The menu board over the order counter reads the burgers customers order at the prices they pay.</summary>
     [Fact]
     public void TheMenuBoardShowsTheRecipesOwnNamesAndPrices()
