@@ -12,6 +12,7 @@ using Brevola.World.Cleaning;
 using Brevola.World.Effects;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
+using Brevola.World.Repair;
 using Brevola.World.Screens;
 using Brevola.World.Sounds;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
@@ -208,15 +209,9 @@ public static class CinemaHall
         small.rate = 30;
         small.Node.SetActive(false);
 
-        var bar = broken.AddChild("Repair Bar", new Vector3(0, 0.85f, 0));
-        bar.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(0.62f, 0.09f, 0.02f), 0.02f).ToMesh("repair bar"), material = Material.Plain(Ink, "bar back") });
-        var fill = bar.AddChild("Repair Bar Fill", new Vector3(-0.29f, 0, 0.012f));
-        var fillMesh = new MeshBuilder();
-        fillMesh.Add(ModelBox.Of(new Vector3(0.58f, 0.06f, 0.012f), 0.01f), new Vector3(0.29f, 0, 0), Color.White);
-        fill.Attach(new MeshRenderer { mesh = fillMesh.ToMesh("repair fill"), material = Material.Plain(Color.Hex("#2FA85B"), "bar fill") with { Emission = Color.Hex("#0E3A1E") } });
-        fill.LocalScale = new Vector3(0.001f, 1, 1);
+        var (_, bar) = RepairBar.Make(broken, new Vector3(0, 0.85f, 0));
         broken.SetActive(false);
-        return (working, broken, share => fill.LocalScale = new Vector3(Math.Max(share, 0.001f), 1, 1), big, small, puff);
+        return (working, broken, bar, big, small, puff);
     }
 
     /// <summary>The boards across the hall's doorway and the lock sign on them, facing the corridor.</summary>
