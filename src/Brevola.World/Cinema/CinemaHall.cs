@@ -29,6 +29,8 @@ public static class CinemaHall
 {
     static readonly Material look = new() { Name = "hall fittings", BaseColor = Color.White, Shine = 0.25f };
     static readonly Material blank = new() { Name = "blank cinema screen", BaseColor = Color.Hex("#D9DEE8"), Emission = Color.Hex("#3A3F4C"), Shine = 0.05f };
+    static readonly Material stepGlow = new() { Name = "step light", BaseColor = Color.Hex("#FFC46B"), Emission = Color.Hex("#FFB547"), Unlit = true };
+    static readonly Lazy<Mesh> StepLens = new(() => ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f).ToMesh("step light").MakeFinal());
     static readonly Material beam = new() { Name = "projector beam", BaseColor = Color.Hex("#FFF4D6").WithAlpha(0.16f), Emission = Color.Hex("#FFF4D6"), Unlit = true, Blend = Blend.Transparent };
 
     static readonly Color SeatRed = Color.Hex("#B3263E");
@@ -96,15 +98,16 @@ public static class CinemaHall
         }
         // The projector's stand at the back, beside the doorway.
         fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
-        // Little lights along the side aisles' floor, so the way to the seats shows in the dark.
-        foreach (var x in (ReadOnlySpan<float>)[-2.4f, 2.4f])
-        {
-            for (var row = 0; row < Rows; row++)
-                fittings.Add(ModelBox.Of(new Vector3(0.3f, 0.03f, 0.08f), 0), new Vector3(x, 0.02f, RowZ(plan, row) - 0.5f), Color.Hex("#FFD27A"));
-        }
+        // A light set into each step's face at both ends of the rows, so the way up to the seats shows in the dark.
+        foreach (var (x, y, z) in StepLights(plan))
+            fittings.Add(ModelBox.Of(new Vector3(0.24f, 0.08f, 0.02f), 0.01f), new Vector3(x, y, z - 0.01f), Ink);
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
         shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings").MakeFinal(), material = look, contactShadow = true });
+        // Each lens its own glowing piece, so each has its own small halo where it shines.
+        var steps = shell.AddChild($"{name} Step Lights");
+        foreach (var (x, y, z) in StepLights(plan))
+            steps.AddChild("Step Light", new Vector3(x, y, z - 0.024f)).Attach(new MeshRenderer { mesh = StepLens.Value, material = stepGlow });
         // Each row's seats stop a walker; the lane in front of a row is free, so a visitor reaches its own seat.
         for (var row = 0; row < Rows; row++)
         {
@@ -160,6 +163,16 @@ public static class CinemaHall
     }
 
     const float ProjectorX = 3.6f, ProjectorZ = -1.4f;
+
+    /// <summary>Where the step lights sit: the middle of each riser's face towards the screen, near both ends.</summary>
+    static IEnumerable<(float x, float y, float z)> StepLights(UnitPlan plan)
+    {
+        for (var row = 0; row < Rows - 1; row++)
+        {
+            foreach (var x in new[] { -1.9f, 1.9f })
+                yield return (x, RowHeight(row) - RowRise / 2, RowZ(plan, row) - 0.1f - RowPitch / 2);
+        }
+    }
 
     /// <summary>The screen's surface: a little proud of its frame on the far wall's inner face.</summary>
     static float ScreenZ(UnitPlan plan) => -Depth(plan) + MallPlan.WallThickness + 0.1f;
