@@ -42,6 +42,7 @@ public static class CinemaHall
     // A row's seats stop walkers over RowDepth; the lane before them must hold a walker's width and more on the
     // walkers' floor grid (each obstacle grown by a walker's radius), or its seats could be neither reached nor served.
     const float SeatPitch = 0.9f, RowPitch = 1.55f, RowRise = 0.15f, RowDepth = 0.62f;
+    const float CushionTop = 0.46f;
     const float ScreenWidth = 6.4f, ScreenHeight = ScreenWidth * 9 / 16;
 
     /// <summary>The seat names in the tickets' order, "A1" to "D4".</summary>
@@ -90,7 +91,7 @@ public static class CinemaHall
             for (var seat = 0; seat < SeatsInRow; seat++)
             {
                 var x = SeatX(seat);
-                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + 0.45f, z), SeatRed);
+                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + CushionTop - 0.06f, z), SeatRed);
                 fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.66f, 0.1f), 0.04f), Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(x, rise + 0.8f, z + 0.27f), SeatRed);
                 fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(x - 0.33f, rise + 0.3f, z), SeatDark);
             }
@@ -141,7 +142,8 @@ public static class CinemaHall
             // The visitor stands in the lane before its seat, facing it, then sits facing the screen.
             sitting[i] = points.AddChild($"{name} Seat {SeatNames[i]} Stand", At(plan, new Vector3(SeatX(seat), RowHeight(row), z - LaneMiddle)));
             sitting[i].Rotation = Turn(plan);
-            seats[i] = points.AddChild($"{name} Seat {SeatNames[i]}", At(plan, new Vector3(SeatX(seat), RowHeight(row) + 0.45f, z)));
+            // The seat's point is its cushion's top, where a visitor's hips come to rest.
+            seats[i] = points.AddChild($"{name} Seat {SeatNames[i]}", At(plan, new Vector3(SeatX(seat), RowHeight(row) + CushionTop, z)));
             seats[i].Rotation = Turn(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
 

@@ -40,6 +40,91 @@ public sealed class HallLooksTests
         }
     }
 
+    [Theory]
+    [InlineData("C2", Brevola.World.People.Gender.Female)]
+    [InlineData("A4", Brevola.World.People.Gender.Male)]
+    [InlineData("D1", Brevola.World.People.Gender.Male)]
+    public void ASeatedVisitorSitsOnItsSeatWithItsLegsClearOfTheRowInFront(string seatName, Brevola.World.People.Gender gender)
+    {
+        var (host, nodes) = CinemaWaysTests.Mall();
+        var manager = host.Engine.Scene.All<Brevola.Game.Cinema.Visitors.CinemaCustomerManager>().Single();
+        var seat = Named(nodes, $"Hall 1 Seat {seatName}");
+        var stand = Named(nodes, $"Hall 1 Seat {seatName} Stand");
+        var visitor = Brevola.World.Cinema.Visitors.CinemaVisitors.Visitor(manager.spawnedCustomerParent, manager, gender);
+        visitor.Node.Position = stand.Position;
+        visitor.currentQueueIndex = -1;
+        visitor.seatPoint = seat;
+        host.Step(1 / 60f);
+        visitor.MoveCustomerTwordsCinemaScreen(stand);
+        for (var frame = 0; frame < 3 * 60; frame++)
+            host.Step(1 / 60f);
+
+        // Posed as it is drawn, wherever the player's eye is.
+        var figure = visitor.Node.Get<Brevola.World.People.Figure>()!;
+        figure.animator.Step(0, pose: true);
+        var facing = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, stand.Rotation) with { Y = 0 });
+        float Ahead(Node joint) => Vector3.Dot(joint.Position - seat.Position, facing);
+        Node Joint(string name) => visitor.Node.FindDeep(name)!;
+        var hips = Joint(Brevola.World.People.Joints.LegL);
+        // The hips rest over the cushion, just above its top.
+        Assert.True(Ahead(hips) is > -0.15f and < 0.15f, $"the hips are {Ahead(hips):0.00} m before the middle of the seat");
+        Assert.InRange(hips.Position.Y - seat.Position.Y, 0, 0.2f);
+        // The legs reach forward no further than the back of the seat in front (the front row's, the screen's step).
+        var roomAhead = seatName[0] == 'D' ? 1.2f : 1.55f - 0.35f;
+        foreach (var part in new[] { Brevola.World.People.Joints.KneeL, Brevola.World.People.Joints.KneeR, Brevola.World.People.Joints.FootL, Brevola.World.People.Joints.FootR })
+        {
+            Assert.InRange(Ahead(Joint(part)), 0, roomAhead);
+            Assert.True(Joint(part).Position.Y > stand.Position.Y - 0.02f, $"{part} is under the floor at {Joint(part).Position.Y}, the floor at {stand.Position.Y}");
+        }
+    }
+
+    [Fact]
+    public void AFelledTroubleMakerLiesOnTheOpenFloorClearOfTheSeats()
+    {
+        var (host, nodes) = CinemaWaysTests.Mall();
+        var manager = host.Engine.Scene.All<Brevola.Game.Cinema.Visitors.CinemaCustomerManager>().Single();
+        var seat = Named(nodes, "Hall 1 Seat C2");
+        var stand = Named(nodes, "Hall 1 Seat C2 Stand");
+        var visitor = Brevola.World.Cinema.Visitors.CinemaVisitors.Visitor(manager.spawnedCustomerParent, manager, Brevola.World.People.Gender.Male);
+        visitor.Node.Position = stand.Position;
+        visitor.currentQueueIndex = -1;
+        visitor.seatPoint = seat;
+        visitor.sessionId = 0;
+        visitor._seatIndex = Brevola.Game.Cinema.Tickets.Seats.IndexOf("C2");
+        host.Step(1 / 60f);
+        visitor.MoveCustomerTwordsCinemaScreen(stand);
+        for (var frame = 0; frame < 2 * 60; frame++)
+            host.Step(1 / 60f);
+
+        // Struck in its seat it runs; struck again by the rows' end as it turns away from them, it falls back towards them.
+        visitor.StruckByGuard(5);
+        for (var frame = 0; frame < 70; frame++)
+            host.Step(1 / 60f);
+        var row = Named(nodes, "Hall 1 Row C").Position;
+        visitor.body.Face((visitor.Node.Position - row) with { Y = 0 });
+        visitor.StruckByGuard(5);
+        for (var frame = 0; frame < 2 * 60; frame++)
+            host.Step(1 / 60f);
+        Assert.Equal(Brevola.Game.Cinema.Visitors.CinemaCustomerStatus.Death, visitor.customerStatus);
+        var figure = visitor.Node.Get<Brevola.World.People.Figure>()!;
+        figure.animator.Step(0, pose: true);
+
+        var rows = nodes.Where(n => n.Name.StartsWith("Hall 1 Row ")).Select(n => (n, box: n.Get<Brevola.Platform.Physics.BoxCollider>()!)).ToList();
+        Assert.Equal(4, rows.Count);
+        rows.Add((Named(nodes, "Hall 1 Projector Stand"), Named(nodes, "Hall 1 Projector Stand").Get<Brevola.Platform.Physics.BoxCollider>()!));
+        foreach (var part in new[] { Brevola.World.People.Joints.Head, Brevola.World.People.Joints.Neck, Brevola.World.People.Joints.LegL, Brevola.World.People.Joints.KneeR, Brevola.World.People.Joints.FootL })
+        {
+            var at = visitor.Node.FindDeep(part)!.Position;
+            foreach (var (solid, box) in rows)
+            {
+                Matrix4x4.Invert(solid.WorldMatrix, out var toSolid);
+                var local = Vector3.Transform(at, toSolid) - box.center;
+                var inside = MathF.Abs(local.X) < box.size.X / 2 && MathF.Abs(local.Y) < box.size.Y / 2 && MathF.Abs(local.Z) < box.size.Z / 2;
+                Assert.False(inside, $"the felled visitor's {part} at {at} lies in {solid.Name}");
+            }
+        }
+    }
+
     [Fact]
     public void TheStepLightsGlowFromTheStepsFacesAboveTheFloor()
     {
