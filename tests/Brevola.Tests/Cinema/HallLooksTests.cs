@@ -205,3 +205,21 @@ public sealed class SeatMapLooksTests
         Assert.False(Sold("B2"));
     }
 }
+
+/// <summary>The canteen's counters as a visitor in their queues sees them.</summary>
+[Collection("Game")]
+public sealed class CanteenLooksTests
+{
+    [Fact]
+    public void EachCountersLockSignFacesItsQueue()
+    {
+        var (_, nodes) = CinemaWaysTests.Mall();
+        foreach (var counter in new[] { 0, 1 })
+        {
+            var sign = nodes.Single(n => n.Name == $"Canteen Counter {counter} Sign");
+            var queue = nodes.Single(n => n.Name == $"Canteen Checkout {counter}").Find("Queue Slot 1")!;
+            var toQueue = Vector3.Normalize((queue.Position - sign.Position) with { Y = 0 });
+            Assert.True(Vector3.Dot(sign.Forward, toQueue) > 0.5f, $"counter {counter}'s sign faces {sign.Forward}, its queue lies {toQueue} from it");
+        }
+    }
+}
