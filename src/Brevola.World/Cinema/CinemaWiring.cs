@@ -147,7 +147,7 @@ public static class CinemaWiring
         var zone = CinemaHall.LockZone(boards, plan);
         var terms = id < rung.expansions.Count ? rung.expansions[id] : new UnlockTerms { cost = 1000 * (id + 1), level = rung.reqLevel + id };
         var hallRoom = hallUnit.Get<Room>() ?? hallUnit.GetInChildren<Room>()!;
-        var world = new HallWorld(parts, boards, hallRoom);
+        var world = new HallWorld(parts, boards, hallRoom, openAir ? null : parts.room.Attach(new HouseLights { hall = hallRoom }));
         var screen = parts.room.Attach(new CinemaScreen
         {
             hub = hub,
@@ -242,7 +242,7 @@ public static class CinemaWiring
     }
 
     /// <summary>One hall's pieces: the boards, the film on its screen, the audience, the dirt and the projectors.</summary>
-    sealed class HallWorld(CinemaHall.Parts parts, Node boards, Room hall) : ICinemaScreenWorld
+    sealed class HallWorld(CinemaHall.Parts parts, Node boards, Room hall, HouseLights? lights) : ICinemaScreenWorld
     {
         public LockSign? sign;
         Link<MoviePlayer> film;
@@ -276,10 +276,15 @@ public static class CinemaWiring
             }
             player.Node.Name = $"{Reels.Title(genre)} Film";
             player.StartShow(MathF.Max(seconds, 1));
+            lights?.Show(true);
             return true;
         }
 
-        public void StopFilm() => film.Value?.Stop();
+        public void StopFilm()
+        {
+            film.Value?.Stop();
+            lights?.Show(false);
+        }
 
         public bool FilmAttached => film.Value is { Playing: true };
 

@@ -18,6 +18,7 @@ public sealed class PlaysTests
     [InlineData("kitchen.play", "kitchen", "after-tutorial.json")]
     [InlineData("cafe-checkout.play", "cafe-checkout", "after-tutorial.json")]
     [InlineData("tickets.play", "tickets", "after-tutorial.json")]
+    [InlineData("cinema-looks.play", "tickets", "after-tutorial.json")]
     [InlineData("ticket-snacks.play", "ticket-snacks", "serve-start.json")]
     [InlineData("projector-repair.play", "projector-repair", "after-tutorial.json")]
     [InlineData("cinema.play", null, "cinema-start.json")]

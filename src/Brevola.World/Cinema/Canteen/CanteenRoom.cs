@@ -201,9 +201,9 @@ public static class CanteenRoom
     static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
         parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour });
 
-    /// <summary>A counter's sign on its barrier post, facing the front.</summary>
+    /// <summary>A counter's sign over its barrier, its face turned to the front where the visitors stand (a sign's turn is the world's).</summary>
     public static LockSign CounterSign(Node counterLock, int counter) =>
-        LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), counterLock.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
     public static float CounterWidth(int counter) => counters[counter].width;
 }
