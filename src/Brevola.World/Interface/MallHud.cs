@@ -64,7 +64,7 @@ public static class MallHud
         words.Clear();
         words.layout = Layout.Column(Theme.Small - 2);
         var line = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
-        var level = line.Add(Widgets.Label("MALL LEVEL 1", Theme.TextBody - 1, Color.White, bold: true));
+        var level = line.Add(Widgets.Label("MALL LEVEL 1", Theme.TextBody, Color.White, bold: true));
         level.grow = 1;
         level.wrap = false;
         level.shrinkToFit = true;

@@ -107,7 +107,7 @@ public sealed class InterfaceScene : Component
         words.Clear();
         words.layout = Layout.Column(Theme.Small - 2);
         var top = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
-        top.Add(Widgets.Label("MALL LEVEL 3", Theme.TextBody - 1, Color.White, bold: true)).grow = 1;
+        top.Add(Widgets.Label("MALL LEVEL 3", Theme.TextBody, Color.White, bold: true)).grow = 1;
         top.Add(Widgets.Label("1240/1800", Theme.TextSmall + 1, Color.White.WithAlpha(0.75f)));
         words.Add(Widgets.Bar(1240f / 1800, Theme.Experience, 8));
 
