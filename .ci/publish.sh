@@ -7,3 +7,18 @@ publish() {
     cat "$3" >&2
     return 1
 }
+
+# publish_when_changed PROJECT FOLDER LOG PROGRAM: publishes as above only when PROGRAM (a file of FOLDER) is
+# missing or a source, a content file or a build setting of the repository is newer than it, then marks it as new.
+publish_when_changed() {
+    local root newer=""
+    root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+    if [ -f "$4" ]; then
+        newer=$(find "$root/src" "$root/tools" "$root/content" "$root"/Directory.*.props "$root/Brevola.slnx" \
+            \( -name bin -o -name obj \) -prune -o -type f -newer "$4" -print -quit 2>/dev/null || true)
+    fi
+    if [ ! -f "$4" ] || [ -n "$newer" ]; then
+        publish "$1" "$2" "$3"
+        touch "$4"
+    fi
+}

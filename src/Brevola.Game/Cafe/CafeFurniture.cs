@@ -28,6 +28,9 @@ public sealed class CafeFurniture : PlacableItem
     /// <summary>A placement preview of this piece is running.</summary>
     public bool isPlacingDynamically;
 
+    /// <summary>The cafe it is placed in; none for a piece made outside a mall with a cafe.</summary>
+    public CafeManager? cafe;
+
     /// <summary>The hub holds this piece in its registries.</summary>
     public bool registered;
 
@@ -132,7 +135,7 @@ public sealed class CafeFurniture : PlacableItem
 
     void Register()
     {
-        if (registered || CafeManager.instance is not { } hub)
+        if (registered || cafe is not { } hub)
             return;
         registered = true;
         hub.OnPlaceItemInCafe(Node, (int)mainCat, SubCatId);
@@ -143,6 +146,6 @@ public sealed class CafeFurniture : PlacableItem
         if (!registered)
             return;
         registered = false;
-        CafeManager.instance?.OnRemoveItem(Node);
+        cafe?.OnRemoveItem(Node);
     }
 }

@@ -2,6 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Placing;
+using Brevola.Game.Purchases;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
@@ -15,7 +16,7 @@ namespace Brevola.Game.Cafe;
 public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "ClothStore";
-    const string RecordKey = "_CafeData";
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cafe).SaveKey;
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
@@ -50,7 +51,6 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     protected override void OnCreated()
     {
-        live = this;
         totalDustBinTrash = world.TrashCount;
         totalMopTrash = world.DustCount;
         cafeSaveableData = NewRecord();
@@ -160,13 +160,17 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     // ---- the lock sign and the purchase ----
 
-    /// <summary>The sign stands while the cafe is not bought: "Level N" while the level is short, else the price; reaching the level makes a locked cafe buyable.</summary>
+    /// <summary>The sign stands while the cafe is not bought, bound to its purchase; reaching the level makes a locked cafe buyable.</summary>
     public void SetCafeLockStatus()
     {
         SetUnlockByAdValues();
-        var locked = player.Level < cafeProperties.cafeReqLevel;
-        world.ShowLock(cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady, locked ? "Level " + cafeProperties.cafeReqLevel : "$" + cafeProperties.cafePrice, !locked);
-        if (!locked && cafeSaveableData.cafeStatus <= (int)CafeStatus.Locked)
+        Purchase.Bind();
+    }
+
+    void ShowLock(bool shown, string label, bool buyable)
+    {
+        world.ShowLock(shown, label, buyable);
+        if (buyable && cafeSaveableData.cafeStatus <= (int)CafeStatus.Locked)
             cafeSaveableData.cafeStatus = (int)CafeStatus.NotPurchased;
         // The door goes with the lock: barred while the cafe is not bought, so a cafe unlocked is never left barred.
         EnableSlidingDoor();
@@ -240,34 +244,30 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
         CheckCafeProgress(true);
     }
 
-    /// <summary>Bought with cash, once the first lesson is done and the level reached; says why not otherwise.</summary>
+    Purchase? purchase;
+
+    /// <summary>Bought with cash, once the first lesson is done and the level reached.</summary>
+    public Purchase Purchase => purchase ??= new Purchase
+    {
+        player = player,
+        screen = screen,
+        tutorialDone = () => isAreaTutorialComplete(TutorialArea),
+        bought = () => cafeSaveableData.cafeStatus > (int)CafeStatus.NotPurchased,
+        level = () => cafeProperties.cafeReqLevel,
+        price = () => cafeProperties.cafePrice,
+        levelPopup = "Cafe Will Unlock At Level ",
+        levelEvent = "cafeUnlkBfLev",
+        noCashEvent = "NoCshCafe",
+        notice = "Cafe Unlocked!",
+        boughtEvent = "CafeUnlocked",
+        run = () => cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady,
+        look = ShowLock,
+    };
+
     public bool OnPurchaseCafe()
     {
-        if (!isAreaTutorialComplete(TutorialArea))
-        {
-            screen.Instruction("Follow Tutorial Instructions!");
+        if (!Purchase.Buy())
             return false;
-        }
-        if (cafeSaveableData.cafeStatus > (int)CafeStatus.NotPurchased)
-            return false;
-        if (player.Level < cafeProperties.cafeReqLevel)
-        {
-            screen.Analytics("cafeUnlkBfLev");
-            screen.Popup("Cafe Will Unlock At Level " + cafeProperties.cafeReqLevel, 2);
-            return false;
-        }
-        if (player.Cash < cafeProperties.cafePrice)
-        {
-            screen.Analytics("NoCshCafe");
-            screen.NoCash();
-            return false;
-        }
-        cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady;
-        SetCafeLockStatus();
-        player.UpdateCash(-cafeProperties.cafePrice);
-        screen.CashPop(-cafeProperties.cafePrice);
-        screen.Instruction("Cafe Unlocked!");
-        screen.Analytics("CafeUnlocked");
         CheckCafeProgress(true);
         return true;
     }

@@ -9,11 +9,6 @@ namespace Brevola.Game.Cafe;
 /// </summary>
 public sealed partial class CafeManager : Component
 {
-    static WeakLink<CafeManager> live;
-
-    /// <summary>The cafe in the scene, set when it is created; none once it is destroyed or its game is closed.</summary>
-    public static CafeManager? instance => live.Value;
-
     /// <summary>The record, loaded at start-up; every change is made on it directly.</summary>
     public CafeSavableData cafeSaveableData = new();
 

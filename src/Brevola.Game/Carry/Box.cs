@@ -78,24 +78,10 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             carry.carryScreen.UpdateSellingPrice("");
     }
 
-    /// <summary>
-    /// During the first lesson only the box the lesson is on may be picked: the rack's until the rack stands, then
-    /// the shirts' until they hang. A box put down again (thrown, or left by a restart) can so always be picked up.
-    /// </summary>
-    static bool LessonRefuses(Player.HandsContext hands, string name)
-    {
-        if (hands.IsAreaTutorialComplete("ClothStore"))
-            return false;
-        var wanted = !hands.IsAreaTutorialComplete("ClothStore", "Store_ItemPlace_Cloth_6_0", "") ? "Store_Box_Cloth_6_0"
-            : !hands.IsAreaTutorialComplete("ClothStore", "Store_ItemPlace_Cloth_0_0", "") ? "Store_Box_Cloth_0_0"
-            : null;
-        return wanted is not null && name != wanted;
-    }
-
     public void OnInteract()
     {
         var hands = carry.hands;
-        if (LessonRefuses(hands, BoxName))
+        if (carry.moves.RefusesBox(BoxName))
         {
             screen.DisplayInstructions("Follow Tutorial Instructions!");
             return;
@@ -128,11 +114,8 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         carry.carryScreen.EnableBoxClickPanel(true);
         held.currentPicketItem = Node;
         screen.DisplayHoverObjectName("", false, -1);
-        if (!hands.IsAreaTutorialComplete("ClothStore") && itemData is { } entry)
-        {
-            var ids = $"{entry.mainCatID}_{entry.subCatID}_{entry.itemID}";
-            hands.OnSubTaskComplete($"Store_Box_{ids}", $"SS_BoxPick_{ids}", "ClothStore");
-        }
+        if (itemData is { } entry)
+            carry.moves.Tell(StockMove.BoxTaken, entry.mainCatID, entry.subCatID, entry.itemID);
     }
 
     void Sell()
@@ -289,13 +272,8 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
                     record = spawned.record;
             }
             BoxManager.instance?.CountPurchase(entry.mainCatID, record.itemCount);
-            if (!carry.hands.IsAreaTutorialComplete("ClothStore") && itemsSavingProps is { } box)
-            {
-                var ids = $"{(CategoryName)box.mainCatId}_{box.subCatId}_{box.itemId}";
-                carry.hands.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", "ClothStore");
-                if (BoxManager.instance is { } manager)
-                    manager.isFirstTaskCompleted = true;
-            }
+            if (itemsSavingProps is { } box)
+                carry.moves.Tell(StockMove.BoxOpened, (CategoryName)box.mainCatId, box.subCatId, box.itemId);
         }
         boxDestroyed = true;
         Node.Destroy();

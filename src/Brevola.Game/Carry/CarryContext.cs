@@ -51,6 +51,9 @@ public sealed class CarryContext
     /// <summary>Sends an analytics event.</summary>
     public Action<string>? callAnalyticsEvent;
 
+    /// <summary>What the player does with the stock, told to whoever follows it.</summary>
+    public readonly StockMoves moves = new();
+
     public IHandsScreen screen => hands.screen;
 
     public HeldItems held => (HeldItems)hands.held;

@@ -195,6 +195,28 @@ public abstract partial class ItemPickandPlace
         return true;
     }
 
+    /// <summary>
+    /// The placement given up: a thing placed before goes back to where its record has it, as it stood, and
+    /// anything never placed is thrown from the hands.
+    /// </summary>
+    protected void CancelPlacement()
+    {
+        if (itemsSavingProps is { isPlacedRight: true } record)
+        {
+            ResetDynamicItemColliders(true, true);
+            Node.Layer = defaultLayer;
+            Node.SetPose(record.itemPosition, record.itemRotation);
+            held.currentPicketItem = null;
+        }
+        else
+        {
+            SetToHandNow();
+            itemCondition = ItemState.ready;
+            StartThrowRoutine(true);
+        }
+        OnEndPlacement();
+    }
+
     public void OnEndPlacement()
     {
         previewLooks.LetGo();

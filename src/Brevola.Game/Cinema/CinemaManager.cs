@@ -2,6 +2,7 @@ using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Game.Purchases;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
 
@@ -22,12 +23,7 @@ public sealed class CinemaProperties
 public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "Cinema";
-    const string RecordKey = "_CinemaData";
-
-    static WeakLink<CinemaManager> live;
-
-    /// <summary>The cinema in the scene, set when it is created; none once it is destroyed or its game is closed.</summary>
-    public static CinemaManager? instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).SaveKey;
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
@@ -80,7 +76,6 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
 
     protected override void OnCreated()
     {
-        live = this;
         RandomWalkingNPC = true;
         removableTrashCount = world.TrashCount;
         GameController.instance?.RegisterBusiness(this);
@@ -241,20 +236,7 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
     public bool isCinemaUnlocked() => cinemaData.isCinemaPurchased;
 
     /// <summary>While the cinema is not bought its sign reads "Level N" until the level is reached, then the price.</summary>
-    public void UpdateCinemaLocking()
-    {
-        var locked = player.Level < cinemaProperties.cinemaReqLevel;
-        world.ShowLock(!cinemaData.isCinemaPurchased, locked ? "Level " + cinemaProperties.cinemaReqLevel : "$" + cinemaProperties.cinemaPrice, !locked);
-    }
-
-    /// <summary>A level reached: the cinema's and the screens' signs, the counters' and the canteen's are drawn again.</summary>
-    public void OnLevelReached(int level)
-    {
-        UpdateCinemaLocking();
-        UpdateScreenLocking();
-        counters?.RefreshLocks();
-        canteen?.RefreshLocks();
-    }
+    public void UpdateCinemaLocking() => Purchase.Bind();
 
     public void UpdateScreenLocking()
     {
@@ -262,30 +244,25 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
             s.SetRoomLockStatus();
     }
 
-    public bool OnPurchaseCinema()
+    Purchase? purchase;
+
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (cinemaData.isCinemaPurchased)
-            return false;
-        if (player.Level < cinemaProperties.cinemaReqLevel)
-        {
-            screen.Analytics("cinemaUnlkBfLev");
-            screen.Popup("Cinema Will Unlock At Level " + cinemaProperties.cinemaReqLevel, 2);
-            return false;
-        }
-        if (player.Cash < cinemaProperties.cinemaPrice)
-        {
-            screen.Analytics("NoCshCinema");
-            screen.NoCash();
-            return false;
-        }
-        cinemaData.isCinemaPurchased = true;
-        UpdateCinemaLocking();
-        player.UpdateCash(-cinemaProperties.cinemaPrice);
-        screen.CashPop(-cinemaProperties.cinemaPrice);
-        GainXp(cinemaProperties.cinemaPrice / 2);
-        screen.Instruction("Cinema Unlocked!");
-        return true;
-    }
+        player = player,
+        screen = screen,
+        bought = () => cinemaData.isCinemaPurchased,
+        level = () => cinemaProperties.cinemaReqLevel,
+        price = () => cinemaProperties.cinemaPrice,
+        levelPopup = "Cinema Will Unlock At Level ",
+        levelEvent = "cinemaUnlkBfLev",
+        noCashEvent = "NoCshCinema",
+        xp = Purchase.HalfPrice,
+        notice = "Cinema Unlocked!",
+        run = () => cinemaData.isCinemaPurchased = true,
+        look = world.ShowLock,
+    };
+
+    public bool OnPurchaseCinema() => Purchase.Buy();
 
     // ---- entrance trash ----
 

@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Purchases;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema;
@@ -73,7 +74,10 @@ public sealed partial class CinemaScreen : Component
 
     bool OpenAir => screenType == ScreenType.OpenAir;
 
-    string RecordKey => "_screen_" + screenNumber;
+    string RecordKey => RecordKeyOf(screenNumber);
+
+    /// <summary>The key of a screen's saved record, by its number.</summary>
+    public static string RecordKeyOf(int screen) => "_screen_" + screen;
 
     // ---- the record ----
 
@@ -107,11 +111,7 @@ public sealed partial class CinemaScreen : Component
 
     // ---- lock and purchase ----
 
-    public void SetRoomLockStatus()
-    {
-        var buyable = hub.player.Level >= screenProperties.reqLevel;
-        world.ShowLock(State == ScreenState.NotPurchased, buyable ? "$" + screenProperties.screenPurchasingPrice : "Level " + screenProperties.reqLevel, buyable);
-    }
+    public void SetRoomLockStatus() => Purchase.Bind();
 
     /// <summary>The tap on the lock: the cinema, its entrance and (for the open-air screen) the canteen come first.</summary>
     public void OnTapLock()
@@ -138,36 +138,31 @@ public sealed partial class CinemaScreen : Component
         hub.GainXp(100);
     }
 
-    public bool OnPurchaseScreen()
+    Purchase? purchase;
+
+    /// <summary>The hall's purchase: its level and price, then, for any but the first, the first hall bought.</summary>
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (State != ScreenState.NotPurchased)
-            return false;
-        if (hub.player.Level < screenProperties.reqLevel)
+        player = hub.player,
+        screen = hub.screen,
+        bought = () => State != ScreenState.NotPurchased,
+        level = () => screenProperties.reqLevel,
+        price = () => screenProperties.screenPurchasingPrice,
+        levelPopup = "This Hall Will Unlock At Level ",
+        levelEvent = "ScrnPurUnlkBfLev",
+        noCashEvent = "NoCshScreenPurc_" + screenNumber,
+        after = () => screenNumber != 0 && !hub.isFirstScreenUnlocked() ? "First Unlock The Hall 1" : null,
+        boughtEvent = "screenpurchased" + screenNumber,
+        run = () =>
         {
-            hub.screen.Analytics("ScrnPurUnlkBfLev");
-            hub.screen.Popup("This Hall Will Unlock At Level " + screenProperties.reqLevel, 2);
-            return false;
-        }
-        if (hub.player.Cash < screenProperties.screenPurchasingPrice)
-        {
-            hub.screen.Analytics("NoCshScreenPurc_" + screenNumber);
-            hub.screen.NoCash();
-            return false;
-        }
-        if (screenNumber != 0 && !hub.isFirstScreenUnlocked())
-        {
-            hub.screen.Popup("First Unlock The Hall 1", 2);
-            return false;
-        }
-        if (hub.CompleteStepOnce("Cinema_HallPurchase", "CC_HallPurchase"))
-            hub.onHallLessonDone?.Invoke();
-        cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
-        hub.screen.Analytics("screenpurchased" + screenNumber);
-        SetRoomLockStatus();
-        hub.player.UpdateCash(-screenProperties.screenPurchasingPrice);
-        hub.screen.CashPop(-screenProperties.screenPurchasingPrice);
-        return true;
-    }
+            if (hub.CompleteStepOnce("Cinema_HallPurchase", "CC_HallPurchase"))
+                hub.onHallLessonDone?.Invoke();
+            cinemaScreenSaveable.screenState = (int)ScreenState.Purchased;
+        },
+        look = world.ShowLock,
+    };
+
+    public bool OnPurchaseScreen() => Purchase.Buy();
 
     // ---- sessions ----
 

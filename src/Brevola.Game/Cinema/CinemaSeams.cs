@@ -94,9 +94,6 @@ public interface ICinemaCounters
 
     /// <summary>A projector has started: the counters stop asking for the movie to be played.</summary>
     void ClearLeftToPlayMovie();
-
-    /// <summary>The lock signs, drawn again when the level changes.</summary>
-    void RefreshLocks();
 }
 
 /// <summary>The visitors and their spawner, as the hub, screens and sessions use them.</summary>
@@ -129,7 +126,4 @@ public interface ICinemaCanteen
     bool isAroundCanteen { get; }
 
     void UpdateGameProgressBar(bool isEntering);
-
-    /// <summary>The lock signs, drawn again when the level changes.</summary>
-    void RefreshLocks();
 }

@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.LockSigns;
 using Brevola.Game.Player;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
@@ -26,37 +27,23 @@ public sealed class CinemaScreenTrigger : Component, ITriggerListener
 }
 
 /// <summary>The lock on a screen's doors: a tap buys the screen.</summary>
-public sealed class CinemaScreenUnlockCollider : Component, InteractableObjects
+public sealed class CinemaScreenUnlockCollider : LockZone
 {
-    public required CinemaScreen screen;
-    public required IHandsScreen hands;
+    public required CinemaScreen hall;
 
-    public int screenId => screen.screenNumber;
+    public int screenId => hall.screenNumber;
 
-    public void OnHoverItems()
-    {
-        hands.DisplayHoverObjectName(screen.screenType == ScreenType.OpenAir ? "Unlock Open-Air Parking!" : "Unlock Cinema Screen!", true, (int)HoverInstructionType.General);
-        hands.OnChangeInteraction(0, true);
-    }
+    public override string Offer => hall.screenType == ScreenType.OpenAir ? "Unlock Open-Air Parking!" : "Unlock Cinema Screen!";
 
-    public void OnInteract() => screen.OnTapLock();
-
-    public void TurnOffOutline() { }
+    public override void OnInteract() => hall.OnTapLock();
 }
 
 /// <summary>The lock sign over a ticket counter still locked: a tap buys the counter.</summary>
-public sealed class CinemaCounterUnlockCollider : Component, InteractableObjects
+public sealed class CinemaCounterUnlockCollider : LockZone
 {
     public required Tickets.CinemaCounter counter;
-    public required IHandsScreen hands;
 
-    public void OnHoverItems()
-    {
-        hands.DisplayHoverObjectName("Unlock Ticket Counter!", true, (int)HoverInstructionType.General);
-        hands.OnChangeInteraction(0, true);
-    }
+    public override string Offer => "Unlock Ticket Counter!";
 
-    public void OnInteract() => counter.OnPurchaseCounter();
-
-    public void TurnOffOutline() { }
+    public override void OnInteract() => counter.OnPurchaseCounter();
 }

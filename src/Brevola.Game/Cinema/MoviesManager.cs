@@ -16,11 +16,7 @@ public interface IMovieShopPage
 /// </summary>
 public sealed class MoviesManager : Component
 {
-    const string RecordKey = "_MoviesData";
-
-    static WeakLink<MoviesManager> live;
-
-    public static MoviesManager? instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Movies);
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
@@ -45,8 +41,6 @@ public sealed class MoviesManager : Component
     public MoviesSaveableData moviesSaveableData = new();
     public List<MoviesData> movieStore = [];
     public bool isDataInitialized;
-
-    protected override void OnCreated() => live = this;
 
     public IEnumerator<Wait> InitializeMoviesData()
     {

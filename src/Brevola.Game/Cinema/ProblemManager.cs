@@ -33,11 +33,6 @@ public sealed class ProblemManager : Component
     public const int CapWithoutGuards = 1, CapPerGuard = 3, CapMost = 6;
     public const float LessonDelay = 2, OutlineSeconds = 0.2f;
 
-    static WeakLink<ProblemManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static ProblemManager? instance => live.Value;
-
     public required CinemaManager hub;
 
     public Sound[] hitSounds = [];
@@ -62,11 +57,7 @@ public sealed class ProblemManager : Component
 
     AudioSource? voice;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.problems = this;
-    }
+    protected override void OnCreated() => hub.problems = this;
 
     static bool SoundOn => SoundController.instance?.isSoundOn ?? true;
 

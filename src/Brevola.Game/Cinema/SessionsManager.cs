@@ -24,11 +24,7 @@ public interface ISessionPage
 /// </summary>
 public sealed class SessionsManager : Component
 {
-    const string RecordKey = "_SessionsData";
-
-    static WeakLink<SessionsManager> live;
-
-    public static SessionsManager? instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Sessions);
 
     public required CinemaManager hub;
     public SessionsSaveableData sessionsSaveableData = new();
@@ -43,8 +39,6 @@ public sealed class SessionsManager : Component
     MoviesManager movies => hub.movies;
 
     List<Sessions> list => sessionsSaveableData.sessions;
-
-    protected override void OnCreated() => live = this;
 
     public IEnumerator<Wait> InitializeSessionsData()
     {

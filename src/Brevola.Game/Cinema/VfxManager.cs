@@ -15,21 +15,12 @@ public sealed class VfxManager : Component
     /// <summary>The cheering clips that go with a let-down face.</summary>
     public static readonly int[] SadCheers = [3, 8, 9];
 
-    static WeakLink<VfxManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static VfxManager? instance => live.Value;
-
     public required CinemaManager hub;
 
     /// <summary>Each makes one face under the node it is given; the face lives as long as it says.</summary>
     public Func<Node, Node>[] happyvfx = [], sadvfx = [];
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.faces = this;
-    }
+    protected override void OnCreated() => hub.faces = this;
 
     /// <summary>Run by a screen as its show starts, over its seated visitors (the list is read afresh at each step).</summary>
     public IEnumerator<Wait> SpawnMovieReactionVFX(IReadOnlyList<ICinemaSeatHolder> customers)

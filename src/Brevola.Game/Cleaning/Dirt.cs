@@ -7,7 +7,7 @@ namespace Brevola.Game.Cleaning;
 
 /// <summary>
 /// One piece of trash, dust or wood: it names the tool it needs, goes in a puff when that tool is used on it,
-/// and tells its business, which counts it and moves its tutorial on.
+/// and tells the premises, which hand it to its business and to the lessons.
 /// </summary>
 public sealed class Dirt : Component, InteractableObjects
 {
@@ -18,7 +18,7 @@ public sealed class Dirt : Component, InteractableObjects
     /// <summary>The piece's number among its business's trash or dust, for the tutorial's step names.</summary>
     public int trashId;
 
-    /// <summary>For cinema trash: 5 is the lobby's set-up trash, 0 garbage that visitors dropped.</summary>
+    /// <summary>Which of its business's kinds of trash the piece is, for the business's own handler (the cinema's lobby trash and dropped garbage).</summary>
     public int areaId;
 
     /// <summary>For dropped cinema garbage: the spawn point it lies at.</summary>
@@ -61,26 +61,7 @@ public sealed class Dirt : Component, InteractableObjects
         {
             screen.DisplayHoverObjectName(rule.HoverRightTool, true, (int)HoverInstructionType.General);
             screen.OnChangeInteraction(0, true);
-            HoverSteps();
-        }
-    }
-
-    /// <summary>The cleaning lessons stop the player in front of the dirt, once, when the report completes the step.</summary>
-    void HoverSteps()
-    {
-        var release = () => Controlsmanager.instance?.StopMovementAndRotation();
-        if (kind == DirtLook.RemovableTrash)
-        {
-            if (!hands.IsAreaTutorialComplete("SuperStore", "Store_TrashPick", "Store_Trash_S2"))
-                hands.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S2", action: release);
-            if (!hands.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", "Store_Trash_S2"))
-                hands.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S2", action: release);
-            else if (!hands.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", "Cinema_Trash_S2"))
-                hands.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S2", "Cinema", release);
-        }
-        else if (kind == DirtLook.RemovableDust && !hands.IsAreaTutorialComplete("ClothStore", "Store_DustRemove", "Store_Dust_S2"))
-        {
-            hands.OnSubTaskComplete("Store_DustRemove", "Store_Dust_S2", "ClothStore", release);
+            hands.premises.OnAimed(this);
         }
     }
 
@@ -97,19 +78,20 @@ public sealed class Dirt : Component, InteractableObjects
         switch (kind)
         {
             case DirtLook.RemovableTrash:
-                RemoveTrash();
+                if (hands.premises.trashGate?.Invoke(this) is { } gate)
+                    hands.screen.DisplayInstructions(gate);
+                else
+                    hands.premises.OnTrash(this);
                 break;
             case DirtLook.RemovableDust:
                 Remove();
                 if (BusinessTable.Of(relatedTo).CountsDirt)
-                    hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Dust);
-                if (relatedTo is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop)
-                    hands.OnSubTaskComplete("Store_DustRemove", $"Store_Dust_S_{trashId}");
+                    hands.premises.OnDirtRemoved(relatedTo, DirtKind.Dust);
+                hands.premises.OnCleaned(this);
                 break;
             case DirtLook.RemovableWoods:
                 Remove();
-                if (relatedTo == ObjectRelavance.SuperStore)
-                    hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Wood);
+                hands.premises.OnDirtRemoved(relatedTo, DirtKind.Wood);
                 break;
             default:
                 Remove();
@@ -117,59 +99,23 @@ public sealed class Dirt : Component, InteractableObjects
         }
     }
 
-    void RemoveTrash()
+    /// <summary>
+    /// The player takes the piece: it goes in a puff, and tells its business before it goes, so that the business
+    /// counts a piece still in the scene; the lessons hear of it once it has gone.
+    /// </summary>
+    public void Take(Action tell)
     {
-        if (BusinessTable.Of(relatedTo).TrashGate is { } gate && !hands.IsAreaTutorialComplete("ClothStore"))
-        {
-            hands.screen.DisplayInstructions(gate);
-            return;
-        }
-        switch (relatedTo)
-        {
-            case ObjectRelavance.ClothesShop:
-                TakeTrash(() => hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Trash));
-                hands.OnSubTaskComplete("Store_TrashPick", $"Store_Trash_S_{trashId}");
-                break;
-            case ObjectRelavance.Cinema when areaId == 5:
-                TakeTrash(() => hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Trash));
-                // Named with its area: after a reload no area may be current, and the cinema's steps must still count.
-                hands.OnSubTaskComplete("Cinema_TrashPick", $"Cinema_Trash_S_{trashId}", "Cinema");
-                break;
-            case ObjectRelavance.Cinema when areaId == 0:
-                if (hands.premises is not { } cinema)
-                    return;
-                if (!cinema.CanPlayerInteractWithGarbage(garbageSpawnPoint))
-                {
-                    hands.screen.DisplayInstructions("Assigned to the employee");
-                    return;
-                }
-                PlayerInteraction.instance?.MoveDustParticle(Node);
-                Buzz();
-                cinema.OnCollectGarbage(Node, true);
-                break;
-            case ObjectRelavance.CinemaScreen:
-                if (hands.premises is not { } halls || halls.GetScreenIdWherePlayerIs() is var screenId && screenId == -1)
-                    return;
-                if (halls.ScreenHasCleaner(screenId))
-                {
-                    hands.screen.DisplayInstructions("A cleaner is already cleaning.");
-                    return;
-                }
-                TakeTrash(() => halls.OnRemoveScreenTrash(screenId));
-                break;
-            case var _ when BusinessTable.Of(relatedTo).CountsDirt:
-                TakeTrash(() => hands.premises?.OnDirtRemoved(relatedTo, DirtKind.Trash));
-                break;
-        }
+        Puff();
+        tell();
+        Node.SetActive(false);
+        hands.premises.OnCleaned(this);
     }
 
-    /// <summary>Trash tells its business before it goes, so the business counts a piece still in the scene.</summary>
-    void TakeTrash(Action tell)
+    /// <summary>The puff and the buzz of a piece the player cleans, for a business that removes the piece itself.</summary>
+    public void Puff()
     {
         PlayerInteraction.instance?.MoveDustParticle(Node);
         Buzz();
-        tell();
-        Node.SetActive(false);
     }
 
     void Remove()

@@ -1,4 +1,5 @@
 using Brevola.Game.Interface;
+using Brevola.Game.Washrooms;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Core;
@@ -32,7 +33,6 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     public Func<float>? sensitivityPreference;
 
     public int dayCycleMinutes = 20;
-    public float washroomCustomerSpawnTime = 30;
 
     /// <summary>What the mall's parts bring to the start-up; the wiring fills it before the first frame.</summary>
     public readonly StartupParts parts = new();
@@ -50,8 +50,9 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
     public Node? currentPickedTool;
     public bool isMountedOnTrolley;
     public bool isHorverBaordMount;
-    public bool canSpawnWashroomCustomers;
-    public float washroomCustomersSpawnTimer;
+
+    /// <summary>The wait before the washrooms' visitors may come.</summary>
+    public readonly WashroomVisitorClock washrooms = new();
     public float adsTimer;
     public float analyticsTickTimer;
     public int analyticsTickCount;
@@ -216,12 +217,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
             UpdateAnalyticsTick(seconds);
             saving.UpdateAutoSavingTimer(seconds);
         }
-        if (!canSpawnWashroomCustomers)
-        {
-            washroomCustomersSpawnTimer += seconds;
-            if (washroomCustomersSpawnTimer > washroomCustomerSpawnTime)
-                canSpawnWashroomCustomers = true;
-        }
+        washrooms.Step(seconds);
         UpdateAdsTimer(seconds);
     }
 
@@ -318,7 +314,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
         ui.UpdateAdsTimer(-1);
     }
 
-    public bool CanSpawnWashroomCustomer() => canSpawnWashroomCustomers;
+    public bool CanSpawnWashroomCustomer() => washrooms.canSpawnWashroomCustomers;
 
     /// <summary>How many rewarded ads stand for a price.</summary>
     public static int CalculateAdsRequired(int price) => price switch

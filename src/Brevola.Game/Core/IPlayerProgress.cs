@@ -22,4 +22,7 @@ public interface IPlayerProgress
 
     /// <summary>An expense was booked: the day's expenses grow by this much.</summary>
     event Action<int>? ExpenseBooked;
+
+    /// <summary>The level has changed: the new level.</summary>
+    event Action<int>? LevelReached;
 }

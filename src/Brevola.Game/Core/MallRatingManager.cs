@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brevola.Game.Interface;
+using Brevola.Game.Washrooms;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 
@@ -25,10 +26,9 @@ public sealed class MallRatingManager : Component
     public required Text ratingUpText;
 
     public float totalMallRating = 5;
-    public float CleanWashroomPenalty = 0.1f;
-    public float dirtyWashroomPenalty = 0.05f;
-    public float brokenDirtyWashroomPenalty = 0.15f;
-    public float cleanWashroomBonus = 0.1f;
+
+    /// <summary>How the washrooms' states move the rating.</summary>
+    public readonly WashroomRating washrooms = new();
 
     static WeakLink<MallRatingManager> live;
 
@@ -86,20 +86,10 @@ public sealed class MallRatingManager : Component
     /// <summary>A washroom reports its new state.</summary>
     public void CalculateMallRatingInCaseWashroom(WashroomStatus status)
     {
-        switch (status)
-        {
-            case WashroomStatus.NotUsable:
-                return;
-            case WashroomStatus.Clean:
-                Change(CleanWashroomPenalty);
-                break;
-            case WashroomStatus.Dirty:
-                Change(dirtyWashroomPenalty);
-                break;
-            case WashroomStatus.Broken:
-                Change(-brokenDirtyWashroomPenalty);
-                break;
-        }
+        if (!WashroomRating.Rates(status))
+            return;
+        if (washrooms.Change(status) is { } amount)
+            Change(amount);
         currentMallRating = Math.Clamp(currentMallRating, 0, totalMallRating);
         mallRatingData.mallRating = currentMallRating;
         UpdateRatingUI(currentMallRating);

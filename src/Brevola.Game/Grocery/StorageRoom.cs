@@ -1,8 +1,10 @@
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Saving;
+using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Player;
+using Brevola.Game.Purchases;
 using Brevola.Game.Stores;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
@@ -51,7 +53,7 @@ public interface IStorageWorld
 /// </summary>
 public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 {
-    public const string Key = "_StorageData";
+    public static string Key => BusinessTable.Of(CategoryName.GroceryStore).KeyOf(BusinessPart.Storage);
 
     public required IMallSaving saving;
     public required IPlayerProgress player;
@@ -146,89 +148,67 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 
     // ---- the room ----
 
-    public bool OnPurchaseStorageRoom()
+    Purchase? purchase;
+
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (storageData.isStoragePurchased)
-            return false;
-        if (player.Level < reqLevel)
+        player = player,
+        screen = screen,
+        bought = () => storageData.isStoragePurchased,
+        level = () => reqLevel,
+        price = () => storageRoomPrice,
+        levelPopup = "Storage Room Will Unlock At Level ",
+        levelEvent = "StRmUnlkBfLev",
+        noCashEvent = "NoCshStRm",
+        notice = "Storage Room Unlocked!",
+        run = () =>
         {
-            screen.Analytics("StRmUnlkBfLev");
-            screen.Popup("Storage Room Will Unlock At Level " + reqLevel, 2);
-            return false;
-        }
-        if (player.Cash < storageRoomPrice)
+            storageData.isStoragePurchased = true;
+            world.ShowBought();
+        },
+        look = (shown, label, buyable) =>
         {
-            screen.Analytics("NoCshStRm");
-            screen.NoCash();
-            return false;
-        }
-        storageData.isStoragePurchased = true;
-        world.ShowBought();
-        player.UpdateCash(-storageRoomPrice);
-        Interface.UIController.instance?.UpdateCurrency(-storageRoomPrice);
-        screen.Instruction("Storage Room Unlocked!");
-        return true;
-    }
+            if (shown)
+                world.ShowStoreLock(label, buyable);
+        },
+    };
+
+    public bool OnPurchaseStorageRoom() => Purchase.Buy();
 
     public void OpenStorageDoor() => world.OpenDoor();
 
-    public void UpdateStorageLocking()
-    {
-        if (storageData.isStoragePurchased)
-            return;
-        if (player.Level < reqLevel)
-            world.ShowStoreLock("Level " + reqLevel, false);
-        else
-            world.ShowStoreLock("$" + storageRoomPrice, true);
-    }
+    public void UpdateStorageLocking() => Purchase.Bind();
 
     // ---- expansions ----
 
-    public bool UnlockExpension(int index)
-    {
-        if (!storageData.isStoragePurchased)
-        {
-            screen.Instruction("Unlock Storage Room First!");
-            return false;
-        }
-        if (index < 0 || index >= storageExpansions.Count || storageExpansions[index].isActive)
-            return false;
-        var expansion = storageExpansions[index];
-        if (player.Level < expansion.levelRequired)
-        {
-            screen.Popup("Storage expension Will Unlock At Level " + expansion.levelRequired, 2);
-            screen.Analytics("STRmExpUnlkBfLev_" + index);
-            return false;
-        }
-        if (player.Cash < expansion.expensionCost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshSTrmExpMchn_" + index);
-            return false;
-        }
-        storageData.activeExpansionIndex.Add(index);
-        expansion.isActive = true;
-        expansion.showLock?.Invoke(false);
-        player.UpdateCash(-expansion.expensionCost);
-        Interface.UIController.instance?.UpdateCurrency(-expansion.expensionCost);
-        player.UpdateXP(expansion.expensionCost / 2);
-        Interface.UIController.instance?.UpdateXP(expansion.expensionCost / 2);
-        screen.Instruction("Storage Room Expansion Unlocked!");
-        screen.Analytics("STRmExp_" + index + "_prchsd");
-        return true;
-    }
+    PurchaseRow? expansionPurchases;
 
-    public void UpdateExpensionLockStates()
+    public bool UnlockExpension(int index) => ExpansionPurchases.Buy(index);
+
+    PurchaseRow ExpansionPurchases => expansionPurchases ??= new(() => storageExpansions.Count, index => new Purchase
     {
-        foreach (var expansion in storageExpansions)
+        player = player,
+        screen = screen,
+        before = () => storageData.isStoragePurchased ? null : "Unlock Storage Room First!",
+        bought = () => storageExpansions[index].isActive,
+        level = () => storageExpansions[index].levelRequired,
+        price = () => storageExpansions[index].expensionCost,
+        levelPopup = "Storage expension Will Unlock At Level ",
+        levelEvent = "STRmExpUnlkBfLev_" + index,
+        noCashEvent = "NoCshSTrmExpMchn_" + index,
+        xp = Purchase.HalfPrice,
+        notice = "Storage Room Expansion Unlocked!",
+        boughtEvent = "STRmExp_" + index + "_prchsd",
+        run = () =>
         {
-            expansion.showLock?.Invoke(!expansion.isActive);
-            if (expansion.isActive)
-                continue;
-            var reached = player.Level >= expansion.levelRequired;
-            expansion.showLabel?.Invoke(reached ? "$" + expansion.expensionCost : "Level " + expansion.levelRequired, reached);
-        }
-    }
+            storageData.activeExpansionIndex.Add(index);
+            storageExpansions[index].isActive = true;
+        },
+        look = PurchaseRow.Parts(storageExpansions[index].showLock, storageExpansions[index].showLabel),
+    });
+
+    /// <summary>Each expansion's lock, bound to its purchase.</summary>
+    public void UpdateExpensionLockStates() => ExpansionPurchases.Bind();
 
     int IUpgrades.Count => storageExpansions.Count;
 
@@ -314,46 +294,32 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
 }
 
 /// <summary>The tap target that buys the storage room and opens its door.</summary>
-public sealed class AreaUnlockCollider : Component, InteractableObjects
+public sealed class AreaUnlockCollider : LockZone
 {
     public required StorageRoomManager storage;
-    public required IHandsScreen screen;
-    public ObjectRelavance relatedTo;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock ", true, (int)HoverInstructionType.General);
-        screen.OnChangeInteraction(0, true);
-    }
+    public override string Offer => "Unlock ";
 
-    public void OnInteract()
+    public override void OnInteract()
     {
         if (storage.OnPurchaseStorageRoom())
             storage.OpenStorageDoor();
     }
-
-    public void TurnOffOutline() { }
 }
 
 /// <summary>The tap target that buys one of the storage room's expansions.</summary>
-public sealed class ExpansionUnlockCollider : Component, InteractableObjects
+public sealed class ExpansionUnlockCollider : LockZone
 {
     public required int expansionIndex;
     public required StorageRoomManager storage;
-    public required IHandsScreen screen;
-    public ObjectRelavance relatedTo;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock Expansion!", true, -1);
-        screen.OnChangeInteraction(0, true);
-    }
+    public override string Offer => "Unlock Expansion!";
 
-    public void OnInteract()
+    protected override HoverInstructionType Hover => HoverInstructionType.Unknown;
+
+    public override void OnInteract()
     {
         if (storage.UnlockExpension(expansionIndex))
             storage.expansionBought?.Invoke();
     }
-
-    public void TurnOffOutline() { }
 }

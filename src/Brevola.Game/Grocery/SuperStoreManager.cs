@@ -1,6 +1,7 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Management;
+using Brevola.Game.Purchases;
 using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
@@ -157,32 +158,37 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     // ---- purchase, counters and expansions ----
 
+    Purchase? purchase;
+
+    /// <summary>The store's purchase, after the first lesson; its first counter comes with it.</summary>
+    public Purchase Purchase => purchase ??= new Purchase
+    {
+        player = player,
+        screen = screen,
+        tutorialDone = () => isAreaTutorialComplete(TutorialArea),
+        bought = () => storeData.isStorePurchased,
+        level = () => superStoreReqLevel,
+        price = () => superStorePrice,
+        levelPopup = "Grocery Store Will Unlock At Level ",
+        levelEvent = "SpStrUnlkBfLev",
+        noCashEvent = "NoCshSpStr",
+        notice = "Grocery Store Unlocked!",
+        run = () =>
+        {
+            world.ShowBought(true);
+            storeData.isStorePurchased = true;
+        },
+        look = (shown, label, buyable) =>
+        {
+            if (shown)
+                world.ShowStoreLock(label, buyable);
+        },
+    };
+
     public bool OnPurchaseSuperStore()
     {
-        if (!isAreaTutorialComplete(TutorialArea))
-        {
-            screen.Instruction("Follow Tutorial Instructions!");
+        if (!Purchase.Buy())
             return false;
-        }
-        if (storeData.isStorePurchased)
-            return false;
-        if (player.Level < superStoreReqLevel)
-        {
-            screen.Analytics("SpStrUnlkBfLev");
-            screen.Popup("Grocery Store Will Unlock At Level " + superStoreReqLevel, 2);
-            return false;
-        }
-        if (player.Cash < superStorePrice)
-        {
-            screen.Analytics("NoCshSpStr");
-            screen.NoCash();
-            return false;
-        }
-        world.ShowBought(true);
-        player.UpdateCash(-superStorePrice);
-        screen.CashPop(-superStorePrice);
-        storeData.isStorePurchased = true;
-        screen.Instruction("Grocery Store Unlocked!");
         UnlockCashCounter(0);
         return true;
     }
@@ -199,81 +205,38 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex, CounterTexts, (int)Staff.EmployeeType.Cashier, pays: true);
 
-    public bool UnlockSuperMarketExpension(int expensionIndex)
-    {
-        if (!storeData.isStorePurchased)
-        {
-            screen.Instruction("Unlock Grocery Store First!");
-            return false;
-        }
-        if (expensionIndex < 0 || expensionIndex >= superStoreExpension.Count || superStoreExpension[expensionIndex].isActive)
-            return false;
-        var expansion = superStoreExpension[expensionIndex];
-        if (player.Level < expansion.levelRequired)
-        {
-            screen.Popup("Grocery Store expension Will Unlock At Level " + expansion.levelRequired, 2);
-            screen.Analytics("SSexpUnlkBfLev_" + expensionIndex);
-            return false;
-        }
-        if (player.Cash < expansion.expensionCost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshSSexpMchn_" + expensionIndex);
-            return false;
-        }
-        storeData.activeExpensionIndex!.Add(expensionIndex);
-        expansion.isActive = true;
-        expansion.showLock?.Invoke(false);
-        player.UpdateCash(-expansion.expensionCost);
-        screen.CashPop(-expansion.expensionCost);
-        screen.Instruction("Grocery Store expension Unlocked!");
-        screen.Analytics("Sexp_" + expensionIndex + "_prchsd");
-        return true;
-    }
+    PurchaseRow? expansionPurchases;
 
-    public void UpdateSuperStoreLocking()
-    {
-        if (storeData.isStorePurchased)
-            return;
-        if (player.Level < superStoreReqLevel)
-            world.ShowStoreLock("Level " + superStoreReqLevel, false);
-        else
-            world.ShowStoreLock("$" + superStorePrice, true);
-    }
+    public bool UnlockSuperMarketExpension(int expensionIndex) => ExpansionPurchases.Buy(expensionIndex);
 
-    public void UpdateCashCountersLockState()
+    PurchaseRow ExpansionPurchases => expansionPurchases ??= new(() => superStoreExpension.Count, index => new Purchase
     {
-        foreach (var counter in posCounters)
+        player = player,
+        screen = screen,
+        before = () => storeData.isStorePurchased ? null : "Unlock Grocery Store First!",
+        bought = () => superStoreExpension[index].isActive,
+        level = () => superStoreExpension[index].levelRequired,
+        price = () => superStoreExpension[index].expensionCost,
+        levelPopup = "Grocery Store expension Will Unlock At Level ",
+        levelEvent = "SSexpUnlkBfLev_" + index,
+        noCashEvent = "NoCshSSexpMchn_" + index,
+        notice = "Grocery Store expension Unlocked!",
+        boughtEvent = "Sexp_" + index + "_prchsd",
+        run = () =>
         {
-            counter.showLock?.Invoke(!counter.isActive);
-            LockLabel(counter.showLabel, counter.requiredLevelToUnlock, counter.Cost);
-        }
-    }
+            storeData.activeExpensionIndex!.Add(index);
+            superStoreExpension[index].isActive = true;
+        },
+        look = PurchaseRow.Parts(superStoreExpension[index].showLock, superStoreExpension[index].showLabel),
+    });
 
-    public void UpdateSuperMarketExpensionLockState()
-    {
-        foreach (var expansion in superStoreExpension)
-        {
-            expansion.showLock?.Invoke(!expansion.isActive);
-            LockLabel(expansion.showLabel, expansion.levelRequired, expansion.expensionCost);
-        }
-    }
+    public void UpdateSuperStoreLocking() => Purchase.Bind();
 
-    void LockLabel(Action<string, bool>? show, int level, int cost)
-    {
-        if (player.Level >= level)
-            show?.Invoke("$" + cost, true);
-        else
-            show?.Invoke("Level " + level, false);
-    }
+    /// <summary>Each counter's lock, bound to its purchase.</summary>
+    public void UpdateCashCountersLockState() => CounterPurchases(CounterTexts, (int)Staff.EmployeeType.Cashier, pays: true).Bind();
 
-    /// <summary>A level-up: every lock shows what it now needs.</summary>
-    public void OnLevelChanged()
-    {
-        UpdateSuperStoreLocking();
-        UpdateCashCountersLockState();
-        UpdateSuperMarketExpensionLockState();
-    }
+    /// <summary>Each expansion's lock, bound to its purchase.</summary>
+    public void UpdateSuperMarketExpensionLockState() => ExpansionPurchases.Bind();
 
     protected override void SetStoreName(string name) => storeData.superStoreName = name;
 
@@ -410,26 +373,13 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         if (r < 0 || CreateWishList(vendingMachineItemsList, 2) is not { } wish)
             return;
         var shopper = world.SpawnVendingShopper(r, p, wish);
-        var spot = vendingSpots[r][p];
-        spot.queCustomerRef = shopper;
-        spot.isOccupied = true;
+        vendingSpotsOf(r)[p].Take(shopper);
     }
 
     /// <summary>The shopper spots of each vending rack, by the rack's index in <see cref="vendingMachineRacks"/>.</summary>
     public Func<int, List<CounterPoint>> vendingSpotsOf = _ => [];
 
-    IReadOnlyList<List<CounterPoint>> vendingSpots => [.. vendingMachineRacks.Select((_, i) => vendingSpotsOf(i))];
-
-    public (int, int) GetEmptyVendMachinePoint()
-    {
-        for (var r = 0; r < vendingMachineRacks.Count; r++)
-        {
-            var p = vendingSpotsOf(r).FindIndex(s => s.Free);
-            if (p >= 0)
-                return (r, p);
-        }
-        return (-1, -1);
-    }
+    public (int, int) GetEmptyVendMachinePoint() => Queue.FirstFree(vendingMachineRacks.Count, vendingSpotsOf);
 
     List<SuperStoreItems>? CreateWishList(List<SuperStoreItems> pool, int most) => StoreQueues.WishList(Engine.Chance, pool, most);
 
@@ -442,8 +392,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         var spots = vendingSpotsOf(rackIndex);
         if (pointIndex < 0 || pointIndex >= spots.Count)
             return;
-        spots[pointIndex].queCustomerRef = null;
-        spots[pointIndex].isOccupied = false;
+        spots[pointIndex].Clear();
     }
 
     // ---- counts and payments ----

@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
 
 namespace Brevola.Game.Interface;
 
@@ -71,6 +72,29 @@ public sealed partial class UIController
         while (GameController.instance is { } game && game.IsSavingInProgress())
             yield return Wait.RealSeconds(0.1);
         loadMenu();
+    }
+
+    // ---- short of cash ----
+
+    /// <summary>Says the cash is short; its button goes on to the cash offers.</summary>
+    public Element? notEnoughCashPanel;
+
+    /// <summary>The HUD cash button's step, which the no-cash panel's button runs before it closes.</summary>
+    public Action? pressCashContainer;
+
+    /// <summary>Every purchase that finds too little cash shows this.</summary>
+    public void EnableNoCashPanel()
+    {
+        if (notEnoughCashPanel is not { } panel)
+            return;
+        panel.BringToFront();
+        panel.Show();
+    }
+
+    public void OnCloseNoCashPanel()
+    {
+        pressCashContainer?.Invoke();
+        notEnoughCashPanel?.Hide();
     }
 
     // ---- day end and refund ----
@@ -147,28 +171,26 @@ public sealed partial class UIController
 
     public void ShowWashroomAlertPanel()
     {
-        washroomAlertPanel?.Show();
+        washrooms.ShowAlert();
         shell?.CallAnalyticsEvent("WshrmAlertPanelEnable");
     }
 
     public void OnPressWashroomAlertPanelOK()
     {
         uiButtonSound?.Invoke();
-        washroomAlertPanel?.Hide();
-        resetWashroomAlertTimer?.Invoke();
+        washrooms.CloseAlert();
         shell?.CallAnalyticsEvent("WshrmAlertPanelClose");
     }
 
     /// <summary>The toast for 2.5 s of game time; as with the other toasts, a second one does not put off the first one's hide.</summary>
     public void EnableWashroomToastPanel()
     {
-        washroomToastPanel?.Show();
+        washrooms.ShowToast();
         After(2.5f, DisableWashroomToastPanel);
     }
 
     public void DisableWashroomToastPanel()
     {
-        washroomToastPanel?.Hide();
-        resetWashroomToastTimer?.Invoke();
+        washrooms.HideToast();
     }
 }

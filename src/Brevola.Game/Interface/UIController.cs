@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Washrooms;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -110,12 +111,7 @@ public sealed partial class UIController : Component, IHandsScreen
 
     // Quest banner and the washrooms' alert and toast.
     public QuestBanner? quest;
-    public Element? washroomAlertPanel;
-    public Element? washroomToastPanel;
-
-    /// <summary>The washrooms' own timers, restarted when their alert is dismissed and when their toast has gone.</summary>
-    public Action? resetWashroomAlertTimer;
-    public Action? resetWashroomToastTimer;
+    public readonly WashroomAlerts washrooms = new();
 
     static WeakLink<UIController> live;
 
@@ -135,7 +131,7 @@ public sealed partial class UIController : Component, IHandsScreen
     public readonly List<Element> sheets = [];
 
     /// <summary>A panel that frees the mouse is up: pause, day end, refund, the computer or one of the sheets.</summary>
-    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || washroomAlertPanel?.visible == true || computerOpen?.Invoke() == true
+    public bool AnyPanelOpen => pausePanel.visible || dayEndPanel.visible || existingUserUpdateRewardPanel.visible || washrooms.AlertOpen || computerOpen?.Invoke() == true
         || sheets.Exists(sheet => sheet.visible);
 
     protected override void OnCreated()
@@ -179,10 +175,7 @@ public sealed partial class UIController : Component, IHandsScreen
         // The counters show the player record from the first frame, not their placeholders until the start-up ends.
         ShowPlayerCounters();
         settingsButton.visible = shell is not null;
-        if (washroomAlertPanel is not null)
-            washroomAlertPanel.visible = false;
-        if (washroomToastPanel is not null)
-            washroomToastPanel.visible = false;
+        washrooms.Hide();
     }
 
     // The computer opens and the counter's view comes and goes under the notices: their place follows.

@@ -10,7 +10,7 @@ public sealed class HandsContext
     public required IHandsScreen screen;
     public required IHeldThings held;
     public ITutorialSteps? tutorial;
-    public IPremises? premises;
+    public readonly Premises premises = new();
     public IHaptics? haptics;
 
     /// <summary>Plays a short sound when sound is switched on; without it the sound plays as it is.</summary>

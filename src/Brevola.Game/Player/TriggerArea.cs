@@ -6,8 +6,8 @@ namespace Brevola.Game.Player;
 
 /// <summary>
 /// The invisible volume of one business: it tells the business when the player is around, sets the player's area,
-/// takes the overhead signs off shoppers who come in, and tells placed objects where they stand (so that an object
-/// rebuilt at load fills the business's must-place list again).
+/// and tells placed objects where they stand (so that an object rebuilt at load fills the business's must-place list
+/// again).
 /// </summary>
 public sealed class TriggerArea : Component, ITriggerListener
 {
@@ -15,7 +15,7 @@ public sealed class TriggerArea : Component, ITriggerListener
     public required AreaType triggerAreaType;
     public required ObjectRelavance relatedTo;
     public required IHandsScreen screen;
-    public IPremises? premises;
+    public Premises? premises;
 
     /// <summary>The business's must-place list, which objects placed in the area fill.</summary>
     public Placing.MustPlaceList? mustPlace;
@@ -30,22 +30,16 @@ public sealed class TriggerArea : Component, ITriggerListener
             return;
         if (mustPlace is not null && other.Node.Get<IStandsInArea>() is { } placed)
             placed.StandsIn(this);
-        switch (other.Node.Tag)
+        if (other.Node.Tag == "Player")
         {
-            case "Player":
-                if (Announces(relatedTo))
-                    premises?.UpdateAroundTrigger(relatedTo, true);
-                if (AreaOf(relatedTo) is { } area)
-                {
-                    areaSetBy = this;
-                    PlayerController.instance?.PlayerArea(area);
-                    screen.UpdateToolInteraction(area);
-                }
-                break;
-            case "Customer" when relatedTo is ObjectRelavance.SuperStore or ObjectRelavance.ClothesShop or ObjectRelavance.ShoeStore
-                or ObjectRelavance.ToyShop or ObjectRelavance.JewelryStore or ObjectRelavance.GamerShop or ObjectRelavance.Cafe:
-                premises?.HideCustomerCanvas(other.Node, relatedTo);
-                break;
+            if (Announces(relatedTo))
+                premises?.UpdateAroundTrigger(relatedTo, true);
+            if (AreaOf(relatedTo) is { } area)
+            {
+                areaSetBy = this;
+                PlayerController.instance?.PlayerArea(area);
+                screen.UpdateToolInteraction(area);
+            }
         }
         screen.EnablePlayerToolBtn();
     }

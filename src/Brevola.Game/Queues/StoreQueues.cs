@@ -8,19 +8,8 @@ namespace Brevola.Game.Queues;
 public static class StoreQueues
 {
     /// <summary>The first free slot of the active counters not moving their queue, counter by counter; (-1, -1) at none.</summary>
-    public static (int, int) EmptyQueuePoint(List<PosCounters> counters)
-    {
-        for (var k = 0; k < counters.Count; k++)
-        {
-            var counter = counters[k];
-            if (!counter.isActive || counter.isUpdatingQueue)
-                continue;
-            var q = counter.CounterQueue.FindIndex(s => s.Free);
-            if (q >= 0)
-                return (k, q);
-        }
-        return (-1, -1);
-    }
+    public static (int, int) EmptyQueuePoint(List<PosCounters> counters) =>
+        Queue.FirstFree(counters.Count, k => counters[k] is { isActive: true, isUpdatingQueue: false } c ? c.CounterQueue : null);
 
     /// <summary>Draws 1 to <paramref name="most"/> units (no more than the pool holds) out of the pool; none when it is empty.</summary>
     public static List<SuperStoreItems>? WishList(Chance chance, List<SuperStoreItems> pool, int most)
@@ -36,25 +25,6 @@ public static class StoreQueues
             pool.RemoveAt(at);
         }
         return wish;
-    }
-
-    /// <summary>The shopper at slot 0 left: every queued shopper moves up into the slot freed before it.</summary>
-    public static void Advance(List<CounterPoint> queue)
-    {
-        queue[0].isOccupied = false;
-        queue[0].queCustomerRef = null;
-        var v = 0;
-        for (var i = 1; i < queue.Count; i++)
-        {
-            if (!queue[i].isOccupied)
-                continue;
-            queue[v].isOccupied = true;
-            queue[v].queCustomerRef = queue[i].queCustomerRef;
-            queue[v].queCustomerRef?.UpdateEnqueueCustomerTarget(v);
-            queue[i].queCustomerRef = null;
-            queue[i].isOccupied = false;
-            v = i;
-        }
     }
 
     /// <summary>Sold units leave the record and their rack slots; a unit without a rack id is skipped.</summary>

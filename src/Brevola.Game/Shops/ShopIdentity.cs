@@ -54,7 +54,6 @@ public class ShopIdentity
 
     // The lock signs.
     public int lockSigns { get; set; } = 1;
-    public bool lockRefreshOnLevelUp { get; set; }
 
     // Cleaning and the progress line.
     public bool cleaningSavedPerPiece { get; set; }

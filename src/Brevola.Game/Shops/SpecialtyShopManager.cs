@@ -1,6 +1,7 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Management;
+using Brevola.Game.Purchases;
 using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
@@ -131,66 +132,49 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
 
     // ---- purchase, counters and the lock sign ----
 
+    Purchase? purchase;
+
+    /// <summary>The shop's purchase: the lesson where the shop asks it, then the level and the cash; its first counter comes with it.</summary>
+    public Purchase Purchase => purchase ??= new Purchase
+    {
+        player = player,
+        screen = screen,
+        tutorialDone = identity.purchaseNeedsTutorial ? () => TutorialDone : null,
+        tutorialRefusal = identity.tutorialRefusal,
+        bought = () => shopData.isStorePurchased,
+        level = () => identity.reqLevel,
+        price = () => identity.price,
+        levelPopup = identity.levelPopup,
+        levelEvent = identity.levelEvent,
+        noCashEvent = identity.noCashEvent,
+        xp = identity.purchaseGivesXp ? Purchase.HalfPrice : Purchase.NoXp,
+        notice = identity.unlockedText,
+        run = () =>
+        {
+            shopData.isStorePurchased = true;
+            world.ShowBought(true);
+        },
+        look = (shown, label, buyable) =>
+        {
+            if (shown)
+                world.ShowStoreLock(label, buyable);
+        },
+    };
+
     public override bool OnPurchaseShop()
     {
-        if (identity.purchaseNeedsTutorial && !TutorialDone)
-        {
-            screen.Instruction(identity.tutorialRefusal);
+        if (!Purchase.Buy())
             return false;
-        }
-        if (shopData.isStorePurchased)
-            return false;
-        if (player.Level < identity.reqLevel)
-        {
-            screen.Analytics(identity.levelEvent);
-            screen.Popup(identity.AtLevel(identity.levelPopup, identity.reqLevel), 2);
-            return false;
-        }
-        if (player.Cash < identity.price)
-        {
-            screen.Analytics(identity.noCashEvent);
-            screen.NoCash();
-            return false;
-        }
-        world.ShowBought(true);
-        screen.Instruction(identity.unlockedText);
-        OnTutorialSucess();
         UnlockCashCounter(0);
         return true;
-    }
-
-    /// <summary>The purchase's payment: the flag, the price once, and half of it as XP where the shop gives it.</summary>
-    public void OnTutorialSucess()
-    {
-        shopData.isStorePurchased = true;
-        player.UpdateCash(-identity.price);
-        screen.CashPop(-identity.price);
-        if (identity.purchaseGivesXp)
-        {
-            player.UpdateXP(identity.price / 2);
-            screen.XpPop(identity.price / 2);
-        }
     }
 
     public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex,
         new(identity.counterNotBought, identity.counterLevelPopup, identity.counterUnlockedText, identity.counterBoughtEvent),
         identity.cashierType, identity.counterUnlockPays);
 
-    /// <summary>The lock signs of the unbought shop: "Level N" while the level is short, else the price.</summary>
-    public void UpdateStoreLocking()
-    {
-        if (shopData.isStorePurchased)
-            return;
-        var locked = player.Level < identity.reqLevel;
-        world.ShowStoreLock(locked ? "Level " + identity.reqLevel : "$" + identity.price, !locked);
-    }
-
-    /// <summary>The level went up: the shops whose sign follows the level refresh it.</summary>
-    public void OnLevelChanged()
-    {
-        if (identity.lockRefreshOnLevelUp)
-            UpdateStoreLocking();
-    }
+    /// <summary>The lock signs of the unbought shop, bound to its purchase.</summary>
+    public void UpdateStoreLocking() => Purchase.Bind();
 
     // ---- cleaning and the progress line ----
 

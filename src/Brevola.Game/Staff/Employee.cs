@@ -156,7 +156,7 @@ public abstract class Employee : Component
         UnRegisterWithWorkManager();
     }
 
-    static int DayMinutes => GameController.instance?.dayCycleMinutes ?? 20;
+    int DayMinutes => registry?.DayMinutes ?? 20;
 
     protected override void OnFrame(float seconds)
     {

@@ -33,7 +33,10 @@ public sealed class EmployeeManager : Component
 
     protected override void OnCreated() => live = this;
 
-    static int DayMinutes => GameController.instance?.dayCycleMinutes ?? 20;
+    /// <summary>The length of the game's day in minutes, which paid time is counted in.</summary>
+    public Func<int> dayMinutes = () => 20;
+
+    public int DayMinutes => dayMinutes();
 
     /// <summary>The start-up step: load, wait a frame, respawn every saved member, then save from now on.</summary>
     public IEnumerator<Wait> InitializeEmployeeData()

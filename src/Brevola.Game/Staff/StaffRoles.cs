@@ -22,9 +22,21 @@ public sealed record StaffPost(CategoryName Business, ClosedNotice? Cash, Closed
 public sealed record HireNotice(string Text, string? Event);
 
 /// <summary>
+/// What a role's figure moves by: the shoppers' gait and carrying, or its "AnimationState" alone, in the clips of the
+/// cafe's staff at a counter or carrying trays, or in a guard's.
+/// </summary>
+public enum StaffMotions
+{
+    Shopper,
+    CafeCounter,
+    CafeTrays,
+    Guard,
+}
+
+/// <summary>
 /// One role staff are hired as. Its posts are the businesses that hire it, the first its own. A stand-by figure of the
 /// role offers its hire on hover and on tap once the named area's tutorial is done: an empty area needs none, no area
-/// means the figure offers nothing that way.
+/// means the figure offers nothing that way. Its motions are the clips its figure, hired or standing by, moves by.
 /// </summary>
 public sealed record StaffRole(
     EmployeeType Type,
@@ -34,7 +46,8 @@ public sealed record StaffRole(
     string? HoverArea,
     string? TapArea,
     HireNotice? Hired,
-    string? NoNetEvent)
+    string? NoNetEvent,
+    StaffMotions Motions = StaffMotions.Shopper)
 {
     public CategoryName Business => Posts[0].Business;
 
@@ -62,9 +75,9 @@ public static class StaffRoles
             Post(CategoryName.GroceryStore, new("Open Grocery Store To Hire Rrestocker", "StckrHirTryBfStrOpn"), new("Open Grocery Store To Hire Restocker", "RVStckrHirTryBfStrOpn")),
             "", "", new("Restocker hired", "stocker_hired"), "hirerestocker_no_net"),
         new(EmployeeType.CafeCashier, "Cafe Cashier", null, Post(CategoryName.Cafe, new("Open Cafe To Hire Cafe Cashier", "CafeCashTryBfStrOpn")),
-            "", "", new("Cafe Cashier hired", "cafecashierRVhired"), null),
+            "", "", new("Cafe Cashier hired", "cafecashierRVhired"), null, StaffMotions.CafeCounter),
         new(EmployeeType.CafeWaiter, "Cafe Waiter", null, Post(CategoryName.Cafe, new("Open Cafe To Hire Cafe Waiter", "CafeWaiterTryBfStrOpn")),
-            "", "", new("Cafe Waiter hired", "cafewaiterRVhired"), null),
+            "", "", new("Cafe Waiter hired", "cafewaiterRVhired"), null, StaffMotions.CafeTrays),
         new(EmployeeType.ShoeShopCashier, "Shoe Store Cashier", StaffDuty.Counter,
             Post(CategoryName.ShoeStore, new("Open Shoes Store To Hire Cashier", "shstrCashTryBfStrOpn"), figure: "Cashier"),
             null, null, null, null),
@@ -75,7 +88,7 @@ public static class StaffRoles
         new(EmployeeType.Projectionist, "Projectionist", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.Janitor, "Janitor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.CanteenVendor, "Canteen Vendor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", new("Canteen Vendor hired", "canteenVendorRVhired"), null),
-        new(EmployeeType.CinemasecurityGuard, "Cinema Security Guard", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
+        new(EmployeeType.CinemasecurityGuard, "Cinema Security Guard", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null, StaffMotions.Guard),
         new(EmployeeType.ToyShopCashier, "Toy Shop Cashier", StaffDuty.Counter,
             Post(CategoryName.ToyShop, new("Open Toy Shop To Hire Cashier", "ToyshpCashierTryBfStrOpn")),
             null, null, null, null),
@@ -97,7 +110,7 @@ public static class StaffRoles
             Post(CategoryName.Jewellery, ad: new("Open Jewellery Shop To Hire Restocker", "RVjewelleryStckrHirTryBfStrOpn")),
             "ClothStore", "", new("Jewellery Shop Restocker hired", "jewelleryrestockerhired"), null),
         new(EmployeeType.CafeChef, "Cafe Chef", null, Post(CategoryName.Cafe, new("Open Cafe To Hire Cafe Chef", "CafeCashTryBfStrOpn")),
-            "", "", null, null),
+            "", "", null, null, StaffMotions.CafeTrays),
         new(EmployeeType.PopCornVendor, "Popcorn Vendor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.SecurityGuard, "Security Guard", null, Post(CategoryName.Washroom),
             "", "", new("Security Guard hired", "securitguardhired"), null),

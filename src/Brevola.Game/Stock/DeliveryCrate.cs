@@ -211,8 +211,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         isInRoom = false;
         held.currentPicketItem = Node;
         // A crate opened before a restart is taken up again in place of its box: the lesson goes on to the rack.
-        if (ClothLesson() is var (lessons, ids))
-            lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
+        Tell(StockMove.RackTaken);
     }
 
     public override void PlaceItem()
@@ -412,7 +411,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
             if (Item is { } data)
                 target.AddItemToRack(index, entry.itemRef, data);
             PlaySound();
-            ClothLessonStep();
+            Tell(StockMove.CrateUnloaded);
             if (last)
             {
                 // The last unit has landed: the crate is done, and the rack free for the next one.
@@ -458,26 +457,11 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
         StoreRack.Settle(unit);
     }
 
-    /// <summary>
-    /// In the clothes store's first lesson the stocking task ends as the first garment lands. The units are recorded
-    /// on the rack as they land and the crate's record keeps the rest, so a restart midway finds the rack with what
-    /// hung, and the crate, with the rest, where it was: taken up again, it hangs them.
-    /// </summary>
-    void ClothLessonStep()
+    /// <summary>Tells the stock's followers of a move of this crate.</summary>
+    void Tell(StockMove move)
     {
-        if (ClothLesson() is not var (lessons, ids))
-            return;
-        lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Game.Shops.SpecialtyShopManager.TutorialArea);
-        lessons.MarkPreviousTasksComplete(Game.Shops.SpecialtyShopManager.TutorialArea, "Store_ItemPlace_Cloth_0_0");
-    }
-
-    /// <summary>The first lesson and this crate's ids in its task names, while the lesson runs in the clothes store.</summary>
-    (Game.Shops.IShopLessons, string)? ClothLesson()
-    {
-        if (Hub is not Game.Clothes.ClotheStoreManager { lessons: { } lessons } || lessons.IsAreaTutorialComplete(Game.Shops.SpecialtyShopManager.TutorialArea)
-            || itemsSavingProps is not { } record)
-            return null;
-        return (lessons, $"{(CategoryName)record.mainCatId}_{record.subCatId}_{record.itemId}");
+        if (itemsSavingProps is { } record)
+            carry.moves.Tell(move, (CategoryName)record.mainCatId, record.subCatId, record.itemId);
     }
 
     /// <summary>The emptied crate goes: its record, its XP, its place on the shop's list, and the hands that held it.</summary>

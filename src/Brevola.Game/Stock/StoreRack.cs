@@ -50,10 +50,12 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
 
     bool Placed => !isPlacingDynamically && itemsSavingProps is { isPlacedRight: true };
 
-    string Ids => itemsSavingProps is { } r ? $"{(CategoryName)r.mainCatId}_{r.subCatId}_{r.itemId}" : "";
-
-    /// <summary>The first lesson while it runs, for a clothes store rack.</summary>
-    IShopLessons? ClothLesson => Hub is ClotheStoreManager { lessons: { } l } && !l.IsAreaTutorialComplete(SpecialtyShopManager.TutorialArea) ? l : null;
+    /// <summary>Tells the stock's followers of a move of this rack.</summary>
+    void Tell(StockMove move)
+    {
+        if (itemsSavingProps is { } r)
+            carry.moves.Tell(move, (CategoryName)r.mainCatId, r.subCatId, r.itemId);
+    }
 
     // ---- slots ----
 
@@ -204,12 +206,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
             var id = slots.itemUniqueId = hub.OnNewRackPlaced(this);
             if (record is not null)
                 record.itemUniqueId = id;
-            if (ClothLesson is { } lessons)
-            {
-                var ids = Ids;
-                lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", SpecialtyShopManager.TutorialArea);
-                lessons.SetSubTaskToComplete(SpecialtyShopManager.TutorialArea, $"Store_ItemPlace_{ids}", true);
-            }
+            Tell(StockMove.RackStood);
         }
         hub?.UpdateGameProgressBar(true);
         hub?.OnRackPositioned(this);
@@ -223,20 +220,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
             return;
         }
         isPlacingDynamically = false;
-        if (itemsSavingProps is { isPlacedRight: true } record)
-        {
-            ResetDynamicItemColliders(true, true);
-            Node.Layer = defaultLayer;
-            Node.SetPose(record.itemPosition, record.itemRotation);
-            held.currentPicketItem = null;
-        }
-        else
-        {
-            SetToHandNow();
-            itemCondition = ItemState.ready;
-            StartThrowRoutine(true);
-        }
-        OnEndPlacement();
+        CancelPlacement();
     }
 
     // ---- the player's taps ----
@@ -289,11 +273,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
                 if (!LiftToPlace())
                     return;
                 isPlacingDynamically = true;
-                if (ClothLesson is { } lessons)
-                {
-                    var ids = Ids;
-                    lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", SpecialtyShopManager.TutorialArea);
-                }
+                Tell(StockMove.RackTaken);
             }
             else if (held.currentPickedTool is not null)
             {

@@ -2,6 +2,7 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
+using Brevola.Game.Purchases;
 using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Platform.Scene;
@@ -163,45 +164,36 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     // ---- counters ----
 
-    /// <summary>The counter's unlock: bought store, index, level and cash are checked, then it opens to staff.</summary>
-    protected bool UnlockCounter(int counterIndex, CounterUnlockTexts texts, int cashierType, bool pays)
+    PurchaseRow? counterPurchases;
+
+    /// <summary>The counter's unlock: bought store, level and cash are asked, then it opens to staff.</summary>
+    protected bool UnlockCounter(int counterIndex, CounterUnlockTexts texts, int cashierType, bool pays) =>
+        CounterPurchases(texts, cashierType, pays).Buy(counterIndex);
+
+    /// <summary>The counters' purchases, made once.</summary>
+    protected PurchaseRow CounterPurchases(CounterUnlockTexts texts, int cashierType, bool pays) => counterPurchases ??= new(() => posCounters.Count, index => new Purchase
     {
-        if (!record.isStorePurchased)
+        player = player,
+        screen = screen,
+        before = () => record.isStorePurchased ? null : texts.notBought,
+        bought = () => posCounters[index].isActive,
+        level = () => posCounters[index].requiredLevelToUnlock,
+        price = () => posCounters[index].Cost,
+        levelPopup = texts.levelPopup,
+        levelEvent = "CcUnlkBfLev_" + index,
+        noCashEvent = "NoCshCcMchn_" + index,
+        pays = pays,
+        xp = Purchase.HalfPrice,
+        notice = pays && index > 0 ? texts.unlocked : null,
+        boughtEvent = texts.boughtEvent + index + "_prchsd",
+        run = () =>
         {
-            screen.Instruction(texts.notBought);
-            return false;
-        }
-        if (counterIndex < 0 || counterIndex >= posCounters.Count || posCounters[counterIndex].isActive)
-            return false;
-        var counter = posCounters[counterIndex];
-        if (player.Level < counter.requiredLevelToUnlock)
-        {
-            screen.Popup(texts.levelPopup + counter.requiredLevelToUnlock, 2);
-            screen.Analytics("CcUnlkBfLev_" + counterIndex);
-            return false;
-        }
-        if (player.Cash < counter.Cost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCcMchn_" + counterIndex);
-            return false;
-        }
-        record.activeCountersIndex!.Add(counterIndex);
-        counter.isActive = true;
-        counter.showLock?.Invoke(false);
-        setWorkPlaceLockState?.Invoke(Category, cashierType, counterIndex, true);
-        if (pays)
-        {
-            player.UpdateCash(-counter.Cost);
-            screen.CashPop(-counter.Cost);
-            player.UpdateXP(counter.Cost / 2);
-            screen.XpPop(counter.Cost / 2);
-            if (counterIndex > 0)
-                screen.Instruction(texts.unlocked);
-        }
-        screen.Analytics(texts.boughtEvent + counterIndex + "_prchsd");
-        return true;
-    }
+            record.activeCountersIndex!.Add(index);
+            posCounters[index].isActive = true;
+            setWorkPlaceLockState?.Invoke(Category, cashierType, index, true);
+        },
+        look = PurchaseRow.Parts(posCounters[index].showLock, posCounters[index].showLabel),
+    });
 
     // ---- the progress line and opening ----
 
@@ -298,9 +290,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
         if (noSlot || StoreQueues.WishList(Engine.Chance, pool, 5) is not { } wish)
             return false;
         var shopper = storeWorld.SpawnShopper(k, q, wish);
-        var slot = posCounters[k].CounterQueue[q];
-        slot.queCustomerRef = shopper;
-        slot.isOccupied = true;
+        posCounters[k].CounterQueue[q].Take(shopper);
         return true;
     }
 
@@ -308,7 +298,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     {
         if (counterIndex < 0 || counterIndex >= posCounters.Count)
             return;
-        StoreQueues.Advance(posCounters[counterIndex].CounterQueue);
+        posCounters[counterIndex].CounterQueue.MoveUp();
         if (countWaiting)
             UpdateCustomersInWait(-1);
     }

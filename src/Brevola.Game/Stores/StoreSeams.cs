@@ -1,15 +1,16 @@
 using Brevola.Game.Core;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
+using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Stores;
 
-/// <summary>A shopper of the store as the queue and the pools see it.</summary>
-public interface IShopper
+/// <summary>
+/// A shopper of the store as the queue and the pools see it. A store's queue places have no point of their own: the
+/// shopper finds its place's point at its counter.
+/// </summary>
+public interface IShopper : IQueuer
 {
-    bool IsAlive { get; }
-
-    /// <summary>The queue moved forward: the shopper's slot is now this one.</summary>
-    void UpdateEnqueueCustomerTarget(int queueIndex);
 }
 
 /// <summary>

@@ -176,6 +176,7 @@ public sealed class Engine
         watch?.Charge(typeof(Routines), "frame end");
 
         scene.FlushDestroyed();
+        scene.SweepLeavers();
         watch?.Charge(typeof(Scene), "destroyed");
         if (pendingLoad is not null)
             SwapScene();

@@ -42,6 +42,8 @@ public sealed class Scene
             node.SetParent(null, true);
         if (node.Scene == this)
             return node;
+        // Carried over from another scene, it is no longer one of that scene's roots.
+        node.Scene?.RemoveRoot(node);
         AddRoot(node);
         node.JoinScene(this);
         return node;
@@ -141,7 +143,9 @@ public sealed class Scene
 
     /// <summary>
     /// Components in the order they joined. One that leaves is cleared out the next time the list is read, in one
-    /// pass however many left: a figure leaving takes its dozens of parts out of lists of thousands at once.
+    /// pass however many left: a figure leaving takes its dozens of parts out of lists of thousands at once. A list
+    /// that is not read again is cleared by the scene within a second of steps (<see cref="SweepLeavers"/>), so it
+    /// never holds what left.
     /// </summary>
     sealed class Members(Scene scene)
     {
@@ -165,6 +169,8 @@ public sealed class Scene
         /// <summary>One of them is no longer registered in the scene: destroyed, or moving to another.</summary>
         public void Leave(Component component, bool moving)
         {
+            if (!anyLeft)
+                scene.leftLists.Add(this);
             anyLeft = true;
             if (moving)
                 movedAway.Add(component);
@@ -180,6 +186,13 @@ public sealed class Scene
             }
         }
 
+        /// <summary>Clears out what left, if anything did since the list was last read.</summary>
+        public void Sweep()
+        {
+            if (anyLeft)
+                ClearOut(null);
+        }
+
         void ClearOut(Component? joining)
         {
             var kept = 0;
@@ -193,6 +206,28 @@ public sealed class Scene
             movedAway.Clear();
             anyLeft = false;
         }
+    }
+
+    /// <summary>The lists of members that something left since they were last cleared; a list may be here twice.</summary>
+    readonly List<Members> leftLists = [];
+    int stepsSinceSweep;
+
+    /// <summary>Steps between two clearings of the lists nothing read: about a second of frames.</summary>
+    const int SweepSteps = 64;
+
+    /// <summary>
+    /// Clears out of every list of members what left it, once in so many steps: a list read only now and then (a
+    /// kind asked for once, or the scene's count) would otherwise keep each departed component, with its tree,
+    /// routines and meshes, for as long as the scene runs. One pass a second over the lists costs the step little.
+    /// </summary>
+    internal void SweepLeavers()
+    {
+        if (leftLists.Count == 0 || ++stepsSinceSweep < SweepSteps)
+            return;
+        stepsSinceSweep = 0;
+        foreach (var members in leftLists)
+            members.Sweep();
+        leftLists.Clear();
     }
 
     // ---- registration ----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cafe;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
@@ -69,15 +70,6 @@ public static class CafeRoom
         Label(room, plan, "Pick Up", new Vector3(3.2f, 0.72f, -9.55f), 0.22f);
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 2.3f, -15.65f), 0.22f);
         return room;
-    }
-
-    /// <summary>The lock sign on the boards across the doorway, facing the concourse.</summary>
-    public static LockSign LockSignOn(Node boards, UnitPlan plan)
-    {
-        var front = Edge.Front(plan);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var facing = Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        return LockSign.Make(boards, $"{plan.Name} Lock Sign 0", Vector3.Transform(new Vector3(door, 1.45f, 0.125f), front.Frame), facing);
     }
 
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>
@@ -188,7 +180,7 @@ public static class CafeRoom
         return line;
     }
 
-    /// <summary>The menu board over the order counter: a dark board with the house's burgers and their prices.</summary>
+    /// <summary>The menu board over the order counter: a dark board with the burgers customers order and their prices.</summary>
     static void MenuBoard(Node room, UnitPlan plan)
     {
         var board = new MeshBuilder();
@@ -201,11 +193,12 @@ public static class CafeRoom
         node.Rotation = Readable(plan);
         node.Attach(new MeshRenderer { mesh = board.ToMesh("cafe menu board"), material = look });
         Text(node, "MENU", new Vector3(0, 0.45f, -0.04f), 0.24f, Color.Hex("#F2A93B"));
-        (string name, string price)[] lines = [("Classic Burger", "$12"), ("Cheese Burger", "$15"), ("Double Stack", "$20")];
-        for (var i = 0; i < lines.Length; i++)
+        // The burgers customers order, at the prices the order panel charges.
+        var burgers = Kitchen.KitchenContent.Recipes().Where(r => r.machineCategory == CafeMachineCategory.BurgerMachine).ToList();
+        for (var i = 0; i < burgers.Count; i++)
         {
-            Text(node, lines[i].name, new Vector3(0.55f, 0.12f - i * 0.3f, -0.04f), 0.17f, Color.White);
-            Text(node, lines[i].price, new Vector3(-1.45f, 0.12f - i * 0.3f, -0.04f), 0.17f, Color.Hex("#7FD99A"));
+            Text(node, burgers[i].recipeName, new Vector3(0.55f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.White);
+            Text(node, "$" + burgers[i].productSellingPrice, new Vector3(-1.45f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.Hex("#7FD99A"));
         }
     }
 

@@ -52,8 +52,9 @@ public static class CafeTemplates
     public static Node? Build(Scene scene, CarryContext carry, ItemData entry)
     {
         var prefabName = entry.itemPrefab;
+        var cafe = scene.First<CafeManager>();
         if (prefabName is BurgerMachine or GrillMachine || IngredientOf(prefabName) is not null)
-            return CafeManager.instance is { } cafe ? Kitchen.KitchenMachines.Build(scene, carry, cafe, entry) : null;
+            return cafe is not null ? Kitchen.KitchenMachines.Build(scene, carry, cafe, entry) : null;
         if (!designs.TryGetValue(prefabName, out var design))
             return null;
         var (model, size, seats) = design();
@@ -62,7 +63,7 @@ public static class CafeTemplates
         node.Layer = Layers.Interactable;
         node.Attach(new MeshRenderer { mesh = meshes.GetOrAdd(prefabName, _ => Detail.WithFar(() => design().model, prefabName, FarFrom, block: false)), material = look, contactShadow = true });
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
-        var furniture = new CafeFurniture { carry = carry, objectRelatedTo = ObjectRelavance.Cafe };
+        var furniture = new CafeFurniture { carry = carry, objectRelatedTo = ObjectRelavance.Cafe, cafe = cafe };
         furniture.cafeFurnitureProperties = [.. seats.Select((at, i) => new CafeFurnitureProperty
         {
             sittingPoint = node.AddChild($"Seat {i}", at),

@@ -45,7 +45,7 @@ public static class CafeWiring
         var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Cafe).Where(e => e.PaintMaterial.Length > 0).ToList();
 
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CafeRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cafe, ui);
         var room = CafeRoom.Build(unit, plan);
         var list = new MustPlaceList([Slot(CafeCatalogue.Decor), Slot(CafeCatalogue.Machines)])
@@ -92,14 +92,14 @@ public static class CafeWiring
         }
 
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
-        {
             area.mustPlace = list;
-            area.premises = new CafePremises(area.premises, hub, world);
-        }
-        foreach (var dirt in unit.GetAllInChildren<Dirt>(includeInactive: true))
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
         {
-            if (dirt.hands.premises is not CafePremises)
-                dirt.hands.premises = new CafePremises(dirt.hands.premises, hub, world);
+            // Walking into the cafe and cleaning it reach the cafe's hub.
+            var place = premises[ObjectRelavance.Cafe];
+            place.around = hub.UpdateAroundCafeTrigger;
+            // A piece of trash is told of before it goes: the room is looked at again once it has.
+            place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
         }
         if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += _ => hub.SetCafeLockStatus();
@@ -248,44 +248,5 @@ public static class CafeWiring
             else if (!play && music.Playing)
                 music.Stop();
         }
-    }
-
-    /// <summary>Walking into the cafe and cleaning it reach the cafe's hub; the rest goes on to the mall's other businesses.</summary>
-    sealed class CafePremises(IPremises? inner, CafeManager hub, CafeWorld world) : IPremises
-    {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
-        {
-            if (business == ObjectRelavance.Cafe)
-                hub.UpdateAroundCafeTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
-        {
-            if (business != ObjectRelavance.Cafe)
-            {
-                inner?.OnDirtRemoved(business, kind);
-                return;
-            }
-            if (kind == DirtKind.Trash)
-                hub.OnRemoveDustBinTrash();
-            else if (kind == DirtKind.Dust)
-                hub.OnRemoveMopDust();
-            // A piece of trash is told of before it goes: the room is looked at again once it has.
-            hub.Engine.Post(world.ShowLeftovers);
-        }
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
-
-        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
-
-        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
-
-        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
     }
 }

@@ -38,9 +38,20 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
     /// <summary>The tint of a blocked preview.</summary>
     public static readonly Material Blocked = new() { Name = "blocked preview", BaseColor = Color.Hex("#E25549"), Emission = Color.Hex("#6A1A14"), Shine = 0.1f };
 
+    /// <summary>
+    /// The businesses' own unboxed pieces (the grocery's crates and racks, the cafe's furniture and machines, the
+    /// canteen's popcorn machine), asked in this order: the first that knows an entry builds it, the others give null.
+    /// </summary>
+    public static readonly IReadOnlyList<Func<Scene, CarryContext, ItemData, Node?>> Pieces =
+    [
+        Grocery.GroceryCarry.Build,
+        Cafe.CafeTemplates.Build,
+        Cinema.Canteen.CanteenTemplates.Piece,
+    ];
+
     public Node? Instantiate(ItemData entry, bool boxed)
     {
-        var made = (boxed ? null : Grocery.GroceryCarry.Build(scene, carry, entry) ?? CafePiece(entry) ?? CanteenPiece(entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
+        var made = (boxed ? null : Piece(entry)) ?? Build(boxed ? entry.itemBoxPrefab : entry.itemPrefab);
         if (made?.Get<ItemPickandPlace>() is { } placeable && !boxed)
         {
             placeable.mainCat = entry.mainCatID;
@@ -58,9 +69,15 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         _ => null,
     };
 
-    Node? CafePiece(ItemData entry) => Cafe.CafeTemplates.Builds(entry.itemPrefab) ? Cafe.CafeTemplates.Build(scene, carry, entry) : null;
-
-    Node? CanteenPiece(ItemData entry) => Cinema.Canteen.CanteenTemplates.Builds(entry.itemPrefab) ? Cinema.Canteen.CanteenTemplates.Build(scene, carry, entry) : null;
+    Node? Piece(ItemData entry)
+    {
+        foreach (var build in Pieces)
+        {
+            if (build(scene, carry, entry) is { } made)
+                return made;
+        }
+        return null;
+    }
 
     /// <summary>The first colour of a box recipe ("box:#D94A6A"), the band printed on its labels.</summary>
     static Color BandOf(string recipe) => recipe.Split(':') is [_, var first, ..] && first.StartsWith('#') ? Color.Hex(first) : Color.Hex("#1F8A8A");

@@ -61,6 +61,16 @@ public static class CarryWiring
         return delivery;
     }
 
+    /// <summary>Where a thing that fell out of the world comes back: its business's delivery point, whether or not one was chosen yet.</summary>
+    public static Node? DeliveryPointOf(Node fallen)
+    {
+        if (ItemsSavingManager.instance is not { } items)
+            return null;
+        var points = items.itemSpawnPoints.Where(p => p.itemSpawnPoint.Alive).ToList();
+        var business = fallen.GetInParents<ItemPickandPlace>()?.mainCat;
+        return (points.Find(p => p.businessCategory == business) ?? items.selectedBoxSpawningPoint ?? points.FirstOrDefault())?.itemSpawnPoint;
+    }
+
     /// <summary>Selects the paint brush and loads it with the entry's paint; false when the brush could not be taken.</summary>
     static bool LoadPaint(ItemData entry, HandsContext hands, UIController screen, Action<string> pickTool)
     {

@@ -60,7 +60,7 @@ public static class CinemaLobby
         }
         var trash = room.AddChild("Trash");
         Vector3[] spots = [new(-4, 0, -4), new(2.5f, 0, -8), new(-9, 0, -12)];
-        DirtPieces.LayTrash(trash, "Cinema Trash", [.. spots.Select(s => At(plan, s))], hands, ObjectRelavance.Cinema, areaId: 5);
+        DirtPieces.LayTrash(trash, "Cinema Trash", [.. spots.Select(s => At(plan, s))], hands, ObjectRelavance.Cinema, areaId: CinemaWiring.LobbyTrash);
         return room;
     }
 

@@ -53,9 +53,12 @@ public static class CinemaTrouble
         var cameras = hub.availableScreens.Select(s => HallCamera(s)).ToList();
         var circuit = root.Attach(new ClosedCircuit { cameras = cameras, cameraSwitchSound = sounds["cameraSwitch"], mayShow = hub.CanShowCCTV });
         var names = hub.availableScreens.Select(s => s.screenType == ScreenType.OpenAir ? "Open-Air Screen" : "Hall " + s.screenProperties.screenDisplayNumber).ToList();
-        var monitor = root.Attach(new SecurityMonitor { ui = scene.Engine.Require<InterfaceSystem>(), circuit = circuit, hallNames = names });
+        var monitor = root.Attach(new SecurityMonitor { ui = scene.Engine.Require<InterfaceSystem>(), circuit = circuit, hallNames = names, gameTime = GameTime });
         root.Attach(new CircuitPanels { hub = hub, ui = ui, trouble = trouble, monitor = monitor, screen = screen });
     }
+
+    static (int Day, float Time) GameTime() =>
+        Game.Core.GameController.instance?.gameData is { } day ? (day.CurrentDay, day.CurrentTime) : (1, 0);
 
     /// <summary>High on the wall beside the screen, looking back across the rows at the audience's faces.</summary>
     static Camera HallCamera(CinemaScreen hall)

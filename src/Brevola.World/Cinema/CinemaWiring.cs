@@ -13,7 +13,6 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
-using Brevola.World.Cafe;
 using Brevola.World.Core;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
@@ -47,7 +46,7 @@ public static class CinemaWiring
         var say = new BusinessScreen();
 
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CafeRoom.LockSignOn(boards, plan);
+        var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
         var welcome = Welcome(unit, plan, ui);
@@ -108,16 +107,12 @@ public static class CinemaWiring
         (lessons?.targets as TutorialTargets)?.Add(panel);
         (lessons?.targets as TutorialTargets)?.Add(tickets);
 
-        var premises = new Func<IPremises?, IPremises>(inner => new CinemaPremises(inner, hub));
+        Listen(hands.premises, hub);
         foreach (var name in ScreenUnits.Append(plan.Name).Append("Hall Corridor"))
         {
             foreach (var area in scene.Find(name)?.GetAllInChildren<TriggerArea>(includeInactive: true) ?? [])
-                area.premises = premises(area.premises);
+                area.premises ??= hands.premises;
         }
-        if (hands.premises is not CinemaPremises)
-            hands.premises = premises(hands.premises);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += hub.OnLevelReached;
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
@@ -171,7 +166,7 @@ public static class CinemaWiring
             },
         });
         world.sign = sign;
-        zone.Attach(new CinemaScreenUnlockCollider { screen = screen, hands = ui });
+        zone.Attach(new CinemaScreenUnlockCollider { hall = screen, screen = ui });
         parts.room.Find($"{plan.Name} Inside")!.Attach(new CinemaScreenTrigger { screen = screen });
         screen.projector = parts.projector.Attach(new ProjectorScreen { hands = hands, hub = hub, projectorIdOrScreenId = id });
         var repair = parts.brokenProjector.Attach(new Repairable
@@ -338,46 +333,51 @@ public static class CinemaWiring
         public void ShowRays(bool shown) => parts.rays.SetActive(shown);
     }
 
-    /// <summary>Walking into the foyer and cleaning the cinema reach its hub; the rest goes on to the mall's other businesses.</summary>
-    sealed class CinemaPremises(IPremises? inner, CinemaManager hub) : IPremises
+    /// <summary>
+    /// Walking into the foyer and cleaning the cinema reach its hub: the foyer's set-up trash counts for the cinema,
+    /// the garbage visitors drop goes to its garbage rule unless a worker has claimed it, and a hall's trash to that
+    /// hall while the player stands in it and no cleaner is at work there.
+    /// </summary>
+    static void Listen(Premises premises, CinemaManager hub)
     {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
+        var foyer = premises[ObjectRelavance.Cinema];
+        foyer.around = hub.UpdateAroundCinemaHallTrigger;
+        foyer.removed = kind =>
         {
-            if (business == ObjectRelavance.Cinema)
-                hub.UpdateAroundCinemaHallTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
-        {
-            if (business == ObjectRelavance.Cinema && kind == DirtKind.Trash)
+            if (kind == DirtKind.Trash)
                 hub.OnRemoveCinemaTrash();
-            else
-                inner?.OnDirtRemoved(business, kind);
-        }
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) =>
-            hub.garbage is { } garbage ? garbage.CanPlayerInteractWithGarbage(spawnPointIndex) : inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer)
+        };
+        foyer.trash = piece =>
         {
-            if (hub.garbage is { } manager)
-                manager.OnCollectGarbage(garbage, garbage.Get<Dirt>()?.garbageSpawnPoint ?? -1, byPlayer);
-            else
-                inner?.OnCollectGarbage(garbage, byPlayer);
-        }
-
-        public int GetScreenIdWherePlayerIs() => hub.GetScreenIdWherePlayerIs();
-
-        public bool ScreenHasCleaner(int screenId) => screenId >= 0 && screenId < hub.availableScreens.Length && hub.availableScreens[screenId].cleaningStaff is not null;
-
-        public void OnRemoveScreenTrash(int screenId)
+            if (piece.areaId == LobbyTrash)
+            {
+                piece.Take(() => premises.OnDirtRemoved(ObjectRelavance.Cinema, DirtKind.Trash));
+                return;
+            }
+            if (piece.areaId != DroppedGarbage)
+                return;
+            if (hub.garbage is not { } garbage || !garbage.CanPlayerInteractWithGarbage(piece.garbageSpawnPoint))
+            {
+                piece.hands.screen.DisplayInstructions("Assigned to the employee");
+                return;
+            }
+            piece.Puff();
+            garbage.OnCollectGarbage(piece.Node, piece.garbageSpawnPoint, true);
+        };
+        premises[ObjectRelavance.CinemaScreen].trash = piece =>
         {
-            if (screenId >= 0 && screenId < hub.availableScreens.Length)
-                hub.availableScreens[screenId].OnRemoveScreenTrash();
-        }
+            if (hub.GetScreenIdWherePlayerIs() is var id && (id < 0 || id >= hub.availableScreens.Length))
+                return;
+            var hall = hub.availableScreens[id];
+            if (hall.cleaningStaff is not null)
+            {
+                piece.hands.screen.DisplayInstructions("A cleaner is already cleaning.");
+                return;
+            }
+            piece.Take(hall.OnRemoveScreenTrash);
+        };
     }
+
+    /// <summary>The cinema's kinds of trash: the foyer's set-up trash, and the garbage visitors drop.</summary>
+    public const int LobbyTrash = 5, DroppedGarbage = 0;
 }

@@ -113,7 +113,7 @@ public static class DirtPieces
         piece.Position = at;
         piece.Attach(new MeshRenderer { mesh = trashLooks[look % trashLooks.Length].Value, material = dirtMaterial, contactShadow = true });
         Aimable(piece, new SphereCollider { radius = 0.3f, center = new Vector3(0, 0.15f, 0) });
-        piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = ObjectRelavance.Cinema, areaId = 0, garbageSpawnPoint = spawnPoint });
+        piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = ObjectRelavance.Cinema, areaId = Cinema.CinemaWiring.DroppedGarbage, garbageSpawnPoint = spawnPoint });
         return piece;
     }
 

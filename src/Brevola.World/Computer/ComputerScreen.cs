@@ -41,7 +41,8 @@ public static class ComputerScreen
         var screenRoot = scene.Engine.Require<InterfaceSystem>().Screen;
         var pcClickPanel = screenRoot.Add(new Element { name = "computer", blocksPointer = false }.Fill());
         var noCash = screenRoot.Add(StoreScreen.NoCashPanel());
-        var screen = new StoreScreen(wiring.Ui, wiring.Play, noCash);
+        wiring.Ui.notEnoughCashPanel = noCash;
+        var screen = new StoreScreen(wiring.Ui, wiring.Play);
         var (store, strip, storeTab, close, body) = Frame(pcClickPanel);
         wiring.Ui.tabTimerText = (Text)store.Find("Computer Clock")!;
         var (home, grid) = Home(body);
@@ -84,11 +85,8 @@ public static class ComputerScreen
         storeTab.clicked = () => computer.OnPcTabPressed(0);
         close.clicked = computer.OnClosePCPanel;
         // Short of cash: the OK goes on to the cash offers, once there are any.
-        ((Button)noCash.Find("OK")!).clicked = () =>
-        {
-            computer.OnPressCashContainer();
-            noCash.Hide();
-        };
+        wiring.Ui.pressCashContainer = computer.OnPressCashContainer;
+        ((Button)noCash.Find("OK")!).clicked = wiring.Ui.OnCloseNoCashPanel;
         return computer;
     }
 

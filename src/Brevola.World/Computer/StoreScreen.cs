@@ -7,7 +7,7 @@ using Brevola.World.Interface;
 namespace Brevola.World.Computers;
 
 /// <summary>The computer's way to the mall's interface controller, its sounds, analytics and the no-cash notice.</summary>
-public sealed class StoreScreen(UIController ui, Action<string> play, Blocker noCashPanel) : IStoreScreen
+public sealed class StoreScreen(UIController ui, Action<string> play) : IStoreScreen
 {
     public void DisplayInstructions(string instruction) => ui.DisplayInstructions(instruction);
 
@@ -17,11 +17,7 @@ public sealed class StoreScreen(UIController ui, Action<string> play, Blocker no
 
     public string T(string key) => ui.T(key);
 
-    public void ShowNoCashPanel()
-    {
-        noCashPanel.BringToFront();
-        noCashPanel.Show();
-    }
+    public void ShowNoCashPanel() => ui.EnableNoCashPanel();
 
     public void PlayClick() => play("click");
 
@@ -35,11 +31,11 @@ public sealed class StoreScreen(UIController ui, Action<string> play, Blocker no
             AnalyticsManager.Send(name);
     }
 
-    /// <summary>The notice that the cash does not cover the cart; it leaves cart and cash as they were.</summary>
+    /// <summary>The notice that the cash does not cover a purchase or the cart; it leaves both as they were.</summary>
     public static Blocker NoCashPanel()
     {
         var ok = Widgets.Button("OK", ButtonKind.Primary, Platform.Input.Key.Escape);
-        var panel = Widgets.Modal("Not Enough Cash!", "Claim your businesses' earnings, or take something out of the cart.", ok);
+        var panel = Widgets.Modal("Not Enough Cash!", "Claim your businesses' earnings, or take cash from the offers.", ok);
         ok.clicked = () => panel.Hide();
         panel.visible = false;
         return panel;

@@ -267,8 +267,6 @@ public static class MallCore
             lossColour = Theme.Danger,
             existingUserUpdateRewardPanel = refund.Root,
             existinUserUpdateRewardText = refund.Amount,
-            washroomAlertPanel = alerts.WashroomAlert,
-            washroomToastPanel = alerts.WashroomToast,
         });
         ui.quest = node.Attach(new QuestBanner
         {
@@ -279,7 +277,7 @@ public static class MallCore
             layer = alerts.Root,
             hud = hud.Root,
         });
-        alerts.WashroomAlertOk.clicked = ui.OnPressWashroomAlertPanelOK;
+        Washrooms.WashroomNotices.Fit(ui, alerts.WashroomAlert, alerts.WashroomAlertOk, alerts.WashroomToast);
         hud.Pause.clicked = ui.OnPressPause;
         hud.Save.clicked = ui.SaveGameData;
         pause.Resume.clicked = ui.OnPressResume;

@@ -62,5 +62,12 @@ public sealed class SavedPlayer(PlayerDataManager manager) : IPlayerProgress
 
     public void UpdateXP(int amount) => manager.UpdateXP(amount);
 
-    public void UpdateLevel(int amount) => manager.UpdateLevel(amount);
+    /// <summary>Held here, not by the record: what listens lives with this mall, the record the whole run.</summary>
+    public event Action<int>? LevelReached;
+
+    public void UpdateLevel(int amount)
+    {
+        manager.UpdateLevel(amount);
+        LevelReached?.Invoke(Level);
+    }
 }

@@ -53,7 +53,7 @@ public static class GroceryCarry
     public static StoreRack Rack(Scene scene, CarryContext carry, string kind, string name, List<int>? subCategories = null)
     {
         var vending = kind == "vending";
-        var (node, placers, point) = GroceryModels.Rack(kind, name, kind == "shelf" ? 16 : vending ? 8 : 12);
+        var (node, placers, point) = GroceryModels.Rack(kind, name, kind == "shelf" ? 16 : 12);
         node.Tag = "Item";
         scene.Add(node);
         var rack = CarriedKind.Named("grocery rack").Attach(node, new StoreRack

@@ -84,7 +84,7 @@ public static class GroceryWiring
             parts.terminal.Attach(new CounterTerminal { station = station });
             world.stations.Add(station);
             var index = i;
-            var (lockNode, sign) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), () => store.UnlockCashCounter(index), "Unlock Grocery Store Cash Counter!");
+            var (lockNode, sign) = Lock(hub, $"Grocery Counter {i + 1} Lock", at + new Vector3(0, 1.5f, 0.6f), ui, () => store.UnlockCashCounter(index), "Unlock Grocery Store Cash Counter!");
             counters.Add(new PosCounters
             {
                 Cost = terms.counters[i].cost,
@@ -98,24 +98,18 @@ public static class GroceryWiring
 
         var rooms = MallPlan.Units.Where(u => u.Fitting == Fitting.Storeroom && u.Name.StartsWith("Grocery Expansion", StringComparison.Ordinal)).ToList();
         for (var i = 0; i < rooms.Count && i < terms.expansions.Count; i++)
-            expansions.Add(Expansion(scene, hub, store, rooms[i], i, terms.expansions[i]));
+            expansions.Add(Expansion(scene, hub, ui, store, rooms[i], i, terms.expansions[i]));
 
         OpenSign(hub, new Vector3(door - plan.DoorWidth / 2 - 1.1f, 1.7f, plan.Z0 + 0.25f), store);
 
         var hands = scene.First<PlayerInteraction>();
-        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
         {
-            if (dirt.relatedTo == ObjectRelavance.SuperStore && dirt.hands.premises is not GroceryPremises)
-                dirt.hands.premises = new GroceryPremises(dirt.hands.premises, store);
+            // The grocery's own part of the premises: its area and its clean-up.
+            var place = premises[ObjectRelavance.SuperStore];
+            place.around = store.UpdateAroundStoreTrigger;
+            place.Counts(store.OnRemoveStoreTrash, store.OnRemoveStoreDust, store.OnRemoveStoreWood);
         }
-        foreach (var area in scene.All<TriggerArea>(includeInactive: true))
-        {
-            if (area.relatedTo == ObjectRelavance.SuperStore)
-                area.premises = new GroceryPremises(area.premises, store);
-        }
-        // The level rule is in the scene already; its instance is set only once the scene's objects start.
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => store.OnLevelChanged();
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
@@ -149,12 +143,12 @@ public static class GroceryWiring
     }
 
     /// <summary>A lock sign that a tap tries to unlock; its label says what it needs.</summary>
-    static (Node node, LockSign sign) Lock(Node parent, string name, Vector3 at, Func<bool> unlock, string hover)
+    static (Node node, LockSign sign) Lock(Node parent, string name, Vector3 at, IHandsScreen screen, Func<bool> unlock, string hover)
     {
         var sign = LockSign.Make(parent, name, at, Quaternion.Identity);
         sign.Node.Layer = Layers.Interactable;
         sign.Node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.86f, 0.5f, 0.08f) });
-        sign.Node.Attach(new TapLock { unlock = unlock, hover = hover });
+        sign.Node.Attach(new PurchaseLock { screen = screen, buy = unlock, offer = hover });
         return (sign.Node, sign);
     }
 
@@ -162,14 +156,14 @@ public static class GroceryWiring
     /// An expansion room behind the store: hoarding with its lock across its doorway while unbought; bought, the
     /// hoarding goes, the room opens and racks placed in it belong to the store.
     /// </summary>
-    static Supermarketexpension Expansion(Scene scene, Node hub, SuperStoreManager store, UnitPlan room, int index, UnlockTerms terms)
+    static Supermarketexpension Expansion(Scene scene, Node hub, IHandsScreen ui, SuperStoreManager store, UnitPlan room, int index, UnlockTerms terms)
     {
         var door = Edge.Door(room);
         var blocker = hub.AddChild($"{room.Name} Hoarding", new Vector3(door, room.DoorHeight / 2, room.Z0 - 0.15f));
         blocker.Layer = Layers.Static;
         blocker.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f), 0.02f).ToMesh("expansion hoarding"), material = blockerMaterial });
         blocker.Attach(new BoxCollider { size = new Vector3(room.DoorWidth + 0.4f, room.DoorHeight, 0.1f) });
-        var (lockNode, sign) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), () => store.UnlockSuperMarketExpension(index), "Unlock Grocery Store  Expesnion!");
+        var (lockNode, sign) = Lock(blocker, $"{room.Name} Lock", new Vector3(0, 0.1f, -0.1f), ui, () => store.UnlockSuperMarketExpension(index), "Unlock Grocery Store  Expesnion!");
         if (scene.Find(room.Name) is { } roomNode)
         {
             foreach (var area in roomNode.GetAllInChildren<TriggerArea>(includeInactive: true))
@@ -203,19 +197,6 @@ public static class GroceryWiring
         sign.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.4f, 0.1f) });
         var face = sign.AddChild("Open Label", new Vector3(0, 0, -0.04f)).Attach(new WorldLabel { text = "", width = 0.7f, colour = Color.White });
         sign.Attach(new GroceryScene.OpenSign { store = store, face = face, board = board, openLook = openLook, closedLook = Material.Plain(Color.Hex("#C8423B"), "closed sign") });
-    }
-
-    /// <summary>A lock sign: a tap tries its unlock.</summary>
-    sealed class TapLock : Component, InteractableObjects
-    {
-        public required Func<bool> unlock;
-        public required string hover;
-
-        public void OnHoverItems() => UIController.instance?.DisplayHoverObjectName(hover, true, -1);
-
-        public void OnInteract() => unlock();
-
-        public void TurnOffOutline() { }
     }
 
     /// <summary>The store's pieces in its unit: trash, dust, the lock zone, and shoppers walking from the door.</summary>
@@ -257,50 +238,5 @@ public static class GroceryWiring
         public void ShowStoreLock(string label, bool buyable) => lockSign.Show(label, buyable);
 
         public void ShowStoreName(string name) => Mall.Fronts.ShowName(unit, name, SuperStoreManager.DefaultName);
-    }
-
-    /// <summary>The grocery's own part of the premises: its area and its clean-up; the rest goes on as before.</summary>
-    sealed class GroceryPremises(IPremises? inner, SuperStoreManager store) : IPremises
-    {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
-        {
-            if (business == ObjectRelavance.SuperStore)
-                store.UpdateAroundStoreTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
-        {
-            if (business != ObjectRelavance.SuperStore)
-            {
-                inner?.OnDirtRemoved(business, kind);
-                return;
-            }
-            switch (kind)
-            {
-                case DirtKind.Trash:
-                    store.OnRemoveStoreTrash();
-                    break;
-                case DirtKind.Dust:
-                    store.OnRemoveStoreDust();
-                    break;
-                case DirtKind.Wood:
-                    store.OnRemoveStoreWood();
-                    break;
-            }
-        }
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
-
-        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
-
-        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
-
-        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
     }
 }

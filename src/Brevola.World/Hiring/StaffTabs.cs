@@ -105,7 +105,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
     public void EnableNoCashPanel()
     {
         hiringConfirmPanel.visible = false;
-        ui.DisplayInstructions("Not Enough Cash!");
+        ui.EnableNoCashPanel();
     }
 
     public void OpenNoNetPanel() => Game.Rewards.OfferPanels.instance?.OpenNoNetPanel();

@@ -44,15 +44,7 @@ public static class MallAlerts
         quest.AddMotion(OnScreen, Motion.Enter(Vector2.Zero, 0, 1));
         quest.AddMotion(GoingOut, Motion.Leave(new Vector2(-340, 0), 0.3f, 1));
 
-        var ok = Widgets.Button("OK", ButtonKind.Primary, Key.Enter, height: 40);
-        var alert = Widgets.Modal("Washrooms Need Cleaning", "The washrooms are dirty and shoppers are unhappy. Take the mop and clean them.", ok);
-
-        var toast = root.Add(Widgets.Pill(new Box { name = "washroom toast" }, 40, 0.94f).Dock(new Vector2(0.5f, 0), new Vector2(0, 216)));
-        toast.Add(Icons.Of(Icon.Warning, 20, Theme.Warning));
-        toast.Add(Widgets.Label("Washrooms are dirty!", Theme.TextBody, Color.White, bold: true)).wrap = false;
-        toast.AddMotion("in", Motion.Enter(new Vector2(0, -10), 0.22f, 1));
-        toast.AddMotion("out", Motion.Leave(new Vector2(0, -10), 0.22f, 1));
-
+        var (alert, ok, toast) = Washrooms.WashroomNotices.Build(root);
         return new MallAlertParts(root, quest, heading, text, alert, ok, toast);
     }
 }

@@ -3,6 +3,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 using Brevola.World.Interface;
+using Brevola.World.Mall;
 using Brevola.World.Rides;
 
 namespace Brevola.World.LockSigns;
@@ -60,6 +61,15 @@ public sealed class LockSign : Component
         var plate = node.AddChild("Lock Label", new Vector3(0, 0, -0.025f));
         sign.plate = plate.Attach(new WorldLabel { text = "", width = 0.78f, colour = Color.White, fill = Locked });
         return sign;
+    }
+
+    /// <summary>The sign on a unit's boards across its doorway, in the doorway's middle, facing out.</summary>
+    public static LockSign OnBoards(Node boards, UnitPlan plan)
+    {
+        var front = Edge.Front(plan);
+        var door = Walls.Along(front.Outward, Edge.Door(plan));
+        var facing = Quaternion.CreateFromRotationMatrix(front.Frame) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return Make(boards, $"{plan.Name} Lock Sign 0", Vector3.Transform(new Vector3(door, 1.45f, 0.125f), front.Frame), facing);
     }
 
     public string Text => plate.Text.value;

@@ -10,6 +10,9 @@ public static class Fronts
     const float Pier = 0.35f;
     const float Kick = 0.3f;
 
+    /// <summary>The width of a glazed front's door jamb.</summary>
+    const float Jamb = 0.16f;
+
     /// <summary>Builds in the front edge's frame: x along the front, z out towards the concourse, the wall between z = -0.2 and 0.</summary>
     public static void Build(Site front, Site sign, Site boards, Site hoarding, UnitPlan unit, Edge edge, float start, float end, List<Gap> gaps)
     {
@@ -37,7 +40,8 @@ public static class Fronts
             // The fascia takes the shop's own colour, trimmed in its sign's, so the front is known from afar.
             front.Block(new(spanFrom + Pier, unit.DoorHeight + 0.1f, -0.2f), new(spanTo - Pier, height, 0), unit.WallColor.Lerp(Color.White, 0.15f));
             front.Block(new(spanFrom + Pier, unit.DoorHeight, -0.2f), new(spanTo - Pier, unit.DoorHeight + 0.1f, 0.02f), unit.PlateColor, solid: false, shades: false);
-            foreach (var (a, b) in new[] { (spanFrom + Pier, door - half), (door + half, spanTo - Pier) })
+            // The glazing ends at the door's jambs rather than inside them: an end face in the jamb's face flickered.
+            foreach (var (a, b) in new[] { (spanFrom + Pier, door - half - Jamb), (door + half + Jamb, spanTo - Pier) })
             {
                 if (b - a < 0.05f)
                     continue;
@@ -78,7 +82,7 @@ public static class Fronts
             site.Block(new(door - half, top - 0.1f, -0.22f), new(door + half, top, 0.02f), steel, site.Looks.Metal, solid: false);
             return;
         }
-        const float jamb = 0.16f, proud = 0.1f;
+        const float jamb = Jamb, proud = 0.1f;
         var dark = MallLooks.Dark;
         site.Block(new(door - half - jamb, 0, -0.24f), new(door - half, top, proud), dark, site.Looks.Metal);
         site.Block(new(door + half, 0, -0.24f), new(door + half + jamb, top, proud), dark, site.Looks.Metal);

@@ -1,3 +1,4 @@
+using Brevola.Game.Staff;
 using Brevola.Platform.Animation;
 
 namespace Brevola.World.People;
@@ -13,6 +14,15 @@ public sealed record Controller(string Name, Func<ClipSet, List<AnimationState>>
 public static class Controllers
 {
     const float Moving = 0.15f, Still = 0.1f;
+
+    /// <summary>The controller of a staff role's motions: none for the shoppers', which a figure takes by default.</summary>
+    public static Controller? Of(StaffMotions motions) => motions switch
+    {
+        StaffMotions.CafeCounter => CafeStaff(carriesTrays: false),
+        StaffMotions.CafeTrays => CafeStaff(carriesTrays: true),
+        StaffMotions.Guard => Guard,
+        _ => null,
+    };
 
     static AnimationState Gait(string name, ClipSet clips, string stroll, string walk) => new()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Staff;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
@@ -24,14 +25,9 @@ public static class Figures
     /// <summary>A shopper of seeded build, skin and outfit.</summary>
     public static Node Shopper(Chance chance, string name = "Shopper") => Build(Look.Shopper(chance), name);
 
-    /// <summary>A member of staff in uniform.</summary>
-    public static Node Staff(Role role, Chance chance, string? name = null) => Build(Look.Staff(role, chance), name ?? role.ToString(), role switch
-    {
-        Role.CafeCashier => Controllers.CafeStaff(carriesTrays: false),
-        Role.Chef or Role.Waiter => Controllers.CafeStaff(carriesTrays: true),
-        Role.CinemaGuard => Controllers.Guard,
-        _ => null,
-    });
+    /// <summary>A member of staff in uniform, moving by its role's motions.</summary>
+    public static Node Staff(Role role, Chance chance, string? name = null, StaffMotions motions = StaffMotions.Shopper) =>
+        Build(Look.Staff(role, chance), name ?? role.ToString(), Controllers.Of(motions));
 
     /// <summary>A figure of a look that moves as the controller says (a shopper's by default).</summary>
     public static Node Build(Look look, string name, Controller? controller = null)

@@ -100,7 +100,7 @@ public static class HandsWiring
         {
             if (scene.Find(plan.Name) is not { } unit)
                 continue;
-            Area(unit, plan, screen);
+            Area(unit, plan, screen, hands.premises);
             DirtPieces.Lay(unit, plan, hands);
             Doors.Fit(unit, plan, screen, sounds);
             if (plan.Fitting == Fitting.Office)
@@ -112,13 +112,13 @@ public static class HandsWiring
         var catcher = scene.Add("Below The World", new Vector3(60, -12, 4));
         catcher.Layer = Layers.Triggers;
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
-        catcher.Attach(new EnvOutTrigger());
         Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands, PickTool);
+        catcher.Attach(new EnvOutTrigger { deliveryPointOf = Carry.CarryWiring.DeliveryPointOf });
         player.Attach(new PlayerHands { hands = HandsRig.Build(head), held = held, holder = head.Find("Picked Objects")! });
         return player;
     }
 
-    static void Area(Node unit, UnitPlan plan, IHandsScreen screen)
+    static void Area(Node unit, UnitPlan plan, IHandsScreen screen, Premises premises)
     {
         if (unit.Find($"{plan.Name} Area") is not { } area)
             return;
@@ -132,8 +132,12 @@ public static class HandsWiring
             triggerAreaType = TriggerArea.AreaOf(business) ?? (plan.Fitting == Fitting.Washrooms ? AreaType.Washroom : AreaType.None),
             relatedTo = business,
             screen = screen,
+            premises = premises,
         });
     }
+
+    /// <summary>The router the player's areas and dirt tell, for a business to set its handlers on; none without the player's hands.</summary>
+    public static Premises? PremisesOf(Scene scene) => scene.First<ToolsManager>()?.hands.premises;
 
     static void OfficeComputer(Node unit, UnitPlan plan, IHandsScreen screen)
     {

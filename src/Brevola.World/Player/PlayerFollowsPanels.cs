@@ -35,8 +35,7 @@ public sealed class PlayerFollowsPanels : Component
         if (open == wasOpen)
             return;
         wasOpen = open;
-        walker.walking = !open;
-        walker.looking = !open;
+        walker.heldByPanel = open;
     }
 
     // The counter's own buttons are held out too, but there the look aims at the goods.

@@ -34,6 +34,16 @@ public sealed class WalkAndLook : Component, ILookAndWalk
     /// <summary>The mouse turns the view while true (and it is captured).</summary>
     public bool looking = true;
 
+    /// <summary>
+    /// A panel over the game holds the walk and the look while true, and lets go to whatever the two say then: a seat
+    /// that took them before the panel came keeps them.
+    /// </summary>
+    public bool heldByPanel;
+
+    bool Walks => walking && !heldByPanel;
+
+    bool Looks => looking && !heldByPanel;
+
     Vector3 velocity;
     Controls? controls;
 
@@ -77,14 +87,14 @@ public sealed class WalkAndLook : Component, ILookAndWalk
             letGo = false;
             controls.ConsumeClick(MouseButton.Left);
         }
-        controls.WantsCapture = (walking || looking) && !controls.AltHeld && !letGo;
+        controls.WantsCapture = (Walks || Looks) && !controls.AltHeld && !letGo;
         if (dropped.Count > 0)
             dropped.RemoveWhere(key => !controls.IsDown(key));
         if (lookDropped)
         {
             lookDropped = false;
         }
-        else if (looking && controls.WantsCapture)
+        else if (Looks && controls.WantsCapture)
         {
             var delta = controls.PointerDelta * DegreesPerPixel;
             yaw = (yaw + delta.X) % 360;
@@ -96,7 +106,7 @@ public sealed class WalkAndLook : Component, ILookAndWalk
     protected override void OnPhysicsStep(float seconds)
     {
         var wanted = Vector3.Zero;
-        if (walking && controls is not null)
+        if (Walks && controls is not null)
         {
             var axes = WalkInput;
             if (axes != Vector2.Zero)
@@ -129,7 +139,7 @@ public sealed class WalkAndLook : Component, ILookAndWalk
     {
         get
         {
-            if (!walking || controls is null)
+            if (!Walks || controls is null)
                 return Vector2.Zero;
             float Axis(Key plus, Key plusToo, Key minus, Key minusToo) =>
                 (Held(plus) || Held(plusToo) ? 1 : 0) - (Held(minus) || Held(minusToo) ? 1 : 0);

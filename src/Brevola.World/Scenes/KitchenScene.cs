@@ -61,7 +61,7 @@ public static class KitchenScene
 
         var orders = new KitchenOrders { cafe = cafe };
         cafe.findCurrentRecipe = orders.Next;
-        // They stand placed in the cafe from the start, with the ids 0 and 1, before the hub's record puts their units back.
+        // They stand placed in the cafe from the start, where their records have them, with the ids 0 and 1, before the hub's record puts their units back.
         CafeMachine[] machines = [burger, grill];
         for (var i = 0; i < machines.Length; i++)
         {
@@ -70,6 +70,8 @@ public static class KitchenScene
             {
                 props.itemUniqueId = i;
                 props.isPlacedRight = true;
+                props.itemPosition = machine.Node.Position;
+                props.itemRotation = machine.Node.Rotation;
             }
             machine.SetDefaultValues();
             machine.ResetDynamicItemColliders(true, true);

@@ -63,7 +63,14 @@ public sealed class ScreensScene : Component
         }
         var circuit = scene.Add("Closed Circuit").Attach(new ClosedCircuit { cameras = cameras, cameraSwitchSound = sounds["cameraSwitch"] });
         var ui = engine.Require<InterfaceSystem>();
-        var monitor = scene.Add("Security Monitor").Attach(new SecurityMonitor { ui = ui, circuit = circuit, hallNames = [.. Enumerable.Range(1, 8).Select(n => $"Screen {n}")] });
+        var monitor = scene.Add("Security Monitor").Attach(new SecurityMonitor
+        {
+            ui = ui,
+            circuit = circuit,
+            hallNames = [.. Enumerable.Range(1, 8).Select(n => $"Screen {n}")],
+            // No game runs here: the first day, its clock the scene's own time.
+            gameTime = () => (1, (float)scene.Engine.Clock.Elapsed)
+        });
 
         // From the projection booth's step at the back, over the last row.
         var eye = scene.Add("Camera", new Vector3(0, 2.7f, 5.75f));

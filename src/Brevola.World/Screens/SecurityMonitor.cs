@@ -20,6 +20,9 @@ public sealed class SecurityMonitor : Component
     /// <summary>The hall a camera watches, by camera id, as printed over its picture.</summary>
     public required IReadOnlyList<string> hallNames;
 
+    /// <summary>The game's day and its clock (seconds of play, one a minute), which the picture is stamped with.</summary>
+    public required Func<(int Day, float Time)> gameTime;
+
     Element panel = null!;
     GlitchedPicture view = null!;
     Text where = null!;
@@ -91,7 +94,9 @@ public sealed class SecurityMonitor : Component
     {
         if (!IsOpen)
             return;
-        when.value = Engine.Clock.LocalNow.ToString("yyyy-MM-dd  HH:mm:ss", CultureInfo.InvariantCulture);
+        var (day, time) = gameTime();
+        var minutes = (int)time;
+        when.value = string.Format(CultureInfo.InvariantCulture, "{0} {1}  {2:00}:{3:00}", Localized.Word("Day"), day, minutes / 60 % 24, minutes % 60);
         recording.visible = Engine.Clock.UnscaledElapsed % 1 < 0.6;
     }
 }

@@ -3,33 +3,39 @@ using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Grocery;
 using Brevola.Game.Stores;
+using Brevola.Game.Visitors;
 using Brevola.Platform.Audio;
-using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World.Checkout;
 using Brevola.World.People;
 using Brevola.World.Sounds;
+using Brevola.World.Visitors;
 
 namespace Brevola.World.Shoppers;
 
 /// <summary>
 /// A shopper of the grocery or of a specialty shop: in through a door, to the rack of each wished unit with a 1.5 s
-/// pause there, then to its reserved queue slot; at the counter it lays its units on the belt, pays and walks out
-/// with its bag. A vending shopper pays by itself 2.5 s after its last rack. What differs per business (the arrival
-/// test and text, the waiting count, the counter's bag, the payment during a lesson) its store says.
+/// pause there, then to its reserved queue slot; at the counter it lays its units on the belt, pays and walks back
+/// out to where it came in, with its bag. A vending shopper pays by itself 2.5 s after its last rack. What differs
+/// per business (the arrival test and text, the waiting count, the counter's bag, the payment during a lesson) its
+/// store says.
 /// </summary>
-public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
+public sealed class GroceryShopper : Visitor, IShopper, ICheckoutShopper
 {
+    public const float RackPause = 1.5f, VendingPause = 2.5f, QueueReach = 0.25f;
+
     public required IShopperStore store;
-    public required NavAgent agent;
+    public required VisitorWalk walk;
     public required Figure figure;
     public required List<SuperStoreItems> customerWishList;
     public required int counterIndex;
     public required int queueIndex;
-    public required Vector3 customerFinishPoint;
-    public required Func<int, Vector3> queuePoint;
+    public required Func<int, Node> queuePoint;
     public required Func<int, CounterStation> station;
     public required Func<SuperStoreItems, Vector3?> rackPoint;
+
+    /// <summary>The bag it carries out once it has paid, in its left hand.</summary>
+    public required Func<Node> bag;
     public bool vending;
 
     public enum CustomerStatus { Idle, MovingToCounter, InQueue, AtCounter, Leaving, MovingIn }
@@ -37,23 +43,24 @@ public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
     public CustomerStatus customerStatus;
     int rackTraverseCount = -1;
     bool customerReachedToQueue;
-    Vector3 targetPoint;
     Node? offer;
     List<CheckoutItem> products = [];
 
-    public bool IsAlive => Alive;
+    protected override IVisitorBody Walker => walk;
+
+    /// <summary>Where it leaves to: where it came in.</summary>
+    public Vector3 customerFinishPoint => cameFrom;
 
     public IReadOnlyList<CheckoutItem> Products => products;
 
     protected override void OnBegin()
     {
-        targetPoint = Node.Position;
-        Run(MoveToRack());
+        base.OnBegin();
+        Stay(RackPause, MoveToRack);
     }
 
-    IEnumerator<Wait> MoveToRack()
+    void MoveToRack()
     {
-        yield return Wait.Seconds(1.5);
         rackTraverseCount++;
         // A wish whose rack is gone is still paid for; its leg of the tour is skipped.
         while (rackTraverseCount < customerWishList.Count && rackPoint(customerWishList[rackTraverseCount]) is null)
@@ -61,61 +68,38 @@ public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
         if (rackTraverseCount < customerWishList.Count)
         {
             customerStatus = CustomerStatus.MovingIn;
-            targetPoint = rackPoint(customerWishList[rackTraverseCount])!.Value;
+            WalkTo(rackPoint(customerWishList[rackTraverseCount])!.Value, 0, AtRack, Arrival.LevelOrWaysEnd, near: store.AtRack);
         }
         else if (vending)
-        {
-            yield return Wait.Seconds(2.5);
-            Leave(false);
-            yield break;
-        }
+            Stay(VendingPause, () => PayAndLeave(false));
         else
-        {
-            customerStatus = CustomerStatus.MovingToCounter;
-            targetPoint = queuePoint(queueIndex);
-        }
-        agent.SetDestination(targetPoint);
+            GoToQueue();
+    }
+
+    void AtRack()
+    {
+        customerStatus = CustomerStatus.Idle;
+        figure.Reach();
+        Stay(RackPause, MoveToRack);
+    }
+
+    /// <summary>To its slot, asking the way again each frame: a walker pushed aside in a queue finds its slot again.</summary>
+    void GoToQueue()
+    {
+        customerStatus = CustomerStatus.MovingToCounter;
+        WalkToPlace(queueIndex, queuePoint(queueIndex), QueueReach, Arrival.LevelOrWaysEnd, asksAgain: true);
     }
 
     protected override void OnFrame(float seconds)
     {
-        switch (customerStatus)
-        {
-            case CustomerStatus.MovingIn when store.AtRack(targetPoint - Node.Position) || AtWaysEnd():
-                customerStatus = CustomerStatus.Idle;
-                agent.ResetPath();
-                figure.Reach();
-                Run(MoveToRack());
-                break;
-            case CustomerStatus.MovingToCounter:
-                agent.SetDestination(targetPoint);
-                if (Near(0.25f) || AtWaysEnd())
-                    ReachQueue();
-                break;
-            case CustomerStatus.Leaving:
-                agent.SetDestination(targetPoint);
-                if (Near(0.3f) || AtWaysEnd())
-                    Node.Destroy();
-                break;
-            case CustomerStatus.AtCounter when offer is not null:
-                offer.Position = figure.carry.Position + new Vector3(0, 0.05f, -0.25f);
-                break;
-        }
+        base.OnFrame(seconds);
+        if (customerStatus == CustomerStatus.AtCounter && offer is not null)
+            offer.Position = figure.carry.Position + new Vector3(0, 0.05f, -0.25f);
     }
 
-    /// <summary>At the end of a way that stops short of its point, which otherwise would hold its queue place for good.</summary>
-    bool AtWaysEnd() => agent.AtWaysEnd(targetPoint);
-
-    bool Near(float distance)
+    protected override void ReachedPlace(int place, Node point)
     {
-        var to = targetPoint - Node.Position;
-        to.Y = 0;
-        return to.Length() < distance;
-    }
-
-    void ReachQueue()
-    {
-        agent.ResetPath();
+        Stand();
         customerStatus = queueIndex < 1 ? CustomerStatus.AtCounter : CustomerStatus.InQueue;
         figure.Face(-Vector3.UnitZ);
         if (customerStatus == CustomerStatus.AtCounter)
@@ -138,21 +122,23 @@ public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
         }
     }
 
-    public void UpdateEnqueueCustomerTarget(int index)
+    /// <summary>Still touring, it only remembers its new slot; on its way to the queue or in it, it walks there.</summary>
+    public override void UpdateEnqueueCustomerTarget(int place, Node? point)
     {
         switch (customerStatus)
         {
             case CustomerStatus.Idle or CustomerStatus.MovingIn:
-                queueIndex = index;
+                queueIndex = place;
                 break;
             case CustomerStatus.MovingToCounter or CustomerStatus.InQueue:
-                queueIndex = index;
-                targetPoint = queuePoint(index);
-                customerStatus = CustomerStatus.MovingToCounter;
-                agent.SetDestination(targetPoint);
+                queueIndex = place;
+                GoToQueue();
                 break;
         }
     }
+
+    /// <summary>Its slot stays its own until it pays: it never gives up.</summary>
+    public override void GaveUp() { }
 
     public void ShowPayment(bool show)
     {
@@ -170,19 +156,20 @@ public sealed class GroceryShopper : Component, IShopper, ICheckoutShopper
     public void Pay(bool byStaff, double bill)
     {
         ShowPayment(false);
-        Leave(byStaff);
+        PayAndLeave(byStaff);
     }
 
-    void Leave(bool byStaff)
+    /// <summary>Paid: the counter's bag goes with it, in its hand, back out to where it came in.</summary>
+    void PayAndLeave(bool byStaff)
     {
         customerStatus = CustomerStatus.Leaving;
-        targetPoint = customerFinishPoint;
-        agent.SetDestination(targetPoint);
         figure.Carrying = true;
         if (!vending)
             store.ShowShoppingBag(false);
+        figure.handLeft.Add(bag());
         store.Pay(customerWishList, vending, byStaff, counterIndex, queueIndex);
         Engine.System<Mixer>()?.Play(SoundSet.Shared["till"], 0.6f);
+        Leave();
     }
 
     protected override void OnDestroyed() => offer?.Destroy();

@@ -17,13 +17,14 @@ using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Shoppers;
+using Brevola.World.Visitors;
 using Box = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Shops;
 
 /// <summary>
 /// A shop's checkout in its unit: counter 0 as a working counter where the unit's counter spot is, its bag, and the
-/// shoppers who come in at the door, tour the racks, queue there and walk out with their bag.
+/// shoppers who come in at the door, tour the racks, queue there and walk back out of the door with their bag.
 /// </summary>
 public sealed class ShopFloor
 {
@@ -31,11 +32,8 @@ public sealed class ShopFloor
     public required Scene scene;
     public required Vector3 door;
 
-    /// <summary>
-    /// Where shoppers go with their bag: out along the concourse to the mall's west doors, which fills the concourse
-    /// with people; where the shop stands without a concourse, back to its own door.
-    /// </summary>
-    public Vector3? exit;
+    /// <summary>The colour of the bag a paid shopper carries out: the shop's own.</summary>
+    public required Color bagColour;
     public readonly List<CounterStation> stations = [];
     public Node? bag;
     int count;
@@ -80,7 +78,7 @@ public sealed class ShopFloor
             hub = hub,
             scene = scene,
             door = Vector3.Transform(new Vector3(doorAlong, 0, 1.2f), front.Frame),
-            exit = scene.Find("Concourse Floor") is null ? null : new Vector3(MallPlan.ConcourseX0 + 0.5f, 0, 0),
+            bagColour = plan.PlateColor,
         };
         if (unit.Find($"{plan.Name} Counter Spot") is not { } spot)
             return floor;
@@ -162,18 +160,18 @@ public sealed class ShopFloor
     {
         var chance = scene.Engine.Chance;
         var look = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
-        var (node, agent, figure) = GroceryShoppers.Walker(scene, look, door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0));
+        var (node, agent, figure) = VisitorFigures.Walker(scene, look, door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0));
         var station = stations.Count > counterIndex ? stations[counterIndex] : stations[0];
         return node.Attach(new GroceryShopper
         {
             store = hub,
-            agent = agent,
+            walk = node.Attach(new VisitorWalk { agent = agent, figure = figure }),
             figure = figure,
             customerWishList = wishList,
             counterIndex = counterIndex,
             queueIndex = queueIndex,
-            customerFinishPoint = exit is { } doors ? doors + new Vector3(0, 0, chance.Range(-1.5f, 1.5f)) : node.LocalPosition,
-            queuePoint = q => station.parts.queueSlots[Math.Min(q, station.parts.queueSlots.Count - 1)].Position,
+            bag = () => People.Props.BagOf(bagColour),
+            queuePoint = q => station.parts.queueSlots[Math.Min(q, station.parts.queueSlots.Count - 1)],
             station = _ => station,
             rackPoint = u => RackPoint(hub.GetRack(u.rackId)),
         });

@@ -59,14 +59,9 @@ public static class ShopsWiring
         }
 
         Floor(scene, hubs, lessons, floors, panel);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hubs.ForEach(h => h.OnLevelChanged());
 
-        var premises = new ShopPremises(hubs);
-        foreach (var dirt in scene.All<Dirt>(includeInactive: true))
-            dirt.hands.premises ??= premises;
-        foreach (var area in scene.All<TriggerArea>(includeInactive: true))
-            area.premises ??= premises;
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
+            hubs.ForEach(hub => Listen(premises[hub.identity.relevance], hub));
 
         return hubs;
     }
@@ -175,35 +170,14 @@ public static class ShopsWiring
     }
 
     /// <summary>Walking into a shop and cleaning it reach that shop's hub.</summary>
-    sealed class ShopPremises(List<SpecialtyShopManager> hubs) : IPremises
+    static void Listen(Premises.Place place, SpecialtyShopManager hub)
     {
-        SpecialtyShopManager? Of(ObjectRelavance business) => hubs.Find(h => h.identity.relevance == business);
-
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around) => Of(business)?.UpdateAroundStoreTrigger(around);
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) { }
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind)
+        place.around = hub.UpdateAroundStoreTrigger;
+        // A piece of trash is told of before it goes: the room is looked at again once it has.
+        place.Counts(hub.OnRemoveStoreTrash, hub.OnRemoveStoreDust, after: () =>
         {
-            if (Of(business) is not { } hub)
-                return;
-            if (kind == DirtKind.Trash)
-                hub.OnRemoveStoreTrash();
-            else if (kind == DirtKind.Dust)
-                hub.OnRemoveStoreDust();
-            // A piece of trash is told of before it goes: the room is looked at again once it has.
             if (hub.world is ShopWorld world)
                 hub.Engine.Post(world.ShowLeftovers);
-        }
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) { }
-
-        public int GetScreenIdWherePlayerIs() => -1;
-
-        public bool ScreenHasCleaner(int screenId) => false;
-
-        public void OnRemoveScreenTrash(int screenId) { }
+        });
     }
 }

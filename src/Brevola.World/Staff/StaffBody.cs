@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Navigation;
@@ -18,8 +19,8 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
     public required WorldText sign;
     public float speed = 1.4f;
 
-    /// <summary>The figure's clips are chosen by "AnimationState" alone (the cafe's staff, the guards).</summary>
-    public bool cafeClips;
+    /// <summary>The clips the role's figure moves by, from its row: the shoppers' unless its "AnimationState" alone chooses them.</summary>
+    public StaffMotions motions;
 
     /// <summary>Finds the way round walls and racks where the floor has a navigation grid (the mall); none walks straight.</summary>
     public NavAgent? walker;
@@ -63,9 +64,9 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public void SetAnimationState(int state)
     {
-        // The cafe's staff move by the number itself; the rest by the shoppers' parameters it stands for.
+        // The roles with clips of their own move by the number itself; the rest by the shoppers' parameters it stands for.
         figure.animator.SetInt("AnimationState", state);
-        if (cafeClips)
+        if (motions != StaffMotions.Shopper)
         {
             if (state is not (1 or 2))
                 figure.Move(Vector3.Zero);
@@ -102,16 +103,17 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         figure.Move(velocity);
     }
 
-    /// <summary>A staff figure of this role with its body and sign, not yet bound to a role.</summary>
-    public static (Node Node, StaffBody Body) Make(Scene scene, Role role, string name, bool navigates = false)
+    /// <summary>A staff figure in this look, moving as its role's row says, with its body and sign, not yet bound to a role.</summary>
+    public static (Node Node, StaffBody Body) Make(Scene scene, Role role, EmployeeType type, string name, bool navigates = false)
     {
-        var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name));
+        var motions = StaffRoles.Of(type).Motions;
+        var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name, motions));
         node.Tag = "Employee";
         // On the chest, as the stand-by figures wear their offer: over the head it stood up among the HUD's top row
         // whenever the figure was seen from near by, and was hidden behind it.
         var signNode = node.AddChild("Duty Sign", new Vector3(0, 1.3f, -0.2f));
         var sign = signNode.Attach(new WorldText { text = "", height = 0.1f, color = Interface.Theme.Ink, card = Interface.Theme.Card });
-        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, cafeClips = role is Role.CafeCashier or Role.Chef or Role.Waiter or Role.CinemaGuard });
+        var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, motions = motions });
         if (navigates)
         {
             body.walker = node.Attach(new NavAgent { speed = body.speed, radius = 0.28f, turnSpeed = 0 });

@@ -60,7 +60,7 @@ public static class StaffScene
 
         // The staff.
         var tree = StaffTree.Build(scene, stock, rack, station, ui);
-        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = tree.Entries });
+        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = tree.Entries, dayMinutes = () => game.dayCycleMinutes });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         tree.Bind(registry, restockers);
         StaffOffers.Build(scene, ui, restockers);

@@ -48,13 +48,13 @@ public sealed class StaffTree
         StaffTree? tree = null;
         Employee Cashier(Scene s)
         {
-            var (node, body) = StaffBody.Make(s, Role.Cashier, "Cashier");
+            var (node, body) = StaffBody.Make(s, Role.Cashier, EmployeeType.Cashier, "Cashier");
             StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
             return node.Attach(new Game.Staff.Cashier { agent = body, look = body, counters = new OneCounter(station), screen = ui });
         }
         Employee Restocker(Scene s)
         {
-            var (node, body) = StaffBody.Make(s, Role.Restocker, "Restocker");
+            var (node, body) = StaffBody.Make(s, Role.Restocker, EmployeeType.StoreRestocker, "Restocker");
             StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
             return node.Attach(new StoreRestocker { agent = body, look = body, store = stock, restockers = tree?.Restockers, screen = ui });
         }

@@ -37,7 +37,7 @@ public static class StaffWiring
         groups ??= [];
         if (businesses.Count == 0 && groups.Count == 0)
             return;
-        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [] });
+        var registry = scene.Add("Employees").Attach(new EmployeeManager { saving = game.saving, businessEmplyeDept = [], dayMinutes = () => game.dayCycleMinutes });
         var restockers = scene.Add("Restockers").Attach(new StoreRestockerManager { registry = registry, player = ui.player, screen = ui, ads = ui.ads });
         var places = new Dictionary<(CategoryName, int, int), DepartmentsWorkPlace>();
         var solids = StaticSolids(scene);
@@ -76,9 +76,9 @@ public static class StaffWiring
             var role = StaffRoles.Of(row.deptEmployeeType);
             var name = role.FigureName(role.At(row.business)!);
             if (role.Duty == StaffDuty.Counter)
-                return s => Cashier(s, business, name, ui);
+                return s => Cashier(s, business, row.deptEmployeeType, name, ui);
             if (role.Duty == StaffDuty.Restocking)
-                return s => Restocker(s, business, name, restockers, ui);
+                return s => Restocker(s, business, row.deptEmployeeType, name, restockers, ui);
             return null;
         });
         StaffOffers.Build(scene, ui, restockers);
@@ -222,9 +222,9 @@ public static class StaffWiring
         return node;
     }
 
-    static Employee Cashier(Scene scene, Business business, string name, UIController ui)
+    static Employee Cashier(Scene scene, Business business, EmployeeType type, string name, UIController ui)
     {
-        var (node, body) = StaffBody.Make(scene, Role.Cashier, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.Cashier, type, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new Game.Staff.Cashier
         {
@@ -238,9 +238,9 @@ public static class StaffWiring
         });
     }
 
-    static Employee Restocker(Scene scene, Business business, string name, StoreRestockerManager restockers, UIController ui)
+    static Employee Restocker(Scene scene, Business business, EmployeeType type, string name, StoreRestockerManager restockers, UIController ui)
     {
-        var (node, body) = StaffBody.Make(scene, Role.Restocker, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.Restocker, type, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new StoreRestocker
         {
@@ -261,7 +261,7 @@ public static class StaffWiring
     /// </summary>
     internal static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw, string? name = null)
     {
-        var node = scene.Add(Figures.Staff(role, looks, name ?? $"{business} Stand-by {role} {workPlace}"));
+        var node = scene.Add(Figures.Staff(role, looks, name ?? $"{business} Stand-by {role} {workPlace}", StaffRoles.Of(data.employeeType).Motions));
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));

@@ -13,7 +13,7 @@ public sealed class BusinessScreen : IBusinessScreen
 
     public void Popup(string text, float seconds) => UIController.instance?.EnablePopupNotification(text, seconds);
 
-    public void NoCash() => UIController.instance?.DisplayInstructions("Not Enough Cash!");
+    public void NoCash() => UIController.instance?.EnableNoCashPanel();
 
     public void Progress(bool show, string text) => UIController.instance?.UpdateGameProgressText(show, text);
 

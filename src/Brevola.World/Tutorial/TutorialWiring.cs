@@ -77,6 +77,10 @@ public static class TutorialWiring
             taps.tutorial = tutorial;
         foreach (var dirt in scene.All<Dirt>(includeInactive: true))
             dirt.hands.tutorial ??= tutorial;
+        if (scene.First<ToolsManager>() is { } tools)
+            CleaningLessons.Listen(tools.hands);
+        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
+            ClothesLesson.Listen(boxes.carry.moves, tutorial);
         game.isAreaTutorialComplete = tutorial.IsAreaTutorialComplete;
         if (scene.First<Player.HandsHud>() is { } hands)
         {

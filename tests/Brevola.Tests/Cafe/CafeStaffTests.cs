@@ -10,7 +10,7 @@ using Brevola.Tests.Staff;
 
 namespace Brevola.Tests.Cafe;
 
-// The cafe's managers are one a game, found through their static by the staff and customers they make.
+// The cafe's rig reaches the game's own singletons (its controller), so these run one at a time with the others that do.
 [Collection("Game")]
 public sealed class CafeStaffTests
 {
@@ -18,7 +18,7 @@ public sealed class CafeStaffTests
     /// The serving rig's cafe with its staff registry, the burger machine's chef and pick points, and staff hired at
     /// work places 2 m from the machine. Staff walk at 1 m/s.
     /// </summary>
-    sealed class Crew
+    internal sealed class Crew
     {
         public readonly CafeServeRig rig = new();
         public readonly CafeEmployeeManager staff;

@@ -42,6 +42,16 @@ public sealed class KitchenTests
         }
     }
 
+    /// <summary>Buns, two cheese slices and two cooked patties on the burger machine.</summary>
+    static (CafeManager, BurgerMachine) StockedForBurgers(Playtester player, int buns)
+    {
+        var (cafe, burger) = (Cafe(player), Burger(player));
+        Stock(cafe, burger, 0, new(CategoryName.Cafe, 4, 0, ItemStage.Raw), buns);
+        Stock(cafe, burger, 2, new(CategoryName.Cafe, 4, 2, ItemStage.Raw), 2);
+        Stock(cafe, burger, 4, new(CategoryName.Cafe, 4, 4, ItemStage.Cooked), 2);
+        return (cafe, burger);
+    }
+
     static void Carry(Playtester player, string box, string onto)
     {
         player.Goto(box);
@@ -69,16 +79,14 @@ public sealed class KitchenTests
     public void TheCookingViewStacksTappedUnitsAndMakesOnlyARecipe(string what, string[] taps, string told, int? made)
     {
         using var player = InTheKitchen();
-        var cafe = Cafe(player);
-        var burger = Burger(player);
-        Stock(cafe, burger, 0, new(CategoryName.Cafe, 4, 0, ItemStage.Raw), 4);
-        Stock(cafe, burger, 2, new(CategoryName.Cafe, 4, 2, ItemStage.Raw), 2);
-        Stock(cafe, burger, 4, new(CategoryName.Cafe, 4, 4, ItemStage.Cooked), 2);
+        var (cafe, burger) = StockedForBurgers(player, 4);
         var units = cafe.cafeSaveableData.placedItems.Count;
 
         player.Goto("Burger Machine");
         player.Aim("Bun Tray");
         player.Sees("Tap the Button To Enter Cooking Mode");
+        // One prompt: the machine's own button, not the tap button beside it.
+        Assert.Equal(["Use Machine"], player.Controls().Select(c => c.Label).Where(l => l.StartsWith("Use", StringComparison.Ordinal)));
         player.Key(Key.C);
         player.Until("Classic Burger", 3);
         foreach (var tap in taps)
@@ -107,6 +115,116 @@ public sealed class KitchenTests
         player.Key(Key.Escape);
         player.Wait(1.5);
         player.DoesNotSee("Leave Machine");
+    }
+
+    /// <summary>The recipe card's ingredient lines from the top of the card down, each with whether it is dimmed as done.</summary>
+    static List<(string Name, bool Dimmed)> Card(Playtester player) =>
+        [.. player.Engine.Require<Brevola.Platform.Ui.InterfaceSystem>().Screen.Find("recipe card")!.Find("ingredients")!.SelfAndDescendants()
+            .OfType<Brevola.Platform.Ui.Text>().Where(t => t.visible).Select(t => (t.Plain, t.color == Brevola.World.Interface.Theme.InkFaint))];
+
+    /// <summary>
+    /// The card lists the recipe as it is stacked, bottom bun first, and dims each right unit; a wrong one shows every
+    /// ingredient again and the hint turns to the bun that closes the stack. A finished burger takes its hint with it.
+    /// </summary>
+    [Fact]
+    public void TheRecipeCardFollowsTheStackAndAWrongUnitRestartsIt()
+    {
+        using var player = InTheKitchen();
+        var (cafe, burger) = StockedForBurgers(player, 6);
+        player.Goto("Burger Machine");
+        player.Aim("Bun Tray");
+        player.Key(Key.C);
+        player.Until("Classic Burger", 3);
+        Assert.Equal([("Bottom Bun", false), ("Cooked Patty", false), ("Top Bun", false)], Card(player));
+
+        void Tap(string tray)
+        {
+            player.Aim(tray);
+            player.Click();
+            player.Wait(0.8);
+        }
+        Tap("Bun Tray");
+        Assert.Equal([true, false, false], Card(player).Select(l => l.Dimmed));
+        player.Sees("Tap on the Cooked Patty to take it");
+        Tap("Cheese Tray");
+        Assert.Equal([false, false, false], Card(player).Select(l => l.Dimmed));
+        player.Sees("Tap on the Bun to take it");
+        Tap("Bun Tray");
+        player.Until("Wrong Recipe", 2);
+        player.Sees("Tap on the Bun to take it");
+
+        foreach (var tray in new[] { "Bun Tray", "Patty Tray", "Bun Tray" })
+            Tap(tray);
+        Assert.Single(cafe.cafeSaveableData.finalProductsSaved);
+        player.DoesNotSee("Tap on the Bun to take it");
+        player.Sees("Place order at delivery counter");
+    }
+
+    /// <summary>A machine taken up and turned in the placement preview, then given up, stands again as it stood, with its units.</summary>
+    [Fact]
+    public void ACancelledRepositionPutsTheMachineBackWhereItStood()
+    {
+        using var player = InTheKitchen();
+        var (cafe, burger) = StockedForBurgers(player, 4);
+        var (position, rotation) = (burger.Node.Position, burger.Node.Rotation);
+        var units = burger.machineContainers.Sum(c => c.placedItemsCount);
+        player.Goto("Burger Machine");
+        player.Aim("Burger Machine");
+        player.Sees("Tap the Button To Enter Cooking Mode");
+        player.Click();
+        player.Wait(0.5);
+        player.Key(Key.X);
+        player.Key(Key.X);
+        player.Wait(0.5);
+        Assert.NotEqual(rotation, burger.Node.Rotation);
+
+        player.Aim(burger.Node.Position + new System.Numerics.Vector3(0, 30, 0));
+        player.Click();
+        player.Wait(3);
+
+        Assert.True(System.Numerics.Vector3.Distance(position, burger.Node.Position) < 0.01f, $"the machine stands at {burger.Node.Position}, not {position}");
+        Assert.True(System.Numerics.Quaternion.Dot(rotation, burger.Node.Rotation) is > 0.9999f or < -0.9999f, "the machine is turned");
+        Assert.Equal(units, burger.machineContainers.Sum(c => c.placedItemsCount));
+        player.DoesNotSee("Leave Machine");
+        player.Aim("Burger Machine");
+        player.Sees("Tap the Button To Enter Cooking Mode");
+    }
+
+    /// <summary>
+    /// An ingredient box that falls out of the world comes back at the cafe's delivery point, whichever business's
+    /// point the mall chose last: it stayed lost, with a failure, as the catcher under the world was given no point.
+    /// </summary>
+    [Fact]
+    public void ABoxThatFallsOutComesBackAtItsBusinesssDeliveryPoint()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
+        player.Wait(1);
+        var items = Brevola.Game.Carry.ItemsSavingManager.instance!;
+        items.SelectItemSpawnPointAccordingBusiness((int)CategoryName.GroceryStore);
+        var bun = Brevola.World.Computers.ComputerScreen.LoadedCatalogue().GetItem(CategoryName.Cafe, CafeCatalogue.Ingredients, 0)!;
+        var box = items.templates.Instantiate(bun, boxed: false)!;
+        box.Position = new System.Numerics.Vector3(65, -11, 19);
+        player.Wait(1);
+
+        var point = items.GetItemSpawnPointAccordingBusiness((int)CategoryName.Cafe)!.itemSpawnPoint.Position;
+        Assert.True(System.Numerics.Vector3.Distance(point, box.Position) < 1.5f, $"the box is at {box.Position}, the cafe's delivery point at {point}");
+    }
+
+    /// <summary>The menu board over the order counter reads the burgers customers order at the prices they pay.</summary>
+    [Fact]
+    public void TheMenuBoardShowsTheRecipesOwnNamesAndPrices()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
+        player.Wait(1);
+        var board = player.FindObject("Cafe Menu Board").GetAllInChildren<WorldText>().Select(t => t.text).ToList();
+        var burgers = player.Engine.Scene.First<CafeManager>()!.allRecipes.Where(r => r.machineCategory == CafeMachineCategory.BurgerMachine).ToList();
+        Assert.NotEmpty(burgers);
+        foreach (var burger in burgers)
+        {
+            Assert.Contains(burger.recipeName, board);
+            Assert.Contains("$" + burger.productSellingPrice, board);
+        }
+        Assert.Equal(1 + 2 * burgers.Count, board.Count);
     }
 
     /// <summary>However the machine is turned where it stands, its cooking view lands over it looking at its making board.</summary>
@@ -199,6 +317,7 @@ public sealed class KitchenTests
     {
         using var player = InTheKitchen();
         player.Sees("Place Buns At Burger Machine");
+        Stock(Cafe(player), Burger(player), 0, new(CategoryName.Cafe, 4, 0, ItemStage.Raw), 2);
         Carry(player, "Bun Box", "Bun Tray");
         player.Until("Container Filled", 4);
         player.Wait(1.5);
@@ -207,9 +326,9 @@ public sealed class KitchenTests
     }
 
     /// <summary>
-    /// A record holding more units than the container has slots (eight buns for the six-slot bun tray) fills the
+    /// A record holding more units than the container has slots (two buns past the bun tray's) fills the
     /// slots at a restart and drops the rest, so the record counts only what stands on the machine; a unit of a
-    /// machine no longer there stays.
+    /// machine no longer there stays; a unit that names no item (a spoilt save) is dropped with a warning.
     /// </summary>
     [Fact]
     public void ARestartKeepsInTheRecordOnlyTheUnitsThatGetASlot()
@@ -222,13 +341,17 @@ public sealed class KitchenTests
         var bun = new IngredientId(CategoryName.Cafe, 4, 0, ItemStage.Raw);
         CafeItems Unit(int machine, int place) => new() { catId = (int)bun.Category, subCatId = bun.SubCategory, itemId = bun.Item, itemStageValue = (int)bun.Stage, machineId = machine, containerId = 0, containerPlaceId = place };
         var stray = Unit(99, 0);
-        cafe.cafeSaveableData.placedItems.AddRange([.. Enumerable.Range(0, slots + 2).Select(i => Unit(burger.UniqueId, i)), stray]);
+        var spoilt = Unit(burger.UniqueId, 0);
+        spoilt.itemId = -7;
+        cafe.cafeSaveableData.placedItems.AddRange([spoilt, .. Enumerable.Range(0, slots + 2).Select(i => Unit(burger.UniqueId, i)), stray]);
 
         cafe.RestoreKitchen();
+        player.Wait(0.1);
 
         Assert.Equal(slots, tray.placedItemsCount);
         Assert.Equal(slots, cafe.cafeSaveableData.placedItems.Count(u => u.machineId == burger.UniqueId && u.containerId == 0));
         Assert.Contains(stray, cafe.cafeSaveableData.placedItems);
+        Assert.DoesNotContain(spoilt, cafe.cafeSaveableData.placedItems);
     }
 
     /// <summary>

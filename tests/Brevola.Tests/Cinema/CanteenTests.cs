@@ -126,6 +126,7 @@ public sealed class CanteenTests : IDisposable
         var machine = node.Attach(new PopcornMachine
         {
             carry = null!,
+            canteen = canteen,
             mainCat = CategoryName.Cinema,
             SubCatId = CanteenCatalogue.Machines,
             itemId = CanteenCatalogue.PopcornMachine,
@@ -206,7 +207,6 @@ public sealed class CanteenTests : IDisposable
 
         // The level is reached while the mall runs: the signs show the prices without a restart.
         (player.Level, player.Cash) = (9, 5000);
-        canteen.RefreshLocks();
         Assert.Equal((true, "$1501", true), room.sign);
         Assert.Equal((true, "$800", true), room.counters[1]);
     }

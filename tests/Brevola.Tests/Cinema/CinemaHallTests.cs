@@ -172,7 +172,6 @@ public sealed class CinemaHallTests
         rig.Load();
         Assert.Equal("Level 3", rig.halls[0].lockText);
         rig.player.Level = 3;
-        rig.hub.OnLevelReached(3);
         Assert.Equal("$500", rig.halls[0].lockText);
     }
 

@@ -17,7 +17,7 @@ namespace Brevola.Tests.Cinema;
 /// </summary>
 public sealed class CinemaStaffTests
 {
-    sealed class Foyer : ICinemaWorld
+    internal sealed class Foyer : ICinemaWorld
     {
         public int TrashCount => 0;
         public void ShowLock(bool shown, string text, bool buyable) { }
@@ -25,7 +25,7 @@ public sealed class CinemaStaffTests
         public void ShowName(string name) { }
     }
 
-    sealed class Hall : ICinemaScreenWorld
+    internal sealed class Hall : ICinemaScreenWorld
     {
         public bool dirty, cleaning, film;
         public int TrashCount => 2;
@@ -44,7 +44,7 @@ public sealed class CinemaStaffTests
         public void ShowRays(bool shown) { }
     }
 
-    sealed class Sold : ICinemaSeatMaps
+    internal sealed class Sold : ICinemaSeatMaps
     {
         public int tickets;
         public int totalCustomerRequiredToPlayMovie => 1;
@@ -55,7 +55,7 @@ public sealed class CinemaStaffTests
         public int GetTotalTicketSoldAgainstSession(int sessionId) => tickets;
     }
 
-    sealed class Lessons : ITutorialSteps
+    internal sealed class Lessons : ITutorialSteps
     {
         public bool done = true;
         public bool IsAreaTutorialComplete(string areaId) => done;
@@ -63,7 +63,7 @@ public sealed class CinemaStaffTests
         public void OnSubTaskComplete(string taskId, string subTaskId, string? areaId = null, Action? action = null) { }
     }
 
-    sealed class Screen : IHandsScreen
+    internal sealed class Screen : IHandsScreen
     {
         public readonly List<string> said = [];
         public void DisplayHoverObjectName(string name, bool enableParent, int type) { }
@@ -76,7 +76,7 @@ public sealed class CinemaStaffTests
         public void UpdateGameProgressText(bool show, string text) { }
     }
 
-    sealed class Rig
+    internal sealed class Rig
     {
         public readonly Engine engine = new(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 5);
         public readonly MemorySaving saving = new();

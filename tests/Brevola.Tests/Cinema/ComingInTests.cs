@@ -3,7 +3,7 @@ using Brevola.Platform.Scene;
 using Brevola.Tests.Platform;
 using Brevola.World.Cinema.Visitors;
 using Brevola.World.People;
-using Brevola.World.Shoppers;
+using Brevola.World.Visitors;
 using Xunit;
 
 namespace Brevola.Tests.Cinema;
@@ -27,7 +27,7 @@ public sealed class ComingInTests
         }
         var female = false;
         Node Visitor() => CinemaVisitors.Visitor(manager.spawnedCustomerParent, manager, (female = !female) ? Gender.Female : Gender.Male).Node;
-        Node Shopper() => GroceryShoppers.Walker(scene, Figures.Shopper(host.Engine.Chance, "Shopper"), manager.spawnedCustomerParent.Position).Node;
+        Node Shopper() => VisitorFigures.Walker(scene, Figures.Shopper(host.Engine.Chance, "Shopper"), manager.spawnedCustomerParent.Position).Node;
         for (var i = 0; i < 24; i++)
         {
             made = Visitor();

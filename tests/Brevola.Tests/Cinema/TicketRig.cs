@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cinema.Visitors;

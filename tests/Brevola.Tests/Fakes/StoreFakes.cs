@@ -9,12 +9,23 @@ public class TestPlayer : IPlayerProgress
     public int Cash { get; set; } = 1000;
     public int Blitz { get; set; }
     public int XP { get; set; }
-    public int Level { get; set; } = 1;
+    int level = 1;
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            level = value;
+            LevelReached?.Invoke(value);
+        }
+    }
     public void UpdateCash(int amount) => Cash += amount;
     public void UpdateBlitz(int amount) => Blitz += amount;
     public void UpdateXP(int amount) => XP += amount;
     public void UpdateLevel(int amount) => Level += amount;
     public event Action<int>? ExpenseBooked { add { } remove { } }
+    public event Action<int>? LevelReached;
 }
 
 /// <summary>A store's screen that keeps what it was told to say.</summary>

@@ -28,7 +28,7 @@ public sealed class GroceryModelTests
     [Theory]
     [InlineData("shelf", 16)]
     [InlineData("fridge", 12)]
-    [InlineData("vending", 8)]
+    [InlineData("vending", 12)]
     public void EveryPackedShapeStandsClearOfTheShelfAboveAndItsNeighbours(string kind, int slots)
     {
         var (_, placers, _) = GroceryModels.Rack(kind, "Rack " + kind, slots);

@@ -15,7 +15,7 @@ public sealed class GroceryRulesTests
     {
         public bool IsAlive => true;
         public int slot = -1;
-        public void UpdateEnqueueCustomerTarget(int queueIndex) => slot = queueIndex;
+        public void UpdateEnqueueCustomerTarget(int place, Node? point) => slot = place;
     }
 
     sealed class World : IGroceryWorld

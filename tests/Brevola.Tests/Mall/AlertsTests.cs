@@ -70,8 +70,8 @@ public sealed class AlertsTests
         using var mall = new MallFixture();
         var ui = UIController.instance!;
         int alertResets = 0, toastResets = 0;
-        ui.resetWashroomAlertTimer = () => alertResets++;
-        ui.resetWashroomToastTimer = () => toastResets++;
+        ui.washrooms.resetAlertTimer = () => alertResets++;
+        ui.washrooms.resetToastTimer = () => toastResets++;
 
         ui.ShowWashroomAlertPanel();
         mall.player.Wait(5);

@@ -12,29 +12,9 @@ public sealed class MallShots
     [Fact]
     public void HudPauseLevelUpAndDayEnd()
     {
-        // The clothes store with earnings to claim, the mall a few points short of its next level: the next shopper
-        // served levels it up.
-        var document = JsonNode.Parse(File.ReadAllText(Repository.Save("clothes-earnings.json")))!;
-        document["Player"]!["playerXP"] = 399;
-        var save = Path.Combine(Directory.CreateTempSubdirectory("brevola-shots-").FullName, "near-a-level.json");
-        File.WriteAllText(save, document.ToJsonString());
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Window = true, From = save });
-        player.Wait(3);
-        player.Key(Key.Tab);
-        player.Until("Your Businesses", 3);
-        player.Click("Cloth Store");
-        player.Click("Open Or Close");
-        player.Until("Cloth Store Opened!", 2);
-        player.Key(Key.Escape);
-        player.Wait(1);
+        using var player = NearALevel.Start(window: true);
         player.Shot("mall-hud");
-
-        player.Goto("Cloth Store Counter Terminal");
-        player.Until("New Customer At Cloth Store Counter", 60);
-        player.Wait(8);
-        player.Aim("Cloth Store Counter Terminal");
-        player.Click("Use");
-        player.Wait(1.5);
+        NearALevel.SitAtTheCounter(player);
         Serving.Serve(player, 1);
         player.Until("Level Up!", 10);
         player.Wait(2.2);

@@ -26,5 +26,11 @@ sealed class PlayerOfThisRun : IPlayerProgress
 
     public void UpdateXP(int amount) => XP += amount;
 
-    public void UpdateLevel(int amount) => Level += amount;
+    public event Action<int>? LevelReached;
+
+    public void UpdateLevel(int amount)
+    {
+        Level += amount;
+        LevelReached?.Invoke(Level);
+    }
 }

@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Washrooms;
 
 namespace Brevola.Tests.Mall;
 

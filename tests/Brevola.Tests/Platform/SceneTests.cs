@@ -152,6 +152,44 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void WhatLeavesTheSceneIsNotHeldByItThoughNoListIsReadAgain()
+    {
+        var log = new List<string>();
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var scene = engine.Scene;
+        scene.Add("stays").Attach(new Probe { log = log, label = "stays" });
+        var gone = Leave(engine, log);
+        for (var i = 0; i < 120; i++)
+            engine.Step(1 / 60f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, weak => Assert.False(weak.TryGetTarget(out var held), $"{held} left and is still held"));
+        Assert.Equal(["stays"], scene.All<Probe>().Select(p => p.label));
+    }
+
+    /// <summary>
+    /// A shopper that is destroyed and one carried off to another scene, each after its kind was asked for once;
+    /// a weak hold on each component.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static List<WeakReference<Component>> Leave(Engine engine, List<string> log)
+    {
+        var scene = engine.Scene;
+        var destroyed = scene.Add("shopper").Attach(new Probe { log = log, label = "shopper" });
+        var moved = scene.Add("carried").Attach(new Probe { log = log, label = "carried" });
+        engine.Step(1 / 60f);
+        Assert.Equal(3, scene.All<Probe>().Count);
+        Assert.Equal(3, scene.ComponentCount);
+        destroyed.Node.Destroy();
+        var other = engine.NewScene("other");
+        other.Add(moved.Node);
+        return [new(destroyed), new(moved)];
+    }
+
+    [Fact]
     public void DestroyedObjectsReadAsNoneAtTheEndOfTheFrame()
     {
         var log = new List<string>();

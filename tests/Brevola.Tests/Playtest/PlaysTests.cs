@@ -21,6 +21,7 @@ public sealed class PlaysTests
     [InlineData("ticket-snacks.play", "ticket-snacks", "serve-start.json")]
     [InlineData("projector-repair.play", "projector-repair", "after-tutorial.json")]
     [InlineData("cinema.play", null, "cinema-start.json")]
+    [InlineData("no-cash.play", null, "cinema-start.json")]
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
@@ -59,7 +60,7 @@ public sealed class PlaysTests
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
 
-    /// <summary>On seed 8 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    /// <summary>On seed 9 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 8 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 9 }, Plays.Lines("thief.play"));
 }

@@ -32,6 +32,8 @@ public sealed class DamagedSaveTests
         { "a byte of the day's record changed", () => File(Document().Replace("\"currentTime\":300.5", "\"currentTime\":3#0.5", StringComparison.Ordinal)),
             "Ada 4321 250 3 | day 6 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "a record of the wrong shape", () => File(Document(game: "[1,2]")), "Ada 4321 250 3 | day 1 0 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
+        { "the player's record opening as a list", () => File(Document(player: "[" + Player[1..])),
+            "Enter Name 4321 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "the cash a string", () => File(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
             "Ada 1000 250 3 | day 6 300.5 | Ada's 75 [2,5] | items 1: 7 (12, 0, -4) <0 0.6 0 0.8>" },
         { "an older build's file with the cash a string", () => OldBuildFiles.Write(Document(player: Player.Replace("4321", "\"lots\"", StringComparison.Ordinal))),
@@ -53,7 +55,14 @@ public sealed class DamagedSaveTests
     [MemberData(nameof(Damages))]
     public void ADamagedSaveLosesOnlyWhatTheDamageReachedKeepsTheFileOnceAndSaysSo(string damage, Func<byte[]> file, string expected)
     {
-        using var rig = new SaveRig(signedIn: false);
+        // Signed in, the file is weighed against a cloud copy (none here) by its player record.
+        foreach (var signedIn in new[] { false, true })
+            LosesOnlyWhatTheDamageReached(signedIn, damage, file, expected);
+    }
+
+    static void LosesOnlyWhatTheDamageReached(bool signedIn, string damage, Func<byte[]> file, string expected)
+    {
+        using var rig = new SaveRig(signedIn);
         var bytes = file();
         Directory.CreateDirectory(rig.files.SaveFolder);
         System.IO.File.WriteAllBytes(rig.files.PathOf("AllGameData"), bytes);
@@ -64,7 +73,7 @@ public sealed class DamagedSaveTests
         rig.Run(3);
         rig.Boot();
 
-        Assert.True(expected == read, $"{damage}: read as {read}");
+        Assert.True(expected == read, $"{damage}{(signedIn ? ", signed in" : "")}: read as {read}");
         var copies = Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*");
         if (damage == "nothing")
         {
@@ -104,6 +113,36 @@ public sealed class DamagedSaveTests
     static string Place(Vector3 v) => $"({v.X}, {v.Y}, {v.Z})";
 
     static string Turn(Quaternion q) => $"<{q.X} {q.Y} {q.Z} {q.W}>";
+    /// <summary>A record broken off is read on past its damage, from the members of its own that close where the next record begins.</summary>
+    [Theory]
+    [InlineData("""{"a":{"x":1,"y":#2,"z":3},"b":{"k":1}}""", """{"a":{"x":1,"z":3},"b":{"k":1}}""")]
+    [InlineData("""{"a":["x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
+    [InlineData("""{"a":#{"x":1,"y":2},"b":{"k":1}}""", """{"a":{"y":2},"b":{"k":1}}""")]
+    [InlineData("""{"a":["x":1,"y":2,"n":null,"z":3},"b":{"k":1}}""", """{"a":{"y":2,"z":3},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"p":{"x":1,"y":#2},"q":5},"b":{"k":1}}""", """{"a":{"p":{"x":1},"q":5},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"l":[{"x":1},{"x":#2,"y":3}],"q":5},"b":{"k":1}}""", """{"a":{"l":[{"x":1}],"q":5},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"x":1}#,"b":{"k":1}}""", """{"a":{"x":1},"b":{"k":1}}""")]
+    [InlineData("""{"a":{"x":1},"b":{"k":#1,"m":2}}""", """{"a":{"x":1},"b":{}}""")]
+    public void ARecordBrokenOffIsReadOnPastItsDamage(string damaged, string read)
+    {
+        var records = SaveJson.LoadDataToDictionary(damaged, out var complete);
+        Assert.False(complete);
+        Assert.Equal(read, SaveJson.Write(records));
+    }
+
+    /// <summary>The busy mall's save with its player record opening as a list: the mall and all the player's members but the first stand.</summary>
+    [Fact]
+    public void TheBusyMallWithItsPlayerRecordOpeningAsAListKeepsItsPlayerAndDay()
+    {
+        var text = System.IO.File.ReadAllText(Brevola.Playtest.Repository.Save("busy-mall.json")).Replace("\"Player\":{", "\"Player\":[", StringComparison.Ordinal);
+        var records = SaveJson.LoadDataToDictionary(text, out var complete);
+        var player = GameServicesManager.FetchDataInDictFromString<PlayerData>(records, "Player")!;
+        var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
+        Assert.False(complete);
+        Assert.Equal((6174, 34850, 18, 11), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
+        Assert.Equal(29, records.Count);
+    }
+
     [Fact]
     public void NumbersOfEveryFormAreReadAsWrittenAndWriteBackTheSame()
     {

@@ -71,12 +71,17 @@ public sealed class SaveStoreTests
         Assert.Contains("\"playerCash\":111", rig.LocalDocument());
     }
 
-    [Fact]
-    public void AnUnreadableSaveIsKeptAsideTheCloudCopyIsUsedAndThePlayerIsTold()
+    [Theory]
+    [InlineData("bytes that are no save")]
+    [InlineData("a document whose player record is a list")]
+    public void AnUnreadableSaveIsKeptAsideTheCloudCopyIsUsedAndThePlayerIsTold(string local)
     {
         using var rig = new SaveRig();
+        byte[] bytes = local == "bytes that are no save"
+            ? [0x00, 0x01, 0x02, 0x03, 0xFF]
+            : SaveFileFormat.Write(new ServicesData { gameData = """{"Player":["playerXP":10,"playerCash":111},"_gameData":{"currentDay":6}}""" });
         Directory.CreateDirectory(rig.files.SaveFolder);
-        File.WriteAllBytes(rig.files.PathOf("AllGameData"), [0x00, 0x01, 0x02, 0x03, 0xFF]);
+        File.WriteAllBytes(rig.files.PathOf("AllGameData"), bytes);
         rig.WriteCloud(SaveRig.Document(40, cash: 222));
 
         rig.Boot();
@@ -85,8 +90,8 @@ public sealed class SaveStoreTests
 
         Assert.Equal(222, rig.players.playerData.playerCash);
         var aside = Assert.Single(Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*"));
-        Assert.Equal([0x00, 0x01, 0x02, 0x03, 0xFF], File.ReadAllBytes(aside));
-        Assert.Contains(Path.GetFileName(aside), Assert.Single(rig.problems));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), string.Join(" ", rig.problems));
         Assert.Contains("\"playerCash\":222", rig.LocalDocument());
     }
 

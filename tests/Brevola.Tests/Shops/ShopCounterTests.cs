@@ -3,6 +3,7 @@ using Brevola.Game.Clothes;
 using Brevola.Game.Core;
 using Brevola.Game.Shops;
 using Brevola.Game.Stores;
+using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.World.Shops;
 using Xunit;
@@ -57,7 +58,7 @@ public sealed class ShopCounterTests
         public void ShowPayment(bool show) => shows = show ? shop?.ChoosePayment() ?? PaymentMethod.Card : shows;
         public void PlayWrong() { }
         public void Pay(bool byStaff, double bill) => paid = true;
-        public void UpdateEnqueueCustomerTarget(int queueIndex) => slot = queueIndex;
+        public void UpdateEnqueueCustomerTarget(int place, Node? point) => slot = place;
     }
 
     static readonly List<ShopContent> rows = ShopContent.Load(Path.Combine(Repository.Root(), "content"));

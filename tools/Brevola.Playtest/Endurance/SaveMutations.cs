@@ -1,6 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brevola.Game.Cafe;
 using Brevola.Game.Carry;
+using Brevola.Game.Cinema;
+using Brevola.Game.Cinema.Canteen;
+using Brevola.Game.Cinema.Staff;
+using Brevola.Game.Cinema.Tickets;
+using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
 using Brevola.Game.Core.Saving;
@@ -205,8 +211,8 @@ public static class SaveMutations
         return changed ?? Kept(data, bytes, text, run.Problems.Count > 0 || run.Store.localStringData != text);
     }
 
-    /// <summary>The records the game reads, by key, in the classes their owners read them as.</summary>
-    static readonly Dictionary<string, Type> recordTypes = new()
+    /// <summary>The records the game reads, by key, in the classes their owners read them as; the cinema's eight screens each have one.</summary>
+    static readonly Dictionary<string, Type> recordTypes = new Dictionary<string, Type>
     {
         [PlayerDataManager.Key] = typeof(PlayerData),
         [GameController.GameDataKey] = typeof(GameData),
@@ -223,7 +229,16 @@ public static class SaveMutations
         ["_gamershop"] = typeof(ShopSavableData),
         [StorageRoomManager.Key] = typeof(StorageRoomSavableData),
         [Playervehiclemanager.DataKey] = typeof(VehiclesSaveableData),
-    };
+        [CafeManager.RecordKey] = typeof(CafeSavableData),
+        [CinemaManager.RecordKey] = typeof(CinemaSaveableData),
+        [MoviesManager.RecordKey] = typeof(MoviesSaveableData),
+        [SessionsManager.RecordKey] = typeof(SessionsSaveableData),
+        [CanteenManager.RecordKey] = typeof(CanteenSaveableData),
+        [TicketsManager.RecordKey] = typeof(TicketsManagerSaveableData),
+        [CinemaCounterManager.RecordKey] = typeof(CinemaCounterManagerSaveableData),
+        [CinemaCustomerManager.RecordKey] = typeof(CustomersSaveAbleData),
+        [CinemaGarbageManager.RecordKey] = typeof(CinemaGarbageSaveableData),
+    }.Concat(Enumerable.Range(0, 8).Select(screen => KeyValuePair.Create(CinemaScreen.RecordKeyOf(screen), typeof(CinemaScreenSaveable)))).ToDictionary();
 
     /// <summary>
     /// Each record read as the game reads it, against the same record read from the file before it was spoilt:

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevola.Game.Queues;
+using Brevola.Game.Visitors;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Scene;
 
@@ -9,7 +11,7 @@ namespace Brevola.Game.Cafe.Customers;
 /// until a product of its recipe stands on the delivery counter, collects it there and pays into the cafe's balance,
 /// then leaves with a bag or carries a tray to its reserved seat, eats for 8 s, stands and leaves.
 /// </summary>
-public sealed class CafeCustomer : Component, IAnimationListener
+public sealed class CafeCustomer : Visitor, IAnimationListener
 {
     public required CafeCustomerManager manager;
     public required CafeManager cafe;
@@ -49,6 +51,8 @@ public sealed class CafeCustomer : Component, IAnimationListener
 
     CafeDeliveryCounter counter => manager.deliveryCounter;
 
+    protected override IVisitorBody Walker => body;
+
     public void SetValuesForCustomerOnSpawn(CafeCustomerOrderCategory category, int queueIndex, Node target, int customerID, int recipeId, CafeFurniture? table, int seat)
     {
         cafeCustomerCategory = category;
@@ -60,57 +64,36 @@ public sealed class CafeCustomer : Component, IAnimationListener
         sittingAreaIndex = seat;
         customerStatus = CafeCustomerStatus.Idle;
         body.walking = false;
-        After(1, () =>
+        Stay(1, () =>
         {
             customerStatus = CafeCustomerStatus.MovingToCounter;
-            WalkTo(targetPoint, 1);
+            GoToQueue();
         });
     }
 
-    void WalkTo(Node? target, int move)
+    void GoToQueue()
+    {
+        body.SetMove(1);
+        if (targetPoint is { } place)
+            WalkToPlace(queueIndex, place, QueueReach);
+    }
+
+    /// <summary>Walks to a point with the "Move" it walks by, and does <paramref name="reached"/> there.</summary>
+    void Go(Node? target, float reach, Action<Node> reached, int move = 1)
     {
         body.SetMove(move);
-        if (target is null)
-            return;
-        body.walking = true;
-        body.SetDestination(target.Position);
+        targetPoint = target;
+        if (target is not null)
+            WalkTo(target, reach, () => reached(target));
     }
 
     /// <summary>Standing still exactly on the place.</summary>
     void Arrive(Node target, int move)
     {
-        body.walking = false;
+        Stand();
         body.SetMove(move);
         Node.Position = target.Position;
         Node.Rotation = target.Rotation;
-    }
-
-    protected override void OnFrame(float seconds)
-    {
-        if (targetPoint is not { Alive: true } target)
-            return;
-        var distance = Vector3.Distance(Node.Position, target.Position);
-        switch (customerStatus)
-        {
-            case CafeCustomerStatus.MovingToCounter when distance <= QueueReach:
-                ReachedQueue(target);
-                break;
-            case CafeCustomerStatus.MoveToWaitingPoint when distance <= QueueReach:
-                ReachedWaitingPoint(target);
-                break;
-            case CafeCustomerStatus.Waiting when movingToDeliveryCounter && distance <= Reach:
-                customerStatus = CafeCustomerStatus.MoveToDeliveryCounter;
-                break;
-            case CafeCustomerStatus.MoveToDeliveryCounter when distance <= Reach:
-                ReachedDeliveryCounter(target);
-                break;
-            case CafeCustomerStatus.MoveToTable when distance <= Reach:
-                ReachedTable(target);
-                break;
-            case CafeCustomerStatus.Leaving when distance <= Reach:
-                manager.RemoveCustomer(this);
-                break;
-        }
     }
 
     // ---- the queue ----
@@ -119,20 +102,20 @@ public sealed class CafeCustomer : Component, IAnimationListener
     /// The queue moved up: a customer walking to or standing in it walks to its new place. One still in its first
     /// second takes the new place as its target too, so that it does not walk to the old one and share it.
     /// </summary>
-    public void UpdateEnqueueCustomerTarget(int index, Node target)
+    public override void UpdateEnqueueCustomerTarget(int place, Node? point)
     {
-        queueIndex = index;
+        queueIndex = place;
         if (customerStatus is CafeCustomerStatus.MovingToCounter or CafeCustomerStatus.InQueue)
         {
-            targetPoint = target;
+            targetPoint = point;
             customerStatus = CafeCustomerStatus.MovingToCounter;
-            WalkTo(target, 1);
+            GoToQueue();
         }
         else if (customerStatus == CafeCustomerStatus.Idle && !customerReachedToQueue)
-            targetPoint = target;
+            targetPoint = point;
     }
 
-    void ReachedQueue(Node target)
+    protected override void ReachedPlace(int place, Node target)
     {
         Arrive(target, 0);
         customerStatus = queueIndex <= 0 ? CafeCustomerStatus.AtCounter : CafeCustomerStatus.InQueue;
@@ -151,9 +134,8 @@ public sealed class CafeCustomer : Component, IAnimationListener
     public void SetValueForWaitingPoint(int index)
     {
         waitingPoint = index;
-        targetPoint = manager.cafeWaitingPoint[index].queuePoint;
         customerStatus = CafeCustomerStatus.MoveToWaitingPoint;
-        WalkTo(targetPoint, 1);
+        Go(manager.cafeWaitingPoint[index].queuePoint, QueueReach, ReachedWaitingPoint);
         After(1, () =>
         {
             manager.OnRemoveCustomerFromQueue();
@@ -166,11 +148,10 @@ public sealed class CafeCustomer : Component, IAnimationListener
         deliveryPoint = slot;
         orderState = state;
         var data = counter.delieveryCounterIndexData[slot];
-        targetPoint = data.customerPoint;
         if (data.spawnObj.Value?.Get<CafeTray>() is { } tray)
             tray.canPick = false;
         customerStatus = CafeCustomerStatus.MoveToDeliveryCounter;
-        WalkTo(targetPoint, 1);
+        Go(data.customerPoint, Reach, ReachedDeliveryCounter);
         After(1, () =>
         {
             manager.OnRemoveCustomerFromQueue();
@@ -192,7 +173,7 @@ public sealed class CafeCustomer : Component, IAnimationListener
             manager.cafeWaitingPoint[waitingPoint].Clear();
         waitingPoint = -1;
         customerStatus = CafeCustomerStatus.MoveToDeliveryCounter;
-        WalkTo(targetPoint, 1);
+        Go(targetPoint, Reach, ReachedDeliveryCounter);
     }
 
     /// <summary>
@@ -264,10 +245,16 @@ public sealed class CafeCustomer : Component, IAnimationListener
         var slot = counter.delieveryCounterIndexData[deliveryPoint];
         if (slot.spawnObj.Value is null || slot.finalProductSaved is not { } saved)
         {
-            // The tray went meanwhile: back to waiting for another.
+            // The tray went meanwhile: back to waiting for another, and, called to this slot, looking at it again.
             slot.isOccupied = false;
             orderState = OrderState.Waiting;
             customerStatus = CafeCustomerStatus.Waiting;
+            if (movingToDeliveryCounter)
+                WalkTo(target, Reach, () =>
+                {
+                    customerStatus = CafeCustomerStatus.MoveToDeliveryCounter;
+                    Go(target, Reach, ReachedDeliveryCounter);
+                });
             return;
         }
         if (freeTable is null)
@@ -316,11 +303,10 @@ public sealed class CafeCustomer : Component, IAnimationListener
             LeaveCustomer();
             return;
         }
-        targetPoint = table.cafeFurnitureProperties[sittingAreaIndex].sittingPoint;
         body.ShowOrder(null);
         customerStatus = CafeCustomerStatus.MoveToTable;
         body.Collide(true);
-        WalkTo(targetPoint, 3);
+        Go(table.cafeFurnitureProperties[sittingAreaIndex].sittingPoint, Reach, ReachedTable, move: 3);
     }
 
     void ReachedTable(Node target)
@@ -340,7 +326,7 @@ public sealed class CafeCustomer : Component, IAnimationListener
     public void OnSitAnimationComplete()
     {
         body.SetMove(5);
-        After(EatingSeconds, () =>
+        Stay(EatingSeconds, () =>
         {
             trayObj.Value?.Destroy();
             trayObj = default;
@@ -369,12 +355,16 @@ public sealed class CafeCustomer : Component, IAnimationListener
     public void LeaveCustomer()
     {
         var exits = manager.customerExitPoints;
-        targetPoint = exits.Length > 0 ? exits[Engine.Chance.Range(0, exits.Length)] : Node;
+        targetPoint = exits.Length > 0 ? exits[Engine.Chance.Range(0, exits.Length)] : null;
         body.ShowOrder(null);
         customerStatus = CafeCustomerStatus.Leaving;
         body.Collide(true);
-        WalkTo(targetPoint, 1);
+        body.SetMove(1);
+        // Without an exit of its own it goes back to where it came from.
+        Leave(Reach, targetPoint);
     }
+
+    protected override void Left() => manager.RemoveCustomer(this);
 
     /// <summary>Carries an object onto a point over the move's length; one destroyed meanwhile ends it quietly.</summary>
     void MoveItemSmoothly(Node item, Node target, Action<Node> reached) => Run(Move(item, target, reached));

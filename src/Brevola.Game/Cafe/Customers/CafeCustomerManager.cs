@@ -1,5 +1,6 @@
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
+using Brevola.Game.Queues;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cafe.Customers;
@@ -11,11 +12,6 @@ namespace Brevola.Game.Cafe.Customers;
 /// </summary>
 public sealed partial class CafeCustomerManager : Component
 {
-    static WeakLink<CafeCustomerManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CafeCustomerManager? instance => live.Value;
-
     public required CafeManager cafe;
     public required CafeDeliveryCounter deliveryCounter;
     public required ICafeOrderPanel panel;
@@ -47,7 +43,6 @@ public sealed partial class CafeCustomerManager : Component
 
     protected override void OnCreated()
     {
-        live = this;
         cafe.customers = this;
         deliveryCounter.customers = this;
         // A scene standing in for the customers (the kitchen) names the orders itself.
@@ -71,7 +66,7 @@ public sealed partial class CafeCustomerManager : Component
         spawningTimer -= seconds;
         if (spawningTimer >= 0)
             return;
-        if (!Array.Exists(counterQueue, s => !s.isOccupied) || !cafe.IsRecipeMachineAvailable() || availableCustomersPrefab.Count == 0)
+        if (!counterQueue.HasRoom() || !cafe.IsRecipeMachineAvailable() || availableCustomersPrefab.Count == 0)
         {
             spawningTimer += 5;
             return;
@@ -97,7 +92,7 @@ public sealed partial class CafeCustomerManager : Component
         cafe.totalSpawnedCustomers++;
         if (recipe < 0)
             return;
-        var q = Array.FindIndex(counterQueue, s => !s.isOccupied);
+        var q = counterQueue.FirstFree();
         var spawn = customerSpawnPoints[Engine.Chance.Range(0, customerSpawnPoints.Length)];
         var customer = availableCustomersPrefab[spawnedPrefabIndex](spawnedCustomerParent);
         customer.Node.Position = spawn.Position;
@@ -118,24 +113,11 @@ public sealed partial class CafeCustomerManager : Component
     // ---- the queue ----
 
     /// <summary>Slot 0 is left: everyone behind moves up into the place freed before it.</summary>
-    public void OnRemoveCustomerFromQueue()
-    {
-        counterQueue[0].Clear();
-        var t = 0;
-        for (var i = 1; i < counterQueue.Length; i++)
-        {
-            if (!counterQueue[i].isOccupied || counterQueue[i].queCustomerRef is not { } customer)
-                continue;
-            counterQueue[t].Take(customer);
-            customer.UpdateEnqueueCustomerTarget(t, counterQueue[t].queuePoint);
-            counterQueue[i].Clear();
-            t = i;
-        }
-    }
+    public void OnRemoveCustomerFromQueue() => counterQueue.MoveUp();
 
     public CafeCustomer? GetCustomerAtCounter() => customersList.LastOrDefault(c => c.customerStatus == CafeCustomerStatus.AtCounter);
 
-    public int CheckAnyWaitingPointAvailable() => Array.FindIndex(cafeWaitingPoint, p => !p.isOccupied);
+    public int CheckAnyWaitingPointAvailable() => cafeWaitingPoint.FirstFree();
 
     // ---- accept and reject ----
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Queues;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cafe.Customers;
@@ -28,12 +29,8 @@ public enum OrderState
 /// A customer's figure as its road drives it: a walker sent to a point, the "Move" parameter (0 standing, 1 walking,
 /// 2 taking the tray, 3 walking with it, 4 sitting down, 5 eating, 6 standing up), its collider and its order bubble.
 /// </summary>
-public interface ICafeCustomerBody
+public interface ICafeCustomerBody : Visitors.IVisitorBody
 {
-    bool walking { get; set; }
-
-    void SetDestination(Vector3 point);
-
     void SetMove(int move);
 
     void Collide(bool on);
@@ -57,21 +54,9 @@ public interface ICafeOrderPanel
 }
 
 /// <summary>One place a customer stands in: a queue slot at the order counter or a waiting point.</summary>
-public sealed class CafeCounterPoint
+public sealed class CafeCounterPoint : QueuePlace<CafeCustomer>
 {
     public required Node queuePoint;
-    public bool isOccupied;
-    public CafeCustomer? queCustomerRef;
 
-    public void Take(CafeCustomer customer)
-    {
-        isOccupied = true;
-        queCustomerRef = customer;
-    }
-
-    public void Clear()
-    {
-        isOccupied = false;
-        queCustomerRef = null;
-    }
+    public override Node? Point => queuePoint;
 }

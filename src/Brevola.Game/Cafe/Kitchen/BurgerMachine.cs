@@ -15,8 +15,9 @@ public sealed class BurgerMachine : StackingMachine
         base.OnHoverItems();
         if (!userAtMachine && !held.HandsBusy && !held.isMountedOnTrolley && !isStockerOccupyMachine && !isChefOccupyMachine && IsPlacedRight)
         {
+            // The machine's own button is the one prompt here: the tap button beside it would read as a second way in.
             screen.DisplayHoverObjectName("Tap the Button To Enter Cooking Mode", true, (int)HoverInstructionType.General);
-            screen.OnChangeInteraction(0, true);
+            screen.OnChangeInteraction(0, false);
             if (!userAtMachine)
                 cafe.PlayerTriggerWithMachine(this);
         }
@@ -51,13 +52,13 @@ public sealed class BurgerMachine : StackingMachine
     {
         var ingredients = cafe.allRecipes[currentRecipeOrder].requiredIngredients;
         var matched = 0;
-        for (var i = 0; i < stackedIngredients.Count && i < ingredients.Count; i++)
-        {
-            if (StackedId(i) == ingredients[i].Id)
-                matched = i + 1;
-        }
-        kitchenScreen?.DimRecipeIngredients(matched);
-        if (spawnCounter < ingredients.Count)
+        while (matched < stackedIngredients.Count && StackMatchesUpTo(matched, ingredients))
+            matched++;
+        var wrong = matched < stackedIngredients.Count;
+        kitchenScreen?.DimRecipeIngredients(wrong ? 0 : matched);
+        if (wrong)
+            UpdateIngredientInstruction(0);
+        else if (spawnCounter < ingredients.Count)
             UpdateIngredientInstruction(spawnCounter);
     }
 
@@ -163,12 +164,30 @@ public sealed class BurgerMachine : StackingMachine
             return;
         }
         var ingredients = cafe.allRecipes[currentRecipeOrder].requiredIngredients;
-        if (spawnCounter < ingredients.Count && StackedId(spawnCounter) == ingredients[spawnCounter].Id)
+        if (StackMatchesUpTo(spawnCounter, ingredients))
         {
             kitchenScreen?.DimRecipeIngredients(spawnCounter + 1);
             if (spawnCounter + 1 < ingredients.Count)
                 UpdateIngredientInstruction(spawnCounter + 1);
+            return;
         }
+        // A wrong unit restarts the recipe: the card shows every ingredient again, and the next right tap is the bun
+        // that closes this stack, which sends its units back.
+        kitchenScreen?.DimRecipeIngredients(0);
+        UpdateIngredientInstruction(0);
+    }
+
+    /// <summary>Every stacked unit up to <paramref name="top"/> is the recipe's ingredient in its place.</summary>
+    bool StackMatchesUpTo(int top, IReadOnlyList<RecipeIngredient> ingredients)
+    {
+        if (top >= ingredients.Count)
+            return false;
+        for (var i = 0; i <= top; i++)
+        {
+            if (i >= stackedIngredients.Count || StackedId(i) != ingredients[i].Id)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The stack is closed: the first of the machine's recipes it is becomes an order; else the units go back.</summary>
@@ -184,6 +203,9 @@ public sealed class BurgerMachine : StackingMachine
             screen.DisplayInstructions("Order prepared, place at delivery counter");
             currentRecipeOrder = -1;
             kitchenScreen?.DisableCurrentRecipeUI();
+            // The hint for the top bun goes with the card: the burger now waits for the delivery counter.
+            if (!isChefOccupyMachine)
+                UpdateIngredientInstruction(-1);
             if (!isChefOccupyMachine)
                 After(1, () => { if (userAtMachine) EnableCurrentRecipeOrderUI(); });
             return;

@@ -128,7 +128,7 @@ public abstract class CafeMachine : PlacableItem
         }
         if (cafe.GetProcessedPrefab(item.catId, item.subCatId, item.itemId, item.itemStageValue) is not { } prefab)
         {
-            Log.Error($"No unit model for item {item.catId} - {item.subCatId} - {item.itemId}");
+            Log.Warn($"No unit model for item {item.catId} - {item.subCatId} - {item.itemId} at stage {item.itemStageValue}: the saved unit names nothing.");
             return false;
         }
         var slot = machineContainers[item.containerId].itemPlacers[index];
@@ -470,9 +470,15 @@ public abstract class CafeMachine : PlacableItem
         }
     }
 
+    /// <summary>A cancelled reposition puts the machine back where it stood, with what stands on it.</summary>
     public override void ThrowPickedObjects()
     {
+        if (!canPlaceDynamically)
+        {
+            base.ThrowPickedObjects();
+            return;
+        }
         isPlacingDynamically = false;
-        base.ThrowPickedObjects();
+        CancelPlacement();
     }
 }

@@ -12,22 +12,9 @@ public sealed class CafeCashier : CafeStaffMember
 
     public Cafe.Customers.CafeCustomer? CurrentCustomer => currentCustomerAtCounter;
 
-    public override void RegisterWithWorkManager()
-    {
-        if (Staff is not { } registry)
-            return;
-        registry.DisableCashierRV();
-        registry.cashierAvlable = this;
-    }
+    protected override EmployeeType Role => EmployeeType.CafeCashier;
 
-    protected override void EndDuty()
-    {
-        if (Staff is not { } registry)
-            return;
-        if (registry.cashierAvlable == this)
-            registry.cashierAvlable = null;
-        registry.EnableCashierRV();
-    }
+    protected override void Release() => currentCustomerAtCounter = null;
 
     protected override void MoveToWorkPlace()
     {
@@ -35,17 +22,14 @@ public sealed class CafeCashier : CafeStaffMember
             After(0.2f, () => Node.Rotation = point.Rotation);
     }
 
-    protected override void WaitForWork(float seconds)
+    protected override void WaitForWork(float seconds) => Poll(seconds);
+
+    protected override void Search()
     {
-        managerCommunicationDelayTimer -= seconds;
-        if (managerCommunicationDelayTimer > 0)
+        if (Customers?.GetCustomerAtCounter() is not { } customer)
             return;
-        if (Customers?.GetCustomerAtCounter() is { } customer)
-        {
-            currentCustomerAtCounter = customer;
-            ChangeEmployeeState(Employeestate.Serving);
-        }
-        managerCommunicationDelayTimer = managerCommunicationDelay;
+        currentCustomerAtCounter = customer;
+        ChangeEmployeeState(Employeestate.Serving);
     }
 
     protected override void DoWork(float seconds)
@@ -85,14 +69,6 @@ public sealed class CafeCashier : CafeStaffMember
         currentCustomerAtCounter = null;
         ChangeEmployeeState(Employeestate.Waiting);
         servingTimer = servingTime;
-    }
-
-    protected override void MoveToRestArea()
-    {
-        if (!ArriveAtRestPoint())
-            return;
-        ChangeEmployeeState(Employeestate.Rest);
-        Node.Rotation = restPoint!.Rotation;
     }
 
     /// <summary>The order counter: resting while the player sits there, back to work when the player has left.</summary>

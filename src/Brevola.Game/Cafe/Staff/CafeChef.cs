@@ -42,11 +42,7 @@ public sealed class CafeChef : CafeRunner, IGrillChef
 
     public Node? TrayPoint => trayPickupPoint;
 
-    public override void RegisterWithWorkManager()
-    {
-        Staff?.RegisterCafeChef(this);
-        Staff?.DisableChefRV(workPlaceIndex);
-    }
+    protected override EmployeeType Role => EmployeeType.CafeChef;
 
     protected override void ArmTimers()
     {
@@ -306,10 +302,8 @@ public sealed class CafeChef : CafeRunner, IGrillChef
         servingTimer = servingTime;
     }
 
-    protected override void EndDuty()
+    protected override void Release()
     {
-        Staff?.UnRegisterCafeChef(this);
-        Staff?.EnableChefRV(workPlaceIndex);
         if (currentPattyTrayRef is { Alive: true } tray)
             tray.OnStockerFreeObject();
         currentPattyTrayRef = null;

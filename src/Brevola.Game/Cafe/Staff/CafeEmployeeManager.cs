@@ -5,33 +5,59 @@ using Brevola.Platform.Scene;
 namespace Brevola.Game.Cafe.Staff;
 
 /// <summary>
-/// The cafe's staff: the hired cashier, waiters and chefs, and the hire-by-ad stand of each work place, hidden while
-/// that place has its member and offered again when the member leaves.
+/// The cafe's staff: a registry for each of its roles (the cashier, the waiters, the chefs) with the hire-by-ad stand
+/// of each work place, hidden while that place has its member and offered again when the member leaves.
 /// </summary>
 public sealed class CafeEmployeeManager : Component
 {
-    static WeakLink<CafeEmployeeManager> live;
+    readonly SiteStaffRegistry cashiers = new(CategoryName.Cafe) { type = EmployeeType.CafeCashier };
+    readonly SiteStaffRegistry waiters = new(CategoryName.Cafe) { type = EmployeeType.CafeWaiter };
+    readonly SiteStaffRegistry chefs = new(CategoryName.Cafe) { type = EmployeeType.CafeChef };
 
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CafeEmployeeManager? instance => live.Value;
+    /// <summary>The registry of a cafe role; none for a role the cafe does not hire.</summary>
+    public SiteStaffRegistry? Of(EmployeeType type) => type switch
+    {
+        EmployeeType.CafeCashier => cashiers,
+        EmployeeType.CafeWaiter => waiters,
+        EmployeeType.CafeChef => chefs,
+        _ => null,
+    };
 
     /// <summary>The mall's staff registry, asked who holds a work place.</summary>
-    public EmployeeManager? registry;
+    public EmployeeManager? registry
+    {
+        get => cashiers.employees;
+        set => cashiers.employees = waiters.employees = chefs.employees = value;
+    }
 
-    public CafeCashier? cashierAvlable;
-    public Node? cashierRV;
+    public CafeCashier? cashierAvlable => cashiers.workers.OfType<CafeCashier>().FirstOrDefault();
 
-    public readonly List<CafeWaiter> waiterAvlable = [];
-    public int totalCafeWaiterSpawned;
+    public Node? cashierRV
+    {
+        get => cashiers.Stand(0);
+        set => cashiers.stands = value is null ? [] : [value];
+    }
+
+    public IReadOnlyList<CafeWaiter> waiterAvlable => [.. waiters.workers.OfType<CafeWaiter>()];
+
+    public int totalCafeWaiterSpawned => waiters.totalSpawned;
 
     /// <summary>The waiters' stands, one per work place.</summary>
-    public List<Node> waiterRV = [];
+    public List<Node> waiterRV
+    {
+        get => waiters.stands;
+        set => waiters.stands = value;
+    }
 
-    public readonly List<CafeChef> chefAvlable = [];
-    public int totalCafeChefSpawned;
-    public List<Node> chefRV = [];
+    public IReadOnlyList<CafeChef> chefAvlable => [.. chefs.workers.OfType<CafeChef>()];
 
-    protected override void OnCreated() => live = this;
+    public int totalCafeChefSpawned => chefs.totalSpawned;
+
+    public List<Node> chefRV
+    {
+        get => chefs.stands;
+        set => chefs.stands = value;
+    }
 
     /// <summary>The order counter sends the hired cashier to rest while the player sits there, and back after.</summary>
     protected override void OnBegin()
@@ -39,80 +65,4 @@ public sealed class CafeEmployeeManager : Component
         if (Scene?.First<Customers.CafeCashCounter>() is { } counter)
             counter.cashierAtWork = working => cashierAvlable?.AtWork(working);
     }
-
-
-    public void RegisterCafeWaiter(CafeWaiter waiter)
-    {
-        waiterAvlable.Add(waiter);
-        totalCafeWaiterSpawned++;
-    }
-
-    public void UnRegisterCafeWaiter(CafeWaiter waiter)
-    {
-        if (waiterAvlable.Remove(waiter))
-            totalCafeWaiterSpawned--;
-    }
-
-    public void RegisterCafeChef(CafeChef chef)
-    {
-        chefAvlable.Add(chef);
-        totalCafeChefSpawned++;
-    }
-
-    public void UnRegisterCafeChef(CafeChef chef)
-    {
-        if (chefAvlable.Remove(chef))
-            totalCafeChefSpawned--;
-    }
-
-    public void EnableCashierRV()
-    {
-        if (cashierAvlable is null)
-            cashierRV?.SetActive(true);
-    }
-
-    public void DisableCashierRV() => cashierRV?.SetActive(false);
-
-    public void EnableWaiterRV(int workPlaceId) => Offer(waiterRV, EmployeeType.CafeWaiter, workPlaceId);
-
-    public void DisableWaiterRV(int workPlaceId) => Stand(waiterRV, workPlaceId)?.SetActive(false);
-
-    public void EnableChefRV(int workPlaceId) => Offer(chefRV, EmployeeType.CafeChef, workPlaceId);
-
-    public void DisableChefRV(int workPlaceId) => Stand(chefRV, workPlaceId)?.SetActive(false);
-
-    public void EnableAllWaitersRV()
-    {
-        for (var i = 0; i < waiterRV.Count; i++)
-            EnableWaiterRV(i);
-    }
-
-    public void EnableAllChefsRV()
-    {
-        for (var i = 0; i < chefRV.Count; i++)
-            EnableChefRV(i);
-    }
-
-    public void EnableCafeEmployeesRV()
-    {
-        EnableCashierRV();
-        EnableAllWaitersRV();
-        EnableAllChefsRV();
-    }
-
-    static Node? Stand(List<Node> stands, int workPlaceId) => workPlaceId >= 0 && workPlaceId < stands.Count ? stands[workPlaceId] : null;
-
-    /// <summary>
-    /// The stand of a work place is shown when no hired member of that role holds the place. The role is matched by
-    /// its employee type, not by a department's position in the staff tree.
-    /// </summary>
-    void Offer(List<Node> stands, EmployeeType type, int workPlaceId)
-    {
-        if (Stand(stands, workPlaceId) is { } stand && HiredAt(type, workPlaceId) is null)
-            stand.SetActive(true);
-    }
-
-    public Employee? HiredAt(EmployeeType type, int workPlaceId) =>
-        registry?.spawnedEmployees.FirstOrDefault(e => e.Alive && !e.IsLeaving && e.employeeBusiness == CategoryName.Cafe
-            && e.savableData?.employeeType == (int)type && e.workPointIndex == workPlaceId);
 }

@@ -1,75 +1,27 @@
 using Brevola.Game.Core;
-using Brevola.Game.Player;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cafe.Staff;
 
 /// <summary>
-/// What the cafe's cashier, chef and waiter share: the spawn that binds them to their work place and places them by
-/// their saved state, the hover name, and delayed steps that end with the duty. The chef and the waiter also share
-/// their walking: to the work place, to the rest point, and to a target they arrive at once.
+/// What the cafe's cashier, chef and waiter add to every site member: the cafe and its customers, and the registry of
+/// their role among the cafe's staff. The chef and the waiter also share their walking: to the work place, to the rest
+/// point, and to a target they arrive at once.
 /// </summary>
-public abstract class CafeStaffMember : Employee, InteractableObjects
+public abstract class CafeStaffMember : SiteStaffMember
 {
-    public required IHandsScreen screen;
     public required CafeManager cafe;
 
-    /// <summary>The cafe's staff registry; the instance in the scene when not given.</summary>
+    /// <summary>The cafe's staff registry; none for a member made on its own.</summary>
     public CafeEmployeeManager? staff;
 
-    public string displayName = "";
+    /// <summary>The role this member is hired as among the cafe's staff.</summary>
+    protected abstract EmployeeType Role { get; }
 
-    public override string employeeName => displayName;
+    protected override SiteStaffRegistry? Roster => staff?.Of(Role);
 
-    protected CafeEmployeeManager? Staff => staff ?? CafeEmployeeManager.instance;
-
-    protected Cafe.Customers.CafeCustomerManager? Customers => Cafe.Customers.CafeCustomerManager.instance;
-
-    public override void OnSpawn(CategoryName business, EmployeeSavableData data, DepartmentsWorkPlace workPlace, float servingTime, float managerCommunicationDelay)
-    {
-        base.OnSpawn(business, data, workPlace, servingTime, managerCommunicationDelay);
-        DisableAgent();
-        SetPosition();
-        RegisterWithWorkManager();
-        SetWorkerToWalking();
-    }
-
-    /// <summary>
-    /// A step some seconds later. It fails into the crash reporter and the member keeps its state; the duty's end
-    /// cancels it, so a step meant for the job never runs on a member walking out.
-    /// </summary>
-    protected void Later(float seconds, Action step) => After(seconds, () =>
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception error)
-        {
-            Log.Error(" Exception in DelayedAction: " + error.Message);
-            Engine.Report(error, $"{employeeName} delayed step");
-        }
-    });
-
-    public override void UnRegisterWithWorkManager()
-    {
-        StopRoutines();
-        EndDuty();
-    }
-
-    /// <summary>The role's release at the end of its duty: the registry, the stand, every claim.</summary>
-    protected abstract void EndDuty();
-
-    public void UponEmployeeRest() => ChangeEmployeeState(Employeestate.MovingToRestingPlace);
-
-    public void UponEmployeeLeave() => ChangeEmployeeState(Employeestate.Leaving);
-
-    public void OnHoverItems() => screen.DisplayHoverObjectName(employeeName, true, -1);
-
-    public void OnInteract() { }
-
-    public void TurnOffOutline() { }
+    protected Customers.CafeCustomerManager? Customers => cafe.customers;
 }
 
 /// <summary>A cafe worker that walks from its work place to machines and counters: the chef and the waiter.</summary>
@@ -84,16 +36,11 @@ public abstract class CafeRunner : CafeStaffMember
     protected Node? currentTarget;
     protected bool reachedDes;
     protected float targetStoppingDistance;
-    protected int workPlaceIndex = -1;
 
     public Node? Target => currentTarget;
 
-    public override void OnSpawn(CategoryName business, EmployeeSavableData data, DepartmentsWorkPlace workPlace, float servingTime, float managerCommunicationDelay)
-    {
-        workPlaceIndex = data.workPointIndex;
-        base.OnSpawn(business, data, workPlace, servingTime, managerCommunicationDelay);
-        ChangeEmployeeState(Employeestate.MovingToWorkPlace);
-    }
+    /// <summary>Whatever its record says, a runner sets out for its work place.</summary>
+    protected override void Spawned() => ChangeEmployeeState(Employeestate.MovingToWorkPlace);
 
     protected override void MoveToWorkPlace()
     {

@@ -34,11 +34,7 @@ public sealed class CafeWaiter : CafeRunner
 
     CafeDeliveryCounter? Counter => Customers?.deliveryCounter;
 
-    public override void RegisterWithWorkManager()
-    {
-        Staff?.RegisterCafeWaiter(this);
-        Staff?.DisableWaiterRV(workPlaceIndex);
-    }
+    protected override EmployeeType Role => EmployeeType.CafeWaiter;
 
     public void ChangeCafeEmployeeState(CafeEmployeeState state)
     {
@@ -164,10 +160,8 @@ public sealed class CafeWaiter : CafeRunner
         BackToWork();
     }
 
-    protected override void EndDuty()
+    protected override void Release()
     {
-        Staff?.UnRegisterCafeWaiter(this);
-        Staff?.EnableWaiterRV(workPlaceIndex);
         var tray = currentRecipeTrayRef is { Alive: true } held ? held : null;
         if (tray is not null && tray.Node.Parent == trayPickupPoint && trayPickupPoint is not null)
         {

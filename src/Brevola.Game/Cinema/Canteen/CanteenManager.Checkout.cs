@@ -27,7 +27,7 @@ public sealed partial class CanteenManager : ICheckoutOwner
     void ICheckoutOwner.AnalyticsEvent(string name) => screen.Analytics(name);
 
     /// <summary>Until the cinema's entrance is clean its counters serve nobody; the cinema says so.</summary>
-    bool ICheckoutOwner.CanTakeSeat(int counterId) => CinemaManager.instance?.isCinemaHallCleaned() ?? true;
+    bool ICheckoutOwner.CanTakeSeat(int counterId) => cinema?.isCinemaHallCleaned() ?? true;
 
     void ICheckoutOwner.OnSeatTaken(int counterId)
     {

@@ -68,7 +68,7 @@ public sealed partial class CanteenManager
     /// </summary>
     public PopcornMachine? CanEmployeeOccupyPopCornOn()
     {
-        if (CinemaManager.instance is { } cinema && !cinema.IsCinemaTutorialComplete())
+        if (cinema is { } hub && !hub.IsCinemaTutorialComplete())
             return null;
         var machine = vendingMachines.OfType<PopcornMachine>().FirstOrDefault(m => m.Alive && m.CanEmployeeInteractWithPopCornMachine());
         if (machine is not null)

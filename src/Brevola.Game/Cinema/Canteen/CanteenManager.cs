@@ -1,4 +1,6 @@
 using Brevola.Game.Core;
+using Brevola.Game.Purchases;
+using Brevola.Game.Queues;
 using Brevola.Game.Stock;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
@@ -13,7 +15,7 @@ namespace Brevola.Game.Cinema.Canteen;
 /// </summary>
 public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
-    const string RecordKey = "_CanteenData";
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Canteen);
 
     static WeakLink<CanteenManager> live;
 
@@ -28,6 +30,9 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
 
     /// <summary>The checkout counters; a counter's id is its index.</summary>
     public required List<CanteenPosCounter> canteenPosCounters;
+
+    /// <summary>The cinema the canteen serves, whose entrance, lesson and opening it waits for; none in a canteen alone.</summary>
+    public CinemaManager? cinema;
 
     /// <summary>Some visitor waits in a canteen queue or at a canteen counter.</summary>
     public Func<bool> anyCustomerAtCanteenCounter = () => false;
@@ -92,89 +97,67 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
 
     public bool isCanteenUnlocked() => canteenData.isCanteenPurchased;
 
+    Purchase? purchase;
+
     /// <summary>Bought with cash once the level is reached; counter 0 comes with it.</summary>
-    public bool OnPurchaseCanteen()
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (canteenData.isCanteenPurchased)
-            return false;
-        if (player.Level < properties.canteenReqLevel)
+        player = player,
+        screen = screen,
+        bought = () => canteenData.isCanteenPurchased,
+        level = () => properties.canteenReqLevel,
+        price = () => properties.canteenPrice,
+        levelPopup = "Canteen Will Unlock At Level ",
+        levelEvent = "CanteenLock",
+        noCashEvent = "NoCshCanteen",
+        xp = Purchase.HalfPrice,
+        notice = "Canteen Unlocked!",
+        run = () =>
         {
-            screen.Popup("Canteen Will Unlock At Level " + properties.canteenReqLevel, 2);
-            screen.Analytics("CanteenLock");
-            return false;
-        }
-        if (player.Cash < properties.canteenPrice)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCanteen");
-            return false;
-        }
-        canteenData.isCanteenPurchased = true;
-        world.ShowLock(false, "", true);
-        player.UpdateCash(-properties.canteenPrice);
-        screen.CashPop(-properties.canteenPrice);
-        player.UpdateXP(properties.canteenPrice / 2);
-        screen.XpPop(properties.canteenPrice / 2);
-        AddUnlockCanteenCounter(0);
-        screen.Instruction("Canteen Unlocked!");
-        return true;
-    }
+            canteenData.isCanteenPurchased = true;
+            AddUnlockCanteenCounter(0);
+        },
+        look = world.ShowLock,
+    };
+
+    public bool OnPurchaseCanteen() => Purchase.Buy();
 
     /// <summary>The unlock sign's tap: the cinema's entrance must be clean first.</summary>
     public void OnTapUnlockSign()
     {
-        if (CinemaManager.instance is { } cinema && !cinema.isCinemaHallCleaned())
+        if (cinema is { } hub && !hub.isCinemaHallCleaned())
             return;
         if (!OnPurchaseCanteen())
             return;
         screen.Analytics("canteenunlocked");
-        CinemaManager.instance?.UpdateGameProgressBar(true);
+        cinema?.UpdateGameProgressBar(true);
     }
 
-    /// <summary>The canteen's sign reads "Level N" while the level is short, else the price; nothing once bought.</summary>
-    public void UpdateCanteenLocking()
-    {
-        if (canteenData.isCanteenPurchased)
-        {
-            world.ShowLock(false, "", true);
-            return;
-        }
-        var locked = player.Level < properties.canteenReqLevel;
-        world.ShowLock(true, locked ? "Level " + properties.canteenReqLevel : "$" + properties.canteenPrice, !locked);
-    }
+    /// <summary>The canteen's sign, bound to its purchase.</summary>
+    public void UpdateCanteenLocking() => Purchase.Bind();
 
     public bool IsCanteenCounterUnlocked(int counterID) => canteenData.unlockedCanteenIndexes.Contains(counterID);
 
-    public bool UnlockCanteenCounter(int counterIndex)
+    PurchaseRow? counterPurchases;
+
+    public bool UnlockCanteenCounter(int counterIndex) => CounterPurchases.Buy(counterIndex);
+
+    PurchaseRow CounterPurchases => counterPurchases ??= new(() => canteenPosCounters.Count, index => new Purchase
     {
-        if (!canteenData.isCanteenPurchased)
-        {
-            screen.Instruction("Unlock Canteen First!");
-            return false;
-        }
-        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count || canteenPosCounters[counterIndex].isActive)
-            return false;
-        var counter = canteenPosCounters[counterIndex];
-        if (player.Level < counter.requiredLevelToUnlock)
-        {
-            screen.Popup("Canteen Counter Will Unlock At Level " + counter.requiredLevelToUnlock, 2);
-            screen.Analytics("CanteenCounterLock_" + counterIndex);
-            return false;
-        }
-        if (player.Cash < counter.Cost)
-        {
-            screen.NoCash();
-            screen.Analytics("NoCshCanteenCounter_" + counterIndex);
-            return false;
-        }
-        AddUnlockCanteenCounter(counterIndex);
-        player.UpdateCash(-counter.Cost);
-        screen.CashPop(-counter.Cost);
-        if (counterIndex != 0)
-            screen.Instruction("Canteen Counter Unlocked!");
-        screen.Analytics($"CanteenCounter_{counterIndex}_prchsd");
-        return true;
-    }
+        player = player,
+        screen = screen,
+        before = () => canteenData.isCanteenPurchased ? null : "Unlock Canteen First!",
+        bought = () => canteenPosCounters[index].isActive,
+        level = () => canteenPosCounters[index].requiredLevelToUnlock,
+        price = () => canteenPosCounters[index].Cost,
+        levelPopup = "Canteen Counter Will Unlock At Level ",
+        levelEvent = "CanteenCounterLock_" + index,
+        noCashEvent = "NoCshCanteenCounter_" + index,
+        notice = index != 0 ? "Canteen Counter Unlocked!" : null,
+        boughtEvent = $"CanteenCounter_{index}_prchsd",
+        run = () => AddUnlockCanteenCounter(index),
+        look = (shown, label, buyable) => world.ShowCounterLock(index, shown, label, buyable),
+    });
 
     public void AddUnlockCanteenCounter(int counterID)
     {
@@ -199,23 +182,8 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         }
     }
 
-    /// <summary>Each counter not bought shows its lock, reading as the canteen's sign does.</summary>
-    public void UpdateCanteenCountersLockState()
-    {
-        for (var i = 0; i < canteenPosCounters.Count; i++)
-        {
-            var counter = canteenPosCounters[i];
-            var locked = player.Level < counter.requiredLevelToUnlock;
-            world.ShowCounterLock(i, !counter.isActive, locked ? "Level " + counter.requiredLevelToUnlock : "$" + counter.Cost, !locked);
-        }
-    }
-
-    /// <summary>The player reached a new level: the signs that read "Level N" may now read the price.</summary>
-    public void RefreshLocks()
-    {
-        UpdateCanteenLocking();
-        UpdateCanteenCountersLockState();
-    }
+    /// <summary>Each counter's lock, bound to its purchase.</summary>
+    public void UpdateCanteenCountersLockState() => CounterPurchases.Bind();
 
     public void OnRemoveStoreWood()
     {
@@ -227,52 +195,18 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
     // ---- the counters' queues ----
 
     /// <summary>The first free slot of an active counter whose queue is not moving, in counter order; (-1, -1) when none.</summary>
-    public (int counter, int slot) GetEmptyQueuePoint()
-    {
-        for (var c = 0; c < canteenPosCounters.Count; c++)
-        {
-            var counter = canteenPosCounters[c];
-            if (!counter.isActive || counter.isUpdatingQueue)
-                continue;
-            var slot = counter.CounterQueue.FindIndex(p => p.Free);
-            if (slot >= 0)
-                return (c, slot);
-        }
-        return (-1, -1);
-    }
+    public (int counter, int slot) GetEmptyQueuePoint() =>
+        Queue.FirstFree(canteenPosCounters.Count, c => canteenPosCounters[c] is { isActive: true, isUpdatingQueue: false } counter ? counter.CounterQueue : null);
 
-    public void OccupyQueuePoint((int counter, int slot) at, ICanteenQueuer customer)
-    {
-        var point = canteenPosCounters[at.counter].CounterQueue[at.slot];
-        point.queCustomerRef = customer;
-        point.isOccupied = true;
-    }
+    public void OccupyQueuePoint((int counter, int slot) at, ICanteenQueuer customer) => canteenPosCounters[at.counter].CounterQueue[at.slot].Take(customer);
 
     public Node GetCounterQueueTargetPoint((int counter, int slot) at) => canteenPosCounters[at.counter].CounterQueue[at.slot].queuePoint;
 
     /// <summary>The visitor at slot 0 left: the queue closes up, each waiting visitor told its new slot.</summary>
     public void OnRemoveCustomerFromQueue(int counterIndex)
     {
-        if (counterIndex < 0 || counterIndex >= canteenPosCounters.Count)
-            return;
-        var queue = canteenPosCounters[counterIndex].CounterQueue;
-        if (queue.Count == 0)
-            return;
-        queue[0].queCustomerRef = null;
-        queue[0].isOccupied = false;
-        var target = 0;
-        for (var i = 1; i < queue.Count; i++)
-        {
-            if (queue[i].Free)
-                continue;
-            var customer = queue[i].queCustomerRef!;
-            queue[target].queCustomerRef = customer;
-            queue[target].isOccupied = true;
-            customer.UpdateEnqueueTargetAtCanteenCounter(target, queue[target].queuePoint);
-            queue[i].queCustomerRef = null;
-            queue[i].isOccupied = false;
-            target = i;
-        }
+        if (counterIndex >= 0 && counterIndex < canteenPosCounters.Count)
+            canteenPosCounters[counterIndex].CounterQueue.MoveUp();
     }
 
     // ---- where the player is ----
@@ -327,7 +261,7 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         {
             if (CheckIsItemOnlyVendingProduct())
                 return;
-            if (CinemaManager.instance?.IsBusinessOpend() != true)
+            if (cinema?.IsBusinessOpend() != true)
                 screen.Progress(true, "Tap Cart, select Home, then toggle Cinema to open it.");
             else if (anyCustomerAtCanteenCounter())
                 screen.Progress(true, "Serve customers at the counter.");

@@ -1,3 +1,4 @@
+using Brevola.Game.Queues;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Canteen;
@@ -22,21 +23,19 @@ public interface ICanteenWorld
 }
 
 /// <summary>A visitor waiting in a canteen queue: told when the queue moves up.</summary>
-public interface ICanteenQueuer
+public interface ICanteenQueuer : IQueuer
 {
-    bool IsAlive { get; }
-
     void UpdateEnqueueTargetAtCanteenCounter(int queueIndex, Node target);
+
+    void IQueuer.UpdateEnqueueCustomerTarget(int place, Node? point) => UpdateEnqueueTargetAtCanteenCounter(place, point!);
 }
 
 /// <summary>One place in a canteen counter's queue; slot 0 stands at the counter.</summary>
-public sealed class CanteenQueuePoint
+public sealed class CanteenQueuePoint : QueuePlace<ICanteenQueuer>
 {
-    public bool isOccupied;
     public required Node queuePoint;
-    public ICanteenQueuer? queCustomerRef;
 
-    public bool Free => queCustomerRef is not { IsAlive: true };
+    public override Node? Point => queuePoint;
 }
 
 /// <summary>A canteen checkout counter: its price and level, whether it is bought, its queue and the player's desk.</summary>

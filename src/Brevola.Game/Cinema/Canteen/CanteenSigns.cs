@@ -1,38 +1,30 @@
 using Brevola.Game.Core;
-using Brevola.Game.Player;
-using Brevola.Platform.Scene;
+using Brevola.Game.LockSigns;
 
 namespace Brevola.Game.Cinema.Canteen;
 
 /// <summary>Stands before the canteen's boarded doorway: aiming shows the offer, a tap buys the canteen.</summary>
-public sealed class CanteenUnlockCollider : Component, InteractableObjects
+public sealed class CanteenUnlockCollider : LockZone
 {
-    public required IHandsScreen screen;
+    public override string Offer => "Unlock Canteen!";
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock Canteen!", true, (int)HoverInstructionType.General);
-        screen.OnChangeInteraction(0, true);
-    }
+    /// <summary>The canteen it sells; set once the canteen is made.</summary>
+    public CanteenManager? canteen;
 
-    public void OnInteract() => CanteenManager.instance?.OnTapUnlockSign();
-
-    public void TurnOffOutline() { }
+    public override void OnInteract() => canteen?.OnTapUnlockSign();
 }
 
 /// <summary>Stands at a canteen counter not bought yet: a tap buys it.</summary>
-public sealed class CanteenCounterUnlockCollider : Component, InteractableObjects
+public sealed class CanteenCounterUnlockCollider : LockZone
 {
-    public required IHandsScreen screen;
     public int unlockCounterIndex;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Unlock Canteen Counter!", true, -1);
-        screen.OnChangeInteraction(0, true);
-    }
+    /// <summary>The canteen whose counter it sells; set once the canteen is made.</summary>
+    public CanteenManager? canteen;
 
-    public void OnInteract() => CanteenManager.instance?.UnlockCanteenCounter(unlockCounterIndex);
+    public override string Offer => "Unlock Canteen Counter!";
 
-    public void TurnOffOutline() { }
+    protected override HoverInstructionType Hover => HoverInstructionType.Unknown;
+
+    public override void OnInteract() => canteen?.UnlockCanteenCounter(unlockCounterIndex);
 }

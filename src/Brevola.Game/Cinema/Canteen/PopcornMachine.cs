@@ -34,7 +34,10 @@ public sealed class PopcornMachine : VendingMachine
     public int assignedCustomerCount;
     public bool isEmployeeUse;
 
-    CanteenManager? Canteen => CanteenManager.instance;
+    /// <summary>The canteen it stands in; none for a machine made outside a mall with a canteen.</summary>
+    public CanteenManager? canteen;
+
+    CanteenManager? Canteen => canteen;
 
     float Fill => machineData.fillValue;
 
@@ -234,7 +237,7 @@ public sealed class PopcornMachine : VendingMachine
     {
         canteen.screen.Progress(false, "");
         canteen.world.OutlineMachinePlace(false);
-        if (CinemaManager.instance is { isAroundCinemaMainHall: true } cinema)
+        if (canteen.cinema is { isAroundCinemaMainHall: true } cinema)
             cinema.UpdateGameProgressBar(true);
         else if (canteen.isAroundCanteen)
             canteen.UpdateGameProgressBar(true);

@@ -28,12 +28,7 @@ public sealed class CinemaGarbageSaveableData
 /// </summary>
 public sealed class CinemaGarbageManager : Component
 {
-    public const string RecordKey = "_CinemaGarBageData";
-
-    static WeakLink<CinemaGarbageManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaGarbageManager? instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Garbage);
 
     public required CinemaManager hub;
 
@@ -45,11 +40,7 @@ public sealed class CinemaGarbageManager : Component
     public CinemaGarbageSaveableData cinemagarbageData = new();
     public bool isDataInitialized;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.garbage = this;
-    }
+    protected override void OnCreated() => hub.garbage = this;
 
     /// <summary>A leaving visitor may drop a piece: from level 3, four times in five, into the first free place.</summary>
     public void SpawnTrash()

@@ -52,10 +52,7 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
 
     public override void OnSpawn(Core.CategoryName business, EmployeeSavableData data, DepartmentsWorkPlace workPlace, float servingTime, float managerCommunicationDelay)
     {
-        var lessonDone = GameTutorialQuery(CinemaManager.TutorialArea);
-        data.employeeState = (int)(lessonDone ? Employeestate.MovingToWorkPlace : Employeestate.WaitingForTutorial);
-        if (!lessonDone)
-            tutorialCompletionAreaId = CinemaManager.TutorialArea;
+        AwaitLesson(data);
         InitEmployee(business, data, workPlace, servingTime, managerCommunicationDelay);
         currentPatrolIndex = 0;
         workPlaceIndex = data.workPointIndex;
@@ -75,14 +72,9 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
     void InitEmployee(Core.CategoryName business, EmployeeSavableData data, DepartmentsWorkPlace workPlace, float servingTime, float managerCommunicationDelay) =>
         EmployeeSpawn(business, data, workPlace, servingTime, managerCommunicationDelay);
 
-    protected override void Release() { }
-
-    protected override void Search() { }
-
-    public override void UnRegisterWithWorkManager()
+    /// <summary>The visitor it was after is left for another guard.</summary>
+    protected override void Release()
     {
-        StopRoutines();
-        staff?.Unregister(this, workPlaceIndex);
         if (nearProblematicCustomer is { } visitor && visitor.guardRef == this)
             visitor.guardRef = null;
         nearProblematicCustomer = null;

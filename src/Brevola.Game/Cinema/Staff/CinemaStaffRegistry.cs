@@ -4,75 +4,8 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Staff;
 
-/// <summary>
-/// The hired workers of one cinema role and the hire-by-ad stand of each of its work places: a stand shows once the
-/// player's level reaches the role's, and hides while its work place has a worker.
-/// </summary>
-public sealed class CinemaStaffRegistry
-{
-    public required EmployeeType type;
-    public required int department;
-    public int requiredLevel;
-
-    /// <summary>One stand a work place, by the work place's index.</summary>
-    public List<Node> stands = [];
-
-    public readonly List<Employee> workers = [];
-    public int totalSpawned;
-
-    /// <summary>The mall's staff registry, asked which work places are held and told which unlock.</summary>
-    public EmployeeManager? employees;
-
-    /// <summary>Whether work place i may be offered at all (the ticket cashier's: its counter is unlocked).</summary>
-    public Func<int, bool> placeOpen = _ => true;
-
-    public void Register(Employee worker, int workPlace)
-    {
-        workers.Add(worker);
-        totalSpawned++;
-        HideStand(workPlace);
-    }
-
-    public void Unregister(Employee worker, int workPlace)
-    {
-        if (workers.Remove(worker))
-            totalSpawned--;
-        ShowStand(workPlace);
-    }
-
-    public void HideStand(int workPlace) => Stand(workPlace)?.SetActive(false);
-
-    /// <summary>Shown again only where nobody holds the place and the gate has opened it.</summary>
-    public void ShowStand(int workPlace)
-    {
-        if (Stand(workPlace) is { } stand && placeOpen(workPlace) && !Occupied().Contains(workPlace) && (employees?.IsWorkplaceUnlocked(CategoryName.Cinema, department, workPlace) ?? true))
-            stand.SetActive(true);
-    }
-
-    Node? Stand(int workPlace) => workPlace >= 0 && workPlace < stands.Count ? stands[workPlace] : null;
-
-    /// <summary>The level gate: from the role's level every open work place unlocks and shows its stand, except those held.</summary>
-    public void EnableUponRequiredLevelReached(int level)
-    {
-        if (level < requiredLevel)
-            return;
-        for (var i = 0; i < stands.Count; i++)
-        {
-            if (!placeOpen(i))
-                continue;
-            stands[i].SetActive(true);
-            employees?.SetBusinessDeptWorkPlaceLockState(CategoryName.Cinema, type, i, true);
-        }
-        foreach (var held in Occupied())
-            HideStand(held);
-    }
-
-    /// <summary>The saved work place of every spawned cinema worker of this department, duplicates kept.</summary>
-    public List<int> Occupied() =>
-        employees is null ? [] : [.. employees.spawnedEmployees.Where(e => e.Alive && e.departmentId == department && e.employeeBusiness == CategoryName.Cinema).Select(e => e.workPointIndex)];
-
-    public bool CanEnable(int id) => !workers.Exists(w => w.employeeId == id);
-}
+/// <summary>The hired workers of one cinema role and the hire-by-ad stand of each of its work places.</summary>
+public sealed class CinemaStaffRegistry() : SiteStaffRegistry(CategoryName.Cinema);
 
 /// <summary>
 /// The cinema's staff registries: hall cleaners, projectionists, janitors, guards and the ticket counters' cashiers,
@@ -80,11 +13,6 @@ public sealed class CinemaStaffRegistry
 /// </summary>
 public sealed class CinemaStaff : Component, ICinemaGuards
 {
-    static WeakLink<CinemaStaff> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaStaff? instance => live.Value;
-
     public required IPlayerProgress player;
     public required CinemaManager hub;
 
@@ -93,11 +21,7 @@ public sealed class CinemaStaff : Component, ICinemaGuards
     /// <summary>One patrol root a guard's work place; its children are the patrol points, in order.</summary>
     public List<Node> guardPatrollingPoints = [];
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.staff = this;
-    }
+    protected override void OnCreated() => hub.staff = this;
 
     public CinemaStaffRegistry? Of(EmployeeType type) => registries.GetValueOrDefault(type);
 

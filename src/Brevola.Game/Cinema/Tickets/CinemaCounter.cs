@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Purchases;
+using Brevola.Game.Queues;
 using Brevola.Game.Staff;
 using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
@@ -99,14 +100,10 @@ public sealed class CinemaCounter : Component, InteractableObjects
     {
         if (!manager.IsTicketCounterUnlocked(counterId))
             return -1;
-        var offered = CounterQueue_.Length - heldBack;
-        for (var i = 0; i < offered; i++)
-            if (!CounterQueue_[i].isOccupied)
-                return i;
-        return -1;
+        return CounterQueue_.FirstFree(heldBack);
     }
 
-    public bool IsCounterQueueHaveSpace() => Array.Exists(CounterQueue_, q => !q.isOccupied);
+    public bool IsCounterQueueHaveSpace() => CounterQueue_.HasRoom();
 
     public void OccupyQueuePoint(int index, CinemaCustomer visitor) => CounterQueue_[index].Take(visitor);
 
@@ -116,18 +113,7 @@ public sealed class CinemaCounter : Component, InteractableObjects
         var spawning = manager.visitors?.startSpawning ?? false;
         if (manager.visitors is { } off)
             off.startSpawning = false;
-        CounterQueue_[0].Clear();
-        var target = 0;
-        for (var i = 1; i < CounterQueue_.Length; i++)
-        {
-            if (!CounterQueue_[i].isOccupied || CounterQueue_[i].queCustomerRef is not { } visitor)
-                continue;
-            CounterQueue_[target].Take(visitor);
-            visitor.queueIndex = target;
-            visitor.UpdateEnqueueCustomerTarget(target, CounterQueue_[target].queuePoint);
-            CounterQueue_[i].Clear();
-            target = i;
-        }
+        CounterQueue_.MoveUp();
         if (manager.visitors is { } on)
             on.startSpawning = spawning;
         manager.visitors?.UpdateCustomersInWait(-1, ticketCounterState == TicketCounterState.openAirTicketCounter);
@@ -507,40 +493,31 @@ public sealed class CinemaCounter : Component, InteractableObjects
 
     // ---- the lock ----
 
-    public void UpdateCinemaCounterLocking()
-    {
-        if (manager.IsTicketCounterUnlocked(counterId))
-        {
-            cinemaCounterLock?.Show(false, "", false);
-            return;
-        }
-        var byLevel = hub.player.Level < cinemaCounterUnlockLevel;
-        cinemaCounterLock?.Show(true, byLevel ? "Level " + cinemaCounterUnlockLevel : "$" + cinemaCounterUnlockPrice, !byLevel);
-    }
+    public void UpdateCinemaCounterLocking() => Purchase.Bind();
 
-    public bool OnPurchaseCounter()
+    Purchase? purchase;
+
+    public Purchase Purchase => purchase ??= new Purchase
     {
-        if (hub.player.Level < cinemaCounterUnlockLevel)
+        player = hub.player,
+        screen = hub.screen,
+        bought = () => manager.IsTicketCounterUnlocked(counterId),
+        level = () => cinemaCounterUnlockLevel,
+        price = () => cinemaCounterUnlockPrice,
+        levelPopup = "This Counter Will Unlock At Level ",
+        levelEvent = "CounterPurUnlkBfLev",
+        noCashEvent = "NoCshCounterPurc_" + counterId,
+        xp = Purchase.HalfPrice,
+        notice = "Counter Unlocked!",
+        run = () =>
         {
-            hub.screen.Analytics("CounterPurUnlkBfLev");
-            hub.screen.Popup("This Counter Will Unlock At Level " + cinemaCounterUnlockLevel, 2);
-            return false;
-        }
-        if (hub.player.Cash < cinemaCounterUnlockPrice)
-        {
-            hub.screen.Analytics("NoCshCounterPurc_" + counterId);
-            hub.screen.NoCash();
-            return false;
-        }
-        cinemaCounterLock?.Show(false, "", false);
-        hub.player.UpdateCash(-cinemaCounterUnlockPrice);
-        hub.screen.CashPop(-cinemaCounterUnlockPrice);
-        hub.GainXp(cinemaCounterUnlockPrice / 2);
-        hub.screen.Instruction("Counter Unlocked!");
-        manager.UponUnlockCounter(counterId);
-        manager.CheckEmployeeState();
-        return true;
-    }
+            manager.UponUnlockCounter(counterId);
+            manager.CheckEmployeeState();
+        },
+        look = (shown, label, buyable) => cinemaCounterLock?.Show(shown, label, buyable),
+    };
+
+    public bool OnPurchaseCounter() => Purchase.Buy();
 
     public void UnlockOpenAirCounterForFree()
     {

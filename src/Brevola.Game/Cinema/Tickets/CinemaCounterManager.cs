@@ -1,4 +1,5 @@
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Staff;
 using Brevola.Platform.Scene;
@@ -11,12 +12,7 @@ namespace Brevola.Game.Cinema.Tickets;
 /// </summary>
 public sealed class CinemaCounterManager : Component, ICinemaCounters
 {
-    const string RecordKey = "_CinemaCounterManagerData";
-
-    static WeakLink<CinemaCounterManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaCounterManager? Instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Counters);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
@@ -44,11 +40,7 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
 
     public CinemaCounterManager() => buttons = new TicketCounterButtons { manager = this };
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.counters = this;
-    }
+    protected override void OnCreated() => hub.counters = this;
 
     public void PlayClick() => playClick();
 
@@ -79,8 +71,6 @@ public sealed class CinemaCounterManager : Component, ICinemaCounters
     }
 
     public void ClearLeftToPlayMovie() => LeftToPlayMovie = false;
-
-    public void RefreshLocks() => UpdateCinemaCounterLockAndPrices();
 
     // ---- the queues ----
 

@@ -1,4 +1,5 @@
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Queues;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Tickets;
@@ -67,21 +68,9 @@ public sealed class CinemaCounterManagerSaveableData
 }
 
 /// <summary>One place in a ticket counter's queue; slot 0 is at the counter.</summary>
-public sealed class CounterQueue
+public sealed class CounterQueue : QueuePlace<CinemaCustomer>
 {
-    public bool isOccupied;
     public required Node queuePoint;
-    public CinemaCustomer? queCustomerRef;
 
-    public void Take(CinemaCustomer customer)
-    {
-        isOccupied = true;
-        queCustomerRef = customer;
-    }
-
-    public void Clear()
-    {
-        isOccupied = false;
-        queCustomerRef = null;
-    }
+    public override Node? Point => queuePoint;
 }

@@ -1,4 +1,5 @@
 using Brevola.Game.Cinema.Visitors;
+using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Tickets;
@@ -10,12 +11,7 @@ namespace Brevola.Game.Cinema.Tickets;
 public sealed class TicketsManager : Component, ICinemaSeatMaps
 {
     public const string Task = "Cinema_TicketCashCounter";
-    const string RecordKey = "_TicketManagerData";
-
-    static WeakLink<TicketsManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static TicketsManager? instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Tickets);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
@@ -41,11 +37,7 @@ public sealed class TicketsManager : Component, ICinemaSeatMaps
     /// <summary>Set for 1 s after a session was picked.</summary>
     public bool isOnCoolDown;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.tickets = this;
-    }
+    protected override void OnCreated() => hub.tickets = this;
 
     public IEnumerator<Wait> InitializeTicketsManager()
     {

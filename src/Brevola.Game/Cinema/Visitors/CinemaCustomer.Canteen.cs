@@ -17,8 +17,6 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
 
     CanteenManager? canteen => manager.canteen;
 
-    public bool IsAlive => Alive;
-
     /// <summary>The view of the canteen counter this visitor stands at, while the player sits at it.</summary>
     Node? CanteenCam() =>
         canteen is { } at && at.playerAtCanteenCounterId == currentQueueIndex && currentQueueIndex >= 0 && currentQueueIndex < at.canteenPosCounters.Count
@@ -37,7 +35,7 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
     {
         yield return Wait.FrameEnd;
         customerStatus = CinemaCustomerStatus.MovingToCanteenCounter;
-        WalkTo(at.GetCounterQueueTargetPoint((currentQueueIndex, queueIndex)), 1);
+        GoToQueue(at.GetCounterQueueTargetPoint((currentQueueIndex, queueIndex)));
     }
 
     /// <summary>The canteen queue moved up: a visitor on its way or waiting takes the new slot; the one at the front stays.</summary>
@@ -47,12 +45,12 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
             return;
         queueIndex = index;
         customerStatus = CinemaCustomerStatus.MovingToCanteenCounter;
-        WalkTo(target, 1);
+        GoToQueue(target);
     }
 
     void ReachedCanteenQueue(Node target)
     {
-        StandAt(target);
+        StandOn(target);
         customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCanteenCounter : CinemaCustomerStatus.InCanteenQueue;
         if (customerStatus != CinemaCustomerStatus.AtCanteenCounter || canteen is not { } at)
             return;
@@ -61,14 +59,7 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
         at.UpdateGameProgressBar(true);
         manager.AssginDefaultIdleAnimation(this);
         body.ShowPatience(true, Clock(canteenWaitTime), CanteenCam());
-    }
-
-    void CountCanteenPatience(float seconds)
-    {
-        canteenWaitTime -= seconds;
-        body.ShowPatience(true, Clock(canteenWaitTime), CanteenCam());
-        if (canteenWaitTime <= 0)
-            GiveUpAtCanteen();
+        WaitAtMost(canteenWaitTime);
     }
 
     /// <summary>Nobody served it in time: the counter clears, its order goes back to the stock and it leaves the cinema.</summary>
@@ -141,6 +132,7 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
     /// </summary>
     public void OnAcceptCustomerAtCanteen(bool isCanteenVendor)
     {
+        StopWaiting();
         body.ShowProp(VisitorProp.ShoppingBag, true);
         body.OfferPayment(null, currentQueueIndex);
         body.SetPay(false);
@@ -179,8 +171,9 @@ public sealed partial class CinemaCustomer : ICanteenQueuer, ICheckoutShopper
         currentQueueIndex = slot.counter;
         queueIndex = slot.slot;
         isOpenAirCustomer = false;
+        counterWaitTime = CounterPatience;
         registry.cinemaCounters[slot.counter].OccupyQueuePoint(slot.slot, this);
         customerStatus = CinemaCustomerStatus.MovingToCounter;
-        WalkTo(registry.GetCounterQueueTargetPoint(currentQueueIndex, queueIndex), 1);
+        GoToQueue(registry.GetCounterQueueTargetPoint(currentQueueIndex, queueIndex));
     }
 }

@@ -83,8 +83,7 @@ public sealed partial class CinemaCustomer
         customerStatus = CinemaCustomerStatus.Running;
         body.speed = FleeSpeed;
         targetPoint = target;
-        body.walking = true;
-        body.SetDestination(target.Position);
+        Leave(ExitReach, target);
         body.SetInt("sit", -1);
         body.SetInt("move", -1);
         body.SetInt("run", 0);
@@ -105,7 +104,7 @@ public sealed partial class CinemaCustomer
             hub.availableScreens[sessionId].problematicPeopleInScreen.Remove(this);
             hub.availableScreens[sessionId].customersList.Remove(this);
         }
-        body.walking = false;
+        Stand();
         body.SetInt("run", -1);
         body.SetInt("hit", -1);
         body.SetInt("death", 0);

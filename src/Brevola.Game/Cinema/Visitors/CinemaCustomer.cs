@@ -4,6 +4,7 @@ using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Visitors;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Visitors;
@@ -25,6 +26,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
 
     public string customerName = "Customer";
     public float customerSpeed = 3.5f;
+
+    /// <summary>Where it walks now.</summary>
     public Node? targetPoint;
 
     /// <summary>The counter it queues at.</summary>
@@ -38,7 +41,13 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     public bool isThief, isSmoker, isGuitarist;
     public int servedAtCanteen;
     public bool customerReachedToQueue;
-    public float canteenWaitTime = CanteenPatience;
+
+    /// <summary>Seconds of patience left at the canteen counter: the visitor's one patience, as it waits there first.</summary>
+    public float canteenWaitTime
+    {
+        get => patience;
+        set => patience = value;
+    }
 
     /// <summary>0 card, 1 cash: what it last held out at the canteen.</summary>
     public int paymentMethod = -1;
@@ -56,6 +65,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
 
     public bool IsFemale => body.female;
 
+    protected override IVisitorBody Walker => body;
+
     /// <summary>Made by the spawner: it claims its ticket slot and, at the end of this frame, walks there.</summary>
     public void InitilizeCustomer((int counter, int slot) ticketCounter, (int counter, int slot) canteenCounter, int machineIndex, bool isTutorialCustomer)
     {
@@ -67,11 +78,13 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         body.ShowProp(VisitorProp.HandheldCamera, false);
         isTutoritalCustomer = isTutorialCustomer;
         counterWaitTime = CounterPatience;
-        canteenWaitTime = CanteenPatience;
         if (ticketCounter.counter < 0)
         {
             if (canteenCounter.counter >= 0 && manager.canteen is { } canteen)
+            {
+                canteenWaitTime = CanteenPatience;
                 GoToCanteen(canteen, canteenCounter);
+            }
             return;
         }
         if (counters is not { } registry)
@@ -88,77 +101,85 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         yield return Wait.FrameEnd;
         customerStatus = CinemaCustomerStatus.MovingToCounter;
         // The queue may have moved up in this frame: the slot held now is the one walked to.
-        WalkTo(registry.GetCounterQueueTargetPoint(currentQueueIndex, queueIndex), 1);
+        GoToQueue(registry.GetCounterQueueTargetPoint(currentQueueIndex, queueIndex));
     }
 
-    void WalkTo(Node target, int move)
+    /// <summary>Walks by the animator's "move" <paramref name="move"/>.</summary>
+    void Walk(int move, Node target)
     {
         targetPoint = target;
-        body.walking = true;
-        body.SetDestination(target.Position);
         body.SetInt("move", move);
     }
 
-    protected override void OnFrame(float seconds)
+    /// <summary>To a queue slot, of a ticket counter or of the canteen, whichever its status says it walks to.</summary>
+    void GoToQueue(Node slot)
     {
-        if (targetPoint is not { Alive: true } target)
-            return;
-        var distance = Vector3.Distance(Node.Position, target.Position);
-        // The raised rows' walk points stand above the floor the walker keeps to: a seat is reached on the floor's plane.
-        var flat = Vector2.Distance(new Vector2(Node.Position.X, Node.Position.Z), new Vector2(target.Position.X, target.Position.Z));
-        switch (customerStatus)
+        Walk(1, slot);
+        WalkToPlace(queueIndex, slot, QueueReach);
+    }
+
+    protected override void ReachedPlace(int place, Node point)
+    {
+        if (customerStatus == CinemaCustomerStatus.MovingToCanteenCounter)
+            ReachedCanteenQueue(point);
+        else
+            ReachedQueue(point);
+    }
+
+    /// <summary>Its patience over its head, at whichever counter it waits, turned to the player seated there.</summary>
+    protected override void Waiting(float left) =>
+        body.ShowPatience(true, Clock(left), customerStatus == CinemaCustomerStatus.AtCanteenCounter ? CanteenCam() : PatienceFaces());
+
+    public override void GaveUp()
+    {
+        if (customerStatus == CinemaCustomerStatus.AtCanteenCounter)
+            GiveUpAtCanteen();
+        else if (customerStatus == CinemaCustomerStatus.AtCounter)
+            GiveUpAtCounter();
+    }
+
+    /// <summary>Out at the exit, walked or run: it is taken off the spawner's list and gone.</summary>
+    protected override void Left()
+    {
+        if (customerStatus == CinemaCustomerStatus.Running)
         {
-            // A seat's stand in a lane between rows may lie where the floor lets it go no nearer: it sits from there.
-            case CinemaCustomerStatus.MoveTowardsScreen when flat <= SeatReach || body.AtWaysEnd(target.Position):
-                SitDown(target);
-                break;
-            case CinemaCustomerStatus.MovingToCounter when distance <= QueueReach:
-                ReachedQueue(target);
-                break;
-            case CinemaCustomerStatus.MovingToCanteenCounter when distance <= QueueReach:
-                ReachedCanteenQueue(target);
-                break;
-            case CinemaCustomerStatus.AtCanteenCounter:
-                CountCanteenPatience(seconds);
-                break;
-            case CinemaCustomerStatus.Leaving when distance <= ExitReach:
-                manager.RemoveCustomer(this);
-                break;
-            case CinemaCustomerStatus.Running when distance <= ExitReach:
-                Log.Info("__customer reached the exit point__");
-                if (isThief)
-                    hub.screen.Instruction("Thief easaped!");
-                manager.RemoveCustomer(this);
-                break;
-            case CinemaCustomerStatus.AtCounter when !isTutoritalCustomer && servedAtCounter == 0:
-                CountPatience(seconds);
-                break;
+            Log.Info("__customer reached the exit point__");
+            if (isThief)
+                hub.screen.Instruction("Thief easaped!");
         }
+        manager.RemoveCustomer(this);
     }
 
     // ---- the queue and the counter ----
 
-    public override void UpdateEnqueueCustomerTarget(int index, Node target)
+    /// <summary>
+    /// The queue it stands in, at the canteen or a ticket counter, moved up: it takes the new slot, and one on its way
+    /// or waiting walks there; one still to set off walks to the slot it holds at the frame's end.
+    /// </summary>
+    public override void UpdateEnqueueCustomerTarget(int index, Node? target)
     {
-        if (customerStatus is not (CinemaCustomerStatus.MovingToCounter or CinemaCustomerStatus.InQueue))
-            return;
         queueIndex = index;
-        customerStatus = CinemaCustomerStatus.MovingToCounter;
-        WalkTo(target, 1);
+        if (target is null)
+            return;
+        if (customerStatus is CinemaCustomerStatus.MovingToCanteenCounter or CinemaCustomerStatus.InCanteenQueue)
+            UpdateEnqueueTargetAtCanteenCounter(index, target);
+        else if (customerStatus is CinemaCustomerStatus.MovingToCounter or CinemaCustomerStatus.InQueue)
+        {
+            customerStatus = CinemaCustomerStatus.MovingToCounter;
+            GoToQueue(target);
+        }
     }
 
     /// <summary>Arrived at a queue slot: it stands there on the slot's pose.</summary>
-    void StandAt(Node target)
+    void StandOn(Node target)
     {
-        body.walking = false;
+        StandAt(target);
         body.SetInt("move", 0);
-        Node.Position = target.Position;
-        body.Face(Vector3.Transform(-Vector3.UnitZ, target.Rotation));
     }
 
     void ReachedQueue(Node target)
     {
-        StandAt(target);
+        StandOn(target);
         customerStatus = queueIndex < 1 ? CinemaCustomerStatus.AtCounter : CinemaCustomerStatus.InQueue;
         if (!customerReachedToQueue)
         {
@@ -189,14 +210,18 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         counter.SetCustomerOrderOnCounterCanvas();
         hub.UpdateGameProgressBar(true);
         if (!isTutoritalCustomer)
+        {
             ShowPatience();
+            WaitAtMost(counterWaitTime);
+        }
         if (counter.cashier is null)
             tickets?.AnimateCustomerHallPrefab(sessionId);
         After(1.5f, () => hub.screen.News("New customer has arrived at the counter."));
     }
 
-    void ShowPatience() =>
-        body.ShowPatience(true, Clock(counterWaitTime), counters?.playerAtCounterId == currentQueueIndex ? Counter?.CounterCam : null);
+    void ShowPatience() => body.ShowPatience(true, Clock(counterWaitTime), PatienceFaces());
+
+    Node? PatienceFaces() => counters?.playerAtCounterId == currentQueueIndex ? Counter?.CounterCam : null;
 
     /// <summary>Minutes and seconds left: "01:00", then "00:59".</summary>
     public static string Clock(float seconds)
@@ -210,14 +235,6 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
 
     // The texts of the first ten minutes, made as they are first shown.
     static readonly string?[] Clocks = new string?[600];
-
-    void CountPatience(float seconds)
-    {
-        counterWaitTime -= seconds;
-        body.ShowPatience(true, Clock(counterWaitTime), counters?.playerAtCounterId == currentQueueIndex ? Counter?.CounterCam : null);
-        if (counterWaitTime <= 0)
-            GiveUpAtCounter();
-    }
 
     /// <summary>Nobody served it in time: it leaves, the queue moves up, and the counter's view is reset only when the player serves at this one.</summary>
     void GiveUpAtCounter()
@@ -274,7 +291,10 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     public override void MoveCustomerTwordsCinemaScreen(Node target)
     {
         customerStatus = CinemaCustomerStatus.MoveTowardsScreen;
-        WalkTo(target, 1);
+        Walk(1, target);
+        // The raised rows' walk points stand above the floor the walker keeps to: a seat is reached on the floor's
+        // plane, and a seat's stand in a lane between rows may lie where the floor lets it go no nearer: it sits from there.
+        WalkTo(target, SeatReach, () => SitDown(target), Arrival.LevelOrWaysEnd);
         body.ShowProp(VisitorProp.Phone, false);
         Counter?.OnRemoveCustomerFromQueue();
     }
@@ -282,7 +302,7 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     void SitDown(Node target)
     {
         customerStatus = CinemaCustomerStatus.WatchingMovie;
-        body.walking = false;
+        Stand();
         body.ShowProp(VisitorProp.ShoppingBag, false);
         body.SetInt("sit", 0);
         body.SetInt("move", -1);
@@ -308,7 +328,8 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
     {
         customerStatus = CinemaCustomerStatus.Leaving;
         body.SetInt("sit", -1);
-        WalkTo(manager.customersExitPoint, 1);
+        Walk(1, manager.customersExitPoint);
+        Leave(ExitReach, manager.customersExitPoint);
     }
 
     // ---- the tap ----

@@ -1,5 +1,6 @@
 using Brevola.Game.Cinema.Canteen;
 using Brevola.Game.Cinema.Tickets;
+using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Platform.Scene;
 
@@ -20,12 +21,7 @@ public sealed class CustomersSaveAbleData
 public sealed class CinemaCustomerManager : Component, ICinemaVisitors
 {
     public const float SpawnSeconds = 3;
-    const string RecordKey = "_CustomersSaveData";
-
-    static WeakLink<CinemaCustomerManager> live;
-
-    /// <summary>The one in the scene; none once it is destroyed or its game is closed.</summary>
-    public static CinemaCustomerManager? Instance => live.Value;
+    public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Visitors);
 
     public required CinemaManager hub;
     public required ITicketCounterPanel panel;
@@ -65,11 +61,7 @@ public sealed class CinemaCustomerManager : Component, ICinemaVisitors
     /// <summary>When both kinds could be sent, attempts take turns between the halls and the open-air screen.</summary>
     bool openAirTurn;
 
-    protected override void OnCreated()
-    {
-        live = this;
-        hub.visitors = this;
-    }
+    protected override void OnCreated() => hub.visitors = this;
 
     public IEnumerator<Wait> InitializeCustomersData()
     {

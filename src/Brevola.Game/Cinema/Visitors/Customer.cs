@@ -1,3 +1,4 @@
+using Brevola.Game.Visitors;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Visitors;
@@ -13,9 +14,9 @@ public enum CustomerState
 /// What every cinema visitor carries that the counters, the seat maps, the screens and the canteen read through the
 /// base type: its ticket (session, movie, seat), its place in a queue, its canteen order, its patience at a ticket
 /// counter and how that ended, and the props and clip set its problem acts use. The three movements are the
-/// visitor's own; here they do nothing.
+/// visitor's own; here they do nothing. Its walking, waiting and leaving are the one visitor's.
 /// </summary>
-public class Customer : Component
+public abstract class Customer : Visitor
 {
     public CustomerState customerState;
 
@@ -42,10 +43,25 @@ public class Customer : Component
     public Node? patienceCanvas;
 
     /// <summary>Seconds of patience left at a ticket counter.</summary>
-    public float counterWaitTime;
+    public float counterWaitTime
+    {
+        get => patience;
+        set => patience = value;
+    }
 
-    /// <summary>How the ticket counter ended: 0 not yet, 1 declined, 2 sold or gone for want of service.</summary>
-    public int servedAtCounter;
+    int served;
+
+    /// <summary>How the ticket counter ended: 0 not yet, 1 declined, 2 sold or gone for want of service; once ended its patience no longer counts.</summary>
+    public int servedAtCounter
+    {
+        get => served;
+        set
+        {
+            served = value;
+            if (value != 0)
+                StopWaiting();
+        }
+    }
 
     public int _seatIndex = -1;
 
@@ -60,9 +76,6 @@ public class Customer : Component
 
     /// <summary>A filming thief's camera.</summary>
     public Node? handheldCamera;
-
-    /// <summary>The queue moved up: it takes <paramref name="queueIndex"/> and walks to <paramref name="target"/>.</summary>
-    public virtual void UpdateEnqueueCustomerTarget(int queueIndex, Node target) { }
 
     /// <summary>Sold a ticket: it walks to its seat and frees its queue slot.</summary>
     public virtual void MoveCustomerTwordsCinemaScreen(Node target) { }

@@ -47,21 +47,9 @@ public enum VisitorProp
 /// "death" integers and its "pay" flag, its clips swapped by the name they replace ("walk", "idle", "sit"), its props,
 /// its outline and the patience timer over its head.
 /// </summary>
-public interface ICinemaVisitorBody
+public interface ICinemaVisitorBody : Brevola.Game.Visitors.IVisitorBody
 {
-    bool walking { get; set; }
-
-    float speed { set; }
-
-    void SetDestination(Vector3 point);
-
-    /// <summary>Stopped at the end of a whole way to this point that the floor lets go no nearer to.</summary>
-    bool AtWaysEnd(Vector3 point) => false;
-
     void SetInt(string name, int value);
-
-    /// <summary>Stands or sits turned this way, level, and keeps to it until it walks again.</summary>
-    void Face(Vector3 direction);
 
     void SetPay(bool pay);
 

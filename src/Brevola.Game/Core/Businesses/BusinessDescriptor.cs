@@ -25,6 +25,13 @@ public sealed record BusinessDescriptor
     /// <summary>The key of its record in the save document (the washrooms' is followed by each washroom's index).</summary>
     public required string SaveKey { get; init; }
 
+    /// <summary>The keys of the records its parts keep beside its own.</summary>
+    public IReadOnlyDictionary<BusinessPart, string> PartKeys { get; init; } = new Dictionary<BusinessPart, string>();
+
+    /// <summary>The key of a part's record; a part the row does not list is a fault in the table and throws.</summary>
+    public string KeyOf(BusinessPart part) =>
+        PartKeys.TryGetValue(part, out var key) ? key : throw new InvalidOperationException($"{Category} keeps no record of its {part}.");
+
     /// <summary>Its name until the player gives it one; none for a business whose record does not come yet.</summary>
     public required string? DefaultName { get; init; }
 
@@ -63,6 +70,19 @@ public sealed record BusinessDescriptor
 }
 
 /// <summary>A business's open flag as a field of the saved game record, read and set by name.</summary>
+/// <summary>A part of a business that keeps a record of its own.</summary>
+public enum BusinessPart
+{
+    Storage,
+    Canteen,
+    Movies,
+    Sessions,
+    Tickets,
+    Counters,
+    Visitors,
+    Garbage,
+}
+
 public sealed record OpenFlag(Func<GameData, bool> Get, Action<GameData, bool> Set);
 
 /// <summary>The analytics events of opening, closing and not being ready; a business may send none for the last.</summary>

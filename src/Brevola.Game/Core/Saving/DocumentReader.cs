@@ -20,12 +20,17 @@ static class DocumentReader
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         complete = true;
         var start = 0;
-        while (Members(bytes.AsSpan(start), records, out var brokeAt, out var why) is var read && read != Outcome.Whole)
+        while (Members(bytes.AsSpan(start), records, out var brokeAt, out var why, out var underWay) is var read && read != Outcome.Whole)
         {
             complete = false;
             Log.Warn($"Failed to parse JSON string: {why} (byte {start + brokeAt})");
-            if (read == Outcome.Foreign || NextRecord(bytes, start + Math.Max(brokeAt, 1), records) is not { } next)
+            if (read == Outcome.Foreign)
                 break;
+            var from = start + Math.Max(brokeAt, 1);
+            if (NextRecord(bytes, from, records) is not { } next)
+                break;
+            if (underWay is not null)
+                ReadRestOfRecord(bytes, from, next, records, underWay);
             Log.Warn($"The document is read again from byte {next}.");
             bytes[next] = (byte)'{';
             start = next;
@@ -53,7 +58,8 @@ static class DocumentReader
                 continue;
             bytes[at] = (byte)'{';
             var trial = new OrderedDictionary<string, object>(StringComparer.Ordinal);
-            var read = Members(bytes.AsSpan(at), trial, out _, out _);
+            // An empty member is passed over here: taken for damage, it would end a record's members early and pass them off as records.
+            var read = Members(bytes.AsSpan(at), trial, out _, out _, out _, passEmpty: true);
             bytes[at] = (byte)',';
             // A ',' inside a record closes that record before the text ends; one of the document's does not.
             if (read is Outcome.Whole or Outcome.Broken && trial.Count > 0 && !trial.Keys.Any(records.ContainsKey))
@@ -62,9 +68,46 @@ static class DocumentReader
         return null;
     }
 
-    /// <summary>The members of the object the bytes begin with, each a record; how far the reading got and why it stopped there.</summary>
-    static Outcome Members(ReadOnlySpan<byte> bytes, OrderedDictionary<string, object> records, out int brokeAt, out string why)
+    /// <summary>
+    /// The members of the record broken off that stand after the damage, up to its end: the first place after
+    /// <paramref name="from"/> where members begin whose object closes just where the next record begins. They join
+    /// what was read of the record before the break, which stays a record even when its opening was what broke (a
+    /// '[' for its '{').
+    /// </summary>
+    static void ReadRestOfRecord(byte[] bytes, int from, int next, OrderedDictionary<string, object> records, string key)
     {
+        for (var at = from; at < next - 1; at++)
+        {
+            if (bytes[at] != (byte)',' || bytes[at + 1] != (byte)'"')
+                continue;
+            bytes[at] = (byte)'{';
+            var rest = new OrderedDictionary<string, object>(StringComparer.Ordinal);
+            // Read up to the next record only: members that close before it were those of something inside the record.
+            var read = Members(bytes.AsSpan(at, next - at), rest, out _, out _, out _, passEmpty: true);
+            bytes[at] = (byte)',';
+            if (read != Outcome.Whole || rest.Count == 0)
+                continue;
+            var record = records.TryGetValue(key, out var before) && before is JsonObject members ? members : new JsonObject();
+            foreach (var (name, value) in rest)
+            {
+                if (!record.ContainsKey(name))
+                    record[name] = (JsonNode)value;
+            }
+            records[key] = record;
+            Log.Warn($"The record \"{key}\" is read again from byte {at}.");
+            return;
+        }
+    }
+
+    /// <summary>
+    /// The members of the object the bytes begin with, each a record; how far the reading got and why it stopped
+    /// there, and the record under way when it broke. A record is never empty: one is damage, unless
+    /// <paramref name="passEmpty"/> asks for the members of a record, which may be, and passes it over.
+    /// </summary>
+    static Outcome Members(ReadOnlySpan<byte> bytes, OrderedDictionary<string, object> records, out int brokeAt, out string why, out string? underWay,
+        bool passEmpty = false)
+    {
+        underWay = null;
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
         // The containers open under the record being read, each with the member name it goes under (none in a list).
         var open = new Stack<(JsonNode node, string? name)>();
@@ -113,7 +156,7 @@ static class DocumentReader
                         var (done, under) = open.Pop();
                         Put(done, under, open, records, key!);
                         continue;
-                    case JsonTokenType.Null when open.Count == 0:
+                    case JsonTokenType.Null when open.Count == 0 && !passEmpty:
                         throw new JsonException($"The member \"{key}\" is null.");
                     default:
                         Put(JsonValue(ref reader), Take(ref name), open, records, key!);
@@ -127,6 +170,8 @@ static class DocumentReader
             why = error.Message;
         }
         brokeAt = (int)reader.BytesConsumed;
+        // A record broke off when it was open, or its value had not begun; a break after it closed is none of its.
+        underWay = key is not null && (open.Count > 0 || !records.ContainsKey(key)) ? key : null;
         // What was read of the record under way stands, but for a list's item broken off: a part of one is no item.
         while (open.Count > 0)
         {

@@ -137,19 +137,31 @@ public sealed class GameServicesManager : Component
     /// <summary>One record per member of a document text (see <see cref="SaveJson.LoadDataToDictionary"/>).</summary>
     public static OrderedDictionary<string, object> LoadDataToDictionary(string? text) => SaveJson.LoadDataToDictionary(text, out _);
 
-    /// <summary>The player record of a document text, or null; used to choose between two copies.</summary>
-    public static PlayerData? LoadPlayerDataForXPCheck(string? text)
+    /// <summary>
+    /// The player record of a document text, or null when the text holds no record; used to choose between two
+    /// copies. A copy whose player record cannot be read still holds the rest of the mall: it is weighed as a new
+    /// player's. <paramref name="damaged"/> says whether any of the text could not be read.
+    /// </summary>
+    public static PlayerData? LoadPlayerDataForXPCheck(string? text, out bool damaged)
     {
+        damaged = false;
         if (string.IsNullOrEmpty(text))
         {
             Log.Warn("Empty or null JSON string for player data.");
             return null;
         }
         var records = SaveJson.LoadDataToDictionary(text, out var complete);
-        var player = FetchDataInDictFromString<PlayerData>(records, "Player");
-        if (player is null && !complete)
+        var player = FetchDataInDictFromString<PlayerData>(records, "Player", out var unreadable);
+        damaged = !complete || unreadable;
+        if (player is not null)
+            return player;
+        if (records.Count == 0)
+        {
             Log.Warn("Failed to load PlayerData: the document could not be read.");
-        return player;
+            return null;
+        }
+        Log.Warn("The player record could not be read; the copy's other records stand.");
+        return new PlayerData();
     }
 
     /// <summary>Empties the records at the start of a save; they are kept aside until the save ends.</summary>
@@ -464,8 +476,8 @@ public sealed class GameServicesManager : Component
     /// <summary>Chooses between the local and the cloud copy by account and XP.</summary>
     void DecideGameData()
     {
-        var local = LoadPlayerDataForXPCheck(localStringData);
-        var cloud = LoadPlayerDataForXPCheck(cloudString);
+        var local = LoadPlayerDataForXPCheck(localStringData, out var localDamaged);
+        var cloud = LoadPlayerDataForXPCheck(cloudString, out _);
         var otherAccount = local is not null && !string.IsNullOrEmpty(local.playerAccountId) && local.playerAccountId != playerAccountId;
         var (use, evt, why) = (local, cloud) switch
         {
@@ -478,6 +490,13 @@ public sealed class GameServicesManager : Component
             _ => (Copy.None, "onlyLocalAccountDiff", "Player IDs do not match. Not using local data"),
         };
         Log.Info(why);
+        if (use != Copy.Local && localDamaged)
+        {
+            // The local file is saved over with another copy or a new game: what of it could not be read is kept first.
+            loadedText = localStringData;
+            KeepLoadedDocument(null);
+            loadedTextKept = false;
+        }
         if (use == Copy.Cloud)
             UseDocument(cloudString);
         else if (use == Copy.Local)

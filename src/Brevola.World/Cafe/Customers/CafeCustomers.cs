@@ -12,8 +12,8 @@ using Brevola.World.Carry;
 using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.People;
-using Brevola.World.Shoppers;
 using Brevola.World.Stations;
+using Brevola.World.Visitors;
 
 namespace Brevola.World.Cafe.Customers;
 
@@ -120,7 +120,7 @@ public static class CafeCustomers
     static CafeCustomer Customer(Scene scene, CafeManager hub, Vector3 at)
     {
         var chance = scene.Engine.Chance;
-        var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(Look.Shopper(chance), $"Cafe Customer {++made}", Controllers.Diner), at);
+        var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), $"Cafe Customer {++made}", Controllers.Diner), at);
         agent.speed = 1.3f;
         var bubble = node.AddChild("Order Bubble", new Vector3(0, 2.05f, 0));
         var text = bubble.Attach(new WorldText { text = "", height = 0.13f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
@@ -142,32 +142,11 @@ public static class CafeCustomers
     static readonly string[] Names = ["Maya", "Theo", "Ines", "Omar", "Lena", "Kai", "Rosa", "Jonah", "Priya", "Felix", "Aiko", "Nadia"];
 
     /// <summary>What a customer's road asks of its figure: the walk, the "Move" parameter, its body and its order bubble.</summary>
-    sealed class CustomerLook : Component, ICafeCustomerBody
+    sealed class CustomerLook : VisitorWalk, ICafeCustomerBody
     {
-        public required NavAgent agent;
-        public required Figure figure;
         public required Collider? collider;
         public required Node bubble;
         public required WorldText bubbleText;
-
-        bool isWalking;
-
-        public bool walking
-        {
-            get => isWalking;
-            set
-            {
-                isWalking = value;
-                if (!value)
-                    agent.ResetPath();
-            }
-        }
-
-        public void SetDestination(Vector3 point)
-        {
-            agent.Resume();
-            agent.SetDestination(point);
-        }
 
         public void SetMove(int move) => figure.animator.SetInt("Move", move);
 

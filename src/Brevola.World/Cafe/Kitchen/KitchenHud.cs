@@ -86,15 +86,15 @@ public sealed class KitchenHud : Component, IKitchenScreen
         foreach (var (dot, _, _) in ingredientRows)
             dot.Parent?.Remove();
         ingredientRows.Clear();
-        // Listed top first, as the burger stands, so the bottom bun is the last line.
-        for (var i = recipe.requiredIngredients.Count - 1; i >= 0; i--)
+        // Listed in the order they are stacked, the bottom bun first, as the card's heading says.
+        for (var i = 0; i < recipe.requiredIngredients.Count; i++)
         {
             var ingredient = recipe.requiredIngredients[i];
             var row = rows.Add(new Element { name = $"ingredient {i}", fitWidth = true, size = new Vector2(0, 24), layout = Layout.Row(Theme.Small, Align.Center) });
             var dot = row.Add(new Box { name = "swatch", size = new Vector2(18, 18), radius = 9, fill = Swatch(ingredient.Id) });
             var name = row.Add(Widgets.Label(i == 0 ? "Bottom Bun" : i == recipe.requiredIngredients.Count - 1 ? "Top Bun" : ingredient.ingredientName, Theme.TextBody, Theme.Ink, bold: true));
             Localized.Show(name, Localized.Word(name.value));
-            ingredientRows.Insert(0, (dot, name, dot.fill));
+            ingredientRows.Add((dot, name, dot.fill));
         }
         DimRecipeIngredients(0);
     }

@@ -96,7 +96,7 @@ public static class KitchenMachines
         var top = Height;
         var containers = new List<CafeMachineContainer>
         {
-            Container(node, "Bun Tray", 0, new Vector3(-0.5f, top, -0.18f), 6, 3, KitchenContent.Raw(0), 0),
+            Container(node, "Bun Tray", 0, new Vector3(-0.5f, top, -0.18f), 8, 4, KitchenContent.Raw(0), 0),
             Container(node, "Tomato Tray", 1, new Vector3(-0.02f, top, -0.18f), 6, 3, KitchenContent.Raw(1), 1),
             Container(node, "Cheese Tray", 2, new Vector3(0.39f, top, -0.18f), 6, 3, KitchenContent.Raw(2), 2),
             Container(node, "Lettuce Tray", 3, new Vector3(0.39f, top, 0.17f), 6, 3, KitchenContent.Raw(3), 3),

@@ -86,54 +86,27 @@ public static class CafeStaffWiring
             for (var d = 0; d < departments.Count; d++)
             {
                 var dept = departments[d];
-                if (dept.avlEmployees.Count == 0 || !Roles.TryGetValue(dept.deptEmployeeType, out var role))
+                if (dept.avlEmployees.Count == 0 || !Roles.TryGetValue(dept.deptEmployeeType, out var role) || staff.Of(dept.deptEmployeeType) is not { } roster)
                     continue;
+                roster.department = d;
                 var stands = new List<Node>();
                 for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
                 {
                     var place = dept.departmentsWorkPlaces[i];
                     // The cashier's stand waits at its rest point: at the work point it would stand in the player's counter seat.
                     var at = dept.deptEmployeeType == EmployeeType.CafeCashier ? place.restPoint : place.workPoint;
-                    var type = dept.deptEmployeeType;
-                    stands.Add(StaffWiring.Stand(scene, looks, role, dept.avlEmployees[0], CategoryName.Cafe, d, i, at, ui, w => Withdraw(staff, type, w)));
+                    stands.Add(StaffWiring.Stand(scene, looks, role, dept.avlEmployees[0], CategoryName.Cafe, d, i, at, ui, roster.HideStand));
                 }
-                switch (dept.deptEmployeeType)
-                {
-                    case EmployeeType.CafeCashier:
-                        staff.cashierRV = stands.FirstOrDefault();
-                        break;
-                    case EmployeeType.CafeWaiter:
-                        staff.waiterRV = stands;
-                        break;
-                    case EmployeeType.CafeChef:
-                        staff.chefRV = stands;
-                        break;
-                }
+                roster.stands = stands;
             }
         }
 
         return new StaffWiring.Group(CategoryName.Cafe, Place, Figure, Joined);
     }
 
-    static void Withdraw(CafeEmployeeManager staff, EmployeeType type, int workPlace)
-    {
-        switch (type)
-        {
-            case EmployeeType.CafeCashier:
-                staff.DisableCashierRV();
-                break;
-            case EmployeeType.CafeWaiter:
-                staff.DisableWaiterRV(workPlace);
-                break;
-            case EmployeeType.CafeChef:
-                staff.DisableChefRV(workPlace);
-                break;
-        }
-    }
-
     static Employee Member(Scene scene, Role role, EmployeeType type, string name, UIController ui, CafeManager hub, CafeEmployeeManager staff)
     {
-        var (node, body) = StaffBody.Make(scene, role, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, role, type, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         var tray = body.figure.tray;
         CafeStaffMember member = type switch

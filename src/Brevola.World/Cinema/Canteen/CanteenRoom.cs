@@ -201,15 +201,6 @@ public static class CanteenRoom
     static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
         parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour });
 
-    /// <summary>The lock sign on the boards across the doorway, facing out.</summary>
-    public static LockSign LockSignOn(Node boards, UnitPlan plan)
-    {
-        var front = Edge.Front(plan);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        var facing = Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        return LockSign.Make(boards, $"{plan.Name} Lock Sign 0", Vector3.Transform(new Vector3(door, 1.45f, 0.125f), front.Frame), facing);
-    }
-
     /// <summary>A counter's sign on its barrier post, facing the front.</summary>
     public static LockSign CounterSign(Node counterLock, int counter) =>
         LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));

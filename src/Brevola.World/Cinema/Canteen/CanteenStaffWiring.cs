@@ -140,7 +140,7 @@ public static class CanteenStaffWiring
 
     static Employee Vendor(Scene scene, string name, UIController ui, CanteenManager canteen)
     {
-        var (node, body) = StaffBody.Make(scene, Role.CanteenVendor, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.CanteenVendor, EmployeeType.CanteenVendor, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new Cashier
         {
@@ -156,7 +156,7 @@ public static class CanteenStaffWiring
 
     static Employee Restocker(Scene scene, string name, UIController ui, CanteenManager canteen)
     {
-        var (node, body) = StaffBody.Make(scene, Role.CinemaRestocker, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.CinemaRestocker, EmployeeType.CinemaCanteenRestocker, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         return node.Attach(new StoreRestocker
         {
@@ -173,7 +173,7 @@ public static class CanteenStaffWiring
 
     static Employee PopcornVendor(Scene scene, string name, UIController ui, CanteenManager canteen, Node work)
     {
-        var (node, body) = StaffBody.Make(scene, Role.PopcornVendor, name, navigates: true);
+        var (node, body) = StaffBody.Make(scene, Role.PopcornVendor, EmployeeType.PopCornVendor, name, navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         var staff = scene.First<CinemaStaff>();
         return node.Attach(new PopCornMaker
@@ -181,7 +181,7 @@ public static class CanteenStaffWiring
             agent = body,
             look = body,
             screen = ui,
-            hub = Game.Cinema.CinemaManager.instance ?? scene.First<Game.Cinema.CinemaManager>()!,
+            hub = canteen.cinema!,
             staff = staff?.Of(EmployeeType.PopCornVendor),
             canteen = canteen,
             popCornMakerParent = work,

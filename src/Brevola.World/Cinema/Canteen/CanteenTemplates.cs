@@ -53,6 +53,9 @@ public static class CanteenTemplates
 
     public static bool Builds(string prefabName) => prefabName == PopcornMachine;
 
+    /// <summary>The canteen's piece for a carried entry, or null for anything else.</summary>
+    public static Node? Piece(Scene scene, CarryContext carry, ItemData entry) => Builds(entry.itemPrefab) ? Build(scene, carry, entry) : null;
+
     public static Node Build(Scene scene, CarryContext carry, ItemData entry)
     {
         var node = scene.Add(PopcornMachine);
@@ -77,6 +80,7 @@ public static class CanteenTemplates
         var machine = new PopcornMachine
         {
             carry = carry,
+            canteen = scene.First<CanteenManager>(),
             objectRelatedTo = ObjectRelavance.CinemaCanteen,
             fillPopcornObj = fill,
             initialFillPopcornObjPoint = EmptyAt,

@@ -36,16 +36,19 @@ public static class CanteenWiring
             return null;
         var ui = game.ui;
         var boards = BusinessUnits.Boards(unit, plan);
-        var sign = CanteenRoom.LockSignOn(boards, plan);
-        var zone = BusinessUnits.LockZone(unit, plan, new CanteenUnlockCollider { screen = ui });
+        var sign = LockSign.OnBoards(boards, plan);
+        var unlock = new CanteenUnlockCollider { screen = ui };
+        var zone = BusinessUnits.LockZone(unit, plan, unlock);
         var built = CanteenRoom.Build(unit, plan);
         var counterSigns = new List<(Node zone, LockSign sign)>();
         for (var c = 0; c < built.counterLocks.Count; c++)
             counterSigns.Add((CounterZone(built.counterLocks[c], plan, c, ui), CanteenRoom.CounterSign(built.counterLocks[c], c)));
         var panel = PopcornPanel(ui.fpsModePanel.Parent ?? ui.fpsModePanel);
         var world = new CanteenWorld(unit, boards, zone, sign, built, counterSigns, panel);
+        var cinema = scene.First<CinemaManager>();
         var hub = unit.AddChild("Canteen Hub").Attach(new CanteenManager
         {
+            cinema = cinema,
             saving = game.saving,
             player = ui.player,
             screen = new BusinessScreen(),
@@ -55,6 +58,9 @@ public static class CanteenWiring
             catalogue = boxes.carry.getItem,
             heldThing = () => tools.hands.held.currentPicketItem?.Get<Game.Carry.ItemPickandPlace>(),
         });
+        unlock.canteen = hub;
+        foreach (var (counterZone, _) in counterSigns)
+            counterZone.Get<CanteenCounterUnlockCollider>()!.canteen = hub;
         panel.next.clicked = hub.ShowNextPopcornInstruction;
         Checkouts(scene, ui, hub, built, rig, tools);
         var refill = ui.fpsModePanel.Add(Widgets.Button("Refill Popcorn", ButtonKind.Hud, Key.R, Icon.Bolt, hub.OnClickMachineInteractBtn, height: 40)
@@ -62,18 +68,20 @@ public static class CanteenWiring
         refill.visible = false;
         Localized.All(refill);
         hub.showMachineButton = shown => refill.visible = shown;
-        if (scene.First<CinemaManager>() is { } cinema)
-            cinema.canteen = hub;
+        cinema?.canteen = hub;
         if (scene.First<Game.Cinema.Visitors.CinemaCustomerManager>() is { } visitors)
         {
             visitors.canteen = hub;
             hub.anyCustomerAtCanteenCounter = visitors.AnyCustomerWaitingAtCanteenCounter;
         }
 
-        foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
-            area.premises = new CanteenPremises(area.premises, hub);
-        if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hub.RefreshLocks();
+        // Walking into the canteen reaches its hub.
+        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
+        {
+            premises[ObjectRelavance.CinemaCanteen].around = hub.UpdateAroundCanteenTrigger;
+            foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
+                area.premises ??= premises;
+        }
         return hub;
     }
 
@@ -185,31 +193,5 @@ public static class CanteenWiring
             Localized.Show(panel.nextLabel, Localized.Word(button));
             panel.next.caption = button;
         }
-    }
-
-    /// <summary>Walking into the canteen reaches its hub; the rest goes on to the mall's other businesses.</summary>
-    sealed class CanteenPremises(IPremises? inner, CanteenManager hub) : IPremises
-    {
-        public void UpdateAroundTrigger(ObjectRelavance business, bool around)
-        {
-            if (business == ObjectRelavance.CinemaCanteen)
-                hub.UpdateAroundCanteenTrigger(around);
-            else
-                inner?.UpdateAroundTrigger(business, around);
-        }
-
-        public void HideCustomerCanvas(Node customer, ObjectRelavance business) => inner?.HideCustomerCanvas(customer, business);
-
-        public void OnDirtRemoved(ObjectRelavance business, DirtKind kind) => inner?.OnDirtRemoved(business, kind);
-
-        public bool CanPlayerInteractWithGarbage(int spawnPointIndex) => inner?.CanPlayerInteractWithGarbage(spawnPointIndex) ?? false;
-
-        public void OnCollectGarbage(Node garbage, bool byPlayer) => inner?.OnCollectGarbage(garbage, byPlayer);
-
-        public int GetScreenIdWherePlayerIs() => inner?.GetScreenIdWherePlayerIs() ?? -1;
-
-        public bool ScreenHasCleaner(int screenId) => inner?.ScreenHasCleaner(screenId) ?? false;
-
-        public void OnRemoveScreenTrash(int screenId) => inner?.OnRemoveScreenTrash(screenId);
     }
 }

@@ -167,7 +167,7 @@ public static class CinemaStaffWiring
     static Employee Member(Scene scene, Role role, EmployeeType type, string name, UIController ui, CinemaManager hub, CinemaStaff staff, CinemaGarbageManager garbage)
     {
         // Named by its role in the cinema, as no other figure in the mall is; the hover shows the role's own name.
-        var (node, body) = StaffBody.Make(scene, role, $"Cinema {role}", navigates: true);
+        var (node, body) = StaffBody.Make(scene, role, type, $"Cinema {role}", navigates: true);
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         var roster = staff.Of(type);
         CinemaStaffMember member = type switch

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevola.Game.Cafe.Kitchen;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cinema.Tickets;
 using Brevola.Game.Cinema.Visitors;
@@ -11,7 +10,6 @@ using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
-using Brevola.World.Cafe;
 using Brevola.World.Cinema.Canteen;
 using Brevola.World.Cinema.Visitors;
 using Brevola.World.Interface;
@@ -153,7 +151,7 @@ public static class TicketDesks
         var zone = sign.AddChild($"Ticket Counter {id} Lock Zone");
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.2f, 0.5f, 0.1f) });
-        zone.Attach(new CinemaCounterUnlockCollider { counter = counter, hands = hands });
+        zone.Attach(new CinemaCounterUnlockCollider { counter = counter, screen = hands });
         return counter;
     }
 

@@ -9,8 +9,8 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Checkout;
 using Brevola.World.People;
-using Brevola.World.Shoppers;
 using Brevola.World.Sounds;
+using Brevola.World.Visitors;
 
 namespace Brevola.World.Cinema.Visitors;
 
@@ -36,7 +36,7 @@ public static class CinemaVisitors
         var look = Look.Visitor(gender, chance);
         var n = ++manager.visitorsMade;
         var name = (gender == Gender.Female ? "Female" : "Male") + " Cinema Visitor " + n;
-        var (node, agent, figure) = GroceryShoppers.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
+        var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(look, name, Controllers.Visitor), parent.Position);
         node.Tag = "Customer";
         node.Layer = Layers.Interactable;
         var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
@@ -80,18 +80,15 @@ public static class CinemaVisitors
     }
 
     /// <summary>What a visitor's road asks of its figure.</summary>
-    sealed class VisitorLook : Component, ICinemaVisitorBody
+    sealed class VisitorLook : VisitorWalk, ICinemaVisitorBody
     {
         public required CinemaCustomerManager manager;
-        public required NavAgent agent;
-        public required Figure figure;
         public required Node heads;
         public required Node timer;
         public required WorldText timerText;
         public required ClipSet clips;
         public bool female { get; init; }
 
-        bool isWalking;
         Node? offer;
 
         /// <summary>
@@ -100,38 +97,7 @@ public static class CinemaVisitors
         /// </summary>
         readonly Dictionary<VisitorProp, Node> props = [];
 
-        public bool walking
-        {
-            get => isWalking;
-            set
-            {
-                isWalking = value;
-                if (!value)
-                    agent.ResetPath();
-            }
-        }
-
-        public float speed { set => agent.speed = value; }
-
-        public bool AtWaysEnd(Vector3 point) => agent.Enabled && agent.AtWaysEnd(point);
-
-        public void SetDestination(Vector3 point)
-        {
-            agent.Resume();
-            agent.SetDestination(point);
-        }
-
         public void SetInt(string name, int value) => figure.animator.SetInt(name, value);
-
-        public void Face(Vector3 direction)
-        {
-            var flat = direction with { Y = 0 };
-            if (flat.LengthSquared() < 1e-6f)
-                return;
-            Node.LookAt(Node.Position + Vector3.Normalize(flat));
-            // The figure turns the body towards its heading each frame, which is the way it last walked otherwise.
-            figure.Face(flat);
-        }
 
         public void SetPay(bool pay) => figure.animator.SetBool("pay", pay);
 

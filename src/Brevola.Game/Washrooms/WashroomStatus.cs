@@ -1,4 +1,4 @@
-namespace Brevola.Game.Core;
+namespace Brevola.Game.Washrooms;
 
 /// <summary>The states of a washroom; the mall rating follows some of them.</summary>
 public enum WashroomStatus
