@@ -192,10 +192,9 @@ public static class BusinessPanelTemplate
         var well = card.Add(new Box { name = "picture", fill = Theme.Well, radius = Theme.RoundSmall + 2, size = new Vector2(0, 92), blocksPointer = false });
         var picture = well.Add(new Element { name = "picture holder", size = new Vector2(84, 84), blocksPointer = false }.Dock(new Vector2(0.5f, 0.5f)));
         var line = card.Add(new Element { fitHeight = true, padding = new Insets(Theme.Tiny, Theme.Tiny, Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) });
+        // A long name takes a second line, which the card has room for, rather than shrinking past reading.
         var name = line.Add(Widgets.Label("", Theme.TextLabel, Theme.Ink, bold: true));
         name.grow = 1;
-        name.wrap = false;
-        name.shrinkToFit = true;
         var price = line.Add(Widgets.Label("$0", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.End));
         var perBox = card.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft));
         perBox.padding = new Insets(Theme.Tiny, 0, 0, 0);
