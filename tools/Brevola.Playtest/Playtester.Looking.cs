@@ -22,6 +22,13 @@ public sealed partial class Playtester
     /// <summary>What keeps a text on screen from being read (<see cref="InterfaceSystem.LayoutFaults"/>).</summary>
     public IReadOnlyList<LayoutFault> LayoutFaults() => Engine.System<InterfaceSystem>()?.LayoutFaults(SmallestReadPixels) ?? [];
 
+    /// <summary>Lets what slides, fades or zooms in or out end, a few seconds at most, so that what is read is where it stays.</summary>
+    public void UntilStill(double seconds = 3)
+    {
+        for (var frame = FramesIn(seconds); frame > 0 && Engine.System<InterfaceSystem>()?.Moving == true; frame--)
+            Frame();
+    }
+
     /// <summary>Whether a visible text, or a control's label, contains the text.</summary>
     public bool Shows(string text) =>
         Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase))

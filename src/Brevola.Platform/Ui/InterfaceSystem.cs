@@ -357,7 +357,8 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
             for (var i = 0; i < shown.Count; i++)
             {
                 var e = shown[i];
-                if (e is Text || e is not (Control or Image or Box) || t.IsWithin(e))
+                // A tap-anywhere area over the whole screen holds no place of its own to be covered.
+                if (e is Text || e is not (Control or Image or Box or Picture) || t.IsWithin(e) || (e is Control && Contains(VisibleRect(e), screen)))
                     continue;
                 var over = i > order;
                 // Under a text lie its panels; what it covers there is only what answers a click.
@@ -375,7 +376,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     {
         for (var i = order + 1; i < shown.Count; i++)
         {
-            if (Covers(shown[i]) && !shown[order].IsWithin(shown[i]) && VisibleRect(shown[i]) is var over && over.X <= rect.X + 0.5f && over.Y <= rect.Y + 0.5f && over.Right >= rect.Right - 0.5f && over.Bottom >= rect.Bottom - 0.5f)
+            if (Covers(shown[i]) && !shown[order].IsWithin(shown[i]) && Contains(VisibleRect(shown[i]), rect))
                 return true;
         }
         return false;
@@ -391,6 +392,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         }
         return false;
     }
+
+    static bool Contains(RectF outer, RectF inner) =>
+        outer.X <= inner.X + 0.5f && outer.Y <= inner.Y + 0.5f && outer.Right >= inner.Right - 0.5f && outer.Bottom >= inner.Bottom - 0.5f;
 
     static bool Cut(RectF ink, RectF by) =>
         ink.X < by.X - 1 || ink.Y < by.Y - 1 || ink.Right > by.Right + 1 || ink.Bottom > by.Bottom + 1;
@@ -412,6 +416,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     static bool Covers(Element e) => e.opaque || e switch
     {
         Image image => image.bitmap is not null && image.tint.A * image.opacity >= 0.5f,
+        Picture picture => picture.tint.A * picture.opacity >= 0.5f,
         Box box => box.fill.A * box.opacity >= 0.5f,
         _ => false,
     };
@@ -419,6 +424,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
     static string Describe(Element e) => e is Control c && c.Label.Length > 0 ? $"\"{c.Label}\"" : $"{e.GetType().Name} {e.name}".TrimEnd();
 
     static string Show(RectF r) => $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";
+
+    /// <summary>Whether a shown element is still playing a motion: sliding, fading or zooming in or out.</summary>
+    public bool Moving => Walk(Screen).Any(e => e.Playing);
 
     public IReadOnlyList<ShownControl> VisibleControls()
     {

@@ -96,7 +96,8 @@ public sealed class SecurityMonitor : Component
             return;
         var (day, time) = gameTime();
         var minutes = (int)time;
-        when.value = string.Format(CultureInfo.InvariantCulture, "{0} {1}  {2:00}:{3:00}", Localized.Word("Day"), day, minutes / 60 % 24, minutes % 60);
+        var clock = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes / 60 % 24, minutes % 60);
+        Localized.Show(when, string.Format(CultureInfo.InvariantCulture, Localized.Word("Day {0}  {1}"), day, clock));
         recording.visible = Engine.Clock.UnscaledElapsed % 1 < 0.6;
     }
 }

@@ -65,9 +65,10 @@ public static class Commands
             throw new PlaytestFailure($"shown with no row in the translation table: {string.Join(", ", missing.Select(t => $"\"{t}\""))}");
     }
 
-    /// <summary>Fails on any text on screen cut, covered, run into another or set too small to read.</summary>
+    /// <summary>Fails on any text on screen cut, covered, run into another or set too small to read, once what moves has come to rest.</summary>
     static void Legible(Playtester player)
     {
+        player.UntilStill();
         if (player.LayoutFaults() is { Count: > 0 } faults)
             throw new PlaytestFailure($"not to be read: {string.Join("; ", faults.Select(f => f.ToString()).Distinct())}");
     }
