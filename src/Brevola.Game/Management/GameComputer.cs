@@ -399,7 +399,8 @@ public sealed class GameComputer : Component
             yield return Wait.Frame;
             screen.Localize(panel.StatsNametext, () => ShownStoreName((int)category));
             panel.SetupBusinessPanel(categoryPanel, category, subs);
-            panel.storeNameField.value = title.ToUpperInvariant();
+            var shownName = ShownStoreName((int)category).ToUpperInvariant();
+            panel.storeNameField.value = LocalizationManager.instance?.IsArabicStyleLanguage() == true ? RtlFix.Shape(shownName, markup: false, easternDigits: false) : shownName;
             panel.toggleBtn.clicked = () => panel.OnPressOpenBusiness((int)category);
             if (category == CategoryName.Pool || panel.managementTabs is null)
                 panel.buttonList[2].visible = false;

@@ -97,24 +97,28 @@ public static class TutorialWiring
     }
 
     /// <summary>
-    /// The computer covers the quest card, so while it is open the step's instruction also stands in its header.
+    /// The computer and the businesses' panels cover the quest card, so while one is open the step's instruction
+    /// also stands in the strip under its header.
     /// </summary>
     static void EchoInComputer(GameTutorialManager tutorial, Element screen, Game.Interface.UIController ui)
     {
-        if (screen.Find("Computer Lesson Hint") is not { } hint || hint.Find("Computer Lesson Hint Text") is not Text text)
-            return;
+        IEnumerable<Element> Hints() => screen.SelfAndDescendants().Where(e => e.name == Interface.Widgets.LessonHintName).ToList();
         var display = tutorial.displayQuestInstruction;
         tutorial.displayQuestInstruction = (instruction, heading, playAnim, onTop, instant) =>
         {
             display?.Invoke(instruction, heading, playAnim, onTop, instant);
-            ui.Localize(text, instruction);
-            hint.visible = instruction.Length > 0;
+            foreach (var hint in Hints())
+            {
+                ui.Localize(hint.Children.OfType<Text>().Single(), instruction);
+                hint.visible = instruction.Length > 0;
+            }
         };
         var remove = tutorial.removeQuestInstruction;
         tutorial.removeQuestInstruction = flag =>
         {
             remove?.Invoke(flag);
-            hint.visible = false;
+            foreach (var hint in Hints())
+                hint.visible = false;
         };
     }
 
