@@ -97,10 +97,15 @@ public static class SaveMutations
         return bytes;
     }
 
-    static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
+    /// <summary>
+    /// Spoils one member of one record, the record drawn first: drawn among all the members at once, the few of a
+    /// small record (a cinema screen's four beside the grocery's ten thousand) were almost never reached.
+    /// </summary>
+    public static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
     {
+        var records = root is JsonObject members ? members.Select(m => m.Value).OfType<JsonNode>().ToList() : [];
         var nodes = new List<JsonNode>();
-        Collect(root, nodes);
+        Collect(records.Count > 0 ? chance.Pick(records) : root, nodes);
         var node = chance.Pick(nodes);
         var path = node.GetPath();
         spoilt.Add(path);
@@ -109,8 +114,8 @@ public static class SaveMutations
         string what;
         switch (chance.Range(0, 7))
         {
-            case 0 when parent is JsonObject members:
-                members.Remove(members.First(m => m.Value == node).Key);
+            case 0 when parent is JsonObject owner:
+                owner.Remove(owner.First(m => m.Value == node).Key);
                 return $"{path} removed";
             case 1:
                 (replacement, what) = chance.Range(0, 5) switch
@@ -140,8 +145,8 @@ public static class SaveMutations
         }
         if (parent is null)
             return "the root kept";
-        if (parent is JsonObject owner)
-            owner[owner.First(m => m.Value == node).Key] = replacement;
+        if (parent is JsonObject holder)
+            holder[holder.First(m => m.Value == node).Key] = replacement;
         else if (parent is JsonArray list)
             list[list.IndexOf(node)] = replacement;
         return $"{path} made {what}";
