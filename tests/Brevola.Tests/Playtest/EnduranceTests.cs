@@ -55,7 +55,7 @@ public sealed class EnduranceTests
         {
             var spoilt = new List<string>();
             SaveMutations.MutateNode(chance, JsonNode.Parse(document)!, spoilt);
-            reached.Add(spoilt[0][2..].Split('.', '[')[0]);
+            reached.Add(SaveMutations.RecordOf(spoilt[0]));
         }
 
         Assert.Empty(records.Except(reached));

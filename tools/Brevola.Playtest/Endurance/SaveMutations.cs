@@ -40,6 +40,7 @@ public static class SaveMutations
         var failures = 0;
         var read = 0;
         var booted = 0;
+        var bootedSpoilt = new SortedDictionary<string, int>(StringComparer.Ordinal);
         try
         {
             var script = Path.Combine(root, "start-up.play");
@@ -57,6 +58,8 @@ public static class SaveMutations
                 if (problem is null && whole && booted < boots && read % every == 0)
                 {
                     booted++;
+                    foreach (var record in spoilt.Select(RecordOf).Distinct())
+                        bootedSpoilt[record] = bootedSpoilt.GetValueOrDefault(record) + 1;
                     problem = StartUp(data, script, bytes, text, n);
                 }
                 if (problem is not null)
@@ -69,6 +72,7 @@ public static class SaveMutations
                 }
                 Playtester.RemoveFolder(data);
             }
+            output.WriteLine($"booted with a spoilt record: {string.Join(", ", bootedSpoilt.Select(r => $"{r.Key} {r.Value}"))}");
             output.WriteLine($"mutations: {files} spoilt files, {read} of them read as a document, {booted} booted into the mall; {failures} failed");
             return failures == 0 ? 0 : 1;
         }
@@ -277,6 +281,9 @@ public static class SaveMutations
         }
         return null;
     }
+
+    /// <summary>The key of the record a spoilt path lies in ("$._screen_3.sessionIndex" is in "_screen_3").</summary>
+    public static string RecordOf(string path) => path.Length > 2 ? path[2..].Split('.', '[')[0] : "";
 
     static string Owner(string path) => path[..Math.Max(0, path.LastIndexOf('.'))];
 
