@@ -40,6 +40,7 @@ public static class SaveMutations
         var failures = 0;
         var read = 0;
         var booted = 0;
+        var bootedSpoilt = new SortedDictionary<string, int>(StringComparer.Ordinal);
         try
         {
             var script = Path.Combine(root, "start-up.play");
@@ -57,6 +58,8 @@ public static class SaveMutations
                 if (problem is null && whole && booted < boots && read % every == 0)
                 {
                     booted++;
+                    foreach (var record in spoilt.Select(RecordOf).Distinct())
+                        bootedSpoilt[record] = bootedSpoilt.GetValueOrDefault(record) + 1;
                     problem = StartUp(data, script, bytes, text, n);
                 }
                 if (problem is not null)
@@ -69,6 +72,7 @@ public static class SaveMutations
                 }
                 Playtester.RemoveFolder(data);
             }
+            output.WriteLine($"booted with a spoilt record: {string.Join(", ", bootedSpoilt.Select(r => $"{r.Key} {r.Value}"))}");
             output.WriteLine($"mutations: {files} spoilt files, {read} of them read as a document, {booted} booted into the mall; {failures} failed");
             return failures == 0 ? 0 : 1;
         }
@@ -97,10 +101,15 @@ public static class SaveMutations
         return bytes;
     }
 
-    static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
+    /// <summary>
+    /// Spoils one member of one record, the record drawn first: drawn among all the members at once, the few of a
+    /// small record (a cinema screen's four beside the grocery's ten thousand) were almost never reached.
+    /// </summary>
+    public static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
     {
+        var records = root is JsonObject members ? members.Select(m => m.Value).OfType<JsonNode>().ToList() : [];
         var nodes = new List<JsonNode>();
-        Collect(root, nodes);
+        Collect(records.Count > 0 ? chance.Pick(records) : root, nodes);
         var node = chance.Pick(nodes);
         var path = node.GetPath();
         spoilt.Add(path);
@@ -109,8 +118,8 @@ public static class SaveMutations
         string what;
         switch (chance.Range(0, 7))
         {
-            case 0 when parent is JsonObject members:
-                members.Remove(members.First(m => m.Value == node).Key);
+            case 0 when parent is JsonObject owner:
+                owner.Remove(owner.First(m => m.Value == node).Key);
                 return $"{path} removed";
             case 1:
                 (replacement, what) = chance.Range(0, 5) switch
@@ -140,8 +149,8 @@ public static class SaveMutations
         }
         if (parent is null)
             return "the root kept";
-        if (parent is JsonObject owner)
-            owner[owner.First(m => m.Value == node).Key] = replacement;
+        if (parent is JsonObject holder)
+            holder[holder.First(m => m.Value == node).Key] = replacement;
         else if (parent is JsonArray list)
             list[list.IndexOf(node)] = replacement;
         return $"{path} made {what}";
@@ -272,6 +281,9 @@ public static class SaveMutations
         }
         return null;
     }
+
+    /// <summary>The key of the record a spoilt path lies in ("$._screen_3.sessionIndex" is in "_screen_3").</summary>
+    public static string RecordOf(string path) => path.Length > 2 ? path[2..].Split('.', '[')[0] : "";
 
     static string Owner(string path) => path[..Math.Max(0, path.LastIndexOf('.'))];
 
