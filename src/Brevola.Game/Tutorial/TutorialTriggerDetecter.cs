@@ -13,7 +13,7 @@ public sealed class TutorialTriggerDetecter : Component, ITriggerListener
     public IHandsScreen? screen;
 
     /// <summary>The lessons whose step walking in completes.</summary>
-    public GameTutorialManager? tutorial;
+    public required ITutorialSteps? tutorial;
 
     public void OnEnter(Collider other)
     {
