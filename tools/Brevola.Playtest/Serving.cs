@@ -208,8 +208,8 @@ public static class Serving
 
     /// <summary>
     /// At a machine's cooking view, stacks the order its recipe card shows as a player reads it: the card lists the
-    /// stack from the top down under "Stack from the bottom:", so its rows are tapped from the last up, each on the
-    /// tray that holds that ingredient.
+    /// stack from the bottom up under "Stack from the bottom:", so its rows are tapped in turn, each on the tray that
+    /// holds that ingredient.
     /// </summary>
     public static void Cook(Playtester player, TextWriter output)
     {
@@ -220,7 +220,6 @@ public static class Serving
         var rows = texts.Skip(start + 1).TakeWhile(t => TrayOf(t) is not null).ToList();
         if (rows.Count == 0)
             throw new PlaytestFailure("the recipe card lists no ingredient");
-        rows.Reverse();
         output.WriteLine($"stacking {string.Join(", ", rows)}");
         foreach (var row in rows)
         {

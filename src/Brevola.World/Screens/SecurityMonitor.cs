@@ -27,6 +27,9 @@ public sealed class SecurityMonitor : Component
     GlitchedPicture view = null!;
     Text where = null!;
     Text when = null!;
+
+    /// <summary>The game's day and minute the stamp shows.</summary>
+    (int Day, int Minutes) stamped = (-1, -1);
     Element recording = null!;
     readonly List<Button> cameraButtons = [];
 
@@ -71,6 +74,7 @@ public sealed class SecurityMonitor : Component
     {
         circuit.ShowCCTVView(0);
         panel.visible = IsOpen;
+        stamped = (-1, -1);
     }
 
     public void Close()
@@ -96,7 +100,11 @@ public sealed class SecurityMonitor : Component
             return;
         var (day, time) = gameTime();
         var minutes = (int)time;
-        when.value = string.Format(CultureInfo.InvariantCulture, "{0} {1}  {2:00}:{3:00}", Localized.Word("Day"), day, minutes / 60 % 24, minutes % 60);
+        if ((day, minutes) != stamped)
+        {
+            stamped = (day, minutes);
+            Localized.Show(when, Localized.Word(string.Format(CultureInfo.InvariantCulture, "Day {0}  {1:00}:{2:00}", day, minutes / 60 % 24, minutes % 60)));
+        }
         recording.visible = Engine.Clock.UnscaledElapsed % 1 < 0.6;
     }
 }
