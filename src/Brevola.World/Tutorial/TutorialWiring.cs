@@ -166,9 +166,12 @@ public static class TutorialWiring
         return spot;
     }
 
-    /// <summary>Where the cinema's purchase step points: the concourse before the foyer's doors.</summary>
+    /// <summary>
+    /// Where the cinema's purchase step points: over the lock sign at the foyer's doors, just out from the front, so
+    /// that the arrow stands above the price the player is to read rather than before it.
+    /// </summary>
     static Node? CinemaSpot(Scene scene) =>
-        BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -1.2f)) : null;
+        BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -0.5f) + new Vector3(0, 1.0f, 0)) : null;
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component
