@@ -36,6 +36,10 @@ public static class SaveMutations
     {
         var chance = new Chance(seed);
         var bases = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json").Order().Select(File.ReadAllText).ToList();
+        // A record first, then a save that holds it: drawn among the saves, the records only the busy malls hold (the
+        // cafe's, the cinema's, its screens', sessions' and canteen's) were spoilt in a few files of every hundred.
+        var holders = bases.SelectMany(b => JsonNode.Parse(b)!.AsObject().Select(m => (Key: m.Key, Base: b)))
+            .GroupBy(h => h.Key, StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => (g.Key, Bases: g.Select(h => h.Base).ToList())).ToList();
         var root = Directory.CreateTempSubdirectory("brevola-mutations-").FullName;
         var failures = 0;
         var read = 0;
@@ -50,8 +54,9 @@ public static class SaveMutations
             for (var n = 1; n <= files; n++)
             {
                 var data = Path.Combine(root, $"{n}");
-                var original = chance.Pick(bases);
-                var bytes = Mutate(chance, original, out var text, out var how, out var spoilt);
+                var (key, holding) = chance.Pick(holders);
+                var original = chance.Pick(holding);
+                var bytes = Mutate(chance, original, key, out var text, out var how, out var spoilt);
                 var problem = Load(data, bytes, text, original, spoilt, out var whole);
                 if (whole)
                     read++;
@@ -83,13 +88,13 @@ public static class SaveMutations
     }
 
     /// <summary>A spoilt save file; its document text when it still is one.</summary>
-    static byte[] Mutate(Chance chance, string document, out string? text, out string how, out List<string> spoilt)
+    static byte[] Mutate(Chance chance, string document, string record, out string? text, out string how, out List<string> spoilt)
     {
         var root = JsonNode.Parse(document)!;
         var changes = new List<string>();
         spoilt = [];
         for (var count = chance.Range(1, 4); count > 0; count--)
-            changes.Add(MutateNode(chance, root, spoilt));
+            changes.Add(MutateNode(chance, root, spoilt, changes.Count == 0 ? record : null));
         text = root.ToJsonString();
         var bytes = SaveFileFormat.Write(new ServicesData { gameData = text });
         if (chance.Roll(0.15))
@@ -102,12 +107,12 @@ public static class SaveMutations
     }
 
     /// <summary>
-    /// Spoils one member of one record, the record drawn first: drawn among all the members at once, the few of a
+    /// Spoils one member of one record (the one named, if any), the record drawn first: drawn among all the members at once, the few of a
     /// small record (a cinema screen's four beside the grocery's ten thousand) were almost never reached.
     /// </summary>
-    public static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
+    public static string MutateNode(Chance chance, JsonNode root, List<string> spoilt, string? record = null)
     {
-        var records = root is JsonObject members ? members.Select(m => m.Value).OfType<JsonNode>().ToList() : [];
+        var records = root is JsonObject members ? members.Where(m => record is null || m.Key == record).Select(m => m.Value).OfType<JsonNode>().ToList() : [];
         var nodes = new List<JsonNode>();
         Collect(records.Count > 0 ? chance.Pick(records) : root, nodes);
         var node = chance.Pick(nodes);
