@@ -29,8 +29,9 @@ public static class CinemaHall
 {
     static readonly Material look = new() { Name = "hall fittings", BaseColor = Color.White, Shine = 0.25f };
     static readonly Material blank = new() { Name = "blank cinema screen", BaseColor = Color.Hex("#D9DEE8"), Emission = Color.Hex("#3A3F4C"), Shine = 0.05f };
-    static readonly Material stepGlow = new() { Name = "step light", BaseColor = Color.Hex("#FFC46B"), Emission = Color.Hex("#FFB547"), Unlit = true };
-    static readonly Lazy<Mesh> StepLens = new(() => ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f).ToMesh("step light").MakeFinal());
+    // Lit by nothing, so as bright in a show's dark as under the lamps; with no glow of its own, whose one halo would
+    // hang over the middle of the rows rather than at each lens.
+    static readonly Material stepGlow = new() { Name = "step light", BaseColor = Color.Hex("#FFD27A"), Unlit = true };
     static readonly Material beam = new() { Name = "projector beam", BaseColor = Color.Hex("#FFF4D6").WithAlpha(0.16f), Emission = Color.Hex("#FFF4D6"), Unlit = true, Blend = Blend.Transparent };
 
     static readonly Color SeatRed = Color.Hex("#B3263E");
@@ -100,15 +101,16 @@ public static class CinemaHall
         // The projector's stand at the back, beside the doorway.
         fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
         // A light set into each step's face at both ends of the rows, so the way up to the seats shows in the dark.
+        var lenses = new MeshBuilder();
         foreach (var (x, y, z) in StepLights(plan))
+        {
             fittings.Add(ModelBox.Of(new Vector3(0.24f, 0.08f, 0.02f), 0.01f), new Vector3(x, y, z - 0.01f), Ink);
+            lenses.Add(ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f), new Vector3(x, y, z - 0.024f), Color.White);
+        }
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
         shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings").MakeFinal(), material = look, contactShadow = true });
-        // Each lens its own glowing piece, so each has its own small halo where it shines.
-        var steps = shell.AddChild($"{name} Step Lights");
-        foreach (var (x, y, z) in StepLights(plan))
-            steps.AddChild("Step Light", new Vector3(x, y, z - 0.024f)).Attach(new MeshRenderer { mesh = StepLens.Value, material = stepGlow });
+        shell.AddChild($"{name} Step Lights").Attach(new MeshRenderer { mesh = lenses.ToMesh($"{name} step lights").MakeFinal(), material = stepGlow });
         // Each row's seats stop a walker; the lane in front of a row is free, so a visitor reaches its own seat.
         for (var row = 0; row < Rows; row++)
         {

@@ -129,19 +129,15 @@ public sealed class HallLooksTests
     public void TheStepLightsGlowFromTheStepsFacesAboveTheFloor()
     {
         var (_, nodes) = CinemaWaysTests.Mall();
-        var lights = Named(nodes, "Hall 1 Step Lights").Children.Select(c => c.Get<MeshRenderer>()!).ToList();
-        Assert.NotEmpty(lights);
+        var lights = Named(nodes, "Hall 1 Step Lights").Get<MeshRenderer>()!;
+        // Bright whatever the lamps do, and with no halo of its own over the rows.
+        Assert.True(lights.material.Unlit, "the step lights are lit by the lamps");
+        Assert.Equal(Color.Black, lights.material.Emission);
+        // Set into the risers' faces, between the floor and the back row's step, not lying on the carpet.
+        var bounds = lights.mesh.Bounds.Transformed(lights.Node.WorldMatrix);
         var floor = Named(nodes, "Hall 1 Seat D1 Stand").Position.Y;
-        foreach (var light in lights)
-        {
-            Assert.True(light.material.Unlit && light.material.Emission != Color.Black, "a step light does not glow");
-            // Set into a riser's face, between the floor and the back row's step, not lying on the carpet; and small,
-            // so that its halo is its own and not one glow over the rows.
-            var bounds = light.mesh.Bounds.Transformed(light.Node.WorldMatrix);
-            Assert.InRange(bounds.Min.Y - floor, 0.04f, 0.5f);
-            Assert.InRange(bounds.Max.Y - floor, 0.04f, 0.5f);
-            Assert.True(bounds.Size.Length() < 0.3f, $"a step light {bounds.Size} across");
-        }
+        Assert.InRange(bounds.Min.Y - floor, 0.04f, 0.5f);
+        Assert.InRange(bounds.Max.Y - floor, 0.04f, 0.5f);
     }
 
     [Fact]

@@ -103,9 +103,13 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
             itemLook = button.look;
             var label = button.Children[^1];
             label.Remove();
-            var poster = button.Add(new Box { name = "poster", size = new Vector2(34, 46), radius = 4, fill = Poster(entry.poster) });
-            poster.layout = Layout.Column(0, Align.Center, Align.Center);
-            poster.Add(Icons.Of(Icon.Play, 16, Color.White));
+            // The film's own poster: a moment of it framed in its colour.
+            var poster = button.Add(new Box { name = "poster", size = new Vector2(34, 46), radius = 4, fill = Poster(entry.poster), padding = Insets.All(2) });
+            poster.layout = Layout.Column(0, Align.Stretch, Align.Center);
+            if (tickets.hub.movies.GetMovie(entry.movieCat, entry.movieId) is { } movie)
+                poster.Add(new Screens.FilmStill { name = "still", genre = CinemaMovies.Film(movie.videoClip), grow = 1 });
+            else
+                poster.Add(Icons.Of(Icon.Play, 16, Color.White));
             button.Add(label);
             Localized.All(button);
             sessionButtons.Add((entry.sessionId, button, poster));
