@@ -7,11 +7,13 @@ using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
 using Brevola.World.Cleaning;
 using Brevola.World.Core;
+using Brevola.World.Interface;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Stations;
@@ -75,6 +77,7 @@ public static class GymWiring
             panel.leave = reception.LeaveCounterBtnClicked;
         }
 
+        StoreButton(ui.fpsModePanel, hub);
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
             area.mustPlace = list;
         if (Player.HandsWiring.PremisesOf(scene) is { } premises)
@@ -95,6 +98,24 @@ public static class GymWiring
             };
         }
         return hub;
+    }
+
+    /// <summary>The gym's store button (K), shown while the player stands in the bought gym: the store at the page of what it needs next.</summary>
+    static void StoreButton(Element hud, GymManager hub)
+    {
+        var store = hud.Add(Widgets.Button("Gym Store", ButtonKind.Hud, Key.K, Icon.Cart, hub.OpenGameStore).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 56)));
+        store.size = new Vector2(0, 44);
+        Localized.All(store);
+        hub.Node.Attach(new GymButtons { hub = hub, store = store });
+    }
+
+    /// <summary>Shows the gym's HUD button only where and while it can be used.</summary>
+    sealed class GymButtons : Component
+    {
+        public required GymManager hub;
+        public required Element store;
+
+        protected override void OnFrame(float seconds) => store.visible = hub.isAroundGym && hub.Status >= GymStatus.NotReady;
     }
 
     /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
