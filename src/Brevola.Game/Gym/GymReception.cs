@@ -97,9 +97,6 @@ public sealed class GymReceptionist : SiteStaffMember
     public required GymCustomerManager customers;
     public required GymStaff staff;
 
-    /// <summary>The desk's obstacle for walkers, held while the receptionist works there.</summary>
-    public Action<bool>? blockDesk;
-
     GymCustomer? currentCustomerAtCounter;
 
     protected override SiteStaffRegistry? Roster => staff.receptionists;
@@ -115,7 +112,6 @@ public sealed class GymReceptionist : SiteStaffMember
         base.UnRegisterWithWorkManager();
         if (customers.receptionist == this)
             customers.receptionist = null;
-        blockDesk?.Invoke(false);
     }
 
     protected override void Release() => currentCustomerAtCounter = null;
@@ -126,11 +122,7 @@ public sealed class GymReceptionist : SiteStaffMember
             After(0.2f, () => Node.Rotation = point.Rotation);
     }
 
-    protected override void WaitForWork(float seconds)
-    {
-        blockDesk?.Invoke(true);
-        Poll(seconds);
-    }
+    protected override void WaitForWork(float seconds) => Poll(seconds);
 
     protected override void Search()
     {
@@ -174,7 +166,6 @@ public sealed class GymReceptionist : SiteStaffMember
 
     protected override void MoveToRestArea()
     {
-        blockDesk?.Invoke(false);
         if (!ArriveAtRestPoint())
             return;
         SetWorkerToIdle();

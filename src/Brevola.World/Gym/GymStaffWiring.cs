@@ -19,7 +19,7 @@ public static class GymStaffWiring
 {
     public static StaffWiring.Group? Fit(Scene scene, GameController game, GymManager? hub)
     {
-        if (hub is null || hub.customers is not { } customers || BusinessUnits.Unit(CategoryName.Gym) is not { } plan)
+        if (hub is null || BusinessUnits.Unit(CategoryName.Gym) is not { } plan)
             return null;
         var ui = game.ui;
         var staff = new GymStaff();
@@ -58,7 +58,7 @@ public static class GymStaffWiring
             {
                 var (node, body) = StaffBody.Make(s, Role.GymReceptionist, row.deptEmployeeType, name, navigates: true);
                 StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = customers, staff = staff, displayName = name, employeeBusiness = CategoryName.Gym });
+                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, staff = staff, displayName = name, employeeBusiness = CategoryName.Gym });
             };
         }
 

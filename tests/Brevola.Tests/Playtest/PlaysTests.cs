@@ -49,6 +49,7 @@ public sealed class PlaysTests
     [InlineData("serve-staff.play", null, "serve-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
+    [InlineData("gym.play", null, "shops-ready.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
     [InlineData("trouble.play", null, "trouble-start.json")]
