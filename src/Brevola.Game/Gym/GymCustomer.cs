@@ -142,7 +142,7 @@ public sealed class GymCustomer : Visitor, IAnimationListener
     void OnGymAssigned(bool grantXp)
     {
         OnFindExerciseMachineIndex();
-        var fee = gym.doublesFee() ? gymFees * 2 : gymFees;
+        var fee = gym.DoublesFee ? gymFees * 2 : gymFees;
         manager.PlayCashSound();
         gym.TotalEarningUI(fee);
         Go(manager.ChangingRoomPoint(), Reach, GymCustomerStatus.MoveToChangingRoom, Changed);

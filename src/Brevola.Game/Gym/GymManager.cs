@@ -1,8 +1,10 @@
 using Brevola.Game.Core;
+using Brevola.Game.Earning;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Paint;
 using Brevola.Game.Placing;
+using Brevola.Game.Player;
 using Brevola.Game.Purchases;
 using Brevola.Game.Stores;
 using Brevola.Platform.Scene;
@@ -33,6 +35,15 @@ public sealed class GymProperties
     public required int gymReqLevel;
     public required MustPlaceList gymPlacedItems;
     public PaintedTiles? floorTiles;
+
+    /// <summary>The price paid in rewarded ads instead of cash, where a stand offers it.</summary>
+    public AdUnlock adUnlock = new();
+
+    /// <summary>The gym's sliding door, barred until the gym is bought; none where the unit has no door of its own to bar.</summary>
+    public DoorOpen? gymSlidingDoor;
+
+    /// <summary>The double-earning tag, where one stands: while its phase runs every admitted customer pays twice.</summary>
+    public DoubleEarning? doubleEarning;
 }
 
 /// <summary>
@@ -40,7 +51,7 @@ public sealed class GymProperties
 /// dust, the four must-place machines), opening, the fee each admitted customer pays into its balance, the machines
 /// placed in it, the floor paint and the record.
 /// </summary>
-public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPurchase
+public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPurchase, IAdUnlocked
 {
     public const string TutorialArea = "ClothStore";
     public static string RecordKey => BusinessTable.Of(CategoryName.Gym).SaveKey;
@@ -57,8 +68,8 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
     /// <summary>Opens the computer on a tab, a catalogue category and a sub-category (-1 for none).</summary>
     public Action<int, int, int>? openGameStorePanel;
 
-    /// <summary>Whether the earning is doubled now (an ad watched at the gym's tag); never, where nothing doubles it.</summary>
-    public Func<bool> doublesFee = () => false;
+    /// <summary>Whether the fee is doubled now: while the double-earning tag's phase runs.</summary>
+    public bool DoublesFee => gymProperties.doubleEarning?.state == DoubleEarningState.Double;
 
     /// <summary>The machines placed in the gym, and the customers' choice among them.</summary>
     public readonly GymMachines machines = new();
@@ -172,6 +183,9 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
         }
         SetGymLockStatus();
         CheckTrashBoolInStart();
+        // The tag is offered only while the gym is open; a saved open gym is opened again by the day.
+        if (!gymSaveableData.openStatus)
+            gymProperties.doubleEarning?.DisableDoubleEarningTag();
         isDataInitialized = true;
         // A player who starts inside the gym met its area before the record was read.
         if (isAroundGym)
@@ -192,13 +206,77 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
     // ---- the lock sign and the purchase ----
 
     /// <summary>The boards stand while the gym is not bought, their sign bound to its purchase and drawn again at each level.</summary>
-    public void SetGymLockStatus() => Purchase.Bind();
+    public void SetGymLockStatus()
+    {
+        SetUnlockByAdValues();
+        Purchase.Bind();
+    }
 
     void ShowLock(bool shown, string label, bool buyable)
     {
         world.ShowLock(shown, label, buyable);
         if (buyable && gymSaveableData.gymStatus <= (int)GymStatus.Locked)
             gymSaveableData.gymStatus = (int)GymStatus.NotPurchased;
+        // The door goes with the lock: barred while the gym is not bought.
+        if (gymProperties.gymSlidingDoor is { } door)
+            door.isLock = gymSaveableData.gymStatus < (int)GymStatus.NotReady;
+    }
+
+    // ---- the unlock by ads ----
+
+    /// <summary>The price as authored, before any watched ad took from it.</summary>
+    int? authoredPrice;
+
+    AdUnlock adUnlock => gymProperties.adUnlock;
+
+    /// <summary>The gym may be bought with rewarded ads now.</summary>
+    public bool AdUnlockOffered => !adUnlock.hideUnlockAdBtn && player.Level >= gymProperties.gymReqLevel && gymSaveableData.gymStatus < (int)GymStatus.NotReady;
+
+    public bool Unlocked => Status >= GymStatus.NotReady;
+
+    /// <summary>While the gym may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
+    public void SetUnlockByAdValues()
+    {
+        if (!AdUnlockOffered)
+            return;
+        PricePerAd();
+        ResetUnlockPrice(gymSaveableData.totalAdsWatchedForUnlockGym);
+    }
+
+    /// <summary>Counts the ads for the authored price; returns what each is worth.</summary>
+    public int PricePerAd() => adUnlock.PricePerAd(authoredPrice ??= gymProperties.gymPrice);
+
+    /// <summary>The price is the authored one less what the ads watched took off, however often it is refreshed.</summary>
+    public void ResetUnlockPrice(int adsWatched) => gymProperties.gymPrice = adUnlock.ResetUnlockPrice(authoredPrice ??= gymProperties.gymPrice, adsWatched);
+
+    public (int Watched, int Needed) AdsForUnlock => (gymSaveableData.totalAdsWatchedForUnlockGym, adUnlock.requiredRV);
+
+    /// <summary>
+    /// An ad watched for the gym: the price on the sign falls by one ad's worth, and the last of the ads its price
+    /// stands for unlocks it. Only a gym with a door to open is offered.
+    /// </summary>
+    public void OnUnlockAdWatched()
+    {
+        if (!AdUnlockOffered || gymProperties.gymSlidingDoor is null)
+            return;
+        gymSaveableData.totalAdsWatchedForUnlockGym++;
+        SetGymLockStatus();
+        if (gymSaveableData.totalAdsWatchedForUnlockGym >= adUnlock.requiredRV)
+            UnlockGymByAd();
+        else
+            screen.Instruction("Gym Price Now $" + gymProperties.gymPrice);
+    }
+
+    /// <summary>Unlocked by the ads watched: bought for no cash, its door opened.</summary>
+    public void UnlockGymByAd()
+    {
+        if (gymProperties.gymSlidingDoor is not { } door)
+            return;
+        gymSaveableData.gymStatus = (int)GymStatus.NotReady;
+        SetGymLockStatus();
+        door.InteractWithDoor(true);
+        screen.Instruction("Gym Unlocked!");
+        CheckGymProgress(true);
     }
 
     Purchase? purchase;
@@ -248,6 +326,11 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
     {
         customers?.OnOpenGym(open);
         gymSaveableData.openStatus = open;
+        // The tag is offered only while the gym is open.
+        if (open)
+            gymProperties.doubleEarning?.EnableDoubleEarningTag();
+        else
+            gymProperties.doubleEarning?.DisableDoubleEarningTag();
         screen.Analytics(open ? "GymOpened" : "GymClosed");
         if (isAroundGym)
             CheckGymProgress(true);

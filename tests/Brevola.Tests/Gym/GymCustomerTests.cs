@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Core;
+using Brevola.Game.Earning;
 using Brevola.Game.Gym;
 using Brevola.Game.Placing;
 using Brevola.Game.Player;
@@ -161,6 +162,35 @@ public sealed class GymCustomerTests
         Assert.Equal(GymCustomerStatus.Leaving, second.customerStatus);
         Assert.Equal(10, rig.gym.totalBalance);
         Assert.Empty(rig.engine.Failures);
+    }
+
+    [Fact]
+    public void WhileTheDoubleEarningRunsACustomerPaysTwiceTheFeeIntoTheBalanceAndNothingIntoTheCash()
+    {
+        var rig = new Rig();
+        rig.gym.gymProperties.doubleEarning = new DoubleEarning
+        {
+            hands = null!,
+            ads = null,
+            tag = null!,
+            tagLook = null!,
+            offerLook = null!,
+            runningLook = null!,
+            timer = null!,
+            intervalSeconds = 1,
+            coolDownSeconds = 1,
+            offerText = "",
+            startedText = "",
+            state = DoubleEarningState.Double,
+        };
+        rig.Machine("Treadmill", GymMachineKind.Treadmill, 4);
+        rig.Spawn();
+        rig.Run(2);
+        var cash = rig.player.Cash;
+        rig.desk.CustomerAccept(true);
+        Assert.Equal(20, rig.gym.totalBalance);
+        Assert.Equal(20, rig.gym.Today.Earnings);
+        Assert.Equal(cash, rig.player.Cash);
     }
 
     [Fact]
