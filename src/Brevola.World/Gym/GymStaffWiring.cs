@@ -75,6 +75,12 @@ public static class GymStaffWiring
                 staff.receptionists.department = d;
                 staff.receptionists.stands = [.. dept.departmentsWorkPlaces.Select((place, i) =>
                     StaffWiring.Stand(scene, looks, Role.GymReceptionist, dept.avlEmployees[0], CategoryName.Gym, d, i, place.restPoint, ui, staff.receptionists.HideStand))];
+                // The stand-by figure waits in the gym's room, which stands only once the gym is bought.
+                if (scene.Find(plan.Name)?.Find("Gym Room") is { } room)
+                {
+                    foreach (var stand in staff.receptionists.stands)
+                        stand.SetParent(room, keepWorldPose: true);
+                }
             }
         }
 
