@@ -76,8 +76,6 @@ public sealed class GameComputer : Component
     public int currentSubCatId = -1;
     public bool storeBuilt;
 
-    public static GameComputer? instance => SingleInstance<GameComputer>.Current;
-
     /// <summary>The computer is up on screen.</summary>
     public bool IsOpen => pcClickPanel.visible && (MainStorePanel.visible || productPanel?.visible == true);
 
@@ -246,6 +244,15 @@ public sealed class GameComputer : Component
         screen.PlayClick();
     }
 
+    /// <summary>A business's store shortcut: its shop at a sub-category, or (no category, below 0) the computer's first page.</summary>
+    public void OpenStoreAt(int category, int subCatId)
+    {
+        if (category < 0)
+            OnPressPC();
+        else
+            OpenBusinessShop((CategoryName)category, subCatId);
+    }
+
     /// <summary>Opens the computer on a business's shop at one of its sub-categories (a business's store shortcut).</summary>
     public void OpenBusinessShop(CategoryName category, int subCatId)
     {
@@ -401,7 +408,8 @@ public sealed class GameComputer : Component
             yield return Wait.Frame;
             screen.Localize(panel.StatsNametext, () => ShownStoreName((int)category));
             panel.SetupBusinessPanel(categoryPanel, category, subs);
-            panel.storeNameField.value = title.ToUpperInvariant();
+            var shownName = ShownStoreName((int)category).ToUpperInvariant();
+            panel.storeNameField.value = LocalizationManager.instance?.IsArabicStyleLanguage() == true ? RtlFix.Shape(shownName, markup: false, easternDigits: false) : shownName;
             panel.toggleBtn.clicked = () => panel.OnPressOpenBusiness((int)category);
             if (category == CategoryName.Pool || panel.managementTabs is null)
                 panel.buttonList[2].visible = false;

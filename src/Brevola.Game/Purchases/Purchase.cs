@@ -105,7 +105,7 @@ public sealed class Purchase
         }
         run();
         if (pays)
-            Pay(price());
+            Pay(xp);
         if (notice is not null)
             screen.Instruction(notice);
         if (boughtEvent is not null)
@@ -114,11 +114,13 @@ public sealed class Purchase
         return true;
     }
 
-    void Pay(int cost)
+    /// <summary>Takes the price once with its pop and gives the XP that the rule makes of it; no gate is asked.</summary>
+    public void Pay(Func<int, int> xpRule)
     {
+        var cost = price();
         player.UpdateCash(-cost);
         screen.CashPop(-cost);
-        if (xp(cost) is var gained and > 0)
+        if (xpRule(cost) is var gained and > 0)
         {
             player.UpdateXP(gained);
             screen.XpPop(gained);

@@ -48,15 +48,16 @@ public static class GymWiring
         };
 
         var world = new GymWorld(unit, boards, zone, sign, room);
+        Link<Game.Management.GameComputer> pc = scene.First<Game.Management.GameComputer>();
         var hub = unit.AddChild("Gym Hub").Attach(new GymManager
         {
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             gymProperties = new GymProperties { gymPrice = rung.price, gymReqLevel = rung.reqLevel, gymPlacedItems = list },
             isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
-            openGameStorePanel = OpenStore,
+            openGameStorePanel = (tab, category, sub) => pc.Value?.OpenStoreAt(category, sub),
         });
 
         if (scene.First<Game.Carry.BoxManager>() is { carry: var carry } && scene.Engine.System<InterfaceSystem>() is { } shown)
@@ -116,17 +117,6 @@ public static class GymWiring
         public required Element store;
 
         protected override void OnFrame(float seconds) => store.visible = hub.isAroundGym && hub.Status >= GymStatus.NotReady;
-    }
-
-    /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
-    static void OpenStore(int tab, int category, int sub)
-    {
-        if (Game.Management.GameComputer.instance is not { } computer)
-            return;
-        if (category < 0)
-            computer.OnPressPC();
-        else
-            computer.OpenBusinessShop((CategoryName)category, sub);
     }
 
     /// <summary>The gym's pieces in its unit, shown and hidden as its hub says.</summary>
