@@ -94,15 +94,7 @@ public static class Dressing
                 site.Add(site.Looks.Water, Sheet.Floor(new Vector2(pool.Size.X - 0.6f, pool.Size.Z - 0.6f)), new Vector3(pool.Center.X, 0.42f, pool.Center.Z), Color.White);
                 break;
             case Fitting.Gym:
-                for (var i = 0; i < 4; i++)
-                {
-                    var x = a.Start + 2.5f + i * 3.5f;
-                    site.Block(new(x - 0.4f, 0, -a.Depth + 1), new(x + 0.4f, 0.3f, -a.Depth + 2.8f), Color.Hex("#2B3442"), bevel: 0.05f);
-                    site.Add(site.Looks.Metal, Tube.Along([new(x - 0.35f, 0.3f, -a.Depth + 1.2f), new(x - 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 0.3f, -a.Depth + 1.2f)], 0.025f), Matrix4x4.Identity, MallLooks.Steel);
-                }
-                for (var i = 0; i < 3; i++)
-                    site.Block(new(a.Start + 2 + i * 4.5f, 0, -8), new(a.Start + 5.5f + i * 4.5f, 0.04f, -5.5f), Color.Hex("#E25549").Lerp(Color.White, i * 0.15f), solid: false);
-                counter = new Vector3(counterX, 0, -2.6f);
+                // The gym opens boarded and bare: its desk is its own, its machines the player's to buy and place.
                 break;
             case Fitting.Office:
                 site.Block(new(a.Mid - 1, 0, -a.Depth + 1), new(a.Mid + 1, 0.76f, -a.Depth + 1.8f), MallLooks.Wood, bevel: 0.03f);

@@ -24,6 +24,7 @@ public sealed class PlaysTests
     [InlineData("cinema.play", null, "cinema-start.json")]
     [InlineData("no-cash.play", null, "cinema-start.json")]
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
+    [InlineData("gym-ads.play", "gym-ads", "shops-ready.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
@@ -50,6 +51,7 @@ public sealed class PlaysTests
     [InlineData("serve-staff.play", null, "serve-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
+    [InlineData("gym.play", null, "shops-ready.json")]
     [InlineData("cafe-machine-wall.play", null, "busy-mall.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
@@ -62,7 +64,7 @@ public sealed class PlaysTests
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
 
-    /// <summary>On seed 9 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    /// <summary>On seed 10 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 9 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 10 }, Plays.Lines("thief.play"));
 }
