@@ -8,6 +8,7 @@ using Brevola.World.Scenes;
 
 namespace Brevola.Tests.Carry;
 
+[Collection("Game")]
 public sealed class LetGoTests
 {
     /// <summary>
