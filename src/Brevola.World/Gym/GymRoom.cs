@@ -16,6 +16,8 @@ public static class GymRoom
 {
     static readonly Material look = new() { Name = "gym room", BaseColor = Color.White, Shine = 0.35f };
 
+    static readonly Material bareFloor = new() { Name = "bare gym floor tile", BaseColor = Color.Hex("#9AA1AB"), Shine = 0.15f };
+
     static readonly Color Frame = Color.Hex("#2B2F3A");
     static readonly Color Coral = Color.Hex("#D9553B");
     static readonly Color Top = Color.Hex("#F4EEE6");
@@ -44,6 +46,13 @@ public static class GymRoom
             Piece(room, plan, $"Gym Changing Booth {i}", Booth(), at + new Vector3(0, 0, -0.6f), null);
         return room;
     }
+
+    /// <summary>
+    /// The workout floor's paint tiles, in the record's order: two rows of three from the desk's side back towards the
+    /// booths, clear of the queue and the booths.
+    /// </summary>
+    public static List<Node> FloorTiles(Node room, UnitPlan plan) =>
+        Paint.PaintGrid.Lay(room.AddChild("Gym Floor Tiles"), plan, "Gym Floor Square", bareFloor, 3, 2, 3, -plan.Width / 2 + 5.5f, -6.5f, 0.016f, floor: true);
 
     /// <summary>The computer on the desk's top, turned to whoever stands behind it.</summary>
     public static Node Computer(Node room, UnitPlan plan)
