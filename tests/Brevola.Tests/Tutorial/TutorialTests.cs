@@ -226,6 +226,32 @@ public sealed class TutorialTests
         Assert.True(fromCentre.X <= rect.Width / 2 + 1 && fromCentre.Y <= rect.Height / 2 + 1, $"the tip {tip} is off the key {rect}");
     }
 
+    /// <summary>
+    /// On a panel's first choice with its second just below, the table's turn would lay the hand over the second
+    /// ("Decline" under "Admit"): the hand turns to lie clear of it, its tip still on its own button's edge.
+    /// </summary>
+    [Fact]
+    public void TheHandLiesClearOfTheButtonsBesideItsOwn()
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var screen = TutorialScreen.Build();
+        ui.Screen.Add(screen.Root);
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { animHandObj = screen.Hand, handAnimDefaultParent = screen.HandHome });
+        host.Wait(0.1);
+        var admit = ui.Screen.Add(new Button { name = "Admit", size = new Vector2(140, 40) }.Dock(new Vector2(0.5f, 0.5f), new Vector2(0, -25)));
+        var decline = ui.Screen.Add(new Button { name = "Decline", size = new Vector2(140, 40) }.Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 25)));
+        host.Wait(0.1);
+        tutorial.UpdateHandPointTarget(admit, "Tap", enableCutOut: false, forceEnable: true);
+        host.Wait(0.1);
+
+        var hand = screen.Hand.ScreenRect;
+        Assert.False(decline.ScreenRect.Grow(4).Contains(hand.Center), $"the hand {hand} lies over Decline {decline.ScreenRect}");
+        Assert.True(ui.Screen.ScreenRect.Contains(hand.Center));
+        var tip = Vector2.Transform(new Vector2(screen.Hand.Bounds.X + screen.Hand.Bounds.Width * screen.Hand.pivot.X, screen.Hand.Bounds.Y + screen.Hand.Bounds.Height * screen.Hand.pivot.Y), screen.Hand.ToScreen);
+        Assert.True(admit.ScreenRect.Grow(1).Contains(tip), $"the tip {tip} is off Admit {admit.ScreenRect}");
+    }
+
     [Fact]
     public void AFailedCutOutResetStillClearsItsFlag()
     {
