@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Brevola.Game.Gym;
 using Brevola.Game.Paint;
+using Brevola.Platform.Navigation;
 using Brevola.Playtest;
 using Xunit;
 
@@ -45,5 +47,42 @@ public sealed class GymInTheMallTests
         Assert.Equal([0, 1, 2, 3, 4, 5], tiles.Select(t => t.indexInRoomList));
         Assert.Equal([-1, 7, -1, -1, -1, -1], tiles.Select(t => t.itemId));
         Assert.Equal("[-1,7,-1,-1,-1,-1]", JsonNode.Parse(player.Record(GymManager.RecordKey))!["floorTilesTextureIds"]!.ToJsonString());
+    }
+
+    /// <summary>
+    /// The reception desk stands in the walkers' way: customers' ways from the door to the queue, the booths and the
+    /// machines' floor, and back, go round it, never through it.
+    /// </summary>
+    [Fact]
+    public void NoCustomersWayRunsThroughTheReceptionDesk()
+    {
+        using var player = InTheGym([]);
+        var navigation = player.Engine.System<NavigationSystem>()!;
+        var desk = player.FindObject("Gym Reception Desk");
+        var places = new[] { "Gym Door Outside", "Gym Queue 0", "Gym Queue 3", "Gym Changing Spot 0", "Gym Changing Spot 1", "Gym Receptionist 0 Rest" }
+            .Select(n => player.FindObject(n).Position)
+            .Concat(Enumerable.Range(0, 6).Select(i => player.FindObject($"Gym Floor Square {i}").Position with { Y = 0 }))
+            .ToList();
+        var toDesk = Quaternion.Inverse(desk.Rotation);
+        bool InDesk(Vector3 point)
+        {
+            var local = Vector3.Transform(point - desk.Position, toDesk);
+            return MathF.Abs(local.X) < 0.4f && MathF.Abs(local.Z) < 1.2f;
+        }
+
+        var corners = new List<Vector3>();
+        foreach (var from in places)
+        {
+            foreach (var to in places)
+            {
+                navigation.FindPath(from, to, corners);
+                Assert.True(corners.Count > 0, $"no way from {from} to {to}");
+                for (var i = 1; i < corners.Count; i++)
+                {
+                    for (var t = 0f; t <= 1; t += 0.05f)
+                        Assert.False(InDesk(Vector3.Lerp(corners[i - 1], corners[i], t)), $"the way from {from} to {to} runs through the desk");
+                }
+            }
+        }
     }
 }
