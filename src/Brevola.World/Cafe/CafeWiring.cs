@@ -146,26 +146,8 @@ public static class CafeWiring
         return tag;
     }
 
-    /// <summary>The floor's tiles take the cafe's floor paints (sub-category 0), the ceiling's its ceiling paints (1).</summary>
-    static PaintedTiles Tiles(HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles)
-    {
-        var ceiling = kind == CafeCatalogue.Machines;
-        var surface = new PaintSurface
-        {
-            business = CategoryName.Cafe,
-            kind = kind,
-            hoverMatch = PaintMatch.Kind,
-            useMatch = PaintMatch.BusinessAndKind,
-            hoverNoTool = "Select Paint Brush To Paint!",
-            hoverOtherTool = "Select Paint Brush To Paint!",
-            hoverWrongPaint = ceiling ? "Buy Cafe Ceiling Paint To Paint Ceiling!" : "Buy Cafe Floor Paint To Paint Floor!",
-            hoverTap = ceiling ? "Tap To Paint Ceiling!" : "Tap To Paint Floor!",
-            wrongPaintSuffix = "",
-            silentOnOtherKind = true,
-            allPaintedEvent = ceiling ? "CafeCeilDone" : "CafeFloorDone",
-        };
-        return PaintGrid.Set(hands, surface, paints, tiles, ceiling ? "Cafe Ceiling Tile" : "Cafe Floor Tile");
-    }
+    static PaintedTiles Tiles(HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles) =>
+        PaintGrid.Set(hands, CafeCatalogue.PaintSurface(kind), paints, tiles, kind == CafeCatalogue.Machines ? "Cafe Ceiling Tile" : "Cafe Floor Tile");
 
     /// <summary>Shows the cafe's HUD buttons only where and while they can be used.</summary>
     sealed class CafeButtons : Component

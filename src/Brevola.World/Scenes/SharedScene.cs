@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Cafe;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Earning;
@@ -48,7 +49,7 @@ public static class SharedScene
         var sounds = SoundSet.Shared;
         var root = scene.Add("Shared Pieces");
 
-        var cafe = Tiles(root, hands, "Cafe Floor Tile", CafeTiles, SharedProps.CafeTileBare, CafeSurface(), CafeFloorPaints);
+        var cafe = Tiles(root, hands, "Cafe Floor Tile", CafeTiles, SharedProps.CafeTileBare, CafeCatalogue.PaintSurface(CafeCatalogue.Decor), CafeFloorPaints);
         var gym = Tiles(root, hands, "Gym Floor Tile", GymTiles, SharedProps.GymTileBare, GymCatalogue.FloorSurface(), GymFloorPaints);
         SharedProps.Sign(root, "Cafe Floor", CafeTiles + new Vector3(1, 0, -1.3f));
         SharedProps.Sign(root, "Gym Floor", GymTiles + new Vector3(1, 0, 2.3f));
@@ -87,22 +88,6 @@ public static class SharedScene
     };
 
     static DynamicPlacedItems Slot(int subCatId) => new() { mainCat = CategoryName.Cafe, subCatId = subCatId };
-
-    /// <summary>The cafe's floor: its hover asks only for floor paint, its tap for the cafe's own.</summary>
-    static PaintSurface CafeSurface() => new()
-    {
-        business = CategoryName.Cafe,
-        kind = 0,
-        hoverMatch = PaintMatch.Kind,
-        useMatch = PaintMatch.BusinessAndKind,
-        hoverNoTool = "Select Paint Brush To Paint!",
-        hoverOtherTool = "Select Paint Brush To Paint!",
-        hoverWrongPaint = "Buy Cafe Floor Paint To Paint Floor!",
-        hoverTap = "Tap To Paint Floor!",
-        wrongPaintSuffix = "",
-        silentOnOtherKind = true,
-        allPaintedEvent = "CafeFloorDone",
-    };
 
     /// <summary>Two rows of three tiles, numbered in the record's order.</summary>
     static PaintedTiles Tiles(Node root, HandsContext hands, string name, Vector3 corner, Material bare, PaintSurface surface, ItemData[] paints) =>
