@@ -48,11 +48,11 @@ public static class GymRoom
     }
 
     /// <summary>
-    /// The workout floor's paint tiles, in the record's order: two rows of three from the desk's side back towards the
-    /// booths, clear of the queue and the booths.
+    /// The workout floor's paint tiles, in the record's order: two large squares side by side in the middle of the
+    /// floor, clear of the queue and the booths (each tile is a draw of its own, and the mall keeps to its budget).
     /// </summary>
     public static List<Node> FloorTiles(Node room, UnitPlan plan) =>
-        Paint.PaintGrid.Lay(room.AddChild("Gym Floor Tiles"), plan, "Gym Floor Square", bareFloor, 3, 2, 3, -plan.Width / 2 + 5.5f, -6.5f, 0.016f, floor: true);
+        Paint.PaintGrid.Lay(room.AddChild("Gym Floor Tiles"), plan, "Gym Floor Square", bareFloor, 2, 1, 4.5f, -plan.Width / 2 + 5.5f, -6.5f, 0.016f, floor: true);
 
     /// <summary>The computer on the desk's top, turned to whoever stands behind it.</summary>
     public static Node Computer(Node room, UnitPlan plan)

@@ -32,8 +32,8 @@ public sealed class GymInTheMallTests
     }
 
     /// <summary>
-    /// The bought gym's floor has its paint tiles, each its own entry of the record: a short list is padded with bare
-    /// entries, every tile takes its saved paint by its own index, and a paint the gym does not sell leaves its tile
+    /// The bought gym's floor has its paint tiles, each its own entry of the record: a longer list is cut to the
+    /// tiles, every tile takes its saved paint by its own index, and a paint the gym does not sell leaves its tile
     /// bare with a warning, not an error.
     /// </summary>
     [Fact]
@@ -42,11 +42,11 @@ public sealed class GymInTheMallTests
         using var player = InTheGym([-1, 7, -1]);
         var tiles = player.Engine.Scene.First<GymManager>()!.gymProperties.floorTiles!.tiles;
 
-        Assert.Equal(6, tiles.Count);
+        Assert.Equal(2, tiles.Count);
         Assert.All(tiles, t => Assert.True(t.Node.ActiveInHierarchy));
-        Assert.Equal([0, 1, 2, 3, 4, 5], tiles.Select(t => t.indexInRoomList));
-        Assert.Equal([-1, 7, -1, -1, -1, -1], tiles.Select(t => t.itemId));
-        Assert.Equal("[-1,7,-1,-1,-1,-1]", JsonNode.Parse(player.Record(GymManager.RecordKey))!["floorTilesTextureIds"]!.ToJsonString());
+        Assert.Equal([0, 1], tiles.Select(t => t.indexInRoomList));
+        Assert.Equal([-1, 7], tiles.Select(t => t.itemId));
+        Assert.Equal("[-1,7]", JsonNode.Parse(player.Record(GymManager.RecordKey))!["floorTilesTextureIds"]!.ToJsonString());
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed class GymInTheMallTests
         var desk = player.FindObject("Gym Reception Desk");
         var places = new[] { "Gym Door Outside", "Gym Queue 0", "Gym Queue 3", "Gym Changing Spot 0", "Gym Changing Spot 1", "Gym Receptionist 0 Rest" }
             .Select(n => player.FindObject(n).Position)
-            .Concat(Enumerable.Range(0, 6).Select(i => player.FindObject($"Gym Floor Square {i}").Position with { Y = 0 }))
+            .Concat(Enumerable.Range(0, 2).Select(i => player.FindObject($"Gym Floor Square {i}").Position with { Y = 0 }))
             .ToList();
         var toDesk = Quaternion.Inverse(desk.Rotation);
         bool InDesk(Vector3 point)
