@@ -1,0 +1,148 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Interface;
+using Brevola.Game.Player;
+using Brevola.Game.Stores;
+using Brevola.Game.Washrooms;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
+using Brevola.Platform.Scene;
+using Brevola.World.Mall;
+using Brevola.World.People;
+using Brevola.World.Stores;
+using Brevola.World.Visitors;
+using Gender = Brevola.Game.Washrooms.Gender;
+
+namespace Brevola.World.Washrooms;
+
+/// <summary>
+/// Puts the washrooms into their unit: eight stalls (four a gender, the first of each bought with the mall), their
+/// queues and visitors, the hub with its start-up step, the shops' draw that sends the visitors and the rating they
+/// move; and the ATMs on the concourse before it.
+/// </summary>
+public static class WashroomsWiring
+{
+    /// <summary>The washrooms' numbers, prices and levels, by index; 0 and 8 are bought with the mall.</summary>
+    static readonly (int Number, int Level, int Price)[] Rows =
+    [
+        (0, 1, 0), (1, 4, 300), (2, 7, 600), (3, 10, 900),
+        (8, 1, 0), (9, 4, 300), (10, 7, 600), (11, 10, 900),
+    ];
+
+    static readonly Material grimy = new() { Name = "washroom grime", BaseColor = Color.Hex("#A89A6A"), Shine = 0.2f };
+
+    public static WashroomManager? Fit(Scene scene, GameController game, IEnumerable<CounterStore> stores)
+    {
+        if (MallPlan.Units.FirstOrDefault(u => u.Fitting == Fitting.Washrooms) is not { } plan || scene.Find(plan.Name) is not { } unit
+            || scene.First<ToolsManager>() is not { } tools)
+            return null;
+        var hands = tools.hands;
+        var ui = game.ui;
+        var rating = scene.First<MallRatingManager>();
+        var room = WashroomRoom.Room(unit, plan);
+        var spawn = room.AddChild("Washroom Visitors Spawn", new Vector3(0, 0, 4));
+        var manager = room.AddChild("Washroom Hub").Attach(new WashroomManager
+        {
+            saving = game.saving,
+            screen = new BusinessScreen(),
+            rating = rating,
+            canSpawn = game.CanSpawnWashroomCustomer,
+            anyBusinessOpen = game.IsAnyBusinessOpen,
+            showAlert = ui.ShowWashroomAlertPanel,
+            showToast = ui.EnableWashroomToastPanel,
+            availableCustomers = [Gender.female, Gender.male, Gender.male, Gender.female],
+        });
+        if (ui.ads is { } ads)
+            manager.showRewardedVideo = (success, failure) => ads.ShowRewardedVideo(_ => success(), message =>
+            {
+                failure();
+                ui.DisplayInstructions(message);
+            });
+        ui.washrooms.resetAlertTimer = manager.ResetWashroomAlertPanelTimer;
+        ui.washrooms.resetToastTimer = manager.ResetWashroomToastTimer;
+
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var stall = WashroomRoom.Build(room, i, ui);
+            var w = stall.Root.Attach(new Washroom
+            {
+                manager = manager,
+                look = new StallLook(stall),
+                player = ui.player,
+                screen = manager.screen,
+                index = i,
+                insideSpot = stall.Inside,
+                Door = stall.Door,
+                washroomNumber = Rows[i].Number,
+                reqLevel = Rows[i].Level,
+                washroomPurchasingPrice = Rows[i].Price,
+                washroomRelatedTo = stall.Gender,
+            });
+            w.comode = stall.Toilet.Attach(new Comode { comodoRelatedWashroom = w, hands = hands });
+            stall.Area.Attach(new WashroomTriggerArea { washroom = w, screen = ui });
+            stall.UnlockZone.Attach(new WashroomUnlockCollider { screen = ui, manager = manager, washroomIndex = i });
+            manager.washrooms.Add(w);
+        }
+        manager.femaleQueuePoints = [.. WashroomRoom.Queue(room, Gender.female, 5).Select(p => new WashroomCustomerPoint { waitingQueuePoint = p })];
+        manager.maleQueuePoints = [.. WashroomRoom.Queue(room, Gender.male, 5).Select(p => new WashroomCustomerPoint { waitingQueuePoint = p })];
+        var made = 0;
+        manager.makeVisitor = gender => Visitor(scene, spawn.Position, gender, ++made);
+        game.RegisterBusiness(manager);
+
+        // The shops' draw as each shopper is sent, and the rating that spaces their shoppers.
+        foreach (var store in stores)
+        {
+            store.washroomDraw = manager.DrawVisitor;
+            if (rating is not null)
+                store.mallRating = rating.GetMallRating;
+        }
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += _ => manager.OnLevelUpdate();
+        Atms.Fit(scene, game, unit, plan, hands);
+        return manager;
+    }
+
+    static WashroomCustomers Visitor(Scene scene, Vector3 at, Gender gender, int n)
+    {
+        var look = Look.Visitor(gender == Gender.female ? People.Gender.Female : People.Gender.Male, scene.Engine.Chance);
+        var name = (gender == Gender.female ? "Female" : "Male") + " Washroom Visitor " + n;
+        var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(look, name, Controllers.Shopper), at);
+        var body = node.Attach(new VisitorWalk { agent = agent, figure = figure });
+        return node.Attach(new WashroomCustomers { body = body, customerGender = gender });
+    }
+
+    /// <summary>A washroom's stall as its washroom shows itself.</summary>
+    sealed class StallLook(WashroomRoom.Stall stall) : IWashroomLook
+    {
+        readonly MeshRenderer intact = stall.Intact.Get<MeshRenderer>()!;
+        readonly Material clean = stall.Intact.Get<MeshRenderer>()!.material;
+
+        public void Lock(bool shown, string label, bool buyable)
+        {
+            stall.Lock.SetActive(shown);
+            if (shown)
+                stall.Sign.Show(label, buyable);
+        }
+
+        public void Barrier(bool shown) => stall.Barrier.SetActive(shown);
+
+        public void Tag(WashroomTag tag, bool shown)
+        {
+            if (tag == WashroomTag.Holder)
+                stall.Holder.SetActive(shown);
+            else
+            {
+                stall.Tags[tag].SetActive(shown);
+                if (shown)
+                    stall.Holder.SetActive(true);
+            }
+        }
+
+        public void Toilet(bool broken, bool dirty)
+        {
+            stall.Intact.SetActive(!broken);
+            stall.Broken.SetActive(broken);
+            intact.material = dirty ? grimy : clean;
+        }
+    }
+}
