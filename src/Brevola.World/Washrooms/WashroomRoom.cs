@@ -101,7 +101,7 @@ public static class WashroomRoom
         locked.Attach(new MeshRenderer { mesh = boards.ToMesh("washroom boards"), material = look });
         locked.Layer = Layers.People;
         locked.Attach(new BoxCollider { size = new Vector3(1, 2, 0.1f), center = new Vector3(0, 1, 0) });
-        var sign = LockSign.Make(locked, $"Washroom {i} Lock Sign", new Vector3(0, 1.75f, 0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var sign = LockSign.Make(locked, $"Washroom {i} Lock Sign", new Vector3(0, 1.75f, 0.05f), room.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var zone = locked.AddChild($"Washroom {i} Lock Zone", new Vector3(0, 1.1f, 0.15f));
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.2f, 2.2f, 0.1f) });

@@ -25,8 +25,8 @@ public static class WashroomsWiring
     /// <summary>The washrooms' numbers, prices and levels, by index; 0 and 8 are bought with the mall.</summary>
     static readonly (int Number, int Level, int Price)[] Rows =
     [
-        (0, 1, 0), (1, 4, 300), (2, 7, 600), (3, 10, 900),
-        (8, 1, 0), (9, 4, 300), (10, 7, 600), (11, 10, 900),
+        (0, 1, 0), (1, 1, 250), (2, 5, 600), (3, 9, 900),
+        (8, 1, 0), (9, 1, 250), (10, 5, 600), (11, 9, 900),
     ];
 
     static readonly Material grimy = new() { Name = "washroom grime", BaseColor = Color.Hex("#A89A6A"), Shine = 0.2f };
