@@ -20,11 +20,11 @@ namespace Brevola.World.Washrooms;
 public static class WashroomRoom
 {
     public const int PerGender = 4;
-    public const float StallWidth = 1.5f;
+    public const float StallWidth = 1.6f;
     const float Back = -13.85f;
     const float StallFront = -12.1f;
     const float Height = 2.2f;
-    const float DoorWidth = 0.8f;
+    const float DoorWidth = 0.9f;
 
     static readonly Material look = new() { Name = "washroom room", BaseColor = Color.White, Shine = 0.35f };
     static readonly Material porcelain = new() { Name = "washroom porcelain", BaseColor = Color.White, Shine = 0.7f };
@@ -39,7 +39,7 @@ public static class WashroomRoom
     public sealed record Stall(Node Root, Node Inside, DoorOpen Door, Node Toilet, Node Intact, Node Broken, Node Barrier, Node Lock, LockSign Sign, Node UnlockZone, Node Area, Node Holder, Dictionary<WashroomTag, Node> Tags, Gender Gender);
 
     /// <summary>The across of stall i: the women's four, then the men's four.</summary>
-    public static float Across(int i) => i < PerGender ? -6 + i * StallWidth : 1.5f + (i - PerGender) * StallWidth;
+    public static float Across(int i) => i < PerGender ? -6 + i * StallWidth : 1.2f + (i - PerGender) * StallWidth;
 
     public static Node Room(Node unit, UnitPlan plan)
     {

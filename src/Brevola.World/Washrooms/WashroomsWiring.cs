@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Player;
+using Brevola.Game.Staff;
 using Brevola.Game.Stores;
 using Brevola.Game.Washrooms;
 using Brevola.Platform.Graphics;
@@ -9,6 +10,7 @@ using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
 using Brevola.World.People;
+using Brevola.World.Staff;
 using Brevola.World.Stores;
 using Brevola.World.Visitors;
 using Gender = Brevola.Game.Washrooms.Gender;
@@ -100,6 +102,80 @@ public static class WashroomsWiring
             levels.LevelReached += _ => manager.OnLevelUpdate();
         Atms.Fit(scene, game, unit, plan, hands);
         return manager;
+    }
+
+    /// <summary>
+    /// The washrooms' cleaners: two work places by the doorway, each with its hire-by-ad stand from the department's
+    /// level, and the figures the department hires; the guards of the same business are not the washrooms' own.
+    /// </summary>
+    public static StaffWiring.Group? Staff(Scene scene, GameController game, WashroomManager? washrooms)
+    {
+        if (washrooms is null)
+            return null;
+        var ui = game.ui;
+        var room = washrooms.Node.Parent!;
+        var roster = new SiteStaffRegistry(CategoryName.Washroom) { type = EmployeeType.WashroomCleaner, department = 0 };
+
+        Node Point(string name, Vector3 local, float yaw)
+        {
+            var node = room.AddChild(name, local);
+            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            return node;
+        }
+
+        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        {
+            if (row.deptEmployeeType != EmployeeType.WashroomCleaner)
+                return null;
+            var across = index == 0 ? -1.4f : 1.4f;
+            return new DepartmentsWorkPlace
+            {
+                workPoint = Point($"Washroom Cleaner {index} Work", new Vector3(across, 0, -2.2f), 0),
+                restPoint = Point($"Washroom Cleaner {index} Rest", new Vector3(across, 0, -2.2f), 0),
+                spawnPoint = Point($"Washroom Cleaner {index} Spawn", new Vector3(across * 0.5f, 0, 2.5f), MathF.PI),
+                leavingPoint = Point($"Washroom Cleaner {index} Leave", new Vector3(across * 0.5f, 0, 2.5f), MathF.PI),
+                isUnlocked = false,
+            };
+        }
+
+        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        {
+            if (row.deptEmployeeType != EmployeeType.WashroomCleaner)
+                return null;
+            return s =>
+            {
+                var (node, body) = StaffBody.Make(s, Role.Cleaner, EmployeeType.WashroomCleaner, "Washroom Cleaner", navigates: true);
+                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+                return node.Attach(new Cleaner
+                {
+                    agent = body, look = body, screen = ui, washrooms = washrooms, staff = roster,
+                    displayName = "Washroom Cleaner", employeeBusiness = CategoryName.Washroom,
+                });
+            };
+        }
+
+        void Joined(EmployeeManager registry)
+        {
+            roster.employees = registry;
+            var departments = registry.businessEmplyeDept[(int)CategoryName.Washroom].department;
+            if (departments.Count == 0 || departments[0].avlEmployees.Count == 0)
+                return;
+            var dept = departments[0];
+            roster.requiredLevel = dept.reqLevel;
+            var looks = new Chance(0x3A5C1E);
+            for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
+            {
+                var stand = StaffWiring.Stand(scene, looks, Role.Cleaner, dept.avlEmployees[0], CategoryName.Washroom, 0, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand,
+                    $"Washroom Stand-by Cleaner {i}");
+                stand.SetActive(false);
+                roster.stands.Add(stand);
+            }
+        }
+
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += level => roster.EnableUponRequiredLevelReached(level);
+        game.parts.cleaners = () => roster.EnableUponRequiredLevelReached(ui.player.Level);
+        return new StaffWiring.Group(CategoryName.Washroom, Place, Figure, Joined);
     }
 
     static WashroomCustomers Visitor(Scene scene, Vector3 at, Gender gender, int n)
