@@ -148,8 +148,13 @@ public static class WashroomsWiring
                 StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
                 return node.Attach(new Cleaner
                 {
-                    agent = body, look = body, screen = ui, washrooms = washrooms, staff = roster,
-                    displayName = "Washroom Cleaner", employeeBusiness = CategoryName.Washroom,
+                    agent = body,
+                    look = body,
+                    screen = ui,
+                    washrooms = washrooms,
+                    staff = roster,
+                    displayName = "Washroom Cleaner",
+                    employeeBusiness = CategoryName.Washroom,
                 });
             };
         }

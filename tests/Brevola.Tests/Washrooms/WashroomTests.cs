@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Washrooms;
-using Brevola.Playtest;
 using Brevola.Platform.Scene;
+using Brevola.Playtest;
 using Brevola.Tests.Fakes;
 using Brevola.Tests.Mall;
 
@@ -68,8 +68,16 @@ public sealed class WashroomTests
                 var node = scene.Add($"Washroom {number}");
                 var w = node.Attach(new Washroom
                 {
-                    manager = manager, look = look, player = player, screen = screen, index = manager.washrooms.Count,
-                    insideSpot = node, washroomNumber = number, washroomRelatedTo = gender, reqLevel = level, washroomPurchasingPrice = 300,
+                    manager = manager,
+                    look = look,
+                    player = player,
+                    screen = screen,
+                    index = manager.washrooms.Count,
+                    insideSpot = node,
+                    washroomNumber = number,
+                    washroomRelatedTo = gender,
+                    reqLevel = level,
+                    washroomPurchasingPrice = 300,
                 });
                 w.comode = node.Attach(new Comode { comodoRelatedWashroom = w, hands = hands });
                 manager.washrooms.Add(w);
@@ -230,7 +238,11 @@ public sealed class WashroomTests
         {
             var manager = scene.Add("ATMs").Attach(new AtmMachineManager
             {
-                saving = rooms.saving, player = rooms.player, isAreaTutorialComplete = _ => false, makeUser = () => null!, exitPoint = scene.Add("Exit"),
+                saving = rooms.saving,
+                player = rooms.player,
+                isAreaTutorialComplete = _ => false,
+                makeUser = () => null!,
+                exitPoint = scene.Add("Exit"),
             });
             for (var i = 0; i < 2; i++)
                 manager.atmMacines.Add(scene.Add($"ATM {i}").Attach(new AtmMachine { hands = hands, atmServingPoint = scene.Add("Point") }));
