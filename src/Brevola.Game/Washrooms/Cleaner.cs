@@ -37,7 +37,6 @@ public sealed class Cleaner : SiteStaffMember
         SetWorkerToWalking();
         dirtyWashRoom = w;
         w.beingCleaned = true;
-        w.look.Barrier(true);
         workPoint = w.insideSpot;
     }
 
@@ -72,6 +71,7 @@ public sealed class Cleaner : SiteStaffMember
             return;
         }
         ChangeEmployeeState(Employeestate.Serving);
+        w.look.Barrier(true);
         w.look.Tag(WashroomTag.Cleaning, true);
         w.look.Tag(WashroomTag.Dirty, false);
         w.CustomerEntersRoom();

@@ -93,9 +93,6 @@ public sealed class Washroom : Component
         comode?.SetComodeStatus(Status);
         if (Door is not null)
             Door.Enabled = Status > WashroomStatus.NotPurchased;
-        // A bought washroom stands open for its visitors, who close it behind them.
-        if (Status > WashroomStatus.NotPurchased)
-            OnOpenDoor();
     }
 
     /// <summary>The lock sign: shown while not bought; at the level a locked washroom becomes one to buy.</summary>

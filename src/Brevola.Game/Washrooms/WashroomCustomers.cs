@@ -90,7 +90,6 @@ public sealed class WashroomCustomers : Visitor
         manager.OnRemvoeCustomerFromQueue(customerGender);
         if (w is not null)
         {
-            w.look.Barrier(true);
             w.isOccupied = true;
             MoveCustomerToWashroom(w);
             yield break;
@@ -112,6 +111,8 @@ public sealed class WashroomCustomers : Visitor
     {
         customerStatus = WashroomCustomerStatus.InWashroom;
         StandAt(w.insideSpot);
+        // The barrier stands once the visitor is in: it bars the player, and the walkers' floor round it too.
+        w.look.Barrier(true);
         w.SetWashroomOccupiedState(true);
         w.CustomerEntersRoom();
         Stay(w.washroomUseTime, () =>

@@ -54,7 +54,8 @@ public static class Atms
             panel.SetActive(false);
             var point = parent.AddChild($"ATM {i + 1} Serving Point", At(-5.2f + i * 1.1f, 1.05f));
             point.Rotation = turn;
-            var machine = atm.Attach(new AtmMachine { hands = hands, atmServingPoint = point, lowBalancePanel = panel, minDeduction = 20, maxDeduction = 81 });
+            // The ATMs stand empty until the player first fills them with an ad.
+            var machine = atm.Attach(new AtmMachine { hands = hands, atmServingPoint = point, lowBalancePanel = panel, totalBalance = 0, minDeduction = 20, maxDeduction = 81 });
             if (game.ui.ads is { } ads)
                 machine.showRewardedVideo = ads.ShowRewardedVideo;
             manager.atmMacines.Add(machine);

@@ -41,13 +41,17 @@ public static class WashroomRoom
     /// <summary>The across of stall i: the women's four, then the men's four.</summary>
     public static float Across(int i) => i < PerGender ? -6 + i * StallWidth : 1.2f + (i - PerGender) * StallWidth;
 
+    /// <summary>The stalls' walls, panels and headers, gathered into one mesh for the room once every stall is built.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, MeshBuilder> shells = [];
+
     public static Node Room(Node unit, UnitPlan plan)
     {
         var front = Edge.Front(plan);
         var room = unit.AddChild("Washroom Room", Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, 0), front.Frame));
         room.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        shells.Add(room, new MeshBuilder());
         // The divider between the women's side and the men's.
-        Solid(room, "Washroom Divider", new Vector3(0, 0, (Back + -9.5f) / 2), new Vector3(0.1f, Height, -9.5f - Back), Panel);
+        Solid(room, room, "Washroom Divider", new Vector3(0, 0, (Back + -9.5f) / 2), new Vector3(0.1f, Height, -9.5f - Back), Panel);
         Sign(room, "Women", new Vector3(-3.75f, 2.7f, -11.95f), Female);
         Sign(room, "Men", new Vector3(3.75f, 2.7f, -11.95f), Male);
         return room;
@@ -61,12 +65,13 @@ public static class WashroomRoom
         var side = (StallWidth - DoorWidth) / 2;
         var depth = StallFront - Back;
         // The walls either side, the panels either side of the door and the header over it.
-        Solid(root, $"Washroom {i} Wall", new Vector3(-StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
+        Solid(room, root, $"Washroom {i} Wall", new Vector3(-StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
         if (i == 2 * PerGender - 1 || i == PerGender - 1)
-            Solid(root, $"Washroom {i} End Wall", new Vector3(StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
-        Solid(root, $"Washroom {i} Panel L", new Vector3(-StallWidth / 2 + side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
-        Solid(root, $"Washroom {i} Panel R", new Vector3(StallWidth / 2 - side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
-        Piece(root, $"Washroom {i} Header", Box.Of(new Vector3(DoorWidth, 0.2f, 0.05f), 0.01f), new Vector3(0, Height - 0.1f, StallFront), Panel);
+            Solid(room, root, $"Washroom {i} End Wall", new Vector3(StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
+        Solid(room, root, $"Washroom {i} Panel L", new Vector3(-StallWidth / 2 + side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
+        Solid(room, root, $"Washroom {i} Panel R", new Vector3(StallWidth / 2 - side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
+        shells.TryGetValue(room, out var shell);
+        shell!.Add(Box.Of(new Vector3(DoorWidth, 0.2f, 0.05f), 0.01f), new Vector3(x, Height - 0.1f, StallFront), Panel);
 
         var door = Door(root, i, screen);
         var inside = root.AddChild($"Washroom {i} Inside", new Vector3(0, 0, StallFront - 0.75f));
@@ -75,13 +80,13 @@ public static class WashroomRoom
         var toilet = root.AddChild($"Washroom {i} Toilet", new Vector3(0, 0, Back + 0.45f));
         toilet.Layer = Layers.Interactable;
         toilet.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.55f, 0.9f, 0.8f), center = new Vector3(0, 0.45f, 0.1f) });
-        var intact = toilet.AddChild("Intact Toilet");
+        var intact = toilet.AddChild($"Washroom {i} Intact Toilet");
         intact.Attach(new MeshRenderer { mesh = ToiletMesh(false), material = porcelain });
-        var broken = toilet.AddChild("Broken Toilet");
+        var broken = toilet.AddChild($"Washroom {i} Broken Toilet");
         broken.Attach(new MeshRenderer { mesh = ToiletMesh(true), material = grime });
         broken.SetActive(false);
 
-        // The barrier across the doorway while someone is inside: it stops the player, not the walkers' floor.
+        // The barrier across the doorway while someone is inside: it stands once they are in and goes before they leave.
         var barrier = root.AddChild($"Washroom {i} Barrier", new Vector3(0, 0, StallFront + 0.3f));
         var tape = new MeshBuilder();
         foreach (var post in (ReadOnlySpan<float>)[-0.45f, 0.45f])
@@ -89,7 +94,7 @@ public static class WashroomRoom
         for (var k = 0; k < 4; k++)
             tape.Add(Box.Of(new Vector3(0.22f, 0.1f, 0.03f)), new Vector3(-0.33f + k * 0.22f, 0.85f, 0), k % 2 == 0 ? Color.Hex("#E25549") : Color.White);
         barrier.Attach(new MeshRenderer { mesh = tape.ToMesh("washroom barrier"), material = look });
-        barrier.Layer = Layers.People;
+        barrier.Layer = Layers.Static;
         barrier.Attach(new BoxCollider { size = new Vector3(1, 2, 0.12f), center = new Vector3(0, 1, 0) });
         barrier.SetActive(false);
 
@@ -99,14 +104,14 @@ public static class WashroomRoom
         foreach (var h in (ReadOnlySpan<float>)[0.5f, 1.1f])
             boards.Add(Box.Of(new Vector3(0.95f, 0.12f, 0.04f), 0.01f), Matrix4x4.CreateRotationZ(h > 1 ? 0.1f : -0.1f) * Matrix4x4.CreateTranslation(0, h, 0), Color.Hex("#C89B6A"));
         locked.Attach(new MeshRenderer { mesh = boards.ToMesh("washroom boards"), material = look });
-        locked.Layer = Layers.People;
+        locked.Layer = Layers.Static;
         locked.Attach(new BoxCollider { size = new Vector3(1, 2, 0.1f), center = new Vector3(0, 1, 0) });
         var sign = LockSign.Make(locked, $"Washroom {i} Lock Sign", new Vector3(0, 1.75f, 0.05f), room.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var zone = locked.AddChild($"Washroom {i} Lock Zone", new Vector3(0, 1.1f, 0.15f));
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.2f, 2.2f, 0.1f) });
 
-        var area = root.AddChild($"Washroom {i} Area", new Vector3(0, 1.1f, (Back + StallFront) / 2 + 0.2f));
+        var area = root.AddChild($"Washroom {i} Inside Volume", new Vector3(0, 1.1f, (Back + StallFront) / 2 + 0.2f));
         area.Layer = Layers.Triggers;
         area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(StallWidth - 0.15f, 2.2f, depth + 0.2f) });
 
@@ -116,9 +121,9 @@ public static class WashroomRoom
         holder.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.9f, 0.26f, 0.03f), 0.01f).ToMesh("washroom sign holder"), material = look });
         var tags = new Dictionary<WashroomTag, Node>
         {
-            [WashroomTag.Occupied] = Tag(holder, "Occupied", Color.Hex("#E25549")),
-            [WashroomTag.Dirty] = Tag(holder, "Dirty", Color.Hex("#9A6A2E")),
-            [WashroomTag.Cleaning] = Tag(holder, "Cleaning", Color.Hex("#E8A317")),
+            [WashroomTag.Occupied] = Tag(holder, i, "Occupied", Color.Hex("#E25549")),
+            [WashroomTag.Dirty] = Tag(holder, i, "Dirty", Color.Hex("#9A6A2E")),
+            [WashroomTag.Cleaning] = Tag(holder, i, "Cleaning", Color.Hex("#E8A317")),
         };
         holder.SetActive(false);
         // The gender's figure on the door's header, always shown.
@@ -149,12 +154,20 @@ public static class WashroomRoom
         leaf.Attach(new MeshRenderer { mesh = model.ToMesh("washroom door"), material = look });
         // A tap target only: the barrier stops the player while the door is locked, so the walkers' floor stays whole.
         hinge.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(DoorWidth, 1.9f, 0.08f), center = new Vector3(DoorWidth / 2, 1.05f, 0) });
-        return hinge.Attach(new DoorOpen { screen = screen, smooth = 2, doorCloseAngle = 0, doorOpenAngle = -100, interactName = "Washroom Door" });
+        var door = hinge.Attach(new DoorOpen { screen = screen, smooth = 2, doorCloseAngle = 0, doorOpenAngle = -100, interactName = "Washroom Door" });
+        // The doorway's volume opens the door for whoever walks through and lets it shut behind them; one standing
+        // inside at the toilet is past it.
+        var doorway = root.AddChild($"Washroom {i} Doorway", new Vector3(0, 1, StallFront + 0.3f));
+        doorway.Layer = Layers.Triggers;
+        doorway.Tag = "Door";
+        doorway.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(DoorWidth, 2, 1.1f) });
+        doorway.Attach(new TriggerDetecter { door = door });
+        return door;
     }
 
-    static Node Tag(Node holder, string text, Color card)
+    static Node Tag(Node holder, int i, string text, Color card)
     {
-        var node = holder.AddChild($"{text} Sign", new Vector3(0, 0, -0.02f));
+        var node = holder.AddChild($"Washroom {i} {text} Sign", new Vector3(0, 0, -0.02f));
         Localized.Print(node.Attach(new WorldText { text = text, height = 0.13f, color = Color.White, card = card }), text);
         node.SetActive(false);
         return node;
@@ -189,21 +202,22 @@ public static class WashroomRoom
         return m.ToMesh(broken ? "broken toilet" : "toilet");
     }
 
-    static void Solid(Node parent, string name, Vector3 at, Vector3 size, Color colour)
+    static void Solid(Node room, Node parent, string name, Vector3 at, Vector3 size, Color colour)
     {
         var node = parent.AddChild(name, at);
-        var m = new MeshBuilder();
-        m.Add(Box.Of(size, 0.01f), new Vector3(0, size.Y / 2, 0), colour);
-        node.Attach(new MeshRenderer { mesh = m.ToMesh(name), material = look, contactShadow = true });
+        shells.TryGetValue(room, out var shell);
+        var inRoom = parent == room ? node.LocalPosition : parent.LocalPosition + node.LocalPosition;
+        shell!.Add(Box.Of(size, 0.01f), inRoom + new Vector3(0, size.Y / 2, 0), colour);
         node.Layer = Layers.Static;
         node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
     }
 
-    static void Piece(Node parent, string name, MeshBuilder model, Vector3 at, Color colour)
+    /// <summary>The room's walls, panels and headers as one mesh, once every stall is built.</summary>
+    public static void Finish(Node room)
     {
-        var node = parent.AddChild(name, at);
-        var m = new MeshBuilder();
-        m.Add(model, Vector3.Zero, colour);
-        node.Attach(new MeshRenderer { mesh = m.ToMesh(name), material = look });
+        if (!shells.TryGetValue(room, out var shell))
+            return;
+        room.AddChild("Washroom Stalls").Attach(new MeshRenderer { mesh = shell.ToMesh("washroom stalls"), material = look, contactShadow = true });
+        shells.Remove(room);
     }
 }

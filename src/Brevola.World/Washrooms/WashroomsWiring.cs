@@ -85,6 +85,7 @@ public static class WashroomsWiring
             stall.UnlockZone.Attach(new WashroomUnlockCollider { screen = ui, manager = manager, washroomIndex = i });
             manager.washrooms.Add(w);
         }
+        WashroomRoom.Finish(room);
         manager.femaleQueuePoints = [.. WashroomRoom.Queue(room, Gender.female, 5).Select(p => new WashroomCustomerPoint { waitingQueuePoint = p })];
         manager.maleQueuePoints = [.. WashroomRoom.Queue(room, Gender.male, 5).Select(p => new WashroomCustomerPoint { waitingQueuePoint = p })];
         var made = 0;
