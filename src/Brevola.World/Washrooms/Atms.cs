@@ -27,6 +27,7 @@ public static class Atms
         Vector3 At(float across, float outward) => Vector3.Transform(new Vector3(door + across, 0, outward), front.Frame);
 
         var parent = unit.AddChild("ATMs");
+        parent.Attach(new DrawnAsOne());
         var exit = scene.Add("ATM Users Exit", new Vector3(2, 0, 0));
         var spawns = new[] { new Vector3(22, 0, -2), new Vector3(70, 0, 2) };
         var made = 0;
@@ -40,11 +41,15 @@ public static class Atms
         });
         for (var i = 0; i < 2; i++)
         {
-            var atm = parent.AddChild($"ATM {i + 1}", At(-5.2f + i * 1.1f, 0.35f));
+            var atm = parent.AddChild($"ATM {i + 1} Cabinet", At(-5.2f + i * 1.1f, 0.35f));
             atm.Rotation = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            atm.Layer = Layers.Interactable;
+            atm.Layer = Layers.Static;
             atm.Attach(new MeshRenderer { mesh = Model(), material = look, contactShadow = true });
             atm.Attach(new BoxCollider { size = new Vector3(0.8f, 1.9f, 0.6f), center = new Vector3(0, 0.95f, 0) });
+            // The cabinet stands on the walls' layer; the aim meets the ATM through a volume round its front.
+            var face = atm.AddChild($"ATM {i + 1}", new Vector3(0, 1.1f, -0.32f));
+            face.Layer = Layers.Interactable;
+            face.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 1.2f, 0.12f) });
             var glow = atm.AddChild("ATM Screen", new Vector3(0, 1.32f, -0.26f));
             glow.Attach(new MeshRenderer { mesh = Sheet.Picture(new Vector2(0.42f, 0.26f)).ToMesh("atm screen"), material = screenGlow });
             glow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
@@ -55,7 +60,7 @@ public static class Atms
             var point = parent.AddChild($"ATM {i + 1} Serving Point", At(-5.2f + i * 1.1f, 1.05f));
             point.Rotation = turn;
             // The ATMs stand empty until the player first fills them with an ad.
-            var machine = atm.Attach(new AtmMachine { hands = hands, atmServingPoint = point, lowBalancePanel = panel, totalBalance = 0, minDeduction = 20, maxDeduction = 81 });
+            var machine = face.Attach(new AtmMachine { hands = hands, atmServingPoint = point, lowBalancePanel = panel, totalBalance = 0, minDeduction = 20, maxDeduction = 81 });
             if (game.ui.ads is { } ads)
                 machine.showRewardedVideo = ads.ShowRewardedVideo;
             manager.atmMacines.Add(machine);

@@ -49,6 +49,8 @@ public static class WashroomRoom
         var front = Edge.Front(plan);
         var room = unit.AddChild("Washroom Room", Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, 0), front.Frame));
         room.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
+        // The stalls, their doors, toilets, signs and locks are drawn together, each part following its own node.
+        room.Attach(new DrawnAsOne());
         shells.Add(room, new MeshBuilder());
         // The divider between the women's side and the men's.
         Solid(room, room, "Washroom Divider", new Vector3(0, 0, (Back + -9.5f) / 2), new Vector3(0.1f, Height, -9.5f - Back), Panel);

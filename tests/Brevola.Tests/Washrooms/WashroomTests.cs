@@ -218,7 +218,8 @@ public sealed class WashroomTests
             using var player = Playtester.Start(new PlaytestOptions { Seed = 4, From = save });
             player.Enter();
             Assert.Equal(0, MallRatingManager.instance!.GetMallRating());
-            player.Wait(120);
+            // The visitors come five minutes into the visit.
+            player.Wait(420);
             Assert.True(MallRatingManager.instance!.GetMallRating() > 0);
         }
         finally
