@@ -16,6 +16,19 @@ public sealed partial class Playtester
 
     public IReadOnlyList<ShownControl> Controls() => Reader?.VisibleControls() ?? [];
 
+    /// <summary>The smallest text a player is asked to read: 12 pixels on a screen 576 high, the interface growing with the screen (to the whole pixel below).</summary>
+    public float SmallestReadPixels => MathF.Floor(12 * ScreenSize.Y / 576);
+
+    /// <summary>What keeps a text on screen from being read (<see cref="InterfaceSystem.LayoutFaults"/>).</summary>
+    public IReadOnlyList<LayoutFault> LayoutFaults() => Engine.System<InterfaceSystem>()?.LayoutFaults(SmallestReadPixels) ?? [];
+
+    /// <summary>Lets what slides, fades or zooms in or out end, a few seconds at most, so that what is read is where it stays.</summary>
+    public void UntilStill(double seconds = 3)
+    {
+        for (var frame = FramesIn(seconds); frame > 0 && Engine.System<InterfaceSystem>()?.Moving == true; frame--)
+            Frame();
+    }
+
     /// <summary>Whether a visible text, or a control's label, contains the text.</summary>
     public bool Shows(string text) =>
         Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase))

@@ -122,7 +122,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
     {
         if (itemsSavingProps is { itemUniqueId: >= 0 } record)
             storageRoom?.RemoveRackPlacedItem(record.itemUniqueId, storageRackShelfIndex, this);
-        BoxManager.instance?.OnRemoveBox(Node);
+        carry.boxes?.OnRemoveBox(Node);
         OnSellItem();
     }
 
@@ -236,7 +236,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             SetDefaultValues();
             SetChildBoxColliders(true);
         }
-        BoxManager.instance?.OnAddBox(Node);
+        carry.boxes?.OnAddBox(Node);
     }
 
     public void OnNewSpawnItem() { }
@@ -268,10 +268,10 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
             }
             else
             {
-                if (ItemsSavingManager.instance?.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Opening) is { } spawned)
+                if (carry.items?.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Opening) is { } spawned)
                     record = spawned.record;
             }
-            BoxManager.instance?.CountPurchase(entry.mainCatID, record.itemCount);
+            carry.boxes?.CountPurchase(entry.mainCatID, record.itemCount);
             if (itemsSavingProps is { } box)
                 carry.moves.Tell(StockMove.BoxOpened, (CategoryName)box.mainCatId, box.subCatId, box.itemId);
         }
@@ -289,7 +289,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
     /// <summary>Paint loads the paint brush instead of making an object.</summary>
     void LoadPaint(ItemData entry)
     {
-        if (BoxManager.instance?.loadPaint is { } load && load(entry))
+        if (carry.boxes?.loadPaint is { } load && load(entry))
         {
             carry.player.UpdateXP(entry.itemPrice / 2);
             Interface.UIController.instance?.UpdateXP(entry.itemPrice / 2);
@@ -300,14 +300,14 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
     public Staff.IStockerOccupyHandler? OnRestockerOpenBox()
     {
         RemoveItemFromSavingList();
-        BoxManager.instance?.OnRemoveBox(Node);
+        carry.boxes?.OnRemoveBox(Node);
         Node? spawned = null;
-        if (itemData is { } entry && ItemsSavingManager.instance is { } items)
+        if (itemData is { } entry && carry.items is { } items)
         {
             var made = items.SpawnItem(entry, ItemsSavingManager.SpawnedBy.Restocker);
             spawned = made?.item;
             var count = made?.record.itemCount ?? 0;
-            BoxManager.instance?.CountPurchase(entry.mainCatID, count);
+            carry.boxes?.CountPurchase(entry.mainCatID, count);
         }
         boxDestroyed = true;
         Node.Destroy();

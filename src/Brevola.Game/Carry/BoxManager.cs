@@ -40,11 +40,7 @@ public sealed class BoxManager : Component, IBoxOrders
     /// <summary>Counts units bought for a business: its manager's count since loading and its record's all-time count.</summary>
     public Action<CategoryName, int>? countPurchase;
 
-    static WeakLink<BoxManager> live;
-
-    public static BoxManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
+    protected override void OnCreated() => carry.boxes = this;
 
     public void StartSpawnBoxes(List<BoxDataToSpawn> items)
     {
@@ -54,7 +50,7 @@ public sealed class BoxManager : Component, IBoxOrders
             for (var i = 0; i < line.count; i++)
             {
                 var record = ItemPickandPlace.NewRecord(line.item, true);
-                ItemsSavingManager.instance?.AddPurchasedItem(record, true);
+                carry.items?.AddPurchasedItem(record, true);
                 queued.savingProps.Add(record);
             }
             queued.itemCount = line.count;
@@ -80,7 +76,7 @@ public sealed class BoxManager : Component, IBoxOrders
 
     void SpawnBox(ItemData entry, ItemSavingProps record)
     {
-        spawnPoint = ItemsSavingManager.instance?.GetItemSpawnPointAccordingBusiness((int)entry.mainCatID);
+        spawnPoint = carry.items?.GetItemSpawnPointAccordingBusiness((int)entry.mainCatID);
         if (spawnPoint is null || templates.Instantiate(entry, true) is not { } made)
             return;
         if (made.Get<Box>() is not { } box)

@@ -54,6 +54,15 @@ public sealed class CarryContext
     /// <summary>What the player does with the stock, told to whoever follows it.</summary>
     public readonly StockMoves moves = new();
 
+    Link<BoxManager> boxLink;
+    Link<ItemsSavingManager> itemsLink;
+
+    /// <summary>The box delivery, which keeps every box lying in the mall; set as it joins the scene.</summary>
+    public BoxManager? boxes { get => boxLink.Value; internal set => boxLink = value; }
+
+    /// <summary>The bought-item records and the delivery points; set as they join the scene.</summary>
+    public ItemsSavingManager? items { get => itemsLink.Value; internal set => itemsLink = value; }
+
     public IHandsScreen screen => hands.screen;
 
     public HeldItems held => (HeldItems)hands.held;

@@ -36,9 +36,9 @@ public sealed class InHandPurchase
         if (held.currentPicketItem is not null)
             return;
         if (Box.IsPaint(item))
-            BoxManager.instance?.loadPaint?.Invoke(item);
+            carry.boxes?.loadPaint?.Invoke(item);
         else
-            ItemsSavingManager.instance?.SpawnItem(item, ItemsSavingManager.SpawnedBy.Purchase);
+            carry.items?.SpawnItem(item, ItemsSavingManager.SpawnedBy.Purchase);
         if (AdsMediationManager.instance is { } ads)
         {
             if (ads.CanShowInterstitial())

@@ -174,13 +174,13 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     public void AddItemToSavingList()
     {
         if (itemsSavingProps is { } record)
-            ItemsSavingManager.instance?.AddPurchasedItem(record, true);
+            carry.items?.AddPurchasedItem(record, true);
     }
 
     public void RemoveItemFromSavingList()
     {
         if (itemsSavingProps is { } record)
-            ItemsSavingManager.instance?.OnRemoveItem(record);
+            carry.items?.OnRemoveItem(record);
     }
 
     public virtual void OnStockerSpawnItem() { }

@@ -29,6 +29,7 @@ public sealed class ItemsSavingManager : Component
         Restocker,
     }
 
+    public required CarryContext carry;
     public required IMallSaving saving;
     public required IItemTemplates templates;
     public required Func<CategoryName, int, int, ItemData?> getItem;
@@ -39,11 +40,7 @@ public sealed class ItemsSavingManager : Component
     public PurchasedItemsData? saveData;
     public bool isDataInitialized;
 
-    static WeakLink<ItemsSavingManager> live;
-
-    public static ItemsSavingManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
+    protected override void OnCreated() => carry.items = this;
 
     /// <summary>Adds a record; with <paramref name="defaultPosition"/> it is posed within 1.5 m of its business's delivery point.</summary>
     public void AddPurchasedItem(ItemSavingProps item, bool defaultPosition)

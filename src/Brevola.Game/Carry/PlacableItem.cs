@@ -169,6 +169,36 @@ public class PlacableItem : ItemPickandPlace, InteractableObjects, IRuntimeSpawn
     /// <summary>What a placement in the business's own area means to the business; nothing for a plain prop.</summary>
     protected virtual void OnPlacedInOwnArea(TriggerArea area) { }
 
+    /// <summary>Where people stand to use the thing once it is placed: each must stay clear for it to be placed.</summary>
+    protected virtual IEnumerable<Node> UsePoints => [];
+
+    /// <summary>A person standing at a use point: radius, and height above the floor.</summary>
+    const float StanderRadius = 0.25f, StanderHeight = 1.5f, StanderLift = 0.15f;
+
+    readonly List<Collider> standingIn = [];
+
+    /// <summary>
+    /// A place where something fixed (a wall, a counter, another placed thing) stands on one of its use points is no
+    /// place for it: turned to a wall, its front could not be reached.
+    /// </summary>
+    public override void RepositionObject(List<PlacementRayHitData> hits)
+    {
+        base.RepositionObject(hits);
+        if (!canPlaceObject || Engine.System<PhysicsWorld>() is not { } physics)
+            return;
+        foreach (var point in UsePoints)
+        {
+            var center = point.Position + new Vector3(0, StanderLift + StanderHeight / 2, 0);
+            physics.OverlapCapsule(center, StanderRadius, StanderHeight, Layers.Obstacles, standingIn, hitTriggers: false);
+            if (standingIn.Exists(c => c.Body is not { kinematic: false } && !c.Node.IsWithin(Node)))
+            {
+                canPlaceObject = false;
+                UpdateItemVisibility(false);
+                return;
+            }
+        }
+    }
+
     public override void OnSellItem()
     {
         CountOut();

@@ -77,7 +77,7 @@ public sealed partial class CinemaScreen : Component
     string RecordKey => RecordKeyOf(screenNumber);
 
     /// <summary>The key of a screen's saved record, by its number.</summary>
-    public static string RecordKeyOf(int screen) => "_screen_" + screen;
+    public static string RecordKeyOf(int screen) => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Screens) + screen;
 
     // ---- the record ----
 

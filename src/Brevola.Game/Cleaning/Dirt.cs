@@ -47,6 +47,12 @@ public sealed class Dirt : Component, InteractableObjects
         }
         if (hands.held.currentPicketItem is not null)
             return;
+        // A piece a worker has claimed offers nothing: it says whose it is.
+        if (kind == DirtLook.RemovableTrash && hands.premises.ClaimOf(this) is { } claim)
+        {
+            screen.DisplayHoverObjectName(claim, true, (int)HoverInstructionType.General);
+            return;
+        }
         Outline.Set(Node, true);
         var tool = hands.ToolName;
         if (tool is null)

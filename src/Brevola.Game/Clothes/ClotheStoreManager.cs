@@ -18,16 +18,6 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     /// <summary>Where a rack's model stands, for the lessons' pointer.</summary>
     public Func<IRack, Node?> rackNode = _ => null;
 
-    static WeakLink<ClotheStoreManager> only;
-
-    public static ClotheStoreManager? instance => only.Value;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        only = this;
-    }
-
     bool AreaOpen => lessons is { } l && !l.IsAreaTutorialComplete(TutorialArea);
 
     bool Done(string task) => lessons?.IsAreaTutorialComplete(TutorialArea, task, "") ?? true;

@@ -34,12 +34,6 @@ public sealed class EnvironmentManager : Component
     public IGameRecord? gameData;
     public Action<float, int>? showTime;
 
-    static WeakLink<EnvironmentManager> live;
-
-    public static EnvironmentManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     /// <summary>Takes the scene's look as set up and applies the current one.</summary>
     public void SetEnvironmentLights() => ChangeMaps();
 

@@ -145,15 +145,18 @@ public sealed class LocalizationManager : Component
     public bool Shows(string shown, Func<string, string> asShown, Func<string, bool> allowed) =>
         table?.Shows(shown, curSelectedLanguage, asShown, allowed) ?? false;
 
+    /// <summary>A key in the chosen language, or the key itself when the table has none.</summary>
+    public static string Word(string key) => instance?.LocalizeText(key) is { Length: > 0 } translated ? translated : key;
+
     /// <summary>
     /// A key in the chosen language as a sign in the world prints it, or the key itself when the table has none: from
     /// the left, so a right-to-left text comes joined and in the order it is seen.
     /// </summary>
-    public static string Printed(string key)
-    {
-        var text = instance?.LocalizeText(key) is { Length: > 0 } translated ? translated : key;
-        return instance?.IsArabicStyleLanguage() == true ? Platform.Ui.ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
-    }
+    public static string Printed(string key) => ForPrinting(Word(key));
+
+    /// <summary>A text made of the chosen language's words, ready to be printed from the left: joined and in the order it is seen when the language reads from the right.</summary>
+    public static string ForPrinting(string text) =>
+        instance?.IsArabicStyleLanguage() == true ? Platform.Ui.ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
 
     // ---- choosing a language ----
 

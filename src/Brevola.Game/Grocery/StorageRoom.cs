@@ -75,12 +75,6 @@ public sealed class StorageRoomManager : Component, IStorageShelves, IUpgrades
     /// <summary>After a purchase from the room's own expansion signs the computer's rows refresh.</summary>
     public Action? expansionBought;
 
-    static WeakLink<StorageRoomManager> live;
-
-    public static StorageRoomManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     protected override void OnDestroyed()
     {
         if (GameController.instance is { } game)

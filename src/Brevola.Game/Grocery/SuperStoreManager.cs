@@ -34,16 +34,12 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public int superStoreReqLevel = 3;
     public float appproxCustomerSpawnDelay = 12;
 
-    static WeakLink<SuperStoreManager> live;
-
     public SuperStoreSavableData storeData = new();
     public readonly List<SuperStoreItems> vendingMachineItemsList = [];
     public readonly List<IRack> vendingMachineRacks = [];
     public int newSpawnVendingMachine = -1;
     public float storeAdsTimer;
     public bool canDisplayAds;
-
-    public static SuperStoreManager? instance => live.Value;
 
     public override CategoryName Category => CategoryName.GroceryStore;
     protected override IStoreRecord record => storeData;
@@ -68,7 +64,6 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     protected override void OnCreated()
     {
-        live = this;
         // Registered through the controller, so the store hears the game start (its shoppers wait for it).
         GameController.instance?.RegisterBusiness(this);
     }
@@ -197,10 +192,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public void OnTutorialSucess()
     {
         storeData.isStorePurchased = true;
-        player.UpdateCash(-superStorePrice);
-        screen.CashPop(-superStorePrice);
-        player.UpdateXP(superStorePrice / 2);
-        screen.XpPop(superStorePrice / 2);
+        Purchase.Pay(Purchase.HalfPrice);
     }
 
     public bool UnlockCashCounter(int counterIndex) => UnlockCounter(counterIndex, CounterTexts, (int)Staff.EmployeeType.Cashier, pays: true);

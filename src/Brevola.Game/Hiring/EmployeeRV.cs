@@ -28,12 +28,6 @@ public sealed class HiringOfferPanel : Component
     public Action? successRv;
     public Action? failRV;
 
-    static WeakLink<HiringOfferPanel> live;
-
-    public static HiringOfferPanel? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     protected override void OnBegin()
     {
         hiringRvPanel.visible = false;
@@ -86,7 +80,7 @@ public sealed class HiringOfferPanel : Component
         {
             if (StaffRoles.Of(_typeEmp).NoNetEvent is { } noNet)
                 AnalyticsManager.Send(noNet);
-            Rewards.OfferPanels.instance?.OpenNoNetPanel();
+            Scene?.First<Rewards.OfferPanels>()?.OpenNoNetPanel();
             return;
         }
         StaffHiring.ShowRewardedOnce(ads, OnSuccessHiringRV, OnFailHiringRV);
@@ -141,19 +135,19 @@ public sealed class EmployeeRV : Component, InteractableObjects
         // Under an open panel (the computer, the pause) the figure is not being looked at.
         if (area is null || screen?.AnyPanelOpen == true)
             return;
-        if (area.Length > 0 && !(Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true))
+        if (area.Length > 0 && !(Scene?.First<Tutorial.GameTutorialManager>()?.IsAreaTutorialComplete(area) ?? true))
         {
             screen?.DisplayInstructions("Follow Tutorial Instructions!");
             return;
         }
-        HiringOfferPanel.instance?.EnableHiringPanel(deptEmployeeType, dutyTime, requiredRVToUnlock, EmployeeRVSuceess, EmploeeRVFailure);
+        Scene?.First<HiringOfferPanel>()?.EnableHiringPanel(deptEmployeeType, dutyTime, requiredRVToUnlock, EmployeeRVSuceess, EmploeeRVFailure);
     }
 
     public void OnHoverItems() => Offer(Role.HoverArea);
 
     public void OnInteract() => Offer(Role.TapArea);
 
-    public void TurnOffOutline() => HiringOfferPanel.instance?.OnCloseHiringRV();
+    public void TurnOffOutline() => Scene?.First<HiringOfferPanel>()?.OnCloseHiringRV();
 
     /// <summary>One rewarded ad watched; the last one hires.</summary>
     public void EmployeeRVSuceess()
@@ -181,7 +175,7 @@ public sealed class EmployeeRV : Component, InteractableObjects
         }
         AnalyticsManager.Send($"EmpHrRV_{(int)employeeData.employeeType}");
         if (Role.Duty == StaffDuty.Restocking)
-            StoreRestockerManager.instance?.RememberAdHire(businessName, workPlaceIndex);
+            Scene?.First<StoreRestockerManager>()?.RememberAdHire(businessName, workPlaceIndex);
     }
 
     public void EmploeeRVFailure() { }

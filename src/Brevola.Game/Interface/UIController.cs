@@ -390,8 +390,11 @@ public sealed partial class UIController : Component, IHandsScreen
     void PlaceNotices()
     {
         noticesHome ??= notices.position;
+        noticesLayout ??= notices.layout;
         var overClock = FullScreenPanelOpen();
         notices.position = AtTop() ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
+        // Over a panel's top edge there is room for one row: the save notice and the countdown stand beside the line.
+        notices.layout = AtTop() && noticesLayout is { } column ? Layout.Row(column.spacing, Align.Center, column.main) : noticesLayout;
         // At the top there is room for one line: the later ones wait again, first in the queue, their time to come.
         for (var i = shownNotices.Count - 1; i >= NoticesRoom(); i--)
         {
@@ -416,8 +419,10 @@ public sealed partial class UIController : Component, IHandsScreen
 
     int NoticesRoom() => AtTop() ? 1 : noticeLines.Count;
 
-    const float NoticesAtTopY = 22;
+    // Over the HUD's row, above the top edge of the computer and of the sheets.
+    const float NoticesAtTopY = 10;
     Vector2? noticesHome;
+    Layout? noticesLayout;
 
     /// <summary>Takes every notice away at once, and drops the waiting ones.</summary>
     public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () =>

@@ -76,8 +76,6 @@ public sealed class GameComputer : Component
     public int currentSubCatId = -1;
     public bool storeBuilt;
 
-    public static GameComputer? instance => SingleInstance<GameComputer>.Current;
-
     /// <summary>The computer is up on screen.</summary>
     public bool IsOpen => pcClickPanel.visible && (MainStorePanel.visible || productPanel?.visible == true);
 
@@ -401,7 +399,8 @@ public sealed class GameComputer : Component
             yield return Wait.Frame;
             screen.Localize(panel.StatsNametext, () => ShownStoreName((int)category));
             panel.SetupBusinessPanel(categoryPanel, category, subs);
-            panel.storeNameField.value = title.ToUpperInvariant();
+            var shownName = ShownStoreName((int)category).ToUpperInvariant();
+            panel.storeNameField.value = LocalizationManager.instance?.IsArabicStyleLanguage() == true ? RtlFix.Shape(shownName, markup: false, easternDigits: false) : shownName;
             panel.toggleBtn.clicked = () => panel.OnPressOpenBusiness((int)category);
             if (category == CategoryName.Pool || panel.managementTabs is null)
                 panel.buttonList[2].visible = false;

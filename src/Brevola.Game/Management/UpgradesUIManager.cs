@@ -30,8 +30,6 @@ public sealed class UpgradesUIManager : Component
     public readonly List<CategoryPanel> upgradeCategories = [];
     public readonly List<UpgradeRow> storageBtnRef = [];
 
-    public static UpgradesUIManager? instance => SingleInstance<UpgradesUIManager>.Current;
-
     protected override void OnCreated()
     {
         if (!SingleInstance<UpgradesUIManager>.Claim(this))

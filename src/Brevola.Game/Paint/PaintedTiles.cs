@@ -62,11 +62,12 @@ public sealed class PaintedTiles
             tile.itemId = ids[i];
             if (ids[i] < 0)
                 continue;
-            // A paint no longer sold keeps its id, and the tile its bare look.
+            // A paint no longer sold (or a spoilt id) keeps its id, and the tile its bare look: the save is not wrong
+            // for the game, which goes on, so it is a warning, as a saved unit that names nothing is.
             if (paintLook(ids[i]) is { } look)
                 tile.ShowPaint(look);
             else
-                Log.Error($"No material for paint {ids[i]} of {surface.business}");
+                Log.Warn($"No material for paint {ids[i]} of {surface.business}: the tile stays bare.");
         }
     }
 

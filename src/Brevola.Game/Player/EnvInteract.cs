@@ -32,8 +32,6 @@ public sealed class EnvInteract : Component
 
     Controls? controls;
 
-    public static EnvInteract? instance => SingleInstance<EnvInteract>.Current;
-
     protected override void OnCreated()
     {
         if (!SingleInstance<EnvInteract>.Claim(this))

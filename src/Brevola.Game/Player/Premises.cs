@@ -26,6 +26,12 @@ public sealed class Premises
         public Action<Dirt>? trash;
 
         /// <summary>
+        /// Why a piece of the place's trash is not the player's to take (a worker has claimed it), said under the aim
+        /// in place of the offer and on a tap; null while it is the player's.
+        /// </summary>
+        public Func<Dirt, string?>? claimed;
+
+        /// <summary>
         /// The business counts its trash and dust the player removes (and its planks, where it has them);
         /// <paramref name="after"/> follows each piece it counts.
         /// </summary>
@@ -65,6 +71,9 @@ public sealed class Premises
         else if (BusinessTable.Of(piece.relatedTo).CountsDirt)
             piece.Take(() => OnDirtRemoved(piece.relatedTo, DirtKind.Trash));
     }
+
+    /// <summary>Why a worker holds the piece, or null when it is the player's to take.</summary>
+    public string? ClaimOf(Dirt piece) => Known(piece.relatedTo)?.claimed?.Invoke(piece);
 
     public void OnAimed(Dirt piece) => aimed?.Invoke(piece);
 

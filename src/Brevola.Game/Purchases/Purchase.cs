@@ -125,7 +125,7 @@ public sealed class Purchase
     {
         run();
         if (pays)
-            Pay(price());
+            Pay(xp);
         if (notice is not null)
             screen.Instruction(notice);
         if (boughtEvent is not null)
@@ -133,11 +133,13 @@ public sealed class Purchase
         ShowLock();
     }
 
-    void Pay(int cost)
+    /// <summary>Takes the price once with its pop and gives the XP that the rule makes of it; no gate is asked.</summary>
+    public void Pay(Func<int, int> xpRule)
     {
+        var cost = price();
         player.UpdateCash(-cost);
         screen.CashPop(-cost);
-        if (xp(cost) is var gained and > 0)
+        if (xpRule(cost) is var gained and > 0)
         {
             player.UpdateXP(gained);
             screen.XpPop(gained);

@@ -43,12 +43,6 @@ public sealed class MonetizationManager : Component
     public bool startResponeDroneTimer;
     public float reSpawnDroneTimerInitial;
 
-    static WeakLink<MonetizationManager> live;
-
-    public static MonetizationManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     /// <summary>The start-up step.</summary>
     public void InitilizeMonetizationManager()
     {
@@ -118,6 +112,7 @@ public sealed class MonetizationManager : Component
     public void SpawnMoneyBox(Node spawnPoint)
     {
         var box = spawnBox(moneyItemToSpawn, spawnPoint);
+        box.drops = this;
         box.cashReward = (int)RVincremental;
         if (box.Node.Get<Collider>() is { } collider)
             Run(AddColliderToIgnoreList(collider));
@@ -169,12 +164,11 @@ public sealed class MonetizationManager : Component
         foreach (var board in hoverboardlist)
             board.SetActive(status);
         yield return Wait.Frame;
-        var rider = PlayervehicleInteraction.instance;
         foreach (var board in hoverboardlist)
         {
             if (board.Get<PlayerVechicle>() is not { } vehicle)
                 continue;
-            var ridden = rider is not null && rider.recentAcquiredVehicleId == vehicle.vehicleId && rider.acquireTime > 0;
+            var ridden = vehicle.rider is { } rider && rider.recentAcquiredVehicleId == vehicle.vehicleId && rider.acquireTime > 0;
             if (!ridden)
                 board.LocalPosition = vehicle.initialPosition;
             Outline.Set(board, true);
@@ -215,6 +209,12 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
     public required IPlayerProgress player;
     public required Action<int> showCashPop;
     public required IHandsScreen screen;
+
+    /// <summary>The ad offer that opens the box.</summary>
+    public required OfferPanels? offers;
+
+    /// <summary>The drones' deliveries this box came with, told when it is opened.</summary>
+    public MonetizationManager? drops;
     public Action? openSound;
 
     public int cashReward;
@@ -241,10 +241,10 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
     void OpenOffer()
     {
         if (!paid)
-            OfferPanels.instance?.EnableMoneyBoxPanel(cashReward, requiredRVToUnlocked - totalRVWatched, OnSuccessRV, OnFailureRV);
+            offers?.EnableMoneyBoxPanel(cashReward, requiredRVToUnlocked - totalRVWatched, OnSuccessRV, OnFailureRV);
     }
 
-    public void TurnOffOutline() => OfferPanels.instance?.ShowMoneyBoxRVPanel(false);
+    public void TurnOffOutline() => offers?.ShowMoneyBoxRVPanel(false);
 
     public void OnFailureRV() { }
 
@@ -282,13 +282,13 @@ public sealed class Moneyboxes : Component, InteractableObjects, IContactListene
             {
                 paid = true;
                 canvas.SetActive(false);
-                MonetizationManager.instance?.OnMoneyBoxOpened();
+                drops?.OnMoneyBoxOpened();
                 if (Node.Get<Rotatereward>() is { } spin)
                     spin.Enabled = false;
                 if (Node.Get<Collider>() is { } collider)
                     collider.Enabled = false;
                 Node.Attach(new BillBoard());
-                OfferPanels.instance?.ShowMoneyBoxRVPanel(false);
+                offers?.ShowMoneyBoxRVPanel(false);
                 Run(Open());
             }
             ShowAdsLeft();

@@ -36,11 +36,8 @@ public sealed class OfferPanels : Component
     public Action? successRvMonetization;
     public Action? failRVMonetization;
 
-    static WeakLink<OfferPanels> live;
-
-    public static OfferPanels? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
+    /// <summary>Fast travel, whose moves the booster's ad adds to.</summary>
+    public FastForwardMovement? travel;
 
     protected override void OnBegin()
     {
@@ -195,7 +192,7 @@ public sealed class OfferPanels : Component
     {
         fastMovementBoosterOfferPanel.Hide();
         callAnalyticsEvent?.Invoke("Speedrun_RV_Successful");
-        FastForwardMovement.instance?.AddMoves(10);
+        travel?.AddMoves(10);
     }
 
     public void OnFailFFBoosterRV(string msg) => ui.DisplayInstructions(msg);

@@ -60,12 +60,6 @@ public sealed class Welcomebackreward : Component
     public int totalAdWatched;
     public RewardType rewardType;
 
-    static WeakLink<Welcomebackreward> live;
-
-    public static Welcomebackreward? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     static GameManager? Manager => GameManager.instance;
 
     static void Event(string name) => Manager?.CallAnalyticsEvent(name);

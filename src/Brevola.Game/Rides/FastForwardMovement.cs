@@ -65,16 +65,11 @@ public sealed class FastForwardMovement : Component
     float nearest;
     float sinceNearer;
 
-    static WeakLink<FastForwardMovement> live;
-
-    public static FastForwardMovement? instance => live.Value;
 
     public int Moves => fastMovemntData?.numberOfMoves ?? 0;
 
     /// <summary>A trip is under way.</summary>
     public bool Travelling => agent.Enabled;
-
-    protected override void OnCreated() => live = this;
 
     protected override void OnBegin()
     {

@@ -53,7 +53,11 @@ public sealed class PlayerVechicle : Component, InteractableObjects
 
     public bool Unlocked => totalRVWatched >= requiredRVToUnlocked;
 
-    static PlayervehicleInteraction? Rider => PlayervehicleInteraction.instance;
+    /// <summary>The player's riding, which mounts this vehicle.</summary>
+    public required PlayervehicleInteraction? rider;
+
+    /// <summary>The ad offer that unlocks this vehicle.</summary>
+    public required OfferPanels? offers;
 
     Vector3 firstPosition;
     Quaternion firstRotation = Quaternion.Identity;
@@ -93,7 +97,7 @@ public sealed class PlayerVechicle : Component, InteractableObjects
 
     public void OnHoverItems()
     {
-        if (Rider?.IsRiding() == true)
+        if (rider?.IsRiding() == true)
             return;
         if (!purchasedVehicle && !Unlocked)
         {
@@ -106,19 +110,19 @@ public sealed class PlayerVechicle : Component, InteractableObjects
 
     public void OnInteract()
     {
-        if (Rider is not { } rider || rider.IsRiding())
+        if (rider is not { } riding || riding.IsRiding())
             return;
         if (purchasedVehicle)
-            rider.EnterVechicle(vehicleSpeed, vechicleType, acquireTime, 0, this, true, -1);
+            riding.EnterVechicle(vehicleSpeed, vechicleType, acquireTime, 0, this, true, -1);
         else if (Unlocked)
-            rider.EnterVechicleAgain(vehicleSpeed, vechicleType, 0, this, vehicleId);
+            riding.EnterVechicleAgain(vehicleSpeed, vechicleType, 0, this, vehicleId);
         else
             OpenOffer();
     }
 
-    public void TurnOffOutline() => OfferPanels.instance?.ShowVehicleRVPanel(false);
+    public void TurnOffOutline() => offers?.ShowVehicleRVPanel(false);
 
-    void OpenOffer() => OfferPanels.instance?.EnableMonetizationRVPanel(vehicleName, vechicleType, acquireTime, OnSuccessRV, OnFailureRV, AdsStillNeeded);
+    void OpenOffer() => offers?.EnableMonetizationRVPanel(vehicleName, vechicleType, acquireTime, OnSuccessRV, OnFailureRV, AdsStillNeeded);
 
     /// <summary>One ad watched for this vehicle; the last one mounts it.</summary>
     public void OnSuccessRV()
@@ -129,13 +133,13 @@ public sealed class PlayerVechicle : Component, InteractableObjects
             if (vechicleType == VehicleType.HoverBoard)
             {
                 Node.SetActive(false);
-                Rider?.callAnalyticsEvent?.Invoke("hoverboardtaken");
+                rider?.callAnalyticsEvent?.Invoke("hoverboardtaken");
             }
             else
             {
-                Rider?.callAnalyticsEvent?.Invoke("trolleytaken");
+                rider?.callAnalyticsEvent?.Invoke("trolleytaken");
             }
-            Rider?.EnterVechicle(vehicleSpeed, vechicleType, acquireTime, 0, this, purchasedVehicle, vehicleId);
+            rider?.EnterVechicle(vehicleSpeed, vechicleType, acquireTime, 0, this, purchasedVehicle, vehicleId);
         }
         updateUI();
     }
@@ -180,7 +184,7 @@ public sealed class TrolleyBasket : Component, ITriggerListener
 
     public void OnEnter(Collider other)
     {
-        if (PlayervehicleInteraction.instance?.GetRidingVehicle() == trolley)
+        if (trolley.rider?.GetRidingVehicle() == trolley)
             return;
         if (other.Node.GetInParents<ITrolleyCargo>() is { Loose: true } cargo)
             cargo.SettleIn(Node);

@@ -28,6 +28,9 @@ public sealed class PlayervehicleInteraction : Component
     public required Controlsmanager controls;
     public required IHeldThings held;
     public required IHandsScreen screen;
+
+    /// <summary>The riding controls' panel, shown while a vehicle is ridden.</summary>
+    public required OfferPanels? offers;
     public required AudioSource audioSource;
     public required Sound hoverbaordSound;
     public required Sound trollySound;
@@ -54,12 +57,6 @@ public sealed class PlayervehicleInteraction : Component
     public TrolleyCollision? trolleyCollision;
     public HoverBoardCollision? hoverBoardCollision;
     public int recentAcquiredVehicleId;
-
-    static WeakLink<PlayervehicleInteraction> live;
-
-    public static PlayervehicleInteraction? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
 
     protected override void OnBegin()
     {
@@ -140,7 +137,7 @@ public sealed class PlayervehicleInteraction : Component
         SetFlag(game => game.isMountedOnTrolley = true);
         setMountedOnTrolley?.Invoke(true);
         vehicle.EnableContainerItemColliders(false);
-        OfferPanels.instance?.EnableVehicleControllerPanel(true);
+        offers?.EnableVehicleControllerPanel(true);
         PlayRideSound();
     }
 
@@ -160,7 +157,7 @@ public sealed class PlayervehicleInteraction : Component
         startTimer = true;
         if (showTimer)
             playerVehicleTimerContainer.Show();
-        OfferPanels.instance?.EnableVehicleControllerPanel(true);
+        offers?.EnableVehicleControllerPanel(true);
         SetFlag(game => game.isHorverBaordMount = true);
         hoverBoardCollision = hoverBoard.Children.Count > 0 ? hoverBoard.Children[0].Get<HoverBoardCollision>() : null;
         PlayRideSound();
@@ -281,7 +278,7 @@ public sealed class PlayervehicleInteraction : Component
         if (playerVehicleTimerContainer.visible)
             playerVehicleTimerContainer.Hide();
         controls.UpdateCharacterSpeed(controls.characterMoveSpeed);
-        OfferPanels.instance?.EnableVehicleControllerPanel(false);
+        offers?.EnableVehicleControllerPanel(false);
         isPurchasedVehicle = false;
         audioSource.Stop();
     }

@@ -22,7 +22,8 @@ public abstract class RideObstacles : Component, ITriggerListener, ITriggerStayL
     /// <summary>The player is mounted on this kind of vehicle.</summary>
     protected abstract bool Mounted { get; }
 
-    protected static PlayervehicleInteraction? Rider => PlayervehicleInteraction.instance;
+    /// <summary>The player's riding, whose vehicle this is in the way of.</summary>
+    public PlayervehicleInteraction? rider;
 
     /// <summary>Money boxes, other trolleys, the player and carried things never block, nor does any zone.</summary>
     static bool Blocks(Collider other) =>
@@ -72,7 +73,7 @@ public abstract class RideObstacles : Component, ITriggerListener, ITriggerStayL
         if (holdingBack)
             motor.heldBack.Clear();
         holdingBack = false;
-        if (Rider is { } rider && rider.IsRiding() && rider.VehicleType == Kind)
+        if (rider is { } riding && riding.IsRiding() && riding.VehicleType == Kind)
             controls.UpdateCharacterSpeed(SpeedCap);
     }
 
@@ -129,7 +130,7 @@ public sealed class TrolleyCollision : RideObstacles
 
     /// <summary>The player is mounted on this very trolley: one standing elsewhere, against whatever, holds nobody back.</summary>
     protected override bool Mounted =>
-        (GameController.instance?.isMountedOnTrolley ?? Rider?.VehicleType == VehicleType.Trolly) && Rider?.GetRidingVehicle()?.Node == Node.Parent;
+        (GameController.instance?.isMountedOnTrolley ?? rider?.VehicleType == VehicleType.Trolly) && rider?.GetRidingVehicle()?.Node == Node.Parent;
 
     protected override void OnBegin()
     {
@@ -201,5 +202,5 @@ public sealed class HoverBoardCollision : RideObstacles
 
     protected override VehicleType Kind => VehicleType.HoverBoard;
 
-    protected override bool Mounted => GameController.instance?.isHorverBaordMount ?? Rider?.VehicleType == VehicleType.HoverBoard && Rider.IsRiding();
+    protected override bool Mounted => GameController.instance?.isHorverBaordMount ?? rider?.VehicleType == VehicleType.HoverBoard && rider.IsRiding();
 }

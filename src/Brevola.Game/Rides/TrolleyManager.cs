@@ -8,12 +8,6 @@ public sealed class TrolleyManager : Component
     public required IReadOnlyList<Node> trolleys;
     public int currentHoverdTrolley = -1;
 
-    static WeakLink<TrolleyManager> live;
-
-    public static TrolleyManager? instance => live.Value;
-
-    protected override void OnCreated() => live = this;
-
     public void InitilizeTrolleyManager()
     {
         if (Playervehiclemanager.Instance?.Owns(VehicleType.Trolly) == true)

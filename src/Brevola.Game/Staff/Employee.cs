@@ -27,7 +27,8 @@ public interface IStaffLook
 
     void ShowTimer(bool show);
 
-    void SetTimerText(string text);
+    /// <summary>Writes the remaining duty time on the sign, in a day of so many minutes.</summary>
+    void SetTimerText(float remaining, int dayMinutes);
 
     /// <summary>Where carried things are held; none for roles that carry nothing.</summary>
     Node? CarryPoint => null;
@@ -118,7 +119,7 @@ public abstract class Employee : Component
         if (second == shownDutySecond)
             return;
         shownDutySecond = second;
-        look.SetTimerText(DutyTime.Text(remaining, DayMinutes));
+        look.SetTimerText(remaining, DayMinutes);
     }
 
     /// <summary>Places the staff member at the work-place point that fits its state.</summary>

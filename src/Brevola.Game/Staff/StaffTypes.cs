@@ -137,12 +137,22 @@ public sealed class EmployeeSavableData
 
 public static class DutyTime
 {
-    /// <summary>Days, "hours" and "minutes" of a remaining time with the given day length, unpadded: 1D : 0H : 0M.</summary>
-    public static string Text(float remaining, int dayCycleMinutes)
+    /// <summary>
+    /// The remaining time's text with its days, "hours" and "minutes" as blanks: a key of the translation table, so a
+    /// sign written every second finds its row at once rather than matching a new text against every key with blanks.
+    /// </summary>
+    public const string Key = "{0}D : {1}H : {2}M";
+
+    /// <summary>Days, "hours" and "minutes" of a remaining time with the given day length, the blanks of <see cref="Key"/>.</summary>
+    public static object[] Blanks(float remaining, int dayCycleMinutes)
     {
         var s = (int)MathF.Floor(remaining);
         var m = s / 60;
         var day = Math.Max(dayCycleMinutes, 1);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00} : {2:00}", $"{m / day}D", $"{m % day}H", $"{s % 60}M");
+        return [m / day, m % day, s % 60];
     }
+
+    /// <summary>The remaining time in English, unpadded: 1D : 0H : 0M.</summary>
+    public static string Text(float remaining, int dayCycleMinutes) =>
+        string.Format(CultureInfo.InvariantCulture, Key, Blanks(remaining, dayCycleMinutes));
 }

@@ -209,7 +209,7 @@ public sealed class StoreRestockerManager : Component
         if (InternetConnectivity.instance is { isInternetAvailable: false })
         {
             AnalyticsManager.Send("restorerestocker_no_net");
-            Rewards.OfferPanels.instance?.OpenNoNetPanel();
+            Scene?.First<Rewards.OfferPanels>()?.OpenNoNetPanel();
             return;
         }
         StaffHiring.ShowRewardedOnce(ads, OnRenewWatched, OnFailRenew);

@@ -49,7 +49,7 @@ public sealed class DeliveryCrate : ItemPickandPlace, InteractableObjects, IRunt
 
     ItemData? Item => item ??= carry.getItem(mainCat, SubCatId, itemId);
 
-    IStockOwner? Hub => StockOwners.Of(mainCat);
+    IStockOwner? Hub => StockOwners.Of(Scene, mainCat);
 
     CratePace Pace => Hub?.cratePace ?? CratePace.Shop;
 

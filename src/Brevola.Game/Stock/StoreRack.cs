@@ -44,7 +44,7 @@ public sealed class StoreRack : ItemPickandPlace, InteractableObjects, IRuntimeS
     public RackSlots Slots => slots;
 
     /// <summary>The business the rack was made for.</summary>
-    IStockOwner? Hub => StockOwners.Of(mainCat, objectRelatedTo);
+    IStockOwner? Hub => StockOwners.Of(Scene, mainCat, objectRelatedTo);
 
     bool Claimed => slots.isStockerOccupyRack;
 

@@ -97,7 +97,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     List<Staff.IStockerOccupyHandler> Staff.IRestockingStore.storeDeliveredItems => storeDeliveredItems;
 
-    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
+    IEnumerable<Staff.IStockerOccupyHandler> Staff.IRestockingStore.spawnedBoxes => Scene?.First<Carry.BoxManager>()?.LyingBoxes() ?? [];
 
     IEnumerable<Staff.IStockerRackOccupyHandler> Staff.IRestockingStore.racks => AllRacks.OfType<Staff.IStockerRackOccupyHandler>();
 

@@ -12,8 +12,9 @@ public static class ClothesLesson
 {
     const string Area = SpecialtyShopManager.TutorialArea;
 
-    public static void Listen(StockMoves moves, IShopLessons lessons)
+    public static void Listen(BoxManager boxes, IShopLessons lessons)
     {
+        var moves = boxes.carry.moves;
         moves.refusesBox = name => Refuses(lessons, name);
         moves.moved += (move, business, subCategory, item) =>
         {
@@ -27,8 +28,7 @@ public static class ClothesLesson
                     break;
                 case StockMove.BoxOpened:
                     lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPick_{ids}", Area);
-                    if (BoxManager.instance is { } boxes)
-                        boxes.isFirstTaskCompleted = true;
+                    boxes.isFirstTaskCompleted = true;
                     break;
                 case StockMove.RackStood when business == CategoryName.Cloth:
                     lessons.OnSubTaskComplete($"Store_ItemPlace_{ids}", $"SS_ItemPlace_{ids}", Area);

@@ -55,8 +55,6 @@ public sealed class TutorialManager : Component
     public Action? onTutorialSucess;
     public Preferences? preferences;
 
-    public static TutorialManager? instance => SingleInstance<TutorialManager>.Current;
-
     bool VariantB => deliveryMode() != 0;
 
     TutorialTasks[] Entries => VariantB ? variantBTutorial : tutorial;

@@ -12,12 +12,15 @@ public sealed class TutorialTriggerDetecter : Component, ITriggerListener
     public string subTaskId = "";
     public IHandsScreen? screen;
 
+    /// <summary>The lessons whose step walking in completes.</summary>
+    public required ITutorialSteps? tutorial;
+
     public void OnEnter(Collider other)
     {
         if (other.Node.Tag != "Player")
             return;
         // Only the walk that completes the step halts the player; later walks through the volume pass freely.
-        GameTutorialManager.instance?.OnSubTaskComplete(taskId, subTaskId, areaId.Length == 0 ? null : areaId, () => Controlsmanager.instance?.StopMovementAndRotation());
+        tutorial?.OnSubTaskComplete(taskId, subTaskId, areaId.Length == 0 ? null : areaId, () => Controlsmanager.instance?.StopMovementAndRotation());
         screen?.EnablePlayerToolBtn();
     }
 

@@ -386,6 +386,17 @@ public sealed class Node : ISceneObject
     public bool Has<T>()
         where T : class => Get<T>() is not null;
 
+    /// <summary>Whether this node is <paramref name="ancestor"/> or lies under it.</summary>
+    public bool IsWithin(Node ancestor)
+    {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            if (node == ancestor)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The component on this node or its nearest ancestor that has one.</summary>
     public T? GetInParents<T>()
         where T : class

@@ -24,3 +24,9 @@ public readonly record struct ShownControl(string Label, string Name, Vector2 Po
 {
     public Vector2 Center => Position + Size / 2;
 }
+
+/// <summary>What keeps a shown text from being read, said of the text and the name of its element.</summary>
+public readonly record struct LayoutFault(string Text, string Name, string Fault)
+{
+    public override string ToString() => $"\"{Text}\" {Fault}";
+}

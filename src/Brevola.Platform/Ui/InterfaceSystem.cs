@@ -314,6 +314,120 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
 
     public string? NameAt(Vector2 point) => HitTest(point)?.name;
 
+    /// <summary>
+    /// What keeps a shown text from being read: cut by the screen's edge or by what clips it (a list scrolled aside
+    /// apart), run out of its own box, run into another text, lying over or under a control or a picture drawn over
+    /// it, or set under the smallest size given, in pixels.
+    /// </summary>
+    public IReadOnlyList<LayoutFault> LayoutFaults(float smallestPixels)
+    {
+        var screen = new RectF(0, 0, controls.ScreenSize.X, controls.ScreenSize.Y);
+        var scale = Scale;
+        var shown = Walk(Screen).ToList();
+        var texts = new List<(Text Text, RectF Ink, int Order)>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] is Text t && t.Plain.Trim().Length > 0 && t.Ink(scale) is { IsEmpty: false } ink)
+                texts.Add((t, ink.Transformed(t.ToScreen), i));
+        }
+        var faults = new List<LayoutFault>();
+        void Fault(Text t, string why) => faults.Add(new LayoutFault(t.Plain, t.name, why));
+        foreach (var (t, ink, order) in texts)
+        {
+            // What its panel scrolls aside, or a panel drawn over lays wholly under it, is not seen at all.
+            var inClip = ink.Intersect(t.Clip);
+            if (inClip.IsEmpty || HiddenUnder(shown, order, inClip) || DimmedBehind(shown, order))
+                continue;
+            // A list cuts what is scrolled half out of it; that is how a list is read, but not if the list runs off the screen.
+            var scrolled = ScrolledIn(t);
+            if (Cut(scrolled ? inClip : ink, screen))
+                Fault(t, $"is cut by the screen's edge at {Show(ink)}");
+            else if (!scrolled && Cut(ink, t.Clip))
+                Fault(t, $"is cut by its panel at {Show(t.Clip)}");
+            if (t.Block is { } block && block.Size.X - t.Bounds.Width * scale > 1.5f)
+                Fault(t, $"runs {block.Size.X - t.Bounds.Width * scale:0} px out of its box");
+            if (t.ShownPixels < smallestPixels - 0.01f)
+                Fault(t, $"is {t.ShownPixels} px high");
+            var seen = inClip.Intersect(screen);
+            foreach (var (other, otherInk, otherOrder) in texts)
+            {
+                if (otherOrder > order && Overlap(seen, otherInk.Intersect(other.Clip)) && !HiddenUnder(shown, otherOrder, otherInk.Intersect(other.Clip)))
+                    Fault(t, $"runs into \"{other.Plain}\"");
+            }
+            for (var i = 0; i < shown.Count; i++)
+            {
+                var e = shown[i];
+                // A tap-anywhere area over the whole screen holds no place of its own to be covered.
+                if (e is Text || e is not (Control or Image or Box or Picture) || t.IsWithin(e) || (e is Control && Contains(VisibleRect(e), screen)))
+                    continue;
+                var over = i > order;
+                // Under a text lie its panels; what it covers there is only what answers a click.
+                if (over ? !Covers(e) : e is not Control || HiddenUnder(shown, i, VisibleRect(e)) || DimmedBehind(shown, i))
+                    continue;
+                if (Overlap(seen, VisibleRect(e)))
+                    Fault(t, over ? $"is under {Describe(e)}" : $"lies over {Describe(e)}");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>Something drawn after the element at this place in the walk covers the whole of the rectangle.</summary>
+    bool HiddenUnder(List<Element> shown, int order, RectF rect)
+    {
+        for (var i = order + 1; i < shown.Count; i++)
+        {
+            if (Covers(shown[i]) && !shown[order].IsWithin(shown[i]) && Contains(VisibleRect(shown[i]), rect))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A screen's dimming drawn after the element, not round it: what lies behind an open panel is not for reading.</summary>
+    static bool DimmedBehind(List<Element> shown, int order)
+    {
+        for (var i = order + 1; i < shown.Count; i++)
+        {
+            if (shown[i] is Blocker { dim.A: > 0.2f } dim && !shown[order].IsWithin(dim) && !(dim.cutOut is { } hole && shown[order].IsWithin(hole)))
+                return true;
+        }
+        return false;
+    }
+
+    static bool Contains(RectF outer, RectF inner) =>
+        outer.X <= inner.X + 0.5f && outer.Y <= inner.Y + 0.5f && outer.Right >= inner.Right - 0.5f && outer.Bottom >= inner.Bottom - 0.5f;
+
+    static bool Cut(RectF ink, RectF by) =>
+        ink.X < by.X - 1 || ink.Y < by.Y - 1 || ink.Right > by.Right + 1 || ink.Bottom > by.Bottom + 1;
+
+    /// <summary>Two rectangles share more than a pixel's rim.</summary>
+    static bool Overlap(RectF a, RectF b) => a.Intersect(b) is { Width: > 1.5f, Height: > 1.5f };
+
+    static bool ScrolledIn(Element e)
+    {
+        for (var x = e.Parent; x is not null; x = x.Parent)
+        {
+            if (x is ScrollView)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>What hides a text under it: what paints its whole rectangle, a picture, or a box filled enough to read through it badly.</summary>
+    static bool Covers(Element e) => e.opaque || e switch
+    {
+        Image image => image.bitmap is not null && image.tint.A * image.opacity >= 0.5f,
+        Picture picture => picture.tint.A * picture.opacity >= 0.5f,
+        Box box => box.fill.A * box.opacity >= 0.5f,
+        _ => false,
+    };
+
+    static string Describe(Element e) => e is Control c && c.Label.Length > 0 ? $"\"{c.Label}\"" : $"{e.GetType().Name} {e.name}".TrimEnd();
+
+    static string Show(RectF r) => $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";
+
+    /// <summary>Whether a shown element is still playing a motion: sliding, fading or zooming in or out.</summary>
+    public bool Moving => Walk(Screen).Any(e => e.Playing);
+
     public IReadOnlyList<ShownControl> VisibleControls()
     {
         var found = new List<ShownControl>();

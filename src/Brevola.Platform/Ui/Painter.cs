@@ -127,6 +127,39 @@ public sealed class Painter
     public void Region(RectF r, AtlasRegion region, Color tint) => Image(r, region.Page, region.Uv0, region.Uv1, tint);
 
     /// <summary>
+    /// A drawing made in its own units, from (0, 0) to <paramref name="size"/>, laid over a rectangle: its plain
+    /// shapes and its pictures, at this element's opacity and cut to its clip.
+    /// </summary>
+    public void Drawing(RectF r, DrawList2D drawing, Vector2 size)
+    {
+        if (r.IsEmpty || size.X <= 0 || size.Y <= 0)
+            return;
+        var scale = new Vector2(r.Width / size.X, r.Height / size.Y);
+        // What the drawing paints past its own edges is cut off there.
+        var (a, b) = (Vector2.Transform(new Vector2(r.X, r.Y), toScreen), Vector2.Transform(new Vector2(r.Right, r.Bottom), toScreen));
+        var (x0, y0) = ((int)MathF.Floor(MathF.Min(a.X, b.X)), (int)MathF.Floor(MathF.Min(a.Y, b.Y)));
+        var own = new RectI(x0, y0, (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x0, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y0);
+        var outer = clip;
+        clip = clip.Intersect(own);
+        var vertices = drawing.VertexSpan;
+        var indices = drawing.IndexSpan;
+        foreach (var batch in drawing.Batches)
+        {
+            var plain = batch.Texture is null;
+            Start(batch.Texture ?? Atlas.WhitePage);
+            for (var i = 0; i < batch.IndexCount; i++)
+            {
+                var v = vertices[indices[batch.IndexStart + i]];
+                var colour = Color.FromRgba8(v.Rgba);
+                corners.Add(new Vertex2D(Vector2.Transform(new Vector2(r.X, r.Y) + v.Position * scale, toScreen), plain ? Atlas.WhiteUv : v.Uv, Pack(colour)));
+                triangles.Add(i);
+            }
+            End();
+        }
+        clip = outer;
+    }
+
+    /// <summary>
     /// Part of a picture swept clockwise from the top through a fraction of a turn, as a fan from its centre.
     /// </summary>
     public void Radial(RectF r, Bitmap? bitmap, Vector2 uv0, Vector2 uv1, Color tint, float amount)

@@ -67,6 +67,24 @@ public sealed class Text : Element
 
     public int Pixels(float scale) => Math.Max(4, (int)MathF.Round(fontSize * scale));
 
+    /// <summary>The size in pixels its glyphs were last made at: under its own when a line was shrunk to fit.</summary>
+    public int ShownPixels { get; private set; }
+
+    /// <summary>Where its glyphs were last drawn, in its own units: the set block, centred down its box.</summary>
+    public RectF Ink(float scale)
+    {
+        if (block is null || block.Glyphs.Count == 0)
+            return default;
+        var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var g in block.Glyphs)
+        {
+            (x0, y0) = (Math.Min(x0, g.At.X), Math.Min(y0, g.At.Y));
+            (x1, y1) = (Math.Max(x1, g.At.X + g.Region.Width), Math.Max(y1, g.At.Y + g.Region.Height));
+        }
+        var top = Bounds.Y + (Bounds.Height - block.Size.Y / scale) / 2;
+        return new RectF(Bounds.X + x0 / scale, top + y0 / scale, (x1 - x0) / scale, (y1 - y0) / scale);
+    }
+
     protected internal override Vector2 MeasureContent(float availableWidth, LayoutPass pass)
     {
         var pixels = Pixels(pass.Scale);
@@ -102,6 +120,7 @@ public sealed class Text : Element
                 setAt = Math.Max(pixels * 2 / 3, (int)(pixels * alignPixels / natural));
         }
         block = typesetter.Set(runs, setAt, wrapPixels, alignPixels, align, lineSpacing, kept ??= new TextBlock());
+        ShownPixels = setAt;
         (setPixels, setWrap, setAlignWidth, setAlign, setLineSpacing) = (pixels, wrapPixels, alignPixels, align, lineSpacing);
         return block;
     }

@@ -62,7 +62,8 @@ public static class CafeRoom
         kitchenFloor.Add(ModelBox.Of(new Vector3(15, 0.012f, 4.2f), 0.004f, cell: 1), Vector3.Zero, DarkSteel);
         for (var i = 0; i < 15; i++)
             kitchenFloor.Add(ModelBox.Of(new Vector3(0.03f, 0.014f, 4.2f), 0), new Vector3(-7 + i, 0.001f, 0), Steel);
-        Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, 0.004f, -13.6f), null, steel);
+        Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, KitchenFloorLift, -13.6f), null, steel);
+        KitchenFloor(room.Find("Cafe Kitchen Floor")!);
         MenuBoard(room, plan);
         // The counters' signs stand on their fronts below the top: read from the customers' side, hidden by the
         // counter from behind it, and out of the way of the view from the till's seat.
@@ -70,6 +71,35 @@ public static class CafeRoom
         Label(room, plan, "Pick Up", new Vector3(3.2f, 0.72f, -9.55f), 0.22f);
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 2.3f, -15.65f), 0.22f);
         return room;
+    }
+
+    /// <summary>How far the kitchen's steel floor is lifted off the ground; its sheet is 12 mm thick.</summary>
+    const float KitchenFloorLift = 0.004f;
+
+    /// <summary>The top of the kitchen's steel floor over the ground.</summary>
+    public const float KitchenFloorTop = KitchenFloorLift + 0.006f;
+
+    /// <summary>
+    /// The steel floor is what things in the kitchen stand on: slabs whose tops are the sheet's face, so a box put
+    /// down, dropped or thrown there rests on the steel. The slabs are small and deep, each no wider than it is deep,
+    /// because a body resting near the edge of one wide slab is pushed out sideways rather than up, and sinks into it.
+    /// </summary>
+    static void KitchenFloor(Node floor)
+    {
+        const float width = 15, depth = 4.2f, cell = 0.75f, thickness = 1;
+        var (across, deep) = ((int)MathF.Ceiling(width / cell), (int)MathF.Ceiling(depth / cell));
+        var slabs = floor.AddChild("Slabs");
+        slabs.Layer = Layers.Static;
+        slabs.Tag = "Floor";
+        var size = new Vector3(width / across, thickness, depth / deep);
+        for (var i = 0; i < across; i++)
+        {
+            for (var j = 0; j < deep; j++)
+            {
+                var centre = new Vector3(-width / 2 + (i + 0.5f) * size.X, KitchenFloorTop - KitchenFloorLift - thickness / 2, -depth / 2 + (j + 0.5f) * size.Z);
+                slabs.Attach(new BoxCollider { size = size, center = centre });
+            }
+        }
     }
 
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>

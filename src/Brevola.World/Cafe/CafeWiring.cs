@@ -63,11 +63,12 @@ public static class CafeWiring
         var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared["cafeMusic"], loop = true, volume = 0.5f, range = 14 });
 
         var world = new CafeWorld(unit, boards, zone, sign, room, music);
+        Link<Game.Management.GameComputer> computer = scene.First<Game.Management.GameComputer>();
         var hub = unit.AddChild("Cafe Hub").Attach(new CafeManager
         {
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             cafeProperties = new CafeProperties
             {
@@ -79,7 +80,7 @@ public static class CafeWiring
                 doubleEarning = tag,
             },
             isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
-            openGameStorePanel = OpenStore,
+            openGameStorePanel = (tab, category, sub) => OpenStore(computer.Value, category, sub),
         });
         tag.isOpen = hub.IsBusinessOpend;
         Kitchen.KitchenContent.Stock(hub);
@@ -102,7 +103,8 @@ public static class CafeWiring
             place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
         }
         if (scene.First<LevelManager>() is { } levels)
-            levels.LevelReached += _ => hub.SetCafeLockStatus();
+            // The lock follows the level through its purchase; the level can open the ads that take from the price.
+            levels.LevelReached += _ => hub.SetUnlockByAdValues();
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
@@ -132,9 +134,9 @@ public static class CafeWiring
     }
 
     /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
-    static void OpenStore(int tab, int category, int sub)
+    static void OpenStore(Game.Management.GameComputer? computer, int category, int sub)
     {
-        if (Game.Management.GameComputer.instance is not { } computer)
+        if (computer is null)
             return;
         if (category < 0)
             computer.OnPressPC();

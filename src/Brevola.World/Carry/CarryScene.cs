@@ -31,7 +31,7 @@ public static class CarryScene
         model.Add(ModelBox.Of(new Vector3(0.44f, 0.02f, 0.3f), 0.01f), Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, 1.085f, 0.01f), Color.Hex("#1E2A3A"));
         desk.Attach(new MeshRenderer { mesh = model.ToMesh("order desk"), material = new Material { Name = "order desk", Shine = 0.3f }, contactShadow = true });
         desk.Attach(new BoxCollider { size = new Vector3(0.62f, 1.15f, 0.5f), center = new Vector3(0, 0.575f, 0) });
-        desk.Attach(new OrderDesk { screen = scene.First<Game.Interface.UIController>() });
+        desk.Attach(new OrderDesk { screen = scene.First<Game.Interface.UIController>(), delivery = scene.First<BoxManager>() });
         return scene;
     }
 
@@ -39,6 +39,9 @@ public static class CarryScene
     sealed class OrderDesk : Component, InteractableObjects
     {
         public required IHandsScreen? screen;
+
+        /// <summary>The mall's box delivery, which the order goes to.</summary>
+        public required Link<BoxManager> delivery;
 
         public void OnHoverItems()
         {
@@ -49,8 +52,7 @@ public static class CarryScene
 
         public void OnInteract()
         {
-            Log.Info($"order desk: {BoxManager.instance} {ItemsSavingManager.instance} {ItemsSavingManager.instance?.isDataInitialized}");
-            if (BoxManager.instance is not { } delivery || ItemsSavingManager.instance is not { isDataInitialized: true } items)
+            if (this.delivery.Value is not { carry.items: { isDataInitialized: true } items } delivery)
                 return;
             var lines = new List<BoxDataToSpawn>();
             foreach (var (sub, id, count) in new[] { (6, 0, 1), (0, 0, 2) })

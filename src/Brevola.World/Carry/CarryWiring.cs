@@ -43,7 +43,7 @@ public static class CarryWiring
         };
         var templates = new CarryTemplates(scene, carry);
         var managers = scene.Add("Carrying");
-        var items = managers.Attach(new ItemsSavingManager { saving = MallSaving(scene), templates = templates, getItem = catalogue.GetItem });
+        var items = managers.Attach(new ItemsSavingManager { carry = carry, saving = MallSaving(scene), templates = templates, getItem = catalogue.GetItem });
         foreach (var plan in MallPlan.Units)
         {
             if (plan.Business is { } category && scene.Find(plan.Name)?.Find($"{plan.Name} Delivery Point") is { } point)
@@ -62,10 +62,8 @@ public static class CarryWiring
     }
 
     /// <summary>Where a thing that fell out of the world comes back: its business's delivery point, whether or not one was chosen yet.</summary>
-    public static Node? DeliveryPointOf(Node fallen)
+    public static Node? DeliveryPointOf(ItemsSavingManager items, Node fallen)
     {
-        if (ItemsSavingManager.instance is not { } items)
-            return null;
         var points = items.itemSpawnPoints.Where(p => p.itemSpawnPoint.Alive).ToList();
         var business = fallen.GetInParents<ItemPickandPlace>()?.mainCat;
         return (points.Find(p => p.businessCategory == business) ?? items.selectedBoxSpawningPoint ?? points.FirstOrDefault())?.itemSpawnPoint;

@@ -124,7 +124,9 @@ public static class CounterModel
             key.Attach(new BoxCollider { size = new Vector3(width, 0.012f, 0.026f), mode = ColliderMode.Trigger });
             var label = key.AddChild("Key Label", new Vector3(0, 0.0045f, 0));
             label.LookAt(label.Position + new Vector3(0, 1, -0.05f));
-            label.Attach(new WorldText { text = keys[i] == "Remove" ? "<" : keys[i] == "Clear" ? "C" : keys[i], height = 0.014f, color = Theme.Ink });
+            var caption = label.Attach(new WorldText { text = keys[i] == "Remove" ? "<" : keys[i] == "Clear" ? "C" : keys[i], height = 0.014f, color = Theme.Ink });
+            if (keys[i] == "OK")
+                Localized.Print(caption, "OK");
         }
 
         CounterLooks.Part(machine, "Card Keys", keyCaps, Vector3.Zero);

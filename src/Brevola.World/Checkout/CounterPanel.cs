@@ -63,15 +63,16 @@ public sealed class CounterPanel : Component, ICheckoutPanel
             FitLabel(button);
             noteButtons.Add(button);
         }
-        // The three share the panel's width, and a longer word (a language's own) shrinks to its button rather than run past the panel.
+        // Undo and Reset share a row and Give Change has the next to itself, so that each word, longer in some
+        // languages, keeps its size; one longer still shrinks to its button rather than run past the panel.
         var actions = cashPanel.Add(new Element { name = "change actions", fitHeight = true, layout = Layout.Row(Theme.Small) });
         actions.Add(Widgets.Button("Undo", ButtonKind.Secondary, Key.Backspace, clicked: () => Click(c => c.RollBackCurrancy())));
         actions.Add(Widgets.Button("Reset", ButtonKind.Secondary, Key.Delete, clicked: () => Click(c => c.OnResetExchangeCurrency())));
-        giveChange = actions.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
-        foreach (var action in actions.Children)
+        giveChange = cashPanel.Add(Widgets.Button("Give Change", ButtonKind.Primary, Key.Enter, Icon.Check, () => Click(c => c.OnConfirmChange())));
+        foreach (var action in actions.Children.Append(giveChange))
         {
             action.fitWidth = false;
-            action.grow = action == giveChange ? 1.4f : 1;
+            action.grow = 1;
             FitLabel(action);
         }
         centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));

@@ -6,6 +6,7 @@ using Brevola.Game.Tutorial;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Ui;
 using Brevola.World.Interface;
+using Brevola.World.Screens;
 using UiBox = Brevola.Platform.Ui.Box;
 
 namespace Brevola.World.Cinema;
@@ -29,7 +30,8 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
     readonly MoviesManager movies;
     readonly SessionsManager sessions;
     readonly Element shade;
-    readonly Element shopPage, sessionPage;
+    readonly Element homePage, shopPage, sessionPage;
+    readonly Element homeScreens, homeMovies;
     readonly ScrollView movieList, sessionMovies;
     readonly List<Button> genreButtons = [];
     readonly List<Button> tabs;
@@ -63,6 +65,14 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         var body = parts.Body;
         body.layout = Layout.Column(0);
 
+        homePage = body.Add(new Element { name = "home", grow = 1, layout = Layout.Column(Theme.Small) });
+        homePage.Add(Widgets.Label("Halls", Theme.TextTitle, Theme.Ink, bold: true));
+        homeScreens = homePage.Add(new Element { name = "home screens", fitHeight = true, layout = Layout.Grid(HomeColumns, Theme.Small) });
+        homePage.Add(Widgets.Label("Your movies", Theme.TextTitle, Theme.Ink, bold: true));
+        var owned = homePage.Add(Widgets.ScrollList(Theme.Small));
+        owned.grow = 1;
+        homeMovies = owned.Content.Add(new Element { name = "home movies", fitHeight = true, layout = Layout.Grid(HomeColumns, Theme.Small) });
+
         shopPage = body.Add(new Element { name = "movie shop", grow = 1, layout = Layout.Column(Theme.Medium) });
         var genreRow = shopPage.Add(new Element { name = "genres", fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
         for (var g = 0; g < genres.Length; g++)
@@ -89,7 +99,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         card.name = "session";
         card.size = new Vector2(300, 0);
         header = card.Add(Widgets.Label("", Theme.TextHeading, Theme.Ink, bold: true));
-        poster = card.Add(new UiBox { name = "session poster", size = new Vector2(0, 150), radius = Theme.RoundMedium, fill = Theme.Well, layout = Layout.Column(0, Align.Center, Align.Center) });
+        poster = card.Add(new UiBox { name = "session poster", size = new Vector2(0, 150), radius = Theme.RoundMedium, fill = Theme.Well, padding = Insets.All(Theme.Tiny), layout = Layout.Column(Theme.Tiny, Align.Stretch, Align.Start) });
         title = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Ink, bold: true));
         duration = card.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft));
         remaining = card.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft));
@@ -114,6 +124,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
     public void EnableCanteenPC(bool state)
     {
         sessions.clickSound?.Invoke();
+        homePage.visible = false;
         shopPage.visible = false;
         sessionPage.visible = false;
         if (state)
@@ -138,8 +149,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
                     ui.DisplayInstructions("Buy the first movie");
                     return;
                 }
-                shopPage.visible = false;
-                sessionPage.visible = false;
+                ShowHome();
                 break;
             case 1:
                 if (!owned)
@@ -152,6 +162,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
                 hub.CompleteStepOnce("Cinema_TicketCounterPC", "TC_SessionBtn");
                 break;
             case 2:
+                homePage.visible = false;
                 shopPage.visible = true;
                 sessionPage.visible = false;
                 selectedMovieCatId = -1;
@@ -178,6 +189,7 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
 
     void OpenSessions(int screen)
     {
+        homePage.visible = false;
         sessionPage.visible = true;
         shopPage.visible = false;
         for (var i = 0; i < screenButtons.Count; i++)
@@ -206,6 +218,53 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
     {
         sessions.clickSound?.Invoke();
         sessions.OnDeleteSession();
+    }
+
+    // ---- the home page ----
+
+    const int HomeColumns = 8;
+    static readonly Vector2 HomePoster = new(100, 132);
+
+    static Element HomeEntry(string name) => new() { name = name, size = new Vector2(HomePoster.X + 12, 0), fitHeight = true, layout = Layout.Column(Theme.Tiny, Align.Center) };
+
+    /// <summary>What the cinema has: each screen with the film on it, and every film licensed with its copies.</summary>
+    void ShowHome()
+    {
+        shopPage.visible = false;
+        sessionPage.visible = false;
+        homePage.visible = true;
+        homeScreens.Clear();
+        for (var s = 0; s < hub.availableScreens.Length; s++)
+        {
+            var screen = hub.availableScreens[s];
+            var open = screen.screenType == ScreenType.OpenAir;
+            var movie = sessions.IsSessionAssignedToScreen(s) ? movies.GetMovie(sessions.GetSessionMovieCat(s), sessions.GetSessionMovieId(s)) : null;
+            var entry = homeScreens.Add(HomeEntry($"Home Screen {s}"));
+            if (screen.State == ScreenState.NotPurchased)
+            {
+                var locked = entry.Add(new UiBox { name = "locked", size = HomePoster, radius = Theme.RoundMedium, fill = Theme.Well, layout = Layout.Column(0, Align.Center, Align.Center) });
+                locked.Add(Icons.Of(Icon.Lock, 28, Theme.InkSoft));
+            }
+            else if (movie is null)
+            {
+                entry.Add(new UiBox { name = "no film", size = HomePoster, radius = Theme.RoundMedium, fill = Theme.Well });
+            }
+            else
+            {
+                entry.Add(Poster(movie, HomePoster));
+            }
+            entry.Add(Widgets.Label(open ? "Open Air" : $"Hall {s + 1}", Theme.TextLabel, Theme.Ink, bold: true));
+        }
+        homeMovies.Clear();
+        foreach (var (cat, id) in movies.moviesSaveableData.purchasedMovie.Select(m => (m.movieCat, m.movieId)).Distinct())
+        {
+            if (movies.GetMovie(cat, id) is not { } movie)
+                continue;
+            var entry = homeMovies.Add(HomeEntry($"Home Movie {movie.movieName}"));
+            entry.Add(Poster(movie, HomePoster));
+            entry.Add(Widgets.Label($"{movies.GetMovieName(cat, id)}  x{movies.GetMovieCount(cat, id)}", Theme.TextLabel, Theme.InkSoft)).shrinkToFit = true;
+        }
+        Localized.All(homePage);
     }
 
     // ---- the movie shop ----
@@ -243,15 +302,23 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         return card;
     }
 
-    /// <summary>A movie's poster: its colour, a band of light and its title.</summary>
+    /// <summary>A movie's poster: a moment of its own film framed in its colour, its title under it.</summary>
     public static UiBox Poster(MoviesData? movie, Vector2 size)
     {
-        var colour = CinemaMovies.PosterColour(movie);
-        var box = new UiBox { name = "poster", size = size, radius = Theme.RoundMedium, fill = colour, padding = Insets.All(Theme.Small), layout = Layout.Column(Theme.Tiny, Align.Center, Align.End) };
-        box.Add(new UiBox { size = new Vector2(size.X - 24, 6), radius = 3, fill = Color.White.WithAlpha(0.5f) });
-        var name = box.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextLabel, Color.White, bold: true, align: TextAlign.Center));
-        name.shrinkToFit = true;
+        var box = new UiBox { name = "poster", size = size, radius = Theme.RoundMedium, padding = Insets.All(Theme.Tiny), layout = Layout.Column(Theme.Tiny, Align.Stretch, Align.Start) };
+        FillPoster(box, movie, Theme.TextLabel);
         return box;
+    }
+
+    static void FillPoster(UiBox box, MoviesData? movie, float textSize)
+    {
+        box.Clear();
+        box.fill = CinemaMovies.PosterColour(movie);
+        if (movie is null)
+            return;
+        box.Add(new FilmStill { name = "still", genre = CinemaMovies.Film(movie.videoClip), grow = 1 });
+        var name = box.Add(Widgets.Label(movie.movieName, textSize, Color.White, bold: true, align: TextAlign.Center));
+        name.shrinkToFit = true;
     }
 
     // ---- the session pages ----
@@ -278,9 +345,8 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
 
     void ShowPoster(MoviesData? movie)
     {
-        poster.Clear();
-        poster.fill = CinemaMovies.PosterColour(movie);
-        Localized.All(poster.Add(Widgets.Label(movie?.movieName ?? "", Theme.TextTitle, Color.White, bold: true, align: TextAlign.Center)));
+        FillPoster(poster, movie, Theme.TextTitle);
+        Localized.All(poster);
     }
 
     public void ShowMovies(IReadOnlyList<SessionMovie> list)

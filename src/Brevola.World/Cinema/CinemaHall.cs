@@ -12,6 +12,7 @@ using Brevola.World.Cleaning;
 using Brevola.World.Effects;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
+using Brevola.World.Repair;
 using Brevola.World.Screens;
 using Brevola.World.Sounds;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
@@ -28,6 +29,9 @@ public static class CinemaHall
 {
     static readonly Material look = new() { Name = "hall fittings", BaseColor = Color.White, Shine = 0.25f };
     static readonly Material blank = new() { Name = "blank cinema screen", BaseColor = Color.Hex("#D9DEE8"), Emission = Color.Hex("#3A3F4C"), Shine = 0.05f };
+    // Lit by nothing, so as bright in a show's dark as under the lamps; with no glow of its own, whose one halo would
+    // hang over the middle of the rows rather than at each lens.
+    static readonly Material stepGlow = new() { Name = "step light", BaseColor = Color.Hex("#FFD27A"), Unlit = true };
     static readonly Material beam = new() { Name = "projector beam", BaseColor = Color.Hex("#FFF4D6").WithAlpha(0.16f), Emission = Color.Hex("#FFF4D6"), Unlit = true, Blend = Blend.Transparent };
 
     static readonly Color SeatRed = Color.Hex("#B3263E");
@@ -39,6 +43,7 @@ public static class CinemaHall
     // A row's seats stop walkers over RowDepth; the lane before them must hold a walker's width and more on the
     // walkers' floor grid (each obstacle grown by a walker's radius), or its seats could be neither reached nor served.
     const float SeatPitch = 0.9f, RowPitch = 1.55f, RowRise = 0.15f, RowDepth = 0.62f;
+    const float CushionTop = 0.46f;
     const float ScreenWidth = 6.4f, ScreenHeight = ScreenWidth * 9 / 16;
 
     /// <summary>The seat names in the tickets' order, "A1" to "D4".</summary>
@@ -87,7 +92,7 @@ public static class CinemaHall
             for (var seat = 0; seat < SeatsInRow; seat++)
             {
                 var x = SeatX(seat);
-                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + 0.45f, z), SeatRed);
+                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + CushionTop - 0.06f, z), SeatRed);
                 fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.66f, 0.1f), 0.04f), Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(x, rise + 0.8f, z + 0.27f), SeatRed);
                 fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(x - 0.33f, rise + 0.3f, z), SeatDark);
             }
@@ -95,15 +100,17 @@ public static class CinemaHall
         }
         // The projector's stand at the back, beside the doorway.
         fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
-        // Little lights along the side aisles' floor, so the way to the seats shows in the dark.
-        foreach (var x in (ReadOnlySpan<float>)[-2.4f, 2.4f])
+        // A light set into each step's face at both ends of the rows, so the way up to the seats shows in the dark.
+        var lenses = new MeshBuilder();
+        foreach (var (x, y, z) in StepLights(plan))
         {
-            for (var row = 0; row < Rows; row++)
-                fittings.Add(ModelBox.Of(new Vector3(0.3f, 0.03f, 0.08f), 0), new Vector3(x, 0.02f, RowZ(plan, row) - 0.5f), Color.Hex("#FFD27A"));
+            fittings.Add(ModelBox.Of(new Vector3(0.24f, 0.08f, 0.02f), 0.01f), new Vector3(x, y, z - 0.01f), Ink);
+            lenses.Add(ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f), new Vector3(x, y, z - 0.024f), Color.White);
         }
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
         shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings").MakeFinal(), material = look, contactShadow = true });
+        shell.AddChild($"{name} Step Lights").Attach(new MeshRenderer { mesh = lenses.ToMesh($"{name} step lights").MakeFinal(), material = stepGlow });
         // Each row's seats stop a walker; the lane in front of a row is free, so a visitor reaches its own seat.
         for (var row = 0; row < Rows; row++)
         {
@@ -137,7 +144,8 @@ public static class CinemaHall
             // The visitor stands in the lane before its seat, facing it, then sits facing the screen.
             sitting[i] = points.AddChild($"{name} Seat {SeatNames[i]} Stand", At(plan, new Vector3(SeatX(seat), RowHeight(row), z - LaneMiddle)));
             sitting[i].Rotation = Turn(plan);
-            seats[i] = points.AddChild($"{name} Seat {SeatNames[i]}", At(plan, new Vector3(SeatX(seat), RowHeight(row) + 0.45f, z)));
+            // The seat's point is its cushion's top, where a visitor's hips come to rest.
+            seats[i] = points.AddChild($"{name} Seat {SeatNames[i]}", At(plan, new Vector3(SeatX(seat), RowHeight(row) + CushionTop, z)));
             seats[i].Rotation = Turn(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
 
@@ -159,6 +167,16 @@ public static class CinemaHall
     }
 
     const float ProjectorX = 3.6f, ProjectorZ = -1.4f;
+
+    /// <summary>Where the step lights sit: the middle of each riser's face towards the screen, near both ends.</summary>
+    static IEnumerable<(float x, float y, float z)> StepLights(UnitPlan plan)
+    {
+        for (var row = 0; row < Rows - 1; row++)
+        {
+            foreach (var x in new[] { -1.9f, 1.9f })
+                yield return (x, RowHeight(row) - RowRise / 2, RowZ(plan, row) - 0.1f - RowPitch / 2);
+        }
+    }
 
     /// <summary>The screen's surface: a little proud of its frame on the far wall's inner face.</summary>
     static float ScreenZ(UnitPlan plan) => -Depth(plan) + MallPlan.WallThickness + 0.1f;
@@ -208,15 +226,9 @@ public static class CinemaHall
         small.rate = 30;
         small.Node.SetActive(false);
 
-        var bar = broken.AddChild("Repair Bar", new Vector3(0, 0.85f, 0));
-        bar.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(0.62f, 0.09f, 0.02f), 0.02f).ToMesh("repair bar"), material = Material.Plain(Ink, "bar back") });
-        var fill = bar.AddChild("Repair Bar Fill", new Vector3(-0.29f, 0, 0.012f));
-        var fillMesh = new MeshBuilder();
-        fillMesh.Add(ModelBox.Of(new Vector3(0.58f, 0.06f, 0.012f), 0.01f), new Vector3(0.29f, 0, 0), Color.White);
-        fill.Attach(new MeshRenderer { mesh = fillMesh.ToMesh("repair fill"), material = Material.Plain(Color.Hex("#2FA85B"), "bar fill") with { Emission = Color.Hex("#0E3A1E") } });
-        fill.LocalScale = new Vector3(0.001f, 1, 1);
+        var (_, bar) = RepairBar.Make(broken, new Vector3(0, 0.85f, 0));
         broken.SetActive(false);
-        return (working, broken, share => fill.LocalScale = new Vector3(Math.Max(share, 0.001f), 1, 1), big, small, puff);
+        return (working, broken, bar, big, small, puff);
     }
 
     /// <summary>The boards across the hall's doorway and the lock sign on them, facing the corridor.</summary>

@@ -134,7 +134,8 @@ public static class CinemaTrouble
 
         protected override void OnBegin()
         {
-            access = ui.fpsModePanel.Add(Widgets.Button("Cameras", ButtonKind.Hud, Key.V, Icon.Play, OpenCCTVCameraView).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Large - 250)));
+            // Over the cafe's two buttons at the left, clear of the tools panel, which opens up the right edge.
+            access = ui.fpsModePanel.Add(Widgets.Button("Cameras", ButtonKind.Hud, Key.V, Icon.Play, OpenCCTVCameraView).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 168)));
             access.name = "CCTV";
             access.size = new Vector2(0, 44);
             Localized.All(access);

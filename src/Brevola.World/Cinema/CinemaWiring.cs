@@ -43,13 +43,13 @@ public static class CinemaWiring
         var ui = game.ui;
         var rung = BusinessRung.Of(content.Path, CategoryName.Cinema);
         var catalogue = CinemaMovies.All();
-        var say = new BusinessScreen();
+        var say = new BusinessScreen(ui);
 
         var boards = BusinessUnits.Boards(unit, plan);
         var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Cinema, ui);
         var foyer = CinemaLobby.Build(unit, plan, hands, catalogue);
-        var welcome = Welcome(unit, plan, ui);
+        var welcome = Welcome(unit, plan, ui, lessons);
         var world = new FoyerWorld(unit, boards, zone, sign, foyer, welcome);
 
         var movies = unit.AddChild("Cinema Movies").Attach(new MoviesManager
@@ -72,7 +72,7 @@ public static class CinemaWiring
             lessons = lessons,
             movies = movies,
             sessions = null!,
-            clothesCustomersServed = () => Game.Clothes.ClotheStoreManager.instance?.shopData.totalCustomers ?? 0,
+            clothesCustomersServed = () => (game.Businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.shopData.totalCustomers ?? 0,
             showEarnings = (amount, _) => ui.totalEarningBalance += amount,
             onHallLessonDone = () =>
             {
@@ -147,7 +147,7 @@ public static class CinemaWiring
         var zone = CinemaHall.LockZone(boards, plan);
         var terms = id < rung.expansions.Count ? rung.expansions[id] : new UnlockTerms { cost = 1000 * (id + 1), level = rung.reqLevel + id };
         var hallRoom = hallUnit.Get<Room>() ?? hallUnit.GetInChildren<Room>()!;
-        var world = new HallWorld(parts, boards, hallRoom);
+        var world = new HallWorld(parts, boards, hallRoom, openAir ? null : parts.room.Attach(new HouseLights { hall = hallRoom }));
         var screen = parts.room.Attach(new CinemaScreen
         {
             hub = hub,
@@ -184,14 +184,14 @@ public static class CinemaWiring
     }
 
     /// <summary>A step inside the foyer's doorway, there once the cinema is bought: walking in ends the lesson's purchase step.</summary>
-    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen, GameTutorialManager? lessons)
     {
         var welcome = unit.AddChild("Cinema Welcome", BusinessUnits.Entrance(plan, 2));
         welcome.Rotation = CinemaLobby.Turn(plan);
         welcome.Layer = Layers.Triggers;
         welcome.Tag = "TutorialTrigger";
         welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(4, 2.4f, 1.6f), center = new Vector3(0, 1.2f, 0) });
-        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen });
+        welcome.Attach(new TutorialTriggerDetecter { areaId = "Cinema", taskId = "Cinema_Purchase", subTaskId = "Cinema_Purchase", screen = screen, tutorial = lessons });
         welcome.SetActive(false);
         return welcome;
     }
@@ -242,7 +242,7 @@ public static class CinemaWiring
     }
 
     /// <summary>One hall's pieces: the boards, the film on its screen, the audience, the dirt and the projectors.</summary>
-    sealed class HallWorld(CinemaHall.Parts parts, Node boards, Room hall) : ICinemaScreenWorld
+    sealed class HallWorld(CinemaHall.Parts parts, Node boards, Room hall, HouseLights? lights) : ICinemaScreenWorld
     {
         public LockSign? sign;
         Link<MoviePlayer> film;
@@ -276,10 +276,15 @@ public static class CinemaWiring
             }
             player.Node.Name = $"{Reels.Title(genre)} Film";
             player.StartShow(MathF.Max(seconds, 1));
+            lights?.Show(true);
             return true;
         }
 
-        public void StopFilm() => film.Value?.Stop();
+        public void StopFilm()
+        {
+            film.Value?.Stop();
+            lights?.Show(false);
+        }
 
         public bool FilmAttached => film.Value is { Playing: true };
 
@@ -338,7 +343,7 @@ public static class CinemaWiring
     /// the garbage visitors drop goes to its garbage rule unless a worker has claimed it, and a hall's trash to that
     /// hall while the player stands in it and no cleaner is at work there.
     /// </summary>
-    static void Listen(Premises premises, CinemaManager hub)
+    public static void Listen(Premises premises, CinemaManager hub)
     {
         var foyer = premises[ObjectRelavance.Cinema];
         foyer.around = hub.UpdateAroundCinemaHallTrigger;
@@ -347,6 +352,10 @@ public static class CinemaWiring
             if (kind == DirtKind.Trash)
                 hub.OnRemoveCinemaTrash();
         };
+        // Dropped garbage a janitor has claimed, and a hall's trash while a cleaner works there, are the workers'.
+        foyer.claimed = piece => piece.areaId == DroppedGarbage && (hub.garbage is not { } garbage || !garbage.CanPlayerInteractWithGarbage(piece.garbageSpawnPoint))
+            ? "Assigned to the employee"
+            : null;
         foyer.trash = piece =>
         {
             if (piece.areaId == LobbyTrash)
@@ -356,28 +365,32 @@ public static class CinemaWiring
             }
             if (piece.areaId != DroppedGarbage)
                 return;
-            if (hub.garbage is not { } garbage || !garbage.CanPlayerInteractWithGarbage(piece.garbageSpawnPoint))
+            if (premises.ClaimOf(piece) is { } claim)
             {
-                piece.hands.screen.DisplayInstructions("Assigned to the employee");
+                piece.hands.screen.DisplayInstructions(claim);
                 return;
             }
             piece.Puff();
-            garbage.OnCollectGarbage(piece.Node, piece.garbageSpawnPoint, true);
+            hub.garbage!.OnCollectGarbage(piece.Node, piece.garbageSpawnPoint, true);
         };
-        premises[ObjectRelavance.CinemaScreen].trash = piece =>
+        var halls = premises[ObjectRelavance.CinemaScreen];
+        halls.claimed = _ => HallStoodIn(hub) is { cleaningStaff: not null } ? "A cleaner is already cleaning." : null;
+        halls.trash = piece =>
         {
-            if (hub.GetScreenIdWherePlayerIs() is var id && (id < 0 || id >= hub.availableScreens.Length))
+            if (HallStoodIn(hub) is not { } hall)
                 return;
-            var hall = hub.availableScreens[id];
-            if (hall.cleaningStaff is not null)
+            if (premises.ClaimOf(piece) is { } claim)
             {
-                piece.hands.screen.DisplayInstructions("A cleaner is already cleaning.");
+                piece.hands.screen.DisplayInstructions(claim);
                 return;
             }
             piece.Take(hall.OnRemoveScreenTrash);
         };
     }
 
-    /// <summary>The cinema's kinds of trash: the foyer's set-up trash, and the garbage visitors drop.</summary>
+    /// <summary>The hall the player stands in, or null outside every hall.</summary>
+    static CinemaScreen? HallStoodIn(CinemaManager hub) =>
+        hub.GetScreenIdWherePlayerIs() is var id && id >= 0 && id < hub.availableScreens.Length ? hub.availableScreens[id] : null;
+
     public const int LobbyTrash = 5, DroppedGarbage = 0;
 }

@@ -191,14 +191,14 @@ public static class BusinessPanelTemplate
         var card = root.Add(Widgets.Card(Theme.Small, Layout.Column(Theme.Tiny)).Fill());
         var well = card.Add(new Box { name = "picture", fill = Theme.Well, radius = Theme.RoundSmall + 2, size = new Vector2(0, 92), blocksPointer = false });
         var picture = well.Add(new Element { name = "picture holder", size = new Vector2(84, 84), blocksPointer = false }.Dock(new Vector2(0.5f, 0.5f)));
-        var line = card.Add(new Element { fitHeight = true, padding = new Insets(Theme.Tiny, Theme.Tiny, Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) });
-        var name = line.Add(Widgets.Label("", Theme.TextLabel, Theme.Ink, bold: true));
-        name.grow = 1;
-        name.wrap = false;
-        name.shrinkToFit = true;
+        // The name has the card's width, and a long one a second line, which the card has room for, rather than
+        // shrinking past reading; the box's price stands beside the units it holds.
+        var name = card.Add(Widgets.Label("", Theme.TextLabel, Theme.Ink, bold: true));
+        name.padding = new Insets(Theme.Tiny, Theme.Tiny, Theme.Tiny, 0);
+        var line = card.Add(new Element { fitHeight = true, padding = Insets.Symmetric(Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) });
+        var perBox = line.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft));
+        perBox.grow = 1;
         var price = line.Add(Widgets.Label("$0", Theme.TextLabel, Theme.Money, bold: true, align: TextAlign.End));
-        var perBox = card.Add(Widgets.Label("", Theme.TextSmall, Theme.InkSoft));
-        perBox.padding = new Insets(Theme.Tiny, 0, 0, 0);
         var amount = card.Add(new Element { name = "amount", fitHeight = true, padding = Insets.Symmetric(Theme.Tiny, 2), layout = Layout.Row(Theme.Small, Align.Center) });
         var minus = amount.Add(Stepper("-"));
         var count = amount.Add(Widgets.Label("1", Theme.TextLabel, Theme.Ink, bold: true, align: TextAlign.Center));
@@ -258,9 +258,9 @@ public static class BusinessPanelTemplate
     {
         var row = new Box { name = "cart row", fill = Theme.Paper, radius = Theme.RoundSmall + 2, size = new Vector2(0, CartRowHeight), padding = new Insets(Theme.Medium, 0, Theme.Tiny, 0), layout = Layout.Row(Theme.Small, Align.Center) };
         var count = row.Add(Widgets.Label("1 x", Theme.TextBody, Theme.InkSoft, bold: true));
+        // A long name takes a second line, which the row is tall enough for.
         var name = row.Add(Widgets.Label("", Theme.TextBody, Theme.Ink));
         name.grow = 1;
-        name.wrap = false;
         var price = row.Add(Widgets.Label("$ 0", Theme.TextBody, Theme.Ink, bold: true, align: TextAlign.End));
         var remove = row.Add(new Button
         {

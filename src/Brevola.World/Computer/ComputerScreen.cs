@@ -115,11 +115,7 @@ public static class ComputerScreen
         var storeTab = strip.Add(Widgets.Button("Store", ButtonKind.Secondary, icon: Icon.Cart, height: 38));
         storeTab.size = new Vector2(120, 38);
         storeTab.fitWidth = false;
-        // A lesson's instruction, here where it cannot be covered while the computer is open.
-        var hint = header.Add(new Element { name = "Computer Lesson Hint", grow = 1, size = new Vector2(0, 38), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false });
-        hint.Add(Icons.Of(Icon.Star, 22, Theme.Warning));
-        hint.Add(Widgets.Label("", Theme.TextBody + 1, Color.White, bold: true)).name = "Computer Lesson Hint Text";
-        header.Add(new Element { grow = 0.001f });
+        header.Add(new Element { grow = 1 });
         header.Add(Icons.Of(Icon.Clock, 20, Color.White));
         header.Add(Widgets.Label("", Theme.TextBody + 1, Color.White, bold: true)).name = "Computer Clock";
         var close = header.Add(new Button
@@ -134,6 +130,7 @@ public static class ComputerScreen
             layout = Layout.Row(0, Align.Center, Align.Center),
         });
         close.Add(Widgets.KeyCap(Key.Escape, onDark: true));
+        frame.Add(Widgets.LessonHint());
         var body = frame.Add(new Element { name = "store", grow = 1 });
         return (store, strip, storeTab, close, body);
     }

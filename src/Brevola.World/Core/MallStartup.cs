@@ -82,7 +82,7 @@ public static class MallStartup
 
     /// <summary>Every saved bought object is rebuilt where it was left.</summary>
     static IEnumerator<Wait>? PurchasedItems(GameController game) =>
-        Game.Carry.ItemsSavingManager.instance is { } items && items.Scene == game.Scene ? items.LoadAndSpawnItems() : null;
+        game.Scene?.First<Game.Carry.ItemsSavingManager>() is { } items ? items.LoadAndSpawnItems() : null;
 
     /// <summary>Does the step's work, shows its loading text, then runs its routines and waits one after another.</summary>
     static IEnumerator<Wait> Then(Action? work, string? loadingText, GameController game, params IEnumerator<Wait>?[] routines)

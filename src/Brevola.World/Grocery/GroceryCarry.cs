@@ -17,7 +17,7 @@ public static class GroceryCarry
     /// <summary>The crate or rack of a grocery entry, or null for anything else (or with no store in the scene).</summary>
     public static Node? Build(Scene scene, CarryContext carry, ItemData entry)
     {
-        if (SuperStoreManager.instance is not { } store || store.Scene != scene || entry.mainCatID != CategoryName.GroceryStore)
+        if (entry.mainCatID != CategoryName.GroceryStore || scene.First<SuperStoreManager>() is not { } store)
             return null;
         if (entry.itemPrefab.StartsWith("crate:", StringComparison.Ordinal))
             return Crate(scene, carry, store, entry);

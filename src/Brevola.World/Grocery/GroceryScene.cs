@@ -60,7 +60,7 @@ public static class GroceryScene
         {
             saving = game.saving,
             player = game.ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(game.ui),
             world = world,
             getItem = Find,
             posCounters = counters,

@@ -60,7 +60,7 @@ public static class GroceryWiring
         {
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             getItem = (c, s, i) => catalogue.FirstOrDefault(e => e.mainCatID == c && e.subCatID == s && e.itemID == i),
             posCounters = counters,

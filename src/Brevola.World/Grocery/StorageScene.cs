@@ -43,7 +43,7 @@ public static class StorageScene
         {
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             getItem = items.getItem,
         });

@@ -108,7 +108,7 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         ui.EnableNoCashPanel();
     }
 
-    public void OpenNoNetPanel() => Game.Rewards.OfferPanels.instance?.OpenNoNetPanel();
+    public void OpenNoNetPanel() => Scene?.First<Game.Rewards.OfferPanels>()?.OpenNoNetPanel();
 
     public void UpdateCurrency(int amount) => ui.UpdateCurrency(amount);
 
@@ -119,8 +119,8 @@ public sealed class HiringStaffUIManager : ManagementTabUI, IStaffScreen
         {
             screen = this,
             ads = ui.ads,
-            restockers = StoreRestockerManager.instance,
-            tutorialComplete = area => Game.Tutorial.GameTutorialManager.instance?.IsAreaTutorialComplete(area) ?? true,
+            restockers = Scene?.First<StoreRestockerManager>(),
+            tutorialComplete = area => Scene?.First<Game.Tutorial.GameTutorialManager>()?.IsAreaTutorialComplete(area) ?? true,
             curDeptId = -1,
         };
         deptButtons = StaffTabs.DeptButtons(page, hiring.Departments, screen, OnSelectDept);

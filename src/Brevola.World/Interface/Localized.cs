@@ -20,7 +20,7 @@ public static class Localized
     }
 
     /// <summary>A key in the chosen language, or the key itself when the table has none.</summary>
-    public static string Word(string key) => LocalizationManager.instance?.LocalizeText(key) is { Length: > 0 } text ? text : key;
+    public static string Word(string key) => LocalizationManager.Word(key);
 
     /// <summary>Shows a text made of translated words, joined and laid from the right when the language reads that way.</summary>
     public static void Show(Text text, string shown) => new RtlFix { text = text, useEasternDigits = false }.FixText(shown);
@@ -51,8 +51,7 @@ public static class Localized
                 manager?.UnRegisterCallback(callback);
                 return;
             }
-            var text = capitals ? Word(key).ToUpperInvariant() : Word(key);
-            sign.text = manager?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
+            sign.text = capitals ? LocalizationManager.ForPrinting(Word(key).ToUpperInvariant()) : LocalizationManager.Printed(key);
         }
         Show();
         if (manager is not null)
@@ -68,13 +67,10 @@ public static class Localized
     {
         // The mall's pictures are painted on several threads at once, and the table remembers the slotted texts it reads.
         lock (painting)
-            return Shaped(blanks.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key), blanks) : Word(key));
+            return blanks.Length > 0 ? LocalizationManager.ForPrinting(string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key), blanks)) : LocalizationManager.Printed(key);
     }
 
     static readonly Lock painting = new();
-
-    static string Shaped(string text) =>
-        LocalizationManager.instance?.IsArabicStyleLanguage() == true ? ArabicShaper.ForLeftToRightLine(text, useEasternDigits: false) : text;
 
     /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>
     public static string LanguageName(string name) => ArabicShaper.HasArabic(name) ? ArabicShaper.ForLeftToRightLine(name, useEasternDigits: false) : name;

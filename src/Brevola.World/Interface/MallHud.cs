@@ -63,13 +63,14 @@ public static class MallHud
         var words = levelChip.Find("words")!;
         words.Clear();
         words.layout = Layout.Column(Theme.Small - 2);
-        var line = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
-        var level = line.Add(Widgets.Label("MALL LEVEL 1", Theme.TextBody - 1, Color.White, bold: true));
-        level.grow = 1;
+        // The title has a line to itself, as it grows longer in other languages; the count stands beside the bar.
+        var level = words.Add(Widgets.Label("MALL LEVEL 1", Theme.TextBody, Color.White, bold: true));
         level.wrap = false;
         level.shrinkToFit = true;
-        var xp = line.Add(Widgets.Label("0/400", Theme.TextSmall + 1, Color.White.WithAlpha(0.75f)));
-        var bar = words.Add(Widgets.Bar(0, Theme.Experience, 8));
+        var line = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        var bar = line.Add(Widgets.Bar(0, Theme.Experience, 8));
+        bar.grow = 1;
+        var xp = line.Add(Widgets.Label("0/400", Theme.TextSmall, Color.White.WithAlpha(0.75f)));
         var xpPop = Pop(levelChip, "+0", Theme.Experience, new Vector2(0, 64), Vector2.Zero);
 
         // Rating under the level.

@@ -42,8 +42,8 @@ public static class Theme
     public const float RoundMedium = 10;
     public const float RoundLarge = 16;
 
-    /// <summary>Type sizes.</summary>
-    public const float TextSmall = 12;
+    /// <summary>Type sizes; the smallest is set 12 pixels high on the smallest screen, 1024x576, where the interface is 0.8 of its size.</summary>
+    public const float TextSmall = 15;
     public const float TextBody = 15;
     public const float TextLabel = 16;
     public const float TextTitle = 19;

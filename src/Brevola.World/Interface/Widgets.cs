@@ -355,9 +355,24 @@ public static class Widgets
             layout = Layout.Row(0, Align.Center, Align.Center),
         });
         closer.Add(KeyCap(Key.Escape, onDark: true));
+        panel.Add(LessonHint());
         var body = panel.Add(new Element { name = "body", grow = 1, padding = Insets.All(Theme.Wide), layout = Layout.Row(Theme.Large, Align.Stretch) });
         return new PanelParts(panel, body, tabButtons, closer);
     }
+
+    /// <summary>
+    /// A panel covers the lesson's card, so a panel's own strip under its header repeats the lesson's instruction
+    /// while the lesson gives one; hidden otherwise.
+    /// </summary>
+    public static Element LessonHint()
+    {
+        var hint = new Box { name = LessonHintName, fill = Theme.Hud, fitHeight = true, padding = Insets.Symmetric(Theme.Huge, Theme.Small), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false };
+        hint.Add(Icons.Of(Icon.Star, 22, Theme.Warning));
+        hint.Add(Label("", Theme.TextBody + 1, Color.White, bold: true)).grow = 1;
+        return hint;
+    }
+
+    public const string LessonHintName = "Lesson Hint";
 
     static void ChooseTab(List<Button> tabs, int index)
     {

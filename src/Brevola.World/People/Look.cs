@@ -130,6 +130,23 @@ public sealed record Look
         };
     }
 
+    /// <summary>
+    /// The shops' shopper models, each a person of its own, sent in turn: a student in a hoodie, an office worker,
+    /// a grandmother, a runner, a father in a cap, a teenager in shorts, a woman in a summer skirt, a man in tweed.
+    /// They carry nothing in: a shop's bag is what they leave with.
+    /// </summary>
+    public static readonly Look[] ShopperModels =
+    [
+        new() { Role = Role.Shopper, Height = 1.78f, Width = 0.95f, Skin = Color.Hex("#E7B48E"), Hair = Color.Hex("#2A1C15"), HairStyle = HairStyle.Curls, Top = Color.Hex("#4A90D9"), LongSleeves = true, Legs = Color.Hex("#33466B"), Shoes = Color.Hex("#FFFFFF") },
+        new() { Role = Role.Shopper, Height = 1.68f, Width = 0.92f, Skin = Color.Hex("#FBE0CC"), Hair = Color.Hex("#5E3B23"), HairStyle = HairStyle.Bob, Top = Color.Hex("#FFFFFF"), Collar = true, Legwear = Legwear.Skirt, Legs = Color.Hex("#3C4A5C"), Shoes = Color.Hex("#2B2B30") },
+        new() { Role = Role.Shopper, Height = 1.6f, Width = 1.1f, Skin = Color.Hex("#F3C9A8"), Hair = Color.Hex("#ECE6DA"), HairStyle = HairStyle.Bun, Top = Color.Hex("#C64F7C"), LongSleeves = true, Legs = Color.Hex("#4B4B55"), Shoes = Color.Hex("#8A5A3C") },
+        new() { Role = Role.Shopper, Height = 1.84f, Width = 0.9f, Skin = Color.Hex("#8E5A3A"), Hair = Color.Hex("#2A1C15"), HairStyle = HairStyle.Cropped, Top = Color.Hex("#5DB37E"), Legwear = Legwear.Shorts, Legs = Color.Hex("#1E2A3A"), Shoes = Color.Hex("#D64541") },
+        new() { Role = Role.Shopper, Height = 1.8f, Width = 1.25f, Skin = Color.Hex("#D39A6E"), Hair = Color.Hex("#3F2A1E"), HairStyle = HairStyle.Short, Top = Color.Hex("#F08A4B"), Collar = true, Legs = Color.Hex("#C9B59A"), Shoes = Color.Hex("#8A5A3C"), Cap = Color.Hex("#3C4A5C") },
+        new() { Role = Role.Shopper, Height = 1.62f, Width = 0.88f, Skin = Color.Hex("#B57A52"), Hair = Color.Hex("#A7482A"), HairStyle = HairStyle.Ponytail, Top = Color.Hex("#F2C14E"), Legwear = Legwear.Shorts, Legs = Color.Hex("#5A6E8C"), Shoes = Color.Hex("#4A90D9") },
+        new() { Role = Role.Shopper, Height = 1.7f, Width = 0.96f, Skin = Color.Hex("#6E432B"), Hair = Color.Hex("#2A1C15"), HairStyle = HairStyle.Long, Top = Color.Hex("#63C5C9"), Legwear = Legwear.Skirt, Legs = Color.Hex("#E9A23B"), Shoes = Color.Hex("#F2F0EA") },
+        new() { Role = Role.Shopper, Height = 1.75f, Width = 1.15f, Skin = Color.Hex("#F6D2B6"), Hair = Color.Hex("#8F8F96"), HairStyle = HairStyle.Short, Top = Color.Hex("#7A5C44"), LongSleeves = true, Collar = true, Legs = Color.Hex("#2A3550"), Shoes = Color.Hex("#2B2B30") },
+    ];
+
     /// <summary>A member of staff in the role's uniform, with the person inside it still their own.</summary>
     public static Look Staff(Role role, Chance chance)
     {

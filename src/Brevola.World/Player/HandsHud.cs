@@ -105,7 +105,12 @@ public sealed class HandsHud : Component, IToolsPanel
             button.layout = Layout.Row(button.layout!.spacing, Align.Center, Align.Start);
             toolButtons[tool] = button;
         }
-        sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 22));
+        // A pill as wide as its word, which runs longer in other languages, at the smallest size that reads.
+        sellAdBadge = toolButtons[ToolsManager.SellMachine].Add(Widgets.Badge("AD", Theme.Warning, 30));
+        sellAdBadge.fitWidth = true;
+        sellAdBadge.padding = Insets.Symmetric(Theme.Small, 0);
+        var adWord = (Text)sellAdBadge.Children[0];
+        (adWord.grow, adWord.shrinkToFit) = (0, false);
         var empty = toolsPanel.Add(Widgets.Button("Empty Hands", ButtonKind.Hud, Key.Digit0, clicked: () =>
         {
             emptyHands();

@@ -112,8 +112,8 @@ public static class HandsWiring
         var catcher = scene.Add("Below The World", new Vector3(60, -12, 4));
         catcher.Layer = Layers.Triggers;
         catcher.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(400, 4, 320) });
-        Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands, PickTool);
-        catcher.Attach(new EnvOutTrigger { deliveryPointOf = Carry.CarryWiring.DeliveryPointOf });
+        var delivery = Carry.CarryWiring.Fit(scene, player, hands, screen, EmptyHands, PickTool);
+        catcher.Attach(new EnvOutTrigger { deliveryPointOf = fallen => delivery.carry.items is { } items ? Carry.CarryWiring.DeliveryPointOf(items, fallen) : null });
         player.Attach(new PlayerHands { hands = HandsRig.Build(head), held = held, holder = head.Find("Picked Objects")! });
         return player;
     }

@@ -147,7 +147,7 @@ public static class RideModels
     }
 
     /// <summary>A trolley standing in the mall; <paramref name="holder"/> is where a rider carries it, which tilts in low places.</summary>
-    public static PlayerVechicle Trolley(Node parent, Node holder, string name, Vector3 at, float yaw, UIController ui, int id)
+    public static PlayerVechicle Trolley(Node parent, Node holder, string name, Vector3 at, float yaw, UIController ui, int id, PlayervehicleInteraction? rider, OfferPanels? offers)
     {
         var node = parent.AddChild(name, at);
         node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180);
@@ -182,7 +182,7 @@ public static class RideModels
         // Up to the basket's floor only, so that the aim reaches into the basket over it.
         var solid = Solid(node, $"{name} Body", new Vector3(2 * w + 0.12f, BasketBottom, 2 * l + 0.16f));
         solid.Node.Tag = "trolly";
-        front.Attach(new TrolleyCollision { trolley = holder });
+        front.Attach(new TrolleyCollision { trolley = holder, rider = rider });
         var trolley = node.Attach(new PlayerVechicle
         {
             vechicleType = VehicleType.Trolly,
@@ -195,12 +195,14 @@ public static class RideModels
             totalAdsText = ads,
             vehicleId = id,
             screen = ui,
+            rider = rider,
+            offers = offers,
         });
         container.Attach(new TrolleyBasket { trolley = trolley });
         return trolley;
     }
 
-    public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id)
+    public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id, PlayervehicleInteraction? rider, OfferPanels? offers)
     {
         var node = parent.AddChild(name, at);
         node.Layer = Layers.Interactable;
@@ -218,6 +220,8 @@ public static class RideModels
             totalAdsText = ads,
             vehicleId = id,
             screen = ui,
+            rider = rider,
+            offers = offers,
         });
     }
 
@@ -230,7 +234,7 @@ public static class RideModels
     }
 
     /// <summary>A briefcase (0) or a safe (1), falling from a drop point.</summary>
-    public static Moneyboxes MoneyBox(Scene scene, int kind, Node at, UIController ui, Action openSound)
+    public static Moneyboxes MoneyBox(Scene scene, int kind, Node at, UIController ui, OfferPanels? offers, Action openSound)
     {
         var safe = kind != 0;
         var node = scene.Add(safe ? "Money Safe" : "Money Briefcase", at.Position);
@@ -301,6 +305,7 @@ public static class RideModels
             player = ui.player,
             showCashPop = ui.UpdateCurrency,
             screen = ui,
+            offers = offers,
             openSound = openSound,
         });
     }

@@ -68,14 +68,18 @@ public static class RidesWiring
         Localized.All(views.NoNet);
 
         var node = scene.Add("Rides");
-        Offers(node, ui, views, analytics);
+        var offers = Offers(node, ui, views, analytics);
 
-        var travel = FastTravel(scene, player, ui, held, views, destinations, analytics);
-        var (_, boards) = Vehicles(scene, node, player, ui, held, views, analytics);
-        var money = MoneyBoxes(scene, node, ui, boards);
+        PlayervehicleInteraction? riding = null;
+        var travel = FastTravel(scene, player, ui, held, views, destinations, () => riding?.IsRiding() == true, analytics);
+        var (rider, boards) = Vehicles(scene, node, player, ui, held, views, offers, analytics);
+        riding = rider;
+        offers.travel = travel;
+        var money = MoneyBoxes(scene, node, ui, boards, offers);
 
         // The cash machine by the west doors.
-        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => Game.Management.GameComputer.instance?.OpenOnProductPanel());
+        Link<Game.Management.GameComputer> computer = scene.First<Game.Management.GameComputer>();
+        RideModels.Atm(scene, new Vector3(1.2f, 0, -5.2f), ui, () => computer.Value?.OpenOnProductPanel());
 
         if (scene.First<GameController>() is { } game)
         {
@@ -86,7 +90,7 @@ public static class RidesWiring
     }
 
     /// <summary>The ad offers: a ride, a money box, more moves, and the notice that the offers need the internet.</summary>
-    static void Offers(Node node, UIController ui, RidePanels views, Action<string> analytics)
+    static OfferPanels Offers(Node node, UIController ui, RidePanels views, Action<string> analytics)
     {
         var offers = node.Attach(new OfferPanels
         {
@@ -111,10 +115,11 @@ public static class RidesWiring
         views.CloseMoneyBox.clicked = offers.OnCloseRVMoneyBox;
         views.WatchMoves.clicked = offers.OnPressFastForwardBoostersRv;
         views.CloseNoNet.clicked = offers.CloseNoNetPanel;
+        return offers;
     }
 
     /// <summary>Fast travel: the walk to a chosen business along the paths, behind a marker, for a move each.</summary>
-    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations, Action<string> analytics)
+    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations, Func<bool> riding, Action<string> analytics)
     {
         var game = scene.First<GameController>();
         var motor = player.Get<CharacterMotor>()!;
@@ -136,7 +141,7 @@ public static class RidesWiring
         views.FastTravel.clicked = () =>
         {
             // Not from a ride: the trip walks the player, and the vehicle would be left in a muddle.
-            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley && PlayervehicleInteraction.instance?.IsRiding() != true)
+            if (!ui.AnyPanelOpen && !held.isMountedOnTrolley && !riding())
             {
                 for (var i = 0; i < destinations.Count; i++)
                     views.List.Destinations[i].enabled = destinations[i].Business is { } business && game.Businesses.Find(business) is not null;
@@ -154,7 +159,7 @@ public static class RidesWiring
     }
 
     /// <summary>The rides: the trolleys pushed ahead, the hover boards under the feet, and where a trolley must duck.</summary>
-    static (PlayervehicleInteraction rider, List<Node> boards) Vehicles(Scene scene, Node node, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, Action<string> analytics)
+    static (PlayervehicleInteraction rider, List<Node> boards) Vehicles(Scene scene, Node node, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, OfferPanels offers, Action<string> analytics)
     {
         var sounds = SoundSet.Shared;
         var controls = player.Get<Controlsmanager>()!;
@@ -165,7 +170,7 @@ public static class RidesWiring
         var boardEdge = underFeet.AddChild("Hover Board Edge", new Vector3(0, 0.45f, -0.2f));
         boardEdge.Layer = Layers.Held;
         boardEdge.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 0.7f, 1.1f) });
-        boardEdge.Attach(new HoverBoardCollision());
+        var boardCollision = boardEdge.Attach(new HoverBoardCollision());
         var ride = player.AddChild("Ride Sound").Attach(new AudioSource { sound = sounds["rideHum"], loop = true, volume = 0.5f });
         var rider = player.Attach(new PlayervehicleInteraction
         {
@@ -175,6 +180,7 @@ public static class RidesWiring
             controls = controls,
             held = held,
             screen = ui,
+            offers = offers,
             audioSource = ride,
             hoverbaordSound = sounds["rideHum"],
             trollySound = sounds["rideHum"],
@@ -183,6 +189,7 @@ public static class RidesWiring
             setMountedOnTrolley = on => held.isMountedOnTrolley = on,
             callAnalyticsEvent = analytics,
         });
+        boardCollision.rider = rider;
         views.Dismount.clicked = rider.OnExitVehicle;
         controls.hoverBoardHasTime = () => rider.IsRiding() && rider.VehicleType == VehicleType.HoverBoard;
 
@@ -192,15 +199,15 @@ public static class RidesWiring
             trolleys =
             [
                 // Parked clear of every doorway's reach: a trolley standing in one holds its door open.
-                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(7.6f, 0, 3.9f), 90, ui, 1).Node,
-                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(42.6f, 0, -4), 180, ui, 2).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 1", new Vector3(7.6f, 0, 3.9f), 90, ui, 1, rider, offers).Node,
+                RideModels.Trolley(vehicles, holder, "Trolley 2", new Vector3(42.6f, 0, -4), 180, ui, 2, rider, offers).Node,
             ],
         });
         var boards = new List<Node>
         {
             // Clear of the clothes store's delivery point, where its boxes land.
-            RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(7, 0, -3.5f), 0, ui, 11).Node,
-            RideModels.HoverBoard(vehicles, "Hover Board 2", new Vector3(70, 0, 3.5f), 0, ui, 12).Node,
+            RideModels.HoverBoard(vehicles, "Hover Board 1", new Vector3(7, 0, -3.5f), 0, ui, 11, rider, offers).Node,
+            RideModels.HoverBoard(vehicles, "Hover Board 2", new Vector3(70, 0, 3.5f), 0, ui, 12, rider, offers).Node,
         };
         // Where the trolley must duck: under the low sign in front of the grocery store.
         var duck = scene.Add("Low Sign Zone", new Vector3(22, 1, 4.6f));
@@ -212,7 +219,7 @@ public static class RidesWiring
     }
 
     /// <summary>The money boxes the drones drop at three points over the concourse.</summary>
-    static MonetizationManager MoneyBoxes(Scene scene, Node node, UIController ui, List<Node> boards)
+    static MonetizationManager MoneyBoxes(Scene scene, Node node, UIController ui, List<Node> boards, OfferPanels offers)
     {
         var sounds = SoundSet.Shared;
         var drops = new List<DroneWavePoints>();
@@ -225,7 +232,7 @@ public static class RidesWiring
             droneSpawnPoints = drops,
             screen = ui,
             totalSpending = () => Game.Core.Records.PlayerDataManager.instance?.playerData.playerTotalSpending ?? 0,
-            spawnBox = (kind, at) => RideModels.MoneyBox(scene, kind, at, ui, () => mixer?.Play(sounds["cash"], 0.7f)),
+            spawnBox = (kind, at) => RideModels.MoneyBox(scene, kind, at, ui, offers, () => mixer?.Play(sounds["cash"], 0.7f)),
         });
         return money;
     }
@@ -255,6 +262,8 @@ public static class OwnedVehicles
         var ui = scene.First<UIController>()!;
         var game = scene.First<GameController>()!;
         var holder = scene.Find("Player")!.Find("Trolley Holder")!;
+        var rider = scene.First<PlayervehicleInteraction>();
+        var offers = scene.First<OfferPanels>();
         var garage = scene.Add("Owned Vehicles");
         VehicleSpawnPoints[] Spots(string kind, params Vector3[] at) =>
             [.. at.Select((p, i) => new VehicleSpawnPoints { spawnPoint = garage.AddChild($"{kind} Parking {i + 1}", p) })];
@@ -267,21 +276,21 @@ public static class OwnedVehicles
                 {
                     vehicleType = VehicleType.Trolly,
                     spawnPoint = Spots("Trolley", new Vector3(5, 0, -4.6f), new Vector3(6, 0, -4.6f)),
-                    vehiclePrefab = at => RideModels.Trolley(garage, holder, "My Trolley", at, 0, ui, -1),
+                    vehiclePrefab = at => RideModels.Trolley(garage, holder, "My Trolley", at, 0, ui, -1, rider, offers),
                 },
                 new Vehicles
                 {
                     vehicleType = VehicleType.HoverBoard,
                     spawnPoint = Spots("Hover Board", new Vector3(8, 0, -4.6f), new Vector3(9, 0, -4.6f)),
-                    vehiclePrefab = at => RideModels.HoverBoard(garage, "My Hover Board", at, 0, ui, -1),
+                    vehiclePrefab = at => RideModels.HoverBoard(garage, "My Hover Board", at, 0, ui, -1, rider, offers),
                 },
             ],
             ownedVehicleArrived = type =>
             {
                 if (type == VehicleType.Trolly)
-                    TrolleyManager.instance?.HideAllRVTrolleys();
+                    scene.First<TrolleyManager>()?.HideAllRVTrolleys();
                 else
-                    Game.Rewards.MonetizationManager.instance?.DisableAllHoverBoardsVehicle();
+                    scene.First<Game.Rewards.MonetizationManager>()?.DisableAllHoverBoardsVehicle();
             },
         });
         garage.Attach(new StartWhenTheGameStarts

@@ -106,10 +106,10 @@ public sealed class InterfaceScene : Component
         var words = level.Find("words")!;
         words.Clear();
         words.layout = Layout.Column(Theme.Small - 2);
-        var top = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
-        top.Add(Widgets.Label("MALL LEVEL 3", Theme.TextBody - 1, Color.White, bold: true)).grow = 1;
-        top.Add(Widgets.Label("1240/1800", Theme.TextSmall + 1, Color.White.WithAlpha(0.75f)));
-        words.Add(Widgets.Bar(1240f / 1800, Theme.Experience, 8));
+        words.Add(Widgets.Label("MALL LEVEL 3", Theme.TextBody, Color.White, bold: true));
+        var line = words.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        line.Add(Widgets.Bar(1240f / 1800, Theme.Experience, 8)).grow = 1;
+        line.Add(Widgets.Label("1240/1800", Theme.TextSmall, Color.White.WithAlpha(0.75f)));
 
         var time = Widgets.Chip(Icons.Of(Icon.Clock, 30, Theme.Warning), "02:35 PM", "Tuesday", 200).Dock(new Vector2(0.5f, 0));
         clock = (Text)time.Find("line")!;

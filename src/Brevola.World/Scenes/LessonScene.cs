@@ -41,6 +41,7 @@ public static class LessonScene
         ui.arrowPointer = arrow;
 
         var posts = PostSpots.Select((at, i) => AddPost(scene, ui, i, at)).ToArray();
+        Link<SuperStoreManager> store = scene.First<SuperStoreManager>();
         var node = scene.Add("Lesson");
         node.SetActive(false);
         var lesson = node.Attach(new TutorialManager
@@ -54,7 +55,7 @@ public static class LessonScene
             updateTutorialPanel = ui.UpdateTutorialPanel,
             arrowPointer = arrow,
             callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send,
-            onTutorialSucess = () => SuperStoreManager.instance?.OnTutorialSucess(),
+            onTutorialSucess = () => store.Value?.OnTutorialSucess(),
             preferences = GameManager.instance?.preferences,
         });
         foreach (var post in posts)

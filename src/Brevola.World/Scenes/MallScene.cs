@@ -88,9 +88,9 @@ public static class MallScene
             {
                 computer.tutorial = tutorial;
                 (tutorial.targets as Game.Tutorial.TutorialTargets)?.Add(new Game.Tutorial.ComputerTargets(computer));
+                foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
+                    office.OnPressPC = computer.OnPressPC;
             }
-            foreach (var office in scene.All<Game.Player.Computer>(includeInactive: true))
-                office.OnPressPC = () => Game.Management.GameComputer.instance?.OnPressPC();
         }
 
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");

@@ -13,6 +13,7 @@ using Brevola.Platform.Scene;
 using Brevola.World.Carry;
 using Brevola.World.Effects;
 using Brevola.World.Interface;
+using Brevola.World.Repair;
 using Brevola.World.Sounds;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
@@ -216,14 +217,8 @@ public static class SharedProps
         var sparks = node.AddChild("Projector Sparks", new Vector3(-0.2f, 0.15f, 0)).Attach(Effect.Sparks());
         Aimable(node, new Vector3(0.55f, 0.4f, 0.6f), new Vector3(0, 0.15f, 0));
 
-        var bar = node.AddChild("Repair Bar", new Vector3(0, 0.62f, 0));
+        var (bar, showRepaired) = RepairBar.Make(node, new Vector3(0, 0.62f, 0));
         bar.LookAt(bar.Position - Vector3.UnitX);
-        bar.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(0.62f, 0.09f, 0.02f), 0.02f).ToMesh("repair bar"), material = Material.Plain(Color.Hex("#1E2A3A"), "bar back") });
-        var fill = bar.AddChild("Repair Bar Fill", new Vector3(-0.29f, 0, -0.012f));
-        var fillMesh = new MeshBuilder();
-        fillMesh.Add(ModelBox.Of(new Vector3(0.58f, 0.06f, 0.012f), 0.01f), new Vector3(0.29f, 0, 0), Color.White);
-        fill.Attach(new MeshRenderer { mesh = fillMesh.ToMesh("repair fill"), material = Material.Plain(Color.Hex("#2FA85B"), "bar fill") with { Emission = Color.Hex("#0E3A1E") } });
-        fill.LocalScale = new Vector3(0.001f, 1, 1);
 
         var repair = node.Attach(new Repairable
         {
@@ -235,7 +230,7 @@ public static class SharedProps
             repairedEvent = "projectorfixed",
             callAnalyticsEvent = Game.Interface.Services.AnalyticsManager.Send,
         });
-        repair.showProgress = share => fill.LocalScale = new Vector3(Math.Max(share, 0.001f), 1, 1);
+        repair.showProgress = showRepaired;
         repair.onHit = () => sparks.Burst(30);
         repair.onRepaired = () =>
         {

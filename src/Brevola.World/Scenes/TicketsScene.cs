@@ -39,7 +39,7 @@ public static class TicketsScene
         hub.tickets!.InitializeMovieSeats(0, movie.movieID, movie.movieCat, false);
         // The lesson's steps the scene has done in the player's place are done: walking in is no longer its
         // purchase step, which holds the player in the doorway; the counter's steps are left to play.
-        GameTutorialManager.instance?.MarkPreviousTasksComplete(CinemaManager.TutorialArea, "Open_Cinema");
+        hub.Scene?.First<GameTutorialManager>()?.MarkPreviousTasksComplete(CinemaManager.TutorialArea, "Open_Cinema");
         var visitors = hub.visitors!;
         visitors.isTutorialPlaying = false;
         hub.gameStarted = true;

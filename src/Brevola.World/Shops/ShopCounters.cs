@@ -45,7 +45,8 @@ public sealed class ShopFloor
         // The buttons go to the counter of the shop whose seat the player holds, wherever the player stands.
         panel.seated = () => hubs.FirstOrDefault(h => h.playerAtCounterId >= 0) is { } hub && floorOf(hub) is { } floor
             && hub.playerAtCounterId < floor.stations.Count ? floor.stations[hub.playerAtCounterId].counter : null;
-        panel.pointHand = button => GameTutorialManager.instance?.UpdateHandPointTarget(button, "Tap", true, false);
+        Link<GameTutorialManager> tutorial = scene.First<GameTutorialManager>();
+        panel.pointHand = button => tutorial.Value?.UpdateHandPointTarget(button, "Tap", true, false);
         return panel;
     }
 
@@ -159,7 +160,8 @@ public sealed class ShopFloor
     public IShopper SpawnShopper(int counterIndex, int queueIndex, List<SuperStoreItems> wishList)
     {
         var chance = scene.Engine.Chance;
-        var look = Figures.Shopper(chance, $"{hub.identity.defaultName} Shopper {++count}");
+        // The models come in turn, the first again after the last.
+        var look = Figures.Build(Look.ShopperModels[count++ % Look.ShopperModels.Length], $"{hub.identity.defaultName} Shopper {count}");
         var (node, agent, figure) = VisitorFigures.Walker(scene, look, door + new Vector3(chance.Range(-0.6f, 0.6f), 0, 0));
         var station = stations.Count > counterIndex ? stations[counterIndex] : stations[0];
         return node.Attach(new GroceryShopper

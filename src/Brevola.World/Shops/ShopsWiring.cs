@@ -40,12 +40,12 @@ public static class ShopsWiring
                 || scene.Find(plan.Name) is not { } unit)
                 continue;
             var boards = BusinessUnits.Boards(unit, plan);
-            var world = new ShopWorld(unit, boards, BusinessUnits.LockZone(unit, plan, row.category, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
+            var world = new ShopWorld(unit, boards, BusinessUnits.LockZone(unit, plan, row.category, game.ui), row.category == CategoryName.Cloth ? Welcome(unit, plan, game.ui, lessons) : null, LockSigns(boards, plan, row.lockSigns), row.defaultName);
             var counters = row.counters.Select(c => new PosCounters { Cost = c.cost, requiredLevelToUnlock = c.level, CounterQueue = [new(), new(), new(), new()] }).ToList();
             var node = unit.AddChild($"{plan.Name} Hub");
             SpecialtyShopManager hub = row.category == CategoryName.Cloth
-                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters }
-                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(), world = world, posCounters = counters };
+                ? new ClotheStoreManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(game.ui), world = world, posCounters = counters }
+                : new SpecialtyShopManager { identity = row, saving = game.saving, player = game.ui.player, screen = new BusinessScreen(game.ui), world = world, posCounters = counters };
             hub.lessons = lessons;
             hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
             node.Attach(hub);
@@ -112,14 +112,14 @@ public static class ShopsWiring
     /// A step inside the doorway of the first shop, there once it is bought: walking in ends the lesson's purchase
     /// step and shows the tools button.
     /// </summary>
-    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen)
+    static Node Welcome(Node unit, UnitPlan plan, IHandsScreen screen, IShopLessons? lessons)
     {
         var welcome = unit.AddChild($"{plan.Name} Welcome", BusinessUnits.Entrance(plan));
         welcome.Rotation = Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
         welcome.Layer = Layers.Triggers;
         welcome.Tag = "TutorialTrigger";
         welcome.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3, 2.4f, 1.2f), center = new Vector3(0, 1.2f, 0) });
-        welcome.Attach(new Game.Tutorial.TutorialTriggerDetecter { areaId = "ClothStore", taskId = "Store_Purchase", subTaskId = "Store_Purchase", screen = screen });
+        welcome.Attach(new Game.Tutorial.TutorialTriggerDetecter { areaId = "ClothStore", taskId = "Store_Purchase", subTaskId = "Store_Purchase", screen = screen, tutorial = lessons });
         welcome.SetActive(false);
         return welcome;
     }

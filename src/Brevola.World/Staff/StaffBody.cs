@@ -79,7 +79,7 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public void ShowTimer(bool show) => sign.Node.SetActive(show);
 
-    public void SetTimerText(string text) => sign.text = Interface.Localized.Painted(text);
+    public void SetTimerText(float remaining, int dayMinutes) => sign.text = Interface.Localized.Painted(DutyTime.Key, DutyTime.Blanks(remaining, dayMinutes));
 
     protected override void OnFrame(float seconds)
     {

@@ -256,8 +256,8 @@ public static class StaffWiring
     }
 
     /// <summary>
-    /// A stand-by figure offering itself for an ad. Its offer is a badge pinned to its chest, read by whoever faces it,
-    /// rather than a card floating over the shop.
+    /// A stand-by figure offering itself for an ad. Its offer is a tag just over its head, read by whoever faces it from
+    /// across the room, rather than a card floating over the shop.
     /// </summary>
     internal static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw, string? name = null)
     {
@@ -265,7 +265,7 @@ public static class StaffWiring
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        node.AddChild("Ad Sign", new Vector3(0, 1.24f, -0.2f)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.1f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
+        node.AddChild("Ad Sign", new Vector3(0, 2.02f, 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.17f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
     }

@@ -1,25 +1,28 @@
 using Brevola.Game.Core;
 using Brevola.Game.Interface;
 using Brevola.Game.Stores;
+using Brevola.Platform.Scene;
 
 namespace Brevola.World.Stores;
 
 /// <summary>A store's words to the player, through the mall's interface: the grocery, the shops and the storage room speak through it.</summary>
-public sealed class BusinessScreen : IBusinessScreen
+public sealed class BusinessScreen(UIController ui) : IBusinessScreen
 {
-    public void Instruction(string text) => UIController.instance?.DisplayInstructions(text);
+    readonly Link<UIController> ui = ui;
 
-    public void News(string text) => UIController.instance?.DisplayNews(text);
+    public void Instruction(string text) => ui.Value?.DisplayInstructions(text);
 
-    public void Popup(string text, float seconds) => UIController.instance?.EnablePopupNotification(text, seconds);
+    public void News(string text) => ui.Value?.DisplayNews(text);
 
-    public void NoCash() => UIController.instance?.EnableNoCashPanel();
+    public void Popup(string text, float seconds) => ui.Value?.EnablePopupNotification(text, seconds);
 
-    public void Progress(bool show, string text) => UIController.instance?.UpdateGameProgressText(show, text);
+    public void NoCash() => ui.Value?.EnableNoCashPanel();
+
+    public void Progress(bool show, string text) => ui.Value?.UpdateGameProgressText(show, text);
 
     public void Analytics(string name) => GameManager.instance?.CallAnalyticsEvent(name);
 
-    public void CashPop(int amount) => UIController.instance?.UpdateCurrency(amount);
+    public void CashPop(int amount) => ui.Value?.UpdateCurrency(amount);
 
-    public void XpPop(int amount) => UIController.instance?.UpdateXP(amount);
+    public void XpPop(int amount) => ui.Value?.UpdateXP(amount);
 }

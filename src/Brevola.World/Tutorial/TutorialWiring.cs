@@ -80,12 +80,12 @@ public static class TutorialWiring
         if (scene.First<ToolsManager>() is { } tools)
             CleaningLessons.Listen(tools.hands);
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
-            ClothesLesson.Listen(boxes.carry.moves, tutorial);
+            ClothesLesson.Listen(boxes, tutorial);
         game.isAreaTutorialComplete = tutorial.IsAreaTutorialComplete;
         if (scene.First<Player.HandsHud>() is { } hands)
         {
             hands.actionPressed = id => tutorial.OnActionBtnPressed(id);
-            hands.toolChosen = tool => ToolChosen(tutorial, tool);
+            hands.toolChosen = tool => ToolChosen(tutorial, game.Businesses, tool);
             hands.lessonWaitsForTool = () => tutorial.ShownStep() is { Step.subTaskId: "Store_Trash_S1" or "Brush_Tool" or "Empty_Tool" };
         }
 
@@ -97,34 +97,38 @@ public static class TutorialWiring
     }
 
     /// <summary>
-    /// The computer covers the quest card, so while it is open the step's instruction also stands in its header.
+    /// The computer and the businesses' panels cover the quest card, so while one is open the step's instruction
+    /// also stands in the strip under its header.
     /// </summary>
     static void EchoInComputer(GameTutorialManager tutorial, Element screen, Game.Interface.UIController ui)
     {
-        if (screen.Find("Computer Lesson Hint") is not { } hint || hint.Find("Computer Lesson Hint Text") is not Text text)
-            return;
+        IEnumerable<Element> Hints() => screen.SelfAndDescendants().Where(e => e.name == Interface.Widgets.LessonHintName).ToList();
         var display = tutorial.displayQuestInstruction;
         tutorial.displayQuestInstruction = (instruction, heading, playAnim, onTop, instant) =>
         {
             display?.Invoke(instruction, heading, playAnim, onTop, instant);
-            ui.Localize(text, instruction);
-            hint.visible = instruction.Length > 0;
+            foreach (var hint in Hints())
+            {
+                ui.Localize(hint.Children.OfType<Text>().Single(), instruction);
+                hint.visible = instruction.Length > 0;
+            }
         };
         var remove = tutorial.removeQuestInstruction;
         tutorial.removeQuestInstruction = flag =>
         {
             remove?.Invoke(flag);
-            hint.visible = false;
+            foreach (var hint in Hints())
+                hint.visible = false;
         };
     }
 
     /// <summary>The dust bin starts the trash lesson (lighting the trash), the mop is a step of the dust lesson.</summary>
-    static void ToolChosen(GameTutorialManager tutorial, string tool)
+    static void ToolChosen(GameTutorialManager tutorial, BusinessRegistry businesses, string tool)
     {
         if (tool == "Dust Bin")
         {
             if (!tutorial.IsAreaTutorialComplete("ClothStore", "Store_TrashPick", ""))
-                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => Game.Clothes.ClotheStoreManager.instance?.EnableRoomTrashOutline());
+                tutorial.OnSubTaskComplete("Store_TrashPick", "Store_Trash_S1", "ClothStore", () => (businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.EnableRoomTrashOutline());
             else if (!tutorial.IsAreaTutorialComplete("Cinema", "Cinema_TrashPick", ""))
                 tutorial.OnSubTaskComplete("Cinema_TrashPick", "Cinema_Trash_S1", "Cinema");
         }
@@ -162,9 +166,12 @@ public static class TutorialWiring
         return spot;
     }
 
-    /// <summary>Where the cinema's purchase step points: the concourse before the foyer's doors.</summary>
+    /// <summary>
+    /// Where the cinema's purchase step points: over the lock sign at the foyer's doors, just out from the front, so
+    /// that the arrow stands above the price the player is to read rather than before it.
+    /// </summary>
     static Node? CinemaSpot(Scene scene) =>
-        BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -1.2f)) : null;
+        BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -0.5f) + new Vector3(0, 1.0f, 0)) : null;
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component

@@ -90,6 +90,32 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void AWaitingVisitorsIdleKeepsItsArmsDownMostOfTheTime()
+    {
+        var engine = NewEngine();
+        var node = engine.Scene.Add(Figures.Build(Look.Visitor(Gender.Female, engine.Chance), "Visitor", Controllers.Visitor));
+        var figure = node.Get<Figure>()!;
+        var clips = Motions.For(new Body(figure.look.Height, figure.look.Width));
+        var hands = new[] { node.FindDeep(Joints.HandL)!, node.FindDeep(Joints.HandR)! };
+        var neck = node.FindDeep(Joints.Neck)!;
+        engine.Step(Frame);
+        foreach (var idle in Idles.All)
+        {
+            figure.animator.ReplaceClip("idle", clips[idle]);
+            var length = clips[idle].Length;
+            int frames = 0, raised = 0;
+            // Past the blend in, then one whole lap.
+            for (var t = 0f; t < length + 0.5f; t += Frame, frames++)
+            {
+                engine.Step(Frame);
+                if (t >= 0.5f && hands.All(h => h.Position.Y > neck.Position.Y))
+                    raised++;
+            }
+            Assert.True(raised < (frames - 30) / 5, $"{idle} holds both hands over the head {raised * Frame:0.0} s of its {length} s");
+        }
+    }
+
+    [Fact]
     public void ADinerSitsDownOnTheSeatBehindItsStillFeetAndEatsOnlyOnceSeated()
     {
         var engine = NewEngine();

@@ -54,8 +54,8 @@ public sealed class CafeHubTests
         Assert.Equal(("Level 4", false, true), (room.lockText, room.buyable, room.lockShown));
         Assert.Equal(CafeStatus.Locked, hub.Status);
 
+        // The level reached redraws the lock: nothing calls it by hand.
         player.Level = 4;
-        hub.SetCafeLockStatus();
         Assert.Equal(("$3000", true), (room.lockText, room.buyable));
         Assert.Equal(CafeStatus.NotPurchased, hub.Status);
     }

@@ -160,6 +160,45 @@ public sealed class CafeServeTests
         Assert.Equal(2, rig.cafe.cafeSaveableData.totalCustomers);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AThrownTrayIsNoLongerItsMachinesAndItsCustomerIsServedByAnotherOrByItPickedUpAgain(bool acceptedFirst)
+    {
+        var rig = new CafeServeRig();
+        var machine = rig.cafe.cafeMachines[0];
+        var tray = rig.Tray(0);
+        var place = new Game.Cafe.Kitchen.CafeMachineFinalProductPlacers { finalProductProps = tray.finalProductSaved, placedItemRef = tray.Node };
+        machine.finalProductPlacer.Add(place);
+        (tray.machineRef, tray.finalProductPlacerOnMachine) = (machine, place);
+        var customer = rig.Spawn();
+        customer.recipeID = 0;
+        rig.Wait(4);
+        if (acceptedFirst)
+            rig.Accept();
+        Assert.Equal(acceptedFirst ? tray : null, customer.makedProductRef);
+
+        machine.PickFinalProduct();
+        rig.Wait(1);
+        tray.ThrowPickedObjects();
+        if (!acceptedFirst)
+            rig.Accept();
+        rig.Wait(3);
+
+        // Nothing stands on the machine for the customer: it waits for a product the kitchen is yet to make.
+        Assert.Empty(machine.finalProductPlacer);
+        Assert.Equal((CafeCustomerStatus.Waiting, OrderState.Waiting, null), (customer.customerStatus, customer.orderState, customer.makedProductRef));
+        Assert.Null(tray.assignedCustomerRef);
+        Assert.Equal(0, rig.customers.FindCurrentRecipe(CafeMachineCategory.BurgerMachine));
+        // The tray on the floor is picked up again and put down: the customer is called to it and pays.
+        tray.OnInteract();
+        rig.Wait(1);
+        rig.counter.OnInteract();
+        rig.Wait(5);
+        Assert.Equal(12, rig.cafe.cafeSaveableData.totalBalance);
+        Assert.Empty(rig.cafe.cafeSaveableData.finalProductsSaved);
+    }
+
     [Fact]
     public void ATappedTrayIsInTheHandsAtOnceSoNothingElseCanBeTakenWhileItFlies()
     {

@@ -199,7 +199,7 @@ public sealed class KitchenTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("cafe-open.json") });
         player.Wait(1);
-        var items = Brevola.Game.Carry.ItemsSavingManager.instance!;
+        var items = player.Engine.Scene.First<Brevola.Game.Carry.ItemsSavingManager>()!;
         items.SelectItemSpawnPointAccordingBusiness((int)CategoryName.GroceryStore);
         var bun = Brevola.World.Computers.ComputerScreen.LoadedCatalogue().GetItem(CategoryName.Cafe, CafeCatalogue.Ingredients, 0)!;
         var box = items.templates.Instantiate(bun, boxed: false)!;
@@ -208,6 +208,69 @@ public sealed class KitchenTests
 
         var point = items.GetItemSpawnPointAccordingBusiness((int)CategoryName.Cafe)!.itemSpawnPoint.Position;
         Assert.True(System.Numerics.Vector3.Distance(point, box.Position) < 1.5f, $"the box is at {box.Position}, the cafe's delivery point at {point}");
+    }
+
+    /// <summary>
+    /// An ingredient box let go anywhere in the kitchen, dropped at the feet or thrown across it, against the machines
+    /// and the line, rests on the steel floor's face: it lay on the ground under the sheet, sunk into it.
+    /// </summary>
+    [Fact]
+    public void ABoxLetGoInTheKitchenRestsOnItsSteelFloor()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("busy-mall.json") });
+        void Run(params string[] lines)
+        {
+            foreach (var line in lines)
+            {
+                if (Brevola.Playtest.Script.ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                    throw new Xunit.Sdk.XunitException($"{line}: {error.Message}");
+            }
+        }
+        // A bun box ordered from the cafe's store and opened into the hands.
+        Run("wait 1", "goto 64 12", "key K", "until \"Add To Cart\" 3", "click \"Ingredients\"", "click \"Add Bun Box\"", "key Enter",
+            "until \"Order Placed!\" 2", "until \"Delivery Arrived Outside Cafe!\" 30", "wait 3",
+            "goto \"Store_Box_Cafe_4_0\"", "aim \"Store_Box_Cafe_4_0\"", "click", "until \"Open Box\" 1", "key F", "wait 1");
+        var box = player.FindObject("Bun Box");
+        float Lowest()
+        {
+            var c = box!.Get<Brevola.Platform.Physics.BoxCollider>()!;
+            var low = float.MaxValue;
+            for (var i = 0; i < 8; i++)
+                low = MathF.Min(low, box.TransformPoint(c.center + new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) * c.size).Y);
+            return low;
+        }
+        // From where the player stands, towards where it aims: down at the feet, across the floor, at a machine's foot, at the line.
+        var lets = new (Vector2 Stand, Vector3 Aim)[]
+        {
+            (new(64, 18.6f), new(64, 0, 18.9f)),
+            (new(67.5f, 18.2f), new(67.5f, 0, 20.2f)),
+            (new(63.7f, 18.8f), new(63.7f, 0, 19.4f)),
+            (new(68, 20.3f), new(68, 0.2f, 21f)),
+        };
+        var at = System.FormattableString.Invariant;
+        for (var i = 0; i < lets.Length; i++)
+        {
+            var (stand, aim) = lets[i];
+            if (i > 0)
+                Run("goto \"Bun Box\"", "aim \"Bun Box\"", "click", "wait 1");
+            Run(at($"goto {stand.X} {stand.Y}"), at($"aim {aim.X} {aim.Y} {aim.Z}"), "wait 0.3", "click", "wait 4");
+            Assert.True(Lowest() > Brevola.World.Cafe.CafeRoom.KitchenFloorTop - 0.012f, $"let go from {stand} at {aim}, the box's lowest corner is at {Lowest()}, {box.Position}");
+        }
+    }
+
+    /// <summary>The busy mall's cafe is stocked full, so its staff serve customers from the start: its bun tray stood empty.</summary>
+    [Fact]
+    public void TheBusyMallsCafeIsStockedAndItsStaffServeWithinFiveMinutes()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("busy-mall.json") });
+        player.Wait(1);
+        var served = (int)JsonNode.Parse(player.Record("_CafeData"))!["totalServedCustomers"]!;
+        var kitchen = Burger(player);
+        Assert.All(kitchen.machineContainers, c => Assert.Equal(0, c.FreeSlots));
+
+        player.Wait(300);
+
+        Assert.True((int)JsonNode.Parse(player.Record("_CafeData"))!["totalServedCustomers"]! > served, "the cafe served nobody in five minutes");
     }
 
     /// <summary>The menu board over the order counter reads the burgers customers order at the prices they pay.</summary>

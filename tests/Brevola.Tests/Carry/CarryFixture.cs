@@ -106,7 +106,7 @@ sealed class CarryFixture : IDisposable
         };
         templates = new Templates(scene, carry) { dynamic = dynamic };
         var managers = scene.Add("Managers");
-        items = managers.Attach(new ItemsSavingManager { saving = saving, templates = templates, getItem = carry.getItem });
+        items = managers.Attach(new ItemsSavingManager { carry = carry, saving = saving, templates = templates, getItem = carry.getItem });
         items.itemSpawnPoints.Add(new BoxSpawning { itemSpawnPoint = point, businessCategory = CategoryName.Cloth, itemSpawnInstruction = "Delivered!" });
         boxes = managers.Attach(new BoxManager { carry = carry, templates = templates, spawnInterval = 300 });
         player.Wait(0.05);

@@ -332,6 +332,38 @@ public sealed class CinemaStaffTests
     }
 
     [Fact]
+    public void GarbageAJanitorClaimedSaysWhoseItIsUnderTheAimAndOnATapAndIsThePlayersAgainOnceReleased()
+    {
+        var rig = new Rig();
+        rig.player.Level = 3;
+        var screen = new Carry.CarryFixture.Screen();
+        var bin = rig.scene.Add(Game.Cleaning.DirtRule.DustBin);
+        bin.Tag = "Tool";
+        var hands = new HandsContext { screen = screen, held = new Game.Carry.HeldItems { currentPickedTool = bin } };
+        rig.garbage.makePiece = (look, slot) => World.Cleaning.DirtPieces.Garbage(rig.scene.Add("Foyer"), "Garbage " + slot, rig.garbage.SpawnPoints[slot].spawnPoint.Position, look, slot, hands);
+        World.Cinema.CinemaWiring.Listen(hands.premises, rig.hub);
+        while (rig.garbage.cinemagarbageData.totalGarbageCount < 2)
+            rig.garbage.SpawnTrash();
+        var piece = rig.garbage.SpawnPoints[0].trashObj!.Get<Game.Cleaning.Dirt>()!;
+        piece.OnHoverItems();
+        Assert.Equal("Tap To Remove Trash!", screen.hover);
+
+        var janitor = rig.Hire(new Janitor { agent = null!, look = null!, screen = rig.screen, hub = rig.hub, garbage = rig.garbage });
+        piece.OnHoverItems();
+        piece.OnInteract();
+
+        Assert.Equal("Assigned to the employee", screen.hover);
+        Assert.Equal(["Assigned to the employee"], screen.toasts);
+        Assert.True(piece.Node.ActiveSelf);
+        Assert.Equal(0, rig.player.XP);
+        janitor.UnRegisterWithWorkManager();
+        piece.OnHoverItems();
+        Assert.Equal("Tap To Remove Trash!", screen.hover);
+        piece.OnInteract();
+        Assert.Equal((1, 2), (rig.garbage.cinemagarbageData.totalGarbageCount, rig.player.XP));
+    }
+
+    [Fact]
     public void TheGarbageRecordPutsItsPiecesBackUncountedAndIsSaved()
     {
         var rig = new Rig();

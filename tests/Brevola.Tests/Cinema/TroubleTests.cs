@@ -134,7 +134,7 @@ public sealed class TroubleTests
 
         public void ShowTimer(bool show) { }
 
-        public void SetTimerText(string text) { }
+        public void SetTimerText(float remaining, int dayMinutes) { }
 
         protected internal override void OnFrame(float seconds)
         {

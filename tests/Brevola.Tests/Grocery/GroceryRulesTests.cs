@@ -77,6 +77,16 @@ public sealed class GroceryRulesTests
         Assert.Equal(23, player.XP);
     }
 
+    [Fact]
+    public void TheOlderLessonGrantsTheStoreForItsPriceWithHalfOfItAsXpAndNoCounter()
+    {
+        var (store, player, _) = Store(tutorialDone: false);
+        store.OnTutorialSucess();
+        Assert.True(store.storeData.isStorePurchased);
+        Assert.Equal((5000 - 1500, 750), (player.Cash, player.XP));
+        Assert.False(store.posCounters[0].isActive);
+    }
+
     [Theory]
     [InlineData(new[] { 1.20f, 2.90f, 2.90f }, 7, 7)]
     [InlineData(new[] { 1.80f, 2.60f, 2.60f }, 7, 7)]

@@ -108,6 +108,29 @@ public sealed class HandPosesTests
     }
 
     [Fact]
+    public void ACarriedBurgerTrayRestsOnThePalmsUnderIt()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, Scene = "kitchen", From = Repository.Save("after-tutorial.json") });
+        // The kitchen play stacks a burger on the machine's order spot; the player takes it from there.
+        var lines = File.ReadLines(Path.Combine(Repository.Root(), "tests", "plays", "kitchen.play")).Take(90)
+            .Concat(["goto 9.4 -1.9", "aim 9.38 0.97 -2.9", "until \"Tap To Pick Order\" 2", "click", "wait 1.5"]);
+        foreach (var line in lines)
+        {
+            if (Brevola.Playtest.Script.ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                throw new Xunit.Sdk.XunitException($"{line}: {error.Message}");
+        }
+        var hands = Hands(player);
+        var tray = player.FindObject("Picked Objects").Children[^1];
+        Assert.NotNull(tray.Get<Brevola.Game.Cafe.Customers.CafeTray>());
+
+        Assert.Equal(Grasp.Tray, hands.Grasping);
+        var right = Vector3.Transform(Palm(hands.hands.PalmRight) - tray.Position, Quaternion.Conjugate(tray.Rotation));
+        var left = Vector3.Transform(Palm(hands.hands.PalmLeft) - tray.Position, Quaternion.Conjugate(tray.Rotation));
+        // Both palms under the tray's bottom, one each side of its middle.
+        Assert.True(right.Y < 0.02f && left.Y < 0.02f && right.X > 0.02f && left.X < -0.02f, $"the palms are at {right} and {left} of the tray");
+    }
+
+    [Fact]
     public void TheShopperHoldsTheCardOutInItsHandUntilItIsTaken()
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "checkout" });

@@ -1,8 +1,12 @@
 using System.Runtime.CompilerServices;
 using Brevola.Game.Core;
 using Brevola.Game.Interface;
+using Brevola.Game.Staff;
 using Brevola.Platform.Ui;
 using Brevola.Playtest;
+using Brevola.Tests.Platform;
+using Brevola.World.People;
+using Brevola.World.Staff;
 
 namespace Brevola.Tests.Mall;
 
@@ -65,6 +69,32 @@ public sealed class TranslatedTextsTests
         finally
         {
             // The choice outlives this game in the process: the tests after it read English.
+            manager.OnUpdateLocalization(languages.IndexOf("English"), false);
+        }
+    }
+
+    [Fact]
+    public void AStaffMembersDutySignIsWrittenFromItsOwnRowInTheLanguage()
+    {
+        // Every member on a paid hire writes its sign once a second all day: read as a new text matched against every
+        // key with blanks, each write cost some 2 kB and the patterns' time.
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        var manager = LocalizationManager.instance!;
+        var languages = manager.GetLanguagesList()!.ToList();
+        var (_, body) = StaffBody.Make(player.Engine.Scene, Role.Cashier, EmployeeType.Cashier, "Cashier");
+        manager.OnUpdateLocalization(languages.IndexOf("Español"), false);
+        try
+        {
+            player.Wait(3);
+            var remaining = 3000f;
+            var bytes = Allocations.Fewest(() => body.SetTimerText(remaining -= 1, 20), runs: 8);
+
+            Assert.Equal("2d : 9h : 52m", body.sign.text);
+            Assert.True(bytes < 600, $"{bytes} bytes a write");
+        }
+        finally
+        {
             manager.OnUpdateLocalization(languages.IndexOf("English"), false);
         }
     }

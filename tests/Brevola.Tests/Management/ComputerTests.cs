@@ -119,7 +119,7 @@ public sealed class ComputerTests
 
         player.Sees("$ 0");
         Assert.Empty(orders.lines);
-        var row = (StoreItemsValuse)GameComputer.instance!.categoryPanels[CategoryName.Cloth].subPanelRefs[2].rows[0];
+        var row = (StoreItemsValuse)player.Engine.Scene.First<GameComputer>()!.categoryPanels[CategoryName.Cloth].subPanelRefs[2].rows[0];
         Assert.False(row.addToCartButton.enabled);
     }
 
@@ -171,7 +171,7 @@ public sealed class ComputerTests
         player.Type("<color=red>Ünï</color> & Co of Brevola");
         player.Key(Key.Enter);
         player.Wait(0.2);
-        Assert.Equal("<color=red>Ünï</color> &", GameComputer.instance!.GetCustomStoreName((int)CategoryName.Cloth));
+        Assert.Equal("<color=red>Ünï</color> &", player.Engine.Scene.First<GameComputer>()!.GetCustomStoreName((int)CategoryName.Cloth));
         player.Click("Back");
         player.Sees("<color=red>Ünï</color> &");
     }
@@ -181,7 +181,7 @@ public sealed class ComputerTests
     {
         using var player = Earned();
         player.Wait(1.5);
-        var computer = GameComputer.instance!;
+        var computer = player.Engine.Scene.First<GameComputer>()!;
         var cloth = computer.PanelOf(CategoryName.Cloth)!;
 
         Assert.Same(cloth.totalEarningButton, computer.FetchStoreDynamicBtns(["Cloth", "Earnings"]));

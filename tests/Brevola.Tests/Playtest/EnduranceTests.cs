@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Playtest.Endurance;
 using Brevola.Playtest.Script;
@@ -39,6 +41,24 @@ public sealed class EnduranceTests
         var code = SaveMutations.Run(200, 2, 9, output);
 
         Assert.True(code == 0, output.ToString());
+    }
+
+    [Fact]
+    public void TheSpoilingReachesEveryRecordOfTheBusyMallTheSmallestToo()
+    {
+        var document = File.ReadAllText(Repository.Save("busy-mall.json"));
+        var records = JsonNode.Parse(document)!.AsObject().Select(m => m.Key).ToList();
+        var chance = new Chance(5);
+        var reached = new HashSet<string>();
+
+        for (var n = 0; n < 20 * records.Count; n++)
+        {
+            var spoilt = new List<string>();
+            SaveMutations.MutateNode(chance, JsonNode.Parse(document)!, spoilt);
+            reached.Add(SaveMutations.RecordOf(spoilt[0]));
+        }
+
+        Assert.Empty(records.Except(reached));
     }
 
     [Fact]

@@ -90,6 +90,13 @@ public sealed class MallLanguageTests
             Plays.Run("words.play", Plays.Options(null, "busy-mall.json") with { Language = language }, Plays.Lines("words.play"));
     }
 
+    /// <summary>The tour of every room, the computer and a counter reads off the table in Spanish and in Arabic; English is the plays' own run.</summary>
+    [Theory]
+    [InlineData("Español")]
+    [InlineData("العربية")]
+    public void EveryRoomOfTheTourIsTheTablesInTheChosenLanguage(string language) =>
+        Plays.Run("tour.play", Plays.Options(null, "busy-mall.json") with { Language = language }, Plays.Lines("tour.play"));
+
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
         Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab" or "Back" or "Del")), t => Assert.Fail($"\"{t}\" is shown in English"));

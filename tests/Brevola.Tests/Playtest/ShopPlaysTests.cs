@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brevola.Playtest;
+using Brevola.World.People;
 
 namespace Brevola.Tests.Playtest;
 
@@ -11,6 +13,37 @@ public sealed class ShopPlaysTests
     [InlineData("shopcounter.play", null, "clothes-open.json")]
     [InlineData("sale.play", null, "busy-mall.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
+
+    [Fact]
+    public void TheGamesShopsShoppersAreItsModelsInTurnAndLeaveWithTheirBagWhereTheyCameIn()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("busy-mall.json") });
+        const string prefix = "Gaming Shop Shopper ";
+        var seen = new Dictionary<int, (Look Look, Vector3 From, Vector3 Last, bool Bag)>();
+        var left = new List<(Vector3 From, Vector3 Last, bool Bag)>();
+        for (var t = 0; t < 240 * 4 && left.Count < 2; t++)
+        {
+            player.Wait(0.25);
+            var now = player.Engine.Scene!.Roots.Where(n => n.Alive && n.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+            foreach (var node in now)
+            {
+                var number = int.Parse(node.Name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture);
+                var figure = node.Get<Figure>()!;
+                var bag = figure.handLeft.Children.Count > 0;
+                seen[number] = seen.TryGetValue(number, out var known) ? known with { Last = node.Position, Bag = known.Bag || bag } : (figure.look, node.Position, node.Position, bag);
+            }
+            foreach (var gone in seen.Keys.Where(k => now.All(n => n.Name != prefix + k)).ToList())
+            {
+                left.Add((seen[gone].From, seen[gone].Last, seen[gone].Bag));
+                seen.Remove(gone);
+            }
+            foreach (var (number, shopper) in seen)
+                Assert.Equal(Look.ShopperModels[(number - 1) % Look.ShopperModels.Length], shopper.Look);
+        }
+
+        Assert.True(left.Count >= 2, $"{left.Count} games shoppers left in four minutes");
+        Assert.All(left, l => Assert.True(l.Bag && Vector2.Distance(new(l.From.X, l.From.Z), new(l.Last.X, l.Last.Z)) < 1.5f, $"left at {l.Last}, came in at {l.From}, bag {l.Bag}"));
+    }
 
     /// <summary>What shop.play names, for each specialty shop: where things are and what they are called. WATCH is where the player
     /// watches the second rack fill: within reach of it, and clear of the restocker standing in front.</summary>

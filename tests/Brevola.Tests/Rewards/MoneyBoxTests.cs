@@ -64,7 +64,7 @@ public sealed class MoneyBoxTests
 
         Assert.Equal(cash + 150, PlayerDataManager.instance!.playerData.playerCash);
         Assert.False(node.Alive);
-        Assert.Equal(1, MonetizationManager.instance!.totalMoneyBoxesAdsWatched);
+        Assert.Equal(1, player.Engine.Scene.First<MonetizationManager>()!.totalMoneyBoxesAdsWatched);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class TravelTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
         player.Wait(3);
-        var travel = FastForwardMovement.instance!;
+        var travel = player.Engine.Scene.First<FastForwardMovement>()!;
         // An authored point out in the car park, beyond the doors, where no walkable floor leads.
         travel.destinationPoints = [new Vector3(-40, 0, 30), .. travel.destinationPoints.Skip(1)];
         var motor = player.FindObject("Player").Get<CharacterMotor>()!;

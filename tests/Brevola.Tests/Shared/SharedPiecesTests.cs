@@ -6,6 +6,7 @@ using Brevola.Game.Paint;
 using Brevola.Game.Placing;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.World.Scenes;
 
@@ -171,26 +172,44 @@ public sealed class SharedPiecesTests
     [InlineData(false, new[] { 1, 2, 3 }, 2, new[] { 1, 2 })]
     public void ASavedTileListIsFittedToTheTiles(bool growWithFirst, int[] saved, int tiles, int[] fitted)
     {
-        var set = new PaintedTiles
-        {
-            surface = new PaintSurface
-            {
-                business = CategoryName.Pool,
-                kind = 0,
-                hoverMatch = PaintMatch.Kind,
-                useMatch = PaintMatch.Kind,
-                hoverNoTool = "",
-                hoverOtherTool = "",
-                hoverWrongPaint = "",
-                hoverTap = "",
-                growWithFirst = growWithFirst,
-            },
-            paintLook = _ => null,
-            ids = [.. saved],
-        };
+        var set = new PaintedTiles { surface = Surface(growWithFirst), paintLook = _ => null, ids = [.. saved] };
         set.Fit(tiles);
         Assert.Equal(fitted, set.ids);
     }
+
+    [Fact]
+    public void ASavedPaintTheBusinessDoesNotSellKeepsItsIdAndItsTileBareWithAWarningNotAnError()
+    {
+        // A spoilt save's paint id (2147483647 in the cafe's ceiling) wrote an error line at load, failing the start-up.
+        var (paint, bare) = (Material.Plain(Color.Hex("#E25549"), "paint"), Material.Plain(Color.Hex("#BFE3E3"), "bare"));
+        var set = new PaintedTiles { surface = Surface(false), paintLook = id => id == 5 ? paint : null };
+        for (var i = 0; i < 2; i++)
+        {
+            var look = new MeshRenderer { mesh = new Mesh { positions = [], normals = [], uvs = [], indices = [] }, material = bare };
+            set.tiles.Add(new PaintTile { set = set, hands = null!, look = look, itemName = "Tile" });
+        }
+        var errors = new List<string>();
+
+        using (Log.HearErrors(errors.Add))
+            set.Restore([5, int.MaxValue]);
+
+        Assert.Empty(errors);
+        Assert.Equal([5, int.MaxValue], set.ids);
+        Assert.Equal([paint, bare], set.tiles.Select(t => t.look.material));
+    }
+
+    static PaintSurface Surface(bool growWithFirst) => new()
+    {
+        business = CategoryName.Pool,
+        kind = 0,
+        hoverMatch = PaintMatch.Kind,
+        useMatch = PaintMatch.Kind,
+        hoverNoTool = "",
+        hoverOtherTool = "",
+        hoverWrongPaint = "",
+        hoverTap = "",
+        growWithFirst = growWithFirst,
+    };
 
     [Fact]
     public void AnAdWatchedDoublesTheCoffeeBellUntilTheTimerEndsAndThreeRunsRestTheTag()

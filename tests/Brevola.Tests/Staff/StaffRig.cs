@@ -144,9 +144,9 @@ sealed class StaffRig
 
         public void ShowTimer(bool show) => signShown = show;
 
-        public void SetTimerText(string text)
+        public void SetTimerText(float remaining, int dayMinutes)
         {
-            sign = text;
+            sign = DutyTime.Text(remaining, dayMinutes);
             signWrites++;
         }
 

@@ -105,6 +105,62 @@ public sealed class LayoutTests
         }
     }
 
+    /// <summary>
+    /// Each way a text goes unread is told of that text: cut by the screen or its panel, run out of its box, run into
+    /// another text, laid over a control or half under a panel or a picture, set too small. What a panel hides whole, what a list
+    /// scrolls aside and a label on its own button are read as they should be.
+    /// </summary>
+    [Fact]
+    public void ATextCutCoveredCrowdedOrTooSmallIsToldAndOneLaidWellIsNot()
+    {
+        var ui = new UiFixture(1024, 576);
+        Text Add(Element parent, string text, Vector2 at, float width = 0, float size = 16)
+        {
+            var t = parent.Add(new Text { value = text, fontSize = size, wrap = false, position = at });
+            if (width > 0)
+                (t.fitWidth, t.size) = (false, new Vector2(width, 20));
+            return t;
+        }
+        // A tap-anywhere area under everything holds no place of its own that a text could cover.
+        ui.Screen.Add(new Button { name = "Tap To Continue" }.Fill());
+        Add(ui.Screen, "Leave Counter", new Vector2(1260, 100));
+        var clipped = ui.Screen.Add(new Box { size = new Vector2(100, 40), position = new Vector2(100, 300), clipsChildren = true });
+        Add(clipped, "Buy a movie: click a poster", Vector2.Zero);
+        Add(ui.Screen, "Required Level", new Vector2(300, 300), width: 40);
+        Add(ui.Screen, "MALL LEVEL 18", new Vector2(600, 20));
+        Add(ui.Screen, "34850/37800", new Vector2(640, 22));
+        Add(ui.Screen, "Stack from the bottom:", new Vector2(600, 300), size: 12);
+        ui.Screen.Add(UiFixture.NewButton("Decline")).position = new Vector2(100, 450);
+        Add(ui.Screen, "Timer", new Vector2(192, 455));
+        Add(ui.Screen, "Serve customers", new Vector2(800, 400));
+        ui.Screen.Add(new Box { size = new Vector2(100, 100), position = new Vector2(850, 380) });
+        Add(ui.Screen, "Decline", new Vector2(100, 520));
+        ui.Screen.Add(new Picture { name = "Hand", key = "hand", paint = (_, _) => { }, size = new Vector2(60, 60), position = new Vector2(110, 500) });
+        // Read well: a button's own label, a text a panel hides whole, one a list scrolls out of sight.
+        ui.Screen.Add(UiFixture.NewButton("Play")).position = new Vector2(400, 100);
+        Add(ui.Screen, "Cash", new Vector2(620, 460));
+        ui.Screen.Add(new Box { size = new Vector2(200, 100), position = new Vector2(600, 440) });
+        var list = ui.Screen.Add(new ScrollView { size = new Vector2(200, 60), position = new Vector2(400, 200) });
+        Add(list, "Far below", new Vector2(0, 300));
+        ui.Step(2);
+
+        var faults = ui.Interface.LayoutFaults(12).Select(f => f.ToString()).ToList();
+        string[] told =
+        [
+            "\"Leave Counter\" is cut by the screen's edge",
+            "\"Buy a movie: click a poster\" is cut by its panel",
+            "\"Required Level\" runs",
+            "\"MALL LEVEL 18\" runs into \"34850/37800\"",
+            "\"Stack from the bottom:\" is 10 px high",
+            "\"Timer\" lies over \"Decline\"",
+            "\"Serve customers\" is under Box",
+            "\"Decline\" is under Picture Hand",
+        ];
+        foreach (var fault in told)
+            Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+        Assert.Equal(told.Length, faults.Count);
+    }
+
     [Fact]
     public void GridRowsAreAsTallAsTheirTallestCell()
     {

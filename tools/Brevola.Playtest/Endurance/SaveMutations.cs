@@ -36,10 +36,15 @@ public static class SaveMutations
     {
         var chance = new Chance(seed);
         var bases = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json").Order().Select(File.ReadAllText).ToList();
+        // A record first, then a save that holds it: drawn among the saves, the records only the busy malls hold (the
+        // cafe's, the cinema's, its screens', sessions' and canteen's) were spoilt in a few files of every hundred.
+        var holders = bases.SelectMany(b => JsonNode.Parse(b)!.AsObject().Select(m => (Key: m.Key, Base: b)))
+            .GroupBy(h => h.Key, StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => (g.Key, Bases: g.Select(h => h.Base).ToList())).ToList();
         var root = Directory.CreateTempSubdirectory("brevola-mutations-").FullName;
         var failures = 0;
         var read = 0;
         var booted = 0;
+        var bootedSpoilt = new SortedDictionary<string, int>(StringComparer.Ordinal);
         try
         {
             var script = Path.Combine(root, "start-up.play");
@@ -49,14 +54,17 @@ public static class SaveMutations
             for (var n = 1; n <= files; n++)
             {
                 var data = Path.Combine(root, $"{n}");
-                var original = chance.Pick(bases);
-                var bytes = Mutate(chance, original, out var text, out var how, out var spoilt);
+                var (key, holding) = chance.Pick(holders);
+                var original = chance.Pick(holding);
+                var bytes = Mutate(chance, original, key, out var text, out var how, out var spoilt);
                 var problem = Load(data, bytes, text, original, spoilt, out var whole);
                 if (whole)
                     read++;
                 if (problem is null && whole && booted < boots && read % every == 0)
                 {
                     booted++;
+                    foreach (var record in spoilt.Select(RecordOf).Distinct())
+                        bootedSpoilt[record] = bootedSpoilt.GetValueOrDefault(record) + 1;
                     problem = StartUp(data, script, bytes, text, n);
                 }
                 if (problem is not null)
@@ -69,6 +77,7 @@ public static class SaveMutations
                 }
                 Playtester.RemoveFolder(data);
             }
+            output.WriteLine($"booted with a spoilt record: {string.Join(", ", bootedSpoilt.Select(r => $"{r.Key} {r.Value}"))}");
             output.WriteLine($"mutations: {files} spoilt files, {read} of them read as a document, {booted} booted into the mall; {failures} failed");
             return failures == 0 ? 0 : 1;
         }
@@ -79,13 +88,13 @@ public static class SaveMutations
     }
 
     /// <summary>A spoilt save file; its document text when it still is one.</summary>
-    static byte[] Mutate(Chance chance, string document, out string? text, out string how, out List<string> spoilt)
+    static byte[] Mutate(Chance chance, string document, string record, out string? text, out string how, out List<string> spoilt)
     {
         var root = JsonNode.Parse(document)!;
         var changes = new List<string>();
         spoilt = [];
         for (var count = chance.Range(1, 4); count > 0; count--)
-            changes.Add(MutateNode(chance, root, spoilt));
+            changes.Add(MutateNode(chance, root, spoilt, changes.Count == 0 ? record : null));
         text = root.ToJsonString();
         var bytes = SaveFileFormat.Write(new ServicesData { gameData = text });
         if (chance.Roll(0.15))
@@ -97,10 +106,15 @@ public static class SaveMutations
         return bytes;
     }
 
-    static string MutateNode(Chance chance, JsonNode root, List<string> spoilt)
+    /// <summary>
+    /// Spoils one member of one record (the one named, if any), the record drawn first: drawn among all the members at once, the few of a
+    /// small record (a cinema screen's four beside the grocery's ten thousand) were almost never reached.
+    /// </summary>
+    public static string MutateNode(Chance chance, JsonNode root, List<string> spoilt, string? record = null)
     {
+        var records = root is JsonObject members ? members.Where(m => record is null || m.Key == record).Select(m => m.Value).OfType<JsonNode>().ToList() : [];
         var nodes = new List<JsonNode>();
-        Collect(root, nodes);
+        Collect(records.Count > 0 ? chance.Pick(records) : root, nodes);
         var node = chance.Pick(nodes);
         var path = node.GetPath();
         spoilt.Add(path);
@@ -109,8 +123,8 @@ public static class SaveMutations
         string what;
         switch (chance.Range(0, 7))
         {
-            case 0 when parent is JsonObject members:
-                members.Remove(members.First(m => m.Value == node).Key);
+            case 0 when parent is JsonObject owner:
+                owner.Remove(owner.First(m => m.Value == node).Key);
                 return $"{path} removed";
             case 1:
                 (replacement, what) = chance.Range(0, 5) switch
@@ -140,8 +154,8 @@ public static class SaveMutations
         }
         if (parent is null)
             return "the root kept";
-        if (parent is JsonObject owner)
-            owner[owner.First(m => m.Value == node).Key] = replacement;
+        if (parent is JsonObject holder)
+            holder[holder.First(m => m.Value == node).Key] = replacement;
         else if (parent is JsonArray list)
             list[list.IndexOf(node)] = replacement;
         return $"{path} made {what}";
@@ -272,6 +286,9 @@ public static class SaveMutations
         }
         return null;
     }
+
+    /// <summary>The key of the record a spoilt path lies in ("$._screen_3.sessionIndex" is in "_screen_3").</summary>
+    public static string RecordOf(string path) => path.Length > 2 ? path[2..].Split('.', '[')[0] : "";
 
     static string Owner(string path) => path[..Math.Max(0, path.LastIndexOf('.'))];
 

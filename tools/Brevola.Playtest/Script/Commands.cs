@@ -36,6 +36,8 @@ public static class Commands
         ["texts"] = new("texts", 0, 0, (p, _, o) => Print(o, p.Texts().Select(t => t.Text))),
         ["translated"] = new("translated", 0, 0, (p, _, _) => Translated(p)),
         ["untranslated"] = new("untranslated", 0, 0, (p, _, o) => Print(o, p.Untranslated())),
+        ["legible"] = new("legible", 0, 0, (p, _, _) => Legible(p)),
+        ["layout"] = new("layout", 0, 0, (p, _, o) => Print(o, p.LayoutFaults().Select(f => f.ToString()))),
         ["controls"] = new("controls", 0, 0, (p, _, o) => Print(o, p.Controls().Select(DescribeControl))),
         ["objects"] = new("objects [PATTERN]", 0, 1, (p, a, o) => Print(o, p.Objects(a.Count > 0 ? a.Text(0) : null).Select(s => s.ToString()))),
         ["record"] = new("record KEY", 1, 1, (p, a, o) => o.WriteLine(p.Record(a.Text(0)))),
@@ -61,6 +63,14 @@ public static class Commands
     {
         if (player.Untranslated() is { Count: > 0 } missing)
             throw new PlaytestFailure($"shown with no row in the translation table: {string.Join(", ", missing.Select(t => $"\"{t}\""))}");
+    }
+
+    /// <summary>Fails on any text on screen cut, covered, run into another or set too small to read, once what moves has come to rest.</summary>
+    static void Legible(Playtester player)
+    {
+        player.UntilStill();
+        if (player.LayoutFaults() is { Count: > 0 } faults)
+            throw new PlaytestFailure($"not to be read: {string.Join("; ", faults.Select(f => f.ToString()).Distinct())}");
     }
 
     static void Dismiss(Playtester player, string label)

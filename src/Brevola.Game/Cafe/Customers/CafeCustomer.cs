@@ -217,6 +217,14 @@ public sealed class CafeCustomer : Visitor, IAnimationListener
         orderState = OrderState.Maked;
     }
 
+    /// <summary>The product promised to it went elsewhere: one still waiting waits for another to be made.</summary>
+    public void LosePromisedProduct()
+    {
+        makedProductRef = null;
+        if (customerStatus is CafeCustomerStatus.Waiting or CafeCustomerStatus.MoveToWaitingPoint)
+            orderState = OrderState.Waiting;
+    }
+
     public void ShowRecipeOnCustomer() => body.ShowOrder(Recipe);
 
     // ---- rejected ----

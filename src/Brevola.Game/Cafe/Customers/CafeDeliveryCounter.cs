@@ -162,11 +162,7 @@ public sealed class CafeDeliveryCounter : Component, InteractableObjects
         if (slot.spawnObj.Value?.Get<CafeTray>() is { } tray)
         {
             if (tray.assignedCustomerRef is { Alive: true } other && other != collector)
-            {
-                other.makedProductRef = null;
-                if (other.customerStatus is CafeCustomerStatus.Waiting or CafeCustomerStatus.MoveToWaitingPoint)
-                    other.orderState = OrderState.Waiting;
-            }
+                other.LosePromisedProduct();
             if (tray.machineRef is { } machine && tray.finalProductPlacerOnMachine is { } place)
                 machine.RemoveFinalProduct(place);
             tray.Node.Destroy();

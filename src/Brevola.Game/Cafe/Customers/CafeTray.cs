@@ -123,13 +123,28 @@ public sealed class CafeTray : ItemPickandPlace, InteractableObjects
             screen.DisplayInstructions("Products Placing On Counter");
             return;
         }
-        if (finalProductPlacerOnMachine is { } place)
-            place.isOccupied = false;
+        LeaveMachine();
         screen.OnChangeInteraction(0, false);
         finalProductSaved.delieveryCounterID = -1;
         normalScale = initialScale.X;
         base.ThrowPickedObjects();
         isPlayerinteractingObject = false;
+    }
+
+    /// <summary>
+    /// Thrown down, the tray is no longer its machine's product: the machine forgets it, and a customer it was promised
+    /// to waits for another, which the kitchen makes, while this one lies to be picked up again and put down for
+    /// whoever orders it next.
+    /// </summary>
+    void LeaveMachine()
+    {
+        if (machineRef is { } machine && finalProductPlacerOnMachine is { } place)
+            machine.RemoveFinalProduct(place);
+        machineRef = null;
+        finalProductPlacerOnMachine = null;
+        if (assignedCustomerRef is { } promised && promised.makedProductRef == this)
+            promised.LosePromisedProduct();
+        assignedCustomerRef = null;
     }
 
     /// <summary>Onto a delivery slot in 0.2 s; the slot's number goes into its record.</summary>

@@ -446,6 +446,9 @@ public abstract class CafeMachine : PlacableItem
         isPlacingDynamically = false;
     }
 
+    /// <summary>The chef's place at its front, the grill's switch and making board beside it, and the waiter's.</summary>
+    protected override IEnumerable<Node> UsePoints => new[] { machineChefPoint, machineProductPickPoint }.OfType<Node>();
+
     /// <summary>Placed in the cafe: the first time, its slots are built and it takes the next machine id.</summary>
     protected override void OnPlacedInOwnArea(TriggerArea area)
     {

@@ -146,7 +146,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
 
     List<Game.Staff.IStockerOccupyHandler> Game.Staff.IRestockingStore.storeDeliveredItems => SpecialtyShopManager.Of(CategoryName.ToyShop)?.storeDeliveredItems ?? deliveredHere;
 
-    IEnumerable<Game.Staff.IStockerOccupyHandler> Game.Staff.IRestockingStore.spawnedBoxes => Carry.BoxManager.instance?.LyingBoxes() ?? [];
+    IEnumerable<Game.Staff.IStockerOccupyHandler> Game.Staff.IRestockingStore.spawnedBoxes => Scene?.First<Carry.BoxManager>()?.LyingBoxes() ?? [];
 
     IEnumerable<Game.Staff.IStockerRackOccupyHandler> Game.Staff.IRestockingStore.racks => canteenRacks.OfType<Game.Staff.IStockerRackOccupyHandler>();
 

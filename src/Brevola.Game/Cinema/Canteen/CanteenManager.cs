@@ -17,11 +17,6 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
 {
     public static string RecordKey => BusinessTable.Of(CategoryName.Cinema).KeyOf(BusinessPart.Canteen);
 
-    static WeakLink<CanteenManager> live;
-
-    /// <summary>The canteen in the scene, set when it is created; none once it is destroyed or its game is closed.</summary>
-    public static CanteenManager? instance => live.Value;
-
     public required IMallSaving saving;
     public required IPlayerProgress player;
     public required IBusinessScreen screen;
@@ -47,8 +42,6 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
     public bool isAtCanteenCounter;
     public int servedCustomerCount;
     public int customerReachedAtCounter;
-
-    protected override void OnCreated() => live = this;
 
     // ---- start-up and saving ----
 

@@ -105,6 +105,7 @@ public sealed partial class CinemaCustomer
             hub.availableScreens[sessionId].customersList.Remove(this);
         }
         Stand();
+        body.LieDown();
         body.SetInt("run", -1);
         body.SetInt("hit", -1);
         body.SetInt("death", 0);

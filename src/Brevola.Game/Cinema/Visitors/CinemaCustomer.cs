@@ -306,10 +306,16 @@ public sealed partial class CinemaCustomer : Customer, InteractableObjects, ICin
         body.ShowProp(VisitorProp.ShoppingBag, false);
         body.SetInt("sit", 0);
         body.SetInt("move", -1);
-        if (seatPoint is { } seat)
-            Node.Position = seat.Position;
-        // Turned the way its seat's walk point looks, towards the screen, whichever way it came along the lane.
-        body.Face(Vector3.Transform(-Vector3.UnitZ, target.Rotation));
+        // Turned the way its seat's walk point looks, towards the screen, whichever way it came along the lane; the
+        // walk point stands on the row's floor, where its feet go.
+        var facing = Vector3.Transform(-Vector3.UnitZ, target.Rotation);
+        if (seatPoint is not { } seat)
+        {
+            body.Face(facing);
+            return;
+        }
+        Node.Position = seat.Position;
+        body.SitOn(target.Position.Y, facing);
     }
 
     public override void MakeCustomerLeave(int screenId)

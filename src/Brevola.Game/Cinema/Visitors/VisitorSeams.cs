@@ -58,6 +58,15 @@ public interface ICinemaVisitorBody : Brevola.Game.Visitors.IVisitorBody
 
     void ShowProp(VisitorProp prop, bool shown);
 
+    /// <summary>
+    /// Sits on the seat whose top it stands on now, turned <paramref name="facing"/>: its hips over the seat, its feet
+    /// on the floor before it (at <paramref name="floor"/> high), as far as its legs' length puts them.
+    /// </summary>
+    void SitOn(float floor, Vector3 facing) => Face(facing);
+
+    /// <summary>Felled: it lies down on its back where it fell, on open floor, clear of the seats round it.</summary>
+    void LieDown() { }
+
     void Outline(bool on);
 
     /// <summary>The patience timer with its text, turned to <paramref name="faces"/> (the eye when none).</summary>

@@ -81,6 +81,9 @@ public enum BusinessPart
     Counters,
     Visitors,
     Garbage,
+
+    /// <summary>A screen's record, its number following the key.</summary>
+    Screens,
 }
 
 public sealed record OpenFlag(Func<GameData, bool> Get, Action<GameData, bool> Set);

@@ -113,6 +113,7 @@ public static class BusinessTable
                 [BusinessPart.Counters] = "_CinemaCounterManagerData",
                 [BusinessPart.Visitors] = "_CustomersSaveData",
                 [BusinessPart.Garbage] = "_CinemaGarBageData",
+                [BusinessPart.Screens] = "_screen_",
             },
             DefaultName = null,
             OpenFlag = new(d => d.cinemaOpenStatus, (d, open) => d.cinemaOpenStatus = open),

@@ -21,8 +21,6 @@ public sealed class TotalSpendingCalculator : Component
     /// <summary>The refund in whole dollars.</summary>
     public int totalSpent;
 
-    public static TotalSpendingCalculator? instance => SingleInstance<TotalSpendingCalculator>.Current;
-
     protected override void OnCreated()
     {
         if (!SingleInstance<TotalSpendingCalculator>.Claim(this))

@@ -16,13 +16,7 @@ public sealed class Checkforupdate : Component
     public string latestVersion = "";
     public string updatePanelTextString = "A new version of Brevola Mall is ready.";
 
-    static WeakLink<Checkforupdate> current;
-
     public string currentVersion = "";
-
-    public static Checkforupdate? instance => current.Value;
-
-    protected override void OnCreated() => current = this;
 
     protected override void OnBegin()
     {

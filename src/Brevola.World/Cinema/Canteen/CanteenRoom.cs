@@ -195,15 +195,15 @@ public static class CanteenRoom
     {
         var node = room.AddChild($"Canteen {text} Label", At(plan, at));
         node.Rotation = Readable(plan);
-        node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card });
+        Localized.Print(node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card }), text);
     }
 
     static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
-        parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour });
+        Localized.Print(parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour }), text);
 
-    /// <summary>A counter's sign on its barrier post, facing the front.</summary>
+    /// <summary>A counter's sign over its barrier, its face turned to the front where the visitors stand (a sign's turn is the world's).</summary>
     public static LockSign CounterSign(Node counterLock, int counter) =>
-        LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        LockSign.Make(counterLock, $"Canteen Counter {counter} Sign", new Vector3(0, 1.45f, 0.03f), counterLock.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
     public static float CounterWidth(int counter) => counters[counter].width;
 }

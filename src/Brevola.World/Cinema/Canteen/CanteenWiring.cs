@@ -51,7 +51,7 @@ public static class CanteenWiring
             cinema = cinema,
             saving = game.saving,
             player = ui.player,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             world = world,
             properties = new CanteenProperties(),
             canteenPosCounters = built.counters,

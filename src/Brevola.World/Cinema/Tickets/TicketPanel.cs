@@ -10,7 +10,7 @@ namespace Brevola.World.Cinema.Tickets;
 
 /// <summary>
 /// The ticket counter's view: what the visitor asks for on top; the session list (a poster button per session) or the
-/// hall's seat map (sixteen seats in four rows before the screen, sold ones marked); confirm, decline, back and leave.
+/// hall's seat map (sixteen seats in four rows before the screen, each sold one dark with its holder on it); confirm, decline, back and leave.
 /// The session and seat the visitor wants blink until picked.
 /// </summary>
 public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
@@ -18,13 +18,14 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
     public required TicketCounterButtons buttons;
     public required TicketsManager tickets;
 
-    static readonly Color FreeSeat = Color.Hex("#2FA85B"), TakenSeat = Color.Hex("#9AA1AC"), PickedSeat = Color.Hex("#F2A93B"), Hint = Color.Hex("#FFD54A");
+    static readonly Color FreeSeat = Color.Hex("#2FA85B"), TakenSeat = Color.Hex("#7A3346"), PickedSeat = Color.Hex("#F2A93B"), Hint = Color.Hex("#FFD54A");
 
     Box card = null!;
     Text wish = null!, heading = null!, seatHeading = null!;
     Element sessionsPage = null!, seatsPage = null!, sessionRow = null!;
     readonly Button[] seatButtons = new Button[Seats.Count];
     readonly SeatLook[] looks = new SeatLook[Seats.Count];
+    readonly Element[] soldMarks = new Element[Seats.Count];
     readonly List<(int session, Button button, Box poster)> sessionButtons = [];
     int hintSession = -1, hintSeat = -1;
     ButtonLook itemLook = ButtonLook.Plain;
@@ -58,8 +59,16 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
                 var seat = line.Add(Widgets.Button(Seats.Names[i], ButtonKind.Primary, Key.None, null, () => buttons.OnSelectSeat(i), 40));
                 seat.name = "Seat " + Seats.Names[i];
                 seat.fitWidth = false;
+                seat.padding = Insets.Symmetric(Theme.Tiny, 0);
                 seat.size = new Vector2(64, 40);
+                // A sold seat shows its holder, as the map of a hall's seats does.
+                var label = seat.Children[^1];
+                label.Remove();
+                var sold = seat.Add(Icons.Of(Icon.Person, 16, Color.White));
+                sold.name = "sold";
+                seat.Add(label);
                 seatButtons[i] = seat;
+                soldMarks[i] = sold;
                 SetSeat(i, SeatLook.Free);
             }
         }
@@ -94,9 +103,13 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
             itemLook = button.look;
             var label = button.Children[^1];
             label.Remove();
-            var poster = button.Add(new Box { name = "poster", size = new Vector2(34, 46), radius = 4, fill = Poster(entry.poster) });
-            poster.layout = Layout.Column(0, Align.Center, Align.Center);
-            poster.Add(Icons.Of(Icon.Play, 16, Color.White));
+            // The film's own poster: a moment of it framed in its colour.
+            var poster = button.Add(new Box { name = "poster", size = new Vector2(34, 46), radius = 4, fill = Poster(entry.poster), padding = Insets.All(2) });
+            poster.layout = Layout.Column(0, Align.Stretch, Align.Center);
+            if (tickets.hub.movies.GetMovie(entry.movieCat, entry.movieId) is { } movie)
+                poster.Add(new Screens.FilmStill { name = "still", genre = CinemaMovies.Film(movie.videoClip), grow = 1 });
+            else
+                poster.Add(Icons.Of(Icon.Play, 16, Color.White));
             button.Add(label);
             Localized.All(button);
             sessionButtons.Add((entry.sessionId, button, poster));
@@ -120,6 +133,7 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
         looks[index] = look;
         seatButtons[index].look = SeatButton(look switch { SeatLook.Taken => TakenSeat, SeatLook.Selected => PickedSeat, _ => FreeSeat });
         seatButtons[index].enabled = true;
+        soldMarks[index].visible = look == SeatLook.Taken;
     }
 
     static ButtonLook SeatButton(Color c) => new(c, Theme.Lighter(c, 0.1f), Theme.Darker(c, 0.12f), Theme.Muted, Theme.Darker(c, 0.28f), 8, 3);

@@ -148,6 +148,38 @@ public static class CinemaVisitors
 
         public void Outline(bool on) => Game.Player.Outline.Set(Node, on);
 
+        // It falls on its back, its head a body's length behind its feet: on the floor nearest where it was struck,
+        // turned the way nearest its own whose length behind it is open floor, so it never lies across the seats.
+        public void LieDown()
+        {
+            if (Engine.System<NavigationSystem>() is not { } floor)
+                return;
+            var at = Node.Position;
+            if (!floor.IsWalkable(at) && floor.SamplePosition(at, 1.5f, out var nearest))
+                Node.Position = at = nearest;
+            var heading = Vector3.Transform(-Vector3.UnitZ, Node.Rotation) with { Y = 0 };
+            foreach (var turn in (ReadOnlySpan<int>)[0, 1, -1, 2, -2, 3, -3, 4])
+            {
+                var way = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 4));
+                if (floor.IsWalkable(at - way * 0.5f) && floor.IsWalkable(at - way * 1f) && floor.IsWalkable(at - way * 1.4f))
+                {
+                    Face(way);
+                    return;
+                }
+            }
+        }
+
+        // The seated motion puts the hips a thigh's length behind the feet and a shin's above them: the figure stands
+        // that far before the seat, its feet on the floor, or, short, dangling a little over it.
+        public void SitOn(float floor, Vector3 facing)
+        {
+            var flat = Vector3.Normalize(facing with { Y = 0 });
+            var body = new People.Body(figure.look.Height, figure.look.Width);
+            var seat = Node.Position;
+            Node.Position = new Vector3(seat.X, MathF.Max(floor, seat.Y - Legs.SeatHeight(body)), seat.Z) + flat * Legs.SeatBehind(body);
+            Face(flat);
+        }
+
         /// <summary>The card or the notes in the hand, held out to the counter whose view taps them; put away when none.</summary>
         public void OfferPayment(PaymentMethod? method, int counter)
         {

@@ -68,9 +68,11 @@ public static class Idles
             p.ArmL(3 + 32 * k, 7 - 10 * k, 10 + 85 * k, 75 * k);
             p.neck = Pitch(-2 - 22 * k) * Yaw(-10 * k);
         });
-        yield return Stand("idleStretch", 5, (t, p) =>
+        // A stretch is a moment in a long wait: the arms go up once, are held a breath and come down, and most of the
+        // loop they hang, so a queue never stands with its arms in the air.
+        yield return Stand("idleStretch", 10, (t, p) =>
         {
-            var k = Bell(t, 0.3f, 0.55f);
+            var k = Between(t, 0.1f, 0.2f) * (1 - Between(t, 0.26f, 0.36f));
             p.Arms(3 + 165 * k, 7 + 8 * k, 12 + 20 * k);
             p.spine = Pitch(8 * k) * p.spine;
             p.neck = Pitch(12 * k);
