@@ -46,7 +46,7 @@ public static class WashroomsWiring
         var manager = room.AddChild("Washroom Hub").Attach(new WashroomManager
         {
             saving = game.saving,
-            screen = new BusinessScreen(),
+            screen = new BusinessScreen(ui),
             rating = rating,
             canSpawn = game.CanSpawnWashroomCustomer,
             anyBusinessOpen = game.IsAnyBusinessOpen,
