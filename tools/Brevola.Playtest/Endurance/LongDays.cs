@@ -319,10 +319,6 @@ public static class LongDays
         return products;
     }
 
-    /// <summary>
-    /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
-    /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
-    /// </summary>
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
@@ -330,6 +326,10 @@ public static class LongDays
             player.Click("OK");
     }
 
+    /// <summary>
+    /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
+    /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
+    /// </summary>
     static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
