@@ -19,15 +19,13 @@ public static class Atms
     static readonly Material look = new() { Name = "atm", BaseColor = Color.White, Shine = 0.5f };
     static readonly Material screenGlow = new() { Name = "atm screen", BaseColor = Color.White, Shine = 0.1f, Emission = Color.Hex("#9FD8F0") };
 
-    public static AtmMachineManager Fit(Scene scene, GameController game, Node unit, UnitPlan plan, HandsContext hands)
+    /// <summary>The ATMs stand in the washroom room's frame, its doorway at x 0 and its front at z 0, and are drawn with it.</summary>
+    public static AtmMachineManager Fit(Scene scene, GameController game, Node room, HandsContext hands)
     {
-        var front = Edge.Front(plan);
-        var turn = Quaternion.CreateFromRotationMatrix(front.Frame);
-        var door = Walls.Along(front.Outward, Edge.Door(plan));
-        Vector3 At(float across, float outward) => Vector3.Transform(new Vector3(door + across, 0, outward), front.Frame);
+        var turn = room.Rotation;
+        static Vector3 At(float across, float outward) => new(across, 0, outward);
 
-        var parent = unit.AddChild("ATMs");
-        parent.Attach(new DrawnAsOne());
+        var parent = room.AddChild("ATMs");
         var exit = scene.Add("ATM Users Exit", new Vector3(2, 0, 0));
         var spawns = new[] { new Vector3(22, 0, -2), new Vector3(70, 0, 2) };
         var made = 0;

@@ -101,7 +101,7 @@ public static class WashroomsWiring
         }
         if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += _ => manager.OnLevelUpdate();
-        Atms.Fit(scene, game, unit, plan, hands);
+        Atms.Fit(scene, game, room, hands);
         return manager;
     }
 
