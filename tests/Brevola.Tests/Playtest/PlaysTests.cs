@@ -58,6 +58,8 @@ public sealed class PlaysTests
     [InlineData("trouble.play", null, "trouble-start.json")]
     [InlineData("guard.play", null, "guard-start.json")]
     [InlineData("cinema-grows.play", null, "serve-start.json")]
+    [InlineData("washrooms.play", null, "canteen-start.json")]
+    [InlineData("atm.play", null, "canteen-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>
