@@ -88,7 +88,7 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     /// </summary>
     protected override void OnBegin()
     {
-        if (saveInitialParent && Node.Parent != carry.parentOFPickedObj)
+        if (saveInitialParent && Node.Parent != carry?.parentOFPickedObj)
             defaultParent = Node.Parent;
     }
 
