@@ -68,5 +68,5 @@ public sealed class PlaysTests
 
     /// <summary>On seed 10 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 10 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 1 }, Plays.Lines("thief.play"));
 }

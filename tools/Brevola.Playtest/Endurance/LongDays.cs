@@ -362,6 +362,8 @@ public static class LongDays
                 player.Click("Claim Earnings");
                 player.Wait(0.5);
             }
+            // An alert may come up while the computer is open, over its pages.
+            AnswerAlerts(player);
             player.Click("Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
             foreach (var (product, boxes) in wanted)
