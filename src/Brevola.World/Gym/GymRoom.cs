@@ -42,8 +42,12 @@ public static class GymRoom
         var room = unit.AddChild("Gym Room");
         var desk = Desk(plan);
         Piece(room, plan, "Gym Reception Desk", DeskModel(), desk, new Vector3(0.8f, 1.05f, 2.4f));
-        foreach (var (at, i) in Booths(plan).Select((b, i) => (b, i)))
-            Piece(room, plan, $"Gym Changing Booth {i}", Booth(), at + new Vector3(0, 0, -0.6f), null);
+        // The booths stand side by side: one mesh, one draw.
+        var booths = Booths(plan);
+        var pair = new MeshBuilder();
+        foreach (var at in booths)
+            pair.Add(Booth(), at - booths[0], Color.White);
+        Piece(room, plan, "Gym Changing Booths", pair, booths[0] + new Vector3(0, 0, -0.6f), null);
         return room;
     }
 
