@@ -231,11 +231,12 @@ public sealed class FuelNozel : ItemPickandPlace, InteractableObjects
         if (employeeHaveNozel)
             return;
         station.screen.Analytics("nozelPicked");
-        station.UpdateGameProgressText();
         Node.SetParent(null);
         SetObjectToCam();
         held.currentPicketItem = Node;
         fuelNozelSelected = true;
+        // Worked out once the nozzle is in hand, so the hint says where to take it rather than to pick it up.
+        station.UpdateGameProgressText();
         nozelPickSound?.Invoke();
     }
 
