@@ -3,9 +3,9 @@ using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.GasStation;
 using Brevola.Game.LockSigns;
-using Box = Brevola.Platform.Graphics.Modelling.Box;
 using Brevola.Game.Player;
 using Brevola.Game.Purchases;
+using Brevola.Game.Staff;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -15,10 +15,14 @@ using Brevola.Platform.Scene;
 using Brevola.World.Carry;
 using Brevola.World.Interface;
 using Brevola.World.LockSigns;
+using Brevola.World.People;
 using Brevola.World.Rides;
+using Brevola.World.Shops;
 using Brevola.World.Sounds;
+using Brevola.World.Staff;
 using Brevola.World.Stores;
 using Brevola.World.Vehicles;
+using Box = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.GasStation;
 
@@ -34,7 +38,7 @@ public static class GasStationWiring
     public static readonly Vector3 Island = new(-40, 0, 0);
 
     /// <summary>How far each lane runs from the island's middle, east (lane 0) and west (lane 1).</summary>
-    const float LaneOffset = 2.6f;
+    const float LaneOffset = 3.0f;
 
     /// <summary>Where the cars stop along a lane: the fuelling place, then the queue behind it.</summary>
     static readonly float[] StopZ = [1.2f, -5.2f, -11.6f];
@@ -47,7 +51,13 @@ public static class GasStationWiring
     /// <summary>Facing south (+z), the way the cars drive.</summary>
     static readonly Quaternion South = Node.LookRotation(Vector3.UnitZ, Vector3.UnitY);
 
-    public static GasStationManager Fit(Scene scene, GameController game, HandsContext hands, CarryContext carry)
+    /// <summary>The station and the staff group that hires its attendants.</summary>
+    public sealed record Fitted(GasStationManager Station, StaffWiring.Group Staff)
+    {
+        public StaffWiring.Group staff => Staff;
+    }
+
+    public static Fitted Fit(Scene scene, GameController game, HandsContext hands, CarryContext carry)
     {
         var sounds = SoundSet.Shared;
         var root = scene.Add("Gas Station");
@@ -105,7 +115,7 @@ public static class GasStationWiring
         {
             var word = canopy.AddChild("Gas Canopy Sign", new Vector3(x, 5.25f, 0));
             word.Rotation = Yaw(yaw + MathF.PI);
-            word.Attach(new WorldText { text = "Fuel", height = 0.3f, color = Color.White });
+            word.Attach(Localized.Print(new WorldText { text = "", height = 0.3f, color = Color.White }, "Fuel", capitals: true));
         }
 
         var cars = 0;
@@ -113,7 +123,71 @@ public static class GasStationWiring
             station.availableVehicles.Add(() => Car(root, station, hands, sounds, design, ++cars));
         Console(root, station, hands, sounds);
         game.startup = Wrap(game.startup, station);
-        return station;
+        return new Fitted(station, Attendants(scene, game, station, lanes));
+    }
+
+    /// <summary>
+    /// The attendants: a work place a lane, at the island's end by its machine, with a rest point beside it where the
+    /// stand-by figure waits to be hired for an ad, and the kiosk's side as where they come from and go.
+    /// </summary>
+    static StaffWiring.Group Attendants(Scene scene, GameController game, GasStationManager station, List<FillingPoint> lanes)
+    {
+        var ui = game.ui;
+        var staff = new GasStationStaff();
+        Node Point(string name, Vector3 at, Vector3 facing)
+        {
+            var node = scene.Add(name, at);
+            node.Rotation = Node.LookRotation(facing, Vector3.UnitY);
+            return node;
+        }
+
+        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        {
+            if (row.deptEmployeeType != EmployeeType.FuelAttendant || index >= lanes.Count)
+                return null;
+            var side = index % 2 == 0 ? 1f : -1f;
+            var kiosk = new Vector3(-33, 0, 12);
+            return new DepartmentsWorkPlace
+            {
+                workPoint = Point($"Fuel Attendant {index} Work", Island + new Vector3(side * 1.4f, 0, -4.6f), Vector3.UnitZ),
+                restPoint = Point($"Fuel Attendant {index} Rest", Island + new Vector3(side * 0.4f, 0.18f, -4.4f), new Vector3(side, 0, 0)),
+                spawnPoint = Point($"Fuel Attendant {index} Spawn", kiosk, -Vector3.UnitX),
+                leavingPoint = Point($"Fuel Attendant {index} Leave", kiosk, Vector3.UnitX),
+                isUnlocked = true,
+            };
+        }
+
+        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        {
+            if (row.deptEmployeeType != EmployeeType.FuelAttendant)
+                return null;
+            var name = StaffRoles.Of(row.deptEmployeeType).Caption;
+            return s =>
+            {
+                var (node, body) = StaffBody.Make(s, Role.FuelAttendant, row.deptEmployeeType, name, navigates: true);
+                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+                var hand = body.CarryPoint ?? node.AddChild("Fuel Attendant Hand", new Vector3(0.3f, 1.0f, -0.35f));
+                return node.Attach(new FuelAttendant { agent = body, look = body, screen = ui, station = station, staff = staff, fuelNozelPoint = hand, displayName = name, employeeBusiness = CategoryName.Washroom });
+            };
+        }
+
+        void Joined(EmployeeManager registry)
+        {
+            staff.attendants.employees = registry;
+            var departments = registry.businessEmplyeDept[(int)CategoryName.Washroom].department;
+            var looks = new Chance(0x6A5);
+            for (var d = 0; d < departments.Count; d++)
+            {
+                var dept = departments[d];
+                if (dept.deptEmployeeType != EmployeeType.FuelAttendant || dept.avlEmployees.Count == 0)
+                    continue;
+                staff.attendants.department = d;
+                staff.attendants.stands = [.. dept.departmentsWorkPlaces.Select((place, i) =>
+                    StaffWiring.Stand(scene, looks, Role.FuelAttendant, dept.avlEmployees[0], CategoryName.Washroom, d, i, place.restPoint, ui, staff.attendants.HideStand, $"Fuel Attendant Stand-by {i + 1}"))];
+            }
+        }
+
+        return new StaffWiring.Group(CategoryName.Washroom, Place, Figure, Joined);
     }
 
     static Func<GameController, IReadOnlyList<StartupStep>> Wrap(Func<GameController, IReadOnlyList<StartupStep>> steps, GasStationManager station) =>
@@ -152,11 +226,13 @@ public static class GasStationWiring
         body.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
     }
 
-    static WorldText Label(Node machine, string name, Vector3 at, float height, Color colour, string text = "")
+    /// <summary>A line on a machine's display, facing out of it; a caption is printed in the player's language.</summary>
+    static WorldText Label(Node machine, string name, Vector3 at, float height, Color colour, string caption = "")
     {
         var node = machine.AddChild(name, at);
         node.LocalRotation = Yaw(MathF.PI);
-        return node.Attach(new WorldText { text = text, height = height, color = colour, bold = true });
+        var line = new WorldText { text = "", height = height, color = colour, bold = true };
+        return node.Attach(caption.Length > 0 ? Localized.Print(line, caption) : line);
     }
 
     /// <summary>A lane: its machine facing it, the nozzle on its hose, its road past three stop places, its lock and its area.</summary>
@@ -174,14 +250,14 @@ public static class GasStationWiring
         machine.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = size, center = new Vector3(0, size.Y / 2, 0) });
         var face = size.Z / 2 + 0.03f;
         var ink = Color.Hex("#7FE0D8");
-        Label(machine, "Reserve Caption", new Vector3(-0.05f, 1.6f, face), 0.06f, Color.White, "Reserve");
-        var reserve = Label(machine, "Reserve", new Vector3(-0.05f, 1.52f, face), 0.08f, ink);
-        Label(machine, "Fuel Caption", new Vector3(-0.05f, 1.42f, face), 0.06f, Color.White, "Fuel");
-        var fuel = Label(machine, "Fuel", new Vector3(-0.05f, 1.34f, face), 0.09f, GasStationModels.Amber);
-        Label(machine, "Price Caption", new Vector3(-0.05f, 1.24f, face), 0.06f, Color.White, "Price");
-        var price = Label(machine, "Price", new Vector3(-0.05f, 1.16f, face), 0.09f, Color.Hex("#7FE08A"));
-        var unit = Label(machine, "Unit Price", new Vector3(-0.05f, 1.06f, face), 0.06f, Color.White);
-        var ordered = Label(machine, "Ordered", new Vector3(-0.05f, 0.97f, face), 0.06f, ink);
+        Label(machine, "Reserve Caption", new Vector3(-0.06f, 1.62f, face), 0.055f, Color.White, "Reserve");
+        var reserve = Label(machine, "Reserve", new Vector3(-0.06f, 1.54f, face), 0.085f, ink);
+        Label(machine, "Fuel Caption", new Vector3(-0.06f, 1.45f, face), 0.055f, Color.White, "Fuel");
+        var fuel = Label(machine, "Fuel", new Vector3(-0.06f, 1.35f, face), 0.12f, GasStationModels.Amber);
+        Label(machine, "Price Caption", new Vector3(-0.06f, 1.25f, face), 0.055f, Color.White, "Price");
+        var price = Label(machine, "Price", new Vector3(-0.06f, 1.15f, face), 0.12f, Color.Hex("#7FE08A"));
+        var unit = Label(machine, "Unit Price", new Vector3(-0.06f, 1.05f, face), 0.06f, Color.White);
+        var ordered = Label(machine, "Ordered", new Vector3(-0.06f, 0.97f, face), 0.06f, ink);
         var bar = machine.AddChild("Fuel Bar", new Vector3(size.X / 2 - 0.17f, 0.98f, face));
         var barShape = new MeshBuilder();
         barShape.Add(Box.Of(new Vector3(0.07f, 0.6f, 0.01f)), new Vector3(0, 0.3f, 0), Color.Hex("#2FA85B"));
@@ -214,7 +290,7 @@ public static class GasStationWiring
             itemName = FuelNozel.ObjectName,
             nozelPickSound = () => hands.OnPlayInteractionSound(station, sounds["pick"]),
         });
-        if (nozzleNode.Get<Body>() is { } body)
+        if (nozzleNode.Get<Platform.Physics.Body>() is { } body)
             body.kinematic = true;
         root.AddChild($"Fuel Hose {number}").Attach(new TwoPointLine { from = socket, to = hoseEnd, material = GasStationModels.Hose, length = 4.2f, radius = 0.022f, ground = 0.02f });
 
@@ -253,17 +329,19 @@ public static class GasStationWiring
         route.AddChild($"Fuel Lane {number} End", new Vector3(laneX, 0, 12)).Rotation = South;
 
         // Where an attendant would stand: before the machine, and beside a car's cap.
-        var machinePoint = root.AddChild($"Fuel Lane {number} Machine Point", Island + new Vector3(side * 1.3f, 0, 0.3f));
-        var carPoint = root.AddChild($"Fuel Lane {number} Car Point", Island + new Vector3(side * 1.3f, 0, 1.4f));
+        var machinePoint = root.AddChild($"Fuel Lane {number} Machine Point", Island + new Vector3(side * 1.3f, 0, -0.5f));
+        machinePoint.Rotation = Node.LookRotation(new Vector3(-side, 0, 0.4f), Vector3.UnitY);
+        var carPoint = root.AddChild($"Fuel Lane {number} Car Point", Island + new Vector3(side * 1.55f, 0, 0.9f));
+        carPoint.Rotation = Node.LookRotation(new Vector3(side, 0, -0.6f), Vector3.UnitY);
 
-        var sign = LockSign.Make(root, $"Fuel Machine {number} Lock Sign", Island + new Vector3(side * 0.5f, 1.55f, -3.2f), Quaternion.Identity, post: 1.1f);
+        var sign = LockSign.Make(root, $"Fuel Machine {number} Lock Sign", Island + new Vector3(side * 0.75f, 1.55f, -2.9f), Node.LookRotation(new Vector3(side, 0, 0), Vector3.UnitY), post: 1.1f);
         sign.Node.Layer = Layers.Interactable;
         sign.Node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.9f, 0.9f, 0.2f), center = new Vector3(0, 0.1f, 0) });
         sign.Node.Attach(new PurchaseLock { screen = hands.screen, buy = () => station.UnlockFillingPoint(index), offer = "Unlock Fuel Machine!" });
 
-        var area = root.AddChild($"Fuel Lane {number} Area", new Vector3(Island.X + side * 1.8f, 1, 0));
+        var area = root.AddChild($"Fuel Lane {number} Area", new Vector3(Island.X + side * 2.0f, 1, 0));
         area.Layer = Layers.Triggers;
-        area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(3.4f, 2, 12) });
+        area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(4, 2, 12) });
         area.Attach(new GasStationTrigger { station = station, fillingPointIndex = index });
 
         return new FillingPoint
@@ -369,7 +447,7 @@ public static class GasStationWiring
             button.Attach(new GasStationButton { station = station, hands = hands, kind = kind, pressSound = () => hands.OnPlayInteractionSound(station, sounds["click"]) });
             var word = console.AddChild($"{name} Label", new Vector3(x, 1.42f, -0.05f));
             word.LocalRotation = Yaw(MathF.PI);
-            word.Attach(new WorldText { text = kind == GasStationButton.Kind.OrderFuel ? "Order Fuel" : "Open", height = 0.09f, color = GasStationModels.Ink, card = Color.White });
+            word.Attach(Localized.Print(new WorldText { text = "", height = 0.09f, color = GasStationModels.Ink, card = Color.White }, kind == GasStationButton.Kind.OrderFuel ? "Order Fuel" : "Open"));
         }
     }
 }
