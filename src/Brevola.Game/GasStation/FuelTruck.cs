@@ -183,7 +183,14 @@ public sealed class GasStationButton : Component, InteractableObjects
             hands.screen.DisplayInstructions("Fuel Already Ordered!");
             return;
         }
-        station.OrderFuel(orderAmount);
+        // An order fills the reserve up to what it holds, a tanker at most.
+        var amount = MathF.Min(orderAmount, station.gasData.maxReserve - station.gasData.reserveGas);
+        if (amount <= 0)
+        {
+            hands.screen.DisplayInstructions("Fuel Reserve Is Full!");
+            return;
+        }
+        station.OrderFuel(amount);
         hands.screen.DisplayInstructions("Fuel Ordered!");
         pressSound?.Invoke();
     }
