@@ -22,26 +22,28 @@ public static class RoomTones
         ["fuelFlow"] = FuelFlow,
     };
 
-    /// <summary>A fuel pump running: its motor's low whirr with the flow through the hose over it.</summary>
+    /// <summary>A fuel pump running: its motor's steady hum and whine, and the thin hiss of fuel through the nozzle.</summary>
     static Sound Pump()
     {
         const float length = 2;
         return new Synth(length, loop: true).Seed(541)
-            .Tone(Wave.Saw, 98, 0.3f, Envelope.Held(0.05f, 0.05f), held: length, vibratoHz: 9, vibratoDepth: 0.01f)
-            .Tone(Wave.Sine, 196, 0.12f, Envelope.Held(0.05f, 0.05f), held: length)
-            .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 900, highpass: 200)
-            .Lowpass(1400).ToSound("pump", Level * 1.2f);
+            .Tone(Wave.Triangle, 120, 0.2f, Envelope.Held(0.05f, 0.05f), held: length)
+            .Tone(Wave.Triangle, 240, 0.22f, Envelope.Held(0.05f, 0.05f), held: length)
+            .Tone(Wave.Sine, 241, 0.12f, Envelope.Held(0.05f, 0.05f), held: length)
+            .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 3200, highpass: 1200)
+            .ToSound("pump", Level * 1.2f);
     }
 
-    /// <summary>An engine idling: a low uneven rumble of its firing, and the hiss of its air.</summary>
+    /// <summary>An engine idling: a low rumble of its firing beating slowly against itself, and the breath of its air.</summary>
     static Sound Engine()
     {
         const float length = 2;
         return new Synth(length, loop: true).Seed(547)
-            .Tone(Wave.Saw, 42, 0.45f, Envelope.Held(0.05f, 0.05f), held: length, vibratoHz: 6, vibratoDepth: 0.04f)
-            .Tone(Wave.Square, 84, 0.12f, Envelope.Held(0.05f, 0.05f), held: length, vibratoHz: 3, vibratoDepth: 0.03f)
+            .Tone(Wave.Triangle, 42, 0.45f, Envelope.Held(0.05f, 0.05f), held: length)
+            .Tone(Wave.Triangle, 43, 0.3f, Envelope.Held(0.05f, 0.05f), held: length)
+            .Tone(Wave.Sine, 84, 0.15f, Envelope.Held(0.05f, 0.05f), held: length)
             .Noise(0.18f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 500, highpass: 60)
-            .Lowpass(700).ToSound("engine", Level);
+            .ToSound("engine", Level);
     }
 
     /// <summary>Fuel rushing down a tanker's hose into the ground: a deep steady gush with a gurgle in it.</summary>
