@@ -281,4 +281,30 @@ public sealed class GasStationTests
         Assert.False(machine.isFueling);
         Assert.Equal("Do Not Have Fuel Order Fuel From PC!", f.hands.toasts[^1]);
     }
+
+    [Fact]
+    public void TheNozzleGoesBackOnItsRestWhenThrownOrCarriedBeyondItsHose()
+    {
+        using var f = new StationFixture();
+        f.progress.Level = 2;
+        f.Initialise();
+        f.station.UnlockFillingPoint(0);
+        var nozzle = f.station.fillingPoints[0].fuelNozel;
+        nozzle.OnInteract();
+        Assert.True(nozzle.fuelNozelSelected);
+        Assert.Same(nozzle.Node, f.carry.held.currentPicketItem);
+
+        f.carry.held.ThrowPickedObjects();
+        Assert.False(nozzle.fuelNozelSelected);
+        Assert.Null(f.carry.held.currentPicketItem);
+
+        nozzle.OnInteract();
+        f.carry.parentOFPickedObj.Parent!.Position = new Vector3(12, 1.65f, 0);
+        f.player.Wait(0.1);
+        Assert.Equal("Nozel Pipe Limit Reached! Nozel Placed Back!", f.hands.toasts[^1]);
+        Assert.False(nozzle.fuelNozelSelected);
+        Assert.Null(f.carry.held.currentPicketItem);
+        f.player.Wait(1);
+        Assert.True(Vector3.Distance(nozzle.Node.Position, nozzle.machineNozelPoint.fuelNozelPoint.Position) < 0.01f);
+    }
 }
