@@ -25,6 +25,9 @@ sealed class StationFixture : IDisposable
     public readonly CarryContext carry;
     public readonly HandsContext context;
 
+    /// <summary>Each lane's lock as last drawn: standing, and its label.</summary>
+    public readonly List<(bool Shown, string Label)> locks = [];
+
     Scene Scene => player.Engine.Scene;
 
     static Node Route(Node root, string name, params Vector3[] points)
@@ -75,6 +78,8 @@ sealed class StationFixture : IDisposable
         for (var i = 0; i < lanes; i++)
         {
             var x = i * 6f;
+            var lane = i;
+            locks.Add((false, ""));
             var machineNode = root.AddChild($"Machine {i}", new Vector3(x - 2, 0, 0));
             var rest = machineNode.AddChild("Rest");
             var restPoint = rest.Attach(new FuelMachineNozelPoint { station = station, hands = context, fuelNozelPoint = rest });
@@ -104,6 +109,7 @@ sealed class StationFixture : IDisposable
                 fuelStopPoints = [new() { stopPoint = road.Children[3] }, new() { stopPoint = road.Children[2] }, new() { stopPoint = road.Children[1] }],
                 fillingStationPrice = 1000,
                 reqLevel = 2,
+                lockLook = (shown, label, _) => locks[lane] = (shown, label),
             });
         }
         station.availableVehicles.Add(() =>
@@ -185,12 +191,14 @@ public sealed class GasStationTests
         using var f = new StationFixture();
         f.Initialise();
         var machine = f.station.fillingPoints[0].fuelMachine;
+        Assert.Equal((true, "Level 2"), f.locks[0]);
         f.progress.Cash = 5000;
         machine.OnInteract();
         Assert.Equal("Filling Station Will Unlock At Level 2", f.screen.said[^1]);
         Assert.Equal(5000, f.progress.Cash);
 
         f.progress.Level = 2;
+        Assert.Equal((true, "$1000"), f.locks[0]);
         f.progress.Cash = 999;
         machine.OnInteract();
         Assert.Equal("no cash", f.screen.said[^1]);
@@ -199,6 +207,8 @@ public sealed class GasStationTests
         Assert.True(machine.isUnlocked);
         Assert.Equal(0, f.progress.Cash);
         Assert.Equal("Fuel Machine Unlocked!", f.screen.said[^1]);
+        // The lane bought, its lock comes down at once.
+        Assert.False(f.locks[0].Shown);
         Assert.False(f.station.UnlockFillingPoint(0));
         Assert.Equal(0, f.progress.Cash);
     }
