@@ -123,6 +123,8 @@ public sealed class GasStationManager : Component
             lane.fuelNozel.isUnlocked = true;
             ReadyLane(lane);
             boughtSound?.Invoke();
+            // Bought from within the lane, its hint moves on from asking for the purchase.
+            UpdateGameProgressText();
         },
     };
 
