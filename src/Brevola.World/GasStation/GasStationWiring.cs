@@ -149,8 +149,8 @@ public static class GasStationWiring
             var kiosk = new Vector3(-33, 0, 12);
             return new DepartmentsWorkPlace
             {
-                workPoint = Point($"Fuel Attendant {index} Work", Island + new Vector3(side * 1.4f, 0, -4.6f), -Vector3.UnitZ),
-                restPoint = Point($"Fuel Attendant {index} Rest", Island + new Vector3(side * 0.4f, 0.18f, -4.4f), new Vector3(-side, 0, 0)),
+                workPoint = Point($"Fuel Attendant {index} Work", Island + new Vector3(side * 1.4f, 0, -4.6f), Vector3.UnitZ),
+                restPoint = Point($"Fuel Attendant {index} Rest", Island + new Vector3(side * 0.4f, 0.18f, -4.4f), new Vector3(side, 0, 0)),
                 spawnPoint = Point($"Fuel Attendant {index} Spawn", kiosk, -Vector3.UnitX),
                 leavingPoint = Point($"Fuel Attendant {index} Leave", kiosk, Vector3.UnitX),
                 isUnlocked = true,
@@ -330,9 +330,9 @@ public static class GasStationWiring
 
         // Where an attendant would stand: before the machine, and beside a car's cap.
         var machinePoint = root.AddChild($"Fuel Lane {number} Machine Point", Island + new Vector3(side * 1.3f, 0, -0.5f));
-        machinePoint.Rotation = Node.LookRotation(new Vector3(side, 0, -0.4f), Vector3.UnitY);
+        machinePoint.Rotation = Node.LookRotation(new Vector3(-side, 0, 0.4f), Vector3.UnitY);
         var carPoint = root.AddChild($"Fuel Lane {number} Car Point", Island + new Vector3(side * 1.55f, 0, 0.9f));
-        carPoint.Rotation = Node.LookRotation(new Vector3(-side, 0, 0.6f), Vector3.UnitY);
+        carPoint.Rotation = Node.LookRotation(new Vector3(side, 0, -0.6f), Vector3.UnitY);
 
         var sign = LockSign.Make(root, $"Fuel Machine {number} Lock Sign", Island + new Vector3(side * 0.75f, 1.55f, -2.9f), Node.LookRotation(new Vector3(side, 0, 0), Vector3.UnitY), post: 1.1f);
         sign.Node.Layer = Layers.Interactable;
