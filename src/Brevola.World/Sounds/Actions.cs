@@ -25,6 +25,7 @@ public static class Actions
         ["repair"] = Repair,
         ["water"] = Water,
         ["fuel"] = Fuel,
+        ["nozzle"] = Nozzle,
         ["guitar"] = Guitar,
         ["alarm"] = Alarm,
     };
@@ -182,6 +183,14 @@ public static class Actions
         .Lowpass(1400)
         .Tone(Wave.Triangle, 820, 0.4f, Envelope.Hit(0.012f, 0.0005f), start: 1.25f)
         .ToSound("fuel", Level);
+
+    /// <summary>A nozzle going into its cap or onto its rest: a metal clack and the latch's snap after it.</summary>
+    static Sound Nozzle() => new Synth(0.6f).Seed(409)
+        .Tone(Wave.Triangle, 700, 0.5f, Envelope.Hit(0.06f, 0.001f))
+        .Noise(0.3f, Envelope.Hit(0.03f, 0.001f), lowpass: 3500, highpass: 900)
+        .Tone(Wave.Triangle, 1250, 0.35f, Envelope.Hit(0.05f, 0.001f), start: 0.09f)
+        .Lowpass(4000)
+        .ToSound("nozzle", Level);
 
     /// <summary>A guitar: a chord strummed down, then up, each string ringing and softening.</summary>
     static Sound Guitar()
