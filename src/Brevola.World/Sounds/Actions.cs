@@ -15,6 +15,10 @@ public static class Actions
         ["sizzle"] = Sizzle,
         ["cookingDone"] = CookingDone,
         ["tray"] = Tray,
+        ["roomKey"] = RoomKey,
+        ["deskBell"] = DeskBell,
+        ["gate"] = Gate,
+        ["sheet"] = SheetLaid,
         ["ticket"] = Ticket,
         ["cheer"] = Cheer,
         ["boo"] = Boo,
@@ -67,6 +71,35 @@ public static class Actions
         .Tone(Wave.Triangle, 450, 0.3f, Envelope.Hit(0.02f, 0.001f), start: 0.07f)
         .Noise(0.2f, Envelope.Hit(0.01f, 0.001f), start: 0.07f, lowpass: 2200, highpass: 300)
         .ToSound("tray", Level);
+
+    /// <summary>A room key handed over: the ring's few bright clinks as the keys swing against each other.</summary>
+    static Sound RoomKey()
+    {
+        var synth = new Synth(0.5f).Seed(337);
+        for (var i = 0; i < 5; i++)
+            synth.Tone(Wave.Sine, 2600 + 1400 * Scatter(i, 11), 0.35f, Envelope.Hit(0.06f, 0.0005f), start: 0.02f + i * 0.05f + 0.03f * Scatter(i, 12), fmRatio: 2.7f, fmDepth: 0.8f);
+        return synth.Noise(0.15f, Envelope.Hit(0.02f, 0.001f), lowpass: 6000, highpass: 2500).Room(0.08f).ToSound("roomKey", Level * 0.9f);
+    }
+
+    /// <summary>The reception's desk bell: one bright ring with a long shimmering tail.</summary>
+    static Sound DeskBell() => new Synth(1.4f)
+        .Tone(Wave.Sine, Synth.Note(93), 0.6f, Envelope.Hit(0.9f, 0.001f), fmRatio: 2.76f, fmDepth: 0.9f)
+        .Tone(Wave.Sine, Synth.Note(100), 0.2f, Envelope.Hit(0.5f, 0.001f))
+        .Room(0.15f)
+        .ToSound("deskBell", Level);
+
+    /// <summary>A barrier's motor: a short rising whirr and the arm's soft knock at its stop.</summary>
+    static Sound Gate() => new Synth(1.0f).Seed(341)
+        .Tone(Wave.Saw, 90, 0.3f, Envelope.Held(0.05f, 0.15f), held: 0.55f, slideTo: 140, vibratoHz: 30, vibratoDepth: 0.02f)
+        .Lowpass(900)
+        .Tone(Wave.Sine, 180, 0.5f, Envelope.Hit(0.06f, 0.001f), start: 0.72f, slideTo: 120)
+        .ToSound("gate", Level * 0.8f);
+
+    /// <summary>A sheet shaken out over a bed: a soft flap of cloth and its settling swish.</summary>
+    static Sound SheetLaid() => new Synth(0.8f).Seed(343)
+        .Noise(0.5f, Envelope.Hit(0.08f, 0.01f), lowpass: 2400, highpass: 300)
+        .Noise(0.35f, new Envelope(0.05f, 0.3f), start: 0.12f, held: 0.15f, lowpass: 3200, highpass: 600, sweepTo: 900)
+        .ToSound("sheet", Level * 0.9f);
 
     /// <summary>A ticket printed: the printer's buzzing feed in short steps, then the paper torn off.</summary>
     static Sound Ticket()
