@@ -49,6 +49,7 @@ public static class MotelSite
         VehicleEnteringRoute[] Routes,
         Node[][] RoomPoints,
         Node[] Beds,
+        Node[] Rooms,
         Node[] Gates,
         Node Linen);
 
@@ -137,8 +138,9 @@ public static class MotelSite
         bell.Layer = Layers.Interactable;
         bell.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.25f, 0.2f, 0.25f), center = new Vector3(0, 0.08f, 0) });
 
-        var computer = root.AddChild("Motel Reception Computer", new Vector3(CounterX + 0.05f, 1.06f, QueueZ));
-        computer.LookAt(computer.Position - Vector3.UnitX);
+        // The computer stands to one side of the guest's place, its screen turned to the one behind the counter.
+        var computer = root.AddChild("Motel Reception Computer", new Vector3(CounterX + 0.1f, 1.06f, QueueZ + 0.85f));
+        computer.LookAt(computer.Position - new Vector3(1, 0, -0.45f));
         var pc = new MeshBuilder();
         pc.Add(ModelBox.Of(new Vector3(0.5f, 0.34f, 0.04f), 0.01f), new Vector3(0, 0.24f, 0), Dark);
         pc.Add(ModelBox.Of(new Vector3(0.44f, 0.28f, 0.01f)), new Vector3(0, 0.24f, 0.021f), Color.Hex("#9FD8F0"));
@@ -147,7 +149,7 @@ public static class MotelSite
         computer.Attach(new MeshRenderer { mesh = pc.ToMesh("motel computer"), material = Look });
         computer.Layer = Layers.Interactable;
         computer.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 0.5f, 0.45f), center = new Vector3(0, 0.22f, 0.08f) });
-        var seat = Point("Motel Reception Seat", new Vector3(CounterX + 1.3f, 1.6f, QueueZ), new Vector3(CounterX - 2.2f, 1.1f, QueueZ));
+        var seat = Point("Motel Reception Seat", new Vector3(CounterX + 1.2f, 1.65f, QueueZ + 0.35f), new Vector3(CounterX - 2.0f, 1.2f, QueueZ));
 
         var queue = Enumerable.Range(0, 4).Select(i => new MotelQueuePoint
         {
@@ -160,17 +162,23 @@ public static class MotelSite
 
         // ---- the rooms: a bed at the east wall, a chair by the window, a lamp ----
         var beds = new Node[RoomSpans.Length];
+        var rooms = new Node[RoomSpans.Length];
         var roomPoints = new Node[RoomSpans.Length][];
         for (var r = 0; r < RoomSpans.Length; r++)
         {
             var (z0, z1) = RoomSpans[r];
             var mid = (z0 + z1) / 2;
             var bedAt = new Vector3(x1 - 1.3f, 0.05f, mid + 0.6f);
-            Block(bedAt + new Vector3(-1.05f, 0, -0.85f), bedAt + new Vector3(1.05f, 0.45f, 0.85f), Wood);
+            Block(bedAt + new Vector3(-1.05f, 0, -0.85f), bedAt + new Vector3(1.05f, 0.45f, 0.85f), Wood, solid: false);
             Block(bedAt + new Vector3(-0.98f, 0.45f, -0.78f), bedAt + new Vector3(1.0f, 0.62f, 0.78f), Color.Hex("#F6F3EC"), solid: false, bevel: 0.04f);
             Block(bedAt + new Vector3(1.0f, 0, -0.9f), bedAt + new Vector3(1.12f, 1.1f, 0.9f), Wood, solid: false);
             Block(bedAt + new Vector3(0.55f, 0.62f, -0.6f), bedAt + new Vector3(0.95f, 0.74f, 0.6f), Color.White, solid: false, bevel: 0.05f);
-            beds[r] = root.AddChild($"Motel Bed {r + 1}", bedAt + new Vector3(-0.2f, 0.62f, 0));
+            beds[r] = Bed(root, $"Motel Bed {r + 1}", bedAt);
+            var area = root.AddChild($"Motel Room {r + 1}", new Vector3((x0 + x1) / 2, 0, mid));
+            area.Tag = "AreaTrigger";
+            area.Layer = Layers.Triggers;
+            area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(x1 - x0 - 2 * t, 2.6f, z1 - z0 - 2 * t), center = new Vector3(0, 1.3f, 0) });
+            rooms[r] = area;
             Block(new(x1 - 1.0f, 0, mid - 1.9f), new(x1 - 0.4f, 0.55f, mid - 1.3f), Wood);
             var lamp = new MeshBuilder();
             lamp.Add(Lathe.Of([new(0, 0), new(0.08f, 0), new(0.02f, 0.04f), new(0.02f, 0.3f), new(0.16f, 0.3f), new(0.1f, 0.5f), new(0, 0.5f)], 12), new Vector3(x1 - 0.7f, 0.55f, mid - 1.6f), Color.Hex("#F2A93B"));
@@ -232,7 +240,35 @@ public static class MotelSite
 
         root.Attach(new MeshRenderer { mesh = m.ToMesh("motel"), material = Look });
         root.AddChild("Motel Grounds Floor", new Vector3(-48, 0, -6)).Attach(new WalkableArea { size = new Vector2(44, 34) });
-        return new Parts(root, computer, seat, bell, queue, spots, [west, south], roomPoints, beds, gates, linen);
+        return new Parts(root, computer, seat, bell, queue, spots, [west, south], roomPoints, beds, rooms, gates, linen);
+    }
+
+    /// <summary>
+    /// A bed's solid body, tagged as a surface a sheet is laid on, the used sheet rumpled over its mattress, and
+    /// above it the trigger a sheet's preview meets, holding the point a laid sheet lies on.
+    /// </summary>
+    static Node Bed(Node root, string name, Vector3 at)
+    {
+        var bed = root.AddChild(name, at);
+        bed.Tag = "Bed";
+        bed.Layer = Layers.Static;
+        bed.Attach(new BoxCollider { size = new Vector3(2.1f, 0.62f, 1.7f), center = new Vector3(0, 0.31f, 0) });
+        var used = bed.AddChild($"{name} Used Sheet");
+        var rumpled = new MeshBuilder();
+        for (var i = 0; i < 5; i++)
+        {
+            var pose = Matrix4x4.CreateRotationZ(0.05f * ((i % 3) - 1)) * Matrix4x4.CreateRotationX(0.04f * ((i % 2) * 2 - 1)) * Matrix4x4.CreateTranslation(-0.75f + i * 0.3f, 0.64f + 0.02f * (i % 2), 0.05f * (i % 3));
+            rumpled.Add(ModelBox.Of(new Vector3(0.42f, 0.05f, 1.5f - 0.1f * (i % 2)), 0.02f), pose, Color.Hex("#BDB39C"));
+        }
+        used.Attach(new MeshRenderer { mesh = rumpled.ToMesh("used sheet"), material = Look });
+        var place = bed.AddChild($"{name} Sheet Place", new Vector3(0, 0.8f, 0));
+        place.Tag = "Bed";
+        place.Layer = Layers.Triggers;
+        place.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(2.0f, 0.4f, 1.6f) });
+        var point = bed.AddChild($"{name} Sheet Point", new Vector3(0, 0.62f, 0));
+        point.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        place.Attach(new Game.Carry.ObjectPlacingPoint { placingPoint = point });
+        return place;
     }
 
     /// <summary>A gate's arm easing up to nearly upright and back down, with the motor's whirr as it starts.</summary>

@@ -1,13 +1,20 @@
 using System.Numerics;
+using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Motel;
+using Brevola.Game.Player;
 using Brevola.Platform.Audio;
+using Brevola.Platform.Graphics;
+using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
+using Brevola.World.Carry;
 using Brevola.World.People;
 using Brevola.World.Stations;
 using Brevola.World.Vehicles;
 using Brevola.World.Visitors;
+using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
+using MeshBuilder = Brevola.Platform.Graphics.Modelling.MeshBuilder;
 
 namespace Brevola.World.Motel;
 
@@ -53,10 +60,64 @@ public static class MotelWiring
         panel.answer = guests.AnswerAtCounter;
         panel.leave = reception.LeaveCounter;
         site.Bell.Attach(new MotelBell { guests = guests, screen = carry.screen, ring = panel.Ring });
+        for (var r = 0; r < site.Rooms.Length; r++)
+        {
+            // A room is a placement area of its own, which no business listens for.
+            site.Rooms[r].Attach(new TriggerArea { areaId = r, triggerAreaType = AreaType.None, relatedTo = ObjectRelavance.washroom, screen = carry.screen });
+            site.Beds[r].Attach(new BedLook { screen = carry.screen, used = site.Beds[r].Parent!.Find($"{site.Beds[r].Parent!.Name} Used Sheet")! });
+        }
+        for (var i = 0; i < 3; i++)
+            Sheet(scene, carry, $"Motel Bed Sheet {i + 1}", site.Linen.Position + new Vector3(0.05f, 1.5f + i * 0.13f, 0.5f - i * 0.45f));
         return new Motel(site, guests, panel, reception);
     }
 
     static int carsMade, guestsMade;
+
+    static readonly Color Clean = Color.Hex("#CFE8F2");
+
+    /// <summary>A clean sheet folded on the linen shelf, carried, thrown, sold and laid as a bought thing is.</summary>
+    static void Sheet(Scene scene, CarryContext carry, string name, Vector3 at)
+    {
+        var node = scene.Add(name, at);
+        node.Tag = "Item";
+        node.Layer = Layers.Interactable;
+        var folded = node.AddChild($"{name} Folded");
+        var stack = new MeshBuilder();
+        stack.Add(ModelBox.Of(new Vector3(0.42f, 0.1f, 0.32f), 0.03f), new Vector3(0, 0.05f, 0), Clean);
+        stack.Add(ModelBox.Of(new Vector3(0.43f, 0.02f, 0.33f), 0.01f), new Vector3(0, 0.06f, 0), Color.White);
+        folded.Attach(new MeshRenderer { mesh = stack.ToMesh("folded sheet"), material = MotelSite.Look, contactShadow = true });
+        var laid = node.AddChild($"{name} Laid");
+        var spread = new MeshBuilder();
+        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.03f, 1.9f), 0.01f), new Vector3(0, 0.025f, 0), Clean);
+        foreach (var side in new[] { -1f, 1f })
+            spread.Add(ModelBox.Of(new Vector3(0.02f, 0.2f, 1.9f)), new Vector3(side * 0.81f, -0.07f, 0), Clean);
+        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, 0.45f), Color.White);
+        laid.Attach(new MeshRenderer { mesh = spread.ToMesh("laid sheet"), material = MotelSite.Look });
+        laid.SetActive(false);
+        node.Attach(new BoxCollider { size = new Vector3(0.42f, 0.12f, 0.32f), center = new Vector3(0, 0.06f, 0) });
+        var sheet = CarriedKind.Named("bed sheet").Attach(node, new PlacableBedSheet { carry = carry, placedBedSheet = laid, foldedBedSheet = folded });
+        sheet.itemName = "Bed Sheet";
+        // No business sells sheets, so none has a bought item's record: nothing of it is saved.
+        sheet.UpdateSellPrice(20);
+        sheet.SetDefaultValues();
+    }
+
+    /// <summary>A room's bed: a clean sheet laid hides the used one, with the cloth's swish, and says so.</summary>
+    sealed class BedLook : Component, IMotelBed
+    {
+        public required IHandsScreen screen;
+        public required Node used;
+
+        public void SheetLaid(bool laid)
+        {
+            if (!laid)
+                return;
+            used.SetActive(false);
+            if (Engine.System<Mixer>() is { } mixer)
+                mixer.PlayAt(Sounds.SoundSet.Shared["sheet"], Node.Position, 0.8f);
+            screen.DisplayInstructions("Bed Sheet Changed!");
+        }
+    }
 
     /// <summary>A guest's car of a design: tagged for the gates, with the door its guest gets out of on the driver's side.</summary>
     static GuestCar Car(Node parent, CarModels.CarDesign design, MotelGuests guests)
