@@ -44,7 +44,7 @@ public abstract class RouteCar : Component
     public const float Reach = 1;
 
     /// <summary>Driving speed, units per second.</summary>
-    public float moveSpeed = 7;
+    public float moveSpeed = 9;
 
     /// <summary>Base turning rate of the drive step, degrees per second.</summary>
     public float rotationSpeed = 60;

@@ -131,7 +131,7 @@ public static class MotelSite
         Block(new(x1 - t - 0.04f, 1.3f, -12.4f), new(x1 - t, 2.1f, -10.4f), Wood, solid: false);
         for (var k = 0; k < 2; k++)
             Block(new(x1 - t - 0.1f, 1.62f, -12f + k * 0.9f), new(x1 - t - 0.04f, 1.78f, -11.9f + k * 0.9f), Color.Hex("#F2A93B"), solid: false);
-        var bell = root.AddChild("Motel Desk Bell", new Vector3(CounterX - 0.2f, 1.06f, -13.8f));
+        var bell = root.AddChild("Motel Desk Bell", new Vector3(CounterX - 0.2f, 1.06f, -9.3f));
         var bellMesh = new MeshBuilder();
         bellMesh.Add(Lathe.Of([new(0, 0), new(0.07f, 0), new(0.07f, 0.012f), new(0.055f, 0.02f), new(0.05f, 0.06f), new(0.02f, 0.085f), new(0.008f, 0.1f), new(0, 0.1f)], 14), Vector3.Zero, Color.Hex("#E8C25A"));
         bell.Attach(new MeshRenderer { mesh = bellMesh.ToMesh("motel bell"), material = Look });
@@ -151,9 +151,13 @@ public static class MotelSite
         computer.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 0.5f, 0.45f), center = new Vector3(0, 0.22f, 0.08f) });
         var seat = Point("Motel Reception Seat", new Vector3(CounterX + 1.2f, 1.65f, QueueZ + 0.35f), new Vector3(CounterX - 2.0f, 1.2f, QueueZ));
 
+        // The line runs south along the counter from its front place, each facing the one ahead, the first the counter,
+        // so the way from the door to the bell and round behind the counter stays clear.
         var queue = Enumerable.Range(0, 4).Select(i => new MotelQueuePoint
         {
-            queuePoint = Point($"Motel Queue {i}", new Vector3(CounterX - 1.0f - i * 0.9f, 0.04f, QueueZ), new Vector3(CounterX + 5, 0.04f, QueueZ)),
+            queuePoint = i == 0
+                ? Point("Motel Queue 0", new Vector3(CounterX - 1.0f, 0.04f, QueueZ), new Vector3(CounterX + 5, 0.04f, QueueZ))
+                : Point($"Motel Queue {i}", new Vector3(CounterX - 1.1f, 0.04f, QueueZ - 0.3f - i * 0.9f), new Vector3(CounterX - 1.1f, 0.04f, QueueZ + 5)),
         }).ToArray();
 
         // A shelf of clean sheets in the reception's south-west corner.

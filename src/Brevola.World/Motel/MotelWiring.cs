@@ -53,7 +53,7 @@ public static class MotelWiring
                 ui.player.UpdateXP(xp);
                 ui.UpdateXP(xp);
             },
-            appproxCustomerSpawnDelay = 12,
+            appproxCustomerSpawnDelay = 8,
         });
         var seat = site.Computer.Attach(new SeatView { home = scene.Add("Motel Reception View"), seat = site.Seat, playerEye = () => scene.Find("Player")?.Find("Head"), viewName = "Motel Reception Camera", fieldOfView = 50 });
         var reception = site.Computer.Attach(new MotelReceptionComputer { seat = seat, panel = panel, held = carry.held, screen = carry.screen });
