@@ -249,3 +249,47 @@ public sealed class MotelGuestTests
         Assert.Equal(ColliderMode.Trigger, body.mode);
     }
 }
+
+/// <summary>The reception's desk: the trolley refusal, and a view left before it has glided in.</summary>
+[Collection("Game")]
+public sealed class MotelDeskTests
+{
+    sealed class View : Game.Stations.IMachineView
+    {
+        public Action? arrived, left;
+        public void Enter(Action arrived) => this.arrived = arrived;
+        public void Leave(Action left) => this.left = left;
+    }
+
+    sealed class Panel : IMotelDeskPanel
+    {
+        public readonly List<bool> shown = [];
+        public void EnableReceptionPanel(bool shown) => this.shown.Add(shown);
+    }
+
+    [Fact]
+    public void ATapFromTheTrolleyOnlySaysSoAndLeavingBeforeTheGlideEndsNeverShowsThePanel()
+    {
+        var engine = new Engine(new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 3);
+        engine.LoadNow(e => e.NewScene("desk"));
+        var (view, panel, screen) = (new View(), new Panel(), new Carry.CarryFixture.Screen());
+        var held = new Game.Carry.HeldItems { isMountedOnTrolley = true };
+        var desk = engine.Scene.Add("Desk").Attach(new MotelReceptionComputer { seat = view, panel = panel, held = held, screen = screen });
+        desk.OnInteract();
+        Assert.Equal("Cannot use computer with trolly", screen.hover);
+        Assert.Null(view.arrived);
+
+        held.isMountedOnTrolley = false;
+        desk.OnInteract();
+        desk.LeaveCounter();
+        view.arrived!();
+        view.left!();
+        Assert.Equal([false], panel.shown);
+        Assert.Equal(Game.Stations.DeskView.Default, desk.view);
+
+        desk.OnInteract();
+        view.arrived!();
+        Assert.True(desk.PlayerSeated);
+        Assert.Equal([false, true], panel.shown);
+    }
+}
