@@ -36,6 +36,7 @@ public static class Catalog
         ["cafe-ads"] = CafeAdsScene.Build,
         ["gym-ads"] = GymAdsScene.Build,
         ["motel"] = MotelScene.Build,
+        ["car-park"] = CarParkScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
