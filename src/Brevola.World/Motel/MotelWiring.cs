@@ -13,8 +13,8 @@ using Brevola.World.People;
 using Brevola.World.Stations;
 using Brevola.World.Vehicles;
 using Brevola.World.Visitors;
-using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 using MeshBuilder = Brevola.Platform.Graphics.Modelling.MeshBuilder;
+using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Motel;
 
