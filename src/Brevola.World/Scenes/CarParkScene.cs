@@ -86,7 +86,7 @@ public static class CarParkScene
             [
                 trial.AddChild("Trial Car Path 0", new Vector3(Lane, 0, -30)),
                 trial.AddChild("Trial Car Path 1", new Vector3(Lane, 0, -22)),
-                trial.AddChild("Trial Car Path 2", new Vector3(Lane + 0.6f, 0, -15)),
+                trial.AddChild("Trial Car Path 2", new Vector3(Lane + 0.4f, 0, -13)),
             ],
         };
         var walkers = 0;
@@ -113,12 +113,12 @@ public static class CarParkScene
             // A trial, so the wait before the car comes is short.
             spawnInterval = 3,
         });
-        Post(trial, "Trial Car Send Post", new Vector3(-7.2f, 0, -12.5f), ui, "Tap To Send The Trial Car", controller.SpawnCar);
-        Post(trial, "Trial Car Call Post", new Vector3(-7.2f, 0, -11), ui, "Tap To Call The Trial Car Back", () => controller.ShouldLeaveparking(true, 0));
+        Post(trial, "Trial Car Send Post", new Vector3(-10.6f, 0, -6.2f), ui, "Tap To Send The Trial Car", controller.SpawnCar);
+        Post(trial, "Trial Car Call Post", new Vector3(-10.6f, 0, -4.8f), ui, "Tap To Call The Trial Car Back", () => controller.ShouldLeaveparking(true, 0));
 
         if (scene.Find("Player") is { } player && player.Get<WalkAndLook>() is { } look)
         {
-            player.Position = new Vector3(-6.5f, 0, -10);
+            player.Position = new Vector3(-11.2f, 0, -3.2f);
             look.yaw = 180;
             player.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -180 * MathF.PI / 180);
         }
