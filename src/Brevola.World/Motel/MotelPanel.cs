@@ -27,7 +27,7 @@ public sealed class MotelPanel(Func<Mixer?> mixer) : IMotelRequestPanel, IMotelD
         card = screen.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0)));
         card.name = "motel reception panel";
         card.fitHeight = true;
-        card.size = new Vector2(420, 0);
+        card.size = new Vector2(470, 0);
         card.visible = false;
         card.Add(Widgets.Label("Motel Reception", Theme.TextSmall, Theme.InkSoft, bold: true));
         name = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Ink, bold: true));
