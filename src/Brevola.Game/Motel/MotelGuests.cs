@@ -56,7 +56,8 @@ public sealed class MotelGuests : Component
     /// <summary>The mean time between two cars.</summary>
     public float appproxCustomerSpawnDelay = 10;
 
-    public bool gameStarted = true;
+    /// <summary>Follows the mall's start-up: no car comes before the game has started.</summary>
+    public bool gameStarted;
     public bool startSpawning;
     public float spawningTimer;
     public int totalAllotedCustomers, totalDeclinedCustomers;

@@ -55,6 +55,7 @@ public static class MotelWiring
             },
             appproxCustomerSpawnDelay = 8,
         });
+        game.changeGameStatus += started => guests.gameStarted = started;
         var seat = site.Computer.Attach(new SeatView { home = scene.Add("Motel Reception View"), seat = site.Seat, playerEye = () => scene.Find("Player")?.Find("Head"), viewName = "Motel Reception Camera", fieldOfView = 50 });
         var reception = site.Computer.Attach(new MotelReceptionComputer { seat = seat, panel = panel, held = carry.held, screen = carry.screen });
         panel.answer = guests.AnswerAtCounter;

@@ -64,6 +64,7 @@ public sealed class MotelGuestTests
                 parkingPoints = [.. Enumerable.Range(0, spots).Select(i => new VehicleParkingPoint { parkingPoint = At($"Spot {i}", i * 4, 0), parkingReversePoint = At($"Spot {i} Reverse", i * 4, -6) })],
                 counterQueue = [.. Enumerable.Range(0, places).Select(i => new MotelQueuePoint { queuePoint = At($"Queue {i}", 10, i) })],
                 gainXp = xp => this.xp += xp,
+                gameStarted = true,
             });
         }
 
