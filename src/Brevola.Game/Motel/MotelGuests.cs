@@ -24,8 +24,8 @@ public interface IMotelRequestPanel
 
     void UpdateMotelWaitingCustomerText(int waiting);
 
-    /// <summary>A room key handed over, or a guest sent away.</summary>
-    void PlayKeySound();
+    /// <summary>A room key handed over (true), or a guest sent away.</summary>
+    void PlayAnswerSound(bool admitted);
 }
 
 /// <summary>
@@ -164,7 +164,7 @@ public sealed class MotelGuests : Component
             screen.DisplayInstructions("No customer available!");
             return;
         }
-        panel.PlayKeySound();
+        panel.PlayAnswerSound(admit);
         if (admit)
         {
             OnAllotRoom();

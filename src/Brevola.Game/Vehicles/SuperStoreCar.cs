@@ -22,6 +22,9 @@ public sealed class SuperStoreCar : RouteCar
     /// <summary>The shopper it brought, once in the queue.</summary>
     public IShopper? shopper;
 
+    /// <summary>Told of its shopper as it joins the queue.</summary>
+    public Action<IShopper>? shopperOut;
+
     public Node GetCustomerSpawnPoint() => customerSpawnPoint;
 
     /// <summary>Sent along a road to a spot: the road's points, then the spot's reach points in order, then the spot.</summary>
@@ -44,6 +47,8 @@ public sealed class SuperStoreCar : RouteCar
         shopper = store.QueueShopperWith(customerWishList);
         if (shopper is null)
             After(2, TryQueue);
+        else
+            shopperOut?.Invoke(shopper);
     }
 }
 

@@ -85,7 +85,7 @@ public sealed class MotelPanel(Func<Mixer?> mixer) : IMotelRequestPanel, IMotelD
         mixer()?.Play(SoundSet.Shared["click"], 0.5f);
     }
 
-    public void PlayKeySound() => mixer()?.Play(SoundSet.Shared["roomKey"], 0.7f);
+    public void PlayAnswerSound(bool admitted) => mixer()?.Play(SoundSet.Shared[admitted ? "roomKey" : "wrong"], admitted ? 0.7f : 0.5f);
 
     /// <summary>The bell on the counter rung.</summary>
     public void Ring() => mixer()?.Play(SoundSet.Shared["deskBell"], 0.7f);

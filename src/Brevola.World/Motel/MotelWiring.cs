@@ -36,13 +36,14 @@ public static class MotelWiring
         var cars = site.Root.AddChild("Motel Cars");
         var guestsParent = site.Root.AddChild("Motel Guests");
         MotelGuests guests = null!;
+        int carsMade = 0, guestsMade = 0;
         guests = site.Root.AddChild("Motel Guest Manager").Attach(new MotelGuests
         {
             panel = panel,
             screen = carry.screen,
             preferences = scene.Engine.Require<GameFiles>().Preferences,
-            availableCars = [.. CarModels.Cars.Select(design => (Func<Node, GuestCar>)(parent => Car(parent, design, guests)))],
-            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, parent, guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
+            availableCars = [.. CarModels.Cars.Select(design => (Func<Node, GuestCar>)(parent => Car(parent, $"Motel Guest Car {++carsMade}", design, guests)))],
+            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, parent, $"Motel Guest {++guestsMade}", guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
             spawnedVehicleParent = cars,
             spawnedCustomerParent = guestsParent,
             vehicleRoutePoints = site.Routes,
@@ -71,8 +72,6 @@ public static class MotelWiring
             Sheet(scene, carry, $"Motel Bed Sheet {i + 1}", site.Linen.Position + new Vector3(0.05f, 1.5f + i * 0.13f, 0.5f - i * 0.45f));
         return new Motel(site, guests, panel, reception);
     }
-
-    static int carsMade, guestsMade;
 
     static readonly Color Clean = Color.Hex("#CFE8F2");
 
@@ -121,20 +120,20 @@ public static class MotelWiring
     }
 
     /// <summary>A guest's car of a design: tagged for the gates, with the door its guest gets out of on the driver's side.</summary>
-    static GuestCar Car(Node parent, CarModels.CarDesign design, MotelGuests guests)
+    static GuestCar Car(Node parent, string name, CarModels.CarDesign design, MotelGuests guests)
     {
-        var built = CarModels.Car(parent, $"Motel Guest Car {++carsMade}", design);
+        var built = CarModels.Car(parent, name, design);
         built.Root.Tag = "CustomerCar";
         var door = built.Root.AddChild($"{built.Root.Name} Door", new Vector3(-built.Width / 2 - 0.7f, 0, 0.2f));
         return built.Root.Attach(new GuestCar { motel = guests, customerSpawnPoint = door });
     }
 
     /// <summary>A guest's figure in street clothes, with a name and the points of the room it will have.</summary>
-    static MotelGuest Guest(Scene scene, Node parent, MotelGuests guests, Node[] room, GuestCar car)
+    static MotelGuest Guest(Scene scene, Node parent, string name, MotelGuests guests, Node[] room, GuestCar car)
     {
         var chance = scene.Engine.Chance;
         var at = car.customerSpawnPoint.Position;
-        var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), $"Motel Guest {++guestsMade}", Controllers.Visitor), at);
+        var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), name, Controllers.Visitor), at);
         node.SetParent(parent);
         agent.speed = 1.3f;
         var body = node.Attach(new GuestLook { agent = agent, figure = figure });

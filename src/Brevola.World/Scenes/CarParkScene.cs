@@ -74,7 +74,13 @@ public static class CarParkScene
             {
                 var car = CarModels.Car(parent, $"Shopper Car {++made}", design);
                 car.Root.Tag = "CustomerCar";
-                return car.Root.Attach(new SuperStoreCar { store = store, customerSpawnPoint = car.Root.AddChild("Shopper Car Door", new Vector3(-car.Width / 2 - 0.7f, 0, 0.2f)) });
+                return car.Root.Attach(new SuperStoreCar
+                {
+                    store = store,
+                    customerSpawnPoint = car.Root.AddChild("Shopper Car Door", new Vector3(-car.Width / 2 - 0.7f, 0, 0.2f)),
+                    // The shopper goes by its car's name, so the car's own is known among the store's.
+                    shopperOut = shopper => { if (shopper is Component { Node: { } figure }) figure.Name = $"{car.Root.Name} Shopper"; },
+                });
             }))],
         });
 

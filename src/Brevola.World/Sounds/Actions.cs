@@ -72,13 +72,19 @@ public static class Actions
         .Noise(0.2f, Envelope.Hit(0.01f, 0.001f), start: 0.07f, lowpass: 2200, highpass: 300)
         .ToSound("tray", Level);
 
-    /// <summary>A room key handed over: the ring's few bright clinks as the keys swing against each other.</summary>
+    /// <summary>A room key handed over: its tag's dull tap on the counter, then the keys on their ring jingling, bright and shivering.</summary>
     static Sound RoomKey()
     {
-        var synth = new Synth(0.5f).Seed(337);
-        for (var i = 0; i < 5; i++)
-            synth.Tone(Wave.Sine, 2600 + 1400 * Scatter(i, 11), 0.35f, Envelope.Hit(0.06f, 0.0005f), start: 0.02f + i * 0.05f + 0.03f * Scatter(i, 12), fmRatio: 2.7f, fmDepth: 0.8f);
-        return synth.Noise(0.15f, Envelope.Hit(0.02f, 0.001f), lowpass: 6000, highpass: 2500).Room(0.08f).ToSound("roomKey", Level * 0.9f);
+        var synth = new Synth(1.0f).Seed(337)
+            .Noise(0.5f, Envelope.Hit(0.025f, 0.001f), lowpass: 1400, highpass: 250)
+            .Tone(Wave.Triangle, 240, 0.45f, Envelope.Hit(0.04f, 0.001f), slideTo: 200);
+        for (var i = 0; i < 9; i++)
+        {
+            var at = 0.08f + 0.6f * Scatter(i, 21);
+            synth.Noise(0.3f, Envelope.Hit(0.012f, 0.0005f), start: at, lowpass: 9000, highpass: 4500);
+            synth.Tone(Wave.Sine, 5200 + 1800 * Scatter(i, 22), 0.12f, Envelope.Hit(0.05f, 0.0005f), start: at);
+        }
+        return synth.ToSound("roomKey", Level * 0.9f);
     }
 
     /// <summary>The reception's desk bell: one bright ring with a long shimmering tail.</summary>
@@ -88,11 +94,13 @@ public static class Actions
         .Room(0.15f)
         .ToSound("deskBell", Level);
 
-    /// <summary>A barrier's motor: a short rising whirr and the arm's soft knock at its stop.</summary>
-    static Sound Gate() => new Synth(1.0f).Seed(341)
-        .Tone(Wave.Saw, 90, 0.3f, Envelope.Held(0.05f, 0.15f), held: 0.55f, slideTo: 140, vibratoHz: 30, vibratoDepth: 0.02f)
-        .Lowpass(900)
-        .Tone(Wave.Sine, 180, 0.5f, Envelope.Hit(0.06f, 0.001f), start: 0.72f, slideTo: 120)
+    /// <summary>A barrier's motor: a relay's tick, a thin high servo whine climbing as the arm swings, and the clack at its stop.</summary>
+    static Sound Gate() => new Synth(0.75f).Seed(341)
+        .Noise(0.5f, Envelope.Hit(0.01f, 0.0005f), lowpass: 5000, highpass: 1800)
+        .Tone(Wave.Square, 620, 0.18f, Envelope.Held(0.03f, 0.08f), start: 0.04f, held: 0.42f, slideTo: 880)
+        .Lowpass(3000)
+        .Noise(0.6f, Envelope.Hit(0.03f, 0.001f), start: 0.55f, lowpass: 2600, highpass: 500)
+        .Tone(Wave.Triangle, 310, 0.4f, Envelope.Hit(0.05f, 0.001f), start: 0.55f)
         .ToSound("gate", Level * 0.8f);
 
     /// <summary>A sheet shaken out over a bed: a soft flap of cloth and its settling swish.</summary>

@@ -34,7 +34,7 @@ public sealed class MotelGuestTests
         public void UpdateCustomerRequest(string name, string stay) => (this.name, this.stay) = (name, stay);
         public void HideCustomerRequestPanel() => (name, stay) = (null, null);
         public void UpdateMotelWaitingCustomerText(int waiting) => this.waiting = waiting;
-        public void PlayKeySound() { }
+        public void PlayAnswerSound(bool admitted) { }
     }
 
     sealed class Rig
