@@ -81,7 +81,7 @@ public static class GymWiring
             var seat = computer.Attach(new SeatView { home = scene.Add("Gym Desk View"), seat = seatNode, playerEye = () => scene.Find("Player")?.Find("Head"), viewName = "Gym Desk Camera", fieldOfView = 50 });
             var reception = computer.Attach(new GymReceptionComputer { seat = seat, panel = panel, held = carry.held, screen = carry.screen, customers = customers });
             panel.accept = customers.CustomerAccept;
-            panel.leave = reception.LeaveCounterBtnClicked;
+            panel.leave = reception.LeaveCounter;
         }
 
         StoreButton(ui.fpsModePanel, hub);

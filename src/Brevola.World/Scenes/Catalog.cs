@@ -36,6 +36,8 @@ public static class Catalog
         ["cafe-ads"] = CafeAdsScene.Build,
         ["gym-ads"] = GymAdsScene.Build,
         ["gas"] = GasScene.Build,
+        ["motel"] = MotelScene.Build,
+        ["car-park"] = CarParkScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

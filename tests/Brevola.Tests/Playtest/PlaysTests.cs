@@ -26,6 +26,8 @@ public sealed class PlaysTests
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("gym-ads.play", "gym-ads", "shops-ready.json")]
     [InlineData("gas.play", "gas", "after-tutorial.json")]
+    [InlineData("motel.play", "motel", "shops-ready.json")]
+    [InlineData("car-park.play", "car-park", "busy-mall.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
