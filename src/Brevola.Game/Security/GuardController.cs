@@ -199,7 +199,8 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
 
     void DoPatrol()
     {
-        if (destination is { } to && Near(to, 0.3f))
+        // At the point, or as near as the floor lets it come.
+        if (destination is { } to && (Near(to, 0.3f) || agent.AtWaysEnd(to)))
             GuardWait();
     }
 

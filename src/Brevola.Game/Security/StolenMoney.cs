@@ -15,6 +15,10 @@ public sealed class StolenMoney : Component, ITriggerListener
 
     public int moneytoAddBack;
 
+    /// <summary>The robberies' books, told of the cash paid back, and how much of it the thief had really taken.</summary>
+    public TheifManager? books;
+    public int ofTaken;
+
     bool taken;
 
     public void OnEnter(Collider other)
@@ -22,6 +26,7 @@ public sealed class StolenMoney : Component, ITriggerListener
         if (taken || other.Node.Tag != "Player")
             return;
         taken = true;
+        books?.Paid(moneytoAddBack, ofTaken);
         player.UpdateCash(moneytoAddBack);
         screen.CashPop(moneytoAddBack);
         if (pickSound is not null)

@@ -85,6 +85,20 @@ public sealed class TheifManager : Component
     public float initialSpawnTimer, initialRobberyTime;
     public bool isInitilized;
 
+    /// <summary>
+    /// The robberies' books since the mall started: the cash thieves took, the cash paid back (by a guard, a bag, the
+    /// recovery), how much of that was more than was taken (a bag dropped by a thief who took nothing, the least
+    /// share paid back to a player who had less), and what escaped thieves carried off and nobody paid back. Once no
+    /// thief and no bag is about, what was taken less what came back of it is what was carried off.
+    /// </summary>
+    public int cashTaken, cashReturned, cashGiven, cashCarriedOff;
+
+    /// <summary>Of what escaped thieves took in the last robbery, the cash the player really lost, which the recovery pays back.</summary>
+    public int robberyCashTaken;
+
+    /// <summary>The robberies begun and ended since the mall started.</summary>
+    public int robberiesBegun, robberiesEnded;
+
     AudioSource? voice;
     Routine? offer;
 
@@ -156,6 +170,8 @@ public sealed class TheifManager : Component
     IEnumerator<Wait> StartRobbery()
     {
         totalRobberyAmount = 0;
+        robberyCashTaken = 0;
+        robberiesBegun++;
         startRobberyTimer = true;
         UpdatedTheftLevel();
         robberyScreen.ShowTimer(true);
@@ -206,6 +222,7 @@ public sealed class TheifManager : Component
 
     public void EndRobbery()
     {
+        robberiesEnded++;
         UpdatedTheftLevel();
         startRobberyTimer = false;
         GetSpawnTimer();
@@ -301,9 +318,27 @@ public sealed class TheifManager : Component
         WithdrawOffer();
         if (amount <= 0)
             return;
+        cashCarriedOff -= robberyCashTaken;
+        Paid(amount, robberyCashTaken);
+        robberyCashTaken = 0;
         player.UpdateCash(amount);
         screen.CashPop(amount);
         screen.Instruction($"Successfully recovered your stolen money of ${amount}");
+    }
+
+    /// <summary>Books cash paid back to the player, <paramref name="ofTaken"/> of it what a thief had really taken.</summary>
+    public void Paid(int amount, int ofTaken)
+    {
+        cashReturned += amount;
+        cashGiven += amount - ofTaken;
+    }
+
+    /// <summary>A thief escaped with what it took.</summary>
+    public void CarriedOff(int amount, int taken)
+    {
+        totalRobberyAmount += amount;
+        robberyCashTaken += taken;
+        cashCarriedOff += taken;
     }
 
     /// <summary>The recovery offer, for fifteen seconds after a robbery whose thieves escaped with money.</summary>

@@ -62,6 +62,9 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
     public int hitAnimationCount = 6;
     public int remainingRoamPoints;
     public int AmountStolen;
+
+    /// <summary>The cash really taken: the share, or what there was when the player had less.</summary>
+    public int cashTaken;
     public bool getHit;
     public bool isDead, stolen, makeExitNow, isBeingChased, exitPointReached, robberyPointReached, isHit;
 
@@ -159,9 +162,10 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
         // what is paid back.
         if (player.Cash > 0)
         {
-            var taken = Math.Min(AmountStolen, player.Cash);
+            cashTaken = Math.Min(AmountStolen, player.Cash);
+            manager.cashTaken += cashTaken;
             player.UpdateCash(-AmountStolen);
-            screen.CashPop(-taken);
+            screen.CashPop(-cashTaken);
         }
         screen.News("You have lost money to the thief.");
     }
@@ -178,7 +182,7 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
         {
             screen.Analytics("thiefescaped_stolen");
             screen.News("Thief Escaped with your Money.");
-            manager.totalRobberyAmount += AmountStolen;
+            manager.CarriedOff(AmountStolen, cashTaken);
         }
         else if (isBeingChased)
         {
@@ -263,6 +267,7 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
             {
                 if (AmountStolen > 0)
                 {
+                    manager.Paid(AmountStolen, cashTaken);
                     player.UpdateCash(AmountStolen);
                     screen.CashPop(AmountStolen);
                 }
@@ -277,7 +282,7 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
             screen.Analytics("TheifEscaped_Withoutcash");
             screen.News("Thief Killed.");
             if (!killedByGuard)
-                money = moneyPrefab?.Invoke(Node.Position + new Vector3(0, 0.2f, 0), LeastBag);
+                money = Bag(LeastBag, 0);
         }
         After(GoneSeconds, Node.Destroy);
         if (manager.totalThiefsSpawned.Count == 0)
@@ -286,8 +291,17 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
 
     void CreateStolenMoney()
     {
-        money = moneyPrefab?.Invoke(Node.Position + new Vector3(0, 0.2f, 0), AmountStolen);
+        money = Bag(AmountStolen, cashTaken);
         screen.Analytics("thiefdied_stolen");
+    }
+
+    StolenMoney? Bag(int amount, int ofTaken)
+    {
+        if (moneyPrefab?.Invoke(Node.Position + new Vector3(0, 0.2f, 0), amount) is not { } bag)
+            return null;
+        bag.books = manager;
+        bag.ofTaken = ofTaken;
+        return bag;
     }
 
     /// <summary>Gone, escaped or felled: the guards free of it look for the thieves left.</summary>

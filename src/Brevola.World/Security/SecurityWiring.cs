@@ -39,8 +39,8 @@ public static class SecurityWiring
     /// <summary>Each guard's route: a loop along one half of the concourse, one side out and the other back.</summary>
     static readonly Vector3[][] Routes =
     [
-        [new(8, 0, -3.6f), new(30, 0, -3.6f), new(44, 0, -3.6f), new(44, 0, 3.6f), new(22, 0, 3.6f), new(8, 0, 3.6f)],
-        [new(48, 0, 3.6f), new(72, 0, 3.6f), new(90, 0, 3.6f), new(90, 0, -3.6f), new(70, 0, -3.6f), new(48, 0, -3.6f)],
+        [new(7, 0, -3.2f), new(30, 0, -3.2f), new(44, 0, -3.2f), new(44, 0, 3.2f), new(22, 0, 3.2f), new(6, 0, 2.6f)],
+        [new(48, 0, 3.2f), new(72, 0, 3.2f), new(88, 0, 3.2f), new(88, 0, -3.2f), new(70, 0, -3.2f), new(48, 0, -3.2f)],
     ];
 
     static readonly Color Dark = Color.Hex("#2B2F3A"), Cap = Color.Hex("#1E2A3A"), Jeans = Color.Hex("#3C4A5C");

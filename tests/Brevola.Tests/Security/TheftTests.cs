@@ -309,6 +309,7 @@ public sealed class TheftTests
         rig.WalkOver(bag);
         rig.WalkOver(bag);
         Assert.Equal(2500, rig.player.Cash);
+        Assert.Equal((125, 125, 0, 0), (rig.theft.cashTaken, rig.theft.cashReturned, rig.theft.cashGiven, rig.theft.cashCarriedOff));
         rig.Step(1);
         Assert.False(thief.Alive);
 
@@ -359,6 +360,7 @@ public sealed class TheftTests
         Assert.True(rig.screen.offer);
         Assert.Equal(487, rig.screen.offered);
         Assert.Equal(4513, rig.player.Cash);
+        Assert.Equal((487, 0, 487), (rig.theft.cashTaken, rig.theft.cashReturned, rig.theft.cashCarriedOff));
 
         rig.theft.TheftMoneyRecoverSuccess();
         Assert.Equal(5000, rig.player.Cash);
@@ -366,6 +368,7 @@ public sealed class TheftTests
         Assert.False(rig.screen.offer);
         rig.theft.TheftMoneyRecoverSuccess();
         Assert.Equal(5000, rig.player.Cash);
+        Assert.Equal((487, 487, 0, 0), (rig.theft.cashTaken, rig.theft.cashReturned, rig.theft.cashGiven, rig.theft.cashCarriedOff));
     }
 
     [Fact]
