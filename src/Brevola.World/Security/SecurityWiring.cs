@@ -167,7 +167,15 @@ public static class SecurityWiring
         var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(look, $"Thief {n}", Controllers.Thief), at);
         node.Tag = "Thief";
         node.Layer = Layers.Interactable;
+        // Dazed: a ring of stars rising slowly round the head for the two seconds after a blow.
         var stars = figure.head.AddChild("Thief Stars", new Vector3(0, 0.22f, 0)).Attach(Effect.Stars());
+        stars.speed = 0.6f;
+        stars.spread = 70;
+        stars.gravity = -0.15f;
+        stars.drag = 0.8f;
+        stars.lifetime = 2;
+        stars.size = 0.09f;
+        stars.endSize = 0.16f;
         var body = node.Attach(new ThiefLook { agent = agent, figure = figure, stars = stars });
         return node.Attach(new Theifcontroller
         {
