@@ -26,7 +26,7 @@ namespace Brevola.World.Security;
 public static class SecurityWiring
 {
     /// <summary>The countdown to a robbery at the lowest theft level, in seconds; richer players wait less.</summary>
-    public const float SpawnSeconds = 150;
+    public const float SpawnSeconds = 360;
 
     /// <summary>The businesses robbed, in the rob points' order.</summary>
     public static readonly CategoryName[] Robbed =
@@ -36,11 +36,15 @@ public static class SecurityWiring
 
     static readonly Vector3[] Roaming = [new(14, 0, 3.5f), new(28, 0, -3.5f), new(42, 0, 3.5f), new(56, 0, -3.5f), new(76, 0, 3.5f), new(88, 0, -3.5f)];
 
-    /// <summary>Each guard's route: a loop along one half of the concourse, one side out and the other back.</summary>
+    /// <summary>
+    /// Each guard's route: a loop along one half of the concourse, out along the north shops and back along the south,
+    /// clear of the rides parked there and of the spots before the doorways where the shops' boxes land. The first
+    /// point is the guard's work place, where its stand waits.
+    /// </summary>
     static readonly Vector3[][] Routes =
     [
-        [new(7, 0, -3.2f), new(30, 0, -3.2f), new(44, 0, -3.2f), new(44, 0, 3.2f), new(22, 0, 3.2f), new(6, 0, 2.6f)],
-        [new(48, 0, 3.2f), new(72, 0, 3.2f), new(88, 0, 3.2f), new(88, 0, -3.2f), new(70, 0, -3.2f), new(48, 0, -3.2f)],
+        [new(17, 0, -2.8f), new(36, 0, -2.8f), new(36, 0, 2.6f), new(14, 0, 2.6f)],
+        [new(50, 0, -2.8f), new(82, 0, -2.8f), new(82, 0, 2.6f), new(54, 0, 2.6f)],
     ];
 
     static readonly Color Dark = Color.Hex("#2B2F3A"), Cap = Color.Hex("#1E2A3A"), Jeans = Color.Hex("#3C4A5C");
