@@ -312,8 +312,15 @@ public sealed class Theifcontroller : Visitor, InteractableObjects
             manager.guards?.AssignNearestThiefWithDelay();
     }
 
+    /// <summary>A thief standing offers the tap; a felled one is left lying, with nothing to offer.</summary>
     public void OnHoverItems()
     {
+        if (isDead)
+        {
+            hands.DisplayHoverObjectName("", false, -1);
+            hands.OnChangeInteraction(0, false);
+            return;
+        }
         hands.DisplayHoverObjectName(hoverName, true, (int)HoverInstructionType.General);
         hands.OnChangeInteraction(0, true);
     }

@@ -77,12 +77,12 @@ public static class LongDays
                 // The first day's books began before the run joined it, with shoppers already carrying units to the
                 // counters and the hires booked: they are checked from the second day, which the run sees whole.
                 var whole = number > 1;
-                // Thieves take from the cash and the robberies pay some of it back.
+                // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
-                var moved = now - money - (earned - spent) + lost - back;
+                var moved = now - money - (earned - spent) - back;
                 if (whole && (moved < 0 || moved > served))
-                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, and thieves took {lost} of which {back} came back");
+                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
                     problems.Add($"day {number}: thieves took {robbed.Taken} and {robbed.Returned} came back ({robbed.Given} more than they took), but they carried off {robbed.CarriedOff}");
                 thefts = robbed;
