@@ -35,6 +35,12 @@ public sealed class StartupParts
     /// <summary>The cinema's guards the level allows are offered.</summary>
     public Action? cinemaGuards;
 
+    /// <summary>The mall's guards the level allows are offered.</summary>
+    public Action? mallGuards;
+
+    /// <summary>The robberies' countdown begins, once the businesses are set up.</summary>
+    public Action? theft;
+
     /// <summary>The staff the player's level allows are shown.</summary>
     public Action? staffByLevel;
 

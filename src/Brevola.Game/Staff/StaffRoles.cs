@@ -113,7 +113,7 @@ public static class StaffRoles
             "", "", null, null, StaffMotions.CafeTrays),
         new(EmployeeType.PopCornVendor, "Popcorn Vendor", null, Post(CategoryName.Cinema), "Cinema", "Cinema", null, null),
         new(EmployeeType.SecurityGuard, "Security Guard", null, Post(CategoryName.Washroom),
-            "", "", new("Security Guard hired", "securitguardhired"), null),
+            "", "", new("Security Guard hired", "securitguardhired"), null, StaffMotions.Guard),
         new(EmployeeType.GamerShopCashier, "Gamer Shop Cashier", StaffDuty.Counter, Post(CategoryName.GamerShop),
             null, null, null, null),
         new(EmployeeType.GamerShopRestocker, "Gaming Shop Restocker", StaffDuty.Restocking,

@@ -37,7 +37,7 @@ public static class MallStartup
             Business(game, CategoryName.Pool),
             Business(game, CategoryName.Gym),
             new("tutorial", () => Then(rating.InitializedMallRating, "Setting Up Game", game, parts.tutorial?.Invoke())),
-            new("staff", () => Then(null, null, game, parts.employees?.Invoke())),
+            new("staff", () => Then(parts.theft, null, game, parts.employees?.Invoke())),
             new("fast travel", () => Then(null, null, game, parts.fastTravel?.Invoke())),
             new("interface", () => Then(null, null, game, ui.InitializeUIController(), Seconds(0.1))),
             new("finalizing", () => Then(null, "Finalizing Data", game, Seconds(0.1))),
@@ -46,7 +46,11 @@ public static class MallStartup
             new("cleaners", () => Then(parts.cleaners, null, game, Seconds(0.1))),
             new("cinema staff", () => Then(parts.cinemaStaff, null, game, Seconds(0.1))),
             new("janitors", () => Then(null, null, game, Seconds(0.1))),
-            new("cinema guards", () => Then(parts.cinemaGuards, null, game, Seconds(0.1))),
+            new("cinema guards", () => Then(() =>
+            {
+                parts.cinemaGuards?.Invoke();
+                parts.mallGuards?.Invoke();
+            }, null, game, Seconds(0.1))),
             new("staff by level", () => Then(parts.staffByLevel, null, game, Seconds(0.1))),
             new("reopen businesses", () => Then(() =>
             {

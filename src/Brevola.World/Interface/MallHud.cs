@@ -252,7 +252,7 @@ public static class MallHud
     public const int NoticesAtOnce = 3;
 
     /// <summary>A small dark note with an icon, under the clock.</summary>
-    static Box Note(string name, Icon? icon, Color accent, Vector2 offset, float height = 40, float opacity = 0.94f)
+    internal static Box Note(string name, Icon? icon, Color accent, Vector2 offset, float height = 40, float opacity = 0.94f)
     {
         var note = Widgets.Pill(new Box { name = name }, height, opacity).Dock(new Vector2(0.5f, 0), offset);
         note.AddMotion("in", Motion.Enter(new Vector2(0, -10), 0.22f, 1));

@@ -91,8 +91,11 @@ public sealed class StaffedDayTests
         var opened = UnitsInBoxes(JsonNode.Parse(purchasedBefore)!) - UnitsInBoxes(JsonNode.Parse(player.Record("PurchasedItems"))!);
         Assert.True(opened > 0, "the restocker opened no box");
         Assert.Equal((int)storeBefore["allTimesItemBought"]! + opened, (int)storeAfter["allTimesItemBought"]!);
-        // The wages are the only cash spent; the earnings wait unclaimed on the computer.
-        Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage, (int)playerAfter["playerCash"]!);
+        // The wages are the only cash spent, and the day's thieves took what they took of it, less what came back; the
+        // earnings wait unclaimed on the computer.
+        var thefts = Game.Core.GameController.instance?.Scene?.First<Game.Security.TheifManager>();
+        var robbed = (thefts?.cashTaken ?? 0) - (thefts?.cashReturned ?? 0);
+        Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage - robbed, (int)playerAfter["playerCash"]!);
     }
 
     /// <summary>The six stores of the busy mall and their records.</summary>

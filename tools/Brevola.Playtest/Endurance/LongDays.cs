@@ -37,6 +37,7 @@ public static class LongDays
             var staffing = new Staffing(player, products.Keys, output);
             staffing.Hire(morning: true);
             var money = Money(game);
+            var thefts = Thefts();
             var bought = UnitsBought(game);
             var shelved = InStock(player);
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
@@ -76,9 +77,15 @@ public static class LongDays
                 // The first day's books began before the run joined it, with shoppers already carrying units to the
                 // counters and the hires booked: they are checked from the second day, which the run sees whole.
                 var whole = number > 1;
-                var moved = now - money - (earned - spent);
+                // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
+                var robbed = Thefts();
+                var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
+                var moved = now - money - (earned - spent) - back;
                 if (whole && (moved < 0 || moved > served))
-                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}");
+                    problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
+                if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
+                    problems.Add($"day {number}: thieves took {robbed.Taken} and {robbed.Returned} came back ({robbed.Given} more than they took), but they carried off {robbed.CarriedOff}");
+                thefts = robbed;
                 var units = UnitsBought(game);
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
@@ -112,6 +119,12 @@ public static class LongDays
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
+            // A day is longer than the countdown and a robbery together: once the clothes store's lesson is done, a
+            // day without one beginning and ending is a robbery stuck.
+            var robberies = Thefts();
+            output.WriteLine($"robberies: {robberies.Begun} begun, {robberies.Ended} ended; thieves took {robberies.Taken}, {robberies.Returned} came back ({robberies.Given} more than taken), {robberies.CarriedOff} carried off");
+            if (game.IsAreaComplete(Game.Security.TheifManager.TutorialArea) && robberies.Ended < days)
+                problems.Add($"only {robberies.Ended} robberies ended in {days} days");
             player.Close();
         }
         problems.AddRange(Growth(measured));
@@ -268,6 +281,17 @@ public static class LongDays
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
 
+    /// <summary>The robberies' books; settled while no thief and no dropped bag is about.</summary>
+    readonly record struct Robberies(int Taken, int Returned, int Given, int CarriedOff, bool Settled, int Begun = 0, int Ended = 0);
+
+    static Robberies Thefts()
+    {
+        if (GameController.instance?.Scene?.First<Game.Security.TheifManager>() is not { } theft)
+            return default;
+        var settled = theft.totalThiefsSpawned.Count == 0 && theft.Scene?.First<Game.Security.StolenMoney>() is null;
+        return new(theft.cashTaken, theft.cashReturned, theft.cashGiven, theft.cashCarriedOff, settled, theft.robberiesBegun, theft.robberiesEnded);
+    }
+
     static int UnitsBought(GameController game) => game.Businesses.All.OfType<IBusinessLedger>().Sum(l => l.allTimesItemBought);
 
     /// <summary>The stores' records, each with the units on its racks.</summary>
@@ -324,6 +348,8 @@ public static class LongDays
     {
         if (player.Shows("Washrooms Need Cleaning") && player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
             player.Click("OK");
+        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle) && player.Controls().Any(c => c.Label == "Close" && c.Enabled && !c.Covered))
+            player.Click("Close");
     }
 
     /// <summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brevola.Game.Interface;
+using Brevola.Game.Security;
+using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
+using Brevola.Platform.Ui;
+using Brevola.World.Interface;
+
+namespace Brevola.World.Security;
+
+/// <summary>
+/// What a robbery shows: its timer box among the notices under the clock, the introduction the first lone thief
+/// opens (everything stands still until its Close), and, after a robbery whose thieves escaped with money, the offer
+/// of a rewarded ad that pays it back.
+/// </summary>
+public sealed class RobberyPanels : Component, IRobberyScreen
+{
+    public const string IntroTitle = "Thief Alert!";
+
+    public required UIController ui;
+    public TheifManager? theft;
+
+    Box timer = null!;
+    Text time = null!;
+    Blocker intro = null!;
+    Button recover = null!;
+    bool walkingUnderIntro = true;
+
+    protected override void OnBegin()
+    {
+        timer = MallHud.Note("robbery timer", Icon.Warning, Theme.Danger, Vector2.Zero);
+        var words = (Text)timer.Find("note")!;
+        words.value = "Thieves in the Mall";
+        time = timer.Add(Widgets.Label("02 : 00", Theme.TextBody, Theme.Warning, bold: true));
+        time.name = "robbery time";
+        time.wrap = false;
+        Localized.All(timer);
+        ui.notices.Add(timer);
+        timer.visible = false;
+
+        var screen = Engine.Require<InterfaceSystem>().Screen;
+        intro = screen.Add(Widgets.Modal(IntroTitle,
+            "A thief has come into the mall for your cash: each one takes a share of it at the first open business it reaches. Tap a thief to strike it with the broom; two blows knock it out, and it drops what it took for you to walk over. Hired security guards catch thieves for you.",
+            Widgets.Button("Close", ButtonKind.Primary, Key.Enter, Icon.Close, () => theft?.HideThiefInstructionPanel())));
+        Localized.All(intro);
+        intro.visible = false;
+        ui.sheets.Add(intro);
+
+        recover = ui.fpsModePanel.Add(Widgets.Button("Recover Stolen Money", ButtonKind.Money, Key.None, Icon.Cash, Recover).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 224)));
+        recover.name = "Recover Stolen Money";
+        recover.size = new Vector2(0, 44);
+        Localized.All(recover);
+        recover.visible = false;
+    }
+
+    public void ShowTimer(bool shown) => timer.visible = shown;
+
+    public void TimerText(string text)
+    {
+        if (time.value != text)
+            time.value = text;
+    }
+
+    public void ShowIntroduction(bool shown)
+    {
+        if (shown)
+        {
+            walkingUnderIntro = ui.fpsModePanel.visible;
+            intro.BringToFront();
+            intro.Show();
+            ui.fpsModePanel.visible = false;
+            return;
+        }
+        if (!intro.visible)
+            return;
+        intro.Hide();
+        ui.fpsModePanel.visible = walkingUnderIntro;
+    }
+
+    public void ShowRecoveryOffer(bool shown, int amount) => recover.visible = shown && amount > 0;
+
+    /// <summary>The offer's tap: the rewarded ad, whose reward pays back what the escaped thieves carried off.</summary>
+    void Recover()
+    {
+        ui.uiButtonSound?.Invoke();
+        if (ui.ads is not { } ads)
+            return;
+        ads.ShowRewardedVideo(_ => theft?.TheftMoneyRecoverSuccess(), message => ui.DisplayInstructions(message));
+    }
+}
