@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Brevola.Game.Core;
-using Brevola.Game.Stores;
 using Brevola.Game.Player;
+using Brevola.Game.Stores;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
-using Brevola.Game.Stores;
 using Brevola.Game.Player;
+using Brevola.Game.Stores;
 using Brevola.Game.Visitors;
 using Brevola.Platform.Scene;
 
