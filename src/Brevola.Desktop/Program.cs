@@ -71,12 +71,13 @@ public static class Program
             },
         };
 
-        var root = new RootCommand("Brevola Mall: run a shopping mall, one shop at a time.") { data, size, fullscreen, scene, shot, quality, view };
+        var language = new Option<string?>("--language") { Description = "Start in this language, by its name in the settings' list (such as Español)" };
+        var root = new RootCommand("Brevola Mall: run a shopping mall, one shop at a time.") { data, size, fullscreen, scene, shot, quality, view, language };
         root.SetAction(parsed =>
         {
             var (width, height) = parsed.GetValue(size);
             var options = new WindowOptions { Width = width, Height = height, Fullscreen = parsed.GetValue(fullscreen), Quality = parsed.GetValue(quality) };
-            return Run(parsed.GetValue(data)!, parsed.GetValue(scene)!, options, parsed.GetValue(shot), parsed.GetValue(view));
+            return Run(parsed.GetValue(data)!, parsed.GetValue(scene)!, parsed.GetValue(language), options, parsed.GetValue(shot), parsed.GetValue(view));
         });
         return root.Parse(args).Invoke();
     }
@@ -93,7 +94,7 @@ public static class Program
         return parts.Length == 3 ? new Vector3(values[0], values[1], values[2]) : null;
     }
 
-    static int Run(string dataFolder, string sceneName, WindowOptions options, string? shotPath, (Vector3 Eye, Vector3 Toward)? view)
+    static int Run(string dataFolder, string sceneName, string? language, WindowOptions options, string? shotPath, (Vector3 Eye, Vector3 Toward)? view)
     {
         DataFolderLock held;
         try
@@ -107,7 +108,7 @@ public static class Program
         }
         using var release = held;
         var probe = GameWindow.DisplayFound ? WindowProbe.Start() : null;
-        var host = new GameHost(new HostOptions { DataFolder = dataFolder, Scene = sceneName });
+        var host = new GameHost(new HostOptions { DataFolder = dataFolder, Scene = sceneName, Language = language });
         GameWindow window;
         try
         {

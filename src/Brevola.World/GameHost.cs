@@ -22,6 +22,12 @@ public sealed record HostOptions
 
     /// <summary>Which scene to start in: "menu", "mall" or one of the test scenes.</summary>
     public string Scene { get; init; } = "menu";
+
+    /// <summary>
+    /// A language to start in, by its name in the settings' list; null keeps the saved one. The menu is where a
+    /// player chooses it, so any other scene is then started through the run's boot, which applies it.
+    /// </summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>
@@ -66,7 +72,8 @@ public sealed class GameHost
         var physics = Engine.AddSystem(new Platform.Physics.PhysicsWorld());
         Engine.AddSystem(new Platform.Navigation.NavigationSystem(physics));
         Done("quality, physics and navigation");
-        Engine.LoadNow(Scenes.Catalog.Builder(options.Scene));
+        var build = Scenes.Catalog.Builder(options.Scene);
+        Engine.LoadNow(options.Language is { } language && options.Scene != "menu" ? engine => Scenes.BootScene.Into(engine, build, language) : build);
         Done("the " + options.Scene + " scene built");
     }
 

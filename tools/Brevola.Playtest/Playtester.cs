@@ -49,8 +49,11 @@ public sealed partial class Playtester : IDisposable
             if (options.From is { } from)
                 WriteSave(DataFolder, from);
             Boot();
-            if (options.Language is { } language)
+            // In the menu the language is chosen in its settings, as a player does; a scene of its own starts in it.
+            if (options.Language is { } language && InMenu)
                 ChooseLanguage(language);
+            else if (options.Language is { } started && Game.Core.LocalizationManager.instance?.selectedLanguage != started)
+                throw new PlaytestFailure($"the scene did not start in \"{started}\": the game has no such language");
         }
         catch
         {
@@ -94,7 +97,7 @@ public sealed partial class Playtester : IDisposable
 
     void Boot()
     {
-        host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene });
+        host = new GameHost(new HostOptions { DataFolder = DataFolder, Seed = options.Seed, Time = Time, Scene = options.Scene ?? StartScene, Language = InMenu ? null : options.Language });
         host.Engine.Profile = options.Profile;
         walkers.Clear();
         host.Engine.Failed += Noticed;
@@ -127,6 +130,8 @@ public sealed partial class Playtester : IDisposable
 
     /// <summary>The window, when the run has one: to read what its last frame cost.</summary>
     public GameWindow? Window => window;
+
+    bool InMenu => (options.Scene ?? StartScene) == "menu";
 
     /// <summary>Where the window starts the game when it is given no scene.</summary>
     static string StartScene => Catalog.Names.Contains("menu") ? "menu" : Catalog.Names.First();
@@ -165,13 +170,20 @@ public sealed partial class Playtester : IDisposable
         walkers.Observe(running.Engine, Time.RealSeconds);
     }
 
-    /// <summary>Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing.</summary>
+    /// <summary>
+    /// Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing. A run in another
+    /// language or at another size adds them to the name ("NAME-Español-1024x576"), so its shots stand beside the usual ones.
+    /// </summary>
     public void Shot(string name)
     {
         if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.StartsWith('.'))
             throw new PlaytestFailure($"\"{name}\" is not a plain name for a picture");
         if (window is null)
             return;
+        if (options.Language is { } language)
+            name += "-" + string.Concat(language.Where(char.IsLetterOrDigit));
+        if (options.Size != new PlaytestOptions().Size)
+            name += $"-{options.Size.X:0}x{options.Size.Y:0}";
         var path = Path.Combine(Repository.Root(), "artifacts", "shots", $"{name}.png");
         window.SaveScreenshot(path);
         ThrowIfFailed();

@@ -19,7 +19,7 @@ public static class Program
         var scene = new Option<string?>("--scene") { Description = "start in this scene of the catalog" };
         var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
         var size = new Option<string>("--size") { Description = "the screen's size, as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
-        var language = new Option<string?>("--language") { Description = "choose this language in the menu's settings first (as the list shows it)" };
+        var language = new Option<string?>("--language") { Description = "play in this language (as the settings' list shows it): chosen in the menu's settings first, or started in with a scene" };
         var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")

@@ -341,11 +341,20 @@ public sealed class GameManager : Component, Interface.Services.ILoadingScreen, 
         settingsPanel?.Refresh();
     }
 
+    /// <summary>A language to start the run in, by its name in the list, as if chosen in the settings; null keeps the saved one.</summary>
+    public string? startLanguage;
+
     public void SetLocalizationDropdown()
     {
         var names = languages;
         if (names is null)
             return;
+        if (startLanguage is { } wanted && names.ToList().IndexOf(wanted) is var chosen and >= 0)
+        {
+            player.selectedLanguage = chosen;
+            player.initialLocalizationSet = true;
+            startLanguage = null;
+        }
         var index = player.selectedLanguage < names.Count && player.selectedLanguage >= 0 ? player.selectedLanguage : 0;
         player.selectedLanguage = index;
         SetLocalization(true);

@@ -100,6 +100,9 @@ public static class GasStationWiring
             vehiclesEndRouteParent = exit,
         });
         station.boughtSound = () => hands.OnPlayInteractionSound(station, sounds["bought"]);
+        var hud = new GasStationHud().Build(game.ui.fpsModePanel);
+        station.showWaitingCustomers = hud.UpdateGasStationWaitingCustomers;
+        station.showWaitingVehicleTime = hud.UpdateGasStationWaitingVehicleTime;
         var island = root.AddChild("Fuel Island", Island);
         island.Attach(new MeshRenderer { mesh = GasStationModels.Island(7.5f, 1.8f).ToMesh("fuel island"), material = GasStationModels.Painted, contactShadow = true });
         Solid(island, "Fuel Island Body", new Vector3(1.8f, 0.9f, 7.5f));

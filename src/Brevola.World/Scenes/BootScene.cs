@@ -12,13 +12,16 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static Scene Build(Engine engine)
+    public static Scene Build(Engine engine) => Into(engine, MallScene.Build);
+
+    /// <summary>The boot as above, which then loads the given scene in the mall's place, in the given language when one is named.</summary>
+    public static Scene Into(Engine engine, Func<Engine, Scene> next, string? language = null)
     {
         GameManager.ForgetLastRun(engine);
         var scene = engine.NewScene(Name);
         // Nothing but the loading screen is shown, so no menu card waits to come first.
         MenuScene.AddManagers(engine, scene, engine.Require<InterfaceSystem>(), () => true);
-        scene.Add("Straight To The Mall").Attach(new StraightToTheMall { loadMall = () => engine.Load(MallScene.Build) });
+        scene.Add("Straight To The Mall").Attach(new StraightToTheMall { loadMall = () => engine.Load(next), language = language });
         return scene;
     }
 
@@ -26,10 +29,12 @@ public static class BootScene
     sealed class StraightToTheMall : Component
     {
         public required Action loadMall;
+        public string? language;
 
         protected override void OnBegin()
         {
             var manager = GameManager.instance ?? throw new InvalidOperationException("The boot has no game manager.");
+            manager.startLanguage = language;
             manager.menuReady = () =>
             {
                 manager.EnableLoadingScreen(true, "Please Wait...");

@@ -31,6 +31,18 @@ public sealed class MallLanguageTests
     }
 
     [Fact]
+    public void AGameStartedInAScenePlaysInTheLanguageAsked()
+    {
+        using (var player = Playtester.Start(new PlaytestOptions { Seed = 5, Scene = "gas", From = Repository.Save("after-tutorial.json"), Language = "Español" }))
+        {
+            Assert.Equal("Vehículos esperando", World.Interface.Localized.Word("Vehicles Waiting"));
+            Assert.False(LocalizationManager.instance!.IsArabicStyleLanguage());
+        }
+        var unknown = Assert.Throws<PlaytestFailure>(() => Playtester.Start(new PlaytestOptions { Seed = 5, Scene = "gas", Language = "No Such Language" }));
+        Assert.Contains("No Such Language", unknown.Message);
+    }
+
+    [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = Repository.Save("after-tutorial.json") });
