@@ -258,10 +258,7 @@ public sealed class KitchenTests
         }
     }
 
-    /// <summary>
-    /// The busy mall's cafe is stocked, so its staff serve customers from the start: its bun tray stood empty. The
-    /// customers served while the mall's facilities were made took a burger or two of its patties.
-    /// </summary>
+    /// <summary>The busy mall's cafe is stocked full, so its staff serve customers from the start: its bun tray stood empty.</summary>
     [Fact]
     public void TheBusyMallsCafeIsStockedAndItsStaffServeWithinFiveMinutes()
     {
@@ -269,7 +266,7 @@ public sealed class KitchenTests
         player.Wait(1);
         var served = (int)JsonNode.Parse(player.Record("_CafeData"))!["totalServedCustomers"]!;
         var kitchen = Burger(player);
-        Assert.All(kitchen.machineContainers, c => Assert.True(c.FreeSlots <= c.itemPlacers.Count / 2, $"{c.FreeSlots} of {c.itemPlacers.Count} free"));
+        Assert.All(kitchen.machineContainers, c => Assert.Equal(0, c.FreeSlots));
 
         player.Wait(300);
 

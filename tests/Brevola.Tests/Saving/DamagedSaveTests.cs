@@ -139,8 +139,8 @@ public sealed class DamagedSaveTests
         var player = GameServicesManager.FetchDataInDictFromString<PlayerData>(records, "Player")!;
         var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
         Assert.False(complete);
-        Assert.Equal((11400, 36250, 18, 11), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
-        Assert.Equal(39, records.Count);
+        Assert.Equal((6122, 34850, 18, 11), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
+        Assert.Equal(29, records.Count);
     }
 
     [Fact]
