@@ -48,7 +48,7 @@ public static class Actions
             .Noise(0.45f, Envelope.Held(0.12f, 0.12f), held: 1.1f, lowpass: 4200, highpass: 1500);
         for (var i = 0; i < 34; i++)
             synth.Noise(0.3f + 0.25f * Scatter(i, 3), Envelope.Hit(0.004f, 0.0005f), start: 0.05f + Scatter(i, 1) * 1.1f, lowpass: 3600, highpass: 900);
-        return synth.Lowpass(5500).ToSound("sizzle", Level * 0.8f);
+        return synth.Lowpass(4500, passes: 2).ToSound("sizzle", Level * 0.8f);
     }
 
     /// <summary>The kitchen timer: two round dings of a small bell, the second answering a third below.</summary>
