@@ -3,8 +3,8 @@ using Brevola.Platform.Audio;
 namespace Brevola.World.Sounds;
 
 /// <summary>
-/// The loops that rooms sound with: the concourse's murmur and fountain, the cafe's music, a hall's film and the
-/// pool's water. Every layer that runs past the end rings on into the start, so each loop joins without a seam.
+/// The loops that rooms sound with: the concourse's murmur and fountain, the cafe's music, a hall's film, the
+/// pool's water, the gym's workout beat and the washrooms' fan. Every layer that runs past the end rings on into the start, so each loop joins without a seam.
 /// </summary>
 public static class RoomTones
 {
@@ -17,6 +17,8 @@ public static class RoomTones
         ["cafeMusic"] = CafeMusic,
         ["hallFilm"] = HallFilm,
         ["poolWater"] = PoolWater,
+        ["gymBeat"] = GymBeat,
+        ["washroomFan"] = WashroomFan,
     };
 
     /// <summary>Many people talking at once far off: syllables of voiced sound and breath, never one voice clear.</summary>
@@ -108,5 +110,40 @@ public static class RoomTones
                 .Tone(Wave.Sine, 380 + 300 * Actions.Scatter(i, 29), 0.08f, Envelope.Hit(0.04f, 0.003f), start: at + 0.02f, slideTo: 900);
         }
         return synth.Room(0.45f, 2.2f).ToSound("poolWater", Level);
+    }
+
+    /// <summary>The gym's workout music: a round kick on every beat, a plucked bass between, soft shakers, and now and then a plate set down on its rack.</summary>
+    static Sound GymBeat()
+    {
+        const float beat = 0.5f;
+        var synth = new Synth(beat * 8, loop: true).Seed(563);
+        ReadOnlySpan<int> bass = [40, 40, 43, 45, 40, 40, 47, 45];
+        for (var b = 0; b < 8; b++)
+        {
+            var at = b * beat;
+            synth.Tone(Wave.Sine, 110, 0.7f, Envelope.Hit(0.09f, 0.002f), at, slideTo: 48);
+            synth.Tone(Wave.Saw, Synth.Note(bass[b]), 0.22f, Envelope.Hit(0.12f, 0.004f), at + beat / 2);
+            synth.Noise(0.12f, Envelope.Hit(0.03f, 0.003f), at + beat / 2, lowpass: 4500, highpass: 2500);
+        }
+        foreach (var at in (ReadOnlySpan<float>)[1.3f, 3.1f])
+        {
+            synth.Tone(Wave.Sine, 420, 0.2f, Envelope.Hit(0.12f, 0.001f), at, fmRatio: 1.41f, fmDepth: 2.5f)
+                .Tone(Wave.Sine, 90, 0.3f, Envelope.Hit(0.05f, 0.001f), at);
+        }
+        return synth.Lowpass(3000).Room(0.25f, 1.5f).ToSound("gymBeat", Level);
+    }
+
+    /// <summary>The washrooms: an extractor fan's low hum and rushing air, with a tap dripping into a basin.</summary>
+    static Sound WashroomFan()
+    {
+        const float length = 5;
+        var synth = new Synth(length, loop: true).Seed(569)
+            .Noise(0.4f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 900, highpass: 150)
+            // Whole cycles of the hum over the loop, so it joins without a seam.
+            .Tone(Wave.Sine, 100, 0.12f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 200, 0.05f, Envelope.Held(0, 0), held: length);
+        foreach (var at in (ReadOnlySpan<float>)[0.7f, 2.1f, 3.4f, 4.6f])
+            synth.Tone(Wave.Sine, 900, 0.25f, Envelope.Hit(0.05f, 0.002f), at, slideTo: 1500);
+        return synth.Room(0.4f, 1.4f).ToSound("washroomFan", Level);
     }
 }
