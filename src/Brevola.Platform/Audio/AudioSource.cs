@@ -14,27 +14,16 @@ public sealed class AudioSource : Component
 
     public bool loop;
 
-    /// <summary>
-    /// Starts by itself before the first frame (a ride's hum, a fountain), and a loop starts again whenever its node
-    /// is shown again (a room's tone, heard only while the room is open).
-    /// </summary>
+    /// <summary>Starts by itself before the first frame (a ride's hum, a fountain).</summary>
     public bool playOnBegin;
 
     Voice voice = Voice.None;
-    bool begun;
 
     public bool Playing => Engine.System<Mixer>() is { } mixer && mixer.IsPlaying(voice);
 
     protected internal override void OnBegin()
     {
-        begun = true;
         if (playOnBegin)
-            Play();
-    }
-
-    protected internal override void OnEnabled()
-    {
-        if (begun && playOnBegin && loop)
             Play();
     }
 

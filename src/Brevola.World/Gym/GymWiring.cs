@@ -16,7 +16,6 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
-using Brevola.World.Sounds;
 using Brevola.World.Stations;
 using Brevola.World.Stores;
 
@@ -48,7 +47,6 @@ public static class GymWiring
             placeTexts = new() { [(CategoryName.Gym, GymCatalogue.Machines)] = "Now Place 4 Machines" },
         };
 
-        room.AddChild("Gym Music", BusinessUnits.At(plan, new Vector3(0, 2.6f, -plan.Depth / 2))).Attach(new AudioSource { sound = SoundSet.Shared["gymBeat"], loop = true, playOnBegin = true, volume = 0.5f, range = 16 });
         var world = new GymWorld(unit, boards, zone, sign, room);
         Link<Game.Management.GameComputer> pc = scene.First<Game.Management.GameComputer>();
         var hub = unit.AddChild("Gym Hub").Attach(new GymManager

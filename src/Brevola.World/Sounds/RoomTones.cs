@@ -1,4 +1,5 @@
 using Brevola.Platform.Audio;
+using Brevola.World.Mall;
 
 namespace Brevola.World.Sounds;
 
@@ -19,6 +20,17 @@ public static class RoomTones
         ["poolWater"] = PoolWater,
         ["gymBeat"] = GymBeat,
         ["washroomFan"] = WashroomFan,
+        ["shopMusic"] = ShopMusic,
+        ["groceryHum"] = GroceryHum,
+    };
+
+    /// <summary>The loop a business's room sounds with once open, by its fitting; the cafe plays its own music while open.</summary>
+    public static string? OfFitting(Fitting fitting) => fitting switch
+    {
+        Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games => "shopMusic",
+        Fitting.Grocery => "groceryHum",
+        Fitting.Gym => "gymBeat",
+        _ => null,
     };
 
     /// <summary>Many people talking at once far off: syllables of voiced sound and breath, never one voice clear.</summary>
@@ -145,5 +157,43 @@ public static class RoomTones
         foreach (var at in (ReadOnlySpan<float>)[0.7f, 2.1f, 3.4f, 4.6f])
             synth.Tone(Wave.Sine, 900, 0.25f, Envelope.Hit(0.05f, 0.002f), at, slideTo: 1500);
         return synth.Room(0.4f, 1.4f).ToSound("washroomFan", Level);
+    }
+
+    /// <summary>A shop's music: a light pop turn of four chords, two beats each, on plucked keys over a soft bass, bright but under the voices.</summary>
+    static Sound ShopMusic()
+    {
+        const float beat = 0.5f;
+        var synth = new Synth(beat * 8, loop: true).Seed(571);
+        int[][] chords = [[48, 64, 67, 72], [43, 62, 67, 71], [45, 64, 69, 72], [41, 65, 69, 72]]; // C, G, A m, F
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            var at = bar * 2 * beat;
+            Span<float> keys = [Synth.Note(chord[1] + 12), Synth.Note(chord[2] + 12), Synth.Note(chord[3] + 12)];
+            for (var b = 0; b < 2; b++)
+            {
+                synth.Chord(Wave.Triangle, keys, b % 2 == 0 ? 0.3f : 0.2f, Envelope.Hit(0.25f, 0.005f), at + b * beat + beat / 2, 0.1f, strum: 0.01f);
+                synth.Tone(Wave.Sine, Synth.Note(chord[0]), 0.4f, Envelope.Hit(0.35f, 0.01f), at + b * beat, beat * 0.7f);
+            }
+            synth.Tone(Wave.Sine, Synth.Note(chord[3] + 12), 0.12f, Envelope.Hit(0.6f, 0.004f), at, fmRatio: 2, fmDepth: 0.5f);
+        }
+        return synth.Lowpass(5000).Room(0.25f, 1.3f).ToSound("shopMusic", Level);
+    }
+
+    /// <summary>The grocery: the chiller cabinets' steady hum and fans, and a trolley's wheels rattling past now and then.</summary>
+    static Sound GroceryHum()
+    {
+        const float length = 6;
+        var synth = new Synth(length, loop: true).Seed(577)
+            .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 700, highpass: 120)
+            // Whole cycles of the mains hum over the loop, so it joins without a seam.
+            .Tone(Wave.Sine, 50, 0.2f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 150, 0.05f, Envelope.Held(0, 0), held: length);
+        foreach (var at in (ReadOnlySpan<float>)[1.0f, 4.0f])
+        {
+            for (var i = 0; i < 14; i++)
+                synth.Noise(0.12f, Envelope.Hit(0.01f, 0.002f), at + i * 0.07f + 0.02f * Actions.Scatter(i, 31), lowpass: 2200, highpass: 600);
+        }
+        return synth.Room(0.3f, 1.5f).ToSound("groceryHum", Level);
     }
 }

@@ -24,7 +24,7 @@ public sealed class RoomToneTests
     }
 
     [Fact]
-    public void EachRoomSoundsLikeItselfAndABoardedGymIsSilent()
+    public void EachRoomSoundsLikeItselfAndABoardedOneIsSilent()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("shops-ready.json") });
         Run(player, "wait 1", "goto 60 0", "wait 0.5");
@@ -34,15 +34,24 @@ public sealed class RoomToneTests
         Run(player, "goto 47 8", "wait 0.5");
         Assert.Equal("washroomFan", Loudest(player));
 
+        // The grocery is not bought here: its front stands boarded, and nothing is heard of its room.
+        Run(player, "goto 26.8 5", "wait 0.5");
+        Assert.DoesNotContain(player.Engine.Require<Mixer>().HeardLoops(), h => h.Sound == "groceryHum");
+
+        Run(player, "goto 11 -12", "wait 0.5");
+        Assert.Equal("shopMusic", Loudest(player));
+
         Run(player, "goto \"Gym Lock Zone\"", "aim \"Gym Lock Zone\"", "click", "until \"Gym Unlocked!\" 3", "goto 85 -12", "wait 0.5");
         Assert.Equal("gymBeat", Loudest(player));
     }
 
     [Fact]
-    public void TheOpenCafeSoundsWithItsMusic()
+    public void TheOpenCafeAndGrocerySoundWithTheirOwnLoops()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 1, Scene = "mall", From = Repository.Save("busy-mall.json") });
         Run(player, "wait 1", "goto 64 12", "wait 0.5");
         Assert.Equal("cafeMusic", Loudest(player));
+        Run(player, "goto \"Grocery Store Counter Spot\"", "wait 0.5");
+        Assert.Equal("groceryHum", Loudest(player));
     }
 }

@@ -66,7 +66,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     {
         string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch",
             "sizzle", "cookingDone", "tray", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "guitar", "alarm",
-            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "gymBeat", "washroomFan", .. Soundtracks.Recipes.Select(r => r.Name)];
+            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "gymBeat", "washroomFan", "shopMusic", "groceryHum", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();
