@@ -235,6 +235,30 @@ public sealed partial class Playtester
         }
     }
 
+    /// <summary>
+    /// Waits until the object of this name stands within <paramref name="reach"/> metres along the floor of the place
+    /// of that name (a person arriving somewhere); both must be there to begin with.
+    /// </summary>
+    public void Reaches(string name, string place, double reach, double seconds)
+    {
+        var target = FindObject(name);
+        var spot = FindObject(place);
+        float Apart()
+        {
+            var offset = spot.Position - target.Position;
+            offset.Y = 0;
+            return offset.Length();
+        }
+        for (var frame = FramesIn(seconds); Apart() > reach; frame--)
+        {
+            if (!target.Alive)
+                throw new PlaytestFailure($"\"{target.Name}\" was gone before it reached \"{spot.Name}\"");
+            if (frame <= 0)
+                throw new PlaytestFailure($"\"{target.Name}\" was still {Apart():0.0} m from \"{spot.Name}\" after {seconds:0.##} s");
+            Frame();
+        }
+    }
+
     /// <summary>Waits for the menu, dismisses what covers it (the first run's language choice, a notice), presses Play and waits until the mall has loaded.</summary>
     public void Enter(double seconds = 120)
     {

@@ -16,7 +16,7 @@ public static class Sounds
         Directory.CreateDirectory(folder);
         var measured = new SoundSet().Measured();
         var medians = SoundFigures.Medians([.. measured.Select(m => m.Figures)]);
-        output.WriteLine("loudness is gated RMS in dB of full scale; start, end and join are jumps against the largest step inside; tail is the last 20 ms under the peak; harsh is the energy above 6 kHz");
+        output.WriteLine("loudness is gated RMS in dB of full scale; start and end are jumps against the largest step inside, join the bend at the loop join against the sharpest inside; tail is the last 20 ms under the peak; harsh is the energy above 6 kHz");
         output.WriteLine($"{"sound",-20} {"kind",-5} {"s",6} {"peak",6} {"loud",6} {"start",6} {"end",6} {"join",6} {"tail",6} {"harsh",6}");
         var sounds = new JsonArray();
         var failed = new List<string>();

@@ -1,6 +1,7 @@
 using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
+using Brevola.Game.Paint;
 using Brevola.Game.Placing;
 using Brevola.Game.Purchases;
 using Brevola.Game.Stores;
@@ -518,4 +519,27 @@ public static class CafeCatalogue
     public const int Grill = 1;
     public const int Bun = 0;
     public const int Patty = 4;
+
+    /// <summary>
+    /// The cafe's paint tiles of a kind: the floor's take its floor paints (sub-category 0), the ceiling's its ceiling
+    /// paints (1); a hover asks for the kind only, a tap takes only the cafe's own.
+    /// </summary>
+    public static PaintSurface PaintSurface(int kind)
+    {
+        var ceiling = kind == Machines;
+        return new PaintSurface
+        {
+            business = CategoryName.Cafe,
+            kind = kind,
+            hoverMatch = PaintMatch.Kind,
+            useMatch = PaintMatch.BusinessAndKind,
+            hoverNoTool = "Select Paint Brush To Paint!",
+            hoverOtherTool = "Select Paint Brush To Paint!",
+            hoverWrongPaint = ceiling ? "Buy Cafe Ceiling Paint To Paint Ceiling!" : "Buy Cafe Floor Paint To Paint Floor!",
+            hoverTap = ceiling ? "Tap To Paint Ceiling!" : "Tap To Paint Floor!",
+            wrongPaintSuffix = "",
+            silentOnOtherKind = true,
+            allPaintedEvent = ceiling ? "CafeCeilDone" : "CafeFloorDone",
+        };
+    }
 }

@@ -25,14 +25,6 @@ public enum CafeCustomerOrderCategory
     DineIn = 1,
 }
 
-/// <summary>The camera's move at the order counter and into a machine's cooking view.</summary>
-public enum CafeReceptionCounterCameraState
-{
-    Default = 0,
-    Enter = 1,
-    Exit = 2,
-}
-
 /// <summary>
 /// What identifies a unit of an ingredient in containers, recipes and saved units: the catalogue's triple and the
 /// stage it is at.

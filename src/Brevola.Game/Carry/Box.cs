@@ -134,7 +134,7 @@ public sealed class Box : ItemPickandPlace, InteractableObjects, IRuntimeSpawn, 
         if (!canPlaceDynamically || !isObjectInteracting)
             return;
         PlacementRayHitData? found = null;
-        foreach (var hit in PlayerInteraction.instance?.GetItemPlacementColliders() ?? [])
+        foreach (var hit in PlayerInteraction.Of(Engine)?.GetItemPlacementColliders() ?? [])
         {
             if (placableTags.Contains(hit.hitCollider.Node.Tag) && !OnTheSideOfABox(hit))
             {

@@ -133,7 +133,7 @@ public abstract partial class ItemPickandPlace
             UpdateItemVisibility(canPlaceObject);
             return;
         }
-        if (PlayerInteraction.instance is { } aim)
+        if (PlayerInteraction.Of(Engine) is { } aim)
             Node.Position = aim.Node.Position + aim.Node.Forward * initialplayerDistance;
         canPlaceObject = false;
         // Floating in the air is nowhere it could go: it is seen only in the hands until the aim finds a spot.
@@ -145,7 +145,7 @@ public abstract partial class ItemPickandPlace
     {
         if (!canPlaceDynamically || !isObjectInteracting)
             return;
-        RepositionObject(PlayerInteraction.instance?.GetItemPlacementColliders() ?? []);
+        RepositionObject(PlayerInteraction.Of(Engine)?.GetItemPlacementColliders() ?? []);
     }
 
     /// <summary>Starts the placement preview; the caller then names it the held object.</summary>

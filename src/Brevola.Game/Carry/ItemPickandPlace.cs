@@ -117,7 +117,7 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
         carry.carryScreen.UpdateSellingPrice("");
         RemoveItemFromSavingList();
         Node.SetActive(false);
-        if (PlayerInteraction.instance is { } aim)
+        if (PlayerInteraction.Of(Engine) is { } aim)
         {
             aim.UpdateCurrentInteractingObj();
             aim.MoveSellParticle(Node);

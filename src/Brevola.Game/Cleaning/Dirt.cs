@@ -120,13 +120,13 @@ public sealed class Dirt : Component, InteractableObjects
     /// <summary>The puff and the buzz of a piece the player cleans, for a business that removes the piece itself.</summary>
     public void Puff()
     {
-        PlayerInteraction.instance?.MoveDustParticle(Node);
+        PlayerInteraction.Of(Engine)?.MoveDustParticle(Node);
         Buzz();
     }
 
     void Remove()
     {
-        PlayerInteraction.instance?.MoveDustParticle(Node);
+        PlayerInteraction.Of(Engine)?.MoveDustParticle(Node);
         Node.SetActive(false);
         Buzz();
     }
@@ -137,7 +137,7 @@ public sealed class Dirt : Component, InteractableObjects
     {
         if (!Alive || !Node.Alive)
         {
-            if (PlayerInteraction.instance is { } aim && aim.currentInteractingObj == this)
+            if (PlayerInteraction.Of(Engine) is { } aim && aim.currentInteractingObj == this)
                 aim.UpdateCurrentInteractingObj();
             return;
         }

@@ -17,6 +17,12 @@ public static class SingleInstance<T>
     /// <summary>The live holder, or null.</summary>
     public static T? Current => latest.Value;
 
+    /// <summary>
+    /// The live holder of this engine's run, or null: what a component of a run asks for, since a run closed without
+    /// destroying its scene keeps its holder alive, and the latest holder may be another run's.
+    /// </summary>
+    public static T? In(Engine engine) => holders.TryGetValue(engine, out var held) && held.Alive ? held : null;
+
     /// <summary>Makes the component the holder; false when another live one already is, and the caller should destroy itself.</summary>
     public static bool Claim(T component)
     {

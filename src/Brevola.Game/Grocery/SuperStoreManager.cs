@@ -364,6 +364,9 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
 
     public void DecideCustomerForShoping() => QueueShopper(storeItemsList, out _);
 
+    /// <summary>A wish list of at most five units the racks hold now (a shopper who comes by car); none when they hold nothing.</summary>
+    public List<SuperStoreItems>? ShoppingList() => CreateWishList(storeItemsList, 5);
+
     public void DecideCustomerForVendingMachine()
     {
         var (r, p) = GetEmptyVendMachinePoint();

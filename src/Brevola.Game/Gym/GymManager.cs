@@ -435,4 +435,17 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
 public static class GymCatalogue
 {
     public const int FloorPaint = 0, Machines = 1;
+
+    /// <summary>The gym's floor tiles: they take only a gym floor paint, and ask for one by name.</summary>
+    public static PaintSurface FloorSurface() => new()
+    {
+        business = CategoryName.Gym,
+        kind = FloorPaint,
+        hoverMatch = PaintMatch.BusinessAndKind,
+        useMatch = PaintMatch.BusinessAndKind,
+        hoverNoTool = "Select Gym Floor Paint To Paint!",
+        hoverOtherTool = "Get Gym Floor Paint To Paint!",
+        hoverWrongPaint = "Buy Gym Floor Paint To Paint Tiles!",
+        hoverTap = "Tap To Paint Floor!",
+    };
 }

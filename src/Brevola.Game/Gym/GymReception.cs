@@ -15,45 +15,25 @@ public sealed class GymReceptionComputer : ServingDesk
     public required IGymReceptionPanel panel;
     public required GymCustomerManager customers;
 
-    public enum CameraState
+    protected override void StaffAtWork(bool atWork)
     {
-        Default = 0,
-        Enter = 1,
-        Exit = 2,
+        if (atWork)
+            customers.receptionist?.BackToWork();
+        else
+            customers.receptionist?.UponEmployeeRest();
     }
 
-    public CameraState state;
-
-    public bool PlayerSeated => state == CameraState.Enter;
-
-    public override void PlayerEntersCounter()
+    protected override void Seated()
     {
-        if (state != CameraState.Default)
-            return;
-        state = CameraState.Enter;
-        customers.receptionist?.UponEmployeeRest();
-        screen.DisplayHoverObjectName("", false, -1);
-        screen.OnChangeInteraction(0, false);
-        seat.Enter(() =>
-        {
-            panel.EnableReceptionUIPanel(true);
-            if (customers.GetCustomerAtCounter() is { } customer)
-                panel.SetDataInGymReceptionPanel(customer);
-        });
+        panel.EnableReceptionUIPanel(true);
+        if (customers.GetCustomerAtCounter() is { } customer)
+            panel.SetDataInGymReceptionPanel(customer);
     }
 
-    public void LeaveCounterBtnClicked()
+    protected override void Rising()
     {
-        if (state != CameraState.Enter)
-            return;
-        state = CameraState.Exit;
         panel.PlayButtonSound();
         panel.EnableReceptionUIPanel(false);
-        seat.Leave(() =>
-        {
-            state = CameraState.Default;
-            customers.receptionist?.BackToWork();
-        });
     }
 }
 

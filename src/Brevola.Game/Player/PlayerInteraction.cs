@@ -47,7 +47,8 @@ public sealed class PlayerInteraction : Component
     const float PlacementReach = 7;
     const float PlacementTilt = 30;
 
-    public static PlayerInteraction? instance => SingleInstance<PlayerInteraction>.Current;
+    /// <summary>The aim of this engine's run.</summary>
+    public static PlayerInteraction? Of(Engine engine) => SingleInstance<PlayerInteraction>.In(engine);
 
     protected override void OnCreated()
     {

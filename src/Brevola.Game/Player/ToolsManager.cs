@@ -69,7 +69,7 @@ public sealed class ToolsManager : Component
         }
         hands.held.currentPickedTool = tool;
         tool.SetActive(true);
-        PlayerInteraction.instance?.SetToolDistance(Array.Find(toolsDistance, d => d.toolName == tool.Name)?.distanceVal ?? 0);
+        PlayerInteraction.Of(Engine)?.SetToolDistance(Array.Find(toolsDistance, d => d.toolName == tool.Name)?.distanceVal ?? 0);
         DisableOtherTools(tool);
         if (tool.Name == PaintBrush)
         {
@@ -82,7 +82,7 @@ public sealed class ToolsManager : Component
     {
         foreach (var tool in toolParent.Children)
             tool.SetActive(false);
-        PlayerInteraction.instance?.SetToolDistance(0);
+        PlayerInteraction.Of(Engine)?.SetToolDistance(0);
         hands.screen.ShowPaintCount(false, 0);
         hands.held.currentPickedTool = null;
     }

@@ -120,6 +120,8 @@ public static class StaffRoles
             Post(CategoryName.GamerShop, ad: new("Open Gameing Shop To Hire Restocker", "RVjGamerStckrHirTryBfStrOpn")),
             "ClothStore", "", new("Gaming Shop Restocker hired", "GamerShoprestockerhired"), null),
         new(EmployeeType.GymReceptionist, "Gym Receptionist", null, Post(CategoryName.Gym), "", "", new("Gym Receptionist hired", "GymReceptionestRVhired"), null),
+        // The gas station's lanes are the mall's facilities, whose staff the washrooms' business hires.
+        new(EmployeeType.FuelAttendant, "Fuel Attendant", null, Post(CategoryName.Washroom), "", "", new("Fuel Attendant hired", "FuelAttendantRVhired"), null),
     ];
 
     /// <summary>The row of a role.</summary>

@@ -47,6 +47,7 @@ public enum EmployeeType
     GamerShopCashier = 22,
     GamerShopRestocker = 23,
     GymReceptionist = 24,
+    FuelAttendant = 25,
 }
 
 public enum CostType

@@ -288,14 +288,20 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     /// <summary>A shopper for a free queue slot, when one is free and the pool gives a wish list.</summary>
     protected bool QueueShopper(List<SuperStoreItems> pool, out bool noSlot)
     {
+        noSlot = GetEmptyQueuePoint().Item1 < 0;
+        return !noSlot && StoreQueues.WishList(Engine.Chance, pool, 5) is { } wish && QueueShopperWith(wish) is not null;
+    }
+
+    /// <summary>A shopper with its wish list, for the first free queue slot; none while no slot is free.</summary>
+    public IShopper? QueueShopperWith(List<SuperStoreItems> wish)
+    {
         var (k, q) = GetEmptyQueuePoint();
-        noSlot = k < 0;
-        if (noSlot || StoreQueues.WishList(Engine.Chance, pool, 5) is not { } wish)
-            return false;
+        if (k < 0)
+            return null;
         washroomDraw?.Invoke();
         var shopper = storeWorld.SpawnShopper(k, q, wish);
         posCounters[k].CounterQueue[q].Take(shopper);
-        return true;
+        return shopper;
     }
 
     protected void AdvanceQueue(int counterIndex, bool countWaiting)

@@ -367,8 +367,71 @@ public sealed partial class GameTutorialManager
             ? new Vector2((rect.Center.X - screen.X) / screen.Width, 1 - (rect.Center.Y - screen.Y) / screen.Height)
             : new Vector2(0.5f, 0.5f);
         // Degrees counter-clockwise with y up, as the table reads.
-        animHandObj!.rotation = -HandRotation(place, handAnim) * MathF.PI / 180;
+        animHandObj!.rotation = ClearestTurn(target, -HandRotation(place, handAnim) * MathF.PI / 180);
         PlaceHand(Tip(target));
+    }
+
+    /// <summary>
+    /// The table's turn, unless the hand would lie there over another button shown beside its own (a panel's second
+    /// choice, a neighbouring tab) or off the screen: then the nearest turn, by eighths, that covers none, or else
+    /// the one that covers least.
+    /// </summary>
+    float ClearestTurn(Element target, float table)
+    {
+        var root = Root(target);
+        var screen = root.ScreenRect;
+        if (target.ScreenRect.IsEmpty || screen.IsEmpty)
+            return table;
+        var others = root.SelfAndDescendants()
+            .Where(e => e is Control && e != target && !e.IsWithin(target) && !target.IsWithin(e) && !e.IsWithin(animHandObj!.Parent ?? animHandObj!) && e.Shown)
+            .Select(e => e.ScreenRect)
+            .Where(r => !r.IsEmpty && r.Width * r.Height < screen.Width * screen.Height / 4)
+            .ToList();
+        var best = table;
+        var least = float.MaxValue;
+        foreach (var step in (int[])[0, 1, -1, 2, -2, 3, -3, 4])
+        {
+            var turn = table + step * MathF.PI / 4;
+            animHandObj!.rotation = turn;
+            var hand = HandRect(Tip(target), turn);
+            var covered = 0f;
+            foreach (var other in others)
+            {
+                var overlap = hand.Intersect(other);
+                // A sliver does not hide a button; a tenth of it under the hand does.
+                if (overlap.Width * overlap.Height > other.Width * other.Height * 0.1f)
+                    covered += overlap.Width * overlap.Height;
+            }
+            var outside = hand.Width * hand.Height - hand.Intersect(screen).Width * hand.Intersect(screen).Height;
+            covered += outside * 4;
+            if (covered <= 0)
+                return turn;
+            if (covered < least)
+                (best, least) = (turn, covered);
+        }
+        return best;
+    }
+
+    /// <summary>The screen rectangle the hand's picture takes with its tip at a point and this turn, trimmed of the corners a turned picture leaves empty.</summary>
+    RectF HandRect(Vector2 tip, float turn)
+    {
+        var home = handAnimDefaultParent ?? animHandObj!.Parent;
+        var scale = home is null ? 1 : new Vector2(home.ToScreen.M11, home.ToScreen.M12).Length();
+        var size = animHandObj!.size * scale;
+        var pivot = animHandObj.pivot * size;
+        var (cos, sin) = (MathF.Cos(turn), MathF.Sin(turn));
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in (Vector2[])[Vector2.Zero, new(size.X, 0), size, new(0, size.Y)])
+        {
+            var v = corner - pivot;
+            var at = tip + new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        var box = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var trim = MathF.Min(box.Width, box.Height) * 0.15f;
+        return box.Grow(-trim);
     }
 
     /// <summary>

@@ -24,6 +24,18 @@ public static class DriveStep
         vehicle.Rotation = RotateTowards(vehicle.Rotation, wanted, limit);
     }
 
+    /// <summary>
+    /// Moves straight towards <paramref name="target"/>, never past it, while the heading eases towards it by the
+    /// share <paramref name="turnFactor"/> × frame time of the turn left (the car park's trial car along its path).
+    /// </summary>
+    public static void Easing(Node vehicle, Vector3 target, float speed, float turnFactor, float dt)
+    {
+        vehicle.Position = MoveTowards(vehicle.Position, target, speed * dt);
+        var direction = target - vehicle.Position;
+        var wanted = direction.Length() <= 0.00001f ? Quaternion.Identity : Node.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+        vehicle.Rotation = Quaternion.Normalize(Quaternion.Slerp(vehicle.Rotation, wanted, Math.Clamp(dt * turnFactor, 0, 1)));
+    }
+
     /// <summary>Moves straight towards a point at <paramref name="speed"/>, never past it, without turning (a car backing out).</summary>
     public static void Straight(Node vehicle, Vector3 target, float speed, float dt) =>
         vehicle.Position = MoveTowards(vehicle.Position, target, speed * dt);

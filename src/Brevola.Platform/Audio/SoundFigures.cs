@@ -2,14 +2,20 @@ namespace Brevola.Platform.Audio;
 
 /// <summary>
 /// What a sound measures as a listener would judge it: its length, peak and loudness (gated RMS, in dB of full
-/// scale), the jumps where it starts and ends (from and to silence) and where a loop joins, each against its largest
-/// step elsewhere, how far its end lies under its peak, and how much of its energy lies above
-/// <see cref="HarshAbove"/> hertz.
+/// scale), the jumps where it starts and ends (from and to silence) against its largest step elsewhere, how far a
+/// loop's join bends off its line against its sharpest bend elsewhere, how far its end lies under its peak, and how
+/// much of its energy lies above <see cref="HarshAbove"/> hertz.
 /// </summary>
 public sealed record SoundFigures(string Name, bool Loop, float Seconds, double PeakDb, double LoudnessDb, double Start, double End, double Join, double TailDb, double Harshness)
 {
-    /// <summary>A jump at an edge or a join larger than this share of the sound's largest step inside is a click.</summary>
+    /// <summary>A jump at an edge larger than this share of the sound's largest step inside is a click.</summary>
     public const double Click = 0.5;
+
+    /// <summary>
+    /// A loop's join that bends further off its line than this many times the sharpest bend inside is a seam: a
+    /// seamless join bends no more than the sound does anywhere.
+    /// </summary>
+    public const double Seam = 1.5;
 
     /// <summary>A one-shot whose last 20 ms reach higher than this under its peak is cut off while still heard.</summary>
     public const double CutTailDb = -40;
@@ -36,7 +42,7 @@ public sealed record SoundFigures(string Name, bool Loop, float Seconds, double 
         foreach (var x in samples.AsSpan(Math.Max(0, samples.Length - Sound.SampleRate / 50)))
             tail = MathF.Max(tail, MathF.Abs(x));
         return new SoundFigures(sound.Name, loop, sound.Seconds, Db(peak), Db(Loudness.Gated(samples)),
-            Math.Abs(samples[0]) / inside, Math.Abs(samples[^1]) / inside, loop ? JoinJump(samples) / inside : 0,
+            Math.Abs(samples[0]) / inside, Math.Abs(samples[^1]) / inside, loop ? JoinJump(samples) / SharpestBend(samples) : 0,
             loop ? 0 : Db(tail / Math.Max(peak, 1e-9f)), ShareAbove(samples, HarshAbove));
     }
 
@@ -51,6 +57,14 @@ public sealed record SoundFigures(string Name, bool Loop, float Seconds, double 
         return MathF.Max(MathF.Abs(samples[0] - 2 * samples[^1] + samples[^2]), MathF.Abs(samples[1] - 2 * samples[0] + samples[^1]));
     }
 
+    static float SharpestBend(float[] samples)
+    {
+        var sharpest = 1e-9f;
+        for (var i = 2; i < samples.Length; i++)
+            sharpest = MathF.Max(sharpest, MathF.Abs(samples[i] - 2 * samples[i - 1] + samples[i - 2]));
+        return sharpest;
+    }
+
     /// <summary>
     /// What is wrong with the sound, given the middle loudness of its kind. A loop's first sample is not judged: the
     /// mixer brings every voice in on a short rise.
@@ -59,8 +73,8 @@ public sealed record SoundFigures(string Name, bool Loop, float Seconds, double 
     {
         if (!Loop && Start > Click)
             yield return $"clicks at its start ({Start:0.00} of its largest step)";
-        if (Loop && Join > Click)
-            yield return $"clicks at its loop join ({Join:0.00} of its largest step)";
+        if (Loop && Join > Seam)
+            yield return $"clicks at its loop join ({Join:0.00} of its sharpest bend)";
         if (!Loop && End > Click)
             yield return $"clicks at its end ({End:0.00} of its largest step)";
         if (!Loop && TailDb > CutTailDb)

@@ -92,7 +92,7 @@ public sealed class LayoutPass
         }
         else if (parent.layout.kind is LayoutKind.Row or LayoutKind.Column)
         {
-            Stack(parent, parent.layout, scratch, content);
+            Stack(parent, Narrowed(parent.layout, visible, content.Width), scratch, content);
         }
         else if (parent.layout.kind == LayoutKind.Grid)
         {
@@ -116,6 +116,17 @@ public sealed class LayoutPass
                 scratch.Items.Add(children[i]);
         }
         return scratch;
+    }
+
+    /// <summary>The column a narrow row of choices falls to when its children side by side would be wider than it is.</summary>
+    Layout Narrowed(Layout layout, List<Element> items, float width)
+    {
+        if (layout is not { kind: LayoutKind.Row, columnWhenNarrow: true } || !float.IsFinite(width))
+            return layout;
+        var natural = layout.spacing * Math.Max(0, items.Count - 1);
+        foreach (var item in items)
+            natural += item.Measure(float.PositiveInfinity, this).X;
+        return natural > width + 0.5f ? Layout.Column(layout.spacing, Align.Stretch) : layout;
     }
 
     RectF Anchored(Element child, RectF content)
@@ -229,7 +240,11 @@ public sealed class LayoutPass
             return new Vector2(availableWidth, total.Y);
         }
         if (layout is { kind: LayoutKind.Row } && float.IsFinite(availableWidth))
+        {
+            if (layout.columnWhenNarrow && MeasureNarrowRow(parent, layout, availableWidth) is { } column)
+                return column;
             return MeasureRow(parent, layout, availableWidth);
+        }
         for (var i = 0; i < parent.Children.Count; i++)
         {
             var child = parent.Children[i];
@@ -256,6 +271,24 @@ public sealed class LayoutPass
                 total.Y += layout.spacing * (count - 1);
         }
         return total;
+    }
+
+    /// <summary>A row of choices too wide for the width given, measured as the column it falls to; null when it fits.</summary>
+    Vector2? MeasureNarrowRow(Element parent, Layout layout, float availableWidth)
+    {
+        var scratch = Visible(parent);
+        var items = scratch.Items;
+        var column = Narrowed(layout, items, availableWidth);
+        Vector2? size = null;
+        if (column != layout)
+        {
+            var height = layout.spacing * Math.Max(0, items.Count - 1);
+            foreach (var item in items)
+                height += item.Measure(availableWidth, this).Y;
+            size = new Vector2(availableWidth, height);
+        }
+        depth--;
+        return size;
     }
 
     /// <summary>A row given a width: growing children get their share first, so wrapped text is measured at its real width.</summary>

@@ -90,35 +90,10 @@ public static class CafeRoom
     /// <summary>The lowered ceiling's paint panels over the dining floor, within the hands' reach from below.</summary>
     public static List<Node> CeilingTiles(Node unit, UnitPlan plan) => Grid(unit, plan, "Cafe Ceiling Panel", CeilingHeight, bareCeiling, floor: false);
 
-    /// <summary>A paint tile is drawn square-edged beyond this many metres.</summary>
-    const float TileFarFrom = 8;
-
     static List<Node> Grid(Node unit, UnitPlan plan, string name, float height, Material bare, bool floor)
     {
         var parent = unit.AddChild(floor ? "Cafe Floor Tiles" : "Cafe Ceiling Tiles");
-        // A floor tile's underside lies on the floor, seen by no eye, so it is not made. A ceiling panel keeps its top,
-        // which the menu's view and the cameras up high may see over the shop front.
-        var seen = floor ? Faces.All & ~Faces.Bottom : Faces.All;
-        var size = new Vector3(TileSize - 0.04f, floor ? 0.02f : 0.06f, TileSize - 0.04f);
-        // From across the concourse the bevel is under a pixel: square-edged, with the same cells for the lamps' light.
-        var mesh = ModelBox.Of(size, 0.008f, cell: 0.75f, keep: seen).ToMesh(name)
-            .SetFar(ModelBox.Of(size, cell: 0.75f, keep: seen).ToMesh(name + " far"), TileFarFrom);
-        var tiles = new List<Node>();
-        for (var i = 0; i < TilesAcross * TilesDeep; i++)
-        {
-            var across = (i % TilesAcross - (TilesAcross - 1) / 2f) * TileSize;
-            var into = TilesFrom - TileSize / 2 - i / TilesAcross * TileSize;
-            var tile = parent.AddChild($"{name} {i}", At(plan, new Vector3(across, height, into)));
-            tile.Rotation = Facing(plan);
-            tile.Attach(new MeshRenderer { mesh = mesh, material = bare });
-            tile.Layer = Layers.Interactable;
-            // A floor tile is aimed at through a sheet just under its face, so that the trash and dust lying on it,
-            // whose volumes reach down to the floor, are met first.
-            tile.Attach(floor
-                ? new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(TileSize - 0.04f, 0.02f, TileSize - 0.04f), center = new Vector3(0, -height - 0.01f, 0) }
-                : new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(TileSize - 0.04f, 0.08f, TileSize - 0.04f) });
-            tiles.Add(tile);
-        }
+        var tiles = Paint.PaintGrid.Lay(parent, plan, name, bare, TilesAcross, TilesDeep, TileSize, 0, TilesFrom, height, floor);
         if (!floor)
         {
             // The lowered ceiling's frame and hangers, so the panels read as hung from the roof.

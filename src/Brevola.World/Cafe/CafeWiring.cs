@@ -56,9 +56,9 @@ public static class CafeWiring
                 [(CategoryName.Cafe, CafeCatalogue.Machines)] = "Place Burger Machine in Cafe's Kitchen",
             },
         };
-        var floor = Tiles(room, hands, paints, CafeCatalogue.Decor, CafeRoom.FloorTiles(unit, plan));
-        var ceiling = Tiles(room, hands, paints, CafeCatalogue.Machines, CafeRoom.CeilingTiles(unit, plan));
-        room.Attach(new FloorTileAim { hands = hands, tiles = [.. floor.tiles.Select(t => t.Node.Get<BoxCollider>()!)] });
+        var floor = Tiles(hands, paints, CafeCatalogue.Decor, CafeRoom.FloorTiles(unit, plan));
+        var ceiling = Tiles(hands, paints, CafeCatalogue.Machines, CafeRoom.CeilingTiles(unit, plan));
+        FloorTileAim.Watch(room, hands, floor);
         var tag = SharedPropsTag(room, hands, ui, plan);
         var music = room.AddChild("Cafe Music", CafeRoom.At(plan, new Vector3(0, 2.6f, -10))).Attach(new AudioSource { sound = SoundSet.Shared["cafeMusic"], loop = true, volume = 0.5f, range = 14 });
 
@@ -146,53 +146,8 @@ public static class CafeWiring
         return tag;
     }
 
-    /// <summary>The floor's tiles take the cafe's floor paints (sub-category 0), the ceiling's its ceiling paints (1).</summary>
-    static PaintedTiles Tiles(Node room, HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles)
-    {
-        var ceiling = kind == CafeCatalogue.Machines;
-        var set = new PaintedTiles
-        {
-            surface = new PaintSurface
-            {
-                business = CategoryName.Cafe,
-                kind = kind,
-                hoverMatch = PaintMatch.Kind,
-                useMatch = PaintMatch.BusinessAndKind,
-                hoverNoTool = "Select Paint Brush To Paint!",
-                hoverOtherTool = "Select Paint Brush To Paint!",
-                hoverWrongPaint = ceiling ? "Buy Cafe Ceiling Paint To Paint Ceiling!" : "Buy Cafe Floor Paint To Paint Floor!",
-                hoverTap = ceiling ? "Tap To Paint Ceiling!" : "Tap To Paint Floor!",
-                wrongPaintSuffix = "",
-                silentOnOtherKind = true,
-                allPaintedEvent = ceiling ? "CafeCeilDone" : "CafeFloorDone",
-            },
-            paintLook = id => paints.FirstOrDefault(p => p.subCatID == kind && p.itemID == id) is { } paint ? PaintLooks.Of(paint) : null,
-            paintSound = SoundSet.Shared["spray"],
-            playSound = sound => hands.playInteractionSound?.Invoke(sound),
-            sendEvent = Game.Interface.Services.AnalyticsManager.Send,
-        };
-        var name = ceiling ? "Cafe Ceiling Tile" : "Cafe Floor Tile";
-        for (var i = 0; i < tiles.Count; i++)
-            set.tiles.Add(tiles[i].Attach(new PaintTile { set = set, hands = hands, look = tiles[i].Get<MeshRenderer>()!, itemName = name, indexInRoomList = i }));
-        return set;
-    }
-
-    /// <summary>
-    /// The floor tiles are aimed at only while the paint brush is in hand: the trash, dust and furniture on them reach
-    /// down into them, and would otherwise be passed over for the tile they stand on.
-    /// </summary>
-    sealed class FloorTileAim : Component
-    {
-        public required HandsContext hands;
-        public required List<BoxCollider> tiles;
-
-        protected override void OnFrame(float seconds)
-        {
-            var brush = hands.held.currentPickedTool is { Alive: true } tool && tool.Get<PaintBrushTool>() is not null;
-            foreach (var tile in tiles)
-                tile.Enabled = brush;
-        }
-    }
+    static PaintedTiles Tiles(HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles) =>
+        PaintGrid.Set(hands, CafeCatalogue.PaintSurface(kind), paints, tiles, kind == CafeCatalogue.Machines ? "Cafe Ceiling Tile" : "Cafe Floor Tile");
 
     /// <summary>Shows the cafe's HUD buttons only where and while they can be used.</summary>
     sealed class CafeButtons : Component

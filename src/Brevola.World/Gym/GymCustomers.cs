@@ -52,7 +52,6 @@ public static class GymCustomers
 
     static int made;
 
-    static readonly string[] Names = ["Alex", "Bea", "Carlos", "Dana", "Eli", "Farah", "Gus", "Hana", "Ivo", "Jade", "Kofi", "Luz"];
     static readonly string[] Surnames = ["Moreno", "Okafor", "Lindqvist", "Haddad", "Tanaka", "Silva", "Novak", "Reyes"];
 
     static GymCustomer Customer(Scene scene, GymManager gym, Vector3 at)
@@ -67,7 +66,7 @@ public static class GymCustomers
             manager = gym.customers!,
             gym = gym,
             body = look,
-            customerName = Names[chance.Range(0, Names.Length)],
+            customerName = chance.Pick(VisitorFigures.FirstNames),
             customerSurname = Surnames[chance.Range(0, Surnames.Length)],
         });
     }

@@ -16,6 +16,8 @@ public static class GymRoom
 {
     static readonly Material look = new() { Name = "gym room", BaseColor = Color.White, Shine = 0.35f };
 
+    static readonly Material bareFloor = new() { Name = "bare gym floor tile", BaseColor = Color.Hex("#9AA1AB"), Shine = 0.15f };
+
     static readonly Color Frame = Color.Hex("#2B2F3A");
     static readonly Color Coral = Color.Hex("#D9553B");
     static readonly Color Top = Color.Hex("#F4EEE6");
@@ -40,10 +42,21 @@ public static class GymRoom
         var room = unit.AddChild("Gym Room");
         var desk = Desk(plan);
         Piece(room, plan, "Gym Reception Desk", DeskModel(), desk, new Vector3(0.8f, 1.05f, 2.4f));
-        foreach (var (at, i) in Booths(plan).Select((b, i) => (b, i)))
-            Piece(room, plan, $"Gym Changing Booth {i}", Booth(), at + new Vector3(0, 0, -0.6f), null);
+        // The booths stand side by side: one mesh, one draw.
+        var booths = Booths(plan);
+        var pair = new MeshBuilder();
+        foreach (var at in booths)
+            pair.Add(Booth(), at - booths[0], Color.White);
+        Piece(room, plan, "Gym Changing Booths", pair, booths[0] + new Vector3(0, 0, -0.6f), null);
         return room;
     }
+
+    /// <summary>
+    /// The workout floor's paint tiles, in the record's order: two large squares side by side in the middle of the
+    /// floor, clear of the queue and the booths (each tile is a draw of its own, and the mall keeps to its budget).
+    /// </summary>
+    public static List<Node> FloorTiles(Node room, UnitPlan plan) =>
+        Paint.PaintGrid.Lay(room.AddChild("Gym Floor Tiles"), plan, "Gym Floor Square", bareFloor, 2, 1, 4.5f, -plan.Width / 2 + 5.5f, -6.5f, 0.016f, floor: true);
 
     /// <summary>The computer on the desk's top, turned to whoever stands behind it.</summary>
     public static Node Computer(Node room, UnitPlan plan)

@@ -16,6 +16,7 @@ using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
+using Brevola.World.Paint;
 using Brevola.World.Stations;
 using Brevola.World.Stores;
 
@@ -47,6 +48,11 @@ public static class GymWiring
             placeTexts = new() { [(CategoryName.Gym, GymCatalogue.Machines)] = "Now Place 4 Machines" },
         };
 
+        // The floor takes the gym's floor paints of the catalogue (sub-category 0), each tile's paint kept in the record.
+        var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Gym).Where(e => e.subCatID == GymCatalogue.FloorPaint && e.PaintMaterial.Length > 0).ToList();
+        var floor = PaintGrid.Set(hands, GymCatalogue.FloorSurface(), paints, GymRoom.FloorTiles(room, plan), "Gym Floor Tile");
+        FloorTileAim.Watch(room, hands, floor);
+
         var world = new GymWorld(unit, boards, zone, sign, room);
         Link<Game.Management.GameComputer> pc = scene.First<Game.Management.GameComputer>();
         var hub = unit.AddChild("Gym Hub").Attach(new GymManager
@@ -55,7 +61,7 @@ public static class GymWiring
             player = ui.player,
             screen = new BusinessScreen(ui),
             world = world,
-            gymProperties = new GymProperties { gymPrice = rung.price, gymReqLevel = rung.reqLevel, gymPlacedItems = list },
+            gymProperties = new GymProperties { gymPrice = rung.price, gymReqLevel = rung.reqLevel, gymPlacedItems = list, floorTiles = floor },
             isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
             openGameStorePanel = (tab, category, sub) => pc.Value?.OpenStoreAt(category, sub),
         });
@@ -75,7 +81,7 @@ public static class GymWiring
             var seat = computer.Attach(new SeatView { home = scene.Add("Gym Desk View"), seat = seatNode, playerEye = () => scene.Find("Player")?.Find("Head"), viewName = "Gym Desk Camera", fieldOfView = 50 });
             var reception = computer.Attach(new GymReceptionComputer { seat = seat, panel = panel, held = carry.held, screen = carry.screen, customers = customers });
             panel.accept = customers.CustomerAccept;
-            panel.leave = reception.LeaveCounterBtnClicked;
+            panel.leave = reception.LeaveCounter;
         }
 
         StoreButton(ui.fpsModePanel, hub);

@@ -33,7 +33,7 @@ public sealed class ReceptionPanel(Func<Mixer?> mixer) : IGymReceptionPanel
         surname = card.Add(Widgets.Label("", Theme.TextBody, Theme.InkSoft));
         daily = Row(card, "Daily Fee");
         membership = Row(card, "Membership Fee");
-        var buttons = card.Add(new Element { name = "reception buttons", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        var buttons = card.Add(new Element { name = "reception buttons", fitWidth = true, fitHeight = true, layout = Layout.Choices(Theme.Small) });
         issue = buttons.Add(Widgets.Button("Admit", ButtonKind.Primary, Key.Enter, Icon.Check, Admit));
         buttons.Add(Widgets.Button("Decline", ButtonKind.Secondary, Key.Backspace, Icon.Close, () => accept?.Invoke(false)));
         card.Add(Widgets.Button("Leave Counter", ButtonKind.Secondary, Key.Escape, Icon.Close, () => leave?.Invoke()));

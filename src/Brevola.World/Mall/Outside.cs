@@ -16,6 +16,29 @@ public static class Outside
 
     static readonly Color[] cars = [Color.Hex("#E25549"), Color.Hex("#3E63D6"), Color.Hex("#F6F3EC"), Color.Hex("#F2A93B"), Color.Hex("#2FA85B"), Color.Hex("#8F98A5")];
 
+    /// <summary>The car park's two rows of bays: the x of their middles and the way a car parked nose in faces.</summary>
+    static readonly (float X, float Yaw)[] Rows = [(-18.5f, 90f), (-5.5f, -90f)];
+
+    /// <summary>The middle of each bay of a row, south to north.</summary>
+    public static IEnumerable<Vector3> Bays(int row)
+    {
+        for (var bay = 0; bay < 17; bay++)
+            yield return new Vector3(Rows[row].X, 0, ParkZ0 + 2.3f + bay * 2.6f);
+    }
+
+    /// <summary>The cars parked for good, six a row, where a bay is and turned nose in or out.</summary>
+    public static IEnumerable<(Vector3 At, float Yaw, Color Paint)> ParkedCars()
+    {
+        foreach (var (rowX, yaw) in Rows)
+        {
+            for (var k = 0; k < 6; k++)
+            {
+                var bay = (int)(Brevola.Platform.Graphics.Pictures.Patterns.Hash(k, (int)rowX, 3) * 17);
+                yield return (new Vector3(rowX, 0, ParkZ0 + 2.3f + bay * 2.6f), yaw + (k % 2) * 180, cars[(k + (int)-rowX) % cars.Length]);
+            }
+        }
+    }
+
     public static Node Build(MallLooks looks)
     {
         var node = new Node("Outside");
@@ -38,16 +61,13 @@ public static class Outside
         site.Block(new(ParkX0 - 0.2f, -0.05f, ParkZ0), new(ParkX0, 0.1f, ParkZ1), MallLooks.Frame, solid: false);
 
         // Bays in two rows, nose to the verge and to the walk.
-        foreach (var (rowX, yaw) in new[] { (-18.5f, 90f), (-5.5f, -90f) })
+        foreach (var (rowX, _) in Rows)
         {
             for (var z = ParkZ0 + 1; z <= ParkZ1 - 1 + 0.01f; z += 2.6f)
                 site.Add(looks.Paint, Sheet.Floor(new Vector2(5, 0.1f)), new Vector3(rowX, 0.006f, z), Color.White);
-            for (var k = 0; k < 6; k++)
-            {
-                var bay = (int)(Brevola.Platform.Graphics.Pictures.Patterns.Hash(k, (int)rowX, 3) * 17);
-                Props.Car(site, new Vector3(rowX, 0, ParkZ0 + 2.3f + bay * 2.6f), yaw + (k % 2) * 180, cars[(k + (int)-rowX) % cars.Length]);
-            }
         }
+        foreach (var (at, yaw, paint) in ParkedCars())
+            Props.Car(site, at, yaw, paint);
         // An arrow down the aisle towards the doors.
         site.Add(looks.Paint, Sheet.Floor(new Vector2(3, 0.25f)), new Vector3(-12, 0.006f, 0), Color.White);
         site.Add(looks.Paint, Sheet.Floor(new Vector2(0.9f, 0.25f)), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(-10.8f, 0.007f, 0.25f), Color.White);

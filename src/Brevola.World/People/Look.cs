@@ -23,6 +23,7 @@ public enum Role
     CinemaRestocker,
     PopcornVendor,
     GymReceptionist,
+    FuelAttendant,
 }
 
 /// <summary>Whom a figure is made to read as at a glance: anyone, or a man or a woman, as a washroom's visitors are.</summary>
@@ -182,6 +183,7 @@ public sealed record Look
             Role.CinemaRestocker => uniform with { Top = Color.Hex("#B3263A"), Legs = Color.Hex("#3A3F4A"), Apron = Color.Hex("#F2A93B"), Badge = Color.Hex("#F2A93B") },
             Role.PopcornVendor => uniform with { Top = Color.Hex("#F2C14E"), Legs = Color.Hex("#1E1E24"), Apron = Color.Hex("#B3263A"), Cap = Color.Hex("#F2C14E"), Badge = Color.Hex("#B3263A") },
             Role.GymReceptionist => uniform with { Top = Color.Hex("#2B2F3A"), Legs = Color.Hex("#4B4B55"), Shoes = Color.White, Badge = Color.Hex("#9BD443") },
+            Role.FuelAttendant => uniform with { Top = Color.Hex("#1F8A8A"), Legs = Color.Hex("#263140"), Shoes = Color.Hex("#1E2A3A"), Badge = Color.Hex("#F2A93B") },
             _ => person,
         };
     }

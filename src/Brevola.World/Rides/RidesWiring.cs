@@ -272,13 +272,13 @@ public static class OwnedVehicles
             saving = game.saving,
             vehicles =
             [
-                new Vehicles
+                new Game.Rides.Vehicles
                 {
                     vehicleType = VehicleType.Trolly,
                     spawnPoint = Spots("Trolley", new Vector3(5, 0, -4.6f), new Vector3(6, 0, -4.6f)),
                     vehiclePrefab = at => RideModels.Trolley(garage, holder, "My Trolley", at, 0, ui, -1, rider, offers),
                 },
-                new Vehicles
+                new Game.Rides.Vehicles
                 {
                     vehicleType = VehicleType.HoverBoard,
                     spawnPoint = Spots("Hover Board", new Vector3(8, 0, -4.6f), new Vector3(9, 0, -4.6f)),

@@ -35,6 +35,9 @@ public static class Catalog
         ["projector-repair"] = ProjectorRepairScene.Build,
         ["cafe-ads"] = CafeAdsScene.Build,
         ["gym-ads"] = GymAdsScene.Build,
+        ["gas"] = GasScene.Build,
+        ["motel"] = MotelScene.Build,
+        ["car-park"] = CarParkScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

@@ -48,7 +48,13 @@ public static class MallScene
     public static Scene Start(Engine engine) =>
         GameManager.instance is { Alive: true } manager && manager.Scene?.Engine == engine ? Build(engine) : BootScene.Build(engine);
 
-    public static Scene Build(Engine engine)
+    public static Scene Build(Engine engine) => Build(engine, null);
+
+    /// <summary>
+    /// The mall, with what a scene of its own adds fitted once the businesses are: a place outside with staff of its
+    /// own hands back their group, so that they are hired and saved with the rest.
+    /// </summary>
+    public static Scene Build(Engine engine, Func<Scene, Game.Core.GameController, Staff.StaffWiring.Group?>? fit)
     {
         var clock = Stopwatch.StartNew();
         // Started on its own after another game in this process: nothing of that game's managers (its language) carries over.
@@ -83,8 +89,9 @@ public static class MallScene
             var gym = Gym.GymWiring.Fit(scene, game, tutorial);
             var washrooms = Washrooms.WashroomsWiring.Fit(scene, game, [.. shops, .. new[] { grocery }.OfType<Game.Stores.CounterStore>()]);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
+            var more = fit?.Invoke(scene, game);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
-                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms) }.OfType<Staff.StaffWiring.Group>()]);
+                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms), more }.OfType<Staff.StaffWiring.Group>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
             {
                 computer.tutorial = tutorial;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevola.Game.Cafe;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Earning;
+using Brevola.Game.Gym;
 using Brevola.Game.Interface;
 using Brevola.Game.Paint;
 using Brevola.Game.Placing;
@@ -47,8 +49,8 @@ public static class SharedScene
         var sounds = SoundSet.Shared;
         var root = scene.Add("Shared Pieces");
 
-        var cafe = Tiles(root, hands, "Cafe Floor Tile", CafeTiles, SharedProps.CafeTileBare, CafeSurface(), CafeFloorPaints, sounds);
-        var gym = Tiles(root, hands, "Gym Floor Tile", GymTiles, SharedProps.GymTileBare, GymSurface(), GymFloorPaints, sounds);
+        var cafe = Tiles(root, hands, "Cafe Floor Tile", CafeTiles, SharedProps.CafeTileBare, CafeCatalogue.PaintSurface(CafeCatalogue.Decor), CafeFloorPaints);
+        var gym = Tiles(root, hands, "Gym Floor Tile", GymTiles, SharedProps.GymTileBare, GymCatalogue.FloorSurface(), GymFloorPaints);
         SharedProps.Sign(root, "Cafe Floor", CafeTiles + new Vector3(1, 0, -1.3f));
         SharedProps.Sign(root, "Gym Floor", GymTiles + new Vector3(1, 0, 2.3f));
         SharedProps.PaintStand(root, hands, new Vector3(6.2f, 0, -1.6f), [.. CafeFloorPaints, .. GymFloorPaints], item => ui.OnPurchaseItem(item));
@@ -87,52 +89,9 @@ public static class SharedScene
 
     static DynamicPlacedItems Slot(int subCatId) => new() { mainCat = CategoryName.Cafe, subCatId = subCatId };
 
-    /// <summary>The cafe's floor: its hover asks only for floor paint, its tap for the cafe's own.</summary>
-    static PaintSurface CafeSurface() => new()
-    {
-        business = CategoryName.Cafe,
-        kind = 0,
-        hoverMatch = PaintMatch.Kind,
-        useMatch = PaintMatch.BusinessAndKind,
-        hoverNoTool = "Select Paint Brush To Paint!",
-        hoverOtherTool = "Select Paint Brush To Paint!",
-        hoverWrongPaint = "Buy Cafe Floor Paint To Paint Floor!",
-        hoverTap = "Tap To Paint Floor!",
-        wrongPaintSuffix = "",
-        silentOnOtherKind = true,
-        allPaintedEvent = "CafeFloorDone",
-    };
-
-    static PaintSurface GymSurface() => new()
-    {
-        business = CategoryName.Gym,
-        kind = 0,
-        hoverMatch = PaintMatch.BusinessAndKind,
-        useMatch = PaintMatch.BusinessAndKind,
-        hoverNoTool = "Select Gym Floor Paint To Paint!",
-        hoverOtherTool = "Get Gym Floor Paint To Paint!",
-        hoverWrongPaint = "Buy Gym Floor Paint To Paint Tiles!",
-        hoverTap = "Tap To Paint Floor!",
-    };
-
     /// <summary>Two rows of three tiles, numbered in the record's order.</summary>
-    static PaintedTiles Tiles(Node root, HandsContext hands, string name, Vector3 corner, Material bare, PaintSurface surface, ItemData[] paints, SoundSet sounds)
-    {
-        var set = new PaintedTiles
-        {
-            surface = surface,
-            paintLook = id => paints.FirstOrDefault(p => p.itemID == id) is { } paint ? PaintLooks.Of(paint) : null,
-            paintSound = sounds["spray"],
-            playSound = sound => hands.playInteractionSound?.Invoke(sound),
-            sendEvent = Game.Interface.Services.AnalyticsManager.Send,
-        };
-        for (var i = 0; i < 6; i++)
-        {
-            var tile = SharedProps.Tile(root, $"{name} {i}", corner + new Vector3(i % 3, 0, i / 3), bare);
-            set.tiles.Add(tile.Attach(new PaintTile { set = set, hands = hands, look = tile.Get<MeshRenderer>()!, itemName = name, indexInRoomList = i }));
-        }
-        return set;
-    }
+    static PaintedTiles Tiles(Node root, HandsContext hands, string name, Vector3 corner, Material bare, PaintSurface surface, ItemData[] paints) =>
+        PaintGrid.Set(hands, surface, paints, [.. Enumerable.Range(0, 6).Select(i => SharedProps.Tile(root, $"{name} {i}", corner + new Vector3(i % 3, 0, i / 3), bare))], name);
 }
 
 /// <summary>The stand-in businesses of the shared scene: their record, their tiles restored at load, their progress line.</summary>

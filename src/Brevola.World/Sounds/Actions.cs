@@ -15,6 +15,10 @@ public static class Actions
         ["sizzle"] = Sizzle,
         ["cookingDone"] = CookingDone,
         ["tray"] = Tray,
+        ["roomKey"] = RoomKey,
+        ["deskBell"] = DeskBell,
+        ["gate"] = Gate,
+        ["sheet"] = SheetLaid,
         ["ticket"] = Ticket,
         ["cheer"] = Cheer,
         ["boo"] = Boo,
@@ -25,6 +29,7 @@ public static class Actions
         ["repair"] = Repair,
         ["water"] = Water,
         ["fuel"] = Fuel,
+        ["nozzle"] = Nozzle,
         ["guitar"] = Guitar,
         ["alarm"] = Alarm,
     };
@@ -67,6 +72,44 @@ public static class Actions
         .Tone(Wave.Triangle, 450, 0.3f, Envelope.Hit(0.02f, 0.001f), start: 0.07f)
         .Noise(0.2f, Envelope.Hit(0.01f, 0.001f), start: 0.07f, lowpass: 2200, highpass: 300)
         .ToSound("tray", Level);
+
+    /// <summary>A room key handed over: its tag's dull tap on the counter, then the keys on their ring jingling, bright and shivering.</summary>
+    static Sound RoomKey()
+    {
+        var synth = new Synth(1.0f).Seed(337)
+            .Noise(0.5f, Envelope.Hit(0.025f, 0.001f), lowpass: 1400, highpass: 250)
+            .Tone(Wave.Triangle, 240, 0.45f, Envelope.Hit(0.04f, 0.001f), slideTo: 200);
+        for (var i = 0; i < 9; i++)
+        {
+            var at = 0.08f + 0.6f * Scatter(i, 21);
+            synth.Noise(0.3f, Envelope.Hit(0.012f, 0.0005f), start: at, lowpass: 9000, highpass: 4500);
+            synth.Tone(Wave.Sine, 5200 + 1800 * Scatter(i, 22), 0.12f, Envelope.Hit(0.05f, 0.0005f), start: at);
+        }
+        return synth.ToSound("roomKey", Level * 0.9f);
+    }
+
+    /// <summary>The reception's desk bell: one bright ring with a long shimmering tail.</summary>
+    static Sound DeskBell() => new Synth(1.4f)
+        .Tone(Wave.Sine, Synth.Note(93), 0.6f, Envelope.Hit(0.9f, 0.001f), fmRatio: 2.76f, fmDepth: 0.9f)
+        .Tone(Wave.Sine, Synth.Note(100), 0.2f, Envelope.Hit(0.5f, 0.001f))
+        .Room(0.15f)
+        .ToSound("deskBell", Level);
+
+    /// <summary>A barrier's motor: a relay's tick, a thin high servo whine climbing as the arm swings, and the clack at its stop.</summary>
+    static Sound Gate() => new Synth(0.75f).Seed(341)
+        .Noise(0.5f, Envelope.Hit(0.01f, 0.0005f), lowpass: 5000, highpass: 1800)
+        .Tone(Wave.Square, 620, 0.18f, Envelope.Held(0.03f, 0.08f), start: 0.04f, held: 0.42f, slideTo: 880)
+        .Lowpass(3000)
+        .Noise(0.6f, Envelope.Hit(0.03f, 0.001f), start: 0.55f, lowpass: 2600, highpass: 500)
+        .Tone(Wave.Triangle, 310, 0.4f, Envelope.Hit(0.05f, 0.001f), start: 0.55f)
+        .ToSound("gate", Level * 0.8f);
+
+    /// <summary>A sheet shaken out over a bed: a soft flap of cloth and its settling swish.</summary>
+    static Sound SheetLaid() => new Synth(0.8f).Seed(343)
+        .Noise(0.5f, Envelope.Hit(0.08f, 0.01f), lowpass: 2400, highpass: 300)
+        .Noise(0.35f, new Envelope(0.05f, 0.3f), start: 0.12f, held: 0.15f, lowpass: 3200, highpass: 600, sweepTo: 900)
+        .Lowpass(4500, passes: 2)
+        .ToSound("sheet", Level * 0.9f);
 
     /// <summary>A ticket printed: the printer's buzzing feed in short steps, then the paper torn off.</summary>
     static Sound Ticket()
@@ -182,6 +225,14 @@ public static class Actions
         .Lowpass(1400)
         .Tone(Wave.Triangle, 820, 0.4f, Envelope.Hit(0.012f, 0.0005f), start: 1.25f)
         .ToSound("fuel", Level);
+
+    /// <summary>A nozzle going into its cap or onto its rest: a metal clack and the latch's snap after it.</summary>
+    static Sound Nozzle() => new Synth(0.6f).Seed(409)
+        .Tone(Wave.Triangle, 700, 0.5f, Envelope.Hit(0.06f, 0.001f))
+        .Noise(0.3f, Envelope.Hit(0.03f, 0.001f), lowpass: 3500, highpass: 900)
+        .Tone(Wave.Triangle, 1250, 0.35f, Envelope.Hit(0.05f, 0.001f), start: 0.09f)
+        .Lowpass(4000)
+        .ToSound("nozzle", Level);
 
     /// <summary>A guitar: a chord strummed down, then up, each string ringing and softening.</summary>
     static Sound Guitar()

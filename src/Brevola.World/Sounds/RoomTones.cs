@@ -4,8 +4,10 @@ using Brevola.World.Mall;
 namespace Brevola.World.Sounds;
 
 /// <summary>
-/// The loops that rooms sound with: the concourse's murmur and fountain, the cafe's music, a hall's film, the
-/// pool's water, the gym's workout beat and the washrooms' fan. Every layer that runs past the end rings on into the start, so each loop joins without a seam.
+/// The loops that rooms and running machines sound with: the concourse's murmur and fountain, the cafe's music, a
+/// hall's film, the pool's water, the gym's workout beat, the washrooms' fan, a shop's music, the grocery's chillers,
+/// a fuel pump, an engine idling and fuel rushing down a tanker's hose. Every layer that runs past the end rings on
+/// into the start, so each loop joins without a seam.
 /// </summary>
 public static class RoomTones
 {
@@ -18,6 +20,9 @@ public static class RoomTones
         ["cafeMusic"] = CafeMusic,
         ["hallFilm"] = HallFilm,
         ["poolWater"] = PoolWater,
+        ["pump"] = Pump,
+        ["engine"] = Engine,
+        ["fuelFlow"] = FuelFlow,
         ["gymBeat"] = GymBeat,
         ["washroomFan"] = WashroomFan,
         ["shopMusic"] = ShopMusic,
@@ -32,6 +37,46 @@ public static class RoomTones
         Fitting.Gym => "gymBeat",
         _ => null,
     };
+
+    /// <summary>A fuel pump running: its motor's steady hum and whine, and the thin hiss of fuel through the nozzle.</summary>
+    static Sound Pump()
+    {
+        const float length = 2;
+        return new Synth(length, loop: true).Seed(541)
+            // Whole cycles of each tone over the loop, held without edges, so it joins without a seam.
+            .Tone(Wave.Triangle, 120, 0.2f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 240, 0.22f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 241, 0.12f, Envelope.Held(0, 0), held: length)
+            .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 3200, highpass: 1200)
+            .ToSound("pump", Level * 1.2f);
+    }
+
+    /// <summary>An engine idling: a low rumble of its firing beating slowly against itself, and the breath of its air.</summary>
+    static Sound Engine()
+    {
+        const float length = 2;
+        return new Synth(length, loop: true).Seed(547)
+            // Whole cycles of each tone over the loop, held without edges, so it joins without a seam.
+            .Tone(Wave.Triangle, 42, 0.45f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 43, 0.3f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 84, 0.15f, Envelope.Held(0, 0), held: length)
+            .Noise(0.18f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 500, highpass: 60)
+            .ToSound("engine", Level);
+    }
+
+    /// <summary>Fuel rushing down a tanker's hose into the ground: a deep steady gush with a gurgle in it.</summary>
+    static Sound FuelFlow()
+    {
+        const float length = 3;
+        var synth = new Synth(length, loop: true).Seed(557)
+            .Noise(0.45f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 700, highpass: 90);
+        for (var i = 0; i < 30; i++)
+        {
+            var hz = 160 + 200 * Actions.Scatter(i, 31);
+            synth.Tone(Wave.Sine, hz, 0.06f, Envelope.Hit(0.02f, 0.004f), start: Actions.Scatter(i, 32) * length, slideTo: hz * 0.7f);
+        }
+        return synth.Lowpass(1200).ToSound("fuelFlow", Level);
+    }
 
     /// <summary>Many people talking at once far off: syllables of voiced sound and breath, never one voice clear.</summary>
     static Sound Murmur()

@@ -10,6 +10,9 @@ namespace Brevola.World.Visitors;
 /// <summary>A visitor's figure in the scene: its body, its walk on the navigation grid, its motions and its steps.</summary>
 public static class VisitorFigures
 {
+    /// <summary>The first names a visitor who gives one goes by (at the gym's desk, at the motel's counter).</summary>
+    public static readonly string[] FirstNames = ["Alex", "Bea", "Carlos", "Dana", "Eli", "Farah", "Gus", "Hana", "Ivo", "Jade", "Kofi", "Luz"];
+
     /// <summary>Puts a visitor's figure into the scene at a point, with its body, its walk on the navigation grid and its steps.</summary>
     public static (Node Node, NavAgent Agent, Figure Figure) Walker(Scene scene, Node node, Vector3 at)
     {

@@ -65,8 +65,8 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     public void EverySoundAsPlayedIsLevelWithTheOthersAndRingsOutBeforeItEnds()
     {
         string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch",
-            "sizzle", "cookingDone", "tray", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "guitar", "alarm",
-            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "gymBeat", "washroomFan", "shopMusic", "groceryHum", .. Soundtracks.Recipes.Select(r => r.Name)];
+            "sizzle", "cookingDone", "tray", "roomKey", "deskBell", "gate", "sheet", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "nozzle", "guitar", "alarm",
+            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "pump", "engine", "fuelFlow", "gymBeat", "washroomFan", "shopMusic", "groceryHum", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();

@@ -81,7 +81,7 @@ public sealed class CanteenTests : IDisposable
             world = room,
             properties = new CanteenProperties { canteenPrice = 1501, canteenReqLevel = 6 },
             canteenPosCounters = [Counter(0, 0), Counter(800, 9)],
-            catalogue = (c, s, i) => new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"{c} {s} {i}", singleItemPrefab = "unit", itemSellingPrice = 6 },
+            catalogue = (c, s, i) => i < 0 ? null : new ItemData { mainCatID = c, subCatID = s, itemID = i, itemName = $"{c} {s} {i}", singleItemPrefab = "unit", itemSellingPrice = 6 },
         });
     }
 
@@ -284,25 +284,38 @@ public sealed class CanteenTests : IDisposable
         Assert.Single(screen.said, "Out of canteen items. Order more to get more customers!");
     }
 
+    /// <summary>
+    /// The saved units come back on their shelf; one the catalogue does not know (a spoilt save) is left out of the
+    /// shelf and the record with a warning, never an error line, and the units after it still come back.
+    /// </summary>
     [Fact]
     public void TheStockComesBackAtLoadTenUnitsAFrameAndWithoutItsPromises()
     {
         var shelf = new Shelf(4, 30);
         canteen.OnPlacedRackSpawned(shelf);
         var record = new CanteenSaveableData();
+        var spoilt = new CanteenItems { catId = 5, subCatId = 0, itemId = -7, rackId = 4, rackPlaceId = 25, sellingPrice = 6 };
         for (var i = 0; i < 25; i++)
+        {
             record.placedItems.Add(new CanteenItems { catId = 5, subCatId = 0, itemId = 0, rackId = 4, rackPlaceId = i, sellingPrice = 6 });
+            if (i == 4)
+                record.placedItems.Add(spoilt);
+        }
         record.placedItems.Add(new CanteenItems { catId = 5, rackId = -1, rackPlaceId = 3 });
         saving.document["_CanteenData"] = record;
+        var errors = new List<string>();
+        using var hearing = Log.HearErrors(errors.Add);
 
         var load = canteen.InitializeCinemaCanteenData();
         var frames = 0;
         while (load.MoveNext())
             frames++;
-        // The 25 units span three frames (a wait after the 10th and the 20th), and four more waits end the load.
+        // The 26 entries span three frames (a wait after the 10th and the 20th), and four more waits end the load.
         Assert.Equal(6, frames);
+        Assert.Empty(errors);
         Assert.Equal(25, canteen.canteenItems.Count);
         Assert.Equal(25, shelf.Slots.placedItemsCount);
+        Assert.DoesNotContain(spoilt, canteen.canteenData.placedItems);
         Assert.Equal(26, canteen.canteenData.placedItems.Count);
         Assert.Equal(5, canteen.newSpawnedRackId);
         Assert.True(canteen.isDataInitialized);

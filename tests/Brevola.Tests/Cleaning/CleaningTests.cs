@@ -142,11 +142,12 @@ public sealed class CleaningTests
         using var player = InTheMall();
         player.Goto("Shoe Store Trash 2");
         Choose(player, Key.Digit2);
-        Assert.Equal(4.5f, PlayerInteraction.instance!.envInteractionDistance + PlayerInteraction.instance.toolDistance);
+        var aim = PlayerInteraction.Of(player.Engine)!;
+        Assert.Equal(4.5f, aim.envInteractionDistance + aim.toolDistance);
 
         Choose(player, Key.Digit0);
 
-        Assert.Equal(0, PlayerInteraction.instance.toolDistance);
+        Assert.Equal(0, aim.toolDistance);
         Assert.False(player.FindObject("Brush").ActiveSelf);
         Assert.Null(ToolsManager.instance!.hands.held.currentPickedTool);
     }

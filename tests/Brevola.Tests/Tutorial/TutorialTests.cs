@@ -187,15 +187,27 @@ public sealed class TutorialTests
         Assert.Equal(1, save.Presses);
     }
 
-    [Fact]
-    public void TheHandTurnsToAButtonShownTheSameFrameOnceItIsLaidOut()
+    /// <summary>An empty scene with the lesson's layer on its screen and a manager that moves the hand.</summary>
+    static (Playtester Host, InterfaceSystem Ui, TutorialScreen Screen, GameTutorialManager Tutorial) HandOnScreen()
     {
-        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
         var ui = host.Engine.Require<InterfaceSystem>();
         var screen = TutorialScreen.Build();
         ui.Screen.Add(screen.Root);
         var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { animHandObj = screen.Hand, handAnimDefaultParent = screen.HandHome });
         host.Wait(0.1);
+        return (host, ui, screen, tutorial);
+    }
+
+    /// <summary>Where the hand's fingertip (its pivot) is on the screen.</summary>
+    static Vector2 Tip(Picture hand) =>
+        Vector2.Transform(new Vector2(hand.Bounds.X + hand.Bounds.Width * hand.pivot.X, hand.Bounds.Y + hand.Bounds.Height * hand.pivot.Y), hand.ToScreen);
+
+    [Fact]
+    public void TheHandTurnsToAButtonShownTheSameFrameOnceItIsLaidOut()
+    {
+        var (host, ui, screen, tutorial) = HandOnScreen();
+        using var _ = host;
         // Low on the right: the hand comes from below, not from the left as for a button at the top-left corner.
         var button = ui.Screen.Add(new Button { name = "Buy", size = new Vector2(90, 40) }.Dock(new Vector2(1, 1), new Vector2(-60, -40)));
         tutorial.UpdateHandPointTarget(button, "Point", enableCutOut: false, forceEnable: true);
@@ -208,22 +220,39 @@ public sealed class TutorialTests
     [InlineData("Point")]
     public void TheHandsTipRestsOnTheButtonsEdgeClearOfItsLabel(string animation)
     {
-        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
-        var ui = host.Engine.Require<InterfaceSystem>();
-        var screen = TutorialScreen.Build();
-        ui.Screen.Add(screen.Root);
-        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager { animHandObj = screen.Hand, handAnimDefaultParent = screen.HandHome });
-        host.Wait(0.1);
+        var (host, ui, screen, tutorial) = HandOnScreen();
+        using var _ = host;
         // A keypad's key low on the right, as a counter shows them.
         var key = ui.Screen.Add(new Button { name = "Key 5", size = new Vector2(134, 38) }.Dock(new Vector2(1, 1), new Vector2(-200, -90)));
         tutorial.UpdateHandPointTarget(key, animation, enableCutOut: false, forceEnable: true);
         host.Wait(0.1);
-        var hand = screen.Hand;
-        var tip = Vector2.Transform(new Vector2(hand.Bounds.X + hand.Bounds.Width * hand.pivot.X, hand.Bounds.Y + hand.Bounds.Height * hand.pivot.Y), hand.ToScreen);
+        var tip = Tip(screen.Hand);
         var rect = key.ScreenRect;
         var fromCentre = Vector2.Abs(tip - rect.Center);
         Assert.True(fromCentre.X >= rect.Width / 2 - 8 || fromCentre.Y >= rect.Height / 2 - 8, $"the tip {tip} lies on the key's middle {rect}");
         Assert.True(fromCentre.X <= rect.Width / 2 + 1 && fromCentre.Y <= rect.Height / 2 + 1, $"the tip {tip} is off the key {rect}");
+    }
+
+    /// <summary>
+    /// On a panel's first choice with its second just below, the table's turn would lay the hand over the second
+    /// ("Decline" under "Admit"): the hand turns to lie clear of it, its tip still on its own button's edge.
+    /// </summary>
+    [Fact]
+    public void TheHandLiesClearOfTheButtonsBesideItsOwn()
+    {
+        var (host, ui, screen, tutorial) = HandOnScreen();
+        using var _ = host;
+        var admit = ui.Screen.Add(new Button { name = "Admit", size = new Vector2(140, 40) }.Dock(new Vector2(0.5f, 0.5f), new Vector2(0, -25)));
+        var decline = ui.Screen.Add(new Button { name = "Decline", size = new Vector2(140, 40) }.Dock(new Vector2(0.5f, 0.5f), new Vector2(0, 25)));
+        host.Wait(0.1);
+        tutorial.UpdateHandPointTarget(admit, "Tap", enableCutOut: false, forceEnable: true);
+        host.Wait(0.1);
+
+        var hand = screen.Hand.ScreenRect;
+        Assert.False(decline.ScreenRect.Grow(4).Contains(hand.Center), $"the hand {hand} lies over Decline {decline.ScreenRect}");
+        Assert.True(ui.Screen.ScreenRect.Contains(hand.Center));
+        var tip = Tip(screen.Hand);
+        Assert.True(admit.ScreenRect.Grow(1).Contains(tip), $"the tip {tip} is off Admit {admit.ScreenRect}");
     }
 
     [Fact]

@@ -28,6 +28,32 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(ui.Screen.Bounds.Width, ui.Screen.Bounds.Height), new Vector2(column.Bounds.Right, column.Bounds.Bottom));
     }
 
+    /// <summary>
+    /// A card's row of choices stands side by side where they fit; where they would run past the card's edge (a
+    /// longer word, a narrower card) they stand one under another, each the card's width, and the card grows to hold them.
+    /// </summary>
+    [Theory]
+    [InlineData(400, false)]
+    [InlineData(300, true)]
+    public void ChoicesTooWideForTheirCardStandInAColumn(float cardWidth, bool column)
+    {
+        var ui = new UiFixture();
+        var card = ui.Screen.Add(new Element { size = new Vector2(cardWidth, 0), fitHeight = true, layout = Layout.Column(4), padding = Insets.All(10) });
+        card.Add(new Element { size = new Vector2(0, 30) });
+        var choices = card.Add(new Element { fitWidth = true, fitHeight = true, layout = Layout.Choices(8) });
+        var admit = choices.Add(new Element { size = new Vector2(170, 38) });
+        var decline = choices.Add(new Element { size = new Vector2(158, 38) });
+        ui.Step();
+
+        var inside = card.Bounds.Inset(card.padding);
+        foreach (var choice in new[] { admit, decline })
+            Assert.True(choice.ScreenRect.X >= inside.X - 0.5f && choice.ScreenRect.Right <= inside.Right + 0.5f, $"{choice.ScreenRect} runs past {inside}");
+        Assert.Equal(column, decline.ScreenRect.Y > admit.ScreenRect.Bottom);
+        Assert.Equal(column ? 10 + 30 + 4 + 38 + 8 + 38 + 10 : 10 + 30 + 4 + 38 + 10, card.Bounds.Height, 3);
+        if (column)
+            Assert.Equal(inside.Width, decline.Bounds.Width, 3);
+    }
+
     [Fact]
     public void AMirroredScreenTurnsEveryPanelRoundWholeAndKeepsEachLabelBesideItsControl()
     {

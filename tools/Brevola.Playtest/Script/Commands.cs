@@ -15,6 +15,7 @@ public static class Commands
         ["until"] = new("until \"TEXT\" [S]", 1, 2, (p, a, _) => p.Until(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
         ["appears"] = new("appears \"NAME\" [S]", 1, 2, (p, a, _) => p.Appears(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
         ["gone"] = new("gone \"NAME\" [S]", 1, 2, (p, a, _) => p.Gone(a.Text(0), a.Count > 1 ? a.Seconds(1) : 60)),
+        ["reaches"] = new("reaches \"NAME\" \"PLACE\" R [S]", 3, 4, (p, a, _) => p.Reaches(a.Text(0), a.Text(1), a.Number(2), a.Count > 3 ? a.Seconds(3) : 60)),
         ["expect"] = new("expect \"TEXT\"", 1, 1, (p, a, _) => p.Sees(a.Text(0))),
         ["expect-no"] = new("expect-no \"TEXT\"", 1, 1, (p, a, _) => p.DoesNotSee(a.Text(0))),
         ["key"] = new("key NAME", 1, 1, (p, a, _) => p.Key(a.Key(0))),

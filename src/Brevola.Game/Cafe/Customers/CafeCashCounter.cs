@@ -19,36 +19,14 @@ public sealed class CafeCashCounter : ServingDesk
     /// <summary>The hired cashier is sent to rest (false) or back to work (true); none while nobody is hired.</summary>
     public Action<bool>? cashierAtWork;
 
-    public CafeReceptionCounterCameraState cashCounterCameraState;
+    protected override void StaffAtWork(bool atWork) => cashierAtWork?.Invoke(atWork);
 
-    public bool PlayerSeated => cashCounterCameraState == CafeReceptionCounterCameraState.Enter;
-
-    public override void PlayerEntersCounter()
+    protected override void Seated()
     {
-        if (cashCounterCameraState != CafeReceptionCounterCameraState.Default)
-            return;
-        cashCounterCameraState = CafeReceptionCounterCameraState.Enter;
-        cashierAtWork?.Invoke(false);
-        screen.DisplayHoverObjectName("", false, -1);
-        screen.OnChangeInteraction(0, false);
-        seat.Enter(() =>
-        {
-            panel.EnableCafeCashCounterUIPanel(true);
-            if (customers?.GetCustomerAtCounter() is { } customer)
-                panel.SetDataInCashCounterPanel(customer);
-        });
+        panel.EnableCafeCashCounterUIPanel(true);
+        if (customers?.GetCustomerAtCounter() is { } customer)
+            panel.SetDataInCashCounterPanel(customer);
     }
 
-    public void LeaveCounter()
-    {
-        if (cashCounterCameraState != CafeReceptionCounterCameraState.Enter)
-            return;
-        cashCounterCameraState = CafeReceptionCounterCameraState.Exit;
-        panel.EnableCafeCashCounterUIPanel(false);
-        seat.Leave(() =>
-        {
-            cashCounterCameraState = CafeReceptionCounterCameraState.Default;
-            cashierAtWork?.Invoke(true);
-        });
-    }
+    protected override void Rising() => panel.EnableCafeCashCounterUIPanel(false);
 }

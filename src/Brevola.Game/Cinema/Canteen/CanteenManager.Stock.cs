@@ -102,15 +102,18 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
         canteenItems.Add(item);
     }
 
-    /// <summary>A saved unit is shown in its slot again, as the catalogue's single unit.</summary>
-    void ShowOnRack(IRack rack, CanteenItems item)
+    /// <summary>
+    /// A saved unit is shown in its slot again, as the catalogue's single unit; false when it names no item the
+    /// catalogue knows (a spoilt save), which is then left out with a warning.
+    /// </summary>
+    bool ShowOnRack(IRack rack, CanteenItems item)
     {
         if (item.rackPlaceId >= rack.Slots.Count)
-            return;
+            return true;
         if (catalogue((CategoryName)item.catId, item.subCatId, item.itemId) is not { } entry)
         {
-            Log.Error("Invalid Item Saved!");
-            return;
+            Log.Warn($"Invalid Item Saved! No canteen item {item.catId} - {item.subCatId} - {item.itemId}: the saved unit on rack {item.rackId} is left out.");
+            return false;
         }
         var unit = new SuperStoreItems
         {
@@ -124,6 +127,7 @@ public sealed partial class CanteenManager : IStockOwner, Game.Staff.IRestocking
         };
         if (rack.SpawnItemToPlace(unit, entry))
             shelved[unit] = item;
+        return true;
     }
 
     // ---- crates ----

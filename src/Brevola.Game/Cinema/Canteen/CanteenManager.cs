@@ -56,19 +56,22 @@ public sealed partial class CanteenManager : Component, ICinemaCanteen
         UpdateStatusForCanteenCounters();
         UpdateCanteenCountersLockState();
         newSpawnedRackId = Math.Max(newSpawnedRackId, 1 + canteenRacks.Select(r => r.Slots.itemUniqueId).DefaultIfEmpty(-1).Max());
-        var taken = 0;
+        var spoilt = new List<CanteenItems>();
         for (var i = 0; i < canteenData.placedItems.Count; i++)
         {
             var item = canteenData.placedItems[i];
             if (item.rackId < 0 || item.rackPlaceId < 0)
                 continue;
             canteenItems.Add(item);
-            if (GetRack(item.rackId) is { } rack)
-                ShowOnRack(rack, item);
-            taken++;
+            if (GetRack(item.rackId) is { } rack && !ShowOnRack(rack, item))
+            {
+                canteenItems.Remove(item);
+                spoilt.Add(item);
+            }
             if (i % 10 == 9)
                 yield return Wait.Frame;
         }
+        canteenData.placedItems.RemoveAll(spoilt.Contains);
         yield return Wait.Frame;
         SetNewSpawningVendingMachineId();
         yield return Wait.Frame;

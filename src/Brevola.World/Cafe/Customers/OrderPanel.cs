@@ -40,7 +40,7 @@ public sealed class OrderPanel(CafeManager cafe) : ICafeOrderPanel
         orderType = words.Add(Widgets.Label("", Theme.TextSmall, Theme.Primary, bold: true));
         price = card.Add(Widgets.Label("", Theme.TextTitle, Theme.Money, bold: true));
         rows = card.Add(new Element { name = "ingredients", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Tiny) });
-        var buttons = card.Add(new Element { name = "order buttons", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        var buttons = card.Add(new Element { name = "order buttons", fitWidth = true, fitHeight = true, layout = Layout.Choices(Theme.Small) });
         acceptButton = buttons.Add(Widgets.Button("Accept", ButtonKind.Primary, Key.Enter, Icon.Check, Accept));
         rejectButton = buttons.Add(Widgets.Button("Refuse", ButtonKind.Secondary, Key.Backspace, Icon.Close, Reject));
         card.Add(Widgets.Button("Leave Counter", ButtonKind.Secondary, Key.Escape, Icon.Close, Leave));

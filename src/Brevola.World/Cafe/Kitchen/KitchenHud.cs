@@ -39,15 +39,16 @@ public sealed class KitchenHud : Component, IKitchenScreen
         use.visible = false;
 
         cooking = screen.Add(new Element { name = "cooking hud", visible = true, Layer = Stacking.Hud, blocksPointer = false }.Fill());
-        leave = cooking.Add(Widgets.Button("Leave Machine", ButtonKind.Hud, Key.Escape, Icon.Close, cafe.LeaveMachine, height: 44)
-            .Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
-        leave.visible = false;
+        // The view's controls stand in one column at the side, as a seated view's panel does: the machine, its trays
+        // and the finished burgers fill the middle and the bottom of the view.
+        var side = cooking.Add(new Element { name = "cooking side", fitHeight = true, size = new Vector2(230, 0), layout = Layout.Column(Theme.Medium, Align.End), blocksPointer = false }
+            .Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0)));
 
         progress = cooking.Add(new Box { name = "machine progress", fill = Theme.Hud.WithAlpha(0.9f), radius = Theme.RoundMedium, fitWidth = true, size = new Vector2(0, 40), padding = Insets.Symmetric(Theme.Large, 0), layout = Layout.Row(Theme.Small, Align.Center), blocksPointer = false, visible = false }
             .Dock(new Vector2(0.5f, 0), new Vector2(0, 70)));
         progressText = progress.Add(Widgets.Label("", Theme.TextLabel, Color.White, bold: true));
 
-        card = cooking.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0)));
+        card = side.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)));
         card.name = "recipe card";
         card.fitHeight = true;
         card.size = new Vector2(230, 0);
@@ -57,6 +58,8 @@ public sealed class KitchenHud : Component, IKitchenScreen
         cardPrice = card.Add(Widgets.Label("", Theme.TextBody, Theme.Money, bold: true));
         card.Add(Widgets.Label("Stack from the bottom:", Theme.TextSmall, Theme.InkSoft));
         rows = card.Add(new Element { name = "ingredients", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Tiny) });
+        leave = side.Add(Widgets.Button("Leave Machine", ButtonKind.Hud, Key.Escape, Icon.Close, cafe.LeaveMachine, height: 44));
+        leave.visible = false;
         Localized.All(use);
         Localized.All(cooking);
         return this;

@@ -72,11 +72,11 @@ public sealed class TicketPanel : ITicketCounterPanel, ITutorialTargets
                 SetSeat(i, SeatLook.Free);
             }
         }
-        var pickRow = seatsPage.Add(new Element { name = "seat buttons", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        var pickRow = seatsPage.Add(new Element { name = "seat buttons", fitWidth = true, fitHeight = true, layout = Layout.Choices(Theme.Small) });
         pickRow.Add(Widgets.Button("Confirm", ButtonKind.Primary, Key.Enter, Icon.Check, buttons.OnConfirmOrderOfMovieTicket));
         pickRow.Add(Widgets.Button("Back", ButtonKind.Secondary, Key.Backspace, null, buttons.BackToSessionsScreen));
 
-        var bottom = card.Add(new Element { name = "counter buttons", fitWidth = true, fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        var bottom = card.Add(new Element { name = "counter buttons", fitWidth = true, fitHeight = true, layout = Layout.Choices(Theme.Small) });
         bottom.Add(Widgets.Button("Decline", ButtonKind.Secondary, Key.Delete, Icon.Close, buttons.OnDeclineCustomerOrder));
         bottom.Add(Widgets.Button("Leave Counter", ButtonKind.Secondary, Key.Escape, Icon.Close, buttons.OnLeaveCinemaTicketCounter));
         Localized.All(card);
