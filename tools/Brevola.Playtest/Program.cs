@@ -62,6 +62,11 @@ public static class Program
 
         root.Add(Endurance.EnduranceCommands.Command());
 
+        var into = new Argument<DirectoryInfo>("DIR") { Description = "the folder the WAV files are written to" };
+        var sounds = new Command("sounds", "Renders every sound of the game to WAV files and measures each; prints a table, the sounds that fail and, last, one JSON object.") { into };
+        sounds.SetAction(parsed => Sounds.Run(Console.Out, parsed.GetValue(into)!.FullName));
+        root.Add(sounds);
+
         return root.Parse(args).Invoke();
     }
 

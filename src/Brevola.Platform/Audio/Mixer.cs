@@ -71,6 +71,21 @@ public sealed class Mixer : IEngineSystem
         }
     }
 
+    /// <summary>The loops playing now by name, each with how strongly it reaches the listener, the strongest first.</summary>
+    public IReadOnlyList<(string Sound, float Heard)> HeardLoops()
+    {
+        lock (gate)
+        {
+            var heard = new List<(string, float)>();
+            foreach (ref var slot in slots.AsSpan())
+            {
+                if (slot.active && !slot.stopping && slot.loop)
+                    heard.Add((slot.sound!.Name, (slot.targetLeft + slot.targetRight) / 2 * slot.volume));
+            }
+            return [.. heard.OrderByDescending(h => h.Item2)];
+        }
+    }
+
     /// <summary>The music playing, or fading in, now.</summary>
     public Sound? Music
     {

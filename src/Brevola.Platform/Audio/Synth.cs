@@ -169,19 +169,43 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>Softens the whole sound above a frequency.</summary>
-    public Synth Lowpass(float hz)
+    /// <summary>Softens the whole sound above a frequency, more steeply with each pass.</summary>
+    public Synth Lowpass(float hz, int passes = 1)
     {
         var a = Coefficient(hz);
-        var y = 0f;
-        // A loop's filter starts where a lap of it would leave off, so the join stays seamless.
-        if (wrap)
+        for (var pass = 0; pass < passes; pass++)
         {
-            foreach (var x in samples)
-                y += a * (x - y);
+            var y = 0f;
+            // A loop's filter starts where a lap of it would leave off, so the join stays seamless.
+            if (wrap)
+            {
+                foreach (var x in samples)
+                    y += a * (x - y);
+            }
+            for (var i = 0; i < samples.Length; i++)
+                samples[i] = y += a * (samples[i] - y);
         }
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = y += a * (samples[i] - y);
+        return this;
+    }
+
+    /// <summary>Takes the whole sound's body away below a frequency, more steeply with each pass.</summary>
+    public Synth Highpass(float hz, int passes = 1)
+    {
+        var a = Coefficient(hz);
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var low = 0f;
+            if (wrap)
+            {
+                foreach (var x in samples)
+                    low += a * (x - low);
+            }
+            for (var i = 0; i < samples.Length; i++)
+            {
+                low += a * (samples[i] - low);
+                samples[i] -= low;
+            }
+        }
         return this;
     }
 

@@ -3,10 +3,12 @@ using Brevola.Game.Core;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Player;
 using Brevola.Game.Stores;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Sounds;
 
 namespace Brevola.World.Mall;
 
@@ -43,6 +45,13 @@ public static class BusinessUnits
         bar.Rotation = Quaternion.CreateFromRotationMatrix(front.Frame);
         bar.Layer = Layers.Static;
         bar.Attach(new BoxCollider { size = new Vector3(plan.DoorWidth + 0.4f, 3, 0.1f), center = new Vector3(0, 1.5f, 0) });
+        if (RoomTones.OfFitting(plan.Fitting) is { } tone)
+        {
+            // Heard from the middle of the room, once the boards come down.
+            var source = unit.AddChild($"{plan.Name} Room Tone", At(plan, new Vector3(0, 2.6f, -(plan.Front is Mall.Facing.North or Mall.Facing.South ? plan.Depth : plan.Width) / 2)))
+                .Attach(new AudioSource { sound = SoundSet.Shared[tone], loop = true, volume = 0.45f, range = 16 });
+            source.Node.Attach(new RoomTone { boards = wood, source = source });
+        }
         return wood;
     }
 

@@ -35,7 +35,7 @@ public static class EffectsScene
     static readonly (string Label, string Sound)[] speakers =
     [
         ("Tray", "tray"), ("Ticket", "ticket"), ("Hit", "hit"), ("Cry", "cry"), ("Camera", "cameraSwitch"), ("Fuel", "fuel"), ("Guitar", "guitar"),
-        ("Murmur", "murmur"), ("Fountain", "fountain"), ("Cafe", "cafeMusic"), ("Film", "hallFilm"), ("Pool", "poolWater"),
+        ("Murmur", "murmur"), ("Fountain", "fountain"), ("Cafe", "cafeMusic"), ("Film", "hallFilm"), ("Pool", "poolWater"), ("Gym", "gymBeat"), ("Washrooms", "washroomFan"), ("Shop", "shopMusic"), ("Grocery", "groceryHum"),
     ];
 
     const float SpeakerSpacing = 0.6f;

@@ -53,7 +53,7 @@ public static class Actions
             .Noise(0.45f, Envelope.Held(0.12f, 0.12f), held: 1.1f, lowpass: 4200, highpass: 1500);
         for (var i = 0; i < 34; i++)
             synth.Noise(0.3f + 0.25f * Scatter(i, 3), Envelope.Hit(0.004f, 0.0005f), start: 0.05f + Scatter(i, 1) * 1.1f, lowpass: 3600, highpass: 900);
-        return synth.Lowpass(5500).ToSound("sizzle", Level * 0.8f);
+        return synth.Lowpass(4500, passes: 2).ToSound("sizzle", Level * 0.8f);
     }
 
     /// <summary>The kitchen timer: two round dings of a small bell, the second answering a third below.</summary>
@@ -108,6 +108,7 @@ public static class Actions
     static Sound SheetLaid() => new Synth(0.8f).Seed(343)
         .Noise(0.5f, Envelope.Hit(0.08f, 0.01f), lowpass: 2400, highpass: 300)
         .Noise(0.35f, new Envelope(0.05f, 0.3f), start: 0.12f, held: 0.15f, lowpass: 3200, highpass: 600, sweepTo: 900)
+        .Lowpass(4500, passes: 2)
         .ToSound("sheet", Level * 0.9f);
 
     /// <summary>A ticket printed: the printer's buzzing feed in short steps, then the paper torn off.</summary>

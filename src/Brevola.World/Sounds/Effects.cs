@@ -49,6 +49,7 @@ public static class Effects
     static Sound Sole() => new Synth(0.16f).Seed(29)
         .Tone(Wave.Triangle, 470, 0.25f, Envelope.Hit(0.018f, 0.002f), slideTo: 340)
         .Noise(0.8f, new Envelope(0.006f, 0.03f), lowpass: 5200, highpass: 1800)
+        .Lowpass(4200)
         .ToSound("step2", Level);
 
     static Sound Click() => new Synth(0.06f)
@@ -159,10 +160,11 @@ public static class Effects
         .Noise(0.5f, Envelope.Hit(0.012f, 0.001f), start: 0.2f, lowpass: 2400)
         .ToSound("hammer", Level);
 
-    /// <summary>A can's hiss, softened, over the rattle of its ball.</summary>
+    /// <summary>A can's hiss: a narrow band of noise, steep on both sides, so it is bright without stinging.</summary>
     static Sound Spray() => new Synth(0.6f).Seed(83)
         .Noise(0.8f, Envelope.Held(0.03f, 0.06f), held: 0.42f, lowpass: 5000, highpass: 2600)
-        .Noise(0.5f, Envelope.Held(0.03f, 0.06f), held: 0.42f, lowpass: 5000)
+        .Lowpass(5000, passes: 3)
+        .Highpass(3000, passes: 2)
         .ToSound("spray", Level * 0.7f);
 
     /// <summary>An automatic door gliding open with a soft chime.</summary>
@@ -173,12 +175,18 @@ public static class Effects
         .Tone(Wave.Sine, Synth.Note(79), 0.18f, Envelope.Hit(0.3f), start: 0.2f)
         .ToSound("door", Level * 0.8f);
 
-    /// <summary>A note snapped flat: a papery flick and a soft slap.</summary>
-    static Sound Note() => new Synth(0.25f).Seed(131)
-        .Noise(0.5f, Envelope.Hit(0.03f, 0.003f), lowpass: 5000, highpass: 1800)
-        .Noise(0.35f, Envelope.Hit(0.04f, 0.004f), start: 0.06f, lowpass: 2400, highpass: 600)
-        .Tone(Wave.Sine, 640, 0.2f, Envelope.Hit(0.02f, 0.002f), start: 0.06f)
-        .ToSound("note", Level * 0.75f);
+    /// <summary>A note snapped flat: a papery flick, its edge rounded under 6 kHz, and a soft slap.</summary>
+    static Sound Note()
+    {
+        var flick = new Synth(0.25f).Seed(131)
+            .Noise(0.5f, Envelope.Hit(0.03f, 0.003f), lowpass: 5000, highpass: 1800)
+            .Lowpass(5500, passes: 2);
+        return new Synth(0.25f).Seed(132)
+            .Mix(flick, 5)
+            .Noise(0.35f, Envelope.Hit(0.04f, 0.004f), start: 0.06f, lowpass: 2400, highpass: 600)
+            .Tone(Wave.Sine, 640, 0.2f, Envelope.Hit(0.02f, 0.002f), start: 0.06f)
+            .ToSound("note", Level * 0.75f);
+    }
 
     /// <summary>Notes rustling and a few coins settling.</summary>
     static Sound Cash()
@@ -186,11 +194,11 @@ public static class Effects
         var synth = new Synth(0.5f).Seed(113);
         ReadOnlySpan<float> rustles = [0, 0.05f, 0.11f, 0.14f];
         foreach (var at in rustles)
-            synth.Noise(0.45f, Envelope.Hit(0.02f, 0.004f), start: at, lowpass: 7000, highpass: 2500);
+            synth.Noise(0.45f, Envelope.Hit(0.02f, 0.004f), start: at, lowpass: 4500, highpass: 2500);
         ReadOnlySpan<float> coins = [2349, 2793, 3136];
         for (var i = 0; i < coins.Length; i++)
             synth.Tone(Wave.Sine, coins[i], 0.25f, Envelope.Hit(0.06f), start: 0.22f + i * 0.06f, fmRatio: 2.7f, fmDepth: 0.7f);
-        return synth.ToSound("cash", Level * 0.8f);
+        return synth.Lowpass(5000).ToSound("cash", Level * 0.8f);
     }
 
     /// <summary>

@@ -1,10 +1,13 @@
 using Brevola.Platform.Audio;
+using Brevola.World.Mall;
 
 namespace Brevola.World.Sounds;
 
 /// <summary>
 /// The loops that rooms and running machines sound with: the concourse's murmur and fountain, the cafe's music, a
-/// hall's film, the pool's water, a fuel pump, an engine idling and fuel rushing down a tanker's hose. Every layer that runs past the end rings on into the start, so each loop joins without a seam.
+/// hall's film, the pool's water, the gym's workout beat, the washrooms' fan, a shop's music, the grocery's chillers,
+/// a fuel pump, an engine idling and fuel rushing down a tanker's hose. Every layer that runs past the end rings on
+/// into the start, so each loop joins without a seam.
 /// </summary>
 public static class RoomTones
 {
@@ -20,6 +23,19 @@ public static class RoomTones
         ["pump"] = Pump,
         ["engine"] = Engine,
         ["fuelFlow"] = FuelFlow,
+        ["gymBeat"] = GymBeat,
+        ["washroomFan"] = WashroomFan,
+        ["shopMusic"] = ShopMusic,
+        ["groceryHum"] = GroceryHum,
+    };
+
+    /// <summary>The loop a business's room sounds with once open, by its fitting; the cafe plays its own music while open.</summary>
+    public static string? OfFitting(Fitting fitting) => fitting switch
+    {
+        Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games => "shopMusic",
+        Fitting.Grocery => "groceryHum",
+        Fitting.Gym => "gymBeat",
+        _ => null,
     };
 
     /// <summary>A fuel pump running: its motor's steady hum and whine, and the thin hiss of fuel through the nozzle.</summary>
@@ -27,9 +43,10 @@ public static class RoomTones
     {
         const float length = 2;
         return new Synth(length, loop: true).Seed(541)
-            .Tone(Wave.Triangle, 120, 0.2f, Envelope.Held(0.05f, 0.05f), held: length)
-            .Tone(Wave.Triangle, 240, 0.22f, Envelope.Held(0.05f, 0.05f), held: length)
-            .Tone(Wave.Sine, 241, 0.12f, Envelope.Held(0.05f, 0.05f), held: length)
+            // Whole cycles of each tone over the loop, held without edges, so it joins without a seam.
+            .Tone(Wave.Triangle, 120, 0.2f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 240, 0.22f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 241, 0.12f, Envelope.Held(0, 0), held: length)
             .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 3200, highpass: 1200)
             .ToSound("pump", Level * 1.2f);
     }
@@ -39,9 +56,10 @@ public static class RoomTones
     {
         const float length = 2;
         return new Synth(length, loop: true).Seed(547)
-            .Tone(Wave.Triangle, 42, 0.45f, Envelope.Held(0.05f, 0.05f), held: length)
-            .Tone(Wave.Triangle, 43, 0.3f, Envelope.Held(0.05f, 0.05f), held: length)
-            .Tone(Wave.Sine, 84, 0.15f, Envelope.Held(0.05f, 0.05f), held: length)
+            // Whole cycles of each tone over the loop, held without edges, so it joins without a seam.
+            .Tone(Wave.Triangle, 42, 0.45f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 43, 0.3f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 84, 0.15f, Envelope.Held(0, 0), held: length)
             .Noise(0.18f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 500, highpass: 60)
             .ToSound("engine", Level);
     }
@@ -149,5 +167,78 @@ public static class RoomTones
                 .Tone(Wave.Sine, 380 + 300 * Actions.Scatter(i, 29), 0.08f, Envelope.Hit(0.04f, 0.003f), start: at + 0.02f, slideTo: 900);
         }
         return synth.Room(0.45f, 2.2f).ToSound("poolWater", Level);
+    }
+
+    /// <summary>The gym's workout music: a round kick on every beat, a plucked bass between, soft shakers, and now and then a plate set down on its rack.</summary>
+    static Sound GymBeat()
+    {
+        const float beat = 0.5f;
+        var synth = new Synth(beat * 8, loop: true).Seed(563);
+        ReadOnlySpan<int> bass = [40, 40, 43, 45, 40, 40, 47, 45];
+        for (var b = 0; b < 8; b++)
+        {
+            var at = b * beat;
+            synth.Tone(Wave.Sine, 110, 0.7f, Envelope.Hit(0.09f, 0.002f), at, slideTo: 48);
+            synth.Tone(Wave.Saw, Synth.Note(bass[b]), 0.22f, Envelope.Hit(0.12f, 0.004f), at + beat / 2);
+            synth.Noise(0.12f, Envelope.Hit(0.03f, 0.003f), at + beat / 2, lowpass: 4500, highpass: 2500);
+        }
+        foreach (var at in (ReadOnlySpan<float>)[1.3f, 3.1f])
+        {
+            synth.Tone(Wave.Sine, 420, 0.2f, Envelope.Hit(0.12f, 0.001f), at, fmRatio: 1.41f, fmDepth: 2.5f)
+                .Tone(Wave.Sine, 90, 0.3f, Envelope.Hit(0.05f, 0.001f), at);
+        }
+        return synth.Lowpass(3000).Room(0.25f, 1.5f).ToSound("gymBeat", Level);
+    }
+
+    /// <summary>The washrooms: an extractor fan's low hum and rushing air, with a tap dripping into a basin.</summary>
+    static Sound WashroomFan()
+    {
+        const float length = 5;
+        var synth = new Synth(length, loop: true).Seed(569)
+            .Noise(0.4f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 900, highpass: 150)
+            // Whole cycles of the hum over the loop, so it joins without a seam.
+            .Tone(Wave.Sine, 100, 0.12f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Sine, 200, 0.05f, Envelope.Held(0, 0), held: length);
+        foreach (var at in (ReadOnlySpan<float>)[0.7f, 2.1f, 3.4f, 4.6f])
+            synth.Tone(Wave.Sine, 900, 0.25f, Envelope.Hit(0.05f, 0.002f), at, slideTo: 1500);
+        return synth.Room(0.4f, 1.4f).ToSound("washroomFan", Level);
+    }
+
+    /// <summary>A shop's music: a light pop turn of four chords, two beats each, on plucked keys over a soft bass, bright but under the voices.</summary>
+    static Sound ShopMusic()
+    {
+        const float beat = 0.5f;
+        var synth = new Synth(beat * 8, loop: true).Seed(571);
+        int[][] chords = [[48, 64, 67, 72], [43, 62, 67, 71], [45, 64, 69, 72], [41, 65, 69, 72]]; // C, G, A m, F
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            var at = bar * 2 * beat;
+            Span<float> keys = [Synth.Note(chord[1] + 12), Synth.Note(chord[2] + 12), Synth.Note(chord[3] + 12)];
+            for (var b = 0; b < 2; b++)
+            {
+                synth.Chord(Wave.Triangle, keys, b % 2 == 0 ? 0.3f : 0.2f, Envelope.Hit(0.25f, 0.005f), at + b * beat + beat / 2, 0.1f, strum: 0.01f);
+                synth.Tone(Wave.Sine, Synth.Note(chord[0]), 0.4f, Envelope.Hit(0.35f, 0.01f), at + b * beat, beat * 0.7f);
+            }
+            synth.Tone(Wave.Sine, Synth.Note(chord[3] + 12), 0.12f, Envelope.Hit(0.6f, 0.004f), at, fmRatio: 2, fmDepth: 0.5f);
+        }
+        return synth.Lowpass(5000).Room(0.25f, 1.3f).ToSound("shopMusic", Level);
+    }
+
+    /// <summary>The grocery: the chiller cabinets' steady hum and fans, and a trolley's wheels rattling past now and then.</summary>
+    static Sound GroceryHum()
+    {
+        const float length = 6;
+        var synth = new Synth(length, loop: true).Seed(577)
+            .Noise(0.3f, Envelope.Held(0.05f, 0.05f), held: length, lowpass: 700, highpass: 120)
+            // Whole cycles of the mains hum over the loop, so it joins without a seam.
+            .Tone(Wave.Sine, 50, 0.2f, Envelope.Held(0, 0), held: length)
+            .Tone(Wave.Triangle, 150, 0.05f, Envelope.Held(0, 0), held: length);
+        foreach (var at in (ReadOnlySpan<float>)[1.0f, 4.0f])
+        {
+            for (var i = 0; i < 14; i++)
+                synth.Noise(0.12f, Envelope.Hit(0.01f, 0.002f), at + i * 0.07f + 0.02f * Actions.Scatter(i, 31), lowpass: 2200, highpass: 600);
+        }
+        return synth.Room(0.3f, 1.5f).ToSound("groceryHum", Level);
     }
 }

@@ -20,6 +20,13 @@ public sealed class SoundSet
 
     public IEnumerable<string> Names => effects.Keys;
 
+    /// <summary>The sounds that loop: they start and end mid-sound, and join.</summary>
+    public static readonly IReadOnlySet<string> Loops = new HashSet<string>(["rideHum", "music", .. RoomTones.Recipes.Keys, .. Soundtracks.Recipes.Select(r => r.Name)], StringComparer.Ordinal);
+
+    /// <summary>Every sound the game makes, the music last, each measured as a listener would judge it.</summary>
+    public IReadOnlyList<(Sound Sound, SoundFigures Figures)> Measured() =>
+        [.. effects.Keys.Select(name => this[name]).Append(Music).Select(sound => (sound, SoundFigures.Of(sound, Loops.Contains(sound.Name))))];
+
     /// <summary>Milliseconds the background thread took to make every effect, and the music.</summary>
     public double EffectsMs { get; private set; }
 

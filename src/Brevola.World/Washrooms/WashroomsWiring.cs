@@ -5,11 +5,13 @@ using Brevola.Game.Player;
 using Brevola.Game.Staff;
 using Brevola.Game.Stores;
 using Brevola.Game.Washrooms;
+using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
 using Brevola.World.People;
+using Brevola.World.Sounds;
 using Brevola.World.Staff;
 using Brevola.World.Stores;
 using Brevola.World.Visitors;
@@ -43,6 +45,7 @@ public static class WashroomsWiring
         var rating = scene.First<MallRatingManager>();
         var room = WashroomRoom.Room(unit, plan);
         var spawn = room.AddChild("Washroom Visitors Spawn", new Vector3(0, 0, 4));
+        room.AddChild("Washroom Fan", new Vector3(0, 2.8f, -5)).Attach(new AudioSource { sound = SoundSet.Shared["washroomFan"], loop = true, playOnBegin = true, volume = 0.5f, range = 14 });
         var manager = room.AddChild("Washroom Hub").Attach(new WashroomManager
         {
             saving = game.saving,

@@ -9,8 +9,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
 {
     static readonly SoundSet set = new();
 
-    /// <summary>The sounds that loop: they start and end mid-sound, and join.</summary>
-    static readonly string[] Loops = ["rideHum", .. RoomTones.Recipes.Keys, .. Soundtracks.Recipes.Select(r => r.Name)];
+    static readonly IReadOnlySet<string> Loops = SoundSet.Loops;
 
     /// <summary>The sound as the mixer plays it, flat and at full volume: its left channel.</summary>
     static float[] AsPlayed(Sound sound)
@@ -26,7 +25,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
         return left;
     }
 
-    static double Db(double ratio) => 20 * Math.Log10(ratio);
+    static double Db(double ratio) => SoundFigures.Db(ratio);
 
     static float Peak(ReadOnlySpan<float> samples)
     {
@@ -36,54 +35,9 @@ public sealed class SoundSetTests(ITestOutputHelper output)
         return peak;
     }
 
-    /// <summary>The share of a sound's energy below a frequency, by a steep low-pass.</summary>
-    static double ShareBelow(float[] samples, float hz) => Share(samples, hz, above: false);
+    static double ShareBelow(float[] samples, float hz) => SoundFigures.ShareBelow(samples, hz);
 
-    /// <summary>The share of a sound's energy above a frequency, by a steep high-pass.</summary>
-    static double ShareAbove(float[] samples, float hz) => Share(samples, hz, above: true);
-
-    static double Share(float[] samples, float hz, bool above)
-    {
-        var band = samples;
-        for (var pass = 0; pass < 4; pass++)
-            band = Biquad(band, hz, above);
-        double inBand = 0, all = 0;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            inBand += band[i] * band[i];
-            all += samples[i] * samples[i];
-        }
-        return inBand / all;
-    }
-
-    static float[] Biquad(float[] x, float hz, bool highpass)
-    {
-        var w = 2 * Math.PI * hz / Sound.SampleRate;
-        var alpha = Math.Sin(w) / (2 * Math.Sqrt(0.5));
-        var cos = Math.Cos(w);
-        var a0 = 1 + alpha;
-        var b0 = (highpass ? 1 + cos : 1 - cos) / 2 / a0;
-        var b1 = (highpass ? -2 : 2) * b0;
-        double a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
-        var y = new float[x.Length];
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
-        for (var i = 0; i < x.Length; i++)
-        {
-            var v = b0 * x[i] + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
-            (x2, x1, y2, y1) = (x1, x[i], y1, v);
-            y[i] = (float)v;
-        }
-        return y;
-    }
-
-    /// <summary>The step across a loop's join, against the largest step inside it.</summary>
-    static (float Join, float Inside) Steps(float[] samples)
-    {
-        var inside = 0f;
-        for (var i = 1; i < samples.Length; i++)
-            inside = MathF.Max(inside, MathF.Abs(samples[i] - samples[i - 1]));
-        return (MathF.Abs(samples[0] - samples[^1]), inside);
-    }
+    static double ShareAbove(float[] samples, float hz) => SoundFigures.ShareAbove(samples, hz);
 
     static float[] Tone(float seconds, float amplitude, float silenceBefore = 0)
     {
@@ -112,7 +66,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     {
         string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch",
             "sizzle", "cookingDone", "tray", "roomKey", "deskBell", "gate", "sheet", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "nozzle", "guitar", "alarm",
-            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "pump", "engine", "fuelFlow", .. Soundtracks.Recipes.Select(r => r.Name)];
+            "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "pump", "engine", "fuelFlow", "gymBeat", "washroomFan", "shopMusic", "groceryHum", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 
         var levels = new Dictionary<string, double>();
@@ -212,14 +166,66 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void TheLoopsJoinWithoutAJump()
+    public void EverySoundPassesTheListeningMarks()
     {
-        foreach (var sound in (Sound[])[.. Loops.Select(name => set[name]), set.Music])
+        var measured = set.Measured().Select(m => m.Figures).ToList();
+        var medians = SoundFigures.Medians(measured);
+        var faults = new List<string>();
+        foreach (var f in measured)
         {
-            var (join, inside) = Steps(sound.ToSamples());
-            output.WriteLine($"{sound.Name}: join {join:0.0000}, largest inside {inside:0.0000}");
-            Assert.True(join <= inside / 2, $"{sound.Name} jumps {join} at its join; the largest step inside is {inside}");
+            output.WriteLine($"{f.Name,-20} {(f.Loop ? "loop" : "shot")} {f.LoudnessDb,6:0.0} dB  start {f.Start:0.00} end {f.End:0.00} join {f.Join:0.00} tail {f.TailDb,4:0} dB  harsh {f.Harshness:P1}");
+            faults.AddRange(f.Faults(f.MedianOf(medians)).Select(fault => $"{f.Name} {fault}"));
         }
+        Assert.Contains(measured, f => f.Name == "music" && f.Loop);
+        Assert.Empty(faults);
+    }
+
+    /// <summary>A second of a tone, or of white noise, made by hand so that each fault stands alone.</summary>
+    static Sound Made(string name, Func<int, float> sample, int length = Sound.SampleRate) =>
+        new(name, [.. Enumerable.Range(0, length).Select(sample)]);
+
+    [Fact]
+    public void TheMarksCatchClicksCutTailsLoudnessAndHarshness()
+    {
+        var noise = new Random(7);
+        float Ring(int i) => 0.3f * MathF.Sin(2 * MathF.PI * 440 * i / Sound.SampleRate) * MathF.Exp(-8f * i / Sound.SampleRate);
+        var cases = new (Sound Sound, bool Loop, string Fault)[]
+        {
+            (Made("rings", Ring), false, ""),
+            (Made("startsHigh", i => 0.3f * MathF.Cos(2 * MathF.PI * 440 * i / Sound.SampleRate) * MathF.Exp(-8f * i / Sound.SampleRate)), false, "clicks at its start"),
+            // Still at full strength when it ends, though it ramps to silence over its last millisecond.
+            (Made("cut", i => 0.15f * MathF.Sin(2 * MathF.PI * 440 * i / Sound.SampleRate) * MathF.Min(1, (Sound.SampleRate - 1 - i) / 44f)), false, "is cut off"),
+            (Made("quiet", i => Ring(i) / 3), false, "dB from the middle"),
+            (Made("hiss", i => 0.4f * (noise.NextSingle() * 2 - 1) * MathF.Pow(MathF.Sin(MathF.PI * i / Sound.SampleRate), 4)), false, "is harsh"),
+            // 441 cycles of 441 Hz join whole; 440.5 leave half a cycle.
+            (Made("whole", i => 0.3f * MathF.Sin(2 * MathF.PI * 441 * i / Sound.SampleRate)), true, ""),
+            (Made("seam", i => 0.3f * MathF.Sin(2 * MathF.PI * 440.5f * i / Sound.SampleRate + 1)), true, "clicks at its loop join"),
+        };
+        var figures = cases.Select(c => SoundFigures.Of(c.Sound, c.Loop)).ToList();
+        var medians = (OneShots: figures[0].LoudnessDb, Loops: figures[^2].LoudnessDb);
+        foreach (var (c, f) in cases.Zip(figures))
+        {
+            var faults = f.Faults(f.MedianOf(medians)).ToList();
+            if (c.Fault.Length == 0)
+                Assert.True(faults.Count == 0, $"{f.Name}: {string.Join("; ", faults)}");
+            else
+                Assert.True(faults.Count == 1 && faults[0].Contains(c.Fault, StringComparison.Ordinal), $"{f.Name}: {string.Join("; ", faults)}");
+        }
+    }
+
+    [Fact]
+    public void TheFileHoldsTheSoundAsSixteenBitMono()
+    {
+        var sound = Made("beep", i => 0.5f * MathF.Sin(i / 10f), 1000);
+        using var file = new MemoryStream();
+        SoundFigures.WriteWav(sound, file);
+        var bytes = file.ToArray();
+        Assert.Equal(44 + 2 * sound.Length, bytes.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(1, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal(Sound.SampleRate, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
+        Assert.Equal(sound.Pcm[123], BitConverter.ToInt16(bytes, 44 + 2 * 123));
     }
 
     [Fact]

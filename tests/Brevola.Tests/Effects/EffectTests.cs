@@ -55,7 +55,7 @@ public sealed class EffectsSceneTests
         var mixer = engine.AddSystem(new Mixer());
         engine.LoadNow(EffectsScene.Build);
         var sources = engine.Scene.All<AudioSource>().ToList();
-        Assert.Equal(Effect.All.Count + 12, sources.Count);
+        Assert.Equal(Effect.All.Count + 16, sources.Count);
         var heard = new HashSet<string>();
         var popcorn = engine.Scene.Find("Popcorn")!.Get<Particles>()!;
         var popcornBursts = 0;
