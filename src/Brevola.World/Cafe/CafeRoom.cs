@@ -36,17 +36,10 @@ public static class CafeRoom
     const float TilesFrom = -1.6f;
     const float CeilingHeight = 3.4f;
 
-    /// <summary>The middle of the front, across, where the room is centred.</summary>
-    static float Middle(UnitPlan plan)
-    {
-        var (start, end) = Edge.Front(plan).Span;
-        return (start + end) / 2;
-    }
-
     /// <summary>A place in the room (across from the front's middle, up, into the unit) in world coordinates.</summary>
-    public static Vector3 At(UnitPlan plan, Vector3 local) => Vector3.Transform(local + new Vector3(Middle(plan), 0, 0), Edge.Front(plan).Frame);
+    public static Vector3 At(UnitPlan plan, Vector3 local) => BusinessUnits.At(plan, local);
 
-    internal static Quaternion Facing(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
+    internal static Quaternion Facing(UnitPlan plan) => BusinessUnits.Facing(plan);
 
     /// <summary>Turned to be read from the front, where the customers stand.</summary>
     static Quaternion Readable(UnitPlan plan) => Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

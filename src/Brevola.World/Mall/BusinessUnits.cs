@@ -74,6 +74,16 @@ public static class BusinessUnits
         return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -inside), front.Frame);
     }
 
+    /// <summary>A place in a unit (across from its front's middle, up, negative into the unit) in world coordinates.</summary>
+    public static Vector3 At(UnitPlan plan, Vector3 local)
+    {
+        var (start, end) = Edge.Front(plan).Span;
+        return Vector3.Transform(local + new Vector3((start + end) / 2, 0, 0), Edge.Front(plan).Frame);
+    }
+
+    /// <summary>Turned as the unit's front is.</summary>
+    public static Quaternion Facing(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
+
     /// <summary>The unit a business stands in, if the mall has one.</summary>
     public static UnitPlan? Unit(CategoryName category) => MallPlan.Units.FirstOrDefault(u => u.Business == category);
 }
