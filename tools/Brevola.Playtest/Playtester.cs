@@ -158,6 +158,8 @@ public sealed partial class Playtester : IDisposable
     void Step()
     {
         var running = Host;
+        // The game's steps outrun real time here: what it does in the background (a save's write) ends first.
+        running.Engine.WaitForBackground();
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
         walkers.Observe(running.Engine, Time.RealSeconds);

@@ -13,7 +13,7 @@ namespace Brevola.Game.Cafe;
 /// dust, the must-place furniture and burger machine), opening with its music, the tables customers are seated at,
 /// the delivered ingredient boxes, the paint tiles, the double earning, the store shortcut and the record.
 /// </summary>
-public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase
+public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase, Earning.IAdUnlocked
 {
     public const string TutorialArea = "ClothStore";
     public static string RecordKey => BusinessTable.Of(CategoryName.Cafe).SaveKey;
@@ -215,6 +215,8 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     /// <summary>The ads watched towards the cafe, and the ads its price stands for.</summary>
     public (int Watched, int Needed) AdsForUnlock => (cafeSaveableData.totalAdsWatchedForUnlockCafe, cafeProperties.adUnlock.requiredRV);
+
+    public bool Unlocked => Status >= CafeStatus.NotReady;
 
     /// <summary>
     /// An ad watched for the cafe: the price on the sign falls by one ad's worth, and the last of the ads its price

@@ -82,9 +82,13 @@ public abstract partial class ItemPickandPlace : Component, ITriggerListener, IT
     /// </summary>
     protected override void OnCreated() => defaultLayer = Node.Layer;
 
+    /// <summary>
+    /// What the object stands under when it starts is where a throw puts it back, unless that is the hands: one made
+    /// in them would go back under the player's head when let go and be carried through the floor as the head moved.
+    /// </summary>
     protected override void OnBegin()
     {
-        if (saveInitialParent)
+        if (saveInitialParent && Node.Parent != carry?.parentOFPickedObj)
             defaultParent = Node.Parent;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Scene;
 
@@ -10,20 +11,17 @@ namespace Brevola.Game.Carry;
 /// </summary>
 public sealed class PreviewLooks
 {
-    static readonly Dictionary<Material, Material> ghosts = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// Each material's twin, for as long as the material lives: a delivered box's looks are its own, and a table that
+    /// held them kept every box ever delivered in memory.
+    /// </summary>
+    static readonly ConditionalWeakTable<Material, Material> ghosts = [];
 
     Node? inHands;
 
     /// <summary>The see-through twin of a material, one for each, shared by every preview.</summary>
-    public static Material Ghost(Material look)
-    {
-        lock (ghosts)
-        {
-            if (!ghosts.TryGetValue(look, out var ghost))
-                ghosts[look] = ghost = look with { Name = look.Name + " preview", Blend = Blend.Transparent, BaseColor = look.BaseColor.WithAlpha(0.5f) };
-            return ghost;
-        }
-    }
+    public static Material Ghost(Material look) =>
+        ghosts.GetValue(look, l => l with { Name = l.Name + " preview", Blend = Blend.Transparent, BaseColor = l.BaseColor.WithAlpha(0.5f) });
 
     /// <summary>
     /// Shows a copy of the object's looks, in their own materials, under the hands' node at the hand pose; kept

@@ -244,6 +244,15 @@ public sealed class GameComputer : Component
         screen.PlayClick();
     }
 
+    /// <summary>A business's store shortcut: its shop at a sub-category, or (no category, below 0) the computer's first page.</summary>
+    public void OpenStoreAt(int category, int subCatId)
+    {
+        if (category < 0)
+            OnPressPC();
+        else
+            OpenBusinessShop((CategoryName)category, subCatId);
+    }
+
     /// <summary>Opens the computer on a business's shop at one of its sub-categories (a business's store shortcut).</summary>
     public void OpenBusinessShop(CategoryName category, int subCatId)
     {

@@ -119,7 +119,7 @@ public static class StaffRoles
         new(EmployeeType.GamerShopRestocker, "Gaming Shop Restocker", StaffDuty.Restocking,
             Post(CategoryName.GamerShop, ad: new("Open Gameing Shop To Hire Restocker", "RVjGamerStckrHirTryBfStrOpn")),
             "ClothStore", "", new("Gaming Shop Restocker hired", "GamerShoprestockerhired"), null),
-        new(EmployeeType.GymReceptionist, "Gym Receptionist", null, Post(CategoryName.Gym), "", "", null, null),
+        new(EmployeeType.GymReceptionist, "Gym Receptionist", null, Post(CategoryName.Gym), "", "", new("Gym Receptionist hired", "GymReceptionestRVhired"), null),
     ];
 
     /// <summary>The row of a role.</summary>

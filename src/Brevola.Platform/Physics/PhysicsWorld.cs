@@ -56,6 +56,7 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new PairFilter(this),
+            NarrowPhaseFilter = new RestOnFaces(),
         };
         Array.Fill(collides, uint.MaxValue);
         rayFilter = proxy => Accepts(proxy, out _);
@@ -659,6 +660,23 @@ public sealed class PhysicsWorld : IEngineSystem, IPoseWatcher
         if (querySkipsDynamic && owner.attachedTo is { kinematic: false })
             return false;
         return (queryIgnore is null || !queryIgnore.Contains(owner)) && (queryIgnoreToo is null || !queryIgnoreToo.Contains(owner));
+    }
+
+    /// <summary>
+    /// The solver lets shapes in contact overlap by a fixed depth before it pushes them apart, so without more a body
+    /// at rest sinks that far into whatever it rests on, a floor, a shelf or a box below. Each contact is handed to it
+    /// that much deeper than it is, so what rests settles with its face on the other's.
+    /// </summary>
+    sealed class RestOnFaces : INarrowPhaseFilter
+    {
+        const float Slop = ContactData.Contact.AllowedPenetration;
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            pointA += normal * Slop;
+            penetration += Slop;
+            return true;
+        }
     }
 
     /// <summary>Only solid colliders on layers that collide ever push each other.</summary>

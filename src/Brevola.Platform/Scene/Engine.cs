@@ -131,6 +131,45 @@ public sealed class Engine
     /// <summary>Posts work onto the main thread; it runs at the start of the next frame.</summary>
     public void Post(Action work) => mainThread.Enqueue(work);
 
+    readonly List<Task> background = [];
+
+    /// <summary>Runs work on a worker thread; what it hands back to the game it posts (<see cref="Post"/>).</summary>
+    public Task RunInBackground(Action work)
+    {
+        var task = Task.Run(work);
+        lock (background)
+        {
+            background.RemoveAll(t => t.IsCompleted);
+            background.Add(task);
+        }
+        return task;
+    }
+
+    /// <summary>
+    /// Waits until the work started in the background has ended. A game stepped faster than real time (a play)
+    /// waits here before each step, as a frame of real time would have let that work end; the window never does.
+    /// </summary>
+    public void WaitForBackground()
+    {
+        Task[] running;
+        lock (background)
+        {
+            running = [.. background];
+            background.Clear();
+        }
+        foreach (var task in running)
+        {
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException)
+            {
+                // The work reports its own failures.
+            }
+        }
+    }
+
     /// <summary>Runs one frame of the given real length.</summary>
     public void Step(float frameSeconds)
     {

@@ -73,26 +73,15 @@ public static class CafeRoom
     public const float KitchenFloorTop = KitchenFloorLift + 0.006f;
 
     /// <summary>
-    /// The steel floor is what things in the kitchen stand on: slabs whose tops are the sheet's face, so a box put
-    /// down, dropped or thrown there rests on the steel. The slabs are small and deep, each no wider than it is deep,
-    /// because a body resting near the edge of one wide slab is pushed out sideways rather than up, and sinks into it.
+    /// The steel floor is what things in the kitchen stand on: a floor slab whose top is the sheet's face, so a box
+    /// put down, dropped or thrown there rests on the steel rather than on the ground beneath it, under its face.
     /// </summary>
     static void KitchenFloor(Node floor)
     {
-        const float width = 15, depth = 4.2f, cell = 0.75f, thickness = 1;
-        var (across, deep) = ((int)MathF.Ceiling(width / cell), (int)MathF.Ceiling(depth / cell));
-        var slabs = floor.AddChild("Slabs");
-        slabs.Layer = Layers.Static;
-        slabs.Tag = "Floor";
-        var size = new Vector3(width / across, thickness, depth / deep);
-        for (var i = 0; i < across; i++)
-        {
-            for (var j = 0; j < deep; j++)
-            {
-                var centre = new Vector3(-width / 2 + (i + 0.5f) * size.X, KitchenFloorTop - KitchenFloorLift - thickness / 2, -depth / 2 + (j + 0.5f) * size.Z);
-                slabs.Attach(new BoxCollider { size = size, center = centre });
-            }
-        }
+        floor.Layer = Layers.Static;
+        floor.Tag = "Floor";
+        const float thickness = 0.5f;
+        floor.Attach(new BoxCollider { size = new Vector3(15, thickness, 4.2f), center = new Vector3(0, KitchenFloorTop - KitchenFloorLift - thickness / 2, 0) });
     }
 
     /// <summary>The floor's paint tiles, in the record's order: rows from the front, left to right.</summary>

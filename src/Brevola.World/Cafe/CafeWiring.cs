@@ -80,7 +80,7 @@ public static class CafeWiring
                 doubleEarning = tag,
             },
             isAreaTutorialComplete = area => lessons?.IsAreaTutorialComplete(area) ?? true,
-            openGameStorePanel = (tab, category, sub) => OpenStore(computer.Value, category, sub),
+            openGameStorePanel = (tab, category, sub) => computer.Value?.OpenStoreAt(category, sub),
         });
         tag.isOpen = hub.IsBusinessOpend;
         Kitchen.KitchenContent.Stock(hub);
@@ -131,17 +131,6 @@ public static class CafeWiring
         Localized.All(store);
         Localized.All(twice);
         hub.Node.Attach(new CafeButtons { hub = hub, earning = earning, store = store, twice = twice });
-    }
-
-    /// <summary>The shortcut's page: a business's shop at a sub-category, or (no category) the computer's first page.</summary>
-    static void OpenStore(Game.Management.GameComputer? computer, int category, int sub)
-    {
-        if (computer is null)
-            return;
-        if (category < 0)
-            computer.OnPressPC();
-        else
-            computer.OpenBusinessShop((CategoryName)category, sub);
     }
 
     static DynamicPlacedItems Slot(int subCatId) => new() { mainCat = CategoryName.Cafe, subCatId = subCatId };

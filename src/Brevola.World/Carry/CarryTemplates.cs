@@ -47,6 +47,7 @@ public sealed class CarryTemplates(Scene scene, CarryContext carry) : IItemTempl
         Grocery.GroceryCarry.Build,
         Cafe.CafeTemplates.Build,
         Cinema.Canteen.CanteenTemplates.Piece,
+        Gym.GymTemplates.Build,
     ];
 
     public Node? Instantiate(ItemData entry, bool boxed)

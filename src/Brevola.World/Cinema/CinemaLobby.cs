@@ -107,7 +107,7 @@ public static class CinemaLobby
         sign.Attach(new MeshRenderer { mesh = board.ToMesh("tickets sign").MakeFinal(), material = lit });
         var words = room.AddChild("Cinema Tickets Words", At(plan, new Vector3(middle, 3.2f, -19.7f)));
         words.Rotation = Readable(plan);
-        words.Attach(new WorldText { text = "TICKETS", height = 0.55f, color = Color.Hex("#FFF1D8") });
+        words.Attach(Localized.Print(new WorldText { text = "TICKETS", height = 0.55f, color = Color.Hex("#FFF1D8") }, "Tickets", capitals: true));
         room.AddChild("Ticket Desk Light", At(plan, new Vector3(middle, 3.6f, -17))).Attach(new Light { color = Color.Hex("#FFC99A"), intensity = 0.9f, range = 7, downward = true });
     }
 

@@ -141,7 +141,7 @@ public static class ComputerScreen
         var home = body.Add(new Element { name = "store home", padding = Insets.All(Theme.Huge), layout = Layout.Column(Theme.Large) }.Fill());
         home.Add(Widgets.Label("Your Businesses", Theme.TextHeading - 2, Theme.Ink, bold: true));
         home.Add(Widgets.Label("Choose a business to see its earnings, stock its shop and open or close it.", Theme.TextBody, Theme.InkSoft));
-        var grid = home.Add(new Element { name = "businesses", fitHeight = true, layout = Layout.Grid(4, Theme.Large) });
+        var grid = home.Add(new Element { name = "businesses", fitHeight = true, layout = Layout.Grid(5, Theme.Large) });
         return (home, grid);
     }
 

@@ -388,6 +388,13 @@ public static class ProductPictures
                 foreach (var (x, y) in new[] { (34f, 54f), (48f, 58f), (62f, 52f), (70f, 58f) })
                     canvas.DrawLine(x - 4, y, x + 4, y - 2, dark);
                 return true;
+            case "dumbbell":
+                canvas.DrawRoundRect(new SKRect(12, 30, 28, 70), 4, 4, fill);
+                canvas.DrawRoundRect(new SKRect(72, 30, 88, 70), 4, 4, fill);
+                canvas.DrawRoundRect(new SKRect(26, 38, 36, 62), 3, 3, dark);
+                canvas.DrawRoundRect(new SKRect(64, 38, 74, 62), 3, 3, dark);
+                canvas.DrawRect(new SKRect(34, 46, 66, 54), dark);
+                return true;
             case "grill":
                 canvas.DrawRoundRect(new SKRect(12, 40, 88, 88), 6, 6, fill);
                 canvas.DrawRect(new SKRect(18, 30, 82, 42), dark);

@@ -74,14 +74,15 @@ public static class BusinessUnits
         return Vector3.Transform(new Vector3(Walls.Along(front.Outward, Edge.Door(plan)), 0, -inside), front.Frame);
     }
 
-    /// <summary>A place in a unit (across from its front's middle, up, negative into the unit) in world coordinates.</summary>
+    /// <summary>A place in a unit (across from the front's middle, up, into the unit) in world coordinates.</summary>
     public static Vector3 At(UnitPlan plan, Vector3 local)
     {
-        var (start, end) = Edge.Front(plan).Span;
-        return Vector3.Transform(local + new Vector3((start + end) / 2, 0, 0), Edge.Front(plan).Frame);
+        var front = Edge.Front(plan);
+        var (start, end) = front.Span;
+        return Vector3.Transform(local + new Vector3((start + end) / 2, 0, 0), front.Frame);
     }
 
-    /// <summary>Turned as the unit's front is.</summary>
+    /// <summary>How a unit's own across, up and into are turned in the world.</summary>
     public static Quaternion Facing(UnitPlan plan) => Quaternion.CreateFromRotationMatrix(Edge.Front(plan).Frame);
 
     /// <summary>The unit a business stands in, if the mall has one.</summary>

@@ -76,11 +76,7 @@ public static class Dressing
                 counter = new Vector3(a.Mid, 0, -a.Depth + 1.6f);
                 break;
             case Fitting.Washrooms:
-                for (var i = 0; i < 4; i++)
-                {
-                    var x = a.Start + 1 + i * 1.4f;
-                    site.Block(new(x, 0.1f, -a.Depth), new(x + 0.05f, 2.2f, -a.Depth + 1.6f), unit.PlateColor.Lerp(Color.White, 0.4f));
-                }
+                // The stalls are the washrooms' own (World/Washrooms); the basins stand along the side wall.
                 site.Block(new(a.End - 0.7f, 0, -a.Depth * 0.8f), new(a.End, 0.85f, -a.Depth * 0.2f), Color.White, bevel: 0.03f);
                 site.Block(new(a.End - 0.04f, 1.2f, -a.Depth * 0.8f), new(a.End - 0.02f, 2.2f, -a.Depth * 0.2f), Color.Hex("#DDEEF4"), site.Looks.Metal, solid: false, shades: false);
                 break;
@@ -94,15 +90,7 @@ public static class Dressing
                 site.Add(site.Looks.Water, Sheet.Floor(new Vector2(pool.Size.X - 0.6f, pool.Size.Z - 0.6f)), new Vector3(pool.Center.X, 0.42f, pool.Center.Z), Color.White);
                 break;
             case Fitting.Gym:
-                for (var i = 0; i < 4; i++)
-                {
-                    var x = a.Start + 2.5f + i * 3.5f;
-                    site.Block(new(x - 0.4f, 0, -a.Depth + 1), new(x + 0.4f, 0.3f, -a.Depth + 2.8f), Color.Hex("#2B3442"), bevel: 0.05f);
-                    site.Add(site.Looks.Metal, Tube.Along([new(x - 0.35f, 0.3f, -a.Depth + 1.2f), new(x - 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 1.3f, -a.Depth + 1.1f), new(x + 0.35f, 0.3f, -a.Depth + 1.2f)], 0.025f), Matrix4x4.Identity, MallLooks.Steel);
-                }
-                for (var i = 0; i < 3; i++)
-                    site.Block(new(a.Start + 2 + i * 4.5f, 0, -8), new(a.Start + 5.5f + i * 4.5f, 0.04f, -5.5f), Color.Hex("#E25549").Lerp(Color.White, i * 0.15f), solid: false);
-                counter = new Vector3(counterX, 0, -2.6f);
+                // The gym opens boarded and bare: its desk is its own, its machines the player's to buy and place.
                 break;
             case Fitting.Office:
                 site.Block(new(a.Mid - 1, 0, -a.Depth + 1), new(a.Mid + 1, 0.76f, -a.Depth + 1.8f), MallLooks.Wood, bevel: 0.03f);

@@ -134,7 +134,7 @@ public static class MallPlan
         new("Toy Shop", "Toybox Lane", 34, 46, -18, -6, Facing.South, "#FFE58A", "#E8A317", FloorKind.Carpet, Fitting.Toys, UnitLook.Boarded, "toy", "North 3") { Business = CategoryName.ToyShop, FloorTint = "#FFE9A8" },
         new("Jewellery Shop", "Gleam", 48, 60, -18, -6, Facing.South, "#DCCCF5", "#7A5CE0", FloorKind.Terrazzo, Fitting.Jewellery, UnitLook.Boarded, "gem", "North 4") { Business = CategoryName.Jewellery },
         new("Games Shop", "Pixel Den", 62, 74, -18, -6, Facing.South, "#B9CCF7", "#3E63D6", FloorKind.Carpet, Fitting.Games, UnitLook.Boarded, "gamepad", "North 5") { Business = CategoryName.GamerShop, FloorTint = "#9FB3E8" },
-        new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.ComingSoon, "dumbbell", "North 6") { Business = CategoryName.Gym },
+        new("Gym", "Brevola Fitness", 76, 94, -24, -6, Facing.South, "#F7B7A6", "#D9553B", FloorKind.Rubber, Fitting.Gym, UnitLook.Boarded, "dumbbell", "North 6") { Business = CategoryName.Gym },
         new("Office", "Mall Office", 2, 8, 6, 12, Facing.North, "#E1E5EA", "#56677D", FloorKind.Carpet, Fitting.Office, UnitLook.Open, "brevola-mark", "South 1") { FloorTint = "#AEB6C2" },
         new("Grocery Store", "Fresh Basket", 10, 38, 6, 20, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Grocery, UnitLook.Open, "apple", "South 2", DoorOffset: 6) { Business = CategoryName.GroceryStore, CeilingTint = "#B4C2AE" },
         new("Grocery Expansion 1", "Fresh Basket", 10, 24, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),

@@ -19,13 +19,13 @@ public sealed class BenchBar : Component, IAnimationListener
 
     public void OnAnimationEvent(Animator from, string name)
     {
-        if (name == Gym.BarPicked && Held is null)
+        if (name == GymMotions.BarPicked && Held is null)
         {
             Held = Props.BarFor(new Body(figure.look.Height, figure.look.Width));
             figure.Hold(Held, figure.handRight);
             onBench?.SetActive(false);
         }
-        else if (name == Gym.BarPlaced && Held is { } bar)
+        else if (name == GymMotions.BarPlaced && Held is { } bar)
         {
             bar.Destroy();
             Held = null;

@@ -199,7 +199,7 @@ public static class Controllers
 
     /// <summary>
     /// A gym customer by the integers "Move" (1 walking, 0 standing, -1 in an exercise's pose), "ExcerciseType" (the
-    /// exercise its machine sets, <see cref="Gym.Exercises"/> by number; -1 none) and "ExcerciceEnd" (1 finishes the
+    /// exercise its machine sets, <see cref="GymMotions.Exercises"/> by number; -1 none) and "ExcerciceEnd" (1 finishes the
     /// set; -1 again after). An exercise is entered from standing or walking, so asking for it again plays it on; the
     /// bench press lies down and takes the bar first, and each finish plays through to its end.
     /// </summary>
@@ -207,23 +207,23 @@ public static class Controllers
     [
         AnimationState.Of("idle", clips[Everyday.Idle]),
         Gait("walk", clips, Everyday.Stroll, Everyday.Walk),
-        Once(Gym.BenchPressStart, clips[Gym.BenchPressStart], playsThrough: true),
-        .. Gym.Exercises.Select(e => AnimationState.Of(e, clips[e])),
-        .. Gym.Exercises.Select(e => Once(Gym.End(e), clips[Gym.End(e)], playsThrough: true)),
+        Once(GymMotions.BenchPressStart, clips[GymMotions.BenchPressStart], playsThrough: true),
+        .. GymMotions.Exercises.Select(e => AnimationState.Of(e, clips[e])),
+        .. GymMotions.Exercises.Select(e => Once(GymMotions.End(e), clips[GymMotions.End(e)], playsThrough: true)),
     ],
     [
-        .. Gym.Exercises.Select(e => new Transition { from = e, to = Gym.End(e), when = [Condition.Equal("ExcerciceEnd", 1)], fade = 0.3f }),
-        new() { from = Gym.BenchPressStart, to = Gym.BenchPress, atEnd = true, fade = 0.05f },
-        .. Gym.Exercises.Select((e, i) => (e, i)).SelectMany(x => ((string[])["idle", "walk"]).Select(from => new Transition
+        .. GymMotions.Exercises.Select(e => new Transition { from = e, to = GymMotions.End(e), when = [Condition.Equal("ExcerciceEnd", 1)], fade = 0.3f }),
+        new() { from = GymMotions.BenchPressStart, to = GymMotions.BenchPress, atEnd = true, fade = 0.05f },
+        .. GymMotions.Exercises.Select((e, i) => (e, i)).SelectMany(x => ((string[])["idle", "walk"]).Select(from => new Transition
         {
             from = from,
-            to = x.e == Gym.BenchPress ? Gym.BenchPressStart : x.e,
+            to = x.e == GymMotions.BenchPress ? GymMotions.BenchPressStart : x.e,
             when = [Condition.Equal("ExcerciseType", x.i), Condition.NotEqual("ExcerciceEnd", 1)],
             fade = 0.35f,
         })),
         new() { from = null, to = "walk", when = [Condition.Equal("Move", 1)], fade = 0.3f },
         new() { from = null, to = "idle", when = [Condition.NotEqual("Move", 1), Condition.Below("ExcerciseType", 0)], fade = 0.35f },
-        .. Gym.Exercises.Select(e => new Transition { from = Gym.End(e), to = "idle", atEnd = true, fade = 0.3f }),
+        .. GymMotions.Exercises.Select(e => new Transition { from = GymMotions.End(e), to = "idle", atEnd = true, fade = 0.3f }),
     ], animator =>
     {
         animator.SetInt("ExcerciseType", -1);

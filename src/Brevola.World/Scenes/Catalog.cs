@@ -34,6 +34,7 @@ public static class Catalog
         ["garbage"] = GarbageScene.Build,
         ["projector-repair"] = ProjectorRepairScene.Build,
         ["cafe-ads"] = CafeAdsScene.Build,
+        ["gym-ads"] = GymAdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

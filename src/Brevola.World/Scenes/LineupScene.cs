@@ -111,16 +111,16 @@ public static class LineupScene
         ]),
         new("In the gym",
         [
-            .. Gym.Exercises.Select((exercise, i) => new Act(exercise switch
+            .. GymMotions.Exercises.Select((exercise, i) => new Act(exercise switch
             {
-                Gym.BenchPress => "bench press",
-                Gym.PullDown => "pull-down",
+                GymMotions.BenchPress => "bench press",
+                GymMotions.PullDown => "pull-down",
                 _ => exercise,
             }, Controllers.GymCustomer, p => p.Node.Attach(new Workout { figure = p.figure, exercise = i, rack = p.rack }), Seat: exercise switch
             {
-                Gym.BenchPress => Seat.Bench,
-                Gym.PullDown => Seat.Stool,
-                Gym.Crunch or Gym.Burpee => Seat.Mat,
+                GymMotions.BenchPress => Seat.Bench,
+                GymMotions.PullDown => Seat.Stool,
+                GymMotions.Crunch or GymMotions.Burpee => Seat.Mat,
                 _ => Seat.None,
             }, Dressed: Gymgoer)),
         ]),
@@ -238,7 +238,7 @@ public static class LineupScene
             case Seat.Bench:
                 {
                     // A padded bench along the lifter's back, the rack's uprights at its head.
-                    var padTop = Gym.BenchTop(body);
+                    var padTop = GymMotions.BenchTop(body);
                     var pad = feet + back * 0.6f - facing * 0.62f;
                     into.Add(Box.Of(new Vector3(0.32f, 0.07f, 1.3f), bevel: 0.03f), pad with { Y = padTop - 0.035f }, Color.Hex("#2B2F3A"), yaw);
                     into.Add(Box.Of(new Vector3(0.08f, padTop - 0.07f, 1.1f)), pad with { Y = (padTop - 0.07f) / 2 }, Color.Hex("#9AA3AD"), yaw);
@@ -313,7 +313,7 @@ public static class LineupScene
 
         protected override void OnBegin()
         {
-            if (Gym.Exercises[exercise] == Gym.BenchPress)
+            if (GymMotions.Exercises[exercise] == GymMotions.BenchPress)
                 Node.Attach(new BenchBar { figure = figure, onBench = rack });
             After(0.4f + 0.2f * exercise, Start);
         }
@@ -324,12 +324,12 @@ public static class LineupScene
         {
             var animator = figure.animator;
             animator.SetInt("ExcerciceEnd", -1);
-            if (Gym.Exercises[exercise] == Gym.Curl)
+            if (GymMotions.Exercises[exercise] == GymMotions.Curl)
             {
                 figure.Hold(Props.DumbbellIn(), figure.handLeft);
                 figure.Hold(Props.DumbbellIn(), figure.handRight);
             }
-            if (Gym.Exercises[exercise] is not (Gym.BenchPress or Gym.PullDown))
+            if (GymMotions.Exercises[exercise] is not (GymMotions.BenchPress or GymMotions.PullDown))
                 animator.SetInt("Move", -1);
             animator.SetInt("ExcerciseType", exercise);
             After(7, () => animator.SetInt("ExcerciceEnd", 1));
@@ -337,7 +337,7 @@ public static class LineupScene
 
         public void OnAnimationEvent(Animator from, string name)
         {
-            if (name != Gym.Done)
+            if (name != GymMotions.Done)
                 return;
             foreach (var hand in (Node[])[figure.handLeft, figure.handRight])
                 hand.Find(Props.Dumbbell)?.Destroy();

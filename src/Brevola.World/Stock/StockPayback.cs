@@ -34,10 +34,11 @@ public static class StockPayback
 
     /// <summary>
     /// What a business fits out its room with rather than sells: paint, the cafe's pieces (it sells the burgers made of
-    /// them) and the canteen's popcorn machine (it sells the popcorn).
+    /// them), the canteen's popcorn machine (it sells the popcorn) and the gym's machines (it sells their use).
     /// </summary>
     static bool IsFitting(ItemData entry) =>
-        entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab) || entry.itemPrefab == Cinema.Canteen.CanteenTemplates.PopcornMachine;
+        entry.PaintMaterial.Length > 0 || Cafe.CafeTemplates.Builds(entry.itemPrefab) || entry.itemPrefab == Cinema.Canteen.CanteenTemplates.PopcornMachine
+        || Gym.GymTemplates.Builds(entry.itemPrefab);
 
     /// <summary>A rack of any shop: the clothes rack, a grocery rack ("rack:…") or a specialty shop's display.</summary>
     static bool IsRack(ItemData entry) =>

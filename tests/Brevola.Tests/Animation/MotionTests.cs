@@ -33,7 +33,7 @@ public sealed class MotionTests
             log.Add((name, Engine.Clock.Elapsed));
             if (name == "OnSitAnimationComplete")
                 animator.SetInt("Move", 5);
-            if (name == Gym.Done)
+            if (name == GymMotions.Done)
                 animator.SetInt("ExcerciseType", -1);
         }
     }
@@ -204,8 +204,8 @@ public sealed class MotionTests
         var animator = figure.animator;
         var heard = node.Attach(new Heard());
         var bar = node.Attach(new BenchBar { figure = figure });
-        var name = Gym.Exercises[exercise];
-        var bench = name == Gym.BenchPress;
+        var name = GymMotions.Exercises[exercise];
+        var bench = name == GymMotions.BenchPress;
         engine.Step(Frame);
 
         if (posed)
@@ -232,24 +232,24 @@ public sealed class MotionTests
 
         animator.SetInt("ExcerciceEnd", 1);
         var ended = engine.Clock.Elapsed;
-        var finish = Motions.For(new Body(figure.look.Height, figure.look.Width))[Gym.End(name)].Length;
+        var finish = Motions.For(new Body(figure.look.Height, figure.look.Width))[GymMotions.End(name)].Length;
         while (engine.Clock.Elapsed - ended < finish + 1)
             engine.Step(Frame);
 
-        var done = Assert.Single(heard.log, e => e.Name == Gym.Done);
+        var done = Assert.Single(heard.log, e => e.Name == GymMotions.Done);
         Assert.InRange(done.At - ended, finish, finish + 3 * Frame);
         Assert.Equal("idle", animator.State);
         Assert.Equal(bench, held);
         Assert.Null(bar.Held);
         if (!bench)
         {
-            Assert.DoesNotContain(heard.log, e => e.Name is Gym.BarPicked or Gym.BarPlaced);
+            Assert.DoesNotContain(heard.log, e => e.Name is GymMotions.BarPicked or GymMotions.BarPlaced);
             return;
         }
-        var picked = Assert.Single(heard.log, e => e.Name == Gym.BarPicked);
-        var placed = Assert.Single(heard.log, e => e.Name == Gym.BarPlaced);
-        Assert.InRange(picked.At - started, Gym.PickAt * Gym.BenchStartLength, Gym.PickAt * Gym.BenchStartLength + 3 * Frame);
-        Assert.InRange(placed.At - ended, Gym.PlaceAt * Gym.BenchEndLength, Gym.PlaceAt * Gym.BenchEndLength + 3 * Frame);
+        var picked = Assert.Single(heard.log, e => e.Name == GymMotions.BarPicked);
+        var placed = Assert.Single(heard.log, e => e.Name == GymMotions.BarPlaced);
+        Assert.InRange(picked.At - started, GymMotions.PickAt * GymMotions.BenchStartLength, GymMotions.PickAt * GymMotions.BenchStartLength + 3 * Frame);
+        Assert.InRange(placed.At - ended, GymMotions.PlaceAt * GymMotions.BenchEndLength, GymMotions.PlaceAt * GymMotions.BenchEndLength + 3 * Frame);
     }
 
     [Fact]

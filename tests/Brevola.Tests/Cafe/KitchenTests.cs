@@ -254,7 +254,7 @@ public sealed class KitchenTests
             if (i > 0)
                 Run("goto \"Bun Box\"", "aim \"Bun Box\"", "click", "wait 1");
             Run(at($"goto {stand.X} {stand.Y}"), at($"aim {aim.X} {aim.Y} {aim.Z}"), "wait 0.3", "click", "wait 4");
-            Assert.True(Lowest() > Brevola.World.Cafe.CafeRoom.KitchenFloorTop - 0.012f, $"let go from {stand} at {aim}, the box's lowest corner is at {Lowest()}, {box.Position}");
+            Assert.True(MathF.Abs(Lowest() - Brevola.World.Cafe.CafeRoom.KitchenFloorTop) < 0.003f, $"let go from {stand} at {aim}, the box's lowest corner is at {Lowest()}, {box.Position}");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
 using Brevola.World.Carry;
@@ -39,5 +41,27 @@ public sealed class BoxLabelTests
             Assert.NotSame(first, again);
             Assert.Equal(first.Pixels, again.Pixels);
         }
+    }
+
+    [Fact]
+    public void ALookGoneIsNotKeptByItsPreviewTwin()
+    {
+        // Every delivered box has a label of its own: the preview's twins once kept each, with its box, for the whole run.
+        var gone = Previewed();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.TryGetTarget(out _), "a box's look lives on through its preview twin");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<Material> Previewed()
+    {
+        var label = Material.Plain(Color.Hex("#E25549"), "label");
+        var ghost = PreviewLooks.Ghost(label);
+        Assert.Same(ghost, PreviewLooks.Ghost(label));
+        Assert.Equal(Blend.Transparent, ghost.Blend);
+        return new WeakReference<Material>(label);
     }
 }

@@ -194,7 +194,8 @@ public sealed class ComputerTests
         Assert.Equal("Shirts", computer.FetchStoreDynamicBtns(["Cloth", "0"])!.name);
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "zero"]));
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "0", "99"]));
-        Assert.Null(computer.FetchStoreDynamicBtns(["Gym", "Earnings"]));
+        Assert.Same(computer.PanelOf(CategoryName.Gym)!.totalEarningButton, computer.FetchStoreDynamicBtns(["Gym", "Earnings"]));
+        Assert.Null(computer.FetchStoreDynamicBtns(["Pool", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
 

@@ -154,7 +154,7 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         // drawn coarse; what a view actually draws is measured by the bench. A figure (the player's hands) is joined
         // into one mesh a material, so its parts count once.
         var pieces = renderers.Select(r => (object?)JoinedUnder(r.Node) ?? r).Distinct().Count();
-        Assert.True(pieces <= 560, $"{pieces} renderers and figures");
+        Assert.True(pieces <= 570, $"{pieces} renderers and figures");
         Assert.True(lights <= 48, $"{lights} lights");
     }
 

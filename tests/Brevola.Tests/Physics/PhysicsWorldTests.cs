@@ -316,6 +316,44 @@ public sealed class PhysicsWorldTests
         Assert.Equal(["begin crate", "end crate", "begin crate", "end crate"], floorLog.log);
     }
 
+    /// <summary>
+    /// A box dropped, turned or thrown onto a slab, near its middle or far out on one as wide as the mall's ground,
+    /// rests with its lowest corner on the slab's face, and one put square on another on its top: they sank a centimetre in.
+    /// </summary>
+    [Fact]
+    public void BoxesComeToRestOnTheFaceTheyFallOn()
+    {
+        foreach (var (slab, at, yaw, throwAt) in new (Vector3, Vector2, float, float)[]
+        {
+            (new(40, 1, 40), new(0, 0), 0, 0),
+            (new(300, 1, 240), new(140, 110), 0.5f, 0),
+            (new(300, 1, 240), new(-100, 30), 1.1f, 6),
+            (new(15, 0.5f, 4.2f), new(7, 1.8f), 0.5f, 4),
+        })
+        {
+            var world = new PhysicsFixture();
+            world.Box("slab", new Vector3(0, -slab.Y / 2, 0), slab);
+            var box = world.Crate("box", new Vector3(at.X, 0.6f, at.Y), 0.3f);
+            box.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, yaw / 2, 0);
+            var top = world.Crate("top", new Vector3(at.X, 1.2f, at.Y), 0.3f);
+            world.Run(1 / 30f);
+            box.Get<Body>()!.Velocity = new Vector3(-throwAt, -1, -throwAt / 3);
+            world.Run(5);
+
+            var lowest = Corners(box).Min(c => c.Y);
+            Assert.True(MathF.Abs(lowest) < 0.002f, $"on {slab} at {at}, the box's lowest corner is at {lowest}");
+            if (yaw == 0)
+                Assert.True(MathF.Abs(top.Position.Y - 0.45f) < 0.003f, $"on {slab} at {at}, the box on top rests at {top.Position}");
+        }
+    }
+
+    static IEnumerable<Vector3> Corners(Brevola.Platform.Scene.Node box)
+    {
+        var size = box.Get<BoxCollider>()!.size;
+        for (var i = 0; i < 8; i++)
+            yield return box.TransformPoint(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) * size);
+    }
+
     [Fact]
     public void BoxesStackAndBoxesLoadedAtOnePointPartCalmly()
     {

@@ -52,9 +52,10 @@ public sealed class MallLanguageTests
         var rightToLeft = player.Engine.Require<InterfaceSystem>().Screen.SelfAndDescendants().OfType<Text>().Where(t => t.Shown && t.value == RtlFix.Shape("حفظ", false));
         Assert.All(rightToLeft, t => Assert.True(t.rightToLeft));
 
-        // The counters' screens and coin labels in the world are in Arabic too.
-        var printed = player.Engine.Scene.All<Brevola.Platform.Graphics.WorldText>(includeInactive: true).Where(t => t.Node.Name is "Caption" or "Bill Caption").Select(t => t.text).ToList();
+        // The counters' screens and coin labels in the world are in Arabic too, and so is the cinema foyer's sign.
+        var printed = player.Engine.Scene.All<Brevola.Platform.Graphics.WorldText>(includeInactive: true).Where(t => t.Node.Name is "Caption" or "Bill Caption" or "Cinema Tickets Words").Select(t => t.text).ToList();
         Assert.NotEmpty(printed);
+        Assert.Single(player.Engine.Scene.All<Brevola.Platform.Graphics.WorldText>(includeInactive: true), t => t.Node.Name == "Cinema Tickets Words");
         Assert.All(printed, t => Assert.False(t.Any(char.IsAsciiLetter), $"\"{t}\" is printed in English"));
 
         player.Click("إيقاف");

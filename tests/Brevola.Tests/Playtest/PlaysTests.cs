@@ -24,6 +24,7 @@ public sealed class PlaysTests
     [InlineData("cinema.play", null, "cinema-start.json")]
     [InlineData("no-cash.play", null, "cinema-start.json")]
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
+    [InlineData("gym-ads.play", "gym-ads", "shops-ready.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
@@ -50,19 +51,22 @@ public sealed class PlaysTests
     [InlineData("serve-staff.play", null, "serve-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
+    [InlineData("gym.play", null, "shops-ready.json")]
     [InlineData("cafe-machine-wall.play", null, "busy-mall.json")]
     [InlineData("tour.play", null, "busy-mall.json")]
     [InlineData("cinema-staff.play", null, "canteen-start.json")]
     [InlineData("trouble.play", null, "trouble-start.json")]
     [InlineData("guard.play", null, "guard-start.json")]
     [InlineData("cinema-grows.play", null, "serve-start.json")]
+    [InlineData("washrooms.play", null, "canteen-start.json")]
+    [InlineData("atm.play", null, "canteen-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
 
-    /// <summary>On seed 9 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    /// <summary>On seed 10 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 9 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 1 }, Plays.Lines("thief.play"));
 }

@@ -256,7 +256,7 @@ public sealed class GameServicesManager : Component
 
         var toCloud = isServicesAuthenticated && cloudReadSucceeded;
         var engine = Engine;
-        writing = Task.Run(() =>
+        writing = engine.RunInBackground(() =>
         {
             var written = false;
             byte[]? cloud = null;

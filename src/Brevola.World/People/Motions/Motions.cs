@@ -14,7 +14,7 @@ public static class Motions
     public const string Step = "step";
 
     /// <summary>The families, each made whole the first time one of its clips is asked for.</summary>
-    public static readonly IReadOnlyList<ClipFamily> Families = [Everyday.Family, Idles.Family, Seated.Family, Cheers.Family, Service.Family, Acts.Family, Trouble.Family, Beggars.Family, Work.Family, Gym.Family, Outings.Family];
+    public static readonly IReadOnlyList<ClipFamily> Families = [Everyday.Family, Idles.Family, Seated.Family, Cheers.Family, Service.Family, Acts.Family, Trouble.Family, Beggars.Family, Work.Family, GymMotions.Family, Outings.Family];
 
     static readonly Dictionary<int, ClipSet> made = [];
 

@@ -9,7 +9,7 @@ namespace Brevola.World.People;
 /// bench, the bar lifted off its rack and put back by events), the pull-down, the bicycle crunch, the dumbbell curl,
 /// the treadmill, the squat and the burpee. Every finish ends with <see cref="Done"/>, as the customer waits for it.
 /// </summary>
-public static class Gym
+public static class GymMotions
 {
     public const string BenchPressStart = "benchPressStart", BenchPress = "benchPress", PullDown = "pullDown", Crunch = "crunch",
         Curl = "curl", Treadmill = "treadmill", Squat = "squat", Burpee = "burpee";

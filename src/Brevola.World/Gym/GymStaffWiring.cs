@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brevola.Game.Core;
+using Brevola.Game.Gym;
+using Brevola.Game.Interface;
+using Brevola.Game.Staff;
+using Brevola.Platform.Scene;
+using Brevola.World.Mall;
+using Brevola.World.People;
+using Brevola.World.Shops;
+using Brevola.World.Staff;
+
+namespace Brevola.World.Gym;
+
+/// <summary>
+/// The gym's receptionist: its work place behind the desk with a rest point beside it, its stand-by figure there
+/// until hired, and the figure hired, in the gym's uniform.
+/// </summary>
+public static class GymStaffWiring
+{
+    public static StaffWiring.Group? Fit(Scene scene, GameController game, GymManager? hub)
+    {
+        if (hub is null || BusinessUnits.Unit(CategoryName.Gym) is not { } plan)
+            return null;
+        var ui = game.ui;
+        var staff = new GymStaff();
+        var desk = GymRoom.Desk(plan);
+        var facing = BusinessUnits.Facing(plan);
+
+        Node Point(string name, Vector3 local, float yaw)
+        {
+            var node = scene.Add(name, BusinessUnits.At(plan, local));
+            node.Rotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
+            return node;
+        }
+
+        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        {
+            if (row.deptEmployeeType != EmployeeType.GymReceptionist)
+                return null;
+            var door = new Vector3(GymRoom.DoorAcross(plan), 0, -1.5f);
+            return new DepartmentsWorkPlace
+            {
+                // Behind the desk, facing across it to the customers; the rest point a few steps along the wall.
+                workPoint = Point($"Gym Receptionist {index} Work", desk + new Vector3(0.9f, 0, 0), -90),
+                restPoint = Point($"Gym Receptionist {index} Rest", desk + new Vector3(1.6f, 0, 2.4f), -90),
+                spawnPoint = Point($"Gym Receptionist {index} Spawn", door, 180),
+                leavingPoint = Point($"Gym Receptionist {index} Leave", door, 180),
+                isUnlocked = true,
+            };
+        }
+
+        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        {
+            if (row.deptEmployeeType != EmployeeType.GymReceptionist)
+                return null;
+            var name = StaffRoles.Of(row.deptEmployeeType).Caption;
+            return s =>
+            {
+                var (node, body) = StaffBody.Make(s, Role.GymReceptionist, row.deptEmployeeType, name, navigates: true);
+                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, staff = staff, displayName = name, employeeBusiness = CategoryName.Gym });
+            };
+        }
+
+        void Joined(EmployeeManager registry)
+        {
+            staff.receptionists.employees = registry;
+            var departments = registry.businessEmplyeDept[(int)CategoryName.Gym].department;
+            var looks = new Chance(0x6E35);
+            for (var d = 0; d < departments.Count; d++)
+            {
+                var dept = departments[d];
+                if (dept.deptEmployeeType != EmployeeType.GymReceptionist || dept.avlEmployees.Count == 0)
+                    continue;
+                staff.receptionists.department = d;
+                staff.receptionists.stands = [.. dept.departmentsWorkPlaces.Select((place, i) =>
+                    StaffWiring.Stand(scene, looks, Role.GymReceptionist, dept.avlEmployees[0], CategoryName.Gym, d, i, place.restPoint, ui, staff.receptionists.HideStand))];
+                // The stand-by figure waits in the gym's room, which stands only once the gym is bought.
+                if (scene.Find(plan.Name)?.Find("Gym Room") is { } room)
+                {
+                    foreach (var stand in staff.receptionists.stands)
+                        stand.SetParent(room, keepWorldPose: true);
+                }
+            }
+        }
+
+        return new StaffWiring.Group(CategoryName.Gym, Place, Figure, Joined);
+    }
+}
