@@ -1,4 +1,3 @@
-using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Staff;
@@ -11,12 +10,9 @@ namespace Brevola.Game.Gym;
 /// The desk's computer: tapped, the view glides in over a second to the desk, and the panel shows the customer at
 /// the desk with its admit and decline buttons until the player leaves. A hired receptionist steps aside meanwhile.
 /// </summary>
-public sealed class GymReceptionComputer : Component, InteractableObjects
+public sealed class GymReceptionComputer : ServingDesk
 {
-    public required IMachineView seat;
     public required IGymReceptionPanel panel;
-    public required HeldItems held;
-    public required IHandsScreen screen;
     public required GymCustomerManager customers;
 
     public enum CameraState
@@ -30,27 +26,7 @@ public sealed class GymReceptionComputer : Component, InteractableObjects
 
     public bool PlayerSeated => state == CameraState.Enter;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Tap To Serve Customers!", true, (int)HoverInstructionType.General);
-        screen.OnChangeInteraction(0, true);
-        Outline.Set(Node, true);
-    }
-
-    public void OnInteract()
-    {
-        if (held.isMountedOnTrolley)
-        {
-            screen.DisplayHoverObjectName("Cannot use computer with trolly", true, (int)HoverInstructionType.General);
-            return;
-        }
-        PlayerEntersCounter();
-        Outline.Set(Node, false);
-    }
-
-    public void TurnOffOutline() => Outline.Set(Node, false);
-
-    public void PlayerEntersCounter()
+    public override void PlayerEntersCounter()
     {
         if (state != CameraState.Default)
             return;

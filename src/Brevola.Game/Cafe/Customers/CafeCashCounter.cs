@@ -1,5 +1,4 @@
 using Brevola.Game.Cafe.Kitchen;
-using Brevola.Game.Carry;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Stations;
@@ -12,12 +11,9 @@ namespace Brevola.Game.Cafe.Customers;
 /// the customer at the counter with its accept and refuse buttons until the player leaves. A hired cashier rests
 /// meanwhile.
 /// </summary>
-public sealed class CafeCashCounter : Component, InteractableObjects
+public sealed class CafeCashCounter : ServingDesk
 {
-    public required IMachineView seat;
     public required ICafeOrderPanel panel;
-    public required HeldItems held;
-    public required IHandsScreen screen;
     public required CafeCustomerManager? customers;
 
     /// <summary>The hired cashier is sent to rest (false) or back to work (true); none while nobody is hired.</summary>
@@ -27,27 +23,7 @@ public sealed class CafeCashCounter : Component, InteractableObjects
 
     public bool PlayerSeated => cashCounterCameraState == CafeReceptionCounterCameraState.Enter;
 
-    public void OnHoverItems()
-    {
-        screen.DisplayHoverObjectName("Tap To Serve Customers!", true, (int)HoverInstructionType.General);
-        screen.OnChangeInteraction(0, true);
-        Outline.Set(Node, true);
-    }
-
-    public void OnInteract()
-    {
-        if (held.isMountedOnTrolley)
-        {
-            screen.DisplayHoverObjectName("Cannot use computer with trolly", true, (int)HoverInstructionType.General);
-            return;
-        }
-        PlayerEntersCounter();
-        Outline.Set(Node, false);
-    }
-
-    public void TurnOffOutline() => Outline.Set(Node, false);
-
-    public void PlayerEntersCounter()
+    public override void PlayerEntersCounter()
     {
         if (cashCounterCameraState != CafeReceptionCounterCameraState.Default)
             return;
