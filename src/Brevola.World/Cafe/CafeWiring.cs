@@ -104,7 +104,7 @@ public static class CafeWiring
         }
         if (scene.First<LevelManager>() is { } levels)
             // The lock follows the level through its purchase; the level can open the ads that take from the price.
-            levels.LevelReached += _ => hub.SetUnlockByAdValues();
+            levels.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
         if (scene.First<Game.Carry.BoxManager>() is { } boxes)
         {
             var counted = boxes.countPurchase;
