@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Earning;
 using Brevola.Game.LockSigns;
 using Brevola.Game.Management;
 using Brevola.Game.Purchases;
@@ -107,6 +108,13 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
 
     public bool IsBusinessOpend() => poolSaveableData.openStatus;
 
+    /// <summary>Units of the pool's paint taken out of opened boxes.</summary>
+    public void OnBoxBought(int units)
+    {
+        totalItemBought += units;
+        poolSaveableData.allTimesItemBought += units;
+    }
+
     // ---- the record ----
 
     /// <summary>The start-up step: the record, the lock, the mess as it was left, the paint, the water, the counter; the checklist is not run.</summary>
@@ -143,7 +151,7 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
     /// <summary>The boards stand while the pool is not bought, bound to its purchase, which each level reached draws again.</summary>
     public void SetPoolLockStatus()
     {
-        SetUnlockByAdValues();
+        AdUnlock.SetUnlockByAdValues();
         Purchase.Bind();
     }
 
@@ -215,44 +223,31 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
 
     // ---- the unlock by ads ----
 
-    int? authoredPrice;
+    AdUnlockFlow? adUnlock;
 
-    public bool AdUnlockOffered => !poolProperties.adUnlock.hideUnlockAdBtn && player.Level >= poolProperties.poolReqLevel && poolSaveableData.poolStatus < (int)PoolStatus.NotReady;
-
-    /// <summary>While the pool may be bought, the ads its price stands for, and the price less the ads watched.</summary>
-    public void SetUnlockByAdValues()
+    /// <summary>The pool bought with rewarded ads, as every business is; its checklist runs before and after.</summary>
+    public AdUnlockFlow AdUnlock => adUnlock ??= new AdUnlockFlow
     {
-        if (!AdUnlockOffered)
-            return;
-        poolProperties.adUnlock.PricePerAd(authoredPrice ??= poolProperties.poolPrice);
-        poolProperties.poolPrice = poolProperties.adUnlock.ResetUnlockPrice(authoredPrice.Value, poolSaveableData.totalAdsWatchedForUnlockPool);
-    }
-
-    public (int Watched, int Needed) AdsForUnlock => (poolSaveableData.totalAdsWatchedForUnlockPool, poolProperties.adUnlock.requiredRV);
-
-    /// <summary>An ad watched for the pool: the price falls by one ad's worth, and the last ad unlocks it.</summary>
-    public void OnUnlockAdWatched()
-    {
-        if (!AdUnlockOffered || poolProperties.poolSlidingDoor is null)
-            return;
-        poolSaveableData.totalAdsWatchedForUnlockPool++;
-        SetPoolLockStatus();
-        if (poolSaveableData.totalAdsWatchedForUnlockPool >= poolProperties.adUnlock.requiredRV)
-            UnlockPoolByAd();
-        else
-            screen.Instruction("Pool Price Now $" + poolProperties.poolPrice);
-    }
-
-    /// <summary>Unlocked by ads: bought for no cash and no XP, its door opened.</summary>
-    public void UnlockPoolByAd()
-    {
-        CheckPoolProgress(true);
-        poolSaveableData.poolStatus = (int)PoolStatus.NotReady;
-        SetPoolLockStatus();
-        poolProperties.poolSlidingDoor?.InteractWithDoor(true);
-        screen.Instruction("Pool Unlocked!");
-        CheckPoolProgress(true);
-    }
+        offer = poolProperties.adUnlock,
+        player = player,
+        screen = screen,
+        name = "Pool",
+        requiredLevel = () => poolProperties.poolReqLevel,
+        bought = () => poolSaveableData.poolStatus >= (int)PoolStatus.NotReady,
+        watched = () => poolSaveableData.totalAdsWatchedForUnlockPool,
+        countWatched = () => poolSaveableData.totalAdsWatchedForUnlockPool++,
+        price = () => poolProperties.poolPrice,
+        setPrice = price => poolProperties.poolPrice = price,
+        door = () => poolProperties.poolSlidingDoor,
+        unlock = () =>
+        {
+            CheckPoolProgress(true);
+            poolSaveableData.poolStatus = (int)PoolStatus.NotReady;
+            SetPoolLockStatus();
+        },
+        prepare = () => CheckPoolProgress(true),
+        refreshLock = SetPoolLockStatus,
+    };
 
     // ---- the checklist ----
 
@@ -445,7 +440,10 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
             CheckPoolProgress(false);
     }
 
-    protected override void OnFrame(float seconds)
+    protected override void OnFrame(float seconds) => DirtStep(seconds);
+
+    /// <summary>The frame's step of the dirt timer: it runs down only while the game runs and the pool is ready.</summary>
+    public void DirtStep(float seconds)
     {
         if (!isDataInitialized || !gameStarted || Status != PoolStatus.Ready)
             return;

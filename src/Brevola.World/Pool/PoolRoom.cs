@@ -100,6 +100,10 @@ public static class PoolRoom
         return room;
     }
 
+    /// <summary>Where the pool's trash and dust lie: on the deck, clear of the basin, the counter and the cubicles.</summary>
+    public static readonly Vector3[] TrashSpots = [new(3, 0, -8), new(-3.5f, 0, -13), new(7.5f, 0, -12)];
+    public static readonly Vector3[] DustSpots = [new(1, 0.012f, -10.5f), new(-6, 0.014f, -20)];
+
     public static Vector3 ChangingRoom(int i) => new(-7.6f, 0, -9 - i * 2.4f);
 
     /// <summary>The basin's floor in paint tiles, two rows of one tile a lane, in the record's order.</summary>

@@ -41,6 +41,7 @@ public static class PoolWiring
         var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Pool).Where(e => e.PaintMaterial.Length > 0).ToList();
 
         var boards = BusinessUnits.Boards(unit, plan);
+        LayMess(unit, plan);
         var sign = LockSign.OnBoards(boards, plan);
         var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Pool, ui);
         var room = PoolRoom.Build(unit, plan);
@@ -53,6 +54,13 @@ public static class PoolWiring
         var waterNode = room.AddChild("Pool Water", PoolRoom.At(plan, new Vector3((PoolRoom.BasinX0 + PoolRoom.BasinX1) / 2, 0, (PoolRoom.BasinZ0 + PoolRoom.BasinZ1) / 2)));
         waterNode.Rotation = PoolRoom.Facing(plan);
         var water = waterNode.Attach(new Water { size = new Vector2(PoolRoom.BasinX1 - PoolRoom.BasinX0, PoolRoom.BasinZ0 - PoolRoom.BasinZ1), emptyHeight = waterNode.LocalPosition.Y + 0.03f, fullHeight = waterNode.LocalPosition.Y + 0.4f });
+        // The lane ropes float on the water, rising and sinking with it.
+        if (room.Find("Pool Lane Ropes") is { } ropes)
+        {
+            ropes.SetParent(waterNode);
+            ropes.LocalPosition = Vector3.Zero;
+            ropes.LocalRotation = Quaternion.Identity;
+        }
         var music = room.AddChild("Pool Music", PoolRoom.At(plan, new Vector3(1.5f, 2.6f, -20))).Attach(new AudioSource { sound = SoundSet.Shared["poolWater"], loop = true, volume = 0.5f, range = 16 });
         var pumping = room.AddChild("Pool Pump Sound", PoolRoom.At(plan, new Vector3(7, 1, -19))).Attach(new AudioSource { sound = SoundSet.Shared["water"], loop = true, volume = 0.8f, range = 12 });
 
@@ -86,6 +94,9 @@ public static class PoolWiring
         drain.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = false });
         counterTap.Attach(new PoolCounter { pool = hub, screen = ui });
         hub.poolCustomerManager = Swimmers(scene, room, plan, hub);
+        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Pool, hub.OnBoxBought);
+        // A level reached draws the lock sign again (its purchase is bound to the level) and prices the ad offer.
+        ui.player.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
 
         if (Player.HandsWiring.PremisesOf(scene) is { } premises)
         {
@@ -96,12 +107,23 @@ public static class PoolWiring
         return hub;
     }
 
+    /// <summary>The unit's trash and dust are moved out of the basin onto the deck, where the bin and the mop reach them.</summary>
+    static void LayMess(Node unit, UnitPlan plan)
+    {
+        var (trash, dust) = DirtPieces.Of(unit);
+        foreach (var (container, spots) in new[] { (trash, PoolRoom.TrashSpots), (dust, PoolRoom.DustSpots) })
+        {
+            for (var i = 0; i < (container?.Children.Count ?? 0); i++)
+                container!.Children[i].Position = PoolRoom.At(plan, spots[i % spots.Length]);
+        }
+    }
+
     /// <summary>The swimmers' places: the counter, the cubicles, each lane's points and step, the deck beside the pool, and the door.</summary>
     static PoolSwimmers Swimmers(Scene scene, Node room, UnitPlan plan, PoolManager hub)
     {
         var points = room.AddChild("Pool Swimmer Points");
         Node Point(string name, Vector3 local) => points.AddChild(name, PoolRoom.At(plan, local));
-        var door = points.AddChild("Pool Door", BusinessUnits.Entrance(plan, -1.5f));
+        var door = points.AddChild("Pool Swimmers Door", BusinessUnits.Entrance(plan, -1.5f));
         var lanes = new PoolCustomerPath[PoolRoom.Lanes];
         for (var i = 0; i < lanes.Length; i++)
         {
@@ -131,7 +153,7 @@ public static class PoolWiring
                 var chance = scene.Engine.Chance;
                 var look = Look.Visitor(chance.Roll(0.5) ? Gender.Female : Gender.Male, chance) with { Bag = null };
                 var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(look, $"Swimmer {++made}", Controllers.Swimmer), at);
-                var body = node.Attach(new SwimmerWalk { agent = agent, figure = figure });
+                var body = node.Attach(new SwimmerWalk { agent = agent, figure = figure, swimwear = new Outfit(node, Look.Swimwear(look, chance)) });
                 return node.Attach(new PoolCustomer { body = body });
             },
         });
@@ -171,6 +193,7 @@ public static class PoolWiring
     sealed class SwimmerWalk : VisitorWalk, ISwimmerBody
     {
         const float SwimSpeed = 0.9f;
+        public required Outfit swimwear;
         bool wet;
         Vector3? gliding;
 
@@ -209,9 +232,11 @@ public static class PoolWiring
                 SetDestination(point);
         }
 
+        /// <summary>The changing plays for two seconds; a second in, the clothes are the other ones.</summary>
         public void Change(bool toSwimwear)
         {
             figure.animator.SetBool("changing", true);
+            After(1, () => swimwear.Wear(toSwimwear));
             After(2, () => figure.animator.SetBool("changing", false));
         }
 

@@ -35,6 +35,7 @@ public static class Catalog
         ["projector-repair"] = ProjectorRepairScene.Build,
         ["cafe-ads"] = CafeAdsScene.Build,
         ["gym-ads"] = GymAdsScene.Build,
+        ["pool-ads"] = PoolAdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;
