@@ -3,7 +3,7 @@ namespace Brevola.Game.Washrooms;
 /// <summary>The wait from the start of play before the washrooms' visitors may come.</summary>
 public sealed class WashroomVisitorClock
 {
-    public float washroomCustomerSpawnTime = 300;
+    public float washroomCustomerSpawnTime = 30;
     public float washroomCustomersSpawnTimer;
     public bool canSpawnWashroomCustomers;
 

@@ -1,11 +1,13 @@
 using System.Text.Json.Nodes;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Staff;
 using Brevola.Game.Washrooms;
 using Brevola.Platform.Scene;
 using Brevola.Playtest;
 using Brevola.Tests.Fakes;
 using Brevola.Tests.Mall;
+using Brevola.Tests.Staff;
 
 namespace Brevola.Tests.Washrooms;
 
@@ -229,6 +231,60 @@ public sealed class WashroomTests
     }
 
     /// <summary>Every start-up wrote the authored cash over what an ATM had left.</summary>
+    /// <summary>
+    /// A hired cleaner takes the first broken washroom, stands in it behind its barrier and mends it; its duty ending
+    /// mid-job lets the washroom go, still broken and shown so, for the next cleaner or the player.
+    /// </summary>
+    [Fact]
+    public void ACleanerMendsABrokenWashroomAndItsDutyEndingMidJobLetsTheWashroomGo()
+    {
+        using var rooms = new Rooms();
+        var scene = rooms.mall.player.Engine.Scene;
+        Cleaner Hire()
+        {
+            var walker = new StaffRig.Walker();
+            var node = scene.Add("Washroom Cleaner", new System.Numerics.Vector3(0, 0, 5));
+            node.Attach(walker);
+            var roster = new SiteStaffRegistry(CategoryName.Washroom) { type = EmployeeType.WashroomCleaner, department = 0, stands = [scene.Add("Stand")] };
+            var cleaner = node.Attach(new Cleaner { agent = walker, look = walker, screen = rooms.mall.Game.ui, washrooms = rooms.manager, staff = roster, employeeBusiness = CategoryName.Washroom });
+            var place = new DepartmentsWorkPlace { spawnPoint = node, workPoint = node, restPoint = node, leavingPoint = scene.Add("Out"), isUnlocked = true };
+            cleaner.OnSpawn(CategoryName.Washroom, new EmployeeSavableData { employeeBusinessName = CategoryName.Washroom, isPermanent = true }, place, 4, 0.5f);
+            return cleaner;
+        }
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 1 / 30f)
+                rooms.mall.player.Engine.Step(1 / 30f);
+        }
+        var w = rooms[0];
+        for (var i = 0; i < 6; i++)
+            w.CustomerUsedWashroom();
+        Assert.Equal(WashroomStatus.Broken, w.Status);
+
+        // At work inside: the washroom is taken, barred and signed as being cleaned; no other cleaner is sent to it.
+        var first = Hire();
+        Run(6.5f);
+        Assert.Equal((Employeestate.Serving, w), (first.employeestate, first.dirtyWashRoom));
+        Assert.True(w.beingCleaned && rooms.looks[0].barrier && rooms.looks[0].tags.Contains(WashroomTag.Cleaning));
+        Assert.Null(rooms.manager.GetDirtyWashroomRoom());
+
+        // The duty ends mid-job: the washroom is free again, still broken, its barrier down and its dirty sign up,
+        // and the mend that job would have made never comes.
+        first.OnEndDuty();
+        Assert.Null(first.dirtyWashRoom);
+        Assert.False(w.beingCleaned || rooms.looks[0].barrier || rooms.looks[0].tags.Contains(WashroomTag.Cleaning));
+        Assert.Contains(WashroomTag.Dirty, rooms.looks[0].tags);
+        Assert.Same(w, rooms.manager.GetDirtyWashroomRoom());
+        Run(8);
+        Assert.Equal(WashroomStatus.Broken, w.Status);
+
+        // The next cleaner takes it and mends it whole: clean, with no uses.
+        Hire();
+        Run(12);
+        Assert.Equal((WashroomStatus.Clean, 0, false), (w.Status, w.GetCurrentUses(), w.beingCleaned));
+        Assert.False(rooms.looks[0].barrier);
+    }
+
     [Fact]
     public void AnAtmsCashIsSavedAndComesBackAtStartUp()
     {
