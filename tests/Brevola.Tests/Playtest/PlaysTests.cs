@@ -26,6 +26,7 @@ public sealed class PlaysTests
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("gym-ads.play", "gym-ads", "shops-ready.json")]
     [InlineData("pool-ads.play", "pool-ads", "shops-ready.json")]
+    [InlineData("pool-double.play", "pool-ads", "pool-open.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
