@@ -49,24 +49,58 @@ public static class PoolRoom
         return node;
     }
 
-    static MeshBuilder Kerb(Vector3 size)
+    /// <summary>A solid box in the front's frame, standing on the floor, with nothing drawn of its own.</summary>
+    static void Solid(Node parent, UnitPlan plan, string name, Vector3 at, Vector3 size)
     {
-        var kerb = new MeshBuilder();
-        kerb.Add(ModelBox.Of(size, 0.05f), new Vector3(0, size.Y / 2, 0), Rim);
-        return kerb;
+        var node = parent.AddChild(name, At(plan, at));
+        node.Rotation = Facing(plan);
+        node.Layer = Layers.Static;
+        node.Attach(new BoxCollider { size = size, center = new Vector3(0, size.Y / 2, 0) });
     }
 
-    /// <summary>The hall's fixed parts: the rim, the basin's walls, the changing cubicles and the lane ropes.</summary>
+    /// <summary>
+    /// The hall's fixed parts: the rim, the ladders and the changing cubicles in one mesh, with the rim's kerbs solid,
+    /// and the lane ropes apart, since they float on the water. The hall is drawn as one, each material once.
+    /// </summary>
     public static Node Build(Node unit, UnitPlan plan)
     {
         var room = unit.AddChild("Pool Room");
+        room.Attach(new DrawnAsOne());
         var (w, d) = (BasinX1 - BasinX0, BasinZ0 - BasinZ1);
         var (cx, cz) = ((BasinX0 + BasinX1) / 2, (BasinZ0 + BasinZ1) / 2);
+        var fixtures = new MeshBuilder();
         // The rim: four white kerbs round the basin, solid so that walkers keep to the deck.
-        Piece(room, plan, "Pool Rim Front", Kerb(new Vector3(w + 2 * RimWidth, RimHeight, RimWidth)), new Vector3(cx, 0, BasinZ0 + RimWidth / 2), new Vector3(w + 2 * RimWidth, RimHeight, RimWidth));
-        Piece(room, plan, "Pool Rim Back", Kerb(new Vector3(w + 2 * RimWidth, RimHeight, RimWidth)), new Vector3(cx, 0, BasinZ1 - RimWidth / 2), new Vector3(w + 2 * RimWidth, RimHeight, RimWidth));
-        Piece(room, plan, "Pool Rim Left", Kerb(new Vector3(RimWidth, RimHeight, d)), new Vector3(BasinX0 - RimWidth / 2, 0, cz), new Vector3(RimWidth, RimHeight, d));
-        Piece(room, plan, "Pool Rim Right", Kerb(new Vector3(RimWidth, RimHeight, d)), new Vector3(BasinX1 + RimWidth / 2, 0, cz), new Vector3(RimWidth, RimHeight, d));
+        foreach (var (name, at, size) in new[]
+        {
+            ("Front", new Vector3(cx, 0, BasinZ0 + RimWidth / 2), new Vector3(w + 2 * RimWidth, RimHeight, RimWidth)),
+            ("Back", new Vector3(cx, 0, BasinZ1 - RimWidth / 2), new Vector3(w + 2 * RimWidth, RimHeight, RimWidth)),
+            ("Left", new Vector3(BasinX0 - RimWidth / 2, 0, cz), new Vector3(RimWidth, RimHeight, d)),
+            ("Right", new Vector3(BasinX1 + RimWidth / 2, 0, cz), new Vector3(RimWidth, RimHeight, d)),
+        })
+        {
+            fixtures.Add(ModelBox.Of(size, 0.05f), at + new Vector3(0, size.Y / 2, 0), Rim);
+            Solid(room, plan, $"Pool Rim {name}", at, size);
+        }
+        // A ladder at each lane's step in, over the front rim.
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            var x = LaneX(lane);
+            var z = BasinZ0 + RimWidth;
+            foreach (var side in (ReadOnlySpan<float>)[-0.22f, 0.22f])
+                fixtures.Add(Tube.Along([new(x + side, 0, z + 0.05f), new(x + side, 0.9f, z + 0.05f), new(x + side, 0.9f, z - 0.35f), new(x + side, 0.1f, z - 0.45f)], 0.025f), Matrix4x4.Identity, Steel);
+        }
+        // Two changing cubicles on the left wall: a back, two sides, a curtain half drawn and a bench.
+        for (var i = 0; i < 2; i++)
+        {
+            var at = ChangingRoom(i) + new Vector3(-0.3f, 0, 0);
+            fixtures.Add(ModelBox.Of(new Vector3(0.08f, 2.2f, 1.9f), 0.02f), at + new Vector3(-0.95f, 1.1f, 0), Sky);
+            fixtures.Add(ModelBox.Of(new Vector3(1.9f, 2.2f, 0.06f), 0.02f), at + new Vector3(0, 1.1f, 0.95f), Sky);
+            fixtures.Add(ModelBox.Of(new Vector3(1.9f, 2.2f, 0.06f), 0.02f), at + new Vector3(0, 1.1f, -0.95f), Sky);
+            fixtures.Add(ModelBox.Of(new Vector3(0.05f, 1.8f, 0.9f), 0.01f), at + new Vector3(0.95f, 1.15f, 0.45f), Blue);
+            fixtures.Add(Tube.Along([at + new Vector3(0.95f, 2.1f, 0.95f), at + new Vector3(0.95f, 2.1f, -0.95f)], 0.02f), Matrix4x4.Identity, Steel);
+            fixtures.Add(ModelBox.Of(new Vector3(0.4f, 0.45f, 1.2f), 0.03f), at + new Vector3(-0.6f, 0.22f, 0), Color.Hex("#C89B6A"));
+        }
+        Piece(room, plan, "Pool Fixtures", fixtures, Vector3.Zero);
         // Lane ropes of blue and white floats between the lanes, at the water's height.
         var ropes = new MeshBuilder();
         for (var lane = 1; lane < Lanes; lane++)
@@ -76,27 +110,6 @@ public static class PoolRoom
                 ropes.Add(ModelBox.Of(new Vector3(0.09f, 0.09f, d / 16 - 0.03f), 0.03f), new Vector3(x, 0, -d / 2 + (i + 0.5f) * d / 16), i % 2 == 0 ? Blue : Rim);
         }
         Piece(room, plan, "Pool Lane Ropes", ropes, new Vector3(cx, 0.4f, cz));
-        // A ladder at each lane's step in, over the front rim.
-        var ladders = new MeshBuilder();
-        for (var lane = 0; lane < Lanes; lane++)
-        {
-            var x = LaneX(lane) - cx;
-            ladders.Add(Tube.Along([new(x - 0.22f, 0, 0.05f), new(x - 0.22f, 0.9f, 0.05f), new(x - 0.22f, 0.9f, -0.35f), new(x - 0.22f, 0.1f, -0.45f)], 0.025f), Matrix4x4.Identity, Steel);
-            ladders.Add(Tube.Along([new(x + 0.22f, 0, 0.05f), new(x + 0.22f, 0.9f, 0.05f), new(x + 0.22f, 0.9f, -0.35f), new(x + 0.22f, 0.1f, -0.45f)], 0.025f), Matrix4x4.Identity, Steel);
-        }
-        Piece(room, plan, "Pool Ladders", ladders, new Vector3(cx, 0, BasinZ0 + RimWidth));
-        // Two changing cubicles on the left wall: a back, two sides and a curtain half drawn.
-        for (var i = 0; i < 2; i++)
-        {
-            var cubicle = new MeshBuilder();
-            cubicle.Add(ModelBox.Of(new Vector3(0.08f, 2.2f, 1.9f), 0.02f), new Vector3(-0.95f, 1.1f, 0), Sky);
-            cubicle.Add(ModelBox.Of(new Vector3(1.9f, 2.2f, 0.06f), 0.02f), new Vector3(0, 1.1f, 0.95f), Sky);
-            cubicle.Add(ModelBox.Of(new Vector3(1.9f, 2.2f, 0.06f), 0.02f), new Vector3(0, 1.1f, -0.95f), Sky);
-            cubicle.Add(ModelBox.Of(new Vector3(0.05f, 1.8f, 0.9f), 0.01f), new Vector3(0.95f, 1.15f, 0.45f), Blue);
-            cubicle.Add(Tube.Along([new(0.95f, 2.1f, 0.95f), new(0.95f, 2.1f, -0.95f)], 0.02f), Matrix4x4.Identity, Steel);
-            cubicle.Add(ModelBox.Of(new Vector3(0.4f, 0.45f, 1.2f), 0.03f), new Vector3(-0.6f, 0.22f, 0), Color.Hex("#C89B6A"));
-            Piece(room, plan, $"Pool Changing Room {i}", cubicle, ChangingRoom(i) + new Vector3(-0.3f, 0, 0));
-        }
         return room;
     }
 
@@ -158,15 +171,20 @@ public static class PoolRoom
 
     public static readonly Vector3 CounterAt = new(-5, 0, -4);
 
-    /// <summary>A pump on the deck: a housing, a valve wheel that turns, and a red arrow over it while it asks to be used.</summary>
-    public static (Node Pump, Node Wheel, Node Arrow) Pump(Node room, UnitPlan plan, string name, Vector3 at, Color band)
+    /// <summary>
+    /// A pump on the deck: a solid housing with the tap the player uses, a valve wheel that turns, and a red arrow
+    /// over it while it asks to be used.
+    /// </summary>
+    public static (Node Pump, Node Tap, Node Wheel, Node Arrow) Pump(Node room, UnitPlan plan, string name, Vector3 at, Color band)
     {
         var housing = new MeshBuilder();
         housing.Add(ModelBox.Of(new Vector3(0.7f, 0.9f, 0.6f), 0.05f), new Vector3(0, 0.45f, 0), Steel);
         housing.Add(ModelBox.Of(new Vector3(0.72f, 0.12f, 0.62f), 0.02f), new Vector3(0, 0.7f, 0), band);
         housing.Add(Tube.Along([new(0, 0.3f, 0.3f), new(0, 0.3f, 0.8f), new(0, 0.05f, 1.1f)], 0.06f), Matrix4x4.Identity, Steel);
         var pump = Piece(room, plan, name, housing, at, new Vector3(0.7f, 0.9f, 0.6f));
-        pump.Layer = Layers.Interactable;
+        var tap = pump.AddChild($"{name} Tap");
+        tap.Layer = Layers.Interactable;
+        tap.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.8f, 1.0f, 0.7f), center = new Vector3(0, 0.5f, 0) });
         var wheelModel = new MeshBuilder();
         wheelModel.Add(Tube.Along([.. Enumerable.Range(0, 16).Select(i => new Vector3(0.22f * MathF.Cos(i * MathF.Tau / 16), 0.22f * MathF.Sin(i * MathF.Tau / 16), 0))], 0.025f, loop: true), Matrix4x4.Identity, Red);
         wheelModel.Add(ModelBox.Of(new Vector3(0.44f, 0.03f, 0.03f)), Vector3.Zero, Red);
@@ -179,6 +197,6 @@ public static class PoolRoom
         var arrow = pump.AddChild($"{name} Arrow", new Vector3(0, 1.6f, 0));
         arrow.Attach(new MeshRenderer { mesh = arrowModel.ToMesh($"{name} arrow"), material = look });
         arrow.SetActive(false);
-        return (pump, wheel, arrow);
+        return (pump, tap, wheel, arrow);
     }
 }

@@ -49,8 +49,8 @@ public static class PoolWiring
         var outer = Tiles(hands, paints, 1, PoolRoom.OuterTiles(room, plan));
         var counterTap = PoolRoom.Counter(room, plan);
         var counterSign = LockSign.Make(room, "Pool Counter Lock", PoolRoom.At(plan, PoolRoom.CounterAt + new Vector3(0, 0, 1.1f)), PoolRoom.Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), post: 1.2f);
-        var (fill, fillWheel, fillArrow) = PoolRoom.Pump(room, plan, "Pool Fill Pump", new Vector3(7, 0, -18), Color.Hex("#1F8AD8"));
-        var (drain, drainWheel, drainArrow) = PoolRoom.Pump(room, plan, "Pool Drain Pump", new Vector3(7, 0, -20.5f), Color.Hex("#7A7A3A"));
+        var (fill, fillTap, fillWheel, fillArrow) = PoolRoom.Pump(room, plan, "Pool Fill Pump", new Vector3(7, 0, -18), Color.Hex("#1F8AD8"));
+        var (drain, drainTap, drainWheel, drainArrow) = PoolRoom.Pump(room, plan, "Pool Drain Pump", new Vector3(7, 0, -20.5f), Color.Hex("#7A7A3A"));
         var waterNode = room.AddChild("Pool Water", PoolRoom.At(plan, new Vector3((PoolRoom.BasinX0 + PoolRoom.BasinX1) / 2, 0, (PoolRoom.BasinZ0 + PoolRoom.BasinZ1) / 2)));
         waterNode.Rotation = PoolRoom.Facing(plan);
         var water = waterNode.Attach(new Water { size = new Vector2(PoolRoom.BasinX1 - PoolRoom.BasinX0, PoolRoom.BasinZ0 - PoolRoom.BasinZ1), emptyHeight = waterNode.LocalPosition.Y + 0.03f, fullHeight = waterNode.LocalPosition.Y + 0.4f });
@@ -90,8 +90,8 @@ public static class PoolWiring
             else
                 game.PressOpenBusiness(CategoryName.Pool);
         };
-        fill.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = true });
-        drain.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = false });
+        fillTap.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = true });
+        drainTap.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = false });
         counterTap.Attach(new PoolCounter { pool = hub, screen = ui });
         hub.poolCustomerManager = Swimmers(scene, room, plan, hub);
         scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Pool, hub.OnBoxBought);
