@@ -14,7 +14,7 @@ namespace Brevola.Game.Cafe;
 /// dust, the must-place furniture and burger machine), opening with its music, the tables customers are seated at,
 /// the delivered ingredient boxes, the paint tiles, the double earning, the store shortcut and the record.
 /// </summary>
-public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase, Earning.IAdUnlocked
+public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "ClothStore";
     public static string RecordKey => BusinessTable.Of(CategoryName.Cafe).SaveKey;
@@ -164,7 +164,7 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
     /// <summary>The sign stands while the cafe is not bought, bound to its purchase; reaching the level makes a locked cafe buyable.</summary>
     public void SetCafeLockStatus()
     {
-        SetUnlockByAdValues();
+        AdUnlock.SetUnlockByAdValues();
         Purchase.Bind();
     }
 
@@ -186,66 +186,30 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     // ---- the unlock by ads ----
 
-    /// <summary>The price as authored, before any watched ad took from it.</summary>
-    int? authoredPrice;
+    Earning.AdUnlockFlow? adUnlock;
 
-    /// <summary>The cafe may be bought with rewarded ads now.</summary>
-    public bool AdUnlockOffered => !cafeProperties.adUnlock.hideUnlockAdBtn && player.Level >= cafeProperties.cafeReqLevel && cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
-
-    /// <summary>While the cafe may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
-    public void SetUnlockByAdValues()
+    /// <summary>The cafe bought with rewarded ads, as every business is.</summary>
+    public Earning.AdUnlockFlow AdUnlock => adUnlock ??= new Earning.AdUnlockFlow
     {
-        if (!AdUnlockOffered)
-            return;
-        PricePerAd();
-        ResetUnlockPrice(cafeSaveableData.totalAdsWatchedForUnlockCafe);
-    }
-
-    /// <summary>Counts the ads for the authored price; returns what each is worth.</summary>
-    public int PricePerAd() => cafeProperties.adUnlock.PricePerAd(authoredPrice ??= cafeProperties.cafePrice);
-
-    /// <summary>The price is the authored one less what the ads watched took off, however often it is refreshed.</summary>
-    public void ResetUnlockPrice(int adsWatched) => cafeProperties.cafePrice = cafeProperties.adUnlock.ResetUnlockPrice(authoredPrice ??= cafeProperties.cafePrice, adsWatched);
-
-    /// <summary>The ads the offer asks for, counted as the lock's refresh counts them.</summary>
-    public void EnableUnlockByAdsButton()
-    {
-        if (AdUnlockOffered)
-            PricePerAd();
-    }
-
-    /// <summary>The ads watched towards the cafe, and the ads its price stands for.</summary>
-    public (int Watched, int Needed) AdsForUnlock => (cafeSaveableData.totalAdsWatchedForUnlockCafe, cafeProperties.adUnlock.requiredRV);
-
-    public bool Unlocked => Status >= CafeStatus.NotReady;
-
-    /// <summary>
-    /// An ad watched for the cafe: the price on the sign falls by one ad's worth, and the last of the ads its price
-    /// stands for unlocks it. Only a cafe with a door to open is offered.
-    /// </summary>
-    public void OnUnlockAdWatched()
-    {
-        if (!AdUnlockOffered || cafeProperties.cafeSlidingDoor is null)
-            return;
-        cafeSaveableData.totalAdsWatchedForUnlockCafe++;
-        SetCafeLockStatus();
-        if (cafeSaveableData.totalAdsWatchedForUnlockCafe >= cafeProperties.adUnlock.requiredRV)
-            UnlockCafeByAd();
-        else
-            screen.Instruction("Cafe Price Now $" + cafeProperties.cafePrice);
-    }
-
-    /// <summary>Unlocked by the ads watched: bought for no cash, its door opened.</summary>
-    public void UnlockCafeByAd()
-    {
-        if (cafeProperties.cafeSlidingDoor is not { } door)
-            return;
-        cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady;
-        SetCafeLockStatus();
-        door.InteractWithDoor(true);
-        screen.Instruction("Cafe Unlocked!");
-        CheckCafeProgress(true);
-    }
+        offer = cafeProperties.adUnlock,
+        player = player,
+        screen = screen,
+        name = "Cafe",
+        requiredLevel = () => cafeProperties.cafeReqLevel,
+        bought = () => cafeSaveableData.cafeStatus >= (int)CafeStatus.NotReady,
+        watched = () => cafeSaveableData.totalAdsWatchedForUnlockCafe,
+        countWatched = () => cafeSaveableData.totalAdsWatchedForUnlockCafe++,
+        price = () => cafeProperties.cafePrice,
+        setPrice = price => cafeProperties.cafePrice = price,
+        door = () => cafeProperties.cafeSlidingDoor,
+        unlock = () =>
+        {
+            cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady;
+            SetCafeLockStatus();
+        },
+        prepare = () => CheckCafeProgress(true),
+        refreshLock = SetCafeLockStatus,
+    };
 
     Purchase? purchase;
 

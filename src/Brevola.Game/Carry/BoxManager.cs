@@ -162,6 +162,18 @@ public sealed class BoxManager : Component, IBoxOrders
     /// <summary>The tutorial's action button report.</summary>
     public Action<string>? tutorialAction;
 
+    /// <summary>One business's units counted as its boxes are opened, besides whatever counts them already.</summary>
+    public void CountPurchasesOf(CategoryName business, Action<int> count)
+    {
+        var counted = countPurchase;
+        countPurchase = (bought, units) =>
+        {
+            counted?.Invoke(bought, units);
+            if (bought == business)
+                count(units);
+        };
+    }
+
     public void CountPurchase(CategoryName business, int units)
     {
         if (business != CategoryName.Washroom)

@@ -51,7 +51,7 @@ public sealed class GymProperties
 /// dust, the four must-place machines), opening, the fee each admitted customer pays into its balance, the machines
 /// placed in it, the floor paint and the record.
 /// </summary>
-public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPurchase, IAdUnlocked
+public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPurchase
 {
     public const string TutorialArea = "ClothStore";
     public static string RecordKey => BusinessTable.Of(CategoryName.Gym).SaveKey;
@@ -208,7 +208,7 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
     /// <summary>The boards stand while the gym is not bought, their sign bound to its purchase and drawn again at each level.</summary>
     public void SetGymLockStatus()
     {
-        SetUnlockByAdValues();
+        AdUnlock.SetUnlockByAdValues();
         Purchase.Bind();
     }
 
@@ -224,60 +224,30 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
 
     // ---- the unlock by ads ----
 
-    /// <summary>The price as authored, before any watched ad took from it.</summary>
-    int? authoredPrice;
+    AdUnlockFlow? adUnlock;
 
-    AdUnlock adUnlock => gymProperties.adUnlock;
-
-    /// <summary>The gym may be bought with rewarded ads now.</summary>
-    public bool AdUnlockOffered => !adUnlock.hideUnlockAdBtn && player.Level >= gymProperties.gymReqLevel && gymSaveableData.gymStatus < (int)GymStatus.NotReady;
-
-    public bool Unlocked => Status >= GymStatus.NotReady;
-
-    /// <summary>While the gym may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
-    public void SetUnlockByAdValues()
+    /// <summary>The gym bought with rewarded ads, as every business is.</summary>
+    public AdUnlockFlow AdUnlock => adUnlock ??= new AdUnlockFlow
     {
-        if (!AdUnlockOffered)
-            return;
-        PricePerAd();
-        ResetUnlockPrice(gymSaveableData.totalAdsWatchedForUnlockGym);
-    }
-
-    /// <summary>Counts the ads for the authored price; returns what each is worth.</summary>
-    public int PricePerAd() => adUnlock.PricePerAd(authoredPrice ??= gymProperties.gymPrice);
-
-    /// <summary>The price is the authored one less what the ads watched took off, however often it is refreshed.</summary>
-    public void ResetUnlockPrice(int adsWatched) => gymProperties.gymPrice = adUnlock.ResetUnlockPrice(authoredPrice ??= gymProperties.gymPrice, adsWatched);
-
-    public (int Watched, int Needed) AdsForUnlock => (gymSaveableData.totalAdsWatchedForUnlockGym, adUnlock.requiredRV);
-
-    /// <summary>
-    /// An ad watched for the gym: the price on the sign falls by one ad's worth, and the last of the ads its price
-    /// stands for unlocks it. Only a gym with a door to open is offered.
-    /// </summary>
-    public void OnUnlockAdWatched()
-    {
-        if (!AdUnlockOffered || gymProperties.gymSlidingDoor is null)
-            return;
-        gymSaveableData.totalAdsWatchedForUnlockGym++;
-        SetGymLockStatus();
-        if (gymSaveableData.totalAdsWatchedForUnlockGym >= adUnlock.requiredRV)
-            UnlockGymByAd();
-        else
-            screen.Instruction("Gym Price Now $" + gymProperties.gymPrice);
-    }
-
-    /// <summary>Unlocked by the ads watched: bought for no cash, its door opened.</summary>
-    public void UnlockGymByAd()
-    {
-        if (gymProperties.gymSlidingDoor is not { } door)
-            return;
-        gymSaveableData.gymStatus = (int)GymStatus.NotReady;
-        SetGymLockStatus();
-        door.InteractWithDoor(true);
-        screen.Instruction("Gym Unlocked!");
-        CheckGymProgress(true);
-    }
+        offer = gymProperties.adUnlock,
+        player = player,
+        screen = screen,
+        name = "Gym",
+        requiredLevel = () => gymProperties.gymReqLevel,
+        bought = () => gymSaveableData.gymStatus >= (int)GymStatus.NotReady,
+        watched = () => gymSaveableData.totalAdsWatchedForUnlockGym,
+        countWatched = () => gymSaveableData.totalAdsWatchedForUnlockGym++,
+        price = () => gymProperties.gymPrice,
+        setPrice = price => gymProperties.gymPrice = price,
+        door = () => gymProperties.gymSlidingDoor,
+        unlock = () =>
+        {
+            gymSaveableData.gymStatus = (int)GymStatus.NotReady;
+            SetGymLockStatus();
+        },
+        prepare = () => CheckGymProgress(true),
+        refreshLock = SetGymLockStatus,
+    };
 
     Purchase? purchase;
 

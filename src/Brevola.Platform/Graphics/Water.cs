@@ -113,6 +113,9 @@ public sealed class Water : Component
         // The ends are set, not worked out, so a full basin stands exactly at its brim.
         var height = level >= 1 ? fullHeight : level <= 0 ? emptyHeight : emptyHeight + (fullHeight - emptyHeight) * level;
         Node.LocalPosition = Node.LocalPosition with { Y = height };
+        // An empty basin shows its floor: no film of water lies on it.
+        if (renderer is not null)
+            renderer.Enabled = level > 0;
     }
 
     protected internal override void OnFrame(float seconds)

@@ -104,17 +104,8 @@ public static class CafeWiring
         }
         if (scene.First<LevelManager>() is { } levels)
             // The lock follows the level through its purchase; the level can open the ads that take from the price.
-            levels.LevelReached += _ => hub.SetUnlockByAdValues();
-        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
-        {
-            var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units) =>
-            {
-                counted?.Invoke(business, units);
-                if (business == CategoryName.Cafe)
-                    hub.OnBoxBought(units);
-            };
-        }
+            levels.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
+        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Cafe, hub.OnBoxBought);
         return hub;
     }
 

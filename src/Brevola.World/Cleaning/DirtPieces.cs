@@ -68,7 +68,9 @@ public static class DirtPieces
         if (!plan.StartsDirty || plan.Business is not { } owner)
             return;
         var business = BusinessTable.Of(owner).Place;
+        // A unit's pieces of trash, and its patches of dust, are each drawn as one: one material, left in place until taken.
         var trash = unit.AddChild("Trash");
+        trash.Attach(new DrawnAsOne());
         for (var i = 0; i < trashSpots.Length; i++)
         {
             var piece = trash.AddChild($"{plan.Name} Trash {i}", Inside(plan, trashSpots[i]));
@@ -78,6 +80,7 @@ public static class DirtPieces
             piece.Attach(new Dirt { kind = DirtLook.RemovableTrash, hands = hands, relatedTo = business, trashId = i });
         }
         var dust = unit.AddChild("Dust");
+        dust.Attach(new DrawnAsOne());
         for (var i = 0; i < dustSpots.Length; i++)
         {
             var piece = dust.AddChild($"{plan.Name} Dust {i}", Inside(plan, dustSpots[i]) + new Vector3(0, 0.012f + i * 0.002f, 0));

@@ -110,16 +110,7 @@ public static class GroceryWiring
             place.around = store.UpdateAroundStoreTrigger;
             place.Counts(store.OnRemoveStoreTrash, store.OnRemoveStoreDust, store.OnRemoveStoreWood);
         }
-        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
-        {
-            var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units) =>
-            {
-                counted?.Invoke(business, units);
-                if (business == CategoryName.GroceryStore)
-                    store.OnBoxBought(units);
-            };
-        }
+        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.GroceryStore, store.OnBoxBought);
 
         return store;
     }

@@ -76,33 +76,13 @@ public static class GymCustomers
     {
         public required Look gymWear;
 
-        /// <summary>Each part's street and gym meshes, made when it first changes.</summary>
-        List<(MeshRenderer Part, Mesh Street, Mesh Gym)>? clothes;
+        Outfit? clothes;
 
         BenchBar? bench;
 
         public void SetInt(string name, int value) => figure.animator.SetInt(name, value);
 
-        public void Dress(bool gym)
-        {
-            clothes ??= Clothes();
-            foreach (var (part, street, sport) in clothes)
-                part.mesh = gym ? sport : street;
-        }
-
-        /// <summary>A figure of the gym wear is made once, off the scene, and its parts' meshes taken by their joints' names.</summary>
-        List<(MeshRenderer, Mesh, Mesh)> Clothes()
-        {
-            var changed = Figures.Build(gymWear, "gym wear", Controllers.GymCustomer);
-            var byName = changed.GetAllInChildren<MeshRenderer>(includeInactive: true).ToDictionary(r => r.Node.Name, r => r.mesh);
-            var parts = new List<(MeshRenderer, Mesh, Mesh)>();
-            foreach (var part in Node.GetAllInChildren<MeshRenderer>(includeInactive: true))
-            {
-                if (part.mesh is { } street && byName.TryGetValue(part.Node.Name, out var gym) && gym is not null)
-                    parts.Add((part, street, gym));
-            }
-            return parts;
-        }
+        public void Dress(bool gym) => (clothes ??= new Outfit(Node, gymWear)).Wear(gym);
 
         public void HoldDumbbells(bool held)
         {

@@ -94,16 +94,7 @@ public static class GymWiring
             place.around = hub.UpdateAroundStoreTrigger;
             place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
         }
-        if (scene.First<Game.Carry.BoxManager>() is { } boxes)
-        {
-            var counted = boxes.countPurchase;
-            boxes.countPurchase = (business, units) =>
-            {
-                counted?.Invoke(business, units);
-                if (business == CategoryName.Gym)
-                    hub.OnBoxBought(units);
-            };
-        }
+        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Gym, hub.OnBoxBought);
         return hub;
     }
 

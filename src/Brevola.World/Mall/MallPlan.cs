@@ -95,7 +95,7 @@ public sealed record UnitPlan(
 
     /// <summary>Whether a business's unit starts with trash and dust of its own, to be cleaned before it trades.</summary>
     public bool StartsDirty => Look != UnitLook.ComingSoon
-        && Fitting is Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games or Fitting.Grocery or Fitting.Cafe or Fitting.Gym;
+        && Fitting is Fitting.Clothes or Fitting.Shoes or Fitting.Toys or Fitting.Jewellery or Fitting.Games or Fitting.Grocery or Fitting.Cafe or Fitting.Gym or Fitting.Pool;
 
     public float Width => X1 - X0;
 
@@ -141,7 +141,7 @@ public static class MallPlan
         new("Grocery Expansion 2", "Fresh Basket", 24, 38, 20, 28, Facing.North, "#78B270", "#2FA85B", FloorKind.LightTiles, Fitting.Storeroom, UnitLook.ComingSoon, "apple", "South 2", Glazed: false),
         new("Washrooms", "Washrooms", 40, 54, 6, 20, Facing.North, "#CDEAF0", "#3B8FA8", FloorKind.SmallTiles, Fitting.Washrooms, UnitLook.Open, "wave", "South 3") { Place = ObjectRelavance.washroom },
         new("Cafe", "Copper Cup", 56, 74, 6, 22, Facing.North, "#F6D2AC", "#B8642E", FloorKind.Planks, Fitting.Cafe, UnitLook.Boarded, "cup", "South 4") { Business = CategoryName.Cafe },
-        new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.ComingSoon, "wave", "South 5") { Business = CategoryName.Pool },
+        new("Pool", "Blue Lagoon Pool", 76, 94, 6, 32, Facing.North, "#BFE6F7", "#1F8AD8", FloorKind.PoolTiles, Fitting.Pool, UnitLook.Boarded, "wave", "South 5") { Business = CategoryName.Pool },
         new("Cinema", "Brevola Cinema", 96, 116, -16, 6, Facing.West, "#EDB2BC", "#B8334A", FloorKind.Carpet, Fitting.CinemaLobby, UnitLook.Boarded, "film", "East end") { Business = CategoryName.Cinema, FrontSpan = (-6, 6), FloorTint = "#C4586E" },
         new("Canteen", "Canteen", 96, 116, 6, 16, Facing.North, "#F5CDB5", "#C8643C", FloorKind.Checker, Fitting.Canteen, UnitLook.Boarded, "cup", "East end") { Place = ObjectRelavance.CinemaCanteen },
         new("Hall Corridor", "Halls", 116, 156, -3, 3, Facing.West, "#D9A3B5", "#8A3550", FloorKind.Carpet, Fitting.Corridor, UnitLook.Open, "film", "Cinema", Glazed: false) { FrontSpan = (-3, 3) , FloorTint = "#B56A82" },

@@ -230,6 +230,26 @@ public static class Controllers
         animator.SetInt("ExcerciceEnd", -1);
     });
 
+    /// <summary>
+    /// A swimmer by "Move": 0 standing, 1 walking, 2 swimming the crawl to a point, 3 floating at one; the bool
+    /// "changing" plays the changing of clothes.
+    /// </summary>
+    public static readonly Controller Swimmer = new("swimmer", clips =>
+    [
+        AnimationState.Of("idle", clips[Everyday.Idle]),
+        Gait("walk", clips, Everyday.Stroll, Everyday.Walk),
+        AnimationState.Of("swim", clips[Outings.Swim]),
+        AnimationState.Of("float", clips[Outings.Swim]),
+        AnimationState.Of("change", clips[Outings.ChangeClothes]),
+    ],
+    [
+        new() { from = null, to = "change", when = [Condition.True("changing")], fade = 0.3f },
+        new() { from = null, to = "swim", when = [Condition.Equal("Move", 2)], fade = 0.3f },
+        new() { from = null, to = "float", when = [Condition.Equal("Move", 3)], fade = 0.5f },
+        new() { from = null, to = "walk", when = [Condition.Equal("Move", 1), Condition.False("changing")], fade = 0.3f },
+        new() { from = null, to = "idle", when = [Condition.Equal("Move", 0), Condition.False("changing")], fade = 0.35f },
+    ]);
+
     /// <summary>A beggar by "Move": 0 pleading, 1 walking, 2 cheering once helped.</summary>
     public static readonly Controller Beggar = new("beggar", clips =>
     [

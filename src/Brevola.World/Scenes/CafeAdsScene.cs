@@ -29,7 +29,7 @@ public static class CafeAdsScene
             || unit.Find($"{plan.Name} Door")?.Get<DoorOpen>() is not { } door || scene.First<ToolsManager>() is not { } tools)
             return scene;
         cafe.cafeProperties.cafeSlidingDoor = door;
-        AdUnlockStands.Stand(unit, plan, "Cafe", cafe, tools.hands, game.ui.ads, "Watch Ad To Unlock Cafe!", "Cafe Unlocked");
+        AdUnlockStands.Stand(unit, plan, "Cafe", cafe.AdUnlock, tools.hands, game.ui.ads, "Watch Ad To Unlock Cafe!", "Cafe Unlocked");
         return scene;
     }
 }

@@ -38,6 +38,7 @@ public static class Catalog
         ["gas"] = GasScene.Build,
         ["motel"] = MotelScene.Build,
         ["car-park"] = CarParkScene.Build,
+        ["pool-ads"] = PoolAdsScene.Build,
     };
 
     public static IEnumerable<string> Names => builders.Keys;

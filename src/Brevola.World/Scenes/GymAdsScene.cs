@@ -26,7 +26,7 @@ public static class GymAdsScene
             || unit.Find("Gym Room") is not { } room)
             return scene;
         gym.gymProperties.gymSlidingDoor = door;
-        AdUnlockStands.Stand(unit, plan, "Gym", gym, tools.hands, game.ui.ads, "Watch Ad To Unlock Gym!", "Gym Unlocked");
+        AdUnlockStands.Stand(unit, plan, "Gym", gym.AdUnlock, tools.hands, game.ui.ads, "Watch Ad To Unlock Gym!", "Gym Unlocked");
         var tag = SharedProps.DoubleEarningTag(room, tools.hands, game.ui.ads, BusinessUnits.At(plan, GymRoom.Desk(plan) + new Vector3(-1.6f, 0, 1.6f)));
         tag.Node.Name = "Gym Double Earning";
         tag.tag.Name = "Gym Double Earning Tag";

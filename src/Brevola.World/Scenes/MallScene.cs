@@ -89,6 +89,7 @@ public static class MallScene
             var gym = Gym.GymWiring.Fit(scene, game, tutorial);
             var washrooms = Washrooms.WashroomsWiring.Fit(scene, game, [.. shops, .. new[] { grocery }.OfType<Game.Stores.CounterStore>()]);
             var guards = Security.SecurityWiring.Fit(scene, game);
+            Pool.PoolWiring.Fit(scene, game, tutorial);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
             var more = fit?.Invoke(scene, game);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],

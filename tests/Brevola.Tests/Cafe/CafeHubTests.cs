@@ -81,21 +81,21 @@ public sealed class CafeHubTests
     public void EachAdWatchedTakesItsWorthOffTheSignAndTheLastUnlocksTheCafeAndItsDoorForNoCash()
     {
         var (hub, player, screen, room) = Cafe();
-        hub.OnUnlockAdWatched();
-        Assert.Equal(0, hub.AdsForUnlock.Watched);
+        hub.AdUnlock.OnUnlockAdWatched();
+        Assert.Equal(0, hub.AdUnlock.AdsForUnlock.Watched);
 
         var door = new Brevola.Game.Player.DoorOpen { screen = null!, smooth = 2, isSlidingDoor = true };
         hub.cafeProperties.cafeSlidingDoor = door;
         hub.SetCafeLockStatus();
         Assert.True(door.isLock);
         for (var ad = 1; ad <= 4; ad++)
-            hub.OnUnlockAdWatched();
-        Assert.Equal((4, 5), hub.AdsForUnlock);
+            hub.AdUnlock.OnUnlockAdWatched();
+        Assert.Equal((4, 5), hub.AdUnlock.AdsForUnlock);
         Assert.Equal(("$600", true), (room.lockText, room.lockShown));
         Assert.Contains("Cafe Price Now $600", screen.said);
         Assert.Equal(CafeStatus.NotPurchased, hub.Status);
 
-        hub.OnUnlockAdWatched();
+        hub.AdUnlock.OnUnlockAdWatched();
         Assert.Equal(CafeStatus.NotReady, hub.Status);
         Assert.False(room.lockShown);
         Assert.True(door.isOpen);
@@ -103,8 +103,8 @@ public sealed class CafeHubTests
         Assert.Contains("Cafe Unlocked!", screen.said);
         Assert.Equal(10_000, player.Cash);
 
-        hub.OnUnlockAdWatched();
-        Assert.Equal(5, hub.AdsForUnlock.Watched);
+        hub.AdUnlock.OnUnlockAdWatched();
+        Assert.Equal(5, hub.AdUnlock.AdsForUnlock.Watched);
     }
 
     [Fact]

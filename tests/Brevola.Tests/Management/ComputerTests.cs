@@ -195,7 +195,9 @@ public sealed class ComputerTests
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "zero"]));
         Assert.Null(computer.FetchStoreDynamicBtns(["Cloth", "0", "99"]));
         Assert.Same(computer.PanelOf(CategoryName.Gym)!.totalEarningButton, computer.FetchStoreDynamicBtns(["Gym", "Earnings"]));
-        Assert.Null(computer.FetchStoreDynamicBtns(["Pool", "Earnings"]));
+        Assert.Same(computer.PanelOf(CategoryName.Pool)!.totalEarningButton, computer.FetchStoreDynamicBtns(["Pool", "Earnings"]));
+        // The washrooms earn nothing of their own and have no panel.
+        Assert.Null(computer.FetchStoreDynamicBtns(["Washroom", "Earnings"]));
         Assert.Null(computer.FetchStoreDynamicBtns([]));
     }
 

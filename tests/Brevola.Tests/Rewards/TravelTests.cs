@@ -61,9 +61,9 @@ public sealed class TravelTests
         player.Key(Key.M);
         player.Until("10 moves left", 2);
         var listed = player.Controls().Where(c => c.Position.Y > 0).ToDictionary(c => c.Name, c => c.Enabled);
-        foreach (var shop in new[] { "Cloth Store", "Shoe Store", "Toy Shop", "Jewellery Shop", "Games Shop", "Grocery Store", "Cafe", "Cinema", "Gym" })
+        foreach (var shop in new[] { "Cloth Store", "Shoe Store", "Toy Shop", "Jewellery Shop", "Games Shop", "Grocery Store", "Cafe", "Cinema", "Gym", "Pool" })
             Assert.True(listed[shop], $"{shop} cannot be chosen");
-        foreach (var none in new[] { "Washrooms", "Pool" })
+        foreach (var none in new[] { "Washrooms" })
             Assert.False(listed[none], $"{none} is offered though nothing trades there");
     }
 }

@@ -183,7 +183,7 @@ public static class BusinessTable
             Areas = [AreaType.Pool],
             EnteredArea = AreaType.Pool,
             SaveKey = "_PoolData",
-            DefaultName = null,
+            DefaultName = "My Pool",
             OpenFlag = new(d => d.poolOpenStatus, (d, open) => d.poolOpenStatus = open),
             UnlockText = "Unlock Pool!",
             Texts = new("", "Pool Opened!", "Pool Closed!"),
@@ -191,7 +191,7 @@ public static class BusinessTable
             Events = new("PoolOpened", "poolClosed", "PoolNotReady"),
             TutorialArea = null,
             TrashGate = null,
-            CountsDirt = false,
+            CountsDirt = true,
         },
         new()
         {
