@@ -1,0 +1,181 @@
+using System.Numerics;
+using Brevola.Game.Visitors;
+using Brevola.Platform.Scene;
+
+namespace Brevola.Game.Ambience;
+
+/// <summary>
+/// The walkers who stroll the concourse. Sent away as a set, they are followed by a new set once the delay has run
+/// out and the cinema is open, one walker a second.
+/// </summary>
+public sealed class NPCSpawnerAndController : Component
+{
+    /// <summary>The figures of a set: the i-th walker is made by entry i, at a point.</summary>
+    public required List<Func<Vector3, NPCBehaviourHandler>> npcPrefabs;
+
+    public int numberToSpawn = 15;
+    public required Node[] spawnPoints;
+    public required SpotInfo[] walkPoints;
+    public float respawnDelayForWalkingNPC = 60;
+    public readonly List<NPCBehaviourHandler> spawnedNPCs = [];
+    public required Node destroyPoint;
+    public required Func<bool> cinemaOpen;
+
+    /// <summary>Asked before a set is made: the cinema's flag that walkers are wanted, cleared once they come.</summary>
+    public Func<bool>? randomWalkingWanted;
+    public Action? clearRandomWalking;
+
+    public bool respawnWalkingNPC;
+    public float respawn;
+
+    protected override void OnCreated()
+    {
+        respawnWalkingNPC = false;
+        respawn = respawnDelayForWalkingNPC;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        if (!respawnWalkingNPC)
+            return;
+        respawnDelayForWalkingNPC -= seconds;
+        if (respawnDelayForWalkingNPC <= 0 && cinemaOpen())
+        {
+            SpawnAllNPCs();
+            respawnWalkingNPC = false;
+            respawnDelayForWalkingNPC = respawn;
+        }
+    }
+
+    public void SpawnAllNPCs()
+    {
+        if (randomWalkingWanted?.Invoke() == true)
+            clearRandomWalking?.Invoke();
+        Run(SpawnDelay());
+    }
+
+    public IEnumerator<Wait> SpawnDelay()
+    {
+        for (var i = 0; i < numberToSpawn && i < npcPrefabs.Count; i++)
+        {
+            Add(npcPrefabs[i](spawnPoints[Engine.Chance.Range(0, spawnPoints.Length)].Position));
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    /// <summary>Starts a walker made elsewhere (the mall's own at its start) as one of the set.</summary>
+    public void Add(NPCBehaviourHandler walker)
+    {
+        walker.spawner = this;
+        walker.Init(walkPoints);
+        spawnedNPCs.Add(walker);
+    }
+
+    /// <summary>Sends the set to the leaving point and starts the countdown to the next.</summary>
+    public void DestroyAllNPCs()
+    {
+        foreach (var walker in spawnedNPCs)
+        {
+            if (walker.Alive)
+                walker.MoveToDestroyPoint();
+        }
+        spawnedNPCs.Clear();
+        respawnWalkingNPC = true;
+        ClearAllOccupiedSpots();
+    }
+
+    public void ClearAllOccupiedSpots() => SpotInfo.FreeAll(walkPoints);
+}
+
+/// <summary>A walker: from spot to spot, 2 s at each, until it is sent to the leaving point, where it is gone.</summary>
+public sealed class NPCBehaviourHandler : Visitor
+{
+    public enum NPCState
+    {
+        Idle = 0,
+        Walking = 1,
+        Destroying = 2,
+    }
+
+    public required IVisitorBody body;
+    public NPCSpawnerAndController? spawner;
+
+    protected override IVisitorBody Walker => body;
+
+    public NPCState currentState = NPCState.Idle;
+    public float waitTimer = 2;
+    public int previousPointIndex = -1;
+    public SpotInfo[]? walkPoints;
+    public SpotInfo? walkTarget;
+
+    const float Reach = 0.5f;
+    bool pausing;
+
+    public void Init(SpotInfo[] walk)
+    {
+        walkPoints = walk;
+        Stand();
+        walkTarget = GetAvailableSpot();
+        After(1, DelayBeforeWalking);
+    }
+
+    public SpotInfo? GetAvailableSpot() => walkPoints is null ? null : SpotInfo.Take(walkPoints, ref previousPointIndex);
+
+    /// <summary>A second after it was made it sets off; one sent away meanwhile goes on leaving.</summary>
+    public void DelayBeforeWalking()
+    {
+        if (currentState != NPCState.Idle)
+            return;
+        currentState = NPCState.Walking;
+        WalkToTarget();
+    }
+
+    void WalkToTarget()
+    {
+        pausing = false;
+        if (walkTarget is { } target)
+            WalkTo(target.spot, Reach, ReachedSpot, Arrival.LevelOrWaysEnd, asksAgain: true);
+    }
+
+    void ReachedSpot()
+    {
+        if (walkTarget is { } spot)
+            spot.isOccupied = false;
+        if (currentState != NPCState.Walking)
+            return;
+        // It stops where it stands and keeps the way it faced.
+        Stand();
+        pausing = true;
+        waitTimer = 2;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        base.OnFrame(seconds);
+        if (currentState != NPCState.Walking || !pausing)
+            return;
+        waitTimer -= seconds;
+        if (waitTimer > 0)
+            return;
+        walkTarget = GetAvailableSpot();
+        if (walkTarget is null)
+        {
+            Log.Info("notAvailable??");
+            pausing = false;
+            return;
+        }
+        WalkToTarget();
+    }
+
+    public void MoveToDestroyPoint()
+    {
+        if (walkTarget is { } spot)
+            spot.isOccupied = false;
+        currentState = NPCState.Destroying;
+        pausing = false;
+        if (spawner?.destroyPoint is { Alive: true } leaving)
+            Leave(Reach, leaving);
+        else
+            Log.Info("This is the cause of Exception");
+    }
+}
