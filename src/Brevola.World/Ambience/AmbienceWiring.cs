@@ -19,6 +19,9 @@ public static class AmbienceWiring
     static readonly Vector3[] arrivals = [new(-3, 0, -2), new(-3, 0, 2), new(-4, 0, 0)];
     static readonly Vector3 leaving = new(-5, 0, 0);
 
+    /// <summary>Before shop doors down the concourse: where the sitters appear, as if done with their shopping.</summary>
+    static readonly Vector3[] fromShops = [new(11, 0, -5), new(26, 0, -5), new(40, 0, -5), new(54, 0, -5), new(47, 0, 5), new(65, 0, 5), new(85, 0, 5)];
+
     /// <summary>Each business looked at through its front: the points across its front where a window shopper stands.</summary>
     static readonly (CategoryName Business, float[] Xs)[] windows =
     [
@@ -118,7 +121,8 @@ public static class AmbienceWiring
         {
             prefabList = [at => AmbientPeople.Sitter(scene, Name("Sitter"), at)],
             numberToSpawned = Sitting,
-            sittingSpawnPoints = arrive,
+            // Sitters come out of the shops along the concourse rather than all at once through the entrance.
+            sittingSpawnPoints = [.. fromShops.Select((at, i) => Point($"Sitter Arrival {i}", at, Vector3.UnitX))],
             sitPoints = [.. Seats(Point)],
             destroyPoint = away,
         });

@@ -47,6 +47,8 @@ public static class AmbientPeople
         return node.Attach(new SittingNPCController { body = body });
     }
 
+    static readonly Color[] childHair = [Color.Hex("#2A1C15"), Color.Hex("#3F2A1E"), Color.Hex("#5E3B23"), Color.Hex("#8A5A33"), Color.Hex("#C89B5A")];
+
     /// <summary>A child in worn, faded clothes: the mall's beggars are children.</summary>
     static Look Child(Chance chance)
     {
@@ -58,6 +60,7 @@ public static class AmbientPeople
             Top = look.Top.Times(0.55f),
             Legs = look.Legs.Times(0.7f),
             Shoes = Color.Hex("#5A4A3C"),
+            Hair = chance.Pick(childHair),
             LongSleeves = true,
             Collar = false,
             Bag = null,
