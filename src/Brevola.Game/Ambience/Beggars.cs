@@ -125,7 +125,7 @@ public sealed class BeggarController : Component
 /// then walks to the leaving point and is gone. One the mall starts with stands pleading at its place; one of a new
 /// set rests 30 s at each resting spot it strolls to.
 /// </summary>
-public sealed class BeggarBehaviourHandler : Visitor, InteractableObjects
+public sealed class BeggarBehaviourHandler : SpotStroller, InteractableObjects
 {
     public enum NPCState
     {
@@ -148,15 +148,22 @@ public sealed class BeggarBehaviourHandler : Visitor, InteractableObjects
     public int beggarHelpCost = 50;
     public float happyTime = 5;
     public bool cutPayment;
-    public float waitTimer = 30;
-    public int previousPointIndex = -1;
-    public SpotInfo[]? walkPoints;
-    public SpotInfo? walkTarget;
 
-    /// <summary>How near a spot, or the leaving point, counts as there.</summary>
-    const float Reach = 0.5f;
+    protected override float RestSeconds => 30;
 
-    bool resting;
+    protected override bool Idle => currentState == NPCState.Idle;
+
+    protected override bool Strolling => currentState == NPCState.Walking;
+
+    protected override void SetOff() => currentState = NPCState.Walking;
+
+    protected override void Walks() => body.SetMove(1);
+
+    protected override void Rests(SpotInfo spot)
+    {
+        StandAt(spot.spot);
+        body.SetMove(0);
+    }
 
     public void OnHoverItems()
     {
@@ -188,93 +195,25 @@ public sealed class BeggarBehaviourHandler : Visitor, InteractableObjects
         cutPayment = true;
     }
 
-    /// <summary>Starts one of a new set: it stands a second, then walks to the first free resting spot.</summary>
-    public void Init(SpotInfo[] walk)
-    {
-        walkPoints = walk;
-        Stand();
-        body.SetMove(0);
-        walkTarget = GetAvailableSpot();
-        After(1, DelayBeforeWalking);
-    }
-
-    public SpotInfo? GetAvailableSpot() => walkPoints is null ? null : SpotInfo.Take(walkPoints, ref previousPointIndex);
-
-    /// <summary>
-    /// A second after it was made: it sets off, unless it is no longer idle (helped meanwhile, it goes on cheering and
-    /// leaves; set walking again it would have been paid and never go).
-    /// </summary>
-    public void DelayBeforeWalking()
-    {
-        if (currentState != NPCState.Idle)
-            return;
-        currentState = NPCState.Walking;
-        WalkToTarget();
-    }
-
-    void WalkToTarget()
-    {
-        resting = false;
-        if (walkTarget is not { } target)
-            return;
-        body.SetMove(1);
-        WalkTo(target.spot, Reach, ReachedSpot, Arrival.LevelOrWaysEnd, asksAgain: true);
-    }
-
-    void ReachedSpot()
-    {
-        if (walkTarget is { } spot)
-            spot.isOccupied = false;
-        if (currentState != NPCState.Walking)
-            return;
-        resting = true;
-        waitTimer = 30;
-        if (walkTarget is { } at)
-            StandAt(at.spot);
-        body.SetMove(0);
-    }
-
     protected override void OnFrame(float seconds)
     {
         base.OnFrame(seconds);
-        switch (currentState)
+        if (currentState != NPCState.Happy)
+            return;
+        happyTime -= seconds;
+        if (happyTime <= 0)
         {
-            case NPCState.Walking when resting:
-                waitTimer -= seconds;
-                if (waitTimer > 0)
-                    break;
-                walkTarget = GetAvailableSpot();
-                if (walkTarget is null)
-                {
-                    Log.Info("notAvailable??");
-                    resting = false;
-                    break;
-                }
-                WalkToTarget();
-                break;
-            case NPCState.Happy:
-                happyTime -= seconds;
-                if (happyTime <= 0)
-                {
-                    happyTime = 5;
-                    MoveToDestroyPoint();
-                }
-                break;
+            happyTime = 5;
+            MoveToDestroyPoint();
         }
     }
 
     /// <summary>Walks to the controller's leaving point, freeing the spot it was walking to; gone there.</summary>
     public void MoveToDestroyPoint()
     {
-        if (walkTarget is { } spot)
-            spot.isOccupied = false;
         currentState = NPCState.Destroying;
-        resting = false;
         body.SetMove(1);
-        if (controller?.destroyPoint is { Alive: true } leaving)
-            Leave(Reach, leaving);
-        else
-            Log.Info("This is the cause of Exception");
+        GoTo(controller?.destroyPoint);
     }
 
     protected override void Left()

@@ -88,7 +88,7 @@ public sealed class NPCSpawnerAndController : Component
 }
 
 /// <summary>A walker: from spot to spot, 2 s at each, until it is sent to the leaving point, where it is gone.</summary>
-public sealed class NPCBehaviourHandler : Visitor
+public sealed class NPCBehaviourHandler : SpotStroller
 {
     public enum NPCState
     {
@@ -103,79 +103,18 @@ public sealed class NPCBehaviourHandler : Visitor
     protected override IVisitorBody Walker => body;
 
     public NPCState currentState = NPCState.Idle;
-    public float waitTimer = 2;
-    public int previousPointIndex = -1;
-    public SpotInfo[]? walkPoints;
-    public SpotInfo? walkTarget;
 
-    const float Reach = 0.5f;
-    bool pausing;
+    protected override float RestSeconds => 2;
 
-    public void Init(SpotInfo[] walk)
-    {
-        walkPoints = walk;
-        Stand();
-        walkTarget = GetAvailableSpot();
-        After(1, DelayBeforeWalking);
-    }
+    protected override bool Idle => currentState == NPCState.Idle;
 
-    public SpotInfo? GetAvailableSpot() => walkPoints is null ? null : SpotInfo.Take(walkPoints, ref previousPointIndex);
+    protected override bool Strolling => currentState == NPCState.Walking;
 
-    /// <summary>A second after it was made it sets off; one sent away meanwhile goes on leaving.</summary>
-    public void DelayBeforeWalking()
-    {
-        if (currentState != NPCState.Idle)
-            return;
-        currentState = NPCState.Walking;
-        WalkToTarget();
-    }
-
-    void WalkToTarget()
-    {
-        pausing = false;
-        if (walkTarget is { } target)
-            WalkTo(target.spot, Reach, ReachedSpot, Arrival.LevelOrWaysEnd, asksAgain: true);
-    }
-
-    void ReachedSpot()
-    {
-        if (walkTarget is { } spot)
-            spot.isOccupied = false;
-        if (currentState != NPCState.Walking)
-            return;
-        // It stops where it stands and keeps the way it faced.
-        Stand();
-        pausing = true;
-        waitTimer = 2;
-    }
-
-    protected override void OnFrame(float seconds)
-    {
-        base.OnFrame(seconds);
-        if (currentState != NPCState.Walking || !pausing)
-            return;
-        waitTimer -= seconds;
-        if (waitTimer > 0)
-            return;
-        walkTarget = GetAvailableSpot();
-        if (walkTarget is null)
-        {
-            Log.Info("notAvailable??");
-            pausing = false;
-            return;
-        }
-        WalkToTarget();
-    }
+    protected override void SetOff() => currentState = NPCState.Walking;
 
     public void MoveToDestroyPoint()
     {
-        if (walkTarget is { } spot)
-            spot.isOccupied = false;
         currentState = NPCState.Destroying;
-        pausing = false;
-        if (spawner?.destroyPoint is { Alive: true } leaving)
-            Leave(Reach, leaving);
-        else
-            Log.Info("This is the cause of Exception");
+        GoTo(spawner?.destroyPoint);
     }
 }

@@ -25,6 +25,7 @@ public sealed class PlaysTests
     [InlineData("no-cash.play", null, "cinema-start.json")]
     [InlineData("cafe-ads.play", "cafe-ads", "cafe-start.json")]
     [InlineData("gym-ads.play", "gym-ads", "shops-ready.json")]
+    [InlineData("ambience.play", null, "trouble-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
