@@ -26,6 +26,11 @@ public interface IBeggarBody : IVisitorBody
 /// </summary>
 public sealed class BeggarController : Component
 {
+    /// <summary>The chance its sets are drawn by; the engine's unless the mall gives the ambience a stream of its own.</summary>
+    public Chance? chance;
+
+    Chance Chance => chance ?? Engine.Chance;
+
     /// <summary>The figures of a set: the i-th beggar of a set is made by entry i, at a point.</summary>
     public required List<Func<Vector3, BeggarBehaviourHandler>> npcPrefabs;
 
@@ -83,7 +88,7 @@ public sealed class BeggarController : Component
     {
         for (var i = 0; i < numberToSpawn && i < npcPrefabs.Count; i++)
         {
-            var at = spawnPoints[Engine.Chance.Range(0, spawnPoints.Length)].Position;
+            var at = spawnPoints[Chance.Range(0, spawnPoints.Length)].Position;
             var beggar = npcPrefabs[i](at);
             beggar.controller = this;
             beggar.beggarHelpCost = 50;

@@ -17,6 +17,11 @@ public interface ISitterBody : IVisitorBody
 /// <summary>The people who come to sit on the concourse's benches: a set made at once, and sent away as a set.</summary>
 public sealed class SpawnSittingPrefabs : Component
 {
+    /// <summary>The chance its sets are drawn by; the engine's unless the mall gives the ambience a stream of its own.</summary>
+    public Chance? chance;
+
+    Chance Chance => chance ?? Engine.Chance;
+
     /// <summary>The figures sitters are made from, picked at random, each at a point.</summary>
     public required List<Func<Vector3, SittingNPCController>> prefabList;
 
@@ -31,11 +36,11 @@ public sealed class SpawnSittingPrefabs : Component
     public void SpawnSittingAllNPCs()
     {
         SpotInfo.FreeAll(sitPoints);
-        var chance = Engine.Chance;
+        var draw = Chance;
         for (var i = 0; i < numberToSpawned; i++)
         {
-            var make = prefabList[chance.Range(0, prefabList.Count)];
-            var sitter = make(sittingSpawnPoints[chance.Range(0, sittingSpawnPoints.Length)].Position);
+            var make = prefabList[draw.Range(0, prefabList.Count)];
+            var sitter = make(sittingSpawnPoints[draw.Range(0, sittingSpawnPoints.Length)].Position);
             sitter.Init(sitPoints, destroyPoint, destroyDistance);
             spawnedSittingNPCs.Add(sitter);
         }

@@ -10,6 +10,11 @@ namespace Brevola.Game.Ambience;
 /// </summary>
 public sealed class NPCSpawnerAndController : Component
 {
+    /// <summary>The chance its sets are drawn by; the engine's unless the mall gives the ambience a stream of its own.</summary>
+    public Chance? chance;
+
+    Chance Chance => chance ?? Engine.Chance;
+
     /// <summary>The figures of a set: the i-th walker is made by entry i, at a point.</summary>
     public required List<Func<Vector3, NPCBehaviourHandler>> npcPrefabs;
 
@@ -58,7 +63,7 @@ public sealed class NPCSpawnerAndController : Component
     {
         for (var i = 0; i < numberToSpawn && i < npcPrefabs.Count; i++)
         {
-            Add(npcPrefabs[i](spawnPoints[Engine.Chance.Range(0, spawnPoints.Length)].Position));
+            Add(npcPrefabs[i](spawnPoints[Chance.Range(0, spawnPoints.Length)].Position));
             yield return Wait.Seconds(1);
         }
     }

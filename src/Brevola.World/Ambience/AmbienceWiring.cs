@@ -34,13 +34,16 @@ public static class AmbienceWiring
         (CategoryName.Cafe, [62.5f, 67.5f]),
     ];
 
-    /// <summary>The walkers' spots, east and west in turn so that the first free ones lie all down the concourse.</summary>
+    /// <summary>
+    /// The walkers' spots, in the lanes between the benches and the pillars, clear of the shops' doors and of the
+    /// drones' money drops; the north lane's first, east and west in turn, so that the first free ones lie all down it.
+    /// </summary>
     static readonly Vector3[] walkSpots =
     [
-        new(6, 0, 2.6f), new(92, 0, -2.6f), new(31, 0, -2.6f), new(74, 0, 2.6f), new(16, 0, -2.6f), new(81, 0, 2.6f),
-        new(45, 0, 2.6f), new(54, 0, -2.6f), new(20, 0, 2.6f), new(86, 0, -2.6f), new(35, 0, 2.6f), new(78, 0, -2.6f),
-        new(12, 0, -2.6f), new(55, 0, 2.6f), new(24, 0, -2.6f), new(92, 0, 2.6f), new(38, 0, -2.6f), new(73, 0, -2.6f),
-        new(6, 0, -2.6f), new(50, 0, 2.6f), new(29, 0, 3.2f), new(86, 0, 2.6f), new(45, 0, -2.6f), new(16, 0, 2.6f),
+        new(7, 0, -3.4f), new(91, 0, -3.4f), new(31, 0, -3.4f), new(73, 0, -3.4f), new(15, 0, -3.4f), new(78, 0, -3.4f),
+        new(45, 0, -3.4f), new(59, 0, -3.4f), new(23, 0, -3.4f), new(48, 0, -3.4f), new(35.5f, 0, -3.4f),
+        new(13, 0, 3.4f), new(91, 0, 3.4f), new(40, 0, 3.4f), new(70, 0, 3.4f), new(19, 0, 3.4f), new(77, 0, 3.4f),
+        new(52, 0, 3.4f), new(61, 0, 3.4f), new(24, 0, 3.4f),
     ];
 
     /// <summary>How many sit on the benches at once: two seats a bench, some left free.</summary>
@@ -51,6 +54,9 @@ public static class AmbienceWiring
         if (scene.First<ToolsManager>() is not { hands: var hands })
             return;
         var ui = game.ui;
+        // The ambience draws its looks and places from a chance of its own, seeded from the game's, so that the rest
+        // of the game draws what it would without it.
+        var chance = new Chance(scene.Engine.Seed ^ 0xA3B1_E0C5_5EEDUL);
         // Each kind counts its own, from 1 at every start of the mall.
         var made = new Dictionary<string, int>();
         string Name(string kind) => $"{kind} {(made[kind] = made.GetValueOrDefault(kind) + 1)}";
@@ -67,7 +73,7 @@ public static class AmbienceWiring
 
         root.Attach(new VisitingCustomerManager
         {
-            availableCustomers = [.. Enumerable.Range(0, 4).Select(_ => (Func<Vector3, VisitingCustomer>)(at => AmbientPeople.WindowShopper(scene, Name("Window Shopper"), at)))],
+            availableCustomers = [.. Enumerable.Range(0, 4).Select(_ => (Func<Vector3, VisitingCustomer>)(at => AmbientPeople.WindowShopper(scene, chance, Name("Window Shopper"), at)))],
             visitingBusiness = [.. windows.Select(w => WindowPoints(w.Business, w.Xs, Point))],
             customerSpawnPoint = arrive[0],
             categoryCount = Enum.GetValues<CategoryName>().Length,
@@ -80,7 +86,8 @@ public static class AmbienceWiring
         var places = BeggarPlaces().ToArray();
         var beggars = root.Attach(new BeggarController
         {
-            npcPrefabs = [.. Enumerable.Range(0, 15).Select(_ => (Func<Vector3, BeggarBehaviourHandler>)(at => AmbientPeople.Beggar(scene, Name("Beggar"), at)))],
+            chance = chance,
+            npcPrefabs = [.. Enumerable.Range(0, 15).Select(_ => (Func<Vector3, BeggarBehaviourHandler>)(at => AmbientPeople.Beggar(scene, chance, Name("Beggar"), at)))],
             spawnPoints = arrive,
             walkPoints = [.. places.Select((p, i) => new SpotInfo { spot = Point($"Beggar Spot {i}", p.At, p.Facing) })],
             destroyPoint = away,
@@ -93,14 +100,15 @@ public static class AmbienceWiring
         });
         foreach (var (at, facing) in places)
         {
-            var beggar = AmbientPeople.Beggar(scene, Name("Beggar"), at, facing, withSign: true);
+            var beggar = AmbientPeople.Beggar(scene, chance, Name("Beggar"), at, facing, withSign: true);
             beggar.controller = beggars;
             beggars.spawnedNPCs.Add(beggar);
         }
 
         var walkers = root.Attach(new NPCSpawnerAndController
         {
-            npcPrefabs = [.. Enumerable.Range(0, 15).Select(_ => (Func<Vector3, NPCBehaviourHandler>)(at => AmbientPeople.Walker(scene, Name("Walker"), at)))],
+            chance = chance,
+            npcPrefabs = [.. Enumerable.Range(0, 15).Select(_ => (Func<Vector3, NPCBehaviourHandler>)(at => AmbientPeople.Walker(scene, chance, Name("Walker"), at)))],
             spawnPoints = arrive,
             walkPoints = [.. walkSpots.Select((at, i) => new SpotInfo { spot = Point($"Walker Spot {i}", at, Vector3.UnitX) })],
             respawnDelayForWalkingNPC = 30,
@@ -110,16 +118,16 @@ public static class AmbienceWiring
             clearRandomWalking = () => cinema?.SetWalkingRandomNPCValue(false),
         });
         // The mall's own walkers are about the concourse already as it opens.
-        var chance = scene.Engine.Chance;
         for (var i = 0; i < walkers.numberToSpawn; i++)
         {
             var spot = walkSpots[chance.Range(0, walkSpots.Length)];
-            walkers.Add(AmbientPeople.Walker(scene, Name("Walker"), spot + new Vector3(chance.Range(-1.5f, 1.5f), 0, chance.Range(-0.4f, 0.4f))));
+            walkers.Add(AmbientPeople.Walker(scene, chance, Name("Walker"), spot + new Vector3(chance.Range(-1.5f, 1.5f), 0, chance.Range(-0.4f, 0.4f))));
         }
 
         var sitters = root.Attach(new SpawnSittingPrefabs
         {
-            prefabList = [at => AmbientPeople.Sitter(scene, Name("Sitter"), at)],
+            chance = chance,
+            prefabList = [at => AmbientPeople.Sitter(scene, chance, Name("Sitter"), at)],
             numberToSpawned = Sitting,
             // Sitters come out of the shops along the concourse rather than all at once through the entrance.
             sittingSpawnPoints = [.. fromShops.Select((at, i) => Point($"Sitter Arrival {i}", at, Vector3.UnitX))],

@@ -24,24 +24,23 @@ public static class AmbientPeople
         return node;
     }
 
-    public static VisitingCustomer WindowShopper(Scene scene, string name, Vector3 at)
+    public static VisitingCustomer WindowShopper(Scene scene, Chance chance, string name, Vector3 at)
     {
-        var node = Figure(scene, Look.Shopper(scene.Engine.Chance), name, at, null, out var agent, out var figure);
+        var node = Figure(scene, Look.Shopper(chance), name, at, null, out var agent, out var figure);
         return node.Attach(new VisitingCustomer { body = node.Attach(new VisitorWalk { agent = agent, figure = figure }) });
     }
 
-    public static NPCBehaviourHandler Walker(Scene scene, string name, Vector3 at)
+    public static NPCBehaviourHandler Walker(Scene scene, Chance chance, string name, Vector3 at)
     {
-        var chance = scene.Engine.Chance;
         var node = Figure(scene, Look.Shopper(chance), name, at, null, out var agent, out var figure);
         // An easy stroll, each at a pace of its own.
         agent.speed = chance.Range(0.95f, 1.35f);
         return node.Attach(new NPCBehaviourHandler { body = node.Attach(new VisitorWalk { agent = agent, figure = figure }) });
     }
 
-    public static SittingNPCController Sitter(Scene scene, string name, Vector3 at)
+    public static SittingNPCController Sitter(Scene scene, Chance chance, string name, Vector3 at)
     {
-        var look = Look.Shopper(scene.Engine.Chance);
+        var look = Look.Shopper(chance);
         var node = Figure(scene, look, name, at, Controllers.Sitter, out var agent, out var figure);
         var body = node.Attach(new SitterLook { agent = agent, figure = figure, collider = node.Get<CapsuleCollider>(), body = new Body(look.Height, look.Width) });
         return node.Attach(new SittingNPCController { body = body });
@@ -71,9 +70,9 @@ public static class AmbientPeople
     }
 
     /// <summary>A beggar at a point, with its cardboard sign and tin cup on the floor before it, when it has one.</summary>
-    public static BeggarBehaviourHandler Beggar(Scene scene, string name, Vector3 at, Vector3? facing = null, bool withSign = false)
+    public static BeggarBehaviourHandler Beggar(Scene scene, Chance chance, string name, Vector3 at, Vector3? facing = null, bool withSign = false)
     {
-        var node = Figure(scene, Child(scene.Engine.Chance), name, at, Controllers.Beggar, out var agent, out var figure);
+        var node = Figure(scene, Child(chance), name, at, Controllers.Beggar, out var agent, out var figure);
         // The aim finds what is on the interactable layer: a beggar is tapped to be helped.
         node.Layer = Layers.Interactable;
         agent.speed = 1.1f;

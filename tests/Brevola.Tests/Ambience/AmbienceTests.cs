@@ -68,7 +68,7 @@ public sealed class AmbienceTests
             var scene = floor.scene;
             controller = floor.root.Attach(new BeggarController
             {
-                npcPrefabs = [.. Enumerable.Range(0, set).Select(_ => (Func<Vector3, BeggarBehaviourHandler>)(at => AmbientPeople.Beggar(scene, floor.Name("Beggar"), at)))],
+                npcPrefabs = [.. Enumerable.Range(0, set).Select(_ => (Func<Vector3, BeggarBehaviourHandler>)(at => AmbientPeople.Beggar(scene, scene.Engine.Chance, floor.Name("Beggar"), at)))],
                 numberToSpawn = set,
                 spawnPoints = [floor.arrival],
                 walkPoints = floor.Spots(set + 2),
@@ -80,7 +80,7 @@ public sealed class AmbienceTests
             });
             for (var i = 0; i < placed; i++)
             {
-                var beggar = AmbientPeople.Beggar(scene, floor.Name("Beggar"), new Vector3(i * 2, 0, -3), Vector3.UnitZ, withSign: true);
+                var beggar = AmbientPeople.Beggar(scene, scene.Engine.Chance, floor.Name("Beggar"), new Vector3(i * 2, 0, -3), Vector3.UnitZ, withSign: true);
                 beggar.controller = controller;
                 controller.spawnedNPCs.Add(beggar);
             }
@@ -174,7 +174,7 @@ public sealed class AmbienceTests
     {
         var walkers = floor.root.Attach(new NPCSpawnerAndController
         {
-            npcPrefabs = [.. Enumerable.Range(0, count).Select(_ => (Func<Vector3, NPCBehaviourHandler>)(at => AmbientPeople.Walker(floor.scene, floor.Name("Walker"), at)))],
+            npcPrefabs = [.. Enumerable.Range(0, count).Select(_ => (Func<Vector3, NPCBehaviourHandler>)(at => AmbientPeople.Walker(floor.scene, floor.engine.Chance, floor.Name("Walker"), at)))],
             numberToSpawn = count,
             spawnPoints = [floor.arrival],
             walkPoints = spots,
@@ -183,7 +183,7 @@ public sealed class AmbienceTests
             cinemaOpen = cinemaOpen,
         });
         for (var i = 0; i < count; i++)
-            walkers.Add(AmbientPeople.Walker(floor.scene, floor.Name("Walker"), new Vector3(-6 + i * 2, 0, -2)));
+            walkers.Add(AmbientPeople.Walker(floor.scene, floor.engine.Chance, floor.Name("Walker"), new Vector3(-6 + i * 2, 0, -2)));
         return walkers;
     }
 
@@ -239,7 +239,7 @@ public sealed class AmbienceTests
         }).ToArray();
         var sitters = floor.root.Attach(new SpawnSittingPrefabs
         {
-            prefabList = [at => AmbientPeople.Sitter(floor.scene, floor.Name("Sitter"), at)],
+            prefabList = [at => AmbientPeople.Sitter(floor.scene, floor.engine.Chance, floor.Name("Sitter"), at)],
             numberToSpawned = 3,
             sittingSpawnPoints = [floor.arrival],
             sitPoints = seats,
@@ -272,7 +272,7 @@ public sealed class AmbienceTests
         };
         var manager = floor.root.Attach(new VisitingCustomerManager
         {
-            availableCustomers = [at => AmbientPeople.WindowShopper(floor.scene, floor.Name("Window Shopper"), at)],
+            availableCustomers = [at => AmbientPeople.WindowShopper(floor.scene, floor.engine.Chance, floor.Name("Window Shopper"), at)],
             visitingBusiness = [Front(CategoryName.Cloth, -10), Front(CategoryName.Cafe, 10)],
             customerSpawnPoint = floor.arrival,
             categoryCount = 11,
