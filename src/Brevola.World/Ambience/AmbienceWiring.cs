@@ -31,7 +31,7 @@ public static class AmbienceWiring
         (CategoryName.Jewellery, [51.5f, 57.5f]),
         (CategoryName.GamerShop, [64.5f, 71.5f]),
         (CategoryName.GroceryStore, [14, 20]),
-        (CategoryName.Cafe, [62.5f, 67.5f]),
+        (CategoryName.Cafe, [59.5f, 70.5f]),
     ];
 
     /// <summary>

@@ -19,6 +19,8 @@ public static class AmbientPeople
     static Node Figure(Scene scene, Look look, string name, Vector3 at, Controller? controller, out NavAgent agent, out Figure figure)
     {
         var (node, walker, body) = VisitorFigures.Walker(scene, Figures.Build(look, name, controller), at);
+        // They go into no shop: the doors that open for customers stay shut for them.
+        node.Tag = "Ambience";
         agent = walker;
         figure = body;
         return node;
