@@ -198,7 +198,8 @@ public sealed partial class Playtester
 
     public void Until(string text, double seconds = 60)
     {
-        for (var frame = FramesIn(seconds); !Shows(text); frame--)
+        // A control is also waited for by its name, which is the same in every language.
+        for (var frame = FramesIn(seconds); !Shows(text) && !Controls().Any(c => c.Name.Contains(text, StringComparison.OrdinalIgnoreCase)); frame--)
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{text}\" did not appear within {seconds:0.##} s");

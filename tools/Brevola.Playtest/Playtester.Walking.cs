@@ -11,7 +11,18 @@ public sealed partial class Playtester
     /// <summary>Turns the view onto a point of the world, or moves the free pointer onto it.</summary>
     public void Aim(Vector3 point) => steering.Aim(point);
 
-    public void Aim(string name) => steering.Aim(Middle(FindObject(name)));
+    /// <summary>
+    /// Turns the view onto a part of the object a person sees (its middle when nothing hides it: a box under another
+    /// is taken by its side); the free pointer goes to its middle.
+    /// </summary>
+    public void Aim(string name)
+    {
+        var target = FindObject(name);
+        if (Host.Controls.WantsCapture)
+            AimAtSeenPart(target);
+        else
+            steering.Aim(Middle(target));
+    }
 
     /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
     public void Goto(Vector2 point) => steering.Walk(point);
@@ -59,8 +70,8 @@ public sealed partial class Playtester
     }
 
     /// <summary>
-    /// Aims at the middle of the object or, where something else is in front of it, at the parts of its top a person
-    /// would aim at instead (its middle, then nearer the corners); false when every one of them is hidden.
+    /// Aims at the middle of the object or, where something else is in front of it, at the parts a person would aim at
+    /// instead: its top (its middle, then nearer the corners), then its sides; false when every one of them is hidden.
     /// </summary>
     bool AimAtSeenPart(Node target)
     {
@@ -86,6 +97,9 @@ public sealed partial class Playtester
         yield return node.TransformPoint(top);
         foreach (var (x, z) in TopSpots)
             yield return node.TransformPoint(top + new Vector3(x * box.size.X * 0.3f, 0, z * box.size.Z * 0.3f));
+        // The middles of the sides, just inside them, for one whose top another thing covers.
+        foreach (var (x, z) in TopSpots.Where(s => s.X == 0 || s.Z == 0))
+            yield return node.TransformPoint(box.center + new Vector3(x * box.size.X * 0.45f, 0, z * box.size.Z * 0.45f));
     }
 
     /// <summary>

@@ -272,7 +272,7 @@ public sealed class GameController : Component, IMallSettingsListener, Interface
             business.ClearDay();
     }
 
-    bool IsAreaComplete(string area) => isAreaTutorialComplete?.Invoke(area) ?? true;
+    public bool IsAreaComplete(string area) => isAreaTutorialComplete?.Invoke(area) ?? true;
 
     void UpdateAnalyticsTick(float seconds)
     {

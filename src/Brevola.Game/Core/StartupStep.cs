@@ -26,6 +26,9 @@ public sealed class StartupParts
     /// <summary>The computer's product panel is filled.</summary>
     public Action? productPanel;
 
+    /// <summary>The washrooms' cleaners the level allows are offered.</summary>
+    public Action? cleaners;
+
     /// <summary>The cinema's ticket cashiers, hall cleaners, projectionists and janitors the level allows are offered.</summary>
     public Action? cinemaStaff;
 

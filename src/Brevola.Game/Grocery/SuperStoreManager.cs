@@ -354,6 +354,11 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
             DecideCustomerForShoping();
             DecideCustomerForVendingMachine();
         }
+        else
+        {
+            // No shopper comes at rating 0, but the washrooms still draw: their visitors are what lifts the rating again.
+            washroomDraw?.Invoke();
+        }
         StartSpawningCustomers(-1);
     }
 

@@ -71,6 +71,15 @@ public sealed class Purchase
     /// <summary>The lock before the thing, drawn again once it is bought and, when bound, at each level reached.</summary>
     public LockLook? look;
 
+    /// <summary>What the lock reads once the level is there; the price unless set ("Watch ad for unlock").</summary>
+    public Func<string>? offer;
+
+    /// <summary>
+    /// Asked once every gate lets the purchase (a rewarded ad): it completes the purchase by calling the action it is
+    /// given, or never; <see cref="Buy"/> then says only that it was asked.
+    /// </summary>
+    public Action<Action>? confirm;
+
     bool bound;
 
     public static int NoXp(int price) => 0;
@@ -95,7 +104,7 @@ public sealed class Purchase
         return null;
     }
 
-    /// <summary>Buys it when every gate lets it, else tells the player why not; true when bought.</summary>
+    /// <summary>Buys it when every gate lets it, else tells the player why not; true when bought, or when its confirmation was asked.</summary>
     public bool Buy()
     {
         if (Check() is { } refusal)
@@ -103,6 +112,17 @@ public sealed class Purchase
             Tell(refusal);
             return false;
         }
+        if (confirm is { } ask)
+        {
+            ask(Complete);
+            return true;
+        }
+        Complete();
+        return true;
+    }
+
+    void Complete()
+    {
         run();
         if (pays)
             Pay(xp);
@@ -111,7 +131,6 @@ public sealed class Purchase
         if (boughtEvent is not null)
             screen.Analytics(boughtEvent);
         ShowLock();
-        return true;
     }
 
     /// <summary>Takes the price once with its pop and gives the XP that the rule makes of it; no gate is asked.</summary>
@@ -169,7 +188,7 @@ public sealed class Purchase
         else if (player.Level < level())
             look(true, "Level " + level(), false);
         else
-            look(true, "$" + price(), true);
+            look(true, offer?.Invoke() ?? "$" + price(), true);
     }
 }
 

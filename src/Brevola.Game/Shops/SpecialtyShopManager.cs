@@ -272,6 +272,11 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
                 return;
             }
         }
+        else
+        {
+            // No shopper comes at rating 0, but the washrooms still draw: their visitors are what lifts the rating again.
+            washroomDraw?.Invoke();
+        }
         StartSpawningCustomers(-1);
     }
 

@@ -40,6 +40,9 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
     public required List<PosCounters> posCounters;
     public Func<CategoryName, int, int, ItemData?> getItem = (_, _, _) => null;
     public Func<float> mallRating = () => 5;
+
+    /// <summary>The washrooms' draw as a shopper is sent (and as the store retries at rating 0): a visitor of their own may come.</summary>
+    public Action? washroomDraw;
     public List<InitialRacksData> initialRacks = [];
 
     /// <summary>Makes an authored starting rack at its point and gives it back placed.</summary>
@@ -289,6 +292,7 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
         noSlot = k < 0;
         if (noSlot || StoreQueues.WishList(Engine.Chance, pool, 5) is not { } wish)
             return false;
+        washroomDraw?.Invoke();
         var shopper = storeWorld.SpawnShopper(k, q, wish);
         posCounters[k].CounterQueue[q].Take(shopper);
         return true;

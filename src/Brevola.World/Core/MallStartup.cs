@@ -42,8 +42,8 @@ public static class MallStartup
             new("interface", () => Then(null, null, game, ui.InitializeUIController(), Seconds(0.1))),
             new("finalizing", () => Then(null, "Finalizing Data", game, Seconds(0.1))),
             new("product panel", () => Then(parts.productPanel, null, game, Seconds(0.1))),
-            // The places of staff the mall does not have yet (the washrooms' cleaners); the cinema's janitors are offered with its staff.
-            new("cleaners", () => Then(null, null, game, Seconds(0.1))),
+            // The cinema's janitors are offered with its staff.
+            new("cleaners", () => Then(parts.cleaners, null, game, Seconds(0.1))),
             new("cinema staff", () => Then(parts.cinemaStaff, null, game, Seconds(0.1))),
             new("janitors", () => Then(null, null, game, Seconds(0.1))),
             new("cinema guards", () => Then(parts.cinemaGuards, null, game, Seconds(0.1))),

@@ -76,11 +76,7 @@ public static class Dressing
                 counter = new Vector3(a.Mid, 0, -a.Depth + 1.6f);
                 break;
             case Fitting.Washrooms:
-                for (var i = 0; i < 4; i++)
-                {
-                    var x = a.Start + 1 + i * 1.4f;
-                    site.Block(new(x, 0.1f, -a.Depth), new(x + 0.05f, 2.2f, -a.Depth + 1.6f), unit.PlateColor.Lerp(Color.White, 0.4f));
-                }
+                // The stalls are the washrooms' own (World/Washrooms); the basins stand along the side wall.
                 site.Block(new(a.End - 0.7f, 0, -a.Depth * 0.8f), new(a.End, 0.85f, -a.Depth * 0.2f), Color.White, bevel: 0.03f);
                 site.Block(new(a.End - 0.04f, 1.2f, -a.Depth * 0.8f), new(a.End - 0.02f, 2.2f, -a.Depth * 0.2f), Color.Hex("#DDEEF4"), site.Looks.Metal, solid: false, shades: false);
                 break;

@@ -81,10 +81,11 @@ public static class MallScene
             var cinema = Cinema.CinemaWiring.Fit(scene, game, tutorial);
             var canteen = Cinema.Canteen.CanteenWiring.Fit(scene, game, rig);
             var gym = Gym.GymWiring.Fit(scene, game, tutorial);
+            var washrooms = Washrooms.WashroomsWiring.Fit(scene, game, [.. shops, .. new[] { grocery }.OfType<Game.Stores.CounterStore>()]);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
             Ambience.AmbienceWiring.Fit(scene, game, cinema);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
-                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym) }.OfType<Staff.StaffWiring.Group>()]);
+                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms) }.OfType<Staff.StaffWiring.Group>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)
             {
                 computer.tutorial = tutorial;

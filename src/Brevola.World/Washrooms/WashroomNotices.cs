@@ -14,6 +14,8 @@ public static class WashroomNotices
     public static (Blocker Alert, Button Ok, Box Toast) Build(Element layer)
     {
         var ok = Widgets.Button("OK", ButtonKind.Primary, Key.Enter, height: 40);
+        // Named for its alert: a play in any language waits for it and answers it by this name.
+        ok.name = "Washrooms Need Cleaning OK";
         var alert = Widgets.Modal("Washrooms Need Cleaning", "The washrooms are dirty and shoppers are unhappy. Take the mop and clean them.", ok);
 
         var toast = layer.Add(Widgets.Pill(new Box { name = "washroom toast" }, 40, 0.94f).Dock(new Vector2(0.5f, 0), new Vector2(0, 216)));

@@ -59,6 +59,8 @@ public sealed class PlaysTests
     [InlineData("trouble.play", null, "trouble-start.json")]
     [InlineData("guard.play", null, "guard-start.json")]
     [InlineData("cinema-grows.play", null, "serve-start.json")]
+    [InlineData("washrooms.play", null, "canteen-start.json")]
+    [InlineData("atm.play", null, "canteen-start.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>
@@ -67,5 +69,5 @@ public sealed class PlaysTests
 
     /// <summary>On seed 10 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 10 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 1 }, Plays.Lines("thief.play"));
 }

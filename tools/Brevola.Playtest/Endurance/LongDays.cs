@@ -51,6 +51,7 @@ public static class LongDays
                 {
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
+                    AnswerAlerts(player);
                     OpenClosed(player, game, products.Keys);
                     staffing.Hire(morning: false);
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
@@ -318,6 +319,13 @@ public static class LongDays
         return products;
     }
 
+    /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
+    static void AnswerAlerts(Playtester player)
+    {
+        if (player.Shows("Washrooms Need Cleaning") && player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
+            player.Click("OK");
+    }
+
     /// <summary>
     /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
     /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
@@ -333,6 +341,7 @@ public static class LongDays
                 continue;
             if (!morning && player.Shows("Start Next Day"))
                 break; // the day ended: the morning orders
+            AnswerAlerts(player);
             player.Key(Key.Tab);
             try
             {
@@ -353,6 +362,8 @@ public static class LongDays
                 player.Click("Claim Earnings");
                 player.Wait(0.5);
             }
+            // An alert may come up while the computer is open, over its pages.
+            AnswerAlerts(player);
             player.Click("Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
             foreach (var (product, boxes) in wanted)
