@@ -112,7 +112,7 @@ public sealed class Particles : Component
             return;
         if (count == dots.Length)
             Array.Resize(ref dots, Math.Min(capacity, dots.Length * 2));
-        var chance = Engine.Sparkle;
+        var chance = Engine.Chance;
         var cosLimit = MathF.Cos(Math.Clamp(spread, 0, 180) * MathF.PI / 180);
         var cos = chance.Range(cosLimit, 1f);
         var sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));

@@ -19,7 +19,6 @@ public sealed class Engine
         Clock = new Clock(time);
         Seed = seed;
         Chance = new Chance(seed);
-        Sparkle = new Chance(seed ^ 0x5EA7_7E4E_D07CUL);
         Routines = new Routines(this);
         Scene = new Scene("Empty", this);
         Scene.Start();
@@ -28,12 +27,6 @@ public sealed class Engine
     public Clock Clock { get; }
 
     public Chance Chance { get; }
-
-    /// <summary>
-    /// Chance for what is only seen, such as the dots an effect sprays, kept apart from the game's own so that how
-    /// long an effect ran never changes what happens next.
-    /// </summary>
-    public Chance Sparkle { get; }
 
     /// <summary>The seed the engine's chance began with, for a stream of chance of its own seeded from it.</summary>
     public ulong Seed { get; }

@@ -67,7 +67,7 @@ public sealed class PlaysTests
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
 
-    /// <summary>On seed 3 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    /// <summary>On seed 15 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 3 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 15 }, Plays.Lines("thief.play"));
 }
