@@ -381,7 +381,8 @@ public static class Bench
                 AddWalkers(player, added);
                 var (diners, cafeStaff) = CafePeople(player.Engine.Scene);
                 var (visitors, seated, cinemaStaff) = CinemaPeople(player.Engine.Scene);
-                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff; {visitors} at the cinema, {seated} of them seated, and {cinemaStaff} of its staff; {filled}), {added} walkers added");
+                var ambience = AmbientPeople(player.Engine.Scene);
+                keep("people", people + added, $"{BusyMall}: {people} in the mall ({diners} at the cafe and {cafeStaff} of its staff; {visitors} at the cinema, {seated} of them seated, and {cinemaStaff} of its staff; {ambience}; {filled}), {added} walkers added");
                 var (units, stocked) = MakeUpUnits(player);
                 keep("units", units + stocked, $"{BusyMall}: {units} on the racks, {stocked} stocked");
             }
@@ -565,6 +566,10 @@ public static class Bench
         return (visitors.Count, visitors.Count(c => c.customerStatus == CinemaCustomerStatus.WatchingMovie),
             scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cinema));
     }
+
+    /// <summary>The concourse's ambient people: beggars, walkers, sitters and window shoppers.</summary>
+    static string AmbientPeople(Scene scene) => FormattableString.Invariant(
+        $"{scene.All<Game.Ambience.BeggarBehaviourHandler>().Count} beggars, {scene.All<Game.Ambience.NPCBehaviourHandler>().Count} walkers, {scene.All<Game.Ambience.SittingNPCController>().Count} sitters and {scene.All<Game.Ambience.VisitingCustomer>().Count} window shoppers of the concourse");
 
     static (int Customers, int Staff) CafePeople(Scene scene) =>
         (scene.All<Figure>().Count(f => f.Node.Name.StartsWith("Cafe Customer", StringComparison.Ordinal)),

@@ -17,6 +17,7 @@ public sealed class Engine
     public Engine(ITimeSource time, ulong seed)
     {
         Clock = new Clock(time);
+        Seed = seed;
         Chance = new Chance(seed);
         Routines = new Routines(this);
         Scene = new Scene("Empty", this);
@@ -26,6 +27,9 @@ public sealed class Engine
     public Clock Clock { get; }
 
     public Chance Chance { get; }
+
+    /// <summary>The seed the engine's chance began with, for a stream of chance of its own seeded from it.</summary>
+    public ulong Seed { get; }
 
     public Routines Routines { get; }
 

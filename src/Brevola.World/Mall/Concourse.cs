@@ -34,6 +34,25 @@ public static class Concourse
         .. planters.Select(x => (new Vector3(x, 0, 0), 1.1f)),
         .. fountainPlanters.Select(z => (new Vector3(FountainPlantersX, 0, z), 0.7f)),
     ];
+    /// <summary>Where the pillars stand along the concourse, a pair at each, by the walls either side.</summary>
+    public static IReadOnlyList<float> PillarsAt => pillars;
+
+    /// <summary>The benches beside a planter of the middle line, one either side, their length across the concourse.</summary>
+    static Vector3[] BenchesBy(float planterX) => [new(planterX - 3, 0, 0), new(planterX + 3, 0, 0)];
+
+    /// <summary>The two benches by the fountain, one each side of it along the concourse.</summary>
+    static readonly (Vector3 At, float Yaw)[] fountainBenches = [(new(58, 0, 3.4f), 0), (new(70, 0, -3.4f), 180)];
+
+    /// <summary>
+    /// Every bench of the concourse: where it stands, the way its length runs, and the way one sitting on it looks
+    /// (away from its planter, or at the fountain).
+    /// </summary>
+    public static IEnumerable<(Vector3 At, Vector3 Along, Vector3 Looks)> Benches =>
+    [
+        .. planters.SelectMany(x => BenchesBy(x).Select(at => (at, Vector3.UnitZ, new Vector3(MathF.Sign(at.X - x), 0, 0)))),
+        .. fountainBenches.Select(b => (b.At, Vector3.UnitX, new Vector3(0, 0, -MathF.Sign(b.At.Z)))),
+    ];
+
     static readonly float[] skylights = [6, 18, 30, 42, 54, 66, 78, 90];
 
     public static Node Build(MallLooks looks, IReadOnlyList<UnitPlan> units)
@@ -234,8 +253,8 @@ public static class Concourse
         foreach (var x in plantersAt)
         {
             Props.Planter(site, new Vector3(x, 0, 0), 1.1f, Color.Hex("#1F8A8A"));
-            Props.Bench(site, new Vector3(x - 3, 0, 0), 90);
-            Props.Bench(site, new Vector3(x + 3, 0, 0), 90);
+            foreach (var bench in BenchesBy(x))
+                Props.Bench(site, bench, 90);
             Props.Bin(site, new Vector3(x + 3, 0, 1.6f));
         }
     }
@@ -245,8 +264,8 @@ public static class Concourse
         // A pair of planters frames the way to the fountain, leaving its middle open to the eye.
         foreach (var z in fountainPlanters)
             Props.Planter(site, new Vector3(FountainPlantersX, 0, z), 0.7f, Color.Hex("#F2A93B"));
-        Props.Bench(site, new Vector3(58, 0, 3.4f), 0);
-        Props.Bench(site, new Vector3(70, 0, -3.4f), 180);
+        foreach (var (at, yaw) in fountainBenches)
+            Props.Bench(site, at, yaw);
         Props.Bin(site, new Vector3(56, 0, 3.5f));
     }
 

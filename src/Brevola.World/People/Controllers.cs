@@ -250,6 +250,28 @@ public static class Controllers
         new() { from = null, to = "idle", when = [Condition.Equal("Move", 0), Condition.False("changing")], fade = 0.35f },
     ]);
 
+    /// <summary>
+    /// Someone who comes to sit on a bench: idle and walking by "speed"; "isSitting" sits down and stays seated,
+    /// and once cleared stands up again. Sitting down and standing up play through.
+    /// </summary>
+    public static readonly Controller Sitter = new("sitter", clips =>
+    [
+        AnimationState.Of("idle", clips[Everyday.Idle]),
+        Gait("walk", clips, Everyday.Stroll, Everyday.Walk),
+        Once("sitDown", clips[Seated.SitDown], playsThrough: true),
+        AnimationState.Of("sit", clips[Seated.Sit]),
+        Once("standUp", clips[Seated.StandUp], playsThrough: true),
+    ],
+    [
+        new() { from = "idle", to = "sitDown", when = [Condition.True("isSitting")], fade = 0.3f },
+        new() { from = "walk", to = "sitDown", when = [Condition.True("isSitting")], fade = 0.3f },
+        new() { from = "sitDown", to = "sit", atEnd = true, fade = 0.2f },
+        new() { from = "sit", to = "standUp", when = [Condition.False("isSitting")], fade = 0.3f },
+        new() { from = "standUp", to = "idle", atEnd = true, fade = 0.3f },
+        new() { from = "idle", to = "walk", when = [Condition.Above("speed", Moving)], fade = 0.3f },
+        new() { from = "walk", to = "idle", when = [Condition.Below("speed", Still)], fade = 0.35f },
+    ]);
+
     /// <summary>A beggar by "Move": 0 pleading, 1 walking, 2 cheering once helped.</summary>
     public static readonly Controller Beggar = new("beggar", clips =>
     [

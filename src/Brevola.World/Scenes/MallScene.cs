@@ -92,6 +92,7 @@ public static class MallScene
             Pool.PoolWiring.Fit(scene, game, tutorial);
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
             var more = fit?.Invoke(scene, game);
+            Ambience.AmbienceWiring.Fit(scene, game, cinema);
             Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
                 [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms), Security.SecurityWiring.Staff(scene, game, guards), more }.OfType<Staff.StaffWiring.Group>()]);
             if (scene.First<Game.Management.GameComputer>() is { } computer)

@@ -5,6 +5,7 @@ using Brevola.Playtest.Script;
 namespace Brevola.Tests.Audio;
 
 /// <summary>Where the player stands, the loudest loop heard is that room's own.</summary>
+[Collection("Game")]
 public sealed class RoomToneTests
 {
     static void Run(Playtester player, params string[] lines)

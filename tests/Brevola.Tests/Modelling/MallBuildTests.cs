@@ -152,9 +152,10 @@ public sealed class MallBuildTests(ITestOutputHelper output)
         // Each shop keeps its front, sign and boards apart from its inside so rooms out of view are skipped, and
         // each counter is a handful of meshes, and the concourse's furnishings stand in three groups so the far ones are
         // drawn coarse; what a view actually draws is measured by the bench. A figure (the player's hands) is joined
-        // into one mesh a material, so its parts count once.
+        // into one mesh a material, so its parts count once, as does each of the concourse's forty ambient people
+        // (the beggars' fifteen signs besides).
         var pieces = renderers.Select(r => (object?)JoinedUnder(r.Node) ?? r).Distinct().Count();
-        Assert.True(pieces <= 570, $"{pieces} renderers and figures");
+        Assert.True(pieces <= 625, $"{pieces} renderers and figures");
         Assert.True(lights <= 48, $"{lights} lights");
     }
 

@@ -30,6 +30,7 @@ public sealed class PlaysTests
     [InlineData("car-park.play", "car-park", "busy-mall.json")]
     [InlineData("pool-ads.play", "pool-ads", "shops-ready.json")]
     [InlineData("pool-double.play", "pool-ads", "pool-open.json")]
+    [InlineData("ambience.play", null, "trouble-start.json")]
     [InlineData("travel.play", "mall", "after-tutorial.json")]
     [InlineData("carry.play", "carry", "after-tutorial.json")]
     [InlineData("shopfloor.play", "mall", "after-tutorial.json")]
@@ -74,7 +75,7 @@ public sealed class PlaysTests
     [Fact]
     public void TheCafeGrillPlayHolds() => Plays.Run("cafe-grill.play", Plays.Options(null, "cafe-staff.json") with { Seed = 0 }, Plays.Lines("cafe-grill.play"));
 
-    /// <summary>On seed 10 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
+    /// <summary>On seed 15 the show's one visitor is drawn to film it, so the thief's road (its camera dropped and taken) is played.</summary>
     [Fact]
-    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 1 }, Plays.Lines("thief.play"));
+    public void TheThiefPlayHolds() => Plays.Run("thief.play", Plays.Options(null, "trouble-start.json") with { Seed = 15 }, Plays.Lines("thief.play"));
 }

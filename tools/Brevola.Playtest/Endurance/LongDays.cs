@@ -418,10 +418,13 @@ public static class LongDays
             if (storeUnits > 0)
             {
                 // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var cash = Cash();
+                var (cash, before) = (Cash(), Thefts());
                 player.Key(Key.Enter);
                 player.Wait(0.5);
-                if (cash - Cash() == price)
+                // A thief may rob, or a guard pay back, in the same half second.
+                var after = Thefts();
+                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given);
+                if (cash - Cash() - robbed == price)
                     (units, cents) = (units + storeUnits, cents + storeCents);
                 else
                     problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
