@@ -159,6 +159,20 @@ public sealed class FuelNozel : ItemPickandPlace, InteractableObjects
     /// <summary>The name by which the caps and the rest point know the nozzle in the player's hand.</summary>
     public const string ObjectName = "Fuel Nozel";
 
+    /// <summary>
+    /// The hover of a place a nozzle goes into (a machine's rest, a car's cap): its name with empty hands, the prompt
+    /// to place it with the nozzle in hand, its name marked with anything else.
+    /// </summary>
+    public static void HoverPlace(HandsContext hands, string placeName)
+    {
+        if (hands.held.currentPicketItem is null)
+            hands.screen.DisplayHoverObjectName(placeName, true, -1);
+        else if (hands.held.currentPicketItem is { Name: ObjectName })
+            hands.screen.DisplayHoverObjectName("Tap To Place Fuel Nozel!", true, (int)HoverInstructionType.Warning);
+        else
+            hands.screen.DisplayHoverObjectName(placeName + "!", true, (int)HoverInstructionType.General);
+    }
+
     public required GasStationManager station;
     public required Node fuelMachine;
     public required FuelMachineNozelPoint machineNozelPoint;
@@ -333,12 +347,7 @@ public sealed class FuelMachineNozelPoint : Component, InteractableObjects
 
     public void OnHoverItems()
     {
-        if (hands.held.currentPicketItem is null)
-            hands.screen.DisplayHoverObjectName("Fuel Nozel Point", true, -1);
-        else if (HoldsNozzle)
-            hands.screen.DisplayHoverObjectName("Tap To Place Fuel Nozel!", true, (int)HoverInstructionType.Warning);
-        else
-            hands.screen.DisplayHoverObjectName("Fuel Nozel Point!", true, (int)HoverInstructionType.General);
+        FuelNozel.HoverPlace(hands, "Fuel Nozel Point");
     }
 
     public void OnInteract()

@@ -254,12 +254,7 @@ public sealed class VehicleFuelPoint : Component, InteractableObjects
 
     public void OnHoverItems()
     {
-        if (hands.held.currentPicketItem is null)
-            hands.screen.DisplayHoverObjectName("Vehicle Fuel Point", true, -1);
-        else if (HoldsNozzle)
-            hands.screen.DisplayHoverObjectName("Tap To Place Fuel Nozel!", true, (int)HoverInstructionType.Warning);
-        else
-            hands.screen.DisplayHoverObjectName("Vehicle Fuel Point!", true, (int)HoverInstructionType.General);
+        FuelNozel.HoverPlace(hands, "Vehicle Fuel Point");
         hands.screen.OnChangeInteraction(0, true);
     }
 
