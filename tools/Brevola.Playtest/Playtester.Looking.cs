@@ -29,10 +29,20 @@ public sealed partial class Playtester
             Frame();
     }
 
-    /// <summary>Whether a visible text, or a control's label, contains the text.</summary>
-    public bool Shows(string text) =>
-        Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase))
-        || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase));
+    /// <summary>Whether a visible text, or a control's label, contains the text, as it is written or in the language played.</summary>
+    public bool Shows(string text)
+    {
+        var shown = InLanguage(text);
+        return Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase) || t.Text.Contains(shown, StringComparison.OrdinalIgnoreCase))
+            || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase) || c.Label.Contains(shown, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>
+    /// A text of the translation table as the screen shows it in the language played, so that a script written with the
+    /// game's own words plays in every language; a text the table does not hold whole stays as written.
+    /// </summary>
+    static string InLanguage(string text) =>
+        Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated ? OnScreen(translated) : text;
 
     /// <summary>The texts on screen, quoted on one line, for a report.</summary>
     public string DescribeScreen()
