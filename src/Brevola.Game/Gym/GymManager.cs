@@ -195,8 +195,11 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
 
     public void SaveGymData()
     {
-        if (isDataInitialized)
-            saving.AddFileInGameData(RecordKey, gymSaveableData);
+        if (!isDataInitialized)
+            return;
+        // No rule reads it back (the status does that), but the record says what the gym is.
+        gymSaveableData.isGymReady = Status == GymStatus.Ready;
+        saving.AddFileInGameData(RecordKey, gymSaveableData);
     }
 
     /// <summary>The first pieces of trash and dust, as many as the record counts removed, stay gone.</summary>

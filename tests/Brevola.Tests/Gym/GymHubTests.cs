@@ -67,7 +67,14 @@ public sealed class GymHubTests
     public void TheChecklistAsksForTrashDustAndFourMachinesInTurnAndAMachineTakenAwayMakesTheGymNotReadyAgain()
     {
         var (hub, player, screen, _, list) = Gym(level: 13);
-        hub.SetGymLockStatus();
+        var loading = hub.InitializeGymData();
+        while (loading.MoveNext()) { }
+        var saving = (MemorySaving)hub.saving;
+        bool SavedReady()
+        {
+            saving.SaveData(false);
+            return ((GymSavableData)saving.document[GymManager.RecordKey]).isGymReady;
+        }
         hub.OnPurchaseGym();
         hub.UpdateAroundStoreTrigger(true);
         Assert.Equal("Pick the Trash", screen.progress);
@@ -77,6 +84,7 @@ public sealed class GymHubTests
         hub.OnRemoveMopDust();
         hub.OnRemoveMopDust();
         Assert.Equal("Now Place 4 Machines", screen.progress);
+        Assert.False(SavedReady());
         Assert.False(hub.CanOpenGym(out var reason));
         Assert.Equal("Prepare Gym First!", reason);
         for (var i = 0; i < 4; i++)
@@ -85,9 +93,14 @@ public sealed class GymHubTests
         Assert.Equal("Open Gym To Serve This Gym To Customers", screen.progress);
         Assert.Contains("Gym is Ready", screen.said);
         Assert.True(hub.CanOpenGym(out _));
+        // The record says the gym is ready, open or not, and not once it is short of a machine.
+        Assert.True(SavedReady());
+        hub.OpenGym(true);
+        Assert.True(SavedReady());
 
         list.OnRemoveItem(CategoryName.Gym, GymCatalogue.Machines, 2);
         Assert.Equal(GymStatus.NotReady, hub.Status);
+        Assert.False(SavedReady());
         Assert.Equal("Now Place 4 Machines", screen.progress);
     }
 }
