@@ -102,9 +102,6 @@ public static class CafeWiring
             // A piece of trash is told of before it goes: the room is looked at again once it has.
             place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
         }
-        if (scene.First<LevelManager>() is { } levels)
-            // The lock follows the level through its purchase; the level can open the ads that take from the price.
-            levels.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
         scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Cafe, hub.OnBoxBought);
         return hub;
     }

@@ -95,8 +95,6 @@ public static class PoolWiring
         counterTap.Attach(new PoolCounter { pool = hub, screen = ui });
         hub.poolCustomerManager = Swimmers(scene, room, plan, hub);
         scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Pool, hub.OnBoxBought);
-        // A level reached draws the lock sign again (its purchase is bound to the level) and prices the ad offer.
-        ui.player.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
 
         if (Player.HandsWiring.PremisesOf(scene) is { } premises)
         {

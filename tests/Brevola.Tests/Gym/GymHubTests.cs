@@ -51,9 +51,12 @@ public sealed class GymHubTests
         Assert.False(hub.OnPurchaseGym());
         Assert.Contains("Gym Will Unlock At Level 13", screen.said);
 
-        // A level-up draws the sign again, with no other call: the gym is offered at its price.
+        Assert.Equal(0, hub.AdUnlock.AdsForUnlock.Needed);
+
+        // A level-up draws the sign again, with no other call: the gym is offered at its price, and for its ads.
         player.Level = 13;
         Assert.Equal(("$10000", true), (room.lockText, room.buyable));
+        Assert.Equal(GameController.CalculateAdsRequired(10_000), hub.AdUnlock.AdsForUnlock.Needed);
         Assert.Equal(GymStatus.NotPurchased, hub.Status);
 
         Assert.True(hub.OnPurchaseGym());
