@@ -32,17 +32,20 @@ public sealed partial class Playtester
     /// <summary>Whether a visible text, or a control's label, contains the text, as it is written or in the language played.</summary>
     public bool Shows(string text)
     {
-        var shown = InLanguage(text);
-        return Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase) || t.Text.Contains(shown, StringComparison.OrdinalIgnoreCase))
-            || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase) || c.Label.Contains(shown, StringComparison.OrdinalIgnoreCase));
+        var forms = InLanguage(text);
+        return Texts().Any(t => forms.Any(f => t.Text.Contains(f, StringComparison.OrdinalIgnoreCase)))
+            || Controls().Any(c => forms.Any(f => c.Label.Contains(f, StringComparison.OrdinalIgnoreCase)));
     }
 
     /// <summary>
-    /// A text of the translation table as the screen shows it in the language played, so that a script written with the
-    /// game's own words plays in every language; a text the table does not hold whole stays as written.
+    /// A text as written and, when the translation table holds it whole, as it is in the language played: as the table
+    /// has it (a control's label) and joined as the screen shows it (a text read off the screen). A script written with
+    /// the game's own words so plays in every language.
     /// </summary>
-    static string InLanguage(string text) =>
-        Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated ? OnScreen(translated) : text;
+    static string[] InLanguage(string text) =>
+        Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated && translated != text
+            ? [text, translated, OnScreen(translated)]
+            : [text];
 
     /// <summary>The texts on screen, quoted on one line, for a report.</summary>
     public string DescribeScreen()
