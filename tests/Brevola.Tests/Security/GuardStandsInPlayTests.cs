@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brevola.Game.Core;
+using Brevola.Game.Security;
 using Brevola.Playtest;
 using Brevola.Playtest.Script;
 using Xunit;
@@ -22,7 +23,7 @@ public sealed class GuardStandsInPlayTests
     }
 
     [Fact]
-    public void TheGuardsStandsComeOutTheMomentALevelUpReachesTheirLevelWithoutARestart()
+    public void TheGuardsStandsAndTheThiefBusterComeOutTheMomentALevelUpReachesTheirLevelWithoutARestart()
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = ShortOfTheGuardsLevel() });
         void Run(params string[] lines)
@@ -34,9 +35,15 @@ public sealed class GuardStandsInPlayTests
         bool[] Shown() => [.. player.Objects("Mall Stand-by Guard *").Select(f => f.Active)];
         Run("enter", "wait 1");
         Assert.Equal([false, false], Shown());
+        // A robbery now: with no guard work place open yet, the thief buster has nowhere to put a guard and is not offered.
+        player.Engine.Scene.All<TheifManager>().Single().RobberyBtnPressed();
+        Run("until \"Thief Alert!\" 2");
+        Assert.False(player.Shows("Thief Buster"));
+        Run("until \"Close\" 6", "click \"Close\"");
 
-        // Helping a beggar gives the 4 XP that reach level 5.
-        Run("goto \"Beggar 13\"", "until \"Help\" 3", "click", "until \"kindness\" 3", "wait 1");
+        // Helping a beggar gives the 4 XP that reach level 5, counted as the XP pop lands.
+        Run("goto \"Beggar 13\"", "until \"Help\" 3", "click", "until \"kindness\" 3", "wait 3");
         Assert.Equal([true, true], Shown());
+        Assert.True(player.Shows("Thief Buster"), player.DescribeScreen());
     }
 }
