@@ -57,7 +57,7 @@ public static class SecurityWiring
         var root = scene.Add("Security");
         var screen = new BusinessScreen(ui);
         var guards = root.AddChild("Mall Guards").Attach(new SecurityGuardManager());
-        var panels = root.Attach(new RobberyPanels { ui = ui });
+        var panels = root.Attach(new RobberyPanels { ui = ui, guards = guards });
         var theft = root.AddChild("Theft").Attach(new TheifManager
         {
             player = ui.player,
@@ -71,6 +71,7 @@ public static class SecurityWiring
             theifSpawnTimer = SpawnSeconds,
         });
         panels.theft = theft;
+        panels.whistle = () => scene.Engine.System<Platform.Audio.Mixer>()?.Play(SoundSet.Shared["whistle"], 0.6f);
         guards.theft = theft;
         theft.ThiefSpawnPoints = [.. Doors.Select((at, i) => root.AddChild($"Thief Spawn {i}", at))];
         theft.exitPoints = [.. Doors.Select((at, i) => root.AddChild($"Thief Exit {i}", at))];
@@ -87,6 +88,9 @@ public static class SecurityWiring
             return new AllGuardsData { guardPetrolPointsParent = parent };
         })];
         game.parts.theft = theft.InitilizeTheifManager;
+        // The stands come out as the start-up finds the level reached, or the moment a level-up reaches it.
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += guards.EnableAllSceuritysUponRequiredLevelReached;
         game.parts.mallGuards = () => guards.EnableAllSceuritysUponRequiredLevelReached(ui.player.Level);
         return guards;
     }
