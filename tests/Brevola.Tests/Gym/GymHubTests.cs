@@ -17,7 +17,6 @@ public sealed class GymHubTests
         public int DustCount => 2;
         public void ShowLock(bool shown, string text, bool canBuy) => (lockShown, lockText, buyable) = (shown, text, canBuy);
         public void ShowCleanUp(int trashRemoved, int dustRemoved) { }
-        public void ShowLeftovers() { }
         public void ShowStoreName(string name) { }
     }
 
