@@ -288,13 +288,7 @@ public static class CinemaWiring
 
         public bool FilmAttached => film.Value is { Playing: true };
 
-        public void Cheering(bool play)
-        {
-            if (play && !parts.cheering.Playing)
-                parts.cheering.Play();
-            else if (!play && parts.cheering.Playing)
-                parts.cheering.Stop();
-        }
+        public void Cheering(bool play) => parts.cheering.Keep(play);
 
         public void ShowDirty(bool dirty)
         {
