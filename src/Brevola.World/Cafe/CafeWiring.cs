@@ -1,27 +1,19 @@
 using System.Numerics;
 using Brevola.Game.Cafe;
-using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
 using Brevola.Game.Interface;
-using Brevola.Game.LockSigns;
 using Brevola.Game.Paint;
 using Brevola.Game.Placing;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
-using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
-using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
-using Brevola.World.Cleaning;
 using Brevola.World.Core;
 using Brevola.World.Interface;
-using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Paint;
-using Brevola.World.Shops;
 using Brevola.World.Sounds;
 using Brevola.World.Stores;
 

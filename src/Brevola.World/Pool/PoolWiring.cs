@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brevola.Game.Core;
-using Brevola.Game.Interface;
 using Brevola.Game.Paint;
 using Brevola.Game.Player;
 using Brevola.Game.Pool;
@@ -8,11 +7,8 @@ using Brevola.Game.Visitors;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
-using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
-using Brevola.Platform.Storage;
 using Brevola.World.Cleaning;
-using Brevola.World.Core;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Paint;
