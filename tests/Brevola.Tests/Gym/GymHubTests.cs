@@ -42,7 +42,7 @@ public sealed class GymHubTests
     }
 
     [Fact]
-    public void TheSignFollowsTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
+    public void TheSignAndTheAdsOfferFollowTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
     {
         var (hub, player, screen, room, _) = Gym();
         hub.SetGymLockStatus();
@@ -50,9 +50,12 @@ public sealed class GymHubTests
         Assert.False(hub.OnPurchaseGym());
         Assert.Contains("Gym Will Unlock At Level 13", screen.said);
 
-        // A level-up draws the sign again, with no other call: the gym is offered at its price.
+        Assert.Equal(0, hub.AdUnlock.AdsForUnlock.Needed);
+
+        // A level-up draws the sign again, with no other call: the gym is offered at its price, and for its ads.
         player.Level = 13;
         Assert.Equal(("$10000", true), (room.lockText, room.buyable));
+        Assert.True(hub.AdUnlock.AdsForUnlock.Needed > 0);
         Assert.Equal(GymStatus.NotPurchased, hub.Status);
 
         Assert.True(hub.OnPurchaseGym());
