@@ -17,7 +17,6 @@ public sealed class GymHubTests
         public int DustCount => 2;
         public void ShowLock(bool shown, string text, bool canBuy) => (lockShown, lockText, buyable) = (shown, text, canBuy);
         public void ShowCleanUp(int trashRemoved, int dustRemoved) { }
-        public void ShowLeftovers() { }
         public void ShowStoreName(string name) { }
     }
 
@@ -43,7 +42,7 @@ public sealed class GymHubTests
     }
 
     [Fact]
-    public void TheSignFollowsTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
+    public void TheSignAndTheAdsOfferFollowTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
     {
         var (hub, player, screen, room, _) = Gym();
         hub.SetGymLockStatus();

@@ -393,12 +393,12 @@ public sealed class TheftTests
         Assert.Equal(cash + 125, rig.player.Cash);
         Assert.Contains("Stolen Money $125 Recovered!", rig.said.said);
         Assert.Empty(rig.bags);
-        Assert.NotEqual(GuardState1.Chasing, second.guardActiveState);
+        Assert.NotEqual(GuardState.Chasing, second.guardActiveState);
         rig.Step(3.1f);
         Assert.False(thief.Alive);
         rig.Step(0.5f);
         Assert.Null(first.nearestThief);
-        Assert.Equal(GuardState1.Petroling, first.guardActiveState);
+        Assert.Equal(GuardState.Petroling, first.guardActiveState);
     }
 
     [Fact]
