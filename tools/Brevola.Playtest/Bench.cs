@@ -202,15 +202,15 @@ public static class Bench
     }
 
     /// <summary>
-    /// Measures everything, or only the part named: "steps", "crowd" or "frames". A quick run draws the mall's frames
+    /// Measures everything, or only the part named: "steps", "crowd", "parts" (the physics and the crowd's searches alone) or "frames". A quick run draws the mall's frames
     /// soon after its load, to compare two builds in a few minutes; its figures are not the table's.
     /// </summary>
     public static int Run(TextWriter output, string? only = null, bool quick = false)
     {
         Quick = quick;
-        if (only is not null and not ("steps" or "crowd" or "frames"))
+        if (only is not null and not ("steps" or "crowd" or "parts" or "frames"))
         {
-            output.WriteLine($"bench: there is no part {only}; name steps, crowd or frames");
+            output.WriteLine($"bench: there is no part {only}; name steps, crowd, parts or frames");
             return 2;
         }
         bool Measures(string part) => only is null || only == part;
@@ -239,7 +239,7 @@ public static class Bench
             NoteMemory("after the crowd");
         }
 
-        if (only is null)
+        if (Measures("parts"))
         {
             MeasureParts(Keep);
             NoteMemory("after the physics and the crowd alone");
@@ -617,12 +617,15 @@ public static class Bench
         {
             for (; Own() < target && ran < MostCrowdSeconds; ran++)
                 player.RunUndrawn(1);
-            var own = Own();
-            var added = Math.Max(0, target - own - walkers);
+            var added = Math.Max(0, target - Own() - walkers);
             AddWalkers(player, added, walkers);
             walkers += added;
+            // Measured alone, the crowd warms up first as the steps do; after them, its code is warm already.
+            if (target == crowdPeople[0] && warmUps.Count == 0)
+                WarmUp(player, "crowd");
             for (var frame = 0; frame < CrowdWarmUpFrames; frame++)
                 player.Frame();
+            var own = Own();
             var times = new double[CrowdFrames];
             for (var frame = 0; frame < CrowdFrames; frame++)
             {
