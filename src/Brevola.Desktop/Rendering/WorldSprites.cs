@@ -118,7 +118,7 @@ sealed class WorldSprites(Textures textures)
             var halfWidth = halfHeight * picture.Aspect;
             if (!frustum.Sees(center, halfWidth + halfHeight))
                 continue;
-            var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
+            var (r, u) = text.billboard ? Facing(text.faces, right, up) : Printed(text.Node, eye);
             var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
             var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, topLeft, bottomRight);
@@ -126,6 +126,14 @@ sealed class WorldSprites(Textures textures)
         }
         shownTexts.Clear();
     }
+
+    /// <summary>
+    /// The way across and up of a line that stands still: it reads from in front of its node's forward axis, and from
+    /// behind it reads the right way round too, as a sign printed on both faces does (a worker's duty sign seen over the
+    /// shoulder, a hanging sign walked past), never mirrored.
+    /// </summary>
+    static (Vector3 Right, Vector3 Up) Printed(Node node, Vector3 eye) =>
+        Vector3.Dot(eye - node.Position, node.Forward) < 0 ? (node.Right, node.Up) : (-node.Right, node.Up);
 
     /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>
     static (Vector3 Right, Vector3 Up) Facing(Camera? faces, Vector3 right, Vector3 up) =>
