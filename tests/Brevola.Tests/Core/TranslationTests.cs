@@ -69,4 +69,13 @@ public sealed class TranslationTests
             }
         }
     }
+
+    [Fact]
+    public void EveryBusinessRowsShownTextHasItsRowInTheShippedTable()
+    {
+        var table = TranslationTable.Read(TranslationSource.Bundled(new ContentFolder(Path.Combine(Repository.Root(), "content")))!)!;
+        var shown = BusinessTable.All.SelectMany(b => new[] { b.Texts.Loading, b.Texts.Opened, b.Texts.Closed, b.UnlockText ?? "" }).Where(t => t.Length > 0);
+        var missing = shown.Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.Empty(missing);
+    }
 }
