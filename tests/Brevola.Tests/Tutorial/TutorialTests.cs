@@ -280,7 +280,7 @@ public sealed class TutorialTests
     [Fact]
     public void TheCinemasLessonHoldsEachStepOfTheFirstShowInOrder()
     {
-        var cinema = TutorialContent.Areas(new TutorialContent.Targets(new Node("walk"), new Element())).Single(a => a.areadId == "Cinema");
+        var cinema = TutorialContent.Areas(new TutorialContent.Targets(new Element())).Single(a => a.areadId == "Cinema");
 
         Assert.Equal(
             [
