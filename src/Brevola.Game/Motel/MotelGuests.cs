@@ -65,6 +65,9 @@ public sealed class MotelGuests : Component
     public int customersInWaiting;
     public readonly List<MotelGuest> customersList = [];
 
+    /// <summary>The hired receptionist at work; while there is one, a guest admitted gives no XP.</summary>
+    public MotelReceptionist? receptionist;
+
     /// <summary>Opening makes the first car attempt on the next frame.</summary>
     public void OpenMotel(bool open)
     {
@@ -172,6 +175,16 @@ public sealed class MotelGuests : Component
         }
         else
             guest.OnRejectRoomRequest();
+    }
+
+    /// <summary>The receptionist hands the guest at the counter its room key.</summary>
+    public void AdmitByReceptionist(MotelGuest guest)
+    {
+        if (!guest.Alive || guest.customerStatus != MotelGuestStatus.AtCounter)
+            return;
+        panel.PlayAnswerSound(true);
+        OnAllotRoom();
+        guest.OnRoomAssigned();
     }
 
     public void OnAllotRoom()
