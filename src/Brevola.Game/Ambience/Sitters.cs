@@ -94,7 +94,7 @@ public sealed class SittingNPCController : Visitor
             return;
         }
         currentState = SittingNPCState.WalkingToSit;
-        WalkThrough(seat.way, seat.spot, Reach, Sit, Arrival.LevelOrWaysEnd, asksAgain: true);
+        WalkTo(seat.spot, Reach, Sit, Arrival.LevelOrWaysEnd, asksAgain: true);
     }
 
     public SpotInfo? GetAvailableSittingSpot() => sitPoints is null ? null : SpotInfo.Take(sitPoints, ref previousPointIndex);
@@ -131,7 +131,7 @@ public sealed class SittingNPCController : Visitor
     void GoToLeavingPoint()
     {
         if (destroyPoint is { Alive: true } leaving)
-            Leave(destroyThreshold, leaving, sittingTarget is { } seat ? [.. seat.way.Reverse()] : null);
+            Leave(destroyThreshold, leaving);
         else
             Log.Info("This is the cause of Exception");
     }

@@ -12,9 +12,6 @@ public sealed class SpotInfo
     public required Node spot;
     public bool isOccupied;
 
-    /// <summary>The points a sitter walks through, in order, on its way to the seat, and back the other way as it leaves.</summary>
-    public Node[] way = [];
-
     /// <summary>
     /// The first spot in order that is free and not the one last taken (<paramref name="previous"/>), marked held and
     /// its index kept in <paramref name="previous"/>; none when none qualifies.

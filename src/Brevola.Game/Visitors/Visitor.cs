@@ -90,25 +90,6 @@ public abstract class Visitor : Component, IQueuer
         Walk(point, reach, reached, arrival, asksAgain, near);
     }
 
-    /// <summary>
-    /// Walks through the points of <paramref name="way"/> in turn, passing each within <paramref name="passing"/>, then
-    /// on to <paramref name="point"/> as <see cref="WalkTo(Node, float, Action, Arrival, bool)"/> does: a road kept to
-    /// where the straight way would cross a place to keep clear of. A point destroyed meanwhile is passed over.
-    /// </summary>
-    public void WalkThrough(IReadOnlyList<Node> way, Node point, float reach, Action reached, Arrival arrival = Arrival.Around, bool asksAgain = false, float passing = 0.6f)
-    {
-        void Leg(int i)
-        {
-            while (i < way.Count && !way[i].Alive)
-                i++;
-            if (i < way.Count)
-                WalkTo(way[i], passing, () => Leg(i + 1), Arrival.Level, asksAgain);
-            else
-                WalkTo(point, reach, reached, arrival, asksAgain);
-        }
-        Leg(0);
-    }
-
     void Walk(Vector3 point, float reach, Action reached, Arrival arrival, bool asksAgain, Func<Vector3, bool>? near)
     {
         goal = point;
@@ -173,18 +154,15 @@ public abstract class Visitor : Component, IQueuer
     /// <summary>Its patience ran out, or its queue sent it away: it leaves.</summary>
     public virtual void GaveUp() => Leave();
 
-    /// <summary>
-    /// Walks back to where it came from, or to <paramref name="to"/> through the points of <paramref name="way"/>, and
-    /// is gone there (<see cref="Left"/>).
-    /// </summary>
-    public void Leave(float reach = 0.3f, Node? to = null, IReadOnlyList<Node>? way = null)
+    /// <summary>Walks back to where it came from, or to <paramref name="to"/>, and is gone there (<see cref="Left"/>).</summary>
+    public void Leave(float reach = 0.3f, Node? to = null)
     {
         IsLeaving = true;
         IsWaiting = false;
         if (to is null)
             WalkTo(cameFrom, reach, Left, Arrival.LevelOrWaysEnd, asksAgain: true);
         else
-            WalkThrough(way ?? [], to, reach, Left, Arrival.Around);
+            WalkTo(to, reach, Left, Arrival.Around);
     }
 
     /// <summary>Gone: by default its figure leaves the scene; a kind whose business keeps a list of its visitors takes it off first.</summary>

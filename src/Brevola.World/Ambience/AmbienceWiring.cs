@@ -3,7 +3,6 @@ using Brevola.Game.Ambience;
 using Brevola.Game.Cinema;
 using Brevola.Game.Core;
 using Brevola.Game.Player;
-using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 using Brevola.World.Mall;
 
@@ -20,11 +19,8 @@ public static class AmbienceWiring
     static readonly Vector3[] arrivals = [new(-3, 0, -2), new(-3, 0, 2), new(-4, 0, 0)];
     static readonly Vector3 leaving = new(-5, 0, 0);
 
-    /// <summary>The lanes along the concourse between the benches and the pillars, either side, that the walkers keep to.</summary>
-    const float LaneZ = 3.4f;
-
-    /// <summary>Where a lane begins, just inside the west entrance.</summary>
-    const float LaneStartX = 2;
+    /// <summary>Before shop doors down the concourse: where the sitters appear, as if done with their shopping.</summary>
+    static readonly Vector3[] fromShops = [new(11, 0, -5), new(26, 0, -5), new(40, 0, -5), new(54, 0, -5), new(47, 0, 5), new(65, 0, 5), new(85, 0, 5)];
 
     /// <summary>Each business looked at through its front: the points across its front where a window shopper stands.</summary>
     static readonly (CategoryName Business, float[] Xs)[] windows =
@@ -133,9 +129,8 @@ public static class AmbienceWiring
             chance = chance,
             prefabList = [at => AmbientPeople.Sitter(scene, chance, Name("Sitter"), at)],
             numberToSpawned = Sitting,
-            // Sitters come in from the car park as the others do, clear of the shops' doorways, and keep to a lane
-            // to their bench, away from the floor the drones drop their boxes on.
-            sittingSpawnPoints = arrive,
+            // Sitters come out of the shops along the concourse rather than all at once through the entrance.
+            sittingSpawnPoints = [.. fromShops.Select((at, i) => Point($"Sitter Arrival {i}", at, Vector3.UnitX))],
             sitPoints = [.. Seats(Point)],
             destroyPoint = away,
         });
@@ -169,8 +164,7 @@ public static class AmbienceWiring
     }
 
     /// <summary>
-    /// Two seats a bench: a seat's point is where the feet of one sitting there go, turned the way it looks. The way to
-    /// it runs from the west entrance along a lane to abreast of the seat, then to the floor before it.
+    /// Two seats a bench: a seat's point is where the feet of one sitting there go, turned the way it looks.
     /// </summary>
     static IEnumerable<SpotInfo> Seats(Func<string, Vector3, Vector3, Node> point)
     {
@@ -178,35 +172,7 @@ public static class AmbienceWiring
         foreach (var (bench, along, looks) in Concourse.Benches)
         {
             foreach (var offset in (float[])[-0.45f, 0.45f])
-            {
-                var at = bench + along * offset + looks * 0.5f;
-                var front = at + looks * 1.2f;
-                var lane = Lane(front, looks);
-                var name = $"Bench Seat {n++}";
-                yield return new SpotInfo
-                {
-                    spot = point(name, at, looks),
-                    way =
-                    [
-                        point($"{name} Way 0", new Vector3(LaneStartX, 0, lane), Vector3.UnitX),
-                        point($"{name} Way 1", new Vector3(front.X, 0, lane), Vector3.UnitX),
-                        point($"{name} Way 2", front, -looks),
-                    ],
-                };
-            }
+                yield return new SpotInfo { spot = point($"Bench Seat {n++}", bench + along * offset + looks * 0.5f, looks) };
         }
-    }
-
-    /// <summary>
-    /// The lane a seat is reached from: a seat looking across the concourse, from the side it looks to (its bench
-    /// stands in the other lane); one looking along it, from the side whose walk to the seat's front keeps farthest
-    /// from the money drops.
-    /// </summary>
-    static float Lane(Vector3 front, Vector3 looks)
-    {
-        if (MathF.Abs(looks.Z) > 0.5f)
-            return MathF.Sign(looks.Z) * LaneZ;
-        float Clearance(float lane) => Rides.RidesWiring.MoneyDrops.Min(d => Paths.FlatDistance(d, [new Vector3(front.X, 0, lane), front]));
-        return Clearance(LaneZ) >= Clearance(-LaneZ) ? LaneZ : -LaneZ;
     }
 }

@@ -26,9 +26,6 @@ namespace Brevola.World.Rides;
 /// </summary>
 public static class RidesWiring
 {
-    /// <summary>The three points over the concourse the drones drop their money boxes from; the ambient people keep clear of the floor below.</summary>
-    public static readonly Vector3[] MoneyDrops = [new(20, 3, -2), new(36, 3, 2), new(52, 3, -2)];
-
     /// <summary>
     /// The businesses fast travel goes to, each to a point on the concourse just outside its door, with the business
     /// that trades there; one the mall does not run (yet) is listed but cannot be chosen.
@@ -226,8 +223,8 @@ public static class RidesWiring
     {
         var sounds = SoundSet.Shared;
         var drops = new List<DroneWavePoints>();
-        for (var i = 0; i < MoneyDrops.Length; i++)
-            drops.Add(new DroneWavePoints { wavepoints = scene.Add($"Money Drop {i + 1}", MoneyDrops[i]) });
+        foreach (var (name, at) in new[] { ("Money Drop 1", new Vector3(20, 3, -2)), ("Money Drop 2", new Vector3(36, 3, 2)), ("Money Drop 3", new Vector3(52, 3, -2)) })
+            drops.Add(new DroneWavePoints { wavepoints = scene.Add(name, at) });
         var mixer = scene.Engine.System<Mixer>();
         var money = node.Attach(new MonetizationManager
         {

@@ -11,7 +11,8 @@ namespace Brevola.World.Security;
 
 /// <summary>
 /// What a robbery shows: its timer box among the notices under the clock, the introduction the first lone thief
-/// opens (everything stands still until its Close), and, after a robbery whose thieves escaped with money, the offer
+/// opens (everything stands still until its Close), while it runs with a guard's work place free the thief buster (a
+/// rewarded ad that hires a guard there for a day), and, after a robbery whose thieves escaped with money, the offer
 /// of a rewarded ad that pays it back.
 /// </summary>
 public sealed class RobberyPanels : Component, IRobberyScreen
@@ -21,6 +22,9 @@ public sealed class RobberyPanels : Component, IRobberyScreen
     public required UIController ui;
     public TheifManager? theft;
     public SecurityGuardManager? guards;
+
+    /// <summary>Plays the guard's whistle as the thief buster's guard is called in.</summary>
+    public Action? whistle;
 
     Box timer = null!;
     Text time = null!;
@@ -110,9 +114,6 @@ public sealed class RobberyPanels : Component, IRobberyScreen
                 whistle?.Invoke();
         }, message => ui.DisplayInstructions(message));
     }
-
-    /// <summary>Plays the guard's whistle as the thief buster's guard is called in.</summary>
-    public Action? whistle;
 
     /// <summary>The offer's tap: the rewarded ad, whose reward pays back what the escaped thieves carried off.</summary>
     void Recover()

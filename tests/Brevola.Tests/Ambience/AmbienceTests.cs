@@ -5,11 +5,9 @@ using Brevola.Platform.Animation;
 using Brevola.Platform.Navigation;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
-using Brevola.Playtest;
 using Brevola.Tests.Cinema;
 using Brevola.Tests.Fakes;
 using Brevola.World.Ambience;
-using Brevola.World.Mall;
 using Xunit;
 
 namespace Brevola.Tests.Ambience;
@@ -308,44 +306,5 @@ public sealed class AmbienceTests
         floor.Run(10);
         Assert.Empty(floor.scene.All<VisitingCustomer>());
         Assert.Empty(floor.engine.Failures);
-    }
-
-    /// <summary>
-    /// In the mall itself: sitters appear well away from every shop's doorway, and each way a sitter walks, from every
-    /// point it may appear at to every seat and from every seat to the leaving point, passes at least a metre from the
-    /// floor under each of the drones' money drops.
-    /// </summary>
-    [Fact]
-    public void SittersComeInClearOfTheShopsDoorwaysAndTheirWaysToAndFromEverySeatKeepClearOfTheMoneyDrops()
-    {
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("trouble-start.json") });
-        player.Enter();
-        var sitters = player.Engine.Scene.All<SpawnSittingPrefabs>().Single();
-        var ways = player.Engine.System<NavigationSystem>()!;
-        var drops = player.Objects("Money Drop *").Select(d => d.Position).ToList();
-        Assert.Equal(3, drops.Count);
-        var doorways = MallPlan.Units.Select(u => BusinessUnits.Entrance(u, 0)).ToList();
-        foreach (var spawn in sitters.sittingSpawnPoints)
-        {
-            var door = doorways.Min(d => Paths.FlatDistance(d, [spawn.Position]));
-            Assert.True(door > 3, $"{spawn.Name} is {door:0.00} m from a doorway");
-        }
-        var corners = new List<Vector3>();
-        foreach (var seat in sitters.sitPoints)
-        {
-            foreach (var spawn in sitters.sittingSpawnPoints)
-            {
-                Node[] coming = [spawn, .. seat.way, seat.spot], going = [seat.spot, .. seat.way.Reverse(), sitters.destroyPoint];
-                foreach (var road in (Node[][])[coming, going])
-                {
-                    for (var i = 1; i < road.Length; i++)
-                    {
-                        Assert.Equal(NavPathStatus.Complete, ways.FindPath(road[i - 1].Position, road[i].Position, corners));
-                        var clear = drops.Min(d => Paths.FlatDistance(d, corners));
-                        Assert.True(clear >= 1, $"{road[i - 1].Name} to {road[i].Name} passes {clear:0.00} m from a money drop");
-                    }
-                }
-            }
-        }
     }
 }
