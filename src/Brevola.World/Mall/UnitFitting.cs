@@ -68,7 +68,7 @@ public sealed class UnitFitting
         {
             var at = premises[place];
             at.around = around;
-            at.Counts(trash, dust, after: () => scene.Engine.Post(() => DirtPieces.ShowLeftovers(unit)));
+            DirtPieces.Counted(at, unit, trash, dust);
         }
         scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(business, boxBought);
     }
