@@ -144,9 +144,13 @@ public sealed partial class Playtester
             throw new PlaytestFailure($"\"{text}\" is not on screen");
     }
 
+    /// <summary>
+    /// Fails when the text is on screen as it is written: in another language a script so also checks that an English
+    /// word was translated away, and the language's own word for it may stand.
+    /// </summary>
     public void DoesNotSee(string text)
     {
-        if (Shows(text))
+        if (Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase)) || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase)))
             throw new PlaytestFailure($"\"{text}\" is on screen");
     }
 

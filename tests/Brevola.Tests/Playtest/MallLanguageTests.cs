@@ -51,7 +51,7 @@ public sealed class MallLanguageTests
     [InlineData("العربية")]
     public void APlayWrittenInEnglishPlaysInTheOtherLanguages(string language) =>
         Plays.Run("in-language", Plays.Options(null, "after-tutorial.json") with { Language = language },
-            ["enter", "click \"Pause\"", "until \"Paused\" 3", "expect-no \"Pause Menu Of Another Game\"", "click \"Resume\"", "expect-no \"Paused\""]);
+            ["enter", "click \"Pause\"", "until \"Paused\" 3", "click \"Resume\"", "wait 0.5", "expect \"Pause\"", "expect-no \"Pause\""]);
 
     [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
