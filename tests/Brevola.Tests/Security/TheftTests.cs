@@ -21,9 +21,9 @@ public sealed class TheftTests
     {
         public bool timer, intro, offer;
         public string time = "";
-        public int offered;
+        public int offered, timeWrites;
         public void ShowTimer(bool shown) => timer = shown;
-        public void TimerText(string text) => time = text;
+        public void TimerText(string text) => (time, timeWrites) = (text, timeWrites + 1);
         public void ShowIntroduction(bool shown) => intro = shown;
         public void ShowRecoveryOffer(bool shown, int amount) => (offer, offered) = (shown, amount);
     }
@@ -324,6 +324,27 @@ public sealed class TheftTests
         rig.Step(5);
         Assert.False(rig.screen.intro);
         Assert.False(rig.theft.theifPaused);
+    }
+
+    [Fact]
+    public void TheRobberysTimerCountsDownItsWholeSecondsWrittenOnceEach()
+    {
+        var rig = new Rig(2500);
+        Assert.True(rig.RunUntil(() => rig.Thieves.Length == 1, 3));
+        var writes = rig.screen.timeWrites;
+        var started = rig.theft.robberyDuration;
+        rig.Step(3);
+        var left = (int)rig.theft.robberyDuration;
+        Assert.Equal($"{left / 60:00} : {left % 60:00}", rig.screen.time);
+        // Ninety frames, and a write for each second the timer passed into.
+        Assert.InRange(rig.screen.timeWrites - writes, (int)started - left, (int)started - left + 1);
+
+        // The next robbery's timer starts from its full time again.
+        rig.theft.EndRobbery();
+        rig.theft.theifSpawnTimer = 0.5f;
+        Assert.True(rig.RunUntil(() => rig.theft.startRobberyTimer && rig.theft.robberyDuration < rig.theft.initialRobberyTime, 2));
+        var full = (int)rig.theft.robberyDuration;
+        Assert.Equal($"{full / 60:00} : {full % 60:00}", rig.screen.time);
     }
 
     [Fact]
