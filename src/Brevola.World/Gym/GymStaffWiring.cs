@@ -58,7 +58,7 @@ public static class GymStaffWiring
             {
                 var (node, body) = StaffBody.Make(s, Role.GymReceptionist, row.deptEmployeeType, name, navigates: true);
                 StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, staff = staff, displayName = name, employeeBusiness = CategoryName.Gym });
+                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, roster = staff.receptionists, displayName = name, employeeBusiness = CategoryName.Gym });
             };
         }
 
