@@ -43,22 +43,8 @@ public sealed class GymStaff
 public sealed class GymReceptionist : DeskReceptionist<GymCustomer>
 {
     public required GymCustomerManager customers;
-    public required GymStaff staff;
 
-    protected override SiteStaffRegistry? Roster => staff.receptionists;
-
-    public override void RegisterWithWorkManager()
-    {
-        base.RegisterWithWorkManager();
-        customers.receptionist = this;
-    }
-
-    public override void UnRegisterWithWorkManager()
-    {
-        base.UnRegisterWithWorkManager();
-        if (customers.receptionist == this)
-            customers.receptionist = null;
-    }
+    protected override IReceptionDesk Desk => customers;
 
     protected override GymCustomer? CustomerAtCounter() => customers.GetCustomerAtCounter();
 

@@ -64,22 +64,8 @@ public sealed class MotelStaff
 public sealed class MotelReceptionist : DeskReceptionist<MotelGuest>
 {
     public required MotelGuests guests;
-    public required MotelStaff staff;
 
-    protected override SiteStaffRegistry? Roster => staff.receptionists;
-
-    public override void RegisterWithWorkManager()
-    {
-        base.RegisterWithWorkManager();
-        guests.receptionist = this;
-    }
-
-    public override void UnRegisterWithWorkManager()
-    {
-        base.UnRegisterWithWorkManager();
-        if (guests.receptionist == this)
-            guests.receptionist = null;
-    }
+    protected override IReceptionDesk Desk => guests;
 
     protected override MotelGuest? CustomerAtCounter() => guests.GetCustomerAtCounter();
 

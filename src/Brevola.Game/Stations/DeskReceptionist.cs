@@ -3,6 +3,12 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Stations;
 
+/// <summary>The customers of a serving desk, which know the receptionist at work there: none while nobody is hired.</summary>
+public interface IReceptionDesk
+{
+    DeskReceptionist? receptionist { get; set; }
+}
+
 /// <summary>
 /// A hired receptionist at a serving desk (the gym's, the motel's): it stands at the desk, asks for the customer there
 /// every communication delay, works its serving time and then admits that customer, without XP; it never declines.
@@ -10,6 +16,27 @@ namespace Brevola.Game.Stations;
 /// </summary>
 public abstract class DeskReceptionist : SiteStaffMember
 {
+    /// <summary>The role's registry, which hides the stand of the work place held.</summary>
+    public required SiteStaffRegistry roster;
+
+    /// <summary>The desk's customers, which know their receptionist while it is at work.</summary>
+    protected abstract IReceptionDesk Desk { get; }
+
+    protected override SiteStaffRegistry? Roster => roster;
+
+    public override void RegisterWithWorkManager()
+    {
+        base.RegisterWithWorkManager();
+        Desk.receptionist = this;
+    }
+
+    public override void UnRegisterWithWorkManager()
+    {
+        base.UnRegisterWithWorkManager();
+        if (Desk.receptionist == this)
+            Desk.receptionist = null;
+    }
+
     /// <summary>The player has taken the desk: to the rest point.</summary>
     public void StepAside() => UponEmployeeRest();
 

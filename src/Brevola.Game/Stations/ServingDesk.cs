@@ -31,6 +31,9 @@ public abstract class ServingDesk : Component, InteractableObjects
 
     public void OnHoverItems()
     {
+        // Seated at it (or on the way), the desk is what the player uses, not something to aim at and outline.
+        if (view != DeskView.Default)
+            return;
         screen.DisplayHoverObjectName("Tap To Serve Customers!", true, (int)HoverInstructionType.General);
         screen.OnChangeInteraction(0, true);
         Outline.Set(Node, true);

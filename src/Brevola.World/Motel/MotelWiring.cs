@@ -39,6 +39,9 @@ public static class MotelWiring
         var cars = site.Root.AddChild("Motel Cars");
         var guestsParent = site.Root.AddChild("Motel Guests");
         MotelGuests guests = null!;
+        // The guests' looks and names draw from a stream of their own, so the guest who comes first is the same one
+        // however the game's own chances went before it came (a frame drawn more or less on the way).
+        var looks = new Chance(0x3073E1);
         int carsMade = 0, guestsMade = 0;
         guests = site.Root.AddChild("Motel Guest Manager").Attach(new MotelGuests
         {
@@ -46,7 +49,7 @@ public static class MotelWiring
             screen = carry.screen,
             preferences = scene.Engine.Require<GameFiles>().Preferences,
             availableCars = [.. CarModels.Cars.Select(design => (Func<Node, GuestCar>)(parent => Car(parent, $"Motel Guest Car {++carsMade}", design, guests)))],
-            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, parent, $"Motel Guest {++guestsMade}", guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
+            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, looks, parent, $"Motel Guest {++guestsMade}", guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
             spawnedVehicleParent = cars,
             spawnedCustomerParent = guestsParent,
             vehicleRoutePoints = site.Routes,
@@ -109,7 +112,7 @@ public static class MotelWiring
         }
 
         Employee Member(Node node, StaffBody body) =>
-            node.Attach(new MotelReceptionist { agent = body, look = body, screen = ui, guests = guests, staff = staff, displayName = name, employeeBusiness = CategoryName.Washroom });
+            node.Attach(new MotelReceptionist { agent = body, look = body, screen = ui, guests = guests, roster = staff.receptionists, displayName = name, employeeBusiness = CategoryName.Washroom });
 
         return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.receptionists, Role.MotelReceptionist, name, Place, Member, 0x3073, _ => "Motel Receptionist Stand-by"));
     }
@@ -132,7 +135,8 @@ public static class MotelWiring
         spread.Add(ModelBox.Of(new Vector3(1.62f, 0.03f, 1.9f), 0.01f), new Vector3(0, 0.025f, 0), Clean);
         foreach (var side in new[] { -1f, 1f })
             spread.Add(ModelBox.Of(new Vector3(0.02f, 0.2f, 1.9f)), new Vector3(side * 0.81f, -0.07f, 0), Clean);
-        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, 0.45f), Color.White);
+        // The top sheet turned down under the pillows, at the head of the bed.
+        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, -0.45f), Color.White);
         laid.Attach(new MeshRenderer { mesh = spread.ToMesh("laid sheet"), material = MotelSite.Look });
         laid.SetActive(false);
         node.Attach(new BoxCollider { size = new Vector3(0.42f, 0.12f, 0.32f), center = new Vector3(0, 0.06f, 0) });
@@ -170,9 +174,8 @@ public static class MotelWiring
     }
 
     /// <summary>A guest's figure in street clothes, with a name and the points of the room it will have.</summary>
-    static MotelGuest Guest(Scene scene, Node parent, string name, MotelGuests guests, Node[] room, GuestCar car)
+    static MotelGuest Guest(Scene scene, Chance chance, Node parent, string name, MotelGuests guests, Node[] room, GuestCar car)
     {
-        var chance = scene.Engine.Chance;
         var at = car.customerSpawnPoint.Position;
         var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), name, Controllers.Visitor), at);
         node.SetParent(parent);

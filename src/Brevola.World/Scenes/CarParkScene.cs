@@ -145,9 +145,9 @@ public static class CarParkScene
         m.Add(ModelBox.Of(new Vector3(0.05f, 1.6f, 0.05f)), new Vector3(0, 0.8f, 0), Color.Hex("#2B2F3A"));
         m.Add(ModelBox.Of(new Vector3(0.02f, 0.3f, 0.45f)), new Vector3(0, 1.42f, 0.24f), Color.Hex("#E25549"));
         node.Attach(new MeshRenderer { mesh = m.ToMesh("test flag"), material = new Material { Name = "test flag", Shine = 0.3f }, contactShadow = true });
-        var board = node.AddChild("Test Agent Target Sign", new Vector3(0, 1.05f, 0));
+        var board = node.AddChild("Test Agent Target Sign", new Vector3(0, 1.85f, 0));
         board.LookAt(board.Position - Vector3.UnitZ);
-        board.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card }, "Space: Test Walker Comes Here"));
+        board.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.22f, color = Interface.Theme.Ink, card = Interface.Theme.Card }, "Space: Test Walker Comes Here"));
         return node;
     }
 

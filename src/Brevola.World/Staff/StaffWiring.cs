@@ -33,8 +33,9 @@ public static class StaffWiring
 
     /// <summary>
     /// One role of a business's site staff with a hire-by-ad stand at each work place (the washrooms' cleaners, the
-    /// mall's guards, the gas station's attendants, the motel's receptionist): its work places by index, the look of
-    /// its figures, the name its hired figure goes by, and the member a hired figure carries.
+    /// mall's guards, the gas station's attendants, the gym's and the motel's receptionists): its work places by index,
+    /// the look of its figures, the name its hired figure goes by, the member a hired figure carries, and the room its
+    /// stands wait in, if they are to show only with it.
     /// </summary>
     public sealed record SiteRole(
         SiteStaffRegistry Roster,
@@ -44,7 +45,8 @@ public static class StaffWiring
         Func<Node, StaffBody, Employee> Member,
         ulong LooksSeed,
         Func<int, string> StandName,
-        bool StandsWaitForLevel = false);
+        bool StandsWaitForLevel = false,
+        Func<Node?>? StandsIn = null);
 
     /// <summary>
     /// The group of a site role: its work places, its figure (the role's uniform, a body to aim at, the member), and once
@@ -79,6 +81,8 @@ public static class StaffWiring
             {
                 var stand = Stand(scene, looks, role.Look, dept.avlEmployees[0], business, d, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand, role.StandName(i));
                 stand.SetActive(!role.StandsWaitForLevel);
+                if (role.StandsIn?.Invoke() is { } room)
+                    stand.SetParent(room, keepWorldPose: true);
                 roster.stands.Add(stand);
             }
         }

@@ -154,7 +154,7 @@ public sealed class MotelGuestTests
             look = legs,
             screen = rig.screen,
             guests = rig.motel,
-            staff = staff,
+            roster = staff.receptionists,
             employeeBusiness = Game.Core.CategoryName.Washroom,
         });
         var place = new Game.Staff.DepartmentsWorkPlace { spawnPoint = work, workPoint = work, restPoint = rest, leavingPoint = rest, isUnlocked = true };
