@@ -16,16 +16,17 @@ public sealed class TicketWindowTests
         player.Wait(4);
         var counters = player.Engine.Scene.All<CinemaCounterManager>().Single();
         Assert.False(counters.IsTicketCounterUnlocked(2));
-        var cash = PlayerDataManager.instance!.playerData.playerCash;
-
         player.Goto("Ticket Counter 2");
         player.Aim("Ticket Counter 2 Lock Zone");
         player.Until("Unlock Ticket Counter!", 3);
+        // Read about the click alone: the pool's swimmers pay into the cash as they come.
+        var cash = PlayerDataManager.instance!.playerData.playerCash;
         player.Click();
+        var paid = cash - PlayerDataManager.instance!.playerData.playerCash;
         player.Until("Counter Unlocked!", 3);
 
         Assert.True(counters.IsTicketCounterUnlocked(2));
-        Assert.Equal(cash - counters.cinemaCounters[2].cinemaCounterUnlockPrice, PlayerDataManager.instance!.playerData.playerCash);
+        Assert.Equal(counters.cinemaCounters[2].cinemaCounterUnlockPrice, paid);
         Assert.False(player.FindObject("Ticket Counter 2 Lock Zone").ActiveInHierarchy);
     }
 }

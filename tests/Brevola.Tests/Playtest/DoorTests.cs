@@ -23,6 +23,10 @@ public sealed class DoorTests
         Assert.NotEmpty(lonely);
         Assert.All(lonely, d => Assert.False(d.isOpen, $"{d.Node.Name} stands open with nobody near"));
 
+        // A walker goes through a door at its doorway, the volume that opens it; one passing by the hinge of a washroom
+        // door on its way to the stall beside it has gone through nothing.
+        var doorways = scene.All<TriggerDetecter>().GroupBy(t => t.door).ToDictionary(g => g.Key, g => g.First().Node);
+        Vector3 Doorway(DoorOpen door) => doorways.TryGetValue(door, out var way) ? way.Position : door.Node.Position;
         var passed = 0;
         for (var step = 0; step < 1200; step++)
         {
@@ -31,7 +35,7 @@ public sealed class DoorTests
             {
                 foreach (var door in doors)
                 {
-                    if (Across(staff.Node.Position, door.Node.Position) > 0.5f)
+                    if (Across(staff.Node.Position, Doorway(door)) > 0.5f)
                         continue;
                     passed++;
                     Assert.True(door.isOpen, $"{staff.Node.Name} walked through {door.Node.Name} while it was shut");

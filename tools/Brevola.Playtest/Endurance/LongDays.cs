@@ -40,6 +40,11 @@ public static class LongDays
             var thefts = Thefts();
             var bought = UnitsBought(game);
             var shelved = InStock(player);
+            // Every business open at the start earns within the first day; the washrooms, which take no fee, move the
+            // rating instead, and the rating moves.
+            var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
+            var earners = new HashSet<CategoryName>();
+            var ratings = new List<float>();
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
@@ -64,6 +69,10 @@ public static class LongDays
                     }
                     player.Wait(20);
                     waited += 20;
+                    if (number == 1)
+                        earners.UnionWith(game.Businesses.All.Where(b => b.Today.Earnings > 0).Select(b => b.Category));
+                    if (game.Scene?.First<MallRatingManager>() is { } rating)
+                        ratings.Add(rating.GetMallRating());
                     if (waited < game.dayCycleMinutes * 60 / 2)
                         trading.UnionWith(OpenStores(game));
                 }
@@ -80,7 +89,8 @@ public static class LongDays
                 // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
-                var moved = now - money - (earned - spent) - back;
+                // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
+                var moved = now - money - (earned - spent) - back - PoolFees(game);
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -101,6 +111,8 @@ public static class LongDays
                 // hold the queue places and no more come.
                 foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
                     problems.Add($"day {number}: the {idle} was open but served nobody");
+                if (number == 1 && opened.Except(earners).ToList() is { Count: > 0 } earnedNothing)
+                    problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
                 player.Click("Start Next Day");
@@ -121,6 +133,9 @@ public static class LongDays
             }
             // A day is longer than the countdown and a robbery together: once the clothes store's lesson is done, a
             // day without one beginning and ending is a robbery stuck.
+            output.WriteLine($"earned on day 1: {string.Join(", ", earners.Order())}; the rating ran from {(ratings.Count > 0 ? ratings.Min() : 0):0.00} to {(ratings.Count > 0 ? ratings.Max() : 0):0.00}");
+            if (ratings.Count > 1 && ratings.Min() == ratings.Max())
+                problems.Add($"the rating stood at {ratings[0]:0.00} for {days} days");
             var robberies = Thefts();
             output.WriteLine($"robberies: {robberies.Begun} begun, {robberies.Ended} ended; thieves took {robberies.Taken}, {robberies.Returned} came back ({robberies.Given} more than taken), {robberies.CarriedOff} carried off");
             if (game.IsAreaComplete(Game.Security.TheifManager.TutorialArea) && robberies.Ended < days)
@@ -278,6 +293,9 @@ public static class LongDays
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
 
+    /// <summary>The pool's fees of the day: each goes into the player's cash as well as into the pool's balance.</summary>
+    static int PoolFees(GameController game) => game.Businesses.All.OfType<Game.Pool.PoolManager>().Sum(p => p.todayEarnings);
+
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
 
@@ -350,6 +368,9 @@ public static class LongDays
             player.Click("OK");
         if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle) && player.Controls().Any(c => c.Label == "Close" && c.Enabled && !c.Covered))
             player.Click("Close");
+        // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
+        if ((player.Shows("Level Up!") || player.Shows("Renew Your Restocker")) && player.Controls().Any(c => c.Label == "No Thanks" && c.Enabled && !c.Covered))
+            player.Click("No Thanks");
     }
 
     /// <summary>
@@ -418,12 +439,12 @@ public static class LongDays
             if (storeUnits > 0)
             {
                 // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var (cash, before) = (Cash(), Thefts());
+                var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
                 player.Key(Key.Enter);
                 player.Wait(0.5);
-                // A thief may rob, or a guard pay back, in the same half second.
+                // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
                 var after = Thefts();
-                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given);
+                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
                 if (cash - Cash() - robbed == price)
                     (units, cents) = (units + storeUnits, cents + storeCents);
                 else
