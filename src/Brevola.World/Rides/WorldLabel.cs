@@ -64,17 +64,19 @@ public sealed class WorldLabel : Component
     const float Fill = 0.96f;
 
     /// <summary>
-    /// The text printed in as many lines (one to three) as set it largest in the room given, and the scale they are drawn at:
-    /// a long text ("Mira un anuncio para desbloquear") is broken at its spaces into lines of like widths rather than drawn
-    /// small on one line. A text from the left with right-to-left letters in it is already in the order seen, so its
-    /// first words are its last ones and its top line the right end.
+    /// The text printed in as few lines (one to three) as set it large enough in the room given, else in as many as set it
+    /// largest, and the scale they are drawn at: a long text ("Mira un anuncio para desbloquear") is broken at its spaces
+    /// into lines of like widths rather than drawn small on one line. A text from the left with right-to-left letters in
+    /// it is already in the order seen, so its first words are its last ones and its top line the right end.
     /// </summary>
     static (List<Bitmap> Lines, float Scale) Laid(string text, float across, float up, float pixelHeight, Color colour)
     {
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         List<Bitmap>? best = null;
         var bestScale = 0f;
-        for (var count = 1; count <= Math.Min(3, Math.Max(1, words.Length)); count++)
+        // A text set at least this large on fewer lines stays on them ("Level 13" is not broken before its number).
+        const float LargeEnough = 0.7f;
+        for (var count = 1; count <= Math.Min(3, Math.Max(1, words.Length)) && bestScale < LargeEnough; count++)
         {
             var lines = Balanced(words, count).Select(l => l.Length == 0 ? text : l).ToList();
             if (Platform.Ui.ArabicShaper.HasArabic(text))
