@@ -9,11 +9,16 @@ namespace Brevola.Game.Core;
 /// </summary>
 public sealed class Translations
 {
+    /// <summary>Each key as written, and the first line for a key in any case ("LEVEL {0}" and "Level {0}" are two rows).</summary>
     readonly Dictionary<string, string[]> texts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string[]> anyCase = new(StringComparer.OrdinalIgnoreCase);
     readonly List<Slotted> slotted = [];
 
-    /// <summary>A key with slots: its words as a pattern, and how many letters of it are words rather than slots.</summary>
-    sealed record Slotted(Regex Pattern, int Words, string[] Texts);
+    /// <summary>
+    /// A key with slots: its words as a pattern in its own case and in any case, and how many letters of it are words
+    /// rather than slots.
+    /// </summary>
+    sealed record Slotted(Regex Exact, Regex Pattern, int Words, string[] Texts);
 
     static readonly Regex slot = new(@"\{[0-9]\}", RegexOptions.CultureInvariant);
 
@@ -31,11 +36,16 @@ public sealed class Translations
 
     public int Count => texts.Count;
 
-    /// <summary>Adds a key's texts unless the key (in lower case) is already there: the first line for a key wins.</summary>
+    /// <summary>
+    /// Adds a key's texts unless the key is already there as written: the first line for a key wins. A key is matched
+    /// as written first, then in any case, and without the blanks round it ("Open Grocery Store  ").
+    /// </summary>
     public bool Add(string key, string[] languageTexts)
     {
-        if (!texts.TryAdd(key.ToLowerInvariant(), languageTexts))
+        key = key.Trim();
+        if (!texts.TryAdd(key, languageTexts))
             return false;
+        anyCase.TryAdd(key, languageTexts);
         var slots = slot.Matches(key);
         if (slots.Count > 0)
         {
@@ -47,10 +57,11 @@ public sealed class Translations
                 at = m.Index + m.Length;
             }
             pattern += Regex.Escape(key[at..]) + "$";
-            var options = RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Singleline;
+            var options = RegexOptions.CultureInvariant | RegexOptions.Singleline;
             // The limit only stops a pathological text (a name typed by the player); it is wall-clock time, so it is
             // set far above what a match takes, or a busy machine would leave a text untranslated now and then.
-            slotted.Add(new Slotted(new Regex(pattern, options, MatchLimit), key.Length - 3 * slots.Count, languageTexts));
+            slotted.Add(new Slotted(new Regex(pattern, options, MatchLimit), new Regex(pattern, options | RegexOptions.IgnoreCase, MatchLimit),
+                key.Length - 3 * slots.Count, languageTexts));
         }
         return true;
     }
@@ -58,9 +69,10 @@ public sealed class Translations
     /// <summary>The key's text in a language, or "" when the table has none.</summary>
     public string Text(string key, int language)
     {
+        key = key.Trim();
         if (key.Length == 0)
             return "";
-        if (texts.TryGetValue(key.ToLowerInvariant(), out var row))
+        if (texts.TryGetValue(key, out var row) || anyCase.TryGetValue(key, out row))
             return Cell(row, language);
         if (slotted.Count == 0)
             return "";
@@ -140,25 +152,15 @@ public sealed class Translations
 
     static string Cell(string[] row, int language) => language >= 0 && language < row.Length ? row[language] : "";
 
-    /// <summary>The key read as a slotted text: of the slotted keys it fits, the one with the most words, its slots filled.</summary>
+    /// <summary>
+    /// The key read as a slotted text: of the slotted keys it fits, the one with the most words, its slots filled; a key
+    /// it fits in its own case before one it fits only in another.
+    /// </summary>
     string FromSlots(string key, int language)
     {
-        Slotted? best = null;
-        Match? fit = null;
-        foreach (var candidate in slotted)
-        {
-            if (best is not null && candidate.Words <= best.Words)
-                continue;
-            try
-            {
-                var m = candidate.Pattern.Match(key);
-                if (m.Success)
-                    (best, fit) = (candidate, m);
-            }
-            catch (RegexMatchTimeoutException)
-            {
-            }
-        }
+        var (best, fit) = BestFit(key, exact: true);
+        if (best is null)
+            (best, fit) = BestFit(key, exact: false);
         if (best is null || fit is null)
             return "";
         var format = Cell(best.Texts, language);
@@ -173,5 +175,26 @@ public sealed class Translations
             var translated = Text(filling.Value, language);
             return translated.Length > 0 ? translated : filling.Value;
         });
+    }
+
+    (Slotted? Best, Match? Fit) BestFit(string key, bool exact)
+    {
+        Slotted? best = null;
+        Match? fit = null;
+        foreach (var candidate in slotted)
+        {
+            if (best is not null && candidate.Words <= best.Words)
+                continue;
+            try
+            {
+                var m = (exact ? candidate.Exact : candidate.Pattern).Match(key);
+                if (m.Success)
+                    (best, fit) = (candidate, m);
+            }
+            catch (RegexMatchTimeoutException)
+            {
+            }
+        }
+        return (best, fit);
     }
 }

@@ -166,10 +166,13 @@ public static class BusinessPanelTemplate
     {
         var button = Widgets.Button(caption, ButtonKind.Item, height: 40);
         button.fitWidth = false;
-        // A language's longer name ("Azulejos interiores") is set smaller to the list's width rather than cut at its edge.
+        // A language's longer name ("Azulejos interiores") takes a second line, and a word too long for the list's
+        // width is set smaller rather than cut at its edge.
         var label = (Text)button.Find("label")!;
+        label.wrap = true;
         label.shrinkToFit = true;
         label.grow = 1;
+        button.padding = Insets.Symmetric(Theme.Medium, 0);
         var padlock = Icons.Of(Icon.Lock, 16, Theme.InkFaint);
         padlock.name = "sub-category lock";
         button.Add(padlock);

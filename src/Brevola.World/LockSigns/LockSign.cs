@@ -74,12 +74,8 @@ public sealed class LockSign : Component
 
     public string Text => plate.Text.value;
 
-    /// <summary>
-    /// Words the table holds whole ("Watch ad for unlock") in the player's language; "Level N" as it is, since the
-    /// table's "Level {0}" is read as the HUD's capitals "LEVEL {0}", and a price has no words.
-    /// </summary>
-    static string Printed(string text) =>
-        text.StartsWith("Level ", StringComparison.Ordinal) ? text : Localized.Painted(text);
+    /// <summary>The sign's words in the player's language ("Watch ad for unlock", "Level 13" as "Nivel 13"); a price has no words.</summary>
+    static string Printed(string text) => Localized.Painted(text);
 
     public bool ShowsBuyable => plate.fill == Buyable;
 

@@ -38,6 +38,27 @@ public sealed class TranslationTests
         Assert.Equal(spanish, table.Text(shown, 1));
     }
 
+    /// <summary>
+    /// Keys that differ only in case are two rows, each matched as written before any other in another case, slotted or
+    /// not; and the blanks round a key or a text looked up do not count ("Clean Washroom with Mop Brush ").
+    /// </summary>
+    [Theory]
+    [InlineData("LEVEL 3", "NIVEL 3")]
+    [InlineData("Level 3", "Nivel 3")]
+    [InlineData("level 3", "NIVEL 3")]
+    [InlineData("OK", "VALE")]
+    [InlineData("Ok", "Vale")]
+    [InlineData("ok", "VALE")]
+    [InlineData("Clean Washroom", "Limpia el aseo")]
+    [InlineData("Clean Washroom ", "Limpia el aseo")]
+    [InlineData("Open Store", "Abre la tienda")]
+    public void AKeyIsMatchedAsWrittenFirstAndWithoutItsBlanks(string shown, string spanish)
+    {
+        var table = TranslationTable.Read("English\tEspañol\nLEVEL {0}\tNIVEL {0}\nLevel {0}\tNivel {0}\nOK\tVALE\nOk\tVale\n"
+            + "Clean Washroom \tLimpia el aseo\nOpen Store  \tAbre la tienda\n")!;
+        Assert.Equal(spanish, table.Text(shown, 1));
+    }
+
     [Theory]
     [InlineData("English only")]
     [InlineData("")]

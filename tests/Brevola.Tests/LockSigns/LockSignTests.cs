@@ -31,15 +31,23 @@ public sealed class LockSignTests
         Assert.Equal(("Level 16", false, true), Sign(player, "Jewellery Shop Lock Sign 1"));
     }
 
-    /// <summary>A washroom's sign read "Watch ad for unlock" in English in every language.</summary>
-    [Fact]
-    public void TheSignsReadInThePlayersLanguage()
+    /// <summary>
+    /// A washroom's sign read "Watch ad for unlock" in English in every language, and every sign "Level N", as the table's
+    /// "Level {0}" met the HUD's "LEVEL {0}" in a lookup that ignored case.
+    /// </summary>
+    [Theory]
+    [InlineData("Español", "Mira un anuncio para desbloquear", "Nivel 13")]
+    [InlineData("العربية", "شاهد إعلانًا للفتح", "المستوى 13")]
+    public void TheSignsReadInThePlayersLanguage(string language, string adOffer, string gymLevel)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Language = "Español" });
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Language = language });
         player.Wait(3);
 
-        Assert.Equal(("Mira un anuncio para desbloquear", true, true), Sign(player, "Washroom 1 Lock Sign"));
+        Assert.Equal((World.Interface.Localized.Painted(adOffer), true, true), Sign(player, "Washroom 1 Lock Sign"));
         Assert.Equal(("$500", true, true), Sign(player, "Cloth Store Lock Sign 0"));
+        Assert.Equal((World.Interface.Localized.Painted(gymLevel), false, true), Sign(player, "Gym Lock Sign 0"));
+        Assert.DoesNotContain("Level", Sign(player, "Washroom 2 Lock Sign").Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Level", Sign(player, "Grocery Store Lock Sign").Text, StringComparison.Ordinal);
     }
 
     [Fact]

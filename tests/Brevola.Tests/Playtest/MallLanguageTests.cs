@@ -121,6 +121,14 @@ public sealed class MallLanguageTests
     public void EveryRoomOfTheTourIsTheTablesInTheChosenLanguage(string language) =>
         Plays.Run("tour.play", Plays.Options(null, "busy-mall.json") with { Language = language }, Plays.Lines("tour.play"));
 
+    /// <summary>
+    /// The washrooms' play in Arabic: the banners and notices it waits for are found as the table shows them, a text
+    /// whose key ends in a blank ("Clean Washroom with Mop Brush ") too.
+    /// </summary>
+    [Fact]
+    public void TheWashroomsPlayHoldsInArabic() =>
+        Plays.Run("washrooms.play", Plays.Options(null, "canteen-start.json") with { Language = "العربية" }, Plays.Lines("washrooms.play"));
+
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
         Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab" or "Back" or "Del")), t => Assert.Fail($"\"{t}\" is shown in English"));
