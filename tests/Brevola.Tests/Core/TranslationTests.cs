@@ -105,4 +105,18 @@ public sealed class TranslationTests
         var missing = shown.Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
         Assert.Empty(missing);
     }
+
+    /// <summary>Every lesson's instructions read in every language, the grocery's with its price in it.</summary>
+    [Fact]
+    public void EveryLessonStepsTextHasItsRowInTheShippedTable()
+    {
+        var content = new ContentFolder(Path.Combine(Repository.Root(), "content"));
+        var table = TranslationTable.Read(TranslationSource.Bundled(content)!)!;
+        var steps = World.Tutorial.TutorialContent.Areas(new World.Tutorial.TutorialContent.Targets(new Brevola.Platform.Ui.Element(), GroceryPrice: 1500))
+            .SelectMany(a => a.tutorialTasks).SelectMany(t => t.subTasks);
+        var shown = steps.SelectMany(s => new[] { s.questInstruction, s.displayOverlayInstruction ? s.taskInstruction : "", s.enableScreenTap ? s.overlayTapInstruction : "" })
+            .Where(t => t.Length > 0);
+        var missing = shown.Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.True(missing.Count == 0, "No row for:\n" + string.Join("\n", missing));
+    }
 }

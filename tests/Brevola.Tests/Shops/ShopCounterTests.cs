@@ -32,7 +32,7 @@ public sealed class ShopCounterTests
     {
         public readonly HashSet<string> done = [];
         public readonly List<string> log = [];
-        public bool IsAreaTutorialComplete(string areaId) => false;
+        public bool IsAreaTutorialComplete(string areaId) => done.Contains(areaId);
         public bool IsAreaTutorialComplete(string areaId, string taskId, string subTaskId) => done.Contains(subTaskId.Length == 0 ? taskId : $"{taskId}/{subTaskId}");
         public void OnSubTaskComplete(string taskId, string subTaskId, string? areaId = null, Action? action = null)
         {
@@ -41,7 +41,7 @@ public sealed class ShopCounterTests
         }
         public void SetSubTaskToComplete(string areaId, string? taskId, bool checkForNextTask) => done.Add(taskId ?? areaId);
         public void OnActionBtnPressed(string actionId, Action? action = null) => log.Add(actionId);
-        public void SetAreaTutorialToShow(string areaId) { }
+        public void SetAreaTutorialToShow(string areaId) => log.Add($"show {areaId}");
         public void MarkPreviousTasksComplete(string areaId, string taskId) { }
         public void CheckDependentTutorialsToShow() => log.Add("dependents");
         public string? GetActiveTutorialId() => SpecialtyShopManager.TutorialArea;
@@ -88,6 +88,25 @@ public sealed class ShopCounterTests
     {
         foreach (var key in keys)
             counter.OnInteractionWithCardSwipeMachine(key.ToString());
+    }
+
+    /// <summary>The grocery is the rung before the cinema: the fifth shopper paid offers the cinema's lesson only once the grocery's step is done.</summary>
+    [Fact]
+    public void The_cinemas_lesson_waits_for_the_first_lesson_and_the_grocerys_step()
+    {
+        var (hub, _, _, _) = Shop(CategoryName.Cloth);
+        var clothes = (ClotheStoreManager)hub;
+        var lessons = new Lessons();
+        clothes.lessons = lessons;
+        hub.shopData.totalCustomers = 5;
+        foreach (var done in new[] { SpecialtyShopManager.TutorialArea, Game.Grocery.SuperStoreManager.LessonArea })
+        {
+            clothes.Pay([], byStaff: true);
+            Assert.DoesNotContain("show Cinema", lessons.log);
+            lessons.done.Add(done);
+        }
+        clothes.Pay([], byStaff: true);
+        Assert.Contains("show Cinema", lessons.log);
     }
 
     [Fact]
