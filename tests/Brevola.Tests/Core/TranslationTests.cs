@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Game.Staff;
 using Brevola.Platform.Storage;
 using Brevola.Playtest;
 using Brevola.World.Core;
@@ -82,6 +83,19 @@ public sealed class TranslationTests
             .Concat(catalogue.categoriesUIData.Values.SelectMany(c => c.subCategoriesUIData).Select(s => s.subName))
             .Where(t => t.Length > 0);
         var missing = shown.Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryStaffRolesShownTextHasItsRowInTheShippedTable()
+    {
+        // A role's name, what its stand says once hired and what a hire says while its business is closed are data,
+        // out of the content check's reach.
+        var content = new ContentFolder(Path.Combine(Repository.Root(), "content"));
+        var table = TranslationTable.Read(TranslationSource.Bundled(content)!)!;
+        var shown = StaffRoles.All.SelectMany(r => new[] { r.Caption, r.Hired?.Text }
+            .Concat(r.Posts.SelectMany(p => new[] { p.Cash?.Text, p.Ad?.Text, p.Figure })));
+        var missing = shown.OfType<string>().Where(t => t.Length > 0).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
         Assert.Empty(missing);
     }
 }
