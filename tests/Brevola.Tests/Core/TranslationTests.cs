@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Platform.Storage;
@@ -6,7 +7,7 @@ using Brevola.World.Core;
 
 namespace Brevola.Tests.Core;
 
-public sealed class TranslationTests
+public sealed partial class TranslationTests
 {
     [Fact]
     public void TheHeaderNamesTheLanguagesAndKeysMatchInLowerCase()
@@ -98,4 +99,72 @@ public sealed class TranslationTests
         var missing = shown.OfType<string>().Where(t => t.Length > 0).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
         Assert.Empty(missing);
     }
+
+    [Fact]
+    public void EveryNoticeAndHoverTextTheCodeWritesHasItsRowInTheShippedTable()
+    {
+        // A notice or a hover label shows for a moment, so a play reading the screen seldom meets it: the texts the code
+        // hands them are read off the sources, each whole, or as the words beside a slot when a value is joined to them.
+        var root = Repository.Root();
+        var keys = Directory.GetFiles(Path.Combine(root, "content", "translations"), "*.tsv")
+            .SelectMany(f => File.ReadAllLines(f).Skip(1)).Select(l => l.Split('\t')[0].ToLowerInvariant()).Where(k => k.Length > 0).ToHashSet();
+        var missing = new List<string>();
+        foreach (var file in new[] { "Brevola.Game", "Brevola.World" }.SelectMany(p => Directory.EnumerateFiles(Path.Combine(root, "src", p), "*.cs", SearchOption.AllDirectories))
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)))
+        {
+            var source = File.ReadAllText(file);
+            foreach (Match call in NoticeCall().Matches(source))
+            {
+                foreach (Match text in Literal().Matches(Arguments(source, call.Index + call.Length)))
+                {
+                    var words = Regex.Unescape(text.Groups["text"].Value).ToLowerInvariant();
+                    var (before, after) = (text.Groups["before"].Success, text.Groups["after"].Success);
+                    if (!words.Any(char.IsLetter))
+                        continue;
+                    var known = (before, after) switch
+                    {
+                        (false, false) => keys.Contains(words),
+                        (true, false) => keys.Any(k => k.EndsWith(words, StringComparison.Ordinal)),
+                        _ => keys.Any(k => k.Contains(words + "{", StringComparison.Ordinal)),
+                    };
+                    if (!known)
+                        missing.Add($"{Path.GetFileName(file)}: \"{words}\"");
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    /// <summary>The argument list of a call, from after its opening bracket to its closing one.</summary>
+    static string Arguments(string source, int start)
+    {
+        var (depth, quoted) = (1, false);
+        var i = start;
+        for (; i < source.Length && depth > 0; i++)
+        {
+            var c = source[i];
+            if (quoted)
+            {
+                if (c == '\\')
+                    i++;
+                else if (c == '"')
+                    quoted = false;
+            }
+            else if (c == '"')
+                quoted = true;
+            else if (c == '(')
+                depth++;
+            else if (c == ')')
+                depth--;
+        }
+        return source[start..Math.Max(start, i - 1)];
+    }
+
+    [GeneratedRegex(@"\b(DisplayInstructions|Instruction|DisplayHoverObjectName|DisplayNews|News|Toast|EnablePopupNotification|UpdateGameProgressText)\(")]
+    private static partial Regex NoticeCall();
+
+    /// <summary>A plain string literal, and whether a value is joined before or after it.</summary>
+    [GeneratedRegex(@"(?<before>\+\s*)?(?<![$@])""(?<text>(?:[^""\\]|\\.)*)""(?<after>\s*\+)?")]
+    private static partial Regex Literal();
 }
+
