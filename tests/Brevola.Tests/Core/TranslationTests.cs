@@ -4,6 +4,7 @@ using Brevola.Game.Staff;
 using Brevola.Platform.Storage;
 using Brevola.Playtest;
 using Brevola.World.Core;
+using Brevola.World.Shops;
 
 namespace Brevola.Tests.Core;
 
@@ -97,6 +98,21 @@ public sealed partial class TranslationTests
         var shown = StaffRoles.All.SelectMany(r => new[] { r.Caption, r.Hired?.Text }
             .Concat(r.Posts.SelectMany(p => new[] { p.Cash?.Text, p.Ad?.Text, p.Figure })));
         var missing = shown.OfType<string>().Where(t => t.Length > 0).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryShopRowsShownTextHasItsRowInTheShippedTable()
+    {
+        // Written out whole, a shop's texts may differ from another's by a blank or a word ("Gamer Shop  First!"); a level
+        // popup is shown with its level.
+        var root = Path.Combine(Repository.Root(), "content");
+        var table = TranslationTable.Read(TranslationSource.Bundled(new ContentFolder(root))!)!;
+        var shops = ShopContent.Load(root);
+        var whole = shops.SelectMany(s => new[] { s.tutorialRefusal, s.unlockedText, s.counterNotBought, s.counterUnlockedText, s.progressRack,
+            s.progressItems, s.progressOpen, s.canOpenNotBought, s.canOpenTrash, s.canOpenDust, s.stockFinished, s.arrivalText });
+        var levels = shops.SelectMany(s => new[] { s.levelPopup, s.counterLevelPopup, s.canOpenLevel }).Select(popup => popup + 7);
+        var missing = whole.Concat(levels).Where(t => t.Trim().Length > 0).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
         Assert.Empty(missing);
     }
 
