@@ -119,8 +119,9 @@ public sealed partial class TranslationTests
     [Fact]
     public void EveryNoticeAndHoverTextTheCodeWritesHasItsRowInTheShippedTable()
     {
-        // A notice or a hover label shows for a moment, so a play reading the screen seldom meets it: the texts the code
-        // hands them are read off the sources, each whole, or as the words beside a slot when a value is joined to them.
+        // A notice or a hover label shows for a moment, and a sign only to an eye before it, so a play reading the screen
+        // seldom meets them: the texts the code hands them are read off the sources, each whole, or as the words beside
+        // a slot when a value is joined to them.
         var root = Repository.Root();
         var keys = Directory.GetFiles(Path.Combine(root, "content", "translations"), "*.tsv")
             .SelectMany(f => File.ReadAllLines(f).Skip(1)).Select(l => l.Split('\t')[0].ToLowerInvariant()).Where(k => k.Length > 0).ToHashSet();
@@ -151,32 +152,42 @@ public sealed partial class TranslationTests
         Assert.Empty(missing);
     }
 
-    /// <summary>The argument list of a call, from after its opening bracket to its closing one.</summary>
+    /// <summary>
+    /// The argument list of a call, from after its opening bracket to its closing one, with what lies within brackets
+    /// inside it blanked: a colour's or a node's name passed to another call is not one of the texts shown.
+    /// </summary>
     static string Arguments(string source, int start)
     {
-        var (depth, quoted) = (1, false);
-        var i = start;
-        for (; i < source.Length && depth > 0; i++)
+        var kept = new System.Text.StringBuilder();
+        var (depth, quoted) = (0, false);
+        for (var i = start; i < source.Length; i++)
         {
             var c = source[i];
+            var opens = false;
             if (quoted)
             {
-                if (c == '\\')
+                if (c == '\\' && i + 1 < source.Length)
+                {
+                    kept.Append(depth == 0 ? source.AsSpan(i, 2) : "  ");
                     i++;
-                else if (c == '"')
-                    quoted = false;
+                    continue;
+                }
+                quoted = c != '"';
             }
             else if (c == '"')
                 quoted = true;
-            else if (c == '(')
+            else if (c is '(' or '{' or '[')
+                opens = true;
+            else if (c is ')' or '}' or ']' && depth-- == 0)
+                break;
+            kept.Append(depth == 0 && !opens ? c : ' ');
+            if (opens)
                 depth++;
-            else if (c == ')')
-                depth--;
         }
-        return source[start..Math.Max(start, i - 1)];
+        return kept.ToString();
     }
 
-    [GeneratedRegex(@"\b(DisplayInstructions|Instruction|DisplayHoverObjectName|DisplayNews|News|Toast|EnablePopupNotification|UpdateGameProgressText)\(")]
+    [GeneratedRegex(@"\b(DisplayInstructions|Instruction|DisplayHoverObjectName|DisplayNews|News|Toast|EnablePopupNotification|UpdateGameProgressText|Print|Painted)\(")]
     private static partial Regex NoticeCall();
 
     /// <summary>A plain string literal, and whether a value is joined before or after it.</summary>
