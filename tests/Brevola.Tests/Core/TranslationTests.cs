@@ -2,9 +2,11 @@ using System.Text.RegularExpressions;
 using Brevola.Game.Core;
 using Brevola.Game.Staff;
 using Brevola.Platform.Storage;
+using Brevola.Platform.Ui;
 using Brevola.Playtest;
 using Brevola.World.Core;
 using Brevola.World.Shops;
+using Brevola.World.Tutorial;
 
 namespace Brevola.Tests.Core;
 
@@ -98,6 +100,17 @@ public sealed partial class TranslationTests
         var shown = StaffRoles.All.SelectMany(r => new[] { r.Caption, r.Hired?.Text }
             .Concat(r.Posts.SelectMany(p => new[] { p.Cash?.Text, p.Ad?.Text, p.Figure })));
         var missing = shown.OfType<string>().Where(t => t.Length > 0).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryLessonsStepsTextHasItsRowInTheShippedTable()
+    {
+        var content = new ContentFolder(Path.Combine(Repository.Root(), "content"));
+        var table = TranslationTable.Read(TranslationSource.Bundled(content)!)!;
+        var steps = TutorialContent.Areas(new TutorialContent.Targets(new Element())).SelectMany(a => a.tutorialTasks).SelectMany(t => t.subTasks);
+        var missing = steps.SelectMany(s => new[] { s.questInstruction, s.questHeading, s.taskInstruction, s.overlayTapInstruction })
+            .Where(t => !string.IsNullOrEmpty(t)).Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
         Assert.Empty(missing);
     }
 
