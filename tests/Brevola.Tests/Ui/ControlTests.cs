@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -110,6 +111,28 @@ public sealed class ControlTests
         ui.Click("Staff");
         ui.Click("Shop");
         Assert.Equal(["Shop"], log);
+    }
+
+    /// <summary>A long list's bar runs down the edge its rows start from: the right, or the left on a screen read from the right.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListsBarStandsAtTheEdgeItsRowsStartFrom(bool fromTheRight)
+    {
+        var ui = new UiFixture();
+        ui.Interface.RightToLeft = () => fromTheRight;
+        var list = ui.Screen.Add(new ScrollView { size = new Vector2(300, 200), position = new Vector2(100, 100), thumb = Color.Hex("#FF0000") });
+        for (var i = 1; i <= 20; i++)
+            list.Content.Add(UiFixture.NewButton($"Row {i}"));
+        ui.Step();
+        var red = Color.Hex("#FF0000").ToRgba8();
+        var bar = ui.Interface.Draw(new Vector2(1280, 720)).Vertices.Where(v => v.Rgba == red).Select(v => v.Position.X).ToList();
+        Assert.NotEmpty(bar);
+        var view = list.Bounds;
+        if (fromTheRight)
+            Assert.All(bar, x => Assert.InRange(x, view.X, view.X + 8));
+        else
+            Assert.All(bar, x => Assert.InRange(x, view.Right - 8, view.Right));
     }
 
     [Fact]
