@@ -228,6 +228,24 @@ public sealed class ControlTests
         Assert.Equal("Français", ui.Control("Language").Label);
     }
 
+    /// <summary>A drop-down's list opens under its field, on a screen read from the right as on one read from the left.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADropDownsListOpensUnderItsField(bool fromTheRight)
+    {
+        var ui = new UiFixture();
+        ui.Interface.RightToLeft = () => fromTheRight;
+        var panel = ui.Screen.Add(new Element { size = new Vector2(500, 300), layout = Layout.Column(12) }.Dock(Vector2.Zero, new Vector2(100, 50)));
+        panel.Add(new Dropdown { name = "Language", options = ["English", "Español", "Arabic"], size = new Vector2(200, 36) });
+        ui.Step();
+        ui.Click("English");
+        var field = ui.Control("Language");
+        var option = ui.Control("Español");
+        Assert.InRange(option.Center.X, field.Position.X, field.Position.X + field.Size.X);
+        Assert.True(option.Position.Y > field.Position.Y);
+    }
+
     [Fact]
     public void AHigherLayerStaysOnTopWhateverOrderThePanelsComeInAndWhereverTheyAreMoved()
     {
