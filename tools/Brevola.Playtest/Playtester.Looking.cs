@@ -37,19 +37,12 @@ public sealed partial class Playtester
             || Controls().Any(c => forms.Any(f => c.Label.Contains(f, StringComparison.OrdinalIgnoreCase)));
     }
 
-    /// <summary>Whether a control whose whole label is this one, as written or in the language played, can be pressed now.</summary>
-    public bool CanPress(string label)
-    {
-        var forms = InLanguage(label);
-        return Controls().Any(c => c.Enabled && !c.Covered && forms.Any(f => c.Label.Equals(f, StringComparison.Ordinal)));
-    }
-
     /// <summary>
     /// A text as written and, when the translation table holds it whole, as it is in the language played: as the table
     /// has it (a control's label) and joined as the screen shows it (a text read off the screen). A script written with
     /// the game's own words so plays in every language.
     /// </summary>
-    static string[] InLanguage(string text) =>
+    internal static string[] InLanguage(string text) =>
         Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated && translated != text
             ? [text, translated, OnScreen(translated)]
             : [text];

@@ -76,7 +76,7 @@ public static class Commands
 
     static void Dismiss(Playtester player, string label)
     {
-        if (player.CanPress(label))
+        if (player.Offers(label))
             player.Click(label);
     }
 
