@@ -89,8 +89,7 @@ public static class LongDays
                 // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
-                // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
-                var moved = now - money - (earned - spent) - back - PoolFees(game);
+                var moved = now - money - (earned - spent) - back;
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -243,6 +242,7 @@ public static class LongDays
             try
             {
                 player.Until("Your Businesses", 5);
+                AnswerAlerts(player);
                 player.Click(business.ToString());
                 player.Click("Staff");
                 player.Until("Response Time", 3);
@@ -292,9 +292,6 @@ public static class LongDays
         game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
-
-    /// <summary>The pool's fees of the day: each goes into the player's cash as well as into the pool's balance.</summary>
-    static int PoolFees(GameController game) => game.Businesses.All.OfType<Game.Pool.PoolManager>().Sum(p => p.todayEarnings);
 
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
@@ -402,6 +399,8 @@ public static class LongDays
             {
                 throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
             }
+            // The washrooms' alert comes up over the computer as over the mall.
+            AnswerAlerts(player);
             player.Click(business.ToString());
             // The day's takings first: the order is paid from the cash in hand.
             if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
@@ -439,12 +438,12 @@ public static class LongDays
             if (storeUnits > 0)
             {
                 // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
+                var (cash, before) = (Cash(), Thefts());
                 player.Key(Key.Enter);
                 player.Wait(0.5);
-                // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
+                // A thief may rob, or a guard pay back, in the same half second.
                 var after = Thefts();
-                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
+                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given);
                 if (cash - Cash() - robbed == price)
                     (units, cents) = (units + storeUnits, cents + storeCents);
                 else
@@ -524,6 +523,7 @@ public static class LongDays
             player.Until("Your Businesses", 5);
             try
             {
+                AnswerAlerts(player);
                 player.Click(business.ToString());
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
                     player.Click("Closed");
