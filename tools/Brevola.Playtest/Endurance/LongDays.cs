@@ -271,11 +271,7 @@ public static class LongDays
             {
                 return false; // the day ended while the computer was open: its panel covers the page
             }
-            for (var i = 0; i < 3 && (i == 0 || player.Shows("Your Businesses")); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player, first: true);
             return hired;
         }
     }
@@ -371,6 +367,21 @@ public static class LongDays
     }
 
     /// <summary>
+    /// Closes the computer, page by page, as a player leaving it does: an alert that came up over it waits for its
+    /// answer first, as Escape does not take it away, and the order's notice may take an Escape of its own. The first
+    /// Escape goes even where the computer's words are out of sight (a hire's card over them), when asked.
+    /// </summary>
+    static void CloseComputer(Playtester player, bool first = false)
+    {
+        for (var i = 0; i < 4 && ((first && i == 0) || player.Shows("Your Businesses")); i++)
+        {
+            AnswerAlerts(player);
+            player.Key(Key.Escape);
+            player.Wait(0.5);
+        }
+    }
+
+    /// <summary>
     /// The morning's order: for each store, open or sold out, its takings claimed and the boxes its racks have room
     /// for, by its pages in the computer as a player does, as far as the cash in hand goes. The units and their worth ordered.
     /// </summary>
@@ -449,12 +460,7 @@ public static class LongDays
                 else
                     problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
             }
-            // The order's notice may take the first Escape.
-            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player);
         }
         return (units, cents);
     }
@@ -533,11 +539,7 @@ public static class LongDays
                 return; // the day ended while the computer was open: its panel covers the page
             }
             player.Wait(0.3);
-            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player);
         }
     }
 
