@@ -79,6 +79,8 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                var takings = string.Join(", ", game.Businesses.All.Select(b => $"{b.Category} {b.Today.CustomersServed} served ${b.Today.Earnings}"))
+                    + $"; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
                 var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
@@ -114,6 +116,8 @@ public static class LongDays
                     problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
+                // The washrooms' alert may come up over the day's end panel too.
+                AnswerAlerts(player);
                 player.Click("Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
@@ -127,6 +131,7 @@ public static class LongDays
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
+                output.WriteLine($"     {takings}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -215,7 +220,7 @@ public static class LongDays
                 var hired = new List<string>();
                 foreach (var business in wanted)
                 {
-                    if (player.Shows("Start Next Day") && !morning)
+                    if (DayOver(player) && !morning)
                         return; // the day ended: the morning hires
                     if (HireOne(business, department))
                     {
@@ -267,7 +272,7 @@ public static class LongDays
                     }
                 }
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return false; // the day ended while the computer was open: its panel covers the page
             }
@@ -354,6 +359,22 @@ public static class LongDays
         return products;
     }
 
+    /// <summary>
+    /// The day's end panel is up, or, waited for a moment, comes up: a click that failed on its shade, as it slides in
+    /// over a page, finds its words not yet shown.
+    /// </summary>
+    static bool DayOver(Playtester player, double wait = 0)
+    {
+        for (var waited = 0.0; ; waited += 0.25)
+        {
+            if (player.Shows("Start Next Day") || player.Shows("Day Complete"))
+                return true;
+            if (waited >= wait)
+                return false;
+            player.Wait(0.25);
+        }
+    }
+
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
@@ -394,7 +415,7 @@ public static class LongDays
             var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
             if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
                 continue;
-            if (!morning && player.Shows("Start Next Day"))
+            if (!morning && DayOver(player))
                 break; // the day ended: the morning orders
             AnswerAlerts(player);
             player.Key(Key.Tab);
@@ -402,7 +423,7 @@ public static class LongDays
             {
                 player.Until("Your Businesses", 5);
             }
-            catch (PlaytestFailure) when (!morning && player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
             {
                 break;
             }
@@ -523,7 +544,7 @@ public static class LongDays
     {
         foreach (var business in stores.Where(c => game.gameData?.IsOpen(c) == false).ToList())
         {
-            if (player.Shows("Start Next Day"))
+            if (DayOver(player))
                 return;
             player.Key(Key.Tab);
             player.Until("Your Businesses", 5);
@@ -534,7 +555,7 @@ public static class LongDays
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
                     player.Click("Closed");
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return; // the day ended while the computer was open: its panel covers the page
             }
