@@ -121,6 +121,8 @@ public static class LongDays
                 player.Click("Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
+                // A page the day's end came up over is still open under it.
+                CloseComputer(player);
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
                 var stores = StoreLine(player, game, products.Keys);
