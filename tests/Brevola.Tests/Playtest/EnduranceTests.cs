@@ -62,6 +62,15 @@ public sealed class EnduranceTests
     }
 
     [Fact]
+    public void EveryRecordThePreparedSavesHoldIsCheckedToReadAsBeforeOnceSpoiltElsewhere()
+    {
+        var records = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json")
+            .SelectMany(save => JsonNode.Parse(File.ReadAllText(save))!.AsObject().Select(m => m.Key)).Distinct();
+
+        Assert.Empty(records.Except(SaveMutations.CheckedRecords).Order());
+    }
+
+    [Fact]
     public void TwoDaysOfTheBusyMallWithCashiersHiredAddUpInMoneyAndUnits()
     {
         var output = new StringWriter();

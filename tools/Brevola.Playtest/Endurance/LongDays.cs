@@ -79,6 +79,8 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                var takings = string.Join(", ", game.Businesses.All.Select(b => $"{b.Category} {b.Today.CustomersServed} served ${b.Today.Earnings}"))
+                    + $"; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
                 var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
@@ -89,8 +91,7 @@ public static class LongDays
                 // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
-                // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
-                var moved = now - money - (earned - spent) - back - PoolFees(game);
+                var moved = now - money - (earned - spent) - back;
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -115,9 +116,13 @@ public static class LongDays
                     problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
+                // The washrooms' alert may come up over the day's end panel too.
+                AnswerAlerts(player);
                 player.Click("Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
+                // A page the day's end came up over is still open under it.
+                CloseComputer(player);
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
                 var stores = StoreLine(player, game, products.Keys);
@@ -128,6 +133,7 @@ public static class LongDays
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
+                output.WriteLine($"     {takings}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -216,7 +222,7 @@ public static class LongDays
                 var hired = new List<string>();
                 foreach (var business in wanted)
                 {
-                    if (player.Shows("Start Next Day") && !morning)
+                    if (DayOver(player) && !morning)
                         return; // the day ended: the morning hires
                     if (HireOne(business, department))
                     {
@@ -243,6 +249,7 @@ public static class LongDays
             try
             {
                 player.Until("Your Businesses", 5);
+                AnswerAlerts(player);
                 player.Click(business.ToString());
                 player.Click("Staff");
                 player.Until("Response Time", 3);
@@ -267,7 +274,7 @@ public static class LongDays
                     }
                 }
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return false; // the day ended while the computer was open: its panel covers the page
             }
@@ -288,9 +295,6 @@ public static class LongDays
         game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
-
-    /// <summary>The pool's fees of the day: each goes into the player's cash as well as into the pool's balance.</summary>
-    static int PoolFees(GameController game) => game.Businesses.All.OfType<Game.Pool.PoolManager>().Sum(p => p.todayEarnings);
 
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
@@ -357,6 +361,22 @@ public static class LongDays
         return products;
     }
 
+    /// <summary>
+    /// The day's end panel is up, or, waited for a moment, comes up: a click that failed on its shade, as it slides in
+    /// over a page, finds its words not yet shown.
+    /// </summary>
+    static bool DayOver(Playtester player, double wait = 0)
+    {
+        for (var waited = 0.0; ; waited += 0.25)
+        {
+            if (player.Shows("Start Next Day") || player.Shows("Day Complete"))
+                return true;
+            if (waited >= wait)
+                return false;
+            player.Wait(0.25);
+        }
+    }
+
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
@@ -397,7 +417,7 @@ public static class LongDays
             var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
             if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
                 continue;
-            if (!morning && player.Shows("Start Next Day"))
+            if (!morning && DayOver(player))
                 break; // the day ended: the morning orders
             AnswerAlerts(player);
             player.Key(Key.Tab);
@@ -405,7 +425,7 @@ public static class LongDays
             {
                 player.Until("Your Businesses", 5);
             }
-            catch (PlaytestFailure) when (!morning && player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
             {
                 break;
             }
@@ -413,6 +433,8 @@ public static class LongDays
             {
                 throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
             }
+            // The washrooms' alert comes up over the computer as over the mall.
+            AnswerAlerts(player);
             player.Click(business.ToString());
             // The day's takings first: the order is paid from the cash in hand.
             if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
@@ -450,12 +472,12 @@ public static class LongDays
             if (storeUnits > 0)
             {
                 // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
+                var (cash, before) = (Cash(), Thefts());
                 player.Key(Key.Enter);
                 player.Wait(0.5);
-                // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
+                // A thief may rob, or a guard pay back, in the same half second.
                 var after = Thefts();
-                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
+                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given);
                 if (cash - Cash() - robbed == price)
                     (units, cents) = (units + storeUnits, cents + storeCents);
                 else
@@ -524,17 +546,18 @@ public static class LongDays
     {
         foreach (var business in stores.Where(c => game.gameData?.IsOpen(c) == false).ToList())
         {
-            if (player.Shows("Start Next Day"))
+            if (DayOver(player))
                 return;
             player.Key(Key.Tab);
             player.Until("Your Businesses", 5);
             try
             {
+                AnswerAlerts(player);
                 player.Click(business.ToString());
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
                     player.Click("Closed");
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return; // the day ended while the computer was open: its panel covers the page
             }
