@@ -72,6 +72,13 @@ public static class Localized
 
     static readonly Lock painting = new();
 
+    /// <summary>A unit's sign as a picture names it: a brand ("Copper Cup") as it is, a plain word ("Washrooms") in the chosen language.</summary>
+    public static string SignName(string sign)
+    {
+        lock (painting)
+            return Word(sign);
+    }
+
     /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>
     public static string LanguageName(string name) => ArabicShaper.HasArabic(name) ? ArabicShaper.ForLeftToRightLine(name, useEasternDigits: false) : name;
 }

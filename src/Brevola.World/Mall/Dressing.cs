@@ -159,7 +159,7 @@ public static class Dressing
         var a = Measure(site, unit);
         var count = a.Length > 12 ? 3 : 2;
         string[] headlines = ["New in", "This week", "Just for you"];
-        string[] lines = [Localized.Painted("Only at {0}", unit.Sign), "Brevola Mall", Localized.Painted("Open every day")];
+        string[] lines = [Localized.Painted("Only at {0}", Localized.SignName(unit.Sign)), "Brevola Mall", Localized.Painted("Open every day")];
         var regions = new AtlasRegion[count];
         for (var i = 0; i < count; i++)
         {

@@ -145,7 +145,7 @@ public sealed class MallLooks : IDisposable
 
     /// <summary>A printed hoarding announcing what will open behind it.</summary>
     public AtlasRegion Hoarding(UnitPlan unit) => Once($"hoarding {unit.Sign}", () =>
-        Prints.Draw(500, 125, (canvas, rect) => Hoardings.Hoarding(canvas, rect, Localized.Painted("{0}: coming soon", unit.Sign), Localized.Painted("Something new is on its way to Brevola Mall"), "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
+        Prints.Draw(500, 125, (canvas, rect) => Hoardings.Hoarding(canvas, rect, Localized.Painted("{0}: coming soon", Localized.SignName(unit.Sign)), Localized.Painted("Something new is on its way to Brevola Mall"), "Brevola Mall", Color.Hex("#1F8A8A"), Color.White, Drawing("brevola-mark"))));
 
     /// <summary>A lit advert for the mall's trades, for the lightboxes high on the concourse walls.</summary>
     public AtlasRegion Advert(string headline, string line, string motif, Color ground) => Once($"advert {headline}", () =>
