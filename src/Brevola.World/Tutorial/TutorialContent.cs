@@ -15,7 +15,7 @@ public static class TutorialContent
     /// <summary>
     /// What the lessons point at: the HUD's save button; and the lessons' own tools and computer buttons, which their
     /// steps show while the normal ones may be hidden or refuse; the spots the first business, the cinema and the
-    /// grocery are at; and what the grocery costs.
+    /// grocery are at; and what the grocery costs with its first counter.
     /// </summary>
     public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null,
         Node? GrocerySpot = null, int GroceryPrice = 0);
@@ -138,7 +138,8 @@ public static class TutorialContent
     };
 
     /// <summary>
-    /// The next rung once the first lesson is over: the way to the grocery and what it costs, until it is bought. Its
+    /// The next rung once the first lesson is over: the way to the grocery and what it costs with the first counter
+    /// that comes with it, until it is bought. Its
     /// counters' lessons are behind the player from the start; the store's progress line takes the player on from there.
     /// </summary>
     static AreaTutorials Grocery(Targets targets)
@@ -150,7 +151,7 @@ public static class TutorialContent
         area.tutorialTasks.Insert(0, Task("Store_Purchase", new TutorialSubTask
         {
             subTaskId = "Store_Purchase",
-            questInstruction = $"Next is the Grocery Store, for ${targets.GroceryPrice}: serve shoppers, claim your earnings, then click its lock sign.",
+            questInstruction = $"Next is the Grocery Store: ${targets.GroceryPrice} buys it with its first counter. Serve shoppers, claim your earnings, then click its lock sign.",
             updateQuestInstruction = true,
             displayNavigationToTarget = targets.GrocerySpot is not null,
             taskTarget = targets.GrocerySpot,

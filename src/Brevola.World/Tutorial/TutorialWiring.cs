@@ -181,8 +181,17 @@ public static class TutorialWiring
             ? scene.Add("Tutorial Grocery Spot", Grocery.GroceryWiring.LockSpot(grocery) + new Vector3(0, 0, -0.3f))
             : null;
 
-    /// <summary>What the grocery costs, as its rung of the ladder says.</summary>
-    static int GroceryPrice() => ContentFolder.Find() is { } content ? BusinessRung.Of(content.Path, CategoryName.GroceryStore).price : 0;
+    /// <summary>
+    /// What the grocery costs as its rung of the ladder says, with its first counter, which the same tap buys: short
+    /// of the two, the store is bought and its counter left locked.
+    /// </summary>
+    static int GroceryPrice()
+    {
+        if (ContentFolder.Find() is not { } content)
+            return 0;
+        var rung = BusinessRung.Of(content.Path, CategoryName.GroceryStore);
+        return rung.price + (rung.counters.Count > 0 ? rung.counters[0].cost : 0);
+    }
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component

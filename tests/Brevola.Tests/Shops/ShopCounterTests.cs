@@ -90,14 +90,19 @@ public sealed class ShopCounterTests
             counter.OnInteractionWithCardSwipeMachine(key.ToString());
     }
 
-    /// <summary>The grocery is the rung before the cinema: the fifth shopper paid offers the cinema's lesson only once the grocery's step is done.</summary>
+    /// <summary>
+    /// The grocery is the rung before the cinema: the fifth shopper paid offers the cinema's lesson only once the
+    /// first lesson and the grocery's step are done, and the player has the cinema's level.
+    /// </summary>
     [Fact]
-    public void The_cinemas_lesson_waits_for_the_first_lesson_and_the_grocerys_step()
+    public void The_cinemas_lesson_waits_for_the_first_lesson_the_grocerys_step_and_the_cinemas_level()
     {
-        var (hub, _, _, _) = Shop(CategoryName.Cloth);
+        var (hub, player, _, _) = Shop(CategoryName.Cloth);
         var clothes = (ClotheStoreManager)hub;
         var lessons = new Lessons();
         clothes.lessons = lessons;
+        clothes.cinemaLevel = 3;
+        player.Level = 2;
         hub.shopData.totalCustomers = 5;
         foreach (var done in new[] { SpecialtyShopManager.TutorialArea, Game.Grocery.SuperStoreManager.LessonArea })
         {
@@ -105,6 +110,9 @@ public sealed class ShopCounterTests
             Assert.DoesNotContain("show Cinema", lessons.log);
             lessons.done.Add(done);
         }
+        clothes.Pay([], byStaff: true);
+        Assert.DoesNotContain("show Cinema", lessons.log);
+        player.Level = 3;
         clothes.Pay([], byStaff: true);
         Assert.Contains("show Cinema", lessons.log);
     }
