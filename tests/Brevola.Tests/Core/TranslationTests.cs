@@ -182,6 +182,13 @@ public sealed partial class TranslationTests
                         missing.Add($"{Path.GetFileName(file)}: \"{words}\"");
                 }
             }
+            // A lesson's line and checklist entries are shown as written too.
+            foreach (Match line in ProgressText().Matches(source))
+            {
+                var words = Regex.Unescape(line.Groups["text"].Value).ToLowerInvariant();
+                if (words.Length > 0 && !keys.Contains(words))
+                    missing.Add($"{Path.GetFileName(file)}: \"{line.Groups["text"].Value}\"");
+            }
         }
         Assert.Empty(missing);
     }
@@ -223,6 +230,9 @@ public sealed partial class TranslationTests
 
     [GeneratedRegex(@"\b(DisplayInstructions|Instruction|DisplayHoverObjectName|DisplayNews|News|Toast|EnablePopupNotification|UpdateGameProgressText|Print|Painted)\(")]
     private static partial Regex NoticeCall();
+
+    [GeneratedRegex(@"\btaskText\s*=\s*""(?<text>(?:[^""\\]|\\.)*)""")]
+    private static partial Regex ProgressText();
 
     /// <summary>A plain string literal, and whether a value is joined before or after it.</summary>
     [GeneratedRegex(@"(?<before>\+\s*)?(?<![$@])""(?<text>(?:[^""\\]|\\.)*)""(?<after>\s*\+)?")]
