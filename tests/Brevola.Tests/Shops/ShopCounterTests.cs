@@ -189,6 +189,8 @@ public sealed class ShopCounterTests
 
         store.OnShopperQueued();
         Assert.Equal([arrival], screen.said);
+        // News, not an answer: in a busy mall the arrivals would otherwise go before the thieves' alarm for good.
+        Assert.Equal([arrival], screen.news);
         Assert.Equal(waiting, hub.customersInWaiting);
 
         // The head of the queue pays 12.30 + 0.99: the balance takes 14, the notice 13, and the next shopper moves up.
