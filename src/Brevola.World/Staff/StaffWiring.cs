@@ -343,7 +343,7 @@ public static class StaffWiring
     /// </summary>
     static float SignHeight(Scene scene, Vector3 at)
     {
-        const float low = 2.02f, row = 0.26f;
+        const float low = 2.02f, row = 0.34f;
         var taken = Signs.TryGetValue(scene, out var signs)
             ? signs.Where(s => s.Alive && Vector2.Distance(new(s.Position.X, s.Position.Z), new(at.X, at.Z)) < SignReach).Select(s => s.LocalPosition.Y).ToList()
             : [];

@@ -97,6 +97,18 @@ public sealed partial class TranslationTests
     }
 
     /// <summary>What the businesses' rows and the catalogue show (notices, loading texts, lock offers, the shops' products and tabs) reads in every language.</summary>
+    /// <summary>Texts the code joins as it shows them, each found whole in the shipped table in both other languages.</summary>
+    [Theory]
+    [InlineData("Clean Dust with Mop (0/2)")]
+    [InlineData("Dispose of Trash in Dustbin (0/5)")]
+    [InlineData("Tap To Pick Order")]
+    public void AJoinedTextOfTheShopsAndCafeIsInTheShippedTable(string shown)
+    {
+        var table = TranslationTable.Read(TranslationSource.Bundled(new ContentFolder(Path.Combine(Repository.Root(), "content")))!)!;
+        Assert.NotEqual("", table.Text(shown, 1));
+        Assert.NotEqual("", table.Text(shown, 2));
+    }
+
     [Fact]
     public void EveryBusinessRowsAndCataloguesShownTextHasItsRowInTheShippedTable()
     {

@@ -21,7 +21,7 @@ public sealed class StandTagTests
         var crossing = from a in tags
                        from b in tags
                        where string.CompareOrdinal(a.Name, b.Name) < 0
-                       where Vector2.Distance(new(a.Tag.X, a.Tag.Z), new(b.Tag.X, b.Tag.Z)) < 2.2f && MathF.Abs(a.Tag.Y - b.Tag.Y) < 0.22f
+                       where Vector2.Distance(new(a.Tag.X, a.Tag.Z), new(b.Tag.X, b.Tag.Z)) < 2.2f && MathF.Abs(a.Tag.Y - b.Tag.Y) < 0.3f
                        select $"{a.Name} and {b.Name}";
         Assert.Empty(crossing);
         Assert.Contains(tags, t => t.Name == "Cloth Stand-by Restocker 0" && t.Tag.Y < 2.1f);
