@@ -377,13 +377,27 @@ public static class LongDays
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
-        if (player.Shows("Washrooms Need Cleaning") && player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-            player.Click("OK");
-        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle) && player.Controls().Any(c => c.Label == "Close" && c.Enabled && !c.Covered))
-            player.Click("Close");
+        if (player.Shows("Washrooms Need Cleaning"))
+            Answer(player, "OK");
+        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
+            Answer(player, "Close");
         // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        if ((player.Shows("Level Up!") || player.Shows("Renew Your Restocker")) && player.Controls().Any(c => c.Label == "No Thanks" && c.Enabled && !c.Covered))
-            player.Click("No Thanks");
+        if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
+            Answer(player, "No Thanks");
+    }
+
+    /// <summary>Clicks an alert's answer while it is offered; an alert that goes as the hand comes needs none.</summary>
+    static void Answer(Playtester player, string label)
+    {
+        if (!player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
+            return;
+        try
+        {
+            player.Click(label);
+        }
+        catch (PlaytestFailure) when (!player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
+        {
+        }
     }
 
     /// <summary>
