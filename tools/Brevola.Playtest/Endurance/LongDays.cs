@@ -386,18 +386,14 @@ public static class LongDays
             Answer(player, "No Thanks");
     }
 
-    /// <summary>Clicks an alert's answer while it is offered; an alert that goes as the hand comes needs none.</summary>
+    /// <summary>
+    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
+    /// alert that goes as the hand comes needs none.
+    /// </summary>
     static void Answer(Playtester player, string label)
     {
-        if (!player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
-            return;
-        try
-        {
-            player.Click(label);
-        }
-        catch (PlaytestFailure) when (!player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
-        {
-        }
+        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
+            player.ClickAt(answer.Center);
     }
 
     /// <summary>
