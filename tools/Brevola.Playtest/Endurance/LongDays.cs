@@ -117,9 +117,7 @@ public static class LongDays
                     problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
-                // The washrooms' alert may come up over the day's end panel too.
-                AnswerAlerts(player);
-                player.Click("Start Next Day");
+                Press(player, "Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
                 // A page the day's end came up over is still open under it.
@@ -250,28 +248,27 @@ public static class LongDays
             try
             {
                 player.Until("Your Businesses", 5);
-                AnswerAlerts(player);
-                player.Click(business.ToString());
-                player.Click("Staff");
+                Press(player, business.ToString());
+                Press(player, "Staff");
                 player.Until("Response Time", 3);
                 if (player.Controls().Any(c => c.Label == department))
                 {
-                    player.Click(department);
+                    Press(player, department);
                     player.Wait(0.3);
                     var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
                     if (prices.Count > 0)
                     {
-                        player.Click(prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
+                        Press(player, prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
                         player.Until("Confirm", 2);
                         for (var day = 1; day < Days; day++)
-                            player.Click("+");
-                        player.Click("Confirm");
+                            Press(player, "+");
+                        Press(player, "Confirm");
                         player.Wait(0.5);
                         hired = player.Shows("Employee Hired Successfully!");
                         if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-                            player.Click("OK");
+                            Press(player, "OK");
                         else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
-                            player.Click("Cancel");
+                            Press(player, "Cancel");
                     }
                 }
             }
@@ -384,13 +381,41 @@ public static class LongDays
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
-        if (player.Shows("Washrooms Need Cleaning") && player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-            player.Click("OK");
-        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle) && player.Controls().Any(c => c.Label == "Close" && c.Enabled && !c.Covered))
-            player.Click("Close");
+        if (player.Shows("Washrooms Need Cleaning"))
+            Answer(player, "OK");
+        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
+            Answer(player, "Close");
         // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        if ((player.Shows("Level Up!") || player.Shows("Renew Your Restocker")) && player.Controls().Any(c => c.Label == "No Thanks" && c.Enabled && !c.Covered))
-            player.Click("No Thanks");
+        if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
+            Answer(player, "No Thanks");
+    }
+
+    /// <summary>
+    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
+    /// alert that goes as the hand comes needs none.
+    /// </summary>
+    static void Answer(Playtester player, string label)
+    {
+        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
+            player.ClickAt(answer.Center);
+    }
+
+    /// <summary>
+    /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
+    /// comes at any moment while they are dirty, over the computer and the day's end panel as over the mall.
+    /// </summary>
+    static void Press(Playtester player, string label)
+    {
+        AnswerAlerts(player);
+        try
+        {
+            player.Click(label);
+        }
+        catch (PlaytestFailure) when (player.Shows("Washrooms Need Cleaning"))
+        {
+            AnswerAlerts(player);
+            player.Click(label);
+        }
     }
 
     /// <summary>
@@ -437,32 +462,30 @@ public static class LongDays
             {
                 throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
             }
-            // The washrooms' alert comes up over the computer as over the mall.
-            AnswerAlerts(player);
-            player.Click(business.ToString());
+            Press(player, business.ToString());
             // The day's takings first: the order is paid from the cash in hand.
             if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
             {
-                player.Click("Claim Earnings");
+                Press(player, "Claim Earnings");
                 player.Wait(0.5);
             }
             // An alert may come up while the computer is open, over its pages.
             AnswerAlerts(player);
-            player.Click("Shop");
+            Press(player, "Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
             foreach (var (product, boxes) in wanted)
             {
                 // The chosen sub-category's button is the one disabled; its products may lie further down the list.
                 if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
                 {
-                    player.Click(product.subCatName);
+                    Press(player, product.subCatName);
                     player.Wait(0.2);
                 }
                 for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
                 {
                     try
                     {
-                        player.Click($"Add {product.itemName}");
+                        Press(player, $"Add {product.itemName}");
                     }
                     catch (PlaytestFailure)
                     {
@@ -556,10 +579,9 @@ public static class LongDays
             player.Until("Your Businesses", 5);
             try
             {
-                AnswerAlerts(player);
-                player.Click(business.ToString());
+                Press(player, business.ToString());
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
-                    player.Click("Closed");
+                    Press(player, "Closed");
             }
             catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {

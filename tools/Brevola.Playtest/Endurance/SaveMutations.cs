@@ -149,7 +149,8 @@ public static class SaveMutations
                 (replacement, what) = (JsonValue.Create($"no-such-{chance.Range(0, 1000)}"), "an unknown id");
                 break;
             case 5 when node is JsonArray array && array.Count > 0:
-                array.Add(array[chance.Range(0, array.Count)]!.DeepClone());
+                // An earlier spoiling of the same file may have left the item null.
+                array.Add(array[chance.Range(0, array.Count)]?.DeepClone());
                 return $"{path} gains a copy of an item";
             default:
                 (replacement, what) = (null, "null");
