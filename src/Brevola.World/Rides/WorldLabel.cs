@@ -47,14 +47,92 @@ public sealed class WorldLabel : Component
         var drawing = surface.drawing;
         drawing.Clear();
         drawing.Rect(0, 0, w, h, fill.ToRgba8());
-        // Printed once for this text and never changed: the window's copy is the only one it needs.
-        var printed = TextPrinter.Print(drawn, h * 0.625f, colour).MakeFinal();
-        // A word too long for the sign is drawn smaller rather than cut at its edges.
-        var scale = MathF.Min(1, w * 0.94f / printed.Width);
-        var (textW, textH) = (printed.Width * scale, printed.Height * scale);
-        drawing.UseTexture(printed);
-        drawing.Rect((w - textW) / 2, (h - textH) / 2, textW, textH, Color.White.ToRgba8());
+        var (lines, scale) = Laid(drawn, w * Fill, h * Fill, h * 0.625f, colour);
+        // Summed by hand: a lambda here would make every sign allocate on every frame, drawn or not.
+        var height = 0f;
+        foreach (var line in lines)
+            height += line.Height * scale;
+        var top = (h - height) / 2;
+        foreach (var line in lines)
+        {
+            var (lineW, lineH) = (line.Width * scale, line.Height * scale);
+            drawing.UseTexture(line);
+            drawing.Rect((w - lineW) / 2, top, lineW, lineH, Color.White.ToRgba8());
+            top += lineH;
+        }
         drawing.UseTexture(null);
         surface.version++;
+    }
+
+    /// <summary>The share of the sign across and up that its text may take.</summary>
+    const float Fill = 0.96f;
+
+    /// <summary>
+    /// The text printed in as few lines (one to three) as set it large enough in the room given, else in as many as set it
+    /// largest, and the scale they are drawn at: a long text ("Mira un anuncio para desbloquear") is broken at its spaces
+    /// into lines of like widths rather than drawn small on one line. A text from the left with right-to-left letters in
+    /// it is already in the order seen, so its first words are its last ones and its top line the right end.
+    /// </summary>
+    static (List<Bitmap> Lines, float Scale) Laid(string text, float across, float up, float pixelHeight, Color colour)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[]? best = null;
+        var bestScale = 0f;
+        // A text set at least this large on fewer lines stays on them ("Level 13" is not broken before its number).
+        const float LargeEnough = 0.7f;
+        for (var count = 1; count <= Math.Min(3, Math.Max(1, words.Length)) && bestScale < LargeEnough; count++)
+        {
+            var lines = Balanced(words, count).Select(l => l.Length == 0 ? text : l).ToArray();
+            if (Platform.Ui.ArabicShaper.HasArabic(text))
+                Array.Reverse(lines);
+            // Measured, not printed: a sign's print is large, and only the lines chosen are printed.
+            var sizes = lines.Select(l => TextPrinter.Size(l, pixelHeight)).ToArray();
+            var scale = MathF.Min(1, MathF.Min(across / sizes.Max(p => p.Width), up / sizes.Sum(p => p.Height)));
+            // A second line has to set the text clearly larger to be worth the break.
+            if (best is null || scale > bestScale * 1.15f)
+                (best, bestScale) = (lines, scale);
+        }
+        // Printed once for this text and never changed: the window's copy is the only one it needs.
+        return (best!.Select(l => TextPrinter.Print(l, pixelHeight, colour).MakeFinal()).ToList(), bestScale);
+    }
+
+    /// <summary>The words in that many lines, in order, with the widest line as narrow as the breaks allow (by letters).</summary>
+    static string[] Balanced(string[] words, int count)
+    {
+        if (count <= 1 || words.Length < count)
+            return [string.Join(' ', words)];
+        string[]? best = null;
+        var widest = int.MaxValue;
+        foreach (var breaks in Breaks(words.Length, count))
+        {
+            var lines = new string[count];
+            var start = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var end = i < count - 1 ? breaks[i] : words.Length;
+                lines[i] = string.Join(' ', words[start..end]);
+                start = end;
+            }
+            var width = lines.Max(l => l.Length);
+            if (width < widest)
+                (best, widest) = (lines, width);
+        }
+        return best!;
+    }
+
+    /// <summary>Every way to cut a run of words into that many non-empty lines, as the index each later line starts at.</summary>
+    static IEnumerable<int[]> Breaks(int words, int count)
+    {
+        if (count == 2)
+        {
+            for (var a = 1; a < words; a++)
+                yield return [a];
+            yield break;
+        }
+        for (var a = 1; a < words - 1; a++)
+        {
+            for (var b = a + 1; b < words; b++)
+                yield return [a, b];
+        }
     }
 }
