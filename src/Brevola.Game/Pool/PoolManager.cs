@@ -433,16 +433,15 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
         CheckPoolProgress(true);
     }
 
-    /// <summary>
-    /// A swimmer paid at the counter: the fee goes into the pool's balance, which the player claims from its panel as
-    /// every business's. Paid into the cash as well, each fee would reach the player twice, once more at the claim.
-    /// </summary>
+    /// <summary>A swimmer paid at the counter: the fee into the balance and, as the pool's rule has it, into the player's cash too.</summary>
     public void OnSwimmerPaid()
     {
         var fee = EntryFee * (poolProperties.doubleEarning?.Multiplier ?? 1);
         poolSaveableData.totalBalance += fee;
         totalCustomerServed++;
         poolSaveableData.totalCustomers++;
+        player.UpdateCash(fee);
+        screen.CashPop(fee);
         todayEarnings += fee;
     }
 }

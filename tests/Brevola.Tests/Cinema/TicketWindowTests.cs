@@ -19,7 +19,7 @@ public sealed class TicketWindowTests
         player.Goto("Ticket Counter 2");
         player.Aim("Ticket Counter 2 Lock Zone");
         player.Until("Unlock Ticket Counter!", 3);
-        // Read about the click alone.
+        // Read about the click alone: the pool's swimmers pay into the cash as they come.
         var cash = PlayerDataManager.instance!.playerData.playerCash;
         player.Click();
         var paid = cash - PlayerDataManager.instance!.playerData.playerCash;

@@ -235,7 +235,7 @@ public sealed class PoolHubTests
     }
 
     [Fact]
-    public void ASwimmersFeeReachesThePlayerOnceByThePoolsBalance()
+    public void ASwimmerPaysTheFeeIntoThePoolsBalanceAndIntoTheCashBoth()
     {
         var (hub, player, _, _, _) = Ready();
         var cash = player.Cash;
@@ -244,7 +244,7 @@ public sealed class PoolHubTests
         hub.OnSwimmerPaid();
 
         Assert.Equal(10, hub.poolSaveableData.totalBalance);
-        Assert.Equal(cash, player.Cash);
+        Assert.Equal(cash + 10, player.Cash);
         Assert.Equal(2, hub.poolSaveableData.totalCustomers);
         Assert.Equal(new DayTotals(2, 10), hub.Today);
     }

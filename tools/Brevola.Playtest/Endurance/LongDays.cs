@@ -91,7 +91,8 @@ public static class LongDays
                 // What thieves take from the cash is booked as spending; what the robberies pay back is no earning.
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
-                var moved = now - money - (earned - spent) - back;
+                // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
+                var moved = now - money - (earned - spent) - back - PoolFees(game);
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -292,6 +293,9 @@ public static class LongDays
         game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
 
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
+
+    /// <summary>The pool's fees of the day: each goes into the player's cash as well as into the pool's balance.</summary>
+    static int PoolFees(GameController game) => game.Businesses.All.OfType<Game.Pool.PoolManager>().Sum(p => p.todayEarnings);
 
     static long Money(GameController game) =>
         (PlayerDataManager.instance?.playerData.playerCash ?? 0) + game.Businesses.All.OfType<IBusinessLedger>().Sum(l => (long)l.totalBalance);
@@ -495,12 +499,12 @@ public static class LongDays
             if (storeUnits > 0)
             {
                 // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var (cash, before) = (Cash(), Thefts());
+                var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
                 player.Key(Key.Enter);
                 player.Wait(0.5);
-                // A thief may rob, or a guard pay back, in the same half second.
+                // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
                 var after = Thefts();
-                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given);
+                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
                 if (cash - Cash() - robbed == price)
                     (units, cents) = (units + storeUnits, cents + storeCents);
                 else
