@@ -37,6 +37,9 @@ public sealed class GameWindow : IDisposable
     Vector2 lastSize;
     bool focused = true;
     bool captured;
+
+    /// <summary>Where the held cursor was last seen or put.</summary>
+    Vector2 held;
     bool disposed;
 
     GameWindow(GameHost host, WindowOptions options)
@@ -184,6 +187,8 @@ public sealed class GameWindow : IDisposable
             }
             else
             {
+                // Shown where it was while held: at the crosshair.
+                Recentre();
                 Raylib.ShowCursor();
             }
         }
@@ -228,9 +233,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// While the mouse is held the cursor is hidden and put back at the window's centre each frame; the look is how
-    /// far it went from there. Measured from plain pointer positions, this works alike on a desktop and on a bare
-    /// display, and for motion that jumps to a place as well as motion by steps.
+    /// While the mouse is held the cursor is hidden; the look is how far it went since the last frame, measured from plain
+    /// pointer positions, so this works alike on a desktop and on a bare display, and for motion that jumps to a place as
+    /// well as motion by steps. It is put back at the window's centre only once it strays a quarter of the window from
+    /// there: the window library drops a move to the place it last reported, which a cursor put back at the centre every
+    /// frame reaches again whenever the mouse goes as far as in the frame before (a steady hand).
     /// </summary>
     void PumpPointer(Controls controls)
     {
@@ -239,11 +246,14 @@ public sealed class GameWindow : IDisposable
         var delta = Vector2.Zero;
         if (captured)
         {
-            delta = (position - Centre()) * scale;
-            if (delta != Vector2.Zero)
+            delta = (position - held) * scale;
+            held = position;
+            var away = Vector2.Abs(position - Centre());
+            if (away.X > Raylib.GetScreenWidth() / 4f || away.Y > Raylib.GetScreenHeight() / 4f)
                 Recentre();
         }
-        var pointer = position * scale;
+        // A held cursor stands at the crosshair, wherever the hidden one wandered.
+        var pointer = (captured ? Centre() : position) * scale;
         if (pointer != lastPointer || delta != Vector2.Zero)
         {
             controls.Push(InputEvent.PointerMoved(pointer, delta));
@@ -299,10 +309,12 @@ public sealed class GameWindow : IDisposable
 
     static Vector2 Centre() => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
 
-    static void Recentre()
+    /// <summary>Puts the hidden cursor back at the window's centre, where the next frame's look is measured from.</summary>
+    void Recentre()
     {
         var centre = Centre();
         Raylib.SetMousePosition((int)centre.X, (int)centre.Y);
+        held = centre;
     }
 
     Vector2 PixelScale()

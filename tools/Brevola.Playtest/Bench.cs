@@ -41,7 +41,13 @@ public static class Bench
     public const string BusyMall = "busy-mall.json";
 
     /// <summary>The fewest people the mall is measured with; walkers make up the number.</summary>
-    const int LeastPeople = 150;
+    const int LeastPeople = 200;
+
+    /// <summary>The people the mall's step is timed with besides: its own as they come in, walkers added only above what it has.</summary>
+    static readonly int[] crowdPeople = [100, 200, 400];
+
+    /// <summary>The longest the mall runs for its own people to reach one of <see cref="crowdPeople"/>, from its load.</summary>
+    const int MostCrowdSeconds = 240;
 
     /// <summary>The fewest product units on the racks the mall is measured with; units stocked by the bench make up the number.</summary>
     const int LeastUnits = 2500;
@@ -71,16 +77,29 @@ public static class Bench
         ("inside the cafe", new(66, 1.65f, 7), new(64, 1, 16)),
         ("cinema end", new(90, 1.65f, 0), new(112, 1.5f, -6)),
         ("inside hall 2, its show running", new(131, 1.9f, -5.5f), new(131, 1.6f, -16.7f)),
+        Inside("Gym", "inside the gym", new(0, 1.65f, -1.5f), new(0, 1, -15)),
+        Inside("Pool", "inside the pool", new(1.5f, 1.65f, -8), new(1.5f, 0.3f, -22)),
+        Inside("Washrooms", "inside the washrooms", new(0, 1.65f, -1.5f), new(0, 1.1f, -13)),
     ];
+
+    /// <summary>A view from within a unit of the mall's plan, its eye and target across from the front's middle, up and into the unit.</summary>
+    static (string Name, Vector3 Eye, Vector3 Target) Inside(string unit, string name, Vector3 eye, Vector3 target)
+    {
+        var plan = World.Mall.MallPlan.Units.Single(u => u.Name == unit);
+        return (name, World.Mall.BusinessUnits.At(plan, eye), World.Mall.BusinessUnits.At(plan, target));
+    }
 
     static readonly string[] members =
     [
-        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
+        "people", "units", "stepMs", "stepMsP99", "allocBytesPerStep", "stepMs100", "stepMs200", "stepMs400", "crowdRatio", "frameMsEmpty", "frameMsEffects", "frameMsPieces", "frameMsScreens", "frameMsWorst", "drawCalls", "triangles", "bootMs", "peakMb",
         "physicsMs", "physicsMsP99", "physicsAllocBytesPerStep", "crowdBenchMs100", "crowdBenchMs400", "crowdBenchRatio",
     ];
 
     /// <summary>The dearest callbacks and systems of the mall's step, measured with the steps.</summary>
     static (string What, string Phase, double Ms, double Calls, double Bytes)[] spentIn = [];
+
+    /// <summary>The dearest callbacks and systems of the mall's step with the crowd at its largest.</summary>
+    static (string What, string Phase, double Ms, double Calls, double Bytes)[] crowdSpentIn = [];
 
     /// <summary>The callbacks and systems of the mall's step that allocate the most.</summary>
     static (string What, string Phase, double Ms, double Calls, double Bytes)[] allocatedIn = [];
@@ -183,15 +202,15 @@ public static class Bench
     }
 
     /// <summary>
-    /// Measures everything, or only the part named: "steps", "crowd" or "frames". A quick run draws the mall's frames
+    /// Measures everything, or only the part named: "steps", "crowd", "parts" (the physics and the crowd's searches alone) or "frames". A quick run draws the mall's frames
     /// soon after its load, to compare two builds in a few minutes; its figures are not the table's.
     /// </summary>
     public static int Run(TextWriter output, string? only = null, bool quick = false)
     {
         Quick = quick;
-        if (only is not null and not ("steps" or "crowd" or "frames"))
+        if (only is not null and not ("steps" or "crowd" or "parts" or "frames"))
         {
-            output.WriteLine($"bench: there is no part {only}; name steps, crowd or frames");
+            output.WriteLine($"bench: there is no part {only}; name steps, crowd, parts or frames");
             return 2;
         }
         bool Measures(string part) => only is null || only == part;
@@ -212,13 +231,15 @@ public static class Bench
 
         if (Measures("crowd"))
         {
-            var few = CrowdStepMs(100);
-            var many = CrowdStepMs(400);
-            Keep("crowdRatio", many / few, FormattableString.Invariant($"mall: {many:0.00} ms a step with 400 walkers added, {few:0.00} ms with 100"));
+            var crowd = CrowdSteps();
+            foreach (var (people, own, walkers, ms) in crowd)
+                Keep($"stepMs{people}", ms, $"mall: {own} of its own people, {walkers} walkers added");
+            var (few, many) = (crowd[0], crowd[^1]);
+            Keep("crowdRatio", many.Ms / few.Ms, FormattableString.Invariant($"mall: {many.Ms:0.000} ms a step with {many.Target} people, {few.Ms:0.000} ms with {few.Target}"));
             NoteMemory("after the crowd");
         }
 
-        if (only is null)
+        if (Measures("parts"))
         {
             MeasureParts(Keep);
             NoteMemory("after the physics and the crowd alone");
@@ -274,6 +295,10 @@ public static class Bench
         if (spentIn.Length > 0)
             output.WriteLine("where a step of the mall goes (ms a step, calls a step, bytes allocated a step):");
         foreach (var (what, phase, ms, calls, bytes) in spentIn)
+            output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms,8:0.000} {calls,8:0.#} {bytes,8:0}"));
+        if (crowdSpentIn.Length > 0)
+            output.WriteLine($"where a step of the mall goes with {crowdPeople[^1]} people (ms a step, calls a step, bytes allocated a step):");
+        foreach (var (what, phase, ms, calls, bytes) in crowdSpentIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {ms,8:0.000} {calls,8:0.#} {bytes,8:0}"));
         if (allocatedIn.Length > 0)
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
@@ -575,32 +600,62 @@ public static class Bench
         (scene.All<Figure>().Count(f => f.Node.Name.StartsWith("Cafe Customer", StringComparison.Ordinal)),
          scene.All<Employee>().Count(e => e.employeeBusiness == CategoryName.Cafe));
 
-    /// <summary>The median step of the mall with this many shoppers added, each walking from one random spot of its floors to another.</summary>
-    static double CrowdStepMs(int walkers)
+    /// <summary>
+    /// The mall's median step at each count of <see cref="crowdPeople"/>, in one run: the mall runs undrawn until its own
+    /// people number that many (or for at most <see cref="MostCrowdSeconds"/> from its load), and walkers, each walking
+    /// from one random spot of its floors to another, make up what it lacks. Returns each count, the mall's own people
+    /// then, the walkers among them and the median step.
+    /// </summary>
+    static List<(int Target, int Own, int Walkers, double Ms)> CrowdSteps()
     {
         using var player = Start(new PlaytestOptions { Scene = "mall", From = Repository.Save(BusyMall) });
-        player.Wait(8);
-        AddWalkers(player, walkers);
-        for (var frame = 0; frame < CrowdWarmUpFrames; frame++)
-            player.Frame();
-        var times = new double[CrowdFrames];
-        for (var frame = 0; frame < CrowdFrames; frame++)
+        var measured = new List<(int, int, int, double)>();
+        var walkers = 0;
+        var ran = 0;
+        int Own() => player.Engine.Scene.All<Figure>().Count - walkers;
+        foreach (var target in crowdPeople)
         {
-            var started = Stopwatch.GetTimestamp();
-            player.Frame();
-            times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            for (; Own() < target && ran < MostCrowdSeconds; ran++)
+                player.RunUndrawn(1);
+            var added = Math.Max(0, target - Own() - walkers);
+            AddWalkers(player, added, walkers);
+            walkers += added;
+            // Measured alone, the crowd warms up first as the steps do; after them, its code is warm already.
+            if (target == crowdPeople[0] && warmUps.Count == 0)
+                WarmUp(player, "crowd");
+            for (var frame = 0; frame < CrowdWarmUpFrames; frame++)
+                player.Frame();
+            var own = Own();
+            var times = new double[CrowdFrames];
+            for (var frame = 0; frame < CrowdFrames; frame++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                player.Frame();
+                times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
+            Array.Sort(times);
+            measured.Add((target, own, walkers, times[CrowdFrames / 2]));
         }
-        Array.Sort(times);
-        return times[CrowdFrames / 2];
+        // Where the step of the largest crowd goes, timed apart from its measured steps.
+        var profile = new StepProfile();
+        var physics = player.Engine.Require<PhysicsWorld>();
+        var navigation = player.Engine.Require<NavigationSystem>();
+        (player.Engine.Profile, physics.Profile, navigation.Profile) = (profile, profile, profile);
+        for (var frame = 0; frame < CrowdFrames; frame++)
+            player.Frame();
+        (player.Engine.Profile, physics.Profile, navigation.Profile) = (null, null, null);
+        crowdSpentIn = [.. profile.Dearest(25)];
+        StillOpen("its crowd");
+        return measured;
     }
 
     /// <summary>Shoppers who only walk, each from one random spot of the mall's floors to another.</summary>
-    static void AddWalkers(Playtester player, int walkers)
+    static void AddWalkers(Playtester player, int walkers, int before = 0)
     {
         var scene = player.Engine.Scene;
         var floors = scene.All<WalkableArea>();
-        var chance = new Chance(17);
-        for (var i = 0; i < walkers; i++)
+        var chance = new Chance(17 + (ulong)before);
+        for (var i = before; i < before + walkers; i++)
         {
             var node = Figures.Shopper(chance, $"Bench Walker {i + 1}");
             node.LocalPosition = Roamer.Somewhere(chance, floors);
@@ -764,6 +819,9 @@ public static class Bench
                 view.LookAt(viewpoints[i].Target);
                 times[i].AddRange(DrawnFrameTimes(player));
                 frames[i] = player.Window!.LastFrame;
+                // What each view looks at, to be seen that it shows what its name says.
+                if (round == 0)
+                    player.Window.SaveScreenshot(System.IO.Path.Combine(Repository.Root(), "artifacts", "shots", "bench-" + string.Concat(viewpoints[i].Name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png"));
             }
             // Whether drawing more holds more, or what a view needs is held once.
             NoteMemory($"the mall, every view drawn in round {round + 1}");

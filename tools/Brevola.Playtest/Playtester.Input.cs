@@ -159,9 +159,10 @@ public sealed partial class Playtester
     /// <summary>The control whose whole label or name this is: a part would pick "Item 30" for "Item 3" while that one is out of sight.</summary>
     ShownControl? FindControl(string label)
     {
+        var forms = InLanguage(label);
         foreach (var control in Controls())
         {
-            if (control.Label.Equals(label, StringComparison.OrdinalIgnoreCase) || control.Name.Equals(label, StringComparison.OrdinalIgnoreCase))
+            if (control.Name.Equals(label, StringComparison.OrdinalIgnoreCase) || forms.Any(f => control.Label.Equals(f, StringComparison.OrdinalIgnoreCase)))
                 return control;
         }
         return null;

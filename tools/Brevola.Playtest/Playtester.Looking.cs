@@ -29,10 +29,23 @@ public sealed partial class Playtester
             Frame();
     }
 
-    /// <summary>Whether a visible text, or a control's label, contains the text.</summary>
-    public bool Shows(string text) =>
-        Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase))
-        || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase));
+    /// <summary>Whether a visible text, or a control's label, contains the text, as it is written or in the language played.</summary>
+    public bool Shows(string text)
+    {
+        var forms = InLanguage(text);
+        return Texts().Any(t => forms.Any(f => t.Text.Contains(f, StringComparison.OrdinalIgnoreCase)))
+            || Controls().Any(c => forms.Any(f => c.Label.Contains(f, StringComparison.OrdinalIgnoreCase)));
+    }
+
+    /// <summary>
+    /// A text as written and, when the translation table holds it whole, as it is in the language played: as the table
+    /// has it (a control's label) and joined as the screen shows it (a text read off the screen). A script written with
+    /// the game's own words so plays in every language.
+    /// </summary>
+    static string[] InLanguage(string text) =>
+        Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated && translated != text
+            ? [text, translated, OnScreen(translated)]
+            : [text];
 
     /// <summary>The texts on screen, quoted on one line, for a report.</summary>
     public string DescribeScreen()
@@ -131,9 +144,13 @@ public sealed partial class Playtester
             throw new PlaytestFailure($"\"{text}\" is not on screen");
     }
 
+    /// <summary>
+    /// Fails when the text is on screen as it is written: in another language a script so also checks that an English
+    /// word was translated away, and the language's own word for it may stand.
+    /// </summary>
     public void DoesNotSee(string text)
     {
-        if (Shows(text))
+        if (Texts().Any(t => t.Text.Contains(text, StringComparison.OrdinalIgnoreCase)) || Controls().Any(c => c.Label.Contains(text, StringComparison.OrdinalIgnoreCase)))
             throw new PlaytestFailure($"\"{text}\" is on screen");
     }
 

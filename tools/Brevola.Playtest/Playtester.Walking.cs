@@ -110,10 +110,11 @@ public sealed partial class Playtester
     {
         if (steering.Eye() is not { } eye || Engine.System<PhysicsWorld>() is not { } physics)
             return true;
-        // The player's own aiming ray: from the view straight ahead, on the layers it sees.
+        // The player's own aiming ray: from the view straight ahead, on the layers it sees. People are left out: the
+        // aim passes through all but the few it may take, and those seldom stand before another thing to use.
         var from = eye.Node.Position;
         var reach = Vector3.Distance(from, Middle(target)) + 1;
-        var layers = Engine.Scene.First<Game.Player.PlayerInteraction>()?.interactingLayer ?? ~0;
+        var layers = Engine.Scene.First<Game.Player.PlayerInteraction>() is { } aim ? aim.interactingLayer & ~aim.peopleLayer : ~0;
         var ahead = from + Vector3.Normalize(eye.Node.Forward) * (reach - 1);
         var up = eye.Node.Up * AimRoom;
         var right = eye.Node.Right * AimRoom;

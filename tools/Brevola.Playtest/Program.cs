@@ -54,7 +54,7 @@ public static class Program
         check.SetAction(parsed => Check(parsed.GetValue(folder)?.FullName ?? Path.Combine(Repository.Root(), "content")));
         root.Add(check);
 
-        var part = new Option<string?>("--only") { Description = "measures one part: steps (the scenes' steps and where the mall's goes), crowd, or frames (drawn in a window)" };
+        var part = new Option<string?>("--only") { Description = "measures one part: steps (the scenes' steps and where the mall's goes), crowd, parts (the physics and the crowd's searches alone), or frames (drawn in a window)" };
         var quick = new Option<bool>("--quick") { Description = "for comparing two builds: the mall's frames are drawn soon after its load, without the minute's run and the cinema's fill (not the figures of the table)" };
         var bench = new Command("bench", "Measures what a step of the game costs on the test scenes; prints a table and, last, one JSON object.") { part, quick };
         bench.SetAction(parsed => Bench.Run(Console.Out, parsed.GetValue(part), parsed.GetValue(quick)));

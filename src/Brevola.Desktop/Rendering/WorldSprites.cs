@@ -118,7 +118,7 @@ sealed class WorldSprites(Textures textures)
             var halfWidth = halfHeight * picture.Aspect;
             if (!frustum.Sees(center, halfWidth + halfHeight))
                 continue;
-            var (r, u) = text.billboard ? Facing(text.faces, right, up) : (-text.Node.Right, text.Node.Up);
+            var (r, u) = text.billboard ? Facing(text.faces, right, up) : (text.Across(eye), text.Node.Up);
             var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
             var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
             Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, topLeft, bottomRight);

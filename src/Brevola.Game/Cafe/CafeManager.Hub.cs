@@ -161,75 +161,37 @@ public sealed partial class CafeManager : IBusiness, IBusinessLedger, IShopPurch
 
     // ---- the lock sign and the purchase ----
 
-    /// <summary>The sign stands while the cafe is not bought, bound to its purchase; reaching the level makes a locked cafe buyable.</summary>
-    public void SetCafeLockStatus()
+    /// <summary>The cafe's own words and events at its boards.</summary>
+    static readonly BusinessLockRow LockRow = new("Cafe", "cafeUnlkBfLev", "NoCshCafe", "CafeUnlocked");
+
+    BusinessLock? boards;
+
+    /// <summary>Bought at its boards with cash or rewarded ads once the first lesson is done and the level reached.</summary>
+    BusinessLock Boards => boards ??= new BusinessLock
     {
-        AdUnlock.SetUnlockByAdValues();
-        Purchase.Bind();
-    }
-
-    void ShowLock(bool shown, string label, bool buyable)
-    {
-        world.ShowLock(shown, label, buyable);
-        if (buyable && cafeSaveableData.cafeStatus <= (int)CafeStatus.Locked)
-            cafeSaveableData.cafeStatus = (int)CafeStatus.NotPurchased;
-        // The door goes with the lock: barred while the cafe is not bought, so a cafe unlocked is never left barred.
-        EnableSlidingDoor();
-    }
-
-    /// <summary>The cafe's door, where it has one, stays shut to walkers until the cafe is bought.</summary>
-    public void EnableSlidingDoor()
-    {
-        if (cafeProperties.cafeSlidingDoor is { } door)
-            door.isLock = cafeSaveableData.cafeStatus < (int)CafeStatus.NotReady;
-    }
-
-    // ---- the unlock by ads ----
-
-    Earning.AdUnlockFlow? adUnlock;
-
-    /// <summary>The cafe bought with rewarded ads, as every business is.</summary>
-    public Earning.AdUnlockFlow AdUnlock => adUnlock ??= new Earning.AdUnlockFlow
-    {
-        offer = cafeProperties.adUnlock,
-        player = player,
-        screen = screen,
-        name = "Cafe",
-        requiredLevel = () => cafeProperties.cafeReqLevel,
-        bought = () => cafeSaveableData.cafeStatus >= (int)CafeStatus.NotReady,
-        watched = () => cafeSaveableData.totalAdsWatchedForUnlockCafe,
-        countWatched = () => cafeSaveableData.totalAdsWatchedForUnlockCafe++,
-        price = () => cafeProperties.cafePrice,
-        setPrice = price => cafeProperties.cafePrice = price,
-        door = () => cafeProperties.cafeSlidingDoor,
-        unlock = () =>
-        {
-            cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady;
-            SetCafeLockStatus();
-        },
-        prepare = () => CheckCafeProgress(true),
-        refreshLock = SetCafeLockStatus,
-    };
-
-    Purchase? purchase;
-
-    /// <summary>Bought with cash, once the first lesson is done and the level reached.</summary>
-    public Purchase Purchase => purchase ??= new Purchase
-    {
+        row = LockRow,
         player = player,
         screen = screen,
         tutorialDone = () => isAreaTutorialComplete(TutorialArea),
-        bought = () => cafeSaveableData.cafeStatus > (int)CafeStatus.NotPurchased,
+        stage = () => cafeSaveableData.cafeStatus,
+        setStage = stage => cafeSaveableData.cafeStatus = stage,
         level = () => cafeProperties.cafeReqLevel,
         price = () => cafeProperties.cafePrice,
-        levelPopup = "Cafe Will Unlock At Level ",
-        levelEvent = "cafeUnlkBfLev",
-        noCashEvent = "NoCshCafe",
-        notice = "Cafe Unlocked!",
-        boughtEvent = "CafeUnlocked",
-        run = () => cafeSaveableData.cafeStatus = (int)CafeStatus.NotReady,
-        look = ShowLock,
+        setPrice = price => cafeProperties.cafePrice = price,
+        offer = cafeProperties.adUnlock,
+        adsWatched = () => cafeSaveableData.totalAdsWatchedForUnlockCafe,
+        countAd = () => cafeSaveableData.totalAdsWatchedForUnlockCafe++,
+        door = () => cafeProperties.cafeSlidingDoor,
+        world = world.ShowLock,
+        prepare = () => CheckCafeProgress(true),
     };
+
+    public Purchase Purchase => Boards.Purchase;
+
+    public Earning.AdUnlockFlow AdUnlock => Boards.AdUnlock;
+
+    /// <summary>The sign stands while the cafe is not bought, bound to its purchase; reaching the level makes a locked cafe buyable.</summary>
+    public void SetCafeLockStatus() => Boards.Refresh();
 
     public bool OnPurchaseCafe()
     {

@@ -7,27 +7,15 @@ namespace Brevola.Game.Cafe;
 /// <summary>Where the cafe stands as a business, from locked by the level to ready to open.</summary>
 public enum CafeStatus
 {
-    Locked = 0,
-    NotPurchased = 1,
-    NotReady = 2,
-    Ready = 3,
+    Locked = (int)Purchases.BusinessStage.Locked,
+    NotPurchased = (int)Purchases.BusinessStage.NotPurchased,
+    NotReady = (int)Purchases.BusinessStage.NotReady,
+    Ready = (int)Purchases.BusinessStage.Ready,
 }
 
 /// <summary>The cafe's room as its hub shows it: the lock sign and boards, the mess, the name signs, the music and the door.</summary>
-public interface ICafeWorld
+public interface ICafeWorld : Stores.IUnitWorld
 {
-    int TrashCount { get; }
-
-    int DustCount { get; }
-
-    /// <summary>The boards and lock sign stand while the cafe is not bought; the sign reads "Level N" or the price.</summary>
-    void ShowLock(bool shown, string text, bool buyable);
-
-    /// <summary>The first pieces of trash and dust, that many of each, are gone.</summary>
-    void ShowCleanUp(int trashRemoved, int dustRemoved);
-
-    void ShowStoreName(string name);
-
     /// <summary>The cafe's music plays while it is open.</summary>
     void PlayMusic(bool play);
 }

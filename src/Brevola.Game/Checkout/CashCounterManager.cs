@@ -138,6 +138,8 @@ public sealed class CashCounterManager
         view.ScanOff(item, byCashier);
         AddTotalBill(item.item.itemSellingPrice);
         pendingCounts.Add(style.scanDelay);
+        if (!byCashier)
+            owner.OnCustomerItemScannedByPlayer(this);
     }
 
     void AddTotalBill(float price)

@@ -58,6 +58,9 @@ public interface ICheckoutOwner
     /// <summary>Why the player may not leave the counter now (shown on the counter's HUD), or none.</summary>
     string? LeaveRefusal() => null;
 
+    /// <summary>The player scanned one of the shopper's items (a lesson's pointer moves on to the next).</summary>
+    void OnCustomerItemScannedByPlayer(CashCounterManager counter) { }
+
     /// <summary>A key of the card machine was pressed and the typed text shown (a lesson's hand follows).</summary>
     void OnCardKeyPressed(CashCounterManager counter) { }
 

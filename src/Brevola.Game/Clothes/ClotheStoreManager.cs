@@ -139,6 +139,18 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
             lessons!.OnSubTaskComplete("CashCustomerServe", "CusCashScan", TutorialArea);
     }
 
+    /// <summary>
+    /// During the serving lesson the pointer stood over counter 0's first item; once the player scans it, it goes on
+    /// to the next one still to scan rather than following the scanned one into the bag.
+    /// </summary>
+    public void OnCustomerItemScannedByPlayer(Checkout.CashCounterManager counter)
+    {
+        if (counter.counterId != 0 || !ServingLesson || !Done("StoreComplete"))
+            return;
+        if (counter.customerItemsList.Find(i => !i.scanned)?.model is Node next)
+            lessons!.UpdateTargetPointer(next, false);
+    }
+
     public void OnCardKeyPressed(Checkout.CashCounterManager counter)
     {
         if (AreaOpen && !Done("CardCustomerServe"))

@@ -17,6 +17,8 @@ public sealed class Translations
 
     static readonly Regex slot = new(@"\{[0-9]\}", RegexOptions.CultureInvariant);
 
+    static readonly TimeSpan MatchLimit = TimeSpan.FromSeconds(1);
+
     public Translations(IReadOnlyList<string> languages, IReadOnlyCollection<string> rightToLeft)
     {
         Languages = languages;
@@ -46,7 +48,9 @@ public sealed class Translations
             }
             pattern += Regex.Escape(key[at..]) + "$";
             var options = RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Singleline;
-            slotted.Add(new Slotted(new Regex(pattern, options, TimeSpan.FromMilliseconds(50)), key.Length - 3 * slots.Count, languageTexts));
+            // The limit only stops a pathological text (a name typed by the player); it is wall-clock time, so it is
+            // set far above what a match takes, or a busy machine would leave a text untranslated now and then.
+            slotted.Add(new Slotted(new Regex(pattern, options, MatchLimit), key.Length - 3 * slots.Count, languageTexts));
         }
         return true;
     }

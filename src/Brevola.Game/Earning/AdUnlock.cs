@@ -80,9 +80,17 @@ public sealed class AdUnlockFlow : IAdUnlocked
 
     public (int Watched, int Needed) AdsForUnlock => (watched(), offer.requiredRV);
 
-    /// <summary>While the business may be bought, the ads that stand for its price, and the price less the ads watched.</summary>
+    bool bound;
+
+    /// <summary>
+    /// While the business may be bought, the ads that stand for its price, and the price less the ads watched; worked
+    /// out again at each level reached from the first call on, as the level can open the offer.
+    /// </summary>
     public void SetUnlockByAdValues()
     {
+        if (!bound)
+            player.LevelReached += _ => SetUnlockByAdValues();
+        bound = true;
         if (!AdUnlockOffered)
             return;
         PricePerAd();

@@ -96,18 +96,9 @@ public sealed class FuelTruck : Component
     void Drive(float seconds, out bool ended)
     {
         ended = false;
-        var route = truckRouteParent!.Children;
-        if (targetPoint is null && routePointsCounter < route.Count)
-            targetPoint = route[routePointsCounter];
-        if (targetPoint is not { } target)
+        if (!DriveStep.Along(Node, truckRouteParent!.Children, ref routePointsCounter, ref targetPoint, truckSpeed, rotationSpeed, seconds))
             return;
-        DriveStep.Towards(Node, target.Position, truckSpeed, rotationSpeed, seconds);
-        if (Vector3.Distance(Node.Position, target.Position) > 0.25f)
-            return;
-        routePointsCounter++;
-        if (routePointsCounter < route.Count)
-            targetPoint = route[routePointsCounter];
-        else if (truckState == TruckState.MovingOut)
+        if (truckState == TruckState.MovingOut)
             ended = true;
         else
             Log.Error("Invalide Route For Truck Given");

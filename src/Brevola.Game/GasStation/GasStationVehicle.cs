@@ -121,19 +121,9 @@ public sealed class GasStationVehicle : Component
     void Drive(float seconds, out bool ended)
     {
         ended = false;
-        if (targetPoint is null && routeTraverseCounter < vehicleCompleteRoute.Count)
-            targetPoint = vehicleCompleteRoute[routeTraverseCounter];
-        if (targetPoint is not { } target)
+        if (!DriveStep.Along(Node, vehicleCompleteRoute, ref routeTraverseCounter, ref targetPoint, vehicleSpeed, rotationSpeed, seconds))
             return;
-        DriveStep.Towards(Node, target.Position, vehicleSpeed, rotationSpeed, seconds);
-        if (Vector3.Distance(Node.Position, target.Position) > 0.25f)
-            return;
-        if (routeTraverseCounter + 1 < vehicleCompleteRoute.Count)
-        {
-            routeTraverseCounter++;
-            targetPoint = vehicleCompleteRoute[routeTraverseCounter];
-        }
-        else if (vehicleStatus == GasVehicleStatus.MovingOut)
+        if (vehicleStatus == GasVehicleStatus.MovingOut)
             ended = true;
         else
             Log.Error("Invalide Route For Vehicle Given");

@@ -1,6 +1,7 @@
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 using Brevola.Game.Queues;
+using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Gym;
@@ -33,7 +34,7 @@ public interface IGymReceptionPanel
 /// The gym's customers: while the gym is open one comes every few seconds, as long as the desk's queue has room; the
 /// queue itself; and the admit and decline taken at the desk, by the player or the receptionist.
 /// </summary>
-public sealed class GymCustomerManager : Component
+public sealed class GymCustomerManager : Component, IReceptionDesk
 {
     public required GymManager gym;
     public required IGymReceptionPanel panel;
@@ -62,7 +63,7 @@ public sealed class GymCustomerManager : Component
     public readonly List<GymCustomer> customersList = [];
 
     /// <summary>The working receptionist; none while nobody is hired.</summary>
-    public GymReceptionist? receptionist;
+    public DeskReceptionist? receptionist { get; set; }
 
     protected override void OnCreated() => gym.customers = this;
 

@@ -12,20 +12,8 @@ using Brevola.Platform.Scene;
 namespace Brevola.Game.Gym;
 
 /// <summary>What the gym's hub shows in its unit: the boards and lock sign, the mess, the name signs.</summary>
-public interface IGymWorld
+public interface IGymWorld : IUnitWorld
 {
-    int TrashCount { get; }
-
-    int DustCount { get; }
-
-    /// <summary>The boards and their sign while the gym is not bought: the level or the price, and whether it may be bought now.</summary>
-    void ShowLock(bool shown, string text, bool buyable);
-
-    void ShowCleanUp(int trashRemoved, int dustRemoved);
-
-    void ShowLeftovers();
-
-    void ShowStoreName(string name);
 }
 
 /// <summary>The gym's authored values: its rung on the ladder, its must-place machines and its floor's paint tiles.</summary>
@@ -195,8 +183,11 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
 
     public void SaveGymData()
     {
-        if (isDataInitialized)
-            saving.AddFileInGameData(RecordKey, gymSaveableData);
+        if (!isDataInitialized)
+            return;
+        // No rule reads it back (the status does that), but the record says what the gym is.
+        gymSaveableData.isGymReady = Status == GymStatus.Ready;
+        saving.AddFileInGameData(RecordKey, gymSaveableData);
     }
 
     /// <summary>The first pieces of trash and dust, as many as the record counts removed, stay gone.</summary>
@@ -205,69 +196,37 @@ public sealed class GymManager : Component, IBusiness, IBusinessLedger, IShopPur
 
     // ---- the lock sign and the purchase ----
 
-    /// <summary>The boards stand while the gym is not bought, their sign bound to its purchase and drawn again at each level.</summary>
-    public void SetGymLockStatus()
+    /// <summary>The gym's own words and events at its boards.</summary>
+    static readonly BusinessLockRow LockRow = new("Gym", "gymUnlkBfLev", "NoCshGym", "GymUnLocked");
+
+    BusinessLock? boards;
+
+    /// <summary>Bought at its boards with cash or rewarded ads once the first lesson is done and the level reached.</summary>
+    BusinessLock Boards => boards ??= new BusinessLock
     {
-        AdUnlock.SetUnlockByAdValues();
-        Purchase.Bind();
-    }
-
-    void ShowLock(bool shown, string label, bool buyable)
-    {
-        world.ShowLock(shown, label, buyable);
-        if (buyable && gymSaveableData.gymStatus <= (int)GymStatus.Locked)
-            gymSaveableData.gymStatus = (int)GymStatus.NotPurchased;
-        // The door goes with the lock: barred while the gym is not bought.
-        if (gymProperties.gymSlidingDoor is { } door)
-            door.isLock = gymSaveableData.gymStatus < (int)GymStatus.NotReady;
-    }
-
-    // ---- the unlock by ads ----
-
-    AdUnlockFlow? adUnlock;
-
-    /// <summary>The gym bought with rewarded ads, as every business is.</summary>
-    public AdUnlockFlow AdUnlock => adUnlock ??= new AdUnlockFlow
-    {
-        offer = gymProperties.adUnlock,
-        player = player,
-        screen = screen,
-        name = "Gym",
-        requiredLevel = () => gymProperties.gymReqLevel,
-        bought = () => gymSaveableData.gymStatus >= (int)GymStatus.NotReady,
-        watched = () => gymSaveableData.totalAdsWatchedForUnlockGym,
-        countWatched = () => gymSaveableData.totalAdsWatchedForUnlockGym++,
-        price = () => gymProperties.gymPrice,
-        setPrice = price => gymProperties.gymPrice = price,
-        door = () => gymProperties.gymSlidingDoor,
-        unlock = () =>
-        {
-            gymSaveableData.gymStatus = (int)GymStatus.NotReady;
-            SetGymLockStatus();
-        },
-        prepare = () => CheckGymProgress(true),
-        refreshLock = SetGymLockStatus,
-    };
-
-    Purchase? purchase;
-
-    /// <summary>Bought with cash, once the first lesson is done and the level reached.</summary>
-    public Purchase Purchase => purchase ??= new Purchase
-    {
+        row = LockRow,
         player = player,
         screen = screen,
         tutorialDone = () => isAreaTutorialComplete(TutorialArea),
-        bought = () => gymSaveableData.gymStatus > (int)GymStatus.NotPurchased,
+        stage = () => gymSaveableData.gymStatus,
+        setStage = stage => gymSaveableData.gymStatus = stage,
         level = () => gymProperties.gymReqLevel,
         price = () => gymProperties.gymPrice,
-        levelPopup = "Gym Will Unlock At Level ",
-        levelEvent = "gymUnlkBfLev",
-        noCashEvent = "NoCshGym",
-        notice = "Gym Unlocked!",
-        boughtEvent = "GymUnLocked",
-        run = () => gymSaveableData.gymStatus = (int)GymStatus.NotReady,
-        look = ShowLock,
+        setPrice = price => gymProperties.gymPrice = price,
+        offer = gymProperties.adUnlock,
+        adsWatched = () => gymSaveableData.totalAdsWatchedForUnlockGym,
+        countAd = () => gymSaveableData.totalAdsWatchedForUnlockGym++,
+        door = () => gymProperties.gymSlidingDoor,
+        world = world.ShowLock,
+        prepare = () => CheckGymProgress(true),
     };
+
+    public Purchase Purchase => Boards.Purchase;
+
+    public AdUnlockFlow AdUnlock => Boards.AdUnlock;
+
+    /// <summary>The boards stand while the gym is not bought, their sign bound to its purchase and drawn again at each level.</summary>
+    public void SetGymLockStatus() => Boards.Refresh();
 
     public bool OnPurchaseGym()
     {

@@ -15,13 +15,7 @@ public sealed class GymReceptionComputer : ServingDesk
     public required IGymReceptionPanel panel;
     public required GymCustomerManager customers;
 
-    protected override void StaffAtWork(bool atWork)
-    {
-        if (atWork)
-            customers.receptionist?.BackToWork();
-        else
-            customers.receptionist?.UponEmployeeRest();
-    }
+    protected override DeskReceptionist? Staff => customers.receptionist;
 
     protected override void Seated()
     {
@@ -44,91 +38,17 @@ public sealed class GymStaff
 }
 
 /// <summary>
-/// The gym's hired receptionist: stands at the desk, asks for the customer there every communication delay and
-/// admits it after its serving time when a machine is free for it, without XP; it never declines. It steps aside to
-/// its rest point while the player uses the desk.
+/// The gym's hired receptionist: admits the customer at the desk once a machine is free for it.
 /// </summary>
-public sealed class GymReceptionist : SiteStaffMember
+public sealed class GymReceptionist : DeskReceptionist<GymCustomer>
 {
     public required GymCustomerManager customers;
-    public required GymStaff staff;
 
-    GymCustomer? currentCustomerAtCounter;
+    protected override IReceptionDesk Desk => customers;
 
-    protected override SiteStaffRegistry? Roster => staff.receptionists;
+    protected override GymCustomer? CustomerAtCounter() => customers.GetCustomerAtCounter();
 
-    public override void RegisterWithWorkManager()
-    {
-        base.RegisterWithWorkManager();
-        customers.receptionist = this;
-    }
+    protected override bool CanAdmit(GymCustomer customer) => customers.gym.machines.GetFreeMachine(customer) is not null;
 
-    public override void UnRegisterWithWorkManager()
-    {
-        base.UnRegisterWithWorkManager();
-        if (customers.receptionist == this)
-            customers.receptionist = null;
-    }
-
-    protected override void Release() => currentCustomerAtCounter = null;
-
-    protected override void MoveToWorkPlace()
-    {
-        if (ArriveAtWorkPoint(0.2f) && workPoint is { } point)
-            After(0.2f, () => Node.Rotation = point.Rotation);
-    }
-
-    protected override void WaitForWork(float seconds) => Poll(seconds);
-
-    protected override void Search()
-    {
-        if (customers.GetCustomerAtCounter() is not { } customer)
-            return;
-        currentCustomerAtCounter = customer;
-        ChangeEmployeeState(Employeestate.Serving);
-    }
-
-    protected override void DoWork(float seconds)
-    {
-        servingTimer -= seconds;
-        if (currentCustomerAtCounter is { Alive: true } waiting && customers.gym.machines.GetFreeMachine(waiting) is not null)
-            SetWorkerToWorking();
-        if (servingTimer > 0)
-            return;
-        if (currentCustomerAtCounter is not { Alive: true } customer)
-            screen.DisplayInstructions("No customer available!");
-        else
-        {
-            try
-            {
-                // A customer with no machine free stays at the desk and is asked for again at the next poll.
-                customers.AdmitByReceptionist(customer);
-            }
-            catch (Exception error)
-            {
-                Engine.Report(error, "The gym receptionist admitting a customer");
-            }
-        }
-        BackToWaiting();
-    }
-
-    public void BackToWaiting()
-    {
-        currentCustomerAtCounter = null;
-        ChangeEmployeeState(Employeestate.Waiting);
-        servingTimer = servingTime;
-        SetWorkerToIdle();
-    }
-
-    protected override void MoveToRestArea()
-    {
-        if (!ArriveAtRestPoint())
-            return;
-        SetWorkerToIdle();
-        ChangeEmployeeState(Employeestate.Rest);
-        Node.Rotation = restPoint!.Rotation;
-    }
-
-    /// <summary>The player has left the desk: back to it, and to asking for customers.</summary>
-    public void BackToWork() => ChangeEmployeeState(Employeestate.MovingToWorkPlace);
+    protected override void Admit(GymCustomer customer) => customers.AdmitByReceptionist(customer);
 }

@@ -5,10 +5,10 @@ namespace Brevola.Game.Gym;
 /// <summary>The gym from locked to ready; the record stores the number.</summary>
 public enum GymStatus
 {
-    Locked = 0,
-    NotPurchased = 1,
-    NotReady = 2,
-    Ready = 3,
+    Locked = (int)Purchases.BusinessStage.Locked,
+    NotPurchased = (int)Purchases.BusinessStage.NotPurchased,
+    NotReady = (int)Purchases.BusinessStage.NotReady,
+    Ready = (int)Purchases.BusinessStage.Ready,
 }
 
 /// <summary>The membership class of machines and customers; every customer is a standard member.</summary>

@@ -384,14 +384,15 @@ public sealed partial class UIController : Component, IHandsScreen
 
     /// <summary>
     /// Under the clock the notices would cover the tab row of the computer or of a full-screen sheet (the cinema's
-    /// computer), so while one is open they take the clock's place, and the clock gives way; where the clock's row is
-    /// hidden (a counter's view) they rise too, off the shopper's face.
+    /// computer), or the top of a panel over the mall (the day's end, as the businesses close), so while one is open
+    /// they take the clock's place, and the clock gives way; where the clock's row is hidden (a counter's view) they
+    /// rise too, off the shopper's face.
     /// </summary>
     void PlaceNotices()
     {
         noticesHome ??= notices.position;
         noticesLayout ??= notices.layout;
-        var overClock = FullScreenPanelOpen();
+        var overClock = AnyPanelOpen;
         notices.position = AtTop() ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
         // Over a panel's top edge there is room for one row: the save notice and the countdown stand beside the line.
         notices.layout = AtTop() && noticesLayout is { } column ? Layout.Row(column.spacing, Align.Center, column.main) : noticesLayout;
@@ -412,14 +413,12 @@ public sealed partial class UIController : Component, IHandsScreen
             clockChip.visible = !(overClock && shownNotices.Count > 0);
     }
 
-    /// <summary>The computer or a sheet is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>
-    bool AtTop() => FullScreenPanelOpen() || clockChip?.Parent?.Shown == false;
-
-    bool FullScreenPanelOpen() => computerOpen?.Invoke() == true || sheets.Exists(sheet => sheet.visible);
+    /// <summary>A panel is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>
+    bool AtTop() => AnyPanelOpen || clockChip?.Parent?.Shown == false;
 
     int NoticesRoom() => AtTop() ? 1 : noticeLines.Count;
 
-    // Over the HUD's row, above the top edge of the computer and of the sheets.
+    // Over the HUD's row, above the top edge of the computer, of the sheets and of the panels.
     const float NoticesAtTopY = 10;
     Vector2? noticesHome;
     Layout? noticesLayout;

@@ -1,3 +1,4 @@
+using Brevola.Game.Player;
 using Brevola.Game.Visitors;
 using Brevola.Platform.Scene;
 
@@ -38,9 +39,9 @@ public interface IMotelGuestBody : IVisitorBody
 /// <summary>
 /// One motel guest: out of its car, it walks to its place in the reception's queue and asks at the counter for a
 /// room for its stay. Admitted, it takes the key, walks to its room and strolls between the room's points; refused,
-/// it walks back to its car, which drives off with it.
+/// it walks back to its car, which drives off with it. Aimed at, it is outlined and goes by its name.
 /// </summary>
-public sealed class MotelGuest : Visitor
+public sealed class MotelGuest : Visitor, InteractableObjects
 {
     public required MotelGuests manager;
     public required IMotelGuestBody body;
@@ -64,6 +65,16 @@ public sealed class MotelGuest : Visitor
     public RoomAllotDuration roomAllotDuration;
 
     protected override IVisitorBody Walker => body;
+
+    public void OnHoverItems()
+    {
+        manager.screen.DisplayHoverObjectName(customerName, true, -1);
+        Outline.Set(Node, true);
+    }
+
+    public void OnInteract() { }
+
+    public void TurnOffOutline() => Outline.Set(Node, false);
 
     /// <summary>The stay as it reads: "12 Hours" to "72 Hours".</summary>
     public static string StayText(RoomAllotDuration stay) => stay.ToString()[1..] + " Hours";
@@ -150,7 +161,10 @@ public sealed class MotelGuest : Visitor
 
     // ---- admitted ----
 
-    /// <summary>Admitted: it takes the key, then walks to its room, and the queue moves up a second after.</summary>
+    /// <summary>
+    /// Admitted: it takes the key, then walks to its room, and the queue moves up a second after; the player earns its
+    /// XP unless a receptionist is at work.
+    /// </summary>
     public void OnRoomAssigned()
     {
         manager.panel.HideCustomerRequestPanel();
@@ -165,7 +179,8 @@ public sealed class MotelGuest : Visitor
             After(1, () =>
             {
                 manager.OnRemoveCustomerFromQueue();
-                manager.GiveXp(checkInXP);
+                if (manager.receptionist is null)
+                    manager.GiveXp(checkInXP);
             });
         });
     }

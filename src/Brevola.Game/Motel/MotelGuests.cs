@@ -1,6 +1,7 @@
 using Brevola.Game.Interface.Services;
 using Brevola.Game.Player;
 using Brevola.Game.Queues;
+using Brevola.Game.Stations;
 using Brevola.Game.Vehicles;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
@@ -33,7 +34,7 @@ public interface IMotelRequestPanel
 /// parking spot, as long as a spot and a place in the reception's queue are free; its guest gets out, queues and asks
 /// at the counter. The counter's admission and refusal, the queue moving up, and the run's counts live here.
 /// </summary>
-public sealed class MotelGuests : Component
+public sealed class MotelGuests : Component, IReceptionDesk
 {
     public required IMotelRequestPanel panel;
     public required IHandsScreen screen;
@@ -64,6 +65,9 @@ public sealed class MotelGuests : Component
     public int spawnedCustomerIndex, spawnedVehicleIndex;
     public int customersInWaiting;
     public readonly List<MotelGuest> customersList = [];
+
+    /// <summary>The hired receptionist at work; while there is one, a guest admitted gives no XP.</summary>
+    public DeskReceptionist? receptionist { get; set; }
 
     /// <summary>Opening makes the first car attempt on the next frame.</summary>
     public void OpenMotel(bool open)
@@ -172,6 +176,16 @@ public sealed class MotelGuests : Component
         }
         else
             guest.OnRejectRoomRequest();
+    }
+
+    /// <summary>The receptionist hands the guest at the counter its room key.</summary>
+    public void AdmitByReceptionist(MotelGuest guest)
+    {
+        if (!guest.Alive || guest.customerStatus != MotelGuestStatus.AtCounter)
+            return;
+        panel.PlayAnswerSound(true);
+        OnAllotRoom();
+        guest.OnRoomAssigned();
     }
 
     public void OnAllotRoom()

@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Game.Player;
+using Brevola.Game.Staff;
 using Brevola.Game.Stations;
 using Brevola.Platform.Scene;
 
@@ -13,11 +14,15 @@ public interface IMotelDeskPanel
 
 /// <summary>
 /// The reception's computer: tapped, the view glides onto the counter and its panel shows the guest at the counter
-/// with the stay it asks for, and the controls to give it a room key or refuse it, until the player leaves.
+/// with the stay it asks for, and the controls to give it a room key or refuse it, until the player leaves. A hired
+/// receptionist steps aside meanwhile.
 /// </summary>
 public sealed class MotelReceptionComputer : ServingDesk
 {
     public required IMotelDeskPanel panel;
+    public MotelGuests? guests;
+
+    protected override DeskReceptionist? Staff => guests?.receptionist;
 
     protected override void Seated() => panel.EnableReceptionPanel(true);
 
@@ -47,4 +52,22 @@ public sealed class MotelBell : Component, InteractableObjects
     }
 
     public void TurnOffOutline() => Outline.Set(Node, false);
+}
+
+/// <summary>The motel's receptionist's registry: its one work place behind the counter and its hire-by-ad stand.</summary>
+public sealed class MotelStaff
+{
+    public readonly SiteStaffRegistry receptionists = new(CategoryName.Washroom) { type = EmployeeType.MotelReceptionist };
+}
+
+/// <summary>The motel's hired receptionist: gives the guest at the counter its room key, which earns the player no XP.</summary>
+public sealed class MotelReceptionist : DeskReceptionist<MotelGuest>
+{
+    public required MotelGuests guests;
+
+    protected override IReceptionDesk Desk => guests;
+
+    protected override MotelGuest? CustomerAtCounter() => guests.GetCustomerAtCounter();
+
+    protected override void Admit(MotelGuest guest) => guests.AdmitByReceptionist(guest);
 }

@@ -15,6 +15,12 @@ public sealed class PlayerInteraction : Component
     public required float envInteractionDistance;
     public required int interactingLayer;
     public required int placingLayer;
+
+    /// <summary>
+    /// The layers of people among <see cref="interactingLayer"/>: a figure there is aimed at only when it is an
+    /// interactable (a motel guest); the aim passes through any other, as through the crowd before a shelf.
+    /// </summary>
+    public int peopleLayer;
     public required IHandsScreen screen;
     public required IHeldThings held;
     public required Particles dustParticle;
@@ -101,7 +107,8 @@ public sealed class PlayerInteraction : Component
     /// <summary>
     /// The interactable under the crosshair: the nearest one, unless another lies inside its trigger along the ray,
     /// so a switch, a product area or a tray is aimed at through the volume of the machine or counter it sits in.
-    /// A solid collider stops the search; one that names no interactable first in line leaves nothing aimed at.
+    /// A solid collider stops the search; one that names no interactable first in line leaves nothing aimed at, unless
+    /// it is a person's.
     /// </summary>
     InteractableObjects? Aimed(PhysicsWorld physics)
     {
@@ -118,6 +125,9 @@ public sealed class PlayerInteraction : Component
                 break;
             var solid = hit.Collider.mode == ColliderMode.Solid;
             var found = hit.Collider.Node.GetInParents<InteractableObjects>();
+            // A person is aimed at by its body alone: a staff member's presence zone is not its body.
+            if ((peopleLayer & (1 << hit.Collider.Node.Layer)) != 0 && (found is null || !solid))
+                continue;
             if (found is null)
             {
                 if (aimed is null || solid)

@@ -148,42 +148,38 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
 
     // ---- the lock and the purchase ----
 
-    /// <summary>The boards stand while the pool is not bought, bound to its purchase, which each level reached draws again.</summary>
-    public void SetPoolLockStatus()
-    {
-        AdUnlock.SetUnlockByAdValues();
-        Purchase.Bind();
-    }
+    /// <summary>The pool's own words and events at its boards; half the price in XP.</summary>
+    static readonly BusinessLockRow LockRow = new("Pool", "poolUnlkBfLev", "NoCshPool", "PoolUnlocked") { Xp = Purchase.HalfPrice };
 
-    void ShowLock(bool shown, string label, bool buyable)
-    {
-        world.ShowLock(shown, label, buyable);
-        if (buyable && poolSaveableData.poolStatus <= (int)PoolStatus.Locked)
-            poolSaveableData.poolStatus = (int)PoolStatus.NotPurchased;
-        if (poolProperties.poolSlidingDoor is { } door)
-            door.isLock = poolSaveableData.poolStatus < (int)PoolStatus.NotReady;
-    }
+    BusinessLock? boards;
 
-    Purchase? purchase;
-
-    /// <summary>Bought with cash once the clothes store's lesson is done and the level reached; half the price in XP.</summary>
-    public Purchase Purchase => purchase ??= new Purchase
+    /// <summary>Bought at its boards with cash or rewarded ads once the clothes store's lesson is done and the level reached.</summary>
+    BusinessLock Boards => boards ??= new BusinessLock
     {
+        row = LockRow,
         player = player,
         screen = screen,
         tutorialDone = () => isAreaTutorialComplete(TutorialArea),
-        bought = () => poolSaveableData.poolStatus > (int)PoolStatus.NotPurchased,
+        stage = () => poolSaveableData.poolStatus,
+        setStage = stage => poolSaveableData.poolStatus = stage,
         level = () => poolProperties.poolReqLevel,
         price = () => poolProperties.poolPrice,
-        levelPopup = "Pool Will Unlock At Level ",
-        levelEvent = "poolUnlkBfLev",
-        noCashEvent = "NoCshPool",
-        notice = "Pool Unlocked!",
-        boughtEvent = "PoolUnlocked",
-        xp = Purchase.HalfPrice,
-        run = () => poolSaveableData.poolStatus = (int)PoolStatus.NotReady,
-        look = ShowLock,
+        setPrice = price => poolProperties.poolPrice = price,
+        offer = poolProperties.adUnlock,
+        adsWatched = () => poolSaveableData.totalAdsWatchedForUnlockPool,
+        countAd = () => poolSaveableData.totalAdsWatchedForUnlockPool++,
+        door = () => poolProperties.poolSlidingDoor,
+        world = world.ShowLock,
+        prepare = () => CheckPoolProgress(true),
     };
+
+    public Purchase Purchase => Boards.Purchase;
+
+    /// <summary>The pool bought with rewarded ads, as every business is; its checklist runs once it is unlocked.</summary>
+    public AdUnlockFlow AdUnlock => Boards.AdUnlock;
+
+    /// <summary>The boards stand while the pool is not bought, bound to its purchase, which each level reached draws again.</summary>
+    public void SetPoolLockStatus() => Boards.Refresh();
 
     public bool OnPurchasePool()
     {
@@ -220,34 +216,6 @@ public sealed class PoolManager : Component, IBusiness, IBusinessLedger, IShopPu
         CheckPoolProgress(true);
         return true;
     }
-
-    // ---- the unlock by ads ----
-
-    AdUnlockFlow? adUnlock;
-
-    /// <summary>The pool bought with rewarded ads, as every business is; its checklist runs before and after.</summary>
-    public AdUnlockFlow AdUnlock => adUnlock ??= new AdUnlockFlow
-    {
-        offer = poolProperties.adUnlock,
-        player = player,
-        screen = screen,
-        name = "Pool",
-        requiredLevel = () => poolProperties.poolReqLevel,
-        bought = () => poolSaveableData.poolStatus >= (int)PoolStatus.NotReady,
-        watched = () => poolSaveableData.totalAdsWatchedForUnlockPool,
-        countWatched = () => poolSaveableData.totalAdsWatchedForUnlockPool++,
-        price = () => poolProperties.poolPrice,
-        setPrice = price => poolProperties.poolPrice = price,
-        door = () => poolProperties.poolSlidingDoor,
-        unlock = () =>
-        {
-            CheckPoolProgress(true);
-            poolSaveableData.poolStatus = (int)PoolStatus.NotReady;
-            SetPoolLockStatus();
-        },
-        prepare = () => CheckPoolProgress(true),
-        refreshLock = SetPoolLockStatus,
-    };
 
     // ---- the checklist ----
 

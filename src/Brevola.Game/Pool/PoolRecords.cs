@@ -5,10 +5,10 @@ namespace Brevola.Game.Pool;
 /// <summary>Where the pool stands as a business, from locked by the level to ready to open.</summary>
 public enum PoolStatus
 {
-    Locked = 0,
-    NotPurchased = 1,
-    NotReady = 2,
-    Ready = 3,
+    Locked = (int)Purchases.BusinessStage.Locked,
+    NotPurchased = (int)Purchases.BusinessStage.NotPurchased,
+    NotReady = (int)Purchases.BusinessStage.NotReady,
+    Ready = (int)Purchases.BusinessStage.Ready,
 }
 
 /// <summary>The water in the basin.</summary>

@@ -4,22 +4,10 @@ using Brevola.Game.Paint;
 namespace Brevola.Game.Pool;
 
 /// <summary>The pool's room as its hub shows it: the lock, the mess, the counter's lock, the water, the pumps, the signs, the music.</summary>
-public interface IPoolWorld
+public interface IPoolWorld : Stores.IUnitWorld
 {
-    int TrashCount { get; }
-
-    int DustCount { get; }
-
-    /// <summary>The boards and lock sign stand while the pool is not bought; the sign reads "Level N" or the price.</summary>
-    void ShowLock(bool shown, string text, bool buyable);
-
     /// <summary>The counter's own lock sign, standing until the counter is bought.</summary>
     void ShowCounterLock(bool shown, string text, bool buyable);
-
-    /// <summary>The first pieces of trash and dust, that many of each, are gone.</summary>
-    void ShowCleanUp(int trashRemoved, int dustRemoved);
-
-    void ShowStoreName(string name);
 
     void PlayMusic(bool play);
 

@@ -6,14 +6,6 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Security;
 
-public enum GuardState1
-{
-    Waiting = 0,
-    Petroling = 1,
-    Chasing = 2,
-    Attacking = 3,
-}
-
 /// <summary>
 /// A hired guard of the mall: walks its work place's route, pausing at each point; during a robbery it takes a thief
 /// no other guard holds, runs after it and strikes it within reach, once a second at most, the blow landing by the
@@ -23,7 +15,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
 {
     public required SecurityGuardManager guards;
 
-    public GuardState1 guardActiveState;
+    public GuardState guardActiveState;
     public List<Node> patrolPoints = [];
     public float waitTime = 2, chaseSpeed = 3.4f, normalSpeed = 1.4f, attackDamage = 1, attackDistance = 1.5f, attackCooldown = 1;
     public Theifcontroller? nearestThief;
@@ -58,7 +50,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
         currentPatrolIndex = 0;
         workPlaceIndex = data.workPointIndex;
         DisableAgent();
-        ChangeGuardActiveState(GuardState1.Waiting);
+        ChangeGuardActiveState(GuardState.Waiting);
         waitTimer = waitTime;
         guardPetrolPoints = guards.Route(workPlaceIndex);
         patrolPoints = guardPetrolPoints is { } root ? [.. root.Children] : [];
@@ -70,7 +62,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
     void StartMovingWithDelay()
     {
         EnableAgent();
-        ChangeGuardActiveState(GuardState1.Petroling);
+        ChangeGuardActiveState(GuardState.Petroling);
         ChangeEmployeeState(Employeestate.Serving);
         if (currentPatrolIndex < patrolPoints.Count)
             SetNewTarget(patrolPoints[currentPatrolIndex].Position);
@@ -78,26 +70,10 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
             Later(0.1f, guards.AssignNearestThiefToGuard);
     }
 
-    public void ChangeGuardActiveState(GuardState1 state)
+    public void ChangeGuardActiveState(GuardState state)
     {
         guardActiveState = state;
-        switch (state)
-        {
-            case GuardState1.Waiting:
-                look.SetAnimationState(0);
-                break;
-            case GuardState1.Petroling:
-                agent.SetSpeed(normalSpeed);
-                look.SetAnimationState(1);
-                break;
-            case GuardState1.Chasing:
-                agent.SetSpeed(chaseSpeed);
-                look.SetAnimationState(2);
-                break;
-            case GuardState1.Attacking:
-                look.SetAnimationState(3);
-                break;
-        }
+        this.MoveAs(state, normalSpeed, chaseSpeed);
     }
 
     public void SetNewTarget(Vector3 point)
@@ -131,13 +107,13 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
             nearestThief = null;
             ResetPatrolState();
         }
-        if (guardActiveState == GuardState1.Waiting)
+        if (guardActiveState == GuardState.Waiting)
         {
             waitTimer -= seconds;
             if (waitTimer <= 0)
                 MoveToNextPatrolPoint();
         }
-        else if (guardActiveState == GuardState1.Petroling)
+        else if (guardActiveState == GuardState.Petroling)
             DoPatrol();
     }
 
@@ -148,17 +124,17 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
         // A felled thief stays its own until it is gone: the guard stands over it.
         if (thief.isDead)
         {
-            if (guardActiveState != GuardState1.Waiting)
+            if (guardActiveState != GuardState.Waiting)
             {
-                ChangeGuardActiveState(GuardState1.Waiting);
+                ChangeGuardActiveState(GuardState.Waiting);
                 DisableAgent();
                 destination = null;
             }
             waitTimer = waitTime;
             return;
         }
-        if (guardActiveState != GuardState1.Chasing)
-            ChangeGuardActiveState(GuardState1.Chasing);
+        if (guardActiveState != GuardState.Chasing)
+            ChangeGuardActiveState(GuardState.Chasing);
         SetNewTarget(thief.Node.Position);
         thief.isInFocus = true;
         if (!swinging && Vector3.Distance(Node.Position, thief.Node.Position) <= attackDistance && Now >= lastAttackTime + attackCooldown)
@@ -176,7 +152,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
         swinging = false;
         if (nearestThief is { isDead: false } thief)
             RotateGuardTowardDesPoint(thief.Node.Position);
-        ChangeGuardActiveState(GuardState1.Attacking);
+        ChangeGuardActiveState(GuardState.Attacking);
         lastAttackTime = Now;
     }
 
@@ -206,7 +182,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
 
     void GuardWait()
     {
-        ChangeGuardActiveState(GuardState1.Waiting);
+        ChangeGuardActiveState(GuardState.Waiting);
         waitTimer = waitTime;
         DisableAgent();
         destination = null;
@@ -214,7 +190,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
 
     public void MoveToNextPatrolPoint()
     {
-        ChangeGuardActiveState(GuardState1.Petroling);
+        ChangeGuardActiveState(GuardState.Petroling);
         if (patrolPoints.Count == 0)
             return;
         currentPatrolIndex = (currentPatrolIndex + 1) % patrolPoints.Count;
@@ -233,20 +209,20 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
     /// <summary>From the chase back to its route, to the point it was walking to.</summary>
     void ResetPatrolState()
     {
-        if (guardActiveState is not (GuardState1.Chasing or GuardState1.Attacking))
+        if (guardActiveState is not (GuardState.Chasing or GuardState.Attacking))
             return;
         ToRoute();
     }
 
     public void ResetPatrolStateWithDelay() => Later(0.5f, () =>
     {
-        if (guardActiveState is GuardState1.Waiting or GuardState1.Chasing or GuardState1.Attacking && nearestThief is null)
+        if (guardActiveState is GuardState.Waiting or GuardState.Chasing or GuardState.Attacking && nearestThief is null)
             ToRoute();
     });
 
     void ToRoute()
     {
-        ChangeGuardActiveState(GuardState1.Petroling);
+        ChangeGuardActiveState(GuardState.Petroling);
         destination = null;
         if (currentPatrolIndex < patrolPoints.Count)
             SetNewTarget(patrolPoints[currentPatrolIndex].Position);
@@ -259,7 +235,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
             thief.isInFocus = false;
         nearestThief = null;
         swinging = false;
-        ChangeGuardActiveState(GuardState1.Waiting);
+        ChangeGuardActiveState(GuardState.Waiting);
         leavingNow = true;
     }
 
@@ -269,7 +245,7 @@ public sealed class GuardController : SiteStaffMember, IAnimationListener
             return;
         leavingNow = false;
         StopRoutines();
-        ChangeGuardActiveState(GuardState1.Petroling);
+        ChangeGuardActiveState(GuardState.Petroling);
         destination = null;
         if (leavePoint is not null)
             SetNewTarget(leavePoint.Position);

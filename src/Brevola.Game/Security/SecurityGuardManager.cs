@@ -39,6 +39,29 @@ public sealed class SecurityGuardManager : Component
 
     public bool CanEnableSecurityGuard(int id) => roster.CanEnable(id);
 
+    /// <summary>The first guard work place unlocked and free, where the thief buster's guard would start; -1 when none is.</summary>
+    public int ThiefBusterWorkPlace() => roster.employees?.GetWorkplaceIndex(CategoryName.Washroom, Department) ?? -1;
+
+    /// <summary>
+    /// The thief buster's offer stands while a robbery runs, fewer guards are hired than there are work places, and
+    /// one of those is unlocked and free for the guard it hires.
+    /// </summary>
+    public bool ThiefBusterOffered() => theft is { startRobberyTimer: true } && CanShowThiefBusterBtn() && ThiefBusterWorkPlace() >= 0;
+
+    /// <summary>
+    /// The thief buster's reward: a guard for one game day at the first unlocked free work place, its stand put away;
+    /// with none free, nobody is hired.
+    /// </summary>
+    public Employee? ThiefBusterRewardSuccess()
+    {
+        var workPlace = ThiefBusterWorkPlace();
+        if (workPlace < 0 || roster.employees?.SpawnNewEmployee(CategoryName.Washroom, Department, 0, workPlace, 1) is not { } guard)
+            return null;
+        roster.HideStand(workPlace);
+        theft?.screen.Instruction("SecurityGuard hired");
+        return guard;
+    }
+
     public void AssignNearestThiefToGuard()
     {
         if (theft is null)

@@ -76,6 +76,9 @@ public sealed class TheifManager : Component
     public Node[] exitPoints = [], freeRoomPoints = [];
 
     public float robberyDuration = 120;
+
+    /// <summary>The whole seconds the robbery's timer shows now; none before its first is written.</summary>
+    int shownSeconds = -1;
     public float theifSpawnTimer = 240;
     public int theifCount;
     public float theftPercentagePerTheif;
@@ -152,7 +155,12 @@ public sealed class TheifManager : Component
         {
             robberyDuration = MathF.Max(0, robberyDuration - seconds);
             var left = (int)robberyDuration;
-            robberyScreen.TimerText(string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", left / 60, left % 60));
+            // Written when its second changes, not each frame: the text is the same between.
+            if (left != shownSeconds)
+            {
+                shownSeconds = left;
+                robberyScreen.TimerText(string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", left / 60, left % 60));
+            }
             if (robberyDuration <= 0)
                 robberyScreen.ShowTimer(false);
         }
@@ -227,6 +235,7 @@ public sealed class TheifManager : Component
         startRobberyTimer = false;
         GetSpawnTimer();
         robberyDuration = initialRobberyTime;
+        shownSeconds = -1;
         robberyScreen.ShowTimer(false);
         if (totalRobberyAmount > 0)
             ShowRecoverMoneyBtn();

@@ -13,6 +13,9 @@ public interface IShopLessons : IManagementTutorial
     void CheckDependentTutorialsToShow();
 
     string? GetActiveTutorialId();
+
+    /// <summary>Moves the lesson's pointer in the world over a thing; shows it only when asked.</summary>
+    void UpdateTargetPointer(Platform.Scene.Node target, bool forceEnable) { }
 }
 
 /// <summary>A shop's world: a store's, and the counter's bag and the trash outline.</summary>

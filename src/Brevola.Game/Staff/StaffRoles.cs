@@ -122,6 +122,8 @@ public static class StaffRoles
         new(EmployeeType.GymReceptionist, "Gym Receptionist", null, Post(CategoryName.Gym), "", "", new("Gym Receptionist hired", "GymReceptionestRVhired"), null),
         // The gas station's lanes are the mall's facilities, whose staff the washrooms' business hires.
         new(EmployeeType.FuelAttendant, "Fuel Attendant", null, Post(CategoryName.Washroom), "", "", new("Fuel Attendant hired", "FuelAttendantRVhired"), null),
+        // So is the motel's reception.
+        new(EmployeeType.MotelReceptionist, "Motel Receptionist", null, Post(CategoryName.Washroom), "", "", new("Motel Receptionist hired", "MotelReceptionistRVhired"), null),
     ];
 
     /// <summary>The row of a role.</summary>

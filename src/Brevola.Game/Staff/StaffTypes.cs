@@ -48,6 +48,7 @@ public enum EmployeeType
     GamerShopRestocker = 23,
     GymReceptionist = 24,
     FuelAttendant = 25,
+    MotelReceptionist = 26,
 }
 
 public enum CostType

@@ -31,6 +31,9 @@ public abstract class ServingDesk : Component, InteractableObjects
 
     public void OnHoverItems()
     {
+        // Seated at it (or on the way), the desk is what the player uses, not something to aim at and outline.
+        if (view != DeskView.Default)
+            return;
         screen.DisplayHoverObjectName("Tap To Serve Customers!", true, (int)HoverInstructionType.General);
         screen.OnChangeInteraction(0, true);
         Outline.Set(Node, true);
@@ -80,8 +83,17 @@ public abstract class ServingDesk : Component, InteractableObjects
         });
     }
 
+    /// <summary>The desk's hired receptionist, none while nobody is hired.</summary>
+    protected virtual DeskReceptionist? Staff => null;
+
     /// <summary>The hired staff member steps aside (false) while the player uses the desk, and back to work (true).</summary>
-    protected virtual void StaffAtWork(bool atWork) { }
+    protected virtual void StaffAtWork(bool atWork)
+    {
+        if (atWork)
+            Staff?.BackToWork();
+        else
+            Staff?.StepAside();
+    }
 
     /// <summary>The view has arrived: the desk's panel shows.</summary>
     protected abstract void Seated();

@@ -133,8 +133,12 @@ public sealed partial class GameTutorialManager
 
         if (step.displayUIOverlayScreen)
         {
+            // The hole is this step's own: a step with no button to press opens none where an earlier step's was.
             if (tutorialOverlayPanel is not null)
+            {
                 tutorialOverlayPanel.dim = Color.Black.WithAlpha(step.fadeOverlayScreen ? 0.6f : 0);
+                tutorialOverlayPanel.cutOut = null;
+            }
             if (step.btnToBeCutOut is { } button)
             {
                 if (step.delayCutOut)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevola.Platform.Input;
+using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Vehicles;
@@ -90,5 +92,26 @@ public sealed class VehicleController : Component
                 yield return Wait.Frame;
             }
         }
+    }
+}
+
+/// <summary>The car park's test walker: each press of the space key sends its navigation agent to its target.</summary>
+public sealed class TestAgent : Component
+{
+    public required Node target;
+
+    /// <summary>Told of each press that sends it.</summary>
+    public Action? sent;
+
+    public NavAgent? agent;
+
+    protected override void OnBegin() => agent = Node.Get<NavAgent>();
+
+    protected override void OnFrame(float seconds)
+    {
+        if (agent is null || Engine.System<Controls>() is not { } controls || !controls.WasPressed(Key.Space))
+            return;
+        agent.SetDestination(target.Position);
+        sent?.Invoke();
     }
 }

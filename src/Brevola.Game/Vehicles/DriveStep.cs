@@ -25,6 +25,26 @@ public static class DriveStep
     }
 
     /// <summary>
+    /// One step along a route of points, from <paramref name="index"/> on: towards its point, and once within a quarter
+    /// of a unit the next becomes the target. True while the last point is reached, which stays the target.
+    /// </summary>
+    public static bool Along(Node vehicle, IReadOnlyList<Node> route, ref int index, ref Node? target, float speed, float turnRate, float dt)
+    {
+        if (target is null && index < route.Count)
+            target = route[index];
+        if (target is null)
+            return false;
+        Towards(vehicle, target.Position, speed, turnRate, dt);
+        if (Vector3.Distance(vehicle.Position, target.Position) > 0.25f)
+            return false;
+        if (index + 1 >= route.Count)
+            return true;
+        index++;
+        target = route[index];
+        return false;
+    }
+
+    /// <summary>
     /// Moves straight towards <paramref name="target"/>, never past it, while the heading eases towards it by the
     /// share <paramref name="turnFactor"/> × frame time of the turn left (the car park's trial car along its path).
     /// </summary>

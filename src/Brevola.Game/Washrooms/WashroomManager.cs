@@ -103,6 +103,8 @@ public sealed class WashroomManager : Component, IBusiness
     {
         if (!isDataInitialized)
             return;
+        foreach (var washroom in washrooms)
+            washroom.washroomSaveable.isWashroomOccupied = washroom.isOccupied;
         for (var i = 0; i < washrooms.Count; i++)
             saving.AddFileInGameData(KeyOf(i), washrooms[i].washroomSaveable);
     }

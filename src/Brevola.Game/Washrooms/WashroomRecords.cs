@@ -10,8 +10,14 @@ public enum Gender
 /// <summary>One washroom's saved record ("_washroomData_" and its index), its members written in this order.</summary>
 public sealed class WashroomSaveable
 {
+    /// <summary>
+    /// A use was counted since the last cleaning, whatever the status it left: a Clean washroom used once or twice
+    /// has it, as <see cref="currentUses"/> does. What the washroom looks like is <see cref="washroomStatus"/>.
+    /// </summary>
     public bool isWashroomDirty;
     public int washroomTime;
+
+    /// <summary>A visitor was inside when it was saved; nobody is on a restart, so it is written, never read.</summary>
     public bool isWashroomOccupied;
     public bool isWashroomPurchased;
     public int customerIndex = -1;

@@ -38,6 +38,17 @@ public sealed class AudioSource : Component
 
     public void Stop() => Engine.System<Mixer>()?.Stop(voice);
 
+    /// <summary>Plays or stops as asked: a sound already playing goes on where it is rather than start over.</summary>
+    public void Keep(bool playing)
+    {
+        if (playing == Playing)
+            return;
+        if (playing)
+            Play();
+        else
+            Stop();
+    }
+
     protected internal override void OnAfterFrame(float seconds)
     {
         if (voice == Voice.None || Engine.System<Mixer>() is not { } mixer)

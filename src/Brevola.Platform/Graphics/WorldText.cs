@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Platform.Graphics;
@@ -17,7 +18,7 @@ public sealed class WorldText : Component
     /// <summary>When set, the line is printed on a rounded plate of this colour, so it reads against any wall.</summary>
     public Color? card;
 
-    /// <summary>Turns to face the camera; otherwise it reads from in front of its node's forward axis.</summary>
+    /// <summary>Turns to face the camera; otherwise it stands in the plane across its node's forward axis.</summary>
     public bool billboard;
 
     /// <summary>With <see cref="billboard"/>, the camera it turns to (a counter's view); null for whichever draws it.</summary>
@@ -25,4 +26,14 @@ public sealed class WorldText : Component
 
     /// <summary>Drawn over the glass behind it rather than veiled by it: a sign that must read against a shop front.</summary>
     public bool overGlass;
+
+    /// <summary>
+    /// The way the line runs, left to right, for an eye at this point: a line standing in the world reads right from
+    /// either side, as a hanging sign is printed on both faces, rather than mirrored from behind.
+    /// </summary>
+    public Vector3 Across(Vector3 eye)
+    {
+        var across = -Node.Right;
+        return Vector3.Dot(eye - Node.Position, Node.Forward) < 0 ? -across : across;
+    }
 }

@@ -121,24 +121,28 @@ sealed class PathSearch
             cells--;
             if (++expanded > maxExpanded)
                 break;
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx | dz) == 0 || !grid.InGrid(x + dx, z + dz))
-                        continue;
-                    var next = cell + dz * width + dx;
-                    if (closed[next] == generation || !grid.Passable(cell, next))
-                        continue;
-                    if (dx != 0 && dz != 0 && (!grid.Passable(cell, cell + dx) || !grid.Passable(cell, cell + dz * width)))
-                        continue;
-                    var step = dx != 0 && dz != 0 ? Diagonal : 1;
-                    var through = cost[cell] + step;
-                    if (seen[next] == generation && cost[next] <= through)
-                        continue;
-                    Open(next, through, cell, through + Heuristic(x + dx, z + dz, gx, gz));
-                }
-            }
+            // The four sides first: a diagonal is open only where both sides beside it are, so each side is read once.
+            var south = z > 0 && grid.Passable(cell, cell - width);
+            var west = x > 0 && grid.Passable(cell, cell - 1);
+            var east = x < width - 1 && grid.Passable(cell, cell + 1);
+            var north = z < grid.depth - 1 && grid.Passable(cell, cell + width);
+            // Row by row and cell by cell along each, the order in which the open list breaks its ties.
+            if (south && west)
+                Consider(cell, cell - width - 1, Diagonal, x - 1, z - 1, diagonal: true);
+            if (south)
+                Consider(cell, cell - width, 1, x, z - 1, diagonal: false);
+            if (south && east)
+                Consider(cell, cell - width + 1, Diagonal, x + 1, z - 1, diagonal: true);
+            if (west)
+                Consider(cell, cell - 1, 1, x - 1, z, diagonal: false);
+            if (east)
+                Consider(cell, cell + 1, 1, x + 1, z, diagonal: false);
+            if (north && west)
+                Consider(cell, cell + width - 1, Diagonal, x - 1, z + 1, diagonal: true);
+            if (north)
+                Consider(cell, cell + width, 1, x, z + 1, diagonal: false);
+            if (north && east)
+                Consider(cell, cell + width + 1, Diagonal, x + 1, z + 1, diagonal: true);
         }
         return true;
     }
@@ -154,6 +158,17 @@ sealed class PathSearch
         cells.Reverse();
         Pull(from, reached && reachable ? to : grid.CenterOf(end), corners);
         return reached && reachable;
+    }
+
+    /// <summary>Opens a neighbour of a cell, or lowers its cost, unless it is closed, cannot be walked to or was reached as cheaply.</summary>
+    void Consider(int cell, int next, float step, int x, int z, bool diagonal)
+    {
+        if (closed[next] == generation || diagonal && !grid.Passable(cell, next))
+            return;
+        var through = cost[cell] + step;
+        if (seen[next] == generation && cost[next] <= through)
+            return;
+        Open(next, through, cell, through + Heuristic(x, z, gx, gz));
     }
 
     void Open(int cell, float through, int from, float key)

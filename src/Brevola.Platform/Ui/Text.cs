@@ -24,7 +24,10 @@ public sealed class Text : Element
     public TextAlign align;
     public bool wrap = true;
 
-    /// <summary>A line that does not wrap is set smaller, down to two thirds, rather than run out of its box.</summary>
+    /// <summary>
+    /// A line that does not wrap is set smaller, down to two thirds, rather than run out of its box; a text that wraps is
+    /// set smaller the same way rather than break its longest word across lines (a title on a narrow poster).
+    /// </summary>
     public bool shrinkToFit;
 
     /// <summary>
@@ -118,6 +121,11 @@ public sealed class Text : Element
             var natural = typesetter.SizeOf(runs, pixels, float.PositiveInfinity, lineSpacing).X;
             if (natural > alignPixels)
                 setAt = Math.Max(pixels * 2 / 3, (int)(pixels * alignPixels / natural));
+        }
+        else if (shrinkToFit && wrap && wrapPixels < float.PositiveInfinity)
+        {
+            while (setAt > pixels * 2 / 3 && typesetter.WidestWord(runs, setAt) > wrapPixels)
+                setAt--;
         }
         block = typesetter.Set(runs, setAt, wrapPixels, alignPixels, align, lineSpacing, kept ??= new TextBlock());
         ShownPixels = setAt;

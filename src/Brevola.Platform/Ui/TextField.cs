@@ -98,12 +98,22 @@ public sealed class TextField : Control
 
     protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
     {
-        shown.value = value.Length > 0 ? value : placeholder;
+        var text = value.Length > 0 ? value : placeholder;
+        // Arabic typed or given is shown joined and read from the right, as every other text of the screen is.
+        shown.rightToLeft = ArabicShaper.HasArabic(text);
+        shown.value = shown.rightToLeft ? ArabicShaper.Join(text, useEasternDigits: false) : text;
         shown.fontSize = look.FontSize;
         shown.color = value.Length > 0 ? look.Text : look.Placeholder;
-        var caretX = pass.Text.Measure(value[..Caret], shown.Pixels(pass.Scale), false) / pass.Scale;
+        var caretX = CaretOffset(pass.Text, pass.Scale);
         shown.position = new Vector2(Math.Min(0, content.Width - 2 - caretX), 0);
         base.ArrangeChildren(content, pass);
+    }
+
+    /// <summary>How far the letters before the caret reach, as they are shown.</summary>
+    float CaretOffset(Typesetter typesetter, float scale)
+    {
+        var before = value[..Caret];
+        return typesetter.Measure(shown.rightToLeft ? ArabicShaper.Join(before, useEasternDigits: false) : before, shown.Pixels(scale), false) / scale;
     }
 
     protected internal override void Draw(Painter painter)
@@ -123,7 +133,8 @@ public sealed class TextField : Control
         if (typesetter is null)
             return;
         var r = Bounds;
-        var x = shown.Bounds.X + typesetter.Measure(value[..Caret], shown.Pixels(scale), false) / scale;
+        // Past the letters before it: from the left of a line read from the left, from the right of one read from the right.
+        var x = shown.rightToLeft ? shown.Bounds.Right - CaretOffset(typesetter, scale) : shown.Bounds.X + CaretOffset(typesetter, scale);
         var h = look.FontSize * 1.2f;
         painter.RoundRect(new RectF(x, r.Y + (r.Height - h) / 2, 1.5f, h), 0, look.Text);
     }

@@ -140,6 +140,20 @@ public sealed class Typesetter
         return new Vector2(MathF.Ceiling(Widest()), lines.Count * MathF.Ceiling(pixels * lineSpacing));
     }
 
+    /// <summary>The width of the widest word of the spans, the most a line broken only at spaces must hold.</summary>
+    public float WidestWord(IReadOnlyList<TextSpan> spans, int pixels)
+    {
+        Spell(spans, Math.Max(4, pixels));
+        var widest = 0f;
+        var word = 0f;
+        foreach (var letter in letters)
+        {
+            word = letter.Codepoint is ' ' or '\n' ? 0 : word + letter.Advance;
+            widest = Math.Max(widest, word);
+        }
+        return widest;
+    }
+
     /// <summary>The letters of the spans, each with its face and advance.</summary>
     void Spell(IReadOnlyList<TextSpan> spans, int pixels)
     {

@@ -62,7 +62,8 @@ public static class CafeRoom
         // counter from behind it, and out of the way of the view from the till's seat.
         Label(room, plan, "Order Here", new Vector3(-1.2f, 0.72f, -9.55f), 0.22f);
         Label(room, plan, "Pick Up", new Vector3(3.2f, 0.72f, -9.55f), 0.22f);
-        Label(room, plan, "Kitchen", new Vector3(-5.5f, 2.3f, -15.65f), 0.22f);
+        // Below the back wall's posters, whose lowest edge is at 2.25 m: higher, it lay over the first one's corner.
+        Label(room, plan, "Kitchen", new Vector3(-5.5f, 1.95f, -15.65f), 0.22f);
         return room;
     }
 

@@ -129,6 +129,8 @@ public sealed class CinemaComputer : IMovieShopPage, ISessionPage, ITutorialTarg
         sessionPage.visible = false;
         if (state)
         {
+            // On no page, no tab reads as chosen: the first one lit over an empty panel looked like a page that failed to show.
+            Widgets.ChooseTab(tabs, -1);
             shade.BringToFront();
             shade.Show();
             return;

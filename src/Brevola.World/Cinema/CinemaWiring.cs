@@ -6,7 +6,6 @@ using Brevola.Game.Core;
 using Brevola.Game.Player;
 using Brevola.Game.Repair;
 using Brevola.Game.Tutorial;
-using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
@@ -17,7 +16,6 @@ using Brevola.World.Core;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Screens;
-using Brevola.World.Shops;
 using Brevola.World.Sounds;
 using Brevola.World.Stores;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
@@ -288,13 +286,7 @@ public static class CinemaWiring
 
         public bool FilmAttached => film.Value is { Playing: true };
 
-        public void Cheering(bool play)
-        {
-            if (play && !parts.cheering.Playing)
-                parts.cheering.Play();
-            else if (!play && parts.cheering.Playing)
-                parts.cheering.Stop();
-        }
+        public void Cheering(bool play) => parts.cheering.Keep(play);
 
         public void ShowDirty(bool dirty)
         {

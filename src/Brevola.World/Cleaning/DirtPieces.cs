@@ -54,6 +54,13 @@ public static class DirtPieces
     }
 
     /// <summary>
+    /// A unit's business counts its trash and dust at its place of the premises: each piece is told of before it goes,
+    /// so the unit's leftovers are looked at again the frame after.
+    /// </summary>
+    public static void Counted(Premises.Place place, Node unit, Action trash, Action dust) =>
+        place.Counts(trash, dust, after: () => unit.Scene?.Engine.Post(() => ShowLeftovers(unit)));
+
+    /// <summary>
     /// The empty unit's grime, dust sheet, ladder and left-behind cartons go with the last of the mess, so nothing
     /// that looks like stock or stands in the way is left on the floor the racks go on.
     /// </summary>

@@ -166,9 +166,12 @@ public static class BusinessPanelTemplate
     {
         var button = Widgets.Button(caption, ButtonKind.Item, height: 40);
         button.fitWidth = false;
+        // A language's longer name ("Azulejos interiores") is set smaller to the list's width rather than cut at its edge.
+        var label = (Text)button.Find("label")!;
+        label.shrinkToFit = true;
+        label.grow = 1;
         var padlock = Icons.Of(Icon.Lock, 16, Theme.InkFaint);
         padlock.name = "sub-category lock";
-        button.Add(new Element { grow = 1 });
         button.Add(padlock);
         padlock.visible = false;
         ComputerLooks.SideItem(button, false);

@@ -144,9 +144,9 @@ public static class GasStationWiring
             return node;
         }
 
-        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        DepartmentsWorkPlace? Place(int index)
         {
-            if (row.deptEmployeeType != EmployeeType.FuelAttendant || index >= lanes.Count)
+            if (index >= lanes.Count)
                 return null;
             var side = index % 2 == 0 ? 1f : -1f;
             var kiosk = new Vector3(-33, 0, 12);
@@ -160,37 +160,15 @@ public static class GasStationWiring
             };
         }
 
-        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        var name = StaffRoles.Of(EmployeeType.FuelAttendant).Caption;
+
+        Employee Member(Node node, StaffBody body)
         {
-            if (row.deptEmployeeType != EmployeeType.FuelAttendant)
-                return null;
-            var name = StaffRoles.Of(row.deptEmployeeType).Caption;
-            return s =>
-            {
-                var (node, body) = StaffBody.Make(s, Role.FuelAttendant, row.deptEmployeeType, name, navigates: true);
-                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                var hand = body.CarryPoint ?? node.AddChild("Fuel Attendant Hand", new Vector3(0.3f, 1.0f, -0.35f));
-                return node.Attach(new FuelAttendant { agent = body, look = body, screen = ui, station = station, staff = staff, fuelNozelPoint = hand, displayName = name, employeeBusiness = CategoryName.Washroom });
-            };
+            var hand = body.CarryPoint ?? node.AddChild("Fuel Attendant Hand", new Vector3(0.3f, 1.0f, -0.35f));
+            return node.Attach(new FuelAttendant { agent = body, look = body, screen = ui, station = station, staff = staff, fuelNozelPoint = hand, displayName = name, employeeBusiness = CategoryName.Washroom });
         }
 
-        void Joined(EmployeeManager registry)
-        {
-            staff.attendants.employees = registry;
-            var departments = registry.businessEmplyeDept[(int)CategoryName.Washroom].department;
-            var looks = new Chance(0x6A5);
-            for (var d = 0; d < departments.Count; d++)
-            {
-                var dept = departments[d];
-                if (dept.deptEmployeeType != EmployeeType.FuelAttendant || dept.avlEmployees.Count == 0)
-                    continue;
-                staff.attendants.department = d;
-                staff.attendants.stands = [.. dept.departmentsWorkPlaces.Select((place, i) =>
-                    StaffWiring.Stand(scene, looks, Role.FuelAttendant, dept.avlEmployees[0], CategoryName.Washroom, d, i, place.restPoint, ui, staff.attendants.HideStand, $"Fuel Attendant Stand-by {i + 1}"))];
-            }
-        }
-
-        return new StaffWiring.Group(CategoryName.Washroom, Place, Figure, Joined);
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.attendants, Role.FuelAttendant, name, Place, Member, 0x6A5, i => $"Fuel Attendant Stand-by {i + 1}"));
     }
 
     static Func<GameController, IReadOnlyList<StartupStep>> Wrap(Func<GameController, IReadOnlyList<StartupStep>> steps, GasStationManager station) =>

@@ -33,10 +33,8 @@ public static class GymStaffWiring
             return node;
         }
 
-        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        DepartmentsWorkPlace Place(int index)
         {
-            if (row.deptEmployeeType != EmployeeType.GymReceptionist)
-                return null;
             var door = new Vector3(GymRoom.DoorAcross(plan), 0, -1.5f);
             return new DepartmentsWorkPlace
             {
@@ -49,41 +47,13 @@ public static class GymStaffWiring
             };
         }
 
-        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
-        {
-            if (row.deptEmployeeType != EmployeeType.GymReceptionist)
-                return null;
-            var name = StaffRoles.Of(row.deptEmployeeType).Caption;
-            return s =>
-            {
-                var (node, body) = StaffBody.Make(s, Role.GymReceptionist, row.deptEmployeeType, name, navigates: true);
-                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                return node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, staff = staff, displayName = name, employeeBusiness = CategoryName.Gym });
-            };
-        }
+        var name = StaffRoles.Of(EmployeeType.GymReceptionist).Caption;
 
-        void Joined(EmployeeManager registry)
-        {
-            staff.receptionists.employees = registry;
-            var departments = registry.businessEmplyeDept[(int)CategoryName.Gym].department;
-            var looks = new Chance(0x6E35);
-            for (var d = 0; d < departments.Count; d++)
-            {
-                var dept = departments[d];
-                if (dept.deptEmployeeType != EmployeeType.GymReceptionist || dept.avlEmployees.Count == 0)
-                    continue;
-                staff.receptionists.department = d;
-                staff.receptionists.stands = [.. dept.departmentsWorkPlaces.Select((place, i) =>
-                    StaffWiring.Stand(scene, looks, Role.GymReceptionist, dept.avlEmployees[0], CategoryName.Gym, d, i, place.restPoint, ui, staff.receptionists.HideStand))];
-                // The stand-by figure waits in the gym's room, which stands only once the gym is bought.
-                if (scene.Find(plan.Name)?.Find("Gym Room") is { } room)
-                {
-                    foreach (var stand in staff.receptionists.stands)
-                        stand.SetParent(room, keepWorldPose: true);
-                }
-            }
-        }
+        Employee Member(Node node, StaffBody body) =>
+            node.Attach(new GymReceptionist { agent = body, look = body, screen = ui, customers = hub.customers!, roster = staff.receptionists, displayName = name, employeeBusiness = CategoryName.Gym });
 
-        return new StaffWiring.Group(CategoryName.Gym, Place, Figure, Joined);
+        // The stand-by figure waits in the gym's room, which stands only once the gym is bought.
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.receptionists, Role.GymReceptionist, name, Place, Member, 0x6E35, i => $"Gym Stand-by GymReceptionist {i}",
+            StandsIn: () => scene.Find(plan.Name)?.Find("Gym Room")));
     }
 }

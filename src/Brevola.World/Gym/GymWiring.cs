@@ -1,20 +1,15 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Gym;
-using Brevola.Game.Interface;
 using Brevola.Game.Placing;
 using Brevola.Game.Player;
 using Brevola.Game.Shops;
 using Brevola.Platform.Audio;
-using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
-using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
-using Brevola.World.Cleaning;
 using Brevola.World.Core;
 using Brevola.World.Interface;
-using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Paint;
 using Brevola.World.Stations;
@@ -31,16 +26,9 @@ public static class GymWiring
 {
     public static GymManager? Fit(Scene scene, GameController game, IShopLessons? lessons)
     {
-        if (BusinessUnits.Unit(CategoryName.Gym) is not { } plan || scene.Find(plan.Name) is not { } unit
-            || ContentFolder.Find() is not { } content || scene.First<ToolsManager>() is not { } tools)
+        if (UnitFitting.Of(scene, game, CategoryName.Gym) is not { } fit)
             return null;
-        var hands = tools.hands;
-        var ui = game.ui;
-        var rung = BusinessRung.Of(content.Path, CategoryName.Gym);
-
-        var boards = BusinessUnits.Boards(unit, plan);
-        var sign = LockSign.OnBoards(boards, plan);
-        var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Gym, ui);
+        var (plan, unit, hands, ui, rung) = (fit.plan, fit.unit, fit.hands, fit.ui, fit.rung);
         var room = GymRoom.Build(unit, plan);
         var slot = new DynamicPlacedItems { mainCat = CategoryName.Gym, subCatId = GymCatalogue.Machines };
         var list = new MustPlaceList([.. Enumerable.Range(0, 4).Select(_ => new DynamicPlacedItems { mainCat = slot.mainCat, subCatId = slot.subCatId })])
@@ -49,11 +37,11 @@ public static class GymWiring
         };
 
         // The floor takes the gym's floor paints of the catalogue (sub-category 0), each tile's paint kept in the record.
-        var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Gym).Where(e => e.subCatID == GymCatalogue.FloorPaint && e.PaintMaterial.Length > 0).ToList();
+        var paints = fit.Paints().Where(e => e.subCatID == GymCatalogue.FloorPaint).ToList();
         var floor = PaintGrid.Set(hands, GymCatalogue.FloorSurface(), paints, GymRoom.FloorTiles(room, plan), "Gym Floor Tile");
         FloorTileAim.Watch(room, hands, floor);
 
-        var world = new GymWorld(unit, boards, zone, sign, room);
+        var world = new GymWorld(fit, room);
         Link<Game.Management.GameComputer> pc = scene.First<Game.Management.GameComputer>();
         var hub = unit.AddChild("Gym Hub").Attach(new GymManager
         {
@@ -84,57 +72,14 @@ public static class GymWiring
             panel.leave = reception.LeaveCounter;
         }
 
-        StoreButton(ui.fpsModePanel, hub);
+        // The store at the page of what the gym needs next (K), while the player stands in the bought gym.
+        fit.HudButton("Gym Store", Key.K, Icon.Cart, hub.OpenGameStore, 1, () => hub.isAroundGym && hub.Status >= GymStatus.NotReady);
         foreach (var area in unit.GetAllInChildren<TriggerArea>(includeInactive: true))
             area.mustPlace = list;
-        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
-        {
-            // Walking into the gym and cleaning it reach the gym's hub.
-            var place = premises[ObjectRelavance.gym];
-            place.around = hub.UpdateAroundStoreTrigger;
-            place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(world.ShowLeftovers));
-        }
-        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Gym, hub.OnBoxBought);
+        fit.Listen(scene, ObjectRelavance.gym, hub.UpdateAroundStoreTrigger, hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, hub.OnBoxBought);
         return hub;
     }
 
-    /// <summary>The gym's store button (K), shown while the player stands in the bought gym: the store at the page of what it needs next.</summary>
-    static void StoreButton(Element hud, GymManager hub)
-    {
-        var store = hud.Add(Widgets.Button("Gym Store", ButtonKind.Hud, Key.K, Icon.Cart, hub.OpenGameStore).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 56)));
-        store.size = new Vector2(0, 44);
-        Localized.All(store);
-        hub.Node.Attach(new GymButtons { hub = hub, store = store });
-    }
-
-    /// <summary>Shows the gym's HUD button only where and while it can be used.</summary>
-    sealed class GymButtons : Component
-    {
-        public required GymManager hub;
-        public required Element store;
-
-        protected override void OnFrame(float seconds) => store.visible = hub.isAroundGym && hub.Status >= GymStatus.NotReady;
-    }
-
     /// <summary>The gym's pieces in its unit, shown and hidden as its hub says.</summary>
-    sealed class GymWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node room) : IGymWorld
-    {
-        public int TrashCount => DirtPieces.Of(unit).trash?.Children.Count ?? 0;
-
-        public int DustCount => DirtPieces.Of(unit).dust?.Children.Count ?? 0;
-
-        public void ShowLock(bool shown, string text, bool buyable)
-        {
-            boards.SetActive(shown);
-            lockZone.SetActive(shown);
-            sign.Show(text, buyable);
-            room.SetActive(!shown);
-        }
-
-        public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);
-
-        public void ShowLeftovers() => DirtPieces.ShowLeftovers(unit);
-
-        public void ShowStoreName(string name) => Fronts.ShowName(unit, name, "Gym");
-    }
+    sealed class GymWorld(UnitFitting fit, Node room) : BoardedUnit(fit, room, "Gym"), IGymWorld;
 }

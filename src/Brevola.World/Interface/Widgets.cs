@@ -374,7 +374,8 @@ public static class Widgets
 
     public const string LessonHintName = "Lesson Hint";
 
-    static void ChooseTab(List<Button> tabs, int index)
+    /// <summary>Gives the tab at the index its chosen look and the others their plain one; an index of none (-1) leaves every tab plain.</summary>
+    public static void ChooseTab(List<Button> tabs, int index)
     {
         for (var i = 0; i < tabs.Count; i++)
         {

@@ -74,12 +74,32 @@ public sealed class LockSign : Component
 
     public string Text => plate.Text.value;
 
+    /// <summary>
+    /// Words the table holds whole ("Watch ad for unlock") in the player's language; "Level N" as it is, since the
+    /// table's "Level {0}" is read as the HUD's capitals "LEVEL {0}", and a price has no words.
+    /// </summary>
+    static string Printed(string text) =>
+        text.StartsWith("Level ", StringComparison.Ordinal) ? text : Localized.Painted(text);
+
     public bool ShowsBuyable => plate.fill == Buyable;
 
-    /// <summary>Sets the sign's text, in the buyable or the locked colours; whether it is shown is its owner's.</summary>
+    /// <summary>The words the sign was given, printed in the player's language.</summary>
+    string shown = "";
+    bool listening;
+
+    /// <summary>
+    /// Sets the sign's text in the player's language ("Level 13", "Watch ad for unlock"; a price as it is), printed again
+    /// whenever the language changes, in the buyable or the locked colours; whether it is shown is its owner's.
+    /// </summary>
     public void Show(string text, bool buyable)
     {
-        plate.Text.value = text;
+        shown = text;
+        plate.Text.value = Printed(text);
         plate.fill = buyable ? Buyable : Locked;
+        if (!listening && Game.Core.LocalizationManager.instance is { } words)
+        {
+            words.RegisterCallback(this, () => plate.Text.value = Printed(shown));
+            listening = true;
+        }
     }
 }

@@ -33,6 +33,9 @@ public static class MotelSite
     /// <summary>The reception's counter: the guests' side faces west, where they come in.</summary>
     public const float CounterX = -37.5f, QueueZ = -11;
 
+    /// <summary>The building's west wall, with the reception's doorway at the queue's line.</summary>
+    public const float DoorX = -43;
+
     /// <summary>The rooms' spans along z, west wall at x = -43, east wall at x = -33.</summary>
     public static readonly (float Z0, float Z1)[] RoomSpans = [(-5, 0.5f), (0.5f, 6)];
 
@@ -88,7 +91,7 @@ public static class MotelSite
             Block(new(-48.08f, 0.011f, dash), new(-47.92f, 0.016f, dash + 2), Line, solid: false);
 
         // ---- the building: the reception at the south end, two rooms north of it, one roof over all ----
-        const float x0 = -43, x1 = -33, h = 3.2f, t = 0.2f;
+        const float x0 = DoorX, x1 = -33, h = 3.2f, t = 0.2f;
         Block(new(x0, 0, -16), new(x1, 0.04f, 6), Floor, solid: false);
         foreach (var (z0, z1) in RoomSpans)
             Block(new(x0 + t, 0.04f, z0 + t), new(x1 - t, 0.05f, z1 - t), Carpet, solid: false);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brevola.Game.Carry;
 using Brevola.Game.Core;
+using Brevola.Game.Interface;
 using Brevola.Game.Motel;
 using Brevola.Game.Player;
+using Brevola.Game.Staff;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
@@ -10,6 +12,7 @@ using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 using Brevola.World.Carry;
 using Brevola.World.People;
+using Brevola.World.Staff;
 using Brevola.World.Stations;
 using Brevola.World.Vehicles;
 using Brevola.World.Visitors;
@@ -24,7 +27,7 @@ namespace Brevola.World.Motel;
 /// </summary>
 public static class MotelWiring
 {
-    public sealed record Motel(MotelSite.Parts Site, MotelGuests Guests, MotelPanel Panel, MotelReceptionComputer Reception);
+    public sealed record Motel(MotelSite.Parts Site, MotelGuests Guests, MotelPanel Panel, MotelReceptionComputer Reception, StaffWiring.Group Staff);
 
     public static Motel? Fit(Scene scene, GameController game)
     {
@@ -36,6 +39,9 @@ public static class MotelWiring
         var cars = site.Root.AddChild("Motel Cars");
         var guestsParent = site.Root.AddChild("Motel Guests");
         MotelGuests guests = null!;
+        // The guests' looks and names draw from a stream of their own, so the guest who comes first is the same one
+        // however the game's own chances went before it came (a frame drawn more or less on the way).
+        var looks = new Chance(0x3073E1);
         int carsMade = 0, guestsMade = 0;
         guests = site.Root.AddChild("Motel Guest Manager").Attach(new MotelGuests
         {
@@ -43,7 +49,7 @@ public static class MotelWiring
             screen = carry.screen,
             preferences = scene.Engine.Require<GameFiles>().Preferences,
             availableCars = [.. CarModels.Cars.Select(design => (Func<Node, GuestCar>)(parent => Car(parent, $"Motel Guest Car {++carsMade}", design, guests)))],
-            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, parent, $"Motel Guest {++guestsMade}", guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
+            availableCustomers = [.. Enumerable.Range(0, 6).Select(i => (Func<Node, GuestCar, MotelGuest>)((parent, car) => Guest(scene, looks, parent, $"Motel Guest {++guestsMade}", guests, site.RoomPoints[i % site.RoomPoints.Length], car)))],
             spawnedVehicleParent = cars,
             spawnedCustomerParent = guestsParent,
             vehicleRoutePoints = site.Routes,
@@ -58,7 +64,7 @@ public static class MotelWiring
         });
         game.changeGameStatus += started => guests.gameStarted = started;
         var seat = site.Computer.Attach(new SeatView { home = scene.Add("Motel Reception View"), seat = site.Seat, playerEye = () => scene.Find("Player")?.Find("Head"), viewName = "Motel Reception Camera", fieldOfView = 50 });
-        var reception = site.Computer.Attach(new MotelReceptionComputer { seat = seat, panel = panel, held = carry.held, screen = carry.screen });
+        var reception = site.Computer.Attach(new MotelReceptionComputer { seat = seat, panel = panel, guests = guests, held = carry.held, screen = carry.screen });
         panel.answer = guests.AnswerAtCounter;
         panel.leave = reception.LeaveCounter;
         site.Bell.Attach(new MotelBell { guests = guests, screen = carry.screen, ring = panel.Ring });
@@ -70,7 +76,45 @@ public static class MotelWiring
         }
         for (var i = 0; i < 3; i++)
             Sheet(scene, carry, $"Motel Bed Sheet {i + 1}", site.Linen.Position + new Vector3(0.05f, 1.5f + i * 0.13f, 0.5f - i * 0.45f));
-        return new Motel(site, guests, panel, reception);
+        return new Motel(site, guests, panel, reception, Receptionists(scene, ui, guests, site));
+    }
+
+    /// <summary>
+    /// The receptionist: its work place behind the counter, across from the guest at its front, its rest point by the
+    /// key board where its stand-by figure waits to be hired for an ad, and the reception's doorway as where it comes
+    /// from and goes.
+    /// </summary>
+    static StaffWiring.Group Receptionists(Scene scene, UIController ui, MotelGuests guests, MotelSite.Parts site)
+    {
+        var staff = new MotelStaff();
+        var name = StaffRoles.Of(EmployeeType.MotelReceptionist).Caption;
+
+        Node Point(string point, Vector3 at, Vector3 facing)
+        {
+            var node = site.Root.AddChild(point, at);
+            node.Rotation = Node.LookRotation(facing, Vector3.UnitY);
+            return node;
+        }
+
+        DepartmentsWorkPlace? Place(int index)
+        {
+            if (index > 0)
+                return null;
+            var door = new Vector3(MotelSite.DoorX - 1.5f, 0, MotelSite.QueueZ - 1.5f);
+            return new DepartmentsWorkPlace
+            {
+                workPoint = Point("Motel Receptionist Work", new Vector3(MotelSite.CounterX + 0.85f, 0.04f, MotelSite.QueueZ - 0.45f), -Vector3.UnitX),
+                restPoint = Point("Motel Receptionist Rest", new Vector3(MotelSite.CounterX + 2.6f, 0.04f, MotelSite.QueueZ - 2.6f), -Vector3.UnitX),
+                spawnPoint = Point("Motel Receptionist Spawn", door, Vector3.UnitX),
+                leavingPoint = Point("Motel Receptionist Leave", door, -Vector3.UnitX),
+                isUnlocked = true,
+            };
+        }
+
+        Employee Member(Node node, StaffBody body) =>
+            node.Attach(new MotelReceptionist { agent = body, look = body, screen = ui, guests = guests, roster = staff.receptionists, displayName = name, employeeBusiness = CategoryName.Washroom });
+
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.receptionists, Role.MotelReceptionist, name, Place, Member, 0x3073, _ => "Motel Receptionist Stand-by"));
     }
 
     static readonly Color Clean = Color.Hex("#CFE8F2");
@@ -91,7 +135,8 @@ public static class MotelWiring
         spread.Add(ModelBox.Of(new Vector3(1.62f, 0.03f, 1.9f), 0.01f), new Vector3(0, 0.025f, 0), Clean);
         foreach (var side in new[] { -1f, 1f })
             spread.Add(ModelBox.Of(new Vector3(0.02f, 0.2f, 1.9f)), new Vector3(side * 0.81f, -0.07f, 0), Clean);
-        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, 0.45f), Color.White);
+        // The top sheet turned down under the pillows, at the head of the bed.
+        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, -0.45f), Color.White);
         laid.Attach(new MeshRenderer { mesh = spread.ToMesh("laid sheet"), material = MotelSite.Look });
         laid.SetActive(false);
         node.Attach(new BoxCollider { size = new Vector3(0.42f, 0.12f, 0.32f), center = new Vector3(0, 0.06f, 0) });
@@ -129,9 +174,8 @@ public static class MotelWiring
     }
 
     /// <summary>A guest's figure in street clothes, with a name and the points of the room it will have.</summary>
-    static MotelGuest Guest(Scene scene, Node parent, string name, MotelGuests guests, Node[] room, GuestCar car)
+    static MotelGuest Guest(Scene scene, Chance chance, Node parent, string name, MotelGuests guests, Node[] room, GuestCar car)
     {
-        var chance = scene.Engine.Chance;
         var at = car.customerSpawnPoint.Position;
         var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), name, Controllers.Visitor), at);
         node.SetParent(parent);

@@ -24,6 +24,7 @@ public enum Role
     PopcornVendor,
     GymReceptionist,
     FuelAttendant,
+    MotelReceptionist,
 }
 
 /// <summary>Whom a figure is made to read as at a glance: anyone, or a man or a woman, as a washroom's visitors are.</summary>
@@ -184,6 +185,8 @@ public sealed record Look
             Role.PopcornVendor => uniform with { Top = Color.Hex("#F2C14E"), Legs = Color.Hex("#1E1E24"), Apron = Color.Hex("#B3263A"), Cap = Color.Hex("#F2C14E"), Badge = Color.Hex("#B3263A") },
             Role.GymReceptionist => uniform with { Top = Color.Hex("#2B2F3A"), Legs = Color.Hex("#4B4B55"), Shoes = Color.White, Badge = Color.Hex("#9BD443") },
             Role.FuelAttendant => uniform with { Top = Color.Hex("#1F8A8A"), Legs = Color.Hex("#263140"), Shoes = Color.Hex("#1E2A3A"), Badge = Color.Hex("#F2A93B") },
+            // The motel's terracotta and teal.
+            Role.MotelReceptionist => uniform with { Top = Color.Hex("#D9553B"), Legs = Color.Hex("#2B2F3A"), Badge = Color.Hex("#1F8A8A") },
             _ => person,
         };
     }

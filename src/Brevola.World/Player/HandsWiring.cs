@@ -72,7 +72,8 @@ public static class HandsWiring
         aim = head.Attach(new PlayerInteraction
         {
             envInteractionDistance = Reach,
-            interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing),
+            interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing, Layers.People),
+            peopleLayer = Layers.Mask(Layers.People),
             placingLayer = Layers.Mask(Layers.Default, Layers.Static, Layers.Placing),
             screen = screen,
             held = held,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brevola.Game.Core;
-using Brevola.Game.Interface;
 using Brevola.Game.Paint;
 using Brevola.Game.Player;
 using Brevola.Game.Pool;
@@ -8,11 +7,8 @@ using Brevola.Game.Visitors;
 using Brevola.Platform.Animation;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
-using Brevola.Platform.Navigation;
 using Brevola.Platform.Scene;
-using Brevola.Platform.Storage;
 using Brevola.World.Cleaning;
-using Brevola.World.Core;
 using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Paint;
@@ -32,18 +28,11 @@ public static class PoolWiring
 {
     public static PoolManager? Fit(Scene scene, GameController game, Game.Shops.IShopLessons? lessons)
     {
-        if (BusinessUnits.Unit(CategoryName.Pool) is not { } plan || scene.Find(plan.Name) is not { } unit
-            || ContentFolder.Find() is not { } content || scene.First<ToolsManager>() is not { } tools)
+        if (UnitFitting.Of(scene, game, CategoryName.Pool) is not { } fit)
             return null;
-        var hands = tools.hands;
-        var ui = game.ui;
-        var rung = BusinessRung.Of(content.Path, CategoryName.Pool);
-        var paints = CatalogueContent.Load(content).entriesOf(CategoryName.Pool).Where(e => e.PaintMaterial.Length > 0).ToList();
-
-        var boards = BusinessUnits.Boards(unit, plan);
+        var (plan, unit, hands, ui, rung) = (fit.plan, fit.unit, fit.hands, fit.ui, fit.rung);
+        var paints = fit.Paints();
         LayMess(unit, plan);
-        var sign = LockSign.OnBoards(boards, plan);
-        var zone = BusinessUnits.LockZone(unit, plan, CategoryName.Pool, ui);
         var room = PoolRoom.Build(unit, plan);
         var inner = Tiles(hands, paints, 0, PoolRoom.InnerTiles(room, plan));
         var outer = Tiles(hands, paints, 1, PoolRoom.OuterTiles(room, plan));
@@ -64,7 +53,7 @@ public static class PoolWiring
         var music = room.AddChild("Pool Music", PoolRoom.At(plan, new Vector3(1.5f, 2.6f, -20))).Attach(new AudioSource { sound = SoundSet.Shared["poolWater"], loop = true, volume = 0.5f, range = 16 });
         var pumping = room.AddChild("Pool Pump Sound", PoolRoom.At(plan, new Vector3(7, 1, -19))).Attach(new AudioSource { sound = SoundSet.Shared["water"], loop = true, volume = 0.8f, range = 12 });
 
-        var world = new PoolWorld(unit, boards, zone, sign, room, counterSign, water, music, pumping, (fill, fillWheel, fillArrow), (drain, drainWheel, drainArrow));
+        var world = new PoolWorld(fit, room, counterSign, water, music, pumping, (fill, fillWheel, fillArrow), (drain, drainWheel, drainArrow));
         var hub = unit.AddChild("Pool Hub").Attach(new PoolManager
         {
             saving = game.saving,
@@ -94,16 +83,7 @@ public static class PoolWiring
         drainTap.Attach(new PoolWaterPump { pool = hub, screen = ui, isThisWaterFillPump = false });
         counterTap.Attach(new PoolCounter { pool = hub, screen = ui });
         hub.poolCustomerManager = Swimmers(scene, room, plan, hub);
-        scene.First<Game.Carry.BoxManager>()?.CountPurchasesOf(CategoryName.Pool, hub.OnBoxBought);
-        // A level reached draws the lock sign again (its purchase is bound to the level) and prices the ad offer.
-        ui.player.LevelReached += _ => hub.AdUnlock.SetUnlockByAdValues();
-
-        if (Player.HandsWiring.PremisesOf(scene) is { } premises)
-        {
-            var place = premises[ObjectRelavance.Pool];
-            place.around = hub.UpdateAroundStoreTrigger;
-            place.Counts(hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, after: () => hub.Engine.Post(() => DirtPieces.ShowLeftovers(unit)));
-        }
+        fit.Listen(scene, ObjectRelavance.Pool, hub.UpdateAroundStoreTrigger, hub.OnRemoveDustBinTrash, hub.OnRemoveMopDust, hub.OnBoxBought);
         return hub;
     }
 
@@ -254,21 +234,9 @@ public static class PoolWiring
     }
 
     /// <summary>The pool's pieces in its unit, shown and moved as its hub says.</summary>
-    sealed class PoolWorld(Node unit, Node boards, Node lockZone, LockSign sign, Node room, LockSign counterSign, Water water, AudioSource music, AudioSource pumping,
-        (Node Pump, Node Wheel, Node Arrow) fill, (Node Pump, Node Wheel, Node Arrow) drain) : IPoolWorld
+    sealed class PoolWorld(UnitFitting fit, Node room, LockSign counterSign, Water water, AudioSource music, AudioSource pumping,
+        (Node Pump, Node Wheel, Node Arrow) fill, (Node Pump, Node Wheel, Node Arrow) drain) : BoardedUnit(fit, room, "Pool"), IPoolWorld
     {
-        public int TrashCount => DirtPieces.Of(unit).trash?.Children.Count ?? 0;
-
-        public int DustCount => DirtPieces.Of(unit).dust?.Children.Count ?? 0;
-
-        public void ShowLock(bool shown, string text, bool buyable)
-        {
-            boards.SetActive(shown);
-            lockZone.SetActive(shown);
-            sign.Show(text, buyable);
-            room.SetActive(!shown);
-        }
-
         public void ShowCounterLock(bool shown, string text, bool buyable)
         {
             counterSign.Node.SetActive(shown);
@@ -276,17 +244,7 @@ public static class PoolWiring
                 counterSign.Show(text, buyable);
         }
 
-        public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);
-
-        public void ShowStoreName(string name) => Fronts.ShowName(unit, name, "Pool");
-
-        public void PlayMusic(bool play)
-        {
-            if (play && !music.Playing)
-                music.Play();
-            else if (!play && music.Playing)
-                music.Stop();
-        }
+        public void PlayMusic(bool play) => music.Keep(play);
 
         public void SetWater(PoolWaterStatus status) => water.Set(status == PoolWaterStatus.Empty ? 0 : 1, status == PoolWaterStatus.Dirty);
 
@@ -319,12 +277,6 @@ public static class PoolWiring
             water.Engine.Require<Tweens>().Float(from, to, 1, z => wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathF.PI / 180), Easing.Linear);
         }
 
-        public void WaterSound(bool on)
-        {
-            if (on && !pumping.Playing)
-                pumping.Play();
-            else if (!on && pumping.Playing)
-                pumping.Stop();
-        }
+        public void WaterSound(bool on) => pumping.Keep(on);
     }
 }

@@ -11,6 +11,7 @@ using Brevola.World.Mall;
 using Brevola.World.People;
 using Brevola.World.Player;
 using Brevola.World.Vehicles;
+using Brevola.World.Visitors;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Scenes;
@@ -20,7 +21,8 @@ namespace Brevola.World.Scenes;
 /// supermarket is open its shoppers come by car down the lane from the north road, each to a free bay by way of the
 /// bay's reach points, and join the supermarket's queue; a car whose shopper has been and gone backs out and drives
 /// off. By the south end stands the trial car's post: a tap sends a car from the south road along its path, where it
-/// turns about and drops a walker, and a second tap calls it back the way it came.
+/// turns about and drops a walker, and a second tap calls it back the way it came. Beside it a test walker waits: the
+/// space key sends it to the flag across the walk.
 /// </summary>
 public static class CarParkScene
 {
@@ -116,11 +118,14 @@ public static class CarParkScene
             startPositions = [trial.AddChild("Trial Car Start", new Vector3(Lane, 0, -60))],
             carPaths = [path],
             shouldLeaveParking = [false],
-            // A trial, so the wait before the car comes is short.
-            spawnInterval = 3,
         });
         Post(trial, "Trial Car Send Post", new Vector3(-10.6f, 0, -6.2f), ui, "Tap To Send The Trial Car", controller.SpawnCar);
         Post(trial, "Trial Car Call Post", new Vector3(-10.6f, 0, -4.8f), ui, "Tap To Call The Trial Car Back", () => controller.ShouldLeaveparking(true, 0));
+
+        // ---- the test walker: the space key sends it to the flag across the walk ----
+        var flag = TestFlag(trial, new Vector3(-13.6f, 0, 3.5f));
+        var (walker, _, _) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(new Chance(0x7E57)), "Test Agent", Controllers.Visitor), new Vector3(-13.6f, 0, -6.5f));
+        walker.Attach(new TestAgent { target = flag, sent = () => scene.Engine.System<Platform.Audio.Mixer>()?.Play(Sounds.SoundSet.Shared["click"], 0.5f) });
 
         if (scene.Find("Player") is { } player && player.Get<WalkAndLook>() is { } look)
         {
@@ -129,6 +134,21 @@ public static class CarParkScene
             player.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -180 * MathF.PI / 180);
         }
         return scene;
+    }
+
+    /// <summary>The test walker's target: a flag on a short pole, its board saying what sends the walker there.</summary>
+    static Node TestFlag(Node parent, Vector3 at)
+    {
+        var node = parent.AddChild("Test Agent Target", at);
+        var m = new MeshBuilder();
+        m.Add(Lathe.Of([new(0, 0), new(0.25f, 0), new(0.25f, 0.02f), new(0, 0.02f)], 18), Vector3.Zero, Color.Hex("#F2A93B"));
+        m.Add(ModelBox.Of(new Vector3(0.05f, 1.6f, 0.05f)), new Vector3(0, 0.8f, 0), Color.Hex("#2B2F3A"));
+        m.Add(ModelBox.Of(new Vector3(0.02f, 0.3f, 0.45f)), new Vector3(0, 1.42f, 0.24f), Color.Hex("#E25549"));
+        node.Attach(new MeshRenderer { mesh = m.ToMesh("test flag"), material = new Material { Name = "test flag", Shine = 0.3f }, contactShadow = true });
+        var board = node.AddChild("Test Agent Target Sign", new Vector3(0, 1.85f, 0));
+        board.LookAt(board.Position - Vector3.UnitZ);
+        board.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.22f, color = Interface.Theme.Ink, card = Interface.Theme.Card }, "Space: Test Walker Comes Here"));
+        return node;
     }
 
     /// <summary>A short post with a button on its top: aimed at it offers its words, and a tap does its one thing with a click.</summary>

@@ -61,7 +61,7 @@ public static class MallScene
         if (LocalizationManager.instance is { } words && words.Scene?.Engine != engine)
             GameManager.ForgetLastRun(engine);
         var scene = engine.NewScene("Mall");
-        AddShell(scene);
+        Part(engine, typeof(MallLooks), () => AddShell(scene));
 
         // The ground the player stands on: the floors above are drawn sheets, so one slab under the whole site holds the feet.
         var ground = scene.Add("Ground", new Vector3(50, -0.5f, 4));
@@ -78,23 +78,23 @@ public static class MallScene
         // An engine without an interface (the building's own checks) gets the building alone.
         if (engine.System<Platform.Ui.InterfaceSystem>() is not null)
         {
-            var game = Core.MallCore.Add(scene, Core.MallWiring.Saved(scene));
+            var game = Part(engine, typeof(Core.MallCore), () => Core.MallCore.Add(scene, Core.MallWiring.Saved(scene)));
             HandsWiring.Fit(scene, rig, game.ui);
             var tutorial = Tutorial.TutorialWiring.Fit(scene, rig, game);
-            var shops = Shops.ShopsWiring.Fit(scene, game, tutorial, rig);
-            var grocery = Grocery.GroceryWiring.Fit(scene, game, rig, tutorial);
-            var cafe = Cafe.CafeWiring.Fit(scene, game, tutorial);
-            var cinema = Cinema.CinemaWiring.Fit(scene, game, tutorial);
-            var canteen = Cinema.Canteen.CanteenWiring.Fit(scene, game, rig);
-            var gym = Gym.GymWiring.Fit(scene, game, tutorial);
-            var washrooms = Washrooms.WashroomsWiring.Fit(scene, game, [.. shops, .. new[] { grocery }.OfType<Game.Stores.CounterStore>()]);
+            var shops = Part(engine, typeof(Shops.ShopsWiring), () => Shops.ShopsWiring.Fit(scene, game, tutorial, rig));
+            var grocery = Part(engine, typeof(Grocery.GroceryWiring), () => Grocery.GroceryWiring.Fit(scene, game, rig, tutorial));
+            var cafe = Part(engine, typeof(Cafe.CafeWiring), () => Cafe.CafeWiring.Fit(scene, game, tutorial));
+            var cinema = Part(engine, typeof(Cinema.CinemaWiring), () => Cinema.CinemaWiring.Fit(scene, game, tutorial));
+            var canteen = Part(engine, typeof(Cinema.Canteen.CanteenWiring), () => Cinema.Canteen.CanteenWiring.Fit(scene, game, rig));
+            var gym = Part(engine, typeof(Gym.GymWiring), () => Gym.GymWiring.Fit(scene, game, tutorial));
+            var washrooms = Part(engine, typeof(Washrooms.WashroomsWiring), () => Washrooms.WashroomsWiring.Fit(scene, game, [.. shops, .. new[] { grocery }.OfType<Game.Stores.CounterStore>()]));
             var guards = Security.SecurityWiring.Fit(scene, game);
-            Pool.PoolWiring.Fit(scene, game, tutorial);
+            Part(engine, typeof(Pool.PoolWiring), () => Pool.PoolWiring.Fit(scene, game, tutorial));
             UpcomingZones.Fit(scene, game.ui, game.ui.player);
             var more = fit?.Invoke(scene, game);
-            Ambience.AmbienceWiring.Fit(scene, game, cinema);
-            Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
-                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms), Security.SecurityWiring.Staff(scene, game, guards), more }.OfType<Staff.StaffWiring.Group>()]);
+            Part(engine, typeof(Ambience.AmbienceWiring), () => Ambience.AmbienceWiring.Fit(scene, game, cinema));
+            Part(engine, typeof(Staff.StaffWiring), () => Staff.StaffWiring.Fit(scene, game, [.. new[] { Grocery.GroceryWiring.Staffed(grocery) }.Concat(shops.Select(Shops.ShopsWiring.Staffed)).OfType<Staff.StaffWiring.Business>()],
+                [.. new[] { Cafe.Staff.CafeStaffWiring.Fit(scene, game, cafe), Cinema.Staff.CinemaStaffWiring.Fit(scene, game, cinema), Cinema.Canteen.CanteenStaffWiring.Fit(scene, game, canteen), Gym.GymStaffWiring.Fit(scene, game, gym), Washrooms.WashroomsWiring.Staff(scene, game, washrooms), Security.SecurityWiring.Staff(scene, game, guards), more }.OfType<Staff.StaffWiring.Group>()]));
             if (scene.First<Game.Management.GameComputer>() is { } computer)
             {
                 computer.tutorial = tutorial;
@@ -107,6 +107,19 @@ public static class MallScene
         Log.Info($"Built the mall in {clock.ElapsedMilliseconds} ms.");
         return scene;
     }
+
+    /// <summary>A part of the mall's build, timed into the engine's step profile while one is set (the bench's boot).</summary>
+    static T Part<T>(Engine engine, Type part, Func<T> build)
+    {
+        if (engine.Profile is not { } profile)
+            return build();
+        var started = StepProfile.Now;
+        var built = build();
+        profile.Add(part, "built", started);
+        return built;
+    }
+
+    static void Part(Engine engine, Type part, Action build) => Part(engine, part, () => { build(); return 0; });
 
     /// <summary>The day look as the shell is lit, and a night look for the mall closed after the day's end.</summary>
     static void AddDayAndNight(Scene scene)

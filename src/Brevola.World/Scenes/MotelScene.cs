@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevola.Game.Core;
 using Brevola.Platform.Scene;
 using Brevola.World.Motel;
 using Brevola.World.Player;
@@ -10,15 +9,14 @@ namespace Brevola.World.Scenes;
 /// The "motel" scene: the mall with its motel on the grass west of the car park, which no flow of the game offers.
 /// The player stands on the motel's car park facing the reception. The bell on the counter opens it: cars come along
 /// the two roads through their gates to the spots, their guests queue at the counter, and the reception's computer
-/// seats the player behind it to give a guest a room key or refuse it.
+/// seats the player behind it to give a guest a room key or refuse it; a receptionist standing by the key board is
+/// hired for an ad to give the keys instead.
 /// </summary>
 public static class MotelScene
 {
     public static Scene Build(Engine engine)
     {
-        var scene = MallScene.Build(engine);
-        if (scene.First<GameController>() is not { } game || MotelWiring.Fit(scene, game) is null)
-            return scene;
+        var scene = MallScene.Build(engine, (scene, game) => MotelWiring.Fit(scene, game)?.Staff);
         if (scene.Find("Player") is { } player && player.Get<WalkAndLook>() is { } look)
         {
             player.Position = new Vector3(-50, 0, -13);

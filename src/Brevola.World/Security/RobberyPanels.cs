@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Hiring;
 using Brevola.Game.Interface;
 using Brevola.Game.Security;
 using Brevola.Platform.Input;
@@ -10,7 +11,8 @@ namespace Brevola.World.Security;
 
 /// <summary>
 /// What a robbery shows: its timer box among the notices under the clock, the introduction the first lone thief
-/// opens (everything stands still until its Close), and, after a robbery whose thieves escaped with money, the offer
+/// opens (everything stands still until its Close), while it runs with a guard's work place free the thief buster (a
+/// rewarded ad that hires a guard there for a day), and, after a robbery whose thieves escaped with money, the offer
 /// of a rewarded ad that pays it back.
 /// </summary>
 public sealed class RobberyPanels : Component, IRobberyScreen
@@ -19,11 +21,15 @@ public sealed class RobberyPanels : Component, IRobberyScreen
 
     public required UIController ui;
     public TheifManager? theft;
+    public SecurityGuardManager? guards;
+
+    /// <summary>Plays the guard's whistle as the thief buster's guard is called in.</summary>
+    public Action? whistle;
 
     Box timer = null!;
     Text time = null!;
     Blocker intro = null!;
-    Button recover = null!;
+    Button recover = null!, buster = null!;
     bool walkingUnderIntro = true;
 
     protected override void OnBegin()
@@ -51,6 +57,20 @@ public sealed class RobberyPanels : Component, IRobberyScreen
         recover.size = new Vector2(0, 44);
         Localized.All(recover);
         recover.visible = false;
+
+        // In the same place: the recovery is offered only once a robbery is over, the thief buster only while one runs.
+        buster = ui.fpsModePanel.Add(Widgets.Button("Thief Buster", ButtonKind.Money, Key.B, Icon.Person, CallThiefBuster).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 224)));
+        buster.name = "Thief Buster";
+        buster.size = new Vector2(0, 44);
+        Localized.All(buster);
+        buster.visible = false;
+    }
+
+    protected override void OnFrame(float seconds)
+    {
+        var offered = guards?.ThiefBusterOffered() == true && !recover.visible;
+        if (buster.visible != offered)
+            buster.visible = offered;
     }
 
     public void ShowTimer(bool shown) => timer.visible = shown;
@@ -77,7 +97,23 @@ public sealed class RobberyPanels : Component, IRobberyScreen
         ui.fpsModePanel.visible = walkingUnderIntro;
     }
 
-    public void ShowRecoveryOffer(bool shown, int amount) => recover.visible = shown && amount > 0;
+    public void ShowRecoveryOffer(bool shown, int amount)
+    {
+        recover.visible = shown && amount > 0;
+        if (recover.visible)
+            buster.visible = false;
+    }
+
+    /// <summary>The thief buster's tap: the rewarded ad, whose reward hires a guard for a day, with its whistle.</summary>
+    void CallThiefBuster()
+    {
+        ui.uiButtonSound?.Invoke();
+        StaffHiring.ShowRewardedOnce(ui.ads, _ =>
+        {
+            if (guards?.ThiefBusterRewardSuccess() is not null)
+                whistle?.Invoke();
+        }, message => ui.DisplayInstructions(message));
+    }
 
     /// <summary>The offer's tap: the rewarded ad, whose reward pays back what the escaped thieves carried off.</summary>
     void Recover()

@@ -57,7 +57,7 @@ public static class SecurityWiring
         var root = scene.Add("Security");
         var screen = new BusinessScreen(ui);
         var guards = root.AddChild("Mall Guards").Attach(new SecurityGuardManager());
-        var panels = root.Attach(new RobberyPanels { ui = ui });
+        var panels = root.Attach(new RobberyPanels { ui = ui, guards = guards });
         var theft = root.AddChild("Theft").Attach(new TheifManager
         {
             player = ui.player,
@@ -71,6 +71,7 @@ public static class SecurityWiring
             theifSpawnTimer = SpawnSeconds,
         });
         panels.theft = theft;
+        panels.whistle = () => scene.Engine.System<Platform.Audio.Mixer>()?.Play(SoundSet.Shared["whistle"], 0.6f);
         guards.theft = theft;
         theft.ThiefSpawnPoints = [.. Doors.Select((at, i) => root.AddChild($"Thief Spawn {i}", at))];
         theft.exitPoints = [.. Doors.Select((at, i) => root.AddChild($"Thief Exit {i}", at))];
@@ -87,6 +88,9 @@ public static class SecurityWiring
             return new AllGuardsData { guardPetrolPointsParent = parent };
         })];
         game.parts.theft = theft.InitilizeTheifManager;
+        // The stands come out as the start-up finds the level reached, or the moment a level-up reaches it.
+        if (scene.First<LevelManager>() is { } levels)
+            levels.LevelReached += guards.EnableAllSceuritysUponRequiredLevelReached;
         game.parts.mallGuards = () => guards.EnableAllSceuritysUponRequiredLevelReached(ui.player.Level);
         return guards;
     }
@@ -107,9 +111,9 @@ public static class SecurityWiring
             return node;
         }
 
-        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        DepartmentsWorkPlace? Place(int index)
         {
-            if (row.deptEmployeeType != EmployeeType.SecurityGuard || index >= Routes.Length)
+            if (index >= Routes.Length)
                 return null;
             var start = Routes[index][0];
             var work = Point($"Mall Guard {index} Work", start, Vector3.UnitX);
@@ -123,45 +127,17 @@ public static class SecurityWiring
             };
         }
 
-        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        Employee Member(Node node, StaffBody body) => node.Attach(new GuardController
         {
-            if (row.deptEmployeeType != EmployeeType.SecurityGuard)
-                return null;
-            return s =>
-            {
-                var (node, body) = StaffBody.Make(s, Role.Guard, EmployeeType.SecurityGuard, "Mall Guard", navigates: true);
-                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                return node.Attach(new GuardController
-                {
-                    agent = body,
-                    look = body,
-                    screen = ui,
-                    guards = guards,
-                    displayName = "Security Guard",
-                    employeeBusiness = CategoryName.Washroom,
-                });
-            };
-        }
+            agent = body,
+            look = body,
+            screen = ui,
+            guards = guards,
+            displayName = "Security Guard",
+            employeeBusiness = CategoryName.Washroom,
+        });
 
-        void Joined(EmployeeManager registry)
-        {
-            roster.employees = registry;
-            var departments = registry.businessEmplyeDept[(int)CategoryName.Washroom].department;
-            if (departments.Count <= SecurityGuardManager.Department || departments[SecurityGuardManager.Department].avlEmployees.Count == 0)
-                return;
-            var dept = departments[SecurityGuardManager.Department];
-            roster.requiredLevel = dept.reqLevel;
-            var looks = new Chance(0x6A12D);
-            for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
-            {
-                var stand = StaffWiring.Stand(scene, looks, Role.Guard, dept.avlEmployees[0], CategoryName.Washroom, SecurityGuardManager.Department, i, dept.departmentsWorkPlaces[i].restPoint, ui,
-                    roster.HideStand, $"Mall Stand-by Guard {i}");
-                stand.SetActive(false);
-                roster.stands.Add(stand);
-            }
-        }
-
-        return new StaffWiring.Group(CategoryName.Washroom, Place, Figure, Joined);
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(roster, Role.Guard, "Mall Guard", Place, Member, 0x6A12D, i => $"Mall Stand-by Guard {i}", StandsWaitForLevel: true));
     }
 
     /// <summary>A thief: dressed dark with a cap, walking on the floor's grid, outlined, tapped to be struck.</summary>

@@ -33,6 +33,7 @@ public static class ShopsWiring
             return hubs;
         var catalogue = CatalogueContent.Load(content);
         var floors = new Dictionary<SpecialtyShopManager, ShopFloor>();
+        var units = new Dictionary<SpecialtyShopManager, Node>();
         var panel = ShopFloor.Panel(scene, game.ui.fpsModePanel, hubs, h => floors.GetValueOrDefault(h));
         foreach (var row in ShopContent.Load(content.Path))
         {
@@ -50,6 +51,7 @@ public static class ShopsWiring
             hub.getItem = (c, s, i) => catalogue.entriesOf(c).FirstOrDefault(e => e.subCatID == s && e.itemID == i);
             node.Attach(hub);
             hubs.Add(hub);
+            units[hub] = unit;
             if (rig is not null)
                 floors[hub] = world.floor = ShopFloor.Fit(scene, unit, plan, hub, panel, rig);
             if (row.waitingCount == WaitingCount.Shown)
@@ -61,7 +63,15 @@ public static class ShopsWiring
         Floor(scene, hubs, lessons, floors, panel);
 
         if (Player.HandsWiring.PremisesOf(scene) is { } premises)
-            hubs.ForEach(hub => Listen(premises[hub.identity.relevance], hub));
+        {
+            // Walking into a shop and cleaning it reach that shop's hub.
+            foreach (var hub in hubs)
+            {
+                var place = premises[hub.identity.relevance];
+                place.around = hub.UpdateAroundStoreTrigger;
+                DirtPieces.Counted(place, units[hub], hub.OnRemoveStoreTrash, hub.OnRemoveStoreDust);
+            }
+        }
 
         return hubs;
     }
@@ -142,7 +152,6 @@ public static class ShopsWiring
 
         public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);
 
-        public void ShowLeftovers() => DirtPieces.ShowLeftovers(unit);
 
         public void ShowBought(bool bought)
         {
@@ -167,17 +176,5 @@ public static class ShopsWiring
             foreach (var piece in Trash?.Children ?? [])
                 Outline.Set(piece, true);
         }
-    }
-
-    /// <summary>Walking into a shop and cleaning it reach that shop's hub.</summary>
-    static void Listen(Premises.Place place, SpecialtyShopManager hub)
-    {
-        place.around = hub.UpdateAroundStoreTrigger;
-        // A piece of trash is told of before it goes: the room is looked at again once it has.
-        place.Counts(hub.OnRemoveStoreTrash, hub.OnRemoveStoreDust, after: () =>
-        {
-            if (hub.world is ShopWorld world)
-                hub.Engine.Post(world.ShowLeftovers);
-        });
     }
 }

@@ -32,6 +32,7 @@ public static class Actions
         ["nozzle"] = Nozzle,
         ["guitar"] = Guitar,
         ["alarm"] = Alarm,
+        ["whistle"] = Whistle,
     };
 
     /// <summary>A steady number from 0 to 1 for the i-th of a scatter, so a recipe always makes the same sound.</summary>
@@ -251,6 +252,18 @@ public static class Actions
             }
         }
         return synth.Lowpass(2400).Room(0.15f).ToSound("guitar", Level);
+    }
+
+    /// <summary>A guard's whistle: two trilled blasts, the second held longer, softened so it carries without piercing.</summary>
+    static Sound Whistle()
+    {
+        var synth = new Synth(1.0f).Seed(349);
+        foreach (var (start, held) in new[] { (0f, 0.18f), (0.3f, 0.45f) })
+        {
+            synth.Tone(Wave.Sine, 2350, 0.45f, Envelope.Held(0.015f, 0.05f), start: start, held: held, vibratoHz: 28, vibratoDepth: 0.035f);
+            synth.Noise(0.08f, Envelope.Held(0.015f, 0.05f), start: start, held: held, lowpass: 4000, highpass: 1800);
+        }
+        return synth.Lowpass(3600).Room(0.08f).ToSound("whistle", Level * 0.8f);
     }
 
     /// <summary>An alarm: a rounded two-tone call, urgent but not shrill.</summary>

@@ -9,15 +9,5 @@ public sealed class RoomTone : Component
     public required Node boards;
     public required AudioSource source;
 
-    protected override void OnAfterFrame(float seconds)
-    {
-        var open = !boards.ActiveSelf;
-        if (open != source.Playing)
-        {
-            if (open)
-                source.Play();
-            else
-                source.Stop();
-        }
-    }
+    protected override void OnAfterFrame(float seconds) => source.Keep(!boards.ActiveSelf);
 }

@@ -31,6 +31,65 @@ public static class StaffWiring
     /// </summary>
     public sealed record Group(CategoryName Category, Func<StaffDepartmentRow, int, DepartmentsWorkPlace?> Place, Func<StaffDepartmentRow, Func<Scene, Employee>?> Figure, Action<EmployeeManager>? Joined = null);
 
+    /// <summary>
+    /// One role of a business's site staff with a hire-by-ad stand at each work place (the washrooms' cleaners, the
+    /// mall's guards, the gas station's attendants, the gym's and the motel's receptionists): its work places by index,
+    /// the look of its figures, the name its hired figure goes by, the member a hired figure carries, and the room its
+    /// stands wait in, if they are to show only with it.
+    /// </summary>
+    public sealed record SiteRole(
+        SiteStaffRegistry Roster,
+        Role Look,
+        string FigureName,
+        Func<int, DepartmentsWorkPlace?> Place,
+        Func<Node, StaffBody, Employee> Member,
+        ulong LooksSeed,
+        Func<int, string> StandName,
+        bool StandsWaitForLevel = false,
+        Func<Node?>? StandsIn = null);
+
+    /// <summary>
+    /// The group of a site role: its work places, its figure (the role's uniform, a body to aim at, the member), and once
+    /// the tree is built the registry joined to the role's department with a stand at each work place's rest point,
+    /// hidden until the level gate shows it where the role waits for a level.
+    /// </summary>
+    public static Group Site(Scene scene, UIController ui, SiteRole role)
+    {
+        var roster = role.Roster;
+        var business = roster.business;
+        var type = roster.type;
+
+        Func<Scene, Employee>? Figure(StaffDepartmentRow row) => row.deptEmployeeType != type ? null : s =>
+        {
+            var (node, body) = StaffBody.Make(s, role.Look, type, role.FigureName, navigates: true);
+            StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
+            return role.Member(node, body);
+        };
+
+        void Joined(EmployeeManager registry)
+        {
+            roster.employees = registry;
+            var departments = registry.businessEmplyeDept[(int)business].department;
+            var d = departments.FindIndex(dept => dept.deptEmployeeType == type);
+            if (d < 0 || departments[d].avlEmployees.Count == 0)
+                return;
+            var dept = departments[d];
+            roster.department = d;
+            roster.requiredLevel = dept.reqLevel;
+            var looks = new Chance(role.LooksSeed);
+            for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
+            {
+                var stand = Stand(scene, looks, role.Look, dept.avlEmployees[0], business, d, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand, role.StandName(i));
+                stand.SetActive(!role.StandsWaitForLevel);
+                if (role.StandsIn?.Invoke() is { } room)
+                    stand.SetParent(room, keepWorldPose: true);
+                roster.stands.Add(stand);
+            }
+        }
+
+        return new Group(business, (row, index) => row.deptEmployeeType == type ? role.Place(index) : null, Figure, Joined);
+    }
+
     public static void Fit(Scene scene, GameController game, IReadOnlyList<Business> businesses, IReadOnlyList<Group>? groups = null)
     {
         var ui = game.ui;

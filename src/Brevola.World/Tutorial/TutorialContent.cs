@@ -13,10 +13,10 @@ public static class TutorialContent
     public const string Controls = "Controls";
 
     /// <summary>
-    /// What the lessons point at: the spot to walk to and the HUD's save button; and the lessons' own tools and
-    /// computer buttons, which their steps show while the normal ones may be hidden or refuse.
+    /// What the lessons point at: the HUD's save button; and the lessons' own tools and computer buttons, which their
+    /// steps show while the normal ones may be hidden or refuse; and the spots the first business and the cinema are at.
     /// </summary>
-    public sealed record Targets(Node WalkSpot, Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null);
+    public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -31,14 +31,8 @@ public static class TutorialContent
                     subTasks =
                     [
                         Quest("Controls_T0_Swipe", "Move the mouse to look around your mall."),
-                        new()
-                        {
-                            subTaskId = "Controls_T0_Move",
-                            questInstruction = "Walk with W, A, S and D (or the arrow keys). Head for the arrow!",
-                            updateQuestInstruction = true,
-                            displayNavigationToTarget = true,
-                            taskTarget = targets.WalkSpot,
-                        },
+                        // Done by the first steps walked, so it sends the player nowhere in particular.
+                        Quest("Controls_T0_Move", "Walk with W, A, S and D (or the arrow keys)."),
                     ],
                 },
                 new()

@@ -20,9 +20,6 @@ namespace Brevola.World.Tutorial;
 /// <summary>Puts the area tutorials into the mall: their screen layer, the world pointer, the hands' reports and the start-up steps.</summary>
 public static class TutorialWiring
 {
-    /// <summary>Where the controls lesson sends a newcomer first: a few steps into the concourse from the west doors.</summary>
-    static readonly Vector3 WalkSpot = new(10, 0, 0);
-
     public static GameTutorialManager Fit(Scene scene, Node player, GameController game)
     {
         var ui = game.ui;
@@ -37,7 +34,7 @@ public static class TutorialWiring
         var node = scene.Add("Tutorial");
         var tutorial = node.Attach(new GameTutorialManager
         {
-            tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(scene.Add("Tutorial Walk Spot", WalkSpot), save,
+            tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
                 ShopSpot(scene), CinemaSpot(scene))),
             saving = game.saving,

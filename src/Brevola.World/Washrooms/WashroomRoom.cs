@@ -54,8 +54,8 @@ public static class WashroomRoom
         shells.Add(room, new MeshBuilder());
         // The divider between the women's side and the men's.
         Solid(room, room, "Washroom Divider", new Vector3(0, 0, (Back + -9.5f) / 2), new Vector3(0.1f, Height, -9.5f - Back), Panel);
-        Sign(room, "Women", new Vector3(-3.75f, 2.7f, -11.95f), Female);
-        Sign(room, "Men", new Vector3(3.75f, 2.7f, -11.95f), Male);
+        Sign(room, "Women", new Vector3(-3.75f, SignHeight, -11.95f), Female);
+        Sign(room, "Men", new Vector3(3.75f, SignHeight, -11.95f), Male);
         return room;
     }
 
@@ -175,8 +175,17 @@ public static class WashroomRoom
         return node;
     }
 
+    /// <summary>
+    /// The side's sign hangs from the ceiling with its lower edge over the posters' tops on the back wall, so from any
+    /// eye below it it is seen against the wall above them and covers none of them.
+    /// </summary>
+    const float SignHeight = 3.85f;
+
     static void Sign(Node room, string text, Vector3 at, Color card)
     {
+        shells.TryGetValue(room, out var shell);
+        foreach (var side in new[] { -0.3f, 0.3f })
+            shell!.Add(Tube.Along([at + new Vector3(side, 0.165f, 0), new Vector3(at.X + side, MallPlan.ShopHeight, at.Z)], 0.008f, 4), Vector3.Zero, Steel);
         var node = room.AddChild($"Washroom {text} Sign", at);
         node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Localized.Print(node.Attach(new WorldText { text = text, height = 0.24f, color = Color.White, card = card }), text);

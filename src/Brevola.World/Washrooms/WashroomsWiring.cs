@@ -127,10 +127,8 @@ public static class WashroomsWiring
             return node;
         }
 
-        DepartmentsWorkPlace? Place(StaffDepartmentRow row, int index)
+        DepartmentsWorkPlace Place(int index)
         {
-            if (row.deptEmployeeType != EmployeeType.WashroomCleaner)
-                return null;
             var across = index == 0 ? -1.4f : 1.4f;
             return new DepartmentsWorkPlace
             {
@@ -142,49 +140,22 @@ public static class WashroomsWiring
             };
         }
 
-        Func<Scene, Employee>? Figure(StaffDepartmentRow row)
+        Employee Member(Node node, StaffBody body) => node.Attach(new Cleaner
         {
-            if (row.deptEmployeeType != EmployeeType.WashroomCleaner)
-                return null;
-            return s =>
-            {
-                var (node, body) = StaffBody.Make(s, Role.Cleaner, EmployeeType.WashroomCleaner, "Washroom Cleaner", navigates: true);
-                StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-                return node.Attach(new Cleaner
-                {
-                    agent = body,
-                    look = body,
-                    screen = ui,
-                    washrooms = washrooms,
-                    staff = roster,
-                    displayName = "Washroom Cleaner",
-                    employeeBusiness = CategoryName.Washroom,
-                });
-            };
-        }
+            agent = body,
+            look = body,
+            screen = ui,
+            washrooms = washrooms,
+            staff = roster,
+            displayName = "Washroom Cleaner",
+            employeeBusiness = CategoryName.Washroom,
+        });
 
-        void Joined(EmployeeManager registry)
-        {
-            roster.employees = registry;
-            var departments = registry.businessEmplyeDept[(int)CategoryName.Washroom].department;
-            if (departments.Count == 0 || departments[0].avlEmployees.Count == 0)
-                return;
-            var dept = departments[0];
-            roster.requiredLevel = dept.reqLevel;
-            var looks = new Chance(0x3A5C1E);
-            for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
-            {
-                var stand = StaffWiring.Stand(scene, looks, Role.Cleaner, dept.avlEmployees[0], CategoryName.Washroom, 0, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand,
-                    $"Washroom Stand-by Cleaner {i}");
-                stand.SetActive(false);
-                roster.stands.Add(stand);
-            }
-        }
-
+        var group = StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(roster, Role.Cleaner, "Washroom Cleaner", Place, Member, 0x3A5C1E, i => $"Washroom Stand-by Cleaner {i}", StandsWaitForLevel: true));
         if (scene.First<LevelManager>() is { } levels)
             levels.LevelReached += level => roster.EnableUponRequiredLevelReached(level);
         game.parts.cleaners = () => roster.EnableUponRequiredLevelReached(ui.player.Level);
-        return new StaffWiring.Group(CategoryName.Washroom, Place, Figure, Joined);
+        return group;
     }
 
     static WashroomCustomers Visitor(Scene scene, Vector3 at, Gender gender, int n)

@@ -65,7 +65,7 @@ public sealed class SoundSetTests(ITestOutputHelper output)
     public void EverySoundAsPlayedIsLevelWithTheOthersAndRingsOutBeforeItEnds()
     {
         string[] wanted = ["step", "step2", "click", "pick", "throw", "drop", "scan", "till", "card", "wrong", "levelUp", "coin", "broom", "mop", "dustbin", "hammer", "spray", "door", "cash", "note", "rideHum", "delivery", "tutorialStep", "saved", "dayEnd", "bought", "cameraSwitch",
-            "sizzle", "cookingDone", "tray", "roomKey", "deskBell", "gate", "sheet", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "nozzle", "guitar", "alarm",
+            "sizzle", "cookingDone", "tray", "roomKey", "deskBell", "gate", "sheet", "ticket", "cheer", "boo", "hit", "cry", "fall", "popcorn", "repair", "water", "fuel", "nozzle", "guitar", "alarm", "whistle",
             "murmur", "fountain", "cafeMusic", "hallFilm", "poolWater", "pump", "engine", "fuelFlow", "gymBeat", "washroomFan", "shopMusic", "groceryHum", .. Soundtracks.Recipes.Select(r => r.Name)];
         Assert.Equal(wanted.Order(), set.Names.Order());
 

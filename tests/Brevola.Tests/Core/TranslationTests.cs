@@ -69,4 +69,19 @@ public sealed class TranslationTests
             }
         }
     }
+
+    /// <summary>What the businesses' rows and the catalogue show (notices, loading texts, lock offers, the shops' products and tabs) reads in every language.</summary>
+    [Fact]
+    public void EveryBusinessRowsAndCataloguesShownTextHasItsRowInTheShippedTable()
+    {
+        var content = new ContentFolder(Path.Combine(Repository.Root(), "content"));
+        var table = TranslationTable.Read(TranslationSource.Bundled(content)!)!;
+        var catalogue = CatalogueContent.Load(content);
+        var shown = BusinessTable.All.SelectMany(b => new[] { b.Texts.Loading, b.Texts.Opened, b.Texts.Closed, b.UnlockText ?? "" })
+            .Concat(Enum.GetValues<CategoryName>().SelectMany(catalogue.entriesOf).Select(e => e.itemName))
+            .Concat(catalogue.categoriesUIData.Values.SelectMany(c => c.subCategoriesUIData).Select(s => s.subName))
+            .Where(t => t.Length > 0);
+        var missing = shown.Distinct().Where(text => table.Text(text, 1).Length == 0).ToList();
+        Assert.Empty(missing);
+    }
 }

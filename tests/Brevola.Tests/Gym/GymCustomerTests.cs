@@ -55,7 +55,6 @@ public sealed class GymCustomerTests
         public int DustCount => 0;
         public void ShowLock(bool shown, string text, bool buyable) { }
         public void ShowCleanUp(int trashRemoved, int dustRemoved) { }
-        public void ShowLeftovers() { }
         public void ShowStoreName(string name) { }
     }
 

@@ -17,7 +17,6 @@ public sealed class GymHubTests
         public int DustCount => 2;
         public void ShowLock(bool shown, string text, bool canBuy) => (lockShown, lockText, buyable) = (shown, text, canBuy);
         public void ShowCleanUp(int trashRemoved, int dustRemoved) { }
-        public void ShowLeftovers() { }
         public void ShowStoreName(string name) { }
     }
 
@@ -43,7 +42,7 @@ public sealed class GymHubTests
     }
 
     [Fact]
-    public void TheSignFollowsTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
+    public void TheSignAndTheAdsOfferFollowTheLevelReachedAndTheGymIsBoughtForItsPriceWithItsNotice()
     {
         var (hub, player, screen, room, _) = Gym();
         hub.SetGymLockStatus();
@@ -51,9 +50,12 @@ public sealed class GymHubTests
         Assert.False(hub.OnPurchaseGym());
         Assert.Contains("Gym Will Unlock At Level 13", screen.said);
 
-        // A level-up draws the sign again, with no other call: the gym is offered at its price.
+        Assert.Equal(0, hub.AdUnlock.AdsForUnlock.Needed);
+
+        // A level-up draws the sign again, with no other call: the gym is offered at its price, and for its ads.
         player.Level = 13;
         Assert.Equal(("$10000", true), (room.lockText, room.buyable));
+        Assert.Equal(GameController.CalculateAdsRequired(10_000), hub.AdUnlock.AdsForUnlock.Needed);
         Assert.Equal(GymStatus.NotPurchased, hub.Status);
 
         Assert.True(hub.OnPurchaseGym());
@@ -67,7 +69,14 @@ public sealed class GymHubTests
     public void TheChecklistAsksForTrashDustAndFourMachinesInTurnAndAMachineTakenAwayMakesTheGymNotReadyAgain()
     {
         var (hub, player, screen, _, list) = Gym(level: 13);
-        hub.SetGymLockStatus();
+        var loading = hub.InitializeGymData();
+        while (loading.MoveNext()) { }
+        var saving = (MemorySaving)hub.saving;
+        bool SavedReady()
+        {
+            saving.SaveData(false);
+            return ((GymSavableData)saving.document[GymManager.RecordKey]).isGymReady;
+        }
         hub.OnPurchaseGym();
         hub.UpdateAroundStoreTrigger(true);
         Assert.Equal("Pick the Trash", screen.progress);
@@ -77,6 +86,7 @@ public sealed class GymHubTests
         hub.OnRemoveMopDust();
         hub.OnRemoveMopDust();
         Assert.Equal("Now Place 4 Machines", screen.progress);
+        Assert.False(SavedReady());
         Assert.False(hub.CanOpenGym(out var reason));
         Assert.Equal("Prepare Gym First!", reason);
         for (var i = 0; i < 4; i++)
@@ -85,9 +95,14 @@ public sealed class GymHubTests
         Assert.Equal("Open Gym To Serve This Gym To Customers", screen.progress);
         Assert.Contains("Gym is Ready", screen.said);
         Assert.True(hub.CanOpenGym(out _));
+        // The record says the gym is ready, open or not, and not once it is short of a machine.
+        Assert.True(SavedReady());
+        hub.OpenGym(true);
+        Assert.True(SavedReady());
 
         list.OnRemoveItem(CategoryName.Gym, GymCatalogue.Machines, 2);
         Assert.Equal(GymStatus.NotReady, hub.Status);
+        Assert.False(SavedReady());
         Assert.Equal("Now Place 4 Machines", screen.progress);
     }
 }

@@ -10,7 +10,7 @@ namespace Brevola.Tests.Hands;
 
 /// <summary>
 /// The aim among pieces that sit inside one another: the eye at the origin looks down -Z with 3 m of reach at a
-/// machine whose root trigger spans 2 to 4 m ahead, with what each case puts in and around it.
+/// machine whose root trigger spans 2 to 4 m ahead, with what each case puts in and around it, people among it.
 /// </summary>
 [Collection("Game")]
 public sealed class AimTests
@@ -53,7 +53,8 @@ public sealed class AimTests
             aim = eye.Attach(new PlayerInteraction
             {
                 envInteractionDistance = 3,
-                interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing),
+                interactingLayer = Layers.Mask(Layers.Interactable, Layers.Placing, Layers.People),
+                peopleLayer = Layers.Mask(Layers.People),
                 placingLayer = Layers.Mask(Layers.Static),
                 screen = new CarryFixture.Screen(),
                 held = new Hands(),
@@ -92,6 +93,9 @@ public sealed class AimTests
         { "box behind the machine", "Machine" },
         { "switch inside the machine but past the reach", "Machine" },
         { "eye inside the machine", "Switch" },
+        { "shopper before the machine", "Machine" },
+        { "guest before the machine", "Guest" },
+        { "staff member's presence zone before the machine", "Machine" },
     };
 
     [Theory]
@@ -130,6 +134,18 @@ public sealed class AimTests
                 break;
             case "switch inside the machine but past the reach":
                 aim.Add("Switch", 3.3f, 3.4f, 0.2f, ColliderMode.Trigger, parent: machine);
+                break;
+            // People: the aim passes through a figure that is nothing to use, and a zone round one.
+            case "shopper before the machine":
+                aim.Add("Shopper", 1.5f, 1.8f, 0.5f, ColliderMode.Solid, interactable: false).Layer = Layers.People;
+                break;
+            case "guest before the machine":
+                aim.Add("Guest", 1.5f, 1.8f, 0.5f, ColliderMode.Solid).Layer = Layers.People;
+                break;
+            case "staff member's presence zone before the machine":
+                var member = aim.Add("Member", 0.8f, 0.9f, 0.1f, ColliderMode.Trigger);
+                member.Position += new Vector3(2, 0, 0);
+                aim.Add("Presence", 1.5f, 1.8f, 0.5f, ColliderMode.Trigger, interactable: false, parent: member).Layer = Layers.People;
                 break;
         }
         Assert.Equal(aimed, aim.Aimed());

@@ -31,6 +31,17 @@ public sealed class LockSignTests
         Assert.Equal(("Level 16", false, true), Sign(player, "Jewellery Shop Lock Sign 1"));
     }
 
+    /// <summary>A washroom's sign read "Watch ad for unlock" in English in every language.</summary>
+    [Fact]
+    public void TheSignsReadInThePlayersLanguage()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", Language = "Español" });
+        player.Wait(3);
+
+        Assert.Equal(("Mira un anuncio para desbloquear", true, true), Sign(player, "Washroom 1 Lock Sign"));
+        Assert.Equal(("$500", true, true), Sign(player, "Cloth Store Lock Sign 0"));
+    }
+
     [Fact]
     public void ABoughtBusinessHasNoSignAfterALoadAndTheGroceryLosesItsOnPurchase()
     {

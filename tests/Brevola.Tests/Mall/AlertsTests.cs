@@ -158,6 +158,16 @@ public sealed class AlertsTests
         mall.player.Wait(0.5);
         Assert.True(Top("Buy the first movie") < clock.Position.Y + clock.Size.Y, "the notice lies over the sheet's tab row");
         ui.sheets.Remove(sheet);
+
+        // The day's end closes every business at once: their notices stand over the top of its panel, never on it.
+        ui.TurnOffInstruction();
+        mall.player.Wait(1);
+        ui.ShowDayEndPanel();
+        ui.DisplayInstructions("Cloth Store Closed!");
+        ui.DisplayInstructions("Cafe Closed!");
+        mall.player.Wait(0.5);
+        Assert.True(Top("Cloth Store Closed!") < clock.Position.Y + clock.Size.Y, "the notice lies over the day's end panel");
+        mall.player.DoesNotSee("Cafe Closed!");
     }
 
     [Fact]

@@ -140,6 +140,83 @@ public sealed class MotelGuestTests
     }
 
     [Fact]
+    public void AHiredReceptionistGivesTheKeysWithoutXpFindingTheGuestOnlyAtItsPollAndStepsAsideForThePlayer()
+    {
+        var rig = new Rig();
+        var scene = rig.engine.Scene;
+        var work = scene.Add("Work", new Vector3(11, 0, 0));
+        var rest = scene.Add("Rest", new Vector3(14, 0, 0));
+        var legs = new Staff.StaffRig.Walker();
+        var staff = new MotelStaff();
+        var receptionist = scene.Add("Motel Receptionist", work.Position).Attach(legs).Node.Attach(new MotelReceptionist
+        {
+            agent = legs,
+            look = legs,
+            screen = rig.screen,
+            guests = rig.motel,
+            roster = staff.receptionists,
+            employeeBusiness = Game.Core.CategoryName.Washroom,
+        });
+        var place = new Game.Staff.DepartmentsWorkPlace { spawnPoint = work, workPoint = work, restPoint = rest, leavingPoint = rest, isUnlocked = true };
+        receptionist.OnSpawn(Game.Core.CategoryName.Washroom, new Game.Staff.EmployeeSavableData { isPermanent = true }, place, 2, 3);
+        Assert.Same(receptionist, rig.motel.receptionist);
+        Assert.Same(receptionist, Assert.Single(staff.receptionists.workers));
+
+        rig.motel.OpenMotel(true);
+        MotelGuest? first = null;
+        for (var i = 0; i < 20 * 60 && first?.customerStatus != MotelGuestStatus.AtCounter; i++)
+        {
+            rig.engine.Step(1 / 60f);
+            first = rig.Guests.FirstOrDefault();
+        }
+        Assert.Equal(MotelGuestStatus.AtCounter, first!.customerStatus);
+        // It asks only every three seconds, then works its two seconds before it gives the key.
+        var steps = 0;
+        for (; steps < 4 * 60 && receptionist.employeestate != Game.Staff.Employeestate.Serving; steps++)
+            rig.engine.Step(1 / 60f);
+        Assert.InRange(steps, 1, 3 * 60 + 1);
+        rig.Run(1.9f);
+        Assert.False(((Body)first.body).keyTaken);
+        rig.Run(0.2f);
+        Assert.True(((Body)first.body).keyTaken);
+        Assert.Equal(1, rig.motel.totalAllotedCustomers);
+        rig.Run(5);
+        Assert.DoesNotContain(first, rig.motel.customersList);
+        Assert.Equal(0, rig.xp);
+
+        // The player takes the desk: the receptionist walks to its rest point, and back to work once the player leaves.
+        var view = new DeskView();
+        var desk = scene.Add("Desk").Attach(new MotelReceptionComputer { seat = view, panel = new DeskPanel(), guests = rig.motel, held = new Game.Carry.HeldItems(), screen = rig.screen });
+        desk.OnInteract();
+        rig.Run(4);
+        Assert.Equal(Game.Staff.Employeestate.Rest, receptionist.employeestate);
+        Assert.InRange(Vector3.Distance(rest.Position, receptionist.Node.Position), 0, 0.5f);
+        view.arrived!();
+        desk.LeaveCounter();
+        view.left!();
+        rig.Run(4);
+        Assert.InRange(Vector3.Distance(work.Position, receptionist.Node.Position), 0, 0.25f);
+        Assert.NotEqual(Game.Staff.Employeestate.Rest, receptionist.employeestate);
+
+        // At the duty's end it leaves the registry, and the player earns the keys' XP again.
+        receptionist.OnEndDuty();
+        Assert.Null(rig.motel.receptionist);
+        Assert.Empty(rig.engine.Failures);
+    }
+
+    sealed class DeskView : Game.Stations.IMachineView
+    {
+        public Action? arrived, left;
+        public void Enter(Action arrived) => this.arrived = arrived;
+        public void Leave(Action left) => this.left = left;
+    }
+
+    sealed class DeskPanel : IMotelDeskPanel
+    {
+        public void EnableReceptionPanel(bool shown) { }
+    }
+
+    [Fact]
     public void ARefusedGuestGoesBackToItsCarWhichBacksOutFreesItsSpotAndIsGoneAtTheRoadsStart()
     {
         var rig = new Rig();

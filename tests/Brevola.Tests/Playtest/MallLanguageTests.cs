@@ -42,6 +42,17 @@ public sealed class MallLanguageTests
         Assert.Contains("No Such Language", unknown.Message);
     }
 
+    /// <summary>
+    /// A play written with the game's English words plays in the other languages: the texts it waits for and the buttons
+    /// it presses are found as the language shows them (Arabic joined on screen, as its table has it on a button).
+    /// </summary>
+    [Theory]
+    [InlineData("Español")]
+    [InlineData("العربية")]
+    public void APlayWrittenInEnglishPlaysInTheOtherLanguages(string language) =>
+        Plays.Run("in-language", Plays.Options(null, "after-tutorial.json") with { Language = language },
+            ["enter", "click \"Pause\"", "until \"Paused\" 3", "click \"Resume\"", "wait 0.5", "expect \"Pause\"", "expect-no \"Pause\""]);
+
     [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
     {

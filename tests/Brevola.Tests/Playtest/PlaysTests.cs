@@ -69,6 +69,7 @@ public sealed class PlaysTests
     [InlineData("washrooms.play", null, "canteen-start.json")]
     [InlineData("atm.play", null, "canteen-start.json")]
     [InlineData("thieves.play", null, "thieves.json")]
+    [InlineData("thieves-escape.play", null, "thieves.json")]
     public void APlayHolds(string play, string? scene, string? save) => Plays.Run(play, scene, save);
 
     /// <summary>On seed 3 the customers the staff serve first leave the player, restocking, where the burger machine's body stands between it and the bun tray.</summary>

@@ -21,9 +21,9 @@ public sealed class TheftTests
     {
         public bool timer, intro, offer;
         public string time = "";
-        public int offered;
+        public int offered, timeWrites;
         public void ShowTimer(bool shown) => timer = shown;
-        public void TimerText(string text) => time = text;
+        public void TimerText(string text) => (time, timeWrites) = (text, timeWrites + 1);
         public void ShowIntroduction(bool shown) => intro = shown;
         public void ShowRecoveryOffer(bool shown, int amount) => (offer, offered) = (shown, amount);
     }
@@ -327,6 +327,27 @@ public sealed class TheftTests
     }
 
     [Fact]
+    public void TheRobberysTimerCountsDownItsWholeSecondsWrittenOnceEach()
+    {
+        var rig = new Rig(2500);
+        Assert.True(rig.RunUntil(() => rig.Thieves.Length == 1, 3));
+        var writes = rig.screen.timeWrites;
+        var started = rig.theft.robberyDuration;
+        rig.Step(3);
+        var left = (int)rig.theft.robberyDuration;
+        Assert.Equal($"{left / 60:00} : {left % 60:00}", rig.screen.time);
+        // Ninety frames, and a write for each second the timer passed into.
+        Assert.InRange(rig.screen.timeWrites - writes, (int)started - left, (int)started - left + 1);
+
+        // The next robbery's timer starts from its full time again.
+        rig.theft.EndRobbery();
+        rig.theft.theifSpawnTimer = 0.5f;
+        Assert.True(rig.RunUntil(() => rig.theft.startRobberyTimer && rig.theft.robberyDuration < rig.theft.initialRobberyTime, 2));
+        var full = (int)rig.theft.robberyDuration;
+        Assert.Equal($"{full / 60:00} : {full % 60:00}", rig.screen.time);
+    }
+
+    [Fact]
     public void WithNoBusinessOpenAThiefHasNowhereToGoAndStealsNothingWhereItStands()
     {
         var rig = new Rig(2500);
@@ -393,12 +414,12 @@ public sealed class TheftTests
         Assert.Equal(cash + 125, rig.player.Cash);
         Assert.Contains("Stolen Money $125 Recovered!", rig.said.said);
         Assert.Empty(rig.bags);
-        Assert.NotEqual(GuardState1.Chasing, second.guardActiveState);
+        Assert.NotEqual(GuardState.Chasing, second.guardActiveState);
         rig.Step(3.1f);
         Assert.False(thief.Alive);
         rig.Step(0.5f);
         Assert.Null(first.nearestThief);
-        Assert.Equal(GuardState1.Petroling, first.guardActiveState);
+        Assert.Equal(GuardState.Petroling, first.guardActiveState);
     }
 
     [Fact]

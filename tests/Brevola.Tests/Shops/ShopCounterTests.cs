@@ -45,6 +45,8 @@ public sealed class ShopCounterTests
         public void MarkPreviousTasksComplete(string areaId, string taskId) { }
         public void CheckDependentTutorialsToShow() => log.Add("dependents");
         public string? GetActiveTutorialId() => SpecialtyShopManager.TutorialArea;
+        public Node? pointer;
+        public void UpdateTargetPointer(Node target, bool forceEnable) => pointer = target;
     }
 
     /// <summary>A shopper at the counter that holds out what its shop chooses.</summary>
@@ -111,8 +113,13 @@ public sealed class ShopCounterTests
         counter.PlayerEntersCounter();
         clothes.OnSeatTaken(0);
 
-        var card = new Shopper(hub, new CheckoutItem("Shirt", 12.5f, (int)CategoryName.Cloth));
+        // The lesson's pointer goes from each item scanned to the next one still on the belt.
+        var card = new Shopper(hub, new CheckoutItem("Shirt", 6.25f, (int)CategoryName.Cloth), new CheckoutItem("Shirt", 6.25f, (int)CategoryName.Cloth));
         counter.AcceptWishList(card);
+        foreach (var laid in counter.customerItemsList)
+            laid.model = new Node("Belt Item");
+        counter.Scan(counter.customerItemsList[0]);
+        Assert.Same(counter.customerItemsList[1].model, lessons.pointer);
         ScanAll(counter);
         Assert.Equal(PaymentMethod.Card, card.shows);
         counter.LeaveCashCounter();

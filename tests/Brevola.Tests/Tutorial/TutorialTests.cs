@@ -187,6 +187,38 @@ public sealed class TutorialTests
         Assert.Equal(1, save.Presses);
     }
 
+    [Fact]
+    public void AToldStepAfterAButtonsStepOpensNoHoleAtThatButton()
+    {
+        using var host = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        var save = ui.Screen.Add(new Button { name = "Save", key = Key.F5, size = new Vector2(90, 40) }.Dock(new Vector2(0.5f, 1), new Vector2(0, -40)));
+        var screen = TutorialScreen.Build();
+        ui.Screen.Add(screen.Root);
+        var press = new TutorialSubTask { subTaskId = "save", displayUIOverlayScreen = true, fadeOverlayScreen = true, btnToBeCutOut = save };
+        var told = new TutorialSubTask { subTaskId = "told", displayUIOverlayScreen = true, fadeOverlayScreen = true, enableScreenTap = true };
+        var tutorial = host.Engine.Scene.Add("Tutorial").Attach(new GameTutorialManager
+        {
+            tutorialAreas = [new() { areadId = "A", tutorialTasks = [new() { taskId = "T", subTasks = [press, told] }] }],
+            tutorialOverlayPanel = screen.Overlay,
+            overlayTapPanel = screen.TapPanel,
+            cutOutObject = screen.CutOut,
+            cutOutObjectParent = screen.CutOutHome,
+        });
+        tutorial.Run(tutorial.InitializeTutorial());
+        host.Wait(0.1);
+        tutorial.CheckToDisplayTutorial();
+        host.Wait(0.1);
+        Assert.True(screen.Overlay.HasHole);
+
+        tutorial.OnSubTaskComplete("T", "save");
+        host.Wait(0.1);
+        Assert.True(screen.Overlay.visible);
+        Assert.False(screen.Overlay.HasHole);
+        host.Key(Key.F5);
+        Assert.Equal(0, save.Presses);
+    }
+
     /// <summary>An empty scene with the lesson's layer on its screen and a manager that moves the hand.</summary>
     static (Playtester Host, InterfaceSystem Ui, TutorialScreen Screen, GameTutorialManager Tutorial) HandOnScreen()
     {
@@ -280,7 +312,7 @@ public sealed class TutorialTests
     [Fact]
     public void TheCinemasLessonHoldsEachStepOfTheFirstShowInOrder()
     {
-        var cinema = TutorialContent.Areas(new TutorialContent.Targets(new Node("walk"), new Element())).Single(a => a.areadId == "Cinema");
+        var cinema = TutorialContent.Areas(new TutorialContent.Targets(new Element())).Single(a => a.areadId == "Cinema");
 
         Assert.Equal(
             [

@@ -159,6 +159,27 @@ public sealed class ControlTests
         Assert.Equal(["Tools"], log);
     }
 
+    /// <summary>A business's Arabic name in its rename field was laid out letter by letter from the left: reversed and unjoined.</summary>
+    [Fact]
+    public void AnArabicNameInAFieldIsShownJoinedAndReadFromTheRight()
+    {
+        var ui = new UiFixture();
+        var field = ui.Screen.Add(new TextField { name = "Store name", size = new Vector2(300, 40), value = "ناديي الرياضي" }.Dock(new Vector2(0.5f, 0.5f)));
+        ui.Step();
+        var shown = (Text)field.Children[0];
+        Assert.Equal((ArabicShaper.Join("ناديي الرياضي", useEasternDigits: false), true), (shown.value, shown.rightToLeft));
+        Assert.True(ui.Sees(shown.value));
+
+        ui.Click("Store name");
+        ui.Press(Key.Backspace);
+        ui.Type("Gym");
+        Assert.Equal("ناديي الرياضGym", field.value);
+        field.value = "";
+        ui.Type("My Gym");
+        ui.Step();
+        Assert.Equal(("My Gym", false), (shown.value, shown.rightToLeft));
+    }
+
     [Fact]
     public void TogglesSlidersAndDropDownsChangeByPointerAlone()
     {

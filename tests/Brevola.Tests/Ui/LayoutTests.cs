@@ -230,6 +230,24 @@ public sealed class LayoutTests
         Assert.Equal(text.Bounds.Bottom, after.Bounds.Y, 3);
     }
 
+    [Theory]
+    // A title on a narrow poster: a word too long for the line is set smaller rather than broken, and a title that fits
+    // keeps its size; never below two thirds of it.
+    [InlineData("El paraguas equivocado", true)]
+    [InlineData("Paper kites", false)]
+    public void AWrappedTextThatShrinksToFitKeepsItsLongestWordWhole(string title, bool shrinks)
+    {
+        var ui = new UiFixture();
+        var poster = ui.Screen.Add(new Element { size = new Vector2(70, 200), layout = Layout.Column(0) });
+        var text = poster.Add(new Text { value = title, fontSize = 16, bold = true, shrinkToFit = true });
+        ui.Step();
+
+        Assert.Equal(shrinks, text.ShownPixels < 16);
+        Assert.InRange(text.ShownPixels, 10, 16);
+        var words = title.Split(' ').Length;
+        Assert.True(text.Block!.Lines <= words, $"{text.Block.Lines} lines for {words} words: a word was broken");
+    }
+
     [Fact]
     public void AnEasedOutPanelStopsTakingClicksAtOnceAndHidesWhenDone()
     {

@@ -58,8 +58,10 @@ public sealed class WashroomTests
         public readonly List<Look> looks = [];
         public Action? watchAd;
 
-        public Rooms()
+        public Rooms(Dictionary<string, object>? saved = null)
         {
+            foreach (var (key, record) in saved ?? [])
+                saving.document[key] = record;
             var scene = mall.player.Engine.Scene;
             manager = scene.Add("Washroom Hub").Attach(new WashroomManager { saving = saving, screen = screen, rating = MallRatingManager.instance });
             manager.showRewardedVideo = (success, failure) => watchAd = success;
@@ -145,6 +147,61 @@ public sealed class WashroomTests
         w.washroomSaveable = new WashroomSaveable();
         rooms.Load();
         Assert.Equal((WashroomStatus.Clean, 1), (rooms[0].Status, rooms[0].GetCurrentUses()));
+    }
+
+    /// <summary>
+    /// Each washroom's record is written as it stands and read back through the save's text: a restart finds every one
+    /// as it was left (status, uses, signs and toilet), free of the visitor that was in it, and its next use takes it on
+    /// as it would have gone.
+    /// </summary>
+    [Fact]
+    public void ARestartFindsEachWashroomAsItWasLeft()
+    {
+        // Washroom 0 used twice (still Clean), washroom 1 bought and used four times (Dirty), washroom 8 broken.
+        Dictionary<string, object> saved = [];
+        using (var rooms = new Rooms())
+        {
+            rooms.player.Level = 2;
+            rooms.manager.OnLevelUpdate();
+            rooms.manager.OnPurchaseWashroom(1);
+            rooms.watchAd!();
+            foreach (var (w, uses) in new[] { (rooms[0], 2), (rooms[1], 4), (rooms[2], 6) })
+            {
+                for (var i = 0; i < uses; i++)
+                    w.CustomerUsedWashroom();
+            }
+            rooms[0].isOccupied = true;
+            rooms.saving.SaveData(false);
+            var text = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+            foreach (var (key, record) in rooms.saving.document)
+                saved[key] = System.Text.Json.JsonSerializer.Deserialize<WashroomSaveable>(System.Text.Json.JsonSerializer.Serialize((WashroomSaveable)record, text), text)!;
+        }
+        Assert.True(((WashroomSaveable)saved["_washroomData_0"]).isWashroomOccupied);
+
+        using var again = new Rooms(saved);
+        (WashroomStatus status, int uses, bool usedSinceCleaned, bool dirtyLook, bool brokenLook, WashroomStatus next)[] found =
+        [
+            (WashroomStatus.Clean, 2, true, false, false, WashroomStatus.Clean),
+            (WashroomStatus.Dirty, 4, true, true, false, WashroomStatus.Dirty),
+            (WashroomStatus.Broken, 6, true, true, true, WashroomStatus.Broken),
+        ];
+        for (var i = 0; i < found.Length; i++)
+        {
+            var (w, look, was) = (again[i], again.looks[i], found[i]);
+            Assert.Equal((was.status, was.uses, was.usedSinceCleaned), (w.Status, w.GetCurrentUses(), w.washroomSaveable.isWashroomDirty));
+            Assert.Equal((was.dirtyLook, was.brokenLook, was.dirtyLook), (look.dirty, look.broken, look.tags.Contains(WashroomTag.Dirty)));
+            Assert.False(look.lockSign.shown);
+            Assert.False(w.isOccupied);
+            w.CustomerUsedWashroom();
+            Assert.Equal(was.next, w.Status);
+        }
+        Assert.Same(again[0], again.manager.GetEmptyWashroom(Gender.female));
+
+        // Mopped, a washroom is Clean with no use counted, and says so.
+        Tap(again, again[1], Comode.MopBrush);
+        again.saving.SaveData(false);
+        var mopped = (WashroomSaveable)again.saving.document["_washroomData_1"];
+        Assert.Equal(((int)WashroomStatus.Clean, 0, false, false), (mopped.washroomStatus, mopped.currentUses, mopped.isWashroomDirty, mopped.isWashroomOccupied));
     }
 
     static void Tap(Rooms rooms, Washroom w, string tool)

@@ -6,15 +6,6 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.Game.Cinema.Staff;
 
-public enum GuardState
-{
-    Waiting = 0,
-    Petroling = 1,
-    Chasing = 2,
-    Attacking = 3,
-    Leaving = 4,
-}
-
 /// <summary>
 /// A hired cinema guard: walks its patrol, waiting at each point, and when a show's trouble begins runs to the
 /// nearest problem visitor nobody deals with and strikes it (the blow lands as its swing does): the first blow sends
@@ -85,23 +76,7 @@ public sealed class CinemaSecurityGuard : CinemaStaffMember, IAnimationListener
     public void ChangeGuardAnimState(GuardState state)
     {
         guardActiveState = state;
-        switch (state)
-        {
-            case GuardState.Waiting:
-                look.SetAnimationState(0);
-                break;
-            case GuardState.Petroling:
-                agent.SetSpeed(normalSpeed);
-                look.SetAnimationState(1);
-                break;
-            case GuardState.Chasing:
-                agent.SetSpeed(chaseSpeed);
-                look.SetAnimationState(2);
-                break;
-            case GuardState.Attacking:
-                look.SetAnimationState(3);
-                break;
-        }
+        this.MoveAs(state, normalSpeed, chaseSpeed);
     }
 
     public void OnProblematicCustomerAssigned()
