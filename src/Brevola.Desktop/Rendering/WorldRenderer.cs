@@ -62,6 +62,9 @@ sealed class WorldRenderer : IDisposable
 
     public Textures Textures { get; }
 
+    /// <summary>The meshes held in the driver, and the bytes of their buffers.</summary>
+    public (int Count, long Bytes) MeshesHeld => meshes.Held;
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
