@@ -52,6 +52,7 @@ public sealed class GameWindow : IDisposable
         world = new WorldRenderer(textures);
         overlays = new OverlayRenderer(textures);
         panels = new PanelPictures(textures, overlays);
+        world.ExtraSeen = panels.Seen;
         interfacePicture = new InterfacePicture(textures, overlays);
         audio = AudioOutput.Open(host.Engine);
     }
