@@ -52,6 +52,7 @@ public sealed class GameWindow : IDisposable
         world = new WorldRenderer(textures);
         overlays = new OverlayRenderer(textures);
         panels = new PanelPictures(textures, overlays);
+        world.ExtraSeen = panels.Seen;
         interfacePicture = new InterfacePicture(textures, overlays);
         audio = AudioOutput.Open(host.Engine);
     }
@@ -64,6 +65,20 @@ public sealed class GameWindow : IDisposable
     public bool CloseRequested { get; private set; }
 
     public FrameStats LastFrame { get; private set; }
+
+    /// <summary>The pictures (and camera pictures) that take the most of the driver's memory, those of one name together.</summary>
+    public IEnumerable<(string Name, long Bytes)> LargestPictures(int count) => textures.Largest(count);
+
+    /// <summary>What the window has handed the driver and holds there: pictures, the pictures cameras draw into, and meshes.</summary>
+    public DriverHeld Held
+    {
+        get
+        {
+            var (pictures, pictureBytes, targets, targetBytes) = textures.Held;
+            var (meshes, meshBytes) = world.MeshesHeld;
+            return new DriverHeld(pictures, pictureBytes, targets, targetBytes, meshes, meshBytes);
+        }
+    }
 
     /// <summary>Where the world's draws of the next frames go, by what they draw, while set (see <see cref="WorldRenderer.Breakdown"/>).</summary>
     public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown

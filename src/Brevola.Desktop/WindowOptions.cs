@@ -24,3 +24,6 @@ public readonly record struct FrameStats(int DrawCalls, int Triangles, double Cp
 
 /// <summary>The window cannot be opened here: no display, or no OpenGL 3.3.</summary>
 public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>What a window holds in the driver: its pictures and their bytes (mipmaps counted), the pictures cameras draw into, and its meshes' buffers.</summary>
+public readonly record struct DriverHeld(int Pictures, long PictureBytes, int Targets, long TargetBytes, int Meshes, long MeshBytes);

@@ -153,7 +153,7 @@ public static class Bench
     }
 
     /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
-    static void NoteMemory(string when)
+    static void NoteMemory(string when, Desktop.GameWindow? window = null)
     {
         const double Mb = 1024 * 1024;
         var standing = GC.GetTotalMemory(false) / Mb;
@@ -163,6 +163,11 @@ public static class Bench
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
         memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
+        if (window?.Held is { } held)
+        {
+            memory.Add(FormattableString.Invariant($"  {"",-40} handed to the driver: {held.Pictures} pictures {held.PictureBytes / Mb:0} MB, {held.Targets} camera pictures {held.TargetBytes / Mb:0} MB, {held.Meshes} meshes {held.MeshBytes / Mb:0} MB"));
+            memory.Add(FormattableString.Invariant($"  {"",-40} the largest: {string.Join(", ", window.LargestPictures(8).Select(p => $"{p.Name} {p.Bytes / Mb:0.0}"))}"));
+        }
     }
 
     static bool mallinfoMissing;
@@ -802,7 +807,7 @@ public static class Bench
         player.Wait(Quick ? 5 : 60);
         var filled = Quick ? "not filled (a quick run: not the figure of the table)" : FillCinema(player, "frames");
         MakeUpUnits(player);
-        NoteMemory("the mall, loaded in the window");
+        NoteMemory("the mall, loaded in the window", player.Window);
         // The view stands in for the player's eye, which outlines only what its aim can reach.
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
@@ -824,7 +829,7 @@ public static class Bench
                     player.Window.SaveScreenshot(System.IO.Path.Combine(Repository.Root(), "artifacts", "shots", "bench-" + string.Concat(viewpoints[i].Name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png"));
             }
             // Whether drawing more holds more, or what a view needs is held once.
-            NoteMemory($"the mall, every view drawn in round {round + 1}");
+            NoteMemory($"the mall, every view drawn in round {round + 1}", player.Window);
         }
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
         for (var i = 0; i < viewpoints.Length; i++)

@@ -11,10 +11,13 @@ sealed class GpuMesh
     public required List<GpuPart> parts;
     public required int version;
     public required int triangles;
+
+    /// <summary>What its buffers hold in the driver.</summary>
+    public required long bytes;
 }
 
 /// <summary>A vertex array with its buffers and how many indices it draws.</summary>
-readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount);
+readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount, long Bytes);
 
 /// <summary>
 /// Uploads meshes once and again only when their version grows; the attribute slots match the shaders. A mesh is
@@ -27,7 +30,10 @@ sealed class GpuMeshes : IDisposable
     public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlPackedSigned = 0x8D9F;
 
-    readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free);
+    readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free, gpu => gpu.bytes);
+
+    /// <summary>The meshes held in the driver, and the bytes of their buffers.</summary>
+    public (int Count, long Bytes) Held => (uploaded.Count, uploaded.Bytes);
 
     public GpuMesh Get(Mesh mesh)
     {
@@ -62,7 +68,7 @@ sealed class GpuMeshes : IDisposable
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadWhole(mesh, joints);
-        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount };
+        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount, bytes = part.Bytes };
         uploaded.Add(mesh, gpu);
         mesh.HandOver();
         return gpu;
@@ -81,7 +87,7 @@ sealed class GpuMeshes : IDisposable
             foreach (var (vertices, indices) in Split(mesh))
                 parts.Add(UploadPart(mesh, vertices, indices));
         }
-        return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount };
+        return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount, bytes = parts.Sum(p => p.Bytes) };
     }
 
     /// <summary>
@@ -215,7 +221,8 @@ sealed class GpuMeshes : IDisposable
                 buffers.Add(Attribute(j, n * 4, JointSlot, 1, GlFloat, false));
         }
         Rlgl.DisableVertexArray();
-        return new GpuPart(vao, [.. buffers], indexCount);
+        var bytes = (long)n * (12 + 4 + 4 + (uvs is null ? 0 : 8) + (joints is null ? 0 : 4)) + indexCount * 2L;
+        return new GpuPart(vao, [.. buffers], indexCount, bytes);
     }
 
     /// <summary>

@@ -6,10 +6,25 @@ namespace Brevola.Desktop.Rendering;
 /// What the driver holds for each of the game's objects (a texture for a bitmap, buffers for a mesh), kept only
 /// as long as the game holds the object: owners are held weakly, and now and then what a gone owner left is freed.
 /// </summary>
-sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
+sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free, Func<THeld, long>? size = null)
     where TOwner : class
     where THeld : class
 {
+    /// <summary>How many are held, and what they hold in all as <c>size</c> tells it.</summary>
+    public int Count => all.Count;
+
+    public long Bytes { get; private set; }
+
+    /// <summary>What is held for the owners still alive.</summary>
+    public IEnumerable<(TOwner Owner, THeld Held)> Alive()
+    {
+        foreach (var (owner, held) in all)
+        {
+            if (owner.TryGetTarget(out var alive))
+                yield return (alive, held);
+        }
+    }
+
     /// <summary>How many frames go by between looks for what gone owners left.</summary>
     const int SweepEvery = 120;
 
@@ -23,6 +38,7 @@ sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
     {
         byOwner.Add(owner, held);
         all.Add((new WeakReference<TOwner>(owner), held));
+        Bytes += size?.Invoke(held) ?? 0;
     }
 
     /// <summary>Frees what the owner holds at once.</summary>
@@ -31,6 +47,7 @@ sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
         if (!byOwner.TryGetValue(owner, out var held))
             return;
         free(held);
+        Bytes -= size?.Invoke(held) ?? 0;
         byOwner.Remove(owner);
         all.RemoveAt(all.FindIndex(entry => entry.Held == held));
     }
@@ -46,6 +63,7 @@ sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
             if (all[i].Owner.TryGetTarget(out _))
                 continue;
             free(all[i].Held);
+            Bytes -= size?.Invoke(all[i].Held) ?? 0;
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
@@ -58,5 +76,6 @@ sealed class HeldWhileOwned<TOwner, THeld>(Action<THeld> free)
             free(held);
         all.Clear();
         byOwner.Clear();
+        Bytes = 0;
     }
 }

@@ -5,9 +5,15 @@ using Raylib_cs;
 
 namespace Brevola.Desktop.Rendering;
 
-/// <summary>Offers the panels to the world as quads, and draws each panel's flat drawing into its own picture when it changes.</summary>
+/// <summary>
+/// Offers the panels to the world as quads, and draws each panel's flat drawing into its own picture when it changes,
+/// while a view sees it: a panel out of every view for a while lets its picture go, drawn again once it is seen.
+/// </summary>
 sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDisposable
 {
+    /// <summary>How many frames a picture is kept with its panel out of every view: some ten seconds.</summary>
+    const int KeptUnseen = 600;
+
     readonly Dictionary<PanelSurface, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<WorldQuad> quads = [];
     readonly List<(PanelSurface Panel, Picture Picture)> placed = [];
@@ -27,11 +33,19 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         public required RenderTarget target;
         public required Material material;
         public int drawnVersion = -1;
+        public int seenFrame = -KeptUnseen - 2;
     }
+
+    int frame;
+
+    /// <summary>Whether this frame's pictures are drawn already: a panel first seen after that is shown from the next frame.</summary>
+    bool redrawn;
 
     /// <summary>The panels to place in the world, each with its picture; <see cref="Redraw"/> brings the pictures up to date.</summary>
     public IReadOnlyList<WorldQuad> Place(Scene scene)
     {
+        frame++;
+        redrawn = false;
         quads.Clear();
         placed.Clear();
         foreach (var panel in scene.All<PanelSurface>())
@@ -63,11 +77,35 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         return quads;
     }
 
-    /// <summary>Draws again the pictures of the panels placed last whose drawing changed.</summary>
+    /// <summary>
+    /// A view has the quad of the panel placed at this index in sight. It shows it if the panel's picture is drawn, or
+    /// will be before the world is: one seen only after this frame's pictures were drawn shows from the next frame.
+    /// </summary>
+    public bool Seen(int index)
+    {
+        var picture = placed[index].Picture;
+        picture.seenFrame = frame;
+        return !redrawn || picture.drawnVersion >= 0;
+    }
+
+    /// <summary>
+    /// Draws again the pictures of the panels placed last whose drawing changed, of those a view saw this frame or the
+    /// last; lets go of the pictures of panels no view has seen for a while.
+    /// </summary>
     public void Redraw()
     {
+        redrawn = true;
         foreach (var (panel, picture) in placed)
         {
+            if (frame - picture.seenFrame > 1)
+            {
+                if (picture.drawnVersion >= 0 && frame - picture.seenFrame > KeptUnseen)
+                {
+                    textures.Release(picture.target);
+                    picture.drawnVersion = -1;
+                }
+                continue;
+            }
             if (picture.drawnVersion == panel.version)
                 continue;
             var texture = textures.Target(picture.target);

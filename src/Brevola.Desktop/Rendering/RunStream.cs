@@ -139,7 +139,7 @@ sealed class RunStream : IDisposable
     }
 
     /// <summary>The stream's vertex array, as the instance buffer binds a mesh's part.</summary>
-    public GpuPart Part => new(vao, buffers, 0);
+    public GpuPart Part => new(vao, buffers, 0, (long)vertexCapacity * Stride + indexCapacity * 2L);
 
     /// <summary>After the instance slots are bound: points the vertex slots at a piece and draws it once.</summary>
     public unsafe void Draw(in Piece piece)

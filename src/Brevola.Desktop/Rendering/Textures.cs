@@ -10,7 +10,25 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 sealed class Textures : IDisposable
 {
-    readonly HeldWhileOwned<Bitmap, Uploaded> bitmaps = new(uploaded => Raylib.UnloadTexture(uploaded.Texture));
+    readonly HeldWhileOwned<Bitmap, Uploaded> bitmaps = new(uploaded => Raylib.UnloadTexture(uploaded.Texture), uploaded => Bytes(uploaded.Texture));
+
+    /// <summary>The pictures held in the driver and the bytes of their pixels, mipmaps counted; and the pictures cameras draw into.</summary>
+    public (int Count, long Bytes, int Targets, long TargetBytes) Held =>
+        (bitmaps.Count, bitmaps.Bytes, targets.Count, targets.Sum(t => (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : 4)));
+
+    /// <summary>The pictures and camera pictures that take the most of the driver's memory, by name.</summary>
+    public IEnumerable<(string Name, long Bytes)> Largest(int count) =>
+        bitmaps.Alive().Select(b => (b.Owner.Name, Bytes(b.Held.Texture)))
+            .Concat(targets.Select(t => (t.Key.Name, (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : 4))))
+            .GroupBy(p => p.Item1).Select(g => (g.Key, g.Sum(p => p.Item2)))
+            .OrderByDescending(p => p.Item2).Take(count);
+
+    /// <summary>What a texture's pixels take in the driver: a third more with its mipmaps.</summary>
+    static long Bytes(Texture2D texture)
+    {
+        var pixels = (long)texture.Width * texture.Height * (texture.Format == PixelFormat.UncompressedR5G6B5 ? 2 : 4);
+        return texture.Mipmaps > 1 ? pixels * 4 / 3 : pixels;
+    }
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The 1x1 white texture: plain colour.</summary>

@@ -62,6 +62,15 @@ sealed class WorldRenderer : IDisposable
 
     public Textures Textures { get; }
 
+    /// <summary>The meshes held in the driver, and the bytes of their buffers.</summary>
+    public (int Count, long Bytes) MeshesHeld => meshes.Held;
+
+    /// <summary>
+    /// Told of each extra quad a view finds in sight, by its place in the list the view was given; an extra it answers
+    /// false for is left out of that view.
+    /// </summary>
+    public Func<int, bool>? ExtraSeen { get; set; }
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
@@ -399,10 +408,11 @@ sealed class WorldRenderer : IDisposable
         // Nothing of a scene left behind is held by the lists till the next view.
         meshRenderers.Clear();
         GatherTogether(eye, frustum, far);
-        foreach (var extra in extras)
+        for (var i = 0; i < extras.Count; i++)
         {
+            var extra = extras[i];
             var bounds = extra.Mesh.Bounds.Transformed(extra.Pose);
-            if (frustum.Sees(bounds))
+            if (frustum.Sees(bounds) && (ExtraSeen?.Invoke(i) ?? true))
                 layered.Add(new Single(extra.Mesh, extra.Material, extra.Pose, false, Vector3.DistanceSquared(eye, bounds.Center), order++));
         }
         // Far to near, so nearer glass covers farther glass; ties keep scene order.

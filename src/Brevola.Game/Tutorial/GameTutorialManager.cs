@@ -43,7 +43,16 @@ public sealed partial class GameTutorialManager : Component, Management.IManagem
 
     protected override void OnCreated() => SingleInstance<GameTutorialManager>.Claim(this);
 
-    AreaTutorials? Area(string? areaId) => tutorialAreas.Find(a => a.areadId == areaId);
+    // A loop, not a search with a closure: the gates ask it every frame.
+    AreaTutorials? Area(string? areaId)
+    {
+        foreach (var area in tutorialAreas)
+        {
+            if (area.areadId == areaId)
+                return area;
+        }
+        return null;
+    }
 
     static TutorialTask? FirstIncompleteTask(AreaTutorials area) => area.tutorialTasks.Find(t => !t.taskComplete);
 

@@ -21,6 +21,36 @@ public sealed class WorldLabel : Component
     /// <summary>Pixels a metre: enough that a sign read from an arm's length stays sharp on a large screen.</summary>
     const float PixelsPerMetre = 768;
 
+    /// <summary>
+    /// The most pixels a sign is across: a name plate metres wide on a fascia is read from the floor below, and at this it
+    /// is still twice as sharp as the printed sign it covers.
+    /// </summary>
+    const int MostPixelsAcross = 1024;
+
+    /// <summary>
+    /// The texts printed for the signs showing them, by words, height and colour, so that signs reading alike ("Watch ad
+    /// for unlock" on every locked place) share one picture; held weakly, a text no sign shows any more goes.
+    /// </summary>
+    [ThreadStatic]
+    static Dictionary<(string Text, int Height, Color Colour), WeakReference<Bitmap>>? prints;
+
+    static Bitmap Printed(string text, int height, Color colour)
+    {
+        prints ??= [];
+        var key = (text, height, colour);
+        if (prints.TryGetValue(key, out var kept) && kept.TryGetTarget(out var shared))
+            return shared;
+        if (prints.Count > 256)
+        {
+            foreach (var gone in prints.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToList())
+                prints.Remove(gone);
+        }
+        // Printed once for this text and never changed: the window's copy is the only one it needs.
+        var printed = TextPrinter.Print(text, height * 0.625f, colour).MakeFinal();
+        prints[key] = new WeakReference<Bitmap>(printed);
+        return printed;
+    }
+
     /// <summary>The text the sign shows; set its value to change the sign.</summary>
     public Platform.Ui.Text Text { get; } = new();
 
@@ -33,7 +63,7 @@ public sealed class WorldLabel : Component
         // Written before the label first started (its node was off) it stays.
         if (string.IsNullOrEmpty(Text.value))
             Text.value = text;
-        var across = Math.Max(64, (int)MathF.Round(width * PixelsPerMetre));
+        var across = Math.Clamp((int)MathF.Round(width * PixelsPerMetre), 64, MostPixelsAcross);
         surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / aspect), pixelWidth = across, pixelHeight = Math.Max(16, (int)MathF.Round(across / aspect)) });
     }
 
@@ -47,7 +77,7 @@ public sealed class WorldLabel : Component
         var drawing = surface.drawing;
         drawing.Clear();
         drawing.Rect(0, 0, w, h, fill.ToRgba8());
-        var (lines, scale) = Laid(drawn, w * Fill, h * Fill, h * 0.625f, colour);
+        var (lines, scale) = Laid(drawn, w * Fill, h * Fill, h, colour);
         // Summed by hand: a lambda here would make every sign allocate on every frame, drawn or not.
         var height = 0f;
         foreach (var line in lines)
@@ -73,8 +103,9 @@ public sealed class WorldLabel : Component
     /// into lines of like widths rather than drawn small on one line. A text from the left with right-to-left letters in
     /// it is already in the order seen, so its first words are its last ones and its top line the right end.
     /// </summary>
-    static (List<Bitmap> Lines, float Scale) Laid(string text, float across, float up, float pixelHeight, Color colour)
+    static (List<Bitmap> Lines, float Scale) Laid(string text, float across, float up, int height, Color colour)
     {
+        var pixelHeight = height * 0.625f;
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         string[]? best = null;
         var bestScale = 0f;
@@ -92,8 +123,7 @@ public sealed class WorldLabel : Component
             if (best is null || scale > bestScale * 1.15f)
                 (best, bestScale) = (lines, scale);
         }
-        // Printed once for this text and never changed: the window's copy is the only one it needs.
-        return (best!.Select(l => TextPrinter.Print(l, pixelHeight, colour).MakeFinal()).ToList(), bestScale);
+        return (best!.Select(l => Printed(l, height, colour)).ToList(), bestScale);
     }
 
     /// <summary>The words in that many lines, in order, with the widest line as narrow as the breaks allow (by letters).</summary>
