@@ -34,6 +34,10 @@ public sealed class WorldLabel : Component
     [ThreadStatic]
     static Dictionary<(string Text, int Height, Color Colour), WeakReference<Bitmap>>? prints;
 
+    /// <summary>The engine the prints are shared in: a new engine draws in a new window, which has none of them.</summary>
+    [ThreadStatic]
+    static WeakReference<Engine>? printsFor;
+
     static Bitmap Printed(string text, int height, Color colour)
     {
         prints ??= [];
@@ -73,6 +77,9 @@ public sealed class WorldLabel : Component
             return;
         drawn = Text.value;
         drawnFill = fill;
+        // A print the last window took holds its pixels there alone: this one prints its own.
+        if (printsFor is null || !printsFor.TryGetTarget(out var sharedIn) || sharedIn != Engine)
+            (prints, printsFor) = (null, new WeakReference<Engine>(Engine));
         var (w, h) = (surface.pixelWidth, surface.pixelHeight);
         var drawing = surface.drawing;
         drawing.Clear();
