@@ -47,14 +47,16 @@ public sealed class WorldLabel : Component
         var drawing = surface.drawing;
         drawing.Clear();
         drawing.Rect(0, 0, w, h, fill.ToRgba8());
-        var (lines, scale) = Laid(drawn, w * Fill, h * Fill, h * 0.625f, colour);
-        var top = (h - lines.Sum(l => l.Height * scale)) / 2;
-        foreach (var line in lines)
+        var (whole, lines, scale) = Laid(drawn, w * Fill, h * Fill, h * 0.625f, colour);
+        if (lines is null)
+            Draw(drawing, whole, w, (h - whole.Height * scale) / 2, scale);
+        else
         {
-            var (lineW, lineH) = (line.Width * scale, line.Height * scale);
-            drawing.UseTexture(line);
-            drawing.Rect((w - lineW) / 2, top, lineW, lineH, Color.White.ToRgba8());
-            top += lineH;
+            var top = h / 2f;
+            foreach (var line in lines)
+                top -= line.Height * scale / 2;
+            foreach (var line in lines)
+                top = Draw(drawing, line, w, top, scale);
         }
         drawing.UseTexture(null);
         surface.version++;
@@ -69,26 +71,40 @@ public sealed class WorldLabel : Component
     /// into lines of like widths rather than drawn small on one line. A text from the left with right-to-left letters in
     /// it is already in the order seen, so its first words are its last ones and its top line the right end.
     /// </summary>
-    static (List<Bitmap> Lines, float Scale) Laid(string text, float across, float up, float pixelHeight, Color colour)
+    /// <summary>Draws a printed line across the middle at that height and scale; the height under it.</summary>
+    static float Draw(DrawList2D drawing, Bitmap line, int w, float top, float scale)
     {
-        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        List<Bitmap>? best = null;
-        var bestScale = 0f;
-        // A text set at least this large on fewer lines stays on them ("Level 13" is not broken before its number).
+        var (lineW, lineH) = (line.Width * scale, line.Height * scale);
+        drawing.UseTexture(line);
+        drawing.Rect((w - lineW) / 2, top, lineW, lineH, Color.White.ToRgba8());
+        return top + lineH;
+    }
+
+    static (Bitmap Whole, List<Bitmap>? Lines, float Scale) Laid(string text, float across, float up, float pixelHeight, Color colour)
+    {
+        // Printed once for this text and never changed: the window's copy is the only one it needs.
+        var whole = TextPrinter.Print(text, pixelHeight, colour).MakeFinal();
+        var oneLine = MathF.Min(1, MathF.Min(across / whole.Width, up / whole.Height));
+        // A text set at least this large on one line stays on it; so does a single word.
         const float LargeEnough = 0.7f;
-        for (var count = 1; count <= Math.Min(3, Math.Max(1, words.Length)) && bestScale < LargeEnough; count++)
+        if (oneLine >= LargeEnough || !text.Contains(' ', StringComparison.Ordinal))
+            return (whole, null, oneLine);
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        List<string>? best = null;
+        var bestScale = oneLine;
+        for (var count = 2; count <= Math.Min(3, words.Length) && bestScale < LargeEnough; count++)
         {
-            var lines = Balanced(words, count).Select(l => l.Length == 0 ? text : l).ToList();
+            var lines = Balanced(words, count).ToList();
             if (Platform.Ui.ArabicShaper.HasArabic(text))
                 lines.Reverse();
-            // Printed once for this text and never changed: the window's copy is the only one it needs.
-            var printed = lines.Select(l => TextPrinter.Print(l, pixelHeight, colour).MakeFinal()).ToList();
-            var scale = MathF.Min(1, MathF.Min(across / printed.Max(p => p.Width), up / printed.Sum(p => p.Height)));
-            // A second line has to set the text clearly larger to be worth the break.
-            if (best is null || scale > bestScale * 1.15f)
-                (best, bestScale) = (printed, scale);
+            // Measured, not printed: only the lines chosen are printed.
+            var sizes = lines.Select(l => TextPrinter.Size(l, pixelHeight)).ToList();
+            var scale = MathF.Min(1, MathF.Min(across / sizes.Max(p => p.Width), up / sizes.Sum(p => p.Height)));
+            // More lines have to set the text clearly larger to be worth the break.
+            if (scale > bestScale * 1.15f)
+                (best, bestScale) = (lines, scale);
         }
-        return (best!, bestScale);
+        return best is null ? (whole, null, oneLine) : (whole, [.. best.Select(l => TextPrinter.Print(l, pixelHeight, colour).MakeFinal())], bestScale);
     }
 
     /// <summary>The words in that many lines, in order, with the widest line as narrow as the breaks allow (by letters).</summary>
@@ -108,11 +124,14 @@ public sealed class WorldLabel : Component
                 lines[i] = string.Join(' ', words[start..end]);
                 start = end;
             }
+            // A number stays on the line of its word ("Level 13").
+            if (lines.Any(l => !l.Any(char.IsLetter)))
+                continue;
             var width = lines.Max(l => l.Length);
             if (width < widest)
                 (best, widest) = (lines, width);
         }
-        return best!;
+        return best ?? [string.Join(' ', words)];
     }
 
     /// <summary>Every way to cut a run of words into that many non-empty lines, as the index each later line starts at.</summary>
