@@ -17,8 +17,14 @@ public sealed record PlaytestOptions
     /// <summary>A scene of the catalog to start in; null starts where the game starts.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Shows the game in a window, drawn every frame; without one nothing is drawn and shots do nothing.</summary>
+    /// <summary>Shows the game in a window, drawn every frame (or every <see cref="DrawEvery"/>th); without one nothing is drawn and shots do nothing.</summary>
     public bool Window { get; init; }
+
+    /// <summary>
+    /// The window is drawn every this many frames: the steps are the same, only fewer of them are drawn, so a long play's
+    /// shots at a large size take less of a busy machine. A shot draws its own frame.
+    /// </summary>
+    public int DrawEvery { get; init; } = 1;
 
     /// <summary>The size of the screen the game is played on, in pixels; the window opens at it.</summary>
     public Vector2 Size { get; init; } = new(1280, 720);

@@ -168,6 +168,9 @@ public sealed partial class Playtester
         return null;
     }
 
+    /// <summary>Whether the control with this label or name is on screen to be clicked now, matched as a click matches it.</summary>
+    public bool Offers(string label) => FindOnScreen(label) is { Enabled: true, Covered: false };
+
     /// <summary>The control, when its middle is on the screen where a pointer can reach it.</summary>
     ShownControl? FindOnScreen(string label) =>
         FindControl(label) is { } control && control.Center.X >= 0 && control.Center.Y >= 0 && control.Center.X < ScreenSize.X && control.Center.Y < ScreenSize.Y

@@ -42,7 +42,7 @@ public sealed partial class Playtester
     /// has it (a control's label) and joined as the screen shows it (a text read off the screen). A script written with
     /// the game's own words so plays in every language.
     /// </summary>
-    static string[] InLanguage(string text) =>
+    internal static string[] InLanguage(string text) =>
         Brevola.Game.Core.LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated && translated != text
             ? [text, translated, OnScreen(translated)]
             : [text];

@@ -156,9 +156,15 @@ public sealed partial class Playtester : IDisposable
     public void Frame()
     {
         Step();
-        window?.Draw();
+        if (window is not null && ++framesSinceDrawn >= options.DrawEvery)
+        {
+            window.Draw();
+            framesSinceDrawn = 0;
+        }
         ThrowIfFailed();
     }
+
+    int framesSinceDrawn;
 
     void Step()
     {

@@ -20,11 +20,12 @@ public static class Program
         var window = new Option<bool>("--window") { Description = "show the game in a window (on a virtual screen where there is no display); shots need it" };
         var size = new Option<string>("--size") { Description = "the screen's size, as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
         var language = new Option<string?>("--language") { Description = "play in this language (as the settings' list shows it): chosen in the menu's settings first, or started in with a scene" };
+        var drawEvery = new Option<int>("--draw-every") { Description = "draw the window every Nth frame, for shots of a long play on a busy machine (a shot is always drawn afresh)", DefaultValueFactory = _ => 1 };
         var script = new Argument<FileInfo?>("SCRIPT") { Description = "the script to play; without it, lines are read from standard input and answered one by one", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Plays Brevola Mall as a person does: through the keyboard and the mouse, judged by what is on screen.")
         {
-            window, seed, data, from, scene, size, language, script,
+            window, seed, data, from, scene, size, language, drawEvery, script,
         };
         root.SetAction(parsed =>
         {
@@ -37,6 +38,7 @@ public static class Program
                 Window = parsed.GetValue(window),
                 Size = ScreenSize(parsed.GetValue(size)!),
                 Language = parsed.GetValue(language),
+                DrawEvery = Math.Max(1, parsed.GetValue(drawEvery)),
             };
             var file = parsed.GetValue(script);
             if (file is null)

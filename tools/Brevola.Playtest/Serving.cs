@@ -213,11 +213,13 @@ public static class Serving
     /// </summary>
     public static void Cook(Playtester player, TextWriter output)
     {
+        // The card is read in the language played, each of its rows as the ingredient it names.
         var texts = player.Texts().Select(t => t.Text).ToList();
-        var start = texts.IndexOf("Stack from the bottom:");
+        var heading = Playtester.InLanguage("Stack from the bottom:");
+        var start = texts.FindIndex(t => heading.Contains(t));
         if (start < 0)
             throw new PlaytestFailure("no recipe card is shown");
-        var rows = texts.Skip(start + 1).TakeWhile(t => TrayOf(t) is not null).ToList();
+        var rows = texts.Skip(start + 1).Select(t => Ingredients.FirstOrDefault(i => Playtester.InLanguage(i).Contains(t))).TakeWhile(i => i is not null).Select(i => i!).ToList();
         if (rows.Count == 0)
             throw new PlaytestFailure("the recipe card lists no ingredient");
         output.WriteLine($"stacking {string.Join(", ", rows)}");
@@ -228,6 +230,8 @@ public static class Serving
             player.Wait(1);
         }
     }
+
+    static readonly string[] Ingredients = ["Bottom Bun", "Top Bun", "Bun", "Cooked Patty", "Tomato", "Cheese", "Lettuce"];
 
     static string? TrayOf(string ingredient) => ingredient switch
     {

@@ -188,11 +188,19 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     /// <summary>Shows the HUD's tools button again.</summary>
     public Action? enablePlayerToolBtn;
 
-    /// <summary>After the lesson, the fifth paying shopper and every one after offers the cinema's lesson.</summary>
+    /// <summary>The level the cinema waits for on the ladder.</summary>
+    public int cinemaLevel;
+
+    /// <summary>
+    /// After the lesson, the fifth paying shopper and every one after offers the cinema's lesson, once the grocery's
+    /// step is behind the player and the player has the cinema's level: the grocery is the rung before the cinema, so
+    /// its way is shown first, and the cinema's lesson never asks for a purchase its lock would refuse.
+    /// </summary>
     public override int Pay(List<SuperStoreItems> wishList, bool byStaff)
     {
         var collected = base.Pay(wishList, byStaff);
-        if (lessons is { } l && l.IsAreaTutorialComplete(TutorialArea) && shopData.totalCustomers > 4 && !l.IsAreaTutorialComplete("Cinema"))
+        if (lessons is { } l && l.IsAreaTutorialComplete(TutorialArea) && l.IsAreaTutorialComplete(Grocery.SuperStoreManager.LessonArea)
+            && player.Level >= cinemaLevel && shopData.totalCustomers > 4 && !l.IsAreaTutorialComplete("Cinema"))
             l.SetAreaTutorialToShow("Cinema");
         return collected;
     }

@@ -69,13 +69,17 @@ public sealed class Translations
     /// <summary>The key's text in a language, or "" when the table has none.</summary>
     public string Text(string key, int language)
     {
-        key = key.Trim();
-        if (key.Length == 0)
+        // Looked up by the trimmed span, so a text asked for every frame costs no new string.
+        var trimmed = key.AsSpan().Trim();
+        if (trimmed.Length == 0)
             return "";
-        if (texts.TryGetValue(key, out var row) || anyCase.TryGetValue(key, out row))
+        if (texts.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(trimmed, out var row)
+            || anyCase.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(trimmed, out row))
             return Cell(row, language);
         if (slotted.Count == 0)
             return "";
+        if (trimmed.Length != key.Length)
+            key = trimmed.ToString();
         if (!readFromSlots.TryGetValue((key, language), out var text))
         {
             if (readFromSlots.Count >= MaxReadFromSlots)

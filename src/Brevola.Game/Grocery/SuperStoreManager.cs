@@ -1,6 +1,7 @@
 using Brevola.Game.Checkout;
 using Brevola.Game.Core;
 using Brevola.Game.Management;
+using Brevola.Game.Player;
 using Brevola.Game.Purchases;
 using Brevola.Game.Queues;
 using Brevola.Game.Stock;
@@ -29,6 +30,12 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     public required IGroceryWorld world;
     public required List<Supermarketexpension> superStoreExpension;
     public Func<string, bool> isAreaTutorialComplete = _ => true;
+
+    /// <summary>The grocery's lesson area: its one step, the purchase, ends when the store is bought.</summary>
+    public const string LessonArea = "SuperStore", PurchaseStep = "Store_Purchase";
+
+    /// <summary>The lessons the purchase reports its step to.</summary>
+    public ITutorialSteps? lessons;
 
     public int superStorePrice = 1500;
     public int superStoreReqLevel = 3;
@@ -172,6 +179,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
         {
             world.ShowBought(true);
             storeData.isStorePurchased = true;
+            lessons?.OnSubTaskComplete(PurchaseStep, PurchaseStep, LessonArea);
         },
         look = (shown, label, buyable) =>
         {

@@ -185,6 +185,10 @@ public sealed partial class UIController : Component, IHandsScreen
             notice.age += seconds;
         if (shownNotices.Count > 0 || waitingNotices.Count > 0)
             NextNotices();
+        // The save notice and the ad countdown stand in the column too, and it goes back under the clock once the
+        // panel it stood over has closed.
+        else if (savingNotification.visible || adsTimerDisplay.Parent!.visible || notices.position != (noticesHome ?? notices.position))
+            PlaceNotices();
     }
 
     /// <summary>The start-up step: the counters show the player record.</summary>
@@ -410,7 +414,7 @@ public sealed partial class UIController : Component, IHandsScreen
             waitingNotices.Insert(0, extra.words);
         }
         if (clockChip is not null)
-            clockChip.visible = !(overClock && shownNotices.Count > 0);
+            clockChip.visible = !(overClock && (shownNotices.Count > 0 || savingNotification.visible || adsTimerDisplay.Parent!.visible));
     }
 
     /// <summary>A panel is open, or the clock's row is hidden (a counter's view): the notices take the top.</summary>

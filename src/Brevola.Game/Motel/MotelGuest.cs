@@ -131,7 +131,7 @@ public sealed class MotelGuest : Visitor, InteractableObjects
         {
             customerReachedToQueue = true;
             manager.UpdateCustomersInWait(1);
-            manager.screen.DisplayInstructions("New Customer At Motel Counter");
+            manager.screen.DisplayNews("New Customer At Motel Counter");
         }
         if (customerStatus == MotelGuestStatus.AtCounter)
         {

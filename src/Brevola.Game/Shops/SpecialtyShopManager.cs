@@ -298,7 +298,7 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
         if (identity.waitingCount != WaitingCount.NotKept)
             UpdateCustomersInWait(1);
         if (identity.arrivalText.Length > 0)
-            screen.Instruction(identity.arrivalText);
+            screen.News(identity.arrivalText);
     }
 
     /// <summary>The payment a shopper holds out once everything is scanned: a fair draw.</summary>

@@ -63,7 +63,10 @@ public sealed class Dropdown : Control
             padding = Insets.All(4),
             size = new Vector2(Bounds.Width, height),
         };
-        list.Dock(Vector2.Zero, new Vector2(Bounds.X, below ? Bounds.Bottom + 4 : Bounds.Y - 4 - height));
+        // The list is laid out over everything, mirrored too on a screen read from the right: it is placed where
+        // the mirror puts it back under the field.
+        var left = LaidMirrored ? Root.Bounds.Width - Bounds.Right : Bounds.X;
+        list.Dock(Vector2.Zero, new Vector2(left, below ? Bounds.Bottom + 4 : Bounds.Y - 4 - height));
         for (var i = 0; i < rows; i++)
         {
             var index = i;

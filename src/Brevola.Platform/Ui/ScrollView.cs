@@ -54,6 +54,7 @@ public sealed class ScrollView : Element
         var total = view.Height + MaxScroll;
         var length = Math.Max(24, view.Height * view.Height / total);
         var top = view.Y + (view.Height - length) * (Scroll / MaxScroll);
-        painter.RoundRect(new RectF(view.Right - 5, top + 2, 4, length - 4), 2, thumb);
+        // A list read from the right has its bar at its left edge, where its rows begin.
+        painter.RoundRect(new RectF(LaidMirrored ? view.X + 1 : view.Right - 5, top + 2, 4, length - 4), 2, thumb);
     }
 }

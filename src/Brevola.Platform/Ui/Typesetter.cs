@@ -270,8 +270,16 @@ public sealed class Typesetter
         if (!advances.TryGetValue((face, codepoint, pixels), out var advance))
         {
             advance = Font(face, pixels).MeasureText(char.ConvertFromUtf32(codepoint));
+            // The bold face's space is under a quarter of its size: at 13 px its three pixels between letters
+            // with hardly any gap between them run the words together ("a la" read "ala"). A word space is at least
+            // four whole pixels, or three tenths of the size below that, so the next word starts that far on.
+            if (codepoint is ' ' or '\u00A0')
+                advance = MathF.Max(advance, MathF.Ceiling(MathF.Min(MinimumSpace, pixels * 0.3f)));
             advances[(face, codepoint, pixels)] = advance;
         }
         return advance;
     }
+
+    /// <summary>The narrowest a word space is set, in pixels.</summary>
+    const float MinimumSpace = 4;
 }

@@ -97,13 +97,14 @@ public static class CafeRoom
         var tiles = Paint.PaintGrid.Lay(parent, plan, name, bare, TilesAcross, TilesDeep, TileSize, 0, TilesFrom, height, floor);
         if (!floor)
         {
-            // The lowered ceiling's frame and hangers, so the panels read as hung from the roof.
+            // The lowered ceiling's frame and hangers, so the panels read as hung from the roof: light steel, as
+            // such a grid is, rather than ink, which read from below as black cracks across the ceiling.
             var frame = new MeshBuilder();
             var (w, d) = (TilesAcross * TileSize, TilesDeep * TileSize);
             for (var i = 0; i <= TilesAcross; i++)
-                frame.Add(ModelBox.Of(new Vector3(0.06f, 0.08f, d + 0.06f), 0.01f), new Vector3(-w / 2 + i * TileSize, 0, -d / 2), Ink);
+                frame.Add(ModelBox.Of(new Vector3(0.06f, 0.08f, d + 0.06f), 0.01f), new Vector3(-w / 2 + i * TileSize, 0, -d / 2), Steel);
             for (var j = 0; j <= TilesDeep; j++)
-                frame.Add(ModelBox.Of(new Vector3(w + 0.06f, 0.08f, 0.06f), 0.01f), new Vector3(0, 0, -d / 2 + j * TileSize - d / 2 + d / 2), Ink);
+                frame.Add(ModelBox.Of(new Vector3(w + 0.06f, 0.08f, 0.06f), 0.01f), new Vector3(0, 0, -d / 2 + j * TileSize - d / 2 + d / 2), Steel);
             foreach (var (x, z) in new[] { (-w / 2, 0f), (w / 2, 0f), (-w / 2, -d), (w / 2, -d) })
                 frame.Add(ModelBox.Of(new Vector3(0.03f, 1.1f, 0.03f), 0), new Vector3(x, 0.6f, z), DarkSteel);
             var node = parent.AddChild("Cafe Ceiling Frame", At(plan, new Vector3(0, height, TilesFrom)));

@@ -153,7 +153,7 @@ public static class CinemaHall
         Vector3[] litter = [new(-3.2f, 0, RowZ(plan, 2) - 0.6f), new(3.3f, 0, RowZ(plan, 3) - 0.5f)];
         DirtPieces.LayTrash(trash, $"{name} Trash", [.. litter.Select(l => At(plan, l))], hands, ObjectRelavance.CinemaScreen);
         var dirty = room.AddChild($"{name} Dirty Tag", At(plan, new Vector3(0, 3.6f, RowZ(plan, 1))));
-        dirty.Attach(new WorldText { text = "Needs cleaning", height = 0.3f, color = Color.White, card = Color.Hex("#E25549"), billboard = true });
+        dirty.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.3f, color = Color.White, card = Color.Hex("#E25549"), billboard = true }, "Needs cleaning"));
         var dust = room.AddChild($"{name} Dust", At(plan, new Vector3(0, 0.3f, RowZ(plan, 1)))).Attach(Effect.Dirt());
         dust.rate = 4;
 

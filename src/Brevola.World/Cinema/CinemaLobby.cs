@@ -168,7 +168,7 @@ public static class CinemaLobby
         sign.Attach(new MeshRenderer { mesh = board.ToMesh("halls sign").MakeFinal(), material = lit });
         var words = room.AddChild("Cinema Halls Words", At(plan, new Vector3(0, 3.45f, -19.68f)));
         words.Rotation = Readable(plan);
-        words.Attach(new WorldText { text = "HALLS 1 - 7  >", height = 0.42f, color = Color.Hex("#FFF1D8") });
+        words.Attach(Localized.Print(new WorldText { text = "", height = 0.42f, color = Color.Hex("#FFF1D8") }, "Halls 1 - 7  >", capitals: true));
         room.AddChild("Halls Way Light", At(plan, new Vector3(0, 3.6f, -17.5f))).Attach(new Light { color = Color.Hex("#FFC99A"), intensity = 0.7f, range = 6, downward = true });
     }
 

@@ -388,6 +388,22 @@ public static class ProductPictures
                 foreach (var (x, y) in new[] { (34f, 54f), (48f, 58f), (62f, 52f), (70f, 58f) })
                     canvas.DrawLine(x - 4, y, x + 4, y - 2, dark);
                 return true;
+            case "wave":
+                // Water: three rows of waves, the lower two the deeper shade.
+                using (var water = new SKPaint { Color = fill.Color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round })
+                {
+                    foreach (var y in new[] { 30f, 52f, 74f })
+                    {
+                        using var line = new SKPathBuilder();
+                        line.MoveTo(14, y);
+                        for (var (x, up) = (14f, true); x < 86; x += 12, up = !up)
+                            line.QuadTo(x + 6, up ? y - 10 : y + 10, x + 12, y);
+                        using var path = line.Snapshot();
+                        canvas.DrawPath(path, water);
+                        water.Color = edge.Color;
+                    }
+                }
+                return true;
             case "dumbbell":
                 canvas.DrawRoundRect(new SKRect(12, 30, 28, 70), 4, 4, fill);
                 canvas.DrawRoundRect(new SKRect(72, 30, 88, 70), 4, 4, fill);

@@ -68,6 +68,7 @@ public static class GroceryWiring
             superStorePrice = terms.price,
             superStoreReqLevel = terms.reqLevel,
             isAreaTutorialComplete = area => tutorial?.IsAreaTutorialComplete(area) ?? true,
+            lessons = tutorial,
         });
         world.store = store;
         world.lockZone = LockZone(unit, plan, ui, out world.lockSign);
@@ -123,9 +124,12 @@ public static class GroceryWiring
     /// The tap zone beside the doorway of the unbought store, round its "Level N" or "$price" sign on a post; it
     /// leaves the planks across the doorway free to aim at.
     /// </summary>
+    /// <summary>Where the store's lock zone stands: beside its doorway, just out on the concourse.</summary>
+    public static Vector3 LockSpot(UnitPlan plan) => new(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f);
+
     static Node LockZone(Node unit, UnitPlan plan, IHandsScreen screen, out LockSign sign)
     {
-        var zone = unit.AddChild($"{plan.Name} Lock Zone", new Vector3(Edge.Door(plan) - plan.DoorWidth / 2 - 0.75f, 1.2f, plan.Z0 - 0.35f));
+        var zone = unit.AddChild($"{plan.Name} Lock Zone", LockSpot(plan));
         zone.Layer = Layers.Interactable;
         zone.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(1.1f, 2.4f, 0.4f) });
         zone.Attach(new StoreUnlockCollider { screen = screen, shop = CategoryName.GroceryStore });

@@ -89,9 +89,12 @@ public sealed class LockSign : Component
     /// </summary>
     public void Show(string text, bool buyable)
     {
+        plate.fill = buyable ? Buyable : Locked;
+        // Some owners say their sign again every frame: the same words, once printed, are left as they are.
+        if (listening && text == shown)
+            return;
         shown = text;
         plate.Text.value = Printed(text);
-        plate.fill = buyable ? Buyable : Locked;
         if (!listening && Game.Core.LocalizationManager.instance is { } words)
         {
             words.RegisterCallback(this, () => plate.Text.value = Printed(shown));

@@ -263,6 +263,9 @@ public static class Figures
         static Quaternion Back(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
         var hair = look.Hair;
         var top = new Vector3(0.92f * r, r, 0.96f * r);
+        // Under a cap (a tenth wider than the head) the crown stays inside it, and what would stand up through it is left off.
+        var capped = look.Cap is not null;
+        float crown(float size) => capped ? MathF.Min(size, 1.05f) : size;
         switch (look.HairStyle)
         {
             case HairStyle.Cropped:
@@ -270,10 +273,11 @@ public static class Figures
                 break;
             case HairStyle.Short:
                 shapes.Ball(c, top * 1.07f, hair, 12, 5, MathF.PI * 0.5f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, 0.55f * r, -0.5f * r), new Vector3(0.6f * r, 0.28f * r, 0.4f * r), hair, 8, 3);
+                if (!capped)
+                    shapes.Ball(c + new Vector3(0, 0.55f * r, -0.5f * r), new Vector3(0.6f * r, 0.28f * r, 0.4f * r), hair, 8, 3);
                 break;
             case HairStyle.Bob:
-                shapes.Ball(c, top * 1.1f, hair, 12, 5, MathF.PI * 0.6f, Back(0.62f));
+                shapes.Ball(c, top * crown(1.1f), hair, 12, 5, MathF.PI * 0.6f, Back(0.62f));
                 shapes.Ball(c + new Vector3(0, -0.15f * r, 0.15f * r), new Vector3(1.04f * r, 0.75f * r, 0.92f * r), hair, 10, 4);
                 break;
             case HairStyle.Long:
@@ -287,9 +291,15 @@ public static class Figures
                 break;
             case HairStyle.Bun:
                 shapes.Ball(c, top * 1.05f, hair, 12, 5, MathF.PI * 0.52f, Back(0.5f));
-                shapes.Ball(c + new Vector3(0, 0.9f * r, 0.45f * r), new Vector3(0.34f * r), hair, 8, 4);
+                if (!capped)
+                    shapes.Ball(c + new Vector3(0, 0.9f * r, 0.45f * r), new Vector3(0.34f * r), hair, 8, 4);
                 break;
             default:
+                if (capped)
+                {
+                    shapes.Ball(c, top * crown(1.2f), hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
+                    break;
+                }
                 shapes.Ball(c + new Vector3(0, 0.08f * r, 0.08f * r), top * 1.2f, hair, 12, 5, MathF.PI * 0.55f, Back(0.5f));
                 for (var i = 0; i < 5; i++)
                 {

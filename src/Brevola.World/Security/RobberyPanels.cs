@@ -52,7 +52,8 @@ public sealed class RobberyPanels : Component, IRobberyScreen
         intro.visible = false;
         ui.sheets.Add(intro);
 
-        recover = ui.fpsModePanel.Add(Widgets.Button("Recover Stolen Money", ButtonKind.Money, Key.None, Icon.Cash, Recover).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 224)));
+        // The spot's key is B, whichever of its two offers stands there: they never show together.
+        recover = ui.fpsModePanel.Add(Widgets.Button("Recover Stolen Money", ButtonKind.Money, Key.B, Icon.Cash, Recover).Dock(new Vector2(0, 1), new Vector2(Theme.Wide, -Theme.Large - 224)));
         recover.name = "Recover Stolen Money";
         recover.size = new Vector2(0, 44);
         Localized.All(recover);

@@ -57,7 +57,10 @@ public static class ShopsWiring
             if (row.waitingCount == WaitingCount.Shown)
                 hub.showWaitingCount = ShopFloor.WaitingBadge(game.ui.fpsModePanel, row.defaultName);
             if (hub is ClotheStoreManager clothes)
+            {
                 clothes.enablePlayerToolBtn = () => game.ui.EnablePlayerToolBtn();
+                clothes.cinemaLevel = BusinessRung.Of(content.Path, CategoryName.Cinema).reqLevel;
+            }
         }
 
         Floor(scene, hubs, lessons, floors, panel);

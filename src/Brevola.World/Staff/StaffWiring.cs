@@ -324,9 +324,33 @@ public static class StaffWiring
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
-        node.AddChild("Ad Sign", new Vector3(0, 2.02f, 0)).Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.17f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
+        var sign = node.AddChild("Ad Sign", new Vector3(0, SignHeight(scene, node.Position), 0));
+        sign.Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.17f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
+        Signs.GetOrCreateValue(scene).Add(sign);
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;
+    }
+
+    /// <summary>The stand-by tags of each scene, so that a tag beside another hangs above it rather than across it.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, List<Node>> Signs = [];
+
+    /// <summary>How far apart two stand-bys' tags may hang side by side: the longest offer, in Spanish, is about 2 m across.</summary>
+    const float SignReach = 2.2f;
+
+    /// <summary>
+    /// The height of a stand-by's tag: just over its head, or a row higher for each neighbour close enough that their
+    /// tags would run into each other (two restockers a step apart).
+    /// </summary>
+    static float SignHeight(Scene scene, Vector3 at)
+    {
+        const float low = 2.02f, row = 0.34f;
+        var taken = Signs.TryGetValue(scene, out var signs)
+            ? signs.Where(s => s.Alive && Vector2.Distance(new(s.Position.X, s.Position.Z), new(at.X, at.Z)) < SignReach).Select(s => s.LocalPosition.Y).ToList()
+            : [];
+        var height = low;
+        while (taken.Any(y => MathF.Abs(y - height) < row / 2))
+            height += row;
+        return height;
     }
 
     sealed class Counters(Business shop) : ICashierCounters

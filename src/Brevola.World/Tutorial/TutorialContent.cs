@@ -14,9 +14,11 @@ public static class TutorialContent
 
     /// <summary>
     /// What the lessons point at: the HUD's save button; and the lessons' own tools and computer buttons, which their
-    /// steps show while the normal ones may be hidden or refuse; and the spots the first business and the cinema are at.
+    /// steps show while the normal ones may be hidden or refuse; the spots the first business, the cinema and the
+    /// grocery are at; and what the grocery costs with its first counter.
     /// </summary>
-    public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null);
+    public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null,
+        Node? GrocerySpot = null, int GroceryPrice = 0);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -57,11 +59,9 @@ public static class TutorialContent
             ],
         },
         StepButtons(ClothStore(targets), targets),
-        // Shown once the clothes store has served its first shoppers.
+        // Shown once the clothes store has served its first shoppers and the grocery is bought.
         Cinema(targets),
-        Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
-            ("CardCustomerServe", ["CardCustomerWait", "PlyrCounterReachCardCus", "CardCusItemScan", "CusCardScan", "CardPaymentEntered"]),
-            ("CashCustomerServe", ["CashCustomerWait", "PlyrCounterReachCashCus", "CashCusItemScan", "CusCashScan", "CashPaymentEntered"])),
+        Grocery(targets),
         Done("Open_Motel", ("R1_OpenMotel", ["Room_2"])),
     ];
 
@@ -136,6 +136,28 @@ public static class TutorialContent
                 Dynamic("ClothStoreClaimButton", "Store_Cloth_Earnings", "Click Claim to take your earnings.")),
         ],
     };
+
+    /// <summary>
+    /// The next rung once the first lesson is over: the way to the grocery and what it costs with the first counter
+    /// that comes with it, until it is bought. Its
+    /// counters' lessons are behind the player from the start; the store's progress line takes the player on from there.
+    /// </summary>
+    static AreaTutorials Grocery(Targets targets)
+    {
+        var area = Done("SuperStore", ("Store_TrashPick", ["Store_Trash_S2"]), ("StoreComplete", ["StoreComplete"]),
+            ("CardCustomerServe", ["CardCustomerWait", "PlyrCounterReachCardCus", "CardCusItemScan", "CusCardScan", "CardPaymentEntered"]),
+            ("CashCustomerServe", ["CashCustomerWait", "PlyrCounterReachCashCus", "CashCusItemScan", "CusCashScan", "CashPaymentEntered"]));
+        area.areaTutorialComplete = false;
+        area.tutorialTasks.Insert(0, Task("Store_Purchase", new TutorialSubTask
+        {
+            subTaskId = "Store_Purchase",
+            questInstruction = $"Next is the Grocery Store: ${targets.GroceryPrice} buys it with its first counter. Serve shoppers, claim your earnings, then click its lock sign.",
+            updateQuestInstruction = true,
+            displayNavigationToTarget = targets.GrocerySpot is not null,
+            taskTarget = targets.GrocerySpot,
+        }));
+        return area;
+    }
 
     /// <summary>
     /// The cinema's first show: buy the cinema, bin its entrance trash, buy hall 1, buy a movie licence at the cinema's

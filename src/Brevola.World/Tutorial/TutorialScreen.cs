@@ -29,10 +29,12 @@ public sealed record TutorialScreen(
         var overlay = root.Add(new Blocker { name = "Tutorial Overlay", ring = Theme.Warning, ringWidth = 4, holeMargin = 8 });
         var clear = new ButtonLook(Color.Clear, Color.Clear, Color.Clear, Color.Clear, Color.Clear, 0, 0);
         var tap = root.Add(new Button { name = "Tap To Continue", key = Key.Space, look = clear }.Fill());
-        var cutOutHome = root.Add(new Element { name = "Tutorial Cut-out Home", blocksPointer = false }.Fill());
+        // The cut-out's frame and the hand are laid where their button is on the screen, so their homes are never
+        // mirrored: on a screen read from the right a mirror would send them across it, away from the button.
+        var cutOutHome = root.Add(new Element { name = "Tutorial Cut-out Home", blocksPointer = false, keptLeftToRight = true }.Fill());
         var cutOut = cutOutHome.Add(new CutOutFrame { name = "Tutorial Cut-out", ring = Theme.Warning, blocksPointer = false });
 
-        var handHome = root.Add(new Element { name = "Tutorial Hand Home", blocksPointer = false }.Fill());
+        var handHome = root.Add(new Element { name = "Tutorial Hand Home", blocksPointer = false, keptLeftToRight = true }.Fill());
         var hand = handHome.Add(new Picture
         {
             name = "Tutorial Hand",

@@ -10,7 +10,9 @@ using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
+using Brevola.Platform.Storage;
 using Brevola.Platform.Ui;
+using Brevola.World.Core;
 using Brevola.World.Interface;
 using Brevola.World.Mall;
 using Brevola.World.Sounds;
@@ -36,7 +38,7 @@ public static class TutorialWiring
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
-                ShopSpot(scene), CinemaSpot(scene))),
+                ShopSpot(scene), CinemaSpot(scene), GrocerySpot(scene), GroceryPrice())),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -87,7 +89,7 @@ public static class TutorialWiring
         }
 
         game.parts.tutorial = tutorial.InitializeTutorial;
-        game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show);
+        game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show, game.Businesses);
         if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
             saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
@@ -140,10 +142,13 @@ public static class TutorialWiring
     /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand. The
     /// current area is shown only when asked.
     /// </summary>
-    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show)
+    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show, BusinessRegistry businesses)
     {
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
+        // A grocery bought while its step's record was not yet saved has that step behind it.
+        if (businesses.Find(CategoryName.GroceryStore) is Game.Grocery.SuperStoreManager { storeData.isStorePurchased: true })
+            tutorial.SetSubTaskToComplete(Game.Grocery.SuperStoreManager.LessonArea, Game.Grocery.SuperStoreManager.PurchaseStep, true);
         layer.BringToFront();
         if (show)
             tutorial.CheckToDisplayTutorial();
@@ -169,6 +174,24 @@ public static class TutorialWiring
     /// </summary>
     static Node? CinemaSpot(Scene scene) =>
         BusinessUnits.Unit(CategoryName.Cinema) is { } cinema ? scene.Add("Tutorial Cinema Spot", BusinessUnits.Entrance(cinema, -0.5f) + new Vector3(0, 1.0f, 0)) : null;
+
+    /// <summary>Where the grocery's purchase step points: over its lock sign beside the doorway, a little out on the concourse.</summary>
+    static Node? GrocerySpot(Scene scene) =>
+        MallPlan.Units.FirstOrDefault(u => u.Fitting == Fitting.Grocery) is { } grocery
+            ? scene.Add("Tutorial Grocery Spot", Grocery.GroceryWiring.LockSpot(grocery) + new Vector3(0, 0, -0.3f))
+            : null;
+
+    /// <summary>
+    /// What the grocery costs as its rung of the ladder says, with its first counter, which the same tap buys: short
+    /// of the two, the store is bought and its counter left locked.
+    /// </summary>
+    static int GroceryPrice()
+    {
+        if (ContentFolder.Find() is not { } content)
+            return 0;
+        var rung = BusinessRung.Of(content.Path, CategoryName.GroceryStore);
+        return rung.price + (rung.counters.Count > 0 ? rung.counters[0].cost : 0);
+    }
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>
     sealed class Doorstep : Component

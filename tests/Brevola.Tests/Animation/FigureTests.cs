@@ -113,6 +113,32 @@ public sealed class FigureTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void UnderACapNoHairStandsThroughIt()
+    {
+        // Hair of pure red on a head and cap with none, so its vertices are known by their colour.
+        var chance = new Chance(4);
+        foreach (var style in Enum.GetValues<HairStyle>())
+        {
+            var look = Look.Shopper(chance) with { HairStyle = style, Hair = new Color(1, 0, 0), Skin = new Color(0, 0.3f, 0.8f), Cap = new Color(0, 0.6f, 0.2f), Beard = false };
+            var head = Figures.Build(look, "capped").GetAllInChildren<MeshRenderer>().Single(m => m.mesh.Name.EndsWith(" head", StringComparison.Ordinal)).mesh;
+            var body = new Body(look.Height, look.Width);
+            var r = body.HeadRadius;
+            var crown = new Vector3(0, body.Neck + r * 0.92f, 0);
+            var cap = new Vector3(0.92f * r, r, 0.96f * r) * 1.1f;
+            var untilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.22f);
+            for (var i = 0; i < head.positions.Length; i++)
+            {
+                var colour = Color.FromRgba8(head.colors![i]);
+                // Below its rim the hair shows, and a ponytail comes out at the back.
+                if (colour.R == 0 || colour.G > 0 || colour.B > 0 || head.positions[i].Y < crown.Y + 0.35f * r || head.positions[i].Z > crown.Z + 0.9f * r)
+                    continue;
+                var inCap = Vector3.Transform(head.positions[i] - crown, untilt) / cap;
+                Assert.True(inCap.LengthSquared() < 0.995f, $"{style} hair stands through the cap at {head.positions[i]}");
+            }
+        }
+    }
+
     /// <summary>Walks a figure forward at the agent's speed and watches each foot while it is down.</summary>
     [Theory]
     [InlineData(0.6f)]

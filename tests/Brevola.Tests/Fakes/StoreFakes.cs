@@ -33,9 +33,19 @@ public sealed class SayingScreen : IBusinessScreen
 {
     public readonly List<string> said = [];
 
+    /// <summary>Of what was said, what was news (it waits behind the answers to the player).</summary>
+    public readonly List<string> news = [];
+
     /// <summary>The progress line as it stands; empty while hidden.</summary>
     public string progress = "";
     public void Instruction(string text) => said.Add(text);
+
+    public void News(string text)
+    {
+        said.Add(text);
+        news.Add(text);
+    }
+
     public void Popup(string text, float seconds) => said.Add(text);
     public void NoCash() => said.Add("no cash");
     public void Progress(bool show, string text) => progress = show ? text : "";

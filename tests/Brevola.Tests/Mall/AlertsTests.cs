@@ -171,6 +171,29 @@ public sealed class AlertsTests
     }
 
     [Fact]
+    public void TheSaveNoticeTakesTheTopOverAPanelAndGoesBackUnderTheClockWhenItCloses()
+    {
+        using var mall = new MallFixture();
+        var ui = UIController.instance!;
+        var clock = mall.player.Texts().Single(t => t.Name == "line" && t.Text.EndsWith('M'));
+        float Top() => mall.player.Texts().Single(t => t.Text == "Progress Saved!").Position.Y;
+
+        var sheet = new Brevola.Platform.Ui.Element { visible = true };
+        ui.sheets.Add(sheet);
+        ui.UpdateSavingProgressText("Progress Saved!", 1);
+        ui.EnableSavingProgressNotification(true);
+        mall.player.Wait(0.5);
+        Assert.True(Top() < clock.Position.Y + clock.Size.Y, "the save notice lies on the panel");
+        // Up there it stands in the clock's place, and the clock gives way rather than lie under it.
+        Assert.False(ui.clockChip!.visible);
+
+        ui.sheets.Remove(sheet);
+        mall.player.Wait(0.5);
+        Assert.True(ui.clockChip.visible);
+        Assert.True(Top() > clock.Position.Y + clock.Size.Y, "the save notice lies over the clock");
+    }
+
+    [Fact]
     public void TheAnswerToThePlayersPressShowsAtOnceAndTheNewsWaits()
     {
         using var mall = new MallFixture();

@@ -62,6 +62,24 @@ public sealed class EnduranceTests
     }
 
     [Fact]
+    public void AListWhoseItemsAnEarlierSpoilingMadeNullIsSpoiltAgain()
+    {
+        var chance = new Chance(3);
+
+        for (var n = 0; n < 200; n++)
+            SaveMutations.MutateNode(chance, JsonNode.Parse("""{"record":{"list":[null,null]}}""")!, [], "record");
+    }
+
+    [Fact]
+    public void EveryRecordThePreparedSavesHoldIsCheckedToReadAsBeforeOnceSpoiltElsewhere()
+    {
+        var records = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json")
+            .SelectMany(save => JsonNode.Parse(File.ReadAllText(save))!.AsObject().Select(m => m.Key)).Distinct();
+
+        Assert.Empty(records.Except(SaveMutations.CheckedRecords).Order());
+    }
+
+    [Fact]
     public void TwoDaysOfTheBusyMallWithCashiersHiredAddUpInMoneyAndUnits()
     {
         var output = new StringWriter();

@@ -43,6 +43,22 @@ public sealed class MallLanguageTests
     }
 
     /// <summary>
+    /// The canteen's menu board reads from the side its language starts on: in Arabic its first column stands at the
+    /// reader's right and each price to the left of its name. The board's x runs from the reader's right to left.
+    /// </summary>
+    [Theory]
+    [InlineData("English", false)]
+    [InlineData("العربية", true)]
+    public void TheCanteensBoardStartsWhereItsLanguageIsReadFrom(string language, bool fromTheRight)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5, Scene = "mall", From = Repository.Save("after-tutorial.json"), Language = language });
+        var board = player.FindObject("Canteen Menu Board");
+        float Across(string item) => board.Find("Menu " + item)!.LocalPosition.X;
+        Assert.Equal(fromTheRight, Across("Popcorn") < Across("Cola"));
+        Assert.Equal(fromTheRight, Across("$8") > Across("Popcorn"));
+    }
+
+    /// <summary>
     /// A play written with the game's English words plays in the other languages: the texts it waits for and the buttons
     /// it presses are found as the language shows them (Arabic joined on screen, as its table has it on a button).
     /// </summary>

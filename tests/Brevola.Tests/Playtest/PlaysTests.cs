@@ -46,6 +46,7 @@ public sealed class PlaysTests
     [InlineData("no-ads.play", null, "after-tutorial.json")]
     [InlineData("update.play", null, null)]
     [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
+    [InlineData("next-rung.play", null, "lesson-done.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("staff-offers.play", "staff", "after-tutorial.json")]

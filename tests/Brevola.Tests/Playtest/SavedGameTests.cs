@@ -149,8 +149,9 @@ public sealed class SavedGameTests
         Assert.True(saved >= 2000, $"the busy mall holds only {saved} units");
         Assert.Equal(saved, Bench.UnitsOnRacks(player.Engine.Scene));
         var businesses = player.Engine.Scene.All<Brevola.Game.Core.IBusiness>();
-        // Bought, clean and stocked: nothing stands in the way of opening any of the six stores, the cafe or the cinema.
-        Assert.Equal(8, businesses.Count(b => b.CanOpen(out _)));
+        // Bought, clean and stocked: nothing stands in the way of opening any of the six stores, the cafe, the cinema,
+        // the gym or the pool.
+        Assert.Equal(10, businesses.Count(b => b.CanOpen(out _)));
         player.NotStuck();
     }
 

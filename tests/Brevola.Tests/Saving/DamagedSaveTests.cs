@@ -139,8 +139,8 @@ public sealed class DamagedSaveTests
         var player = GameServicesManager.FetchDataInDictFromString<PlayerData>(records, "Player")!;
         var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
         Assert.False(complete);
-        Assert.Equal((6122, 34850, 18, 11), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
-        Assert.Equal(29, records.Count);
+        Assert.Equal((25819, 39330, 19, 12), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
+        Assert.Equal(40, records.Count);
     }
 
     [Fact]

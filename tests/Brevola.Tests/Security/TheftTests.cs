@@ -423,6 +423,28 @@ public sealed class TheftTests
     }
 
     [Fact]
+    public void WithEveryGuardPlaceFilledTheShareIsNotSetSoEachThiefTakesTheLeastAndItsGuardGivesThatBack()
+    {
+        var rig = new Rig(20000);
+        GuardController[] hired = [rig.Guard(new Vector3(8, 0, 30)), rig.Guard(new Vector3(8, 0, -30))];
+        Assert.False(rig.guards.CanShowThiefBusterBtn());
+        Assert.True(rig.RunUntil(() => rig.Thieves is { Length: 3 } gang && gang.All(t => t.stolen), 15));
+        // No robbery has set the share while a place was free, so each of the gang takes the least there is.
+        Assert.Equal(0, rig.theft.theftPercentagePerTheif);
+        Assert.All(rig.Thieves, t => Assert.Equal(50, t.AmountStolen));
+        Assert.Equal(19850, rig.player.Cash);
+
+        // Each guard holds a thief of its own and pays back what that one took as it falls.
+        var held = hired.Select(g => g.nearestThief).ToArray();
+        Assert.All(held, Assert.NotNull);
+        Assert.NotSame(held[0], held[1]);
+        Assert.True(rig.RunUntil(() => held.All(t => t!.isDead), 40));
+        Assert.All(held, t => Assert.True(t!.hitByGuard));
+        Assert.Equal(19950, rig.player.Cash);
+        Assert.Equal(2, rig.said.said.Count(s => s == "Stolen Money $50 Recovered!"));
+    }
+
+    [Fact]
     public void AGuardWhoseDutyEndsMidChaseLetsItsThiefGoToAnother()
     {
         var rig = new Rig(2500, thiefPace: 0.5f);

@@ -32,7 +32,7 @@ public sealed class ShopCounterTests
     {
         public readonly HashSet<string> done = [];
         public readonly List<string> log = [];
-        public bool IsAreaTutorialComplete(string areaId) => false;
+        public bool IsAreaTutorialComplete(string areaId) => done.Contains(areaId);
         public bool IsAreaTutorialComplete(string areaId, string taskId, string subTaskId) => done.Contains(subTaskId.Length == 0 ? taskId : $"{taskId}/{subTaskId}");
         public void OnSubTaskComplete(string taskId, string subTaskId, string? areaId = null, Action? action = null)
         {
@@ -41,7 +41,7 @@ public sealed class ShopCounterTests
         }
         public void SetSubTaskToComplete(string areaId, string? taskId, bool checkForNextTask) => done.Add(taskId ?? areaId);
         public void OnActionBtnPressed(string actionId, Action? action = null) => log.Add(actionId);
-        public void SetAreaTutorialToShow(string areaId) { }
+        public void SetAreaTutorialToShow(string areaId) => log.Add($"show {areaId}");
         public void MarkPreviousTasksComplete(string areaId, string taskId) { }
         public void CheckDependentTutorialsToShow() => log.Add("dependents");
         public string? GetActiveTutorialId() => SpecialtyShopManager.TutorialArea;
@@ -88,6 +88,33 @@ public sealed class ShopCounterTests
     {
         foreach (var key in keys)
             counter.OnInteractionWithCardSwipeMachine(key.ToString());
+    }
+
+    /// <summary>
+    /// The grocery is the rung before the cinema: the fifth shopper paid offers the cinema's lesson only once the
+    /// first lesson and the grocery's step are done, and the player has the cinema's level.
+    /// </summary>
+    [Fact]
+    public void The_cinemas_lesson_waits_for_the_first_lesson_the_grocerys_step_and_the_cinemas_level()
+    {
+        var (hub, player, _, _) = Shop(CategoryName.Cloth);
+        var clothes = (ClotheStoreManager)hub;
+        var lessons = new Lessons();
+        clothes.lessons = lessons;
+        clothes.cinemaLevel = 3;
+        player.Level = 2;
+        hub.shopData.totalCustomers = 5;
+        foreach (var done in new[] { SpecialtyShopManager.TutorialArea, Game.Grocery.SuperStoreManager.LessonArea })
+        {
+            clothes.Pay([], byStaff: true);
+            Assert.DoesNotContain("show Cinema", lessons.log);
+            lessons.done.Add(done);
+        }
+        clothes.Pay([], byStaff: true);
+        Assert.DoesNotContain("show Cinema", lessons.log);
+        player.Level = 3;
+        clothes.Pay([], byStaff: true);
+        Assert.Contains("show Cinema", lessons.log);
     }
 
     [Fact]
@@ -189,6 +216,8 @@ public sealed class ShopCounterTests
 
         store.OnShopperQueued();
         Assert.Equal([arrival], screen.said);
+        // News, not an answer: in a busy mall the arrivals would otherwise go before the thieves' alarm for good.
+        Assert.Equal([arrival], screen.news);
         Assert.Equal(waiting, hub.customersInWaiting);
 
         // The head of the queue pays 12.30 + 0.99: the balance takes 14, the notice 13, and the next shopper moves up.

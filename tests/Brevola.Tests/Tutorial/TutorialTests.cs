@@ -266,6 +266,30 @@ public sealed class TutorialTests
     }
 
     /// <summary>
+    /// On a screen read from the right the hand and the cut-out's frame land on their button, wherever it is: on a
+    /// mirrored panel or on one kept left to right (a counter's keypad beside its till), not at its mirror place.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAScreenReadFromTheRightTheHandAndFrameLandOnTheirButton(bool keptLeftToRight)
+    {
+        var (host, ui, screen, tutorial) = HandOnScreen();
+        using var _ = host;
+        ui.RightToLeft = () => true;
+        tutorial.cutOutObject = screen.CutOut;
+        tutorial.cutOutObjectParent = screen.CutOutHome;
+        var panel = ui.Screen.Add(new Element { keptLeftToRight = keptLeftToRight }.Fill());
+        var key = panel.Add(new Button { name = "OK", size = new Vector2(120, 40) }.Dock(new Vector2(1, 1), new Vector2(-100, -90)));
+        host.Wait(0.1);
+        tutorial.UpdateHandPointTarget(key, "Tap", enableCutOut: true, forceEnable: true);
+        host.Wait(0.2);
+        var rect = key.ScreenRect;
+        Assert.True(rect.Grow(1).Contains(Tip(screen.Hand)), $"the tip {Tip(screen.Hand)} is off the button {rect}");
+        Assert.True(Vector2.Distance(rect.Center, screen.CutOut.ScreenRect.Center) < 2, $"the frame {screen.CutOut.ScreenRect} is off the button {rect}");
+    }
+
+    /// <summary>
     /// On a panel's first choice with its second just below, the table's turn would lay the hand over the second
     /// ("Decline" under "Admit"): the hand turns to lie clear of it, its tip still on its own button's edge.
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
@@ -112,6 +113,28 @@ public sealed class ControlTests
         Assert.Equal(["Shop"], log);
     }
 
+    /// <summary>A long list's bar runs down the edge its rows start from: the right, or the left on a screen read from the right.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListsBarStandsAtTheEdgeItsRowsStartFrom(bool fromTheRight)
+    {
+        var ui = new UiFixture();
+        ui.Interface.RightToLeft = () => fromTheRight;
+        var list = ui.Screen.Add(new ScrollView { size = new Vector2(300, 200), position = new Vector2(100, 100), thumb = Color.Hex("#FF0000") });
+        for (var i = 1; i <= 20; i++)
+            list.Content.Add(UiFixture.NewButton($"Row {i}"));
+        ui.Step();
+        var red = Color.Hex("#FF0000").ToRgba8();
+        var bar = ui.Interface.Draw(new Vector2(1280, 720)).Vertices.Where(v => v.Rgba == red).Select(v => v.Position.X).ToList();
+        Assert.NotEmpty(bar);
+        var view = list.Bounds;
+        if (fromTheRight)
+            Assert.All(bar, x => Assert.InRange(x, view.X, view.X + 8));
+        else
+            Assert.All(bar, x => Assert.InRange(x, view.Right - 8, view.Right));
+    }
+
     [Fact]
     public void TheWheelScrollsTheListUnderThePointerToHiddenRows()
     {
@@ -203,6 +226,24 @@ public sealed class ControlTests
         Assert.Equal(2, dropdown.selected);
         Assert.DoesNotContain(ui.Interface.VisibleControls(), c => c.Name == "Deutsch");
         Assert.Equal("Français", ui.Control("Language").Label);
+    }
+
+    /// <summary>A drop-down's list opens under its field, on a screen read from the right as on one read from the left.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADropDownsListOpensUnderItsField(bool fromTheRight)
+    {
+        var ui = new UiFixture();
+        ui.Interface.RightToLeft = () => fromTheRight;
+        var panel = ui.Screen.Add(new Element { size = new Vector2(500, 300), layout = Layout.Column(12) }.Dock(Vector2.Zero, new Vector2(100, 50)));
+        panel.Add(new Dropdown { name = "Language", options = ["English", "Español", "Arabic"], size = new Vector2(200, 36) });
+        ui.Step();
+        ui.Click("English");
+        var field = ui.Control("Language");
+        var option = ui.Control("Español");
+        Assert.InRange(option.Center.X, field.Position.X, field.Position.X + field.Size.X);
+        Assert.True(option.Position.Y > field.Position.Y);
     }
 
     [Fact]

@@ -62,6 +62,19 @@ public sealed class MarkupTests
         Assert.All(typesetter.Atlas.Pages, p => Assert.True(p.Version > 1));
     }
 
+    /// <summary>Small bold text keeps its words apart: the bold face's own space is three pixels at 13 px.</summary>
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(13, true)]
+    [InlineData(13, false)]
+    [InlineData(16, true)]
+    public void AWordSpaceInSmallTextIsAtLeastFourPixels(int pixels, bool bold)
+    {
+        var typesetter = new Typesetter();
+        float LetterAfter(string text) => typesetter.Set([new TextSpan(text, Bold: bold)], pixels, float.PositiveInfinity, float.NaN, TextAlign.Start).Glyphs[1].At.X;
+        Assert.True(LetterAfter("a l") - LetterAfter("al") >= 4, $"{LetterAfter("a l") - LetterAfter("al")} px between \"a\" and \"l\"");
+    }
+
     [Fact]
     public void ACharacterMissingFromTheMainFaceIsDrawnFromAnother()
     {

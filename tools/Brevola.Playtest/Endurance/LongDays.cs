@@ -79,6 +79,8 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                var takings = string.Join(", ", game.Businesses.All.Select(b => $"{b.Category} {b.Today.CustomersServed} served ${b.Today.Earnings}"))
+                    + $"; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
                 var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
@@ -115,9 +117,11 @@ public static class LongDays
                     problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
                     problems.Add($"day {number}: the cash is below nothing");
-                player.Click("Start Next Day");
+                Press(player, "Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
+                // A page the day's end came up over is still open under it.
+                CloseComputer(player);
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
                 var stores = StoreLine(player, game, products.Keys);
@@ -128,6 +132,7 @@ public static class LongDays
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
+                output.WriteLine($"     {takings}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -216,7 +221,7 @@ public static class LongDays
                 var hired = new List<string>();
                 foreach (var business in wanted)
                 {
-                    if (player.Shows("Start Next Day") && !morning)
+                    if (DayOver(player) && !morning)
                         return; // the day ended: the morning hires
                     if (HireOne(business, department))
                     {
@@ -243,39 +248,35 @@ public static class LongDays
             try
             {
                 player.Until("Your Businesses", 5);
-                player.Click(business.ToString());
-                player.Click("Staff");
+                Press(player, business.ToString());
+                Press(player, "Staff");
                 player.Until("Response Time", 3);
                 if (player.Controls().Any(c => c.Label == department))
                 {
-                    player.Click(department);
+                    Press(player, department);
                     player.Wait(0.3);
                     var prices = player.Controls().Where(c => c.Enabled && !c.Covered && c.Label.StartsWith('$')).Select(c => c.Label).ToList();
                     if (prices.Count > 0)
                     {
-                        player.Click(prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
+                        Press(player, prices.MinBy(p => int.TryParse(p.AsSpan(1), out var price) ? price : int.MaxValue)!);
                         player.Until("Confirm", 2);
                         for (var day = 1; day < Days; day++)
-                            player.Click("+");
-                        player.Click("Confirm");
+                            Press(player, "+");
+                        Press(player, "Confirm");
                         player.Wait(0.5);
                         hired = player.Shows("Employee Hired Successfully!");
                         if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-                            player.Click("OK");
+                            Press(player, "OK");
                         else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
-                            player.Click("Cancel");
+                            Press(player, "Cancel");
                     }
                 }
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return false; // the day ended while the computer was open: its panel covers the page
             }
-            for (var i = 0; i < 3 && (i == 0 || player.Shows("Your Businesses")); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player, first: true);
             return hired;
         }
     }
@@ -361,16 +362,75 @@ public static class LongDays
         return products;
     }
 
+    /// <summary>
+    /// The day's end panel is up, or, waited for a moment, comes up: a click that failed on its shade, as it slides in
+    /// over a page, finds its words not yet shown.
+    /// </summary>
+    static bool DayOver(Playtester player, double wait = 0)
+    {
+        for (var waited = 0.0; ; waited += 0.25)
+        {
+            if (player.Shows("Start Next Day") || player.Shows("Day Complete"))
+                return true;
+            if (waited >= wait)
+                return false;
+            player.Wait(0.25);
+        }
+    }
+
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
-        if (player.Shows("Washrooms Need Cleaning") && player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-            player.Click("OK");
-        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle) && player.Controls().Any(c => c.Label == "Close" && c.Enabled && !c.Covered))
-            player.Click("Close");
+        if (player.Shows("Washrooms Need Cleaning"))
+            Answer(player, "OK");
+        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
+            Answer(player, "Close");
         // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        if ((player.Shows("Level Up!") || player.Shows("Renew Your Restocker")) && player.Controls().Any(c => c.Label == "No Thanks" && c.Enabled && !c.Covered))
-            player.Click("No Thanks");
+        if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
+            Answer(player, "No Thanks");
+    }
+
+    /// <summary>
+    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
+    /// alert that goes as the hand comes needs none.
+    /// </summary>
+    static void Answer(Playtester player, string label)
+    {
+        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
+            player.ClickAt(answer.Center);
+    }
+
+    /// <summary>
+    /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
+    /// comes at any moment while they are dirty, over the computer and the day's end panel as over the mall.
+    /// </summary>
+    static void Press(Playtester player, string label)
+    {
+        AnswerAlerts(player);
+        try
+        {
+            player.Click(label);
+        }
+        catch (PlaytestFailure) when (player.Shows("Washrooms Need Cleaning"))
+        {
+            AnswerAlerts(player);
+            player.Click(label);
+        }
+    }
+
+    /// <summary>
+    /// Closes the computer, page by page, as a player leaving it does: an alert that came up over it waits for its
+    /// answer first, as Escape does not take it away, and the order's notice may take an Escape of its own. The first
+    /// Escape goes even where the computer's words are out of sight (a hire's card over them), when asked.
+    /// </summary>
+    static void CloseComputer(Playtester player, bool first = false)
+    {
+        for (var i = 0; i < 4 && ((first && i == 0) || player.Shows("Your Businesses")); i++)
+        {
+            AnswerAlerts(player);
+            player.Key(Key.Escape);
+            player.Wait(0.5);
+        }
     }
 
     /// <summary>
@@ -386,7 +446,7 @@ public static class LongDays
             var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
             if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
                 continue;
-            if (!morning && player.Shows("Start Next Day"))
+            if (!morning && DayOver(player))
                 break; // the day ended: the morning orders
             AnswerAlerts(player);
             player.Key(Key.Tab);
@@ -394,7 +454,7 @@ public static class LongDays
             {
                 player.Until("Your Businesses", 5);
             }
-            catch (PlaytestFailure) when (!morning && player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
             {
                 break;
             }
@@ -402,30 +462,30 @@ public static class LongDays
             {
                 throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
             }
-            player.Click(business.ToString());
+            Press(player, business.ToString());
             // The day's takings first: the order is paid from the cash in hand.
             if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
             {
-                player.Click("Claim Earnings");
+                Press(player, "Claim Earnings");
                 player.Wait(0.5);
             }
             // An alert may come up while the computer is open, over its pages.
             AnswerAlerts(player);
-            player.Click("Shop");
+            Press(player, "Shop");
             var (storeUnits, storeCents, price) = (0, 0L, 0);
             foreach (var (product, boxes) in wanted)
             {
                 // The chosen sub-category's button is the one disabled; its products may lie further down the list.
                 if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
                 {
-                    player.Click(product.subCatName);
+                    Press(player, product.subCatName);
                     player.Wait(0.2);
                 }
                 for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
                 {
                     try
                     {
-                        player.Click($"Add {product.itemName}");
+                        Press(player, $"Add {product.itemName}");
                     }
                     catch (PlaytestFailure)
                     {
@@ -450,12 +510,7 @@ public static class LongDays
                 else
                     problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
             }
-            // The order's notice may take the first Escape.
-            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player);
         }
         return (units, cents);
     }
@@ -518,26 +573,22 @@ public static class LongDays
     {
         foreach (var business in stores.Where(c => game.gameData?.IsOpen(c) == false).ToList())
         {
-            if (player.Shows("Start Next Day"))
+            if (DayOver(player))
                 return;
             player.Key(Key.Tab);
             player.Until("Your Businesses", 5);
             try
             {
-                player.Click(business.ToString());
+                Press(player, business.ToString());
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
-                    player.Click("Closed");
+                    Press(player, "Closed");
             }
-            catch (PlaytestFailure) when (player.Shows("Start Next Day"))
+            catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return; // the day ended while the computer was open: its panel covers the page
             }
             player.Wait(0.3);
-            for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
-            {
-                player.Key(Key.Escape);
-                player.Wait(0.5);
-            }
+            CloseComputer(player);
         }
     }
 

@@ -23,7 +23,7 @@ public static class SaveKills
         var inFlight = 0;
         try
         {
-            Playtester.WriteSave(data, Repository.Save("grocery-ready.json"));
+            Playtester.WriteSave(data, Repository.Save("busy-mall.json"));
             var expected = Load(data).Cash;
             for (var kill = 1; kill <= kills; kill++)
             {

@@ -11,10 +11,13 @@ using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
 using Brevola.Game.Core.Saving;
 using Brevola.Game.Grocery;
+using Brevola.Game.Gym;
+using Brevola.Game.Pool;
 using Brevola.Game.Rides;
 using Brevola.Game.Shops;
 using Brevola.Game.Staff;
 using Brevola.Game.Tutorial;
+using Brevola.Game.Washrooms;
 using Brevola.Platform.Scene;
 
 namespace Brevola.Playtest.Endurance;
@@ -146,7 +149,8 @@ public static class SaveMutations
                 (replacement, what) = (JsonValue.Create($"no-such-{chance.Range(0, 1000)}"), "an unknown id");
                 break;
             case 5 when node is JsonArray array && array.Count > 0:
-                array.Add(array[chance.Range(0, array.Count)]!.DeepClone());
+                // An earlier spoiling of the same file may have left the item null.
+                array.Add(array[chance.Range(0, array.Count)]?.DeepClone());
                 return $"{path} gains a copy of an item";
             default:
                 (replacement, what) = (null, "null");
@@ -225,7 +229,7 @@ public static class SaveMutations
         return changed ?? Kept(data, bytes, text, run.Problems.Count > 0 || run.Store.localStringData != text);
     }
 
-    /// <summary>The records the game reads, by key, in the classes their owners read them as; the cinema's eight screens each have one.</summary>
+    /// <summary>The records the game reads, by key, in the classes their owners read them as; the cinema's eight screens and the eight washrooms each have one.</summary>
     static readonly Dictionary<string, Type> recordTypes = new Dictionary<string, Type>
     {
         [PlayerDataManager.Key] = typeof(PlayerData),
@@ -252,7 +256,14 @@ public static class SaveMutations
         [CinemaCounterManager.RecordKey] = typeof(CinemaCounterManagerSaveableData),
         [CinemaCustomerManager.RecordKey] = typeof(CustomersSaveAbleData),
         [CinemaGarbageManager.RecordKey] = typeof(CinemaGarbageSaveableData),
-    }.Concat(Enumerable.Range(0, 8).Select(screen => KeyValuePair.Create(CinemaScreen.RecordKeyOf(screen), typeof(CinemaScreenSaveable)))).ToDictionary();
+        [GymManager.RecordKey] = typeof(GymSavableData),
+        [PoolManager.RecordKey] = typeof(PoolSavableData),
+        [AtmMachineManager.Key] = typeof(AtmSaveableData),
+    }.Concat(Enumerable.Range(0, 8).Select(screen => KeyValuePair.Create(CinemaScreen.RecordKeyOf(screen), typeof(CinemaScreenSaveable))))
+        .Concat(Enumerable.Range(0, 8).Select(washroom => KeyValuePair.Create(WashroomManager.KeyOf(washroom), typeof(WashroomSaveable)))).ToDictionary();
+
+    /// <summary>The records whose unspoilt members are checked to read as before.</summary>
+    public static IEnumerable<string> CheckedRecords => recordTypes.Keys;
 
     /// <summary>
     /// Each record read as the game reads it, against the same record read from the file before it was spoilt:

@@ -76,7 +76,7 @@ public static class Commands
 
     static void Dismiss(Playtester player, string label)
     {
-        if (player.Controls().Any(c => c.Label == label && c.Enabled && !c.Covered))
+        if (player.Offers(label))
             player.Click(label);
     }
 

@@ -38,6 +38,8 @@ public static class Lesson
         }
     }
 
-    /// <summary>The task the lesson shows, when it runs.</summary>
-    static string? CurrentTask() => Game.Tutorial.GameTutorialManager.instance?.ShownStep()?.Task.taskId;
+    /// <summary>The task the first lesson shows, when it runs; the lessons after it (the grocery's way, the cinema) are not its chunks.</summary>
+    static string? CurrentTask() => Game.Tutorial.GameTutorialManager.instance is { } lessons && lessons.GetActiveTutorialId() is "Controls" or "ClothStore"
+        ? lessons.ShownStep()?.Task.taskId
+        : null;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevola.Game.Cinema.Canteen;
+using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
@@ -181,14 +182,26 @@ public static class CanteenRoom
         Text(node, "SNACK BAR", new Vector3(0, 0.46f, -0.04f), 0.24f, Gold);
         (string name, string price)[] left = [("Popcorn", "$8"), ("Nachos", "$12"), ("Crisps", "$6")];
         (string name, string price)[] right = [("Cola", "$6"), ("Lemon Soda", "$6"), ("Chocolate", "$7.5")];
+        var columns = new List<(Node Text, float X)>();
+        void Column(string text, float x, float y, Color colour) =>
+            columns.Add((Text(node, text, new Vector3(x, y, -0.04f), 0.16f, colour).Node, x));
         for (var i = 0; i < left.Length; i++)
         {
             // The board is turned to be read from the front: its x runs from the reader's right to left.
-            Text(node, left[i].name, new Vector3(1.5f, 0.12f - i * 0.3f, -0.04f), 0.16f, Color.White);
-            Text(node, left[i].price, new Vector3(0.55f, 0.12f - i * 0.3f, -0.04f), 0.16f, Color.Hex("#7FD99A"));
-            Text(node, right[i].name, new Vector3(-0.75f, 0.12f - i * 0.3f, -0.04f), 0.16f, Color.White);
-            Text(node, right[i].price, new Vector3(-1.8f, 0.12f - i * 0.3f, -0.04f), 0.16f, Color.Hex("#7FD99A"));
+            Column(left[i].name, 1.5f, 0.12f - i * 0.3f, Color.White);
+            Column(left[i].price, 0.55f, 0.12f - i * 0.3f, Color.Hex("#7FD99A"));
+            Column(right[i].name, -0.75f, 0.12f - i * 0.3f, Color.White);
+            Column(right[i].price, -1.8f, 0.12f - i * 0.3f, Color.Hex("#7FD99A"));
         }
+        // Read from the right, the board starts there: the first column at the right, each price to the left of its name.
+        void Lay()
+        {
+            var fromTheRight = LocalizationManager.instance?.IsArabicStyleLanguage() == true;
+            foreach (var (text, x) in columns)
+                text.LocalPosition = text.LocalPosition with { X = fromTheRight ? -x : x };
+        }
+        Lay();
+        LocalizationManager.instance?.RegisterCallback(node, Lay);
     }
 
     static void Label(Node room, UnitPlan plan, string text, Vector3 at, float height)
@@ -198,7 +211,7 @@ public static class CanteenRoom
         Localized.Print(node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card }), text);
     }
 
-    static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
+    static WorldText Text(Node parent, string text, Vector3 at, float height, Color colour) =>
         Localized.Print(parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour }), text);
 
     /// <summary>A counter's sign over its barrier, its face turned to the front where the visitors stand (a sign's turn is the world's).</summary>
