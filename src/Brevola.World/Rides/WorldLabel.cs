@@ -150,7 +150,7 @@ public sealed class WorldLabel : Component
             if (width < widest)
                 (best, widest) = (lines, width);
         }
-        return best!;
+        return best ?? [string.Join(' ', words)];
     }
 
     /// <summary>Every way to cut a run of words into that many non-empty lines, as the index each later line starts at.</summary>
