@@ -164,10 +164,10 @@ public static class BusinessPanelTemplate
     /// <summary>A sub-category's button in the side list, with its lock overlay.</summary>
     public static (Button Button, Element Lock) SubCategoryButton(string caption)
     {
-        var button = Widgets.Button(caption, ButtonKind.Item, height: 40);
+        // A language's longer name ("Azulejos interiores") takes a second line, which the button is high enough for, and
+        // a word too long for the list's width is set smaller rather than cut at its edge.
+        var button = Widgets.Button(caption, ButtonKind.Item, height: 46);
         button.fitWidth = false;
-        // A language's longer name ("Azulejos interiores") takes a second line, and a word too long for the list's
-        // width is set smaller rather than cut at its edge.
         var label = (Text)button.Find("label")!;
         label.wrap = true;
         label.shrinkToFit = true;

@@ -150,11 +150,14 @@ public sealed class WorldLabel : Component
                 lines[i] = string.Join(' ', words[start..end]);
                 start = end;
             }
+            // A number stays on the line of its word ("Level 13").
+            if (lines.Any(l => !l.Any(char.IsLetter)))
+                continue;
             var width = lines.Max(l => l.Length);
             if (width < widest)
                 (best, widest) = (lines, width);
         }
-        return best!;
+        return best ?? [string.Join(' ', words)];
     }
 
     /// <summary>Every way to cut a run of words into that many non-empty lines, as the index each later line starts at.</summary>

@@ -31,36 +31,25 @@ public sealed partial class TranslationTests
     [InlineData("tap to pick Blue Jeans", "Toca para coger Blue Jeans")]
     [InlineData("Storage Will Unlock At Level 12", "El almacén se abre en el nivel 12")]
     [InlineData("Will Unlock At Level 12", "Se abre en el nivel 12")]
-    [InlineData("Level 3", "Nivel 3")]
     [InlineData("Given $5.00   Change Due $1.25", "Dado $5.00   Cambio $1.25")]
     [InlineData("Tap To Pick ", "")]
     [InlineData("Unknown 3", "")]
-    public void ASlottedKeyTranslatesAJoinedText(string shown, string spanish)
-    {
-        var table = TranslationTable.Read("English\tEspañol\nTap To Pick {0}\tToca para coger {0}\nShirt\tCamisa\nLevel {0}\tNivel {0}\n"
-            + "Will Unlock At Level {0}\tSe abre en el nivel {0}\nStorage Will Unlock At Level {0}\tEl almacén se abre en el nivel {0}\n"
-            + "Given {0}   Change Due {1}\tDado {0}   Cambio {1}\n")!;
-        Assert.Equal(spanish, table.Text(shown, 1));
-    }
-
-    /// <summary>
-    /// Keys that differ only in case are two rows, each matched as written before any other in another case, slotted or
-    /// not; and the blanks round a key or a text looked up do not count ("Clean Washroom with Mop Brush ").
-    /// </summary>
-    [Theory]
-    [InlineData("LEVEL 3", "NIVEL 3")]
+    // Keys that differ only in case are two rows, each matched as written before one in another case, slotted or not.
     [InlineData("Level 3", "Nivel 3")]
+    [InlineData("LEVEL 3", "NIVEL 3")]
     [InlineData("level 3", "NIVEL 3")]
-    [InlineData("OK", "VALE")]
     [InlineData("Ok", "Vale")]
+    [InlineData("OK", "VALE")]
     [InlineData("ok", "VALE")]
+    // The blanks round a key or a text looked up do not count.
     [InlineData("Clean Washroom", "Limpia el aseo")]
     [InlineData("Clean Washroom ", "Limpia el aseo")]
     [InlineData("Open Store", "Abre la tienda")]
-    public void AKeyIsMatchedAsWrittenFirstAndWithoutItsBlanks(string shown, string spanish)
+    public void AKeyTranslatesATextAsWrittenFirstAndAJoinedTextByItsSlots(string shown, string spanish)
     {
-        var table = TranslationTable.Read("English\tEspañol\nLEVEL {0}\tNIVEL {0}\nLevel {0}\tNivel {0}\nOK\tVALE\nOk\tVale\n"
-            + "Clean Washroom \tLimpia el aseo\nOpen Store  \tAbre la tienda\n")!;
+        var table = TranslationTable.Read("English\tEspañol\nTap To Pick {0}\tToca para coger {0}\nShirt\tCamisa\nLEVEL {0}\tNIVEL {0}\n"
+            + "Level {0}\tNivel {0}\nWill Unlock At Level {0}\tSe abre en el nivel {0}\nStorage Will Unlock At Level {0}\tEl almacén se abre en el nivel {0}\n"
+            + "Given {0}   Change Due {1}\tDado {0}   Cambio {1}\nOK\tVALE\nOk\tVale\nClean Washroom \tLimpia el aseo\nOpen Store  \tAbre la tienda\n")!;
         Assert.Equal(spanish, table.Text(shown, 1));
     }
 
