@@ -29,13 +29,76 @@ public static class Lesson
         if (start < 0)
             throw new PlaytestFailure($"{Play} has no chunk for the lesson's task \"{id}\"");
         output.WriteLine($"the lesson plays on from task \"{id}\"");
+        ReopenStore(player, lines, start, output);
+        var declined = 0;
         for (var number = start; number < lines.Length; number++)
         {
-            if (lines[number].Trim().Split(' ')[0] == "lesson")
+            var line = lines[number].Trim();
+            if (line.Split(' ')[0] == "lesson")
                 throw new PlaytestFailure($"{Play} line {number + 1}: the lesson cannot play itself");
-            if (ScriptRunner.RunLine(player, lines[number], output) is { } error)
-                throw new PlaytestFailure($"{Play} line {number + 1}: {lines[number].Trim()}: {(error is PlaytestFailure ? error.Message : $"{error.GetType().Name}: {error.Message}")}");
+            if (IsLevelUpLine(line))
+            {
+                // The lesson's own wait for the level's card, and its answer, where the card came at another step.
+                if (declined > 0 && !player.Shows(LevelUp))
+                    continue;
+            }
+            else
+            {
+                declined += DeclineLevelUp(player);
+            }
+            var error = ScriptRunner.RunLine(player, lines[number], output);
+            // A card that came while the line ran (a walk stopped by it) is declined and the line played again.
+            if (error is not null && !IsLevelUpLine(line) && DeclineLevelUp(player) > 0)
+            {
+                declined++;
+                error = ScriptRunner.RunLine(player, lines[number], output);
+            }
+            if (error is not null)
+                throw new PlaytestFailure($"{Play} line {number + 1}: {line}: {(error is PlaytestFailure ? error.Message : $"{error.GetType().Name}: {error.Message}")}");
         }
+    }
+
+    const string LevelUp = "Level Up!";
+
+    /// <summary>
+    /// The lesson's lines for the level's reward card. The card comes when the points reach the next level: after
+    /// random play, or from a save with other points than a new game's, that is at another step than the lesson has it.
+    /// </summary>
+    static bool IsLevelUpLine(string line) => Words.Split(line) is ["until", LevelUp, ..] or ["click" or "dismiss", "No Thanks"];
+
+    /// <summary>Declines the level's reward card where it shows, as a player following the lesson does; 1 when it did.</summary>
+    static int DeclineLevelUp(Playtester player)
+    {
+        if (!player.Shows(LevelUp) || !player.Controls().Any(c => c.Label == "No Thanks" && c.Enabled && !c.Covered))
+            return 0;
+        player.Click("No Thanks");
+        player.Wait(1);
+        return 1;
+    }
+
+    /// <summary>
+    /// The clothes store switched to closed after the lesson opened it (random play toggles it from the computer): the
+    /// lesson's serving steps wait for shoppers, so the player opens it again from its page, as the lesson had it opened.
+    /// </summary>
+    static void ReopenStore(Playtester player, string[] lines, int start, TextWriter output)
+    {
+        var opened = Array.FindIndex(lines, line => Words.Split(line.Trim()) is ["task", "Open_Cloth"]);
+        if (opened < 0 || start <= opened || Game.Core.GameController.instance?.gameData?.IsOpen(Game.Core.CategoryName.Cloth) != false)
+            return;
+        output.WriteLine("the clothes store stands closed after its lesson opened it: it is opened again");
+        player.Key(Platform.Input.Key.Tab);
+        player.Until("Your Businesses", 5);
+        player.Click("Cloth Store");
+        player.Until("Closed", 3);
+        player.Click("Closed");
+        player.Wait(0.5);
+        for (var i = 0; i < 3 && player.Shows("Your Businesses"); i++)
+        {
+            player.Key(Platform.Input.Key.Escape);
+            player.Wait(0.5);
+        }
+        if (Game.Core.GameController.instance?.gameData?.IsOpen(Game.Core.CategoryName.Cloth) != true)
+            throw new PlaytestFailure("the clothes store did not open again from its page");
     }
 
     /// <summary>The task the first lesson shows, when it runs; the lessons after it (the grocery's way, the cinema) are not its chunks.</summary>
