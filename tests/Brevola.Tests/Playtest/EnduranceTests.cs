@@ -13,6 +13,8 @@ public sealed class EnduranceTests
     [Theory]
     [InlineData(null)]
     [InlineData("grocery-ready.json")]
+    // The level's card comes at the rack here, not at the shirts as in a new game.
+    [InlineData("cloth-stocking.json")]
     public void AMinuteOfRandomPlayWithARestartLeavesNobodyHeldAndTheLessonStillFinishedByInput(string? save)
     {
         string[] script = ["enter", "monkey 45", "stuck", "restart 60", "enter", "monkey 20", "stuck", "restart", "enter", "lesson"];
@@ -21,6 +23,18 @@ public sealed class EnduranceTests
         var code = ScriptRunner.Run(new PlaytestOptions { Seed = 21, From = save is null ? null : Repository.Save(save) }, script, output);
 
         Assert.True(code == 0, output.ToString());
+    }
+
+    [Fact]
+    public void TheLessonFinishesFromAStoreClosedAfterItsLessonOpenedIt()
+    {
+        string[] script = ["enter", "key Tab", "until \"Your Businesses\" 5", "click \"Cloth Store\"", "click \"Open\"", "wait 0.5", "key Escape", "wait 0.5", "key Escape", "lesson"];
+        var output = new StringWriter();
+
+        var code = ScriptRunner.Run(new PlaytestOptions { Seed = 2, From = Repository.Save("clothes-lesson.json") }, script, output);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.Contains("it is opened again", output.ToString());
     }
 
     [Fact]
@@ -89,7 +103,10 @@ public sealed class EnduranceTests
         var code = LongDays.Run(2, "busy-mall.json", 4, output);
 
         Assert.True(code == 0, output.ToString());
-        Assert.DoesNotContain("cashiers hired for 3 days at: none", output.ToString());
+        // Every department the save staffs is kept at work, not the stores' alone.
+        foreach (var post in new[] { "GroceryStore Cashiers", "Cafe Chefs", "Washroom Cleaners", "Washroom Guards", "Cinema Projectionists", "Gym Receptionists" })
+            Assert.Matches($"staff kept at work: .*{post} [1-9]", output.ToString());
+        Assert.Contains("hired on day 2: ", output.ToString());
     }
 
     [Fact]

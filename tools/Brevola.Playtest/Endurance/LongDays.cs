@@ -2,6 +2,8 @@ using Brevola.Game.Core;
 using Brevola.Game.Core.Records;
 using Brevola.Game.Interface;
 using Brevola.Game.Management;
+using Brevola.Game.Staff;
+using Brevola.Game.Washrooms;
 using Brevola.Platform.Input;
 
 namespace Brevola.Playtest.Endurance;
@@ -12,8 +14,10 @@ namespace Brevola.Playtest.Endurance;
 /// the racks are at least one a store's shopper served and worth what the stores earned (the cinema's tickets and
 /// canteen take none of them), both within the dollar a sale rounds;
 /// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
-/// save's size and the boxes waiting level off. A cashier and a restocker are kept at each store stocked at the start,
-/// open or sold out, hired for a few days at a time through its staff tab and hired again as soon as a hire ends.
+/// save's size and the boxes waiting level off. Every department keeps as many at work as the save had, and each store
+/// stocked at the start, open or sold out, a cashier and a restocker: hired as a player does, for a few days at a time
+/// through the staff tab or a day at a time at a stand-by figure, and hired again as soon as a hire ends. After the
+/// washrooms' alert the player mends and mops them.
 /// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
 /// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
 /// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
@@ -28,6 +32,7 @@ public static class LongDays
     {
         var problems = new List<string>();
         var measured = new List<Day>();
+        washroomsCalled = false;
         using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
         {
             player.Enter();
@@ -53,11 +58,15 @@ public static class LongDays
                 var waited = 0.0;
                 var trading = OpenStores(game);
                 var (daysUnits, daysCents) = (0, 0L);
+                var lookedAfter = new List<string>();
                 while (!player.Shows("Start Next Day"))
                 {
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
+                    lookedAfter.AddRange(CleanWashrooms(player));
+                    if (RefillPool(player, game, problems, number))
+                        lookedAfter.Add("the pool refilled");
                     OpenClosed(player, game, products.Keys);
                     staffing.Hire(morning: false);
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
@@ -133,6 +142,7 @@ public static class LongDays
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
                 output.WriteLine($"     {takings}");
+                output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -189,57 +199,98 @@ public static class LongDays
         stores.Select(c => game.Businesses.Find(c)).OfType<Game.Staff.IRestockingStore>().Sum(s => Waiting(s).Count());
 
     /// <summary>
-    /// Keeps a cashier and a restocker at each of these stores, as far as the cash goes: a store that sold out and
-    /// stands closed too, so that its restocker can fill it again. A one-counter shop has room for one cashier only,
-    /// so a hire cannot overlap the one before: the run hires again as soon as a hire has ended (its staff walking
-    /// out), in the day as in the morning, and a store never goes a day without its staff.
+    /// Keeps the mall staffed as it was at the start, as far as the cash goes: as many at work in each department of
+    /// each business as the save had (the cafe's, the cinema's and the gym's staff, the washrooms' cleaners and the
+    /// mall's guards among them), and a cashier and a restocker at each of these stores, one that sold out and stands
+    /// closed too, so that its restocker can fill it again. Staff are hired through the business's staff tab, a few days
+    /// at a time; the washrooms' cleaners and the mall's guards, who have no page in the computer, by an ad at their
+    /// stand-by figures, a day at a time, as a player does. A one-counter shop has room for one cashier only, so a hire
+    /// cannot overlap the one before: the run hires again as soon as a hire has ended (its staff walking out), in the
+    /// day as in the morning, and no department goes a day without its staff.
     /// </summary>
-    sealed class Staffing(Playtester player, IEnumerable<CategoryName> stores, TextWriter output)
+    sealed class Staffing
     {
         /// <summary>Days a hire lasts: staff are paid in advance, and a month of them at once is more than the mall holds.</summary>
         const int Days = 3;
 
-        static readonly (string Department, Func<Game.Staff.Employee, bool> Is)[] departments =
-        [
-            ("Cashiers", e => e is Game.Staff.Cashier),
-            ("Restockers", e => e is Game.Staff.StoreRestocker),
-        ];
-
-        readonly List<CategoryName> stores = [.. stores];
-
-        /// <summary>Stores and departments hired at once: in the day only these are looked after, the rest each morning.</summary>
-        readonly HashSet<(CategoryName, string)> hiredOnce = [];
-
-        /// <summary>Hires where a store has none of a department at work (none, or only one walking out).</summary>
-        public void Hire(bool morning)
+        /// <summary>The stand-by figures of the departments hired at their stands, by the name they go by less their work place's number.</summary>
+        static readonly Dictionary<(CategoryName, string), string> stands = new()
         {
-            foreach (var (department, isOf) in departments)
-            {
-                var wanted = stores.Where(c => !Working(c, isOf) && (morning || hiredOnce.Contains((c, department)))).ToList();
-                if (wanted.Count == 0)
-                    continue;
-                var hired = new List<string>();
-                foreach (var business in wanted)
-                {
-                    if (DayOver(player) && !morning)
-                        return; // the day ended: the morning hires
-                    if (HireOne(business, department))
-                    {
-                        hired.Add(business.ToString());
-                        hiredOnce.Add((business, department));
-                    }
-                }
-                if (morning || hired.Count > 0)
-                    output.WriteLine($"{department.ToLowerInvariant()} hired for {Days} days at: {(hired.Count > 0 ? string.Join(", ", hired) : "none")}");
-            }
+            [(CategoryName.Washroom, "Cleaners")] = "Washroom Stand-by Cleaner ",
+            [(CategoryName.Washroom, "Guards")] = "Mall Stand-by Guard ",
+        };
+
+        /// <summary>One department of one business kept staffed: its tab's label, and how many the run keeps at work there.</summary>
+        readonly record struct Post(CategoryName Business, int Department, string Label, int Wanted)
+        {
+            public override string ToString() => $"{Business} {Label}";
         }
 
-        static bool Working(CategoryName business, Func<Game.Staff.Employee, bool> isOf) =>
-            Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.Any(e => e.Alive && !e.IsLeaving && e.employeeBusiness == business && isOf(e)) == true;
+        readonly Playtester player;
+        readonly TextWriter output;
+        readonly List<Post> posts;
+
+        /// <summary>Departments hired at once: in the day only these are looked after, the rest each morning.</summary>
+        readonly HashSet<Post> hiredOnce = [];
+
+        /// <summary>Who was hired since the day's line was last written.</summary>
+        readonly List<string> hiredToday = [];
+
+        public Staffing(Playtester player, IEnumerable<CategoryName> stores, TextWriter output)
+        {
+            (this.player, this.output) = (player, output);
+            var tree = EmployeeManager.Instance?.businessEmplyeDept ?? throw new PlaytestFailure("the mall has no staff registry");
+            string? Label(CategoryName business, int department) =>
+                tree.FirstOrDefault(b => b.CategoryName == business)?.department is { } list && department >= 0 && department < list.Count ? list[department].deptName : null;
+            var atWork = (EmployeeManager.Instance.spawnedEmployees.Where(e => e.Alive && !e.IsLeaving)
+                .GroupBy(e => (e.employeeBusiness, e.departmentId)).ToDictionary(g => g.Key, g => g.Count()));
+            // The stores' cashiers (department 0) and restockers (department 1), one at least even where the save had none.
+            foreach (var store in stores)
+            {
+                for (var department = 0; department < 2; department++)
+                    atWork[(store, department)] = Math.Max(1, atWork.GetValueOrDefault((store, department)));
+            }
+            posts = [.. atWork.Select(w => (w.Key.employeeBusiness, w.Key.departmentId, Label: Label(w.Key.employeeBusiness, w.Key.departmentId), Wanted: w.Value))
+                .Where(w => w.Label is not null).Select(w => new Post(w.employeeBusiness, w.departmentId, w.Label!, w.Wanted))
+                .OrderBy(p => p.Business).ThenBy(p => p.Department)];
+            output.WriteLine($"staff kept at work: {string.Join(", ", posts.Select(p => $"{p} {p.Wanted}"))}");
+        }
+
+        /// <summary>The hires since the last call, as one line, and a fresh list for the next day.</summary>
+        public string TakeHired()
+        {
+            var line = hiredToday.Count > 0 ? string.Join(", ", hiredToday.GroupBy(h => h).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key)) : "none";
+            hiredToday.Clear();
+            return line;
+        }
+
+        /// <summary>Hires where a department has fewer at work than it keeps (counting none walking out).</summary>
+        public void Hire(bool morning)
+        {
+            var hired = new List<string>();
+            foreach (var post in posts.Where(p => Working(p) < p.Wanted && (morning || hiredOnce.Contains(p))).ToList())
+            {
+                for (var missing = post.Wanted - Working(post); missing > 0; missing--)
+                {
+                    if (DayOver(player) && !morning)
+                        break; // the day ended: the morning hires
+                    if (!(stands.TryGetValue((post.Business, post.Label), out var stand) ? HireAtStand(stand) : HireOne(post.Business, post.Label)))
+                        break;
+                    hired.Add(post.ToString());
+                    hiredOnce.Add(post);
+                }
+            }
+            hiredToday.AddRange(hired);
+            if (hired.Count > 0)
+                output.WriteLine($"hired{(morning ? " in the morning" : "")}: {string.Join(", ", hired)}");
+        }
+
+        static int Working(Post post) =>
+            EmployeeManager.Instance?.spawnedEmployees.Count(e => e.Alive && !e.IsLeaving && e.employeeBusiness == post.Business && e.departmentId == post.Department) ?? 0;
 
         /// <summary>
-        /// One of a department (its tab's label) at this store, by its staff tab as a player does, the cheapest
-        /// candidate first; false where the cash, its level or its counters do not allow it.
+        /// One of a department (its tab's label) at this business, by its staff tab as a player does, the cheapest
+        /// candidate paid by the day first; false where the cash, its level or its work places do not allow it.
         /// </summary>
         bool HireOne(CategoryName business, string department)
         {
@@ -278,6 +329,33 @@ public static class LongDays
             }
             CloseComputer(player, first: true);
             return hired;
+        }
+
+        /// <summary>
+        /// One of a department hired at its stand-by figures: the player walks to the first one standing (its work
+        /// place free), takes its offer and watches the ad; false where none stands or the ad does not hire.
+        /// </summary>
+        bool HireAtStand(string name)
+        {
+            var scene = player.Engine.Scene;
+            var free = Enumerable.Range(0, 16).Select(i => name + i).FirstOrDefault(n => scene.Find(n) is { Alive: true, ActiveInHierarchy: true });
+            if (free is null)
+                return false;
+            try
+            {
+                player.Goto(free);
+                player.Aim(free);
+                player.Until("Watch Ad", 3);
+                player.Key(Key.F);
+                player.Until("Reward ready", 10);
+                Press(player, "Collect Reward");
+                player.Wait(1);
+            }
+            catch (PlaytestFailure) when (DayOver(player, wait: 2) || scene.Find(free) is not { ActiveInHierarchy: true })
+            {
+                // The day ended on the way, or the place was taken meanwhile.
+            }
+            return scene.Find(free) is not { ActiveInHierarchy: true };
         }
     }
 
@@ -378,16 +456,110 @@ public static class LongDays
         }
     }
 
+    /// <summary>The washrooms' alert was answered and the player has not yet gone to clean them.</summary>
+    static bool washroomsCalled;
+
     /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
     static void AnswerAlerts(Playtester player)
     {
         if (player.Shows("Washrooms Need Cleaning"))
+        {
             Answer(player, "OK");
+            washroomsCalled = true;
+        }
         if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
             Answer(player, "Close");
         // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
         if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
             Answer(player, "No Thanks");
+    }
+
+    /// <summary>
+    /// After the washrooms' alert the player goes round them, as it asks: each broken one not in use is mended with the
+    /// repair tool and each dirty one mopped, at its toilet, the hands emptied after. The alert comes again two minutes
+    /// after its OK for as long as a washroom its visitors find stands dirty or broken; the cleaners hired mend only the
+    /// broken ones. Which were cleaned, as one word each.
+    /// </summary>
+    static List<string> CleanWashrooms(Playtester player)
+    {
+        var cleaned = new List<string>();
+        if (!washroomsCalled)
+            return cleaned;
+        washroomsCalled = false;
+        foreach (var washroom in player.Engine.Scene.All<Game.Washrooms.Washroom>().OrderBy(w => w.index).ToList())
+        {
+            var toilet = $"Washroom {washroom.index} Toilet";
+            foreach (var (status, tool) in new[] { (WashroomStatus.Broken, Key.Digit6), (WashroomStatus.Dirty, Key.Digit3) })
+            {
+                if (washroom.Status != status || washroom.isOccupied || washroom.beingCleaned || DayOver(player))
+                    continue;
+                try
+                {
+                    player.Goto(toilet);
+                    player.Key(Key.Q);
+                    player.Key(tool);
+                    player.Wait(1);
+                    player.Aim(toilet);
+                    player.Click();
+                    player.Wait(0.5);
+                }
+                catch (PlaytestFailure)
+                {
+                    // A visitor took it on the way, or the day ended: the next alert brings the player back.
+                }
+                finally
+                {
+                    AnswerAlerts(player);
+                    player.Key(Key.Q);
+                    player.Key(Key.Digit0);
+                    player.Wait(0.3);
+                }
+                if (washroom.Status != status)
+                    cleaned.Add($"washroom {washroom.index} {(status == WashroomStatus.Broken ? "mended" : "mopped")}");
+            }
+        }
+        return cleaned;
+    }
+
+    /// <summary>
+    /// The pool's water turns dirty on its timer and the pool closes: the player drains it at its drain pump, fills it
+    /// at its fill pump and opens it again from its page, as a player running the mall does. Whether it was done.
+    /// </summary>
+    static bool RefillPool(Playtester player, GameController game, List<string> problems, int day)
+    {
+        if (game.Scene?.First<Game.Pool.PoolManager>() is not { } pool || pool.Status != Game.Pool.PoolStatus.NotReady
+            || pool.Water != Game.Pool.PoolWaterStatus.Dirty || DayOver(player))
+            return false;
+        try
+        {
+            foreach (var (pump, done) in new[] { ("Pool Drain Pump", "Fill Water In The Pool"), ("Pool Fill Pump", "Pool is Ready") })
+            {
+                player.Goto(pump);
+                player.Aim(pump);
+                player.Click();
+                player.Until(done, 6);
+            }
+            player.Wait(4);
+            player.Key(Key.Tab);
+            player.Until("Your Businesses", 5);
+            Press(player, "My Pool");
+            Press(player, "Open Or Close");
+            player.Until("Pool Opened!", 2);
+        }
+        catch (PlaytestFailure) when (DayOver(player, wait: 2))
+        {
+            return false; // the day ended on the way: its panel covers the page
+        }
+        catch (PlaytestFailure failure)
+        {
+            problems.Add($"day {day}: the pool did not take its refill: {failure.Message}");
+            return false;
+        }
+        finally
+        {
+            CloseComputer(player);
+        }
+        return game.gameData?.IsOpen(CategoryName.Pool) == true;
     }
 
     /// <summary>
@@ -397,7 +569,11 @@ public static class LongDays
     static void Answer(Playtester player, string label)
     {
         if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
+        {
             player.ClickAt(answer.Center);
+            // It slides away, still in front of what is under it, its words already gone.
+            player.UntilStill(1);
+        }
     }
 
     /// <summary>
@@ -407,14 +583,23 @@ public static class LongDays
     static void Press(Playtester player, string label)
     {
         AnswerAlerts(player);
-        try
+        // An alert answered is still in sight while it slides away, and its words with it: the click waits for it to go.
+        for (var tries = 0; ; tries++)
         {
-            player.Click(label);
-        }
-        catch (PlaytestFailure) when (player.Shows("Washrooms Need Cleaning"))
-        {
-            AnswerAlerts(player);
-            player.Click(label);
+            try
+            {
+                player.Click(label);
+                return;
+            }
+            catch (PlaytestFailure failure) when (tries < 3 && (player.Shows("Washrooms Need Cleaning") || failure.Message.Contains("Washrooms Need Cleaning", StringComparison.Ordinal)))
+            {
+                AnswerAlerts(player);
+                player.Wait(0.5);
+            }
+            catch (PlaytestFailure failure) when (player.Shows("Washrooms Need Cleaning"))
+            {
+                throw new PlaytestFailure($"{failure.Message}; the alert's answer did not take it away: {player.DescribeControls()}");
+            }
         }
     }
 
