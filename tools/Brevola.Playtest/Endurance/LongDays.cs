@@ -67,6 +67,7 @@ public static class LongDays
                     lookedAfter.AddRange(CleanWashrooms(player));
                     if (RefillPool(player, game, problems, number))
                         lookedAfter.Add("the pool refilled");
+                    lookedAfter.AddRange(RepairProjectors(player));
                     OpenClosed(player, game, products.Keys);
                     staffing.Hire(morning: false);
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
@@ -519,6 +520,52 @@ public static class LongDays
             }
         }
         return cleaned;
+    }
+
+    /// <summary>
+    /// A hall's projector breaks at the end of its fifth show, and no one but the player mends it: five hits of the
+    /// repair tool at the broken projector, the hands emptied after. Which were mended.
+    /// </summary>
+    static List<string> RepairProjectors(Playtester player)
+    {
+        var mended = new List<string>();
+        var broken = player.Engine.Scene.All<Game.Cinema.CinemaScreen>()
+            .Where(s => s.State != Game.Cinema.ScreenState.NotPurchased && s.cinemaScreenSaveable.projectorHealth <= 0 && s.projectorBroken is { Node.Alive: true })
+            .ToList();
+        foreach (var screen in broken)
+        {
+            if (DayOver(player))
+                break;
+            var name = screen.projectorBroken!.Node.Name;
+            try
+            {
+                player.Goto(name);
+                player.Key(Key.Q);
+                player.Key(Key.Digit6);
+                player.Wait(0.6);
+                player.Aim(name);
+                for (var hit = 0; hit < 5 && screen.cinemaScreenSaveable.projectorHealth <= 0; hit++)
+                {
+                    AnswerAlerts(player);
+                    player.Click();
+                    player.Wait(1.1);
+                }
+            }
+            catch (PlaytestFailure)
+            {
+                // The day ended on the way, or an alert took the hand: the next look round comes back to it.
+            }
+            finally
+            {
+                AnswerAlerts(player);
+                player.Key(Key.Q);
+                player.Key(Key.Digit0);
+                player.Wait(0.3);
+            }
+            if (screen.cinemaScreenSaveable.projectorHealth > 0)
+                mended.Add(name.Replace(" Broken Projector", "", StringComparison.Ordinal) + "'s projector mended");
+        }
+        return mended;
     }
 
     /// <summary>
