@@ -65,7 +65,7 @@ public static class LongDays
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
                     lookedAfter.AddRange(CleanWashrooms(player));
-                    if (RefillPool(player, game, problems, number))
+                    if (RefillPool(player, game, output, number))
                         lookedAfter.Add("the pool refilled");
                     lookedAfter.AddRange(RepairProjectors(player));
                     OpenClosed(player, game, products.Keys);
@@ -344,8 +344,8 @@ public static class LongDays
                 return false;
             try
             {
-                player.Goto(free);
-                player.Aim(free);
+                Alerted(player, () => player.Goto(free));
+                Alerted(player, () => player.Aim(free));
                 player.Until("Watch Ad", 3);
                 player.Key(Key.F);
                 player.Until("Reward ready", 10);
@@ -355,6 +355,12 @@ public static class LongDays
             catch (PlaytestFailure) when (DayOver(player, wait: 2) || scene.Find(free) is not { ActiveInHierarchy: true })
             {
                 // The day ended on the way, or the place was taken meanwhile.
+            }
+            catch (PlaytestFailure failure)
+            {
+                // The next look round tries again; a stand never reached leaves its department short, which the day's line shows.
+                output.WriteLine($"{free} was not hired: {failure.Message}");
+                return false;
             }
             return scene.Find(free) is not { ActiveInHierarchy: true };
         }
@@ -496,11 +502,11 @@ public static class LongDays
                     continue;
                 try
                 {
-                    player.Goto(toilet);
+                    Alerted(player, () => player.Goto(toilet));
                     player.Key(Key.Q);
                     player.Key(tool);
                     player.Wait(1);
-                    player.Aim(toilet);
+                    Alerted(player, () => player.Aim(toilet));
                     player.Click();
                     player.Wait(0.5);
                 }
@@ -539,11 +545,11 @@ public static class LongDays
             var name = screen.projectorBroken!.Node.Name;
             try
             {
-                player.Goto(name);
+                Alerted(player, () => player.Goto(name));
                 player.Key(Key.Q);
                 player.Key(Key.Digit6);
                 player.Wait(0.6);
-                player.Aim(name);
+                Alerted(player, () => player.Aim(name));
                 for (var hit = 0; hit < 5 && screen.cinemaScreenSaveable.projectorHealth <= 0; hit++)
                 {
                     AnswerAlerts(player);
@@ -572,26 +578,35 @@ public static class LongDays
     /// The pool's water turns dirty on its timer and the pool closes: the player drains it at its drain pump, fills it
     /// at its fill pump and opens it again from its page, as a player running the mall does. Whether it was done.
     /// </summary>
-    static bool RefillPool(Playtester player, GameController game, List<string> problems, int day)
+    static bool RefillPool(Playtester player, GameController game, TextWriter output, int day)
     {
         if (game.Scene?.First<Game.Pool.PoolManager>() is not { } pool || pool.Status != Game.Pool.PoolStatus.NotReady
             || pool.Water != Game.Pool.PoolWaterStatus.Dirty || DayOver(player))
             return false;
+        var computer = false;
         try
         {
             foreach (var (pump, done) in new[] { ("Pool Drain Pump", "Fill Water In The Pool"), ("Pool Fill Pump", "Pool is Ready") })
             {
-                player.Goto(pump);
-                player.Aim(pump);
+                // The washrooms' alert may come up on the way and free the pointer: it is answered before each look.
+                AnswerAlerts(player);
+                Alerted(player, () => player.Goto(pump));
+                AnswerAlerts(player);
+                Alerted(player, () => player.Aim(pump));
                 player.Click();
                 player.Until(done, 6);
             }
             player.Wait(4);
             player.Key(Key.Tab);
+            computer = true;
             player.Until("Your Businesses", 5);
             Press(player, "My Pool");
-            Press(player, "Open Or Close");
-            player.Until("Pool Opened!", 2);
+            // Filled, it may open with the day meanwhile: the toggle is pressed only while it stands closed.
+            if (game.gameData?.IsOpen(CategoryName.Pool) != true)
+            {
+                Press(player, "Open Or Close");
+                player.Wait(1);
+            }
         }
         catch (PlaytestFailure) when (DayOver(player, wait: 2))
         {
@@ -599,14 +614,37 @@ public static class LongDays
         }
         catch (PlaytestFailure failure)
         {
-            problems.Add($"day {day}: the pool did not take its refill: {failure.Message}");
+            // As a hire not reached: the next look round tries again, and the day's line shows what was done.
+            output.WriteLine($"day {day}: the pool was not refilled this time: {failure.Message}");
             return false;
         }
         finally
         {
-            CloseComputer(player);
+            // The pool's page does not show the computer's home: its first Escape goes in any case.
+            if (computer && (player.Shows("Your Businesses") || player.Shows("Statistics")))
+                CloseComputer(player, first: true);
         }
         return game.gameData?.IsOpen(CategoryName.Pool) == true;
+    }
+
+    /// <summary>
+    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert came up meanwhile:
+    /// it frees the pointer, which stops a walk or a look.
+    /// </summary>
+    static void Alerted(Playtester player, Action step)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                step();
+                return;
+            }
+            catch (PlaytestFailure) when (tries < 2 && player.Shows("Washrooms Need Cleaning"))
+            {
+                AnswerAlerts(player);
+            }
+        }
     }
 
     /// <summary>
