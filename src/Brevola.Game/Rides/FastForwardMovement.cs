@@ -47,6 +47,9 @@ public sealed class FastForwardMovement : Component
     /// <summary>One destination per entry of the business list, by index.</summary>
     public required IReadOnlyList<Vector3> destinationPoints;
 
+    /// <summary>The way the view faces on arriving at each destination, by the same index: in through its door.</summary>
+    public IReadOnlyList<Vector3> destinationFacings = [];
+
     /// <summary>The marker shown at the destination during a trip.</summary>
     public required Node targetParticleSystem;
     public Action<string>? callAnalyticsEvent;
@@ -64,6 +67,7 @@ public sealed class FastForwardMovement : Component
 
     float nearest;
     float sinceNearer;
+    Vector3? arrivalFacing;
 
 
     public int Moves => fastMovemntData?.numberOfMoves ?? 0;
@@ -131,6 +135,7 @@ public sealed class FastForwardMovement : Component
             return;
         currentTargetDestination = destinationPoints[index];
         StartAutoMove(currentTargetDestination);
+        arrivalFacing = index < destinationFacings.Count ? destinationFacings[index] : null;
         fastMovemntData.numberOfMoves -= 1;
         panels.ShowMovesLeft(Moves);
         panels.ShowBusinessList(false);
@@ -143,6 +148,7 @@ public sealed class FastForwardMovement : Component
         agent.ResetPath();
         character.Enabled = false;
         targetPosition = target;
+        arrivalFacing = null;
         nearest = float.PositiveInfinity;
         sinceNearer = 0;
         panels.ShowTrip(true);
@@ -183,6 +189,9 @@ public sealed class FastForwardMovement : Component
     {
         EndTrip();
         character.Teleport(targetPosition);
+        // Arrived, the view turns to the business, whichever way the last of the walk went.
+        if (arrivalFacing is { } facing)
+            characterCamera.Heading = facing;
     }
 
     /// <summary>No way there: the player stays where the walk got to, walks again, and keeps the move.</summary>

@@ -34,6 +34,28 @@ public sealed class TravelTests
         Assert.True(Vector3.Distance(before, motor.Node.Position) > 1, "the player walks again after the trip");
     }
 
+    /// <summary>However the last of the walk turned, the trip ends facing in through the business's door.</summary>
+    [Theory]
+    [InlineData("Pool")]
+    [InlineData("Shoe Store")]
+    public void ATripEndsFacingInThroughTheBusinesssDoor(string business)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
+        player.Wait(3);
+        var travel = player.Engine.Scene.First<FastForwardMovement>()!;
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        player.Click(business);
+        player.Until("Travelling to your business", 3);
+        for (var waited = 0; travel.Travelling && waited < 60; waited++)
+            player.Wait(1);
+
+        Assert.False(travel.Travelling);
+        var heading = player.FindObject("Player").Get<Brevola.World.Player.WalkAndLook>()!.Heading;
+        var inward = Brevola.World.Rides.RidesWiring.Inward(Brevola.World.Mall.MallPlan.Listed.First(u => u.Name == business));
+        Assert.True(Vector3.Dot(heading, inward) > 0.99f, $"arrived facing {heading}, not in through the door ({inward})");
+    }
+
     [Fact]
     public void ThePlayerStandsWhileTheListIsOpenAndWalksOnceItCloses()
     {
