@@ -82,7 +82,7 @@ public sealed class Figure : Component, IKeepsParts
     public void Hold(Node item, Node anchor) => item.SetParent(anchor, keepWorldPose: false);
 
     /// <summary>The figure's top is going: its tree is kept for the next figure, what it held going with the top.</summary>
-    void IKeepsParts.KeepParts() => treeKept = tree?.Keep(Node) == true;
+    void IKeepsParts.KeepParts() => treeKept = tree?.Keep(Node, animator) == true;
 
     protected override void OnDestroyed()
     {

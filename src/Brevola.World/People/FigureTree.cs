@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brevola.Platform.Animation;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
 
 namespace Brevola.World.People;
@@ -28,13 +30,30 @@ sealed class FigureTree
     /// <summary>The meshes its parts wear, its own: handed on (<see cref="Worn"/>) when the tree is dressed again or goes.</summary>
     public readonly List<Mesh> worn = new(PartCount);
 
-    int nextJoint, nextPart;
+    /// <summary>What each of its meshes is made from, with the makers of its stand-ins, made once for every figure it wears.</summary>
+    readonly List<PartShape> shapes = new(MeshCount);
+
+    /// <summary>The meshes a figure owns: the hips, spine and neck, two forearms, and the four parts both sides share.</summary>
+    const int MeshCount = 9;
+
+    int nextJoint, nextPart, nextShape;
+
+    /// <summary>The animator of the figure that wore the tree last, whose bindings the next one's takes over.</summary>
+    Animator? animator;
+
+    /// <summary>The last wearer's animator, once: the next figure's takes over what it bound.</summary>
+    public Animator? TakeAnimator()
+    {
+        var gone = animator;
+        animator = null;
+        return gone;
+    }
 
     /// <summary>A kept tree, its old meshes handed on to be written again, or a new one.</summary>
     public static FigureTree Take()
     {
         var tree = kept is { Count: > 0 } ? kept.Pop() : new FigureTree();
-        tree.nextJoint = tree.nextPart = 0;
+        tree.nextJoint = tree.nextPart = tree.nextShape = 0;
         tree.GiveMeshes();
         return tree;
     }
@@ -45,6 +64,19 @@ sealed class FigureTree
         foreach (var mesh in worn)
             Worn.Give(mesh);
         worn.Clear();
+    }
+
+    /// <summary>The next mesh's shape: its part of this look and body, on the side given (-1 left, 1 right).</summary>
+    public PartShape Shape(Func<Look, Body, float, Mesh> make, Look look, Body body, float side = 0)
+    {
+        if (nextShape == shapes.Count)
+            shapes.Add(new PartShape());
+        var shape = shapes[nextShape++];
+        shape.make = make;
+        shape.look = look;
+        shape.body = body;
+        shape.side = side;
+        return shape;
     }
 
     /// <summary>The next joint, under its parent at its place as a new one stands: one kept, or made.</summary>
@@ -91,7 +123,7 @@ sealed class FigureTree
     /// Keeps the tree of a figure whose top is going, unless enough are kept or something was fixed to its joints: what
     /// was put in its hands or on its anchors stays on the top and goes with it. True when kept.
     /// </summary>
-    public bool Keep(Node top)
+    public bool Keep(Node top, Animator wearer)
     {
         kept ??= [];
         if (kept.Count >= MostKept || joints.Count != JointCount || parts.Count != PartCount || joints[0].Parent != top)
@@ -114,7 +146,29 @@ sealed class FigureTree
             }
         }
         joints[0].TakeOut();
+        animator = wearer;
         kept.Push(this);
         return true;
+    }
+}
+
+/// <summary>
+/// What one of a figure's meshes is made from: its part's maker, the look, the body and the side; and the makers of its
+/// coarse stand-ins, which read them when the figure is first seen from afar, made once for all the figures it serves.
+/// </summary>
+sealed class PartShape
+{
+    public Func<Look, Body, float, Mesh> make = null!;
+    public Look look = null!;
+    public Body body;
+    public float side;
+
+    /// <summary>The mesh at full detail, and its coarse stand-in, which has its own coarsest.</summary>
+    public readonly Func<Mesh> Near, Coarse;
+
+    public PartShape()
+    {
+        Near = () => make(look, body, side);
+        Coarse = () => Detail.Build(Near).SetFar(() => Figures.Coarsest(Near), Figures.FarthestFrom);
     }
 }

@@ -39,9 +39,9 @@ public static class Figures
         // The tree of a figure that went, if one is kept: its joints and parts are dressed as a new one's would be.
         var tree = FigureTree.Take();
 
-        var hips = Part(tree, root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), () => Pelvis(look, body));
-        var spine = Part(tree, hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), () => Torso(look, body));
-        var neck = Part(tree, spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body));
+        var hips = Part(tree, root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), tree.Shape(static (l, b, _) => Pelvis(l, b), look, body));
+        var spine = Part(tree, hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), tree.Shape(static (l, b, _) => Torso(l, b), look, body));
+        var neck = Part(tree, spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), tree.Shape(static (l, b, _) => HeadMesh(l, b), look, body));
         var head = tree.Joint(neck, Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
 
         // The upper arm, thigh, shin and shoe are alike on both sides, so the right side draws the left's meshes; the
@@ -51,17 +51,17 @@ public static class Figures
         for (var side = 0; side < 2; side++)
         {
             var sign = side == 0 ? -1 : 1;
-            var shoulder = Part(tree, spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), ref alike[0]);
-            var elbow = Part(tree, shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign));
+            var shoulder = Part(tree, spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), alike[0] is null ? tree.Shape(static (l, b, _) => UpperArm(l, b), look, body) : null, ref alike[0]);
+            var elbow = Part(tree, shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), tree.Shape(static (l, b, s) => Forearm(l, b, s), look, body, sign));
             hands[side] = tree.Joint(elbow, side == 0 ? Joints.HandL : Joints.HandR, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(tree, hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), ref alike[1]);
-            var knee = Part(tree, leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), ref alike[2]);
-            Part(tree, knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), ref alike[3]);
+            var leg = Part(tree, hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), alike[1] is null ? tree.Shape(static (l, b, _) => Thigh(l, b), look, body) : null, ref alike[1]);
+            var knee = Part(tree, leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), alike[2] is null ? tree.Shape(static (l, b, _) => Shin(l, b), look, body) : null, ref alike[2]);
+            Part(tree, knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), alike[3] is null ? tree.Shape(static (l, b, _) => Shoe(l, b), look, body) : null, ref alike[3]);
         }
 
         var carry = tree.Joint(spine, Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
         var tray = tree.Joint(spine, Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
-        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions });
+        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions, takesOver = tree.TakeAnimator() });
         controller.Start?.Invoke(animator);
         root.Attach(new Figure { tree = tree, animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
         root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });
@@ -77,18 +77,18 @@ public static class Figures
     /// <summary>Beyond this many metres each part of a figure is a box of its colour, a pixel or two across.</summary>
     public const float BlocksFrom = 25;
 
-    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, Func<Mesh> shape)
+    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, PartShape shape)
     {
         Mesh? mesh = null;
         return Part(tree, parent, name, at, shape, ref mesh);
     }
 
     /// <summary>A part drawing the mesh given, or one built and handed back for the other side; a mesh is worn once.</summary>
-    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, Func<Mesh> shape, ref Mesh? shared)
+    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, PartShape? shape, ref Mesh? shared)
     {
         if (shared is not { } mesh)
         {
-            shared = mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
+            shared = mesh = shape!.Near().SetFar(shape.Coarse, FarFrom);
             tree.worn.Add(mesh);
         }
         var node = tree.Joint(parent, name, at);
@@ -96,7 +96,7 @@ public static class Figures
         return node;
     }
 
-    static Mesh Coarsest(Func<Mesh> shape)
+    internal static Mesh Coarsest(Func<Mesh> shape)
     {
         var coarsest = Detail.BuildCoarsest(shape);
         return coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom);
