@@ -295,7 +295,7 @@ public static class Bench
         foreach (var step in bootSlowest)
         {
             var dearest = string.Join("; ", step.Dearest.Select(d => FormattableString.Invariant($"{d.What} {d.Ms:0.0}")));
-            output.WriteLine(FormattableString.Invariant($"    frame {step.Step,4}: {step.Ms,8:0.0} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  {dearest}"));
+            output.WriteLine(FormattableString.Invariant($"    frame {step.Step,4}: {step.Ms,8:0.0} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}, paused {step.PausedMs:0} ms  {dearest}"));
         }
         if (spentIn.Length > 0)
             output.WriteLine("where a step of the mall goes (ms a step, calls a step, bytes allocated a step):");

@@ -52,9 +52,9 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         {
             if (panel.pixelWidth <= 0 || panel.pixelHeight <= 0)
                 continue;
-            if (!pictures.TryGetValue(panel, out var picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit)
+            if (!pictures.TryGetValue(panel, out var picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit || picture.target.Opaque != panel.opaque)
             {
-                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name, Depth = false };
+                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name, Depth = false, Opaque = panel.opaque };
                 picture = new Picture
                 {
                     target = target,

@@ -14,12 +14,12 @@ sealed class Textures : IDisposable
 
     /// <summary>The pictures held in the driver and the bytes of their pixels, mipmaps counted; and the pictures cameras draw into.</summary>
     public (int Count, long Bytes, int Targets, long TargetBytes) Held =>
-        (bitmaps.Count, bitmaps.Bytes, targets.Count, targets.Sum(t => (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : 4)));
+        (bitmaps.Count, bitmaps.Bytes, targets.Count, targets.Sum(t => (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : t.Key.Opaque ? 2 : 4)));
 
     /// <summary>The pictures and camera pictures that take the most of the driver's memory, by name.</summary>
     public IEnumerable<(string Name, long Bytes)> Largest(int count) =>
         bitmaps.Alive().Select(b => (b.Owner.Name, Bytes(b.Held.Texture)))
-            .Concat(targets.Select(t => (t.Key.Name, (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : 4))))
+            .Concat(targets.Select(t => (t.Key.Name, (long)t.Value.Texture.Width * t.Value.Texture.Height * (t.Key.Depth ? 8 : t.Key.Opaque ? 2 : 4))))
             .GroupBy(p => p.Item1).Select(g => (g.Key, g.Sum(p => p.Item2)))
             .OrderByDescending(p => p.Item2).Take(count);
 
@@ -144,25 +144,28 @@ sealed class Textures : IDisposable
         if (targets.TryGetValue(target, out var texture))
             return texture;
         int width = Math.Max(1, target.Width), height = Math.Max(1, target.Height);
-        texture = target.Depth ? Raylib.LoadRenderTexture(width, height) : FlatTarget(width, height, target.Name);
+        texture = target.Depth ? Raylib.LoadRenderTexture(width, height) : FlatTarget(width, height, target.Name, target.Opaque ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         targets[target] = texture;
         return texture;
     }
 
-    /// <summary>A picture with a colour buffer alone, for flat drawings: a depth buffer would take as much memory again for nothing.</summary>
-    static unsafe RenderTexture2D FlatTarget(int width, int height, string name)
+    /// <summary>
+    /// A picture with a colour buffer alone, for flat drawings: a depth buffer would take as much memory again for
+    /// nothing; in 16 bits a pixel for one whose alpha nothing reads.
+    /// </summary>
+    static unsafe RenderTexture2D FlatTarget(int width, int height, string name, PixelFormat format)
     {
         var frame = Rlgl.LoadFramebuffer();
         if (frame == 0)
             throw new InvalidOperationException($"The driver made no framebuffer for the picture {name}.");
-        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var colour = Rlgl.LoadTexture(null, width, height, format, 1);
         Rlgl.EnableFramebuffer(frame);
         Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(frame);
         Rlgl.DisableFramebuffer();
-        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = format };
         var target = new RenderTexture2D { Id = frame, Texture = texture, Depth = default };
         if (!complete)
         {

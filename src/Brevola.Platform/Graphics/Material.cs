@@ -59,4 +59,10 @@ public sealed class RenderTarget(int width, int height)
 
     /// <summary>Whether what is drawn into it is sorted by depth: a camera's view is, a flat drawing (a panel) needs no depth buffer.</summary>
     public bool Depth { get; init; } = true;
+
+    /// <summary>
+    /// Whether everything drawn into it covers it whole, so nothing reads its alpha: a flat picture is then held in 16
+    /// bits a pixel, half the memory.
+    /// </summary>
+    public bool Opaque { get; init; }
 }

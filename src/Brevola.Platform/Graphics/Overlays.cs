@@ -30,4 +30,10 @@ public sealed class PanelSurface : Component
     public int version;
 
     public bool unlit = true;
+
+    /// <summary>
+    /// The drawing covers the whole panel with colours that are not see-through (a sign on its plate): the window then
+    /// holds its picture in 16 bits a pixel, half the memory.
+    /// </summary>
+    public bool opaque;
 }

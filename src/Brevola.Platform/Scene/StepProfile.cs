@@ -22,6 +22,7 @@ public sealed class StepProfile
 
     long stepStarted;
     int gen0AtStart, gen1AtStart, gen2AtStart;
+    TimeSpan pausedAtStart;
 
     [ThreadStatic]
     static Stack<long>? allocatedAtStart;
@@ -68,6 +69,7 @@ public sealed class StepProfile
         gen0AtStart = GC.CollectionCount(0);
         gen1AtStart = GC.CollectionCount(1);
         gen2AtStart = GC.CollectionCount(2);
+        pausedAtStart = GC.GetTotalPauseDuration();
         stepStarted = Stopwatch.GetTimestamp();
     }
 
@@ -85,7 +87,7 @@ public sealed class StepProfile
             .Take(6)
             .Select(e => (e.Key.Kind.Name + " " + e.Key.Phase, e.Value.Ticks * 1000.0 / Stopwatch.Frequency, e.Value.Bytes))
             .ToArray();
-        var step = new SlowStep(Steps, ms, GC.CollectionCount(0) - gen0AtStart, GC.CollectionCount(1) - gen1AtStart, GC.CollectionCount(2) - gen2AtStart, dearest);
+        var step = new SlowStep(Steps, ms, GC.CollectionCount(0) - gen0AtStart, GC.CollectionCount(1) - gen1AtStart, GC.CollectionCount(2) - gen2AtStart, (GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds, dearest);
         var at = slowest.FindIndex(s => s.Ms < ms);
         slowest.Insert(at < 0 ? slowest.Count : at, step);
         if (slowest.Count > SlowStepsKept)
@@ -124,5 +126,8 @@ public sealed class StepProfile
     }
 }
 
-/// <summary>One of the slowest steps: which it was, its length, the collections of each generation in it, and its dearest entries (nested ones count in their callers too).</summary>
-public sealed record SlowStep(int Step, double Ms, int Gen0, int Gen1, int Gen2, (string What, double Ms, long Bytes)[] Dearest);
+/// <summary>
+/// One of the slowest steps: which it was, its length, the collections of each generation in it and how long they held
+/// the threads still, and its dearest entries (nested ones count in their callers too).
+/// </summary>
+public sealed record SlowStep(int Step, double Ms, int Gen0, int Gen1, int Gen2, double PausedMs, (string What, double Ms, long Bytes)[] Dearest);

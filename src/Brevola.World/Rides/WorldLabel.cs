@@ -68,7 +68,8 @@ public sealed class WorldLabel : Component
         if (string.IsNullOrEmpty(Text.value))
             Text.value = text;
         var across = Math.Clamp((int)MathF.Round(width * PixelsPerMetre), 64, MostPixelsAcross);
-        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / aspect), pixelWidth = across, pixelHeight = Math.Max(16, (int)MathF.Round(across / aspect)) });
+        // Its plate fills it whole, so its picture's alpha is never read.
+        surface = Node.Attach(new PanelSurface { size = new Vector2(width, width / aspect), pixelWidth = across, pixelHeight = Math.Max(16, (int)MathF.Round(across / aspect)), opaque = true });
     }
 
     protected override void OnFrame(float seconds)
