@@ -47,7 +47,7 @@ public sealed class FastForwardMovement : Component
     /// <summary>One destination per entry of the business list, by index.</summary>
     public required IReadOnlyList<Vector3> destinationPoints;
 
-    /// <summary>The way the view faces on arriving at each destination, by the same index: in through its door.</summary>
+    /// <summary>The way the view turns on arriving at each destination (into its business), by index; none keeps the way walked.</summary>
     public IReadOnlyList<Vector3> destinationFacings = [];
 
     /// <summary>The marker shown at the destination during a trip.</summary>
@@ -67,7 +67,6 @@ public sealed class FastForwardMovement : Component
 
     float nearest;
     float sinceNearer;
-    Vector3? arrivalFacing;
 
 
     public int Moves => fastMovemntData?.numberOfMoves ?? 0;
@@ -135,7 +134,7 @@ public sealed class FastForwardMovement : Component
             return;
         currentTargetDestination = destinationPoints[index];
         StartAutoMove(currentTargetDestination);
-        arrivalFacing = index < destinationFacings.Count ? destinationFacings[index] : null;
+        arrivalHeading = index < destinationFacings.Count ? destinationFacings[index] : null;
         fastMovemntData.numberOfMoves -= 1;
         panels.ShowMovesLeft(Moves);
         panels.ShowBusinessList(false);
@@ -148,7 +147,7 @@ public sealed class FastForwardMovement : Component
         agent.ResetPath();
         character.Enabled = false;
         targetPosition = target;
-        arrivalFacing = null;
+        arrivalHeading = null;
         nearest = float.PositiveInfinity;
         sinceNearer = 0;
         panels.ShowTrip(true);
@@ -185,13 +184,15 @@ public sealed class FastForwardMovement : Component
             GiveUp();
     }
 
+    Vector3? arrivalHeading;
+
+    /// <summary>There: standing on the point, facing the business the trip was to.</summary>
     void Arrive()
     {
         EndTrip();
         character.Teleport(targetPosition);
-        // Arrived, the view turns to the business, whichever way the last of the walk went.
-        if (arrivalFacing is { } facing)
-            characterCamera.Heading = facing;
+        if (arrivalHeading is { } heading)
+            characterCamera.Heading = heading;
     }
 
     /// <summary>No way there: the player stays where the walk got to, walks again, and keeps the move.</summary>

@@ -92,18 +92,21 @@ public static class AmbientPeople
         return node.Attach(new BeggarBehaviourHandler { body = body });
     }
 
+    const float BoardHeight = 0.34f, BoardThickness = 0.015f, InkThickness = 0.004f;
+
     static readonly Lazy<Mesh> signLook = new(() =>
     {
         var card = Color.Hex("#B98B5A");
         var ink = Color.Hex("#2B2420");
         var mesh = new MeshBuilder();
         // The board propped on the floor, leant back a little, with three lines of marker across it.
-        var lean = Matrix4x4.CreateRotationX(-0.35f);
-        mesh.Add(Box.Of(new Vector3(0.46f, 0.34f, 0.015f), 0.005f), lean * Matrix4x4.CreateTranslation(0, 0.17f, 0), card);
+        // The lines are placed on the board's face before the board is leant, so they lean with it.
+        var board = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, BoardHeight / 2, 0);
+        mesh.Add(Box.Of(new Vector3(0.46f, BoardHeight, BoardThickness), 0.005f), board, card);
         for (var i = 0; i < 3; i++)
         {
             var width = i == 1 ? 0.3f : 0.36f;
-            mesh.Add(Box.Of(new Vector3(width, 0.025f, 0.004f)), Matrix4x4.CreateTranslation(0, 0.25f - i * 0.075f, 0.01f) * lean * Matrix4x4.CreateTranslation(0, 0.02f, 0), ink);
+            mesh.Add(Box.Of(new Vector3(width, 0.025f, InkThickness)), Matrix4x4.CreateTranslation(0, 0.08f - i * 0.075f, (BoardThickness + InkThickness) / 2) * board, ink);
         }
         // The tin cup beside it.
         mesh.Add(Lathe.Of([new(0.045f, 0), new(0.05f, 0.1f), new(0.046f, 0.1f), new(0.042f, 0.01f), new(0, 0.01f)], 12), Matrix4x4.CreateTranslation(0.32f, 0, 0.05f), Color.Hex("#B8BEC4"));

@@ -404,6 +404,9 @@ public static class ProductPictures
                     }
                 }
                 return true;
+            case "bench" or "weights" or "mat" or "pulldown" or "treadmill":
+                GymMachine(canvas, kind, fill, edge, dark);
+                return true;
             case "dumbbell":
                 canvas.DrawRoundRect(new SKRect(12, 30, 28, 70), 4, 4, fill);
                 canvas.DrawRoundRect(new SKRect(72, 30, 88, 70), 4, 4, fill);
@@ -472,6 +475,86 @@ public static class ProductPictures
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>
+    /// The gym's machines as their models stand, seen from the side, in the models' steel, frame and rubber with the
+    /// entry's colour on what is its own (the bench's and the pull-down's pads, the rack's weights, the mat, the belt).
+    /// </summary>
+    static void GymMachine(SKCanvas canvas, string kind, SKPaint fill, SKPaint edge, SKPaint dark)
+    {
+        using var steel = new SKPaint { Color = new SKColor(0x9A, 0xA3, 0xAD), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var frame = new SKPaint { Color = new SKColor(0x2B, 0x2F, 0x3A), IsAntialias = true };
+        using var rubber = new SKPaint { Color = new SKColor(0x3A, 0x3F, 0x4A), IsAntialias = true };
+        switch (kind)
+        {
+            case "bench":
+                // The pad on its post and feet, the rack at its head with the bar resting on it, seen end on.
+                canvas.DrawLine(44, 62, 44, 88, steel);
+                canvas.DrawRoundRect(new SKRect(22, 86, 66, 91), 2, 2, frame);
+                canvas.DrawRoundRect(new SKRect(10, 54, 74, 63), 4, 4, fill);
+                canvas.DrawRoundRect(new SKRect(10, 54, 74, 63), 4, 4, edge);
+                canvas.DrawLine(82, 30, 82, 88, steel);
+                canvas.DrawRoundRect(new SKRect(72, 86, 92, 91), 2, 2, frame);
+                canvas.DrawRoundRect(new SKRect(76, 28, 88, 34), 2, 2, frame);
+                canvas.DrawCircle(82, 24, 13, rubber);
+                canvas.DrawCircle(82, 24, 4, new SKPaint { Color = steel.Color, IsAntialias = true });
+                break;
+            case "weights":
+                // Two shelves between steel ends, six pairs of dumbbells on each.
+                canvas.DrawLine(10, 20, 10, 90, steel);
+                canvas.DrawLine(90, 20, 90, 90, steel);
+                foreach (var y in new[] { 46f, 84f })
+                {
+                    canvas.DrawRoundRect(new SKRect(8, y, 92, y + 5), 2, 2, frame);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var x = 24 + i * 26f;
+                        canvas.DrawLine(x - 8, y - 7, x + 8, y - 7, steel);
+                        canvas.DrawRoundRect(new SKRect(x - 11, y - 15, x - 5, y), 2, 2, fill);
+                        canvas.DrawRoundRect(new SKRect(x + 5, y - 15, x + 11, y), 2, 2, fill);
+                    }
+                }
+                break;
+            case "mat":
+                // The mat laid out towards the eye, its roll at the far end.
+                using (var b = new SKPathBuilder())
+                {
+                    Outline(b, [(6, 84), (74, 84), (94, 52), (34, 52)]);
+                    using var path = b.Snapshot();
+                    canvas.DrawPath(path, fill);
+                    canvas.DrawPath(path, edge);
+                }
+                canvas.DrawRoundRect(new SKRect(30, 40, 96, 56), 8, 8, new SKPaint { Color = new SKColor((byte)Math.Min(255, fill.Color.Red + 60), (byte)Math.Min(255, fill.Color.Green + 50), (byte)Math.Min(255, fill.Color.Blue + 50)), IsAntialias = true });
+                canvas.DrawRoundRect(new SKRect(30, 40, 96, 56), 8, 8, edge);
+                canvas.DrawLine(12, 84, 80, 84, edge);
+                break;
+            case "pulldown":
+                // The tower with its weights, the arm overhead, the bar hanging on its cable, the seat and the knee pad.
+                canvas.DrawRoundRect(new SKRect(8, 87, 80, 92), 2, 2, frame);
+                canvas.DrawRect(new SKRect(68, 8, 74, 90), frame);
+                canvas.DrawRect(new SKRect(14, 8, 74, 13), frame);
+                for (var i = 0; i < 5; i++)
+                    canvas.DrawRect(new SKRect(78, 62 + i * 6, 92, 67 + i * 6), i % 2 == 0 ? frame : rubber);
+                canvas.DrawLine(24, 13, 24, 36, new SKPaint { Color = frame.Color, IsAntialias = true, StrokeWidth = 1.5f });
+                canvas.DrawLine(8, 40, 14, 36, steel);
+                canvas.DrawLine(14, 36, 34, 36, steel);
+                canvas.DrawLine(34, 36, 40, 40, steel);
+                canvas.DrawLine(34, 70, 34, 88, steel);
+                canvas.DrawRoundRect(new SKRect(20, 64, 50, 71), 3, 3, fill);
+                canvas.DrawRoundRect(new SKRect(36, 52, 56, 58), 3, 3, fill);
+                canvas.DrawLine(34, 88, 68, 88, steel);
+                break;
+            default:
+                // The treadmill: the deck and belt, the uprights and rail rising to the console with its screen.
+                canvas.DrawRoundRect(new SKRect(6, 76, 86, 88), 5, 5, frame);
+                canvas.DrawRoundRect(new SKRect(10, 72, 82, 77), 2, 2, fill);
+                canvas.DrawLine(78, 78, 84, 30, steel);
+                canvas.DrawLine(84, 34, 62, 36, steel);
+                canvas.DrawRoundRect(new SKRect(72, 16, 96, 32), 4, 4, frame);
+                canvas.DrawRect(new SKRect(76, 19, 92, 27), new SKPaint { Color = new SKColor(0x9F, 0xD8, 0xF0), IsAntialias = true });
+                break;
         }
     }
 

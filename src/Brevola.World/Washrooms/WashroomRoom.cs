@@ -67,8 +67,11 @@ public static class WashroomRoom
         var side = (StallWidth - DoorWidth) / 2;
         var depth = StallFront - Back;
         // The walls either side, the panels either side of the door and the header over it.
-        Solid(room, root, $"Washroom {i} Wall", new Vector3(-StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
-        if (i == 2 * PerGender - 1 || i == PerGender - 1)
+        // The first stall and the last stand against the room's own side walls, which are their outer walls: a wall of
+        // their own there would lie face to face with the room's dado.
+        if (i != 0)
+            Solid(room, root, $"Washroom {i} Wall", new Vector3(-StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
+        if (i == PerGender - 1)
             Solid(room, root, $"Washroom {i} End Wall", new Vector3(StallWidth / 2, 0, (Back + StallFront) / 2), new Vector3(0.06f, Height, depth), Panel);
         Solid(room, root, $"Washroom {i} Panel L", new Vector3(-StallWidth / 2 + side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
         Solid(room, root, $"Washroom {i} Panel R", new Vector3(StallWidth / 2 - side / 2, 0, StallFront), new Vector3(side, Height, 0.05f), Panel);
@@ -118,9 +121,9 @@ public static class WashroomRoom
         area.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(StallWidth - 0.15f, 2.2f, depth + 0.2f) });
 
         // The signs over the door, read from outside.
-        var holder = root.AddChild($"Washroom {i} Signs", new Vector3(0, Height + 0.18f, StallFront + 0.04f));
+        var holder = root.AddChild($"Washroom {i} Signs", new Vector3(0, Height + 0.05f + SignsHeight / 2, StallFront + 0.04f));
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        holder.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.9f, 0.26f, 0.03f), 0.01f).ToMesh("washroom sign holder"), material = look });
+        holder.Attach(new MeshRenderer { mesh = Box.Of(new Vector3(0.9f, SignsHeight, 0.03f), 0.01f).ToMesh("washroom sign holder"), material = look });
         var tags = new Dictionary<WashroomTag, Node>
         {
             [WashroomTag.Occupied] = Tag(holder, i, "Occupied", Color.Hex("#E25549")),
@@ -167,12 +170,41 @@ public static class WashroomRoom
         return door;
     }
 
+    /// <summary>The board over a stall's door, tall enough for two of its signs one over the other.</summary>
+    const float SignsHeight = 0.34f;
+
+    /// <summary>How far apart the rows of the signs shown at once stand, middle to middle.</summary>
+    const float SignRows = 0.16f;
+
     static Node Tag(Node holder, int i, string text, Color card)
     {
         var node = holder.AddChild($"Washroom {i} {text} Sign", new Vector3(0, 0, -0.02f));
-        Localized.Print(node.Attach(new WorldText { text = text, height = 0.13f, color = Color.White, card = card }), text);
+        Localized.Print(node.Attach(new WorldText { text = text, height = 0.12f, color = Color.White, card = card }), text);
         node.SetActive(false);
         return node;
+    }
+
+    /// <summary>
+    /// Shows or hides one of a stall's signs; the board shows with any. Those shown at once (in use and dirty) stand in
+    /// rows down the board in the tags' order, so that none is printed over another.
+    /// </summary>
+    public static void Show(Stall stall, WashroomTag tag, bool shown)
+    {
+        if (tag == WashroomTag.Holder)
+        {
+            stall.Holder.SetActive(shown);
+            return;
+        }
+        stall.Tags[tag].SetActive(shown);
+        if (shown)
+            stall.Holder.SetActive(true);
+        var count = 0;
+        foreach (var node in stall.Tags.Values)
+            count += node.ActiveSelf ? 1 : 0;
+        var row = 0;
+        foreach (var (_, node) in stall.Tags.OrderBy(t => t.Key))
+            if (node.ActiveSelf)
+                node.LocalPosition = new Vector3(0, ((count - 1) / 2f - row++) * SignRows * MathF.Min(1, 2f / count), -0.02f);
     }
 
     /// <summary>

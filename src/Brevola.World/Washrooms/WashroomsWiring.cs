@@ -182,17 +182,7 @@ public static class WashroomsWiring
 
         public void Barrier(bool shown) => stall.Barrier.SetActive(shown);
 
-        public void Tag(WashroomTag tag, bool shown)
-        {
-            if (tag == WashroomTag.Holder)
-                stall.Holder.SetActive(shown);
-            else
-            {
-                stall.Tags[tag].SetActive(shown);
-                if (shown)
-                    stall.Holder.SetActive(true);
-            }
-        }
+        public void Tag(WashroomTag tag, bool shown) => WashroomRoom.Show(stall, tag, shown);
 
         public void Toilet(bool broken, bool dirty)
         {

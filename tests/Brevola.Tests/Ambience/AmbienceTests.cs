@@ -126,6 +126,27 @@ public sealed class AmbienceTests
     }
 
     [Fact]
+    public void ABeggarsSignStandsOnTheFloorWithItsLinesOnItsFace()
+    {
+        var rig = new Beggars();
+        var sign = rig.floor.scene.Find($"{rig.All[0].Node.Name} Canvas")!;
+        var mesh = sign.Get<Brevola.Platform.Graphics.MeshRenderer>()!.mesh!;
+        // The board leans back about its foot; its face is the plane through its middle, the ink a few millimetres off it.
+        var face = Vector3.TransformNormal(Vector3.UnitZ, Matrix4x4.CreateRotationX(-0.35f));
+        var up = Vector3.TransformNormal(Vector3.UnitY, Matrix4x4.CreateRotationX(-0.35f));
+        var middle = new Vector3(0, 0.17f, 0);
+        var board = Enumerable.Range(0, mesh.positions.Length).Where(i => MathF.Abs(mesh.positions[i].X) < 0.25f).ToList();
+        var ink = board.Where(i => Brevola.Platform.Graphics.Color.FromRgba8(mesh.colors![i]).R < 0.2f).Select(i => mesh.positions[i]).ToList();
+        Assert.NotEmpty(ink);
+        Assert.All(ink, p =>
+        {
+            Assert.InRange(Vector3.Dot(p - middle, face), 0, 0.015f);
+            Assert.InRange(Vector3.Dot(p - middle, up), -0.17f, 0.17f);
+        });
+        Assert.InRange(board.Min(i => mesh.positions[i].Y), -0.005f, 0.02f);
+    }
+
+    [Fact]
     public void TheLastHelpOfASetBringsANewSetOneASecondOnlyOnceTheDelayIsOverAndTheCinemaOpen()
     {
         var rig = new Beggars();

@@ -34,28 +34,6 @@ public sealed class TravelTests
         Assert.True(Vector3.Distance(before, motor.Node.Position) > 1, "the player walks again after the trip");
     }
 
-    /// <summary>However the last of the walk turned, the trip ends facing in through the business's door.</summary>
-    [Theory]
-    [InlineData("Pool")]
-    [InlineData("Shoe Store")]
-    public void ATripEndsFacingInThroughTheBusinesssDoor(string business)
-    {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall" });
-        player.Wait(3);
-        var travel = player.Engine.Scene.First<FastForwardMovement>()!;
-        player.Key(Key.M);
-        player.Until("10 moves left", 2);
-        player.Click(business);
-        player.Until("Travelling to your business", 3);
-        for (var waited = 0; travel.Travelling && waited < 60; waited++)
-            player.Wait(1);
-
-        Assert.False(travel.Travelling);
-        var heading = player.FindObject("Player").Get<Brevola.World.Player.WalkAndLook>()!.Heading;
-        var inward = Brevola.World.Rides.RidesWiring.Inward(Brevola.World.Mall.MallPlan.Listed.First(u => u.Name == business));
-        Assert.True(Vector3.Dot(heading, inward) > 0.99f, $"arrived facing {heading}, not in through the door ({inward})");
-    }
-
     [Fact]
     public void ThePlayerStandsWhileTheListIsOpenAndWalksOnceItCloses()
     {
@@ -73,6 +51,28 @@ public sealed class TravelTests
         player.Wait(0.3);
         player.Hold(Key.W, 1);
         Assert.True(Vector3.Distance(before, body.Position) > 1, "the player walks once the list is closed");
+    }
+
+    [Theory]
+    [InlineData("Shoe Store")]
+    [InlineData("Grocery Store")]
+    public void ATripEndsOutsideTheBusinessFacingItsDoor(string business)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        var stop = Brevola.World.Rides.RidesWiring.Destinations().Single(d => d.Name == business);
+        var look = player.FindObject("Player").Get<Brevola.World.Player.WalkAndLook>()!;
+
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        player.Click(business);
+        player.Until("Travelling to your business", 3);
+        for (var second = 0; second < 40 && player.Shows("Travelling to your business"); second++)
+            player.Wait(1);
+
+        player.DoesNotSee("Travelling to your business");
+        Assert.True(Vector3.Distance(stop.Point with { Y = 0 }, player.FindObject("Player").Position with { Y = 0 }) < 0.5f);
+        Assert.True(Vector3.Dot(look.Heading, stop.Facing) > 0.99f, $"at the {business} the view faces {look.Heading}, not into it ({stop.Facing})");
     }
 
     [Fact]

@@ -43,4 +43,39 @@ public sealed class MallHudLayoutTests : IDisposable
         foreach (var other in others)
             Assert.True(badge.Intersect(other.ScreenRect).IsEmpty, $"the waiting badge {badge} overlaps {other.name} {other.ScreenRect}");
     }
+
+    /// <summary>
+    /// A purchase's cost pops out beside the cash chip and eases in and out: at every frame of it, however long the
+    /// sum and whichever side the screen is read from, it stays clear of the chip and its icon.
+    /// </summary>
+    [Theory]
+    [InlineData("-$10000", false)]
+    [InlineData("-$1250000", false)]
+    [InlineData("-$10000", true)]
+    [InlineData("-$1250000", true)]
+    public void TheCashPopStaysClearOfTheCashChipThroughItsMotion(string sum, bool mirrored)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        ui.RightToLeft = () => mirrored;
+        var hud = MallHud.Build();
+        ui.Screen.Clear();
+        ui.Screen.AddRange(hud.Root, hud.CashContainers);
+        host.Controls.Push(InputEvent.Resized(new Vector2(1280, 720)));
+        host.Step(1 / 60f);
+        hud.CashPop.value = sum;
+        var pop = hud.CashPop.Parent!;
+        pop.Show();
+        for (var t = 0f; t < 1.5f; t += 1 / 60f)
+        {
+            if (t > 1)
+                pop.Hide();
+            host.Step(1 / 60f);
+            if (!pop.visible)
+                continue;
+            var (at, chip) = (pop.ScreenRect, hud.CashChip.ScreenRect);
+            Assert.True(at.Width > 0 && at.Intersect(chip).IsEmpty, $"at {t:0.00} s the pop {at} runs into the cash chip {chip}");
+            Assert.True(hud.CashPop.ScreenRect.X >= at.X - 0.5f && hud.CashPop.ScreenRect.X + hud.CashPop.ScreenRect.Width <= at.X + at.Width + 0.5f, $"at {t:0.00} s the sum {hud.CashPop.ScreenRect} runs out of its pop {at}");
+        }
+    }
 }
