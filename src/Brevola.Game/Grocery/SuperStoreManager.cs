@@ -163,7 +163,7 @@ public sealed class SuperStoreManager : CounterStore, IGroceryUpgrades
     Purchase? purchase;
 
     /// <summary>The store's purchase, after the first lesson; its first counter comes with it.</summary>
-    public Purchase Purchase => purchase ??= new Purchase
+    public override Purchase Purchase => purchase ??= new Purchase
     {
         player = player,
         screen = screen,

@@ -9,6 +9,9 @@ public interface IShopPurchase
 {
     /// <summary>Buys the shop; true when it was bought.</summary>
     bool OnPurchaseShop();
+
+    /// <summary>The purchase that buys it, which knows whether it is bought.</summary>
+    Purchases.Purchase Purchase { get; }
 }
 
 /// <summary>

@@ -135,7 +135,7 @@ public class SpecialtyShopManager : CounterStore, IShopperStore
     Purchase? purchase;
 
     /// <summary>The shop's purchase: the lesson where the shop asks it, then the level and the cash; its first counter comes with it.</summary>
-    public Purchase Purchase => purchase ??= new Purchase
+    public override Purchase Purchase => purchase ??= new Purchase
     {
         player = player,
         screen = screen,

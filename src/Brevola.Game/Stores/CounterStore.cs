@@ -108,6 +108,8 @@ public abstract class CounterStore : Component, IBusiness, IBusinessLedger, ISho
 
     public abstract bool OnPurchaseShop();
 
+    public abstract Purchases.Purchase Purchase { get; }
+
     public abstract void Open(bool open);
 
     public abstract bool CanOpen(out string reason);

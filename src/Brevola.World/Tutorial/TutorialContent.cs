@@ -6,7 +6,7 @@ namespace Brevola.World.Tutorial;
 
 /// <summary>
 /// The mall's tutorial areas, in the order the saved record keeps them by: never reorder, only add at the end.
-/// 0 the controls, 1 the clothes store, 2 the cinema, 3 the grocery store, 4 the motel.
+/// 0 the controls, 1 the clothes store, 2 the cinema, 3 the grocery store, 4 the motel, 5 the ladder's rungs after the cinema.
 /// </summary>
 public static class TutorialContent
 {
@@ -15,13 +15,22 @@ public static class TutorialContent
     /// <summary>The grocery's step after its purchase: reaching the cinema's level.</summary>
     public const string LevelStep = "Store_CinemaLevel";
 
+    /// <summary>The area of the rungs after the cinema, offered once the cinema's lesson is over.</summary>
+    public const string LadderArea = "Ladder";
+
+    /// <summary>A rung after the cinema: its business, the name its signs and the fast travel give it, its level, its price and the spot before its lock.</summary>
+    public sealed record Rung(Game.Core.CategoryName Business, string Name, int Level, int Price, Node? Spot);
+
+    /// <summary>A rung's task and its two steps: its level reached, then the business bought.</summary>
+    public static (string Task, string Level, string Buy) RungSteps(Game.Core.CategoryName business) => ($"Next_{business}", $"Next_{business}_Level", $"Next_{business}_Buy");
+
     /// <summary>
     /// What the lessons point at: the HUD's save button; and the lessons' own tools and computer buttons, which their
     /// steps show while the normal ones may be hidden or refuse; the spots the first business, the cinema and the
-    /// grocery are at; what the grocery costs with its first counter; and the level the cinema waits for.
+    /// grocery are at; what the grocery costs with its first counter; the level the cinema waits for; and the rungs after it.
     /// </summary>
     public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null,
-        Node? GrocerySpot = null, int GroceryPrice = 0, int CinemaLevel = 0);
+        Node? GrocerySpot = null, int GroceryPrice = 0, int CinemaLevel = 0, IReadOnlyList<Rung>? Ladder = null);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -66,7 +75,38 @@ public static class TutorialContent
         Cinema(targets),
         Grocery(targets),
         Done("Open_Motel", ("R1_OpenMotel", ["Room_2"])),
+        Ladder(targets),
     ];
+
+    /// <summary>
+    /// The ladder after the cinema, rung by rung in its order: the next business's level and what earns the XP for it,
+    /// then, at that level, what it costs and its lock sign, until it is bought. A rung already reached or bought is
+    /// behind the player, in whatever order the businesses were bought.
+    /// </summary>
+    static AreaTutorials Ladder(Targets targets) => new()
+    {
+        areadId = LadderArea,
+        isActionDependentTutorial = true,
+        tutorialTasks = [.. (targets.Ladder ?? []).Select(rung =>
+        {
+            var (task, level, buy) = RungSteps(rung.Business);
+            return Task(task,
+                new TutorialSubTask
+                {
+                    subTaskId = level,
+                    questInstruction = $"Next is the {rung.Name}, at Level {rung.Level}. Earn XP to reach it: stock racks and serve shoppers.",
+                    updateQuestInstruction = true,
+                },
+                new TutorialSubTask
+                {
+                    subTaskId = buy,
+                    questInstruction = $"Next is the {rung.Name}: ${rung.Price} buys it. Claim your earnings, then click its lock sign.",
+                    updateQuestInstruction = true,
+                    displayNavigationToTarget = rung.Spot is not null,
+                    taskTarget = rung.Spot,
+                });
+        })],
+    };
 
     /// <summary>
     /// The first business, step by step: buy the clothes store, clean it, order a rack and shirts, put them out, open,
@@ -201,14 +241,22 @@ public static class TutorialContent
                 Dynamic("TC_PurchaseSessionBtn", "Session_0", "Pick your movie for Hall 1."),
                 Quest("TC_SessionConfirmBtn", "Click Confirm to show it in Hall 1.")),
             Task("Open_Cinema", Quest("CinemaToggle", "Press Tab, click the Cinema and switch it to Open.")),
-            Task("Cinema_TicketCashCounter",
+            // The first show's ticket sold and its projector started, the ladder's next rungs are shown.
+            Rewarded(Task("Cinema_TicketCashCounter",
                 Quest("TCC_MoveToTicketCashCounter", "A visitor is coming: click the first window of the ticket desk to sit at it."),
                 Dynamic("TCC_CustomerMovieBtn", "BookedMovie_0", "Pick the hall the visitor asks for."),
                 Dynamic("TCC_SelectSeat", "Seat_0", "Pick the seat the visitor asks for."),
                 Quest("TCC_AcceptMovie", "Click Confirm to sell the ticket."),
-                Quest("TCC_MoveToProjector", "Go to Hall 1 and click its projector to start the film.")),
+                Quest("TCC_MoveToProjector", "Go to Hall 1 and click its projector to start the film.")), LadderArea),
         ],
     };
+
+    /// <summary>A task whose end offers another area.</summary>
+    static TutorialTask Rewarded(TutorialTask task, string area)
+    {
+        task.taskCompleteRewards = [new ObjectiveReward { rewardType = ObjectiveRewardType.Tutorial, rewardId = area }];
+        return task;
+    }
 
     static TutorialTask Task(string id, params TutorialSubTask[] steps) => new() { taskId = id, subTasks = [.. steps] };
 

@@ -39,7 +39,7 @@ public static class TutorialWiring
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
-                ShopSpot(scene), CinemaSpot(scene), GrocerySpot(scene), GroceryPrice(), cinemaLevel)),
+                ShopSpot(scene), CinemaSpot(scene), GrocerySpot(scene), GroceryPrice(), cinemaLevel, Ladder(scene))),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -92,6 +92,7 @@ public static class TutorialWiring
         game.parts.tutorial = tutorial.InitializeTutorial;
         game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show, game.Businesses, cinemaLevel);
         ui.player.LevelReached += level => ReachedLevel(tutorial, game.Businesses, level, cinemaLevel);
+        node.Attach(new LadderWatch { tutorial = tutorial, businesses = game.Businesses, player = ui.player, rungs = Ladder(null) });
         if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
             saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
@@ -146,9 +147,12 @@ public static class TutorialWiring
     /// </summary>
     static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show, BusinessRegistry businesses, int cinemaLevel)
     {
-        // A player who has the cinema's level needs no step toward it.
+        // A player who has the cinema's level needs no step toward it; one past the cinema's lesson is shown the ladder's next rung.
         if (ui.player.Level >= cinemaLevel)
             tutorial.OnSubTaskComplete(TutorialContent.LevelStep, TutorialContent.LevelStep, Game.Grocery.SuperStoreManager.LessonArea);
+        LadderWatch.Pass(tutorial, businesses, ui.player, Ladder(null));
+        if (tutorial.IsAreaTutorialComplete("Cinema"))
+            tutorial.SetAreaTutorialToShow(TutorialContent.LadderArea);
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
         // A grocery bought while its step's record was not yet saved has that step behind it.
@@ -205,6 +209,59 @@ public static class TutorialWiring
             return;
         tutorial.OnSubTaskComplete(TutorialContent.LevelStep, TutorialContent.LevelStep, Game.Grocery.SuperStoreManager.LessonArea);
         (businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.OfferCinemaLesson();
+    }
+
+    /// <summary>The ladder's rungs after the cinema, each with a spot before its lock sign when a scene is given to hold it.</summary>
+    static List<TutorialContent.Rung> Ladder(Scene? scene)
+    {
+        if (ContentFolder.Find() is not { } content)
+            return [];
+        var rungs = BusinessRung.Load(content.Path);
+        var cinema = rungs.FindIndex(r => r.category == CategoryName.Cinema);
+        return [.. rungs.Skip(cinema + 1).Select(r => BusinessUnits.Unit(r.category) is { } unit
+            ? new TutorialContent.Rung(r.category, unit.Name, r.reqLevel, r.price,
+                scene?.Add($"Tutorial {unit.Name} Spot", BusinessUnits.Entrance(unit, -0.5f) + new Vector3(0, 1.0f, 0)))
+            : null).OfType<TutorialContent.Rung>()];
+    }
+
+    /// <summary>
+    /// Puts the ladder's rungs behind the player as they are reached and bought, bought in any way and in any order:
+    /// the level step at the rung's level, both steps once its business is bought.
+    /// </summary>
+    sealed class LadderWatch : Component
+    {
+        public required GameTutorialManager tutorial;
+        public required BusinessRegistry businesses;
+        public required Game.Core.IPlayerProgress player;
+        public required List<TutorialContent.Rung> rungs;
+        float since;
+
+        protected override void OnFrame(float seconds)
+        {
+            since += seconds;
+            if (since < 0.5f || !tutorial.isDataInitialized)
+                return;
+            since = 0;
+            if (tutorial.IsAreaTutorialComplete(TutorialContent.LadderArea))
+            {
+                TakesFrames = false;
+                return;
+            }
+            Pass(tutorial, businesses, player, rungs);
+        }
+
+        public static void Pass(GameTutorialManager tutorial, BusinessRegistry businesses, Game.Core.IPlayerProgress player, List<TutorialContent.Rung> rungs)
+        {
+            foreach (var rung in rungs)
+            {
+                var (task, level, buy) = TutorialContent.RungSteps(rung.Business);
+                var bought = businesses.Find(rung.Business) is Game.LockSigns.IShopPurchase shop && shop.Purchase.bought();
+                if ((bought || player.Level >= rung.Level) && !tutorial.IsAreaTutorialComplete(TutorialContent.LadderArea, task, level))
+                    tutorial.OnSubTaskComplete(task, level, TutorialContent.LadderArea);
+                if (bought && !tutorial.IsAreaTutorialComplete(TutorialContent.LadderArea, task, buy))
+                    tutorial.OnSubTaskComplete(task, buy, TutorialContent.LadderArea);
+            }
+        }
     }
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>

@@ -47,6 +47,7 @@ public sealed class PlaysTests
     [InlineData("update.play", null, null)]
     [InlineData("cash-offers.play", "mall", "after-tutorial.json")]
     [InlineData("next-rung.play", null, "lesson-done.json")]
+    [InlineData("ladder.play", null, "canteen-start.json")]
     [InlineData("garage.play", "garage", "after-tutorial.json")]
     [InlineData("staff.play", "staff", "after-tutorial.json")]
     [InlineData("staff-offers.play", "staff", "after-tutorial.json")]
