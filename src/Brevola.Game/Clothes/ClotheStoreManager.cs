@@ -199,10 +199,16 @@ public sealed class ClotheStoreManager : SpecialtyShopManager, Checkout.ICheckou
     public override int Pay(List<SuperStoreItems> wishList, bool byStaff)
     {
         var collected = base.Pay(wishList, byStaff);
+        OfferCinemaLesson();
+        return collected;
+    }
+
+    /// <summary>Offers the cinema's lesson when its time has come: asked at each payment and as the grocery's step ends.</summary>
+    public void OfferCinemaLesson()
+    {
         if (lessons is { } l && l.IsAreaTutorialComplete(TutorialArea) && l.IsAreaTutorialComplete(Grocery.SuperStoreManager.LessonArea)
             && player.Level >= cinemaLevel && shopData.totalCustomers > 4 && !l.IsAreaTutorialComplete("Cinema"))
             l.SetAreaTutorialToShow("Cinema");
-        return collected;
     }
 
     /// <summary>The rack of these catalogue ids (category name, sub-category, item), outlined; none when the ids are short or bad.</summary>

@@ -58,7 +58,7 @@ public sealed class HiringOfferPanel : Component
         {
             ui.Localize(hiringHeadingText, () => ui.T($"Hire A {StaffRoles.Of(type).Caption}"));
             var hours = (int)((GameController.instance?.dayCycleMinutes ?? 20) * time);
-            hiringTimeText.value = $"{hours.ToString("00", CultureInfo.InvariantCulture)}:00h";
+            ui.Localize(hiringTimeText, () => ui.T($"{hours.ToString("00", CultureInfo.InvariantCulture)}:00h"));
             rvCountText.value = rvCount.ToString(CultureInfo.InvariantCulture);
             Open(hiringRvPanel);
         }

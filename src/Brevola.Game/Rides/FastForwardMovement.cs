@@ -47,6 +47,9 @@ public sealed class FastForwardMovement : Component
     /// <summary>One destination per entry of the business list, by index.</summary>
     public required IReadOnlyList<Vector3> destinationPoints;
 
+    /// <summary>The way the view turns on arriving at each destination (into its business), by index; none keeps the way walked.</summary>
+    public IReadOnlyList<Vector3> destinationFacings = [];
+
     /// <summary>The marker shown at the destination during a trip.</summary>
     public required Node targetParticleSystem;
     public Action<string>? callAnalyticsEvent;
@@ -131,6 +134,7 @@ public sealed class FastForwardMovement : Component
             return;
         currentTargetDestination = destinationPoints[index];
         StartAutoMove(currentTargetDestination);
+        arrivalHeading = index < destinationFacings.Count ? destinationFacings[index] : null;
         fastMovemntData.numberOfMoves -= 1;
         panels.ShowMovesLeft(Moves);
         panels.ShowBusinessList(false);
@@ -143,6 +147,7 @@ public sealed class FastForwardMovement : Component
         agent.ResetPath();
         character.Enabled = false;
         targetPosition = target;
+        arrivalHeading = null;
         nearest = float.PositiveInfinity;
         sinceNearer = 0;
         panels.ShowTrip(true);
@@ -179,10 +184,15 @@ public sealed class FastForwardMovement : Component
             GiveUp();
     }
 
+    Vector3? arrivalHeading;
+
+    /// <summary>There: standing on the point, facing the business the trip was to.</summary>
     void Arrive()
     {
         EndTrip();
         character.Teleport(targetPosition);
+        if (arrivalHeading is { } heading)
+            characterCamera.Heading = heading;
     }
 
     /// <summary>No way there: the player stays where the walk got to, walks again, and keeps the move.</summary>

@@ -24,8 +24,17 @@ public sealed class Animator : Component
     public float poseDistance = 45;
 
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
-    readonly Dictionary<Clip, int[]> slotsOf = [];
-    readonly List<string> jointNames = [];
+    /// <summary>
+    /// An animator that went, on these same joints (a figure built again on a tree that was kept): its joints, pose
+    /// buffers and clips' joints are taken over at the first step rather than found and made again.
+    /// </summary>
+    public Animator? takesOver;
+
+    /// <summary>How many clips' joints a taken-over animator brings at most; past it they are found again.</summary>
+    const int MostClipsTakenOver = 64;
+
+    Dictionary<Clip, int[]> slotsOf = null!;
+    List<string> jointNames = null!;
     Node[] joints = [];
     Quaternion[] rest = [];
     Quaternion[] sampleA = [], sampleB = [], statePose = [], fromPose = [];
@@ -368,7 +377,14 @@ public sealed class Animator : Component
         if (bound)
             return;
         bound = true;
-        var found = new List<Node>(joints);
+        if (takesOver is { } gone)
+        {
+            takesOver = null;
+            TakeOver(gone);
+        }
+        slotsOf ??= [];
+        jointNames ??= [];
+        List<Node>? found = null;
         foreach (var state in states)
         {
             foreach (var point in state.clips)
@@ -383,6 +399,7 @@ public sealed class Animator : Component
                     var slot = jointNames.IndexOf(name);
                     if (slot < 0 && Joint(name) is { } node)
                     {
+                        found ??= [.. joints];
                         slot = jointNames.Count;
                         jointNames.Add(name);
                         found.Add(node);
@@ -392,7 +409,7 @@ public sealed class Animator : Component
                 slotsOf[clip] = slots;
             }
         }
-        if (found.Count != joints.Length)
+        if (found is not null && found.Count != joints.Length)
         {
             var restOld = rest;
             var pose = statePose.Length == 0 ? null : Output();
@@ -413,6 +430,27 @@ public sealed class Animator : Component
             root = rootNode;
             rootRest = rootNode.LocalPosition;
         }
+    }
+
+    /// <summary>Takes over what a gone animator bound, if its joints are this one's, each at its rest pose now.</summary>
+    void TakeOver(Animator gone)
+    {
+        if (gone.jointNames is not { Count: > 0 } names || names.Count != gone.joints.Length || gone.statePose.Length != names.Count)
+            return;
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (!ReferenceEquals(Joint(names[i]), gone.joints[i]))
+                return;
+        }
+        (jointNames, slotsOf, joints) = (names, gone.slotsOf, gone.joints);
+        (rest, sampleA, sampleB, statePose, fromPose) = (gone.rest, gone.sampleA, gone.sampleB, gone.statePose, gone.fromPose);
+        if (slotsOf.Count > MostClipsTakenOver)
+            slotsOf.Clear();
+        for (var i = 0; i < joints.Length; i++)
+            rest[i] = statePose[i] = fromPose[i] = joints[i].LocalRotation;
+        gone.jointNames = null!;
+        gone.slotsOf = null!;
+        gone.joints = [];
     }
 
     enum ParameterKind

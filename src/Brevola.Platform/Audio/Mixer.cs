@@ -398,6 +398,7 @@ public sealed class Mixer : IEngineSystem
         var step = 1f / (Smoothing * Sound.SampleRate);
         const float risingStep = 1f / (Rising * Sound.SampleRate);
         var position = slot.cursor;
+        var advance = slot.pitch * slot.sound.Step;
         for (var f = 0; f < frames; f++)
         {
             if (slot.rising)
@@ -415,7 +416,7 @@ public sealed class Mixer : IEngineSystem
             var value = (here + (next - here) * between) * Sound.ToFloat;
             output[2 * f] += value * slot.left;
             output[2 * f + 1] += value * slot.right;
-            position += slot.pitch;
+            position += advance;
             if (position >= length)
             {
                 if (!slot.loop)
@@ -435,15 +436,18 @@ public sealed class Mixer : IEngineSystem
     {
         if (track.sound is null)
             return;
-        var samples = track.sound.Pcm;
+        var piece = track.sound;
+        var length = piece.Pcm.Length;
+        var step = piece.Step;
         for (var f = 0; f < frames; f++)
         {
             track.gain += Math.Clamp(track.target - track.gain, -track.rate, track.rate);
-            var value = samples[track.position] * Sound.ToFloat * track.gain * master;
+            var value = piece.Between(track.position, loop: true) * track.gain * master;
             output[2 * f] += value;
             output[2 * f + 1] += value;
-            if (++track.position >= samples.Length)
-                track.position = 0;
+            track.position += step;
+            if (track.position >= length)
+                track.position -= length;
         }
         if (track.gain <= 0 && track.target <= 0)
             track.sound = null;
@@ -463,8 +467,8 @@ public sealed class Mixer : IEngineSystem
                 slot.active = false;
                 continue;
             }
-            var length = slot.sound!.Length;
-            slot.cursor += frames * (double)slot.pitch;
+            var length = slot.sound!.Pcm.Length;
+            slot.cursor += frames * (double)slot.pitch * slot.sound.Step;
             if (slot.cursor >= length)
             {
                 if (slot.loop)
@@ -478,7 +482,7 @@ public sealed class Mixer : IEngineSystem
             if (track.sound is null)
                 continue;
             track.gain = track.target > track.gain ? MathF.Min(track.target, track.gain + track.rate * frames) : MathF.Max(track.target, track.gain - track.rate * frames);
-            track.position = (int)((track.position + (long)frames) % track.sound.Length);
+            track.position = (track.position + frames * (double)track.sound.Step) % track.sound.Pcm.Length;
             if (track.gain <= 0 && track.target <= 0)
                 track.sound = null;
         }
@@ -508,7 +512,7 @@ public sealed class Mixer : IEngineSystem
     sealed class MusicTrack
     {
         public Sound? sound;
-        public int position;
+        public double position;
         public float gain, target, rate;
     }
 }

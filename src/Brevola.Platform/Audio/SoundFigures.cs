@@ -141,19 +141,19 @@ public sealed record SoundFigures(string Name, bool Loop, float Seconds, double 
         return y;
     }
 
-    /// <summary>The sound as a mono 16-bit WAV file.</summary>
+    /// <summary>The sound as a mono 16-bit WAV file, at the rate it is held at.</summary>
     public static void WriteWav(Sound sound, Stream output)
     {
         using var writer = new BinaryWriter(output, System.Text.Encoding.ASCII, leaveOpen: true);
-        var bytes = sound.Length * 2;
+        var bytes = sound.Pcm.Length * 2;
         writer.Write("RIFF"u8);
         writer.Write(36 + bytes);
         writer.Write("WAVEfmt "u8);
         writer.Write(16);
         writer.Write((short)1);
         writer.Write((short)1);
-        writer.Write(Sound.SampleRate);
-        writer.Write(Sound.SampleRate * 2);
+        writer.Write(sound.Rate);
+        writer.Write(sound.Rate * 2);
         writer.Write((short)2);
         writer.Write((short)16);
         writer.Write("data"u8);

@@ -263,8 +263,67 @@ public sealed class Synth
                 last--;
             Array.Resize(ref samples, Math.Max(1, last + 1 + Sound.SampleRate / 1000));
             FadeEdges();
+            return new Sound(name, samples);
         }
-        return new Sound(name, samples);
+        return HalvedIfUnheard(samples) is { } halved ? new Sound(name, halved, Sound.SampleRate / 2) : new Sound(name, samples);
+    }
+
+    /// <summary>
+    /// The share of a loop's energy above half its band that may be left out: 35 dB under the whole, a shaker's faint
+    /// sheen under the mall's music, never a hiss or a splash that is heard for itself.
+    /// </summary>
+    const double UnheardShare = 3e-4;
+
+    /// <summary>Taps of the filter that leaves out the top half of the band before every other sample is dropped.</summary>
+    const int HalvingTaps = 127;
+
+    /// <summary>
+    /// A loop at half the rate, when what it has in the top half of its band is too little to hear (a soft pad, the
+    /// mall's music): low-passed just under a quarter of the rate, round the join, and every other sample kept. Null
+    /// when the top half holds more. Its many seconds then take half the memory, for the game's whole run.
+    /// </summary>
+    static float[]? HalvedIfUnheard(float[] samples)
+    {
+        var n = samples.Length;
+        if (n < Sound.SampleRate)
+            return null;
+        Span<float> taps = stackalloc float[HalvingTaps];
+        const int middle = HalvingTaps / 2;
+        // Windowed sinc passing up to 0.235 of the rate (10.4 kHz at 44.1 kHz), under the half rate's limit.
+        const double cutoff = 0.235;
+        var sum = 0.0;
+        for (var k = 0; k < HalvingTaps; k++)
+        {
+            var x = k - middle;
+            var sinc = x == 0 ? 2 * cutoff : Math.Sin(2 * Math.PI * cutoff * x) / (Math.PI * x);
+            var window = 0.42 - 0.5 * Math.Cos(2 * Math.PI * k / (HalvingTaps - 1)) + 0.08 * Math.Cos(4 * Math.PI * k / (HalvingTaps - 1));
+            taps[k] = (float)(sinc * window);
+            sum += taps[k];
+        }
+        for (var k = 0; k < HalvingTaps; k++)
+            taps[k] = (float)(taps[k] / sum);
+        var halved = new float[(n + 1) / 2];
+        double energy = 0, removed = 0;
+        for (var i = 0; i < halved.Length; i++)
+        {
+            var at = 2 * i;
+            var y = 0f;
+            if (at >= middle && at + middle < n)
+            {
+                for (var k = 0; k < HalvingTaps; k++)
+                    y += taps[k] * samples[at - middle + k];
+            }
+            else
+            {
+                for (var k = 0; k < HalvingTaps; k++)
+                    y += taps[k] * samples[((at - middle + k) % n + n) % n];
+            }
+            halved[i] = y;
+            var x = samples[at];
+            energy += x * x;
+            removed += (x - y) * (x - y);
+        }
+        return removed <= energy * UnheardShare ? halved : null;
     }
 
     /// <summary>Lengthens a one-shot to hold a layer's ringing, up to a limit; a loop wraps instead.</summary>

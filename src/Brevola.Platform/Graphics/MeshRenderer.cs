@@ -27,10 +27,15 @@ public sealed class MeshRenderer : Component, ILooks
     /// <summary>Outlined however far it is from the camera: a pointer, rather than something to use.</summary>
     public bool outlineFromAfar;
 
-    public Color outlineColor = Color.Hex("#FFD23F");
+    public Color outlineColor = OutlineColor;
 
     /// <summary>How many pixels wide the outline's rim is on screen, however near or far the thing stands.</summary>
-    public float outlineWidth = 3;
+    public float outlineWidth = OutlineWidth;
+
+    /// <summary>The outline's colour and width unless one is given.</summary>
+    public static readonly Color OutlineColor = Color.Hex("#FFD23F");
+
+    public const float OutlineWidth = 3;
 
     public DrawLayer layer = DrawLayer.World;
 

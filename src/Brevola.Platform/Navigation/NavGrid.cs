@@ -148,7 +148,9 @@ sealed class NavGrid
 
     /// <summary>
     /// Adds (+1) or takes away (-1) an obstacle from every cell its footprint covers. Each cell that turns walkable
-    /// or blocked is toggled in <paramref name="flipped"/>, so what is left in it after several cuts changed for good.
+    /// or blocked is toggled in <paramref name="flipped"/>, so what is left in it after several cuts changed for good;
+    /// the regions are then worked out again only if the caller finds some (<see cref="RegionsChanged"/>), since an
+    /// obstacle moved within its cells leaves and takes them again.
     /// </summary>
     public void Cut(in Footprint footprint, int sign, HashSet<int>? flipped = null)
     {
@@ -174,8 +176,9 @@ sealed class NavGrid
                     continue;
                 if (blockers[cell] == (sign > 0 ? 1 : 0))
                 {
-                    regionsStale = true;
-                    if (flipped is not null && !flipped.Add(cell))
+                    if (flipped is null)
+                        regionsStale = true;
+                    else if (!flipped.Add(cell))
                         flipped.Remove(cell);
                 }
             }
@@ -183,6 +186,9 @@ sealed class NavGrid
     }
 
     // ---- regions ----
+
+    /// <summary>Cells turned walkable or blocked for good: the regions are worked out again when next asked.</summary>
+    public void RegionsChanged() => regionsStale = true;
 
     /// <summary>
     /// Which walkable region a cell lies in (0 for none): cells of one region reach each other, cells of two never do.

@@ -539,6 +539,29 @@ public sealed class Node : ISceneObject
         return copy;
     }
 
+    /// <summary>
+    /// Takes the node and its tree out of its parent and its scene, alive: it stands as a tree made and not yet added,
+    /// its components disabled and no longer in the scene's lists, and they go on as they were in the scene it joins next.
+    /// </summary>
+    public void TakeOut()
+    {
+        if (!Alive)
+            return;
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            parent = null;
+            TreeChanged();
+            MarkDirty();
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+        Scene?.TakeOut(this);
+        RefreshActivity();
+    }
+
     /// <summary>Destroys the node and its descendants at the end of the frame; a second call does nothing.</summary>
     public void Destroy()
     {
@@ -558,10 +581,17 @@ public sealed class Node : ISceneObject
     {
         if (!Alive)
             return;
-        foreach (var child in children.ToArray())
-            child.DestroyedNow();
-        foreach (var component in components.ToArray())
-            component.DestroyedNow();
+        // From the last: each takes itself out of its list, so nothing needs copying.
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count)
+                children[i].DestroyedNow();
+        }
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (i < components.Count)
+                components[i].DestroyedNow();
+        }
         if (parent is not null)
             parent.children.Remove(this);
         else
@@ -570,6 +600,15 @@ public sealed class Node : ISceneObject
     }
 
     public override string ToString() => Alive ? Name : $"{Name} (destroyed)";
+}
+
+/// <summary>
+/// A component that keeps part of its node's tree when the node is destroyed: told before anything of the tree hears of
+/// it, it takes that part out (<see cref="Node.TakeOut"/>) to live on, and the rest is destroyed.
+/// </summary>
+public interface IKeepsParts
+{
+    void KeepParts();
 }
 
 /// <summary>A component that is part of how a node looks, and so is copied by <see cref="Node.CopyLooks"/>.</summary>

@@ -255,6 +255,12 @@ public sealed class Scene
             notCreated.Add(component);
             return;
         }
+        // Taken out of a scene after its created callback and before its first frame: it begins here.
+        if (component.Created)
+        {
+            ActivityChanged(component);
+            return;
+        }
         Create(component);
     }
 
@@ -432,6 +438,11 @@ public sealed class Scene
     {
         if (!node.Alive)
             return;
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            if (node.Components[i] is IKeepsParts && node.Components[i].Alive)
+                Engine.Guard(node.Components[i], "keeping its parts", static c => ((IKeepsParts)c).KeepParts());
+        }
         // The tree and each node's parts are copied first, since a part saying farewell may change them; into lists
         // kept for the next tree, so a figure leaving makes no garbage of its own.
         var nodes = spareNodes.Count > 0 ? spareNodes.Pop() : [];
@@ -448,6 +459,29 @@ public sealed class Scene
         spareNodes.Push(nodes);
         spareParts.Push(parts);
         node.DestroyedNow();
+    }
+
+    /// <summary>A tree taken out alive: its components disabled and unregistered, its nodes of no scene.</summary>
+    internal void TakeOut(Node node)
+    {
+        var nodes = spareNodes.Count > 0 ? spareNodes.Pop() : [];
+        node.AddSelfAndDescendants(nodes);
+        foreach (var n in nodes)
+        {
+            for (var i = 0; i < n.Components.Count; i++)
+            {
+                var component = n.Components[i];
+                if (component.WasEnabled)
+                {
+                    component.WasEnabled = false;
+                    Engine.Guard(component, "disabled", static c => c.OnDisabled());
+                }
+                Unregister(component, moving: true);
+            }
+        }
+        nodes.Clear();
+        spareNodes.Push(nodes);
+        node.JoinScene(null);
     }
 
     readonly Stack<List<Node>> spareNodes = [];

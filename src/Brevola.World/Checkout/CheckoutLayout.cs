@@ -3,10 +3,9 @@ using Brevola.Game.Checkout;
 
 namespace Brevola.World.Checkout;
 
-/// <summary>How a business lays its products on the belt: their scale, their turn and how far extra ones spread.</summary>
+/// <summary>How a business lays its products on the belt: their shape, their scale and their turn.</summary>
 public sealed record CheckoutLayout
 {
-    public float overflowSpread { get; init; } = 0.25f;
     public Func<CheckoutItem, float> scale { get; init; } = _ => 1;
     public Func<CheckoutItem, Vector3> degrees { get; init; } = _ => Vector3.Zero;
 
@@ -40,10 +39,9 @@ public sealed record CheckoutLayout
         },
     };
 
-    /// <summary>The games shop: wider spread, and its first sub-category smaller and turned.</summary>
+    /// <summary>The games shop: its first sub-category larger than the rest, and turned.</summary>
     public static readonly CheckoutLayout Games = new()
     {
-        overflowSpread = 0.3f,
         scale = item => item.subCatId == 1 ? 0.7f : 0.5f,
         degrees = item => item.subCatId == 1 ? new Vector3(0, -38, 0) : Vector3.Zero,
     };

@@ -21,6 +21,9 @@ public static class CounterModel
     /// <summary>Half the counter's length along its belt.</summary>
     public const float HalfLength = 1.1f;
 
+    /// <summary>How far products may lie from the counter's middle across its top.</summary>
+    public const float HalfDepth = 0.36f;
+
     /// <summary>The counter's body with its belt and scanner, in the shop's accent.</summary>
     static MeshBuilder Body(Color accent)
     {
@@ -131,11 +134,10 @@ public static class CounterModel
 
         CounterLooks.Part(machine, "Card Keys", keyCaps, Vector3.Zero);
 
-        // Where the shopper's products go: five places along the belt, an overflow heap, and the scanner.
+        // Where the shopper's products go: five places along the belt (more lie beside them), and the scanner.
         var belt = new List<Node>();
         for (var i = 0; i < 5; i++)
             belt.Add(root.AddChild($"Belt Place {i + 1}", new Vector3(-0.95f + i * 0.2f, Top + 0.026f, 0.1f)));
-        var overflow = root.AddChild("Overflow Point", new Vector3(-0.55f, Top + 0.026f, 0.18f));
         var vanish = root.AddChild("Vanish Point", new Vector3(0.62f, Top + 0.03f, 0.06f));
 
         var slots = new List<Node>();
@@ -156,7 +158,6 @@ public static class CounterModel
             cameraPose = pose,
             queueSlots = slots,
             beltPlaces = belt,
-            overflowPoint = overflow,
             vanishPoint = vanish,
             tray = tray,
             drawers = drawers,

@@ -10,7 +10,6 @@ public sealed record CounterParts
     public required Node cameraPose;
     public required IReadOnlyList<Node> queueSlots;
     public required IReadOnlyList<Node> beltPlaces;
-    public required Node overflowPoint;
     public required Node vanishPoint;
     public required Node tray;
     public required IReadOnlyList<Node> drawers;

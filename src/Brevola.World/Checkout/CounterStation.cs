@@ -126,26 +126,20 @@ public sealed class CounterStation : Component, ICheckoutView
         }
     }
 
+    /// <summary>Lays the basket side by side along the belt and across the counter's top (<see cref="BeltPacking"/>).</summary>
     public void Lay(IReadOnlyList<BeltItem> items)
     {
+        var turns = items.Select(i => layout.Rotation(i.item)).ToList();
+        var footprints = items.Select((i, n) => Footprint(BeltMesh(i.item).Bounds, layout.Scale(i.item), turns[n])).ToList();
+        var first = parts.root.InverseTransformPoint(parts.beltPlaces[0].Position);
+        var pitch = parts.beltPlaces.Count > 1 ? Vector3.Distance(parts.beltPlaces[1].Position, parts.beltPlaces[0].Position) : 0.2f;
+        var end = parts.root.InverseTransformPoint(parts.beltPlaces[^1].Position).X;
+        var places = BeltPacking.Pack(footprints, first, pitch, end, CounterModel.HalfDepth);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            Vector3 at;
-            Quaternion turn;
-            if (i < parts.beltPlaces.Count)
-            {
-                at = parts.beltPlaces[i].Position;
-                turn = parts.beltPlaces[i].Rotation;
-            }
-            else
-            {
-                var spread = new Vector2(Engine.Chance.Range(-1f, 1f), Engine.Chance.Range(-1f, 1f)) * layout.overflowSpread;
-                at = parts.overflowPoint.Position + new Vector3(spread.X, 0, spread.Y);
-                turn = Quaternion.Identity;
-            }
-            var node = Scene!.Add($"Belt {item.item.name} {i + 1}", at);
-            node.LocalRotation = turn * layout.Rotation(item.item);
+            var node = Scene!.Add($"Belt {item.item.name} {i + 1}", parts.root.TransformPoint(places[i]));
+            node.LocalRotation = parts.root.Rotation * turns[i];
             node.LocalScale = new Vector3(layout.Scale(item.item));
             node.Layer = Layers.Interactable;
             node.Attach(new MeshRenderer { mesh = BeltMesh(item.item), material = CounterLooks.Painted, contactShadow = true });
@@ -154,6 +148,19 @@ public sealed class CounterStation : Component, ICheckoutView
             node.Attach(new BeltProduct { station = this, item = item, vanishAt = parts.vanishPoint.Position });
             item.model = node;
         }
+    }
+
+    /// <summary>A product's box about its origin, scaled and turned as it lies.</summary>
+    static (Vector3 Min, Vector3 Max) Footprint(Bounds box, float scale, Quaternion turn)
+    {
+        var (min, max) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var p = Vector3.Transform(corner * scale, turn);
+            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        }
+        return (min, max);
     }
 
     public void Unlay(BeltItem item)

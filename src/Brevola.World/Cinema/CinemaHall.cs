@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevola.Game.Cinema;
 using Brevola.Game.Cleaning;
 using Brevola.Game.Core;
@@ -59,7 +60,9 @@ public static class CinemaHall
 
     /// <summary>Row r's seat line, into the hall: row D nearest the screen, each row before it a step further back and
     /// higher.</summary>
-    static float RowZ(UnitPlan plan, int row) => -Depth(plan) + 4.45f + (Rows - 1 - row) * RowPitch;
+    static float RowZ(UnitPlan plan, int row) => RowZ(Depth(plan), row);
+
+    static float RowZ(float depth, int row) => -depth + 4.45f + (Rows - 1 - row) * RowPitch;
 
     /// <summary>From a seat's line to the middle of the lane before it, where its visitor stands.</summary>
     const float LaneMiddle = 0.26f + (RowPitch - RowDepth) / 2;
@@ -76,41 +79,11 @@ public static class CinemaHall
         var name = plan.Name;
         var depth = Depth(plan);
         var room = unit.AddChild($"{name} Room");
-        var fittings = new MeshBuilder();
-
-        // The screen: a black masking frame on the far wall, its surface a little proud of it.
-        var wall = -depth + MallPlan.WallThickness;
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, wall + 0.04f), Color.Hex("#0B0B10"));
-        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, wall + 0.18f), Color.Hex("#8C1F36"));
-        // Stepped rows: each a carpeted riser, the seats on it with their arms and backs.
-        for (var row = 0; row < Rows; row++)
-        {
-            var z = RowZ(plan, row);
-            var rise = RowHeight(row);
-            if (rise > 0)
-                fittings.Add(ModelBox.Of(new Vector3(SeatsInRow * SeatPitch + 0.6f, rise, RowPitch), 0.02f), new Vector3(0, rise / 2, z - 0.1f), Riser);
-            for (var seat = 0; seat < SeatsInRow; seat++)
-            {
-                var x = SeatX(seat);
-                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + CushionTop - 0.06f, z), SeatRed);
-                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.66f, 0.1f), 0.04f), Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(x, rise + 0.8f, z + 0.27f), SeatRed);
-                fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(x - 0.33f, rise + 0.3f, z), SeatDark);
-            }
-            fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(SeatX(SeatsInRow - 1) + 0.33f, rise + 0.3f, z), SeatDark);
-        }
-        // The projector's stand at the back, beside the doorway.
-        fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
-        // A light set into each step's face at both ends of the rows, so the way up to the seats shows in the dark.
-        var lenses = new MeshBuilder();
-        foreach (var (x, y, z) in StepLights(plan))
-        {
-            fittings.Add(ModelBox.Of(new Vector3(0.24f, 0.08f, 0.02f), 0.01f), new Vector3(x, y, z - 0.01f), Ink);
-            lenses.Add(ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f), new Vector3(x, y, z - 0.024f), Color.White);
-        }
+        var shapes = Shapes(unit, depth);
         var shell = room.AddChild($"{name} Fittings", At(plan, Vector3.Zero));
         shell.Rotation = Turn(plan);
-        shell.Attach(new MeshRenderer { mesh = fittings.ToMesh($"{name} fittings").MakeFinal(), material = look, contactShadow = true });
-        shell.AddChild($"{name} Step Lights").Attach(new MeshRenderer { mesh = lenses.ToMesh($"{name} step lights").MakeFinal(), material = stepGlow });
+        shell.Attach(new MeshRenderer { mesh = shapes.Fittings, material = look, contactShadow = true });
+        shell.AddChild($"{name} Step Lights").Attach(new MeshRenderer { mesh = shapes.Lenses, material = stepGlow });
         // Each row's seats stop a walker; the lane in front of a row is free, so a visitor reaches its own seat.
         for (var row = 0; row < Rows; row++)
         {
@@ -128,7 +101,7 @@ public static class CinemaHall
         surface.Rotation = Turn(plan);
         surface.Attach(new MeshRenderer { mesh = ModelBox.Of(new Vector3(ScreenWidth, ScreenHeight, 0.02f), 0).ToMesh("cinema screen").MakeFinal(), material = blank });
 
-        var (projector, broken, repairBar, bigSparks, smallSparks, puff) = Projectors(room, plan, name);
+        var (projector, broken, repairBar, bigSparks, smallSparks, puff) = Projectors(room, plan, name, shapes.Projector);
         var rays = room.AddChild($"{name} Projector Beam", At(plan, new Vector3(ProjectorX, 1.42f, ProjectorZ - 0.3f)));
         rays.Rotation = Turn(plan);
         rays.Attach(new MeshRenderer { mesh = Beam(plan).ToMesh("projector beam").MakeFinal(), material = beam });
@@ -169,12 +142,12 @@ public static class CinemaHall
     const float ProjectorX = 3.6f, ProjectorZ = -1.4f;
 
     /// <summary>Where the step lights sit: the middle of each riser's face towards the screen, near both ends.</summary>
-    static IEnumerable<(float x, float y, float z)> StepLights(UnitPlan plan)
+    static IEnumerable<(float x, float y, float z)> StepLights(float depth)
     {
         for (var row = 0; row < Rows - 1; row++)
         {
             foreach (var x in new[] { -1.9f, 1.9f })
-                yield return (x, RowHeight(row) - RowRise / 2, RowZ(plan, row) - 0.1f - RowPitch / 2);
+                yield return (x, RowHeight(row) - RowRise / 2, RowZ(depth, row) - 0.1f - RowPitch / 2);
         }
     }
 
@@ -192,8 +165,63 @@ public static class CinemaHall
         return cone;
     }
 
-    /// <summary>The working projector on its stand, and the broken one with its smoke, sparks and repair bar in its place.</summary>
-    static (Node working, Node broken, Action<float> bar, Particles big, Particles small, Particles puff) Projectors(Node room, UnitPlan plan, string name)
+    /// <summary>A hall's fittings, step lights and projector, in its front's frame; the same for every hall of a depth.</summary>
+    sealed record HallShapes(Mesh Fittings, Mesh Lenses, Mesh Projector);
+
+    /// <summary>
+    /// The shapes of the halls of one depth, built once for the mall they stand in (its root node) and shared by its
+    /// halls: being final, they are then held once, and a hall never looked into holds no copy of its own. Kept per mall,
+    /// as a final mesh is drawn by one window.
+    /// </summary>
+    static readonly ConditionalWeakTable<Node, Dictionary<float, HallShapes>> shapesOfMalls = [];
+
+    static HallShapes Shapes(Node unit, float depth)
+    {
+        var root = unit;
+        while (root.Parent is { } parent)
+            root = parent;
+        var shapes = shapesOfMalls.GetOrCreateValue(root);
+        lock (shapes)
+            return shapes.TryGetValue(depth, out var made) ? made : shapes[depth] = BuildShapes(depth);
+    }
+
+    static HallShapes BuildShapes(float depth)
+    {
+        var fittings = new MeshBuilder();
+
+        // The screen: a black masking frame on the far wall, its surface a little proud of it.
+        var wall = -depth + MallPlan.WallThickness;
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 0.7f, ScreenHeight + 0.6f, 0.08f), 0.02f), new Vector3(0, 2.45f, wall + 0.04f), Color.Hex("#0B0B10"));
+        fittings.Add(ModelBox.Of(new Vector3(ScreenWidth + 1.2f, 0.25f, 0.35f), 0.03f), new Vector3(0, 0.12f, wall + 0.18f), Color.Hex("#8C1F36"));
+        // Stepped rows: each a carpeted riser, the seats on it with their arms and backs.
+        for (var row = 0; row < Rows; row++)
+        {
+            var z = RowZ(depth, row);
+            var rise = RowHeight(row);
+            if (rise > 0)
+                fittings.Add(ModelBox.Of(new Vector3(SeatsInRow * SeatPitch + 0.6f, rise, RowPitch), 0.02f), new Vector3(0, rise / 2, z - 0.1f), Riser);
+            for (var seat = 0; seat < SeatsInRow; seat++)
+            {
+                var x = SeatX(seat);
+                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.12f, 0.5f), 0.04f), new Vector3(x, rise + CushionTop - 0.06f, z), SeatRed);
+                fittings.Add(ModelBox.Of(new Vector3(0.56f, 0.66f, 0.1f), 0.04f), Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(x, rise + 0.8f, z + 0.27f), SeatRed);
+                fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(x - 0.33f, rise + 0.3f, z), SeatDark);
+            }
+            fittings.Add(ModelBox.Of(new Vector3(0.08f, 0.5f, 0.55f), 0.02f), new Vector3(SeatX(SeatsInRow - 1) + 0.33f, rise + 0.3f, z), SeatDark);
+        }
+        // The projector's stand at the back, beside the doorway.
+        fittings.Add(Lathe.Of([new(0.32f, 0), new(0.32f, 0.05f), new(0.06f, 0.08f), new(0.06f, 1.2f), new(0.25f, 1.22f), new(0.25f, 1.26f), new(0, 1.26f)], sides: 20), new Vector3(ProjectorX, 0, ProjectorZ), Ink);
+        // A light set into each step's face at both ends of the rows, so the way up to the seats shows in the dark.
+        var lenses = new MeshBuilder();
+        foreach (var (x, y, z) in StepLights(depth))
+        {
+            fittings.Add(ModelBox.Of(new Vector3(0.24f, 0.08f, 0.02f), 0.01f), new Vector3(x, y, z - 0.01f), Ink);
+            lenses.Add(ModelBox.Of(new Vector3(0.17f, 0.035f, 0.012f), 0.005f), new Vector3(x, y, z - 0.024f), Color.White);
+        }
+        return new HallShapes(fittings.ToMesh("hall fittings").MakeFinal(), lenses.ToMesh("hall step lights").MakeFinal(), Projector());
+    }
+
+    static Mesh Projector()
     {
         var body = new MeshBuilder();
         body.Add(ModelBox.Of(new Vector3(0.46f, 0.28f, 0.62f), 0.04f), new Vector3(0, 0.14f, 0), Color.Hex("#2B3442"));
@@ -201,8 +229,12 @@ public static class CinemaHall
         foreach (var z in (ReadOnlySpan<float>)[-0.12f, 0.16f])
             body.Add(Lathe.Of([new(0, 0), new(0.16f, 0), new(0.16f, 0.05f), new(0, 0.05f)], sides: 20), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.05f, 0.5f, z), Color.Hex("#5A6472"));
         body.Add(Lathe.Of([new(0, 0), new(0.08f, 0), new(0.08f, 0.12f), new(0.065f, 0.14f), new(0, 0.14f)], sides: 20), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.15f, -0.31f), Ink);
-        var mesh = body.ToMesh("cinema projector").MakeFinal();
+        return body.ToMesh("cinema projector").MakeFinal();
+    }
 
+    /// <summary>The working projector on its stand, and the broken one with its smoke, sparks and repair bar in its place.</summary>
+    static (Node working, Node broken, Action<float> bar, Particles big, Particles small, Particles puff) Projectors(Node room, UnitPlan plan, string name, Mesh mesh)
+    {
         var working = room.AddChild($"{name} Projector", At(plan, new Vector3(ProjectorX, 1.26f, ProjectorZ)));
         working.Rotation = Turn(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ProjectorX, 11));
         working.Attach(new MeshRenderer { mesh = mesh, material = look with { Shine = 0.5f }, contactShadow = true });

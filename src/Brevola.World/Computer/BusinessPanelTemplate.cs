@@ -98,7 +98,8 @@ public static class BusinessPanelTemplate
         var itemPages = shop.Add(new Element { name = "products", grow = 1 });
         var cartCard = shop.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Small)));
         cartCard.name = "cart";
-        cartCard.size = new Vector2(250, 0);
+        // Wide enough for a long product name (Spanish "Máquina de palomitas") in two lines beside its count and price.
+        cartCard.size = new Vector2(290, 0);
         cartCard.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) }.With(
             Icons.Of(Icon.Cart, 20, Theme.Ink),
             Widgets.Label("Cart", Theme.TextTitle, Theme.Ink, bold: true)));

@@ -130,8 +130,9 @@ public static class GasStationWiring
     }
 
     /// <summary>
-    /// The attendants: a work place a lane, at the island's end by its machine, with a rest point beside it where the
-    /// stand-by figure waits to be hired for an ad, and the kiosk's side as where they come from and go.
+    /// The attendants: a work place a lane, at the island's north end by its machine, with a rest point at the lane's
+    /// own end of the island where the stand-by figure waits to be hired for an ad, and the kiosk's side as where they
+    /// come from and go.
     /// </summary>
     static StaffWiring.Group Attendants(Scene scene, GameController game, GasStationManager station, List<FillingPoint> lanes)
     {
@@ -153,7 +154,9 @@ public static class GasStationWiring
             return new DepartmentsWorkPlace
             {
                 workPoint = Point($"Fuel Attendant {index} Work", Island + new Vector3(side * 1.4f, 0, -4.6f), Vector3.UnitZ),
-                restPoint = Point($"Fuel Attendant {index} Rest", Island + new Vector3(side * 0.4f, 0.18f, -4.4f), new Vector3(side, 0, 0)),
+                // Each lane's stand waits on the ground at its own end of the island, lane 0's north and lane 1's
+                // south, so their two tags never hang one across the other.
+                restPoint = Point($"Fuel Attendant {index} Rest", Island + new Vector3(side * 1.0f, 0, -side * 4.5f), new Vector3(side, 0, 0)),
                 spawnPoint = Point($"Fuel Attendant {index} Spawn", kiosk, -Vector3.UnitX),
                 leavingPoint = Point($"Fuel Attendant {index} Leave", kiosk, Vector3.UnitX),
                 isUnlocked = true,

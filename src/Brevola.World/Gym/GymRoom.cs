@@ -64,12 +64,7 @@ public static class GymRoom
         var desk = Desk(plan);
         var node = room.AddChild("Gym Reception Computer", BusinessUnits.At(plan, desk + new Vector3(0.1f, 1.05f, -0.5f)));
         node.Rotation = BusinessUnits.Facing(plan) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(0.5f, 0.34f, 0.04f), 0.01f), Matrix4x4.CreateTranslation(0, 0.24f, 0), Frame);
-        m.Add(ModelBox.Of(new Vector3(0.44f, 0.28f, 0.01f)), Matrix4x4.CreateTranslation(0, 0.24f, 0.021f), Color.Hex("#9FD8F0"));
-        m.Add(ModelBox.Of(new Vector3(0.05f, 0.08f, 0.05f)), Matrix4x4.CreateTranslation(0, 0.04f, -0.02f), Frame);
-        m.Add(ModelBox.Of(new Vector3(0.36f, 0.015f, 0.13f), 0.004f), Matrix4x4.CreateTranslation(0, 0.008f, 0.2f), Frame);
-        node.Attach(new MeshRenderer { mesh = m.ToMesh("gym computer"), material = look });
+        node.Attach(new MeshRenderer { mesh = Stations.DeskComputer.Model().ToMesh("gym computer"), material = look });
         node.Layer = Layers.Interactable;
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 0.5f, 0.45f), center = new Vector3(0, 0.22f, 0.08f) });
         return node;

@@ -144,12 +144,7 @@ public static class MotelSite
         // The computer stands to one side of the guest's place, its screen turned to the one behind the counter.
         var computer = root.AddChild("Motel Reception Computer", new Vector3(CounterX + 0.1f, 1.06f, QueueZ + 0.85f));
         computer.LookAt(computer.Position - new Vector3(1, 0, -0.45f));
-        var pc = new MeshBuilder();
-        pc.Add(ModelBox.Of(new Vector3(0.5f, 0.34f, 0.04f), 0.01f), new Vector3(0, 0.24f, 0), Dark);
-        pc.Add(ModelBox.Of(new Vector3(0.44f, 0.28f, 0.01f)), new Vector3(0, 0.24f, 0.021f), Color.Hex("#9FD8F0"));
-        pc.Add(ModelBox.Of(new Vector3(0.05f, 0.08f, 0.05f)), new Vector3(0, 0.04f, -0.02f), Dark);
-        pc.Add(ModelBox.Of(new Vector3(0.36f, 0.015f, 0.13f), 0.004f), new Vector3(0, 0.008f, 0.2f), Dark);
-        computer.Attach(new MeshRenderer { mesh = pc.ToMesh("motel computer"), material = Look });
+        computer.Attach(new MeshRenderer { mesh = Stations.DeskComputer.Model().ToMesh("motel computer"), material = Look });
         computer.Layer = Layers.Interactable;
         computer.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.6f, 0.5f, 0.45f), center = new Vector3(0, 0.22f, 0.08f) });
         var seat = Point("Motel Reception Seat", new Vector3(CounterX + 1.2f, 1.65f, QueueZ + 0.35f), new Vector3(CounterX - 2.0f, 1.2f, QueueZ));

@@ -135,8 +135,9 @@ public static class MotelWiring
         spread.Add(ModelBox.Of(new Vector3(1.62f, 0.03f, 1.9f), 0.01f), new Vector3(0, 0.025f, 0), Clean);
         foreach (var side in new[] { -1f, 1f })
             spread.Add(ModelBox.Of(new Vector3(0.02f, 0.2f, 1.9f)), new Vector3(side * 0.81f, -0.07f, 0), Clean);
-        // The top sheet turned down under the pillows, at the head of the bed.
-        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, -0.45f), Color.White);
+        // The top sheet turned down under the pillows, at the head of the bed: the bed's point turns the sheet's +z
+        // onto the bed's +x, where the pillow lies.
+        spread.Add(ModelBox.Of(new Vector3(1.62f, 0.035f, 0.3f), 0.01f), new Vector3(0, 0.05f, 0.42f), Color.White);
         laid.Attach(new MeshRenderer { mesh = spread.ToMesh("laid sheet"), material = MotelSite.Look });
         laid.SetActive(false);
         node.Attach(new BoxCollider { size = new Vector3(0.42f, 0.12f, 0.32f), center = new Vector3(0, 0.06f, 0) });

@@ -9,14 +9,16 @@ namespace Brevola.World.People;
 /// A person's body in the world: its anchors, and the bridge from the walker that moves it to the animator,
 /// setting the speed and turning the body smoothly toward where it goes.
 /// </summary>
-public sealed class Figure : Component
+public sealed class Figure : Component, IKeepsParts
 {
     public required Animator animator;
     public required Look look;
     public required Node handLeft, handRight, head, carry, tray;
 
-    /// <summary>The body's part meshes, its own, handed on to the next figures when it goes.</summary>
-    internal List<Mesh> worn = [];
+    /// <summary>The body's joints, parts and meshes, its own: kept for the next figure when it goes, or their meshes handed on.</summary>
+    internal FigureTree? tree;
+
+    bool treeKept;
 
     /// <summary>Seconds in which the body turns half way to its walking direction.</summary>
     public float turnHalfLife = 0.12f;
@@ -79,11 +81,13 @@ public sealed class Figure : Component
     /// <summary>Puts a thing in a hand or in both arms: it becomes a child of the anchor, its own pose the grip.</summary>
     public void Hold(Node item, Node anchor) => item.SetParent(anchor, keepWorldPose: false);
 
+    /// <summary>The figure's top is going: its tree is kept for the next figure, what it held going with the top.</summary>
+    void IKeepsParts.KeepParts() => treeKept = tree?.Keep(Node, animator) == true;
+
     protected override void OnDestroyed()
     {
-        foreach (var mesh in worn)
-            Worn.Give(mesh);
-        worn.Clear();
+        if (!treeKept)
+            tree?.GiveMeshes();
     }
 
     protected override void OnFrame(float seconds)

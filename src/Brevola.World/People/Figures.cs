@@ -36,12 +36,13 @@ public static class Figures
         var body = new Body(look.Height, look.Width);
         var root = new Node(name) { Tag = look.Role == Role.Shopper ? "Shopper" : "Staff" };
         root.Attach(new DrawnAsOne());
-        var worn = new List<Mesh>(PartCount);
+        // The tree of a figure that went, if one is kept: its joints and parts are dressed as a new one's would be.
+        var tree = FigureTree.Take();
 
-        var hips = Part(root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), () => Pelvis(look, body), worn);
-        var spine = Part(hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), () => Torso(look, body), worn);
-        var neck = Part(spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), () => HeadMesh(look, body), worn);
-        var head = neck.AddChild(Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
+        var hips = Part(tree, root, Joints.Hips, new Vector3(0, body.HipsHeight, 0), tree.Shape(static (l, b, _) => Pelvis(l, b), look, body));
+        var spine = Part(tree, hips, Joints.Spine, new Vector3(0, body.HipsToSpine, 0), tree.Shape(static (l, b, _) => Torso(l, b), look, body));
+        var neck = Part(tree, spine, Joints.Neck, new Vector3(0, body.TorsoHeight, 0), tree.Shape(static (l, b, _) => HeadMesh(l, b), look, body));
+        var head = tree.Joint(neck, Joints.Head, new Vector3(0, body.Neck + 2 * body.HeadRadius, 0));
 
         // The upper arm, thigh, shin and shoe are alike on both sides, so the right side draws the left's meshes; the
         // forearm's thumb is on its own side, so each hand has its own.
@@ -50,19 +51,19 @@ public static class Figures
         for (var side = 0; side < 2; side++)
         {
             var sign = side == 0 ? -1 : 1;
-            var shoulder = Part(spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), () => UpperArm(look, body), worn, ref alike[0]);
-            var elbow = Part(shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), () => Forearm(look, body, sign), worn);
-            hands[side] = elbow.AddChild(side == 0 ? Joints.HandL : Joints.HandR, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
-            var leg = Part(hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), () => Thigh(look, body), worn, ref alike[1]);
-            var knee = Part(leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), () => Shin(look, body), worn, ref alike[2]);
-            Part(knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), () => Shoe(look, body), worn, ref alike[3]);
+            var shoulder = Part(tree, spine, side == 0 ? Joints.ShoulderL : Joints.ShoulderR, new Vector3(sign * body.ShoulderHalfWidth, body.ShoulderHeight, 0), alike[0] is null ? tree.Shape(static (l, b, _) => UpperArm(l, b), look, body) : null, ref alike[0]);
+            var elbow = Part(tree, shoulder, side == 0 ? Joints.ElbowL : Joints.ElbowR, new Vector3(0, -body.UpperArm, 0), tree.Shape(static (l, b, s) => Forearm(l, b, s), look, body, sign));
+            hands[side] = tree.Joint(elbow, side == 0 ? Joints.HandL : Joints.HandR, new Vector3(0, -body.Forearm - body.HandRadius, -body.HandRadius * 0.3f));
+            var leg = Part(tree, hips, side == 0 ? Joints.LegL : Joints.LegR, new Vector3(sign * body.LegHalfSpacing, -body.HipsToLegs, 0), alike[1] is null ? tree.Shape(static (l, b, _) => Thigh(l, b), look, body) : null, ref alike[1]);
+            var knee = Part(tree, leg, side == 0 ? Joints.KneeL : Joints.KneeR, new Vector3(0, -body.Thigh, 0), alike[2] is null ? tree.Shape(static (l, b, _) => Shin(l, b), look, body) : null, ref alike[2]);
+            Part(tree, knee, side == 0 ? Joints.FootL : Joints.FootR, new Vector3(0, -body.Shin, 0), alike[3] is null ? tree.Shape(static (l, b, _) => Shoe(l, b), look, body) : null, ref alike[3]);
         }
 
-        var carry = spine.AddChild(Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
-        var tray = spine.AddChild(Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
-        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions });
+        var carry = tree.Joint(spine, Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
+        var tray = tree.Joint(spine, Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
+        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions, takesOver = tree.TakeAnimator() });
         controller.Start?.Invoke(animator);
-        root.Attach(new Figure { worn = worn, animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
+        root.Attach(new Figure { tree = tree, animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
         root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });
         return root;
     }
@@ -76,29 +77,26 @@ public static class Figures
     /// <summary>Beyond this many metres each part of a figure is a box of its colour, a pixel or two across.</summary>
     public const float BlocksFrom = 25;
 
-    /// <summary>The meshes a figure owns: the hips, spine and neck, two forearms, and the four parts both sides share.</summary>
-    const int PartCount = 9;
-
-    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape, List<Mesh> worn)
+    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, PartShape shape)
     {
         Mesh? mesh = null;
-        return Part(parent, name, at, shape, worn, ref mesh);
+        return Part(tree, parent, name, at, shape, ref mesh);
     }
 
     /// <summary>A part drawing the mesh given, or one built and handed back for the other side; a mesh is worn once.</summary>
-    static Node Part(Node parent, string name, Vector3 at, Func<Mesh> shape, List<Mesh> worn, ref Mesh? shared)
+    static Node Part(FigureTree tree, Node parent, string name, Vector3 at, PartShape? shape, ref Mesh? shared)
     {
         if (shared is not { } mesh)
         {
-            shared = mesh = shape().SetFar(() => Detail.Build(shape).SetFar(() => Coarsest(shape), FarthestFrom), FarFrom);
-            worn.Add(mesh);
+            shared = mesh = shape!.Near().SetFar(shape.Coarse, FarFrom);
+            tree.worn.Add(mesh);
         }
-        var node = parent.AddChild(name, at);
-        node.Attach(new MeshRenderer { mesh = mesh, material = Skin, contactShadow = name == Joints.Hips });
+        var node = tree.Joint(parent, name, at);
+        tree.Draw(node, mesh, Skin, contactShadow: name == Joints.Hips);
         return node;
     }
 
-    static Mesh Coarsest(Func<Mesh> shape)
+    internal static Mesh Coarsest(Func<Mesh> shape)
     {
         var coarsest = Detail.BuildCoarsest(shape);
         return coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom);

@@ -30,10 +30,19 @@ public static class RidesWiring
     /// The businesses fast travel goes to, each to a point on the concourse just outside its door, with the business
     /// that trades there; one the mall does not run (yet) is listed but cannot be chosen.
     /// </summary>
-    public static IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> Destinations() =>
+    public static IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business, Vector3 Facing)> Destinations() =>
     [
-        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u), u.Business)),
+        .. MallPlan.Listed.Where(u => u.Fitting is not Fitting.Office and not Fitting.Canteen).Select(u => (u.Name, OutsideDoor(u), u.Business, Inward(u))),
     ];
+
+    /// <summary>The way into a unit through its door, which the player faces on arriving outside it.</summary>
+    public static Vector3 Inward(UnitPlan u) => u.Front switch
+    {
+        Facing.South => -Vector3.UnitZ,
+        Facing.North => Vector3.UnitZ,
+        Facing.West => Vector3.UnitX,
+        _ => -Vector3.UnitX,
+    };
 
     /// <summary>A point 1.5 m out from a unit's door, on the concourse: outside whatever locks the unit.</summary>
     public static Vector3 OutsideDoor(UnitPlan u)
@@ -48,7 +57,7 @@ public static class RidesWiring
         };
     }
 
-    public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations)
+    public static void Fit(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business, Vector3 Facing)> destinations)
     {
         var screen = ui.fpsModePanel.Parent!;
         Action<string> analytics = AnalyticsManager.Send;
@@ -119,7 +128,7 @@ public static class RidesWiring
     }
 
     /// <summary>Fast travel: the walk to a chosen business along the paths, behind a marker, for a move each.</summary>
-    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business)> destinations, Func<bool> riding, Action<string> analytics)
+    static FastForwardMovement FastTravel(Scene scene, Node player, UIController ui, Game.Carry.HeldItems held, RidePanels views, IReadOnlyList<(string Name, Vector3 Point, CategoryName? Business, Vector3 Facing)> destinations, Func<bool> riding, Action<string> analytics)
     {
         var game = scene.First<GameController>();
         var motor = player.Get<CharacterMotor>()!;
@@ -135,6 +144,7 @@ public static class RidesWiring
             panels = views,
             screen = ui,
             destinationPoints = [.. destinations.Select(d => d.Point)],
+            destinationFacings = [.. destinations.Select(d => d.Facing)],
             targetParticleSystem = marker,
             callAnalyticsEvent = analytics,
         });

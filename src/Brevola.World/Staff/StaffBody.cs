@@ -110,8 +110,12 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
         var node = scene.Add(Figures.Staff(role, scene.Engine.Chance, name, motions));
         node.Tag = "Employee";
         // On the chest, as the stand-by figures wear their offer: over the head it stood up among the HUD's top row
-        // whenever the figure was seen from near by, and was hidden behind it.
-        var signNode = node.AddChild("Duty Sign", new Vector3(0, 1.3f, -0.2f));
+        // whenever the figure was seen from near by, and was hidden behind it. A restocker, who works facing its racks
+        // with its crate held before it, wears it on its back. Either way it is worn on the torso and bends with it,
+        // so that the head does not come over it when the figure leans to a shelf.
+        var spine = node.FindDeep(People.Joints.Spine)!;
+        var side = StaffRoles.Of(type).Duty == StaffDuty.Restocking ? 1 : -1;
+        var signNode = spine.AddChild("Duty Sign", spine.InverseTransformPoint(node.TransformPoint(new Vector3(0, 1.3f, 0.2f * side))));
         var sign = signNode.Attach(new WorldText { text = "", height = 0.1f, color = Interface.Theme.Ink, card = Interface.Theme.Card });
         var body = node.Attach(new StaffBody { figure = node.Get<Figure>()!, sign = sign, motions = motions });
         if (navigates)

@@ -12,13 +12,16 @@ public static class TutorialContent
 {
     public const string Controls = "Controls";
 
+    /// <summary>The grocery's step after its purchase: reaching the cinema's level.</summary>
+    public const string LevelStep = "Store_CinemaLevel";
+
     /// <summary>
     /// What the lessons point at: the HUD's save button; and the lessons' own tools and computer buttons, which their
     /// steps show while the normal ones may be hidden or refuse; the spots the first business, the cinema and the
-    /// grocery are at; and what the grocery costs with its first counter.
+    /// grocery are at; what the grocery costs with its first counter; and the level the cinema waits for.
     /// </summary>
     public sealed record Targets(Element SaveButton, Element? ToolsButton = null, Element? ComputerButton = null, Node? ShopSpot = null, Node? CinemaSpot = null,
-        Node? GrocerySpot = null, int GroceryPrice = 0);
+        Node? GrocerySpot = null, int GroceryPrice = 0, int CinemaLevel = 0);
 
     public static List<AreaTutorials> Areas(Targets targets) =>
     [
@@ -139,8 +142,9 @@ public static class TutorialContent
 
     /// <summary>
     /// The next rung once the first lesson is over: the way to the grocery and what it costs with the first counter
-    /// that comes with it, until it is bought. Its
-    /// counters' lessons are behind the player from the start; the store's progress line takes the player on from there.
+    /// that comes with it, until it is bought; then, until the player has the cinema's level, what earns the XP for it (the
+    /// purchase gives none). Its counters' lessons are behind the player from the start; the store's progress line takes
+    /// the player on with the store itself.
     /// </summary>
     static AreaTutorials Grocery(Targets targets)
     {
@@ -155,6 +159,12 @@ public static class TutorialContent
             updateQuestInstruction = true,
             displayNavigationToTarget = targets.GrocerySpot is not null,
             taskTarget = targets.GrocerySpot,
+        }));
+        area.tutorialTasks.Insert(1, Task(LevelStep, new TutorialSubTask
+        {
+            subTaskId = LevelStep,
+            questInstruction = $"Next is the Cinema, at Level {targets.CinemaLevel}. Earn XP to reach it: stock racks and serve shoppers.",
+            updateQuestInstruction = true,
         }));
         return area;
     }

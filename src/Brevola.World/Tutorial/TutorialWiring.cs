@@ -34,11 +34,12 @@ public static class TutorialWiring
         if (scene.First<Player.PlayerFollowsPanels>() is { } follows)
             follows.tutorialOverlay = screen.Overlay;
         var node = scene.Add("Tutorial");
+        var cinemaLevel = ContentFolder.Find() is { } content ? BusinessRung.Of(content.Path, CategoryName.Cinema).reqLevel : 0;
         var tutorial = node.Attach(new GameTutorialManager
         {
             tutorialAreas = TutorialContent.Areas(new TutorialContent.Targets(save,
                 ui.fpsModePanel.Find("Tools Step"), ui.fpsModePanel.Find("Computer Step"),
-                ShopSpot(scene), CinemaSpot(scene), GrocerySpot(scene), GroceryPrice())),
+                ShopSpot(scene), CinemaSpot(scene), GrocerySpot(scene), GroceryPrice(), cinemaLevel)),
             saving = game.saving,
             player = ui.player,
             ui = ui,
@@ -89,7 +90,8 @@ public static class TutorialWiring
         }
 
         game.parts.tutorial = tutorial.InitializeTutorial;
-        game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show, game.Businesses);
+        game.parts.offerTutorial = show => Offer(tutorial, ui, screen.Root, show, game.Businesses, cinemaLevel);
+        ui.player.LevelReached += level => ReachedLevel(tutorial, game.Businesses, level, cinemaLevel);
         if (scene.First<Game.Core.Saving.SaveScheduler>() is { } saves)
             saves.beforeQuitSave += tutorial.ClaimEarningsOnQuit;
         return tutorial;
@@ -142,8 +144,11 @@ public static class TutorialWiring
     /// panels the businesses added after the tutorial's layer (the counters' keypad) stay beneath its hand. The
     /// current area is shown only when asked.
     /// </summary>
-    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show, BusinessRegistry businesses)
+    static void Offer(GameTutorialManager tutorial, UIController ui, Element layer, bool show, BusinessRegistry businesses, int cinemaLevel)
     {
+        // A player who has the cinema's level needs no step toward it.
+        if (ui.player.Level >= cinemaLevel)
+            tutorial.OnSubTaskComplete(TutorialContent.LevelStep, TutorialContent.LevelStep, Game.Grocery.SuperStoreManager.LessonArea);
         if (tutorial.IsAreaTutorialComplete("ClothStore", "Store_Purchase", ""))
             ui.EnablePlayerToolBtn();
         // A grocery bought while its step's record was not yet saved has that step behind it.
@@ -191,6 +196,15 @@ public static class TutorialWiring
             return 0;
         var rung = BusinessRung.Of(content.Path, CategoryName.GroceryStore);
         return rung.price + (rung.counters.Count > 0 ? rung.counters[0].cost : 0);
+    }
+
+    /// <summary>The cinema's level reached ends the grocery's step toward it, and the cinema's lesson may follow at once.</summary>
+    static void ReachedLevel(GameTutorialManager tutorial, BusinessRegistry businesses, int level, int cinemaLevel)
+    {
+        if (level < cinemaLevel)
+            return;
+        tutorial.OnSubTaskComplete(TutorialContent.LevelStep, TutorialContent.LevelStep, Game.Grocery.SuperStoreManager.LessonArea);
+        (businesses.Find(CategoryName.Cloth) as Game.Clothes.ClotheStoreManager)?.OfferCinemaLesson();
     }
 
     /// <summary>Keeps the shop spot before the door until the store's welcome step is there to walk into.</summary>

@@ -191,19 +191,46 @@ public sealed class FigureTests(ITestOutputHelper output)
         var gone = engine.Scene.Add(Figures.Build(first, "gone"));
         var meshes = gone.GetAllInChildren<MeshRenderer>().Select(p => p.mesh).ToHashSet();
         _ = meshes.First().Far!.Far;
+        var joints = gone.Get<Figure>()!.handRight.Parent!;
+        var held = new Node("card");
+        gone.Get<Figure>()!.Hold(held, gone.Get<Figure>()!.handRight);
         engine.Step(Frame);
+        for (var step = 0; step < 20; step++)
+            engine.Step(Frame);
         gone.Destroy();
         engine.Step(Frame);
+        Assert.False(held.Alive);
 
         // Another person of the same cut: other colours, another height and build.
         var next = first with { Height = first.Height + 0.07f, Width = first.Width * 0.93f, Skin = Color.Hex("#6B4A3A"), Top = Color.Hex("#3A7D44"), Hair = Color.Hex("#D9B56A") };
-        var made = GC.GetAllocatedBytesForCurrentThread();
-        var dressed = Figures.Build(next, "dressed").GetAllInChildren<MeshRenderer>();
-        made = GC.GetAllocatedBytesForCurrentThread() - made;
-        List<MeshRenderer> fresh = [];
-        var apart = new Thread(() => fresh = Figures.Build(next, "fresh").GetAllInChildren<MeshRenderer>());
+        // Made apart first, on a thread that has kept nothing, which makes the clips of its height too.
+        Node freshFigure = null!;
+        var apart = new Thread(() => freshFigure = Figures.Build(next, "fresh"));
         apart.Start();
         apart.Join();
+        var made = GC.GetAllocatedBytesForCurrentThread();
+        var dressedFigure = Figures.Build(next, "dressed");
+        made = GC.GetAllocatedBytesForCurrentThread() - made;
+        var dressed = dressedFigure.GetAllInChildren<MeshRenderer>();
+        var fresh = freshFigure.GetAllInChildren<MeshRenderer>();
+
+        // It is built on the tree that went, emptied of what that one held, and moves as a new one does.
+        Assert.Same(joints, dressedFigure.Get<Figure>()!.handRight.Parent);
+        Assert.Empty(dressedFigure.Get<Figure>()!.handRight.Children);
+        engine.Scene.Add(dressedFigure);
+        engine.Scene.Add(freshFigure);
+        foreach (var walking in new[] { dressedFigure, freshFigure })
+            walking.Get<Figure>()!.Move(new Vector3(1.2f, 0, 0));
+        for (var step = 0; step < 30; step++)
+            engine.Step(Frame);
+        var dressedJoints = dressedFigure.SelfAndDescendants().Skip(1).ToList();
+        var freshJoints = freshFigure.SelfAndDescendants().Skip(1).ToList();
+        Assert.Equal(freshJoints.Select(j => j.Name), dressedJoints.Select(j => j.Name));
+        for (var i = 0; i < freshJoints.Count; i++)
+        {
+            Assert.True(Vector3.Distance(freshJoints[i].LocalPosition, dressedJoints[i].LocalPosition) < 1e-5f, freshJoints[i].Name);
+            Assert.True(MathF.Abs(Quaternion.Dot(freshJoints[i].LocalRotation, dressedJoints[i].LocalRotation)) > 0.99999f, freshJoints[i].Name);
+        }
 
         // The two sides share their meshes, and the figure that left gave each back once: the two made after it
         // are never dressed in one mesh.
@@ -211,7 +238,7 @@ public sealed class FigureTests(ITestOutputHelper output)
         Assert.Equal(9, dressed.Select(p => p.mesh).Distinct().Count());
         Assert.Empty(dressed.Select(p => p.mesh).Intersect(other.Select(p => p.mesh)));
 
-        Assert.True(made < 40_000, $"{made} bytes");
+        Assert.True(made < 8_000, $"{made} bytes");
         Assert.Contains(dressed, p => meshes.Contains(p.mesh));
         Assert.Equal(fresh.Count, dressed.Count);
         for (var i = 0; i < fresh.Count; i++)

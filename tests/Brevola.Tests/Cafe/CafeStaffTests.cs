@@ -158,6 +158,32 @@ public sealed class CafeStaffTests
         Assert.Equal(6, grill.ItemsCountInGrillMachine);
     }
 
+    sealed class View : Game.Stations.IMachineView
+    {
+        public int entered;
+        public void Enter(Action arrived) => entered++;
+        public void Leave(Action left) => left();
+    }
+
+    [Fact]
+    public void APlayerAimingAtTheMachineAChefTakesLosesTheWayIntoItsCookingViewWhileTheChefWorksThere()
+    {
+        var (crew, _) = PattiesMissing();
+        var view = new View();
+        crew.Machine.machineView = view;
+        crew.rig.cafe.PlayerTriggerWithMachine(crew.Machine);
+        crew.Waiting(0);
+        crew.Chef();
+        crew.rig.Wait(9.5);
+        Assert.True(crew.Machine.isChefOccupyMachine);
+        Assert.Null(crew.rig.cafe.playerTriggerWithMachine);
+
+        // A button pressed on the way in is refused, as a tap on the machine is.
+        crew.Machine.SwitchToMachineCamera();
+        Assert.Equal((false, 0), (crew.Machine.userAtMachine, view.entered));
+        Assert.Contains("Machine Already Occupied by Employee", crew.rig.hands.toasts);
+    }
+
     [Fact]
     public void AChefIsNotSentToAGrillWhosePlateIsOnlyPartlyFilled()
     {

@@ -36,10 +36,11 @@ public sealed class ComingInTests
             Leave();
         }
 
-        // Its props were each made up front, and a figure leaving walked its tree through iterators: 41 KB a visitor.
+        // Its props were each made up front, and a figure leaving walked its tree through iterators: 41 KB a visitor;
+        // then each made a tree of joints and parts of its own, and its animator bound them afresh: 16 KB.
         var visitor = Allocations.Fewest(() => made = Visitor(), runs: 8, settle: Leave);
         var shopper = Allocations.Fewest(() => made = Shopper(), runs: 8, settle: Leave);
-        Assert.True(visitor < 24_000, $"a visitor comes in for {visitor} B");
-        Assert.True(shopper < 20_000, $"a shopper comes in for {shopper} B");
+        Assert.True(visitor < 10_000, $"a visitor comes in for {visitor} B");
+        Assert.True(shopper < 10_000, $"a shopper comes in for {shopper} B");
     }
 }

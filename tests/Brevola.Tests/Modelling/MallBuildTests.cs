@@ -207,6 +207,42 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ALongBasketLiesOnEveryCounterSideBySide()
+    {
+        // Fifteen products, of each sub-category the business sells in turn: none lies in another, and every one lies
+        // on the counter's top or on a product.
+        var faults = new List<string>();
+        foreach (var station in Mall.All<Brevola.World.Checkout.CounterStation>(includeInactive: true))
+        {
+            var business = station.owner is Brevola.Game.Stores.CounterStore store ? (int)store.Category : 0;
+            var basket = Enumerable.Range(0, 15).Select(i => new Brevola.Game.Checkout.BeltItem { item = new("Cornflakes", 1, business, i % 5, 0) }).ToList();
+            station.Lay(basket);
+            var laid = basket.Select(b => (Node)b.model!).ToList();
+            var boxes = laid.Select(n =>
+            {
+                var box = n.Get<MeshRenderer>()!.mesh.Bounds;
+                var corners = Enumerable.Range(0, 8).Select(c => n.TransformPoint(new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z))).ToList();
+                return (Min: corners.Aggregate(Vector3.Min), Max: corners.Aggregate(Vector3.Max));
+            }).ToList();
+            foreach (var node in laid)
+                node.Destroy();
+            var top = station.parts.root.Position.Y + Brevola.World.Checkout.CounterModel.Top;
+            for (var a = 0; a < boxes.Count; a++)
+            {
+                if (boxes[a].Min.Y < top - 0.01f)
+                    faults.Add($"on {station.parts.root.Name} product {a + 1} sinks {top - boxes[a].Min.Y:0.000} m into the counter");
+                for (var b = a + 1; b < boxes.Count; b++)
+                {
+                    var across = Vector3.Min(boxes[a].Max, boxes[b].Max) - Vector3.Max(boxes[a].Min, boxes[b].Min);
+                    if (across.X > 0.01f && across.Y > 0.01f && across.Z > 0.01f)
+                        faults.Add($"on {station.parts.root.Name} products {a + 1} and {b + 1} lie in each other by {across.X:0.000} x {across.Z:0.000} m");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void TheWayRoundEachCounterToItsTerminalStaysFree()
     {
         // Idle restockers wait beyond a counter's end; standing in the way round it they kept the player from the terminal.

@@ -391,6 +391,38 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void ADoorThatShutsARoomKeepsWalkersOutUntilItIsTakenAwayHoweverLittleItMovesMeanwhile()
+    {
+        var floor = new Floor();
+        floor.Wall("north", new Vector3(7, 0, 2), new Vector3(4.2f, 2, 0.2f));
+        floor.Wall("south", new Vector3(7, 0, -2), new Vector3(4.2f, 2, 0.2f));
+        floor.Wall("east", new Vector3(9, 0, 0), new Vector3(0.2f, 2, 4.2f));
+        floor.Wall("west north", new Vector3(5, 0, 1.45f), new Vector3(0.2f, 2, 1.1f));
+        floor.Wall("west south", new Vector3(5, 0, -1.45f), new Vector3(0.2f, 2, 1.1f));
+        var door = floor.Wall("door", new Vector3(5, 0, 0), new Vector3(0.4f, 2, 2), Layers.Placing);
+        floor.Run(0.1f);
+        var inside = new Vector3(7, 0, 0);
+        bool WalkedIn(string name)
+        {
+            var walker = floor.Walker(name, new Vector3(-5, 0, 0));
+            floor.Run(0.1f);
+            walker.SetDestination(inside);
+            floor.Run(14);
+            var at = walker.Node.Position;
+            return MathF.Abs(at.X - 7) < 1.9f && MathF.Abs(at.Z) < 1.9f;
+        }
+
+        Assert.False(WalkedIn("shut out"));
+        // Moved within the cells it covers, it changes no way; a room it shuts stays shut.
+        door.Position += new Vector3(0.01f, 0, 0.01f);
+        floor.Run(2 / 60f);
+        Assert.False(WalkedIn("shut out again"));
+        door.Position = new Vector3(0, 1, 8);
+        floor.Run(2 / 60f);
+        Assert.True(WalkedIn("let in"));
+    }
+
+    [Fact]
     public void APropTurningInPlaceCutsTheCircleItSweepsAndLeavesTheWaysAlone()
     {
         var floor = new Floor();

@@ -38,9 +38,11 @@ public sealed class EnduranceTests
     {
         var output = new StringWriter();
 
-        var code = SaveMutations.Run(200, 2, 9, output);
+        // Two start-ups at once, as the long run has them.
+        var code = SaveMutations.Run(200, 2, 9, output, workers: 2);
 
         Assert.True(code == 0, output.ToString());
+        Assert.Contains("2 booted into the mall; 0 failed", output.ToString());
     }
 
     [Fact]

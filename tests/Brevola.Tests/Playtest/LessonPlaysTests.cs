@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brevola.Playtest;
+using Brevola.Playtest.Script;
 
 namespace Brevola.Tests.Playtest;
 
@@ -54,6 +55,43 @@ public sealed class LessonPlaysTests
         {
             if (save is not null)
                 File.Delete(save);
+        }
+    }
+
+    /// <summary>
+    /// With the grocery bought at level 2, the quest line names the cinema's level and what earns the XP for it; the
+    /// level reached ends that step and the cinema's lesson follows, and a restart at that level brings neither back.
+    /// </summary>
+    [Fact]
+    public void TheGrocerysStepTowardTheCinemaEndsAtItsLevelAndTheCinemasLessonFollows()
+    {
+        const string toward = "Next is the Cinema, at Level 3";
+        var save = Path.GetTempFileName();
+        try
+        {
+            // The first lesson's end, the grocery bought and the player a sale short of level 3.
+            var mall = JsonNode.Parse(File.ReadAllText(Repository.Save("lesson-done.json")))!.AsObject();
+            mall["_SuperSoreData"]!["isStorePurchased"] = true;
+            mall["_ClothStoreData"]!["totalCustomers"] = 5;
+            mall["Player"]!["playerXP"] = 998;
+            File.WriteAllText(save, mall.ToJsonString());
+            using var player = Playtester.Start(new PlaytestOptions { Seed = 5, From = save });
+            player.Enter();
+            foreach (var line in new[]
+            {
+                $"until \"{toward}\" 5", "expect-no \"Walk to the cinema\"",
+                "sit \"Cloth Store Counter Terminal\"", "serve 1", "until \"Level Up!\" 5", "until \"No Thanks\" 8", "click \"No Thanks\"",
+                "click \"Leave Counter\"", "wait 1", $"expect-no \"{toward}\"", "until \"Walk to the cinema\" 5",
+                "key F5", "wait 2", "restart", "enter", "wait 2", $"expect-no \"{toward}\"",
+            })
+            {
+                if (ScriptRunner.RunLine(player, line, TextWriter.Null) is { } failed)
+                    throw new Xunit.Sdk.XunitException($"{line}: {failed.Message}");
+            }
+        }
+        finally
+        {
+            File.Delete(save);
         }
     }
 }

@@ -53,6 +53,28 @@ public sealed class TravelTests
         Assert.True(Vector3.Distance(before, body.Position) > 1, "the player walks once the list is closed");
     }
 
+    [Theory]
+    [InlineData("Shoe Store")]
+    [InlineData("Grocery Store")]
+    public void ATripEndsOutsideTheBusinessFacingItsDoor(string business)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { From = Repository.Save("after-tutorial.json") });
+        player.Enter();
+        var stop = Brevola.World.Rides.RidesWiring.Destinations().Single(d => d.Name == business);
+        var look = player.FindObject("Player").Get<Brevola.World.Player.WalkAndLook>()!;
+
+        player.Key(Key.M);
+        player.Until("10 moves left", 2);
+        player.Click(business);
+        player.Until("Travelling to your business", 3);
+        for (var second = 0; second < 40 && player.Shows("Travelling to your business"); second++)
+            player.Wait(1);
+
+        player.DoesNotSee("Travelling to your business");
+        Assert.True(Vector3.Distance(stop.Point with { Y = 0 }, player.FindObject("Player").Position with { Y = 0 }) < 0.5f);
+        Assert.True(Vector3.Dot(look.Heading, stop.Facing) > 0.99f, $"at the {business} the view faces {look.Heading}, not into it ({stop.Facing})");
+    }
+
     [Fact]
     public void OnlyTheBusinessesTheMallRunsCanBeChosen()
     {

@@ -46,4 +46,29 @@ public sealed class GuardStandsInPlayTests
         Assert.Equal([true, true], Shown());
         Assert.True(player.Shows("Thief Buster"), player.DescribeScreen());
     }
+    /// <summary>
+    /// The guard's hire card gives its duty's hours in the language played, and goes the moment the guard is hired,
+    /// as every stand-by figure's card does.
+    /// </summary>
+    [Theory]
+    [InlineData("Español", "20:00 h")]
+    [InlineData("العربية", null)]
+    public void TheGuardsHireCardGivesItsHoursInTheLanguagePlayedAndGoesOnceTheGuardIsHired(string language, string? hours)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Repository.Save("thieves.json"), Language = language });
+        void Run(params string[] lines)
+        {
+            foreach (var line in lines)
+                if (ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                    throw new Xunit.Sdk.XunitException($"{line}: {error.Message}\non screen: {player.DescribeScreen()}");
+        }
+        Run("enter", "wait 1", "goto \"Mall Stand-by Guard 0\"", "aim \"Mall Stand-by Guard 0\"", "until \"Hire A Security Guard\" 3", "translated");
+        var shown = player.Texts().Select(t => t.Text).Single(t => t.Contains("20:00", StringComparison.Ordinal));
+        Assert.DoesNotContain("20:00h", shown, StringComparison.Ordinal);
+        if (hours is not null)
+            Assert.Equal(hours, shown);
+
+        Run("key F", "until \"Reward ready\" 10", "click \"Collect Reward\"", "until \"Security Guard hired\" 3", "wait 0.5");
+        Assert.False(player.Shows("Hire A Security Guard"), player.DescribeScreen());
+    }
 }

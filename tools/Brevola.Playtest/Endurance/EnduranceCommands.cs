@@ -20,8 +20,9 @@ public static class EnduranceCommands
 
         var files = new Argument<int>("N") { Description = "how many spoilt files", DefaultValueFactory = _ => 10000 };
         var boots = new Option<int>("--boots") { Description = "how many of those read get a full start-up", DefaultValueFactory = _ => 1000 };
-        var mutate = new Command("mutations", "Feeds the loader N spoilt save files and boots the game on some it reads; nothing may fail, what the spoiling left alone reads as before, and what was not read is kept.") { files, boots, seed };
-        mutate.SetAction(parsed => SaveMutations.Run(parsed.GetValue(files), parsed.GetValue(boots), parsed.GetValue(seed), Console.Out));
+        var workers = new Option<int>("--workers") { Description = "how many of those start-ups run at once", DefaultValueFactory = _ => 1 };
+        var mutate = new Command("mutations", "Feeds the loader N spoilt save files and boots the game on some it reads; nothing may fail, what the spoiling left alone reads as before, and what was not read is kept.") { files, boots, seed, workers };
+        mutate.SetAction(parsed => SaveMutations.Run(parsed.GetValue(files), parsed.GetValue(boots), parsed.GetValue(seed), Console.Out, parsed.GetValue(workers)));
 
         var days = new Argument<int>("N") { Description = "how many game days", DefaultValueFactory = _ => 30 };
         var from = new Option<string>("--from") { Description = "the prepared save of tests/saves to start from", DefaultValueFactory = _ => "busy-mall.json" };

@@ -35,7 +35,11 @@ public static class SaveMutations
     /// <summary>The whole game from the menu into the mall, a while there and a save: the start-up each sampled file gets.</summary>
     static readonly string[] startUp = ["enter", "wait 5", "key F5", "wait 2"];
 
-    public static int Run(int files, int boots, ulong seed, TextWriter output)
+    /// <summary>
+    /// The files are spoilt and read one after another, from the one seed; the start-ups, each a game of its own, run
+    /// up to <paramref name="workers"/> at once, each on its own file's folder, and are told by the file's number.
+    /// </summary>
+    public static int Run(int files, int boots, ulong seed, TextWriter output, int workers = 1)
     {
         var chance = new Chance(seed);
         var bases = Directory.GetFiles(Path.Combine(Repository.Root(), "tests", "saves"), "*.json").Order().Select(File.ReadAllText).ToList();
@@ -48,6 +52,26 @@ public static class SaveMutations
         var read = 0;
         var booted = 0;
         var bootedSpoilt = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var starting = new List<(int N, string How, byte[] Bytes, string Data, Task<string?> Boot)>();
+        void Failed(int n, string how, string problem, byte[] bytes)
+        {
+            failures++;
+            output.WriteLine($"file {n} ({how}): {problem}");
+            output.Flush();
+            var kept = Path.Combine(Repository.Root(), "artifacts", "mutations", $"{n}.meta");
+            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+            File.WriteAllBytes(kept, bytes);
+        }
+        // A start-up that ended: its problem, if any, told here on the caller's thread, and its folder gone.
+        void Finish(List<(int N, string How, byte[] Bytes, string Data, Task<string?> Boot)> running, int at)
+        {
+            var (n, how, bytes, data, boot) = running[at];
+            running.RemoveAt(at);
+            var problem = boot.IsFaulted ? $"the start-up's check threw {boot.Exception!.InnerException?.GetType().Name}: {boot.Exception.InnerException?.Message}" : boot.Result;
+            if (problem is not null)
+                Failed(n, how, problem, bytes);
+            Playtester.RemoveFolder(data);
+        }
         try
         {
             var script = Path.Combine(root, "start-up.play");
@@ -68,18 +92,18 @@ public static class SaveMutations
                     booted++;
                     foreach (var record in spoilt.Select(RecordOf).Distinct())
                         bootedSpoilt[record] = bootedSpoilt.GetValueOrDefault(record) + 1;
-                    problem = StartUp(data, script, bytes, text, n);
+                    while (starting.Count >= Math.Max(1, workers))
+                        Finish(starting, Task.WaitAny([.. starting.Select(s => s.Boot)]));
+                    var (fileText, fileBytes, fileNumber) = (text, bytes, n);
+                    starting.Add((n, how, bytes, data, Task.Run(() => StartUp(data, script, fileBytes, fileText, fileNumber))));
+                    continue;
                 }
                 if (problem is not null)
-                {
-                    failures++;
-                    output.WriteLine($"file {n} ({how}): {problem}");
-                    var kept = Path.Combine(Repository.Root(), "artifacts", "mutations", $"{n}.meta");
-                    Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-                    File.WriteAllBytes(kept, bytes);
-                }
+                    Failed(n, how, problem, bytes);
                 Playtester.RemoveFolder(data);
             }
+            while (starting.Count > 0)
+                Finish(starting, Task.WaitAny([.. starting.Select(s => s.Boot)]));
             output.WriteLine($"booted with a spoilt record: {string.Join(", ", bootedSpoilt.Select(r => $"{r.Key} {r.Value}"))}");
             output.WriteLine($"mutations: {files} spoilt files, {read} of them read as a document, {booted} booted into the mall; {failures} failed");
             return failures == 0 ? 0 : 1;

@@ -395,7 +395,10 @@ public abstract class CafeMachine : PlacableItem
 
     protected IKitchenScreen? kitchenScreen => cafe.kitchenScreen;
 
-    /// <summary>The "use" button: into the cooking view, unless on the trolley or within the tap lock.</summary>
+    /// <summary>
+    /// The "use" button: into the cooking view, unless on the trolley, within the tap lock, or while a member of staff
+    /// works the machine (a chef cooking there would stand in the view).
+    /// </summary>
     public void SwitchToMachineCamera()
     {
         if (isButtonClicked || machineView is null)
@@ -404,6 +407,11 @@ public abstract class CafeMachine : PlacableItem
         if (held.isMountedOnTrolley)
         {
             screen.DisplayHoverObjectName("Cannot use machine with trolly", true, (int)HoverInstructionType.General);
+            return;
+        }
+        if (StaffAtMachine)
+        {
+            screen.DisplayInstructions("Machine Already Occupied by Employee");
             return;
         }
         userAtMachine = true;

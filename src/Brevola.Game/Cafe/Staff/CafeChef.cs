@@ -40,6 +40,9 @@ public sealed class CafeChef : CafeRunner, IGrillChef
 
     bool placingItem;
 
+    /// <summary>The machine an order was just finished at, while the chef waits before it for the next.</summary>
+    CafeMachine? cookedAt;
+
     public Node? TrayPoint => trayPickupPoint;
 
     protected override EmployeeType Role => EmployeeType.CafeChef;
@@ -110,6 +113,13 @@ public sealed class CafeChef : CafeRunner, IGrillChef
 
     void WaitForNextCustomer(float seconds)
     {
+        // Still standing before the machine it cooked at: the player taking its cooking view sends it back at once.
+        if (cookedAt is { userAtMachine: true })
+        {
+            cookedAt = null;
+            NoOrder();
+            return;
+        }
         managerCommunicationDelayTimer -= seconds;
         if (managerCommunicationDelayTimer <= 0)
             CheckForTask();
@@ -284,6 +294,7 @@ public sealed class CafeChef : CafeRunner, IGrillChef
             else
             {
                 ChangeCafeEmployeeState(CafeChefState.waitingForNextCus);
+                cookedAt = machine;
                 ReleaseOrder();
                 currentPattyTrayRef = null;
                 currentTarget = null;

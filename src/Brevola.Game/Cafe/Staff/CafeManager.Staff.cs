@@ -23,8 +23,6 @@ public sealed partial class CafeManager
             if (result == -1)
             {
                 Give(chef, machine, customer);
-                if (playerTriggerWithMachine == machine)
-                    ResetPlayerTriggerWithMachine();
                 return true;
             }
             if (result == 0)
@@ -44,8 +42,11 @@ public sealed partial class CafeManager
         return false;
     }
 
-    static void Give(CafeChef chef, CafeMachine machine, CafeCustomer customer)
+    /// <summary>The machine is the chef's: the player's way into its cooking view goes while the chef works there.</summary>
+    void Give(CafeChef chef, CafeMachine machine, CafeCustomer customer)
     {
+        if (playerTriggerWithMachine == machine)
+            ResetPlayerTriggerWithMachine();
         chef.currentMachineRef = machine;
         chef.currentAquiredCustomerRef = customer;
         chef.currentRecipeID = customer.recipeID;
