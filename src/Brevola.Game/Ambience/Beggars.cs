@@ -213,10 +213,11 @@ public sealed class BeggarBehaviourHandler : SpotStroller, InteractableObjects
         }
     }
 
-    /// <summary>Walks to the controller's leaving point, freeing the spot it was walking to; gone there.</summary>
+    /// <summary>Walks to the controller's leaving point, freeing the spot it was walking to, its sign taken up; gone there.</summary>
     public void MoveToDestroyPoint()
     {
         currentState = NPCState.Destroying;
+        body.HideSign();
         body.SetMove(1);
         GoTo(controller?.destroyPoint);
     }

@@ -133,6 +133,14 @@ public static class AmbientPeople
 
         public void HideSign() => sign?.SetActive(false);
 
+        /// <summary>The sign is the beggar's own: it goes with the beggar.</summary>
+        protected override void OnDestroyed()
+        {
+            base.OnDestroyed();
+            if (sign is { Alive: true })
+                sign.Destroy();
+        }
+
         public void Thank()
         {
             if (Engine.System<Mixer>() is not { } mixer)

@@ -126,6 +126,20 @@ public sealed class AmbienceTests
     }
 
     [Fact]
+    public void ABeggarSentAwayTakesItsSignAndLeavesNothingOfItBehind()
+    {
+        var rig = new Beggars();
+        var beggar = rig.All[0];
+        var sign = rig.floor.scene.Find($"{beggar.Node.Name} Canvas")!;
+        rig.controller.DestroyAllNPCs();
+        Assert.False(sign.ActiveSelf);
+        Assert.InRange(rig.floor.Run(30, () => !beggar.Node.Alive), 0.1f, 30);
+        rig.floor.Run(0.1f);
+        Assert.False(sign.Alive);
+        Assert.Empty(rig.floor.engine.Failures);
+    }
+
+    [Fact]
     public void ABeggarsSignStandsOnTheFloorWithItsLinesOnItsFace()
     {
         var rig = new Beggars();
