@@ -25,10 +25,35 @@ public sealed class Animator : Component
 
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
     /// <summary>
-    /// An animator that went, on these same joints (a figure built again on a tree that was kept): its joints, pose
-    /// buffers and clips' joints are taken over at the first step rather than found and made again.
+    /// What an animator that went bound on these same joints (a figure built again on a tree that was kept): its
+    /// joints, pose buffers and clips' joints are taken over at the first step rather than found and made again.
     /// </summary>
-    public Animator? takesOver;
+    public Bindings? takesOver;
+
+    /// <summary>
+    /// An animator's joints, pose buffers and clips' joints, handed on when it goes. It holds nothing of the animator,
+    /// its node or its listeners, so whatever keeps it for the next figure keeps nothing of the game it left.
+    /// </summary>
+    public sealed class Bindings
+    {
+        internal List<string> jointNames = null!;
+        internal Dictionary<Clip, int[]> slotsOf = null!;
+        internal Node[] joints = [];
+        internal Quaternion[] rest = [], sampleA = [], sampleB = [], statePose = [], fromPose = [];
+    }
+
+    /// <summary>Gives up what this animator bound, for the next one on its joints; none if it bound nothing.</summary>
+    public Bindings? GiveUpBindings()
+    {
+        if (jointNames is not { Count: > 0 } || slotsOf is null)
+            return null;
+        var given = new Bindings { jointNames = jointNames, slotsOf = slotsOf, joints = joints, rest = rest, sampleA = sampleA, sampleB = sampleB, statePose = statePose, fromPose = fromPose };
+        jointNames = null!;
+        slotsOf = null!;
+        joints = [];
+        bound = false;
+        return given;
+    }
 
     /// <summary>How many clips' joints a taken-over animator brings at most; past it they are found again.</summary>
     const int MostClipsTakenOver = 64;
@@ -433,7 +458,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Takes over what a gone animator bound, if its joints are this one's, each at its rest pose now.</summary>
-    void TakeOver(Animator gone)
+    void TakeOver(Bindings gone)
     {
         if (gone.jointNames is not { Count: > 0 } names || names.Count != gone.joints.Length || gone.statePose.Length != names.Count)
             return;
@@ -448,9 +473,6 @@ public sealed class Animator : Component
             slotsOf.Clear();
         for (var i = 0; i < joints.Length; i++)
             rest[i] = statePose[i] = fromPose[i] = joints[i].LocalRotation;
-        gone.jointNames = null!;
-        gone.slotsOf = null!;
-        gone.joints = [];
     }
 
     enum ParameterKind

@@ -38,14 +38,17 @@ sealed class FigureTree
 
     int nextJoint, nextPart, nextShape;
 
-    /// <summary>The animator of the figure that wore the tree last, whose bindings the next one's takes over.</summary>
-    Animator? animator;
+    /// <summary>
+    /// What the animator of the figure that wore the tree last bound, which the next one's takes over; never the animator
+    /// itself, whose node and listeners would keep the game it left alive.
+    /// </summary>
+    Animator.Bindings? bindings;
 
-    /// <summary>The last wearer's animator, once: the next figure's takes over what it bound.</summary>
-    public Animator? TakeAnimator()
+    /// <summary>The last wearer's bindings, once: the next figure's animator takes them over.</summary>
+    public Animator.Bindings? TakeBindings()
     {
-        var gone = animator;
-        animator = null;
+        var gone = bindings;
+        bindings = null;
         return gone;
     }
 
@@ -146,7 +149,7 @@ sealed class FigureTree
             }
         }
         joints[0].TakeOut();
-        animator = wearer;
+        bindings = wearer.GiveUpBindings();
         kept.Push(this);
         return true;
     }

@@ -61,7 +61,7 @@ public static class Figures
 
         var carry = tree.Joint(spine, Joints.Carry, HandsMeet(body, Arms.CarryShoulder, Arms.CarryElbow));
         var tray = tree.Joint(spine, Joints.Tray, HandsMeet(body, Arms.TrayShoulder, Arms.TrayElbow));
-        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions, takesOver = tree.TakeAnimator() });
+        var animator = root.Attach(new Animator { skeleton = root, states = controller.States(Motions.For(body)), transitions = controller.Transitions, takesOver = tree.TakeBindings() });
         controller.Start?.Invoke(animator);
         root.Attach(new Figure { tree = tree, animator = animator, look = look, handLeft = hands[0], handRight = hands[1], head = head, carry = carry, tray = tray });
         root.Attach(new StepSounds { steps = new Footfalls { first = SoundSet.Shared["step"], second = SoundSet.Shared["step2"], volume = 0.5f } });

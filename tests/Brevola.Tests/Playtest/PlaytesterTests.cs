@@ -238,6 +238,31 @@ public sealed class PlaytesterTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference Remember(Playtester player) => new(player.Engine);
 
+    /// <summary>A person who has left keeps its body for the next one; what is kept must not hold the game it left.</summary>
+    [Fact]
+    public void AClosedGameWhosePeopleLeftLeavesNothingInMemory()
+    {
+        var old = PlayLetPeopleLeaveAndClose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, "the closed mall is still in memory, held by the bodies its people left");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference PlayLetPeopleLeaveAndClose()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("busy-mall.json") });
+        player.Wait(1);
+        var people = player.Engine.Scene.All<Brevola.World.People.Figure>();
+        Assert.NotEmpty(people);
+        foreach (var figure in people.Take(4))
+            figure.Node.Destroy();
+        player.Wait(0.5);
+        return Remember(player);
+    }
+
     [Theory]
     [InlineData("W", Key.W)]
     [InlineData("esc", Key.Escape)]
