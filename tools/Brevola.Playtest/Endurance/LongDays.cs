@@ -500,32 +500,46 @@ public static class LongDays
             {
                 if (washroom.Status != status || washroom.isOccupied || washroom.beingCleaned || DayOver(player))
                     continue;
-                try
-                {
-                    Alerted(player, () => player.Goto(toilet));
-                    player.Key(Key.Q);
-                    player.Key(tool);
-                    player.Wait(1);
-                    Alerted(player, () => player.Aim(toilet));
-                    player.Click();
-                    player.Wait(0.5);
-                }
-                catch (PlaytestFailure)
-                {
-                    // A visitor took it on the way, or the day ended: the next alert brings the player back.
-                }
-                finally
-                {
-                    AnswerAlerts(player);
-                    player.Key(Key.Q);
-                    player.Key(Key.Digit0);
-                    player.Wait(0.3);
-                }
+                // A visitor may take it on the way, or the day end: the next alert brings the player back.
+                UseTool(player, toilet, tool, () => washroom.Status != status, taps: 1, between: 0.5);
                 if (washroom.Status != status)
                     cleaned.Add($"washroom {washroom.index} {(status == WashroomStatus.Broken ? "mended" : "mopped")}");
             }
         }
         return cleaned;
+    }
+
+    /// <summary>
+    /// Walks to a thing, takes a tool from the tools (Q, then its key), aims at the thing and taps it until it is done
+    /// or the taps run out, answering the alerts between; the hands are emptied after, however it went. A walk or look
+    /// that fails (the day over, the thing taken) leaves it for the next round.
+    /// </summary>
+    static void UseTool(Playtester player, string thing, Key tool, Func<bool> done, int taps, double between)
+    {
+        try
+        {
+            Alerted(player, () => player.Goto(thing));
+            player.Key(Key.Q);
+            player.Key(tool);
+            player.Wait(1);
+            Alerted(player, () => player.Aim(thing));
+            for (var tap = 0; tap < taps && !done(); tap++)
+            {
+                AnswerAlerts(player);
+                player.Click();
+                player.Wait(between);
+            }
+        }
+        catch (PlaytestFailure)
+        {
+        }
+        finally
+        {
+            AnswerAlerts(player);
+            player.Key(Key.Q);
+            player.Key(Key.Digit0);
+            player.Wait(0.3);
+        }
     }
 
     /// <summary>
@@ -543,31 +557,8 @@ public static class LongDays
             if (DayOver(player))
                 break;
             var name = screen.projectorBroken!.Node.Name;
-            try
-            {
-                Alerted(player, () => player.Goto(name));
-                player.Key(Key.Q);
-                player.Key(Key.Digit6);
-                player.Wait(0.6);
-                Alerted(player, () => player.Aim(name));
-                for (var hit = 0; hit < 5 && screen.cinemaScreenSaveable.projectorHealth <= 0; hit++)
-                {
-                    AnswerAlerts(player);
-                    player.Click();
-                    player.Wait(1.1);
-                }
-            }
-            catch (PlaytestFailure)
-            {
-                // The day ended on the way, or an alert took the hand: the next look round comes back to it.
-            }
-            finally
-            {
-                AnswerAlerts(player);
-                player.Key(Key.Q);
-                player.Key(Key.Digit0);
-                player.Wait(0.3);
-            }
+            // The day may end on the way, or an alert take the hand: the next look round comes back to it.
+            UseTool(player, name, Key.Digit6, () => screen.cinemaScreenSaveable.projectorHealth > 0, taps: 5, between: 1.1);
             if (screen.cinemaScreenSaveable.projectorHealth > 0)
                 mended.Add(name.Replace(" Broken Projector", "", StringComparison.Ordinal) + "'s projector mended");
         }
