@@ -503,6 +503,13 @@ public sealed class Node : ISceneObject
         }
     }
 
+    /// <summary>Lets go of the group and room last worked out, which a tree taken out alive must not keep.</summary>
+    internal void ForgetBelonging()
+    {
+        belonging = default;
+        belongingStamp = -1;
+    }
+
     Belonging WorkOutBelonging()
     {
         var above = parent?.Belonging ?? default;

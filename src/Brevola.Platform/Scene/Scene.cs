@@ -468,6 +468,8 @@ public sealed class Scene
         node.AddSelfAndDescendants(nodes);
         foreach (var n in nodes)
         {
+            // What it was drawn with and in stays with the tree it left: the group's node holds that tree's scene.
+            n.ForgetBelonging();
             for (var i = 0; i < n.Components.Count; i++)
             {
                 var component = n.Components[i];

@@ -238,7 +238,10 @@ public sealed class PlaytesterTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference Remember(Playtester player) => new(player.Engine);
 
-    /// <summary>A person who has left keeps its body for the next one; what is kept must not hold the game it left.</summary>
+    /// <summary>
+    /// A person who has left keeps its body for the next one; what is kept must not hold the game it left, nor what the
+    /// window drew it with.
+    /// </summary>
     [Fact]
     public void AClosedGameWhosePeopleLeftLeavesNothingInMemory()
     {
@@ -253,8 +256,8 @@ public sealed class PlaytesterTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference PlayLetPeopleLeaveAndClose()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("busy-mall.json") });
-        player.Wait(1);
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("busy-mall.json"), Window = true });
+        player.Wait(3);
         var people = player.Engine.Scene.All<Brevola.World.People.Figure>();
         Assert.NotEmpty(people);
         foreach (var figure in people.Take(4))
