@@ -50,7 +50,16 @@ public sealed class AdUnlockStand : Component, InteractableObjects
 
     public void OnHoverItems()
     {
-        if (!business.AdUnlockOffered || hands.held.currentPicketItem is not null)
+        // Bought while aimed at (the last ad watched), the stand offers no more: its label and button come down.
+        if (!business.AdUnlockOffered)
+        {
+            hands.screen.DisplayHoverObjectName("", false, -1);
+            if (hands.held.currentPicketItem is null)
+                hands.screen.OnChangeInteraction(0, false);
+            Outline.Set(Node, false);
+            return;
+        }
+        if (hands.held.currentPicketItem is not null)
             return;
         hands.screen.DisplayHoverObjectName(offerText, true, (int)HoverInstructionType.General);
         hands.screen.OnChangeInteraction(0, true);

@@ -139,6 +139,22 @@ public sealed class ComputerTests
         player.DoesNotSee("Unlock At Level 2");
     }
 
+    /// <summary>On a screen read from the right the unclaimed sum reads "$51", as prices do elsewhere, not "51 $".</summary>
+    [Fact]
+    public void TheUnclaimedSumKeepsItsSignBeforeItsNumberInArabic()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("clothes-earnings.json"), Language = "العربية" });
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Click("Cloth Store");
+        player.Wait(0.5);
+        var shown = player.Texts();
+        var sign = Assert.Single(shown, t => t.Text == "$");
+        var number = Assert.Single(shown, t => t.Text == "51");
+        Assert.True(sign.Position.X < number.Position.X, $"the sign stands at {sign.Position.X}, right of its number at {number.Position.X}");
+    }
+
     [Fact]
     public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
     {
