@@ -35,8 +35,6 @@ public static class StaffOffers
         keep.Card.Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -150));
         keep.Close.name = keep.Close.caption = "No Thanks";
         ((Text)keep.Close.Find("label")!).value = "No Thanks";
-        // "No Thanks" is wider than "Close": the two cards are wider so that "Watch Ad" keeps its whole label.
-        keep.Card.size = renew.Card.size = new Vector2(390, 0);
         // They lie over the HUD, under the computer and the panels. The computer covers them whole, so while it is
         // open they wait out of sight, their buttons never covered, and are there again once it closes.
         // The stand-by figure's offer, opened by aiming at it, lies over the waiting keep and renewal offers, so

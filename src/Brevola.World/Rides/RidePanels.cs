@@ -174,7 +174,8 @@ public sealed class RidePanels : ITravelPanels
     {
         var card = Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0));
         card.name = name;
-        card.size = new Vector2(340, 0);
+        // Wide enough that "Watch Ad" keeps its whole label beside "No Thanks" and in every language ("Ver Anuncio").
+        card.size = new Vector2(390, 0);
         card.fitHeight = true;
         card.radius = Theme.RoundLarge;
         card.shadow = Theme.Shadow.WithAlpha(0.3f);
