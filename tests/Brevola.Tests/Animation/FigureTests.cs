@@ -183,8 +183,31 @@ public sealed class FigureTests(ITestOutputHelper output)
         Assert.True(worst < 0.025f, $"a planted foot slid {worst * 100:0.0} cm");
     }
 
+    /// <summary>
+    /// On a thread of its own, so the bodies and meshes kept for the thread are only those this test leaves: what other
+    /// tests left on a shared thread would change what the next figure makes.
+    /// </summary>
     [Fact]
     public void AFigureThatLeftDressesTheNextInItsMeshesAsIfMadeNew()
+    {
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var own = new Thread(() =>
+        {
+            try
+            {
+                FigureThatLeftDressesTheNext();
+            }
+            catch (Exception e)
+            {
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        });
+        own.Start();
+        own.Join();
+        failure?.Throw();
+    }
+
+    void FigureThatLeftDressesTheNext()
     {
         var engine = NewEngine();
         var first = Look.Shopper(new Chance(3));
