@@ -28,7 +28,6 @@ public static class WashroomRoom
 
     static readonly Material look = new() { Name = "washroom room", BaseColor = Color.White, Shine = 0.35f };
     static readonly Material porcelain = new() { Name = "washroom porcelain", BaseColor = Color.White, Shine = 0.7f };
-    static readonly Material grime = new() { Name = "washroom grime", BaseColor = Color.Hex("#A89A6A"), Shine = 0.2f };
 
     static readonly Color Panel = Color.Hex("#9CC9D6");
     static readonly Color Female = Color.Hex("#D94A6A");
@@ -88,7 +87,7 @@ public static class WashroomRoom
         var intact = toilet.AddChild($"Washroom {i} Intact Toilet");
         intact.Attach(new MeshRenderer { mesh = ToiletMesh(false), material = porcelain });
         var broken = toilet.AddChild($"Washroom {i} Broken Toilet");
-        broken.Attach(new MeshRenderer { mesh = ToiletMesh(true), material = grime });
+        broken.Attach(new MeshRenderer { mesh = ToiletMesh(true), material = porcelain });
         broken.SetActive(false);
 
         // The barrier across the doorway while someone is inside: it stands once they are in and goes before they leave.
@@ -223,26 +222,51 @@ public static class WashroomRoom
         Localized.Print(node.Attach(new WorldText { text = text, height = 0.24f, color = Color.White, card = card }), text);
     }
 
-    /// <summary>A toilet facing out of its stall: bowl, seat and cistern; broken, the lid hangs off and the cistern is cracked open.</summary>
+    /// <summary>
+    /// A toilet facing out of its stall: the bowl open under its rim with water in it, the cistern and the lid raised
+    /// against it. Broken, the cistern leans cracked with its lid on the floor, the bowl is cracked and stained with
+    /// murky water in it, the seat lies knocked off, and shards and a puddle lie round it: from above as well as
+    /// from the door it reads as a toilet, and a broken one.
+    /// </summary>
     static Mesh ToiletMesh(bool broken)
     {
         var m = new MeshBuilder();
         var white = Color.White;
-        m.Add(Lathe.Of([new(0.0f, 0), new(0.16f, 0), new(0.14f, 0.2f), new(0.2f, 0.36f), new(0.21f, 0.4f), new(0.0f, 0.4f)], 14), new Vector3(0, 0, 0.12f), white);
-        m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), new Vector3(0, 0.41f, 0.12f), Color.Hex("#EEF3F5"));
+        var seat = Color.Hex("#EEF3F5");
+        var crack = Color.Hex("#4A4238");
+        // Bottom to rim along the outside, then in over the rim and down the inside to the water.
+        List<Vector2> bowl = [new(0.0f, 0), new(0.16f, 0), new(0.14f, 0.2f), new(0.2f, 0.36f), new(0.215f, 0.43f), new(0.125f, 0.43f), new(0.1f, 0.3f), new(0.0f, 0.3f)];
+        m.Add(Lathe.Of(bowl, 14), new Vector3(0, 0, 0.12f), broken ? Color.Hex("#E6E1D3") : white);
+        // The water, a square small enough to lie within the bowl's inside at its height.
+        m.Add(Sheet.Floor(new Vector2(0.14f, 0.14f)), new Vector3(0, 0.305f, 0.12f), broken ? Color.Hex("#7A6A3A") : Color.Hex("#9FD6F2"));
         if (!broken)
         {
             m.Add(Box.Of(new Vector3(0.46f, 0.42f, 0.2f), 0.03f), new Vector3(0, 0.62f, -0.16f), white);
             m.Add(Box.Of(new Vector3(0.06f, 0.02f, 0.04f), 0.008f), new Vector3(0.14f, 0.84f, -0.16f), Steel);
+            // The lid raised, leaning back on the cistern.
+            m.Add(Box.Of(new Vector3(0.4f, 0.44f, 0.03f), 0.015f), Matrix4x4.CreateRotationX(-0.2f) * Matrix4x4.CreateTranslation(0, 0.66f, -0.03f), seat);
+            return m.ToMesh("toilet");
         }
-        else
+        // The cistern knocked askew and open, its dark inside showing, its lid in two halves on the floor.
+        var tilt = Matrix4x4.CreateRotationZ(0.25f) * Matrix4x4.CreateTranslation(0.03f, 0.55f, -0.16f);
+        m.Add(Box.Of(new Vector3(0.46f, 0.26f, 0.2f), 0.02f), tilt, white);
+        m.Add(Sheet.Floor(new Vector2(0.38f, 0.13f)), Matrix4x4.CreateTranslation(0, 0.132f, 0) * tilt, crack);
+        m.Add(Box.Of(new Vector3(0.24f, 0.03f, 0.2f), 0.01f), Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateRotationZ(0.08f) * Matrix4x4.CreateTranslation(-0.46f, 0.02f, 0.56f), white);
+        m.Add(Box.Of(new Vector3(0.2f, 0.03f, 0.2f), 0.01f), Matrix4x4.CreateRotationY(-0.7f) * Matrix4x4.CreateTranslation(0.34f, 0.016f, 0.42f), white);
+        // The seat knocked off the bowl, fallen against its side.
+        m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(-0.3f, 0.205f, 0.14f), seat);
+        // Cracks down the bowl's front and side, each a dark line lying just off the surface.
+        foreach (var (angle, height, length, lean) in new (float, float, float, float)[] { (0.2f, 0.3f, 0.16f, 0.5f), (0.35f, 0.16f, 0.12f, -0.6f), (-0.9f, 0.26f, 0.14f, 0.2f) })
         {
-            m.Add(Box.Of(new Vector3(0.46f, 0.26f, 0.2f), 0.02f), Matrix4x4.CreateRotationZ(0.25f) * Matrix4x4.CreateTranslation(0.03f, 0.55f, -0.16f), white);
-            m.Add(Box.Of(new Vector3(0.2f, 0.05f, 0.14f), 0.01f), Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0.3f, 0.05f, 0.35f), white);
-            m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(-0.28f, 0.3f, 0.2f), Color.Hex("#EEF3F5"));
-            m.Add(Sheet.Floor(new Vector2(0.9f, 0.7f)), new Vector3(0.05f, 0.01f, 0.4f), Color.Hex("#7CC4F0"));
+            var radius = height > 0.2f ? 0.14f + (height - 0.2f) / 0.16f * 0.06f : 0.16f - height / 0.2f * 0.02f;
+            var at = new Vector3(MathF.Sin(angle) * (radius + 0.004f), height, 0.12f + MathF.Cos(angle) * (radius + 0.004f));
+            m.Add(Box.Of(new Vector3(0.008f, length, 0.004f)), Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(at), crack);
         }
-        return m.ToMesh(broken ? "broken toilet" : "toilet");
+        // Shards of porcelain and a puddle spreading from under the bowl.
+        foreach (var (x, z, turn) in new (float, float, float)[] { (0.28f, 0.2f, 0.4f), (-0.18f, 0.46f, 1.2f), (0.12f, 0.52f, 2.1f), (0.4f, 0.05f, 2.8f) })
+            m.Add(Box.Of(new Vector3(0.06f, 0.015f, 0.035f), 0.004f), Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, 0.008f, z), white);
+        m.Add(Sheet.Floor(new Vector2(0.9f, 0.7f)), new Vector3(0.05f, 0.01f, 0.4f), Color.Hex("#8FBFD8"));
+        return m.ToMesh("broken toilet");
     }
 
     static void Solid(Node room, Node parent, string name, Vector3 at, Vector3 size, Color colour)
