@@ -169,16 +169,19 @@ public static class WashroomRoom
         return door;
     }
 
-    /// <summary>The board over a stall's door, tall enough for two of its signs one over the other.</summary>
-    const float SignsHeight = 0.34f;
+    /// <summary>The printed height of a sign's words over a stall's door.</summary>
+    const float SignText = 0.1f;
 
-    /// <summary>How far apart the rows of the signs shown at once stand, middle to middle.</summary>
-    const float SignRows = 0.16f;
+    /// <summary>How far apart the rows of the signs shown at once stand, middle to middle: a plate's height and a gap.</summary>
+    const float SignRows = SignText * WorldText.PlateScale + 0.02f;
+
+    /// <summary>The board over a stall's door, tall enough for two of its signs one over the other with a margin round them.</summary>
+    const float SignsHeight = 2 * SignRows + 0.02f;
 
     static Node Tag(Node holder, int i, string text, Color card)
     {
         var node = holder.AddChild($"Washroom {i} {text} Sign", new Vector3(0, 0, -0.02f));
-        Localized.Print(node.Attach(new WorldText { text = text, height = 0.12f, color = Color.White, card = card }), text);
+        Localized.Print(node.Attach(new WorldText { text = text, height = SignText, color = Color.White, card = card }), text);
         node.SetActive(false);
         return node;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Washrooms;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Tests.Cinema;
@@ -43,10 +44,12 @@ public sealed class StallSignsTests
         Assert.True(stall.Holder.ActiveSelf);
         Assert.Equal(0, Height(WashroomTag.Dirty), 3);
 
-        // A visitor goes into a dirty washroom: in use over dirty, a row apart, both on the board.
+        // A visitor goes into a dirty washroom: in use over dirty, their plates clear of each other, both within the board.
         WashroomRoom.Show(stall, WashroomTag.Occupied, true);
-        Assert.InRange(Height(WashroomTag.Occupied) - Height(WashroomTag.Dirty), 0.15f, 0.17f);
-        Assert.All((WashroomTag[])[WashroomTag.Occupied, WashroomTag.Dirty], t => Assert.InRange(MathF.Abs(Height(t)), 0.05f, 0.1f));
+        var plate = stall.Tags[WashroomTag.Dirty].Get<WorldText>()!.DrawnHeight;
+        var board = stall.Holder.Get<MeshRenderer>()!.mesh.Bounds.Size.Y;
+        Assert.True(Height(WashroomTag.Occupied) - Height(WashroomTag.Dirty) > plate, "the two plates overlap");
+        Assert.All((WashroomTag[])[WashroomTag.Occupied, WashroomTag.Dirty], t => Assert.True(MathF.Abs(Height(t)) + plate / 2 < board / 2, $"the {t} plate stands off the board"));
 
         WashroomRoom.Show(stall, WashroomTag.Dirty, false);
         Assert.Equal(0, Height(WashroomTag.Occupied), 3);
