@@ -130,8 +130,8 @@ public static class WashroomRoom
             [WashroomTag.Cleaning] = Tag(holder, i, "Cleaning", Color.Hex("#E8A317")),
         };
         holder.SetActive(false);
-        // The gender's figure on the door's header, always shown.
-        var mark = root.AddChild($"Washroom {i} Mark", new Vector3(0, 1.6f, StallFront + 0.035f));
+        // The gender's plate on the door's leaf, always shown, swinging with the door.
+        var mark = door.Node.Find("Leaf")!.AddChild($"Washroom {i} Mark", new Vector3(0, 1.6f, 0.035f));
         mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Localized.Print(mark.Attach(new WorldText { text = gender == Gender.female ? "Women" : "Men", height = 0.09f, color = Color.White, card = gender == Gender.female ? Female : Male }), gender == Gender.female ? "Women" : "Men");
         return new Stall(root, inside, door, toilet, intact, broken, barrier, locked, sign, zone, area, holder, tags, gender);

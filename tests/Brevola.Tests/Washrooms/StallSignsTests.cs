@@ -51,6 +51,14 @@ public sealed class StallSignsTests
         Assert.True(Height(WashroomTag.Occupied) - Height(WashroomTag.Dirty) > plate, "the two plates overlap");
         Assert.All((WashroomTag[])[WashroomTag.Occupied, WashroomTag.Dirty], t => Assert.True(MathF.Abs(Height(t)) + plate / 2 < board / 2, $"the {t} plate stands off the board"));
 
+        // The door's gender plate swings open with the door rather than hanging where the door was.
+        var leaf = stall.Door.Node.Find("Leaf")!;
+        var mark = engine.Scene.Find("Washroom 0 Mark") ?? leaf.FindDeep("Washroom 0 Mark")!;
+        var onLeaf = Vector3.Transform(mark.Position, Matrix4x4.Invert(leaf.WorldMatrix, out var toLeaf) ? toLeaf : default);
+        stall.Door.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -100 * MathF.PI / 180);
+        Assert.True(Vector3.Distance(mark.Position, Vector3.Transform(onLeaf, leaf.WorldMatrix)) < 0.01f, "the gender plate stays behind as the door opens");
+        Assert.InRange(MathF.Abs(onLeaf.Z), 0.02f, 0.05f);
+
         WashroomRoom.Show(stall, WashroomTag.Dirty, false);
         Assert.Equal(0, Height(WashroomTag.Occupied), 3);
         WashroomRoom.Show(stall, WashroomTag.Holder, false);
