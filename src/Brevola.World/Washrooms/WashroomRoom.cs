@@ -268,7 +268,10 @@ public static class WashroomRoom
         // Shards of porcelain and a puddle spreading from under the bowl.
         foreach (var (x, z, turn) in new (float, float, float)[] { (0.28f, 0.2f, 0.4f), (-0.18f, 0.46f, 1.2f), (0.12f, 0.52f, 2.1f), (0.4f, 0.05f, 2.8f) })
             m.Add(Box.Of(new Vector3(0.06f, 0.015f, 0.035f), 0.004f), Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, 0.008f, z), white);
-        m.Add(Sheet.Floor(new Vector2(0.9f, 0.7f)), new Vector3(0.05f, 0.01f, 0.4f), Color.Hex("#8FBFD8"));
+        // The puddle: two flat ovals run together, a thin film on the floor.
+        var film = Lathe.Of([new(0, 0), new(0.3f, 0), new(0.3f, 0.004f), new(0, 0.004f)], 18);
+        m.Add(film, Matrix4x4.CreateScale(1.2f, 1, 0.8f) * Matrix4x4.CreateTranslation(0.08f, 0.004f, 0.36f), Color.Hex("#8FBFD8"));
+        m.Add(film, Matrix4x4.CreateScale(0.7f, 1, 0.6f) * Matrix4x4.CreateTranslation(-0.2f, 0.0045f, 0.55f), Color.Hex("#8FBFD8"));
         return m.ToMesh("broken toilet");
     }
 
