@@ -89,14 +89,9 @@ public static class Props
         site.Add(material, Sheet.Picture(size, region.TopLeft, region.BottomRight), Matrix4x4.CreateTranslation(0, 0, frame > 0 ? 0.036f : 0.006f) * pose, Color.White);
     }
 
-    /// <summary>
-    /// A parked car: the road cars' own body and wheels in a paint, built coarse (the car park is seen from across the
-    /// forecourt or through the doors), its design by its place so the rows are mixed.
-    /// </summary>
-    public static void Car(Site site, Vector3 at, float yaw, Color body)
+    /// <summary>A parked car: the road cars' own body and wheels in a design's paint, built coarse (the car park is mostly seen from across the forecourt or through the doors).</summary>
+    public static void Car(Site site, Vector3 at, float yaw, Vehicles.CarModels.CarDesign design)
     {
-        var designs = Vehicles.CarModels.Cars;
-        var design = designs[(int)MathF.Abs(at.Z * 7 + at.X) % designs.Length] with { Paint = body };
         var pose = At(at, yaw);
         site.Add(site.Looks.Paint, Detail.Build(() => Vehicles.CarModels.Body(design)), pose, Color.White);
         var wheel = Detail.Build(() => Vehicles.CarModels.Wheel(design.WheelRadius));
