@@ -72,6 +72,13 @@ public static class Localized
 
     static readonly Lock painting = new();
 
+    /// <summary>
+    /// A business's name as its plates print it, the printed sign, a renamed business's plate and the directory alike: a
+    /// name with a row (a default such as "My Gym", a plain word such as "Mall Office") in the player's language, a brand
+    /// or a name the player typed as it stands; joined and in the order it is seen when the language reads from the right.
+    /// </summary>
+    public static string PlateName(string name) => Painted(name);
+
     /// <summary>A unit's sign as a picture names it: a brand ("Copper Cup") as it is, a plain word ("Washrooms") in the chosen language.</summary>
     public static string SignName(string sign)
     {
