@@ -41,6 +41,9 @@ sealed partial class NavGrid
     /// <summary>More changed cells than this share of the floor's are worked out with one flood of the whole floor.</summary>
     const int WholeFloodShare = 32;
 
+    /// <summary>The most cells an update's floods reach before the whole floor is flooded instead, a fiftieth of the mall's.</summary>
+    const int MostReached = 4096;
+
     /// <summary>Every region is worked out again when next asked.</summary>
     void RegionsStale()
     {
@@ -165,6 +168,13 @@ sealed partial class NavGrid
 
         while (StillGoing() > 1)
         {
+            // Changes far apart in one region each flood on until they meet: past a share of the floor, one flood
+            // of the whole floor costs less.
+            if (reached.Count > MostReached)
+            {
+                LabelRegions();
+                return;
+            }
             for (var i = 0; i < going.Count; i++)
             {
                 var group = Root(going[i]);
