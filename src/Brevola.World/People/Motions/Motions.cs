@@ -37,9 +37,14 @@ public static class Motions
 /// <summary>
 /// Clips that are made together for a body because they share their measurements and curves. Where the joints turn
 /// alike for every height (seated and on-the-spot motions, whose hips alone move by the body's size), the clips of
-/// each height share the turns of <see cref="Motions.Reference"/>'s and keep only their own root offsets.
+/// each height share the turns of <see cref="Motions.Reference"/>'s and keep only their own root offsets; those of
+/// <see cref="TurnsByHeight"/> (a stride, whose foot lifts as high for every leg) are made whole for each height.
 /// </summary>
-public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make, bool SameTurnsAtEveryHeight = false);
+public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make, bool SameTurnsAtEveryHeight = false, IReadOnlyList<string>? TurnsByHeight = null)
+{
+    /// <summary>Whether a clip of the family turns its joints alike at every height, so that every height shares its turns.</summary>
+    public bool SharesTurns(string clip) => SameTurnsAtEveryHeight && TurnsByHeight?.Contains(clip) != true;
+}
 
 /// <summary>The clips of one body, each family made on first use, so a crowd of shoppers never pays for a cinema's cheers.</summary>
 public sealed class ClipSet(Body body, IReadOnlyList<ClipFamily> families)
