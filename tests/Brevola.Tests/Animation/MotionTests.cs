@@ -80,6 +80,20 @@ public sealed class MotionTests
         Assert.Contains(Motions.Families, f => f.SameTurnsAtEveryHeight && f.Clips.Contains(Cheers.All[0]));
     }
 
+    [Fact]
+    public async Task EveryGrownUpsEverydayMotionsAreMadeBeforeTheyComeIn()
+    {
+        await Motions.WarmInBackground(error => throw error);
+        for (var height = Look.Shortest; height <= Look.Tallest + 1e-3f; height += 0.01f)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clips = Motions.For(new Body(height, 1));
+            for (var i = 0; i < Everyday.Family.Clips.Count; i++)
+                _ = clips[Everyday.Family.Clips[i]];
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     [Theory]
     [InlineData("cheers", 8)]
     [InlineData("everyday", 1.5)]

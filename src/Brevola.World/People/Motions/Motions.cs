@@ -21,6 +21,32 @@ public static class Motions
     /// <summary>The body whose clips share their turns with every other height's, where a family turns alike for all.</summary>
     public static readonly Body Reference = new(1.75f, 1);
 
+    static Task? warming;
+
+    /// <summary>
+    /// Makes the everyday clips (idle, walking, carrying, paying) of every grown-up's height, to the centimetre, on a
+    /// thread of its own, once: a person of a height not seen before would otherwise make them in the step it comes in.
+    /// A failure goes to <paramref name="failed"/>, on that thread; the clips are then made where first used.
+    /// </summary>
+    public static Task WarmInBackground(Action<Exception> failed)
+    {
+        lock (made)
+        {
+            return warming ??= Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    for (var height = (int)MathF.Round(Look.Shortest * 100); height <= (int)MathF.Round(Look.Tallest * 100); height++)
+                        _ = For(new Body(height / 100f, 1))[Idle];
+                }
+                catch (Exception error)
+                {
+                    failed(error);
+                }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+    }
+
     /// <summary>Every clip for a body, shared by all bodies whose legs are the same to the centimetre.</summary>
     public static ClipSet For(Body body)
     {
