@@ -19,6 +19,9 @@ sealed class WorldRenderer : IDisposable
     readonly InstanceBuffer instances = new();
     readonly RunStream stream = new();
     readonly SameMaterials materials = new();
+    /// <summary>The one-sided stand-in of each closed see-through material met, while the tier draws them so.</summary>
+    readonly Dictionary<Material, Material> onePanes = new(ReferenceEqualityComparer.Instance);
+    bool drawsOnePanes;
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = new(ByReference<Mesh>.Instance);
     readonly List<Single> layered = [];
     readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
@@ -161,6 +164,7 @@ sealed class WorldRenderer : IDisposable
 
         Showing(scene);
         looking = camera;
+        drawsOnePanes = rules.OnePanes;
         var (hazeStart, hazeEnd) = rules.Haze(environment.hazeStart, environment.hazeEnd, camera.far);
         faintness = new Faintness(pixelSize, hazeStart, hazeEnd);
         var since = Stopwatch.GetTimestamp();
@@ -382,6 +386,8 @@ sealed class WorldRenderer : IDisposable
                     mesh = coarse;
             }
             material = materials.Of(renderer.material);
+            if (drawsOnePanes && material is { Closed: true, DoubleSided: true, Blend: Blend.Transparent })
+                material = OnePane(material);
             // The outline follows the level drawn, so a far thing's rim costs what its stand-in does.
             if (looking?.ShowsOutline(renderer) == true)
                 outlined.Add((renderer, mesh));
@@ -486,6 +492,13 @@ sealed class WorldRenderer : IDisposable
         pose.M24 = colour.G - 1;
         pose.M34 = colour.B - 1;
         return pose;
+    }
+
+    Material OnePane(Material material)
+    {
+        if (!onePanes.TryGetValue(material, out var one))
+            onePanes[material] = one = material.OnePane();
+        return one;
     }
 
     /// <summary>Things drawn as one are seen or left out whole, by the box round all their parts.</summary>
@@ -648,6 +661,7 @@ sealed class WorldRenderer : IDisposable
         joined.Clear();
         packs.Forget();
         materials.Forget();
+        onePanes.Clear();
     }
 
     void Housekeep()

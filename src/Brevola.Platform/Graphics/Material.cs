@@ -45,6 +45,16 @@ public sealed record Material
 
     public bool DoubleSided { get; init; }
 
+    /// <summary>
+    /// Its meshes are closed (glass in boxes, a sheet seen from its face alone), so from any side the faces turned to
+    /// the eye are its near side: see-through and double-sided, it may be drawn one-sided with its alpha taken as two
+    /// layers' (<see cref="QualityRules.OnePanes"/>).
+    /// </summary>
+    public bool Closed { get; init; }
+
+    /// <summary>This see-through material drawn one-sided, covering what its two layers covered together.</summary>
+    public Material OnePane() => this with { DoubleSided = false, BaseColor = BaseColor.WithAlpha(1 - (1 - BaseColor.A) * (1 - BaseColor.A)) };
+
     public static Material Plain(Color color, string name = "plain") => new() { Name = name, BaseColor = color };
 }
 

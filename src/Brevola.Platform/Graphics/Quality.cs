@@ -9,12 +9,17 @@ public enum Quality
 }
 
 /// <summary>What a quality tier allows the window to spend on a frame.</summary>
-public readonly record struct QualityRules(int Multisamples, float ClipDistance, int MaxLights)
+/// <param name="OnePanes">
+/// Whether a see-through thing whose meshes are closed (<see cref="Material.Closed"/>) is drawn as the faces turned to
+/// the eye alone, covering as much as its two sides did: a software driver shades each see-through pixel whole, and
+/// through a pane seen from either side both its faces are drawn.
+/// </param>
+public readonly record struct QualityRules(int Multisamples, float ClipDistance, int MaxLights, bool OnePanes = false)
 {
     /// <summary>Multisampling doubles a frame under software drawing, so only the top tier pays for it.</summary>
     public static QualityRules For(Quality quality) => quality switch
     {
-        Quality.Low => new(0, 60, 2),
+        Quality.Low => new(0, 60, 2, OnePanes: true),
         Quality.Medium => new(0, 0, 4),
         _ => new(4, 0, 8),
     };

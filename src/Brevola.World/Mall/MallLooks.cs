@@ -55,7 +55,7 @@ public sealed class MallLooks : IDisposable
         // A unit's ceiling is lit by its own lamps, so it needs less of that bounce: it darkens away from them.
         RoomCeiling = new Material { Name = "Room Ceiling", Texture = plaster, TextureScale = new Vector2(0.5f), Shine = 0.05f, Emission = Color.Hex("#4A525E") };
         Metal = new Material { Name = "Metal", Shine = 0.75f };
-        Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Clear = true, Shine = 0.95f, DoubleSided = true };
+        Glass = new Material { Name = "Glass", BaseColor = Color.Hex("#D6EEF5").WithAlpha(0.22f), Blend = Blend.Transparent, Clear = true, Shine = 0.95f, DoubleSided = true, Closed = true };
         Water = new Material { Name = "Water", BaseColor = Color.Hex("#5CC2F0").WithAlpha(0.72f), Blend = Blend.Transparent, Shine = 0.9f, Emission = Color.Hex("#1E4A66") };
         Spray = new Material { Name = "Spray", BaseColor = Color.Hex("#E4F6FF").WithAlpha(0.7f), Blend = Blend.Transparent, Shine = 0.9f, Emission = Color.Hex("#4A6A80") };
         Glow = new Material { Name = "Glow", Unlit = true };

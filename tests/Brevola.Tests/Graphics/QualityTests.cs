@@ -28,4 +28,16 @@ public sealed class QualityTests
         if (end <= rules.Far(cameraFar) * 0.95f)
             Assert.Equal((start, end), (hazeStart, hazeEnd));
     }
+
+    [Fact]
+    public void OnlyTheLowestTierDrawsAClosedPaneByItsNearFacesCoveringWhatItsTwoSidesDid()
+    {
+        Assert.Equal([true, false, false], Enum.GetValues<Quality>().Select(q => QualityRules.For(q).OnePanes));
+        var glass = new Material { BaseColor = Color.White.WithAlpha(0.22f), Blend = Blend.Transparent, DoubleSided = true, Closed = true };
+        var one = glass.OnePane();
+        Assert.False(one.DoubleSided);
+        // What shows through one layer of the stand-in is what showed through both of the pane's.
+        Assert.Equal((1 - 0.22f) * (1 - 0.22f), 1 - one.BaseColor.A, 5);
+        Assert.Equal(glass with { DoubleSided = false, BaseColor = one.BaseColor }, one);
+    }
 }
