@@ -74,6 +74,13 @@ public static class Localized
     static readonly Lock painting = new();
 
     /// <summary>
+    /// A business's name as its plates print it, the printed sign, a renamed business's plate and the directory alike: a
+    /// name with a row (a default such as "My Gym", a plain word such as "Mall Office") in the player's language, a brand
+    /// or a name the player typed as it stands; joined and in the order it is seen when the language reads from the right.
+    /// </summary>
+    public static string PlateName(string name) => Painted(name);
+
+    /// <summary>
     /// Lays the columns of a board in the world from the side its language is read from, again whenever the language
     /// changes: in a right-to-left language each text stands mirrored across the board's middle, so the first column is
     /// at the reader's right and a price to the left of its name. The texts stand where a left-to-right reader has them.

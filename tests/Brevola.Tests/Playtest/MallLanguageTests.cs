@@ -147,6 +147,16 @@ public sealed class MallLanguageTests
     public void TheWashroomsPlayHoldsInArabic() =>
         Plays.Run("washrooms.play", Plays.Options(null, "canteen-start.json") with { Language = "العربية" }, Plays.Lines("washrooms.play"));
 
+    /// <summary>
+    /// The pool's ad scene in the other languages: its double earning tag's offer and start, and a paint refused by a
+    /// tile, a message made of the tile's name, read off the table.
+    /// </summary>
+    [Theory]
+    [InlineData("pool-double.play", "pool-open.json", "Español")]
+    [InlineData("pool-ads.play", "shops-ready.json", "العربية")]
+    public void ThePoolsAdScenePlaysInTheTablesWords(string play, string save, string language) =>
+        Plays.Run(play, Plays.Options("pool-ads", save) with { Language = language }, Plays.Lines(play));
+
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>
         Assert.All(shown.Where(t => t.Count(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')) > 1 && t is not ("Esc" or "Enter" or "F5" or "Tab" or "Back" or "Del")), t => Assert.Fail($"\"{t}\" is shown in English"));
