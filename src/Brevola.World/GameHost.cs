@@ -65,6 +65,11 @@ public sealed class GameHost
             if (engine.TryGetTarget(out var running))
                 running.ReportFromAnyThread(error, "making sounds");
         });
+        People.Motions.WarmInBackground(error =>
+        {
+            if (engine.TryGetTarget(out var running))
+                running.ReportFromAnyThread(error, "making motions");
+        });
         Engine.AddSystem(new MusicCue(Mixer, Sounds));
         Done("animation and sound");
         Engine.AddSystem(new Platform.Graphics.QualitySetting());

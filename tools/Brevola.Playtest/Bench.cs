@@ -153,7 +153,7 @@ public static class Bench
     }
 
     /// <summary>Notes the memory at this point of the bench; a full collection first finds what is still alive.</summary>
-    static void NoteMemory(string when, Desktop.GameWindow? window = null)
+    static void NoteMemory(string when, Playtester? player = null)
     {
         const double Mb = 1024 * 1024;
         var standing = GC.GetTotalMemory(false) / Mb;
@@ -163,11 +163,30 @@ public static class Bench
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
         memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
-        if (window?.Held is { } held)
+        if (player?.Window is { Held: var held } window)
         {
             memory.Add(FormattableString.Invariant($"  {"",-40} handed to the driver: {held.Pictures} pictures {held.PictureBytes / Mb:0} MB, {held.Targets} camera pictures {held.TargetBytes / Mb:0} MB, {held.Meshes} meshes {held.MeshBytes / Mb:0} MB"));
             memory.Add(FormattableString.Invariant($"  {"",-40} the largest: {string.Join(", ", window.LargestPictures(8).Select(p => $"{p.Name} {p.Bytes / Mb:0.0}"))}"));
+            var gc = GC.GetGCMemoryInfo(GCKind.Any);
+            string[] generations = ["young", "middle", "old", "large", "pinned"];
+            memory.Add(FormattableString.Invariant($"  {"",-40} the collector's heap after its last collection: {string.Join(", ", gc.GenerationInfo.ToArray().Select((g, i) => $"{generations[i]} {g.SizeAfterBytes / Mb:0} ({g.FragmentationAfterBytes / Mb:0} free)"))}; compacted {gc.Compacted}"));
+            var arrays = KeptMeshes(player.Engine.Scene);
+            memory.Add(FormattableString.Invariant($"  {"",-40} meshes keeping their arrays: {arrays.Sum(k => k.Count)} meshes {arrays.Sum(k => k.Bytes) / Mb:0.0} MB; the largest: {string.Join(", ", arrays.Take(10).Select(k => $"{k.Name} {k.Count} {k.Bytes / Mb:0.0}"))}"));
         }
+    }
+
+    /// <summary>The meshes drawn in the scene that still hold their arrays in managed memory, stand-ins made so far counted, by name, the largest first.</summary>
+    static List<(string Name, int Count, long Bytes)> KeptMeshes(Scene scene)
+    {
+        var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in scene.All<MeshRenderer>(includeInactive: true))
+        {
+            for (var mesh = renderer.mesh; mesh is not null && seen.Add(mesh); mesh = mesh.FarIfMade)
+            {
+            }
+        }
+        static long Bytes(Mesh m) => m.positions.Length * 12L + m.normals.Length * 12L + m.uvs.Length * 8L + (m.colors?.Length ?? 0) * 4L + m.indices.Length * 4L;
+        return [.. seen.Where(m => !m.HandedOver).GroupBy(m => m.Name).Select(g => (g.Key, g.Count(), g.Sum(Bytes))).OrderByDescending(k => k.Item3)];
     }
 
     static bool mallinfoMissing;
@@ -357,10 +376,11 @@ public static class Bench
             NoteMemory("the pieces, drawn");
             MeasureScreens(keep);
             NoteMemory("the screens, drawn");
-            MeasureMall(keep);
+            var gamePeak = MeasureMall(keep);
             // How much of the peak is the managed heap, so a cut is looked for on the right side.
             var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
-            keep("peakMb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), FormattableString.Invariant($"with the window; the managed heap {heapMb:0} MB at the end"));
+            var withBreakdown = PeakMb();
+            keep("peakMb", gamePeak, FormattableString.Invariant($"with the window, before the bench's own breakdown of the dearest view (with it {withBreakdown:0.0}); the managed heap {heapMb:0} MB at the end"));
         }
         catch (PlaytestFailure failure)
         {
@@ -798,8 +818,19 @@ public static class Bench
     /// <summary>Whether the mall's frames are drawn soon after its load, without its minute's run and the cinema's fill.</summary>
     static bool Quick;
 
-    /// <summary>The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.</summary>
-    static void MeasureMall(Action<string, double, string> keep)
+    /// <summary>The working set's peak so far, in MB.</summary>
+    static double PeakMb()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>
+    /// The mall from each viewpoint, drawn through a camera put there; the dearest one is kept with what it drew.
+    /// Returns the peak working set the game reached while its views were drawn, before the dearest is broken down:
+    /// drawing it again at a quarter of the pixels and with each kind of thing left out is the bench's, not the game's.
+    /// </summary>
+    static double MeasureMall(Action<string, double, string> keep)
     {
         using var save = new LowTierMall();
         using var player = Start(new PlaytestOptions { Scene = "mall", From = save.Path, Window = true, Quality = Quality.Low });
@@ -807,7 +838,7 @@ public static class Bench
         player.Wait(Quick ? 5 : 60);
         var filled = Quick ? "not filled (a quick run: not the figure of the table)" : FillCinema(player, "frames");
         MakeUpUnits(player);
-        NoteMemory("the mall, loaded in the window", player.Window);
+        NoteMemory("the mall, loaded in the window", player);
         // The view stands in for the player's eye, which outlines only what its aim can reach.
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
@@ -829,7 +860,7 @@ public static class Bench
                     player.Window.SaveScreenshot(System.IO.Path.Combine(Repository.Root(), "artifacts", "shots", "bench-" + string.Concat(viewpoints[i].Name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png"));
             }
             // Whether drawing more holds more, or what a view needs is held once.
-            NoteMemory($"the mall, every view drawn in round {round + 1}", player.Window);
+            NoteMemory($"the mall, every view drawn in round {round + 1}", player);
         }
         var worst = (Ms: -1.0, Frame: default(Desktop.FrameStats), Name: "");
         for (var i = 0; i < viewpoints.Length; i++)
@@ -843,9 +874,12 @@ public static class Bench
         }
         StillOpen("its views");
         keep("frameMsWorst", worst.Ms, $"mall, {worst.Name}; its cinema {filled}");
+        var peak = PeakMb();
         BreakDown(player, viewpoints.Single(v => v.Name == worst.Name), view);
+        NoteMemory("the mall, its dearest view broken down", player);
         keep("drawCalls", worst.Frame.DrawCalls, $"mall, {worst.Name}");
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
+        return peak;
     }
 
     /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>

@@ -106,7 +106,7 @@ sealed class WorldSprites(Textures textures)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
-            var halfHeight = text.height * (text.card is null ? 0.5f : 0.72f);
+            var halfHeight = text.DrawnHeight / 2;
             var center = text.Node.Position;
             // Out of view by the size it had when last drawn (with room for words that grew): not printed, so a text
             // out of sight leaves its place on the sheet to those in view.

@@ -339,6 +339,16 @@ public sealed partial class CinemaManager : Component, IBusiness, IBusinessLedge
 
     // ---- the lobby's progress text ----
 
+    /// <summary>
+    /// What the player is told to do next is worked out again, in the lobby and at the canteen, wherever the player
+    /// stands: after a licence is bought or a hall's session given or taken away, and after a show.
+    /// </summary>
+    public void RefreshHints()
+    {
+        UpdateGameProgressBar(true);
+        canteen?.UpdateGameProgressBar(true);
+    }
+
     public void UpdateAroundCinemaHallTrigger(bool isAround)
     {
         isAroundCinemaMainHall = isAround;

@@ -248,8 +248,7 @@ public sealed partial class CinemaScreen : Component
             visitor.guardRef = null;
         }
         CalmTrouble();
-        hub.UpdateGameProgressBar(true);
-        hub.canteen?.UpdateGameProgressBar(true);
+        hub.RefreshHints();
     }
 
     void AboutCleanInstruction()

@@ -35,8 +35,8 @@ public sealed class MoviesManager : Component
     public Action? clickSound;
     public Action? pressCashContainer;
 
-    /// <summary>The canteen's hint is refreshed after a purchase.</summary>
-    public Action? refreshCanteenHint;
+    /// <summary>The lobby's and the canteen's hints are refreshed after a purchase.</summary>
+    public Action? refreshHints;
 
     public MoviesSaveableData moviesSaveableData = new();
     public List<MoviesData> movieStore = [];
@@ -117,7 +117,7 @@ public sealed class MoviesManager : Component
         screen.Instruction("Movie Purchased!");
         player.UpdateCash(-price);
         screen.CashPop(-price);
-        refreshCanteenHint?.Invoke();
+        refreshHints?.Invoke();
         screen.Analytics("moviepurchased");
     }
 

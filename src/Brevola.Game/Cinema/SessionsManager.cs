@@ -149,7 +149,7 @@ public sealed class SessionsManager : Component
         selectedCatId = selectedMovieId = -1;
         After(0.2f, PapulateAvailableMoviesOnUI);
         SetSessionDate(session.screenId);
-        hub.canteen?.UpdateGameProgressBar(true);
+        hub.RefreshHints();
         if (hub.CompleteStepOnce("Cinema_TicketCounterPC", "TC_SessionConfirmBtn"))
             hub.closeComputer?.Invoke();
     }
@@ -180,6 +180,7 @@ public sealed class SessionsManager : Component
         hub.screen.Instruction("Movie Removed from the Hall!");
         After(0.2f, PapulateAvailableMoviesOnUI);
         SetSessionDate(id);
+        hub.RefreshHints();
         hub.screen.Analytics("moviesessiondeleted");
     }
 

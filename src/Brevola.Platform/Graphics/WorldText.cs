@@ -18,6 +18,12 @@ public sealed class WorldText : Component
     /// <summary>When set, the line is printed on a rounded plate of this colour, so it reads against any wall.</summary>
     public Color? card;
 
+    /// <summary>How much taller than its words a line's plate stands.</summary>
+    public const float PlateScale = 1.44f;
+
+    /// <summary>How tall the line stands as drawn, in metres: its height, or its plate's where it has one.</summary>
+    public float DrawnHeight => height * (card is null ? 1f : PlateScale);
+
     /// <summary>Turns to face the camera; otherwise it stands in the plane across its node's forward axis.</summary>
     public bool billboard;
 

@@ -6,7 +6,7 @@ namespace Brevola.Platform.Navigation;
 /// The walkable floor as a fine grid of square cells: each knows which floor lies under it, how high it is,
 /// and how many obstacles stand on it. A cell is walkable when it has floor and no obstacle.
 /// </summary>
-sealed class NavGrid
+sealed partial class NavGrid
 {
     /// <summary>A floor rectangle as the grid sees it: centre, turn, size and the heights at its two ends.</summary>
     public readonly record struct Floor(Vector3 Center, Quaternion Rotation, Vector2 Size, float HeightAtStart, float HeightAtEnd)
@@ -50,11 +50,6 @@ sealed class NavGrid
     readonly float[] heights;
     readonly ushort[] blockers;
     readonly Floor[] floors;
-    readonly int[] regions;
-    bool regionsStale = true;
-
-    /// <summary>The cells still to flood while the regions are labelled, kept for the next labelling.</summary>
-    readonly Stack<int> flood = new();
 
     public NavGrid(IReadOnlyList<Floor> floorList, float cellSize)
     {
@@ -149,8 +144,8 @@ sealed class NavGrid
     /// <summary>
     /// Adds (+1) or takes away (-1) an obstacle from every cell its footprint covers. Each cell that turns walkable
     /// or blocked is toggled in <paramref name="flipped"/>, so what is left in it after several cuts changed for good;
-    /// the regions are then worked out again only if the caller finds some (<see cref="RegionsChanged"/>), since an
-    /// obstacle moved within its cells leaves and takes them again.
+    /// the regions round those are then worked out again only if the caller finds some (<see cref="RegionsChanged"/>),
+    /// since an obstacle moved within its cells leaves and takes them again. Without a list, every region is.
     /// </summary>
     public void Cut(in Footprint footprint, int sign, HashSet<int>? flipped = null)
     {
@@ -177,62 +172,9 @@ sealed class NavGrid
                 if (blockers[cell] == (sign > 0 ? 1 : 0))
                 {
                     if (flipped is null)
-                        regionsStale = true;
+                        RegionsStale();
                     else if (!flipped.Add(cell))
                         flipped.Remove(cell);
-                }
-            }
-        }
-    }
-
-    // ---- regions ----
-
-    /// <summary>Cells turned walkable or blocked for good: the regions are worked out again when next asked.</summary>
-    public void RegionsChanged() => regionsStale = true;
-
-    /// <summary>
-    /// Which walkable region a cell lies in (0 for none): cells of one region reach each other, cells of two never do.
-    /// Worked out again after the obstacles changed, so a way to an unreachable place is known to be one without a search.
-    /// </summary>
-    public int RegionOf(int cell)
-    {
-        if (regionsStale)
-            LabelRegions();
-        return regions[cell];
-    }
-
-    /// <summary>Floods each region in turn with the moves a search makes: eight ways, no corner cut, no climb too steep.</summary>
-    void LabelRegions()
-    {
-        regionsStale = false;
-        Array.Clear(regions);
-        var next = 0;
-        var open = flood;
-        open.Clear();
-        for (var first = 0; first < regions.Length; first++)
-        {
-            if (regions[first] != 0 || !Walkable(first))
-                continue;
-            var label = ++next;
-            regions[first] = label;
-            open.Push(first);
-            while (open.Count > 0)
-            {
-                var cell = open.Pop();
-                var x = cell % width;
-                var z = cell / width;
-                for (var dz = -1; dz <= 1; dz++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if ((dx | dz) == 0 || !InGrid(x + dx, z + dz))
-                            continue;
-                        var neighbour = cell + dz * width + dx;
-                        if (regions[neighbour] != 0 || !Step(cell, dx, dz))
-                            continue;
-                        regions[neighbour] = label;
-                        open.Push(neighbour);
-                    }
                 }
             }
         }
@@ -244,58 +186,6 @@ sealed class NavGrid
         if (!Passable(cell, cell + dz * width + dx))
             return false;
         return dx == 0 || dz == 0 || (Passable(cell, cell + dx) && Passable(cell, cell + dz * width));
-    }
-
-    /// <summary>
-    /// The cell of a region nearest a point, looked for ring by ring outward from it; -1 when the region has none.
-    /// Only the part of each ring inside the grid is looked at: a walker shut in far from its goal rings out a long way.
-    /// </summary>
-    public int NearestInRegion(Vector3 point, int region)
-    {
-        if (regionsStale)
-            LabelRegions();
-        var (cx, cz) = CellOf(new Vector2(point.X, point.Z));
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        var rings = Math.Max(width, depth);
-        for (var ring = 0; ring <= rings; ring++)
-        {
-            if (best >= 0 && (ring - 1) * cellSize > MathF.Sqrt(bestDistance))
-                break;
-            var x0 = Math.Max(cx - ring, 0);
-            var x1 = Math.Min(cx + ring, width - 1);
-            var z0 = Math.Max(cz - ring, 0);
-            var z1 = Math.Min(cz + ring, depth - 1);
-            for (var z = z0; z <= z1 && x0 <= x1; z++)
-            {
-                if (z == cz - ring || z == cz + ring)
-                {
-                    for (var x = x0; x <= x1; x++)
-                        Consider(z * width + x);
-                    continue;
-                }
-                if (cx - ring >= 0 && cx - ring < width)
-                    Consider(z * width + cx - ring);
-                if (cx + ring >= 0 && cx + ring < width)
-                    Consider(z * width + cx + ring);
-            }
-            // Every ring further out lies wholly outside the grid.
-            if (cx - ring <= 0 && cx + ring >= width - 1 && cz - ring <= 0 && cz + ring >= depth - 1)
-                break;
-        }
-        return best;
-
-        void Consider(int cell)
-        {
-            if (regions[cell] != region)
-                return;
-            var distance = FlatDistanceSquared(point, CenterOf(cell));
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = cell;
-            }
-        }
     }
 
     // ---- searches on the grid ----

@@ -212,7 +212,7 @@ public sealed class NavigationSystem : IEngineSystem
         // Only cells that turned walkable or blocked for good change the ways.
         if (!any || flipped.Count == 0)
             return;
-        ground.RegionsChanged();
+        ground.RegionsChanged(flipped);
         version++;
         foreach (var agent in agents)
         {

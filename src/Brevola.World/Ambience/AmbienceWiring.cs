@@ -98,9 +98,9 @@ public static class AmbienceWiring
             showCash = ui.UpdateCurrency,
             showXp = ui.UpdateXP,
         });
-        foreach (var (at, facing) in places)
+        foreach (var (at, facing, side) in places)
         {
-            var beggar = AmbientPeople.Beggar(scene, chance, Name("Beggar"), at, facing, withSign: true);
+            var beggar = AmbientPeople.Beggar(scene, chance, Name("Beggar"), at, facing, side);
             beggar.controller = beggars;
             beggars.spawnedNPCs.Add(beggar);
         }
@@ -149,18 +149,19 @@ public static class AmbienceWiring
         };
     }
 
-    static IEnumerable<(Vector3 At, Vector3 Facing)> BeggarPlaces()
+    /// <summary>Where the mall's own beggars stand, the way each faces, and the side its sign stands, away from what it stands by.</summary>
+    static IEnumerable<(Vector3 At, Vector3 Facing, Vector3 SignSide)> BeggarPlaces()
     {
         // A beggar stands at the west side of each pillar, facing the middle.
         foreach (var x in Concourse.PillarsAt)
         {
-            yield return (new Vector3(x - 0.95f, 0, -4.6f), Vector3.UnitZ);
-            yield return (new Vector3(x - 0.95f, 0, 4.6f), -Vector3.UnitZ);
+            yield return (new Vector3(x - 0.95f, 0, -4.6f), Vector3.UnitZ, -Vector3.UnitX);
+            yield return (new Vector3(x - 0.95f, 0, 4.6f), -Vector3.UnitZ, -Vector3.UnitX);
         }
         // By the entrance's planter, and either side of the way to the fountain, looking at those coming in.
-        yield return (new Vector3(10.3f, 0, 4.5f), -Vector3.UnitZ);
-        yield return (new Vector3(45.7f, 0, -2.4f), -Vector3.UnitX);
-        yield return (new Vector3(45.7f, 0, 2.4f), -Vector3.UnitX);
+        yield return (new Vector3(10.3f, 0, 4.5f), -Vector3.UnitZ, Vector3.UnitX);
+        yield return (new Vector3(45.7f, 0, -2.4f), -Vector3.UnitX, -Vector3.UnitZ);
+        yield return (new Vector3(45.7f, 0, 2.4f), -Vector3.UnitX, Vector3.UnitZ);
     }
 
     /// <summary>

@@ -71,8 +71,11 @@ public static class AmbientPeople
         };
     }
 
-    /// <summary>A beggar at a point, with its cardboard sign and tin cup on the floor before it, when it has one.</summary>
-    public static BeggarBehaviourHandler Beggar(Scene scene, Chance chance, string name, Vector3 at, Vector3? facing = null, bool withSign = false)
+    /// <summary>
+    /// A beggar at a point, with its cardboard sign and tin cup on the floor by its feet, when it has one: a little ahead
+    /// and to the side it is given, so that the prompts under the crosshair, aimed at the beggar, leave it in sight.
+    /// </summary>
+    public static BeggarBehaviourHandler Beggar(Scene scene, Chance chance, string name, Vector3 at, Vector3? facing = null, Vector3? signBeside = null)
     {
         var node = Figure(scene, Child(chance), name, at, Controllers.Beggar, out var agent, out var figure);
         // The aim finds what is on the interactable layer: a beggar is tapped to be helped.
@@ -84,13 +87,16 @@ public static class AmbientPeople
             var flat = Vector3.Normalize(look with { Y = 0 });
             node.LookAt(at + flat);
             figure.Face(flat);
-            if (withSign)
-                sign = Sign(scene, node.Name, at + flat * 0.55f, flat);
+            if (signBeside is { } side)
+                sign = Sign(scene, node.Name, at + flat * 0.3f + Vector3.Normalize(side with { Y = 0 }) * SignAside, flat);
         }
         var body = node.Attach(new BeggarLook { agent = agent, figure = figure, sign = sign });
         body.SetMove(0);
         return node.Attach(new BeggarBehaviourHandler { body = body });
     }
+
+    /// <summary>How far to its side a beggar's sign stands.</summary>
+    public const float SignAside = 0.65f;
 
     const float BoardHeight = 0.34f, BoardThickness = 0.015f, InkThickness = 0.004f;
 

@@ -184,11 +184,14 @@ public static class CafeRoom
         Text(node, "MENU", new Vector3(0, 0.45f, -0.04f), 0.24f, Color.Hex("#F2A93B"));
         // The burgers customers order, at the prices the order panel charges.
         var burgers = Kitchen.KitchenContent.Recipes().Where(r => r.machineCategory == CafeMachineCategory.BurgerMachine).ToList();
+        // The board is turned to be read from the front: its x runs from the reader's right to left.
+        var columns = new List<Node>();
         for (var i = 0; i < burgers.Count; i++)
         {
-            Text(node, burgers[i].recipeName, new Vector3(0.55f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.White);
-            Text(node, "$" + burgers[i].productSellingPrice, new Vector3(-1.45f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.Hex("#7FD99A"));
+            columns.Add(Text(node, burgers[i].recipeName, new Vector3(0.55f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.White).Node);
+            columns.Add(Text(node, "$" + burgers[i].productSellingPrice, new Vector3(-1.45f, 0.18f - i * 0.24f, -0.04f), 0.16f, Color.Hex("#7FD99A")).Node);
         }
+        Localized.Columns(node, columns);
     }
 
     static void Label(Node room, UnitPlan plan, string text, Vector3 at, float height)
@@ -198,6 +201,6 @@ public static class CafeRoom
         Localized.Print(node.Attach(new WorldText { text = text, height = height, color = Theme.Ink, card = Theme.Card }), text);
     }
 
-    static void Text(Node parent, string text, Vector3 at, float height, Color colour) =>
+    static WorldText Text(Node parent, string text, Vector3 at, float height, Color colour) =>
         Localized.Print(parent.AddChild("Menu " + text, at).Attach(new WorldText { text = text, height = height, color = colour }), text);
 }

@@ -45,7 +45,9 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         leave = root.Add(Widgets.Button("Leave Counter", ButtonKind.Hud, Key.Escape, Icon.Close, () => seated()?.LeaveCashCounter(), height: 44)
             .Dock(new Vector2(0.5f, 1), new Vector2(0, -Theme.Large)));
 
-        cashPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
+        // The change panel and the keypad stand beside the till whichever way the screen reads, above the row of HUD
+        // buttons along the bottom, whose fast travel button comes to that corner in a right-to-left language.
+        cashPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), AboveTheBottomRow));
         cashPanel.name = "change panel";
         cashPanel.fitHeight = true;
         cashPanel.size = new Vector2(5 * 88 + 4 * Theme.Small + 2 * Theme.Large, 0);
@@ -77,7 +79,7 @@ public sealed class CounterPanel : Component, ICheckoutPanel
         }
         centsHint = cashPanel.Add(Widgets.Label("Mind the coins!", Theme.TextLabel, Theme.Warning, bold: true));
 
-        cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), new Vector2(-Theme.Wide, -Theme.Wide)));
+        cardPanel = root.Add(Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 1), AboveTheBottomRow));
         cardPanel.name = "card keypad";
         cardPanel.fitHeight = true;
         cardPanel.size = new Vector2(3 * KeyWidth + 2 * Theme.Small + 2 * Theme.Large, 0);
@@ -122,6 +124,9 @@ public sealed class CounterPanel : Component, ICheckoutPanel
     }
 
     const float KeyWidth = 134;
+
+    /// <summary>A HUD button along the bottom is 44 high, its foot <see cref="Theme.Large"/> above the screen's edge.</summary>
+    static readonly Vector2 AboveTheBottomRow = new(-Theme.Wide, -(Theme.Large + 44 + Theme.Medium));
 
     public void PointHandAtExpected()
     {

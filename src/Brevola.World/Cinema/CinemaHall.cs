@@ -169,18 +169,19 @@ public static class CinemaHall
     sealed record HallShapes(Mesh Fittings, Mesh Lenses, Mesh Projector);
 
     /// <summary>
-    /// The shapes of the halls of one depth, built once for the mall they stand in (its root node) and shared by its
-    /// halls: being final, they are then held once, and a hall never looked into holds no copy of its own. Kept per mall,
-    /// as a final mesh is drawn by one window.
+    /// The shapes of the halls of one depth, built once for the mall they stand in (its scene, or the root node of a
+    /// mall built outside one) and shared by its halls: being final, they are then held once, and a hall never looked
+    /// into holds no copy of its own. Kept per mall, as a final mesh is drawn by one window. Each unit is a root of
+    /// the scene, so the scene, not a root, is what the halls share.
     /// </summary>
-    static readonly ConditionalWeakTable<Node, Dictionary<float, HallShapes>> shapesOfMalls = [];
+    static readonly ConditionalWeakTable<object, Dictionary<float, HallShapes>> shapesOfMalls = [];
 
     static HallShapes Shapes(Node unit, float depth)
     {
         var root = unit;
         while (root.Parent is { } parent)
             root = parent;
-        var shapes = shapesOfMalls.GetOrCreateValue(root);
+        var shapes = shapesOfMalls.GetOrCreateValue((object?)unit.Scene ?? root);
         lock (shapes)
             return shapes.TryGetValue(depth, out var made) ? made : shapes[depth] = BuildShapes(depth);
     }

@@ -80,7 +80,7 @@ public static class CinemaWiring
         });
         var sessions = unit.AddChild("Cinema Sessions").Attach(new SessionsManager { hub = hub, clickSound = () => ui.uiButtonSound?.Invoke() });
         hub.sessions = sessions;
-        movies.refreshCanteenHint = () => hub.canteen?.UpdateGameProgressBar(true);
+        movies.refreshHints = hub.RefreshHints;
 
         var screens = new List<CinemaScreen>();
         for (var i = 0; i < ScreenUnits.Length; i++)

@@ -125,8 +125,9 @@ public static class BusinessPanelTemplate
         money.Add(Widgets.Label("Unclaimed Earnings", Theme.TextBody, Theme.InkSoft));
         var earningsLine = money.Add(new Element { fitHeight = true, layout = Layout.Row(Theme.Small, Align.Center) });
         earningsLine.Add(Icons.Of(Icon.Cash, 34, Theme.Money));
-        // The sum reads "$55" on a screen read from the right too, as prices do everywhere else: the sign stays before its number.
-        var unclaimed = earningsLine.Add(new Element { name = "unclaimed sum", fitWidth = true, fitHeight = true, keptLeftToRight = true, layout = Layout.Row(Theme.Small, Align.Center) });
+        // The sum reads "$55", as the HUD's cash and the unit prices do, on a screen read from the right too: the sign
+        // stays before its number, with no gap between them.
+        var unclaimed = earningsLine.Add(new Element { name = "unclaimed sum", fitWidth = true, fitHeight = true, keptLeftToRight = true, layout = Layout.Row(0, Align.Center) });
         unclaimed.Add(Widgets.Label("$", Theme.TextHeading + 6, Theme.Money, bold: true));
         var earnings = unclaimed.Add(Widgets.Label("0", Theme.TextHeading + 10, Theme.Money, bold: true));
         earnings.name = "unclaimed earnings";

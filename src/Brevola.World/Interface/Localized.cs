@@ -1,5 +1,6 @@
 using Brevola.Game.Core;
 using Brevola.Platform.Graphics;
+using Brevola.Platform.Scene;
 using Brevola.Platform.Ui;
 
 namespace Brevola.World.Interface;
@@ -71,6 +72,31 @@ public static class Localized
     }
 
     static readonly Lock painting = new();
+
+    /// <summary>
+    /// A business's name as its plates print it, the printed sign, a renamed business's plate and the directory alike: a
+    /// name with a row (a default such as "My Gym", a plain word such as "Mall Office") in the player's language, a brand
+    /// or a name the player typed as it stands; joined and in the order it is seen when the language reads from the right.
+    /// </summary>
+    public static string PlateName(string name) => Painted(name);
+
+    /// <summary>
+    /// Lays the columns of a board in the world from the side its language is read from, again whenever the language
+    /// changes: in a right-to-left language each text stands mirrored across the board's middle, so the first column is
+    /// at the reader's right and a price to the left of its name. The texts stand where a left-to-right reader has them.
+    /// </summary>
+    public static void Columns(Node board, IReadOnlyList<Node> texts)
+    {
+        var across = texts.Select(t => t.LocalPosition.X).ToArray();
+        void Lay()
+        {
+            var fromTheRight = LocalizationManager.instance?.IsArabicStyleLanguage() == true;
+            for (var i = 0; i < texts.Count; i++)
+                texts[i].LocalPosition = texts[i].LocalPosition with { X = fromTheRight ? -across[i] : across[i] };
+        }
+        Lay();
+        LocalizationManager.instance?.RegisterCallback(board, Lay);
+    }
 
     /// <summary>A unit's sign as a picture names it: a brand ("Copper Cup") as it is, a plain word ("Washrooms") in the chosen language.</summary>
     public static string SignName(string sign)

@@ -330,7 +330,7 @@ public static class Concourse
     /// <summary>A standing board by the entrance listing every business and where it is.</summary>
     static void Directory(Site site)
     {
-        var entries = MallPlan.Listed.Select(u => new DirectoryEntry(u.Sign, Localized.Painted(u.Where), u.PlateColor, new SKRect(u.X0, u.Z0, u.X1, u.Z1))).ToList();
+        var entries = MallPlan.Listed.Select(u => new DirectoryEntry(Localized.PlateName(u.Sign), Localized.Painted(u.Where), u.PlateColor, new SKRect(u.X0, u.Z0, u.X1, u.Z1))).ToList();
         var region = site.Looks.Prints.Draw(560, 640, (canvas, rect) => DirectoryBoard.Board(canvas, rect, Localized.Painted("Brevola Mall directory"), entries, new SKRect(-2, -26, 118, 34), Color.Hex("#F6F3EC"), MallLooks.Ink));
         var at = new Vector3(13, 0, 3.4f);
         site.Frame = Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation(at);

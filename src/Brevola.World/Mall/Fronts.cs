@@ -119,9 +119,7 @@ public static class Fronts
         if (unit.FindDeep(NamePlate(unit.Name)) is not { } plate || plate.Get<Rides.WorldLabel>() is not { } label)
             return;
         var renamed = name.Length > 0 && name != ownName;
-        // A business's own default name ("My Gym") reads in the player's language, as the computer shows it; a name the
-        // player gave it has no row and stays as typed.
-        label.Text.value = renamed ? Interface.Localized.Painted(name) : "";
+        label.Text.value = renamed ? Interface.Localized.PlateName(name) : "";
         plate.SetActive(renamed);
     }
 

@@ -132,8 +132,12 @@ public sealed class MallLooks : IDisposable
         _ => new Material { Name = "Small Tiles", Texture = Patterns.Tiles("Small Tiles", 8, Color.Hex("#FFFFFF"), Color.Hex("#E3F1F5"), Color.Hex("#B4CBD2"), checker: true), TextureScale = new Vector2(1 / 1.2f), Shine = 0.45f },
     };
 
-    /// <summary>A lit name sign for a unit.</summary>
-    public AtlasRegion Sign(UnitPlan unit) => Once($"sign {unit.Sign} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, unit.Sign, unit.PlateColor, Color.White)));
+    /// <summary>A lit name sign for a unit, its name printed as every plate prints it.</summary>
+    public AtlasRegion Sign(UnitPlan unit)
+    {
+        var name = Localized.PlateName(unit.Sign);
+        return Once($"sign {name} {unit.Plate}", () => Prints.Draw(480, 90, (canvas, rect) => Signs.NamePlate(canvas, rect, name, unit.PlateColor, Color.White)));
+    }
 
     /// <summary>A poster for a unit, in one of a few layouts, printed in the player's language.</summary>
     public AtlasRegion Poster(UnitPlan unit, string headline, string line, int variant)

@@ -26,18 +26,29 @@ public static class Outside
             yield return new Vector3(Rows[row].X, 0, ParkZ0 + 2.3f + bay * 2.6f);
     }
 
-    /// <summary>The cars parked for good, six a row, where a bay is and turned nose in or out.</summary>
-    public static IEnumerable<(Vector3 At, float Yaw, Color Paint)> ParkedCars()
+    /// <summary>
+    /// The cars parked for good, six a row, where a bay is and turned nose in or out, each of the road cars' designs in
+    /// turn in a paint of the car park's: its end by the aisle where a 4.2 m car's would be, so a longer one reaches
+    /// further into its bay rather than out into the lane.
+    /// </summary>
+    public static IEnumerable<(Vector3 At, float Yaw, Vehicles.CarModels.CarDesign Design)> ParkedCars()
     {
+        var designs = Vehicles.CarModels.Cars;
         foreach (var (rowX, yaw) in Rows)
         {
+            var fromAisle = MathF.Sign(rowX - AisleX);
             for (var k = 0; k < 6; k++)
             {
                 var bay = (int)(Brevola.Platform.Graphics.Pictures.Patterns.Hash(k, (int)rowX, 3) * 17);
-                yield return (new Vector3(rowX, 0, ParkZ0 + 2.3f + bay * 2.6f), yaw + (k % 2) * 180, cars[(k + (int)-rowX) % cars.Length]);
+                var design = designs[(k + bay) % designs.Length] with { Paint = cars[(k + (int)-rowX) % cars.Length] };
+                var x = rowX + fromAisle * (design.Length / 2 - 2.1f);
+                yield return (new Vector3(x, 0, ParkZ0 + 2.3f + bay * 2.6f), yaw + (k % 2) * 180, design);
             }
         }
     }
+
+    /// <summary>The middle of the aisle between the two rows of bays.</summary>
+    const float AisleX = -12;
 
     public static Node Build(MallLooks looks)
     {
@@ -66,8 +77,8 @@ public static class Outside
             for (var z = ParkZ0 + 1; z <= ParkZ1 - 1 + 0.01f; z += 2.6f)
                 site.Add(looks.Paint, Sheet.Floor(new Vector2(5, 0.1f)), new Vector3(rowX, 0.006f, z), Color.White);
         }
-        foreach (var (at, yaw, paint) in ParkedCars())
-            Props.Car(site, at, yaw, paint);
+        foreach (var (at, yaw, design) in ParkedCars())
+            Props.Car(site, at, yaw, design);
         // An arrow down the aisle towards the doors.
         site.Add(looks.Paint, Sheet.Floor(new Vector2(3, 0.25f)), new Vector3(-12, 0.006f, 0), Color.White);
         site.Add(looks.Paint, Sheet.Floor(new Vector2(0.9f, 0.25f)), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(-10.8f, 0.007f, 0.25f), Color.White);

@@ -89,23 +89,19 @@ public static class Props
         site.Add(material, Sheet.Picture(size, region.TopLeft, region.BottomRight), Matrix4x4.CreateTranslation(0, 0, frame > 0 ? 0.036f : 0.006f) * pose, Color.White);
     }
 
-    /// <summary>A parked car of plain rounded shapes.</summary>
-    public static void Car(Site site, Vector3 at, float yaw, Color body)
+    /// <summary>A parked car: the road cars' own body and wheels in a design's paint, built coarse (the car park is mostly seen from across the forecourt or through the doors).</summary>
+    public static void Car(Site site, Vector3 at, float yaw, Vehicles.CarModels.CarDesign design)
     {
-        var paint = site.Looks.Paint;
-        site.Add(paint, Box.Of(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, 1), At(at + Turn(new Vector3(0, 0.6f, 0), yaw), yaw), body);
-        site.Add(paint, Box.Of(new Vector3(1.6f, 0.55f, 2.2f), 0.2f, 1), At(at + Turn(new Vector3(0, 1.2f, 0.2f), yaw), yaw), Color.Hex("#33404F"));
-        foreach (var x in new[] { -0.82f, 0.82f })
+        var pose = At(at, yaw);
+        site.Add(site.Looks.Paint, Detail.Build(() => Vehicles.CarModels.Body(design)), pose, Color.White);
+        var wheel = Detail.Build(() => Vehicles.CarModels.Wheel(design.WheelRadius));
+        var (axle, track) = (design.Length / 2 - 0.8f, design.Width / 2 - 0.12f);
+        foreach (var x in new[] { -track, track })
         {
-            foreach (var z in new[] { -1.35f, 1.35f })
-            {
-                var wheel = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.11f, 0, 0) * Matrix4x4.CreateTranslation(new Vector3(x, 0.34f, z)) * At(at, yaw);
-                site.Add(paint, Lathe.Of([new(0.34f, 0), new(0.34f, 0.22f)], 14), wheel, Color.Hex("#22262C"));
-            }
+            foreach (var z in new[] { -axle, axle })
+                site.Add(site.Looks.Paint, wheel, Matrix4x4.CreateTranslation(x, design.WheelRadius, z) * pose, Color.White);
         }
-        site.Add(site.Looks.Glow, Box.Of(new Vector3(0.3f, 0.1f, 0.02f)), At(at + Turn(new Vector3(-0.6f, 0.75f, -2.1f), yaw), yaw), Color.Hex("#FFF6D8"));
-        site.Add(site.Looks.Glow, Box.Of(new Vector3(0.3f, 0.1f, 0.02f)), At(at + Turn(new Vector3(0.6f, 0.75f, -2.1f), yaw), yaw), Color.Hex("#FFF6D8"));
-        site.Solid(Footprint(at, yaw, new Vector3(-0.9f, 0, -2.1f), new Vector3(0.9f, 1.5f, 2.1f)));
+        site.Solid(Footprint(at, yaw, new Vector3(-design.Width / 2, 0, -design.Length / 2), new Vector3(design.Width / 2, design.BodyHeight + design.CabinHeight, design.Length / 2)));
     }
 
     /// <summary>A tree: a trunk and a few rounded clumps of leaves.</summary>

@@ -128,7 +128,13 @@ public static class MotelSite
 
         // ---- the reception: the counter along the queue's front, a gap at its north end to walk behind ----
         Block(new(CounterX - 0.35f, 0, -15.6f), new(CounterX + 0.35f, 1.0f, -8.8f), Trim);
-        Block(new(CounterX - 0.45f, 1.0f, -15.7f), new(CounterX + 0.45f, 1.06f, -8.7f), Color.Hex("#F4EEE6"), solid: false, bevel: 0.015f);
+        // A wooden top with a teal lip on the guests' side; on it, by the guest's place, the open register and its pen.
+        Block(new(CounterX - 0.45f, 1.0f, -15.7f), new(CounterX + 0.45f, 1.06f, -8.7f), Color.Hex("#B3835A"), solid: false, bevel: 0.015f);
+        Block(new(CounterX - 0.47f, 0.97f, -15.72f), new(CounterX - 0.44f, 1.065f, -8.68f), Trim, solid: false);
+        Block(new(CounterX - 0.3f, 1.06f, QueueZ - 0.5f), new(CounterX + 0.02f, 1.075f, QueueZ - 0.05f), Color.Hex("#6B2E2E"), solid: false);
+        Block(new(CounterX - 0.28f, 1.075f, QueueZ - 0.48f), new(CounterX, 1.082f, QueueZ - 0.285f), Color.Hex("#F6F3EC"), solid: false);
+        Block(new(CounterX - 0.28f, 1.075f, QueueZ - 0.265f), new(CounterX, 1.082f, QueueZ - 0.07f), Color.Hex("#F6F3EC"), solid: false);
+        Block(new(CounterX - 0.2f, 1.082f, QueueZ - 0.2f), new(CounterX - 0.05f, 1.09f, QueueZ - 0.19f), Dark, solid: false);
         Block(new(CounterX - 0.36f, 0.55f, -15.5f), new(CounterX - 0.34f, 0.65f, -8.9f), Color.White, solid: false);
         // A board of room keys on the back wall.
         Block(new(x1 - t - 0.04f, 1.3f, -12.4f), new(x1 - t, 2.1f, -10.4f), Wood, solid: false);
@@ -256,13 +262,7 @@ public static class MotelSite
         bed.Layer = Layers.Static;
         bed.Attach(new BoxCollider { size = new Vector3(2.1f, 0.62f, 1.7f), center = new Vector3(0, 0.31f, 0) });
         var used = bed.AddChild($"{name} Used Sheet");
-        var rumpled = new MeshBuilder();
-        for (var i = 0; i < 5; i++)
-        {
-            var pose = Matrix4x4.CreateRotationZ(0.05f * ((i % 3) - 1)) * Matrix4x4.CreateRotationX(0.04f * ((i % 2) * 2 - 1)) * Matrix4x4.CreateTranslation(-0.75f + i * 0.3f, 0.64f + 0.02f * (i % 2), 0.05f * (i % 3));
-            rumpled.Add(ModelBox.Of(new Vector3(0.42f, 0.05f, 1.5f - 0.1f * (i % 2)), 0.02f), pose, Color.Hex("#BDB39C"));
-        }
-        used.Attach(new MeshRenderer { mesh = rumpled.ToMesh("used sheet"), material = Look });
+        used.Attach(new MeshRenderer { mesh = Rumpled().ToMesh("used sheet"), material = Look });
         var place = bed.AddChild($"{name} Sheet Place", new Vector3(0, 0.8f, 0));
         place.Tag = "Bed";
         place.Layer = Layers.Triggers;
@@ -271,6 +271,60 @@ public static class MotelSite
         point.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         place.Attach(new Game.Carry.ObjectPlacingPoint { placingPoint = point });
         return place;
+    }
+
+    /// <summary>
+    /// The used sheet: one cloth thrown over the mattress from its foot to the pillow, in soft folds and a ridge pushed
+    /// up where it was kicked back, hanging down over the bed's sides and foot; greyed where the folds dip.
+    /// </summary>
+    static MeshBuilder Rumpled()
+    {
+        const int across = 14, along = 20;
+        const float top = 0.635f, half = 0.8f, foot = -1.0f, head = 0.52f, drop = 0.17f;
+        var m = new MeshBuilder();
+        var points = new Vector3[along + 1, across + 1];
+        for (var j = 0; j <= along; j++)
+        {
+            // Along the bed: the last stretch past the foot hangs down it.
+            var u = (float)j / along * (head - foot + drop) + foot - drop;
+            for (var i = 0; i <= across; i++)
+            {
+                // Across: the stretches past either side hang down them.
+                var v = ((float)i / across * 2 - 1) * (half + drop);
+                var (x, z) = (MathF.Max(u, foot), Math.Clamp(v, -half, half));
+                var hang = MathF.Max(0, foot - u) + MathF.Max(0, MathF.Abs(v) - half);
+                var onTop = MathF.Max(0, 1 - hang / 0.05f);
+                var folds = 0.018f * MathF.Sin(9 * x + 2.1f * z + 0.7f) * MathF.Cos(4.3f * z - 1.1f)
+                    + 0.012f * MathF.Sin(17 * z + 5 * x);
+                var ridge = 0.075f * MathF.Exp(-MathF.Pow(x + 0.15f - 0.28f * z, 2) / 0.012f) * (1 - 0.3f * z);
+                var y = top + 0.01f + onTop * (folds + ridge) - hang;
+                // Hanging cloth stands a little off the bed's sides and swings in and out.
+                var off = (1 - onTop) * (0.012f + 0.01f * MathF.Sin(11 * x + 7 * z));
+                points[j, i] = new Vector3(x - (u < foot ? off : 0), y, z + MathF.Sign(v) * (MathF.Abs(v) > half ? off : 0));
+            }
+        }
+        var cloth = Color.Hex("#C9BFA6");
+        for (var j = 0; j <= along; j++)
+        {
+            for (var i = 0; i <= across; i++)
+            {
+                var p = points[j, i];
+                var dx = points[Math.Min(j + 1, along), i] - points[Math.Max(j - 1, 0), i];
+                var dz = points[j, Math.Min(i + 1, across)] - points[j, Math.Max(i - 1, 0)];
+                var normal = Vector3.Normalize(Vector3.Cross(dz, dx));
+                var shade = 0.86f + 0.14f * Math.Clamp((p.Y - top) / 0.05f + 0.5f, 0, 1);
+                m.Vertex(p, normal, new Vector2(p.X, p.Z), cloth.Times(shade));
+            }
+        }
+        for (var j = 0; j < along; j++)
+        {
+            for (var i = 0; i < across; i++)
+            {
+                var a = j * (across + 1) + i;
+                m.Quad(a, a + 1, a + across + 2, a + across + 1);
+            }
+        }
+        return m;
     }
 
     /// <summary>A gate's arm easing up to nearly upright and back down, with the motor's whirr as it starts.</summary>

@@ -107,6 +107,9 @@ public sealed record Look
     static readonly Color[] shoes = Hexes("#FFFFFF", "#2B2B30", "#8A5A3C", "#D64541", "#4A90D9", "#F2F0EA");
     static readonly Color[] bags = Hexes("#B5562E", "#2B2B30", "#E2C17F", "#8E6FD8", "#3F8F6E");
 
+    /// <summary>The shortest and the tallest of the grown-ups a look is drawn as.</summary>
+    public const float Shortest = 1.56f, Tallest = 1.92f;
+
     /// <summary>A shopper of any build, skin and outfit.</summary>
     public static Look Shopper(Chance chance)
     {
@@ -116,7 +119,7 @@ public sealed record Look
         return new Look
         {
             Role = Role.Shopper,
-            Height = chance.Range(1.56f, 1.9f),
+            Height = chance.Range(Shortest, 1.9f),
             Width = chance.Range(0.88f, 1.3f),
             Skin = chance.Pick(skins),
             Hair = grey ? chance.Pick(hairs[^2..]) : chance.Pick(hairs[..^2]),
@@ -199,7 +202,7 @@ public sealed record Look
         {
             return person with
             {
-                Height = chance.Range(1.72f, 1.92f),
+                Height = chance.Range(1.72f, Tallest),
                 Width = chance.Range(1.05f, 1.3f),
                 HairStyle = chance.Roll(0.5) ? HairStyle.Cropped : HairStyle.Short,
                 Beard = chance.Roll(0.45),
@@ -212,7 +215,7 @@ public sealed record Look
         var skirt = chance.Roll(0.6);
         return person with
         {
-            Height = chance.Range(1.56f, 1.74f),
+            Height = chance.Range(Shortest, 1.74f),
             Width = chance.Range(0.86f, 1.02f),
             HairStyle = chance.Pick(longHair),
             Hair = chance.Pick(hairs[..^2]),

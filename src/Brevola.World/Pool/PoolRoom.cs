@@ -99,6 +99,10 @@ public static class PoolRoom
             fixtures.Add(ModelBox.Of(new Vector3(0.05f, 1.8f, 0.9f), 0.01f), at + new Vector3(0.95f, 1.15f, 0.45f), Blue);
             fixtures.Add(Tube.Along([at + new Vector3(0.95f, 2.1f, 0.95f), at + new Vector3(0.95f, 2.1f, -0.95f)], 0.02f), Matrix4x4.Identity, Steel);
             fixtures.Add(ModelBox.Of(new Vector3(0.4f, 0.45f, 1.2f), 0.03f), at + new Vector3(-0.6f, 0.22f, 0), Color.Hex("#C89B6A"));
+            // The back and sides are solid, so a swimmer's way in goes through the open front and not across a panel's end.
+            Solid(room, plan, $"Pool Cubicle {i} Back", at + new Vector3(-0.95f, 0, 0), new Vector3(0.08f, 2.2f, 1.9f));
+            foreach (var side in (ReadOnlySpan<float>)[-0.95f, 0.95f])
+                Solid(room, plan, $"Pool Cubicle {i} Side {(side < 0 ? 0 : 1)}", at + new Vector3(0, 0, side), new Vector3(1.9f, 2.2f, 0.06f));
         }
         Piece(room, plan, "Pool Fixtures", fixtures, Vector3.Zero);
         // Lane ropes of blue and white floats between the lanes, at the water's height.

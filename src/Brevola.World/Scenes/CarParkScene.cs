@@ -145,9 +145,13 @@ public static class CarParkScene
         m.Add(ModelBox.Of(new Vector3(0.05f, 1.6f, 0.05f)), new Vector3(0, 0.8f, 0), Color.Hex("#2B2F3A"));
         m.Add(ModelBox.Of(new Vector3(0.02f, 0.3f, 0.45f)), new Vector3(0, 1.42f, 0.24f), Color.Hex("#E25549"));
         node.Attach(new MeshRenderer { mesh = m.ToMesh("test flag"), material = new Material { Name = "test flag", Shine = 0.3f }, contactShadow = true });
-        var board = node.AddChild("Test Agent Target Sign", new Vector3(0, 1.85f, 0));
+        // Two short lines over the flag, what comes and the key that calls it, rather than one line wider than the walk.
+        var board = node.AddChild("Test Agent Target Sign", new Vector3(0, 2.05f, 0));
         board.LookAt(board.Position - Vector3.UnitZ);
-        board.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.22f, color = Interface.Theme.Ink, card = Interface.Theme.Card }, "Space: Test Walker Comes Here"));
+        board.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.2f, color = Interface.Theme.Ink, card = Interface.Theme.Card }, "Test Walker Comes Here"));
+        var key = node.AddChild("Test Agent Target Key", new Vector3(0, 1.78f, 0));
+        key.LookAt(key.Position - Vector3.UnitZ);
+        key.Attach(Interface.Localized.Print(new WorldText { text = "", height = 0.17f, color = Color.White, card = Interface.Theme.Primary }, "Press Space"));
         return node;
     }
 

@@ -28,7 +28,6 @@ public static class WashroomRoom
 
     static readonly Material look = new() { Name = "washroom room", BaseColor = Color.White, Shine = 0.35f };
     static readonly Material porcelain = new() { Name = "washroom porcelain", BaseColor = Color.White, Shine = 0.7f };
-    static readonly Material grime = new() { Name = "washroom grime", BaseColor = Color.Hex("#A89A6A"), Shine = 0.2f };
 
     static readonly Color Panel = Color.Hex("#9CC9D6");
     static readonly Color Female = Color.Hex("#D94A6A");
@@ -88,7 +87,7 @@ public static class WashroomRoom
         var intact = toilet.AddChild($"Washroom {i} Intact Toilet");
         intact.Attach(new MeshRenderer { mesh = ToiletMesh(false), material = porcelain });
         var broken = toilet.AddChild($"Washroom {i} Broken Toilet");
-        broken.Attach(new MeshRenderer { mesh = ToiletMesh(true), material = grime });
+        broken.Attach(new MeshRenderer { mesh = ToiletMesh(true), material = porcelain });
         broken.SetActive(false);
 
         // The barrier across the doorway while someone is inside: it stands once they are in and goes before they leave.
@@ -131,8 +130,8 @@ public static class WashroomRoom
             [WashroomTag.Cleaning] = Tag(holder, i, "Cleaning", Color.Hex("#E8A317")),
         };
         holder.SetActive(false);
-        // The gender's figure on the door's header, always shown.
-        var mark = root.AddChild($"Washroom {i} Mark", new Vector3(0, 1.6f, StallFront + 0.035f));
+        // The gender's plate on the door's leaf, always shown, swinging with the door.
+        var mark = door.Node.Find("Leaf")!.AddChild($"Washroom {i} Mark", new Vector3(0, 1.6f, 0.035f));
         mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Localized.Print(mark.Attach(new WorldText { text = gender == Gender.female ? "Women" : "Men", height = 0.09f, color = Color.White, card = gender == Gender.female ? Female : Male }), gender == Gender.female ? "Women" : "Men");
         return new Stall(root, inside, door, toilet, intact, broken, barrier, locked, sign, zone, area, holder, tags, gender);
@@ -170,16 +169,19 @@ public static class WashroomRoom
         return door;
     }
 
-    /// <summary>The board over a stall's door, tall enough for two of its signs one over the other.</summary>
-    const float SignsHeight = 0.34f;
+    /// <summary>The printed height of a sign's words over a stall's door.</summary>
+    const float SignText = 0.1f;
 
-    /// <summary>How far apart the rows of the signs shown at once stand, middle to middle.</summary>
-    const float SignRows = 0.16f;
+    /// <summary>How far apart the rows of the signs shown at once stand, middle to middle: a plate's height and a gap.</summary>
+    const float SignRows = SignText * WorldText.PlateScale + 0.02f;
+
+    /// <summary>The board over a stall's door, tall enough for two of its signs one over the other with a margin round them.</summary>
+    const float SignsHeight = 2 * SignRows + 0.02f;
 
     static Node Tag(Node holder, int i, string text, Color card)
     {
         var node = holder.AddChild($"Washroom {i} {text} Sign", new Vector3(0, 0, -0.02f));
-        Localized.Print(node.Attach(new WorldText { text = text, height = 0.12f, color = Color.White, card = card }), text);
+        Localized.Print(node.Attach(new WorldText { text = text, height = SignText, color = Color.White, card = card }), text);
         node.SetActive(false);
         return node;
     }
@@ -223,26 +225,54 @@ public static class WashroomRoom
         Localized.Print(node.Attach(new WorldText { text = text, height = 0.24f, color = Color.White, card = card }), text);
     }
 
-    /// <summary>A toilet facing out of its stall: bowl, seat and cistern; broken, the lid hangs off and the cistern is cracked open.</summary>
+    /// <summary>
+    /// A toilet facing out of its stall: the bowl open under its rim with water in it, the cistern and the lid raised
+    /// against it. Broken, the cistern leans cracked with its lid on the floor, the bowl is cracked and stained with
+    /// murky water in it, the seat lies knocked off, and shards and a puddle lie round it: from above as well as
+    /// from the door it reads as a toilet, and a broken one.
+    /// </summary>
     static Mesh ToiletMesh(bool broken)
     {
         var m = new MeshBuilder();
         var white = Color.White;
-        m.Add(Lathe.Of([new(0.0f, 0), new(0.16f, 0), new(0.14f, 0.2f), new(0.2f, 0.36f), new(0.21f, 0.4f), new(0.0f, 0.4f)], 14), new Vector3(0, 0, 0.12f), white);
-        m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), new Vector3(0, 0.41f, 0.12f), Color.Hex("#EEF3F5"));
+        var seat = Color.Hex("#EEF3F5");
+        var crack = Color.Hex("#4A4238");
+        // Bottom to rim along the outside, then in over the rim and down the inside to the water.
+        List<Vector2> bowl = [new(0.0f, 0), new(0.16f, 0), new(0.14f, 0.2f), new(0.2f, 0.36f), new(0.215f, 0.43f), new(0.125f, 0.43f), new(0.1f, 0.3f), new(0.0f, 0.3f)];
+        m.Add(Lathe.Of(bowl, 14), new Vector3(0, 0, 0.12f), broken ? Color.Hex("#E6E1D3") : white);
+        // The water, a square small enough to lie within the bowl's inside at its height.
+        m.Add(Sheet.Floor(new Vector2(0.14f, 0.14f)), new Vector3(0, 0.305f, 0.12f), broken ? Color.Hex("#7A6A3A") : Color.Hex("#9FD6F2"));
         if (!broken)
         {
             m.Add(Box.Of(new Vector3(0.46f, 0.42f, 0.2f), 0.03f), new Vector3(0, 0.62f, -0.16f), white);
             m.Add(Box.Of(new Vector3(0.06f, 0.02f, 0.04f), 0.008f), new Vector3(0.14f, 0.84f, -0.16f), Steel);
+            // The lid raised, leaning back on the cistern.
+            m.Add(Box.Of(new Vector3(0.4f, 0.44f, 0.03f), 0.015f), Matrix4x4.CreateRotationX(-0.2f) * Matrix4x4.CreateTranslation(0, 0.66f, -0.03f), seat);
+            return m.ToMesh("toilet");
         }
-        else
+        // The cistern knocked askew and open, its dark inside showing, its lid in two halves on the floor.
+        var tilt = Matrix4x4.CreateRotationZ(0.25f) * Matrix4x4.CreateTranslation(0.03f, 0.55f, -0.16f);
+        m.Add(Box.Of(new Vector3(0.46f, 0.26f, 0.2f), 0.02f), tilt, white);
+        m.Add(Sheet.Floor(new Vector2(0.38f, 0.13f)), Matrix4x4.CreateTranslation(0, 0.132f, 0) * tilt, crack);
+        m.Add(Box.Of(new Vector3(0.24f, 0.03f, 0.2f), 0.01f), Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateRotationZ(0.08f) * Matrix4x4.CreateTranslation(-0.46f, 0.02f, 0.56f), white);
+        m.Add(Box.Of(new Vector3(0.2f, 0.03f, 0.2f), 0.01f), Matrix4x4.CreateRotationY(-0.7f) * Matrix4x4.CreateTranslation(0.34f, 0.016f, 0.42f), white);
+        // The seat knocked off the bowl, fallen against its side.
+        m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(-0.3f, 0.205f, 0.14f), seat);
+        // Cracks down the bowl's front and side, each a dark line lying just off the surface.
+        foreach (var (angle, height, length, lean) in new (float, float, float, float)[] { (0.2f, 0.3f, 0.16f, 0.5f), (0.35f, 0.16f, 0.12f, -0.6f), (-0.9f, 0.26f, 0.14f, 0.2f) })
         {
-            m.Add(Box.Of(new Vector3(0.46f, 0.26f, 0.2f), 0.02f), Matrix4x4.CreateRotationZ(0.25f) * Matrix4x4.CreateTranslation(0.03f, 0.55f, -0.16f), white);
-            m.Add(Box.Of(new Vector3(0.2f, 0.05f, 0.14f), 0.01f), Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0.3f, 0.05f, 0.35f), white);
-            m.Add(Box.Of(new Vector3(0.44f, 0.03f, 0.46f), 0.015f), Matrix4x4.CreateRotationZ(1.1f) * Matrix4x4.CreateTranslation(-0.28f, 0.3f, 0.2f), Color.Hex("#EEF3F5"));
-            m.Add(Sheet.Floor(new Vector2(0.9f, 0.7f)), new Vector3(0.05f, 0.01f, 0.4f), Color.Hex("#7CC4F0"));
+            var radius = height > 0.2f ? 0.14f + (height - 0.2f) / 0.16f * 0.06f : 0.16f - height / 0.2f * 0.02f;
+            var at = new Vector3(MathF.Sin(angle) * (radius + 0.004f), height, 0.12f + MathF.Cos(angle) * (radius + 0.004f));
+            m.Add(Box.Of(new Vector3(0.008f, length, 0.004f)), Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(at), crack);
         }
-        return m.ToMesh(broken ? "broken toilet" : "toilet");
+        // Shards of porcelain and a puddle spreading from under the bowl.
+        foreach (var (x, z, turn) in new (float, float, float)[] { (0.28f, 0.2f, 0.4f), (-0.18f, 0.46f, 1.2f), (0.12f, 0.52f, 2.1f), (0.4f, 0.05f, 2.8f) })
+            m.Add(Box.Of(new Vector3(0.06f, 0.015f, 0.035f), 0.004f), Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, 0.008f, z), white);
+        // The puddle: two flat ovals run together, a thin film on the floor.
+        var film = Lathe.Of([new(0, 0), new(0.3f, 0), new(0.3f, 0.004f), new(0, 0.004f)], 18);
+        m.Add(film, Matrix4x4.CreateScale(1.2f, 1, 0.8f) * Matrix4x4.CreateTranslation(0.08f, 0.004f, 0.36f), Color.Hex("#8FBFD8"));
+        m.Add(film, Matrix4x4.CreateScale(0.7f, 1, 0.6f) * Matrix4x4.CreateTranslation(-0.2f, 0.0045f, 0.55f), Color.Hex("#8FBFD8"));
+        return m.ToMesh("broken toilet");
     }
 
     static void Solid(Node room, Node parent, string name, Vector3 at, Vector3 size, Color colour)

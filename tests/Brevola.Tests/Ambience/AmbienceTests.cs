@@ -80,7 +80,7 @@ public sealed class AmbienceTests
             });
             for (var i = 0; i < placed; i++)
             {
-                var beggar = AmbientPeople.Beggar(scene, scene.Engine.Chance, floor.Name("Beggar"), new Vector3(i * 2, 0, -3), Vector3.UnitZ, withSign: true);
+                var beggar = AmbientPeople.Beggar(scene, scene.Engine.Chance, floor.Name("Beggar"), new Vector3(i * 2, 0, -3), Vector3.UnitZ, signBeside: -Vector3.UnitX);
                 beggar.controller = controller;
                 controller.spawnedNPCs.Add(beggar);
             }
@@ -158,6 +158,29 @@ public sealed class AmbienceTests
             Assert.InRange(Vector3.Dot(p - middle, up), -0.17f, 0.17f);
         });
         Assert.InRange(board.Min(i => mesh.positions[i].Y), -0.005f, 0.02f);
+    }
+
+    [Fact]
+    public void ABeggarAimedAtShowsItsSignClearOfTheHelpPromptsUnderTheCrosshair()
+    {
+        // Its sign had stood on the floor straight ahead of it, just where "Help" and the use button show.
+        using var player = Brevola.Playtest.Playtester.Start(new Brevola.Playtest.PlaytestOptions { Seed = 1, From = Brevola.Playtest.Repository.Save("trouble-start.json") });
+        foreach (var line in new[] { "enter", "wait 1", "goto \"Beggar 13\"", "until \"Help\" 3", "hold S 0.35", "aim \"Beggar 13\"", "until \"Help\" 1" })
+        {
+            if (Brevola.Playtest.Script.ScriptRunner.RunLine(player, line, TextWriter.Null) is { } error)
+                throw new Xunit.Sdk.XunitException($"{line}: {error.Message}");
+        }
+        var eye = player.Engine.Scene.All<Brevola.Platform.Graphics.Camera>().Where(c => c.target is null && c.Active).MaxBy(c => c.priority)!;
+        var sign = player.Engine.Scene.Find("Beggar 13 Canvas")!;
+        var corners = sign.Get<Brevola.Platform.Graphics.MeshRenderer>()!.mesh!.positions
+            .Select(p => eye.WorldToScreen(Vector3.Transform(p, sign.WorldMatrix), player.ScreenSize)).ToList();
+        Assert.All(corners, c => Assert.True(c.Z > 0, "the sign is behind the eye"));
+        var (x0, x1, y0, y1) = (corners.Min(c => c.X), corners.Max(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.Y));
+        Assert.True(x1 > 0 && x0 < player.ScreenSize.X && y1 > 0 && y0 < player.ScreenSize.Y, "the sign is out of view");
+        var ui = player.Engine.System<Brevola.Platform.Ui.InterfaceSystem>()!;
+        var prompts = ui.Screen.SelfAndDescendants().Where(e => e.name is "hover" or "Use" && e.Shown).Select(ui.VisibleRect).Where(r => r.Width > 0).ToList();
+        Assert.Equal(2, prompts.Count);
+        Assert.All(prompts, r => Assert.False(r.X < x1 && x0 < r.X + r.Width && r.Y < y1 && y0 < r.Y + r.Height, $"a prompt at {r} covers the sign at ({x0:0}, {y0:0})-({x1:0}, {y1:0})"));
     }
 
     [Fact]

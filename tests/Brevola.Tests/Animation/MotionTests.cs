@@ -67,7 +67,7 @@ public sealed class MotionTests
             foreach (var name in family.Clips)
             {
                 // A family says it turns alike at every height only where it does.
-                if (family.SameTurnsAtEveryHeight)
+                if (family.SharesTurns(name))
                     Assert.True(Apart(whole[name], tall[name]).Turns < 1e-4f, $"{family.Name} {name}");
                 // Shared turns were made for another height: they part by the rounding of the sums alone.
                 var (turns, offsets) = Apart(set[name], whole[name]);
@@ -81,12 +81,30 @@ public sealed class MotionTests
     }
 
     [Fact]
-    public void ANewHeightsCheersAreMadeWithoutCopyingTheTurns()
+    public async Task EveryGrownUpsEverydayMotionsAreMadeBeforeTheyComeIn()
     {
+        await Motions.WarmInBackground(error => throw error);
+        for (var height = Look.Shortest; height <= Look.Tallest + 1e-3f; height += 0.01f)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clips = Motions.For(new Body(height, 1));
+            for (var i = 0; i < Everyday.Family.Clips.Count; i++)
+                _ = clips[Everyday.Family.Clips[i]];
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    [Theory]
+    [InlineData("cheers", 8)]
+    [InlineData("everyday", 1.5)]
+    [InlineData("gym", 5)]
+    public void ANewHeightsMotionsAreMadeWithoutCopyingTheTurnsItShares(string name, double times)
+    {
+        var family = Motions.Families.Single(f => f.Name == name);
         var height = 1.56f;
-        var whole = Allocations.Fewest(() => _ = Cheers.Family.Make(new Body(height += 0.01f, 1)).ToList());
-        var shared = Allocations.Fewest(() => _ = new ClipSet(new Body(height += 0.01f, 1), Motions.Families)[Cheers.All[0]]);
-        Assert.True(shared * 8 < whole, $"{shared} B with the turns shared, {whole} B made whole");
+        var whole = Allocations.Fewest(() => _ = family.Make(new Body(height += 0.01f, 1)).ToList());
+        var shared = Allocations.Fewest(() => _ = new ClipSet(new Body(height += 0.01f, 1), Motions.Families)[family.Clips[0]]);
+        Assert.True(shared * times < whole, $"{shared} B with the turns shared, {whole} B made whole");
     }
 
     [Fact]

@@ -217,6 +217,26 @@ public sealed class CinemaHallTests
         Assert.False(sessions.IsSessionAssignedToScreen(0));
     }
 
+    /// <summary>
+    /// Standing in the lobby, the player is told the next thing to do as soon as a session is given or taken away at
+    /// the computer there, not only on coming in again.
+    /// </summary>
+    [Fact]
+    public void TheLobbysLineFollowsASessionGivenOrTakenAwayWhileThePlayerStandsThere()
+    {
+        var rig = Ready();
+        var sessions = rig.hub.sessions;
+        rig.hub.UpdateAroundCinemaHallTrigger(true);
+        Assert.Equal("Assign a movie to your hall from Computer!", rig.screen.progress);
+        sessions.SetSessionDate(0);
+        sessions.OnSelectMovie(1, 0);
+        sessions.OnSessionConfirm();
+        Assert.Equal("Tap Cart, select Home, then toggle Cinema to open it.", rig.screen.progress);
+        sessions.SetSessionDate(0);
+        sessions.OnDeleteSession();
+        Assert.Equal("Assign a movie to your hall from Computer!", rig.screen.progress);
+    }
+
     [Fact]
     public void AShowRunsItsLengthThenTheHallIsDirtyItsSeatsFreeAndItsProjectorWorn()
     {

@@ -40,6 +40,20 @@ public sealed class HallLooksTests
         }
     }
 
+    /// <summary>The halls are of one depth and the open-air screen of another: each depth's shapes are held once in the mall.</summary>
+    [Fact]
+    public void TheHallsOfOneDepthShareTheirFittingsAndStepLights()
+    {
+        var (_, nodes) = CinemaWaysTests.Mall();
+        (int Renderers, int Meshes) Drawn(string mesh)
+        {
+            var renderers = nodes.Select(n => n.Get<MeshRenderer>()).Where(r => r?.mesh.Name == mesh).ToList();
+            return (renderers.Count, renderers.Select(r => r!.mesh).Distinct().Count());
+        }
+        Assert.Equal((8, 2), Drawn("hall fittings"));
+        Assert.Equal((8, 2), Drawn("hall step lights"));
+    }
+
     [Theory]
     [InlineData("C2", Brevola.World.People.Gender.Female)]
     [InlineData("A4", Brevola.World.People.Gender.Male)]

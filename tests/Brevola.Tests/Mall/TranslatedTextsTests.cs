@@ -99,6 +99,42 @@ public sealed class TranslatedTextsTests
         }
     }
 
+    [Fact]
+    public void EveryPlateReadsAPlainNameInTheLanguageAndABrandOrATypedNameAsItStands()
+    {
+        // The printed signs, the directory and a renamed business's plate print one way: "Mall Office" read so in Spanish.
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5 });
+        player.Until("Play", 30);
+        var manager = LocalizationManager.instance!;
+        var languages = manager.GetLanguagesList()!.ToList();
+        string[] brands = ["Threadline", "Stride & Sole", "Toybox Lane", "Gleam", "Pixel Den", "Brevola Fitness", "Fresh Basket", "Copper Cup", "Blue Lagoon Pool", "Brevola Cinema"];
+        manager.OnUpdateLocalization(languages.IndexOf("Español"), false);
+        try
+        {
+            player.Wait(1);
+            foreach (var unit in Brevola.World.Mall.MallPlan.Units)
+            {
+                var printed = Brevola.World.Interface.Localized.PlateName(unit.Sign);
+                if (brands.Contains(unit.Sign))
+                    Assert.Equal(unit.Sign, printed);
+                else
+                    Assert.True(printed != unit.Sign, $"{unit.Name}'s sign reads \"{printed}\" in Spanish");
+            }
+            Assert.Equal("Oficina del centro", Brevola.World.Interface.Localized.PlateName("Mall Office"));
+            Assert.Equal("Mi gimnasio", Brevola.World.Interface.Localized.PlateName("My Gym"));
+            Assert.Equal("Gimnasio de Ana", Brevola.World.Interface.Localized.PlateName("Gimnasio de Ana"));
+
+            manager.OnUpdateLocalization(languages.IndexOf("العربية"), false);
+            player.Wait(1);
+            // Printed from the left: joined, and in the order it is seen.
+            Assert.Equal(ArabicShaper.ForLeftToRightLine("مكتب المركز", useEasternDigits: false), Brevola.World.Interface.Localized.PlateName("Mall Office"));
+        }
+        finally
+        {
+            manager.OnUpdateLocalization(languages.IndexOf("English"), false);
+        }
+    }
+
     static void Collect()
     {
         GC.Collect();

@@ -153,6 +153,8 @@ public sealed class ComputerTests
         var sign = Assert.Single(shown, t => t.Text == "$");
         var number = Assert.Single(shown, t => t.Text == "51");
         Assert.True(sign.Position.X < number.Position.X, $"the sign stands at {sign.Position.X}, right of its number at {number.Position.X}");
+        // "$51", as prices read elsewhere, not "$ 51".
+        Assert.InRange(number.Position.X - (sign.Position.X + sign.Size.X), -1, 2);
     }
 
     [Fact]

@@ -116,6 +116,40 @@ public sealed class MallBuildTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ASwimmersWayIntoEachCubicleKeepsClearOfItsPanels()
+    {
+        var folder = Directory.CreateTempSubdirectory("brevola-cubicles").FullName;
+        var host = new GameHost(new HostOptions { DataFolder = folder, Scene = "mall", Time = new SimulatedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });
+        for (var frame = 0; frame < 600 && host.Engine.Scene.Name != "Mall"; frame++)
+            host.Step(1 / 60f);
+        host.Step(1 / 60f);
+        var scene = host.Engine.Scene;
+        var navigation = host.Engine.Require<NavigationSystem>();
+        var counter = scene.Find("Pool Counter Point")!.Position;
+        var corners = new List<Vector3>();
+        for (var i = 0; i < 2; i++)
+        {
+            var panels = scene.All<BoxCollider>(includeInactive: true).Where(c => c.Node.Name.StartsWith($"Pool Cubicle {i} ")).Select(Box).ToList();
+            Assert.Equal(3, panels.Count);
+            var room = scene.Find($"Changing Room {i}")!.Position;
+            Assert.Equal(NavPathStatus.Complete, navigation.FindPath(counter, room, corners));
+            // Along the way, walked in steps of 5 cm, a body with its arms (about 0.25 m either side) touches no panel.
+            var from = counter;
+            foreach (var corner in corners)
+            {
+                var steps = (int)MathF.Ceiling(Vector3.Distance(from, corner) / 0.05f);
+                for (var k = 0; k <= steps; k++)
+                {
+                    var at = Vector3.Lerp(from, corner, k / (float)Math.Max(1, steps)) with { Y = 1 };
+                    foreach (var panel in panels)
+                        Assert.True(Vector3.Distance(Closest(panel, at), at) > 0.25f, $"the way into cubicle {i} passes {Vector3.Distance(Closest(panel, at), at):0.00} m from a panel at {at}");
+                }
+                from = corner;
+            }
+        }
+    }
+
+    [Fact]
     public void TheGroundsEndInAWallWhereTheGrassEnds()
     {
         var solids = Mall.All<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).Select(Box).ToList();

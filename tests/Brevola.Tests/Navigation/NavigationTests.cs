@@ -291,6 +291,113 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void RegionsKeptUpAsObstaclesComeAndGoAreThoseOfAWholeFlood()
+    {
+        // Two rooms off the floor with doors that shut, a basin down a ramp, and boxes put down, moved and taken away.
+        var floor = new Floor();
+        var scene = floor.engine.Scene;
+        scene.Add("basin", new Vector3(9, -1, 0)).Attach(new WalkableArea { size = new Vector2(10, 6) });
+        scene.Add("ramp", new Vector3(6, 0, -5)).Attach(new WalkableArea { size = new Vector2(2, 4), heightAtStart = 0, heightAtEnd = -1 });
+        var doors = new List<Node>();
+        foreach (var x in new[] { -10f, -4f })
+        {
+            floor.Wall("back", new Vector3(x, 0, 9), new Vector3(4.2f, 2, 0.2f));
+            floor.Wall("west", new Vector3(x - 2, 0, 7), new Vector3(0.2f, 2, 4.2f));
+            floor.Wall("east", new Vector3(x + 2, 0, 7), new Vector3(0.2f, 2, 4.2f));
+            floor.Wall("front west", new Vector3(x - 1.45f, 0, 5), new Vector3(1.1f, 2, 0.2f));
+            floor.Wall("front east", new Vector3(x + 1.45f, 0, 5), new Vector3(1.1f, 2, 0.2f));
+            doors.Add(floor.Wall("door", new Vector3(x, 0, 5), new Vector3(2, 2, 0.4f), Layers.Placing));
+        }
+        var boxes = new List<Node>();
+        var chance = new Chance(7);
+        Vector3 Somewhere() => new(chance.Range(-14f, 14f), 0, chance.Range(-9f, 9f));
+        floor.Run(0.1f);
+        var grid = floor.navigation.Ground();
+        AssertSameRegions(grid);
+
+        for (var round = 0; round < 120; round++)
+        {
+            var what = chance.Range(0, 4);
+            if (what == 0 || boxes.Count == 0)
+                boxes.Add(floor.Wall("box", Somewhere(), new Vector3(chance.Range(0.3f, 4f), 1, chance.Range(0.3f, 4f)), Layers.Placing));
+            else if (what == 1)
+                chance.Pick(boxes).Position = Somewhere() + new Vector3(0, 0.5f, 0);
+            else if (what == 2)
+                chance.Pick(boxes).SetActive(false);
+            else
+                chance.Pick(doors).SetActive(chance.Roll(0.5));
+            // Past the rest a moved obstacle takes before it cuts its own box again.
+            floor.Run(1.2f);
+            AssertSameRegions(grid);
+        }
+
+        // A room shut and opened costs its own cells, not the floor's.
+        foreach (var door in doors)
+            door.SetActive(false);
+        foreach (var box in boxes)
+            box.SetActive(false);
+        floor.Run(1.2f);
+        grid.RegionOf(0);
+        foreach (var shut in new[] { true, false, true, false })
+        {
+            var opened = grid.RegionCellsOpened;
+            doors[0].SetActive(shut);
+            floor.Run(2 / 60f);
+            Assert.Equal(shut, grid.RegionOf(grid.IndexOf(new Vector3(-10, 0, 7))) != grid.RegionOf(grid.IndexOf(Vector3.Zero)));
+            Assert.InRange(grid.RegionCellsOpened - opened, 1, 1000);
+        }
+    }
+
+    /// <summary>
+    /// Floods the grid whole, as a search moves, and checks that its regions are the grid's: the same cells together,
+    /// the blocked ones in none.
+    /// </summary>
+    static void AssertSameRegions(NavGrid grid)
+    {
+        var flooded = new int[grid.CellCount];
+        var ours = new Dictionary<int, int>();
+        var theirs = new Dictionary<int, int>();
+        var label = 0;
+        var open = new Stack<int>();
+        for (var first = 0; first < grid.CellCount; first++)
+        {
+            if (!grid.Walkable(first))
+            {
+                Assert.Equal(0, grid.RegionOf(first));
+                continue;
+            }
+            if (flooded[first] != 0)
+                continue;
+            flooded[first] = ++label;
+            open.Push(first);
+            while (open.Count > 0)
+            {
+                var cell = open.Pop();
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var (x, z) = (cell % grid.width + dx, cell / grid.width + dz);
+                        if ((dx | dz) == 0 || !grid.InGrid(x, z) || flooded[cell + dz * grid.width + dx] != 0 || !grid.Step(cell, dx, dz))
+                            continue;
+                        flooded[cell + dz * grid.width + dx] = label;
+                        open.Push(cell + dz * grid.width + dx);
+                    }
+                }
+            }
+        }
+        for (var cell = 0; cell < grid.CellCount; cell++)
+        {
+            if (flooded[cell] == 0)
+                continue;
+            var region = grid.RegionOf(cell);
+            Assert.NotEqual(0, region);
+            Assert.Equal(region, ours.TryAdd(flooded[cell], region) ? region : ours[flooded[cell]]);
+            Assert.Equal(flooded[cell], theirs.TryAdd(region, flooded[cell]) ? flooded[cell] : theirs[region]);
+        }
+    }
+
+    [Fact]
     public void TwoWalkersHeadOnInACorridorBothArrive()
     {
         var floor = new Floor();

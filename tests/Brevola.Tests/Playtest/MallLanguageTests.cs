@@ -43,19 +43,21 @@ public sealed class MallLanguageTests
     }
 
     /// <summary>
-    /// The canteen's menu board reads from the side its language starts on: in Arabic its first column stands at the
-    /// reader's right and each price to the left of its name. The board's x runs from the reader's right to left.
+    /// The canteen's and the cafe's menu boards read from the side their language starts on: in Arabic the first column
+    /// stands at the reader's right and each price to the left of its name. A board's x runs from the reader's right to left.
     /// </summary>
     [Theory]
     [InlineData("English", false)]
     [InlineData("العربية", true)]
-    public void TheCanteensBoardStartsWhereItsLanguageIsReadFrom(string language, bool fromTheRight)
+    public void TheMenuBoardsStartWhereTheirLanguageIsReadFrom(string language, bool fromTheRight)
     {
         using var player = Playtester.Start(new PlaytestOptions { Seed = 5, Scene = "mall", From = Repository.Save("after-tutorial.json"), Language = language });
-        var board = player.FindObject("Canteen Menu Board");
-        float Across(string item) => board.Find("Menu " + item)!.LocalPosition.X;
-        Assert.Equal(fromTheRight, Across("Popcorn") < Across("Cola"));
-        Assert.Equal(fromTheRight, Across("$8") > Across("Popcorn"));
+        var canteen = player.FindObject("Canteen Menu Board");
+        float Across(Brevola.Platform.Scene.Node board, string item) => board.Find("Menu " + item)!.LocalPosition.X;
+        Assert.Equal(fromTheRight, Across(canteen, "Popcorn") < Across(canteen, "Cola"));
+        Assert.Equal(fromTheRight, Across(canteen, "$8") > Across(canteen, "Popcorn"));
+        var cafe = player.FindObject("Cafe Menu Board");
+        Assert.Equal(fromTheRight, Across(cafe, "$8") > Across(cafe, "Classic Burger"));
     }
 
     /// <summary>
@@ -144,6 +146,16 @@ public sealed class MallLanguageTests
     [Fact]
     public void TheWashroomsPlayHoldsInArabic() =>
         Plays.Run("washrooms.play", Plays.Options(null, "canteen-start.json") with { Language = "العربية" }, Plays.Lines("washrooms.play"));
+
+    /// <summary>
+    /// The pool's ad scene in the other languages: its double earning tag's offer and start, and a paint refused by a
+    /// tile, a message made of the tile's name, read off the table.
+    /// </summary>
+    [Theory]
+    [InlineData("pool-double.play", "pool-open.json", "Español")]
+    [InlineData("pool-ads.play", "shops-ready.json", "العربية")]
+    public void ThePoolsAdScenePlaysInTheTablesWords(string play, string save, string language) =>
+        Plays.Run(play, Plays.Options("pool-ads", save) with { Language = language }, Plays.Lines(play));
 
     /// <summary>Words of two letters or more in the Latin script, key caps aside.</summary>
     static void AssertNoEnglish(IEnumerable<string> shown) =>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Brevola.Platform.Input;
 using Brevola.Platform.Ui;
 using Brevola.World;
+using Brevola.World.Checkout;
 using Brevola.World.Interface;
+using Brevola.World.Rides;
 using Brevola.World.Shops;
 
 namespace Brevola.Tests.Ui;
@@ -76,6 +78,41 @@ public sealed class MallHudLayoutTests : IDisposable
             var (at, chip) = (pop.ScreenRect, hud.CashChip.ScreenRect);
             Assert.True(at.Width > 0 && at.Intersect(chip).IsEmpty, $"at {t:0.00} s the pop {at} runs into the cash chip {chip}");
             Assert.True(hud.CashPop.ScreenRect.X >= at.X - 0.5f && hud.CashPop.ScreenRect.X + hud.CashPop.ScreenRect.Width <= at.X + at.Width + 0.5f, $"at {t:0.00} s the sum {hud.CashPop.ScreenRect} runs out of its pop {at}");
+        }
+    }
+
+    /// <summary>
+    /// A counter's change panel and card keypad keep their place beside the till, reading direction or not, while the
+    /// fast travel button follows the screen's: neither panel may cover it, run off the screen or into the chips along
+    /// the top.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576, false)]
+    [InlineData(1024, 576, true)]
+    [InlineData(2560, 1440, true)]
+    public void ACountersPanelsStandClearOfTheButtonsAlongTheBottomInEitherReadingDirection(int w, int h, bool mirrored)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        ui.RightToLeft = () => mirrored;
+        ui.Screen.Clear();
+        var hud = MallHud.Build();
+        var rides = RidePanels.Build(["Cloth Store"]);
+        ui.Screen.AddRange(hud.Root, rides.Hud);
+        var counter = host.Engine.Scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = new Element() }).Build(ui.Screen);
+        counter.EnableCounterPanel(true);
+        host.Controls.Push(InputEvent.Resized(new Vector2(w, h)));
+        foreach (var show in new Action<bool>[] { counter.EnableCashExchangePanel, counter.EnableCardPanel })
+        {
+            counter.ResetCounterPanel();
+            show(true);
+            for (var i = 0; i < 3; i++)
+                host.Step(1 / 60f);
+            var panel = counter.root.Children.Single(c => c.visible && c.name is "change panel" or "card keypad");
+            var at = panel.ScreenRect;
+            Assert.True(at.Width > 0 && at.X >= 0 && at.X + at.Width <= w && at.Y + at.Height <= h, $"the {panel.name} at {at} is off the {w}x{h} screen");
+            foreach (var other in hud.Root.Find("top")!.Children.Where(c => c.visible).Append(rides.FastTravel))
+                Assert.True(at.Intersect(other.ScreenRect).IsEmpty, $"the {panel.name} {at} covers {other.name} {other.ScreenRect}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevola.Game.Core;
 using Brevola.Game.Washrooms;
+using Brevola.Platform.Graphics;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
 using Brevola.Tests.Cinema;
@@ -43,10 +44,20 @@ public sealed class StallSignsTests
         Assert.True(stall.Holder.ActiveSelf);
         Assert.Equal(0, Height(WashroomTag.Dirty), 3);
 
-        // A visitor goes into a dirty washroom: in use over dirty, a row apart, both on the board.
+        // A visitor goes into a dirty washroom: in use over dirty, their plates clear of each other, both within the board.
         WashroomRoom.Show(stall, WashroomTag.Occupied, true);
-        Assert.InRange(Height(WashroomTag.Occupied) - Height(WashroomTag.Dirty), 0.15f, 0.17f);
-        Assert.All((WashroomTag[])[WashroomTag.Occupied, WashroomTag.Dirty], t => Assert.InRange(MathF.Abs(Height(t)), 0.05f, 0.1f));
+        var plate = stall.Tags[WashroomTag.Dirty].Get<WorldText>()!.DrawnHeight;
+        var board = stall.Holder.Get<MeshRenderer>()!.mesh.Bounds.Size.Y;
+        Assert.True(Height(WashroomTag.Occupied) - Height(WashroomTag.Dirty) > plate, "the two plates overlap");
+        Assert.All((WashroomTag[])[WashroomTag.Occupied, WashroomTag.Dirty], t => Assert.True(MathF.Abs(Height(t)) + plate / 2 < board / 2, $"the {t} plate stands off the board"));
+
+        // The door's gender plate swings open with the door rather than hanging where the door was.
+        var leaf = stall.Door.Node.Find("Leaf")!;
+        var mark = engine.Scene.Find("Washroom 0 Mark") ?? leaf.FindDeep("Washroom 0 Mark")!;
+        var onLeaf = Vector3.Transform(mark.Position, Matrix4x4.Invert(leaf.WorldMatrix, out var toLeaf) ? toLeaf : default);
+        stall.Door.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -100 * MathF.PI / 180);
+        Assert.True(Vector3.Distance(mark.Position, Vector3.Transform(onLeaf, leaf.WorldMatrix)) < 0.01f, "the gender plate stays behind as the door opens");
+        Assert.InRange(MathF.Abs(onLeaf.Z), 0.02f, 0.05f);
 
         WashroomRoom.Show(stall, WashroomTag.Dirty, false);
         Assert.Equal(0, Height(WashroomTag.Occupied), 3);

@@ -30,9 +30,12 @@ public static class Lesson
             throw new PlaytestFailure($"{Play} has no chunk for the lesson's task \"{id}\"");
         output.WriteLine($"the lesson plays on from task \"{id}\"");
         ReopenStore(player, lines, start, output);
+        var bought = BoughtAlready(lines, start, output);
         var declined = 0;
         for (var number = start; number < lines.Length; number++)
         {
+            if (bought.Contains(number))
+                continue;
             var line = lines[number].Trim();
             if (line.Split(' ')[0] == "lesson")
                 throw new PlaytestFailure($"{Play} line {number + 1}: the lesson cannot play itself");
@@ -99,6 +102,26 @@ public static class Lesson
         }
         if (Game.Core.GameController.instance?.gameData?.IsOpen(Game.Core.CategoryName.Cloth) != true)
             throw new PlaytestFailure("the clothes store did not open again from its page");
+    }
+
+    /// <summary>
+    /// The clothes store bought in random play before the lesson asked for it: its step still waits for the player
+    /// to walk in, so the lines that buy it (from affording its price to its "Cloth Store Unlocked!") are passed over.
+    /// </summary>
+    static HashSet<int> BoughtAlready(string[] lines, int start, TextWriter output)
+    {
+        var skipped = new HashSet<int>();
+        if (Words.Split(lines[start].Trim()) is not ["task", "Store_Purchase"]
+            || Game.Core.GameController.instance?.Businesses.Find(Game.Core.CategoryName.Cloth) is not Game.Shops.SpecialtyShopManager { shopData.isStorePurchased: true })
+            return skipped;
+        var from = Array.FindIndex(lines, start, line => Words.Split(line.Trim()) is ["afford", ..]);
+        var to = Array.FindIndex(lines, start, line => Words.Split(line.Trim()) is ["until", "Cloth Store Unlocked!", ..]);
+        if (from < 0 || to < from)
+            throw new PlaytestFailure($"{Play} has no purchase lines in its \"Store_Purchase\" chunk");
+        output.WriteLine("the clothes store was bought before the lesson asked for it: the lesson walks in");
+        for (var number = from; number <= to; number++)
+            skipped.Add(number);
+        return skipped;
     }
 
     /// <summary>The task the first lesson shows, when it runs; the lessons after it (the grocery's way, the cinema) are not its chunks.</summary>

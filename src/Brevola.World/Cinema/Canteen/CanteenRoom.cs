@@ -182,9 +182,8 @@ public static class CanteenRoom
         Text(node, "SNACK BAR", new Vector3(0, 0.46f, -0.04f), 0.24f, Gold);
         (string name, string price)[] left = [("Popcorn", "$8"), ("Nachos", "$12"), ("Crisps", "$6")];
         (string name, string price)[] right = [("Cola", "$6"), ("Lemon Soda", "$6"), ("Chocolate", "$7.5")];
-        var columns = new List<(Node Text, float X)>();
-        void Column(string text, float x, float y, Color colour) =>
-            columns.Add((Text(node, text, new Vector3(x, y, -0.04f), 0.16f, colour).Node, x));
+        var columns = new List<Node>();
+        void Column(string text, float x, float y, Color colour) => columns.Add(Text(node, text, new Vector3(x, y, -0.04f), 0.16f, colour).Node);
         for (var i = 0; i < left.Length; i++)
         {
             // The board is turned to be read from the front: its x runs from the reader's right to left.
@@ -193,15 +192,7 @@ public static class CanteenRoom
             Column(right[i].name, -0.75f, 0.12f - i * 0.3f, Color.White);
             Column(right[i].price, -1.8f, 0.12f - i * 0.3f, Color.Hex("#7FD99A"));
         }
-        // Read from the right, the board starts there: the first column at the right, each price to the left of its name.
-        void Lay()
-        {
-            var fromTheRight = LocalizationManager.instance?.IsArabicStyleLanguage() == true;
-            foreach (var (text, x) in columns)
-                text.LocalPosition = text.LocalPosition with { X = fromTheRight ? -x : x };
-        }
-        Lay();
-        LocalizationManager.instance?.RegisterCallback(node, Lay);
+        Localized.Columns(node, columns);
     }
 
     static void Label(Node room, UnitPlan plan, string text, Vector3 at, float height)

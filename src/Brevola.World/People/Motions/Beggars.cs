@@ -9,7 +9,7 @@ public static class Beggars
 {
     public const string Plea = "beggarPlea", Cheer = "beggarCheer";
 
-    public static readonly ClipFamily Family = new("beggars", [Plea, Cheer], Make);
+    public static readonly ClipFamily Family = new("beggars", [Plea, Cheer], Make, SameTurnsAtEveryHeight: true, TurnsByHeight: [Cheer]);
 
     static IEnumerable<Clip> Make(Body body)
     {

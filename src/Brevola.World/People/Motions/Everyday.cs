@@ -11,7 +11,8 @@ public static class Everyday
     /// <summary>Walking pace of each walking clip, metres a second.</summary>
     public const float StrollSpeed = 0.7f, WalkSpeed = 1.35f;
 
-    public static readonly ClipFamily Family = new("everyday", [Idle, Stroll, Walk, CarryIdle, CarryStroll, CarryWalk, Reach, Pay, Offer], Make);
+    public static readonly ClipFamily Family = new("everyday", [Idle, Stroll, Walk, CarryIdle, CarryStroll, CarryWalk, Reach, Pay, Offer], Make,
+        SameTurnsAtEveryHeight: true, TurnsByHeight: [Stroll, Walk, CarryStroll, CarryWalk]);
 
     static IEnumerable<Clip> Make(Body body)
     {

@@ -35,7 +35,8 @@ public static class GymMotions
     /// <summary>Pace of the treadmill's belt, metres a second.</summary>
     public const float BeltSpeed = 2.2f;
 
-    public static readonly ClipFamily Family = new("gym", [BenchPressStart, .. Exercises, .. Exercises.Select(End)], Make);
+    public static readonly ClipFamily Family = new("gym", [BenchPressStart, .. Exercises, .. Exercises.Select(End)], Make,
+        SameTurnsAtEveryHeight: true, TurnsByHeight: [Treadmill]);
 
     /// <summary>The height of the bench's pad from the floor under a figure of this body lying on it.</summary>
     public static float BenchTop(Body body) => body.Shin + body.Ankle - 0.055f * body.Height;
@@ -43,14 +44,14 @@ public static class GymMotions
     static IEnumerable<Clip> Make(Body body)
     {
         // The bench press: lain back from a seat on the bench's end, the bar taken off the rack over the head.
-        yield return Once(BenchPressStart, BenchStartLength, (t, p) => Through(t, p,
+        yield return Once(BenchPressStart, BenchStartLength,
             (0, q => OnBenchSeat(body, q)),
             (0.4f, q => { OnBack(body, q); q.Arms(6, 8, 20); }
         ),
             (PickAt, q => { OnBack(body, q); BarAt(q, 104, 0); }
         ),
             (1, q => { OnBack(body, q); BarAt(q, 90, 0); }
-        )))
+        ))
             .Event(PickAt * BenchStartLength, BarPicked);
         yield return Loop(BenchPress, 2.4f, (t, p) =>
         {
@@ -60,7 +61,7 @@ public static class GymMotions
             BarAt(p, 90 - 82 * down, 112 * down);
             p.neck = Pitch(-4 - 3 * down);
         });
-        yield return Once(End(BenchPress), BenchEndLength, (t, p) => Through(t, p,
+        yield return Once(End(BenchPress), BenchEndLength,
             (0, q => { OnBack(body, q); BarAt(q, 90, 0); }
         ),
             (PlaceAt, q => { OnBack(body, q); BarAt(q, 104, 0); }
@@ -68,7 +69,7 @@ public static class GymMotions
             (0.48f, q => { OnBack(body, q); q.Arms(6, 8, 20); }
         ),
             (0.78f, q => OnBenchSeat(body, q)),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(PlaceAt * BenchEndLength, BarPlaced).Event(BenchEndLength, Done);
 
         // The pull-down: seated under the machine's bar, drawing it down before the chin.
@@ -80,14 +81,14 @@ public static class GymMotions
             p.spine = Pitch(4 + 6 * pull);
             p.neck = Pitch(10 - 8 * pull);
         });
-        yield return Once(End(PullDown), EndLength, (t, p) => Through(t, p,
+        yield return Once(End(PullDown), EndLength,
             (0, q => { Legs.Seated(body, 0, q); q.Arms(172, 16, 6); }
         ),
             (0.35f, q => { Legs.Seated(body, 0, q); Arms.OnLap(q); }
         ),
             (0.7f, q => { Legs.Sitting(body, 0.5f, q); q.spine = Pitch(-26); q.Arms(30, 6, 30); }
         ),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(EndLength, Done);
 
         // The bicycle crunch on the mat: elbow to the opposite knee, a side a half.
@@ -103,12 +104,12 @@ public static class GymMotions
             p.spine = Yaw(-26 * side) * Pitch(-30 - 6 * MathF.Abs(side));
             HandsBehindHead(p);
         });
-        yield return Once(End(Crunch), 2.2f, (t, p) => Through(t, p,
+        yield return Once(End(Crunch), 2.2f,
             (0, q => { OnMat(body, q); q.legL = q.legR = Pitch(50); q.kneeL = q.kneeR = Pitch(-80); q.spine = Pitch(-30); HandsBehindHead(q); }
         ),
             (0.4f, q => SatOnFloor(body, q)),
             (0.72f, q => Crouch(body, q)),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(2.2f, Done);
 
         // The curl, a dumbbell in each hand, one arm and then the other, the thumbs up.
@@ -123,12 +124,12 @@ public static class GymMotions
             p.spine = Roll(2 * wave) * Pitch(2);
             p.neck = Pitch(-4);
         });
-        yield return Once(End(Curl), EndLength, (t, p) => Through(t, p,
+        yield return Once(End(Curl), EndLength,
             (0, q => { Legs.Standing(0, q); q.Arms(8, 9, 70); }
         ),
             (0.5f, q => { Legs.Standing(0.25f, q); q.Arms(2, 14, 4); q.spine = Pitch(3); }
         ),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(EndLength, Done);
 
         // The treadmill: a jog on the spot, the belt taking each planted foot back at its own pace.
@@ -137,12 +138,12 @@ public static class GymMotions
             Arms.Swinging(p, share: 1.1f, bend: 78);
             p.spine = Pitch(-5) * p.spine;
         }, lift: 0.12f);
-        yield return Once(End(Treadmill), EndLength, (t, p) => Through(t, p,
+        yield return Once(End(Treadmill), EndLength,
             (0, q => { Legs.Standing(0, q); q.Arms(20, 10, 80); q.spine = Pitch(-5); }
         ),
             (0.45f, q => { Legs.Standing(0.3f, q); q.Arms(38, 12, 46); q.spine = Pitch(-14); q.neck = Pitch(10); }
         ),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(EndLength, Done);
 
         // The squat: the hips back and down over planted feet, arms out ahead as a counterweight.
@@ -154,16 +155,16 @@ public static class GymMotions
             p.neck = Pitch(22 * depth);
             p.Arms(6 + 86 * depth, 9 - 4 * depth, 10 - 6 * depth);
         });
-        yield return Once(End(Squat), EndLength, (t, p) => Through(t, p,
+        yield return Once(End(Squat), EndLength,
             (0, q => { Legs.Standing(0, q); q.Arms(20, 8, 8); }
         ),
             (0.5f, q => { Legs.Standing(0.25f, q); HandsOnHips(q); q.spine = Pitch(4); q.neck = Pitch(6); }
         ),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(EndLength, Done);
 
         // The burpee: down to the floor, feet back to a plank, a push-up, feet in and a jump with the arms up.
-        yield return Loop(Burpee, 3, (t, p) => Through(t, p,
+        yield return Loop(Burpee, 3,
             (0, q => Upright(q)),
             (0.16f, q => Crouch(body, q)),
             (0.3f, q => Plank(body, q, 0)),
@@ -173,12 +174,12 @@ public static class GymMotions
             (0.8f, q => { Legs.Sitting(body, 0.3f, q); q.Arms(60, 10, 30); q.spine = Pitch(-14); }
         ),
             (0.88f, q => Jump(q)),
-            (1, q => Upright(q))));
-        yield return Once(End(Burpee), EndLength, (t, p) => Through(t, p,
+            (1, q => Upright(q)));
+        yield return Once(End(Burpee), EndLength,
             (0, q => Upright(q)),
             (0.4f, q => { Legs.Sitting(body, 0.2f, q); q.spine = Pitch(-38); q.neck = Pitch(26); q.Arms(30, 4, 16); }
         ),
-            (1, q => Upright(q))))
+            (1, q => Upright(q)))
             .Event(EndLength, Done);
     }
 

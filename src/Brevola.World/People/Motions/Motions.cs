@@ -21,6 +21,32 @@ public static class Motions
     /// <summary>The body whose clips share their turns with every other height's, where a family turns alike for all.</summary>
     public static readonly Body Reference = new(1.75f, 1);
 
+    static Task? warming;
+
+    /// <summary>
+    /// Makes the everyday clips (idle, walking, carrying, paying) of every grown-up's height, to the centimetre, on a
+    /// thread of its own, once: a person of a height not seen before would otherwise make them in the step it comes in.
+    /// A failure goes to <paramref name="failed"/>, on that thread; the clips are then made where first used.
+    /// </summary>
+    public static Task WarmInBackground(Action<Exception> failed)
+    {
+        lock (made)
+        {
+            return warming ??= Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    for (var height = (int)MathF.Round(Look.Shortest * 100); height <= (int)MathF.Round(Look.Tallest * 100); height++)
+                        _ = For(new Body(height / 100f, 1))[Idle];
+                }
+                catch (Exception error)
+                {
+                    failed(error);
+                }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+    }
+
     /// <summary>Every clip for a body, shared by all bodies whose legs are the same to the centimetre.</summary>
     public static ClipSet For(Body body)
     {
@@ -37,9 +63,14 @@ public static class Motions
 /// <summary>
 /// Clips that are made together for a body because they share their measurements and curves. Where the joints turn
 /// alike for every height (seated and on-the-spot motions, whose hips alone move by the body's size), the clips of
-/// each height share the turns of <see cref="Motions.Reference"/>'s and keep only their own root offsets.
+/// each height share the turns of <see cref="Motions.Reference"/>'s and keep only their own root offsets; those of
+/// <see cref="TurnsByHeight"/> (a stride, whose foot lifts as high for every leg) are made whole for each height.
 /// </summary>
-public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make, bool SameTurnsAtEveryHeight = false);
+public sealed record ClipFamily(string Name, IReadOnlyList<string> Clips, Func<Body, IEnumerable<Clip>> Make, bool SameTurnsAtEveryHeight = false, IReadOnlyList<string>? TurnsByHeight = null)
+{
+    /// <summary>Whether a clip of the family turns its joints alike at every height, so that every height shares its turns.</summary>
+    public bool SharesTurns(string clip) => SameTurnsAtEveryHeight && TurnsByHeight?.Contains(clip) != true;
+}
 
 /// <summary>The clips of one body, each family made on first use, so a crowd of shoppers never pays for a cinema's cheers.</summary>
 public sealed class ClipSet(Body body, IReadOnlyList<ClipFamily> families)

@@ -15,12 +15,13 @@ public static class Outings
     /// <summary>Metres a stroke of the crawl carries a swimmer.</summary>
     public const float StrokeMetres = 1.5f;
 
-    public static readonly ClipFamily Family = new("outings", [ChangeClothes, Swim, PumpFuel, HoldNozzle, Drive], Make);
+    public static readonly ClipFamily Family = new("outings", [ChangeClothes, Swim, PumpFuel, HoldNozzle, Drive], Make,
+        SameTurnsAtEveryHeight: true, TurnsByHeight: [Drive]);
 
     static IEnumerable<Clip> Make(Body body)
     {
         // A top pulled off over the head and another on, then a bend to step out of the trousers and into others.
-        yield return Loop(ChangeClothes, 5, (t, p) => Through(t, p,
+        yield return Loop(ChangeClothes, 5,
             (0, q => { Legs.Standing(0, q); Arms.Hanging(0, q); }
         ),
             (0.12f, q => { Legs.Standing(0.1f, q); q.Arms(30, -18, 110, 40); q.neck = Pitch(-12); }
@@ -40,7 +41,7 @@ public static class Outings
             (0.92f, q => { Legs.Standing(0.6f, q); q.Arms(8, 24, 96, -30); }
         ),
             (1, q => { Legs.Standing(0, q); Arms.Hanging(0, q); }
-        )));
+        ));
 
         // The crawl: face down along the water, the arms turning over one after the other, a breath every stroke.
         yield return Sample(Swim, 1.8f, loop: true, keys: 36, StrokeMetres, (t, p) =>

@@ -65,7 +65,7 @@ sealed class Pose
     /// A motion told as key poses at times from 0 to 1: the pose at t eases from the key before it to the key after,
     /// so a getting-up or a burpee is written as the few shapes a body passes through.
     /// </summary>
-    public static void Through(float t, Pose p, params (float At, Action<Pose> Shape)[] keys)
+    public static void Through(float t, Pose p, (float At, Action<Pose> Shape)[] keys)
     {
         var next = 1;
         while (next < keys.Length - 1 && keys[next].At < t)
@@ -73,11 +73,15 @@ sealed class Pose
         var (from, to) = (keys[next - 1], keys[next]);
         p.Reset();
         from.Shape(p);
-        var other = new Pose();
+        var other = throughTo ??= new Pose();
         other.Reset();
         to.Shape(other);
         p.Blend(other, Between(t, from.At, to.At));
     }
+
+    /// <summary>The key pose <see cref="Through"/> eases towards, kept for the next key.</summary>
+    [ThreadStatic]
+    static Pose? throughTo;
 
     /// <summary>The clips whose joint turns the clips being made share, by name; set while <see cref="MakeWithTurnsOf"/> runs.</summary>
     [ThreadStatic]
@@ -90,6 +94,7 @@ sealed class Pose
     internal static List<Clip> MakeWithTurnsOf(ClipSet turns, ClipFamily family, Body body)
     {
         turnsOf = turns;
+        sharing = family;
         try
         {
             return [.. family.Make(body)];
@@ -97,13 +102,18 @@ sealed class Pose
         finally
         {
             turnsOf = null;
+            sharing = null;
         }
     }
+
+    /// <summary>The family being made with <see cref="turnsOf"/>'s turns, which says which of its clips share them.</summary>
+    [ThreadStatic]
+    static ClipFamily? sharing;
 
     /// <summary>Samples a clip from a pose function of time, 0 to 1 (wrapped for a loop).</summary>
     public static Clip Sample(string name, float length, bool loop, int keys, float metres, Action<float, Pose> pose)
     {
-        var turns = turnsOf?[name];
+        var turns = sharing?.SharesTurns(name) == true ? turnsOf?[name] : null;
         var clip = turns is not null ? Clip.WithTurnsOf(turns) : new Clip(name, length, loop) { MetresPerCycle = metres, KeysPerTrack = keys + 1 };
         var p = new Pose();
         for (var k = 0; k <= keys; k++)
@@ -127,8 +137,14 @@ sealed class Pose
     /// <summary>A looping clip of some seconds, keyed often enough for its fastest curve.</summary>
     public static Clip Loop(string name, float length, Action<float, Pose> pose) => Sample(name, length, loop: true, keys: (int)MathF.Ceiling(length * 8), 0, pose);
 
+    /// <summary>A looping clip told as key poses (<see cref="Through"/>).</summary>
+    public static Clip Loop(string name, float length, params (float At, Action<Pose> Shape)[] keys) => Loop(name, length, (t, p) => Through(t, p, keys));
+
     /// <summary>A one-off clip of some seconds.</summary>
     public static Clip Once(string name, float length, Action<float, Pose> pose) => Sample(name, length, loop: false, keys: (int)MathF.Ceiling(length * 14), 0, pose);
+
+    /// <summary>A one-off clip told as key poses (<see cref="Through"/>).</summary>
+    public static Clip Once(string name, float length, params (float At, Action<Pose> Shape)[] keys) => Once(name, length, (t, p) => Through(t, p, keys));
 
     /// <summary>Turns forward (a limb) or back (the spine, the head), in degrees about the figure's side axis.</summary>
     public static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180);

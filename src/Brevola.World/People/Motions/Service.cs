@@ -17,7 +17,8 @@ public static class Service
     /// <summary>Raised with the hand held out over the counter: the ticket or the snack changes hands.</summary>
     public const string Handed = "hand";
 
-    public static readonly ClipFamily Family = new("service", [TrayIdle, TrayStroll, TrayWalk, TakeTray, Ticket, Canteen], Make);
+    public static readonly ClipFamily Family = new("service", [TrayIdle, TrayStroll, TrayWalk, TakeTray, Ticket, Canteen], Make,
+        SameTurnsAtEveryHeight: true, TurnsByHeight: [TrayStroll, TrayWalk]);
 
     static IEnumerable<Clip> Make(Body body)
     {

@@ -23,7 +23,8 @@ public static class Trouble
 
     public static readonly IReadOnlyList<string> Hits = ["hitHead", "hitStomach", "hitLeft", "hitRight", "hitBack", "hitKnees"];
 
-    public static readonly ClipFamily Family = new("trouble", [Run, Flee, ThiefRun, Struck, Fall, Attack, .. Hits], Make);
+    public static readonly ClipFamily Family = new("trouble", [Run, Flee, ThiefRun, Struck, Fall, Attack, .. Hits], Make,
+        SameTurnsAtEveryHeight: true, TurnsByHeight: [Run, Flee, ThiefRun, "hitKnees"]);
 
     static IEnumerable<Clip> Make(Body body)
     {
