@@ -714,12 +714,13 @@ public static class LongDays
             player.Wait(0.5);
             if (box.Get<Game.Carry.Box>() is not null)
             {
+                // Its button, not its key: F also takes an offer shown beside it (a stand-by figure's ad).
                 player.Until("Open Box", 2);
-                player.Key(Key.F);
+                Press(player, "Open Box");
                 player.Wait(1);
             }
-            if (held.currentPicketItem is null)
-                throw new PlaytestFailure($"it did not come into the hands; {player.DescribeScreen()}");
+            if (held.currentPicketItem?.Get<Game.Cafe.Kitchen.CafeMachineItemDeliveryRack>() is null)
+                throw new PlaytestFailure($"it did not come into the hands open; {player.DescribeScreen()}");
             // A chef or waiter may stand in the kitchen's way for a moment.
             try
             {
@@ -759,6 +760,12 @@ public static class LongDays
             try
             {
                 AnswerAlerts(player);
+                // An ad a stray key started plays to its end and pays, as a player lets it.
+                if (player.Shows("Collect Reward"))
+                {
+                    player.Until("Reward ready", 10);
+                    Press(player, "Collect Reward");
+                }
                 player.UntilStill(1);
                 if (player.Eye() is not { } eye)
                     break;
