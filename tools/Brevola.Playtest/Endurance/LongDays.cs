@@ -356,10 +356,20 @@ public static class LongDays
                         Press(player, "Confirm");
                         player.Wait(0.5);
                         hired = player.Shows("Employee Hired Successfully!");
-                        if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-                            Press(player, "OK");
-                        else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
-                            Press(player, "Cancel");
+                        // An alert answered on the way may take the card's button with it: one gone is not pressed.
+                        foreach (var close in new[] { "OK", "Cancel" })
+                        {
+                            if (!player.Offers(close))
+                                continue;
+                            try
+                            {
+                                Press(player, close);
+                            }
+                            catch (PlaytestFailure) when (!player.Offers(close))
+                            {
+                            }
+                            break;
+                        }
                     }
                 }
             }
@@ -647,7 +657,7 @@ public static class LongDays
                 var tray = container.containerParent.Parent?.Name ?? "";
                 if (empty && !machine.isChefOccupyMachine && !machine.isFillingRack && !DayOver(player) && CafeBox(cafe, delivery, entry) is { } box)
                 {
-                    FillTray(player, output, delivery.carry.held, box, machine.Node.Name, tray, () => container.FreeSlots < container.itemPlacers.Count);
+                    FillTray(player, output, delivery.carry.held, box, machine.Node.Name, tray, delivery.carry.items?.GetItemSpawnPointAccordingBusiness((int)CategoryName.Cafe)?.itemSpawnPoint, () => container.FreeSlots < container.itemPlacers.Count);
                     if (container.FreeSlots < container.itemPlacers.Count)
                     {
                         filled.Add($"the cafe's {tray.ToLowerInvariant()} filled");
@@ -657,7 +667,8 @@ public static class LongDays
                 // A box ready for the next time, and one for this tray where it is still empty, counting those on the way.
                 var lying = CafeBoxes(cafe, delivery, entry).Count() + delivery.boxQueue.Where(l => l.item.mainCatID == entry.mainCatID && l.item.subCatID == entry.subCatID && l.item.itemID == entry.itemID).Sum(l => l.itemCount);
                 var missing = (empty ? 1 : 0) + 1 - lying;
-                if (missing > 0 && !(cafeOrdered.TryGetValue(entry.itemID, out var at) && clock >= at && clock - at < CafeReorderAfter) && !wanted.Exists(w => w.Product == entry))
+                // Boxes that fell out of reach are not ordered again without end: a few lying there stop the orders.
+                if (missing > 0 && cafeBoxesOutOfReach.Count(n => n.Alive) < 3 && !(cafeOrdered.TryGetValue(entry.itemID, out var at) && clock >= at && clock - at < CafeReorderAfter) && !wanted.Exists(w => w.Product == entry))
                     wanted.Add((entry, missing));
             }
         }
@@ -690,10 +701,10 @@ public static class LongDays
 
     /// <summary>
     /// Picks up a box (a delivered one opened in the hands), carries it to the machine and taps the tray with it,
-    /// waiting for its units to go in; whatever is still held after is put down beside the machine. A walk or look that
-    /// fails (the day over, the box taken) leaves the tray for the next round.
+    /// waiting for its units to go in, and walks out to the cafe's delivery point, where whatever is still held is put
+    /// down. A walk or look that fails (the day over, the box taken) leaves the tray for the next round.
     /// </summary>
-    static void FillTray(Playtester player, TextWriter output, Game.Carry.HeldItems held, Node box, string machine, string tray, Func<bool> done)
+    static void FillTray(Playtester player, TextWriter output, Game.Carry.HeldItems held, Node box, string machine, string tray, Node? door, Func<bool> done)
     {
         // A box the day's end or an alert left in the hands goes down first.
         if (held.currentPicketItem is { Alive: true } before)
@@ -744,6 +755,20 @@ public static class LongDays
         }
         finally
         {
+            // Out of the kitchen again, to the cafe's delivery point: a chef waiting at its place on the kitchen floor
+            // may stand in the way out for as long as no order comes, and nothing would come from a player shut in.
+            if (door is not null)
+            {
+                try
+                {
+                    AnswerAlerts(player);
+                    player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z));
+                }
+                catch (PlaytestFailure failure)
+                {
+                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}");
+                }
+            }
             if (held.currentPicketItem is { Alive: true } left)
                 PutDown(player, output, held, left);
         }
