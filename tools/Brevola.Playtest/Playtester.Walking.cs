@@ -11,13 +11,18 @@ public sealed partial class Playtester
     /// <summary>Turns the view onto a point of the world, or moves the free pointer onto it.</summary>
     public void Aim(Vector3 point) => steering.Aim(point);
 
+    /// <summary>The camera the player sees through.</summary>
+    public Platform.Graphics.Camera? Eye() => steering.Eye();
+
     /// <summary>
     /// Turns the view onto a part of the object a person sees (its middle when nothing hides it: a box under another
     /// is taken by its side); the free pointer goes to its middle.
     /// </summary>
-    public void Aim(string name)
+    public void Aim(string name) => Aim(FindObject(name));
+
+    /// <summary>Turns the view onto a part of this one object that a person sees, as <see cref="Aim(string)"/> does.</summary>
+    public void Aim(Node target)
     {
-        var target = FindObject(name);
         if (Host.Controls.WantsCapture)
             AimAtSeenPart(target);
         else
@@ -42,9 +47,11 @@ public sealed partial class Playtester
     }
 
     /// <summary>Walks up to the object, following it if it moves, and ends aiming at it.</summary>
-    public void Goto(string name)
+    public void Goto(string name) => Goto(FindObject(name));
+
+    /// <summary>Walks up to this one object, as <see cref="Goto(string)"/> does: one of several of a name, as the player picks it.</summary>
+    public void Goto(Node target)
     {
-        var target = FindObject(name);
         var reach = Extent(target) + 0.8f;
         steering.Walk(() => Steering.Ground(Middle(target)), reach);
         // What the walk nudged (a loose box) comes to rest before the look.

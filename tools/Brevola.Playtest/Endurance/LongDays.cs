@@ -5,6 +5,7 @@ using Brevola.Game.Management;
 using Brevola.Game.Staff;
 using Brevola.Game.Washrooms;
 using Brevola.Platform.Input;
+using Brevola.Platform.Scene;
 
 namespace Brevola.Playtest.Endurance;
 
@@ -16,8 +17,10 @@ namespace Brevola.Playtest.Endurance;
 /// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
 /// save's size and the boxes waiting level off. Every department keeps as many at work as the save had, and each store
 /// stocked at the start, open or sold out, a cashier and a restocker: hired as a player does, for a few days at a time
-/// through the staff tab or a day at a time at a stand-by figure, and hired again as soon as a hire ends. After the
-/// washrooms' alert the player mends and mops them.
+/// through the staff tab or a day at a time at a stand-by figure, and hired again as soon as a hire ends, whoever hired
+/// it. After the washrooms' alert the player mends and mops them; the player also mends broken projectors, drains,
+/// refills and reopens a dirty pool, and fills the cafe's empty trays from ingredient boxes ordered for them. Every
+/// business open at the start serves somebody on every whole day.
 /// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
 /// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
 /// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
@@ -33,6 +36,8 @@ public static class LongDays
         var problems = new List<string>();
         var measured = new List<Day>();
         washroomsCalled = false;
+        cafeOrdered.Clear();
+        cafeBoxesOutOfReach.Clear();
         using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
         {
             player.Enter();
@@ -40,7 +45,7 @@ public static class LongDays
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
-            staffing.Hire(morning: true);
+            staffing.Hire(morning: true, 1, Clock(game));
             var money = Money(game);
             var thefts = Thefts();
             var bought = UnitsBought(game);
@@ -68,8 +73,12 @@ public static class LongDays
                     if (RefillPool(player, game, output, number))
                         lookedAfter.Add("the pool refilled");
                     lookedAfter.AddRange(RepairProjectors(player));
-                    OpenClosed(player, game, products.Keys);
-                    staffing.Hire(morning: false);
+                    lookedAfter.AddRange(RestockCafe(player, game, problems, output));
+                    // The cafe cannot open with the day while a tray of its burger machine stands empty: filled, it is
+                    // opened from its page as a store is.
+                    OpenClosed(player, game, opened.Contains(CategoryName.Cafe) && game.Scene?.First<Game.Cafe.CafeManager>() is { Status: Game.Cafe.CafeStatus.Ready }
+                        ? products.Keys.Append(CategoryName.Cafe) : products.Keys);
+                    staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
                     // a player orders more in the day, where the racks have room for a few boxes.
                     if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - 60)
@@ -123,6 +132,10 @@ public static class LongDays
                 // hold the queue places and no more come.
                 foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
                     problems.Add($"day {number}: the {idle} was open but served nobody");
+                // Every business open at the start serves on every whole day: the run keeps them staffed, stocked,
+                // cleaned and mended as a player does, and one that served nobody was left stuck.
+                if (whole && opened.Where(c => game.Businesses.Find(c)?.Today.CustomersServed == 0 && !trading.Contains(c)).ToList() is { Count: > 0 } servedNobody)
+                    problems.Add($"day {number}: {string.Join(", ", servedNobody)} served nobody");
                 if (number == 1 && opened.Except(earners).ToList() is { Count: > 0 } earnedNothing)
                     problems.Add($"day 1: {string.Join(", ", earnedNothing)} earned nothing");
                 if (PlayerDataManager.instance?.playerData.playerCash < 0)
@@ -138,7 +151,7 @@ public static class LongDays
                 // The next day's books start at this panel: the shoppers of its first seconds pay while it saves, and
                 // the morning's order is bought in it.
                 if (number < days)
-                    staffing.Hire(morning: true);
+                    staffing.Hire(morning: true, number + 1, Clock(game));
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
@@ -231,8 +244,17 @@ public static class LongDays
         readonly TextWriter output;
         readonly List<Post> posts;
 
-        /// <summary>Departments hired at once: in the day only these are looked after, the rest each morning.</summary>
-        readonly HashSet<Post> hiredOnce = [];
+        /// <summary>
+        /// Departments whose hire was refused in the day (the cash, a level, a work place or a stand not free yet), by
+        /// the day's clock then: tried again a couple of minutes later or the next morning, not at every look round.
+        /// </summary>
+        readonly Dictionary<Post, float> refused = [];
+
+        /// <summary>Seconds of the day's clock before a refused hire is tried again in the day.</summary>
+        const float RetryAfter = 120;
+
+        /// <summary>How many each department had at work at the last look, so that the staff whose hire ended are named.</summary>
+        readonly Dictionary<Post, int> seen = [];
 
         /// <summary>Who was hired since the day's line was last written.</summary>
         readonly List<string> hiredToday = [];
@@ -255,6 +277,8 @@ public static class LongDays
                 .Where(w => w.Label is not null).Select(w => new Post(w.employeeBusiness, w.departmentId, w.Label!, w.Wanted))
                 .OrderBy(p => p.Business).ThenBy(p => p.Department)];
             output.WriteLine($"staff kept at work: {string.Join(", ", posts.Select(p => $"{p} {p.Wanted}"))}");
+            foreach (var post in posts)
+                seen[post] = Working(post);
         }
 
         /// <summary>The hires since the last call, as one line, and a fresh list for the next day.</summary>
@@ -265,25 +289,40 @@ public static class LongDays
             return line;
         }
 
-        /// <summary>Hires where a department has fewer at work than it keeps (counting none walking out).</summary>
-        public void Hire(bool morning)
+        /// <summary>
+        /// Hires where a department has fewer at work than it keeps (counting none walking out): each morning, and in the
+        /// day as soon as a hire ends, whenever that is, so that no department waits for the next morning. A hire
+        /// refused in the day is tried again a couple of minutes later. The staff whose hire ended since the last look are printed, with
+        /// the day's clock.
+        /// </summary>
+        public void Hire(bool morning, int day, float clock)
         {
+            var ended = posts.Where(p => seen.GetValueOrDefault(p) > Working(p)).Select(p => $"{p} {seen.GetValueOrDefault(p) - Working(p)}").ToList();
+            if (ended.Count > 0)
+                output.WriteLine($"day {day} at {(int)clock / 60}:{(int)clock % 60:00}, hire ended: {string.Join(", ", ended)}");
+            if (morning)
+                refused.Clear();
             var hired = new List<string>();
-            foreach (var post in posts.Where(p => Working(p) < p.Wanted && (morning || hiredOnce.Contains(p))).ToList())
+            foreach (var post in posts.Where(p => Working(p) < p.Wanted && !(refused.TryGetValue(p, out var at) && clock >= at && clock - at < RetryAfter)).ToList())
             {
                 for (var missing = post.Wanted - Working(post); missing > 0; missing--)
                 {
                     if (DayOver(player) && !morning)
                         break; // the day ended: the morning hires
                     if (!(stands.TryGetValue((post.Business, post.Label), out var stand) ? HireAtStand(stand) : HireOne(post.Business, post.Label)))
+                    {
+                        if (!morning && !DayOver(player))
+                            refused[post] = clock;
                         break;
+                    }
                     hired.Add(post.ToString());
-                    hiredOnce.Add(post);
                 }
             }
+            foreach (var post in posts)
+                seen[post] = Working(post);
             hiredToday.AddRange(hired);
             if (hired.Count > 0)
-                output.WriteLine($"hired{(morning ? " in the morning" : "")}: {string.Join(", ", hired)}");
+                output.WriteLine($"hired{(morning ? " in the morning" : $" on day {day} at {(int)clock / 60}:{(int)clock % 60:00}")}: {string.Join(", ", hired)}");
         }
 
         static int Working(Post post) =>
@@ -317,10 +356,20 @@ public static class LongDays
                         Press(player, "Confirm");
                         player.Wait(0.5);
                         hired = player.Shows("Employee Hired Successfully!");
-                        if (player.Controls().Any(c => c.Label == "OK" && c.Enabled && !c.Covered))
-                            Press(player, "OK");
-                        else if (player.Controls().Any(c => c.Label == "Cancel" && c.Enabled && !c.Covered))
-                            Press(player, "Cancel");
+                        // An alert answered on the way may take the card's button with it: one gone is not pressed.
+                        foreach (var close in new[] { "OK", "Cancel" })
+                        {
+                            if (!player.Offers(close))
+                                continue;
+                            try
+                            {
+                                Press(player, close);
+                            }
+                            catch (PlaytestFailure) when (!player.Offers(close))
+                            {
+                            }
+                            break;
+                        }
                     }
                 }
             }
@@ -328,6 +377,9 @@ public static class LongDays
             {
                 return false; // the day ended while the computer was open: its panel covers the page
             }
+            // What the page showed where the hire did not go through: the next look round tries again.
+            if (!hired)
+                output.WriteLine($"{business} {department} were not hired: {player.DescribeScreen()}");
             CloseComputer(player, first: true);
             return hired;
         }
@@ -377,6 +429,9 @@ public static class LongDays
     static (int Served, int Earned) Stores(GameController game) =>
         game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
 
+    /// <summary>The seconds of the day gone.</summary>
+    static float Clock(GameController game) => game.gameData?.CurrentTime ?? 0;
+
     static long Cash() => PlayerDataManager.instance?.playerData.playerCash ?? 0;
 
     /// <summary>The pool's fees of the day: each goes into the player's cash as well as into the pool's balance.</summary>
@@ -404,17 +459,19 @@ public static class LongDays
     /// <summary>Units in stock and their selling prices in cents, those on racks among them; and what was ordered since.</summary>
     readonly record struct Stock(int Units, long Cents, int OnRacks, int Ordered = 0, long OrderedCents = 0);
 
-    /// <summary>The units on the mall's racks and vending machines and in its boxes and crates, as the save holds them.</summary>
+    /// <summary>The units on the stores' racks and vending machines and in their boxes and crates, as the save holds them.</summary>
     static Stock InStock(Playtester player)
     {
         var (racks, rackCents) = OnRacks(player);
         var (units, cents) = (racks, rackCents);
         var catalogue = GameManager.instance?.catalogue ?? throw new PlaytestFailure("the game has no catalogue");
+        // The stores' boxes only: the cafe's ingredient boxes go into its machines, the canteen's onto its own racks.
+        var stores = GameController.instance?.Businesses.All.OfType<Game.Stores.CounterStore>().Select(s => s.Category).ToHashSet() ?? [];
         var record = System.Text.Json.Nodes.JsonNode.Parse(player.Record("PurchasedItems"))!;
         foreach (var item in record["savedItems"]?.AsArray() ?? [])
         {
             var entry = catalogue.GetItem((CategoryName)(int)item!["mainCatId"]!, (int)item["subCatId"]!, (int)item["itemId"]!);
-            if (entry is not { itemSellingPrice: > 0 })
+            if (entry is not { itemSellingPrice: > 0 } || !stores.Contains(entry.mainCatID))
                 continue;
             var count = (int)item["itemCount"]!;
             units += count;
@@ -565,27 +622,229 @@ public static class LongDays
         return mended;
     }
 
+    /// <summary>The cafe's boxes the player's walk could not reach (fallen behind a counter): left where they lie.</summary>
+    static readonly HashSet<Node> cafeBoxesOutOfReach = [];
+
+    /// <summary>When each cafe ingredient was last ordered, by its item id, on the day's clock.</summary>
+    static readonly Dictionary<int, float> cafeOrdered = [];
+
+    /// <summary>Seconds of the day's clock before an ingredient ordered is ordered again while none of it has come.</summary>
+    const float CafeReorderAfter = 90;
+
+    /// <summary>
+    /// The cafe's chef cooks from the burger machine's trays and the grill's plate, and only the player fills them: each
+    /// raw tray found empty is filled as a player does, with a box of its ingredient lying about (one opened before,
+    /// else a delivered one, picked up and opened), carried to the machine and tapped onto the tray, whose every slot
+    /// takes the box whole. A box of each ingredient is kept ready beside what is needed, ordered through the cafe's page
+    /// in the computer. The chef grills the patties and carries them to the burger machine itself. What was filled.
+    /// </summary>
+    static List<string> RestockCafe(Playtester player, GameController game, List<string> problems, TextWriter output)
+    {
+        var filled = new List<string>();
+        var scene = game.Scene;
+        if (scene?.First<Game.Cafe.CafeManager>() is not { Status: >= Game.Cafe.CafeStatus.NotReady } cafe
+            || scene.First<Game.Carry.BoxManager>() is not { } delivery || GameManager.instance?.catalogue is not { } catalogue || DayOver(player))
+            return filled;
+        var clock = Clock(game);
+        var wanted = new List<(ItemData Product, int Boxes)>();
+        foreach (var machine in cafe.cafeMachines.Where(m => m.Node.Alive && m.IsPlacedRight).ToList())
+        {
+            foreach (var container in machine.machineContainers)
+            {
+                if (container.FirstAccepted is not { Stage: Game.Cafe.ItemStage.Raw } id || catalogue.GetItem(id.Category, id.SubCategory, id.Item) is not { } entry)
+                    continue;
+                var empty = container.itemPlacers.Count > 0 && container.FreeSlots == container.itemPlacers.Count;
+                var tray = container.containerParent.Parent?.Name ?? "";
+                if (empty && !machine.isChefOccupyMachine && !machine.isFillingRack && !DayOver(player) && CafeBox(cafe, delivery, entry) is { } box)
+                {
+                    FillTray(player, output, delivery.carry.held, box, machine.Node.Name, tray, delivery.carry.items?.GetItemSpawnPointAccordingBusiness((int)CategoryName.Cafe)?.itemSpawnPoint, () => container.FreeSlots < container.itemPlacers.Count);
+                    if (container.FreeSlots < container.itemPlacers.Count)
+                    {
+                        filled.Add($"the cafe's {tray.ToLowerInvariant()} filled");
+                        empty = false;
+                    }
+                }
+                // A box ready for the next time, and one for this tray where it is still empty, counting those on the way.
+                var lying = CafeBoxes(cafe, delivery, entry).Count() + delivery.boxQueue.Where(l => l.item.mainCatID == entry.mainCatID && l.item.subCatID == entry.subCatID && l.item.itemID == entry.itemID).Sum(l => l.itemCount);
+                var missing = (empty ? 1 : 0) + 1 - lying;
+                // Boxes that fell out of reach are not ordered again without end: a few lying there stop the orders.
+                if (missing > 0 && cafeBoxesOutOfReach.Count(n => n.Alive) < 3 && !(cafeOrdered.TryGetValue(entry.itemID, out var at) && clock >= at && clock - at < CafeReorderAfter) && !wanted.Exists(w => w.Product == entry))
+                    wanted.Add((entry, missing));
+            }
+        }
+        if (wanted.Count > 0 && !DayOver(player) && OrderBoxes(player, game, CategoryName.Cafe, wanted, problems, morning: false) is { Units: > 0 })
+        {
+            foreach (var (product, _) in wanted)
+                cafeOrdered[product.itemID] = clock;
+            filled.Add($"cafe ordered {string.Join(" and ", wanted.Select(w => $"{w.Boxes} {w.Product.itemName}{(w.Boxes > 1 ? "es" : "")}"))}");
+        }
+        return filled;
+    }
+
+    /// <summary>The boxes of a cafe ingredient lying about: the opened ones first, then the delivered ones, none the player could not reach.</summary>
+    static IEnumerable<Node> CafeBoxes(Game.Cafe.CafeManager cafe, Game.Carry.BoxManager delivery, ItemData entry)
+    {
+        foreach (var node in cafe.cafeDeliveredItems)
+        {
+            if (node.Alive && node.Get<Game.Cafe.Kitchen.CafeMachineItemDeliveryRack>() is { objectDestroyed: false, isPlayerinteractingObject: false, isStockerOccupyObject: false, itemStage: Game.Cafe.ItemStage.Raw } box
+                && box.itemId == entry.itemID && box.SubCatId == entry.subCatID && box.UnitsLeft > 0 && !cafeBoxesOutOfReach.Contains(node))
+                yield return node;
+        }
+        foreach (var box in delivery.LyingBoxes().OfType<Game.Carry.Box>())
+        {
+            if (box.mainCat == entry.mainCatID && box.SubCatId == entry.subCatID && box.itemId == entry.itemID && !cafeBoxesOutOfReach.Contains(box.Node))
+                yield return box.Node;
+        }
+    }
+
+    static Node? CafeBox(Game.Cafe.CafeManager cafe, Game.Carry.BoxManager delivery, ItemData entry) => CafeBoxes(cafe, delivery, entry).FirstOrDefault();
+
+    /// <summary>
+    /// Picks up a box (a delivered one opened in the hands), carries it to the machine and taps the tray with it,
+    /// waiting for its units to go in, and walks out to the cafe's delivery point, where whatever is still held is put
+    /// down. A walk or look that fails (the day over, the box taken) leaves the tray for the next round.
+    /// </summary>
+    static void FillTray(Playtester player, TextWriter output, Game.Carry.HeldItems held, Node box, string machine, string tray, Node? door, Func<bool> done)
+    {
+        // A box the day's end or an alert left in the hands goes down first.
+        if (held.currentPicketItem is { Alive: true } before)
+            PutDown(player, output, held, before);
+        try
+        {
+            try
+            {
+                Alerted(player, () => player.Goto(box));
+            }
+            catch (PlaytestFailure) when (box.Alive && !DayOver(player))
+            {
+                cafeBoxesOutOfReach.Add(box);
+                throw;
+            }
+            Alerted(player, () => player.Aim(box));
+            player.Click();
+            player.Wait(0.5);
+            if (box.Get<Game.Carry.Box>() is not null)
+            {
+                // Its button, not its key: F also takes an offer shown beside it (a stand-by figure's ad).
+                player.Until("Open Box", 2);
+                Press(player, "Open Box");
+                player.Wait(1);
+            }
+            if (held.currentPicketItem?.Get<Game.Cafe.Kitchen.CafeMachineItemDeliveryRack>() is null)
+                throw new PlaytestFailure($"it did not come into the hands open; {player.DescribeScreen()}");
+            // A chef or waiter may stand in the kitchen's way for a moment.
+            try
+            {
+                Alerted(player, () => player.Goto(machine));
+            }
+            catch (PlaytestFailure) when (!DayOver(player))
+            {
+                player.Wait(3);
+                Alerted(player, () => player.Goto(machine));
+            }
+            Alerted(player, () => player.Aim(tray));
+            AnswerAlerts(player);
+            player.Click();
+            for (var waited = 0.0; waited < 6 && (held.currentPicketItem is not null || !done()); waited += 0.5)
+                player.Wait(0.5);
+        }
+        catch (PlaytestFailure failure)
+        {
+            // The next look round tries again.
+            output.WriteLine($"the cafe's {tray.ToLowerInvariant()} was not filled from {box.Name}: {failure.Message}");
+        }
+        finally
+        {
+            // Out of the kitchen again, to the cafe's delivery point: a chef waiting at its place on the kitchen floor
+            // may stand in the way out for as long as no order comes, and nothing would come from a player shut in.
+            if (door is not null)
+            {
+                try
+                {
+                    AnswerAlerts(player);
+                    player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z));
+                }
+                catch (PlaytestFailure failure)
+                {
+                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}");
+                }
+            }
+            if (held.currentPicketItem is { Alive: true } left)
+                PutDown(player, output, held, left);
+        }
+    }
+
+    /// <summary>
+    /// Puts what is held down on the floor a step ahead, else throws it (aiming over it at nothing), as a player does
+    /// with a box that did not go where it was carried: it lies there for the next round.
+    /// </summary>
+    static void PutDown(Playtester player, TextWriter output, Game.Carry.HeldItems held, Node left)
+    {
+        foreach (var (ahead, up) in new[] { (1.5f, 0f), (6f, 6f) })
+        {
+            try
+            {
+                AnswerAlerts(player);
+                // An ad a stray key started plays to its end and pays, as a player lets it.
+                if (player.Shows("Collect Reward"))
+                {
+                    player.Until("Reward ready", 10);
+                    Press(player, "Collect Reward");
+                }
+                player.UntilStill(1);
+                if (player.Eye() is not { } eye)
+                    break;
+                var point = eye.Node.TransformPoint(new System.Numerics.Vector3(0, 0, -ahead));
+                player.Aim(point with { Y = up });
+                player.Click();
+                player.Wait(1);
+                if (held.currentPicketItem is null)
+                    return;
+            }
+            catch (PlaytestFailure)
+            {
+            }
+        }
+        output.WriteLine($"the player could not put down {left.Name}; {player.DescribeScreen()}");
+    }
+
     /// <summary>
     /// The pool's water turns dirty on its timer and the pool closes: the player drains it at its drain pump, fills it
-    /// at its fill pump and opens it again from its page, as a player running the mall does. Whether it was done.
+    /// at its fill pump and opens it again from its page, as a player running the mall does. Each look round takes up
+    /// what is left of that: a pool drained but not filled is filled, and one filled but closed is opened. Whether the
+    /// pool was opened.
     /// </summary>
     static bool RefillPool(Playtester player, GameController game, TextWriter output, int day)
     {
-        if (game.Scene?.First<Game.Pool.PoolManager>() is not { } pool || pool.Status != Game.Pool.PoolStatus.NotReady
-            || pool.Water != Game.Pool.PoolWaterStatus.Dirty || DayOver(player))
+        if (game.Scene?.First<Game.Pool.PoolManager>() is not { } pool || pool.Status < Game.Pool.PoolStatus.NotReady
+            || (pool.Status == Game.Pool.PoolStatus.Ready && (pool.Water != Game.Pool.PoolWaterStatus.Filled || game.gameData?.IsOpen(CategoryName.Pool) == true))
+            || (pool.Status == Game.Pool.PoolStatus.NotReady && pool.Water == Game.Pool.PoolWaterStatus.Filled) || DayOver(player))
             return false;
         var computer = false;
         try
         {
-            foreach (var (pump, done) in new[] { ("Pool Drain Pump", "Fill Water In The Pool"), ("Pool Fill Pump", "Pool is Ready") })
+            // The pumps' answers: the drained pool asks for its water on the progress line, the filled one to be opened
+            // (or says it is ready, in a notice that may wait behind others).
+            foreach (var (pump, water, done) in new[]
             {
+                ("Pool Drain Pump", Game.Pool.PoolWaterStatus.Dirty, new[] { "Fill Water In The Pool" }),
+                ("Pool Fill Pump", Game.Pool.PoolWaterStatus.Empty, new[] { "Open Pool To Serve This Pool To Customers", "Pool is Ready" }),
+            })
+            {
+                if (pool.Water != water)
+                    continue;
                 // The washrooms' alert may come up on the way and free the pointer: it is answered before each look.
                 AnswerAlerts(player);
                 Alerted(player, () => player.Goto(pump));
                 AnswerAlerts(player);
                 Alerted(player, () => player.Aim(pump));
                 player.Click();
-                player.Until(done, 6);
+                for (var frames = 0; !done.Any(player.Shows); frames++)
+                {
+                    if (frames > Playtester.FramesIn(6))
+                        throw new PlaytestFailure($"none of \"{string.Join("\", \"", done)}\" appeared within 6 s after the {pump}; the water is {pool.Water}, the pool {pool.Status}, its next task {pool.NextTask() ?? "none"}; {player.DescribeScreen()}");
+                    player.Frame();
+                }
             }
             player.Wait(4);
             player.Key(Key.Tab);
@@ -709,71 +968,102 @@ public static class LongDays
                 continue;
             if (!morning && DayOver(player))
                 break; // the day ended: the morning orders
-            AnswerAlerts(player);
-            player.Key(Key.Tab);
-            try
-            {
-                player.Until("Your Businesses", 5);
-            }
-            catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
-            {
+            if (OrderBoxes(player, game, business, wanted, problems, morning) is not { } paid)
                 break;
-            }
-            catch (PlaytestFailure)
-            {
-                throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
-            }
-            Press(player, business.ToString());
-            // The day's takings first: the order is paid from the cash in hand.
-            if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
-            {
-                Press(player, "Claim Earnings");
-                player.Wait(0.5);
-            }
-            // An alert may come up while the computer is open, over its pages.
-            AnswerAlerts(player);
-            Press(player, "Shop");
-            var (storeUnits, storeCents, price) = (0, 0L, 0);
-            foreach (var (product, boxes) in wanted)
-            {
-                // The chosen sub-category's button is the one disabled; its products may lie further down the list.
-                if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
-                {
-                    Press(player, product.subCatName);
-                    player.Wait(0.2);
-                }
-                for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
-                {
-                    try
-                    {
-                        Press(player, $"Add {product.itemName}");
-                    }
-                    catch (PlaytestFailure)
-                    {
-                        break; // not sold here yet (a level to reach), or the page has no such row
-                    }
-                    price += product.itemPrice;
-                    storeUnits += product.itemquantity;
-                    storeCents += product.itemquantity * UnitCents(product);
-                }
-            }
-            if (storeUnits > 0)
-            {
-                // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
-                var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
-                player.Key(Key.Enter);
-                player.Wait(0.5);
-                // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
-                var after = Thefts();
-                var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
-                if (cash - Cash() - robbed == price)
-                    (units, cents) = (units + storeUnits, cents + storeCents);
-                else
-                    problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
-            }
-            CloseComputer(player);
+            (units, cents) = (units + paid.Units, cents + paid.Cents);
         }
         return (units, cents);
+    }
+
+    /// <summary>
+    /// Orders boxes for one business by its pages in the computer as a player does, its takings claimed first, as far
+    /// as the cash in hand goes. The units and their worth ordered and paid; none where the day ended meanwhile.
+    /// </summary>
+    static (int Units, long Cents)? OrderBoxes(Playtester player, GameController game, CategoryName business, IEnumerable<(ItemData Product, int Boxes)> wanted, List<string> problems, bool morning)
+    {
+        AnswerAlerts(player);
+        player.Key(Key.Tab);
+        try
+        {
+            player.Until("Your Businesses", 5);
+        }
+        catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
+        {
+            return null;
+        }
+        catch (PlaytestFailure)
+        {
+            throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
+        }
+        Press(player, business.ToString());
+        // The day's takings first: the order is paid from the cash in hand.
+        if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
+        {
+            Press(player, "Claim Earnings");
+            player.Wait(0.5);
+        }
+        // An alert may come up while the computer is open, over its pages.
+        AnswerAlerts(player);
+        Press(player, "Shop");
+        var (units, cents, price) = (0, 0L, 0);
+        foreach (var (product, boxes) in wanted)
+        {
+            // The chosen sub-category's button is the one disabled; its products may lie further down the list.
+            if (player.Controls().Any(c => c.Label == product.subCatName && c.Enabled && !c.Covered))
+            {
+                Press(player, product.subCatName);
+                player.Wait(0.2);
+            }
+            for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
+            {
+                try
+                {
+                    // A toast sliding in over the button as it is clicked takes the click: the cart's total says
+                    // whether the box went in, and the button is pressed again where it did not.
+                    if (!AddToCart(player, product, price + product.itemPrice) && !AddToCart(player, product, price + product.itemPrice))
+                        break;
+                }
+                catch (PlaytestFailure)
+                {
+                    break; // not sold here yet (a level to reach), or the page has no such row
+                }
+                price += product.itemPrice;
+                units += product.itemquantity;
+                cents += product.itemquantity * UnitCents(product);
+            }
+        }
+        var paid = (0, 0L);
+        if (units > 0)
+        {
+            // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
+            var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
+            player.Key(Key.Enter);
+            player.Wait(0.5);
+            // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
+            var after = Thefts();
+            var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
+            if (cash - Cash() - robbed == price)
+                paid = (units, cents);
+            else
+                problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
+        }
+        CloseComputer(player);
+        return paid;
+    }
+
+    /// <summary>Presses a product's add button; whether the cart's total then reads the sum expected.</summary>
+    static bool AddToCart(Playtester player, ItemData product, int total)
+    {
+        Press(player, $"Add {product.itemName}");
+        var shown = $"$ {total.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        for (var waited = 0.0; ; waited += 0.1)
+        {
+            if (player.Texts().Any(t => t.Text == shown))
+                return true;
+            if (waited >= 0.5)
+                return false;
+            player.Wait(0.1);
+        }
     }
 
     /// <summary>
