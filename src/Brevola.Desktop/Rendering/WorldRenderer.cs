@@ -252,6 +252,9 @@ sealed class WorldRenderer : IDisposable
 
         BeginPass(pass);
         Rlgl.DisableColorBlend();
+        // People stand in front of the floor and walls round them: drawn first, they hide those pixels before they are shaded.
+        if (!Left("figures"))
+            DrawTogether();
         var queued = 0;
         foreach (var draw in draws)
         {
@@ -265,8 +268,6 @@ sealed class WorldRenderer : IDisposable
                 queued = 0;
             }
         }
-        if (!Left("figures"))
-            DrawTogether();
         Gl.Flush();
         Rlgl.EnableColorBlend();
 
