@@ -69,6 +69,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The pictures (and camera pictures) that take the most of the driver's memory, those of one name together.</summary>
     public IEnumerable<(string Name, long Bytes)> LargestPictures(int count) => textures.Largest(count);
 
+    /// <summary>The pictures the driver holds whose pixels the game keeps as well, those of one name together, the largest first.</summary>
+    public IEnumerable<(string Name, int Count, long Bytes)> PicturesKeepingPixels(int count) => textures.Kept(count);
+
     /// <summary>What the window has handed the driver and holds there: pictures, the pictures cameras draw into, and meshes.</summary>
     public DriverHeld Held
     {

@@ -170,6 +170,8 @@ public static class Bench
             var gc = GC.GetGCMemoryInfo(GCKind.Any);
             string[] generations = ["young", "middle", "old", "large", "pinned"];
             memory.Add(FormattableString.Invariant($"  {"",-40} the collector's heap after its last collection: {string.Join(", ", gc.GenerationInfo.ToArray().Select((g, i) => $"{generations[i]} {g.SizeAfterBytes / Mb:0} ({g.FragmentationAfterBytes / Mb:0} free)"))}; compacted {gc.Compacted}"));
+            var pictures = window.PicturesKeepingPixels(64).ToList();
+            memory.Add(FormattableString.Invariant($"  {"",-40} pictures keeping their pixels: {pictures.Sum(p => p.Count)} {pictures.Sum(p => p.Bytes) / Mb:0.0} MB; the largest: {string.Join(", ", pictures.Take(8).Select(p => $"{p.Name} {p.Count} {p.Bytes / Mb:0.0}"))}"));
             var arrays = KeptMeshes(player.Engine.Scene);
             memory.Add(FormattableString.Invariant($"  {"",-40} meshes keeping their arrays: {arrays.Sum(k => k.Count)} meshes {arrays.Sum(k => k.Bytes) / Mb:0.0} MB; the largest: {string.Join(", ", arrays.Take(10).Select(k => $"{k.Name} {k.Count} {k.Bytes / Mb:0.0}"))}"));
         }

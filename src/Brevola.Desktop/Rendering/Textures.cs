@@ -23,6 +23,11 @@ sealed class Textures : IDisposable
             .GroupBy(p => p.Item1).Select(g => (g.Key, g.Sum(p => p.Item2)))
             .OrderByDescending(p => p.Item2).Take(count);
 
+    /// <summary>The pictures in the driver that keep their pixels in managed memory too (they may change), by name, the largest first.</summary>
+    public IEnumerable<(string Name, int Count, long Bytes)> Kept(int count) =>
+        bitmaps.Alive().Where(b => !b.Owner.HandedOver).Select(b => b.Owner).GroupBy(b => b.Name)
+            .Select(g => (g.Key, g.Count(), g.Sum(b => (long)b.Pixels.Length))).OrderByDescending(p => p.Item3).Take(count);
+
     /// <summary>What a texture's pixels take in the driver: a third more with its mipmaps.</summary>
     static long Bytes(Texture2D texture)
     {

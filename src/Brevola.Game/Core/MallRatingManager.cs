@@ -57,7 +57,7 @@ public sealed class MallRatingManager : Component
         mallRatingData = saving.FetchRecord<RatingSaveableData>(Key) ?? new RatingSaveableData(totalMallRating);
         if (!float.IsFinite(mallRatingData.mallRating))
             mallRatingData.mallRating = totalMallRating;
-        mallRatingData.mallRating = Math.Clamp(mallRatingData.mallRating, 0, totalMallRating);
+        mallRatingData.mallRating = Math.Clamp(Hundredths(mallRatingData.mallRating), 0, totalMallRating);
         currentMallRating = mallRatingData.mallRating;
         UpdateRatingUI(currentMallRating);
         isDataInitialized = true;
@@ -97,7 +97,7 @@ public sealed class MallRatingManager : Component
 
     void Change(float amount)
     {
-        currentMallRating += amount;
+        currentMallRating = Hundredths(currentMallRating + amount);
         if (currentMallRating <= 0 || currentMallRating >= totalMallRating)
             return;
         // A drop is a rating, not money: it reads "-0.15".
@@ -137,9 +137,15 @@ public sealed class MallRatingManager : Component
     public void OnGainMallRating(float gain)
     {
         if (currentMallRating < totalMallRating)
-            currentMallRating = Math.Min(totalMallRating, currentMallRating + gain);
+            currentMallRating = Math.Min(totalMallRating, Hundredths(currentMallRating + gain));
         UpdateRatingUI(currentMallRating);
     }
 
     static string Figure(float value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The rating moves by hundredths (0.05, 0.1, 0.15): a sum is kept to them, or the float steps would leave it a hair
+    /// under a whole number, printed as that number beside a star too few.
+    /// </summary>
+    static float Hundredths(float value) => MathF.Round(value, 2);
 }

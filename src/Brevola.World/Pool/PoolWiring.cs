@@ -98,6 +98,8 @@ public static class PoolWiring
         }
     }
 
+    const float SwimHeight = 0.3f;
+
     /// <summary>The swimmers' places: the counter, the cubicles, each lane's points and step, the deck beside the pool, and the door.</summary>
     static PoolSwimmers Swimmers(Scene scene, Node room, UnitPlan plan, PoolManager hub)
     {
@@ -108,10 +110,12 @@ public static class PoolWiring
         for (var i = 0; i < lanes.Length; i++)
         {
             var x = PoolRoom.LaneX(i);
+            // A swimmer glides at the height where the crawl's body, lying on its front, has its back at the water's
+            // full line (0.4 m), its head and arms breaking the surface, rather than swimming along under it.
             lanes[i] = new PoolCustomerPath
             {
                 pathName = $"Lane {i + 1}",
-                poolInnerPoints = [Point($"Lane {i} Near", new Vector3(x, 0.18f, PoolRoom.BasinZ0 - 0.9f)), Point($"Lane {i} Far", new Vector3(x, 0.18f, PoolRoom.BasinZ1 + 0.9f))],
+                poolInnerPoints = [Point($"Lane {i} Near", new Vector3(x, SwimHeight, PoolRoom.BasinZ0 - 0.9f)), Point($"Lane {i} Far", new Vector3(x, SwimHeight, PoolRoom.BasinZ1 + 0.9f))],
                 entry = Point($"Lane {i} Step", new Vector3(x, 0, PoolRoom.BasinZ0 + 0.8f)),
                 poolOuterPoint = Point($"Lane {i} Deck", new Vector3(PoolRoom.BasinX0 - 1.6f, 0, PoolRoom.BasinZ0 - 1 - i * 2)),
             };

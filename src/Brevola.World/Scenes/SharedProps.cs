@@ -155,9 +155,13 @@ public static class SharedProps
         var offer = new Material { Name = "double earning offer", BaseColor = Color.Hex("#F2A93B"), Shine = 0.4f };
         var running = new Material { Name = "double earning running", BaseColor = Color.Hex("#2FA85B"), Emission = Color.Hex("#0E3A1E"), Shine = 0.4f };
         var look = tag.Attach(new MeshRenderer { mesh = model.ToMesh("double earning tag"), material = offer, contactShadow = true });
-        var face = tag.AddChild("Double Earning Face", new Vector3(-0.04f, 1.3f, 0));
-        face.LookAt(face.Position - Vector3.UnitX);
-        face.Attach(new WorldText { text = "x2", height = 0.22f, color = Color.White });
+        // "x2" on both faces of the disc, so the tag reads from either side.
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            var face = tag.AddChild(side < 0 ? "Double Earning Face" : "Double Earning Back Face", new Vector3(side < 0 ? -0.04f : 0.03f, 1.3f, 0));
+            face.LookAt(face.Position + side * Vector3.UnitX);
+            face.Attach(new WorldText { text = "x2", height = 0.22f, color = Color.White });
+        }
         Aimable(tag, new Vector3(0.2f, 0.6f, 0.6f), new Vector3(0, 1.3f, 0));
         var timerNode = holder.AddChild("Double Earning Timer", new Vector3(-0.05f, 1.78f, 0));
         timerNode.LookAt(timerNode.Position - Vector3.UnitX);

@@ -28,6 +28,21 @@ public sealed class RatingTests
         Assert.Equal(4.9f, ((RatingSaveableData)mall.records.Document[MallRatingManager.Key]).mallRating, 3);
     }
 
+    /// <summary>
+    /// The rating moves in hundredths: two broken washrooms mended and cleaned back up to the top read 5.00 with five
+    /// stars, not a sum a hair under 5 that prints as 5.00 beside four.
+    /// </summary>
+    [Fact]
+    public void ARatingBroughtBackToTheTopIsFiveWithFiveStars()
+    {
+        using var mall = new MallFixture();
+        var rating = MallRatingManager.instance!;
+        foreach (var status in new[] { WashroomStatus.Broken, WashroomStatus.Broken, WashroomStatus.Clean, WashroomStatus.Clean, WashroomStatus.Clean })
+            rating.CalculateMallRatingInCaseWashroom(status);
+        Assert.Equal(5f, rating.GetMallRating());
+        Assert.All(rating.emptyRatingStarsRef, star => Assert.True(star.Children[0].visible));
+    }
+
     [Theory]
     [InlineData(5, 1)]
     [InlineData(4, 1)]

@@ -217,6 +217,10 @@ public sealed class SharedPiecesTests
         using var player = InTheScene();
         var tag = player.FindObject("Double Earning Tag");
         var earning = player.FindObject("Double Earning").Get<DoubleEarning>()!;
+        // The disc reads "x2" from either side: one face before it and one behind.
+        var across = Vector3.Transform(Vector3.UnitX, tag.Rotation);
+        var faces = tag.SelfAndDescendants().Select(n => n.Get<Brevola.Platform.Graphics.WorldText>()).Where(t => t?.text == "x2").Select(t => MathF.Sign(Vector3.Dot(t!.Node.Position - tag.Position, across))).ToList();
+        Assert.Equal([-1, 1], faces.Order());
 
         Ring(player);
         player.Until("Coffee Sold For $5", 1);
