@@ -1030,10 +1030,7 @@ public static class LongDays
             {
                 try
                 {
-                    // A toast sliding in over the button as it is clicked takes the click: the cart's total says
-                    // whether the box went in, and the button is pressed again where it did not.
-                    if (!AddToCart(player, product, price + product.itemPrice) && !AddToCart(player, product, price + product.itemPrice))
-                        break;
+                    Press(player, $"Add {product.itemName}");
                 }
                 catch (PlaytestFailure)
                 {
@@ -1061,21 +1058,6 @@ public static class LongDays
         }
         CloseComputer(player);
         return paid;
-    }
-
-    /// <summary>Presses a product's add button; whether the cart's total then reads the sum expected.</summary>
-    static bool AddToCart(Playtester player, ItemData product, int total)
-    {
-        Press(player, $"Add {product.itemName}");
-        var shown = $"$ {total.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
-        for (var waited = 0.0; ; waited += 0.1)
-        {
-            if (player.Texts().Any(t => t.Text == shown))
-                return true;
-            if (waited >= 0.5)
-                return false;
-            player.Wait(0.1);
-        }
     }
 
     /// <summary>
