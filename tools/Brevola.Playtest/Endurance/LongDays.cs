@@ -77,7 +77,7 @@ public static class LongDays
                     // The cafe cannot open with the day while a tray of its burger machine stands empty: filled, it is
                     // opened from its page as a store is.
                     OpenClosed(player, game, opened.Contains(CategoryName.Cafe) && game.Scene?.First<Game.Cafe.CafeManager>() is { Status: Game.Cafe.CafeStatus.Ready }
-                        ? products.Keys.Append(CategoryName.Cafe) : products.Keys);
+                        ? products.Keys.Append(CategoryName.Cafe) : products.Keys, output);
                     staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
                     // a player orders more in the day, where the racks have room for a few boxes.
@@ -335,10 +335,22 @@ public static class LongDays
         bool HireOne(CategoryName business, string department)
         {
             var hired = false;
+            AnswerAlerts(player);
             player.Key(Key.Tab);
             try
             {
-                player.Until("Your Businesses", 5);
+                try
+                {
+                    player.Until("Your Businesses", 5);
+                }
+                catch (PlaytestFailure) when (!DayOver(player, wait: 2))
+                {
+                    // Something in the way of the computer (an alert coming up, a panel over it): the next look round
+                    // tries again.
+                    output.WriteLine($"the computer did not open to hire {business} {department}: {player.DescribeScreen()}");
+                    CloseComputer(player);
+                    return false;
+                }
                 Press(player, business.ToString());
                 Press(player, "Staff");
                 player.Until("Response Time", 3);
@@ -1018,10 +1030,7 @@ public static class LongDays
             {
                 try
                 {
-                    // A toast sliding in over the button as it is clicked takes the click: the cart's total says
-                    // whether the box went in, and the button is pressed again where it did not.
-                    if (!AddToCart(player, product, price + product.itemPrice) && !AddToCart(player, product, price + product.itemPrice))
-                        break;
+                    Press(player, $"Add {product.itemName}");
                 }
                 catch (PlaytestFailure)
                 {
@@ -1049,21 +1058,6 @@ public static class LongDays
         }
         CloseComputer(player);
         return paid;
-    }
-
-    /// <summary>Presses a product's add button; whether the cart's total then reads the sum expected.</summary>
-    static bool AddToCart(Playtester player, ItemData product, int total)
-    {
-        Press(player, $"Add {product.itemName}");
-        var shown = $"$ {total.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
-        for (var waited = 0.0; ; waited += 0.1)
-        {
-            if (player.Texts().Any(t => t.Text == shown))
-                return true;
-            if (waited >= 0.5)
-                return false;
-            player.Wait(0.1);
-        }
     }
 
     /// <summary>
@@ -1120,16 +1114,17 @@ public static class LongDays
     const int DayOrderBoxes = 3;
 
     /// <summary>Presses the open toggle of each of these stores that is closed, from its page in the computer.</summary>
-    static void OpenClosed(Playtester player, GameController game, IEnumerable<CategoryName> stores)
+    static void OpenClosed(Playtester player, GameController game, IEnumerable<CategoryName> stores, TextWriter output)
     {
         foreach (var business in stores.Where(c => game.gameData?.IsOpen(c) == false).ToList())
         {
             if (DayOver(player))
                 return;
+            AnswerAlerts(player);
             player.Key(Key.Tab);
-            player.Until("Your Businesses", 5);
             try
             {
+                player.Until("Your Businesses", 5);
                 Press(player, business.ToString());
                 if (player.Controls().Any(c => c.Label == "Closed" && c.Enabled && !c.Covered))
                     Press(player, "Closed");
@@ -1137,6 +1132,13 @@ public static class LongDays
             catch (PlaytestFailure) when (DayOver(player, wait: 2))
             {
                 return; // the day ended while the computer was open: its panel covers the page
+            }
+            catch (PlaytestFailure failure)
+            {
+                // Something in the way of the computer: the next look round tries again.
+                output.WriteLine($"{business} was not opened: {failure.Message}");
+                CloseComputer(player);
+                return;
             }
             player.Wait(0.3);
             CloseComputer(player);
