@@ -99,25 +99,36 @@ sealed partial class NavGrid
             regionSizes.Add(1);
             regions[first] = label;
             open.Push(first);
-            while (open.Count > 0)
+            Spread(label, null);
+        }
+    }
+
+    /// <summary>
+    /// Spreads a label from the cells on the flood's stack through every step to a cell it may take: a cell of no
+    /// region, or with <paramref name="from"/>, a cell of one of those regions.
+    /// </summary>
+    void Spread(int label, HashSet<int>? from)
+    {
+        var open = flood;
+        while (open.Count > 0)
+        {
+            var cell = open.Pop();
+            RegionCellsOpened++;
+            var x = cell % width;
+            var z = cell / width;
+            for (var dz = -1; dz <= 1; dz++)
             {
-                var cell = open.Pop();
-                RegionCellsOpened++;
-                var x = cell % width;
-                var z = cell / width;
-                for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if ((dx | dz) == 0 || !InGrid(x + dx, z + dz))
-                            continue;
-                        var neighbour = cell + dz * width + dx;
-                        if (regions[neighbour] != 0 || !Step(cell, dx, dz))
-                            continue;
-                        regions[neighbour] = label;
-                        regionSizes[label]++;
-                        open.Push(neighbour);
-                    }
+                    if ((dx | dz) == 0 || !InGrid(x + dx, z + dz))
+                        continue;
+                    var neighbour = cell + dz * width + dx;
+                    var old = regions[neighbour];
+                    var takes = from is null ? old == 0 : old != 0 && old != label && from.Contains(old);
+                    if (!takes || !Step(cell, dx, dz))
+                        continue;
+                    Move(neighbour, label);
+                    open.Push(neighbour);
                 }
             }
         }
@@ -226,27 +237,7 @@ sealed partial class NavGrid
         if (joined.Count <= 1)
             return;
         // Regions joined into one: what the floods did not reach of the others takes the kept label too.
-        while (open.Count > 0)
-        {
-            var cell = open.Pop();
-            RegionCellsOpened++;
-            var x = cell % width;
-            var z = cell / width;
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx | dz) == 0 || !InGrid(x + dx, z + dz))
-                        continue;
-                    var neighbour = cell + dz * width + dx;
-                    var label = regions[neighbour];
-                    if (label == 0 || label == keep || !joined.Contains(label) || !Step(cell, dx, dz))
-                        continue;
-                    Move(neighbour, keep);
-                    open.Push(neighbour);
-                }
-            }
-        }
+        Spread(keep, joined);
     }
 
     /// <summary>
