@@ -30,6 +30,12 @@ public sealed class WorldText : Component
     /// <summary>With <see cref="billboard"/>, the camera it turns to (a counter's view); null for whichever draws it.</summary>
     public Camera? faces;
 
+    /// <summary>
+    /// With <see cref="billboard"/>, a tag over a person that rises above a nearer such tag it would cover in the view
+    /// (<see cref="ClearTags"/>), rather than running into it: customers close together each show their order.
+    /// </summary>
+    public bool standsClear;
+
     /// <summary>Drawn over the glass behind it rather than veiled by it: a sign that must read against a shop front.</summary>
     public bool overGlass;
 
