@@ -171,8 +171,14 @@ public static class GasStationWiring
             return node.Attach(new FuelAttendant { agent = body, look = body, screen = ui, station = station, staff = staff, fuelNozelPoint = hand, displayName = name, employeeBusiness = CategoryName.Washroom });
         }
 
-        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.attendants, Role.FuelAttendant, name, Place, Member, 0x6A5, i => $"Fuel Attendant Stand-by {i + 1}"));
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.attendants, Role.FuelAttendant, name, Place, Member, 0x6A5, i => $"Fuel Attendant Stand-by {i + 1}", TagHeight: AttendantTag));
     }
+
+    /// <summary>
+    /// An attendant's offer stands half as tall again as a shop's stand-by's: the forecourt is open and its lanes far
+    /// apart, so it is read from across the station.
+    /// </summary>
+    const float AttendantTag = StaffWiring.StandTag * 1.5f;
 
     static Func<GameController, IReadOnlyList<StartupStep>> Wrap(Func<GameController, IReadOnlyList<StartupStep>> steps, GasStationManager station) =>
         g => [.. steps(g), new StartupStep("gas station", station.InitializeGasStationData)];
