@@ -15,6 +15,15 @@ public sealed class WorldText : Component
 
     public bool bold = true;
 
+    /// <summary>
+    /// Pixels tall the line is printed at before it is drawn: enough for a sign read from a few steps, more for a short
+    /// mark the player walks right up to (a tag's "x2"), which would print coarse enlarged.
+    /// </summary>
+    public float printPixels = PrintPixels;
+
+    /// <summary>The pixels tall a line is printed at unless it asks for more.</summary>
+    public const float PrintPixels = 64;
+
     /// <summary>When set, the line is printed on a rounded plate of this colour, so it reads against any wall.</summary>
     public Color? card;
 
