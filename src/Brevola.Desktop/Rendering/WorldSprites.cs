@@ -106,8 +106,14 @@ sealed class WorldSprites(Textures textures)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
-            var halfHeight = text.DrawnHeight / 2;
             var center = text.Node.Position;
+            var halfHeight = text.DrawnHeight / 2;
+            if (text.leastShare > 0 && Vector3.Distance(eye, center) * text.leastShare / 2 is var least && least > halfHeight)
+            {
+                // Grown from its foot, so it stays over what it stands on.
+                center += (text.billboard ? up : text.Node.Up) * (least - halfHeight);
+                halfHeight = least;
+            }
             // Out of view by the size it had when last drawn (with room for words that grew): not printed, so a text
             // out of sight leaves its place on the sheet to those in view.
             if (Vector3.Distance(eye, center) > far

@@ -33,6 +33,12 @@ public sealed class WorldText : Component
     /// <summary>How tall the line stands as drawn, in metres: its height, or its plate's where it has one.</summary>
     public float DrawnHeight => height * (card is null ? 1f : PlateScale);
 
+    /// <summary>
+    /// When set, the line is drawn at least this share of its distance from the eye tall, plate and all, grown from its
+    /// foot: a tag read across an open forecourt stands as tall in the view from afar as from a few steps.
+    /// </summary>
+    public float leastShare;
+
     /// <summary>Turns to face the camera; otherwise it stands in the plane across its node's forward axis.</summary>
     public bool billboard;
 
