@@ -21,10 +21,11 @@ namespace Brevola.Playtest.Endurance;
 /// it. After the washrooms' alert the player mends and mops them; the player also mends broken projectors, drains,
 /// refills and reopens a dirty pool, and fills the cafe's empty trays from ingredient boxes ordered for them. Every
 /// business open at the start serves somebody on every whole day.
-/// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
-/// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
-/// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
-/// the boxes and crates; what the orders add is counted with them.
+/// Each morning, and in the day where a store's racks have room for a few boxes and the last order has come, the run
+/// orders through the computer as a player does, looking at the cart after each press, what the racks have room for
+/// of the products they held at the start, so the mall keeps trading: the restockers carry the delivered boxes in and
+/// fill the racks. The units counted are those on the racks and in the boxes and crates; what the orders add, as the
+/// cart showed them, is counted with them. Each day's line names the kinds of node that changed most since the first.
 /// </summary>
 public static class LongDays
 {
@@ -36,6 +37,7 @@ public static class LongDays
         var problems = new List<string>();
         var measured = new List<Day>();
         washroomsCalled = false;
+        said = output;
         cafeOrdered.Clear();
         cafeBoxesOutOfReach.Clear();
         using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
@@ -55,6 +57,7 @@ public static class LongDays
             var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
             var earners = new HashSet<CategoryName>();
             var ratings = new List<float>();
+            Dictionary<string, int>? firstCensus = null;
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
@@ -80,8 +83,9 @@ public static class LongDays
                         ? products.Keys.Append(CategoryName.Cafe) : products.Keys, output);
                     staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
-                    // a player orders more in the day, where the racks have room for a few boxes.
-                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - 60)
+                    // a player orders more in the day, where the racks have room for a few boxes; not in the day's last
+                    // minutes, which the restockers need to carry the boxes in (the morning's order follows).
+                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - LastDayOrder)
                     {
                         var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
                         (daysUnits, daysCents) = (daysUnits + unitsNow, daysCents + centsNow);
@@ -145,6 +149,8 @@ public static class LongDays
                 player.Wait(2);
                 // A page the day's end came up over is still open under it.
                 CloseComputer(player);
+                var census = Census(player);
+                firstCensus ??= census;
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
                 var stores = StoreLine(player, game, products.Keys);
@@ -155,6 +161,7 @@ public static class LongDays
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
+                output.WriteLine($"     nodes since day 1: {Grown(firstCensus, census)}");
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
                 output.Flush();
@@ -972,6 +979,16 @@ public static class LongDays
     static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
+        // The boxes of an order still on their way lie at no door yet, so the racks' room seems free for them: a
+        // player orders again once the last order has come, and in the morning waits for the day before's last boxes.
+        var delivery = game.Scene?.First<Game.Carry.BoxManager>();
+        if (!morning && delivery is { isSpawningBoxes: true })
+            return (units, cents);
+        for (var waited = 0; morning && delivery is { isSpawningBoxes: true } && waited < 180; waited += 2)
+        {
+            AnswerAlerts(player);
+            player.Wait(2);
+        }
         // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
         foreach (var (business, list) in products)
         {
@@ -1018,6 +1035,7 @@ public static class LongDays
         AnswerAlerts(player);
         Press(player, "Shop");
         var (units, cents, price) = (0, 0L, 0);
+        var cart = game.Scene?.First<GameComputer>()?.PanelOf(business);
         foreach (var (product, boxes) in wanted)
         {
             // The chosen sub-category's button is the one disabled; its products may lie further down the list.
@@ -1026,21 +1044,26 @@ public static class LongDays
                 Press(player, product.subCatName);
                 player.Wait(0.2);
             }
-            for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
+            for (var box = 0; box < boxes && (cart?.storeItemValues ?? 0) + product.itemPrice <= Cash(); box++)
             {
                 try
                 {
-                    Press(player, $"Add {product.itemName}");
+                    if (!AddToCart(player, cart, product) && !AddToCart(player, cart, product))
+                        break;
                 }
                 catch (PlaytestFailure)
                 {
                     break; // not sold here yet (a level to reach), or the page has no such row
                 }
-                price += product.itemPrice;
-                units += product.itemquantity;
-                cents += product.itemquantity * UnitCents(product);
             }
         }
+        // What is ordered is what the cart shows, each row's boxes and its total: that is what is paid and delivered.
+        foreach (var row in cart?.CartRows.Where(r => !r.Removed && r.root.visible) ?? [])
+        {
+            units += row.itemCount * row.itemData.itemquantity;
+            cents += row.itemCount * row.itemData.itemquantity * UnitCents(row.itemData);
+        }
+        price = cart?.storeItemValues ?? 0;
         var paid = (0, 0L);
         if (units > 0)
         {
@@ -1058,6 +1081,26 @@ public static class LongDays
         }
         CloseComputer(player);
         return paid;
+    }
+
+    /// <summary>Where the run writes what it met on the way.</summary>
+    static TextWriter? said;
+
+    /// <summary>
+    /// Presses a product's add button and looks at the cart, as a player does: whether the product's row took one box
+    /// more. An alert or a notice that comes up over the button between its press and its release takes the click.
+    /// </summary>
+    static bool AddToCart(Playtester player, BusinessStoreData? cart, ItemData product)
+    {
+        int Boxes() => cart?.CartRows.Where(r => !r.Removed && r.itemData == product).Sum(r => r.itemCount) ?? 0;
+        var before = Boxes();
+        Press(player, $"Add {product.itemName}");
+        if (Boxes() > before)
+            return true;
+        said?.WriteLine($"a press of \"Add {product.itemName}\" did not reach the cart; {player.DescribeScreen()}");
+        AnswerAlerts(player);
+        player.UntilStill(1);
+        return Boxes() > before;
     }
 
     /// <summary>
@@ -1110,6 +1153,9 @@ public static class LongDays
     static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
         store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
 
+    /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
+    const float LastDayOrder = 180;
+
     /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
     const int DayOrderBoxes = 3;
 
@@ -1159,7 +1205,26 @@ public static class LongDays
             }
         }
         return string.Join("; ", stores.Select(c =>
-            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}"));
+            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}{WhyWaiting(game, c)}"));
+    }
+
+    /// <summary>
+    /// For a store with boxes waiting: its restockers at work and what each does, and each box's units against the
+    /// most room a rack that takes them has.
+    /// </summary>
+    static string WhyWaiting(GameController game, CategoryName business)
+    {
+        if (game.Businesses.Find(business) is not Game.Staff.IRestockingStore store || !Waiting(store).Any())
+            return "";
+        var restockers = Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.OfType<Game.Staff.StoreRestocker>()
+            .Where(e => e.Alive && !e.IsLeaving && e.employeeBusiness == business).Select(e => $"{e.reStockerState}").ToList() ?? [];
+        var racks = store.racks.Where(r => r.Node.Alive).ToList();
+        var boxes = Waiting(store).Select(b =>
+        {
+            var room = racks.Where(r => r.CanStockerPlaceItem(b.GetObjectCategory(), b.GetObjectSubCategory())).Select(r => r.GetRemainingPlaceCount()).DefaultIfEmpty(-1).Max();
+            return $"{b.Node.Name} {b.GetObjectsCount()}/{room}{(b.CanStockerOccupyObject() ? "" : " claimed")}";
+        });
+        return $" (restockers: {(restockers.Count > 0 ? string.Join(" ", restockers) : "none")}; units/room: {string.Join(", ", boxes)})";
     }
 
     /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
@@ -1190,6 +1255,33 @@ public static class LongDays
     }
 
     static int Nodes(Playtester player) => player.Engine.Scene.Roots.Sum(root => root.SelfAndDescendants().Count());
+
+    /// <summary>
+    /// The scene's nodes by where they hang: the count of nodes under parents of each name, their numbers dropped (a
+    /// rack's slots hold its units, a grill's spots its patties); a figure's body counts as one "figure", whatever its
+    /// joints.
+    /// </summary>
+    static Dictionary<string, int> Census(Playtester player)
+    {
+        static string Kind(Node node) => new string([.. node.Name.Where(c => !char.IsDigit(c))]).Trim();
+        var kinds = new Dictionary<string, int>();
+        var open = new Stack<Node>(player.Engine.Scene.Roots);
+        while (open.TryPop(out var node))
+        {
+            var kind = node.Name == "hips" ? "figure" : node.Parent is { } parent ? Kind(parent) : "(top)";
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            if (node.Name == "hips")
+                continue;
+            foreach (var child in node.Children)
+                open.Push(child);
+        }
+        return kinds;
+    }
+
+    /// <summary>The kinds of node that changed most since the first day's census, as one line.</summary>
+    static string Grown(Dictionary<string, int> first, Dictionary<string, int> now) =>
+        string.Join(", ", now.Keys.Union(first.Keys).Select(k => (Kind: k, By: now.GetValueOrDefault(k) - first.GetValueOrDefault(k), Now: now.GetValueOrDefault(k)))
+            .Where(g => g.By != 0).OrderByDescending(g => Math.Abs(g.By)).Take(10).Select(g => $"{g.Kind} {g.By:+0;-0} ({g.Now})"));
 
     static long SaveBytes(Playtester player)
     {
