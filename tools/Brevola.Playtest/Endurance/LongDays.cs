@@ -44,6 +44,9 @@ public static class LongDays
         {
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
+            ordered.Clear();
+            // Boxes a save's start still had on their way come before any the run orders.
+            deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
@@ -979,20 +982,11 @@ public static class LongDays
     static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
-        // The boxes of an order still on their way lie at no door yet, so the racks' room seems free for them: a
-        // player orders again once the last order has come, and in the morning waits for the day before's last boxes.
-        var delivery = game.Scene?.First<Game.Carry.BoxManager>();
-        if (!morning && delivery is { isSpawningBoxes: true })
-            return (units, cents);
-        for (var waited = 0; morning && delivery is { isSpawningBoxes: true } && waited < 180; waited += 2)
-        {
-            AnswerAlerts(player);
-            player.Wait(2);
-        }
+        var coming = Coming(game);
         // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
         foreach (var (business, list) in products)
         {
-            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
+            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list, coming) : [];
             if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
                 continue;
             if (!morning && DayOver(player))
@@ -1058,7 +1052,8 @@ public static class LongDays
             }
         }
         // What is ordered is what the cart shows, each row's boxes and its total: that is what is paid and delivered.
-        foreach (var row in cart?.CartRows.Where(r => !r.Removed && r.root.visible) ?? [])
+        var rows = cart?.CartRows.Where(r => !r.Removed && r.root.visible).ToList() ?? [];
+        foreach (var row in rows)
         {
             units += row.itemCount * row.itemData.itemquantity;
             cents += row.itemCount * row.itemData.itemquantity * UnitCents(row.itemData);
@@ -1075,7 +1070,12 @@ public static class LongDays
             var after = Thefts();
             var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
             if (cash - Cash() - robbed == price)
+            {
                 paid = (units, cents);
+                // The delivery brings an order's boxes row by row, one at a time, after those ordered before.
+                foreach (var row in rows)
+                    ordered.AddRange(Enumerable.Repeat(row.itemData, row.itemCount));
+            }
             else
                 problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
         }
@@ -1109,15 +1109,17 @@ public static class LongDays
     /// for all of it, so a box more than the racks take lies at the delivery point for good. The products take turns,
     /// a box each, while a rack that takes them has room, so that one product does not take all of a shared rack.
     /// </summary>
-    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products)
+    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products, IEnumerable<ItemData>? coming = null)
     {
         var racks = store.racks.Where(r => r.Node.Alive).ToList();
         var room = racks.Select(r => r.GetRemainingPlaceCount()).ToArray();
-        // What waits fills the racks first; a box no rack takes whole yet waits for the room the day's sales make, and
-        // that room is not ordered for.
-        foreach (var waiting in Waiting(store))
+        // What waits fills the racks first, and so do the boxes ordered and still on their way; a box no rack takes
+        // whole yet waits for the room the day's sales make, and that room is not ordered for.
+        var boxes = Waiting(store).Select(w => (Category: w.GetObjectCategory(), Sub: w.GetObjectSubCategory(), Units: w.GetObjectsCount()))
+            .Concat((coming ?? []).Where(c => c.mainCatID == store.business).Select(c => (Category: c.mainCatID, Sub: c.subCatID, Units: c.itemquantity)));
+        foreach (var (category, sub, units) in boxes.ToList())
         {
-            var (category, sub, left) = (waiting.GetObjectCategory(), waiting.GetObjectSubCategory(), waiting.GetObjectsCount());
+            var left = units;
             var whole = Enumerable.Range(0, racks.Count).FirstOrDefault(i => racks[i].CanStockerPlaceItem(category, sub) && room[i] >= left, -1);
             if (whole >= 0)
             {
@@ -1131,7 +1133,7 @@ public static class LongDays
                 (room[i], left) = (room[i] - taken, left - taken);
             }
         }
-        var boxes = new int[products.Count];
+        var wanted = new int[products.Count];
         for (var placed = true; placed;)
         {
             placed = false;
@@ -1142,16 +1144,34 @@ public static class LongDays
                 if (rack < 0 || product.itemquantity <= 0)
                     continue;
                 room[rack] -= product.itemquantity;
-                boxes[p]++;
+                wanted[p]++;
                 placed = true;
             }
         }
-        return [.. products.Select((product, p) => (product, boxes[p])).Where(w => w.Item2 > 0)];
+        return [.. products.Select((product, p) => (product, wanted[p])).Where(w => w.Item2 > 0)];
     }
 
     /// <summary>The boxes and opened crates of a store waiting to go onto its racks, claimed ones among them.</summary>
     static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
         store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
+
+    /// <summary>Every box the run's orders paid for, in the order the delivery brings them.</summary>
+    static readonly List<ItemData> ordered = [];
+
+    /// <summary>The boxes the delivery had brought when the run began, and those it still had to bring then.</summary>
+    static int deliveredBefore;
+
+    /// <summary>
+    /// The boxes ordered and not yet brought: they lie at no door, so the racks' room seems free for them. The delivery
+    /// brings boxes one at a time in the order they were paid for, so those still to come are the last ordered.
+    /// </summary>
+    static List<ItemData> Coming(GameController game)
+    {
+        if (game.Scene?.First<Game.Carry.BoxManager>() is not { } delivery)
+            return [];
+        var brought = delivery.totalBoxSpawned - deliveredBefore;
+        return brought >= ordered.Count ? [] : ordered.GetRange(Math.Max(0, brought), ordered.Count - Math.Max(0, brought));
+    }
 
     /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
     const float LastDayOrder = 180;
