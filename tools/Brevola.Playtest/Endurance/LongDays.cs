@@ -595,6 +595,7 @@ public static class LongDays
     /// </summary>
     static void UseTool(Playtester player, string thing, Key tool, Func<bool> done, int taps, double between)
     {
+        var from = player.Eye()?.Node.Position;
         try
         {
             Alerted(player, () => player.Goto(thing));
@@ -618,6 +619,19 @@ public static class LongDays
             player.Key(Key.Q);
             player.Key(Key.Digit0);
             player.Wait(0.3);
+            // Back out of the stall or the hall to where the walk began: a washroom's visitor or cleaner coming in
+            // fills its doorway, and a player standing on its inside spot shuts both in.
+            if (from is { } start)
+            {
+                try
+                {
+                    Alerted(player, () => player.Goto(new System.Numerics.Vector2(start.X, start.Z)));
+                }
+                catch (PlaytestFailure failure)
+                {
+                    said?.WriteLine($"the player did not get back from {thing}: {failure.Message}");
+                }
+            }
         }
     }
 
