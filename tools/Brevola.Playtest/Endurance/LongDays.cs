@@ -87,7 +87,7 @@ public static class LongDays
                     staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
                     // a player orders more in the day, where the racks have room for a few boxes; not in the day's last
-                    // minutes, which the restockers need to carry the boxes in (the morning's order follows).
+                    // minute (the morning's order follows).
                     if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - LastDayOrder)
                     {
                         var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
@@ -1028,6 +1028,13 @@ public static class LongDays
         {
             return null;
         }
+        catch (PlaytestFailure) when (!morning)
+        {
+            // Something in the way of the computer (a card over the screen): the next look round tries again.
+            said?.WriteLine($"the computer did not open for {business}'s order: {player.DescribeScreen()}");
+            CloseComputer(player);
+            return null;
+        }
         catch (PlaytestFailure)
         {
             throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
@@ -1087,8 +1094,15 @@ public static class LongDays
             {
                 paid = (units, cents);
                 // The delivery brings an order's boxes row by row, one at a time, after those ordered before.
-                foreach (var row in rows)
-                    ordered.AddRange(Enumerable.Repeat(row.itemData, row.itemCount));
+                if (game.Scene?.First<Game.Carry.BoxManager>() is { } delivery)
+                {
+                    var due = Math.Max(delivery.Engine.Clock.Elapsed, ordered.Count > 0 ? ordered[^1].Due : 0);
+                    foreach (var row in rows)
+                    {
+                        for (var box = 0; box < row.itemCount; box++)
+                            ordered.Add((row.itemData, due += delivery.spawnInterval));
+                    }
+                }
             }
             else
                 problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
@@ -1169,8 +1183,14 @@ public static class LongDays
     static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
         store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
 
-    /// <summary>Every box the run's orders paid for, in the order the delivery brings them.</summary>
-    static readonly List<ItemData> ordered = [];
+    /// <summary>
+    /// Every box the run's orders paid for, in the order the delivery brings them, with the game time by which it is due:
+    /// one box a delivery interval after the one before.
+    /// </summary>
+    static readonly List<(ItemData Product, double Due)> ordered = [];
+
+    /// <summary>Seconds past its due time after which a box not counted as brought is taken as come all the same.</summary>
+    const double DueSlack = 10;
 
     /// <summary>The boxes the delivery had brought when the run began, and those it still had to bring then.</summary>
     static int deliveredBefore;
@@ -1183,12 +1203,14 @@ public static class LongDays
     {
         if (game.Scene?.First<Game.Carry.BoxManager>() is not { } delivery)
             return [];
-        var brought = delivery.totalBoxSpawned - deliveredBefore;
-        return brought >= ordered.Count ? [] : ordered.GetRange(Math.Max(0, brought), ordered.Count - Math.Max(0, brought));
+        var brought = Math.Max(0, delivery.totalBoxSpawned - deliveredBefore);
+        var now = delivery.Engine.Clock.Elapsed;
+        // A box the delivery could not put down is never counted as brought: past its time it is no longer waited for.
+        return [.. ordered.Skip(brought).Where(o => o.Due + DueSlack > now).Select(o => o.Product)];
     }
 
     /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
-    const float LastDayOrder = 180;
+    const float LastDayOrder = 60;
 
     /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
     const int DayOrderBoxes = 3;
