@@ -78,22 +78,23 @@ public static class CounterLooks
     public static MeshBuilder Product(string name) =>
         looks.TryGetValue(name, out var make) ? make() : Carton(Color.Hex("#D9CDB8"), Color.Hex("#8D96A3"));
 
-    static readonly Dictionary<string, Mesh> products = [];
+    /// <summary>
+    /// The mesh of each look, the plain carton's under "", made all at once the first time one is asked for (a grocery
+    /// counter asks at its start): made as a basket was laid, a look not laid before cost its step up to 150 KB.
+    /// </summary>
+    static readonly Lazy<Dictionary<string, Mesh>> products = new(() =>
+    {
+        var made = new Dictionary<string, Mesh> { [""] = Product("").ToMesh("carton") };
+        foreach (var look in looks.Keys)
+            made[look] = Product(look).ToMesh(look);
+        return made;
+    });
 
     /// <summary>
-    /// The mesh of <see cref="Product"/>, made the first time any counter lays a product of that look and shared by
-    /// every one laid after, at every counter: the products of names it does not know share the one carton.
+    /// The mesh of <see cref="Product"/>, shared by every product of that look laid at any counter: the products of
+    /// names it does not know share the one carton.
     /// </summary>
-    public static Mesh ProductMesh(string name)
-    {
-        var look = looks.ContainsKey(name) ? name : "";
-        lock (products)
-        {
-            if (!products.TryGetValue(look, out var made))
-                products[look] = made = Product(look).ToMesh(look == "" ? "carton" : look);
-            return made;
-        }
-    }
+    public static Mesh ProductMesh(string name) => products.Value[looks.ContainsKey(name) ? name : ""];
 
     static MeshBuilder Carton(Color body, Color band)
     {

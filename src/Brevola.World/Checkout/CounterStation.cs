@@ -73,6 +73,9 @@ public sealed class CounterStation : Component, ICheckoutView
             key.Attach(new CardKey { buttonValue = key.Name[KeyPrefix.Length..], station = this });
         ShowBill("$ " + Money.Two(0));
         EnableCashBillingScreen(false);
+        // The grocery's looks are made with its counters, not in the step a basket of a look not laid before is laid.
+        if (layout == CheckoutLayout.Grocery)
+            _ = CounterLooks.ProductMesh("");
     }
 
     protected override void OnBegin() => mixer = Engine.System<Mixer>();
@@ -147,13 +150,14 @@ public sealed class CounterStation : Component, ICheckoutView
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var node = spare.Count > 0 ? spare.Pop() : NewProduct();
+            var mesh = layout.mesh(item.item);
+            var node = spare.Count > 0 ? spare.Pop() : NewProduct(mesh);
             node.Name = NameOf(item.item.name, i + 1);
             node.LocalPosition = parts.root.TransformPoint(places[i]);
             node.LocalRotation = parts.root.Rotation * turns[i];
             node.LocalScale = new Vector3(layout.Scale(item.item));
             var product = node.Get<BeltProduct>()!;
-            product.look.mesh = layout.mesh(item.item);
+            product.look.mesh = mesh;
             var bounds = product.look.mesh.Bounds;
             var box = node.Get<BoxCollider>()!;
             box.size = bounds.Size + new Vector3(0.02f);
@@ -167,12 +171,12 @@ public sealed class CounterStation : Component, ICheckoutView
     }
 
     /// <summary>A product's node, out of sight until laid: its look, its tap box and its glide.</summary>
-    Node NewProduct()
+    Node NewProduct(Mesh mesh)
     {
         var node = Scene!.Add("Belt");
         node.SetActive(false);
         node.Layer = Layers.Interactable;
-        var look = node.Attach(new MeshRenderer { mesh = CounterLooks.ProductMesh(""), material = CounterLooks.Painted, contactShadow = true });
+        var look = node.Attach(new MeshRenderer { mesh = mesh, material = CounterLooks.Painted, contactShadow = true });
         node.Attach(new BoxCollider { size = Vector3.One, mode = ColliderMode.Trigger });
         node.Attach(new BeltProduct { station = this, look = look, vanishAt = parts.vanishPoint.Position });
         return node;
