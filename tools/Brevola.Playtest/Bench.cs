@@ -338,7 +338,7 @@ public static class Bench
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
         foreach (var (what, phase, _, calls, bytes) in allocatedIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
-        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until nothing more is compiled, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up {WarmUpBlocks * WarmUpBlock} frames, the runtime's compiling let settle, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
         foreach (var member in members)
