@@ -27,7 +27,7 @@ public sealed class BeltProduct : Component
     {
         item = laid;
         outlineIn = 0.1f;
-        Outline(false);
+        look.outlined = false;
     }
 
     public void Outline(bool on)
