@@ -24,10 +24,18 @@ public static class Bench
     const int CrowdWarmUpFrames = 120;
     const int MeasuredFrames = 600;
 
-    /// <summary>Frames of each block of a scene's warm-up, the fewest blocks and the most.</summary>
+    /// <summary>
+    /// Frames of each block of a scene's warm-up, and its blocks: always as many, so that the measured steps begin at
+    /// one frame of the mall's day in every run, with the same people coming in and paying in them. A warm-up that
+    /// ended once the runtime compiled no more moved the measured steps along the day by how busy the machine was
+    /// (7 to 38 blocks), and with them what they allocate: 1,139 or 1,443 bytes a step on one build.
+    /// </summary>
     const int WarmUpBlock = 300;
-    const int LeastWarmUpBlocks = 4;
-    const int MostWarmUpBlocks = 80;
+    const int WarmUpBlocks = 10;
+
+    /// <summary>The longest the bench waits after a block of the warm-up for the runtime's compiling to settle, and how long it must stay settled.</summary>
+    const int MostSettlingMs = 2000;
+    const int SettledMs = 250;
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
@@ -127,7 +135,7 @@ public static class Bench
             : Process.GetCurrentProcess().StartTime;
 
     /// <summary>How each scene's warm-up went: the median step of each block, in milliseconds.</summary>
-    static readonly List<(string Scene, List<double> Blocks)> warmUps = [];
+    static readonly List<(string Scene, List<double> Blocks, long CompiledInLast)> warmUps = [];
 
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
@@ -298,9 +306,9 @@ public static class Bench
         foreach (var line in frameParts)
             output.WriteLine(line);
         if (warmUps.Count > 0)
-            output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
-        foreach (var (scene, blocks) in warmUps)
-            output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}");
+            output.WriteLine($"the warm-up, the runtime's compiling let settle after each block (median ms a step, each {WarmUpBlock} frames; methods compiled in the last):");
+        foreach (var (scene, blocks, compiled) in warmUps)
+            output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}; {compiled}");
         if (slowSteps.Count > 0)
             output.WriteLine($"the slowest steps ({SlowStepsShown} of {MeasuredFrames}: the 99th percentile is the {MeasuredFrames / 100 + 1}th):");
         foreach (var line in slowSteps)
@@ -330,7 +338,7 @@ public static class Bench
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
         foreach (var (what, phase, _, calls, bytes) in allocatedIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
-        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until nothing more is compiled, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up {WarmUpBlocks * WarmUpBlock} frames, the runtime's compiling let settle, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
         foreach (var member in members)
@@ -506,17 +514,18 @@ public static class Bench
     }
 
     /// <summary>
-    /// Steps the scene until the runtime has compiled nothing for two blocks in a row. It compiles the code it runs
-    /// most again, better, in the background, once it has watched it run a while; a player's game is there within
-    /// its first minute, which the bench reaches in a second or two of steps, so a short warm-up measured code that
-    /// a player runs only at the start.
+    /// Steps the scene for <see cref="WarmUpBlocks"/> blocks, letting the runtime's compiling settle after each. It
+    /// compiles the code it runs most again, better, in the background, once it has watched it run a while; a player's
+    /// game is there within its first minute, while the bench steps a block in a tenth of a second, so the warm-up
+    /// waits for it between blocks, in real time with the game standing still. Steps measured in code a player runs
+    /// only at the start would say little of the game.
     /// </summary>
     static void WarmUp(Playtester player, string scene)
     {
         var block = new double[WarmUpBlock];
         var medians = new List<double>();
-        var quiet = 0;
-        while (medians.Count < MostWarmUpBlocks && (medians.Count < LeastWarmUpBlocks || quiet < 2))
+        var compiledInLast = 0L;
+        for (var round = 0; round < WarmUpBlocks; round++)
         {
             var compiled = JitInfo.GetCompiledMethodCount();
             for (var frame = 0; frame < WarmUpBlock; frame++)
@@ -527,9 +536,28 @@ public static class Bench
             }
             Array.Sort(block);
             medians.Add(block[WarmUpBlock / 2]);
-            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+            SettleCompiling();
+            compiledInLast = JitInfo.GetCompiledMethodCount() - compiled;
         }
-        warmUps.Add((scene, medians));
+        warmUps.Add((scene, medians, compiledInLast));
+    }
+
+    /// <summary>Waits until the runtime has compiled nothing for <see cref="SettledMs"/>, or <see cref="MostSettlingMs"/> at most.</summary>
+    static void SettleCompiling()
+    {
+        var waited = Stopwatch.StartNew();
+        var settled = Stopwatch.StartNew();
+        var count = JitInfo.GetCompiledMethodCount();
+        while (waited.ElapsedMilliseconds < MostSettlingMs && settled.ElapsedMilliseconds < SettledMs)
+        {
+            Thread.Sleep(25);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != count)
+            {
+                count = now;
+                settled.Restart();
+            }
+        }
     }
 
     /// <summary>
