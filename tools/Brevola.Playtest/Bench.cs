@@ -285,6 +285,10 @@ public static class Bench
             output.WriteLine("the cinema filling after the load:");
         foreach (var line in cinemaFill)
             output.WriteLine(line);
+        if (alerts.Count > 0)
+            output.WriteLine("the alerts over the mall answered before its views were drawn:");
+        foreach (var line in alerts)
+            output.WriteLine(line);
         if (views.Count > 0)
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
@@ -845,6 +849,7 @@ public static class Bench
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
+        AnswerAlerts(player, view);
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
@@ -883,6 +888,30 @@ public static class Bench
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
         return peak;
     }
+
+    /// <summary>
+    /// Answers what alerts stand over the mall, as a player does before looking round, so that the views measure the mall
+    /// and not an alert's shade over it; the first view is timed with them up and again once answered.
+    /// </summary>
+    static void AnswerAlerts(Playtester player, Node view)
+    {
+        var (name, eye, target) = viewpoints.Single(v => v.Name == "fountain, looking west");
+        view.Position = eye;
+        view.LookAt(target);
+        var up = Median([.. DrawnFrameTimes(player)]);
+        TimeParts(player, $"the mall, {name}, the alerts up");
+        var answered = Alerts.Answer(player);
+        if (answered.Count == 0)
+        {
+            alerts.Add("  none was up");
+            return;
+        }
+        var after = Median([.. DrawnFrameTimes(player)]);
+        alerts.Add(FormattableString.Invariant($"  {string.Join(", ", answered.Select(a => $"\"{a}\""))}; the {name} drawn with them up {up:0.0} ms, answered {after:0.0} ms"));
+    }
+
+    /// <summary>The alerts the bench answered before the mall's views, and what they cost to draw.</summary>
+    static readonly List<string> alerts = [];
 
     /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>
     static void BreakDown(Playtester player, (string Name, Vector3 Eye, Vector3 Target) viewpoint, Node view)
