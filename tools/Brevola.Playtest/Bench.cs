@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
@@ -159,7 +158,7 @@ public static class Bench
         var standing = GC.GetTotalMemory(false) / Mb;
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
         var alive = GC.GetTotalMemory(true) / Mb;
-        var (given, kept) = NativeHeap();
+        var (given, kept) = Desktop.Rendering.SettledMemory.NativeHeap();
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
         memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
@@ -190,33 +189,6 @@ public static class Bench
         static long Bytes(Mesh m) => m.positions.Length * 12L + m.normals.Length * 12L + m.uvs.Length * 8L + (m.colors?.Length ?? 0) * 4L + m.indices.Length * 4L;
         return [.. seen.Where(m => !m.HandedOver).GroupBy(m => m.Name).Select(g => (g.Key, g.Count(), g.Sum(Bytes))).OrderByDescending(k => k.Item3)];
     }
-
-    static bool mallinfoMissing;
-
-    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
-    static (double Given, double Kept) NativeHeap()
-    {
-        if (!OperatingSystem.IsLinux() || mallinfoMissing)
-            return (0, 0);
-        try
-        {
-            var info = mallinfo2();
-            return (info.uordblks + info.hblkhd, info.fordblks);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            mallinfoMissing = true;
-            return (0, 0);
-        }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct MallInfo
-    {
-        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
-    }
-
-    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     static readonly List<WeakReference<Engine>> started = [];
 

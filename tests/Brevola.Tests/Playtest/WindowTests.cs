@@ -221,6 +221,50 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Blocks freed among blocks still in use stay with the C allocator, their pages in memory, however many they come
+    /// to; while a scene is drawn, the window gives those pages back once they pass a few megabytes.
+    /// </summary>
+    [Fact]
+    public unsafe void FreeRoomAmongTheCAllocatorsBlocksGoesBackWhileTheWindowDraws()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var window = player.Window!;
+        // Past the settling of the memory that follows a scene's first frames.
+        for (var frame = 0; frame < 40; frame++)
+            window.Draw();
+        const int Size = 64 * 1024;
+        const double Mb = 1024 * 1024;
+        static double Resident()
+        {
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            return process.WorkingSet64 / Mb;
+        }
+        // Below the size mapped alone, so they come from the heap, and written, so their pages are in memory; every
+        // other one kept, so that no free room lies at the heap's top, which goes back at once.
+        var blocks = Enumerable.Range(0, 640).Select(_ => System.Runtime.InteropServices.Marshal.AllocHGlobal(Size)).ToList();
+        try
+        {
+            foreach (var block in blocks)
+                new Span<byte>((void*)block, Size).Fill(1);
+            for (var i = 0; i < blocks.Count; i += 2)
+                System.Runtime.InteropServices.Marshal.FreeHGlobal(blocks[i]);
+            var before = Resident();
+            Assert.InRange(Brevola.Desktop.Rendering.SettledMemory.NativeHeap().Free / Mb, 20, double.MaxValue);
+            for (var frame = 0; frame < 320; frame++)
+                window.Draw();
+            // Drawing itself takes a few megabytes more meanwhile.
+            Assert.InRange(before - Resident(), 3, double.MaxValue);
+        }
+        finally
+        {
+            for (var i = 1; i < blocks.Count; i += 2)
+                System.Runtime.InteropServices.Marshal.FreeHGlobal(blocks[i]);
+        }
+    }
+
+    /// <summary>
     /// Signs that read alike share one picture in the window, and a sign whose words change takes the picture of its new
     /// words; the shot shows each sign with its own words.
     /// </summary>
