@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
@@ -167,7 +166,7 @@ public static class Bench
         var standing = GC.GetTotalMemory(false) / Mb;
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
         var alive = GC.GetTotalMemory(true) / Mb;
-        var (given, kept) = NativeHeap();
+        var (given, kept) = Desktop.Rendering.SettledMemory.NativeHeap();
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
         memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
@@ -198,33 +197,6 @@ public static class Bench
         static long Bytes(Mesh m) => m.positions.Length * 12L + m.normals.Length * 12L + m.uvs.Length * 8L + (m.colors?.Length ?? 0) * 4L + m.indices.Length * 4L;
         return [.. seen.Where(m => !m.HandedOver).GroupBy(m => m.Name).Select(g => (g.Key, g.Count(), g.Sum(Bytes))).OrderByDescending(k => k.Item3)];
     }
-
-    static bool mallinfoMissing;
-
-    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
-    static (double Given, double Kept) NativeHeap()
-    {
-        if (!OperatingSystem.IsLinux() || mallinfoMissing)
-            return (0, 0);
-        try
-        {
-            var info = mallinfo2();
-            return (info.uordblks + info.hblkhd, info.fordblks);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            mallinfoMissing = true;
-            return (0, 0);
-        }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct MallInfo
-    {
-        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
-    }
-
-    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     static readonly List<WeakReference<Engine>> started = [];
 
@@ -292,6 +264,10 @@ public static class Bench
         if (cinemaFill.Count > 0)
             output.WriteLine("the cinema filling after the load:");
         foreach (var line in cinemaFill)
+            output.WriteLine(line);
+        if (alerts.Count > 0)
+            output.WriteLine("the alerts over the mall answered before its views were drawn:");
+        foreach (var line in alerts)
             output.WriteLine(line);
         if (views.Count > 0)
             output.WriteLine("the mall's views, drawn:");
@@ -873,6 +849,7 @@ public static class Bench
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
+        AnswerAlerts(player, view);
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
@@ -911,6 +888,30 @@ public static class Bench
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
         return peak;
     }
+
+    /// <summary>
+    /// Answers what alerts stand over the mall, as a player does before looking round, so that the views measure the mall
+    /// and not an alert's shade over it; the first view is timed with them up and again once answered.
+    /// </summary>
+    static void AnswerAlerts(Playtester player, Node view)
+    {
+        var (name, eye, target) = viewpoints.Single(v => v.Name == "fountain, looking west");
+        view.Position = eye;
+        view.LookAt(target);
+        var up = Median([.. DrawnFrameTimes(player)]);
+        TimeParts(player, $"the mall, {name}, the alerts up");
+        var answered = Alerts.Answer(player);
+        if (answered.Count == 0)
+        {
+            alerts.Add("  none was up");
+            return;
+        }
+        var after = Median([.. DrawnFrameTimes(player)]);
+        alerts.Add(FormattableString.Invariant($"  {string.Join(", ", answered.Select(a => $"\"{a}\""))}; the {name} drawn with them up {up:0.0} ms, answered {after:0.0} ms"));
+    }
+
+    /// <summary>The alerts the bench answered before the mall's views, and what they cost to draw.</summary>
+    static readonly List<string> alerts = [];
 
     /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>
     static void BreakDown(Playtester player, (string Name, Vector3 Eye, Vector3 Target) viewpoint, Node view)

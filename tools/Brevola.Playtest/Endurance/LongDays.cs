@@ -545,19 +545,11 @@ public static class LongDays
     /// <summary>The washrooms' alert was answered and the player has not yet gone to clean them.</summary>
     static bool washroomsCalled;
 
-    /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
+    /// <summary>The alerts over the mall answered as a player running it gives them; the washrooms' is then followed.</summary>
     static void AnswerAlerts(Playtester player)
     {
-        if (player.Shows("Washrooms Need Cleaning"))
-        {
-            Answer(player, "OK");
+        if (Alerts.Answer(player).Contains("Washrooms Need Cleaning"))
             washroomsCalled = true;
-        }
-        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
-            Answer(player, "Close");
-        // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
-            Answer(player, "No Thanks");
     }
 
     /// <summary>
@@ -930,20 +922,6 @@ public static class LongDays
             {
                 AnswerAlerts(player);
             }
-        }
-    }
-
-    /// <summary>
-    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
-    /// alert that goes as the hand comes needs none.
-    /// </summary>
-    static void Answer(Playtester player, string label)
-    {
-        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
-        {
-            player.ClickAt(answer.Center);
-            // It slides away, still in front of what is under it, its words already gone.
-            player.UntilStill(1);
         }
     }
 
