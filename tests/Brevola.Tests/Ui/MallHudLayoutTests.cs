@@ -82,6 +82,16 @@ public sealed class MallHudLayoutTests : IDisposable
         }
     }
 
+    /// <summary>The mall's HUD and the ride panels, built on an empty screen of the widgets scene, read either way.</summary>
+    (GameHost Host, InterfaceSystem Ui, MallHudParts Hud, RidePanels Rides) HudOnWidgets(bool mirrored)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        ui.RightToLeft = () => mirrored;
+        ui.Screen.Clear();
+        return (host, ui, MallHud.Build(), RidePanels.Build(["Cloth Store"]));
+    }
+
     /// <summary>
     /// A counter's change panel and card keypad keep their place beside the till, reading direction or not, while the
     /// fast travel button follows the screen's: neither panel may cover it, run off the screen or into the chips along
@@ -93,12 +103,7 @@ public sealed class MallHudLayoutTests : IDisposable
     [InlineData(2560, 1440, true)]
     public void ACountersPanelsStandClearOfTheButtonsAlongTheBottomInEitherReadingDirection(int w, int h, bool mirrored)
     {
-        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
-        var ui = host.Engine.Require<InterfaceSystem>();
-        ui.RightToLeft = () => mirrored;
-        ui.Screen.Clear();
-        var hud = MallHud.Build();
-        var rides = RidePanels.Build(["Cloth Store"]);
+        var (host, ui, hud, rides) = HudOnWidgets(mirrored);
         ui.Screen.AddRange(hud.Root, rides.Hud);
         var counter = host.Engine.Scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = new Element() }).Build(ui.Screen);
         counter.EnableCounterPanel(true);
@@ -128,12 +133,7 @@ public sealed class MallHudLayoutTests : IDisposable
     [InlineData(2560, 1440, true)]
     public void AnOfferCardStandsClearOfTheChipsDownTheRight(int w, int h, bool mirrored)
     {
-        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
-        var ui = host.Engine.Require<InterfaceSystem>();
-        ui.RightToLeft = () => mirrored;
-        ui.Screen.Clear();
-        var hud = MallHud.Build();
-        var rides = RidePanels.Build(["Cloth Store"]);
+        var (host, ui, hud, rides) = HudOnWidgets(mirrored);
         ui.Screen.AddRange(hud.Root, hud.CashContainers, rides.Hud, rides.Vehicle);
         var gas = new GasStationHud().Build(hud.Root);
         gas.UpdateGasStationWaitingCustomers(2);
