@@ -447,9 +447,11 @@ public static class Bench
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             player.Engine.Allocations = null;
-            slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated):");
+            slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated; the thread's run time, times taken off its core, page faults):");
             foreach (var step in steps.OrderByDescending(s => s.Ms).Take(SlowStepsShown))
-                slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B"));
+                slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B  ran {step.RunMs,6:0.000} ms  off {step.TakenFrom}  faults {step.Faults}"));
+            var ran = steps.Select(s => s.RunMs).Order().ToArray();
+            slowSteps.Add(FormattableString.Invariant($"  {scene}, the thread's run time a step: median {ran[MeasuredFrames / 2]:0.000} ms, 99th percentile {ran[(int)(MeasuredFrames * 0.99)]:0.000} ms; taken off its core in {steps.Count(s => s.TakenFrom > 0)} of {MeasuredFrames} steps, {steps.Sum(s => s.Faults)} page faults in all"));
             slowSteps.Add($"  {scene}, the measured steps that allocated the most (step: bytes, ms; what allocated in them, bytes):");
             foreach (var most in watch.Most)
             {
@@ -1035,13 +1037,20 @@ public static class Bench
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated.</summary>
-    readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes)
+    /// <summary>
+    /// What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated,
+    /// and what the thread had of the processor (<see cref="ThreadClock"/>): its run time, the times it was taken off its
+    /// core and its page faults.
+    /// </summary>
+    readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes, double RunMs, long TakenFrom, long Faults)
     {
-        public static MeasuredStep Now() =>
-            new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread());
+        public static MeasuredStep Now()
+        {
+            var (run, taken, faults) = ThreadClock.Now();
+            return new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread(), run, taken, faults);
+        }
 
         public MeasuredStep Since(MeasuredStep before, int frame, double ms) =>
-            new(frame, ms, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2, Compiled - before.Compiled, Bytes - before.Bytes);
+            new(frame, ms, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2, Compiled - before.Compiled, Bytes - before.Bytes, RunMs - before.RunMs, TakenFrom - before.TakenFrom, Faults - before.Faults);
     }
 }
