@@ -134,10 +134,10 @@ public sealed class Scene
                 members.Add(component);
         }
 
-        public void Withdraw(Component component, bool moving)
+        public void Withdraw(Component component)
         {
             if (matches(component))
-                members.Leave(component, moving);
+                members.Leave();
         }
     }
 
@@ -150,6 +150,9 @@ public sealed class Scene
     sealed class Members(Scene scene)
     {
         readonly List<Component> list = [];
+
+        /// <summary>The stay of each entry's component when it was added (<see cref="Component.Stay"/>).</summary>
+        readonly List<int> stays = [];
         bool anyLeft;
 
         /// <summary>
@@ -163,28 +166,37 @@ public sealed class Scene
         bool leftWhileSweeping;
 
         /// <summary>
-        /// Those that moved to another scene while their entries are still here: only they can come back to find one.
-        /// A destroyed component never comes back, so one joining finds no stale entry of itself unless it is here.
+        /// Adds one that is not registered here. A stale entry of it from an earlier stay, left when it moved away,
+        /// stays until what left is cleared out, and no read finds it: one that left makes the list clear out first.
         /// </summary>
-        readonly HashSet<Component> movedAway = [];
-
-        /// <summary>Adds one that is not registered here; a stale entry of it from an earlier stay goes first.</summary>
         public void Add(Component component)
         {
-            if (anyLeft && movedAway.Count > 0 && movedAway.Contains(component))
-                ClearOut(component);
             list.Add(component);
+            stays.Add(component.Stay);
         }
 
         /// <summary>One of them is no longer registered in the scene: destroyed, or moving to another.</summary>
-        public void Leave(Component component, bool moving)
+        public void Leave()
         {
             if (!anyLeft)
                 scene.leftLists.Add(this);
             anyLeft = true;
             leftWhileSweeping |= sweeping;
-            if (moving)
-                movedAway.Add(component);
+        }
+
+        /// <summary>An entry of one registered here in the stay it was added in.</summary>
+        bool Holds(int index)
+        {
+            var component = list[index];
+            return component.RegisteredScene == scene && component.Stay == stays[index];
+        }
+
+        /// <summary>Keeps the entry at one index as the next of those kept.</summary>
+        void Keep(int index, ref int kept)
+        {
+            list[kept] = list[index];
+            stays[kept] = stays[index];
+            kept++;
         }
 
         public List<Component> Current
@@ -192,7 +204,7 @@ public sealed class Scene
             get
             {
                 if (anyLeft)
-                    ClearOut(null);
+                    ClearOut();
                 return list;
             }
         }
@@ -213,9 +225,8 @@ public sealed class Scene
             var looked = end - sweptTo;
             for (; sweptTo < end; sweptTo++)
             {
-                var component = list[sweptTo];
-                if (component.RegisteredScene == scene)
-                    list[keptTo++] = component;
+                if (Holds(sweptTo))
+                    Keep(sweptTo, ref keptTo);
             }
             if (sweptTo < list.Count)
             {
@@ -223,34 +234,34 @@ public sealed class Scene
                 return looked;
             }
             list.RemoveRange(keptTo, list.Count - keptTo);
+            stays.RemoveRange(keptTo, stays.Count - keptTo);
             sweeping = false;
             if (leftWhileSweeping)
             {
                 scene.leftLists.Add(this);
                 return looked;
             }
-            movedAway.Clear();
             anyLeft = false;
             return looked;
         }
 
-        void ClearOut(Component? joining)
+        void ClearOut()
         {
             if (sweeping)
             {
                 // The entries looked at and dropped by the sweep under way go first; the list is whole again.
                 list.RemoveRange(keptTo, sweptTo - keptTo);
+                stays.RemoveRange(keptTo, sweptTo - keptTo);
                 sweeping = false;
             }
             var kept = 0;
             for (var i = 0; i < list.Count; i++)
             {
-                var component = list[i];
-                if (component.RegisteredScene == scene && component != joining)
-                    list[kept++] = component;
+                if (Holds(i))
+                    Keep(i, ref kept);
             }
             list.RemoveRange(kept, list.Count - kept);
-            movedAway.Clear();
+            stays.RemoveRange(kept, stays.Count - kept);
             anyLeft = false;
         }
     }
@@ -307,8 +318,9 @@ public sealed class Scene
     {
         if (component.RegisteredScene == this || !component.Alive)
             return;
-        component.RegisteredScene?.Unregister(component, moving: true);
+        component.RegisteredScene?.Unregister(component);
         component.RegisteredScene = this;
+        component.Stay++;
         all.Add(component);
         foreach (var kind in kinds.Values)
             kind.Offer(component);
@@ -398,13 +410,13 @@ public sealed class Scene
             frame.Remove(component);
     }
 
-    internal void Unregister(Component component, bool moving = false)
+    internal void Unregister(Component component)
     {
         if (component.RegisteredScene != this)
             return;
-        all.Leave(component, moving);
+        all.Leave();
         foreach (var kind in kinds.Values)
-            kind.Withdraw(component, moving);
+            kind.Withdraw(component);
         notCreated.Remove(component);
         toBegin.Remove(component);
         physics.Remove(component);
@@ -549,7 +561,7 @@ public sealed class Scene
                     component.WasEnabled = false;
                     Engine.Guard(component, "disabled", static c => c.OnDisabled());
                 }
-                Unregister(component, moving: true);
+                Unregister(component);
             }
         }
         nodes.Clear();
