@@ -436,6 +436,8 @@ public static class Bench
             // Only the steps that allocate the most are kept, in stores made here, so watching allocates nothing.
             var watch = new AllocationWatch();
             player.Engine.Allocations = watch;
+            // The thread's clock is asked once first: the runtime makes its call's stub the first time, which no step makes.
+            ThreadClock.Now();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {

@@ -84,7 +84,10 @@ public abstract class Collider : Component
 
     // The node's components that listen while something stays in it, as of the node's components version.
     int stayVersion = -1;
-    readonly List<Component> stayListeners = [];
+    List<Component> stayListeners = NoListeners;
+
+    /// <summary>Shared by every collider whose node has no stay listener, so a collider made costs no list of its own.</summary>
+    static readonly List<Component> NoListeners = [];
 
     /// <summary>Whether the node has a component told every step while another collider stays in it.</summary>
     internal bool ListensToStay() => StayListeners().Count > 0;
@@ -94,12 +97,14 @@ public abstract class Collider : Component
         if (Node.ComponentsVersion != stayVersion)
         {
             stayVersion = Node.ComponentsVersion;
-            stayListeners.Clear();
+            var listeners = ReferenceEquals(stayListeners, NoListeners) ? null : stayListeners;
+            listeners?.Clear();
             foreach (var component in Node.Components)
             {
                 if (component is ITriggerStayListener)
-                    stayListeners.Add(component);
+                    (listeners ??= []).Add(component);
             }
+            stayListeners = listeners ?? NoListeners;
         }
         return stayListeners;
     }
