@@ -71,6 +71,16 @@ public sealed class Animator : Component
     float phase;
     bool playedOnce;
 
+    /// <summary>
+    /// Counts the changes of what the transitions test: a parameter's value, the state playing and its having played
+    /// once. The transitions last tested met these same changes, and the list they were in: while nothing changed
+    /// since, they would hold as they did, and a figure standing or sitting through its state tests none of them.
+    /// </summary>
+    int changes;
+    int testedAt = -1;
+    List<Transition>? testedList;
+    int testedCount;
+
     /// <summary>Set until the state's first step, so that an event at the clip's very start is heard.</summary>
     bool entered;
     float fadeSeconds, fadeElapsed;
@@ -127,8 +137,11 @@ public sealed class Animator : Component
 
     void Set(string name, ParameterKind kind, float value)
     {
-        if (parameters.TryGetValue(name, out var old) && old.kind != kind)
+        var existed = parameters.TryGetValue(name, out var old);
+        if (existed && old.kind != kind)
             throw new ArgumentException($"Parameter \"{name}\" of the animator on {Name} is a {old.kind}, not a {kind}.");
+        if (!existed || old.value != value)
+            changes++;
         parameters[name] = new Parameter(kind, value);
     }
 
@@ -159,6 +172,7 @@ public sealed class Animator : Component
         current = next;
         phase = 0;
         playedOnce = false;
+        changes++;
         entered = true;
         fadeSeconds = MathF.Max(0, fade);
         fadeElapsed = 0;
@@ -222,6 +236,9 @@ public sealed class Animator : Component
         // A blow asked off half way still lands: such a state waits for its end before any change.
         if (current.playsThrough && !playedOnce)
             return;
+        if (testedAt == changes && ReferenceEquals(testedList, transitions) && testedCount == transitions.Count)
+            return;
+        (testedAt, testedList, testedCount) = (changes, transitions, transitions.Count);
         foreach (var transition in transitions)
         {
             if (transition.from is not null && transition.from != current.name)
@@ -281,6 +298,8 @@ public sealed class Animator : Component
         entered = false;
         var after = phase + rate * seconds;
         var loops = clipA.Loop;
+        if (after >= 1 && !playedOnce)
+            changes++;
         if (!loops && after >= 1)
         {
             after = 1;
