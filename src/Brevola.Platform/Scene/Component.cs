@@ -23,10 +23,11 @@ public abstract class Component : ISceneObject
     internal Scene? RegisteredScene { get; set; }
 
     /// <summary>
-    /// Counts its registrations: an entry a scene's list made in an earlier stay, left behind when the component
-    /// moved away, tells itself apart from the entry of the stay now by it.
+    /// Counts its registrations, round from 255 to 0: an entry a scene's list made in an earlier stay, left behind
+    /// when the component moved away, tells itself apart from the entry of the stay now by it. A byte beside the
+    /// flags, where the object has room for it: an int made every component, and so every figure, larger.
     /// </summary>
-    internal int Stay { get; set; }
+    internal byte Stay { get; set; }
 
     /// <summary>The routines it started, for stopping them all; ended ones are cleared out as new ones start.</summary>
     internal List<Routine>? routines;

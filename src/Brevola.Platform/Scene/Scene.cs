@@ -152,7 +152,7 @@ public sealed class Scene
         readonly List<Component> list = [];
 
         /// <summary>The stay of each entry's component when it was added (<see cref="Component.Stay"/>).</summary>
-        readonly List<int> stays = [];
+        readonly List<byte> stays = [];
         bool anyLeft;
 
         /// <summary>
@@ -207,6 +207,13 @@ public sealed class Scene
                     ClearOut();
                 return list;
             }
+        }
+
+        /// <summary>Clears out what left, all at once.</summary>
+        public void ClearOutNow()
+        {
+            if (anyLeft)
+                ClearOut();
         }
 
         /// <summary>
@@ -314,10 +321,26 @@ public sealed class Scene
 
     // ---- registration ----
 
+    /// <summary>Clears what left out of every list of members at once.</summary>
+    void ClearOutLeavers()
+    {
+        all.ClearOutNow();
+        foreach (var kind in kinds.Values)
+            kind.members.ClearOutNow();
+    }
+
     internal void Register(Component component)
     {
         if (component.RegisteredScene == this || !component.Alive)
             return;
+        if (component.Stay == byte.MaxValue)
+        {
+            // Its count of stays goes round: an entry of the stay that many before would read as one of a stay to
+            // come, so the lists of the scene it leaves and of this one first clear out what left, such entries
+            // among it. (A scene it stayed in before those, and that nothing read or stepped since, may keep one.)
+            component.RegisteredScene?.ClearOutLeavers();
+            ClearOutLeavers();
+        }
         component.RegisteredScene?.Unregister(component);
         component.RegisteredScene = this;
         component.Stay++;

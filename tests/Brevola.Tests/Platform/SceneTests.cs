@@ -216,6 +216,28 @@ public sealed class SceneTests
         Assert.Equal(stills.Count(s => s is not null), scene.ComponentCount);
     }
 
+    /// <summary>A component carried away and back more times than its count of stays goes round is listed once, and last.</summary>
+    [Fact]
+    public void AComponentAwayAndBackManyTimesBetweenTwoLookupsIsListedOnce()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var scene = engine.Scene;
+        var first = scene.Add("first").Attach(new Still { number = 1 });
+        var carried = scene.Add("carried").Attach(new Still { number = 2 });
+        scene.Add("last").Attach(new Still { number = 3 });
+        Assert.Equal([1, 2, 3], scene.All<Still>().Select(s => s.number));
+        var other = engine.NewScene("other");
+        for (var i = 0; i < 600; i++)
+        {
+            other.Add(carried.Node);
+            scene.Add(carried.Node);
+        }
+        Assert.Equal([1, 3, 2], scene.All<Still>().Select(s => s.number));
+        Assert.Equal(3, scene.ComponentCount);
+        Assert.Same(first, scene.First<Still>());
+    }
+
     /// <summary>Destroys the stills whose number is chosen, letting go of them; a weak hold on each.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static List<WeakReference<Component>> Destroy(List<Still?> stills, Func<int, bool> chosen)
