@@ -82,47 +82,32 @@ public abstract class Collider : Component
     internal readonly List<Collider> partners = [];
     internal int listeningAt = -1;
 
-    // The node's components that listen while something stays in it, as of the node's components version.
+    // Whether a component of the node listens while something stays in it, as of the node's components version.
     int stayVersion = -1;
-    List<Component> stayListeners = NoListeners;
-
-    /// <summary>Shared by every collider whose node has no stay listener, so a collider made costs no list of its own.</summary>
-    static readonly List<Component> NoListeners = [];
+    bool listensToStay;
 
     /// <summary>Whether the node has a component told every step while another collider stays in it.</summary>
-    internal bool ListensToStay() => StayListeners().Count > 0;
-
-    List<Component> StayListeners()
+    internal bool ListensToStay()
     {
         if (Node.ComponentsVersion != stayVersion)
         {
             stayVersion = Node.ComponentsVersion;
-            var listeners = ReferenceEquals(stayListeners, NoListeners) ? null : stayListeners;
-            listeners?.Clear();
+            listensToStay = false;
             foreach (var component in Node.Components)
-            {
-                if (component is ITriggerStayListener)
-                    (listeners ??= []).Add(component);
-            }
-            stayListeners = listeners ?? NoListeners;
+                listensToStay |= component is ITriggerStayListener;
         }
-        return stayListeners;
+        return listensToStay;
     }
 
-    /// <summary>
-    /// Whether an active component of the node wants to be told now that something stays in it. Asked every step of
-    /// every listening collider in a pair, so it looks at the listeners it keeps rather than at every component.
-    /// </summary>
-    internal bool WantsStay()
+    /// <summary>The node's components that listen while something stays in it, into a list the caller keeps.</summary>
+    internal void StayListenersInto(List<Component> found)
     {
-        var listeners = StayListeners();
-        for (var i = 0; i < listeners.Count; i++)
+        found.Clear();
+        foreach (var component in Node.Components)
         {
-            var component = listeners[i];
-            if (System.Runtime.CompilerServices.Unsafe.As<ITriggerStayListener>(component).WantsStay && component.Active)
-                return true;
+            if (component is ITriggerStayListener)
+                found.Add(component);
         }
-        return false;
     }
 
     /// <summary>Notes where the shape stands now and tells whether it moved, changed or came since the last look.</summary>

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
+using Brevola.Platform.Scene;
 
 namespace Brevola.Platform.Physics;
 
@@ -22,8 +23,12 @@ sealed class TriggerPairs
     readonly List<Collider> moved = [];
     readonly List<long> found = [];
 
-    // The colliders in a pair whose node listens while something stays in them, each at its listening index.
+    // The colliders in a pair whose node listens while something stays in them, each at its listening index, and
+    // beside each its node's stay listeners: asked every step whether they want the calls, they are kept rather than
+    // looked for among the node's components, and kept here rather than on every collider, which would make each larger.
     readonly List<Collider> listening = [];
+    readonly List<List<Component>> listenersOf = [];
+    readonly Stack<List<Component>> spareListeners = [];
     readonly List<(Tell what, Collider self, Collider other)> calls = [];
     int pass;
 
@@ -103,10 +108,11 @@ sealed class TriggerPairs
         }
         // Most pairs only stand one in the other (a rack's slots round its goods): only listeners are told, and
         // the pairs found this step are linked after, as they are entered rather than stayed in.
-        foreach (var self in listening)
+        for (var i = 0; i < listening.Count; i++)
         {
-            if (!self.WantsStay())
+            if (!WantsStay(listenersOf[i]))
                 continue;
+            var self = listening[i];
             foreach (var other in self.partners)
                 calls.Add((Tell.Stay, self, other));
         }
@@ -149,7 +155,24 @@ sealed class TriggerPairs
     }
 
     /// <summary>The components of a collider's node changed: it may have begun or stopped listening while something stays.</summary>
-    public void Relisten(Collider collider) => Listen(collider);
+    public void Relisten(Collider collider)
+    {
+        Listen(collider);
+        if (collider.listeningAt >= 0)
+            collider.StayListenersInto(listenersOf[collider.listeningAt]);
+    }
+
+    /// <summary>Whether an active one of a node's stay listeners wants to be told now that something stays in it.</summary>
+    static bool WantsStay(List<Component> listeners)
+    {
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var component = listeners[i];
+            if (System.Runtime.CompilerServices.Unsafe.As<ITriggerStayListener>(component).WantsStay && component.Active)
+                return true;
+        }
+        return false;
+    }
 
     void Link(Collider a, Collider b)
     {
@@ -178,12 +201,20 @@ sealed class TriggerPairs
         {
             collider.listeningAt = listening.Count;
             listening.Add(collider);
+            var listeners = spareListeners.Count > 0 ? spareListeners.Pop() : [];
+            collider.StayListenersInto(listeners);
+            listenersOf.Add(listeners);
             return;
         }
         var last = listening[^1];
+        var gone = listenersOf[at];
+        gone.Clear();
+        spareListeners.Push(gone);
         listening[at] = last;
+        listenersOf[at] = listenersOf[^1];
         last.listeningAt = at;
         listening.RemoveAt(listening.Count - 1);
+        listenersOf.RemoveAt(listenersOf.Count - 1);
         collider.listeningAt = -1;
     }
 
