@@ -15,7 +15,17 @@ public sealed class Animator : Component
     /// <summary>The states; the first is the one it starts in.</summary>
     public required List<AnimationState> states;
 
-    public List<Transition> transitions = [];
+    public List<Transition> transitions
+    {
+        get => transitionList;
+        set
+        {
+            transitionList = value;
+            untested = true;
+        }
+    }
+
+    List<Transition> transitionList = [];
 
     /// <summary>The joint that root offsets move (the hips).</summary>
     public string rootJoint = "hips";
@@ -72,14 +82,12 @@ public sealed class Animator : Component
     bool playedOnce;
 
     /// <summary>
-    /// Counts the changes of what the transitions test: a parameter's value, the state playing and its having played
-    /// once. The transitions last tested met these same changes, and the list they were in: while nothing changed
-    /// since, they would hold as they did, and a figure standing or sitting through its state tests none of them.
+    /// Whether what the transitions test changed since they were last tested: a parameter's value, the state playing,
+    /// its having played once, or the transitions themselves. While nothing did, they would hold as they did, and a
+    /// figure standing or sitting through its state tests none of them. One flag, where counts would have made every
+    /// figure's animator larger.
     /// </summary>
-    int changes;
-    int testedAt = -1;
-    List<Transition>? testedList;
-    int testedCount;
+    bool untested = true;
 
     /// <summary>Set until the state's first step, so that an event at the clip's very start is heard.</summary>
     bool entered;
@@ -141,7 +149,7 @@ public sealed class Animator : Component
         if (existed && old.kind != kind)
             throw new ArgumentException($"Parameter \"{name}\" of the animator on {Name} is a {old.kind}, not a {kind}.");
         if (!existed || old.value != value)
-            changes++;
+            untested = true;
         parameters[name] = new Parameter(kind, value);
     }
 
@@ -172,7 +180,7 @@ public sealed class Animator : Component
         current = next;
         phase = 0;
         playedOnce = false;
-        changes++;
+        untested = true;
         entered = true;
         fadeSeconds = MathF.Max(0, fade);
         fadeElapsed = 0;
@@ -236,10 +244,10 @@ public sealed class Animator : Component
         // A blow asked off half way still lands: such a state waits for its end before any change.
         if (current.playsThrough && !playedOnce)
             return;
-        if (testedAt == changes && ReferenceEquals(testedList, transitions) && testedCount == transitions.Count)
+        if (!untested)
             return;
-        (testedAt, testedList, testedCount) = (changes, transitions, transitions.Count);
-        foreach (var transition in transitions)
+        untested = false;
+        foreach (var transition in transitionList)
         {
             if (transition.from is not null && transition.from != current.name)
                 continue;
@@ -299,7 +307,7 @@ public sealed class Animator : Component
         var after = phase + rate * seconds;
         var loops = clipA.Loop;
         if (after >= 1 && !playedOnce)
-            changes++;
+            untested = true;
         if (!loops && after >= 1)
         {
             after = 1;
