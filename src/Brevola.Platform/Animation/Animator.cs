@@ -21,7 +21,7 @@ public sealed class Animator : Component
         set
         {
             transitionList = value;
-            untested = true;
+            Untested = true;
         }
     }
 
@@ -84,13 +84,27 @@ public sealed class Animator : Component
     /// <summary>
     /// Whether what the transitions test changed since they were last tested: a parameter's value, the state playing,
     /// its having played once, or the transitions themselves. While nothing did, they would hold as they did, and a
-    /// figure standing or sitting through its state tests none of them. One flag, where counts would have made every
-    /// figure's animator larger.
+    /// figure standing or sitting through its state tests none of them.
     /// </summary>
-    bool untested = true;
+    bool Untested
+    {
+        get => (marks & UntestedMark) != 0;
+        set => marks = value ? (byte)(marks | UntestedMark) : (byte)(marks & ~UntestedMark);
+    }
+
+    /// <summary>
+    /// Two flags in one byte (<see cref="Untested"/> and <see cref="Entered"/>), so that the animator, one of every
+    /// figure's, is no larger for the second.
+    /// </summary>
+    byte marks = UntestedMark;
+    const byte UntestedMark = 1, EnteredMark = 2;
 
     /// <summary>Set until the state's first step, so that an event at the clip's very start is heard.</summary>
-    bool entered;
+    bool Entered
+    {
+        get => (marks & EnteredMark) != 0;
+        set => marks = value ? (byte)(marks | EnteredMark) : (byte)(marks & ~EnteredMark);
+    }
     float fadeSeconds, fadeElapsed;
 
     /// <summary>The name of the state playing now.</summary>
@@ -149,7 +163,7 @@ public sealed class Animator : Component
         if (existed && old.kind != kind)
             throw new ArgumentException($"Parameter \"{name}\" of the animator on {Name} is a {old.kind}, not a {kind}.");
         if (!existed || old.value != value)
-            untested = true;
+            Untested = true;
         parameters[name] = new Parameter(kind, value);
     }
 
@@ -180,8 +194,8 @@ public sealed class Animator : Component
         current = next;
         phase = 0;
         playedOnce = false;
-        untested = true;
-        entered = true;
+        Untested = true;
+        Entered = true;
         fadeSeconds = MathF.Max(0, fade);
         fadeElapsed = 0;
     }
@@ -244,9 +258,9 @@ public sealed class Animator : Component
         // A blow asked off half way still lands: such a state waits for its end before any change.
         if (current.playsThrough && !playedOnce)
             return;
-        if (!untested)
+        if (!Untested)
             return;
-        untested = false;
+        Untested = false;
         foreach (var transition in transitionList)
         {
             if (transition.from is not null && transition.from != current.name)
@@ -302,12 +316,12 @@ public sealed class Animator : Component
                 rate = GetFloat(state.paceBy) / metres * state.speed;
         }
         // The first step of a state starts just before zero, so an event keyed at the clip's start is raised.
-        var before = entered ? -1e-6f : phase;
-        entered = false;
+        var before = Entered ? -1e-6f : phase;
+        Entered = false;
         var after = phase + rate * seconds;
         var loops = clipA.Loop;
         if (after >= 1 && !playedOnce)
-            untested = true;
+            Untested = true;
         if (!loops && after >= 1)
         {
             after = 1;
