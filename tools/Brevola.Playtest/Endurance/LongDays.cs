@@ -794,12 +794,29 @@ public static class LongDays
                 }
                 catch (PlaytestFailure failure)
                 {
-                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}");
+                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}; {WhereHeld(player, door.Position)}");
                 }
             }
             if (held.currentPicketItem is { Alive: true } left)
                 PutDown(player, output, held, left);
         }
+    }
+
+    /// <summary>
+    /// Why the player is held where it stands: whether it and the point it walks to stand on the walkable floor, the
+    /// way the navigation finds, and the solid things and people round it.
+    /// </summary>
+    static string WhereHeld(Playtester player, System.Numerics.Vector3 to)
+    {
+        if (player.Eye() is not { } eye || player.Engine.System<Brevola.Platform.Navigation.NavigationSystem>() is not { } navigation)
+            return "";
+        var here = eye.Node.Position with { Y = 0 };
+        var corners = new List<System.Numerics.Vector3>();
+        var status = navigation.FindPath(here, to with { Y = 0 }, corners);
+        var near = new List<Brevola.Platform.Physics.Collider>();
+        player.Engine.System<Brevola.Platform.Physics.PhysicsWorld>()?.OverlapCapsule(here + new System.Numerics.Vector3(0, 1, 0), 0.7f, 2, ~0, near, hitTriggers: false);
+        var sampled = navigation.SamplePosition(here, 3, out var nearest) ? $"({nearest.X:0.00}, {nearest.Z:0.00})" : "none";
+        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}");
     }
 
     /// <summary>
