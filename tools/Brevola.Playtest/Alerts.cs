@@ -32,7 +32,11 @@ public static class Alerts
         return answered;
     }
 
-    /// <summary>The titles of the offers at the screen's side that the aim at a ride or a money box opens.</summary>
+    /// <summary>Whether a ride's offer is up, which stays while the aim rests on the ride however often it is closed.</summary>
+    public static bool RideOffered(Playtester player) =>
+        Offers.Take(2).Any(title => Playtester.InLanguage(title).Any(f => player.Texts().Any(t => t.Text.Equals(f, StringComparison.OrdinalIgnoreCase))));
+
+    /// <summary>The titles of the offers at the screen's side that the aim at a ride or a money box opens, the rides' first.</summary>
     static readonly string[] Offers = ["ACQUIRE TROLLEY", "ACQUIRE HOVER BOARD", "STASH OF CASH"];
 
     /// <summary>

@@ -78,6 +78,13 @@ public static class LongDays
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
+                    // A ride taken by a stray key is left at once, as a player who wanted none does.
+                    if (player.Offers("Dismount"))
+                    {
+                        player.Key(Key.G);
+                        player.Wait(0.5);
+                        output.WriteLine($"day {number}: the player got off a ride it had taken{(player.Offers("Dismount") ? ", or tried to" : "")}");
+                    }
                     lookedAfter.AddRange(CleanWashrooms(player));
                     if (RefillPool(player, game, output, number))
                         lookedAfter.Add("the pool refilled");
@@ -176,6 +183,8 @@ public static class LongDays
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
                 output.WriteLine($"     ordered in the day: {(dayOrders.Count > 0 ? string.Join(", ", dayOrders) : "nothing")}");
+                if (player.Eye() is { } eye)
+                    output.WriteLine(FormattableString.Invariant($"     the player ends the day at ({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0}){(player.Offers("Dismount") ? ", riding" : "")}"));
                 dayOrders.Clear();
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
@@ -430,7 +439,11 @@ public static class LongDays
             {
                 Alerted(player, () => player.Goto(free));
                 Alerted(player, () => player.Aim(free));
-                player.Until("Watch Ad", 3);
+                // F takes the ad of whatever offer is up: aimed past the figure at a trolley or a hover board, it would
+                // buy a ride, and the trolley keeps its rider for the whole session. Only the figure's own offer is taken.
+                player.Until("Hire A", 3);
+                if (Alerts.RideOffered(player))
+                    throw new PlaytestFailure($"the aim rests on a ride, not on {free}");
                 player.Key(Key.F);
                 player.Until("Reward ready", 10);
                 Press(player, "Collect Reward");
