@@ -819,6 +819,10 @@ public static class LongDays
                     AnswerAlerts(player);
                     Alerted(player, () => player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z)));
                 }
+                catch (PlaytestFailure) when (DayOver(player))
+                {
+                    // The day's end panel stopped the walk: the next day's first round walks on from here.
+                }
                 catch (PlaytestFailure failure)
                 {
                     output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}; {WhereHeld(player, door.Position, held)}");
