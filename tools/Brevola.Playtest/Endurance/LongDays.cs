@@ -1115,6 +1115,15 @@ public static class LongDays
             var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
             player.Key(Key.Enter);
             player.Wait(0.5);
+            // A card that came up between the key's press and release took it, and the cart still holds the order
+            // unpaid: a player sees it there and presses again.
+            if (cart?.storeItemValues == price && price > 0 && !DayOver(player))
+            {
+                said?.WriteLine($"{business}: the order of ${price} was still in the cart: pressed again; {player.DescribeScreen()}");
+                AnswerAlerts(player);
+                player.Key(Key.Enter);
+                player.Wait(0.5);
+            }
             // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
             var after = Thefts();
             var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
@@ -1240,8 +1249,11 @@ public static class LongDays
         return [.. ordered.Skip(brought).Where(o => o.Due + DueSlack > now).Select(o => o.Product)];
     }
 
-    /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
-    const float LastDayOrder = 60;
+    /// <summary>
+    /// Seconds before the day's end after which the run orders nothing more in the day: the boxes of a later order come
+    /// as the day ends and would be counted as waiting, where the restockers take a few minutes to carry an order in.
+    /// </summary>
+    const float LastDayOrder = 180;
 
     /// <summary>Seconds of the day between the looks at the racks that order in the day.</summary>
     const float DayOrderLooks = 60;
