@@ -948,12 +948,14 @@ public static class Bench
         var parts = new Dictionary<string, double>();
         window.Draw();
         var watch = Stopwatch.StartNew();
+        var before = ProcessorTime.Now();
         window.Phases = parts;
         for (var frame = 0; frame < DrawnFrames; frame++)
             window.Draw();
         window.Phases = null;
+        var after = ProcessorTime.Now();
         var whole = watch.Elapsed.TotalMilliseconds / DrawnFrames;
-        frameParts.Add(FormattableString.Invariant($"  {what}, {whole:0.00} in all:"));
+        frameParts.Add(FormattableString.Invariant($"  {what}, {whole:0.00} in all; the processor's ms a frame, {(after.Game - before.Game) / DrawnFrames:0.00} on the game's thread and {(after.Driver - before.Driver) / DrawnFrames:0.00} on the driver's:"));
         foreach (var (part, ms) in parts)
             frameParts.Add(FormattableString.Invariant($"    {part,-48} {ms / DrawnFrames,6:0.00}"));
     }
@@ -980,6 +982,7 @@ public static class Bench
         ways.Add(("all of the world", _ => true, false));
         ways.Add(("nothing, at a quarter of the pixels", null, true));
         var times = ways.Select(_ => new List<double>()).ToArray();
+        var worked = new (double Game, double Driver)[ways.Count];
         for (var round = 0; round < rounds; round++)
         {
             // Every other round in the reverse order: taken always in one order, the ways drawn first read up to half a
@@ -991,21 +994,24 @@ public static class Bench
                 if (ways[i].Quarter)
                     resolution.Set((int)native.X / 2, (int)native.Y / 2);
                 window.Draw();
+                var before = ProcessorTime.Now();
                 for (var frame = 0; frame < framesEach; frame++)
                 {
                     window.Draw();
                     times[i].Add(window.LastFrame.CpuMs);
                 }
+                var after = ProcessorTime.Now();
+                worked[i] = (worked[i].Game + (after.Game - before.Game) / (rounds * framesEach), worked[i].Driver + (after.Driver - before.Driver) / (rounds * framesEach));
                 window.LeaveOut = null;
                 resolution.Set(0, 0);
             }
         }
         var whole = Median(times[0]);
-        worstDrawn.Add(FormattableString.Invariant($"  the view's frame, left out (median ms, and what it saves of the whole {whole:0.0}):"));
+        worstDrawn.Add(FormattableString.Invariant($"  the view's frame, left out (median ms, and what it saves of the whole {whole:0.0}; then the processor ms a frame of the game's thread and of the driver's, {worked[0].Game:0.0} and {worked[0].Driver:0.0} whole):"));
         for (var i = 1; i < ways.Count; i++)
         {
             var ms = Median(times[i]);
-            worstDrawn.Add(FormattableString.Invariant($"    {ways[i].What,-48} {ms,6:0.0} {whole - ms,6:0.0}"));
+            worstDrawn.Add(FormattableString.Invariant($"    {ways[i].What,-48} {ms,6:0.0} {whole - ms,6:0.0} {worked[i].Game,8:0.0} {worked[i].Driver,6:0.0}"));
         }
     }
 
