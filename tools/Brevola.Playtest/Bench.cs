@@ -437,7 +437,7 @@ public static class Bench
             var watch = new AllocationWatch();
             player.Engine.Allocations = watch;
             // The thread's clock is asked once first: the runtime makes its call's stub the first time, which no step makes.
-            ThreadClock.Now();
+            ProcessorTime.OfThisThreadInFull();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
@@ -1047,14 +1047,14 @@ public static class Bench
 
     /// <summary>
     /// What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated,
-    /// and what the thread had of the processor (<see cref="ThreadClock"/>): its run time, the times it was taken off its
+    /// and what the thread had of the processor (<see cref="ProcessorTime.OfThisThreadInFull"/>): its run time, the times it was taken off its
     /// core and its page faults.
     /// </summary>
     readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes, double RunMs, long TakenFrom, long Faults)
     {
         public static MeasuredStep Now()
         {
-            var (run, taken, faults) = ThreadClock.Now();
+            var (run, taken, faults) = ProcessorTime.OfThisThreadInFull();
             return new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread(), run, taken, faults);
         }
 

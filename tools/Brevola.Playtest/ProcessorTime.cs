@@ -25,11 +25,41 @@ static class ProcessorTime
     /// <summary>The kernel counts a thread's time in ticks of a hundredth of a second.</summary>
     const double MsATick = 10;
 
+    /// <summary>The calling thread's processor time so far, in ms, to the nanosecond; not a number but on Linux.</summary>
+    public static double OfThisThread() =>
+        OperatingSystem.IsLinux() && ClockGetTime(ThreadClock, out var now) == 0 ? now.Seconds * 1000.0 + now.Nanoseconds / 1e6 : double.NaN;
+
+    const int ForThisThread = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Usage
+    {
+        public long userSeconds, userMicros, systemSeconds, systemMicros;
+        public long maxResident, shared, data, stack, minorFaults, majorFaults, swaps, blocksIn, blocksOut, sent, received, signals;
+        public long gaveUp, takenFrom;
+    }
+
+    [DllImport("libc", EntryPoint = "getrusage")]
+    static extern int GetUsage(int who, out Usage usage);
+
+    /// <summary>
+    /// What the calling thread has had of the processor: its time in ms, how often the system took the processor from
+    /// it while it still had work (another thread's turn), and its page faults. A step whose wall time is far above
+    /// its processor time waited off its core, which no cut in the game mends. Zeros but on Linux.
+    /// </summary>
+    public static (double RunMs, long TakenFrom, long Faults) OfThisThreadInFull()
+    {
+        if (!OperatingSystem.IsLinux() || GetUsage(ForThisThread, out var usage) != 0)
+            return (0, 0, 0);
+        var run = OfThisThread();
+        return (double.IsNaN(run) ? 0 : run, usage.takenFrom, usage.minorFaults + usage.majorFaults);
+    }
+
     public static (double Game, double Driver) Now()
     {
-        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadClock, out var now) != 0)
+        var game = OfThisThread();
+        if (double.IsNaN(game))
             return (double.NaN, double.NaN);
-        var game = now.Seconds * 1000.0 + now.Nanoseconds / 1e6;
         var driver = 0.0;
         foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
         {
