@@ -57,6 +57,7 @@ public sealed class PlaysTests
     [InlineData("canteen.play", null, "canteen-start.json")]
     [InlineData("serve.play", null, "serve-start.json")]
     [InlineData("serve-staff.play", null, "serve-start.json")]
+    [InlineData("canteen-vendor.play", null, "serve-start.json")]
     [InlineData("cafe-serve.play", null, "cafe-open.json")]
     [InlineData("cafe-staff.play", null, "cafe-staff.json")]
     [InlineData("gym.play", null, "shops-ready.json")]
