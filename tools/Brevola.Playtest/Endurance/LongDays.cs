@@ -31,6 +31,8 @@ public static class LongDays
     /// <summary>One day's end, as measured.</summary>
     public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int Served, int UnitsGone, int UnitsBought, int BoxesWaiting = 0);
 
+    static int CanteenServed(GameController game) => game.Scene?.First<Game.Cinema.Canteen.CanteenManager>()?.servedCustomerCount ?? 0;
+
     public static int Run(int days, string save, ulong seed, TextWriter output)
     {
         var problems = new List<string>();
@@ -55,6 +57,8 @@ public static class LongDays
             var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
             var earners = new HashSet<CategoryName>();
             var ratings = new List<float>();
+            // The canteen's sales go into the cinema's books with its tickets: its own count is printed beside them.
+            var canteenServed = CanteenServed(game);
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
@@ -99,7 +103,8 @@ public static class LongDays
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
                 var takings = string.Join(", ", game.Businesses.All.Select(b => $"{b.Category} {b.Today.CustomersServed} served ${b.Today.Earnings}"))
-                    + $"; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
+                    + $"; canteen {CanteenServed(game) - canteenServed} served; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
+                canteenServed = CanteenServed(game);
                 var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
