@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Brevola.Game.Cinema.Visitors;
 using Brevola.Game.Core;
@@ -24,10 +23,18 @@ public static class Bench
     const int CrowdWarmUpFrames = 120;
     const int MeasuredFrames = 600;
 
-    /// <summary>Frames of each block of a scene's warm-up, the fewest blocks and the most.</summary>
+    /// <summary>
+    /// Frames of each block of a scene's warm-up, and its blocks: always as many, so that the measured steps begin at
+    /// one frame of the mall's day in every run, with the same people coming in and paying in them. A warm-up that
+    /// ended once the runtime compiled no more moved the measured steps along the day by how busy the machine was
+    /// (7 to 38 blocks), and with them what they allocate: 1,139 or 1,443 bytes a step on one build.
+    /// </summary>
     const int WarmUpBlock = 300;
-    const int LeastWarmUpBlocks = 4;
-    const int MostWarmUpBlocks = 80;
+    const int WarmUpBlocks = 10;
+
+    /// <summary>The longest the bench waits after a block of the warm-up for the runtime's compiling to settle, and how long it must stay settled.</summary>
+    const int MostSettlingMs = 2000;
+    const int SettledMs = 250;
     const int CrowdFrames = 300;
     const int DrawnFrames = 60;
 
@@ -127,7 +134,7 @@ public static class Bench
             : Process.GetCurrentProcess().StartTime;
 
     /// <summary>How each scene's warm-up went: the median step of each block, in milliseconds.</summary>
-    static readonly List<(string Scene, List<double> Blocks)> warmUps = [];
+    static readonly List<(string Scene, List<double> Blocks, long CompiledInLast)> warmUps = [];
 
     /// <summary>What each view of the mall cost to draw.</summary>
     static readonly List<string> views = [];
@@ -159,7 +166,7 @@ public static class Bench
         var standing = GC.GetTotalMemory(false) / Mb;
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
         var alive = GC.GetTotalMemory(true) / Mb;
-        var (given, kept) = NativeHeap();
+        var (given, kept) = Desktop.Rendering.SettledMemory.NativeHeap();
         using var process = Process.GetCurrentProcess();
         var engines = started.Count(e => e.TryGetTarget(out _));
         memory.Add(FormattableString.Invariant($"  {when,-40} {standing,8:0} {committed,8:0} {alive,8:0} {given / Mb,8:0} {kept / Mb,8:0} {process.WorkingSet64 / Mb,8:0} {process.PeakWorkingSet64 / Mb,8:0} {engines,3} of {started.Count} games alive"));
@@ -190,33 +197,6 @@ public static class Bench
         static long Bytes(Mesh m) => m.positions.Length * 12L + m.normals.Length * 12L + m.uvs.Length * 8L + (m.colors?.Length ?? 0) * 4L + m.indices.Length * 4L;
         return [.. seen.Where(m => !m.HandedOver).GroupBy(m => m.Name).Select(g => (g.Key, g.Count(), g.Sum(Bytes))).OrderByDescending(k => k.Item3)];
     }
-
-    static bool mallinfoMissing;
-
-    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
-    static (double Given, double Kept) NativeHeap()
-    {
-        if (!OperatingSystem.IsLinux() || mallinfoMissing)
-            return (0, 0);
-        try
-        {
-            var info = mallinfo2();
-            return (info.uordblks + info.hblkhd, info.fordblks);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            mallinfoMissing = true;
-            return (0, 0);
-        }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct MallInfo
-    {
-        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
-    }
-
-    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     static readonly List<WeakReference<Engine>> started = [];
 
@@ -285,6 +265,10 @@ public static class Bench
             output.WriteLine("the cinema filling after the load:");
         foreach (var line in cinemaFill)
             output.WriteLine(line);
+        if (alerts.Count > 0)
+            output.WriteLine("the alerts over the mall answered before its views were drawn:");
+        foreach (var line in alerts)
+            output.WriteLine(line);
         if (views.Count > 0)
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
@@ -298,9 +282,9 @@ public static class Bench
         foreach (var line in frameParts)
             output.WriteLine(line);
         if (warmUps.Count > 0)
-            output.WriteLine($"the warm-up, until the runtime compiles no more (median ms a step, each {WarmUpBlock} frames):");
-        foreach (var (scene, blocks) in warmUps)
-            output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}");
+            output.WriteLine($"the warm-up, the runtime's compiling let settle after each block (median ms a step, each {WarmUpBlock} frames; methods compiled in the last):");
+        foreach (var (scene, blocks, compiled) in warmUps)
+            output.WriteLine($"  {scene,-10} {string.Join(" ", blocks.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)))}; {compiled}");
         if (slowSteps.Count > 0)
             output.WriteLine($"the slowest steps ({SlowStepsShown} of {MeasuredFrames}: the 99th percentile is the {MeasuredFrames / 100 + 1}th):");
         foreach (var line in slowSteps)
@@ -330,7 +314,7 @@ public static class Bench
             output.WriteLine("what allocates in a step of the mall (bytes a step; nested entries count in their callers too):");
         foreach (var (what, phase, _, calls, bytes) in allocatedIn)
             output.WriteLine(FormattableString.Invariant($"  {what + " " + phase,-50} {bytes,8:0} {calls,8:0.#}"));
-        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up until nothing more is compiled, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
+        output.WriteLine($"bench: steps of {string.Join(", ", stepScenes)} (warmed up {WarmUpBlocks * WarmUpBlock} frames, the runtime's compiling let settle, {MeasuredFrames} measured, nothing drawn); frames drawn at 1280x720 on the lowest tier");
         output.WriteLine($"{"member",-26} {"value",12}  where, or why not");
         var json = new JsonObject();
         foreach (var member in members)
@@ -506,17 +490,18 @@ public static class Bench
     }
 
     /// <summary>
-    /// Steps the scene until the runtime has compiled nothing for two blocks in a row. It compiles the code it runs
-    /// most again, better, in the background, once it has watched it run a while; a player's game is there within
-    /// its first minute, which the bench reaches in a second or two of steps, so a short warm-up measured code that
-    /// a player runs only at the start.
+    /// Steps the scene for <see cref="WarmUpBlocks"/> blocks, letting the runtime's compiling settle after each. It
+    /// compiles the code it runs most again, better, in the background, once it has watched it run a while; a player's
+    /// game is there within its first minute, while the bench steps a block in a tenth of a second, so the warm-up
+    /// waits for it between blocks, in real time with the game standing still. Steps measured in code a player runs
+    /// only at the start would say little of the game.
     /// </summary>
     static void WarmUp(Playtester player, string scene)
     {
         var block = new double[WarmUpBlock];
         var medians = new List<double>();
-        var quiet = 0;
-        while (medians.Count < MostWarmUpBlocks && (medians.Count < LeastWarmUpBlocks || quiet < 2))
+        var compiledInLast = 0L;
+        for (var round = 0; round < WarmUpBlocks; round++)
         {
             var compiled = JitInfo.GetCompiledMethodCount();
             for (var frame = 0; frame < WarmUpBlock; frame++)
@@ -527,9 +512,28 @@ public static class Bench
             }
             Array.Sort(block);
             medians.Add(block[WarmUpBlock / 2]);
-            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+            SettleCompiling();
+            compiledInLast = JitInfo.GetCompiledMethodCount() - compiled;
         }
-        warmUps.Add((scene, medians));
+        warmUps.Add((scene, medians, compiledInLast));
+    }
+
+    /// <summary>Waits until the runtime has compiled nothing for <see cref="SettledMs"/>, or <see cref="MostSettlingMs"/> at most.</summary>
+    static void SettleCompiling()
+    {
+        var waited = Stopwatch.StartNew();
+        var settled = Stopwatch.StartNew();
+        var count = JitInfo.GetCompiledMethodCount();
+        while (waited.ElapsedMilliseconds < MostSettlingMs && settled.ElapsedMilliseconds < SettledMs)
+        {
+            Thread.Sleep(25);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != count)
+            {
+                count = now;
+                settled.Restart();
+            }
+        }
     }
 
     /// <summary>
@@ -845,6 +849,7 @@ public static class Bench
         var reach = Camera.Shown(player.Engine.Scene)?.outlineReach ?? float.PositiveInfinity;
         var view = player.Engine.Scene.Add("Bench View");
         view.Attach(new Camera { fieldOfView = 70, priority = 1000, outlineReach = reach });
+        AnswerAlerts(player, view);
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
@@ -883,6 +888,30 @@ public static class Bench
         keep("triangles", worst.Frame.Triangles, $"mall, {worst.Name}");
         return peak;
     }
+
+    /// <summary>
+    /// Answers what alerts stand over the mall, as a player does before looking round, so that the views measure the mall
+    /// and not an alert's shade over it; the first view is timed with them up and again once answered.
+    /// </summary>
+    static void AnswerAlerts(Playtester player, Node view)
+    {
+        var (name, eye, target) = viewpoints.Single(v => v.Name == "fountain, looking west");
+        view.Position = eye;
+        view.LookAt(target);
+        var up = Median([.. DrawnFrameTimes(player)]);
+        TimeParts(player, $"the mall, {name}, the alerts up");
+        var answered = Alerts.Answer(player);
+        if (answered.Count == 0)
+        {
+            alerts.Add("  none was up");
+            return;
+        }
+        var after = Median([.. DrawnFrameTimes(player)]);
+        alerts.Add(FormattableString.Invariant($"  {string.Join(", ", answered.Select(a => $"\"{a}\""))}; the {name} drawn with them up {up:0.0} ms, answered {after:0.0} ms"));
+    }
+
+    /// <summary>The alerts the bench answered before the mall's views, and what they cost to draw.</summary>
+    static readonly List<string> alerts = [];
 
     /// <summary>One frame of a view drawn again after the measuring, each draw noted by what it drew; the main ones are kept.</summary>
     static void BreakDown(Playtester player, (string Name, Vector3 Eye, Vector3 Target) viewpoint, Node view)

@@ -300,7 +300,10 @@ public sealed partial class Playtester
         Click("Play");
     }
 
-    /// <summary>Waits until the mall's start-up has started the day and the loading screen is gone.</summary>
+    /// <summary>
+    /// Waits until the mall's start-up has started the day, or the day has already run out and its sums are shown, and
+    /// the loading screen is gone: a save from the day's last seconds may end its day before the loading screen fades.
+    /// </summary>
     public void UntilLoaded(double seconds = 120)
     {
         for (var frame = FramesIn(seconds); !Loaded(); frame--)
@@ -310,7 +313,7 @@ public sealed partial class Playtester
             Frame();
         }
 
-        bool Loaded() => Host.Engine.Scene.Name != World.Scenes.BootScene.Name && Host.Engine.Scene.First<Game.Core.GameController>() is { gameStarted: true } && !LoadingScreenShown();
+        bool Loaded() => Host.Engine.Scene.Name != World.Scenes.BootScene.Name && Host.Engine.Scene.First<Game.Core.GameController>() is { gameStarted: true } or { isDayEnded: true } && !LoadingScreenShown();
     }
 
     /// <summary>Picks a language in the menu's settings and closes them, as a player does before pressing Play.</summary>

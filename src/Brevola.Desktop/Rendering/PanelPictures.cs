@@ -7,7 +7,8 @@ namespace Brevola.Desktop.Rendering;
 
 /// <summary>
 /// Offers the panels to the world as quads, and draws each panel's flat drawing into its own picture when it changes,
-/// while a view sees it: a panel out of every view for a while lets its picture go, drawn again once it is seen.
+/// while a view sees it: a panel out of every view for a while lets its picture go, drawn again once it is seen. Panels
+/// of one look (a sign's words) share one picture.
 /// </summary>
 sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDisposable
 {
@@ -15,6 +16,10 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
     const int KeptUnseen = 600;
 
     readonly Dictionary<PanelSurface, Picture> pictures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The pictures of panels that show a look (<see cref="PanelSurface.look"/>), one for each look, size and shading.</summary>
+    readonly Dictionary<(object Look, int Width, int Height, bool Unlit, bool Opaque), Picture> looks = [];
+    readonly List<(object, int, int, bool, bool)> unplaced = [];
     readonly List<WorldQuad> quads = [];
     readonly List<(PanelSurface Panel, Picture Picture)> placed = [];
 
@@ -34,6 +39,21 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         public required Material material;
         public int drawnVersion = -1;
         public int seenFrame = -KeptUnseen - 2;
+
+        /// <summary>Shared by the panels of one look: drawn once, whatever their versions.</summary>
+        public bool shared;
+        public int placedFrame;
+    }
+
+    static Picture Made(PanelSurface panel, bool shared)
+    {
+        var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name, Depth = false, Opaque = panel.opaque };
+        return new Picture
+        {
+            target = target,
+            material = new Material { Name = panel.Name, TargetTexture = target, Unlit = panel.unlit, Blend = Blend.Transparent, Shine = 0.1f },
+            shared = shared,
+        };
     }
 
     int frame;
@@ -52,14 +72,19 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         {
             if (panel.pixelWidth <= 0 || panel.pixelHeight <= 0)
                 continue;
-            if (!pictures.TryGetValue(panel, out var picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit || picture.target.Opaque != panel.opaque)
+            Picture? picture;
+            if (panel.look is { } look)
             {
-                var target = new RenderTarget(panel.pixelWidth, panel.pixelHeight) { Name = panel.Name, Depth = false, Opaque = panel.opaque };
-                picture = new Picture
-                {
-                    target = target,
-                    material = new Material { Name = panel.Name, TargetTexture = target, Unlit = panel.unlit, Blend = Blend.Transparent, Shine = 0.1f },
-                };
+                var key = (look, panel.pixelWidth, panel.pixelHeight, panel.unlit, panel.opaque);
+                if (!looks.TryGetValue(key, out picture))
+                    looks[key] = picture = Made(panel, shared: true);
+                picture.placedFrame = frame;
+                if (pictures.Remove(panel, out var own))
+                    textures.Release(own.target);
+            }
+            else if (!pictures.TryGetValue(panel, out picture) || picture.target.Width != panel.pixelWidth || picture.target.Height != panel.pixelHeight || picture.material.Unlit != panel.unlit || picture.target.Opaque != panel.opaque)
+            {
+                picture = Made(panel, shared: false);
                 pictures[panel] = picture;
             }
             placed.Add((panel, picture));
@@ -72,6 +97,21 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
             {
                 textures.Release(pictures[gone].target);
                 pictures.Remove(gone);
+            }
+        }
+        // A look no panel has shown for a while (a sign's words changed, or its panels left) lets its picture go.
+        if (frame % 60 == 0)
+        {
+            unplaced.Clear();
+            foreach (var (key, picture) in looks)
+            {
+                if (frame - picture.placedFrame > KeptUnseen)
+                    unplaced.Add(key);
+            }
+            foreach (var key in unplaced)
+            {
+                textures.Release(looks[key].target);
+                looks.Remove(key);
             }
         }
         return quads;
@@ -106,7 +146,7 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
                 }
                 continue;
             }
-            if (picture.drawnVersion == panel.version)
+            if (picture.shared ? picture.drawnVersion >= 0 : picture.drawnVersion == panel.version)
                 continue;
             var texture = textures.Target(picture.target);
             Raylib.BeginTextureMode(texture);
@@ -117,7 +157,11 @@ sealed class PanelPictures(Textures textures, OverlayRenderer overlays) : IDispo
         }
     }
 
-    public void Dispose() => pictures.Clear();
+    public void Dispose()
+    {
+        pictures.Clear();
+        looks.Clear();
+    }
 }
 
 /// <summary>A mesh at a pose that belongs to no renderer (a panel's picture).</summary>

@@ -9,7 +9,8 @@ namespace Brevola.Desktop.Rendering;
 /// scene is first drawn, and again once what it first shows is uploaded, the managed heap is collected and
 /// compacted and the native allocator returns its free pages. It costs two pauses, right after loading.
 /// While a scene is drawn the C heap churns too (the software driver's bins, texture uploads, mipmaps of changing
-/// texts): <see cref="Tune"/> keeps what it frees there from staying with the allocator.
+/// texts): <see cref="Tune"/> keeps what it frees there from staying with the allocator, and every few seconds its free
+/// pages go back once it holds more than a little free.
 /// </summary>
 public sealed class SettledMemory
 {
@@ -78,8 +79,51 @@ public sealed class SettledMemory
             Settle();
             return true;
         }
+        if (++framesSinceLooked >= FramesBetweenLooks)
+        {
+            framesSinceLooked = 0;
+            if (NativeHeap().Free > MostKeptFree)
+                TrimNativeHeap();
+        }
         return false;
     }
+
+    /// <summary>
+    /// Frames between looks at the C allocator's free room while a scene is drawn: some five seconds. As new views are
+    /// first drawn, their uploads and the driver's bins leave freed blocks among those in use, below the heap's top,
+    /// which the allocator keeps however much they come to.
+    /// </summary>
+    const int FramesBetweenLooks = 300;
+
+    /// <summary>Free room the C allocator may keep among its blocks; beyond it, its free pages go back to the system.</summary>
+    const double MostKeptFree = 12 * 1024 * 1024;
+
+    int framesSinceLooked;
+
+    /// <summary>The C allocator's bytes in use and held free, where it tells them (the GNU C library); else nothing.</summary>
+    public static (double Used, double Free) NativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || trimMissing)
+            return (0, 0);
+        try
+        {
+            var info = mallinfo2();
+            return (info.uordblks + info.hblkhd, info.fordblks);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            trimMissing = true;
+            return (0, 0);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc")] static extern MallInfo mallinfo2();
 
     /// <summary>Once the window has closed: what it and its scene held goes back to the system.</summary>
     public static void Closed() => Settle();

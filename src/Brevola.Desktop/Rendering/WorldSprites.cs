@@ -106,8 +106,14 @@ sealed class WorldSprites(Textures textures)
         {
             if (string.IsNullOrEmpty(text.text) || text.overGlass != overGlass)
                 continue;
-            var halfHeight = text.DrawnHeight / 2;
             var center = text.Node.Position;
+            var halfHeight = text.DrawnHeight / 2;
+            if (text.leastShare > 0 && Vector3.Distance(eye, center) * text.leastShare / 2 is var least && least > halfHeight)
+            {
+                // Grown from its foot, so it stays over what it stands on.
+                center += (text.billboard ? up : text.Node.Up) * (least - halfHeight);
+                halfHeight = least;
+            }
             // Out of view by the size it had when last drawn (with room for words that grew): not printed, so a text
             // out of sight leaves its place on the sheet to those in view.
             if (Vector3.Distance(eye, center) > far
@@ -118,13 +124,40 @@ sealed class WorldSprites(Textures textures)
             var halfWidth = halfHeight * picture.Aspect;
             if (!frustum.Sees(center, halfWidth + halfHeight))
                 continue;
+            if (text.billboard && text.standsClear && text.faces is null)
+            {
+                tags.Add(new ClearTags.Tag(tagged.Count, center, halfWidth, halfHeight));
+                tagged.Add((text, picture));
+                continue;
+            }
             var (r, u) = text.billboard ? Facing(text.faces, right, up) : (text.Across(eye), text.Node.Up);
-            var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
-            var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
-            Sprites.Quad(id, center, r * halfWidth, u * halfHeight, text.card is null ? text.color : Color.White, topLeft, bottomRight);
-            Count(id);
+            DrawText(text, picture, center, r * halfWidth, u * halfHeight);
         }
         shownTexts.Clear();
+        if (tags.Count > 0)
+        {
+            var laid = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tags);
+            ClearTags.Lay(laid, eye, right, up);
+            foreach (var tag in laid)
+            {
+                var (text, picture) = tagged[tag.Of];
+                DrawText(text, picture, tag.Center + up * tag.Lift, right * tag.HalfWidth, up * tag.HalfHeight);
+            }
+            tags.Clear();
+            tagged.Clear();
+        }
+    }
+
+    /// <summary>Tags over people that stand clear of one another, gathered to be laid before they are drawn.</summary>
+    readonly List<ClearTags.Tag> tags = [];
+    readonly List<(WorldText Text, WorldTextPrints.Printed Picture)> tagged = [];
+
+    void DrawText(WorldText text, WorldTextPrints.Printed picture, Vector3 center, Vector3 across, Vector3 upward)
+    {
+        var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
+        var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
+        Sprites.Quad(id, center, across, upward, text.card is null ? text.color : Color.White, topLeft, bottomRight);
+        Count(id);
     }
 
     /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>

@@ -16,8 +16,7 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> letGo)
 {
-    const float PrintPixels = 64;
-    readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card), Printed> printed = [];
+    readonly Dictionary<(string Text, bool Bold, Color Ink, Color? Card, float Pixels), Printed> printed = [];
 
     public TextSheet Sheet => sheet;
 
@@ -28,9 +27,9 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
     /// A text printed once: its place on the sheet, or its own picture when the sheet has no room for it even packed;
     /// and the view it was last drawn in.
     /// </summary>
-    public sealed class Printed((string, bool, Color, Color?) key, float aspect)
+    public sealed class Printed((string, bool, Color, Color?, float) key, float aspect)
     {
-        public (string Text, bool Bold, Color Ink, Color? Card) Key = key;
+        public (string Text, bool Bold, Color Ink, Color? Card, float Pixels) Key = key;
         public float Aspect = aspect;
         public TextSheet.Place? Place;
         public Bitmap? Alone;
@@ -55,28 +54,29 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
     /// <summary>What each world text showed when last drawn, so that when its words change the new ones may take its place.</summary>
     readonly ConditionalWeakTable<WorldText, Printed> shown = [];
 
-    readonly List<(string, bool, Color, Color?)> stale = [];
+    readonly List<(string, bool, Color, Color?, float)> stale = [];
 
     /// <summary>What the text showed when last drawn, if it was: its size tells whether it is in view before it is printed again.</summary>
     public Printed? LastShown(WorldText text) => shown.TryGetValue(text, out var before) ? before : null;
 
     public Printed Print(WorldText text, Color ink)
     {
-        var key = (text.text, text.bold, ink, text.card);
+        var key = (text.text, text.bold, ink, text.card, text.printPixels);
         if (!printed.TryGetValue(key, out var picture))
         {
             if (printed.Count > 2048)
                 LetGoStale();
-            var (width, height) = TextPrinter.Size(text.text, PrintPixels, text.bold, card: text.card);
-            picture = Reprint(text, key, width, height) ?? new Printed(key, width / (float)height) { Place = Take(width, height) };
+            var (width, height) = TextPrinter.Size(text.text, text.printPixels, text.bold, card: text.card);
+            // A line printed larger than the usual goes on a picture of its own, so the sheet's shelves stay the usual lines' height.
+            picture = Reprint(text, key, width, height) ?? new Printed(key, width / (float)height) { Place = text.printPixels > WorldText.PrintPixels ? null : Take(width, height) };
             if (picture.Place is { } place)
-                TextPrinter.PrintOnto(sheet.Picture, place.Area, text.text, PrintPixels, ink, text.bold, card: text.card);
+                TextPrinter.PrintOnto(sheet.Picture, place.Area, text.text, text.printPixels, ink, text.bold, card: text.card);
             else
             {
                 // A text's first words go on a picture of their own that never changes, so the window alone holds its
                 // pixels; once its words have changed, they are printed over at each change on one an eighth wider.
                 var alone = picture.Alone ??= new Bitmap(picture.Changes ? Roomy(width) : (width + 31) & ~31, height) { Name = "world text alone", Smooth = true };
-                TextPrinter.PrintOnto(alone, new RectI(0, 0, alone.Width, alone.Height), text.text, PrintPixels, ink, text.bold, card: text.card);
+                TextPrinter.PrintOnto(alone, new RectI(0, 0, alone.Width, alone.Height), text.text, text.printPixels, ink, text.bold, card: text.card);
                 if (!picture.Changes)
                     alone.MakeFinal();
                 picture.AloneUsed = (width, height);
@@ -101,7 +101,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
     /// is free there, else the new words are printed over the old in its picture while they fit it, the first, final
     /// picture being let go for one that may change.
     /// </summary>
-    Printed? Reprint(WorldText text, (string, bool, Color, Color?) key, int width, int height)
+    Printed? Reprint(WorldText text, (string, bool, Color, Color?, float) key, int width, int height)
     {
         if (!shown.TryGetValue(text, out var before) || before.Drawn == views
             || !printed.TryGetValue(before.Key, out var listed) || listed != before)

@@ -399,7 +399,7 @@ public sealed partial class UIController : Component, IHandsScreen
         var overClock = AnyPanelOpen;
         notices.position = AtTop() ? new Vector2(0, NoticesAtTopY) : noticesHome.Value;
         // Over a panel's top edge there is room for one row: the save notice and the countdown stand beside the line.
-        notices.layout = AtTop() && noticesLayout is { } column ? Layout.Row(column.spacing, Align.Center, column.main) : noticesLayout;
+        notices.layout = AtTop() && noticesLayout is { } column ? noticesRow ??= Layout.Row(column.spacing, Align.Center, column.main) : noticesLayout;
         // At the top there is room for one line: the later ones wait again, first in the queue, their time to come.
         for (var i = shownNotices.Count - 1; i >= NoticesRoom(); i--)
         {
@@ -426,6 +426,9 @@ public sealed partial class UIController : Component, IHandsScreen
     const float NoticesAtTopY = 10;
     Vector2? noticesHome;
     Layout? noticesLayout;
+
+    /// <summary>The notices' row over a panel's top edge, made once: they are placed every frame while any show.</summary>
+    Layout? noticesRow;
 
     /// <summary>Takes every notice away at once, and drops the waiting ones.</summary>
     public void TurnOffInstruction() => Engine.Try("Exception in TurnOffInstruction", () =>

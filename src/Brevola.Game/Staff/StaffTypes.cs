@@ -146,13 +146,26 @@ public static class DutyTime
     public const string Key = "{0}D : {1}H : {2}M";
 
     /// <summary>Days, "hours" and "minutes" of a remaining time with the given day length, the blanks of <see cref="Key"/>.</summary>
-    public static object[] Blanks(float remaining, int dayCycleMinutes)
+    public static object[] Blanks(float remaining, int dayCycleMinutes) => Blanks(remaining, dayCycleMinutes, new object[3]);
+
+    /// <summary>
+    /// The blanks written into an array of three that a sign keeps, each number boxed once for every sign: a sign
+    /// written every second then makes only its text.
+    /// </summary>
+    public static object[] Blanks(float remaining, int dayCycleMinutes, object[] into)
     {
         var s = (int)MathF.Floor(remaining);
         var m = s / 60;
         var day = Math.Max(dayCycleMinutes, 1);
-        return [m / day, m % day, s % 60];
+        into[0] = Boxed(m / day);
+        into[1] = Boxed(m % day);
+        into[2] = Boxed(s % 60);
+        return into;
     }
+
+    static readonly object[] boxed = [.. Enumerable.Range(0, 100).Select(n => (object)n)];
+
+    static object Boxed(int n) => n >= 0 && n < boxed.Length ? boxed[n] : n;
 
     /// <summary>The remaining time in English, unpadded: 1D : 0H : 0M.</summary>
     public static string Text(float remaining, int dayCycleMinutes) =>

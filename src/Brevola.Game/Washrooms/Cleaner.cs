@@ -71,7 +71,7 @@ public sealed class Cleaner : SiteStaffMember
             return;
         }
         ChangeEmployeeState(Employeestate.Serving);
-        w.look.Barrier(true);
+        w.Barrier(true);
         w.look.Tag(WashroomTag.Cleaning, true);
         w.look.Tag(WashroomTag.Dirty, false);
         w.CustomerEntersRoom();

@@ -110,7 +110,7 @@ public sealed class WashroomTriggerArea : Component, ITriggerListener
     {
         if (other.Node.Tag != "Player")
             return;
-        washroom.isAroundWashroom = true;
+        washroom.PlayerAround(true);
         washroom.UpdateGameProgressBar(true);
         PlayerController.instance?.PlayerArea(AreaType.Washroom);
         screen.UpdateToolInteraction(AreaType.Washroom);
@@ -120,7 +120,7 @@ public sealed class WashroomTriggerArea : Component, ITriggerListener
     {
         if (other.Node.Tag != "Player")
             return;
-        washroom.isAroundWashroom = false;
+        washroom.PlayerAround(false);
         washroom.UpdateGameProgressBar(false);
     }
 }

@@ -43,6 +43,9 @@ public sealed class Washroom : Component
 
     Purchase? purchase;
 
+    /// <summary>A visitor or a cleaner inside wants the doorway barred.</summary>
+    bool barred;
+
     public WashroomStatus Status
     {
         get => (WashroomStatus)washroomSaveable.washroomStatus;
@@ -163,7 +166,7 @@ public sealed class Washroom : Component
     {
         Status = WashroomStatus.Ready;
         look.Tag(WashroomTag.Dirty, false);
-        look.Barrier(false);
+        Barrier(false);
         look.Tag(WashroomTag.Cleaning, false);
         beingCleaned = false;
         CustomerLeaveWashRoom();
@@ -175,10 +178,27 @@ public sealed class Washroom : Component
     public void ReleaseFromCleaner()
     {
         beingCleaned = false;
-        look.Barrier(false);
+        Barrier(false);
         look.Tag(WashroomTag.Cleaning, false);
         look.Tag(WashroomTag.Dirty, true);
         CustomerLeaveWashRoom();
+    }
+
+    /// <summary>
+    /// Bars the doorway while a visitor or a cleaner is inside, or opens it. The barrier keeps the player out, so it
+    /// never closes on a player standing inside: it goes up once the player has stepped out.
+    /// </summary>
+    public void Barrier(bool wanted)
+    {
+        barred = wanted;
+        look.Barrier(barred && !isAroundWashroom);
+    }
+
+    /// <summary>The player stepped into the washroom or out of it: no visitor is sent in meanwhile, and a barrier waits for the player to be out.</summary>
+    public void PlayerAround(bool around)
+    {
+        isAroundWashroom = around;
+        look.Barrier(barred && !around);
     }
 
     public void SetWashroomOccupiedState(bool inUse)

@@ -112,7 +112,7 @@ public sealed class WashroomCustomers : Visitor
         customerStatus = WashroomCustomerStatus.InWashroom;
         StandAt(w.insideSpot);
         // The barrier stands once the visitor is in: it bars the player, and the walkers' floor round it too.
-        w.look.Barrier(true);
+        w.Barrier(true);
         w.SetWashroomOccupiedState(true);
         w.CustomerEntersRoom();
         Stay(w.washroomUseTime, () =>
@@ -120,7 +120,7 @@ public sealed class WashroomCustomers : Visitor
             w.SetWashroomOccupiedState(false);
             w.CustomerLeaveWashRoom();
             w.isOccupied = false;
-            w.look.Barrier(false);
+            w.Barrier(false);
             customerStatus = WashroomCustomerStatus.Leaving;
             Leave(0.2f);
             w.CustomerUsedWashroom();
@@ -139,7 +139,7 @@ public sealed class WashroomCustomers : Visitor
         if (customerStatus is WashroomCustomerStatus.MoveToWashroom or WashroomCustomerStatus.InWashroom && selectedWashroom is { } w)
         {
             w.isOccupied = false;
-            w.look.Barrier(false);
+            w.Barrier(false);
             w.SetWashroomOccupiedState(false);
         }
         manager?.spawnedCustomers.Remove(this);

@@ -29,6 +29,13 @@ public sealed class PanelSurface : Component
     /// <summary>Grows when the drawing changes, so the window redraws the surface.</summary>
     public int version;
 
+    /// <summary>
+    /// What the drawing shows, when panels that show alike draw alike (a sign's words and colours): the window then
+    /// holds one picture for every panel of that look and size, drawn from whichever it meets first. Null for a drawing
+    /// of its own, drawn again as its <see cref="version"/> grows.
+    /// </summary>
+    public object? look;
+
     public bool unlit = true;
 
     /// <summary>

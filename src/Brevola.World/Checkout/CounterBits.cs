@@ -5,34 +5,48 @@ using Brevola.Platform.Scene;
 
 namespace Brevola.World.Checkout;
 
-/// <summary>A shopper's product on the belt: lit up while it waits, then gliding to the scanner's end once scanned.</summary>
+/// <summary>
+/// A shopper's product on the belt: lit up a moment after it is laid, while it waits, then gliding to the scanner's end
+/// once scanned, where its counter keeps it for a later basket.
+/// </summary>
 public sealed class BeltProduct : Component
 {
     public required CounterStation station;
-    public required BeltItem item;
+    public required MeshRenderer look;
     public required Vector3 vanishAt;
     public float speed = 2;
 
-    protected override void OnBegin() => After(0.1f, () => Outline(!item.scanned));
+    /// <summary>The product it lies as now.</summary>
+    public BeltItem item { get; private set; } = null!;
+
+    /// <summary>The seconds left until it lights up, once laid.</summary>
+    float outlineIn;
+
+    /// <summary>Lies as a product just laid, unlit until a tenth of a second has gone.</summary>
+    public void Lie(BeltItem laid)
+    {
+        item = laid;
+        outlineIn = 0.1f;
+        look.outlined = false;
+    }
 
     public void Outline(bool on)
     {
-        foreach (var look in Node.GetAllInChildren<MeshRenderer>())
-        {
-            look.outlined = on;
-            look.outlineWidth = station.counter.style.beltOutlineWidth;
-        }
+        look.outlined = on;
+        look.outlineWidth = station.counter.style.beltOutlineWidth;
     }
 
     protected override void OnFrame(float seconds)
     {
+        if (outlineIn > 0 && (outlineIn -= seconds) <= 0)
+            Outline(!item.scanned);
         if (!item.scanned)
             return;
         Node.Position = Vector3.Lerp(Node.Position, vanishAt, Math.Clamp(speed * seconds, 0, 1));
         if (Vector3.Distance(Node.Position, vanishAt) <= 0.1f)
         {
             station.counter.OnRemoveItem(item);
-            Node.Destroy();
+            station.Keep(item);
         }
     }
 }

@@ -59,21 +59,42 @@ public static class CounterLooks
         return b;
     }
 
-    /// <summary>The single-unit model of a product by name; a name it does not know gets a plain carton.</summary>
-    public static MeshBuilder Product(string name) => name switch
+    /// <summary>The products shaped by name; any other is a plain carton.</summary>
+    static readonly Dictionary<string, Func<MeshBuilder>> looks = new()
     {
-        "Milk" => Carton(Color.Hex("#F7F7F2"), Color.Hex("#4D8FD6")),
-        "Orange Juice" => Carton(Color.Hex("#FFB347"), Color.Hex("#2FA85B")),
-        "Cola" => Can(Color.Hex("#D8443C")),
-        "Lemon Soda" => Can(Color.Hex("#E8D84A")),
-        "Cornflakes" => Cereal(Color.Hex("#F2A93B")),
-        "Oat Rings" => Cereal(Color.Hex("#7A5CE0")),
-        "Water" => Bottle(Color.Hex("#BFE6F2"), Color.Hex("#1F8A8A")),
-        "Ketchup" => Bottle(Color.Hex("#C8322B"), Color.Hex("#F6F3EC")),
-        "Apples" => Bag(Color.Hex("#C8402F")),
-        "Bread" => Loaf(),
-        _ => Carton(Color.Hex("#D9CDB8"), Color.Hex("#8D96A3")),
+        ["Milk"] = () => Carton(Color.Hex("#F7F7F2"), Color.Hex("#4D8FD6")),
+        ["Orange Juice"] = () => Carton(Color.Hex("#FFB347"), Color.Hex("#2FA85B")),
+        ["Cola"] = () => Can(Color.Hex("#D8443C")),
+        ["Lemon Soda"] = () => Can(Color.Hex("#E8D84A")),
+        ["Cornflakes"] = () => Cereal(Color.Hex("#F2A93B")),
+        ["Oat Rings"] = () => Cereal(Color.Hex("#7A5CE0")),
+        ["Water"] = () => Bottle(Color.Hex("#BFE6F2"), Color.Hex("#1F8A8A")),
+        ["Ketchup"] = () => Bottle(Color.Hex("#C8322B"), Color.Hex("#F6F3EC")),
+        ["Apples"] = () => Bag(Color.Hex("#C8402F")),
+        ["Bread"] = Loaf,
     };
+
+    /// <summary>The single-unit model of a product by name; a name it does not know gets a plain carton.</summary>
+    public static MeshBuilder Product(string name) =>
+        looks.TryGetValue(name, out var make) ? make() : Carton(Color.Hex("#D9CDB8"), Color.Hex("#8D96A3"));
+
+    /// <summary>
+    /// The mesh of each look, the plain carton's under "", made all at once the first time one is asked for (a grocery
+    /// counter asks at its start): made as a basket was laid, a look not laid before cost its step up to 150 KB.
+    /// </summary>
+    static readonly Lazy<Dictionary<string, Mesh>> products = new(() =>
+    {
+        var made = new Dictionary<string, Mesh> { [""] = Product("").ToMesh("carton") };
+        foreach (var look in looks.Keys)
+            made[look] = Product(look).ToMesh(look);
+        return made;
+    });
+
+    /// <summary>
+    /// The mesh of <see cref="Product"/>, shared by every product of that look laid at any counter: the products of
+    /// names it does not know share the one carton.
+    /// </summary>
+    public static Mesh ProductMesh(string name) => products.Value[looks.ContainsKey(name) ? name : ""];
 
     static MeshBuilder Carton(Color body, Color band)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brevola.Game.Checkout;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
@@ -74,6 +73,9 @@ public sealed class CounterStation : Component, ICheckoutView
             key.Attach(new CardKey { buttonValue = key.Name[KeyPrefix.Length..], station = this });
         ShowBill("$ " + Money.Two(0));
         EnableCashBillingScreen(false);
+        // The grocery's looks are made with its counters, not in the step a basket of a look not laid before is laid.
+        if (layout == CheckoutLayout.Grocery)
+            _ = CounterLooks.ProductMesh("");
     }
 
     protected override void OnBegin() => mixer = Engine.System<Mixer>();
@@ -109,28 +111,38 @@ public sealed class CounterStation : Component, ICheckoutView
     // ---- products ----
 
     /// <summary>
-    /// Each product's belt mesh by the shape its layout gives it, built the first time any counter lays it and shared
-    /// by every one laid after, at that counter and at the others that shape their products alike.
+    /// The products laid here that have gone (scanned off the belt's end, or their shopper gone), out of sight, each to
+    /// lie again in a later basket as another product: once the counter has laid as many at once, a basket makes
+    /// no node, renderer, collider or mesh of its own.
     /// </summary>
-    static readonly ConditionalWeakTable<Func<CheckoutItem, Platform.Graphics.Modelling.MeshBuilder>, Dictionary<(string Name, int Cat, int Sub, int Item), Mesh>> beltMeshes = [];
+    readonly Stack<Node> spare = new();
 
-    Mesh BeltMesh(CheckoutItem item)
+    readonly List<Quaternion> turns = [];
+    readonly List<(Vector3 Min, Vector3 Max)> footprints = [];
+
+    /// <summary>Each laid product's name by its place in the basket, made once: the plays aim at them by it.</summary>
+    static readonly Dictionary<(string Product, int Place), string> names = [];
+
+    static string NameOf(string product, int place)
     {
-        var made = beltMeshes.GetValue(layout.shape, static _ => []);
-        var key = (item.name, item.catId, item.subCatId, item.itemId);
-        lock (made)
+        lock (names)
         {
-            if (!made.TryGetValue(key, out var mesh))
-                made[key] = mesh = layout.shape(item).ToMesh(item.name);
-            return mesh;
+            if (!names.TryGetValue((product, place), out var name))
+                names[(product, place)] = name = $"Belt {product} {place}";
+            return name;
         }
     }
 
     /// <summary>Lays the basket side by side along the belt and across the counter's top (<see cref="BeltPacking"/>).</summary>
     public void Lay(IReadOnlyList<BeltItem> items)
     {
-        var turns = items.Select(i => layout.Rotation(i.item)).ToList();
-        var footprints = items.Select((i, n) => Footprint(BeltMesh(i.item).Bounds, layout.Scale(i.item), turns[n])).ToList();
+        turns.Clear();
+        footprints.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            turns.Add(layout.Rotation(items[i].item));
+            footprints.Add(Footprint(layout.mesh(items[i].item).Bounds, layout.Scale(items[i].item), turns[i]));
+        }
         var first = parts.root.InverseTransformPoint(parts.beltPlaces[0].Position);
         var pitch = parts.beltPlaces.Count > 1 ? Vector3.Distance(parts.beltPlaces[1].Position, parts.beltPlaces[0].Position) : 0.2f;
         var end = parts.root.InverseTransformPoint(parts.beltPlaces[^1].Position).X;
@@ -138,16 +150,53 @@ public sealed class CounterStation : Component, ICheckoutView
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var node = Scene!.Add($"Belt {item.item.name} {i + 1}", parts.root.TransformPoint(places[i]));
+            var mesh = layout.mesh(item.item);
+            var node = spare.Count > 0 ? spare.Pop() : NewProduct(mesh);
+            node.Name = NameOf(item.item.name, i + 1);
+            node.LocalPosition = parts.root.TransformPoint(places[i]);
             node.LocalRotation = parts.root.Rotation * turns[i];
             node.LocalScale = new Vector3(layout.Scale(item.item));
-            node.Layer = Layers.Interactable;
-            node.Attach(new MeshRenderer { mesh = BeltMesh(item.item), material = CounterLooks.Painted, contactShadow = true });
-            var bounds = node.Get<MeshRenderer>()!.mesh.Bounds;
-            node.Attach(new BoxCollider { size = bounds.Size + new Vector3(0.02f), center = bounds.Center, mode = ColliderMode.Trigger });
-            node.Attach(new BeltProduct { station = this, item = item, vanishAt = parts.vanishPoint.Position });
+            var product = node.Get<BeltProduct>()!;
+            product.look.mesh = mesh;
+            var bounds = product.look.mesh.Bounds;
+            var box = node.Get<BoxCollider>()!;
+            box.size = bounds.Size + new Vector3(0.02f);
+            box.center = bounds.Center;
+            box.Enabled = true;
+            product.Lie(item);
+            // Put in place before it shows, so its collider joins the physics where it lies and at its size.
+            node.SetActive(true);
             item.model = node;
         }
+    }
+
+    /// <summary>A product's node, out of sight until laid: its look, its tap box and its glide.</summary>
+    Node NewProduct(Mesh mesh)
+    {
+        var node = Scene!.Add("Belt");
+        node.SetActive(false);
+        node.Layer = Layers.Interactable;
+        var look = node.Attach(new MeshRenderer { mesh = mesh, material = CounterLooks.Painted, contactShadow = true });
+        node.Attach(new BoxCollider { size = Vector3.One, mode = ColliderMode.Trigger });
+        node.Attach(new BeltProduct { station = this, look = look, vanishAt = parts.vanishPoint.Position });
+        return node;
+    }
+
+    /// <summary>A product gone from the belt, kept out of sight for a later basket; its item lays claim to it no more.</summary>
+    internal void Keep(BeltItem item)
+    {
+        if (item.model is not Node { Alive: true } node)
+            return;
+        item.model = null;
+        node.SetActive(false);
+        spare.Push(node);
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var node in spare)
+            node.Destroy();
+        spare.Clear();
     }
 
     /// <summary>A product's box about its origin, scaled and turned as it lies.</summary>
@@ -163,11 +212,7 @@ public sealed class CounterStation : Component, ICheckoutView
         return (min, max);
     }
 
-    public void Unlay(BeltItem item)
-    {
-        if (item.model is Node { Alive: true } node)
-            node.Destroy();
-    }
+    public void Unlay(BeltItem item) => Keep(item);
 
     public void ScanOff(BeltItem item, bool byCashier)
     {

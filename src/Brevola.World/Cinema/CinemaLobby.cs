@@ -84,7 +84,8 @@ public static class CinemaLobby
         node.AddChild("Marquee Bulbs").Attach(new MeshRenderer { mesh = dots.ToMesh("marquee bulbs").MakeFinal(), material = bulbs });
         var words = room.AddChild("Cinema Marquee Name", At(plan, new Vector3(0, 3.7f, 0.83f)));
         words.Rotation = Readable(plan);
-        words.Attach(new WorldText { text = "CINEMA", height = 0.62f, color = Color.Hex("#FFF1D8") });
+        // The cinema's own name as it comes, a plain word with its row, not a brand: "CINE" in Spanish.
+        words.Attach(Localized.Print(new WorldText { text = "", height = 0.62f, color = Color.Hex("#FFF1D8") }, "CINEMA"));
     }
 
     static MeshBuilder Sphere(float radius) => Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);

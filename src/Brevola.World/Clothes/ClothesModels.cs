@@ -38,10 +38,12 @@ public static class ClothesModels
 
     /// <summary>The garment lying folded, and hanging seen end-on along the rail (shoulders at the origin).</summary>
     static (Mesh folded, Mesh hung) Garment(string sprite) => garments.GetOrAdd(sprite, s =>
-        (Detail.WithFar(() => Folded(s), "folded " + s, ProductModels.FarFrom), Detail.WithFar(() => Hung(s), "hung " + s, ProductModels.FarFrom)));
+        (Detail.WithFar(() => FoldedShape(s), "folded " + s, ProductModels.FarFrom), Detail.WithFar(() => Hung(s), "hung " + s, ProductModels.FarFrom)));
 
-    /// <summary>A garment folded flat, as it lies in its crate and on the counter's belt.</summary>
-    internal static MeshBuilder Folded(string sprite)
+    /// <summary>The garment's mesh folded flat, as it lies in its crate and on the counter's belt.</summary>
+    public static Mesh Folded(string sprite) => Garment(sprite).folded;
+
+    static MeshBuilder FoldedShape(string sprite)
     {
         var colour = ColourOf(sprite);
         var folded = new MeshBuilder();

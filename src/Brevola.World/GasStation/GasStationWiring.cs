@@ -171,8 +171,14 @@ public static class GasStationWiring
             return node.Attach(new FuelAttendant { agent = body, look = body, screen = ui, station = station, staff = staff, fuelNozelPoint = hand, displayName = name, employeeBusiness = CategoryName.Washroom });
         }
 
-        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.attendants, Role.FuelAttendant, name, Place, Member, 0x6A5, i => $"Fuel Attendant Stand-by {i + 1}"));
+        return StaffWiring.Site(scene, ui, new StaffWiring.SiteRole(staff.attendants, Role.FuelAttendant, name, Place, Member, 0x6A5, i => $"Fuel Attendant Stand-by {i + 1}", TagLeastShare: AttendantTagShare));
     }
+
+    /// <summary>
+    /// An attendant's offer keeps the size it has from about six metres when seen from further: the forecourt is open,
+    /// so it is read from across the station, and its lanes stand too far apart for two offers to stack.
+    /// </summary>
+    const float AttendantTagShare = 0.04f;
 
     static Func<GameController, IReadOnlyList<StartupStep>> Wrap(Func<GameController, IReadOnlyList<StartupStep>> steps, GasStationManager station) =>
         g => [.. steps(g), new StartupStep("gas station", station.InitializeGasStationData)];

@@ -170,9 +170,14 @@ public sealed class RidePanels : ITravelPanels
     }
 
     /// <summary>An offer card at the right of the screen: a title, a line, the ads still needed, watch and close.</summary>
+    /// <summary>How far down the screen an offer card's top hangs, in the interface's units.</summary>
+    internal const float OfferTop = 304;
+
     internal static (Box Card, Text Title, Text Line, Text Ads, Button Watch, Button Close) Offer(string name, string title, Color accent)
     {
-        var card = Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 0.5f), new Vector2(-Theme.Wide, 0));
+        // Hung from its top below the chips down the HUD's right (the cash, the energy, a place's waiting badge and the
+        // gas station's car timer, which end 290 down), so it covers none of them, however tall its words make it.
+        var card = Widgets.Card(Theme.Large, Layout.Column(Theme.Medium)).Dock(new Vector2(1, 0), new Vector2(-Theme.Wide, OfferTop));
         card.name = name;
         // Wide enough that "Watch Ad" keeps its whole label beside "No Thanks" and in every language ("Ver Anuncio").
         card.size = new Vector2(390, 0);

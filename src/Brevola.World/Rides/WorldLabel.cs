@@ -99,6 +99,8 @@ public sealed class WorldLabel : Component
             top += lineH;
         }
         drawing.UseTexture(null);
+        // Signs that read alike are drawn alike: the window holds one picture for them all.
+        surface.look = (drawn, fill, colour);
         surface.version++;
     }
 

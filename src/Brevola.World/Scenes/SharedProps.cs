@@ -160,7 +160,7 @@ public static class SharedProps
         {
             var face = tag.AddChild(side < 0 ? "Double Earning Face" : "Double Earning Back Face", new Vector3(side < 0 ? -0.04f : 0.03f, 1.3f, 0));
             face.LookAt(face.Position + side * Vector3.UnitX);
-            face.Attach(new WorldText { text = "x2", height = 0.22f, color = Color.White });
+            face.Attach(new WorldText { text = "x2", height = 0.22f, color = Color.White, printPixels = 160 });
         }
         Aimable(tag, new Vector3(0.2f, 0.6f, 0.6f), new Vector3(0, 1.3f, 0));
         var timerNode = holder.AddChild("Double Earning Timer", new Vector3(-0.05f, 1.78f, 0));

@@ -89,7 +89,7 @@ public sealed class ShopFloor
         {
             parts = parts,
             style = looks[hub.Category].Style,
-            layout = looks[hub.Category].Layout with { shape = item => BeltShape(hub, item) },
+            layout = looks[hub.Category].Layout with { mesh = item => BeltMesh(hub, item) },
             owner = hub,
             panel = panel,
             counterId = 0,
@@ -121,14 +121,11 @@ public sealed class ShopFloor
         [CategoryName.GamerShop] = (CheckoutStyle.Shop, CheckoutLayout.Games),
     };
 
-    /// <summary>
-    /// A unit on the belt looks as it did on the rack, and as large: the shops' belt halves what it lays, so the shape
-    /// is made at twice its size. A garment lies folded, as it came in its crate.
-    /// </summary>
-    static MeshBuilder BeltShape(SpecialtyShopManager hub, CheckoutItem item) =>
+    /// <summary>A unit on the belt is the one on the rack, its own mesh; a garment lies folded, as it came in its crate.</summary>
+    static Mesh BeltMesh(SpecialtyShopManager hub, CheckoutItem item) =>
         hub.getItem((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry
-            ? new MeshBuilder().Add(ProductModels.Shapes(entry.itemSprite) ? ProductModels.Shape(entry.itemSprite) : ClothesModels.Folded(entry.itemSprite), Matrix4x4.CreateScale(2), Color.White)
-            : CounterLooks.Product(item.name);
+            ? ProductModels.Shapes(entry.itemSprite) ? ProductModels.Mesh(entry.itemSprite) : ClothesModels.Folded(entry.itemSprite)
+            : CounterLooks.ProductMesh(item.name);
 
     static readonly Lazy<Mesh> bagLook = new(() =>
     {

@@ -79,7 +79,9 @@ public sealed class StaffBody : Component, IStaffAgent, IStaffLook
 
     public void ShowTimer(bool show) => sign.Node.SetActive(show);
 
-    public void SetTimerText(float remaining, int dayMinutes) => sign.text = Interface.Localized.Painted(DutyTime.Key, DutyTime.Blanks(remaining, dayMinutes));
+    public void SetTimerText(float remaining, int dayMinutes) => sign.text = Interface.Localized.Painted(DutyTime.Key, DutyTime.Blanks(remaining, dayMinutes, timerBlanks));
+
+    readonly object[] timerBlanks = new object[3];
 
     protected override void OnFrame(float seconds)
     {

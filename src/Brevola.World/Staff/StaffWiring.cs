@@ -46,7 +46,8 @@ public static class StaffWiring
         ulong LooksSeed,
         Func<int, string> StandName,
         bool StandsWaitForLevel = false,
-        Func<Node?>? StandsIn = null);
+        Func<Node?>? StandsIn = null,
+        float TagLeastShare = 0);
 
     /// <summary>
     /// The group of a site role: its work places, its figure (the role's uniform, a body to aim at, the member), and once
@@ -79,7 +80,7 @@ public static class StaffWiring
             var looks = new Chance(role.LooksSeed);
             for (var i = 0; i < dept.departmentsWorkPlaces.Count; i++)
             {
-                var stand = Stand(scene, looks, role.Look, dept.avlEmployees[0], business, d, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand, role.StandName(i));
+                var stand = Stand(scene, looks, role.Look, dept.avlEmployees[0], business, d, i, dept.departmentsWorkPlaces[i].restPoint, ui, roster.HideStand, role.StandName(i), role.TagLeastShare);
                 stand.SetActive(!role.StandsWaitForLevel);
                 if (role.StandsIn?.Invoke() is { } room)
                     stand.SetParent(room, keepWorldPose: true);
@@ -318,14 +319,14 @@ public static class StaffWiring
     /// A stand-by figure offering itself for an ad. Its offer is a tag just over its head, read by whoever faces it from
     /// across the room, rather than a card floating over the shop.
     /// </summary>
-    internal static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw, string? name = null)
+    internal static Node Stand(Scene scene, Chance looks, Role role, EmployeeData data, CategoryName business, int dept, int workPlace, Node at, UIController ui, Action<int> withdraw, string? name = null, float tagLeastShare = 0)
     {
         var node = scene.Add(Figures.Staff(role, looks, name ?? $"{business} Stand-by {role} {workPlace}", StaffRoles.Of(data.employeeType).Motions));
         node.Position = at.Position;
         node.Rotation = at.Rotation;
         StockBox.Solid(node.AddChild("Aim", new Vector3(0, 0.9f, 0)), new Vector3(0.5f, 1.8f, 0.4f));
         var sign = node.AddChild("Ad Sign", new Vector3(0, SignHeight(scene, node.Position), 0));
-        sign.Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.17f, color = Interface.Theme.Money, card = Interface.Theme.Card }, "Hire for 1 ad"));
+        sign.Attach(Interface.Localized.Print(new Platform.Graphics.WorldText { text = "", height = 0.17f, color = Interface.Theme.Money, card = Interface.Theme.Card, leastShare = tagLeastShare }, "Hire for 1 ad"));
         Signs.GetOrCreateValue(scene).Add(sign);
         node.Attach(new EmployeeRV { employeeData = data, businessName = business, deptIndex = dept, workPlaceIndex = workPlace, screen = ui, withdraw = withdraw });
         return node;

@@ -12,7 +12,7 @@ namespace Brevola.Tests.Cafe;
 
 /// <summary>
 /// The cafe's kitchen worked by hand in the kitchen scene: the cooking view's stacks, right and wrong; a box that
-/// no container takes; a tool on the product area; the grill sent for only with a full plate; the preparation
+/// no container takes; a tool on the product area; the grilled patties carried away whole; the grill sent for only with a full plate; the preparation
 /// hint after a box that only filled a container; and the machine ids after a machine is sold.
 /// </summary>
 [Collection("Game")]
@@ -352,6 +352,35 @@ public sealed class KitchenTests
         player.Until("Pick Order With An Empty Hand", 1);
         Assert.Null(grill.carry.held.currentPicketItem);
         Assert.Equal(6, grill.finalProductPlacer.Count(p => !p.isPicked));
+    }
+
+    /// <summary>The six patties carried from the grill into the burger machine leave the grill whole, none of them kept hidden on its shelf.</summary>
+    [Fact]
+    public void PattiesCarriedToTheBurgerMachineLeaveNothingOnTheGrill()
+    {
+        using var player = InTheKitchen();
+        var (cafe, burger) = (Cafe(player), Burger(player));
+        var grill = player.FindObject("Grill Machine").Get<GrillMachine>()!;
+        Stock(cafe, grill, 0, new(CategoryName.Cafe, 4, 4, ItemStage.Raw), 6);
+        player.Goto("Grill Switch");
+        player.Aim("Grill Switch");
+        player.Click();
+        player.Until("Patties Cooked, Now Place In Burger Machine", 12);
+        player.Wait(1);
+        // The shelf stands beside the switch, within reach.
+        player.Aim("Patty Shelf");
+        player.Click();
+        player.Wait(0.8);
+        // The tray in the hands is named as the burger machine's is; the burger machine stands beside the grill, its
+        // patty tray within reach.
+        var patties = burger.machineContainers[4];
+        player.Aim(patties.containerParent.Parent!);
+        player.Click();
+        for (var waited = 0.0; waited < 6 && patties.FreeSlots > 0; waited += 0.5)
+            player.Wait(0.5);
+        Assert.Equal(0, patties.FreeSlots);
+        Assert.Empty(grill.finalProductPlacer);
+        Assert.DoesNotContain(player.FindObject("Patty Shelf").SelfAndDescendants(), n => n.Name == "Cooked Patty");
     }
 
     /// <summary>The chef goes to a grill only when it can cook a full plate or has six patties to hand over.</summary>

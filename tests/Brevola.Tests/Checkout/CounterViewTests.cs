@@ -41,15 +41,15 @@ public sealed class CounterViewTests
         Serving.Sit(player, "Cloth Store Counter Terminal");
         player.Wait(8);
 
-        var belt = player.Engine.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).Where(n => n.Alive && n.Get<Brevola.World.Checkout.BeltProduct>() is not null).ToList();
+        var belt = player.Engine.Scene.All<Brevola.World.Checkout.BeltProduct>().Select(p => p.Node).ToList();
         Assert.NotEmpty(belt);
-        // A shirt folded flat, twice its size before the belt halves it: as wide and deep as in its crate, and thin.
+        // A shirt folded flat: as wide and deep as in its crate, and thin.
         Assert.All(belt, n =>
         {
-            var size = n.Get<Brevola.Platform.Graphics.MeshRenderer>()!.mesh.Bounds.Size;
-            Assert.Equal(0.44f, size.X, 0.02f);
-            Assert.Equal(0.34f, size.Z, 0.02f);
-            Assert.True(size.Y < 0.1f, $"a belt garment {size.Y} m high");
+            var size = n.Get<Brevola.Platform.Graphics.MeshRenderer>()!.mesh.Bounds.Size * n.LossyScale;
+            Assert.Equal(0.22f, size.X, 0.01f);
+            Assert.Equal(0.17f, size.Z, 0.01f);
+            Assert.True(size.Y < 0.05f, $"a belt garment {size.Y} m high");
         });
     }
 

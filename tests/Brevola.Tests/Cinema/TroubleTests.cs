@@ -186,7 +186,7 @@ public sealed class TroubleTests
     }
 
     [Fact]
-    public void TheFirstFreeGuardGoesForTheTroubleMakerStillWatchingAndTwoOfItsBlowsFellItForNoXp()
+    public void TheFirstFreeGuardGoesForTheTroubleMakerStillWatchingAndTwoOfItsBlowsFellItForNoXpNorCamera()
     {
         var (t, staff, roster) = Guarded();
         var first = Guard(t, roster, new Vector3(0, 0, -4));
@@ -220,7 +220,8 @@ public sealed class TroubleTests
         Assert.Equal(0, v.health);
         Assert.Equal(xp, t.rig.player.XP);
         Assert.DoesNotContain(v, t.rig.hall.problematicPeopleInScreen);
-        Assert.Single(t.dropped);
+        // A thief a guard fells leaves no camera behind: only the player's catch does.
+        Assert.Empty(t.dropped);
         Assert.Null(v.guardRef);
         Assert.Null(first.nearProblematicCustomer);
     }

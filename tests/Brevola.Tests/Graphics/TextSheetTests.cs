@@ -239,6 +239,27 @@ public sealed class TextSheetTests
         }
     }
 
+    /// <summary>
+    /// A short mark the player walks right up to (the double earning tag's "x2") is printed at more pixels, so that it
+    /// is not coarse enlarged, on a picture of its own: the sheet's shelves stay the height of the usual lines.
+    /// </summary>
+    [Fact]
+    public void AMarkPrintedLargeIsSharperAndKeepsOffTheSheet()
+    {
+        var prints = new WorldTextPrints(new TextSheet(1024, 256), () => { }, _ => { });
+        prints.NextView();
+        var usual = prints.Print(new WorldText { text = "x2" }, Color.White);
+        var large = prints.Print(new WorldText { text = "x2", printPixels = 160 }, Color.White);
+
+        Assert.NotNull(usual.Place);
+        Assert.Null(large.Place);
+        Assert.Equal(1, prints.Sheet.Shelves);
+        var sharp = TextPrinter.Print("x2", 160, Color.White);
+        Assert.Equal((sharp.Width, sharp.Height), large.AloneUsed);
+        Assert.True(large.AloneUsed.Height > 2 * usual.Place!.Used.Height);
+        Assert.Equal(usual.Aspect, large.Aspect, 1);
+    }
+
     /// <summary>The text's own picture holds the words as they print on their own, where its corners say, and nothing more.</summary>
     static void ShowsAlone(WorldTextPrints.Printed print, string words)
     {

@@ -31,4 +31,32 @@ public sealed class WorldTextTests
             Assert.True(Vector3.Dot(text.Across(eye), readerRight) > 0.25f, $"turned {turnedDegrees}°, read from {around}° round: mirrored");
         }
     }
+
+    /// <summary>
+    /// Two customers in a queue seen from the side, a long order over each ("Hamburguesa de la huerta", 1.7 m of tag):
+    /// the tags would run into each other, so the one further off rises over the nearer, which stays put; tags well
+    /// apart, or one alone, keep their place.
+    /// </summary>
+    [Fact]
+    public void TagsOverPeopleCloseTogetherStandClearOfEachOther()
+    {
+        var (eye, right, up) = (new Vector3(0, 1.6f, 0), Vector3.UnitX, Vector3.UnitY);
+        // The eye looks down -z: one customer 4 m ahead, the next 0.8 m behind it and a little aside, a third far aside.
+        ClearTags.Tag[] tags =
+        [
+            new(0, new Vector3(0.4f, 2.05f, -4.8f), 0.85f, 0.094f),
+            new(1, new Vector3(0, 2.05f, -4f), 0.85f, 0.094f),
+            new(2, new Vector3(6, 2.05f, -5.2f), 0.85f, 0.094f),
+        ];
+        ClearTags.Lay(tags, eye, right, up);
+
+        Assert.Equal([1, 0, 2], tags.Select(t => t.Of));
+        Assert.Equal(0, tags[0].Lift);
+        Assert.Equal(0, tags[2].Lift);
+        // On screen (over depth) the lifted tag's bottom is over the nearer tag's top, and by little more.
+        var (near, far) = (tags[0], tags[1]);
+        var nearTop = (near.Center.Y - eye.Y + near.HalfHeight) / 4f;
+        var farBottom = (far.Center.Y + far.Lift - eye.Y - far.HalfHeight) / 4.8f;
+        Assert.InRange(farBottom - nearTop, 0, 0.5f * near.HalfHeight / 4f);
+    }
 }

@@ -122,6 +122,8 @@ public sealed class TranslatedTextsTests
             }
             Assert.Equal("Oficina del centro", Brevola.World.Interface.Localized.PlateName("Mall Office"));
             Assert.Equal("Mi gimnasio", Brevola.World.Interface.Localized.PlateName("My Gym"));
+            // The cinema's default name, on its marquee: a plain word, not a brand.
+            Assert.Equal("CINE", Brevola.World.Interface.Localized.PlateName("CINEMA"));
             Assert.Equal("Gimnasio de Ana", Brevola.World.Interface.Localized.PlateName("Gimnasio de Ana"));
 
             manager.OnUpdateLocalization(languages.IndexOf("العربية"), false);

@@ -85,6 +85,22 @@ public sealed class LongDaysTests
         Assert.Equal(expected, string.Join(", ", wanted.Select(w => $"{w.Product.itemName} {w.Boxes}")));
     }
 
+    /// <summary>A box ordered and still on its way takes the room it will fill, as one lying at the door does; another store's does not.</summary>
+    [Theory]
+    [InlineData(1, 0, "Runner 1")]
+    [InlineData(2, 0, "")]
+    [InlineData(0, 2, "Runner 1, Trainer 1")]
+    public void BoxesOnTheirWayAreNotOrderedAgain(int runners, int clothes, string expected)
+    {
+        var store = new Store([new Rack(12, 0)], [], []);
+        var shirt = new ItemData { mainCatID = CategoryName.Cloth, itemquantity = 6 };
+        var coming = Enumerable.Repeat(runner, runners).Concat(Enumerable.Repeat(shirt, clothes)).ToList();
+
+        var wanted = LongDays.BoxesWanted(store, [runner, trainer], coming);
+
+        Assert.Equal(expected, string.Join(", ", wanted.Select(w => $"{w.Product.itemName} {w.Boxes}")));
+    }
+
     static LongDays.Day[] Days(Func<int, long> memoryKb, Func<int, int>? boxes = null) =>
         [.. Enumerable.Range(1, 30).Select(n => new LongDays.Day(n, memoryKb(n), 8600, 250_000, 0, 0, 0, 0, 0, 0, boxes?.Invoke(n) ?? 5))];
 

@@ -221,6 +221,88 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Blocks freed among blocks still in use stay with the C allocator, their pages in memory, however many they come
+    /// to; while a scene is drawn, the window gives those pages back once they pass a few megabytes.
+    /// </summary>
+    [Fact]
+    public unsafe void FreeRoomAmongTheCAllocatorsBlocksGoesBackWhileTheWindowDraws()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var window = player.Window!;
+        // Past the settling of the memory that follows a scene's first frames.
+        for (var frame = 0; frame < 40; frame++)
+            window.Draw();
+        const int Size = 64 * 1024;
+        const double Mb = 1024 * 1024;
+        static double Resident()
+        {
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            return process.WorkingSet64 / Mb;
+        }
+        // Below the size mapped alone, so they come from the heap, and written, so their pages are in memory; every
+        // other one kept, so that no free room lies at the heap's top, which goes back at once.
+        var blocks = Enumerable.Range(0, 640).Select(_ => System.Runtime.InteropServices.Marshal.AllocHGlobal(Size)).ToList();
+        try
+        {
+            foreach (var block in blocks)
+                new Span<byte>((void*)block, Size).Fill(1);
+            for (var i = 0; i < blocks.Count; i += 2)
+                System.Runtime.InteropServices.Marshal.FreeHGlobal(blocks[i]);
+            var before = Resident();
+            Assert.InRange(Brevola.Desktop.Rendering.SettledMemory.NativeHeap().Free / Mb, 20, double.MaxValue);
+            for (var frame = 0; frame < 320; frame++)
+                window.Draw();
+            // Drawing itself takes a few megabytes more meanwhile.
+            Assert.InRange(before - Resident(), 3, double.MaxValue);
+        }
+        finally
+        {
+            for (var i = 1; i < blocks.Count; i += 2)
+                System.Runtime.InteropServices.Marshal.FreeHGlobal(blocks[i]);
+        }
+    }
+
+    /// <summary>
+    /// Signs that read alike share one picture in the window, and a sign whose words change takes the picture of its new
+    /// words; the shot shows each sign with its own words.
+    /// </summary>
+    [Fact]
+    public void SignsThatReadAlikeShareOnePicture()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.5f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1.5f, -3));
+        var window = player.Window!;
+        int Pictures()
+        {
+            player.Wait(0.1);
+            window.Draw();
+            return window.Held.Targets;
+        }
+        var others = Pictures();
+        var signs = new[] { "Level 4", "Level 4", "$500" }.Select((words, i) =>
+        {
+            var sign = Brevola.World.LockSigns.LockSign.Make(scene.Add($"Sign {i}"), $"Sign {i}", new System.Numerics.Vector3((i - 1) * 0.95f, 1.5f, -2.5f), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI));
+            sign.Show(words, buyable: words.StartsWith('$'));
+            return sign;
+        }).ToList();
+
+        var before = Pictures();
+        Assert.Equal(others + 2, before);
+        player.Shot("test-signs-alike");
+        signs[1].Show("$500", buyable: true);
+        Assert.Equal(before, Pictures());
+        signs[0].Show("Level 5", buyable: false);
+        Assert.Equal(before + 1, Pictures());
+        Assert.Equal(["Level 5", "$500", "$500"], signs.Select(s => s.Text));
+        player.Shot("test-signs-changed");
+    }
+
+    /// <summary>
     /// The interface kept as a picture and laid over the world looks as it does drawn straight, see-through parts and
     /// all; it is drawn into the picture again only when it changes, and not kept when it shows a camera's picture.
     /// </summary>

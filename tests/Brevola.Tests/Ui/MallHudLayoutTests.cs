@@ -3,6 +3,7 @@ using Brevola.Platform.Input;
 using Brevola.Platform.Ui;
 using Brevola.World;
 using Brevola.World.Checkout;
+using Brevola.World.GasStation;
 using Brevola.World.Interface;
 using Brevola.World.Rides;
 using Brevola.World.Shops;
@@ -81,6 +82,16 @@ public sealed class MallHudLayoutTests : IDisposable
         }
     }
 
+    /// <summary>The mall's HUD and the ride panels, built on an empty screen of the widgets scene, read either way.</summary>
+    (GameHost Host, InterfaceSystem Ui, MallHudParts Hud, RidePanels Rides) HudOnWidgets(bool mirrored)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
+        var ui = host.Engine.Require<InterfaceSystem>();
+        ui.RightToLeft = () => mirrored;
+        ui.Screen.Clear();
+        return (host, ui, MallHud.Build(), RidePanels.Build(["Cloth Store"]));
+    }
+
     /// <summary>
     /// A counter's change panel and card keypad keep their place beside the till, reading direction or not, while the
     /// fast travel button follows the screen's: neither panel may cover it, run off the screen or into the chips along
@@ -92,12 +103,7 @@ public sealed class MallHudLayoutTests : IDisposable
     [InlineData(2560, 1440, true)]
     public void ACountersPanelsStandClearOfTheButtonsAlongTheBottomInEitherReadingDirection(int w, int h, bool mirrored)
     {
-        var host = new GameHost(new HostOptions { DataFolder = data, Scene = "widgets", Time = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc)) });
-        var ui = host.Engine.Require<InterfaceSystem>();
-        ui.RightToLeft = () => mirrored;
-        ui.Screen.Clear();
-        var hud = MallHud.Build();
-        var rides = RidePanels.Build(["Cloth Store"]);
+        var (host, ui, hud, rides) = HudOnWidgets(mirrored);
         ui.Screen.AddRange(hud.Root, rides.Hud);
         var counter = host.Engine.Scene.Add("Counter HUD").Attach(new CounterPanel { walkingHud = new Element() }).Build(ui.Screen);
         counter.EnableCounterPanel(true);
@@ -114,5 +120,38 @@ public sealed class MallHudLayoutTests : IDisposable
             foreach (var other in hud.Root.Find("top")!.Children.Where(c => c.visible).Append(rides.FastTravel))
                 Assert.True(at.Intersect(other.ScreenRect).IsEmpty, $"the {panel.name} {at} covers {other.name} {other.ScreenRect}");
         }
+    }
+
+    /// <summary>
+    /// An offer card (a stand-by figure's hire, a ride's) opens at the right while the HUD's chips stand down that side:
+    /// at the gas station the cars waiting and the time the car at a lane has left, which the player needs while
+    /// deciding. The card covers none of them, nor the buttons along the bottom, in either reading direction.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2560, 1440, true)]
+    public void AnOfferCardStandsClearOfTheChipsDownTheRight(int w, int h, bool mirrored)
+    {
+        var (host, ui, hud, rides) = HudOnWidgets(mirrored);
+        ui.Screen.AddRange(hud.Root, hud.CashContainers, rides.Hud, rides.Vehicle);
+        var gas = new GasStationHud().Build(hud.Root);
+        gas.UpdateGasStationWaitingCustomers(2);
+        gas.UpdateGasStationWaitingVehicleTime("1 : 55");
+        // Two lines of words, as a longer language gives.
+        rides.VehicleBenefit.value = "Contrata a un reponedor de tienda por 1 día y llena tus estantes sin esfuerzo.";
+        rides.Vehicle.visible = true;
+        host.Controls.Push(InputEvent.Resized(new Vector2(w, h)));
+        for (var i = 0; i < 3; i++)
+            host.Step(1 / 60f);
+
+        var card = rides.Vehicle.ScreenRect;
+        Assert.True(card.Width > 0 && card.X >= 0 && card.X + card.Width <= w && card.Y + card.Height <= h, $"the card at {card} is off the {w}x{h} screen");
+        var chips = hud.Root.Find("top")!.Children.Concat(hud.CashContainers.Find("top")!.Children).Concat(hud.Root.Find("shortcuts")!.Children)
+            .Concat(hud.Root.Children.Where(c => c.name is "gas waiting badge" or "gas wait time")).Where(c => c.visible)
+            .Append(rides.FastTravel).ToList();
+        Assert.Equal(2, chips.Count(c => c.name.StartsWith("gas", StringComparison.Ordinal)));
+        foreach (var other in chips)
+            Assert.True(card.Intersect(other.ScreenRect).IsEmpty, $"the offer {card} covers {other.name} {other.ScreenRect}");
     }
 }

@@ -343,6 +343,61 @@ public sealed class WashroomTests
     }
 
     [Fact]
+    public void TheBarrierOfAWashroomTakenWhileThePlayerIsInsideWaitsForThePlayerToStepOut()
+    {
+        using var rooms = new Rooms();
+        var scene = rooms.mall.player.Engine.Scene;
+        var w = rooms[0];
+        var look = rooms.looks[0];
+        var area = scene.Add("Washroom 0 Inside Volume").Attach(new WashroomTriggerArea { washroom = w, screen = rooms.mall.Game.ui });
+        var body = scene.Add("Player");
+        body.Tag = "Player";
+        var capsule = body.Attach(new Brevola.Platform.Physics.CapsuleCollider { radius = 0.3f, height = 1.8f });
+
+        // A visitor sent in before the player came, and a cleaner sent to a broken washroom, both reach the inside
+        // with the player there, mopping: the doorway stays open behind the player.
+        area.OnEnter(capsule);
+        w.Barrier(true);
+        Assert.False(look.barrier);
+        Assert.True(w.isAroundWashroom);
+
+        // Out of the washroom the player is barred from it while someone is still inside; once they are gone it
+        // opens, and a player stepping in again finds it open.
+        area.OnExit(capsule);
+        Assert.True(look.barrier);
+        area.OnEnter(capsule);
+        Assert.False(look.barrier);
+        area.OnExit(capsule);
+        Assert.True(look.barrier);
+        w.Barrier(false);
+        area.OnEnter(capsule);
+        area.OnExit(capsule);
+        Assert.False(look.barrier);
+
+        // A cleaner at work inside while the player stands there, and its mend 3 s after: the barrier never closes on the player.
+        for (var i = 0; i < 6; i++)
+            w.CustomerUsedWashroom();
+        area.OnEnter(capsule);
+        var walker = new StaffRig.Walker();
+        var node = scene.Add("Washroom Cleaner", new System.Numerics.Vector3(0, 0, 5));
+        node.Attach(walker);
+        var roster = new SiteStaffRegistry(CategoryName.Washroom) { type = EmployeeType.WashroomCleaner, department = 0, stands = [scene.Add("Stand")] };
+        var cleaner = node.Attach(new Cleaner { agent = walker, look = walker, screen = rooms.mall.Game.ui, washrooms = rooms.manager, staff = roster, employeeBusiness = CategoryName.Washroom });
+        var place = new DepartmentsWorkPlace { spawnPoint = node, workPoint = node, restPoint = node, leavingPoint = scene.Add("Out"), isUnlocked = true };
+        cleaner.OnSpawn(CategoryName.Washroom, new EmployeeSavableData { employeeBusinessName = CategoryName.Washroom, isPermanent = true }, place, 4, 0.5f);
+        var barredWithThePlayerIn = false;
+        for (var t = 0f; t < 12; t += 1 / 30f)
+        {
+            rooms.mall.player.Engine.Step(1 / 30f);
+            barredWithThePlayerIn |= look.barrier;
+        }
+        Assert.Equal(WashroomStatus.Clean, w.Status);
+        Assert.False(barredWithThePlayerIn);
+        area.OnExit(capsule);
+        Assert.False(look.barrier);
+    }
+
+    [Fact]
     public void AnAtmsCashIsSavedAndComesBackAtStartUp()
     {
         using var rooms = new Rooms();

@@ -21,10 +21,11 @@ namespace Brevola.Playtest.Endurance;
 /// it. After the washrooms' alert the player mends and mops them; the player also mends broken projectors, drains,
 /// refills and reopens a dirty pool, and fills the cafe's empty trays from ingredient boxes ordered for them. Every
 /// business open at the start serves somebody on every whole day.
-/// Each morning, and in the day where a store's racks have room for a few boxes, the run orders through the computer
-/// as a player does what the racks have room for of the products they held at the start, so the mall keeps trading:
-/// the restockers carry the delivered boxes in and fill the racks. The units counted are those on the racks and in
-/// the boxes and crates; what the orders add is counted with them.
+/// Each morning, and in the day where a store's racks have room for a few boxes and the last order has come, the run
+/// orders through the computer as a player does, looking at the cart after each press, what the racks have room for
+/// of the products they held at the start, so the mall keeps trading: the restockers carry the delivered boxes in and
+/// fill the racks. The units counted are those on the racks and in the boxes and crates; what the orders add, as the
+/// cart showed them, is counted with them. Each day's line names the kinds of node that changed most since the first.
 /// </summary>
 public static class LongDays
 {
@@ -38,12 +39,16 @@ public static class LongDays
         var problems = new List<string>();
         var measured = new List<Day>();
         washroomsCalled = false;
+        said = output;
         cafeOrdered.Clear();
         cafeBoxesOutOfReach.Clear();
         using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
         {
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
+            ordered.Clear();
+            // Boxes a save's start still had on their way come before any the run orders.
+            deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
@@ -59,6 +64,7 @@ public static class LongDays
             var ratings = new List<float>();
             // The canteen's sales go into the cinema's books with its tickets: its own count is printed beside them.
             var canteenServed = CanteenServed(game);
+            Dictionary<string, int>? firstCensus = null;
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
@@ -84,8 +90,9 @@ public static class LongDays
                         ? products.Keys.Append(CategoryName.Cafe) : products.Keys, output);
                     staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
-                    // a player orders more in the day, where the racks have room for a few boxes.
-                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - 60)
+                    // a player orders more in the day, where the racks have room for a few boxes; not in the day's last
+                    // minute (the morning's order follows).
+                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - LastDayOrder)
                     {
                         var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
                         (daysUnits, daysCents) = (daysUnits + unitsNow, daysCents + centsNow);
@@ -150,6 +157,8 @@ public static class LongDays
                 player.Wait(2);
                 // A page the day's end came up over is still open under it.
                 CloseComputer(player);
+                var census = Census(player);
+                firstCensus ??= census;
                 var day = new Day(number, Memory(), Nodes(player), SaveBytes(player), now, earned, spent, served, gone, units, BoxesWaiting(game, products.Keys));
                 measured.Add(day);
                 var stores = StoreLine(player, game, products.Keys);
@@ -160,6 +169,7 @@ public static class LongDays
                 var (ordered, orderedCents) = number < days ? Order(player, game, products, problems, morning: true) : (0, 0L);
                 output.WriteLine($"{day.Number,3}  {day.MemoryKb,8}  {day.Nodes,5}  {day.SaveBytes,9}  {day.Money,6}  {day.Earned,6}  {day.Spent,5}  {day.Served,6}  {day.UnitsGone,9}  {day.UnitsBought,11}  {left.OnRacks,7}  {day.BoxesWaiting,5}  {daysUnits,6}  {ordered,7}  {Enum.GetValues<CategoryName>().Count(c => game.gameData?.IsOpen(c) == true),4}");
                 output.WriteLine($"     {stores}");
+                output.WriteLine($"     nodes since day 1: {Grown(firstCensus, census)}");
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
                 output.Flush();
@@ -540,19 +550,11 @@ public static class LongDays
     /// <summary>The washrooms' alert was answered and the player has not yet gone to clean them.</summary>
     static bool washroomsCalled;
 
-    /// <summary>The washrooms' cleaning alert waits for its OK, as a player running the mall gives it.</summary>
+    /// <summary>The alerts over the mall answered as a player running it gives them; the washrooms' is then followed.</summary>
     static void AnswerAlerts(Playtester player)
     {
-        if (player.Shows("Washrooms Need Cleaning"))
-        {
-            Answer(player, "OK");
+        if (Alerts.Answer(player).Contains("Washrooms Need Cleaning"))
             washroomsCalled = true;
-        }
-        if (player.Shows(Brevola.World.Security.RobberyPanels.IntroTitle))
-            Answer(player, "Close");
-        // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        if (player.Shows("Level Up!") || player.Shows("Renew Your Restocker"))
-            Answer(player, "No Thanks");
     }
 
     /// <summary>
@@ -590,6 +592,7 @@ public static class LongDays
     /// </summary>
     static void UseTool(Playtester player, string thing, Key tool, Func<bool> done, int taps, double between)
     {
+        var from = player.Eye()?.Node.Position;
         try
         {
             Alerted(player, () => player.Goto(thing));
@@ -613,6 +616,19 @@ public static class LongDays
             player.Key(Key.Q);
             player.Key(Key.Digit0);
             player.Wait(0.3);
+            // Back out of the stall or the hall to where the walk began: a washroom's visitor or cleaner coming in
+            // fills its doorway, and a player standing on its inside spot shuts both in.
+            if (from is { } start)
+            {
+                try
+                {
+                    Alerted(player, () => player.Goto(new System.Numerics.Vector2(start.X, start.Z)));
+                }
+                catch (PlaytestFailure failure)
+                {
+                    said?.WriteLine($"the player did not get back from {thing}: {failure.Message}");
+                }
+            }
         }
     }
 
@@ -915,20 +931,6 @@ public static class LongDays
     }
 
     /// <summary>
-    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
-    /// alert that goes as the hand comes needs none.
-    /// </summary>
-    static void Answer(Playtester player, string label)
-    {
-        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
-        {
-            player.ClickAt(answer.Center);
-            // It slides away, still in front of what is under it, its words already gone.
-            player.UntilStill(1);
-        }
-    }
-
-    /// <summary>
     /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
     /// comes at any moment while they are dirty, over the computer and the day's end panel as over the mall.
     /// </summary>
@@ -977,10 +979,11 @@ public static class LongDays
     static (int Units, long Cents) Order(Playtester player, GameController game, Dictionary<CategoryName, List<ItemData>> products, List<string> problems, bool morning)
     {
         var (units, cents) = (0, 0L);
+        var coming = Coming(game);
         // Closed stores too: a store that sold out could not open with the day, and only stock opens it again.
         foreach (var (business, list) in products)
         {
-            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list) : [];
+            var wanted = game.Businesses.Find(business) is Game.Staff.IRestockingStore store ? BoxesWanted(store, list, coming) : [];
             if (!morning && wanted.Sum(w => w.Boxes) < DayOrderBoxes)
                 continue;
             if (!morning && DayOver(player))
@@ -1008,6 +1011,13 @@ public static class LongDays
         {
             return null;
         }
+        catch (PlaytestFailure) when (!morning)
+        {
+            // Something in the way of the computer (a card over the screen): the next look round tries again.
+            said?.WriteLine($"the computer did not open for {business}'s order: {player.DescribeScreen()}");
+            CloseComputer(player);
+            return null;
+        }
         catch (PlaytestFailure)
         {
             throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
@@ -1023,6 +1033,7 @@ public static class LongDays
         AnswerAlerts(player);
         Press(player, "Shop");
         var (units, cents, price) = (0, 0L, 0);
+        var cart = game.Scene?.First<GameComputer>()?.PanelOf(business);
         foreach (var (product, boxes) in wanted)
         {
             // The chosen sub-category's button is the one disabled; its products may lie further down the list.
@@ -1031,21 +1042,27 @@ public static class LongDays
                 Press(player, product.subCatName);
                 player.Wait(0.2);
             }
-            for (var box = 0; box < boxes && price + product.itemPrice <= Cash(); box++)
+            for (var box = 0; box < boxes && (cart?.storeItemValues ?? 0) + product.itemPrice <= Cash(); box++)
             {
                 try
                 {
-                    Press(player, $"Add {product.itemName}");
+                    if (!AddToCart(player, cart, product) && !AddToCart(player, cart, product))
+                        break;
                 }
                 catch (PlaytestFailure)
                 {
                     break; // not sold here yet (a level to reach), or the page has no such row
                 }
-                price += product.itemPrice;
-                units += product.itemquantity;
-                cents += product.itemquantity * UnitCents(product);
             }
         }
+        // What is ordered is what the cart shows, each row's boxes and its total: that is what is paid and delivered.
+        var rows = cart?.CartRows.Where(r => !r.Removed && r.root.visible).ToList() ?? [];
+        foreach (var row in rows)
+        {
+            units += row.itemCount * row.itemData.itemquantity;
+            cents += row.itemCount * row.itemData.itemquantity * UnitCents(row.itemData);
+        }
+        price = cart?.storeItemValues ?? 0;
         var paid = (0, 0L);
         if (units > 0)
         {
@@ -1057,12 +1074,44 @@ public static class LongDays
             var after = Thefts();
             var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
             if (cash - Cash() - robbed == price)
+            {
                 paid = (units, cents);
+                // The delivery brings an order's boxes row by row, one at a time, after those ordered before.
+                if (game.Scene?.First<Game.Carry.BoxManager>() is { } delivery)
+                {
+                    var due = Math.Max(delivery.Engine.Clock.Elapsed, ordered.Count > 0 ? ordered[^1].Due : 0);
+                    foreach (var row in rows)
+                    {
+                        for (var box = 0; box < row.itemCount; box++)
+                            ordered.Add((row.itemData, due += delivery.spawnInterval));
+                    }
+                }
+            }
             else
                 problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
         }
         CloseComputer(player);
         return paid;
+    }
+
+    /// <summary>Where the run writes what it met on the way.</summary>
+    static TextWriter? said;
+
+    /// <summary>
+    /// Presses a product's add button and looks at the cart, as a player does: whether the product's row took one box
+    /// more. An alert or a notice that comes up over the button between its press and its release takes the click.
+    /// </summary>
+    static bool AddToCart(Playtester player, BusinessStoreData? cart, ItemData product)
+    {
+        int Boxes() => cart?.CartRows.Where(r => !r.Removed && r.itemData == product).Sum(r => r.itemCount) ?? 0;
+        var before = Boxes();
+        Press(player, $"Add {product.itemName}");
+        if (Boxes() > before)
+            return true;
+        said?.WriteLine($"a press of \"Add {product.itemName}\" did not reach the cart; {player.DescribeScreen()}");
+        AnswerAlerts(player);
+        player.UntilStill(1);
+        return Boxes() > before;
     }
 
     /// <summary>
@@ -1071,15 +1120,17 @@ public static class LongDays
     /// for all of it, so a box more than the racks take lies at the delivery point for good. The products take turns,
     /// a box each, while a rack that takes them has room, so that one product does not take all of a shared rack.
     /// </summary>
-    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products)
+    public static List<(ItemData Product, int Boxes)> BoxesWanted(Game.Staff.IRestockingStore store, IReadOnlyList<ItemData> products, IEnumerable<ItemData>? coming = null)
     {
         var racks = store.racks.Where(r => r.Node.Alive).ToList();
         var room = racks.Select(r => r.GetRemainingPlaceCount()).ToArray();
-        // What waits fills the racks first; a box no rack takes whole yet waits for the room the day's sales make, and
-        // that room is not ordered for.
-        foreach (var waiting in Waiting(store))
+        // What waits fills the racks first, and so do the boxes ordered and still on their way; a box no rack takes
+        // whole yet waits for the room the day's sales make, and that room is not ordered for.
+        var boxes = Waiting(store).Select(w => (Category: w.GetObjectCategory(), Sub: w.GetObjectSubCategory(), Units: w.GetObjectsCount()))
+            .Concat((coming ?? []).Where(c => c.mainCatID == store.business).Select(c => (Category: c.mainCatID, Sub: c.subCatID, Units: c.itemquantity)));
+        foreach (var (category, sub, units) in boxes.ToList())
         {
-            var (category, sub, left) = (waiting.GetObjectCategory(), waiting.GetObjectSubCategory(), waiting.GetObjectsCount());
+            var left = units;
             var whole = Enumerable.Range(0, racks.Count).FirstOrDefault(i => racks[i].CanStockerPlaceItem(category, sub) && room[i] >= left, -1);
             if (whole >= 0)
             {
@@ -1093,7 +1144,7 @@ public static class LongDays
                 (room[i], left) = (room[i] - taken, left - taken);
             }
         }
-        var boxes = new int[products.Count];
+        var wanted = new int[products.Count];
         for (var placed = true; placed;)
         {
             placed = false;
@@ -1104,16 +1155,45 @@ public static class LongDays
                 if (rack < 0 || product.itemquantity <= 0)
                     continue;
                 room[rack] -= product.itemquantity;
-                boxes[p]++;
+                wanted[p]++;
                 placed = true;
             }
         }
-        return [.. products.Select((product, p) => (product, boxes[p])).Where(w => w.Item2 > 0)];
+        return [.. products.Select((product, p) => (product, wanted[p])).Where(w => w.Item2 > 0)];
     }
 
     /// <summary>The boxes and opened crates of a store waiting to go onto its racks, claimed ones among them.</summary>
     static IEnumerable<Game.Staff.IStockerOccupyHandler> Waiting(Game.Staff.IRestockingStore store) =>
         store.storeDeliveredItems.Concat(store.spawnedBoxes).Where(b => b.Node.Alive && b.GetObjectCategory() == store.business).Distinct();
+
+    /// <summary>
+    /// Every box the run's orders paid for, in the order the delivery brings them, with the game time by which it is due:
+    /// one box a delivery interval after the one before.
+    /// </summary>
+    static readonly List<(ItemData Product, double Due)> ordered = [];
+
+    /// <summary>Seconds past its due time after which a box not counted as brought is taken as come all the same.</summary>
+    const double DueSlack = 10;
+
+    /// <summary>The boxes the delivery had brought when the run began, and those it still had to bring then.</summary>
+    static int deliveredBefore;
+
+    /// <summary>
+    /// The boxes ordered and not yet brought: they lie at no door, so the racks' room seems free for them. The delivery
+    /// brings boxes one at a time in the order they were paid for, so those still to come are the last ordered.
+    /// </summary>
+    static List<ItemData> Coming(GameController game)
+    {
+        if (game.Scene?.First<Game.Carry.BoxManager>() is not { } delivery)
+            return [];
+        var brought = Math.Max(0, delivery.totalBoxSpawned - deliveredBefore);
+        var now = delivery.Engine.Clock.Elapsed;
+        // A box the delivery could not put down is never counted as brought: past its time it is no longer waited for.
+        return [.. ordered.Skip(brought).Where(o => o.Due + DueSlack > now).Select(o => o.Product)];
+    }
+
+    /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
+    const float LastDayOrder = 60;
 
     /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
     const int DayOrderBoxes = 3;
@@ -1164,7 +1244,26 @@ public static class LongDays
             }
         }
         return string.Join("; ", stores.Select(c =>
-            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}"));
+            $"{c} {onRacks.GetValueOrDefault(c)} on racks, {(game.Businesses.Find(c) is Game.Staff.IRestockingStore s ? Waiting(s).Count() : 0)} boxes{(game.gameData?.IsOpen(c) == true ? ", open" : "")}{WhyWaiting(game, c)}"));
+    }
+
+    /// <summary>
+    /// For a store with boxes waiting: its restockers at work and what each does, and each box's units against the
+    /// most room a rack that takes them has.
+    /// </summary>
+    static string WhyWaiting(GameController game, CategoryName business)
+    {
+        if (game.Businesses.Find(business) is not Game.Staff.IRestockingStore store || !Waiting(store).Any())
+            return "";
+        var restockers = Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.OfType<Game.Staff.StoreRestocker>()
+            .Where(e => e.Alive && !e.IsLeaving && e.employeeBusiness == business).Select(e => $"{e.reStockerState}").ToList() ?? [];
+        var racks = store.racks.Where(r => r.Node.Alive).ToList();
+        var boxes = Waiting(store).Select(b =>
+        {
+            var room = racks.Where(r => r.CanStockerPlaceItem(b.GetObjectCategory(), b.GetObjectSubCategory())).Select(r => r.GetRemainingPlaceCount()).DefaultIfEmpty(-1).Max();
+            return $"{b.Node.Name} {b.GetObjectsCount()}/{room}{(b.CanStockerOccupyObject() ? "" : " claimed")}";
+        });
+        return $" (restockers: {(restockers.Count > 0 ? string.Join(" ", restockers) : "none")}; units/room: {string.Join(", ", boxes)})";
     }
 
     /// <summary>The units on the mall's racks and vending machines, as the save holds them, and their selling prices in cents.</summary>
@@ -1195,6 +1294,33 @@ public static class LongDays
     }
 
     static int Nodes(Playtester player) => player.Engine.Scene.Roots.Sum(root => root.SelfAndDescendants().Count());
+
+    /// <summary>
+    /// The scene's nodes by where they hang: the count of nodes under parents of each name, their numbers dropped (a
+    /// rack's slots hold its units, a grill's spots its patties); a figure's body counts as one "figure", whatever its
+    /// joints.
+    /// </summary>
+    static Dictionary<string, int> Census(Playtester player)
+    {
+        static string Kind(Node node) => new string([.. node.Name.Where(c => !char.IsDigit(c))]).Trim();
+        var kinds = new Dictionary<string, int>();
+        var open = new Stack<Node>(player.Engine.Scene.Roots);
+        while (open.TryPop(out var node))
+        {
+            var kind = node.Name == "hips" ? "figure" : node.Parent is { } parent ? Kind(parent) : "(top)";
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            if (node.Name == "hips")
+                continue;
+            foreach (var child in node.Children)
+                open.Push(child);
+        }
+        return kinds;
+    }
+
+    /// <summary>The kinds of node that changed most since the first day's census, as one line.</summary>
+    static string Grown(Dictionary<string, int> first, Dictionary<string, int> now) =>
+        string.Join(", ", now.Keys.Union(first.Keys).Select(k => (Kind: k, By: now.GetValueOrDefault(k) - first.GetValueOrDefault(k), Now: now.GetValueOrDefault(k)))
+            .Where(g => g.By != 0).OrderByDescending(g => Math.Abs(g.By)).Take(10).Select(g => $"{g.Kind} {g.By:+0;-0} ({g.Now})"));
 
     static long SaveBytes(Playtester player)
     {

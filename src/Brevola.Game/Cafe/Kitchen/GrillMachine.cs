@@ -280,7 +280,7 @@ public sealed class GrillMachine : StackingMachine
             currentChefRef = null;
     }
 
-    /// <summary>One patty of a tray has gone into a burger machine: its product leaves the grill and the record.</summary>
+    /// <summary>One patty of a tray has gone into a burger machine: its product leaves the grill and the record, and its hidden model the shelf.</summary>
     public void RemovePickedPatty()
     {
         var patty = finalProductPlacer.Find(p => p.isOccupied && p.placedItemRef.Value is { ActiveSelf: false });
@@ -288,6 +288,7 @@ public sealed class GrillMachine : StackingMachine
             return;
         cafe.OnRemoveGrillMachineFinalProduct(patty.finalProductProps);
         RemoveFinalProduct(patty);
+        patty.placedItemRef.Value?.Destroy();
     }
 
     /// <summary>

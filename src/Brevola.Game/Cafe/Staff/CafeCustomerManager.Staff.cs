@@ -11,8 +11,15 @@ public sealed partial class CafeCustomerManager
     /// </summary>
     public void CheckForRecipeToMade(CafeChef chef)
     {
-        var places = cafe.cafeMachines.SelectMany(m => m.finalProductPlacer).ToList();
-        foreach (var customer in customersList.ToList())
+        // Gathered into lists kept for the next look, as a chef looks every few moments.
+        var places = placesLooked;
+        places.Clear();
+        foreach (var machine in cafe.cafeMachines)
+            places.AddRange(machine.finalProductPlacer);
+        var customers = customersLooked;
+        customers.Clear();
+        customers.AddRange(customersList);
+        foreach (var customer in customers)
         {
             if (customer.customerStatus != CafeCustomerStatus.Waiting || customer.makedProductRef is not null)
                 continue;
@@ -25,9 +32,14 @@ public sealed partial class CafeCustomerManager
                 }
             }
             if (customer.makedProductRef is null && customer.orderState == OrderState.Waiting && !customer.isAquiredByChef && cafe.CheckSuitableMachine(chef, customer))
-                return;
+                break;
         }
+        places.Clear();
+        customers.Clear();
     }
+
+    readonly List<Kitchen.CafeMachineFinalProductPlacers> placesLooked = [];
+    readonly List<CafeCustomer> customersLooked = [];
 
     /// <summary>Each waiting customer no waiter serves is looked up until the waiter holds a tray to carry.</summary>
     public void CheckForCustomerRequiredProduct(CafeWaiter waiter)

@@ -114,7 +114,8 @@ public sealed partial class CinemaCustomer
             guardRef = null;
             guard.OnVisitorFelled();
         }
-        if (isThief)
+        // Only the player's catch leaves the camera to take: a guard's would lie in the hall, turning, for good.
+        if (isThief && isPlayerHit)
             trouble?.SpawnHandheldCamera(Node);
         hub.screen.Analytics(isThief ? "thiefkilled" : isSmoker ? "smokerkilled" : "guitaristkilled");
         Voice(trouble?.deathSound);

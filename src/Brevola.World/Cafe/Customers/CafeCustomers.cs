@@ -123,7 +123,7 @@ public static class CafeCustomers
         var (node, agent, figure) = VisitorFigures.Walker(scene, Figures.Build(Look.Shopper(chance), $"Cafe Customer {++made}", Controllers.Diner), at);
         agent.speed = 1.3f;
         var bubble = node.AddChild("Order Bubble", new Vector3(0, 2.05f, 0));
-        var text = bubble.Attach(new WorldText { text = "", height = 0.13f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
+        var text = bubble.Attach(new WorldText { text = "", height = 0.13f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true, standsClear = true });
         bubble.SetActive(false);
         var look = node.Attach(new CustomerLook { agent = agent, figure = figure, collider = node.Get<CapsuleCollider>(), bubble = bubble, bubbleText = text });
         return node.Attach(new CafeCustomer

@@ -156,6 +156,11 @@ public static class CanteenTemplates
         return m;
     }
 
+    /// <summary>The tub's mesh, made once: on the canteen's belt and the ticket desks.</summary>
+    public static Mesh TubMesh => tubMesh.Value;
+
+    static readonly Lazy<Mesh> tubMesh = new(() => Tub().ToMesh("popcorn tub"));
+
     /// <summary>A portion as it is handed over: a red and white striped tub heaped with popcorn.</summary>
     public static MeshBuilder Tub()
     {

@@ -18,7 +18,6 @@ using Brevola.World.LockSigns;
 using Brevola.World.Mall;
 using Brevola.World.Shops;
 using Brevola.World.Stores;
-using MeshBuilder = Brevola.Platform.Graphics.Modelling.MeshBuilder;
 
 namespace Brevola.World.Cinema.Canteen;
 
@@ -95,7 +94,7 @@ public static class CanteenWiring
         panel.seated = () => hub.Checkout(hub.playerAtCanteenCounterId);
         hub.putToolsAway = tools.DeactivateAllTools;
         var held = rig.Find("Head")?.Get<PlayerInteraction>()?.held;
-        var layout = CheckoutLayout.Grocery with { shape = item => BeltShape(hub, item) };
+        var layout = CheckoutLayout.Grocery with { mesh = item => BeltMesh(hub, item) };
         for (var c = 0; c < built.tills.Count; c++)
         {
             var parts = built.tills[c];
@@ -112,12 +111,12 @@ public static class CanteenWiring
     }
 
     /// <summary>A unit on the belt looks as it does on the shelf; the popcorn portion is a tub.</summary>
-    static MeshBuilder BeltShape(CanteenManager hub, CheckoutItem item) =>
+    static Platform.Graphics.Mesh BeltMesh(CanteenManager hub, CheckoutItem item) =>
         item.catId == 0 && item.name == CanteenTemplates.Portion
-            ? CanteenTemplates.Tub()
+            ? CanteenTemplates.TubMesh
             : hub.catalogue((CategoryName)item.catId, item.subCatId, item.itemId) is { } entry && ProductModels.Shapes(entry.itemSprite)
-                ? ProductModels.Shape(entry.itemSprite)
-                : CounterLooks.Product(item.name);
+                ? ProductModels.Mesh(entry.itemSprite)
+                : CounterLooks.ProductMesh(item.name);
 
     /// <summary>The tap zone before a counter's barrier: a click buys the counter.</summary>
     static Node CounterZone(Node counterLock, UnitPlan plan, int counter, IHandsScreen screen)

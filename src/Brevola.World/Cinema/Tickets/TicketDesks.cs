@@ -180,9 +180,7 @@ public static class TicketDesks
 
     /// <summary>A snack's likeness by its picture: the catalogue's unit, or a popcorn tub for a machine's portion.</summary>
     static Mesh SnackMesh(string picture) =>
-        ProductModels.Shapes(picture) ? ProductModels.Mesh(picture) : TubModel.Value;
-
-    static readonly Lazy<Mesh> TubModel = new(() => CanteenTemplates.Tub().ToMesh("popcorn tub"));
+        ProductModels.Shapes(picture) ? ProductModels.Mesh(picture) : CanteenTemplates.TubMesh;
 
     /// <summary>A unit or a portion handed over at a sale, lying on the desk until the sale completes.</summary>
     static ITicketProp Snack(Node root, string model, Vector3 at, Quaternion turn)

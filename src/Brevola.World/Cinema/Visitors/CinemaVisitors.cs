@@ -40,7 +40,7 @@ public static class CinemaVisitors
         node.Tag = "Customer";
         node.Layer = Layers.Interactable;
         var timer = node.AddChild("Patience Timer", new Vector3(0, 2.1f, 0));
-        var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true });
+        var text = timer.Attach(new WorldText { text = "", height = 0.12f, color = Interface.Theme.Ink, card = Interface.Theme.Card, billboard = true, standsClear = true });
         timer.SetActive(false);
         var heads = figure.head.AddChild("Head Effects");
         var body = node.Attach(new VisitorLook { manager = manager, agent = agent, figure = figure, heads = heads, timer = timer, timerText = text, female = gender == Gender.Female, clips = Motions.For(new People.Body(look.Height, look.Width)) });
