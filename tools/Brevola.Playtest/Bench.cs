@@ -436,6 +436,8 @@ public static class Bench
             // Only the steps that allocate the most are kept, in stores made here, so watching allocates nothing.
             var watch = new AllocationWatch();
             player.Engine.Allocations = watch;
+            // The thread's clock is asked once first: the runtime makes its call's stub the first time, which no step makes.
+            ThreadClock.Now();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
@@ -447,9 +449,11 @@ public static class Bench
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             player.Engine.Allocations = null;
-            slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated):");
+            slowSteps.Add($"  {scene}, as measured (step: ms, collections gen0/1/2, methods compiled, bytes allocated; the thread's run time, times taken off its core, page faults):");
             foreach (var step in steps.OrderByDescending(s => s.Ms).Take(SlowStepsShown))
-                slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B"));
+                slowSteps.Add(FormattableString.Invariant($"    {step.Frame,4}: {step.Ms,7:0.000} ms  gc {step.Gen0}/{step.Gen1}/{step.Gen2}  jit {step.Compiled,3}  {step.Bytes,9} B  ran {step.RunMs,6:0.000} ms  off {step.TakenFrom}  faults {step.Faults}"));
+            var ran = steps.Select(s => s.RunMs).Order().ToArray();
+            slowSteps.Add(FormattableString.Invariant($"  {scene}, the thread's run time a step: median {ran[MeasuredFrames / 2]:0.000} ms, 99th percentile {ran[(int)(MeasuredFrames * 0.99)]:0.000} ms; taken off its core in {steps.Count(s => s.TakenFrom > 0)} of {MeasuredFrames} steps, {steps.Sum(s => s.Faults)} page faults in all"));
             slowSteps.Add($"  {scene}, the measured steps that allocated the most (step: bytes, ms; what allocated in them, bytes):");
             foreach (var most in watch.Most)
             {
@@ -944,12 +948,14 @@ public static class Bench
         var parts = new Dictionary<string, double>();
         window.Draw();
         var watch = Stopwatch.StartNew();
+        var before = ProcessorTime.Now();
         window.Phases = parts;
         for (var frame = 0; frame < DrawnFrames; frame++)
             window.Draw();
         window.Phases = null;
+        var after = ProcessorTime.Now();
         var whole = watch.Elapsed.TotalMilliseconds / DrawnFrames;
-        frameParts.Add(FormattableString.Invariant($"  {what}, {whole:0.00} in all:"));
+        frameParts.Add(FormattableString.Invariant($"  {what}, {whole:0.00} in all; the processor's ms a frame, {(after.Game - before.Game) / DrawnFrames:0.00} on the game's thread and {(after.Driver - before.Driver) / DrawnFrames:0.00} on the driver's:"));
         foreach (var (part, ms) in parts)
             frameParts.Add(FormattableString.Invariant($"    {part,-48} {ms / DrawnFrames,6:0.00}"));
     }
@@ -976,6 +982,7 @@ public static class Bench
         ways.Add(("all of the world", _ => true, false));
         ways.Add(("nothing, at a quarter of the pixels", null, true));
         var times = ways.Select(_ => new List<double>()).ToArray();
+        var worked = new (double Game, double Driver)[ways.Count];
         for (var round = 0; round < rounds; round++)
         {
             // Every other round in the reverse order: taken always in one order, the ways drawn first read up to half a
@@ -987,21 +994,24 @@ public static class Bench
                 if (ways[i].Quarter)
                     resolution.Set((int)native.X / 2, (int)native.Y / 2);
                 window.Draw();
+                var before = ProcessorTime.Now();
                 for (var frame = 0; frame < framesEach; frame++)
                 {
                     window.Draw();
                     times[i].Add(window.LastFrame.CpuMs);
                 }
+                var after = ProcessorTime.Now();
+                worked[i] = (worked[i].Game + (after.Game - before.Game) / (rounds * framesEach), worked[i].Driver + (after.Driver - before.Driver) / (rounds * framesEach));
                 window.LeaveOut = null;
                 resolution.Set(0, 0);
             }
         }
         var whole = Median(times[0]);
-        worstDrawn.Add(FormattableString.Invariant($"  the view's frame, left out (median ms, and what it saves of the whole {whole:0.0}):"));
+        worstDrawn.Add(FormattableString.Invariant($"  the view's frame, left out (median ms, and what it saves of the whole {whole:0.0}; then the processor ms a frame of the game's thread and of the driver's, {worked[0].Game:0.0} and {worked[0].Driver:0.0} whole):"));
         for (var i = 1; i < ways.Count; i++)
         {
             var ms = Median(times[i]);
-            worstDrawn.Add(FormattableString.Invariant($"    {ways[i].What,-48} {ms,6:0.0} {whole - ms,6:0.0}"));
+            worstDrawn.Add(FormattableString.Invariant($"    {ways[i].What,-48} {ms,6:0.0} {whole - ms,6:0.0} {worked[i].Game,8:0.0} {worked[i].Driver,6:0.0}"));
         }
     }
 
@@ -1035,13 +1045,20 @@ public static class Bench
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated.</summary>
-    readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes)
+    /// <summary>
+    /// What a measured step did besides taking its time: collections of each generation, methods compiled, bytes allocated,
+    /// and what the thread had of the processor (<see cref="ThreadClock"/>): its run time, the times it was taken off its
+    /// core and its page faults.
+    /// </summary>
+    readonly record struct MeasuredStep(int Frame, double Ms, int Gen0, int Gen1, int Gen2, long Compiled, long Bytes, double RunMs, long TakenFrom, long Faults)
     {
-        public static MeasuredStep Now() =>
-            new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread());
+        public static MeasuredStep Now()
+        {
+            var (run, taken, faults) = ThreadClock.Now();
+            return new(0, 0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), GC.GetAllocatedBytesForCurrentThread(), run, taken, faults);
+        }
 
         public MeasuredStep Since(MeasuredStep before, int frame, double ms) =>
-            new(frame, ms, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2, Compiled - before.Compiled, Bytes - before.Bytes);
+            new(frame, ms, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2, Compiled - before.Compiled, Bytes - before.Bytes, RunMs - before.RunMs, TakenFrom - before.TakenFrom, Faults - before.Faults);
     }
 }

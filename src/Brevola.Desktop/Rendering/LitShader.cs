@@ -30,6 +30,8 @@ sealed class LitShader : IDisposable
         uniform vec3 growCenter;
         uniform vec3 growScale;
         uniform vec3 cameraPosition;
+        uniform vec2 textureScale;
+        uniform float flipV;
         uniform vec2 hazeRange;
         uniform vec3 skyLight;
         uniform vec3 groundLight;
@@ -79,7 +81,13 @@ sealed class LitShader : IDisposable
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             worldPosition = world.xyz;
             worldNormal = cofactor * vertexNormal;
+        #ifdef TEXTURED
+            // The picture's scale and flip are affine, so set at the corners they interpolate as they would per pixel.
+            texCoord = vertexTexCoord * textureScale;
+            texCoord.y = mix(texCoord.y, 1.0 - texCoord.y, flipV);
+        #else
             texCoord = vertexTexCoord;
+        #endif
             vec4 baked = vertexColor * vec4(tint, 1.0);
             vec3 lamps = vec3(0.0);
             vec3 n = normalize(worldNormal);
@@ -134,8 +142,6 @@ sealed class LitShader : IDisposable
 
         uniform sampler2D picture;
         uniform vec4 baseColor;
-        uniform vec2 textureScale;
-        uniform float flipV;
         uniform vec3 emission;
         uniform float shine;
         uniform vec3 cameraPosition;
@@ -159,9 +165,7 @@ sealed class LitShader : IDisposable
             vec4 surface = baseColor * bakedColor;
         #endif
         #ifdef TEXTURED
-            vec2 uv = texCoord * textureScale;
-            uv.y = mix(uv.y, 1.0 - uv.y, flipV);
-            surface *= texture(picture, uv);
+            surface *= texture(picture, texCoord);
         #endif
             // Light is added in linear space; squaring and a square root stand in for the sRGB curve.
             vec3 albedo = surface.rgb * surface.rgb;

@@ -270,7 +270,12 @@ public abstract partial class ItemPickandPlace
         }
     }
 
-    public bool WantsStay => canPlaceDynamically || isObjectInteracting;
+    /// <summary>
+    /// Only while the preview is up: the lists a stay fills are cleared when a preview starts and read only while
+    /// it is up, so a placed object resting among what it touches, the mall's shelves and racks among them, is
+    /// spared a call every step for each of those.
+    /// </summary>
+    public bool WantsStay => isObjectInteracting;
 
     public void OnStay(Collider other)
     {

@@ -124,20 +124,46 @@ public sealed class Water : Component
         Ripple();
     }
 
-    /// <summary>Two crossing swells, their slopes for the light, and the colour of the water as it now is.</summary>
+    // Each swell's phase split into its part along the rows and its part along the columns, as sines and cosines.
+    float[] alongX = [];
+    float[] alongZ = [];
+
+    /// <summary>
+    /// Two crossing swells, their slopes for the light, and the colour of the water as it now is. A swell's phase is a
+    /// sum of a part of the column and a part of the row, so its sine is put together from theirs, worked out once a
+    /// column and once a row, where each of the surface's points had worked out two of its own every step.
+    /// </summary>
     void Ripple()
     {
         var mesh = Mesh;
         var colour = clean.Lerp(dirty, dirtiness);
+        if (alongX.Length != 4 * (across + 1) || alongZ.Length != 4 * (deep + 1))
+            (alongX, alongZ) = (new float[4 * (across + 1)], new float[4 * (deep + 1)]);
+        for (var x = 0; x <= across; x++)
+        {
+            var px = (x / (float)across - 0.5f) * size.X;
+            (alongX[4 * x], alongX[4 * x + 1]) = MathF.SinCos(px * 5.1f + time * 1.9f);
+            (alongX[4 * x + 2], alongX[4 * x + 3]) = MathF.SinCos(-px * 2.2f);
+        }
         for (var z = 0; z <= deep; z++)
         {
+            var pz = (z / (float)deep - 0.5f) * size.Y;
+            (alongZ[4 * z], alongZ[4 * z + 1]) = MathF.SinCos(pz * 1.7f);
+            (alongZ[4 * z + 2], alongZ[4 * z + 3]) = MathF.SinCos(pz * 6.3f - time * 1.4f);
+        }
+        for (var z = 0; z <= deep; z++)
+        {
+            var (sb, cb, sc, cc) = (alongZ[4 * z], alongZ[4 * z + 1], alongZ[4 * z + 2], alongZ[4 * z + 3]);
             for (var x = 0; x <= across; x++)
             {
                 var i = z * (across + 1) + x;
                 var px = (x / (float)across - 0.5f) * size.X;
                 var pz = (z / (float)deep - 0.5f) * size.Y;
-                var (s1, c1) = MathF.SinCos(px * 5.1f + pz * 1.7f + time * 1.9f);
-                var (s2, c2) = MathF.SinCos(pz * 6.3f - px * 2.2f - time * 1.4f);
+                var (sa, ca, sd, cd) = (alongX[4 * x], alongX[4 * x + 1], alongX[4 * x + 2], alongX[4 * x + 3]);
+                var s1 = sa * cb + ca * sb;
+                var c1 = ca * cb - sa * sb;
+                var s2 = sc * cd + cc * sd;
+                var c2 = cc * cd - sc * sd;
                 var y = ripple * (s1 + 0.7f * s2);
                 var dx = ripple * (5.1f * c1 - 0.7f * 2.2f * c2);
                 var dz = ripple * (1.7f * c1 + 0.7f * 6.3f * c2);

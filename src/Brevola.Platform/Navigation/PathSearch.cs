@@ -14,10 +14,20 @@ sealed class PathSearch
     public int maxExpanded = 120_000;
 
     NavGrid grid = null!;
-    float[] cost = [];
-    int[] parent = [];
-    int[] seen = [];
-    int[] closed = [];
+
+    /// <summary>
+    /// What the search knows of one cell, side by side: a cell opened reads and writes all of it, and a cell's
+    /// neighbours lie beside it, so a search that kept them in four arrays waited on four reads from memory a cell.
+    /// </summary>
+    struct Cell
+    {
+        public float cost;
+        public int parent;
+        public int seen;
+        public int closed;
+    }
+
+    Cell[] state = [];
     int generation;
     int[] heap = new int[1024];
     float[] heapKey = new float[1024];
@@ -58,19 +68,15 @@ sealed class PathSearch
     public void Begin(Vector3 from, int start, Vector3 to, int goal)
     {
         Count++;
-        if (cost.Length != grid.CellCount)
+        if (state.Length != grid.CellCount)
         {
-            cost = new float[grid.CellCount];
-            parent = new int[grid.CellCount];
-            seen = new int[grid.CellCount];
-            closed = new int[grid.CellCount];
+            state = new Cell[grid.CellCount];
             generation = 0;
         }
         generation++;
         if (generation == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(state);
             generation = 1;
         }
         // A goal in another region cannot be reached: the way leads to the reachable cell nearest it instead,
@@ -102,9 +108,10 @@ sealed class PathSearch
             if (cells <= 0)
                 return false;
             var cell = Pop();
-            if (closed[cell] == generation)
+            ref var at = ref state[cell];
+            if (at.closed == generation)
                 continue;
-            closed[cell] = generation;
+            at.closed = generation;
             if (cell == goal)
             {
                 reached = true;
@@ -153,7 +160,7 @@ sealed class PathSearch
         corners.Clear();
         var end = reached ? goal : nearest;
         cells.Clear();
-        for (var cell = end; cell >= 0; cell = parent[cell])
+        for (var cell = end; cell >= 0; cell = state[cell].parent)
             cells.Add(cell);
         cells.Reverse();
         Pull(from, reached && reachable ? to : grid.CenterOf(end), corners);
@@ -163,19 +170,21 @@ sealed class PathSearch
     /// <summary>Opens a neighbour of a cell, or lowers its cost, unless it is closed, cannot be walked to or was reached as cheaply.</summary>
     void Consider(int cell, int next, float step, int x, int z, bool diagonal)
     {
-        if (closed[next] == generation || diagonal && !grid.Passable(cell, next))
+        ref var at = ref state[next];
+        if (at.closed == generation || diagonal && !grid.Passable(cell, next))
             return;
-        var through = cost[cell] + step;
-        if (seen[next] == generation && cost[next] <= through)
+        var through = state[cell].cost + step;
+        if (at.seen == generation && at.cost <= through)
             return;
         Open(next, through, cell, through + Heuristic(x, z, gx, gz));
     }
 
     void Open(int cell, float through, int from, float key)
     {
-        seen[cell] = generation;
-        cost[cell] = through;
-        parent[cell] = from;
+        ref var at = ref state[cell];
+        at.seen = generation;
+        at.cost = through;
+        at.parent = from;
         Push(cell, key);
     }
 

@@ -82,30 +82,44 @@ public abstract class Collider : Component
     internal readonly List<Collider> partners = [];
     internal int listeningAt = -1;
 
-    // Whether a component of the node listens while something stays in it, as of the node's components version.
+    // The node's components that listen while something stays in it, as of the node's components version.
     int stayVersion = -1;
-    bool listensToStay;
+    List<Component> stayListeners = NoListeners;
+
+    /// <summary>Shared by every collider whose node has no stay listener, so a collider made costs no list of its own.</summary>
+    static readonly List<Component> NoListeners = [];
 
     /// <summary>Whether the node has a component told every step while another collider stays in it.</summary>
-    internal bool ListensToStay()
+    internal bool ListensToStay() => StayListeners().Count > 0;
+
+    List<Component> StayListeners()
     {
         if (Node.ComponentsVersion != stayVersion)
         {
             stayVersion = Node.ComponentsVersion;
-            listensToStay = false;
+            var listeners = ReferenceEquals(stayListeners, NoListeners) ? null : stayListeners;
+            listeners?.Clear();
             foreach (var component in Node.Components)
-                listensToStay |= component is ITriggerStayListener;
+            {
+                if (component is ITriggerStayListener)
+                    (listeners ??= []).Add(component);
+            }
+            stayListeners = listeners ?? NoListeners;
         }
-        return listensToStay;
+        return stayListeners;
     }
 
-    /// <summary>Whether an active component of the node wants to be told now that something stays in it.</summary>
+    /// <summary>
+    /// Whether an active component of the node wants to be told now that something stays in it. Asked every step of
+    /// every listening collider in a pair, so it looks at the listeners it keeps rather than at every component.
+    /// </summary>
     internal bool WantsStay()
     {
-        var components = Node.Components;
-        for (var i = 0; i < components.Count; i++)
+        var listeners = StayListeners();
+        for (var i = 0; i < listeners.Count; i++)
         {
-            if (components[i] is ITriggerStayListener { WantsStay: true } && components[i].Active)
+            var component = listeners[i];
+            if (System.Runtime.CompilerServices.Unsafe.As<ITriggerStayListener>(component).WantsStay && component.Active)
                 return true;
         }
         return false;

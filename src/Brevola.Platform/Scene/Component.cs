@@ -22,6 +22,12 @@ public abstract class Component : ISceneObject
 
     internal Scene? RegisteredScene { get; set; }
 
+    /// <summary>
+    /// Counts its registrations: an entry a scene's list made in an earlier stay, left behind when the component
+    /// moved away, tells itself apart from the entry of the stay now by it.
+    /// </summary>
+    internal int Stay { get; set; }
+
     /// <summary>The routines it started, for stopping them all; ended ones are cleared out as new ones start.</summary>
     internal List<Routine>? routines;
 

@@ -184,13 +184,17 @@ public sealed class Engine
         var seconds = Clock.Seconds;
         var scene = Scene;
 
+        var postedStarted = Profile is null ? 0 : StepProfile.Now;
         while (mainThread.TryDequeue(out var work))
             Try("main-thread work", work);
+        Profile?.Add(typeof(Engine), "main-thread work", postedStarted);
         watch?.Charge(typeof(Engine), "main-thread work");
 
         RunSystems(Phase.FrameStart, seconds);
 
+        var beginStarted = Profile is null ? 0 : StepProfile.Now;
         scene.BeginNewComponents();
+        Profile?.Add(typeof(Scene), "begin", beginStarted);
         watch?.Charge(typeof(Scene), "begin");
 
         physicsDebt += seconds;
@@ -218,8 +222,12 @@ public sealed class Engine
         Routines.TickFrameEnd();
         watch?.Charge(typeof(Routines), "frame end");
 
+        var destroyedStarted = Profile is null ? 0 : StepProfile.Now;
         scene.FlushDestroyed();
+        Profile?.Add(typeof(Scene), "destroyed", destroyedStarted);
+        var sweptStarted = Profile is null ? 0 : StepProfile.Now;
         scene.SweepLeavers();
+        Profile?.Add(typeof(Scene), "leavers swept", sweptStarted);
         watch?.Charge(typeof(Scene), "destroyed");
         if (pendingLoad is not null)
             SwapScene();

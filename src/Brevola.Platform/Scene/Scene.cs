@@ -134,46 +134,69 @@ public sealed class Scene
                 members.Add(component);
         }
 
-        public void Withdraw(Component component, bool moving)
+        public void Withdraw(Component component)
         {
             if (matches(component))
-                members.Leave(component, moving);
+                members.Leave();
         }
     }
 
     /// <summary>
     /// Components in the order they joined. One that leaves is cleared out the next time the list is read, in one
     /// pass however many left: a figure leaving takes its dozens of parts out of lists of thousands at once. A list
-    /// that is not read again is cleared by the scene within a second of steps (<see cref="SweepLeavers"/>), so it
-    /// never holds what left.
+    /// that is not read again is cleared by the scene within a few seconds of steps (<see cref="SweepLeavers"/>), a
+    /// share of it a step, so it never holds what left for long.
     /// </summary>
     sealed class Members(Scene scene)
     {
         readonly List<Component> list = [];
+
+        /// <summary>The stay of each entry's component when it was added (<see cref="Component.Stay"/>).</summary>
+        readonly List<int> stays = [];
         bool anyLeft;
 
         /// <summary>
-        /// Those that moved to another scene while their entries are still here: only they can come back to find one.
-        /// A destroyed component never comes back, so one joining finds no stale entry of itself unless it is here.
+        /// A sweep under way, over steps: the entries before <see cref="sweptTo"/> are looked at, those kept of them
+        /// moved down before <see cref="keptTo"/>; the entries between are gone and the rest not yet looked at.
         /// </summary>
-        readonly HashSet<Component> movedAway = [];
+        bool sweeping;
+        int keptTo, sweptTo;
 
-        /// <summary>Adds one that is not registered here; a stale entry of it from an earlier stay goes first.</summary>
+        /// <summary>One left while the sweep was under way, perhaps from the entries already looked at.</summary>
+        bool leftWhileSweeping;
+
+        /// <summary>
+        /// Adds one that is not registered here. A stale entry of it from an earlier stay, left when it moved away,
+        /// stays until what left is cleared out, and no read finds it: one that left makes the list clear out first.
+        /// </summary>
         public void Add(Component component)
         {
-            if (anyLeft && movedAway.Count > 0 && movedAway.Contains(component))
-                ClearOut(component);
             list.Add(component);
+            stays.Add(component.Stay);
         }
 
         /// <summary>One of them is no longer registered in the scene: destroyed, or moving to another.</summary>
-        public void Leave(Component component, bool moving)
+        public void Leave()
         {
             if (!anyLeft)
                 scene.leftLists.Add(this);
             anyLeft = true;
-            if (moving)
-                movedAway.Add(component);
+            leftWhileSweeping |= sweeping;
+        }
+
+        /// <summary>An entry of one registered here in the stay it was added in.</summary>
+        bool Holds(int index)
+        {
+            var component = list[index];
+            return component.RegisteredScene == scene && component.Stay == stays[index];
+        }
+
+        /// <summary>Keeps the entry at one index as the next of those kept.</summary>
+        void Keep(int index, ref int kept)
+        {
+            list[kept] = list[index];
+            stays[kept] = stays[index];
+            kept++;
         }
 
         public List<Component> Current
@@ -181,53 +204,112 @@ public sealed class Scene
             get
             {
                 if (anyLeft)
-                    ClearOut(null);
+                    ClearOut();
                 return list;
             }
         }
 
-        /// <summary>Clears out what left, if anything did since the list was last read.</summary>
-        public void Sweep()
+        /// <summary>
+        /// Looks at up to so many entries of the list for what left, going on from where the last call stopped, and
+        /// returns how many it looked at; <paramref name="done"/> once the list holds none that left before the sweep
+        /// began. One that leaves during the sweep is cleared at the next one, the list going back to the scene's.
+        /// </summary>
+        public int Sweep(int most, out bool done)
         {
-            if (anyLeft)
-                ClearOut(null);
+            done = true;
+            if (!anyLeft)
+                return 0;
+            if (!sweeping)
+                (sweeping, keptTo, sweptTo, leftWhileSweeping) = (true, 0, 0, false);
+            var end = Math.Min(list.Count, sweptTo + most);
+            var looked = end - sweptTo;
+            for (; sweptTo < end; sweptTo++)
+            {
+                if (Holds(sweptTo))
+                    Keep(sweptTo, ref keptTo);
+            }
+            if (sweptTo < list.Count)
+            {
+                done = false;
+                return looked;
+            }
+            list.RemoveRange(keptTo, list.Count - keptTo);
+            stays.RemoveRange(keptTo, stays.Count - keptTo);
+            sweeping = false;
+            if (leftWhileSweeping)
+            {
+                scene.leftLists.Add(this);
+                return looked;
+            }
+            anyLeft = false;
+            return looked;
         }
 
-        void ClearOut(Component? joining)
+        void ClearOut()
         {
+            if (sweeping)
+            {
+                // The entries looked at and dropped by the sweep under way go first; the list is whole again.
+                list.RemoveRange(keptTo, sweptTo - keptTo);
+                stays.RemoveRange(keptTo, sweptTo - keptTo);
+                sweeping = false;
+            }
             var kept = 0;
             for (var i = 0; i < list.Count; i++)
             {
-                var component = list[i];
-                if (component.RegisteredScene == scene && component != joining)
-                    list[kept++] = component;
+                if (Holds(i))
+                    Keep(i, ref kept);
             }
             list.RemoveRange(kept, list.Count - kept);
-            movedAway.Clear();
+            stays.RemoveRange(kept, stays.Count - kept);
             anyLeft = false;
         }
     }
 
     /// <summary>The lists of members that something left since they were last cleared; a list may be here twice.</summary>
     readonly List<Members> leftLists = [];
+
+    /// <summary>The lists of the sweep under way, and the first of them not yet clear.</summary>
+    readonly List<Members> sweeping = [];
+    int sweepingAt;
     int stepsSinceSweep;
 
-    /// <summary>Steps between two clearings of the lists nothing read: about a second of frames.</summary>
-    const int SweepSteps = 64;
+    /// <summary>Steps between the starts of two clearings of the lists nothing read: about four seconds of frames.</summary>
+    internal const int SweepSteps = 256;
+
+    /// <summary>
+    /// The most entries a step looks at for what left. The lists nothing read in a busy mall hold some thirty
+    /// thousand entries, each a component to look at in memory of its own: one look at all of them, in one step, held
+    /// that step over a millisecond, where a step now spends a tenth of one on it.
+    /// </summary>
+    internal const int SweptAStep = 4096;
 
     /// <summary>
     /// Clears out of every list of members what left it, once in so many steps: a list read only now and then (a
     /// kind asked for once, or the scene's count) would otherwise keep each departed component, with its tree,
-    /// routines and meshes, for as long as the scene runs. One pass a second over the lists costs the step little.
+    /// routines and meshes, for as long as the scene runs. A sweep looks at <see cref="SweptAStep"/> entries a step
+    /// at most, going on in the steps after, so it costs no step more than a little.
     /// </summary>
     internal void SweepLeavers()
     {
-        if (leftLists.Count == 0 || ++stepsSinceSweep < SweepSteps)
-            return;
-        stepsSinceSweep = 0;
-        foreach (var members in leftLists)
-            members.Sweep();
-        leftLists.Clear();
+        if (sweeping.Count == 0)
+        {
+            if (leftLists.Count == 0 || ++stepsSinceSweep < SweepSteps)
+                return;
+            stepsSinceSweep = 0;
+            sweeping.AddRange(leftLists);
+            leftLists.Clear();
+            sweepingAt = 0;
+        }
+        var left = SweptAStep;
+        while (sweepingAt < sweeping.Count && left > 0)
+        {
+            left -= sweeping[sweepingAt].Sweep(left, out var done);
+            if (done)
+                sweepingAt++;
+        }
+        if (sweepingAt == sweeping.Count)
+            sweeping.Clear();
     }
 
     // ---- registration ----
@@ -236,8 +318,9 @@ public sealed class Scene
     {
         if (component.RegisteredScene == this || !component.Alive)
             return;
-        component.RegisteredScene?.Unregister(component, moving: true);
+        component.RegisteredScene?.Unregister(component);
         component.RegisteredScene = this;
+        component.Stay++;
         all.Add(component);
         foreach (var kind in kinds.Values)
             kind.Offer(component);
@@ -327,13 +410,13 @@ public sealed class Scene
             frame.Remove(component);
     }
 
-    internal void Unregister(Component component, bool moving = false)
+    internal void Unregister(Component component)
     {
         if (component.RegisteredScene != this)
             return;
-        all.Leave(component, moving);
+        all.Leave();
         foreach (var kind in kinds.Values)
-            kind.Withdraw(component, moving);
+            kind.Withdraw(component);
         notCreated.Remove(component);
         toBegin.Remove(component);
         physics.Remove(component);
@@ -478,7 +561,7 @@ public sealed class Scene
                     component.WasEnabled = false;
                     Engine.Guard(component, "disabled", static c => c.OnDisabled());
                 }
-                Unregister(component, moving: true);
+                Unregister(component);
             }
         }
         nodes.Clear();

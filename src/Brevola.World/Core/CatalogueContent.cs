@@ -1,4 +1,5 @@
 using Brevola.Game.Core;
+using Brevola.Platform.Scene;
 using Brevola.Platform.Storage;
 using Brevola.World.Content;
 
@@ -10,6 +11,13 @@ namespace Brevola.World.Core;
 /// </summary>
 public static class CatalogueContent
 {
+    /// <summary>
+    /// The catalogue of the run this engine plays, which its boot read once; where no run of its own stands (a scene
+    /// built alone), the authored one, read now. The mall's businesses each look theirs up here while it is built.
+    /// </summary>
+    public static ItemCatalogue Of(Engine? engine, ContentFolder? content) =>
+        GameManager.instance is { Alive: true } manager && engine is not null && manager.Scene?.Engine == engine ? manager.catalogue : Load(content);
+
     public static ItemCatalogue Load(ContentFolder? content)
     {
         // A business's own range may stand in a file of its own beside the shared table.

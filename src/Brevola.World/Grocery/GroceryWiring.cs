@@ -44,7 +44,7 @@ public static class GroceryWiring
         var plan = MallPlan.Units.First(u => u.Fitting == Fitting.Grocery);
         if (scene.Find(plan.Name) is not { } unit || ContentFolder.Find() is not { } content)
             return null;
-        var catalogue = CatalogueContent.Load(content).entriesOf(CategoryName.GroceryStore);
+        var catalogue = CatalogueContent.Of(scene.Engine, content).entriesOf(CategoryName.GroceryStore);
         var terms = BusinessRung.Of(content.Path, CategoryName.GroceryStore);
         var ui = game.ui;
         var panel = scene.Add("Grocery Counter HUD").Attach(new CounterPanel { walkingHud = ui.fpsModePanel }).Build(scene.Engine.Require<InterfaceSystem>().Screen);

@@ -19,7 +19,7 @@ public sealed class MallLooks : IDisposable
 
     readonly Dictionary<string, SvgPicture> drawings = [];
     readonly Dictionary<FloorKind, Material> floors = [];
-    readonly Dictionary<string, AtlasRegion> printedOnce = [];
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AtlasRegion>> printedOnce = [];
 
     /// <summary>Draws every surface picture at once, side by side, and reads the drawings of a folder.</summary>
     public MallLooks(string pictureFolder)
@@ -155,16 +155,11 @@ public sealed class MallLooks : IDisposable
     public AtlasRegion Advert(string headline, string line, string motif, Color ground) => Once($"advert {headline}", () =>
         Prints.Draw(400, 100, (canvas, rect) => Hoardings.Hoarding(canvas, rect, Localized.Painted(headline), Localized.Painted(line), "Brevola Mall", ground, Color.White, Drawing(motif))));
 
-    /// <summary>Draws a print the first time it is asked for, and gives the same region after.</summary>
-    AtlasRegion Once(string key, Func<AtlasRegion> draw)
-    {
-        lock (printedOnce)
-        {
-            if (!printedOnce.TryGetValue(key, out var region))
-                printedOnce[key] = region = draw();
-            return region;
-        }
-    }
+    /// <summary>
+    /// Draws a print the first time it is asked for, and gives the same region after: a thread asking for one being drawn
+    /// waits for it, while prints of other keys are drawn meanwhile.
+    /// </summary>
+    AtlasRegion Once(string key, Func<AtlasRegion> draw) => printedOnce.GetOrAdd(key, static (_, draw) => new Lazy<AtlasRegion>(draw), draw).Value;
 
     static Bitmap DirtPicture() => SkiaPaint.Render(256, 256, "Dirt", repeat: false, canvas =>
     {

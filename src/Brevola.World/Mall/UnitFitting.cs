@@ -56,7 +56,7 @@ public sealed class UnitFitting
     }
 
     /// <summary>The business's paints of the catalogue, each a paint tile may take.</summary>
-    public List<ItemData> Paints() => [.. CatalogueContent.Load(content).entriesOf(business).Where(e => e.PaintMaterial.Length > 0)];
+    public List<ItemData> Paints() => [.. CatalogueContent.Of(unit.Scene?.Engine, content).entriesOf(business).Where(e => e.PaintMaterial.Length > 0)];
 
     /// <summary>
     /// Walking into the unit and cleaning it reach the hub: a piece of trash is told of before it goes, so the unit's

@@ -64,7 +64,13 @@ public static class RidesWiring
 
         // The panels.
         var views = RidePanels.Build(destinations.Select(d => d.Name).ToList());
-        screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.Vehicle, views.MoneyBox, views.NoNet);
+        screen.AddRange(views.Hud, views.List.Root, views.OutOfMoves, views.NoNet);
+        // The ride's and the money box's offers come and go with the aim, which goes on while the computer is open: as
+        // the staff offers do, they lie over the HUD, under the computer and the panels, and wait out of sight while the
+        // computer is open, so that an offer of what the eye rests on never covers its pages.
+        var sideOffers = screen.Add(new Element { name = "ride offers", Layer = Interface.Stacking.Hud }.Fill());
+        sideOffers.AddRange(views.Vehicle, views.MoneyBox);
+        scene.Add("Ride Offers Under The Computer").Attach(new Interface.ShownWhile { element = sideOffers, shown = () => ui.computerOpen?.Invoke() != true });
         // The list and its refusals cover the screen: the player stands and the mouse is free to click them.
         ui.sheets.AddRange([views.List.Root, views.OutOfMoves, views.NoNet]);
         // The ride buttons belong with the HUD, under the computer and the pause menu.

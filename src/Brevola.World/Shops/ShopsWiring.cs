@@ -31,7 +31,7 @@ public static class ShopsWiring
         var hubs = new List<SpecialtyShopManager>();
         if (ContentFolder.Find() is not { } content)
             return hubs;
-        var catalogue = CatalogueContent.Load(content);
+        var catalogue = CatalogueContent.Of(scene.Engine, content);
         var floors = new Dictionary<SpecialtyShopManager, ShopFloor>();
         var units = new Dictionary<SpecialtyShopManager, Node>();
         var panel = ShopFloor.Panel(scene, game.ui.fpsModePanel, hubs, h => floors.GetValueOrDefault(h));

@@ -36,6 +36,35 @@ public sealed class PictureAtlasTests
     }
 
     [Fact]
+    public void PicturesPaintedOnSeveralThreadsLieOnTheSheetAsEachPaintedThemAtItsPlace()
+    {
+        // Soft edges and a half-clear fill, so that a picture copied in with its rows out of step or blended twice shows.
+        static void Paint(SKCanvas canvas, SKRect rect, int i)
+        {
+            using var fill = new SKPaint { Color = new SKColor((byte)(40 * i), 120, 200, 150), IsAntialias = true };
+            canvas.DrawCircle(rect.MidX + i, rect.MidY, rect.Width / 3, fill);
+            using var line = new SKPaint { Color = SKColors.Black, IsAntialias = true, StrokeWidth = 1.5f, Style = SKPaintStyle.Stroke };
+            canvas.DrawLine(0, 0, rect.Right, rect.Bottom, line);
+        }
+        using var atlas = new PictureAtlas("test", 128, 96, padding: 3);
+        var regions = new AtlasRegion[6];
+        Parallel.For(0, regions.Length, i => regions[i] = atlas.Draw(21 + i, 17 + 2 * i, (canvas, rect) => Paint(canvas, rect, i)));
+        var sheet = atlas.Finish().Pixels;
+
+        for (var i = 0; i < regions.Length; i++)
+        {
+            var (left, top) = ((int)(regions[i].TopLeft.X * 128), (int)(regions[i].TopLeft.Y * 96));
+            var (width, height) = (regions[i].PixelWidth, regions[i].PixelHeight);
+            using var alone = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            Paint(alone.Canvas, new SKRect(0, 0, width, height), i);
+            using var painted = alone.PeekPixels();
+            var expected = painted.GetPixelSpan();
+            for (var y = 0; y < height; y++)
+                Assert.True(expected.Slice(y * painted.RowBytes, width * 4).SequenceEqual(sheet.AsSpan(((top + y) * 128 + left) * 4, width * 4)), $"picture {i}'s row {y} differs on the sheet");
+        }
+    }
+
+    [Fact]
     public void ShortPicturesFillTheRoomBesideATallOneAndNoneOverlap()
     {
         // Below the tall picture there is no room for a row of short ones: they fit only beside it.

@@ -96,6 +96,32 @@ public sealed class StatePiecesTests
         Assert.Equal(-1.5f, water.Node.LocalPosition.Y);
     }
 
+    [Fact]
+    public void TheWatersSurfaceStandsOnItsTwoCrossingSwellsAsTheyAreAtItsTime()
+    {
+        Water water = null!;
+        var engine = Stage(scene => water = scene.Add("Pool").Attach(new Water { size = new Vector2(4, 2), emptyHeight = -1.5f, fullHeight = -0.2f }));
+        water.Set(1, isDirty: false);
+        var steps = 100;
+        for (var i = 0; i < steps; i++)
+            engine.Step(Frame);
+        // The stage stepped once before.
+        var time = 0f;
+        for (var i = 0; i <= steps; i++)
+            time += Frame;
+        var mesh = water.Mesh;
+        for (var i = 0; i < mesh.positions.Length; i++)
+        {
+            var (px, pz) = (mesh.positions[i].X, mesh.positions[i].Z);
+            var (s1, c1) = MathF.SinCos(px * 5.1f + pz * 1.7f + time * 1.9f);
+            var (s2, c2) = MathF.SinCos(pz * 6.3f - px * 2.2f - time * 1.4f);
+            Assert.Equal(water.ripple * (s1 + 0.7f * s2), mesh.positions[i].Y, 1e-5f);
+            var slope = Vector3.Normalize(new Vector3(-water.ripple * (5.1f * c1 - 0.7f * 2.2f * c2), 1, -water.ripple * (1.7f * c1 + 0.7f * 6.3f * c2)));
+            Assert.True(Vector3.Distance(slope, mesh.normals[i]) < 1e-4f, $"point {i}: {mesh.normals[i]} for {slope}");
+        }
+        Assert.InRange(mesh.positions.Max(p => p.Y), 0.01f, 0.021f);
+    }
+
     [Theory]
     [InlineData(0.4f, 0.4f)]
     [InlineData(-0.3f, 0)]

@@ -160,7 +160,7 @@ public sealed class SceneTests
         var scene = engine.Scene;
         scene.Add("stays").Attach(new Probe { log = log, label = "stays" });
         var gone = Leave(engine, log);
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < Scene.SweepSteps + 8; i++)
             engine.Step(1 / 60f);
 
         GC.Collect();
@@ -168,6 +168,68 @@ public sealed class SceneTests
         GC.Collect();
         Assert.All(gone, weak => Assert.False(weak.TryGetTarget(out var held), $"{held} left and is still held"));
         Assert.Equal(["stays"], scene.All<Probe>().Select(p => p.label));
+    }
+
+    sealed class Still : Component
+    {
+        public int number;
+    }
+
+    /// <summary>
+    /// A scene of more components than one step sweeps: what left is swept out over steps, also one that leaves once
+    /// the sweep is under way, and the lists read or joined in the middle of a sweep are whole and in their order.
+    /// </summary>
+    [Fact]
+    public void ASweepOverManyStepsLeavesNothingThatLeftAndKeepsTheListsWholeMeanwhile()
+    {
+        var engine = NewEngine();
+        engine.LoadNow(e => e.NewScene("test"));
+        var scene = engine.Scene;
+        var stills = new List<Still?>();
+        for (var i = 0; i < 5 * Scene.SweptAStep; i++)
+            stills.Add(scene.Add($"still {i}").Attach(new Still { number = i }));
+        engine.Step(1 / 60f);
+        Assert.Equal(stills.Count, scene.All<Still>().Count);
+
+        var gone = Destroy(stills, i => i % 3 == 0);
+        for (var i = 0; i < Scene.SweepSteps; i++)
+            engine.Step(1 / 60f);
+        gone.AddRange(Destroy(stills, i => i == 1));
+        for (var i = 0; i < 2 * Scene.SweepSteps + 40; i++)
+            engine.Step(1 / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, weak => Assert.False(weak.TryGetTarget(out var held), $"{held} left and is still held"));
+        Assert.Equal(stills.OfType<Still>().Select(s => s.number), scene.All<Still>().Select(s => s.number));
+
+        // Away and back in the middle of a sweep: the one back joins last, and nothing else moves.
+        Destroy(stills, i => i % 3 == 1 && i < stills.Count / 2);
+        for (var i = 0; i < Scene.SweepSteps; i++)
+            engine.Step(1 / 60f);
+        var carried = stills[2]!;
+        engine.NewScene("other").Add(carried.Node);
+        scene.Add(carried.Node);
+        Assert.Equal(stills.OfType<Still>().Where(s => s != carried).Append(carried).Select(s => s.number), scene.All<Still>().Select(s => s.number));
+        Assert.Equal(stills.Count(s => s is not null), scene.ComponentCount);
+        engine.Step(1 / 60f);
+        Assert.Equal(stills.Count(s => s is not null), scene.ComponentCount);
+    }
+
+    /// <summary>Destroys the stills whose number is chosen, letting go of them; a weak hold on each.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static List<WeakReference<Component>> Destroy(List<Still?> stills, Func<int, bool> chosen)
+    {
+        var gone = new List<WeakReference<Component>>();
+        for (var i = 0; i < stills.Count; i++)
+        {
+            if (stills[i] is not { } still || !chosen(still.number))
+                continue;
+            still.Node.Destroy();
+            gone.Add(new(still));
+            stills[i] = null;
+        }
+        return gone;
     }
 
     /// <summary>

@@ -32,8 +32,6 @@ public static class LongDays
     /// <summary>One day's end, as measured.</summary>
     public readonly record struct Day(int Number, long MemoryKb, int Nodes, long SaveBytes, long Money, int Earned, int Spent, int Served, int UnitsGone, int UnitsBought, int BoxesWaiting = 0);
 
-    static int CanteenServed(GameController game) => game.Scene?.First<Game.Cinema.Canteen.CanteenManager>()?.servedCustomerCount ?? 0;
-
     public static int Run(int days, string save, ulong seed, TextWriter output)
     {
         var problems = new List<string>();
@@ -47,6 +45,7 @@ public static class LongDays
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             ordered.Clear();
+            dayOrders.Clear();
             // Boxes a save's start still had on their way come before any the run orders.
             deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
@@ -62,15 +61,15 @@ public static class LongDays
             var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
             var earners = new HashSet<CategoryName>();
             var ratings = new List<float>();
-            // The canteen's sales go into the cinema's books with its tickets: its own count is printed beside them.
-            var canteenServed = CanteenServed(game);
             Dictionary<string, int>? firstCensus = null;
+            var canteenBefore = Canteen(game);
             output.WriteLine("day  memoryKb  nodes  saveBytes   money  earned  spent  served  unitsGone  unitsBought  onRacks  boxes  inDay  ordered  open");
             for (var number = 1; number <= days; number++)
             {
                 // A store that could not open with the day (its racks empty) is opened once the restockers have
                 // filled them, from its page in the computer, as a player checking round the mall does.
                 var waited = 0.0;
+                var lastLook = float.MinValue;
                 var trading = OpenStores(game);
                 var (daysUnits, daysCents) = (0, 0L);
                 var lookedAfter = new List<string>();
@@ -79,6 +78,13 @@ public static class LongDays
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
+                    // A ride taken by a stray key is left at once, as a player who wanted none does.
+                    if (player.Offers("Dismount"))
+                    {
+                        player.Key(Key.G);
+                        player.Wait(0.5);
+                        output.WriteLine($"day {number}: the player got off a ride it had taken{(player.Offers("Dismount") ? ", or tried to" : "")}");
+                    }
                     lookedAfter.AddRange(CleanWashrooms(player));
                     if (RefillPool(player, game, output, number))
                         lookedAfter.Add("the pool refilled");
@@ -90,10 +96,12 @@ public static class LongDays
                         ? products.Keys.Append(CategoryName.Cafe) : products.Keys, output);
                     staffing.Hire(morning: false, number, Clock(game));
                     // A shop sells out in a morning: its racks take a box again only once they are nearly empty, so
-                    // a player orders more in the day, where the racks have room for a few boxes; not in the day's last
-                    // minute (the morning's order follows).
-                    if ((int)waited % 60 == 0 && game.gameData?.CurrentTime < game.dayCycleMinutes * 60 - LastDayOrder)
+                    // a player orders more in the day, where the racks have room for a few boxes, looking at them a
+                    // minute of the day after the last look, however long the rounds between took; not in the day's
+                    // last minute (the morning's order follows).
+                    if (Clock(game) - lastLook >= DayOrderLooks && Clock(game) < game.dayCycleMinutes * 60 - LastDayOrder)
                     {
+                        lastLook = Clock(game);
                         var (unitsNow, centsNow) = Order(player, game, products, problems, morning: false);
                         (daysUnits, daysCents) = (daysUnits + unitsNow, daysCents + centsNow);
                     }
@@ -109,9 +117,11 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                // The canteen's sales are the cinema's, counted with its tickets: they are named apart too.
+                var canteenServed = Canteen(game) - canteenBefore;
+                canteenBefore += canteenServed;
                 var takings = string.Join(", ", game.Businesses.All.Select(b => $"{b.Category} {b.Today.CustomersServed} served ${b.Today.Earnings}"))
-                    + $"; canteen {CanteenServed(game) - canteenServed} served; rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
-                canteenServed = CanteenServed(game);
+                    + $" (the canteen {canteenServed} of the cinema's); rating {game.Scene?.First<MallRatingManager>()?.GetMallRating() ?? 0:0.00}";
                 var spent = ui.totalexpenses;
                 var now = Money(game);
                 // A sale's balance takes its sum raised to the next dollar, the day's earnings its sum with the cents
@@ -172,6 +182,10 @@ public static class LongDays
                 output.WriteLine($"     nodes since day 1: {Grown(firstCensus, census)}");
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
+                output.WriteLine($"     ordered in the day: {(dayOrders.Count > 0 ? string.Join(", ", dayOrders) : "nothing")}");
+                if (player.Eye() is { } eye)
+                    output.WriteLine(FormattableString.Invariant($"     the player ends the day at ({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0}){(player.Offers("Dismount") ? ", riding" : "")}"));
+                dayOrders.Clear();
                 output.Flush();
                 (money, bought, shelved) = (now, units, left with { Ordered = ordered, OrderedCents = orderedCents });
             }
@@ -425,7 +439,11 @@ public static class LongDays
             {
                 Alerted(player, () => player.Goto(free));
                 Alerted(player, () => player.Aim(free));
-                player.Until("Watch Ad", 3);
+                // F takes the ad of whatever offer is up: aimed past the figure at a trolley or a hover board, it would
+                // buy a ride, and the trolley keeps its rider for the whole session. Only the figure's own offer is taken.
+                player.Until("Hire A", 3);
+                if (Alerts.RideOffered(player))
+                    throw new PlaytestFailure($"the aim rests on a ride, not on {free}");
                 player.Key(Key.F);
                 player.Until("Reward ready", 10);
                 Press(player, "Collect Reward");
@@ -455,6 +473,9 @@ public static class LongDays
     /// <summary>The day's sales and earnings of the stores whose racks the run counts.</summary>
     static (int Served, int Earned) Stores(GameController game) =>
         game.Businesses.All.OfType<Game.Stores.CounterStore>().Aggregate((0, 0), (sum, s) => (sum.Item1 + s.Today.CustomersServed, sum.Item2 + s.Today.Earnings));
+
+    /// <summary>The visitors the cinema's canteen has served since the mall was loaded.</summary>
+    static int Canteen(GameController game) => game.Scene?.First<Game.Cinema.Canteen.CanteenManager>()?.servedCustomerCount ?? 0;
 
     /// <summary>The seconds of the day gone.</summary>
     static float Clock(GameController game) => game.gameData?.CurrentTime ?? 0;
@@ -794,17 +815,39 @@ public static class LongDays
             {
                 try
                 {
+                    // The washrooms' alert may come up on the way, freeing the pointer, which stops the walk.
                     AnswerAlerts(player);
-                    player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z));
+                    Alerted(player, () => player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z)));
+                }
+                catch (PlaytestFailure) when (DayOver(player))
+                {
+                    // The day's end panel stopped the walk: the next day's first round walks on from here.
                 }
                 catch (PlaytestFailure failure)
                 {
-                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}");
+                    output.WriteLine($"the player did not get out of the cafe's kitchen: {failure.Message}; {WhereHeld(player, door.Position, held)}");
                 }
             }
             if (held.currentPicketItem is { Alive: true } left)
                 PutDown(player, output, held, left);
         }
+    }
+
+    /// <summary>
+    /// Why the player is held where it stands: whether it and the point it walks to stand on the walkable floor, the
+    /// way the navigation finds, and the solid things and people round it.
+    /// </summary>
+    static string WhereHeld(Playtester player, System.Numerics.Vector3 to, Game.Carry.HeldItems held)
+    {
+        if (player.Eye() is not { } eye || player.Engine.System<Brevola.Platform.Navigation.NavigationSystem>() is not { } navigation)
+            return "";
+        var here = eye.Node.Position with { Y = 0 };
+        var corners = new List<System.Numerics.Vector3>();
+        var status = navigation.FindPath(here, to with { Y = 0 }, corners);
+        var near = new List<Brevola.Platform.Physics.Collider>();
+        player.Engine.System<Brevola.Platform.Physics.PhysicsWorld>()?.OverlapCapsule(here + new System.Numerics.Vector3(0, 1, 0), 0.7f, 2, ~0, near, hitTriggers: false);
+        var sampled = navigation.SamplePosition(here, 3, out var nearest) ? $"({nearest.X:0.00}, {nearest.Z:0.00})" : "none";
+        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}; held {held.currentPicketItem?.Name ?? "nothing"}; pointer {(player.Host.Controls.WantsCapture ? "held" : "free")}; looking {eye.Node.Forward.X:0.00}, {eye.Node.Forward.Z:0.00}; screen {player.DescribeScreen()}");
     }
 
     /// <summary>
@@ -990,6 +1033,8 @@ public static class LongDays
                 break; // the day ended: the morning orders
             if (OrderBoxes(player, game, business, wanted, problems, morning) is not { } paid)
                 break;
+            if (!morning && paid.Units > 0)
+                dayOrders.Add($"{business} {paid.Units} at {Clock(game) / 60:0.0}");
             (units, cents) = (units + paid.Units, cents + paid.Cents);
         }
         return (units, cents);
@@ -1083,6 +1128,15 @@ public static class LongDays
             var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
             player.Key(Key.Enter);
             player.Wait(0.5);
+            // A card that came up between the key's press and release took it, and the cart still holds the order
+            // unpaid: a player sees it there and presses again.
+            if (cart?.storeItemValues == price && price > 0 && !DayOver(player))
+            {
+                said?.WriteLine($"{business}: the order of ${price} was still in the cart: pressed again; {player.DescribeScreen()}");
+                AnswerAlerts(player);
+                player.Key(Key.Enter);
+                player.Wait(0.5);
+            }
             // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
             var after = Thefts();
             var robbed = after.Taken - before.Taken - (after.Returned - before.Returned) - (after.Given - before.Given) - (PoolFees(game) - swum);
@@ -1106,6 +1160,9 @@ public static class LongDays
         CloseComputer(player);
         return paid;
     }
+
+    /// <summary>The orders made in the day, each a store's units and the game minute of the day it was paid at.</summary>
+    static readonly List<string> dayOrders = [];
 
     /// <summary>Where the run writes what it met on the way.</summary>
     static TextWriter? said;
@@ -1205,8 +1262,14 @@ public static class LongDays
         return [.. ordered.Skip(brought).Where(o => o.Due + DueSlack > now).Select(o => o.Product)];
     }
 
-    /// <summary>Seconds before the day's end after which the run orders nothing more in the day.</summary>
-    const float LastDayOrder = 60;
+    /// <summary>
+    /// Seconds before the day's end after which the run orders nothing more in the day: the boxes of a later order come
+    /// as the day ends and would be counted as waiting, where the restockers take a few minutes to carry an order in.
+    /// </summary>
+    const float LastDayOrder = 180;
+
+    /// <summary>Seconds of the day between the looks at the racks that order in the day.</summary>
+    const float DayOrderLooks = 60;
 
     /// <summary>The fewest boxes a store's racks must have room for before the run orders for it in the day.</summary>
     const int DayOrderBoxes = 3;

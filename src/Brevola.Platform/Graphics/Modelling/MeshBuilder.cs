@@ -6,11 +6,26 @@ namespace Brevola.Platform.Graphics.Modelling;
 /// <summary>Collects triangles from shapes, each placed with a pose and a colour, and makes one <see cref="Mesh"/> of them.</summary>
 public sealed class MeshBuilder
 {
-    internal readonly List<Vector3> positions = [];
-    internal readonly List<Vector3> normals = [];
-    internal readonly List<Vector2> uvs = [];
-    internal readonly List<Color> colors = [];
-    internal readonly List<int> indices = [];
+    internal readonly List<Vector3> positions;
+    internal readonly List<Vector3> normals;
+    internal readonly List<Vector2> uvs;
+    internal readonly List<Color> colors;
+    internal readonly List<int> indices;
+
+    public MeshBuilder()
+        : this(0, 0)
+    {
+    }
+
+    /// <summary>A builder with room for so many vertices and indices, for one whose size is known before it is filled.</summary>
+    public MeshBuilder(int vertices, int indices)
+    {
+        positions = new(vertices);
+        normals = new(vertices);
+        uvs = new(vertices);
+        colors = new(vertices);
+        this.indices = new(indices);
+    }
 
     public int VertexCount => positions.Count;
 

@@ -15,25 +15,40 @@ public sealed class StaticBatch
     /// <summary>The shade baked into every lit material's vertices.</summary>
     public Occlusion occlusion = new();
 
-    readonly Dictionary<Material, List<MeshBuilder>> parts = [];
+    readonly Dictionary<Material, List<Gathered>> parts = [];
     readonly List<Material> order = [];
 
-    public int TriangleCount => parts.Values.Sum(list => list.Sum(b => b.TriangleCount));
+    /// <summary>
+    /// The parts of one mesh to be, placed as they were added, with the vertices and indices they add up to: the mesh is
+    /// made at <see cref="Emit"/> in arrays of just its size, rather than in lists grown and copied part by part. A part
+    /// is a builder the caller is done with once added (the kit's shapes are made anew for each), so it is read then.
+    /// </summary>
+    sealed class Gathered
+    {
+        public readonly List<(MeshBuilder Part, Matrix4x4 Pose, Color Color)> parts = [];
+        public int vertices;
+        public int indices;
+    }
+
+    public int TriangleCount => parts.Values.Sum(list => list.Sum(g => g.indices / 3));
 
     /// <summary>Adds a part with a pose and a colour to the geometry drawn with a material.</summary>
     public void Add(Material material, MeshBuilder part, Matrix4x4 pose, Color color)
     {
         if (!parts.TryGetValue(material, out var list))
         {
-            list = [new MeshBuilder()];
+            list = [new Gathered()];
             parts[material] = list;
             order.Add(material);
         }
         foreach (var piece in part.Pieces(MaxVertices))
         {
-            if (list[^1].VertexCount + piece.VertexCount > MaxVertices)
-                list.Add(new MeshBuilder());
-            list[^1].Add(piece, pose, color);
+            if (list[^1].vertices + piece.VertexCount > MaxVertices)
+                list.Add(new Gathered());
+            var gathered = list[^1];
+            gathered.parts.Add((piece, pose, color));
+            gathered.vertices += piece.VertexCount;
+            gathered.indices += piece.indices.Count;
         }
     }
 
@@ -56,9 +71,12 @@ public sealed class StaticBatch
             var list = parts[material];
             for (var i = 0; i < list.Count; i++)
             {
-                var builder = list[i];
-                if (builder.VertexCount == 0)
+                var gathered = list[i];
+                if (gathered.vertices == 0)
                     continue;
+                var builder = new MeshBuilder(gathered.vertices, gathered.indices);
+                foreach (var (part, pose, color) in gathered.parts)
+                    builder.Add(part, pose, color);
                 if (!material.Unlit && material.Emission == Color.Black && material.Blend == Blend.Opaque)
                     occlusion.Bake(builder);
                 var label = list.Count > 1 ? $"{name} {material.Name} {i + 1}" : $"{name} {material.Name}";

@@ -21,6 +21,7 @@ public readonly record struct AtlasRegion(Vector2 TopLeft, Vector2 BottomRight, 
 public sealed class PictureAtlas : IDisposable
 {
     readonly SKSurface surface;
+    readonly byte[] pixels;
     readonly int padding;
     /// <summary>The largest free spaces, overlapping one another.</summary>
     readonly List<SKRectI> free;
@@ -38,7 +39,7 @@ public sealed class PictureAtlas : IDisposable
         rowsUsed = padding;
         free = [new SKRectI(padding, padding, width, height)];
         // The painter draws straight into the picture's own pixels, held still for it, so they are never kept twice.
-        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
         Picture = new Bitmap(width, height, pixels) { Name = name, Smooth = true, Opaque = opaque };
         unsafe
         {
@@ -56,8 +57,26 @@ public sealed class PictureAtlas : IDisposable
     /// <summary>Reserves a region of a size in pixels and lets the painter draw into it, from (0, 0). Safe to call from several threads.</summary>
     public AtlasRegion Draw(int width, int height, Action<SKCanvas, SKRect> paint)
     {
+        // Painted first on a surface of its own, so that threads painting their pictures do so side by side and wait for
+        // the sheet only to place theirs and copy it in; a sheet with no room left for it paints it smaller there, as below.
+        using var alone = width > 0 && height > 0 ? SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul)) : null;
+        if (alone is not null)
+        {
+            paint(alone.Canvas, new SKRect(0, 0, width, height));
+            alone.Flush();
+        }
         lock (surface)
-            return DrawAlone(width, height, paint);
+        {
+            if (finished)
+                throw new InvalidOperationException($"The atlas {Name} is finished; draw before taking its picture.");
+            if (alone is null || Place(width, height) is not { } place)
+                return DrawAlone(width, height, paint);
+            using var painted = alone.PeekPixels();
+            var rows = painted.GetPixelSpan();
+            for (var y = 0; y < height; y++)
+                rows.Slice(y * painted.RowBytes, width * 4).CopyTo(pixels.AsSpan(((place.Top + y) * Width + place.Left) * 4, width * 4));
+            return new AtlasRegion(new Vector2((place.Left + 0.5f) / Width, (place.Top + 0.5f) / Height), new Vector2((place.Left + width - 0.5f) / Width, (place.Top + height - 0.5f) / Height), width, height);
+        }
     }
 
     AtlasRegion DrawAlone(int width, int height, Action<SKCanvas, SKRect> paint)
