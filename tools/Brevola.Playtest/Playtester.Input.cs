@@ -152,6 +152,9 @@ public sealed partial class Playtester
                 : $"\"{label}\" is covered by something in front of it");
     }
 
+    /// <summary>Whether a control on screen lies under the pointer, so that a click there would press it.</summary>
+    public bool PointerOverControl() => Controls().Any(c => Inside(c, pointer));
+
     static bool Inside(ShownControl control, Vector2 point) =>
         point.X >= control.Position.X && point.Y >= control.Position.Y
         && point.X <= control.Position.X + control.Size.X && point.Y <= control.Position.Y + control.Size.Y;

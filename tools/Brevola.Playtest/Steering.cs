@@ -54,6 +54,7 @@ public sealed class Steering(Playtester player)
     /// </summary>
     public void Walk(Func<Vector2> where, float reach = Arrived)
     {
+        TakeBackPointer();
         var destination = where();
         var way = Way(Ground(RequireEye().Node.Position), destination);
         var corner = 0;
@@ -117,6 +118,18 @@ public sealed class Steering(Playtester player)
                 player.Frame();
             }
         }
+    }
+
+    /// <summary>
+    /// A pointer let go by Escape, with nothing over the game that holds the walk, is taken back by a click in the
+    /// window before a walk, as a player does: the view turns only with the pointer taken.
+    /// </summary>
+    void TakeBackPointer()
+    {
+        var controls = player.Host.Controls;
+        if (controls.WantsCapture || controls.AltHeld || player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is not { walking: true, heldByPanel: false } || player.PointerOverControl())
+            return;
+        player.Click();
     }
 
     /// <summary>The corners of the way there on the floor, the destination last; straight there where the scene has no walkable floor.</summary>

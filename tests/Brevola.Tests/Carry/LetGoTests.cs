@@ -72,7 +72,9 @@ public sealed class LetGoTests
             box.SetPose(new Vector3(p.X, 1.2f, p.Y), Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0.4f, 0.2f));
             return box;
         }).ToList();
-        Run("wait 5");
+        // A box landing on an edge is a few seconds more coming to rest: the one dropped at (85, -20) still lay 4 mm
+        // into the ground 5 s after its drop, and on its face by 10 s.
+        Run("wait 10");
         for (var i = 0; i < drops.Length; i++)
             RestsOnTheFloor(dropped[i], at($"dropped at {drops[i]}"));
     }

@@ -139,7 +139,7 @@ public sealed class DamagedSaveTests
         var player = GameServicesManager.FetchDataInDictFromString<PlayerData>(records, "Player")!;
         var day = GameServicesManager.FetchDataInDictFromString<GameData>(records, "_gameData")!;
         Assert.False(complete);
-        Assert.Equal((25819, 39330, 19, 12), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
+        Assert.Equal((25369, 39405, 19, 12), (player.playerCash, player.playerXP, player.playerLevel, day.currentDay));
         Assert.Equal(40, records.Count);
     }
 

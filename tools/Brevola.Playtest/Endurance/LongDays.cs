@@ -1067,6 +1067,19 @@ public static class LongDays
         {
             throw new PlaytestFailure($"the computer did not open for {business}'s order; there are: {player.DescribeControls()}");
         }
+        try
+        {
+            return OrderInComputer(player, game, business, wanted, problems);
+        }
+        catch (PlaytestFailure) when (!morning && DayOver(player, wait: 2))
+        {
+            return null; // the day ended while the pages were open: its panel covers them, and the morning orders
+        }
+    }
+
+    /// <summary>The order itself, on the business's pages of the computer just opened: what <see cref="OrderBoxes"/> paid.</summary>
+    static (int Units, long Cents) OrderInComputer(Playtester player, GameController game, CategoryName business, IEnumerable<(ItemData Product, int Boxes)> wanted, List<string> problems)
+    {
         Press(player, business.ToString());
         // The day's takings first: the order is paid from the cash in hand.
         if (player.Controls().Any(c => c.Label == "Claim Earnings" && c.Enabled && !c.Covered))
