@@ -78,6 +78,7 @@ public static class LongDays
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
+                    TakeMouseBack(player);
                     // A ride taken by a stray key is left at once, as a player who wanted none does.
                     if (player.Offers("Dismount"))
                     {
@@ -1013,6 +1014,22 @@ public static class LongDays
             player.Key(Key.Escape);
             player.Wait(0.5);
         }
+        TakeMouseBack(player);
+    }
+
+    /// <summary>
+    /// Escape lets the mouse go until the next click in the window, so a walk after it would go straight on, its view
+    /// never turning, into whatever stops it, and stay there: once no panel is up, the player clicks into the mall again,
+    /// in the middle of the view, before walking on, as a player does.
+    /// </summary>
+    static void TakeMouseBack(Playtester player)
+    {
+        // Only the walk let go: not a seat's view, nor a panel, which hold the mouse of their own.
+        if (player.Host.Controls.WantsCapture || player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is not { walking: true, looking: true, heldByPanel: false }
+            || UIController.instance is not { AnyPanelOpen: false } || DayOver(player))
+            return;
+        player.ClickAt(player.ScreenSize / 2);
+        player.Wait(0.2);
     }
 
     /// <summary>
