@@ -848,7 +848,15 @@ public static class LongDays
         var near = new List<Brevola.Platform.Physics.Collider>();
         player.Engine.System<Brevola.Platform.Physics.PhysicsWorld>()?.OverlapCapsule(here + new System.Numerics.Vector3(0, 1, 0), 0.7f, 2, ~0, near, hitTriggers: false);
         var sampled = navigation.SamplePosition(here, 3, out var nearest) ? $"({nearest.X:0.00}, {nearest.Z:0.00})" : "none";
-        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}; held {held.currentPicketItem?.Name ?? "nothing"}; pointer {(player.Host.Controls.WantsCapture ? "held" : "free")}; looking {eye.Node.Forward.X:0.00}, {eye.Node.Forward.Z:0.00}; screen {player.DescribeScreen()}");
+        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}; held {held.currentPicketItem?.Name ?? "nothing"}; pointer {(player.Host.Controls.WantsCapture ? "held" : "free")}; {Holding(player)}; looking {eye.Node.Forward.X:0.00}, {eye.Node.Forward.Z:0.00}; screen {player.DescribeScreen()}");
+    }
+
+    /// <summary>What holds the player's walk and look: the walker's own switches, and each panel that holds them.</summary>
+    static string Holding(Playtester player)
+    {
+        var walker = player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>();
+        var ui = UIController.instance;
+        return $"walking {walker?.walking}, looking {walker?.looking}, held by a panel {walker?.heldByPanel}, a panel open {ui?.AnyPanelOpen}, the computer {ui?.computerOpen?.Invoke()}, the day's end {ui?.dayEndPanel.visible}, the washrooms' alert {ui?.washrooms.AlertOpen}";
     }
 
     /// <summary>
