@@ -78,6 +78,7 @@ public static class LongDays
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
+                    TakeMouseBack(player);
                     // A ride taken by a stray key is left at once, as a player who wanted none does.
                     if (player.Offers("Dismount"))
                     {
@@ -847,7 +848,15 @@ public static class LongDays
         var near = new List<Brevola.Platform.Physics.Collider>();
         player.Engine.System<Brevola.Platform.Physics.PhysicsWorld>()?.OverlapCapsule(here + new System.Numerics.Vector3(0, 1, 0), 0.7f, 2, ~0, near, hitTriggers: false);
         var sampled = navigation.SamplePosition(here, 3, out var nearest) ? $"({nearest.X:0.00}, {nearest.Z:0.00})" : "none";
-        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}; held {held.currentPicketItem?.Name ?? "nothing"}; pointer {(player.Host.Controls.WantsCapture ? "held" : "free")}; looking {eye.Node.Forward.X:0.00}, {eye.Node.Forward.Z:0.00}; screen {player.DescribeScreen()}");
+        return FormattableString.Invariant($"here ({here.X:0.00}, {here.Z:0.00}) walkable {navigation.IsWalkable(here)}, nearest walkable {sampled}; there walkable {navigation.IsWalkable(to)}; way {status} by {string.Join(" ", corners.Select(c => $"({c.X:0.0}, {c.Z:0.0})"))}; round it: {string.Join(", ", near.Select(c => $"{c.Node.Name} [{c.GetType().Name} layer {c.Node.Layer}]").Distinct())}; held {held.currentPicketItem?.Name ?? "nothing"}; pointer {(player.Host.Controls.WantsCapture ? "held" : "free")}; {Holding(player)}; looking {eye.Node.Forward.X:0.00}, {eye.Node.Forward.Z:0.00}; screen {player.DescribeScreen()}");
+    }
+
+    /// <summary>What holds the player's walk and look: the walker's own switches, and each panel that holds them.</summary>
+    static string Holding(Playtester player)
+    {
+        var walker = player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>();
+        var ui = UIController.instance;
+        return $"walking {walker?.walking}, looking {walker?.looking}, held by a panel {walker?.heldByPanel}, a panel open {ui?.AnyPanelOpen}, the computer {ui?.computerOpen?.Invoke()}, the day's end {ui?.dayEndPanel.visible}, the washrooms' alert {ui?.washrooms.AlertOpen}";
     }
 
     /// <summary>
@@ -1013,6 +1022,22 @@ public static class LongDays
             player.Key(Key.Escape);
             player.Wait(0.5);
         }
+        TakeMouseBack(player);
+    }
+
+    /// <summary>
+    /// Escape lets the mouse go until the next click in the window, so a walk after it would go straight on, its view
+    /// never turning, into whatever stops it, and stay there: once no panel is up, the player clicks into the mall again,
+    /// in the middle of the view, before walking on, as a player does.
+    /// </summary>
+    static void TakeMouseBack(Playtester player)
+    {
+        // Only the walk let go: not a seat's view, nor a panel, which hold the mouse of their own.
+        if (player.Host.Controls.WantsCapture || player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is not { walking: true, looking: true, heldByPanel: false }
+            || UIController.instance is not { AnyPanelOpen: false } || DayOver(player))
+            return;
+        player.ClickAt(player.ScreenSize / 2);
+        player.Wait(0.2);
     }
 
     /// <summary>
