@@ -910,6 +910,11 @@ public static class Bench
             alerts.Add("  none was up");
             return;
         }
+        // The views are drawn without a step between their frames, and a frame draws the interface as the last step
+        // laid it out: a second of the game's time lets the answered alerts go from what the views are drawn with.
+        player.Wait(1);
+        if (Alerts.Answer(player) is { Count: > 0 } again)
+            answered.AddRange(again);
         var after = Median([.. DrawnFrameTimes(player)]);
         alerts.Add(FormattableString.Invariant($"  {string.Join(", ", answered.Select(a => $"\"{a}\""))}; the {name} drawn with them up {up:0.0} ms, answered {after:0.0} ms"));
     }
