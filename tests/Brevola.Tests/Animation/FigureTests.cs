@@ -185,17 +185,25 @@ public sealed class FigureTests(ITestOutputHelper output)
 
     /// <summary>
     /// On a thread of its own, so the bodies and meshes kept for the thread are only those this test leaves: what other
-    /// tests left on a shared thread would change what the next figure makes.
+    /// tests left on a shared thread would change what the next figure makes. The first dressing in the process also
+    /// sets up what its way touches for the first time (the statics of the types on it, charged to the thread that
+    /// first touches them), whatever ran before: so it is gone through once, on another thread, before the one measured.
     /// </summary>
     [Fact]
     public void AFigureThatLeftDressesTheNextInItsMeshesAsIfMadeNew()
+    {
+        OnThreadOfItsOwn(() => FigureThatLeftDressesTheNext(measured: false));
+        OnThreadOfItsOwn(() => FigureThatLeftDressesTheNext(measured: true));
+    }
+
+    static void OnThreadOfItsOwn(Action run)
     {
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         var own = new Thread(() =>
         {
             try
             {
-                FigureThatLeftDressesTheNext();
+                run();
             }
             catch (Exception e)
             {
@@ -207,7 +215,7 @@ public sealed class FigureTests(ITestOutputHelper output)
         failure?.Throw();
     }
 
-    void FigureThatLeftDressesTheNext()
+    void FigureThatLeftDressesTheNext(bool measured)
     {
         var engine = NewEngine();
         var first = Look.Shopper(new Chance(3));
@@ -261,7 +269,8 @@ public sealed class FigureTests(ITestOutputHelper output)
         Assert.Equal(9, dressed.Select(p => p.mesh).Distinct().Count());
         Assert.Empty(dressed.Select(p => p.mesh).Intersect(other.Select(p => p.mesh)));
 
-        Assert.True(made < 8_000, $"{made} bytes");
+        if (measured)
+            Assert.True(made < 8_000, $"{made} bytes");
         Assert.Contains(dressed, p => meshes.Contains(p.mesh));
         Assert.Equal(fresh.Count, dressed.Count);
         for (var i = 0; i < fresh.Count; i++)
