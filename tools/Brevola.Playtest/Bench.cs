@@ -857,6 +857,7 @@ public static class Bench
         // Each view is drawn in several rounds, apart in time, so that a spell of the machine's other work lands on
         // a share of its frames and not on all of them; its median is of all its frames.
         var times = viewpoints.Select(_ => new List<double>()).ToArray();
+        var worked = viewpoints.Select(_ => new List<(double Game, double Driver)>()).ToArray();
         var frames = new Desktop.FrameStats[viewpoints.Length];
         for (var round = 0; round < ViewRounds; round++)
         {
@@ -864,7 +865,7 @@ public static class Bench
             {
                 view.Position = viewpoints[i].Eye;
                 view.LookAt(viewpoints[i].Target);
-                times[i].AddRange(DrawnFrameTimes(player));
+                times[i].AddRange(DrawnFrameTimes(player, worked[i]));
                 frames[i] = player.Window!.LastFrame;
                 // What each view looks at, to be seen that it shows what its name says.
                 if (round == 0)
@@ -879,7 +880,8 @@ public static class Bench
             var ms = Median(times[i]);
             var frame = frames[i];
             var name = viewpoints[i].Name;
-            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles  (rounds {string.Join(" ", times[i].Chunk(DrawnFrames).Select(r => Median([.. r]).ToString("0.0", CultureInfo.InvariantCulture)))})"));
+            string Each(IEnumerable<double> values) => string.Join(" ", values.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)));
+            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles  (rounds {Each(times[i].Chunk(DrawnFrames).Select(r => Median([.. r])))}; the processor's ms a frame, of the game's thread {Each(worked[i].Select(w => w.Game))}, of the driver's {Each(worked[i].Select(w => w.Driver))})"));
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
@@ -1029,18 +1031,26 @@ public static class Bench
         return (Median(times), player.Window!.LastFrame);
     }
 
-    /// <summary>The times of drawing the window's view, after a few frames that upload what it shows.</summary>
-    static double[] DrawnFrameTimes(Playtester player)
+    /// <summary>
+    /// The times of drawing the window's view, after a few frames that upload what it shows; with <paramref name="worked"/>,
+    /// the processor's ms a frame of the game's thread and of the driver's threads are added to it too, read before and
+    /// after the measured frames alone, so that a frame whose wall time is well above its thread's work tells that it
+    /// waited (on the driver, or off its core) rather than worked.
+    /// </summary>
+    static double[] DrawnFrameTimes(Playtester player, List<(double Game, double Driver)>? worked = null)
     {
         var window = player.Window!;
         for (var frame = 0; frame < 10; frame++)
             window.Draw();
         var times = new double[DrawnFrames];
+        var before = ProcessorTime.Now();
         for (var frame = 0; frame < DrawnFrames; frame++)
         {
             window.Draw();
             times[frame] = window.LastFrame.CpuMs;
         }
+        var after = ProcessorTime.Now();
+        worked?.Add(((after.Game - before.Game) / DrawnFrames, (after.Driver - before.Driver) / DrawnFrames));
         return times;
     }
 
