@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
@@ -340,8 +341,15 @@ sealed class WorldRenderer : IDisposable
         List<MeshRenderer>? lastParts = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
-        foreach (var renderer in meshRenderers)
+        var all = CollectionsMarshal.AsSpan(meshRenderers);
+        for (var i = 0; i < all.Length; i++)
         {
+            // A renderer's own fields and its mesh are read first here: asked for ahead, their reads overlap.
+            if (i + 2 * Ahead.Distance < all.Length)
+                Ahead.Fetch(all[i + 2 * Ahead.Distance], 3);
+            if (i + Ahead.Distance < all.Length)
+                Ahead.Fetch(all[i + Ahead.Distance].mesh, 2);
+            var renderer = all[i];
             var held = renderer.layer == DrawLayer.Held;
             var (group, owner, outward) = renderer.Node.Belonging;
             // What stands in a room that cannot be seen at all in this view is left first, before its mesh, material or

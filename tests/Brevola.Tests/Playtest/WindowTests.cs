@@ -221,6 +221,40 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A figure standing in a room is drawn while the room is seen through an opening that faces the eye, and left out,
+    /// every part of it, while no opening does.
+    /// </summary>
+    [Theory]
+    [InlineData(-2f, true)]
+    [InlineData(-6f, false)]
+    public void AFigureInARoomIsDrawnOnlyWhileTheRoomCanBeSeen(float openingAt, bool seen)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -4));
+        var room = scene.Add("Room");
+        room.Attach(new Room
+        {
+            bounds = new Bounds(new System.Numerics.Vector3(-2, 0, -6), new System.Numerics.Vector3(2, 3, -2)),
+            openings = [new Bounds(new System.Numerics.Vector3(-1, 0, openingAt - 0.05f), new System.Numerics.Vector3(1, 2.5f, openingAt + 0.05f))],
+        });
+        var figure = room.Add(Brevola.World.People.Figures.Shopper(new Chance(4)));
+        figure.LocalPosition = new System.Numerics.Vector3(0, 0, -4);
+
+        var window = player.Window!;
+        window.Draw();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+
+        Assert.Equal(seen, drawn.ContainsKey("drawn as one, level 0"));
+        Assert.DoesNotContain("block", drawn.Keys);
+    }
+
+    /// <summary>
     /// Blocks freed among blocks still in use stay with the C allocator, their pages in memory, however many they come
     /// to; while a scene is drawn, the window gives those pages back once they pass a few megabytes.
     /// </summary>
