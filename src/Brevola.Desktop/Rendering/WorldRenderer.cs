@@ -355,8 +355,7 @@ sealed class WorldRenderer : IDisposable
         for (var i = 0; i < all.Length; i++)
         {
             // A renderer's own fields and its mesh are read first here: asked for ahead, their reads overlap.
-            if (i + 2 * Ahead.Distance < all.Length)
-                Ahead.Fetch(all[i + 2 * Ahead.Distance], 3);
+            Ahead.Item<MeshRenderer>(all, i + 2 * Ahead.Distance, 3);
             if (i + Ahead.Distance < all.Length)
                 Ahead.Fetch(all[i + Ahead.Distance].mesh, 2);
             var renderer = all[i];

@@ -14,6 +14,15 @@ public static class Ahead
     /// <summary>How many objects ahead of the one read a walk asks for.</summary>
     public const int Distance = 8;
 
+    /// <summary>Asks for the first cache lines of the item at a place of a walk, when the walk reaches that far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Item<T>(ReadOnlySpan<T> items, int at, int lines)
+        where T : class
+    {
+        if (at < items.Length)
+            Fetch(items[at], lines);
+    }
+
     /// <summary>Asks for the first cache lines of an object, 64 bytes each.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(object? value, int lines)

@@ -92,8 +92,7 @@ public sealed class Scene
         for (var i = 0; i < members.Length; i++)
         {
             // Each component and its node are read for the first time here: asked for ahead, their reads overlap.
-            if (i + 2 * Ahead.Distance < members.Length)
-                Ahead.Fetch(members[i + 2 * Ahead.Distance], 1);
+            Ahead.Item<Component>(members, i + 2 * Ahead.Distance, 1);
             if (i + Ahead.Distance < members.Length)
                 Ahead.Fetch(members[i + Ahead.Distance].Node, 4);
             var component = members[i];

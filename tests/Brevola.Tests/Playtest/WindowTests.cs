@@ -187,6 +187,17 @@ public sealed class WindowTests
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
+    /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
+    static Dictionary<string, (int Draws, int Instances, int Triangles)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
+    {
+        window.Draw();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+        return drawn;
+    }
+
     /// <summary>
     /// A figure near is drawn as one; one so far that its parts are boxes goes with the other blocks, each part with
     /// only the faces the eye sees: three at most of a box's six.
@@ -206,12 +217,7 @@ public sealed class WindowTests
         far.LocalPosition = new System.Numerics.Vector3(-2, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
         var parts = far.GetAllInChildren<MeshRenderer>().Count;
 
-        var window = player.Window!;
-        window.Draw();
-        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
-        window.Breakdown = drawn;
-        window.Draw();
-        window.Breakdown = null;
+        var drawn = WhatIsDrawn(player.Window!);
 
         Assert.Equal(1, drawn["drawn as one, level 0"].Draws);
         Assert.DoesNotContain(drawn.Keys, what => what.StartsWith("drawn as one, level", StringComparison.Ordinal) && !what.EndsWith(" 0", StringComparison.Ordinal));
@@ -243,12 +249,7 @@ public sealed class WindowTests
         var figure = room.Add(Brevola.World.People.Figures.Shopper(new Chance(4)));
         figure.LocalPosition = new System.Numerics.Vector3(0, 0, -4);
 
-        var window = player.Window!;
-        window.Draw();
-        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
-        window.Breakdown = drawn;
-        window.Draw();
-        window.Breakdown = null;
+        var drawn = WhatIsDrawn(player.Window!);
 
         Assert.Equal(seen, drawn.ContainsKey("drawn as one, level 0"));
         Assert.DoesNotContain("block", drawn.Keys);
