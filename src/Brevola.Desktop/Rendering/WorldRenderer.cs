@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
@@ -29,6 +30,11 @@ sealed class WorldRenderer : IDisposable
     readonly Vector4[] lampPlaces = new Vector4[8];
     readonly Vector3[] lampColors = new Vector3[8];
     readonly List<Room> shelters = [];
+    /// <summary>The scene's rooms, gathered into a list kept from view to view; the eye that lamps and shelters are sorted by nearness to.</summary>
+    readonly List<Room> sceneRooms = [];
+    Vector3 sortEye;
+    readonly Comparison<Light> nearerLamp;
+    readonly Comparison<Room> nearerShelter;
     readonly Vector4[] shelterMins = new Vector4[LitShader.MaxShelters];
     readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
     readonly List<Draw> draws = [];
@@ -61,6 +67,8 @@ sealed class WorldRenderer : IDisposable
     {
         Textures = textures;
         sprites = new WorldSprites(textures);
+        nearerLamp = (a, b) => Vector3.DistanceSquared(sortEye, a.Node.Position).CompareTo(Vector3.DistanceSquared(sortEye, b.Node.Position));
+        nearerShelter = (a, b) => Vector3.DistanceSquared(sortEye, a.Indoors.Center).CompareTo(Vector3.DistanceSquared(sortEye, b.Indoors.Center));
     }
 
     public Textures Textures { get; }
@@ -330,7 +338,10 @@ sealed class WorldRenderer : IDisposable
         outlined.Clear();
         sprites.Clear();
 
-        rooms.Look(scene.All<Room>(), eye, viewProjection);
+        sceneRooms.Clear();
+        scene.AllInto(sceneRooms);
+        rooms.Look(sceneRooms, eye, viewProjection);
+        sceneRooms.Clear();
         var order = 0;
         Mesh? lastMesh = null;
         Material? lastMaterial = null;
@@ -340,8 +351,14 @@ sealed class WorldRenderer : IDisposable
         List<MeshRenderer>? lastParts = null;
         meshRenderers.Clear();
         scene.AllInto(meshRenderers);
-        foreach (var renderer in meshRenderers)
+        var all = CollectionsMarshal.AsSpan(meshRenderers);
+        for (var i = 0; i < all.Length; i++)
         {
+            // A renderer's own fields and its mesh are read first here: asked for ahead, their reads overlap.
+            Ahead.Item<MeshRenderer>(all, i + 2 * Ahead.Distance, 3);
+            if (i + Ahead.Distance < all.Length)
+                Ahead.Fetch(all[i + Ahead.Distance].mesh, 2);
+            var renderer = all[i];
             var held = renderer.layer == DrawLayer.Held;
             var (group, owner, outward) = renderer.Node.Belonging;
             // What stands in a room that cannot be seen at all in this view is left first, before its mesh, material or
@@ -706,8 +723,9 @@ sealed class WorldRenderer : IDisposable
     int PickLamps(Scene scene, Vector3 eye, int most)
     {
         lamps.Clear();
-        lamps.AddRange(scene.All<Light>());
-        lamps.Sort((a, b) => Vector3.DistanceSquared(eye, a.Node.Position).CompareTo(Vector3.DistanceSquared(eye, b.Node.Position)));
+        scene.AllInto(lamps);
+        sortEye = eye;
+        lamps.Sort(nearerLamp);
         var count = Math.Min(Math.Min(most, lamps.Count), lampPlaces.Length);
         for (var i = 0; i < count; i++)
         {
@@ -716,6 +734,7 @@ sealed class WorldRenderer : IDisposable
             lampPlaces[i] = new Vector4(lamp.Node.Position, lamp.downward ? -reach : reach);
             lampColors[i] = Linear(lamp.color) * lamp.intensity;
         }
+        lamps.Clear();
         return count;
     }
 
@@ -723,12 +742,15 @@ sealed class WorldRenderer : IDisposable
     int PickShelters(Scene scene, Vector3 eye, in Frustum frustum)
     {
         shelters.Clear();
-        foreach (var room in scene.All<Room>())
+        scene.AllInto(sceneRooms);
+        foreach (var room in sceneRooms)
         {
             if (room.daylight < 1 && room.Node.ActiveInHierarchy && rooms.Shows(room) && frustum.Sees(room.Indoors))
                 shelters.Add(room);
         }
-        shelters.Sort((a, b) => Vector3.DistanceSquared(eye, a.Indoors.Center).CompareTo(Vector3.DistanceSquared(eye, b.Indoors.Center)));
+        sceneRooms.Clear();
+        sortEye = eye;
+        shelters.Sort(nearerShelter);
         var count = Math.Min(shelters.Count, LitShader.MaxShelters);
         for (var i = 0; i < count; i++)
         {

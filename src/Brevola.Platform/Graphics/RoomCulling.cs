@@ -40,7 +40,7 @@ public sealed class RoomCulling
             if (!room.bounds.Contains(eye))
                 continue;
             around.Add(room);
-            if (!Inner(room.bounds).Contains(eye) || room.openings.Any(opening => opening.Contains(eye)))
+            if (!Inner(room.bounds).Contains(eye) || InOpening(room, eye))
             {
                 window = ScreenBox.Full;
                 continue;
@@ -91,6 +91,17 @@ public sealed class RoomCulling
                 facing = outside;
             }
         }
+    }
+
+    /// <summary>Whether the eye stands in one of a room's openings (a loop, where a test by a lambda made a closure each view).</summary>
+    static bool InOpening(Room room, Vector3 eye)
+    {
+        foreach (var opening in room.openings)
+        {
+            if (opening.Contains(eye))
+                return true;
+        }
+        return false;
     }
 
     static Bounds Inner(Bounds box) => new(box.Min + new Vector3(EdgeMargin, 0, EdgeMargin), box.Max - new Vector3(EdgeMargin, 0, EdgeMargin));

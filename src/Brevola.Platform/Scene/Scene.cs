@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Brevola.Platform.Scene;
 
@@ -87,8 +88,14 @@ public sealed class Scene
     public void AllInto<T>(List<T> found, bool includeInactive = false)
         where T : class
     {
-        foreach (var component in KindOf<T>())
+        var members = CollectionsMarshal.AsSpan(KindOf<T>());
+        for (var i = 0; i < members.Length; i++)
         {
+            // Each component and its node are read for the first time here: asked for ahead, their reads overlap.
+            Ahead.Item<Component>(members, i + 2 * Ahead.Distance, 1);
+            if (i + Ahead.Distance < members.Length)
+                Ahead.Fetch(members[i + Ahead.Distance].Node, 4);
+            var component = members[i];
             // The kind's list holds only what is a T, so no cast need test it again.
             if (component.Alive && (includeInactive || component.Active))
                 found.Add(Unsafe.As<T>(component));

@@ -187,6 +187,17 @@ public sealed class WindowTests
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
+    /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
+    static Dictionary<string, (int Draws, int Instances, int Triangles)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
+    {
+        window.Draw();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        window.Breakdown = drawn;
+        window.Draw();
+        window.Breakdown = null;
+        return drawn;
+    }
+
     /// <summary>
     /// A figure near is drawn as one; one so far that its parts are boxes goes with the other blocks, each part with
     /// only the faces the eye sees: three at most of a box's six.
@@ -206,18 +217,42 @@ public sealed class WindowTests
         far.LocalPosition = new System.Numerics.Vector3(-2, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
         var parts = far.GetAllInChildren<MeshRenderer>().Count;
 
-        var window = player.Window!;
-        window.Draw();
-        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
-        window.Breakdown = drawn;
-        window.Draw();
-        window.Breakdown = null;
+        var drawn = WhatIsDrawn(player.Window!);
 
         Assert.Equal(1, drawn["drawn as one, level 0"].Draws);
         Assert.DoesNotContain(drawn.Keys, what => what.StartsWith("drawn as one, level", StringComparison.Ordinal) && !what.EndsWith(" 0", StringComparison.Ordinal));
         var blocks = drawn["block"];
         Assert.Equal(parts, blocks.Instances);
         Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
+    }
+
+    /// <summary>
+    /// A figure standing in a room is drawn while the room is seen through an opening that faces the eye, and left out,
+    /// every part of it, while no opening does.
+    /// </summary>
+    [Theory]
+    [InlineData(-2f, true)]
+    [InlineData(-6f, false)]
+    public void AFigureInARoomIsDrawnOnlyWhileTheRoomCanBeSeen(float openingAt, bool seen)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -4));
+        var room = scene.Add("Room");
+        room.Attach(new Room
+        {
+            bounds = new Bounds(new System.Numerics.Vector3(-2, 0, -6), new System.Numerics.Vector3(2, 3, -2)),
+            openings = [new Bounds(new System.Numerics.Vector3(-1, 0, openingAt - 0.05f), new System.Numerics.Vector3(1, 2.5f, openingAt + 0.05f))],
+        });
+        var figure = room.Add(Brevola.World.People.Figures.Shopper(new Chance(4)));
+        figure.LocalPosition = new System.Numerics.Vector3(0, 0, -4);
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.Equal(seen, drawn.ContainsKey("drawn as one, level 0"));
+        Assert.DoesNotContain("block", drawn.Keys);
     }
 
     /// <summary>
