@@ -56,6 +56,9 @@ public sealed class WalkAndLook : Component, ILookAndWalk
     // Escape lets go of the mouse until the next click in the window, as there is no pause menu to hold it yet.
     bool letGo;
 
+    /// <summary>Escape let the mouse go, and no click in the window has taken it back yet.</summary>
+    public bool LetGo => letGo;
+
     public float DegreesPerPixel => sensitivity * 0.0125f;
 
     public float Pitch

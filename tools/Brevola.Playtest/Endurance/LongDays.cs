@@ -49,6 +49,7 @@ public static class LongDays
             // Boxes a save's start still had on their way come before any the run orders.
             deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            WatchLetGo(player, game, output);
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
             staffing.Hire(morning: true, 1, Clock(game));
@@ -1026,6 +1027,29 @@ public static class LongDays
     }
 
     /// <summary>
+    /// Writes each time Escape lets the mouse go, with the day's clock, the key the run pressed last, what the screen
+    /// shows, and which of the run's steps it was in: a player meets the mouse let go with nothing on screen too.
+    /// </summary>
+    static void WatchLetGo(Playtester player, GameController game, TextWriter output)
+    {
+        var (wasLetGo, written) = (false, 0);
+        player.EachFrame = () =>
+        {
+            var walker = player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>();
+            var letGo = walker?.LetGo == true;
+            if (letGo && !wasLetGo && written++ < 400)
+            {
+                var steps = string.Join(" < ", Environment.StackTrace.Split('\n').Select(l => l.Trim())
+                    .Where(l => l.Contains("Endurance.LongDays.", StringComparison.Ordinal) && !l.Contains("WatchLetGo", StringComparison.Ordinal))
+                    .Select(l => l.Split("LongDays.", 2)[1].Split('(', 2)[0]).Distinct().Take(6));
+                var clock = Clock(game);
+                output.WriteLine($"day {game.gameData?.CurrentDay} at {(int)clock / 60}:{(int)clock % 60:00}: Escape let the mouse go (the run's last key {player.LastKey}, in {steps}); {Holding(player)}; screen {player.DescribeScreen()}");
+            }
+            wasLetGo = letGo;
+        };
+    }
+
+    /// <summary>
     /// Escape lets the mouse go until the next click in the window, so a walk after it would go straight on, its view
     /// never turning, into whatever stops it, and stay there: once no panel is up, the player clicks into the mall again,
     /// in the middle of the view, before walking on, as a player does.
@@ -1180,7 +1204,7 @@ public static class LongDays
                 }
             }
             else
-                problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
+                problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}; thieves took {after.Taken - before.Taken}, {after.Returned - before.Returned} came back, {after.Given - before.Given} of it more than taken, the pool's fees moved by {PoolFees(game) - swum}; the cart holds ${cart?.storeItemValues}); {player.DescribeScreen()}");
         }
         CloseComputer(player);
         return paid;
