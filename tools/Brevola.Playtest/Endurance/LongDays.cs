@@ -74,8 +74,15 @@ public static class LongDays
                 var trading = OpenStores(game);
                 var (daysUnits, daysCents) = (0, 0L);
                 var lookedAfter = new List<string>();
+                var gameDay = game.gameData?.CurrentDay;
                 while (!player.Shows("Start Next Day"))
                 {
+                    // The next day begins only by the day's end panel's button, which the run presses below.
+                    if (game.gameData?.CurrentDay != gameDay)
+                    {
+                        problems.Add($"day {number}: the game went on to its day {game.gameData?.CurrentDay} without the run seeing the day's end");
+                        gameDay = game.gameData?.CurrentDay;
+                    }
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
@@ -951,7 +958,7 @@ public static class LongDays
         catch (PlaytestFailure failure)
         {
             // As a hire not reached: the next look round tries again, and the day's line shows what was done.
-            output.WriteLine($"day {day}: the pool was not refilled this time: {failure.Message}");
+            output.WriteLine($"day {day}: the pool was not refilled this time: {failure.Message}; {Holding(player)}; screen {player.DescribeScreen()}");
             return false;
         }
         finally
@@ -1175,16 +1182,14 @@ public static class LongDays
         {
             // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
             var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
-            player.Key(Key.Enter);
-            player.Wait(0.5);
+            PressOrder(player, game);
             // A card that came up between the key's press and release took it, and the cart still holds the order
             // unpaid: a player sees it there and presses again.
             if (cart?.storeItemValues == price && price > 0 && !DayOver(player))
             {
                 said?.WriteLine($"{business}: the order of ${price} was still in the cart: pressed again; {player.DescribeScreen()}");
                 AnswerAlerts(player);
-                player.Key(Key.Enter);
-                player.Wait(0.5);
+                PressOrder(player, game);
             }
             // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
             var after = Thefts();
@@ -1208,6 +1213,18 @@ public static class LongDays
         }
         CloseComputer(player);
         return paid;
+    }
+
+    /// <summary>
+    /// Presses the order's key, Enter, unless the day's end has come up over the computer: its "Start Next Day" takes
+    /// the same key, and a player who sees it does not press Enter for the order.
+    /// </summary>
+    static void PressOrder(Playtester player, GameController game)
+    {
+        if (game.isDayEnded || DayOver(player))
+            throw new PlaytestFailure("the day ended before the order was placed");
+        player.Key(Key.Enter);
+        player.Wait(0.5);
     }
 
     /// <summary>The orders made in the day, each a store's units and the game minute of the day it was paid at.</summary>
