@@ -971,8 +971,8 @@ public static class LongDays
     }
 
     /// <summary>
-    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert came up meanwhile:
-    /// it frees the pointer, which stops a walk or a look.
+    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert, or another panel
+    /// that holds the walk, came up meanwhile: it frees the pointer, which stops a walk or a look.
     /// </summary>
     static void Alerted(Playtester player, Action step)
     {
@@ -987,8 +987,20 @@ public static class LongDays
             {
                 AnswerAlerts(player);
             }
+            catch (PlaytestFailure) when (tries < 2 && HeldByPanel(player))
+            {
+                // A panel holds the walk, the pointer freed for it: the washrooms' alert coming in before its words
+                // can be read, or one answered and still going. The player waits the moment it takes, then goes on.
+                for (var waited = 0.0; waited < 2 && HeldByPanel(player); waited += 0.25)
+                {
+                    AnswerAlerts(player);
+                    player.Wait(0.25);
+                }
+            }
         }
     }
+
+    static bool HeldByPanel(Playtester player) => player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is { heldByPanel: true };
 
     /// <summary>
     /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
