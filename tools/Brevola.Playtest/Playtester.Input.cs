@@ -12,8 +12,12 @@ public sealed partial class Playtester
 
     void Push(InputEvent input) => Host.Controls.Push(input);
 
+    /// <summary>The key pressed last by <see cref="Key(Key)"/>.</summary>
+    public Key? LastKey { get; private set; }
+
     public void Key(Key key)
     {
+        LastKey = key;
         Push(InputEvent.KeyDown(key));
         Frame();
         Push(InputEvent.KeyUp(key));

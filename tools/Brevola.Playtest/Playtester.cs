@@ -174,7 +174,11 @@ public sealed partial class Playtester : IDisposable
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
         walkers.Observe(running.Engine, Time.RealSeconds);
+        EachFrame?.Invoke();
     }
+
+    /// <summary>Called after each step of the game: a long run watches with it what it cannot ask for between its moves.</summary>
+    public Action? EachFrame { get; set; }
 
     /// <summary>
     /// Writes what the window shows to artifacts/shots/NAME.png; without a window it does nothing. A run in another

@@ -35,7 +35,7 @@ public sealed class Steering(Playtester player)
         {
             var onScreen = eye.WorldToScreen(target, player.ScreenSize);
             if (onScreen.Z <= 0 || onScreen.X < 0 || onScreen.Y < 0 || onScreen.X >= player.ScreenSize.X || onScreen.Y >= player.ScreenSize.Y)
-                throw new PlaytestFailure(FormattableString.Invariant($"({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}) is not in view, and the pointer is free"));
+                throw new PlaytestFailure(FormattableString.Invariant($"({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}) is not in view, and the pointer is free ({WhyFree()})"));
             player.MovePointer(new Vector2(onScreen.X, onScreen.Y));
             return;
         }
@@ -118,6 +118,48 @@ public sealed class Steering(Playtester player)
                 player.Frame();
             }
         }
+    }
+
+    /// <summary>What frees the pointer: Alt held, Escape, a panel over the game, or a view that does not walk or look.</summary>
+    string WhyFree()
+    {
+        var walker = player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>();
+        if (walker is null)
+            return "no walker";
+        var why = new List<string>();
+        if (player.Host.Controls.AltHeld)
+            why.Add("Alt held");
+        if (walker.LetGo)
+            why.Add("let go by Escape");
+        if (walker.heldByPanel)
+        {
+            // Which: the panels that hold it, as the mall's interface counts them.
+            var ui = Brevola.Game.Interface.UIController.instance;
+            var panels = new List<string>();
+            if (ui is not null)
+            {
+                foreach (var (name, up) in new[]
+                {
+                    ("pause", ui.pausePanel.visible), ("day's end", ui.dayEndPanel.visible), ("refund", ui.existingUserUpdateRewardPanel.visible),
+                    ("washrooms' alert", ui.washrooms.AlertOpen), ("computer", ui.computerOpen?.Invoke() == true),
+                })
+                {
+                    if (up)
+                        panels.Add(name);
+                }
+                panels.AddRange(ui.sheets.Where(sheet => sheet.visible).Select(sheet => sheet.name ?? "a sheet"));
+            }
+            if (player.Engine.Scene.First<Brevola.Game.Interface.LevelUpUiManager>() is { levelUpPanel.visible: true })
+                panels.Add("level up");
+            if (player.Engine.Scene.First<Brevola.World.Player.PlayerFollowsPanels>() is { tutorialOverlay: { Shown: true, HasHole: true } overlay })
+                panels.Add($"the tutorial's overlay round {overlay.cutOut?.name}");
+            why.Add($"a panel holds the walk: {(panels.Count > 0 ? string.Join(", ", panels) : "none open now")}");
+        }
+        if (!walker.walking)
+            why.Add("the walk is off");
+        if (!walker.looking)
+            why.Add("the look is off");
+        return why.Count > 0 ? string.Join(", ", why) : "nothing holds it";
     }
 
     /// <summary>

@@ -53,8 +53,11 @@ public sealed class WalkAndLook : Component, ILookAndWalk
 
     static readonly Key[] movementKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
 
-    // Escape lets go of the mouse until the next click in the window, as there is no pause menu to hold it yet.
+    // Escape lets go of the mouse until the next click in the window, when no button shown takes the key.
     bool letGo;
+
+    /// <summary>Escape let the mouse go, and no click in the window has taken it back yet.</summary>
+    public bool LetGo => letGo;
 
     public float DegreesPerPixel => sensitivity * 0.0125f;
 
@@ -78,7 +81,13 @@ public sealed class WalkAndLook : Component, ILookAndWalk
     {
         if (controls is null)
             return;
-        if (controls.WasPressed(Key.Escape))
+        // Escape lets go of a mouse the walk holds: one a panel or a seat took is theirs to give back, and once they
+        // do, the walk takes it again as it was before they took it.
+        if (!Walks && !Looks)
+        {
+            letGo = false;
+        }
+        else if (controls.WasPressed(Key.Escape))
         {
             letGo = true;
         }

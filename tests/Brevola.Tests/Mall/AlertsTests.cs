@@ -1,4 +1,5 @@
 using Brevola.Game.Interface;
+using Brevola.Playtest;
 using Brevola.Tests.Platform;
 
 namespace Brevola.Tests.Mall;
@@ -62,6 +63,25 @@ public sealed class AlertsTests
         ui.DisplayHoverObjectName("", false, -1);
         mall.player.Wait(0.2);
         mall.player.DoesNotSee("Tap To Pick Sneakers");
+    }
+
+    [Fact]
+    public void EscapeAtTheWashroomAlertLeavesTheMouseWithTheWalkOnceTheAlertIsAnswered()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("after-tutorial.json") });
+        player.Wait(1);
+        var controls = player.Host.Controls;
+        Assert.True(controls.WantsCapture);
+
+        // The alert takes no Escape, and its shade covers the pause button that would.
+        UIController.instance!.ShowWashroomAlertPanel();
+        player.Wait(1);
+        player.Key(Brevola.Platform.Input.Key.Escape);
+        player.Sees("Washrooms Need Cleaning");
+        player.Click("OK");
+        player.Wait(1);
+        player.DoesNotSee("Washrooms Need Cleaning");
+        Assert.True(controls.WantsCapture);
     }
 
     [Fact]

@@ -69,4 +69,46 @@ public sealed class PlayerRigTests
         world.Run(1 / 60f);
         Assert.Equal(10, look.yaw, 0.01f);
     }
+
+    [Fact]
+    public void APanelThatClosesGivesTheMouseBackAsItTookIt()
+    {
+        var world = new PhysicsFixture();
+        var controls = world.engine.AddSystem(new Controls());
+        world.Floor();
+        var look = PlayerRig.Build(world.Scene, new Vector3(0, 0.02f, 0), 0).Get<WalkAndLook>()!;
+        world.Run(0.2f);
+        void Escape()
+        {
+            controls.Push(InputEvent.KeyDown(Key.Escape));
+            controls.Push(InputEvent.KeyUp(Key.Escape));
+            world.Run(1 / 60f);
+        }
+
+        // Escape pressed at a panel that does not take the key, which then closes by a click on its own button.
+        look.heldByPanel = true;
+        world.Run(1 / 60f);
+        Escape();
+        Assert.False(controls.WantsCapture);
+        look.heldByPanel = false;
+        world.Run(1 / 60f);
+        Assert.True(controls.WantsCapture);
+
+        // The mouse let go by Escape, then a panel comes and goes: the walk has it back, as before the Escape.
+        Escape();
+        Assert.False(controls.WantsCapture);
+        look.heldByPanel = true;
+        world.Run(1 / 60f);
+        look.heldByPanel = false;
+        world.Run(1 / 60f);
+        Assert.True(controls.WantsCapture);
+
+        // So does a seat left: Escape in a seat's view is the seat's.
+        look.ActivateInput(false);
+        world.Run(1 / 60f);
+        Escape();
+        look.ActivateInput(true);
+        world.Run(1 / 60f);
+        Assert.True(controls.WantsCapture);
+    }
 }

@@ -49,6 +49,7 @@ public static class LongDays
             // Boxes a save's start still had on their way come before any the run orders.
             deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            WatchLetGo(player, game, output);
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
             staffing.Hire(morning: true, 1, Clock(game));
@@ -73,8 +74,15 @@ public static class LongDays
                 var trading = OpenStores(game);
                 var (daysUnits, daysCents) = (0, 0L);
                 var lookedAfter = new List<string>();
+                var gameDay = game.gameData?.CurrentDay;
                 while (!player.Shows("Start Next Day"))
                 {
+                    // The next day begins only by the day's end panel's button, which the run presses below.
+                    if (game.gameData?.CurrentDay != gameDay)
+                    {
+                        problems.Add($"day {number}: the game went on to its day {game.gameData?.CurrentDay} without the run seeing the day's end");
+                        gameDay = game.gameData?.CurrentDay;
+                    }
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
                     AnswerAlerts(player);
@@ -950,7 +958,7 @@ public static class LongDays
         catch (PlaytestFailure failure)
         {
             // As a hire not reached: the next look round tries again, and the day's line shows what was done.
-            output.WriteLine($"day {day}: the pool was not refilled this time: {failure.Message}");
+            output.WriteLine($"day {day}: the pool was not refilled this time: {failure.Message}; {Holding(player)}; screen {player.DescribeScreen()}");
             return false;
         }
         finally
@@ -963,8 +971,8 @@ public static class LongDays
     }
 
     /// <summary>
-    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert came up meanwhile:
-    /// it frees the pointer, which stops a walk or a look.
+    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert, or another panel
+    /// that holds the walk, came up meanwhile: it frees the pointer, which stops a walk or a look.
     /// </summary>
     static void Alerted(Playtester player, Action step)
     {
@@ -979,8 +987,20 @@ public static class LongDays
             {
                 AnswerAlerts(player);
             }
+            catch (PlaytestFailure) when (tries < 2 && HeldByPanel(player))
+            {
+                // A panel holds the walk, the pointer freed for it: the washrooms' alert coming in before its words
+                // can be read, or one answered and still going. The player waits the moment it takes, then goes on.
+                for (var waited = 0.0; waited < 2 && HeldByPanel(player); waited += 0.25)
+                {
+                    AnswerAlerts(player);
+                    player.Wait(0.25);
+                }
+            }
         }
     }
+
+    static bool HeldByPanel(Playtester player) => player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is { heldByPanel: true };
 
     /// <summary>
     /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
@@ -1023,6 +1043,29 @@ public static class LongDays
             player.Wait(0.5);
         }
         TakeMouseBack(player);
+    }
+
+    /// <summary>
+    /// Writes each time Escape lets the mouse go, with the day's clock, the key the run pressed last, what the screen
+    /// shows, and which of the run's steps it was in: a player meets the mouse let go with nothing on screen too.
+    /// </summary>
+    static void WatchLetGo(Playtester player, GameController game, TextWriter output)
+    {
+        var (wasLetGo, written) = (false, 0);
+        player.EachFrame = () =>
+        {
+            var walker = player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>();
+            var letGo = walker?.LetGo == true;
+            if (letGo && !wasLetGo && written++ < 400)
+            {
+                var steps = string.Join(" < ", Environment.StackTrace.Split('\n').Select(l => l.Trim())
+                    .Where(l => l.Contains("Endurance.LongDays.", StringComparison.Ordinal) && !l.Contains("WatchLetGo", StringComparison.Ordinal))
+                    .Select(l => l.Split("LongDays.", 2)[1].Split('(', 2)[0]).Distinct().Take(6));
+                var clock = Clock(game);
+                output.WriteLine($"day {game.gameData?.CurrentDay} at {(int)clock / 60}:{(int)clock % 60:00}: Escape let the mouse go (the run's last key {player.LastKey}, in {steps}); {Holding(player)}; screen {player.DescribeScreen()}");
+            }
+            wasLetGo = letGo;
+        };
     }
 
     /// <summary>
@@ -1151,16 +1194,14 @@ public static class LongDays
         {
             // Paid is placed: the notice may be gone, or covered by a delivery's, by the time it is looked for.
             var (cash, before, swum) = (Cash(), Thefts(), PoolFees(game));
-            player.Key(Key.Enter);
-            player.Wait(0.5);
+            PressOrder(player, game);
             // A card that came up between the key's press and release took it, and the cart still holds the order
             // unpaid: a player sees it there and presses again.
             if (cart?.storeItemValues == price && price > 0 && !DayOver(player))
             {
                 said?.WriteLine($"{business}: the order of ${price} was still in the cart: pressed again; {player.DescribeScreen()}");
                 AnswerAlerts(player);
-                player.Key(Key.Enter);
-                player.Wait(0.5);
+                PressOrder(player, game);
             }
             // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
             var after = Thefts();
@@ -1180,10 +1221,22 @@ public static class LongDays
                 }
             }
             else
-                problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}); {player.DescribeScreen()}");
+                problems.Add($"{business}: an order of ${price} was not paid (the cash moved by {Cash() - cash}; thieves took {after.Taken - before.Taken}, {after.Returned - before.Returned} came back, {after.Given - before.Given} of it more than taken, the pool's fees moved by {PoolFees(game) - swum}; the cart holds ${cart?.storeItemValues}); {player.DescribeScreen()}");
         }
         CloseComputer(player);
         return paid;
+    }
+
+    /// <summary>
+    /// Presses the order's key, Enter, unless the day's end has come up over the computer: its "Start Next Day" takes
+    /// the same key, and a player who sees it does not press Enter for the order.
+    /// </summary>
+    static void PressOrder(Playtester player, GameController game)
+    {
+        if (game.isDayEnded || DayOver(player))
+            throw new PlaytestFailure("the day ended before the order was placed");
+        player.Key(Key.Enter);
+        player.Wait(0.5);
     }
 
     /// <summary>The orders made in the day, each a store's units and the game minute of the day it was paid at.</summary>
