@@ -167,12 +167,12 @@ public sealed partial class Playtester
     }
 
     /// <summary>
-    /// Fails when a walker has had a destination for a minute without getting nearer, or the player is held in a view
+    /// Fails when a walker has had a destination for a minute of the game's time without getting nearer, or the player is held in a view
     /// that no input leaves: nothing to click, a view that does not turn, and neither Escape nor a click changes anything.
     /// </summary>
     public void NotStuck()
     {
-        var stuck = walkers.Stuck(Time.RealSeconds);
+        var stuck = walkers.Stuck(walkersSeconds);
         if (stuck.Count > 0)
             throw new PlaytestFailure(stuck.Count == 1 ? stuck[0] : $"{stuck.Count} walkers are stuck: {string.Join("; ", stuck.Take(5))}");
         // A loading screen (the save before the menu, a scene coming) holds the player a while: wait it out, as a player

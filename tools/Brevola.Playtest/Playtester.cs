@@ -27,6 +27,12 @@ public sealed partial class Playtester : IDisposable
     readonly bool ownsDataFolder;
     readonly Steering steering;
     readonly WalkerWatch walkers = new();
+
+    /// <summary>
+    /// The game's own seconds played, which stand still while the game does (paused, or a panel that stops the clock):
+    /// walkers are watched in them, since no walker can get nearer while the mall stands still.
+    /// </summary>
+    double walkersSeconds;
     GameHost? host;
     GameWindow? window;
     VirtualScreen? screen;
@@ -173,7 +179,8 @@ public sealed partial class Playtester : IDisposable
         running.Engine.WaitForBackground();
         Time.Advance(FrameSeconds);
         running.Step(FrameSeconds);
-        walkers.Observe(running.Engine, Time.RealSeconds);
+        walkersSeconds += running.Engine.Clock.Seconds;
+        walkers.Observe(running.Engine, walkersSeconds);
         EachFrame?.Invoke();
     }
 

@@ -7,7 +7,7 @@ namespace Brevola.Playtest;
 /// <summary>Remembers, for every walker of the game, since when it has had its destination without getting nearer to it.</summary>
 public sealed class WalkerWatch
 {
-    /// <summary>Seconds a walker may go with a destination and no progress before it counts as stuck.</summary>
+    /// <summary>Seconds of the game's time a walker may go with a destination and no progress before it counts as stuck.</summary>
     public const double Patience = 60;
 
     const float Nearer = 0.1f;

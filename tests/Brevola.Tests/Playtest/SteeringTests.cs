@@ -97,6 +97,11 @@ public sealed class SteeringTests
         Assert.Contains("Frozen Walker  (-5.00, 0.00, 5.00)  active: NavAgent (going to (-5.00, 0.00, -8.00), complete way, 13.00 m left, 0.00 m/s)", objects);
         Assert.Contains("Arriving Walker  (8.00, 0.00, 2.00)  active: NavAgent (going to (8.00, 0.00, 2.00), complete way, 0.00 m left, 0.00 m/s)", objects);
 
+        // While the game stands still (paused), no walker can get nearer, and none counts as stuck for it.
+        player.Engine.Clock.Scale = 0;
+        player.Wait(120);
+        player.NotStuck();
+        player.Engine.Clock.Scale = 1;
         player.Wait(49);
         player.NotStuck();
         player.Wait(2);
