@@ -1143,6 +1143,14 @@ public static class LongDays
         {
             return null; // the day ended while the pages were open: its panel covers them, and the morning orders
         }
+        catch (PlaytestFailure failure) when (!morning)
+        {
+            // A page that did not come (a press taken by something coming up over it) before the order was paid: the
+            // player leaves the computer, and the next look round orders; what went into the cart is still shown there.
+            said?.WriteLine($"{business}'s order was left for the next look round: {failure.Message}");
+            CloseComputer(player, first: true);
+            return null;
+        }
     }
 
     /// <summary>The order itself, on the business's pages of the computer just opened: what <see cref="OrderBoxes"/> paid.</summary>
