@@ -57,6 +57,7 @@ public static class LongDays
             var thefts = Thefts();
             var bought = UnitsBought(game);
             var shelved = InStock(player);
+            var ledger = unitsLedger = new UnitsLedger(game);
             // Every business open at the start earns within the first day; the washrooms, which take no fee, move the
             // rating instead, and the rating moves.
             var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
@@ -116,6 +117,7 @@ public static class LongDays
                     }
                     player.Wait(20);
                     waited += 20;
+                    ledger.Look(game, Clock(game), Whereabouts(player));
                     if (number == 1)
                         earners.UnionWith(game.Businesses.All.Where(b => b.Today.Earnings > 0).Select(b => b.Category));
                     if (game.Scene?.First<MallRatingManager>() is { } rating)
@@ -152,13 +154,15 @@ public static class LongDays
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = InStock(player);
+                ledger.Look(game, Clock(game), Whereabouts(player));
+                var moves = ledger.Read();
                 var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
                 // The racks counted are the stores': the cinema's tickets and its canteen's sales take no unit from them.
                 var (storesServed, storesEarned) = Stores(game);
                 if (whole && gone < storesServed)
                     problems.Add($"day {number}: {storesServed} shoppers were served at the stores, but only {gone} units left the racks");
                 if (whole && (worth < storesEarned * 100L || worth >= (storesEarned + storesServed) * 100L + (storesServed == 0 ? 1 : 0)))
-                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the stores earned {storesEarned} from {storesServed} sales");
+                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the stores earned {storesEarned} from {storesServed} sales; by store: {moves}");
                 // A store open for half the day with stock and a cashier serves somebody: shoppers that wait for good
                 // hold the queue places and no more come.
                 foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
@@ -191,6 +195,7 @@ public static class LongDays
                 output.WriteLine($"     nodes since day 1: {Grown(firstCensus, census)}");
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
+                output.WriteLine($"     units: {moves}");
                 output.WriteLine($"     ordered in the day: {(dayOrders.Count > 0 ? string.Join(", ", dayOrders) : "nothing")}");
                 if (player.Eye() is { } eye)
                     output.WriteLine(FormattableString.Invariant($"     the player ends the day at ({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0}){(player.Offers("Dismount") ? ", riding" : "")}"));
@@ -485,6 +490,11 @@ public static class LongDays
 
     /// <summary>The visitors the cinema's canteen has served since the mall was loaded.</summary>
     static int Canteen(GameController game) => game.Scene?.First<Game.Cinema.Canteen.CanteenManager>()?.servedCustomerCount ?? 0;
+
+    /// <summary>Where the run's player stands and what it holds, as a few words.</summary>
+    static string Whereabouts(Playtester player) =>
+        FormattableString.Invariant($"the player at {(player.Eye() is { } eye ? $"({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0})" : "nowhere")}")
+        + (player.Engine.Scene.First<Game.Carry.BoxManager>()?.carry.held?.currentPicketItem is { Alive: true } held ? $" holding {held.Name}" : "");
 
     /// <summary>The seconds of the day gone.</summary>
     static float Clock(GameController game) => game.gameData?.CurrentTime ?? 0;
@@ -1101,6 +1111,7 @@ public static class LongDays
                 break; // the day ended: the morning orders
             if (OrderBoxes(player, game, business, wanted, problems, morning) is not { } paid)
                 break;
+            unitsLedger?.Ordered(business, paid.Units, paid.Cents);
             if (!morning && paid.Units > 0)
                 dayOrders.Add($"{business} {paid.Units} at {Clock(game) / 60:0.0}");
             (units, cents) = (units + paid.Units, cents + paid.Cents);
@@ -1246,6 +1257,9 @@ public static class LongDays
         player.Key(Key.Enter);
         player.Wait(0.5);
     }
+
+    /// <summary>The run's units followed store by store: each order paid is told to it.</summary>
+    static UnitsLedger? unitsLedger;
 
     /// <summary>The orders made in the day, each a store's units and the game minute of the day it was paid at.</summary>
     static readonly List<string> dayOrders = [];
