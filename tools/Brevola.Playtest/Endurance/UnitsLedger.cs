@@ -18,7 +18,7 @@ sealed class UnitsLedger
     {
         public readonly HashSet<SuperStoreItems> Units = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<Game.Carry.ItemSavingProps, int> Boxes = new(ReferenceEqualityComparer.Instance);
-        public long Cents;
+        public long Cents, BoxCents;
         public int Served, Earned;
     }
 
@@ -79,7 +79,7 @@ sealed class UnitsLedger
             var restockers = Game.Staff.StoreRestockerManager.instance?.registry.spawnedEmployees.OfType<Game.Staff.StoreRestocker>()
                 .Where(e => e.Alive && e.employeeBusiness == store).Select(e => $"{e.reStockerState}{(e.IsLeaving ? " leaving" : "")}") ?? [];
             noted.Add(FormattableString.Invariant(
-                $"at {clock / 60:0.0} the {store} lost ${beyond / 100.0:0.00} beyond its sales (${gone / 100.0:0.00} gone, ${earned} from {served}, ${cents / 100.0:0.00} ordered); racks: {string.Join(", ", racks)}; boxes: {string.Join(", ", boxes)}; restockers: {string.Join(" ", restockers)}; {where}"));
+                $"at {clock / 60:0.0} the {store} lost ${beyond / 100.0:0.00} beyond its sales (${gone / 100.0:0.00} gone, ${earned} from {served}, ${cents / 100.0:0.00} ordered); racks ${(before.Cents - before.BoxCents) / 100.0:0.00} -> ${(after.Cents - after.BoxCents) / 100.0:0.00}, boxes ${before.BoxCents / 100.0:0.00} -> ${after.BoxCents / 100.0:0.00}; racks: {string.Join(", ", racks)}; boxes: {string.Join(", ", boxes)}; restockers: {string.Join(" ", restockers)}; {where}"));
         }
         ordered.Clear();
         seen = now;
@@ -127,6 +127,7 @@ sealed class UnitsLedger
             {
                 seen.Boxes[record] = record.itemCount;
                 seen.Cents += record.itemCount * UnitCents(entry.itemSellingPrice);
+                seen.BoxCents += record.itemCount * UnitCents(entry.itemSellingPrice);
             }
         }
         return all;
