@@ -49,6 +49,9 @@ public static class LongDays
             // Boxes a save's start still had on their way come before any the run orders.
             deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            var dayEnd = game.Node.Attach(new DayEndSales { game = game });
+            // What sold after the last day's sums were read and before the next day cleared them: this day's window.
+            var carried = new Dictionary<CategoryName, DayTotals>();
             WatchLetGo(player, game, output);
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
@@ -128,6 +131,8 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                dayEnd.Read();
+                (served, earned) = (served + carried.Values.Sum(c => c.CustomersServed), earned + carried.Values.Sum(c => c.Earnings));
                 // The canteen's sales are the cinema's, counted with its tickets: they are named apart too.
                 var canteenServed = Canteen(game) - canteenBefore;
                 canteenBefore += canteenServed;
@@ -144,7 +149,7 @@ public static class LongDays
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
                 // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
-                var moved = now - money - (earned - spent) - back - PoolFees(game);
+                var moved = now - money - (earned - spent) - back - PoolFees(game) - carried.GetValueOrDefault(CategoryName.Pool).Earnings;
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -159,6 +164,8 @@ public static class LongDays
                 var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
                 // The racks counted are the stores': the cinema's tickets and its canteen's sales take no unit from them.
                 var (storesServed, storesEarned) = Stores(game);
+                foreach (var (business, sale) in carried.Where(c => game.Businesses.Find(c.Key) is Game.Stores.CounterStore))
+                    (storesServed, storesEarned) = (storesServed + sale.CustomersServed, storesEarned + sale.Earnings);
                 if (whole && gone < storesServed)
                     problems.Add($"day {number}: {storesServed} shoppers were served at the stores, but only {gone} units left the racks");
                 if (whole && (worth < storesEarned * 100L || worth >= (storesEarned + storesServed) * 100L + (storesServed == 0 ? 1 : 0)))
@@ -178,6 +185,11 @@ public static class LongDays
                 Press(player, "Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
+                carried = dayEnd.Take();
+                foreach (var (business, sale) in carried)
+                    ledger.Sold(business, sale);
+                if (carried.Count > 0)
+                    output.WriteLine($"     sold after day {number}'s sums were read, before the next day cleared them: {string.Join(", ", carried.Select(c => $"{c.Key} ${c.Value.Earnings} from {c.Value.CustomersServed}"))}");
                 // A page the day's end came up over is still open under it.
                 CloseComputer(player);
                 var census = Census(player);

@@ -46,6 +46,11 @@ sealed class UnitsLedger
         ordered[store] = (u + units, c + cents);
     }
 
+    /// <summary>Sales the day's end cleared before the ledger saw them, counted with the next look.</summary>
+    public void Sold(CategoryName store, DayTotals sale) => unseen[store] = sale;
+
+    readonly Dictionary<CategoryName, DayTotals> unseen = [];
+
     /// <summary>
     /// Follows what moved since the last look. A store's day sums that fell (the next day began) start again from
     /// nought: a sale the day's end cleared before it was read is lost to both days, and shows here as units gone.
@@ -57,7 +62,8 @@ sealed class UnitsLedger
         {
             var before = seen.GetValueOrDefault(store) ?? new Seen();
             var (servedBefore, earnedBefore) = after.Served < before.Served || after.Earned < before.Earned ? (0, 0) : (before.Served, before.Earned);
-            var (served, earned) = (after.Served - servedBefore, after.Earned - earnedBefore);
+            var missed = unseen.GetValueOrDefault(store);
+            var (served, earned) = (after.Served - servedBefore + missed.CustomersServed, after.Earned - earnedBefore + missed.Earnings);
             var (units, cents) = ordered.GetValueOrDefault(store);
             var gone = before.Cents + cents - after.Cents;
             var day = days.TryGetValue(store, out var found) ? found : days[store] = new Day();
@@ -82,6 +88,7 @@ sealed class UnitsLedger
                 $"at {clock / 60:0.0} the {store} lost ${beyond / 100.0:0.00} beyond its sales (${gone / 100.0:0.00} gone, ${earned} from {served}, ${cents / 100.0:0.00} ordered); racks ${(before.Cents - before.BoxCents) / 100.0:0.00} -> ${(after.Cents - after.BoxCents) / 100.0:0.00}, boxes ${before.BoxCents / 100.0:0.00} -> ${after.BoxCents / 100.0:0.00}; racks: {string.Join(", ", racks)}; boxes: {string.Join(", ", boxes)}; restockers: {string.Join(" ", restockers)}; {where}"));
         }
         ordered.Clear();
+        unseen.Clear();
         seen = now;
     }
 
