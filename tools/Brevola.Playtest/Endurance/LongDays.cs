@@ -13,7 +13,9 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a store's shopper served and worth what the stores earned (the cinema's tickets and
-/// canteen take none of them), both within the dollar a sale rounds;
+/// canteen take none of them), both within the dollar a sale rounds, a sale made after a day's sums were read and
+/// before the next day cleared them counted with the next day, and each store's part and any moment that lost units
+/// beyond its sales named when the check fails;
 /// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
 /// save's size and the boxes waiting level off. Every department keeps as many at work as the save had, and each store
 /// stocked at the start, open or sold out, a cashier and a restocker: hired as a player does, for a few days at a time
