@@ -13,7 +13,9 @@ namespace Brevola.Playtest.Endurance;
 /// Plays many game days of a mall from a save, each ended on its day-end panel and saved: from the second day (the
 /// first the run sees whole) the money held moves by the day's earnings less its expenses, and the units gone from
 /// the racks are at least one a store's shopper served and worth what the stores earned (the cinema's tickets and
-/// canteen take none of them), both within the dollar a sale rounds;
+/// canteen take none of them), both within the dollar a sale rounds, a sale made after a day's sums were read and
+/// before the next day cleared them counted with the next day, and each store's part and any moment that lost units
+/// beyond its sales named when the check fails;
 /// the units bought never go back; a store open with a cashier serves somebody; and memory, the scene's nodes, the
 /// save's size and the boxes waiting level off. Every department keeps as many at work as the save had, and each store
 /// stocked at the start, open or sold out, a cashier and a restocker: hired as a player does, for a few days at a time
@@ -49,6 +51,9 @@ public static class LongDays
             // Boxes a save's start still had on their way come before any the run orders.
             deliveredBefore = game.Scene?.First<Game.Carry.BoxManager>() is { } delivery ? delivery.totalBoxSpawned + delivery.boxQueue.Sum(l => l.itemCount) : 0;
             var ui = UIController.instance ?? throw new PlaytestFailure("the mall has no interface");
+            var dayEnd = game.Node.Attach(new DayEndSales { game = game });
+            // What sold after the last day's sums were read and before the next day cleared them: this day's window.
+            var carried = new Dictionary<CategoryName, DayTotals>();
             WatchLetGo(player, game, output);
             var products = Products(player);
             var staffing = new Staffing(player, products.Keys, output);
@@ -57,6 +62,7 @@ public static class LongDays
             var thefts = Thefts();
             var bought = UnitsBought(game);
             var shelved = InStock(player);
+            var ledger = unitsLedger = new UnitsLedger(game);
             // Every business open at the start earns within the first day; the washrooms, which take no fee, move the
             // rating instead, and the rating moves.
             var opened = game.Businesses.All.Where(b => b.Category != CategoryName.Washroom && game.gameData?.IsOpen(b.Category) == true).Select(b => b.Category).ToList();
@@ -116,6 +122,7 @@ public static class LongDays
                     }
                     player.Wait(20);
                     waited += 20;
+                    ledger.Look(game, Clock(game), Whereabouts(player));
                     if (number == 1)
                         earners.UnionWith(game.Businesses.All.Where(b => b.Today.Earnings > 0).Select(b => b.Category));
                     if (game.Scene?.First<MallRatingManager>() is { } rating)
@@ -126,6 +133,8 @@ public static class LongDays
                 // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
                 // day's figures, the money and the stock are read together, now, and not from the panel.
                 var (served, earned) = game.Businesses.Today();
+                dayEnd.Read();
+                (served, earned) = (served + carried.Values.Sum(c => c.CustomersServed), earned + carried.Values.Sum(c => c.Earnings));
                 // The canteen's sales are the cinema's, counted with its tickets: they are named apart too.
                 var canteenServed = Canteen(game) - canteenBefore;
                 canteenBefore += canteenServed;
@@ -142,7 +151,7 @@ public static class LongDays
                 var robbed = Thefts();
                 var (lost, back) = (robbed.Taken - thefts.Taken, robbed.Returned - thefts.Returned);
                 // A swimmer's fee goes into the pool's balance and into the cash as well, and is earned once.
-                var moved = now - money - (earned - spent) - back - PoolFees(game);
+                var moved = now - money - (earned - spent) - back - PoolFees(game) - carried.GetValueOrDefault(CategoryName.Pool).Earnings;
                 if (whole && (moved < 0 || moved > served))
                     problems.Add($"day {number}: the money held moved by {now - money}, but the day earned {earned} from {served} sales and spent {spent}, of which thieves took {lost}, and {back} came back");
                 if (robbed.Settled && robbed.Taken - robbed.Returned + robbed.Given != robbed.CarriedOff)
@@ -152,13 +161,17 @@ public static class LongDays
                 if (units < bought)
                     problems.Add($"day {number}: the units bought went back from {bought} to {units}");
                 var left = InStock(player);
+                ledger.Look(game, Clock(game), Whereabouts(player));
+                var moves = ledger.Read();
                 var (gone, worth) = (shelved.Units + shelved.Ordered + daysUnits - left.Units, shelved.Cents + shelved.OrderedCents + daysCents - left.Cents);
                 // The racks counted are the stores': the cinema's tickets and its canteen's sales take no unit from them.
                 var (storesServed, storesEarned) = Stores(game);
+                foreach (var (business, sale) in carried.Where(c => game.Businesses.Find(c.Key) is Game.Stores.CounterStore))
+                    (storesServed, storesEarned) = (storesServed + sale.CustomersServed, storesEarned + sale.Earnings);
                 if (whole && gone < storesServed)
                     problems.Add($"day {number}: {storesServed} shoppers were served at the stores, but only {gone} units left the racks");
                 if (whole && (worth < storesEarned * 100L || worth >= (storesEarned + storesServed) * 100L + (storesServed == 0 ? 1 : 0)))
-                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the stores earned {storesEarned} from {storesServed} sales");
+                    problems.Add($"day {number}: the units gone from the racks were worth {worth / 100.0:0.00}, but the stores earned {storesEarned} from {storesServed} sales; by store: {moves}");
                 // A store open for half the day with stock and a cashier serves somebody: shoppers that wait for good
                 // hold the queue places and no more come.
                 foreach (var idle in trading.Where(c => whole && game.Businesses.Find(c)?.Today.CustomersServed == 0))
@@ -174,6 +187,11 @@ public static class LongDays
                 Press(player, "Start Next Day");
                 player.Key(Key.F5);
                 player.Wait(2);
+                carried = dayEnd.Take();
+                foreach (var (business, sale) in carried)
+                    ledger.Sold(business, sale);
+                if (carried.Count > 0)
+                    output.WriteLine($"     sold after day {number}'s sums were read, before the next day cleared them: {string.Join(", ", carried.Select(c => $"{c.Key} ${c.Value.Earnings} from {c.Value.CustomersServed}"))}");
                 // A page the day's end came up over is still open under it.
                 CloseComputer(player);
                 var census = Census(player);
@@ -191,6 +209,7 @@ public static class LongDays
                 output.WriteLine($"     nodes since day 1: {Grown(firstCensus, census)}");
                 output.WriteLine($"     {takings}");
                 output.WriteLine($"     hired on day {number}: {staffing.TakeHired()}; looked after: {(lookedAfter.Count > 0 ? string.Join(", ", lookedAfter) : "none")}");
+                output.WriteLine($"     units: {moves}");
                 output.WriteLine($"     ordered in the day: {(dayOrders.Count > 0 ? string.Join(", ", dayOrders) : "nothing")}");
                 if (player.Eye() is { } eye)
                     output.WriteLine(FormattableString.Invariant($"     the player ends the day at ({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0}){(player.Offers("Dismount") ? ", riding" : "")}"));
@@ -485,6 +504,11 @@ public static class LongDays
 
     /// <summary>The visitors the cinema's canteen has served since the mall was loaded.</summary>
     static int Canteen(GameController game) => game.Scene?.First<Game.Cinema.Canteen.CanteenManager>()?.servedCustomerCount ?? 0;
+
+    /// <summary>Where the run's player stands and what it holds, as a few words.</summary>
+    static string Whereabouts(Playtester player) =>
+        FormattableString.Invariant($"the player at {(player.Eye() is { } eye ? $"({eye.Node.Position.X:0.0}, {eye.Node.Position.Z:0.0})" : "nowhere")}")
+        + (player.Engine.Scene.First<Game.Carry.BoxManager>()?.carry.held?.currentPicketItem is { Alive: true } held ? $" holding {held.Name}" : "");
 
     /// <summary>The seconds of the day gone.</summary>
     static float Clock(GameController game) => game.gameData?.CurrentTime ?? 0;
@@ -1101,6 +1125,7 @@ public static class LongDays
                 break; // the day ended: the morning orders
             if (OrderBoxes(player, game, business, wanted, problems, morning) is not { } paid)
                 break;
+            unitsLedger?.Ordered(business, paid.Units, paid.Cents);
             if (!morning && paid.Units > 0)
                 dayOrders.Add($"{business} {paid.Units} at {Clock(game) / 60:0.0}");
             (units, cents) = (units + paid.Units, cents + paid.Cents);
@@ -1246,6 +1271,9 @@ public static class LongDays
         player.Key(Key.Enter);
         player.Wait(0.5);
     }
+
+    /// <summary>The run's units followed store by store: each order paid is told to it.</summary>
+    static UnitsLedger? unitsLedger;
 
     /// <summary>The orders made in the day, each a store's units and the game minute of the day it was paid at.</summary>
     static readonly List<string> dayOrders = [];
