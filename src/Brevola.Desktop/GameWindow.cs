@@ -84,7 +84,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Where the world's draws of the next frames go, by what they draw, while set (see <see cref="WorldRenderer.Breakdown"/>).</summary>
-    public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown
+    public Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>? Breakdown
     {
         get => world.Breakdown;
         set => world.Breakdown = value;
@@ -404,7 +404,7 @@ public sealed class GameWindow : IDisposable
     }
 
     void Finish(Stopwatch watch) =>
-        LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, watch.Elapsed.TotalMilliseconds, sceneShown);
+        LastFrame = new FrameStats(world.DrawCalls + overlays.DrawCalls, world.Triangles + overlays.Triangles, world.Vertices + overlays.Vertices, watch.Elapsed.TotalMilliseconds, sceneShown);
 
     /// <summary>What a frame works out before it draws: the interface laid out, and the view of the world, if planned.</summary>
     readonly record struct FramePlan(Brevola.Platform.Scene.Scene Scene, IReadOnlyList<WorldQuad> PanelQuads, Camera? Shown, bool ViewPlanned);

@@ -19,8 +19,11 @@ public sealed record WindowOptions
     public Quality Quality { get; init; } = Quality.Medium;
 }
 
-/// <summary>What the last drawn frame cost, and whether it drew the scene through the shown camera (not when the interface hid it all).</summary>
-public readonly record struct FrameStats(int DrawCalls, int Triangles, double CpuMs, bool SceneShown);
+/// <summary>
+/// What the last drawn frame cost (its draws, triangles and the vertices handed to the driver, each draw's times its
+/// instances), and whether it drew the scene through the shown camera (not when the interface hid it all).
+/// </summary>
+public readonly record struct FrameStats(int DrawCalls, int Triangles, int Vertices, double CpuMs, bool SceneShown);
 
 /// <summary>The window cannot be opened here: no display, or no OpenGL 3.3.</summary>
 public sealed class WindowUnavailableException(string message) : Exception(message);

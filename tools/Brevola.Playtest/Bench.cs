@@ -274,7 +274,7 @@ public static class Bench
         foreach (var view in views)
             output.WriteLine(view);
         if (worstDrawn.Count > 0)
-            output.WriteLine("what the dearest view draws (draws, instances, triangles), by what it is:");
+            output.WriteLine("what the dearest view draws (draws, instances, triangles, vertices), by what it is:");
         foreach (var line in worstDrawn)
             output.WriteLine(line);
         if (frameParts.Count > 0)
@@ -881,7 +881,7 @@ public static class Bench
             var frame = frames[i];
             var name = viewpoints[i].Name;
             string Each(IEnumerable<double> values) => string.Join(" ", values.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)));
-            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles  (rounds {Each(times[i].Chunk(DrawnFrames).Select(r => Median([.. r])))}; the processor's ms a frame, of the game's thread {Each(worked[i].Select(w => w.Game))}, of the driver's {Each(worked[i].Select(w => w.Driver))})"));
+            views.Add(FormattableString.Invariant($"  {name,-30} {ms,8:0.0} ms {frame.DrawCalls,6} draws {frame.Triangles,9} triangles {frame.Vertices,9} vertices  (rounds {Each(times[i].Chunk(DrawnFrames).Select(r => Median([.. r])))}; the processor's ms a frame, of the game's thread {Each(worked[i].Select(w => w.Game))}, of the driver's {Each(worked[i].Select(w => w.Driver))})"));
             if (ms > worst.Ms)
                 worst = (ms, frame, name);
         }
@@ -930,19 +930,19 @@ public static class Bench
         view.Position = viewpoint.Eye;
         view.LookAt(viewpoint.Target);
         var window = player.Window!;
-        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>();
         window.Draw();
         window.Breakdown = drawn;
         window.Draw();
         window.Breakdown = null;
         const int shown = 24;
         var dearest = drawn.OrderByDescending(d => d.Value.Triangles).ThenByDescending(d => d.Value.Draws).ToList();
-        foreach (var (what, (draws, instances, triangles)) in dearest.Take(shown))
-            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {instances,6} {triangles,9}"));
+        foreach (var (what, (draws, instances, triangles, vertices)) in dearest.Take(shown))
+            worstDrawn.Add(FormattableString.Invariant($"  {what,-50} {draws,6} {instances,6} {triangles,9} {vertices,9}"));
         if (dearest.Count > shown)
         {
             var rest = dearest.Skip(shown).ToList();
-            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Instances),6} {rest.Sum(d => d.Value.Triangles),9}"));
+            worstDrawn.Add(FormattableString.Invariant($"  {$"the other {rest.Count}",-50} {rest.Sum(d => d.Value.Draws),6} {rest.Sum(d => d.Value.Instances),6} {rest.Sum(d => d.Value.Triangles),9} {rest.Sum(d => d.Value.Vertices),9}"));
         }
         LeftOut(player, dearest.OrderByDescending(d => d.Value.Instances).Select(d => d.Key));
         TimeParts(player, $"the mall, {viewpoint.Name}");

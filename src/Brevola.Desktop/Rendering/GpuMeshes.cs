@@ -12,12 +12,15 @@ sealed class GpuMesh
     public required int version;
     public required int triangles;
 
+    /// <summary>The vertices of all its parts: what the driver's vertex work follows.</summary>
+    public required int vertices;
+
     /// <summary>What its buffers hold in the driver.</summary>
     public required long bytes;
 }
 
-/// <summary>A vertex array with its buffers and how many indices it draws.</summary>
-readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount, long Bytes);
+/// <summary>A vertex array with its buffers, how many indices it draws and how many vertices it holds.</summary>
+readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount, long Bytes, int VertexCount = 0);
 
 /// <summary>
 /// Uploads meshes once and again only when their version grows; the attribute slots match the shaders. A mesh is
@@ -68,7 +71,7 @@ sealed class GpuMeshes : IDisposable
         if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
             throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
         var part = UploadWhole(mesh, joints);
-        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount, bytes = part.Bytes };
+        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount, vertices = part.VertexCount, bytes = part.Bytes };
         uploaded.Add(mesh, gpu);
         mesh.HandOver();
         return gpu;
@@ -87,7 +90,7 @@ sealed class GpuMeshes : IDisposable
             foreach (var (vertices, indices) in Split(mesh))
                 parts.Add(UploadPart(mesh, vertices, indices));
         }
-        return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount, bytes = parts.Sum(p => p.Bytes) };
+        return new GpuMesh { parts = parts, version = mesh.Version, triangles = mesh.TriangleCount, vertices = parts.Sum(p => p.VertexCount), bytes = parts.Sum(p => p.Bytes) };
     }
 
     /// <summary>
@@ -222,7 +225,7 @@ sealed class GpuMeshes : IDisposable
         }
         Rlgl.DisableVertexArray();
         var bytes = (long)n * (12 + 4 + 4 + (uvs is null ? 0 : 8) + (joints is null ? 0 : 4)) + indexCount * 2L;
-        return new GpuPart(vao, [.. buffers], indexCount, bytes);
+        return new GpuPart(vao, [.. buffers], indexCount, bytes, n);
     }
 
     /// <summary>

@@ -34,7 +34,9 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
 
     public int Triangles { get; private set; }
 
-    public void ResetCounts() => DrawCalls = Triangles = 0;
+    public int Vertices { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = Vertices = 0;
 
     /// <summary>Called once a frame: now and then frees the buffers of lists nothing holds any more.</summary>
     public void Sweep(bool now = false) => buffers.Sweep(now);
@@ -102,6 +104,7 @@ sealed class OverlayRenderer(Textures textures) : IDisposable
             Rlgl.DrawVertexArray(batch.IndexStart, batch.IndexCount);
             DrawCalls++;
             Triangles += batch.IndexCount / 3;
+            Vertices += batch.IndexCount;
             if (clipped)
                 Rlgl.DisableScissorTest();
         }

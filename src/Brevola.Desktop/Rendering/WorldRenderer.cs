@@ -86,13 +86,16 @@ sealed class WorldRenderer : IDisposable
 
     public int Triangles { get; private set; }
 
-    public void ResetCounts() => DrawCalls = Triangles = 0;
+    /// <summary>The vertices handed to the driver: each draw's vertices, times its instances.</summary>
+    public int Vertices { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = Vertices = 0;
 
     /// <summary>
-    /// When set, each draw of the frames that follow adds its count and triangles here, under the name of what it drew:
+    /// When set, each draw of the frames that follow adds its count, triangles and vertices here, under the name of what it drew:
     /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
     /// </summary>
-    public Dictionary<string, (int Draws, int Instances, int Triangles)>? Breakdown { get; set; }
+    public Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>? Breakdown { get; set; }
 
     /// <summary>
     /// When set, what it names is left out of the frames that follow, to see what a view's time follows: "figures",
@@ -114,12 +117,12 @@ sealed class WorldRenderer : IDisposable
 
     bool Left(string what) => LeaveOut?.Invoke(what) == true;
 
-    void Tally(string what, int draws, int triangles, int instances = 1)
+    void Tally(string what, int draws, int triangles, int vertices, int instances = 1)
     {
         if (Breakdown is null)
             return;
-        var (d, n, t) = Breakdown.GetValueOrDefault(what);
-        Breakdown[what] = (d + draws, n + draws * instances, t + triangles);
+        var (d, n, t, v) = Breakdown.GetValueOrDefault(what);
+        Breakdown[what] = (d + draws, n + draws * instances, t + triangles, v + vertices);
     }
 
     /// <summary>Now and then, or at once when asked, frees the buffers of meshes nothing holds any more.</summary>
@@ -132,7 +135,7 @@ sealed class WorldRenderer : IDisposable
     /// A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world; or, when
     /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on.
     /// </summary>
-    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, float Depth = 0, string Name = "mesh", int Pieces = 0);
+    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, int Vertices, float Depth = 0, string Name = "mesh", int Pieces = 0);
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -206,11 +209,12 @@ sealed class WorldRenderer : IDisposable
             if (streamed)
             {
                 var (piece, pieces) = stream.Add(mesh, poses);
-                draws.Add(new Draw(null, material, piece, poses.Count, false, box, triangles, nearest + radius * scale, mesh.Name, pieces));
+                draws.Add(new Draw(null, material, piece, poses.Count, false, box, triangles, mesh.positions.Length * poses.Count, nearest + radius * scale, mesh.Name, pieces));
             }
             else
             {
-                draws.Add(new Draw(meshes.Get(mesh), material, first, poses.Count, false, box, triangles, nearest + radius * scale, mesh.Name));
+                var gpu = meshes.Get(mesh);
+                draws.Add(new Draw(gpu, material, first, poses.Count, false, box, triangles, gpu.vertices * poses.Count, nearest + radius * scale, mesh.Name));
             }
         }
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -321,7 +325,8 @@ sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         DrawCalls += sprites.DrawCalls;
         Triangles += sprites.Triangles;
-        Tally("sprites: shadows, texts, billboards, sparks", sprites.DrawCalls, sprites.Triangles);
+        Vertices += sprites.Vertices;
+        Tally("sprites: shadows, texts, billboards, sparks", sprites.DrawCalls, sprites.Triangles, sprites.Vertices);
         sprites.ResetCounts();
         Phase("the world drawn", since);
     }
@@ -654,8 +659,9 @@ sealed class WorldRenderer : IDisposable
                     DrawCalls++;
                 }
                 Triangles += gpu.triangles;
+                Vertices += gpu.vertices;
                 if (Breakdown is not null)
-                    Tally(FormattableString.Invariant($"drawn as one, level {key.Far}"), gpu.parts.Count, gpu.triangles);
+                    Tally(FormattableString.Invariant($"drawn as one, level {key.Far}"), gpu.parts.Count, gpu.triangles, gpu.vertices);
             }
             shader.SetJointed(false);
         }
@@ -774,7 +780,8 @@ sealed class WorldRenderer : IDisposable
                 stream.Draw(stream.Pieces[draw.First + i]);
             DrawCalls += draw.Pieces;
             Triangles += draw.Triangles;
-            Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Count / draw.Pieces);
+            Vertices += draw.Vertices;
+            Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Vertices, draw.Count / draw.Pieces);
             return;
         }
         var mesh = draw.Mesh!;
@@ -788,7 +795,8 @@ sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         Triangles += draw.Triangles;
-        Tally(draw.Name, mesh.parts.Count, draw.Triangles, draw.Count);
+        Vertices += draw.Vertices;
+        Tally(draw.Name, mesh.parts.Count, draw.Triangles, draw.Vertices, draw.Count);
     }
 
     void SetSurface(Material material)
@@ -858,7 +866,8 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            DrawRun(new Draw(meshes.Get(single.Mesh), single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), single.Mesh.TriangleCount, Name: single.Mesh.Name));
+            var gpu = meshes.Get(single.Mesh);
+            DrawRun(new Draw(gpu, single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), single.Mesh.TriangleCount, gpu.vertices, Name: single.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -899,7 +908,8 @@ sealed class WorldRenderer : IDisposable
                 DrawCalls++;
             }
             Triangles += gpu.triangles;
-            Tally("outlines", gpu.parts.Count, gpu.triangles);
+            Vertices += gpu.vertices;
+            Tally("outlines", gpu.parts.Count, gpu.triangles, gpu.vertices);
 
             float Grow(float extent, float axisScale)
             {

@@ -33,7 +33,9 @@ sealed class WorldSprites(Textures textures)
 
     public int Triangles { get; private set; }
 
-    public void ResetCounts() => DrawCalls = Triangles = 0;
+    public int Vertices { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = Vertices = 0;
 
     uint lastTexture;
 
@@ -314,6 +316,7 @@ sealed class WorldSprites(Textures textures)
             DrawCalls++;
         lastTexture = texture;
         Triangles += 2;
+        Vertices += 4;
     }
 
     static float Srgb(float c) => MathF.Sqrt(MathF.Max(0, c));

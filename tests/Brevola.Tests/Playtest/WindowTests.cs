@@ -188,10 +188,10 @@ public sealed class WindowTests
     }
 
     /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
-    static Dictionary<string, (int Draws, int Instances, int Triangles)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
+    static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {
         window.Draw();
-        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles)>();
+        var drawn = new Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>();
         window.Breakdown = drawn;
         window.Draw();
         window.Breakdown = null;
@@ -224,6 +224,39 @@ public sealed class WindowTests
         var blocks = drawn["block"];
         Assert.Equal(parts, blocks.Instances);
         Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
+    }
+
+    /// <summary>
+    /// The vertices handed to the driver are each draw's vertices times its instances, whether the run is drawn
+    /// instanced (a few) or put in place on our side (many of a tiny mesh), and the frame counts them all.
+    /// </summary>
+    [Fact]
+    public void AFrameCountsTheVerticesOfEveryInstanceItDraws()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1.6f, -6));
+        static Mesh Quad(string name) => new Mesh
+        {
+            Name = name,
+            positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
+            normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
+            uvs = [],
+            indices = [0, 1, 2, 0, 2, 3],
+        }.Changed();
+        var (few, many) = (Quad("few quads"), Quad("many quads"));
+        var material = Material.Plain(Color.White);
+        for (var i = 0; i < 23; i++)
+            scene.Add($"quad {i}", new System.Numerics.Vector3(i % 6 - 3, 1 + i / 6 * 0.6f, -6)).Attach(new MeshRenderer { mesh = i < 3 ? few : many, material = material });
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.Equal((3, 6, 12), (drawn["few quads"].Instances, drawn["few quads"].Triangles, drawn["few quads"].Vertices));
+        Assert.Equal((20, 40, 80), (drawn["many quads"].Instances, drawn["many quads"].Triangles, drawn["many quads"].Vertices));
+        // The frame's count holds the interface's vertices too, which the breakdown of the world leaves out.
+        Assert.InRange(player.Window!.LastFrame.Vertices, drawn.Values.Sum(d => d.Vertices), int.MaxValue);
     }
 
     /// <summary>
