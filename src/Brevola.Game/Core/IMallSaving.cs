@@ -13,6 +13,7 @@ public interface IMallSaving
     /// <summary>Puts a record into the document being saved.</summary>
     void AddFileInGameData(string key, object record);
 
+    /// <summary>Adds an action that puts its record in at every save; the actions run in the order they were added.</summary>
     void AddSavingAction(Action action);
 
     /// <summary>Drops every saving action, so that nothing writes the old records back after a delete.</summary>

@@ -2,7 +2,10 @@ using Brevola.Game.Core.Saving;
 namespace Brevola.Game.Core.Records;
 
 /// <summary>The game's own record: the day, the time of day and which businesses stand open.</summary>
-/// <remarks>Saved under "_gameData"; the washrooms have no open flag.</remarks>
+/// <remarks>
+/// Saved under "_gameData"; the washrooms have no open flag. The fields are read back by name, so the open flags keep
+/// their names; the businesses' table reads and sets them.
+/// </remarks>
 public sealed class GameData
 {
     [SavedRange(0, int.MaxValue)]
