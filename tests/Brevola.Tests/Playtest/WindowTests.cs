@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Brevola.Game.Cafe.Kitchen;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
@@ -224,6 +225,34 @@ public sealed class WindowTests
         var blocks = drawn["block"];
         Assert.Equal(parts, blocks.Instances);
         Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
+    }
+
+    /// <summary>
+    /// The kitchen's units are of a product's size and are seen from out on the concourse in the kitchen's crates: one
+    /// near is drawn as built, one across the concourse as a block of its colour, with the other blocks.
+    /// </summary>
+    [Fact]
+    public void AKitchenUnitSeenFromAcrossTheConcourseIsDrawnAsABlock()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 1, -10));
+        var kitchen = Brevola.World.Cafe.Kitchen.KitchenContent.Ingredients;
+        CafeModel[] units = [.. kitchen.Select(i => i.unit), .. kitchen.Select(i => i.cooked).OfType<CafeModel>()];
+        var names = new List<string>();
+        for (var i = 0; i < units.Length; i++)
+        {
+            var x = i - (units.Length - 1) / 2f;
+            names.Add(units[i](scene.Add("Near", new System.Numerics.Vector3(x * 0.15f, 1.2f, -1.5f))).Name);
+            units[i](scene.Add("Across", new System.Numerics.Vector3(x * 1.5f, 1, -18)));
+        }
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.All(names, name => Assert.Equal(1, drawn[name].Instances));
+        Assert.Equal(units.Length, drawn["block"].Instances);
     }
 
     /// <summary>
