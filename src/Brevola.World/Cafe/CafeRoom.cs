@@ -48,12 +48,12 @@ public static class CafeRoom
     public static Node Build(Node unit, UnitPlan plan)
     {
         var room = unit.AddChild("Cafe Room");
-        // The counters are drawn coarse from afar, as the cafe's furniture is; the kitchen's line and floor run
-        // the room's width, so one standing at an end is far from their middle and near what is in front of them.
-        // The counters are drawn coarse from afar, as the cafe's furniture is; the kitchen's line and floor run
-        // the room's width, so one standing at an end is far from their middle and near what is in front of them.
-        Piece(room, plan, "Cafe Order Counter", OrderCounter, new Vector3(-1.2f, 0, -10), new Vector3(4, 1.1f, 0.9f), farFrom: CafeTemplates.FarFrom);
-        Piece(room, plan, "Cafe Delivery Counter", DeliveryCounter, new Vector3(3.2f, 0, -10), new Vector3(2.6f, 1.1f, 0.9f), farFrom: CafeTemplates.FarFrom);
+        // The counters are drawn coarse from afar; the kitchen's line and floor run the room's width, so one standing
+        // at an end is far from their middle and near what is in front of them.
+        // The counters are drawn coarse from afar; the kitchen's line and floor run the room's width, so one standing
+        // at an end is far from their middle and near what is in front of them.
+        Piece(room, plan, "Cafe Order Counter", OrderCounter, new Vector3(-1.2f, 0, -10), new Vector3(4, 1.1f, 0.9f), farFrom: CountersFarFrom);
+        Piece(room, plan, "Cafe Delivery Counter", DeliveryCounter, new Vector3(3.2f, 0, -10), new Vector3(2.6f, 1.1f, 0.9f), farFrom: CountersFarFrom);
         Piece(room, plan, "Cafe Kitchen Line", KitchenLine, new Vector3(0, 0, -15.3f), new Vector3(14, 0.95f, 0.8f));
         Piece(room, plan, "Cafe Kitchen Floor", () =>
         {
@@ -73,6 +73,12 @@ public static class CafeRoom
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 1.95f, -15.65f), 0.22f);
         return room;
     }
+
+    /// <summary>
+    /// Beyond this many metres the counters are drawn square-edged: from the dining floor's front they are nearer, and
+    /// from farther their bevels are two pixels or less.
+    /// </summary>
+    const float CountersFarFrom = 12;
 
     /// <summary>How far the kitchen's steel floor is lifted off the ground; its sheet is 12 mm thick.</summary>
     const float KitchenFloorLift = 0.004f;
