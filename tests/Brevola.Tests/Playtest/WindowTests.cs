@@ -189,6 +189,14 @@ public sealed class WindowTests
     }
 
     /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
+    /// <summary>The camera the window draws from: an eye over the origin at a height, looking at a point.</summary>
+    static void Eye(Scene scene, float height, System.Numerics.Vector3 target)
+    {
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, height, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(target);
+    }
+
     static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {
         window.Draw();
@@ -208,9 +216,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -10));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -10));
         var chance = new Chance(4);
         var near = scene.Add(Brevola.World.People.Figures.Shopper(chance));
         near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
@@ -236,9 +242,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1, -10));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1, -10));
         var kitchen = Brevola.World.Cafe.Kitchen.KitchenContent.Ingredients;
         CafeModel[] units = [.. kitchen.Select(i => i.unit), .. kitchen.Select(i => i.cooked).OfType<CafeModel>()];
         var names = new List<string>();
@@ -264,9 +268,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.6f, -6));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.6f, -6));
         static Mesh Quad(string name) => new Mesh
         {
             Name = name,
@@ -299,9 +301,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -4));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -4));
         var room = scene.Add("Room");
         room.Attach(new Room
         {
@@ -370,9 +370,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.5f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.5f, -3));
+        Eye(scene, 1.5f, new System.Numerics.Vector3(0, 1.5f, -3));
         var window = player.Window!;
         int Pictures()
         {
