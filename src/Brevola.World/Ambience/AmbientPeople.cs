@@ -100,7 +100,12 @@ public static class AmbientPeople
 
     const float BoardHeight = 0.34f, BoardThickness = 0.015f, InkThickness = 0.004f;
 
-    static readonly Lazy<Mesh> signLook = new(() =>
+    /// <summary>The signs stand by the pillars down the concourse: beyond this many metres they are drawn coarse.</summary>
+    const float SignFarFrom = 8;
+
+    static readonly Lazy<Mesh> signLook = new(() => Detail.WithFar(SignShape, "beggar's sign", SignFarFrom, block: false));
+
+    static MeshBuilder SignShape()
     {
         var card = Color.Hex("#B98B5A");
         var ink = Color.Hex("#2B2420");
@@ -116,8 +121,8 @@ public static class AmbientPeople
         }
         // The tin cup beside it.
         mesh.Add(Lathe.Of([new(0.045f, 0), new(0.05f, 0.1f), new(0.046f, 0.1f), new(0.042f, 0.01f), new(0, 0.01f)], 12), Matrix4x4.CreateTranslation(0.32f, 0, 0.05f), Color.Hex("#B8BEC4"));
-        return mesh.ToMesh("beggar's sign");
-    });
+        return mesh;
+    }
 
     static readonly Material signMaterial = new() { Name = "beggar's sign", BaseColor = Color.White, Shine = 0.1f };
 

@@ -48,14 +48,21 @@ public static class CafeRoom
     public static Node Build(Node unit, UnitPlan plan)
     {
         var room = unit.AddChild("Cafe Room");
-        Piece(room, plan, "Cafe Order Counter", OrderCounter(), new Vector3(-1.2f, 0, -10), new Vector3(4, 1.1f, 0.9f));
-        Piece(room, plan, "Cafe Delivery Counter", DeliveryCounter(), new Vector3(3.2f, 0, -10), new Vector3(2.6f, 1.1f, 0.9f));
-        Piece(room, plan, "Cafe Kitchen Line", KitchenLine(), new Vector3(0, 0, -15.3f), new Vector3(14, 0.95f, 0.8f));
-        var kitchenFloor = new MeshBuilder();
-        kitchenFloor.Add(ModelBox.Of(new Vector3(15, 0.012f, 4.2f), 0.004f, cell: 1), Vector3.Zero, DarkSteel);
-        for (var i = 0; i < 15; i++)
-            kitchenFloor.Add(ModelBox.Of(new Vector3(0.03f, 0.014f, 4.2f), 0), new Vector3(-7 + i, 0.001f, 0), Steel);
-        Piece(room, plan, "Cafe Kitchen Floor", kitchenFloor, new Vector3(0, KitchenFloorLift, -13.6f), null, steel);
+        // The counters are drawn coarse from afar; the kitchen's line and floor run the room's width, so one standing
+        // at an end is far from their middle and near what is in front of them.
+        // The counters are drawn coarse from afar; the kitchen's line and floor run the room's width, so one standing
+        // at an end is far from their middle and near what is in front of them.
+        Piece(room, plan, "Cafe Order Counter", OrderCounter, new Vector3(-1.2f, 0, -10), new Vector3(4, 1.1f, 0.9f), farFrom: CountersFarFrom);
+        Piece(room, plan, "Cafe Delivery Counter", DeliveryCounter, new Vector3(3.2f, 0, -10), new Vector3(2.6f, 1.1f, 0.9f), farFrom: CountersFarFrom);
+        Piece(room, plan, "Cafe Kitchen Line", KitchenLine, new Vector3(0, 0, -15.3f), new Vector3(14, 0.95f, 0.8f));
+        Piece(room, plan, "Cafe Kitchen Floor", () =>
+        {
+            var kitchenFloor = new MeshBuilder();
+            kitchenFloor.Add(ModelBox.Of(new Vector3(15, 0.012f, 4.2f), 0.004f, cell: 1), Vector3.Zero, DarkSteel);
+            for (var i = 0; i < 15; i++)
+                kitchenFloor.Add(ModelBox.Of(new Vector3(0.03f, 0.014f, 4.2f), 0), new Vector3(-7 + i, 0.001f, 0), Steel);
+            return kitchenFloor;
+        }, new Vector3(0, KitchenFloorLift, -13.6f), null, steel);
         KitchenFloor(room.Find("Cafe Kitchen Floor")!);
         MenuBoard(room, plan);
         // The counters' signs stand on their fronts below the top: read from the customers' side, hidden by the
@@ -66,6 +73,12 @@ public static class CafeRoom
         Label(room, plan, "Kitchen", new Vector3(-5.5f, 1.95f, -15.65f), 0.22f);
         return room;
     }
+
+    /// <summary>
+    /// Beyond this many metres the counters are drawn square-edged: from the dining floor's front they are nearer, and
+    /// from farther their bevels are two pixels or less.
+    /// </summary>
+    const float CountersFarFrom = 12;
 
     /// <summary>How far the kitchen's steel floor is lifted off the ground; its sheet is 12 mm thick.</summary>
     const float KitchenFloorLift = 0.004f;
@@ -98,27 +111,34 @@ public static class CafeRoom
         if (!floor)
         {
             // The lowered ceiling's frame and hangers, so the panels read as hung from the roof: light steel, as
-            // such a grid is, rather than ink, which read from below as black cracks across the ceiling.
-            var frame = new MeshBuilder();
-            var (w, d) = (TilesAcross * TileSize, TilesDeep * TileSize);
-            for (var i = 0; i <= TilesAcross; i++)
-                frame.Add(ModelBox.Of(new Vector3(0.06f, 0.08f, d + 0.06f), 0.01f), new Vector3(-w / 2 + i * TileSize, 0, -d / 2), Steel);
-            for (var j = 0; j <= TilesDeep; j++)
-                frame.Add(ModelBox.Of(new Vector3(w + 0.06f, 0.08f, 0.06f), 0.01f), new Vector3(0, 0, -d / 2 + j * TileSize - d / 2 + d / 2), Steel);
-            foreach (var (x, z) in new[] { (-w / 2, 0f), (w / 2, 0f), (-w / 2, -d), (w / 2, -d) })
-                frame.Add(ModelBox.Of(new Vector3(0.03f, 1.1f, 0.03f), 0), new Vector3(x, 0.6f, z), DarkSteel);
+            // such a grid is, rather than ink, which read from below as black cracks across the ceiling. From out on
+            // the concourse its bars are drawn square-edged.
+            MeshBuilder Frame()
+            {
+                var frame = new MeshBuilder();
+                var (w, d) = (TilesAcross * TileSize, TilesDeep * TileSize);
+                for (var i = 0; i <= TilesAcross; i++)
+                    frame.Add(ModelBox.Of(new Vector3(0.06f, 0.08f, d + 0.06f), 0.01f), new Vector3(-w / 2 + i * TileSize, 0, -d / 2), Steel);
+                for (var j = 0; j <= TilesDeep; j++)
+                    frame.Add(ModelBox.Of(new Vector3(w + 0.06f, 0.08f, 0.06f), 0.01f), new Vector3(0, 0, -d / 2 + j * TileSize - d / 2 + d / 2), Steel);
+                foreach (var (x, z) in new[] { (-w / 2, 0f), (w / 2, 0f), (-w / 2, -d), (w / 2, -d) })
+                    frame.Add(ModelBox.Of(new Vector3(0.03f, 1.1f, 0.03f), 0), new Vector3(x, 0.6f, z), DarkSteel);
+                return frame;
+            }
             var node = parent.AddChild("Cafe Ceiling Frame", At(plan, new Vector3(0, height, TilesFrom)));
             node.Rotation = Facing(plan);
-            node.Attach(new MeshRenderer { mesh = frame.ToMesh("cafe ceiling frame"), material = look });
+            node.Attach(new MeshRenderer { mesh = Detail.WithFar(Frame, "cafe ceiling frame", CafeTemplates.FarFrom, block: false, stands: false), material = look });
         }
         return tiles;
     }
 
-    static void Piece(Node room, UnitPlan plan, string name, MeshBuilder model, Vector3 at, Vector3? solid, Material? material = null)
+    /// <summary>A piece of the room's furniture; one given a distance is drawn coarse beyond it.</summary>
+    static void Piece(Node room, UnitPlan plan, string name, Func<MeshBuilder> model, Vector3 at, Vector3? solid, Material? material = null, float farFrom = 0)
     {
         var node = room.AddChild(name, At(plan, at));
         node.Rotation = Facing(plan);
-        node.Attach(new MeshRenderer { mesh = model.ToMesh(name), material = material ?? look, contactShadow = solid is not null });
+        var mesh = farFrom > 0 ? Detail.WithFar(model, name, farFrom, block: false) : model().ToMesh(name);
+        node.Attach(new MeshRenderer { mesh = mesh, material = material ?? look, contactShadow = solid is not null });
         if (solid is { } size)
         {
             node.Layer = Layers.Static;

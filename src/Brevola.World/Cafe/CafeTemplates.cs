@@ -36,8 +36,8 @@ public static class CafeTemplates
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> meshes = new();
 
-    /// <summary>Beyond this many metres a piece is drawn coarse, as the stores' racks are.</summary>
-    const float FarFrom = 8;
+    /// <summary>Beyond this many metres a piece, or the room's ceiling frame, is drawn coarse, as the stores' racks are.</summary>
+    internal const float FarFrom = 8;
 
     /// <summary>The kitchen's machines the catalogue sells, built by the kitchen.</summary>
     const string BurgerMachine = "Burger Machine", GrillMachine = "Grill Machine";

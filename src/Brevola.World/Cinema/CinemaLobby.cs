@@ -74,21 +74,34 @@ public static class CinemaLobby
         var node = room.AddChild("Cinema Marquee", At(plan, new Vector3(0, 3.55f, 0.55f)));
         node.Rotation = Turn(plan);
         node.Attach(new MeshRenderer { mesh = box.ToMesh("cinema marquee").MakeFinal(), material = lit });
-        var dots = new MeshBuilder();
-        for (var i = 0; i < 28; i++)
+        static MeshBuilder Dots()
         {
-            var x = -4.1f + i * 8.2f / 27;
-            dots.Add(Sphere(0.045f), new Vector3(x, 0.58f, 0.27f), Color.White);
-            dots.Add(Sphere(0.045f), new Vector3(x, -0.58f, 0.27f), Color.White);
+            var dots = new MeshBuilder();
+            for (var i = 0; i < 28; i++)
+            {
+                var x = -4.1f + i * 8.2f / 27;
+                dots.Add(Sphere(0.045f), new Vector3(x, 0.58f, 0.27f), Color.White);
+                dots.Add(Sphere(0.045f), new Vector3(x, -0.58f, 0.27f), Color.White);
+            }
+            return dots;
         }
-        node.AddChild("Marquee Bulbs").Attach(new MeshRenderer { mesh = dots.ToMesh("marquee bulbs").MakeFinal(), material = bulbs });
+        // Seen down the concourse a bulb is a few pixels across, and its glow is unlit: a coarse one shows as round.
+        var dots = Detail.WithFar(Dots, "marquee bulbs", BulbsFarFrom, block: false, stands: false);
+        dots.Far!.MakeFinal();
+        node.AddChild("Marquee Bulbs").Attach(new MeshRenderer { mesh = dots.MakeFinal(), material = bulbs });
         var words = room.AddChild("Cinema Marquee Name", At(plan, new Vector3(0, 3.7f, 0.83f)));
         words.Rotation = Readable(plan);
         // The cinema's own name as it comes, a plain word with its row, not a brand: "CINE" in Spanish.
         words.Attach(Localized.Print(new WorldText { text = "", height = 0.62f, color = Color.Hex("#FFF1D8") }, "CINEMA"));
     }
 
-    static MeshBuilder Sphere(float radius) => Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);
+    /// <summary>Beyond this many metres the marquee's bulbs are drawn coarse.</summary>
+    const float BulbsFarFrom = 15;
+
+    /// <summary>A bulb; built coarse, a double cone of as few sides as the kit's coarse round parts keep.</summary>
+    static MeshBuilder Sphere(float radius) => Detail.Coarse
+        ? Lathe.Of([new(0, -radius), new(radius, 0), new(0, radius)], sides: 8)
+        : Lathe.Of([new(0, -radius), new(radius * 0.7f, -radius * 0.7f), new(radius, 0), new(radius * 0.7f, radius * 0.7f), new(0, radius)], sides: 8);
 
     /// <summary>The ticket desk's back wall: a crimson panel with a gold rail behind the counters, and the lit sign over it.</summary>
     static void TicketDesk(Node room, UnitPlan plan)

@@ -211,13 +211,13 @@ public static class GymTemplates
         return m.ToMesh("pull down bar");
     });
 
-    static readonly Lazy<Mesh> weightsLook = new(() =>
+    static readonly Lazy<Mesh> weightsLook = new(() => Detail.WithFar(() =>
     {
         var m = new MeshBuilder();
         for (var i = 0; i < 8; i++)
             m.Add(ModelBox.Of(new Vector3(0.28f, 0.045f, 0.14f), 0.005f), new Vector3(0, 0.03f + i * 0.05f, 0), i % 2 == 0 ? Frame : Rubber);
-        return m.ToMesh("pull down weights");
-    });
+        return m;
+    }, "pull down weights", FarFrom, block: false));
 
     static Node Handle(Node node)
     {

@@ -31,7 +31,7 @@ public static class RideModels
     /// <summary>Height of the basket's floor and of its top rail.</summary>
     public const float BasketBottom = 0.44f, BasketTop = 0.94f;
 
-    /// <summary>Beyond this many metres the trolleys, money boxes and low sign are drawn coarse: wheels, wires and bevels fewer.</summary>
+    /// <summary>Beyond this many metres the trolleys, hover boards, money boxes and low sign are drawn coarse: wheels, wires and bevels fewer.</summary>
     const float FarFrom = 8;
 
     /// <summary>
@@ -202,12 +202,15 @@ public static class RideModels
         return trolley;
     }
 
+    /// <summary>The standing boards' mesh, shared; the one under the rider's feet is always near.</summary>
+    static readonly Lazy<Mesh> boardMesh = new(() => Detail.WithFar(Board, "hover board", FarFrom, block: false));
+
     public static PlayerVechicle HoverBoard(Node parent, string name, Vector3 at, float yaw, UIController ui, int id, PlayervehicleInteraction? rider, OfferPanels? offers)
     {
         var node = parent.AddChild(name, at);
         node.Layer = Layers.Interactable;
         var ads = Badge(node, 0.9f, name);
-        node.Attach(new MeshRenderer { mesh = Board().ToMesh("hover board"), material = BoardMaterial });
+        node.Attach(new MeshRenderer { mesh = boardMesh.Value, material = BoardMaterial });
         node.Attach(new BoxCollider { mode = ColliderMode.Trigger, size = new Vector3(0.5f, 0.3f, 1.05f), center = new Vector3(0, 0.15f, 0) });
         return node.Attach(new PlayerVechicle
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Brevola.Game.Cafe.Kitchen;
 using Brevola.Platform.Audio;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Input;
@@ -188,6 +189,14 @@ public sealed class WindowTests
     }
 
     /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
+    /// <summary>The camera the window draws from: an eye over the origin at a height, looking at a point.</summary>
+    static void Eye(Scene scene, float height, System.Numerics.Vector3 target)
+    {
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, height, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(target);
+    }
+
     static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {
         window.Draw();
@@ -207,9 +216,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -10));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -10));
         var chance = new Chance(4);
         var near = scene.Add(Brevola.World.People.Figures.Shopper(chance));
         near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
@@ -227,6 +234,32 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// The kitchen's units are of a product's size and are seen from out on the concourse in the kitchen's crates: one
+    /// near is drawn as built, one across the concourse as a block of its colour, with the other blocks.
+    /// </summary>
+    [Fact]
+    public void AKitchenUnitSeenFromAcrossTheConcourseIsDrawnAsABlock()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1, -10));
+        var kitchen = Brevola.World.Cafe.Kitchen.KitchenContent.Ingredients;
+        CafeModel[] units = [.. kitchen.Select(i => i.unit), .. kitchen.Select(i => i.cooked).OfType<CafeModel>()];
+        var names = new List<string>();
+        for (var i = 0; i < units.Length; i++)
+        {
+            var x = i - (units.Length - 1) / 2f;
+            names.Add(units[i](scene.Add("Near", new System.Numerics.Vector3(x * 0.15f, 1.2f, -1.5f))).Name);
+            units[i](scene.Add("Across", new System.Numerics.Vector3(x * 1.5f, 1, -18)));
+        }
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.All(names, name => Assert.Equal(1, drawn[name].Instances));
+        Assert.Equal(units.Length, drawn["block"].Instances);
+    }
+
+    /// <summary>
     /// The vertices handed to the driver are each draw's vertices times its instances, whether the run is drawn
     /// instanced (a few) or put in place on our side (many of a tiny mesh), and the frame counts them all.
     /// </summary>
@@ -235,9 +268,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.6f, -6));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.6f, -6));
         static Mesh Quad(string name) => new Mesh
         {
             Name = name,
@@ -270,9 +301,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -4));
+        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -4));
         var room = scene.Add("Room");
         room.Attach(new Room
         {
@@ -341,9 +370,7 @@ public sealed class WindowTests
     {
         using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.5f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.5f, -3));
+        Eye(scene, 1.5f, new System.Numerics.Vector3(0, 1.5f, -3));
         var window = player.Window!;
         int Pictures()
         {

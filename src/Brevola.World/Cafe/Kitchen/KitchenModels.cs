@@ -3,6 +3,7 @@ using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Physics;
 using Brevola.Platform.Scene;
+using Brevola.World.Shops;
 using ModelBox = Brevola.Platform.Graphics.Modelling.Box;
 
 namespace Brevola.World.Cafe.Kitchen;
@@ -27,26 +28,34 @@ public static class KitchenModels
 
     static readonly Dictionary<string, Mesh> meshes = [];
 
-    static Mesh Cached(string name, Func<MeshBuilder> build)
+    /// <summary>A mesh built once by name; one given a distance is coarse beyond it, and a block farther still.</summary>
+    static Mesh Cached(string name, Func<MeshBuilder> build, float farFrom = 0)
     {
         if (!meshes.TryGetValue(name, out var mesh))
-            meshes[name] = mesh = build().ToMesh(name);
+            meshes[name] = mesh = farFrom > 0 ? Detail.WithFar(build, name, farFrom) : build().ToMesh(name);
         return mesh;
     }
 
-    /// <summary>A piece of the kitchen under a parent, with its top point at the given height.</summary>
+    /// <summary>
+    /// A piece of the kitchen under a parent, with its top point at the given height. A unit is of a product's size,
+    /// seen across the concourse in the kitchen's crates, so it is drawn coarse from as near as a product is.
+    /// </summary>
     static Node Piece(Node parent, string name, Func<MeshBuilder> build, float height)
     {
         var node = parent.AddChild(name);
-        node.Attach(new MeshRenderer { mesh = Cached(name, build), material = Painted });
+        node.Attach(new MeshRenderer { mesh = Cached(name, build, ProductModels.FarFrom), material = Painted });
         node.AddChild("Top", new Vector3(0, height, 0));
         return node;
     }
 
+    /// <summary>A round slice with bevelled rims; built coarse, a plain one, its bevel being under a pixel from afar.</summary>
     static MeshBuilder Disc(float radius, float height, Color colour, float bevel = 0.004f)
     {
         var b = new MeshBuilder();
-        b.Add(Lathe.Of([new(0, 0), new(radius - bevel, 0), new(radius, bevel), new(radius, height - bevel), new(radius - bevel, height), new(0, height)], sides: 20), Vector3.Zero, colour);
+        Vector2[] profile = Detail.Coarse
+            ? [new(0, 0), new(radius, 0), new(radius, height), new(0, height)]
+            : [new(0, 0), new(radius - bevel, 0), new(radius, bevel), new(radius, height - bevel), new(radius - bevel, height), new(0, height)];
+        b.Add(Lathe.Of(profile, sides: 20), Vector3.Zero, colour);
         return b;
     }
 
