@@ -36,47 +36,61 @@ sealed class RunStream : IDisposable
     Vertex[] vertices = new Vertex[4096];
     ushort[] indices = new ushort[8192];
     int vertexCount, indexCount;
+    /// <summary>Where the piece being filled starts, and the first piece of the draw being laid out.</summary>
+    int openVertex, openIndex, closed;
     uint vao, vertexBuffer, indexBuffer;
     int vertexCapacity, indexCapacity;
     uint[] buffers = [];
     readonly List<Piece> pieces = [];
 
-    /// <summary>Whether a run is drawn better from the stream; a mesh handed to the driver has no arrays left to move.</summary>
-    public static bool Gains(Mesh mesh, int count) =>
-        !mesh.HandedOver && mesh.TriangleCount <= MostTriangles && count >= FewestInstances;
+    /// <summary>Whether a mesh is small enough to be put in place here; one handed to the driver has no arrays left to move.</summary>
+    public static bool Small(Mesh mesh) => !mesh.HandedOver && mesh.TriangleCount <= MostTriangles;
+
+    /// <summary>Whether a draw of small meshes is drawn better from the stream, by its instances of them all.</summary>
+    public static bool Gains(int count) => count >= FewestInstances;
 
     public void Clear()
     {
-        vertexCount = indexCount = 0;
+        vertexCount = indexCount = openVertex = openIndex = closed = 0;
         pieces.Clear();
     }
 
     public IReadOnlyList<Piece> Pieces => pieces;
 
-    /// <summary>Puts a run's instances in place and returns the pieces it was laid out in (the last ones of <see cref="Pieces"/>).</summary>
-    public (int First, int Count) Add(Mesh mesh, List<Matrix4x4> poses)
+    /// <summary>The vertices and indices laid out so far, as they go to the driver.</summary>
+    internal (ReadOnlyMemory<Vertex> Vertices, ReadOnlyMemory<ushort> Indices) Laid => (vertices.AsMemory(0, vertexCount), indices.AsMemory(0, indexCount));
+
+    /// <summary>
+    /// Puts a run's instances in place, after the runs added since the last <see cref="Close"/>: drawn with one material,
+    /// their vertices all in place, they are one draw whatever mesh each is of.
+    /// </summary>
+    public void Add(Mesh mesh, List<Matrix4x4> poses)
     {
-        var first = pieces.Count;
         var n = mesh.positions.Length;
-        var pieceVertex = vertexCount;
-        var pieceIndex = indexCount;
         foreach (var pose in poses)
         {
-            if (vertexCount + n - pieceVertex > MostVertices)
+            if (vertexCount + n - openVertex > MostVertices)
             {
-                pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
-                (pieceVertex, pieceIndex) = (vertexCount, indexCount);
+                pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
+                (openVertex, openIndex) = (vertexCount, indexCount);
             }
             Grow(ref vertices, vertexCount + n);
             Grow(ref indices, indexCount + mesh.indices.Length);
             Place(mesh, pose, vertices.AsSpan(vertexCount, n));
-            var offset = vertexCount - pieceVertex;
+            var offset = vertexCount - openVertex;
             foreach (var index in mesh.indices)
                 indices[indexCount++] = (ushort)(offset + index);
             vertexCount += n;
         }
-        if (indexCount > pieceIndex)
-            pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
+    }
+
+    /// <summary>Ends a draw's runs and returns the pieces they were laid out in (the last ones of <see cref="Pieces"/>).</summary>
+    public (int First, int Count) Close()
+    {
+        if (indexCount > openIndex)
+            pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
+        var first = closed;
+        (openVertex, openIndex, closed) = (vertexCount, indexCount, pieces.Count);
         return (first, pieces.Count - first);
     }
 

@@ -76,8 +76,10 @@ public sealed class RunStreamTests
         var poses = Enumerable.Range(0, 3000).Select(i => Matrix4x4.CreateTranslation(i, 0, 0)).ToList();
         var stream = new RunStream();
         stream.Add(mesh, [Matrix4x4.Identity]);
+        stream.Close();
 
-        var (first, count) = stream.Add(mesh, poses);
+        stream.Add(mesh, poses);
+        var (first, count) = stream.Close();
 
         Assert.Equal((1, 2), (first, count));
         var pieces = stream.Pieces.Skip(first).ToList();
@@ -87,5 +89,31 @@ public sealed class RunStreamTests
         Assert.Equal(mesh.positions.Length, pieces[0].FirstVertex);
         Assert.Equal(pieces[0].FirstVertex + pieces[0].IndexCount / mesh.indices.Length * mesh.positions.Length, pieces[1].FirstVertex);
         Assert.All(pieces, piece => Assert.True(piece.IndexCount / mesh.indices.Length * mesh.positions.Length <= 65536));
+    }
+
+    /// <summary>
+    /// Runs of different meshes laid out before one close are one draw, cut where a piece is full: each triangle of it
+    /// reads its own instance's corners, as the instance's pose places its mesh.
+    /// </summary>
+    [Fact]
+    public void RunsOfSeveralMeshesClosedTogetherAreOneDrawOfTheirOwnTriangles()
+    {
+        var box = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("box");
+        var top = new MeshBuilder().Add(Box.Of(Vector3.One, keep: Faces.Top), Vector3.Zero, Color.White).ToMesh("top");
+        var runs = new[] { (Mesh: top, Count: 7), (Mesh: box, Count: 2800), (Mesh: top, Count: 9) }
+            .Select((run, r) => (run.Mesh, Poses: Enumerable.Range(0, run.Count).Select(i => Matrix4x4.CreateTranslation(i, r, 0)).ToList())).ToList();
+        var stream = new RunStream();
+        stream.Add(box, [Matrix4x4.Identity]);
+        stream.Close();
+
+        foreach (var (mesh, poses) in runs)
+            stream.Add(mesh, poses);
+        var (first, count) = stream.Close();
+
+        Assert.Equal((1, 2), (first, count));
+        var expected = runs.SelectMany(run => run.Poses.SelectMany(pose => run.Mesh.indices.Select(index => Vector3.Transform(run.Mesh.positions[index], pose)))).ToList();
+        var (vertices, indices) = stream.Laid;
+        var drawn = stream.Pieces.Skip(first).SelectMany(piece => indices.Slice(piece.FirstIndex, piece.IndexCount).ToArray().Select(index => vertices.Span[piece.FirstVertex + index].Position)).ToList();
+        Assert.Equal(expected, drawn);
     }
 }

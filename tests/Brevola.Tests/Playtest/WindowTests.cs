@@ -227,6 +227,32 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Far figures off to the left and to the right of the eye, seen from above, show their blocks' opposite sides, yet
+    /// the blocks of one material are one draw from the stream, with every part of them.
+    /// </summary>
+    [Fact]
+    public void TheBlocksOfAMaterialAreOneDrawWhicheverFacesEachShows()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var scene = player.Engine.Scene;
+        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 6, 0));
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(new System.Numerics.Vector3(0, 0, -20));
+        var chance = new Chance(4);
+        var parts = 0;
+        foreach (var x in new[] { -21f, -19f, 19f, 21f })
+        {
+            var far = scene.Add(Brevola.World.People.Figures.Shopper(chance));
+            far.LocalPosition = new System.Numerics.Vector3(x, 0, -20);
+            parts += far.GetAllInChildren<MeshRenderer>().Count;
+        }
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.Equal((1, parts), (drawn["block"].Draws, drawn["block"].Instances));
+    }
+
+    /// <summary>
     /// The vertices handed to the driver are each draw's vertices times its instances, whether the run is drawn
     /// instanced (a few) or put in place on our side (many of a tiny mesh), and the frame counts them all.
     /// </summary>
