@@ -10,6 +10,8 @@ namespace Brevola.Desktop.Rendering;
 /// pipeline once per instance, so many instances of a few triangles cost far more than the same triangles of one
 /// mesh. Each frame the runs' vertices are moved by their poses (normals by the cofactor the shader uses, a block's
 /// colour into the vertex colour) into one vertex buffer kept from frame to frame, and drawn with one identity pose.
+/// What was laid out the frame before is kept with what it was made of: an instance of the same mesh at the same pose
+/// in the same place of the stream is not put in place again, and only what changed goes to the driver.
 /// </summary>
 sealed class RunStream : IDisposable
 {
@@ -36,47 +38,89 @@ sealed class RunStream : IDisposable
     Vertex[] vertices = new Vertex[4096];
     ushort[] indices = new ushort[8192];
     int vertexCount, indexCount;
+    /// <summary>Where the piece being filled starts, and the first piece of the draw being laid out.</summary>
+    int openVertex, openIndex, closed;
+    /// <summary>
+    /// What the arrays were laid out from, step by step: each instance's mesh, its version and its pose, and each close
+    /// (no mesh). While a frame's steps are those of the frame before, its vertices and indices lie where they did.
+    /// </summary>
+    Step[] steps = new Step[1024];
+    int stepCount, laidSteps;
+    bool sameSoFar = true;
+    /// <summary>The vertices and indices changed since the driver was last sent them, from the first to before the last.</summary>
+    (int From, int To) unsentVertices, unsentIndices;
     uint vao, vertexBuffer, indexBuffer;
     int vertexCapacity, indexCapacity;
     uint[] buffers = [];
     readonly List<Piece> pieces = [];
 
-    /// <summary>Whether a run is drawn better from the stream; a mesh handed to the driver has no arrays left to move.</summary>
-    public static bool Gains(Mesh mesh, int count) =>
-        !mesh.HandedOver && mesh.TriangleCount <= MostTriangles && count >= FewestInstances;
+    /// <summary>Whether a mesh is small enough to be put in place here; one handed to the driver has no arrays left to move.</summary>
+    public static bool Small(Mesh mesh) => !mesh.HandedOver && mesh.TriangleCount <= MostTriangles;
+
+    /// <summary>Whether a draw of small meshes is drawn better from the stream, by its instances of them all.</summary>
+    public static bool Gains(int count) => count >= FewestInstances;
+
+    readonly record struct Step(Mesh? Mesh, int Version, Matrix4x4 Pose);
 
     public void Clear()
     {
-        vertexCount = indexCount = 0;
+        vertexCount = indexCount = openVertex = openIndex = closed = 0;
         pieces.Clear();
+        (laidSteps, stepCount, sameSoFar) = (stepCount, 0, true);
     }
 
     public IReadOnlyList<Piece> Pieces => pieces;
 
-    /// <summary>Puts a run's instances in place and returns the pieces it was laid out in (the last ones of <see cref="Pieces"/>).</summary>
-    public (int First, int Count) Add(Mesh mesh, List<Matrix4x4> poses)
+    /// <summary>The vertices and indices laid out so far, as they go to the driver.</summary>
+    internal (ReadOnlyMemory<Vertex> Vertices, ReadOnlyMemory<ushort> Indices) Laid => (vertices.AsMemory(0, vertexCount), indices.AsMemory(0, indexCount));
+
+    /// <summary>
+    /// Puts a run's instances in place, after the runs added since the last <see cref="Close"/>: drawn with one material,
+    /// their vertices all in place, they are one draw whatever mesh each is of.
+    /// </summary>
+    public void Add(Mesh mesh, List<Matrix4x4> poses)
     {
-        var first = pieces.Count;
         var n = mesh.positions.Length;
-        var pieceVertex = vertexCount;
-        var pieceIndex = indexCount;
         foreach (var pose in poses)
         {
-            if (vertexCount + n - pieceVertex > MostVertices)
+            if (vertexCount + n - openVertex > MostVertices)
             {
-                pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
-                (pieceVertex, pieceIndex) = (vertexCount, indexCount);
+                pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
+                (openVertex, openIndex) = (vertexCount, indexCount);
+            }
+            var step = new Step(mesh, mesh.Version, pose);
+            if (Kept(step, out var moved))
+            {
+                // Laid out as before: its indices stand, and its vertices too unless it moved.
+                if (moved)
+                {
+                    Place(mesh, pose, vertices.AsSpan(vertexCount, n));
+                    Unsent(ref unsentVertices, vertexCount, vertexCount + n);
+                }
+                indexCount += mesh.indices.Length;
+                vertexCount += n;
+                continue;
             }
             Grow(ref vertices, vertexCount + n);
             Grow(ref indices, indexCount + mesh.indices.Length);
             Place(mesh, pose, vertices.AsSpan(vertexCount, n));
-            var offset = vertexCount - pieceVertex;
+            Unsent(ref unsentVertices, vertexCount, vertexCount + n);
+            Unsent(ref unsentIndices, indexCount, indexCount + mesh.indices.Length);
+            var offset = vertexCount - openVertex;
             foreach (var index in mesh.indices)
                 indices[indexCount++] = (ushort)(offset + index);
             vertexCount += n;
         }
-        if (indexCount > pieceIndex)
-            pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
+    }
+
+    /// <summary>Ends a draw's runs and returns the pieces they were laid out in (the last ones of <see cref="Pieces"/>).</summary>
+    public (int First, int Count) Close()
+    {
+        Kept(default, out _);
+        if (indexCount > openIndex)
+            pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
+        var first = closed;
+        (openVertex, openIndex, closed) = (vertexCount, indexCount, pieces.Count);
         return (first, pieces.Count - first);
     }
 
@@ -107,6 +151,33 @@ sealed class RunStream : IDisposable
         }
     }
 
+    /// <summary>
+    /// Notes the frame's next step, and whether it is laid out where the frame before laid it: so it is while every step
+    /// so far has been the same mesh, of the same version, or the same close. <paramref name="moved"/> tells that its pose differs.
+    /// </summary>
+    bool Kept(in Step step, out bool moved)
+    {
+        var at = stepCount++;
+        Grow(ref steps, stepCount);
+        var same = sameSoFar && at < laidSteps && ReferenceEquals(steps[at].Mesh, step.Mesh) && steps[at].Version == step.Version;
+        moved = same && steps[at].Pose != step.Pose;
+        sameSoFar = same;
+        steps[at] = step;
+        return same;
+    }
+
+    static void Unsent(ref (int From, int To) range, int from, int to) =>
+        range = range.To <= range.From ? (from, to) : (Math.Min(range.From, from), Math.Max(range.To, to));
+
+    /// <summary>What of the vertices and indices laid out the driver has not been sent, and takes it as sent.</summary>
+    internal (Range Vertices, Range Indices) TakeUnsent()
+    {
+        static Range Within((int From, int To) range, int count) => Math.Min(range.From, count)..Math.Min(range.To, count);
+        var unsent = (Within(unsentVertices, vertexCount), Within(unsentIndices, indexCount));
+        unsentVertices = unsentIndices = default;
+        return unsent;
+    }
+
     static void Grow<T>(ref T[] array, int needed)
     {
         if (needed > array.Length)
@@ -118,6 +189,7 @@ sealed class RunStream : IDisposable
     {
         if (vertexCount == 0)
             return;
+        var (sendVertices, sendIndices) = TakeUnsent();
         if (vertexCount > vertexCapacity || indexCount > indexCapacity)
         {
             Free();
@@ -131,11 +203,20 @@ sealed class RunStream : IDisposable
             indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * 2, true);
             Rlgl.DisableVertexArray();
             buffers = [vertexBuffer, indexBuffer];
+            (sendVertices, sendIndices) = (0..vertexCount, 0..indexCount);
         }
-        fixed (Vertex* v = vertices)
-            Rlgl.UpdateVertexBuffer(vertexBuffer, v, vertexCount * Stride, 0);
-        fixed (ushort* e = indices)
-            Rlgl.UpdateVertexBufferElements(indexBuffer, e, indexCount * 2, 0);
+        var (from, count) = sendVertices.GetOffsetAndLength(vertexCount);
+        if (count > 0)
+        {
+            fixed (Vertex* v = &vertices[from])
+                Rlgl.UpdateVertexBuffer(vertexBuffer, v, count * Stride, from * Stride);
+        }
+        (from, count) = sendIndices.GetOffsetAndLength(indexCount);
+        if (count > 0)
+        {
+            fixed (ushort* e = &indices[from])
+                Rlgl.UpdateVertexBufferElements(indexBuffer, e, count * 2, from * 2);
+        }
     }
 
     /// <summary>The stream's vertex array, as the instance buffer binds a mesh's part.</summary>

@@ -24,6 +24,8 @@ sealed class WorldRenderer : IDisposable
     readonly Dictionary<Material, Material> onePanes = new(ReferenceEqualityComparer.Instance);
     bool drawsOnePanes;
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> solid = new(ByReference<Mesh>.Instance);
+    /// <summary>The view's runs of small meshes by name and material, each drawn from the stream in one draw when there are enough of them.</summary>
+    readonly Dictionary<(string Name, Material Material), List<(Mesh Mesh, List<Matrix4x4> Poses, Bounds Box, float Depth)>> streamed = new(ByReference<string>.Instance);
     readonly List<Single> layered = [];
     readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
     readonly List<Light> lamps = [];
@@ -190,33 +192,50 @@ sealed class WorldRenderer : IDisposable
         {
             if (poses.Count == 0)
                 continue;
-            var streamed = RunStream.Gains(mesh, poses.Count);
-            var first = instances.Count;
-            var nearest = float.MaxValue;
-            var radius = mesh.Bounds.Size.Length() * 0.5f;
             var box = Bounds.Empty;
+            var nearest = float.MaxValue;
             foreach (var pose in poses)
             {
-                if (!streamed)
-                    instances.Add(pose);
                 var placed = mesh.Bounds.Transformed(pose);
                 box = box.Encapsulate(placed);
                 nearest = MathF.Min(nearest, Vector3.Distance(eye, placed.Center));
             }
             // Near small things first and the big enclosing ones last, so hidden pixels fail the depth test before shading.
-            var scale = LargestScale(poses[0]);
-            var triangles = mesh.TriangleCount * poses.Count;
-            if (streamed)
+            var depth = nearest + mesh.Bounds.Size.Length() * 0.5f * LargestScale(poses[0]);
+            if (RunStream.Small(mesh))
             {
-                var (piece, pieces) = stream.Add(mesh, poses);
-                draws.Add(new Draw(null, material, piece, poses.Count, false, box, triangles, mesh.positions.Length * poses.Count, nearest + radius * scale, mesh.Name, pieces));
+                // The runs of one material and name (the blocks, each of the faces it shows) go together, whichever box each is.
+                if (!streamed.TryGetValue((mesh.Name, material), out var runs))
+                    streamed[(mesh.Name, material)] = runs = [];
+                runs.Add((mesh, poses, box, depth));
+                continue;
             }
-            else
-            {
-                var gpu = meshes.Get(mesh);
-                draws.Add(new Draw(gpu, material, first, poses.Count, false, box, triangles, gpu.vertices * poses.Count, nearest + radius * scale, mesh.Name));
-            }
+            Instanced(mesh, material, poses, box, depth);
         }
+        foreach (var ((name, material), runs) in streamed)
+        {
+            var count = 0;
+            foreach (var run in runs)
+                count += run.Poses.Count;
+            if (!RunStream.Gains(count))
+            {
+                foreach (var run in runs)
+                    Instanced(run.Mesh, material, run.Poses, run.Box, run.Depth);
+                continue;
+            }
+            var (box, depth, triangles, vertices) = (Bounds.Empty, float.MaxValue, 0, 0);
+            foreach (var run in runs)
+            {
+                stream.Add(run.Mesh, run.Poses);
+                (box, depth) = (box.Encapsulate(run.Box), MathF.Min(depth, run.Depth));
+                triangles += run.Mesh.TriangleCount * run.Poses.Count;
+                vertices += run.Mesh.positions.Length * run.Poses.Count;
+            }
+            var (piece, pieces) = stream.Close();
+            draws.Add(new Draw(null, material, piece, count, false, box, triangles, vertices, depth, name, pieces));
+        }
+        foreach (var runs in streamed.Values)
+            runs.Clear();
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
         foreach (var single in layered)
@@ -226,6 +245,16 @@ sealed class WorldRenderer : IDisposable
             instances.Add(renderer.Node.WorldMatrix);
         planned = new Planned(scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, new Vector2(hazeStart, hazeEnd), camera, identityAt, singlesFirst, outlinesFirst);
         Phase("the world gathered", since);
+    }
+
+    /// <summary>A run drawn instanced, its poses laid out in the instance buffer.</summary>
+    void Instanced(Mesh mesh, Material material, List<Matrix4x4> poses, Bounds box, float depth)
+    {
+        var first = instances.Count;
+        foreach (var pose in poses)
+            instances.Add(pose);
+        var gpu = meshes.Get(mesh);
+        draws.Add(new Draw(gpu, material, first, poses.Count, false, box, mesh.TriangleCount * poses.Count, gpu.vertices * poses.Count, depth, mesh.Name));
     }
 
     /// <summary>Draws the view planned last onto what is bound now.</summary>
@@ -338,7 +367,10 @@ sealed class WorldRenderer : IDisposable
         foreach (var parts in together.Values)
             parts.Clear();
         if (solid.Count > 512)
+        {
             solid.Clear();
+            streamed.Clear();
+        }
         layered.Clear();
         outlined.Clear();
         sprites.Clear();
@@ -679,6 +711,7 @@ sealed class WorldRenderer : IDisposable
         drawing = scene;
         looking = null;
         solid.Clear();
+        streamed.Clear();
         together.Clear();
         foreach (var joins in joined.Values)
             meshes.Release(joins.mesh);

@@ -76,8 +76,10 @@ public sealed class RunStreamTests
         var poses = Enumerable.Range(0, 3000).Select(i => Matrix4x4.CreateTranslation(i, 0, 0)).ToList();
         var stream = new RunStream();
         stream.Add(mesh, [Matrix4x4.Identity]);
+        stream.Close();
 
-        var (first, count) = stream.Add(mesh, poses);
+        stream.Add(mesh, poses);
+        var (first, count) = stream.Close();
 
         Assert.Equal((1, 2), (first, count));
         var pieces = stream.Pieces.Skip(first).ToList();
@@ -87,5 +89,86 @@ public sealed class RunStreamTests
         Assert.Equal(mesh.positions.Length, pieces[0].FirstVertex);
         Assert.Equal(pieces[0].FirstVertex + pieces[0].IndexCount / mesh.indices.Length * mesh.positions.Length, pieces[1].FirstVertex);
         Assert.All(pieces, piece => Assert.True(piece.IndexCount / mesh.indices.Length * mesh.positions.Length <= 65536));
+    }
+
+    /// <summary>
+    /// Runs of different meshes laid out before one close are one draw, cut where a piece is full: each triangle of it
+    /// reads its own instance's corners, as the instance's pose places its mesh.
+    /// </summary>
+    [Fact]
+    public void RunsOfSeveralMeshesClosedTogetherAreOneDrawOfTheirOwnTriangles()
+    {
+        var box = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("box");
+        var top = new MeshBuilder().Add(Box.Of(Vector3.One, keep: Faces.Top), Vector3.Zero, Color.White).ToMesh("top");
+        var runs = new[] { (Mesh: top, Count: 7), (Mesh: box, Count: 2800), (Mesh: top, Count: 9) }
+            .Select((run, r) => (run.Mesh, Poses: Enumerable.Range(0, run.Count).Select(i => Matrix4x4.CreateTranslation(i, r, 0)).ToList())).ToList();
+        var stream = new RunStream();
+        stream.Add(box, [Matrix4x4.Identity]);
+        stream.Close();
+
+        foreach (var (mesh, poses) in runs)
+            stream.Add(mesh, poses);
+        var (first, count) = stream.Close();
+
+        Assert.Equal((1, 2), (first, count));
+        var expected = runs.SelectMany(run => run.Poses.SelectMany(pose => run.Mesh.indices.Select(index => Vector3.Transform(run.Mesh.positions[index], pose)))).ToList();
+        var (vertices, indices) = stream.Laid;
+        var drawn = stream.Pieces.Skip(first).SelectMany(piece => indices.Slice(piece.FirstIndex, piece.IndexCount).ToArray().Select(index => vertices.Span[piece.FirstVertex + index].Position)).ToList();
+        Assert.Equal(expected, drawn);
+    }
+
+    /// <summary>
+    /// A stream kept from frame to frame lays out what a new one would, frame after frame, as things stay, move, come,
+    /// go, turn another face to the eye or change their mesh; and the driver, sent only what the stream says changed,
+    /// ends up holding it all. Nothing is sent for a frame like the one before.
+    /// </summary>
+    [Fact]
+    public void AKeptStreamSendsWhatChangedAndEndsAsANewOne()
+    {
+        var box = new MeshBuilder().Add(Box.Of(Vector3.One), Vector3.Zero, Color.White).ToMesh("box");
+        var top = new MeshBuilder().Add(Box.Of(Vector3.One, keep: Faces.Top), Vector3.Zero, Color.White).ToMesh("top");
+        var changing = new MeshBuilder().Add(Box.Of(Vector3.One, keep: Faces.Front), Vector3.Zero, Color.White).ToMesh("changing");
+        static List<Matrix4x4> Row(int count, float y = 0, int moved = -1) =>
+            [.. Enumerable.Range(0, count).Select(i => Matrix4x4.CreateTranslation(i, y, i == moved ? 0.5f : 0))];
+        // Each frame's draws, each the runs laid out before one close.
+        var frames = new (string What, Action Before, (Mesh Mesh, List<Matrix4x4> Poses)[][] Draws)[]
+        {
+            ("first", () => { }, [[(top, Row(7)), (box, Row(50, 1))], [(changing, Row(20, 2))]]),
+            ("the same again", () => { }, [[(top, Row(7)), (box, Row(50, 1))], [(changing, Row(20, 2))]]),
+            ("one moved", () => { }, [[(top, Row(7)), (box, Row(50, 1, moved: 10))], [(changing, Row(20, 2))]]),
+            ("one gone", () => { }, [[(top, Row(7)), (box, Row(49, 1))], [(changing, Row(20, 2))]]),
+            ("one come", () => { }, [[(top, Row(8)), (box, Row(49, 1))], [(changing, Row(20, 2))]]),
+            ("another face turned to the eye", () => { }, [[(box, Row(8)), (box, Row(49, 1))], [(changing, Row(20, 2))]]),
+            ("drawn apart", () => { }, [[(box, Row(8))], [(box, Row(49, 1))], [(changing, Row(20, 2))]]),
+            ("a mesh changed", () => { changing.positions[0] += Vector3.UnitY; changing.Changed(); }, [[(box, Row(8))], [(box, Row(49, 1))], [(changing, Row(20, 2))]]),
+            ("fewer", () => { }, [[(box, Row(3))]]),
+        };
+        var kept = new RunStream();
+        var (sentVertices, sentIndices) = (new RunStream.Vertex[4096], new ushort[8192]);
+
+        foreach (var (what, before, draws) in frames)
+        {
+            before();
+            var fresh = new RunStream();
+            kept.Clear();
+            foreach (var draw in draws)
+            {
+                foreach (var (mesh, poses) in draw)
+                {
+                    kept.Add(mesh, poses);
+                    fresh.Add(mesh, poses);
+                }
+                Assert.Equal(fresh.Close(), kept.Close());
+            }
+            var (vertices, indices) = kept.TakeUnsent();
+            if (what == "the same again")
+                Assert.Equal((0, 0), (vertices.GetOffsetAndLength(kept.Laid.Vertices.Length).Length, indices.GetOffsetAndLength(kept.Laid.Indices.Length).Length));
+            kept.Laid.Vertices.Span[vertices].CopyTo(sentVertices.AsSpan(vertices));
+            kept.Laid.Indices.Span[indices].CopyTo(sentIndices.AsSpan(indices));
+
+            Assert.Equal(fresh.Pieces, kept.Pieces);
+            Assert.True(fresh.Laid.Vertices.Span.SequenceEqual(sentVertices.AsSpan(0, fresh.Laid.Vertices.Length)), what);
+            Assert.True(fresh.Laid.Indices.Span.SequenceEqual(sentIndices.AsSpan(0, fresh.Laid.Indices.Length)), what);
+        }
     }
 }

@@ -188,15 +188,17 @@ public sealed class WindowTests
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
-    /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
-    /// <summary>The camera the window draws from: an eye over the origin at a height, looking at a point.</summary>
-    static void Eye(Scene scene, float height, System.Numerics.Vector3 target)
+    /// <summary>The empty scene in the window, seen by a camera from the eye toward the target.</summary>
+    static Playtester EmptySceneSeen(System.Numerics.Vector3 eye, System.Numerics.Vector3 target)
     {
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, height, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(target);
+        var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var camera = player.Engine.Scene.Add("Eye", eye);
+        camera.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        camera.LookAt(target);
+        return player;
     }
 
+    /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
     static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {
         window.Draw();
@@ -214,9 +216,8 @@ public sealed class WindowTests
     [Fact]
     public void AFarFiguresPartsAreDrawnAsBlocksOfTheFacesSeen()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.2f, -10));
         var scene = player.Engine.Scene;
-        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -10));
         var chance = new Chance(4);
         var near = scene.Add(Brevola.World.People.Figures.Shopper(chance));
         near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
@@ -234,15 +235,37 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Far figures off to the left and to the right of the eye, seen from above, show their blocks' opposite sides, yet
+    /// the blocks of one material are one draw from the stream, with every part of them.
+    /// </summary>
+    [Fact]
+    public void TheBlocksOfAMaterialAreOneDrawWhicheverFacesEachShows()
+    {
+        using var player = EmptySceneSeen(new(0, 6, 0), new(0, 0, -20));
+        var scene = player.Engine.Scene;
+        var chance = new Chance(4);
+        var parts = 0;
+        foreach (var x in new[] { -21f, -19f, 19f, 21f })
+        {
+            var far = scene.Add(Brevola.World.People.Figures.Shopper(chance));
+            far.LocalPosition = new System.Numerics.Vector3(x, 0, -20);
+            parts += far.GetAllInChildren<MeshRenderer>().Count;
+        }
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        Assert.Equal((1, parts), (drawn["block"].Draws, drawn["block"].Instances));
+    }
+
+    /// <summary>
     /// The kitchen's units are of a product's size and are seen from out on the concourse in the kitchen's crates: one
     /// near is drawn as built, one across the concourse as a block of its colour, with the other blocks.
     /// </summary>
     [Fact]
     public void AKitchenUnitSeenFromAcrossTheConcourseIsDrawnAsABlock()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1, -10));
         var scene = player.Engine.Scene;
-        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1, -10));
         var kitchen = Brevola.World.Cafe.Kitchen.KitchenContent.Ingredients;
         CafeModel[] units = [.. kitchen.Select(i => i.unit), .. kitchen.Select(i => i.cooked).OfType<CafeModel>()];
         var names = new List<string>();
@@ -266,9 +289,8 @@ public sealed class WindowTests
     [Fact]
     public void AFrameCountsTheVerticesOfEveryInstanceItDraws()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
         var scene = player.Engine.Scene;
-        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.6f, -6));
         static Mesh Quad(string name) => new Mesh
         {
             Name = name,
@@ -299,9 +321,8 @@ public sealed class WindowTests
     [InlineData(-6f, false)]
     public void AFigureInARoomIsDrawnOnlyWhileTheRoomCanBeSeen(float openingAt, bool seen)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.2f, -4));
         var scene = player.Engine.Scene;
-        Eye(scene, 1.6f, new System.Numerics.Vector3(0, 1.2f, -4));
         var room = scene.Add("Room");
         room.Attach(new Room
         {
@@ -368,9 +389,8 @@ public sealed class WindowTests
     [Fact]
     public void SignsThatReadAlikeShareOnePicture()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EmptySceneSeen(new(0, 1.5f, 0), new(0, 1.5f, -3));
         var scene = player.Engine.Scene;
-        Eye(scene, 1.5f, new System.Numerics.Vector3(0, 1.5f, -3));
         var window = player.Window!;
         int Pictures()
         {
