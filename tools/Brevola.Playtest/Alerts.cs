@@ -59,6 +59,10 @@ public static class Alerts
         return answered;
     }
 
+    /// <summary>Whether one of the named cards is up, its words shown, answered or not.</summary>
+    public static bool Up(Playtester player, IReadOnlyCollection<string> names) =>
+        Cards.Any(card => names.Contains(card.Key) && player.Shows(card.Value.Title));
+
     /// <summary>Whether a ride's offer is up, which stays while the aim rests on the ride however often it is closed.</summary>
     public static bool RideOffered(Playtester player) =>
         Offers.Take(2).Any(title => Playtester.InLanguage(title).Any(f => player.Texts().Any(t => t.Text.Equals(f, StringComparison.OrdinalIgnoreCase))));

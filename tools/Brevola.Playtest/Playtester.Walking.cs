@@ -54,10 +54,19 @@ public sealed partial class Playtester
     /// answers was up and is answered now: the walk, look or click it held goes on once the pointer is back, which
     /// takes the moment the alert needs to go (two seconds at most: a panel the play opened keeps it).
     /// </summary>
-    internal bool AnsweredWhatHolds()
+    /// <param name="looked">The screen is read first as well: an alert that has just come in has not yet freed the pointer,
+    /// but a key or a click now would land on it.</param>
+    internal bool AnsweredWhatHolds(bool looked = false)
     {
-        if (Host.Controls.WantsCapture || Host.Controls.AltHeld || !AnswerAlerts())
+        if ((Host.Controls.WantsCapture || Host.Controls.AltHeld) && !(looked && Answering.Count > 0 && Alerts.Up(this, Answering)))
             return false;
+        // One coming in shows its words before its button takes a click: the hand waits the moment it takes.
+        for (var frame = FramesIn(1); !AnswerAlerts(); frame--)
+        {
+            if (frame <= 0 || !Alerts.Up(this, Answering))
+                return false;
+            Frame();
+        }
         for (var frame = FramesIn(2); frame > 0 && !Host.Controls.WantsCapture; frame--)
             Frame();
         return true;

@@ -88,19 +88,43 @@ public static class Commands
     /// </summary>
     static Action<Playtester, Arguments, TextWriter> Answered(Action<Playtester, Arguments, TextWriter> run) => (player, arguments, output) =>
     {
-        player.AnsweredWhatHolds();
+        player.AnsweredWhatHolds(looked: true);
         run(player, arguments, output);
     };
 
-    /// <summary>A click at the crosshair or on a control; one that an alert covers is clicked once the alert is answered.</summary>
+    /// <summary>
+    /// A click at the crosshair or on a control; one that an alert covers, there before the hand or coming in as it
+    /// moves, is clicked once the alert is answered.
+    /// </summary>
     static void Click(Playtester player, Arguments arguments)
     {
         if (arguments.Count == 0 || !player.Offers(arguments.Text(0)))
-            player.AnsweredWhatHolds();
+            player.AnsweredWhatHolds(looked: true);
         if (arguments.Count == 0)
+        {
             player.Click();
-        else
+            return;
+        }
+        try
+        {
             player.Click(arguments.Text(0));
+        }
+        catch (PlaytestFailure) when (AnsweredSoon(player))
+        {
+            player.Click(arguments.Text(0));
+        }
+    }
+
+    /// <summary>Whether an alert the play answers is answered within a second: its shade covers the screen before its words show.</summary>
+    static bool AnsweredSoon(Playtester player)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (player.AnsweredWhatHolds(looked: true))
+                return true;
+            player.Frame();
+        }
+        return false;
     }
 
     /// <summary>Scans the next shopper and takes its payment; with a kind, first serves whoever holds out the other.</summary>
