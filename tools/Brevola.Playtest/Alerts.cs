@@ -1,36 +1,67 @@
 namespace Brevola.Playtest;
 
-/// <summary>The alerts that come up over the mall and wait for an answer, answered as a player running the mall gives it.</summary>
+/// <summary>
+/// The alerts that come up over the mall and wait for an answer, answered as a player running the mall gives it. Each
+/// has a short name a play states them by (<c>answers washrooms thieves</c>), so that a play answers those whenever
+/// they come up, in a walk as much as between its lines, and a play about an alert itself meets it as it comes.
+/// </summary>
 public static class Alerts
 {
+    /// <summary>The washrooms' cleaning alert's title: it asks the player to go round them.</summary>
+    public const string WashroomsTitle = "Washrooms Need Cleaning";
+
+    /// <summary>An alert's title, read whole or in part, and the label of the answer a player running the mall clicks.</summary>
+    readonly record struct Alert(string Title, string Answer);
+
     /// <summary>
-    /// The washrooms' cleaning alert, a robbery's first card, a level's reward, a hire's renewal, or a ride's or a money
-    /// box's offer: the titles of those answered.
+    /// The washrooms' cleaning alert, a robbery's first card, a level's reward and a hire's renewal: a player leaving the
+    /// mall alone declines the last two.
     /// </summary>
-    public static List<string> Answer(Playtester player)
+    static readonly Dictionary<string, Alert> Cards = new()
+    {
+        ["washrooms"] = new(WashroomsTitle, "OK"),
+        ["thieves"] = new(Brevola.World.Security.RobberyPanels.IntroTitle, "Close"),
+        ["level"] = new("Level Up!", "No Thanks"),
+        ["renewal"] = new("Renew Your Restocker", "No Thanks"),
+    };
+
+    /// <summary>
+    /// The name of the offers at the screen's right that aiming at a ride or a money box, or tapping one, puts up: they
+    /// stay there, over the computer's pages too, until the aim leaves, and a player who wants none closes them.
+    /// </summary>
+    const string SideOffers = "offers";
+
+    /// <summary>Every alert's name, for a player that answers them all.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Cards.Keys, SideOffers];
+
+    /// <summary>The names, checked: a play that names an alert the playtester does not know fails on its line.</summary>
+    public static IEnumerable<string> Known(IEnumerable<string> names) =>
+        names.Select(name => Names.FirstOrDefault(n => n.Equals(name, StringComparison.OrdinalIgnoreCase))
+            ?? throw new PlaytestFailure($"there is no alert \"{name}\" to answer; there are: {string.Join(", ", Names)}"));
+
+    /// <summary>Answers those of the named alerts (all, by default) that are up now; the titles of those whose answer was clicked.</summary>
+    public static List<string> Answer(Playtester player, IReadOnlyCollection<string>? names = null)
     {
         var answered = new List<string>();
-        void Give(string title, string label)
+        foreach (var (name, alert) in Cards)
         {
-            if (!player.Shows(title))
-                return;
-            Press(player, label);
-            answered.Add(title);
+            if ((names is null || names.Contains(name)) && player.Shows(alert.Title) && Press(player, alert.Answer))
+                answered.Add(alert.Title);
         }
-        Give("Washrooms Need Cleaning", "OK");
-        Give(Brevola.World.Security.RobberyPanels.IntroTitle, "Close");
-        // A level's reward or a hire's renewal is offered on a card over the screen: a player leaving the mall alone declines it.
-        Give("Level Up!", "No Thanks");
-        Give("Renew Your Restocker", "No Thanks");
-        // Aiming at a ride or a money box, or tapping one, puts its offer at the screen's right, and it stays there,
-        // over the computer's pages too, until the aim leaves it: a player who wants none closes it.
-        foreach (var offer in Offers)
+        if (names is null || names.Contains(SideOffers))
         {
-            if (Close(player, offer))
-                answered.Add(offer);
+            foreach (var offer in Offers)
+            {
+                if (Close(player, offer))
+                    answered.Add(offer);
+            }
         }
         return answered;
     }
+
+    /// <summary>Whether one of the named cards is up, its words shown, answered or not.</summary>
+    public static bool Up(Playtester player, IReadOnlyCollection<string> names) =>
+        Cards.Any(card => names.Contains(card.Key) && player.Shows(card.Value.Title));
 
     /// <summary>Whether a ride's offer is up, which stays while the aim rests on the ride however often it is closed.</summary>
     public static bool RideOffered(Playtester player) =>
@@ -59,16 +90,18 @@ public static class Alerts
     }
 
     /// <summary>
-    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own. An
-    /// alert that goes as the hand comes needs none.
+    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own.
+    /// False where none is offered yet (it slides in, or another card covers it) or any more: an alert that goes as the
+    /// hand comes needs none.
     /// </summary>
-    static void Press(Playtester player, string label)
+    static bool Press(Playtester player, string label)
     {
-        if (player.Controls().FirstOrDefault(c => c.Label == label && c.Enabled && !c.Covered) is { Label: not null } answer)
-        {
-            player.ClickAt(answer.Center);
-            // It slides away, still in front of what is under it, its words already gone.
-            player.UntilStill(1);
-        }
+        var labels = Playtester.InLanguage(label);
+        if (player.Controls().FirstOrDefault(c => labels.Any(l => c.Label.Equals(l, StringComparison.OrdinalIgnoreCase)) && c.Enabled && !c.Covered) is not { Label: not null } answer)
+            return false;
+        player.ClickAt(answer.Center);
+        // It slides away, still in front of what is under it, its words already gone.
+        player.UntilStill(1);
+        return true;
     }
 }

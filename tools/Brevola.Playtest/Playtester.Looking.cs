@@ -220,7 +220,7 @@ public sealed partial class Playtester
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{text}\" did not appear within {seconds:0.##} s");
-            Frame();
+            WaitingFrame();
         }
     }
 
@@ -231,7 +231,7 @@ public sealed partial class Playtester
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{name}\" did not come within {seconds:0.##} s");
-            Frame();
+            WaitingFrame();
         }
     }
 
@@ -248,7 +248,7 @@ public sealed partial class Playtester
         {
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{target.Name}\" was still there after {seconds:0.##} s");
-            Frame();
+            WaitingFrame();
         }
     }
 
@@ -272,7 +272,7 @@ public sealed partial class Playtester
                 throw new PlaytestFailure($"\"{target.Name}\" was gone before it reached \"{spot.Name}\"");
             if (frame <= 0)
                 throw new PlaytestFailure($"\"{target.Name}\" was still {Apart():0.0} m from \"{spot.Name}\" after {seconds:0.##} s");
-            Frame();
+            WaitingFrame();
         }
     }
 

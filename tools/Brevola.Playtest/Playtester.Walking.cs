@@ -29,6 +29,62 @@ public sealed partial class Playtester
             steering.Aim(Middle(target));
     }
 
+    /// <summary>
+    /// The alerts (<see cref="Alerts.Names"/>) this player answers whenever they come up: one that frees the pointer in
+    /// a walk or a look is answered there, as a player answers it and walks on. None unless the play names them.
+    /// </summary>
+    public HashSet<string> Answering { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Told the title of each alert answered of those the player answers, wherever it came up.</summary>
+    public event Action<string>? Answered;
+
+    /// <summary>Answers those of the alerts the player answers that are up now; whether any was.</summary>
+    public bool AnswerAlerts()
+    {
+        if (Answering.Count == 0)
+            return false;
+        var answered = Alerts.Answer(this, Answering);
+        foreach (var title in answered)
+            Answered?.Invoke(title);
+        return answered.Count > 0;
+    }
+
+    /// <summary>
+    /// Whether something took the pointer from the walk and the look, not the player's own Alt, and an alert the player
+    /// answers was up and is answered now: the walk, look or click it held goes on once the pointer is back, which
+    /// takes the moment the alert needs to go (two seconds at most: a panel the play opened keeps it).
+    /// </summary>
+    /// <param name="looked">The screen is read first as well: an alert that has just come in has not yet freed the pointer,
+    /// but a key or a click now would land on it.</param>
+    internal bool AnsweredWhatHolds(bool looked = false)
+    {
+        if ((Host.Controls.WantsCapture || Host.Controls.AltHeld) && !(looked && Answering.Count > 0 && Alerts.Up(this, Answering)))
+            return false;
+        // One coming in shows its words before its button takes a click: the hand waits the moment it takes.
+        for (var frame = FramesIn(1); !AnswerAlerts(); frame--)
+        {
+            if (frame <= 0 || !Alerts.Up(this, Answering))
+                return false;
+            Frame();
+        }
+        for (var frame = FramesIn(2); frame > 0 && !Host.Controls.WantsCapture; frame--)
+            Frame();
+        return true;
+    }
+
+    /// <summary>
+    /// One frame of a wait. Every quarter second an alert the player answers that came up and took the pointer is
+    /// answered: one that stops the mall's clock while it is up would hold the wait for good.
+    /// </summary>
+    void WaitingFrame()
+    {
+        Frame();
+        if (Answering.Count > 0 && ++waitingFrames % 15 == 0)
+            AnsweredWhatHolds();
+    }
+
+    int waitingFrames;
+
     /// <summary>Walks to a point of the floor with the movement keys and the mouse.</summary>
     public void Goto(Vector2 point) => steering.Walk(point);
 

@@ -211,7 +211,7 @@ public sealed partial class Playtester : IDisposable
         if (seconds < 0 || !double.IsFinite(seconds))
             throw new PlaytestFailure($"cannot wait {seconds} seconds");
         for (var frame = FramesIn(seconds); frame > 0; frame--)
-            Frame();
+            WaitingFrame();
     }
 
     internal static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameSeconds);

@@ -20,6 +20,9 @@ public sealed class Steering(Playtester player)
     const int FramesToTurn = 240;
     const double SecondsWithoutProgress = 5;
 
+    /// <summary>Alerts answered in one walk at most: one that comes back as soon as it is answered holds it for good.</summary>
+    const int MostAnswered = 8;
+
     readonly List<Vector3> corners = [];
 
     /// <summary>The camera the player sees through: the active one of the highest priority that draws to the screen.</summary>
@@ -30,6 +33,8 @@ public sealed class Steering(Playtester player)
     /// <summary>Turns the view onto a point, or moves the free pointer onto it.</summary>
     public void Aim(Vector3 target)
     {
+        // An alert that came up and freed the pointer is answered first, and the pointer comes back to the look.
+        player.AnsweredWhatHolds();
         var eye = RequireEye();
         if (!player.Host.Controls.WantsCapture)
         {
@@ -62,10 +67,24 @@ public sealed class Steering(Playtester player)
         var best = float.MaxValue;
         var bestAt = player.Time.RealSeconds;
         var walking = false;
+        var answered = 0;
         try
         {
             while (true)
             {
+                // An alert the player answers that came up on the way and holds the walk: answered, the walk goes on,
+                // the time it took not counted against it. The key held as it came is let go, as the walk ignores it.
+                if (answered < MostAnswered && player.AnsweredWhatHolds())
+                {
+                    answered++;
+                    bestAt = player.Time.RealSeconds;
+                    if (walking)
+                    {
+                        player.Host.Controls.Push(InputEvent.KeyUp(Key.W));
+                        walking = false;
+                    }
+                    continue;
+                }
                 var here = Ground(RequireEye().Node.Position);
                 if (Vector2.Distance(where(), destination) > Stride)
                 {
@@ -220,6 +239,12 @@ public sealed class Steering(Playtester player)
             // A view that stops pitching has reached its limit: aiming level with the target is as near as a player gets.
             if (MathF.Abs(yawError) < AimTolerance && stillFrames > 10)
                 return;
+            // An alert the player answers that came up as the view turned, freeing the pointer: answered, the turn goes on.
+            if (player.AnsweredWhatHolds())
+            {
+                stillFrames = 0;
+                continue;
+            }
             stillFrames = TurnStep(new Vector2(yawError, pitchError)) ? 0 : stillFrames + 1;
             if (stillFrames > 30)
                 throw new PlaytestFailure("the view does not turn with the mouse");

@@ -17,9 +17,6 @@ public sealed class Dropdown : Control
     public Action<int>? changed;
     public DropdownLook look = DropdownLook.Plain;
 
-    /// <summary>How an option is drawn, when it differs from its name (a script that must be joined for display).</summary>
-    public Func<string, string>? display;
-
     readonly Text shown;
     Box? list;
 
@@ -79,12 +76,10 @@ public sealed class Dropdown : Control
                 padding = Insets.Symmetric(10, 0),
                 clicked = () => Choose(index),
             });
-            option.Add(new Text { value = Displayed(options[i]), fontSize = look.FontSize, color = look.Text, bold = i == selected, wrap = false });
+            option.Add(new Text { fontSize = look.FontSize, color = look.Text, bold = i == selected, wrap = false }).ShowWritten(options[i]);
         }
         owner.OpenPopup(list, this);
     }
-
-    string Displayed(string option) => display?.Invoke(option) ?? option;
 
     void Choose(int index)
     {
@@ -97,7 +92,8 @@ public sealed class Dropdown : Control
 
     protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
     {
-        shown.value = Displayed(Choice);
+        // An option is a name as it is written (a language's own), shown so whatever language is chosen.
+        shown.ShowWritten(Choice);
         shown.fontSize = look.FontSize;
         shown.color = look.Text;
         base.ArrangeChildren(content, pass);

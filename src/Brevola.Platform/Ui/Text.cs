@@ -37,6 +37,16 @@ public sealed class Text : Element
     public bool rightToLeft;
     public float lineSpacing = 1.25f;
 
+    /// <summary>
+    /// Shows a text as it is written whatever language is chosen (a name typed, a language's own name): Arabic script
+    /// joined and read from the right, as every other text of the screen shows it, any other as it stands.
+    /// </summary>
+    public void ShowWritten(string text)
+    {
+        rightToLeft = ArabicShaper.HasArabic(text);
+        value = rightToLeft ? ArabicShaper.Join(text, useEasternDigits: false) : text;
+    }
+
     string? spelledValue;
     bool spelledMarkup;
     bool spelledBold;

@@ -99,9 +99,7 @@ public sealed class TextField : Control
     protected internal override void ArrangeChildren(RectF content, LayoutPass pass)
     {
         var text = value.Length > 0 ? value : placeholder;
-        // Arabic typed or given is shown joined and read from the right, as every other text of the screen is.
-        shown.rightToLeft = ArabicShaper.HasArabic(text);
-        shown.value = shown.rightToLeft ? ArabicShaper.Join(text, useEasternDigits: false) : text;
+        shown.ShowWritten(text);
         shown.fontSize = look.FontSize;
         shown.color = value.Length > 0 ? look.Text : look.Placeholder;
         var caretX = CaretOffset(pass.Text, pass.Scale);

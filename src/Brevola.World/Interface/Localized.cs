@@ -104,7 +104,4 @@ public static class Localized
         lock (painting)
             return Word(sign);
     }
-
-    /// <summary>A language's own name as a list shows it, joined when it is written in Arabic script.</summary>
-    public static string LanguageName(string name) => ArabicShaper.HasArabic(name) ? ArabicShaper.ForLeftToRightLine(name, useEasternDigits: false) : name;
 }

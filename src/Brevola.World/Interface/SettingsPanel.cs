@@ -50,7 +50,6 @@ public sealed class SettingsPanel : ISettingsPanel
         languageLoading = languageRow.Add(Widgets.Label("Loading...", Theme.TextBody, Theme.InkFaint));
         language = languageRow.Add(Widgets.Dropdown("Language choice", [], 0, i => Changed(() => manager.OnChangeLanguage(i))));
         language.size = new Vector2(220, 34);
-        language.display = Localized.LanguageName;
         language.visible = false;
 
         var qualityRow = parts.Body.Add(Row());
@@ -154,12 +153,14 @@ public sealed class SettingsPanel : ISettingsPanel
         for (var i = 0; i < names.Count; i++)
         {
             var index = i;
-            var button = grid.Add(Widgets.Button(Localized.LanguageName(names[i]), ButtonKind.Item, height: 38, clicked: () =>
+            var button = grid.Add(Widgets.Button(names[i], ButtonKind.Item, height: 38, clicked: () =>
             {
                 chosen = index;
                 Widgets.Choose(buttons, index);
             }));
             button.fitWidth = false;
+            // Each language's own name, as it is written.
+            ((Text)button.Find("label")!).ShowWritten(names[i]);
             buttons.Add(button);
         }
         Widgets.Choose(buttons, 0);

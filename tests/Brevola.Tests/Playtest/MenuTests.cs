@@ -34,6 +34,15 @@ public sealed class MenuTests
         var rightToLeft = player.Host.Engine.Require<InterfaceSystem>().Screen.SelfAndDescendants().OfType<Text>().Where(t => t.Shown && t.value == RtlFix.Shape("الصوت", false));
         Assert.All(rightToLeft, t => Assert.True(t.rightToLeft));
         Assert.NotEmpty(rightToLeft);
+
+        // The choice reads the language's own name as it is written, and so does its row in the list; once it was
+        // laid out for a line read from the left, so it read backwards among the panel's other texts.
+        var ownName = RtlFix.Shape("العربية", false);
+        Assert.Contains(ownName, shown);
+        player.Click("Language choice");
+        var named = player.Host.Engine.Require<InterfaceSystem>().Screen.SelfAndDescendants().OfType<Text>().Where(t => t.Shown && t.value == ownName).ToList();
+        Assert.Equal(2, named.Count);
+        Assert.All(named, t => Assert.True(t.rightToLeft));
     }
 
     [Fact]

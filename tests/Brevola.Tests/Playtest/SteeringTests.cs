@@ -109,4 +109,63 @@ public sealed class SteeringTests
         Assert.Contains("Frozen Walker at (-5.0, 5.0) has been going to (-5.0, -8.0) for 61 s without getting nearer, 13.0 m still to go", failure.Message);
         Assert.DoesNotContain("Arriving", failure.Message);
     }
+
+    /// <summary>An alert over the game once the walker has gone a few metres north: it holds the walk until its OK is clicked.</summary>
+    sealed class AlertOnTheWay(Controls controls, WalkingRig rig) : Brevola.Platform.Ui.IScreenReader
+    {
+        static readonly Vector2 okAt = new(600, 400), okSize = new(80, 40);
+
+        public int answered;
+        bool done;
+
+        public bool Up => !done && rig.Node.Position.Z < -3;
+
+        public int Order => -950;
+
+        public void OnFrame(float seconds)
+        {
+            var pointer = controls.Pointer;
+            if (Up && controls.WasPressed(MouseButton.Left) && pointer.X >= okAt.X && pointer.X <= okAt.X + okSize.X && pointer.Y >= okAt.Y && pointer.Y <= okAt.Y + okSize.Y)
+            {
+                done = true;
+                answered++;
+            }
+        }
+
+        public IReadOnlyList<Brevola.Platform.Ui.ShownText> VisibleTexts() => Up ? [new("Washrooms Need Cleaning", new Vector2(560, 300), new Vector2(160, 30))] : [];
+
+        public IReadOnlyList<Brevola.Platform.Ui.ShownControl> VisibleControls() => Up ? [new("OK", "OK", okAt, okSize, true, false)] : [];
+
+        public string? NameAt(Vector2 point) => null;
+    }
+
+    [Fact]
+    public void AnAlertThatHoldsAWalkIsAnsweredOnTheWayOnlyWhenThePlayNamesIt()
+    {
+        foreach (var answers in new[] { false, true })
+        {
+            var (player, rig) = Start();
+            using var _ = player;
+            var alert = player.Engine.AddSystem(new AlertOnTheWay(player.Host.Controls, rig));
+            rig.held = () => alert.Up;
+            if (answers)
+                Assert.Null(Brevola.Playtest.Script.ScriptRunner.RunLine(player, "answers washrooms", TextWriter.Null));
+
+            var walk = Brevola.Playtest.Script.ScriptRunner.RunLine(player, "goto 0 -8", TextWriter.Null);
+
+            if (answers)
+            {
+                Assert.Null(walk);
+                Assert.Equal(1, alert.answered);
+                Assert.InRange(rig.Node.Position.Z, -8.45f, -7.55f);
+            }
+            else
+            {
+                Assert.Contains("could not get nearer", walk?.Message);
+                Assert.Equal(0, alert.answered);
+            }
+        }
+        using var unknown = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        Assert.Contains("there is no alert \"plumbing\"", Brevola.Playtest.Script.ScriptRunner.RunLine(unknown, "answers plumbing", TextWriter.Null)?.Message);
+    }
 }

@@ -11,6 +11,9 @@ sealed class WalkingRig : Component
     public required float degreesPerPixel;
     public float metresPerSecond = 3;
 
+    /// <summary>While true, something over the game holds the walk and the look and frees the pointer, as a mall panel does.</summary>
+    public Func<bool> held = () => false;
+
     float yaw;
     float pitch;
     Node eye = null!;
@@ -29,7 +32,7 @@ sealed class WalkingRig : Component
     protected internal override void OnFrame(float seconds)
     {
         var controls = Engine.Require<Controls>();
-        controls.WantsCapture = !controls.AltHeld;
+        controls.WantsCapture = !controls.AltHeld && !held();
         if (!controls.WantsCapture)
             return;
         yaw -= controls.PointerDelta.X * degreesPerPixel;

@@ -44,6 +44,10 @@ public static class LongDays
         cafeBoxesOutOfReach.Clear();
         using (var player = Playtester.Start(new PlaytestOptions { Seed = seed, From = Repository.Save(save) }))
         {
+            // The alerts over the mall are answered as a player running it gives them, wherever they come up; the
+            // washrooms' is then followed.
+            player.Answering.UnionWith(Alerts.Names);
+            player.Answered += title => washroomsCalled |= title == Alerts.WashroomsTitle;
             player.Enter();
             var game = GameController.instance ?? throw new PlaytestFailure("the mall has no game controller");
             ordered.Clear();
@@ -91,7 +95,7 @@ public static class LongDays
                     }
                     if (waited > game.dayCycleMinutes * 60 * 1.5)
                         throw new PlaytestFailure($"day {number} did not end; {player.DescribeScreen()}");
-                    AnswerAlerts(player);
+                    player.AnswerAlerts();
                     TakeMouseBack(player);
                     // A ride taken by a stray key is left at once, as a player who wanted none does.
                     if (player.Offers("Dismount"))
@@ -392,7 +396,7 @@ public static class LongDays
         bool HireOne(CategoryName business, string department)
         {
             var hired = false;
-            AnswerAlerts(player);
+            player.AnswerAlerts();
             player.Key(Key.Tab);
             try
             {
@@ -465,8 +469,8 @@ public static class LongDays
                 return false;
             try
             {
-                Alerted(player, () => player.Goto(free));
-                Alerted(player, () => player.Aim(free));
+                player.Goto(free);
+                player.Aim(free);
                 // F takes the ad of whatever offer is up: aimed past the figure at a trolley or a hover board, it would
                 // buy a ride, and the trolley keeps its rider for the whole session. Only the figure's own offer is taken.
                 player.Until("Hire A", 3);
@@ -604,12 +608,6 @@ public static class LongDays
     /// <summary>The washrooms' alert was answered and the player has not yet gone to clean them.</summary>
     static bool washroomsCalled;
 
-    /// <summary>The alerts over the mall answered as a player running it gives them; the washrooms' is then followed.</summary>
-    static void AnswerAlerts(Playtester player)
-    {
-        if (Alerts.Answer(player).Contains("Washrooms Need Cleaning"))
-            washroomsCalled = true;
-    }
 
     /// <summary>
     /// After the washrooms' alert the player goes round them, as it asks: each broken one not in use is mended with the
@@ -649,14 +647,14 @@ public static class LongDays
         var from = player.Eye()?.Node.Position;
         try
         {
-            Alerted(player, () => player.Goto(thing));
+            player.Goto(thing);
             player.Key(Key.Q);
             player.Key(tool);
             player.Wait(1);
-            Alerted(player, () => player.Aim(thing));
+            player.Aim(thing);
             for (var tap = 0; tap < taps && !done(); tap++)
             {
-                AnswerAlerts(player);
+                player.AnswerAlerts();
                 player.Click();
                 player.Wait(between);
             }
@@ -666,7 +664,7 @@ public static class LongDays
         }
         finally
         {
-            AnswerAlerts(player);
+            player.AnswerAlerts();
             player.Key(Key.Q);
             player.Key(Key.Digit0);
             player.Wait(0.3);
@@ -676,7 +674,7 @@ public static class LongDays
             {
                 try
                 {
-                    Alerted(player, () => player.Goto(new System.Numerics.Vector2(start.X, start.Z)));
+                    player.Goto(new System.Numerics.Vector2(start.X, start.Z));
                 }
                 catch (PlaytestFailure failure)
                 {
@@ -800,14 +798,14 @@ public static class LongDays
         {
             try
             {
-                Alerted(player, () => player.Goto(box));
+                player.Goto(box);
             }
             catch (PlaytestFailure) when (box.Alive && !DayOver(player))
             {
                 cafeBoxesOutOfReach.Add(box);
                 throw;
             }
-            Alerted(player, () => player.Aim(box));
+            player.Aim(box);
             player.Click();
             player.Wait(0.5);
             if (box.Get<Game.Carry.Box>() is not null)
@@ -822,15 +820,15 @@ public static class LongDays
             // A chef or waiter may stand in the kitchen's way for a moment.
             try
             {
-                Alerted(player, () => player.Goto(machine));
+                player.Goto(machine);
             }
             catch (PlaytestFailure) when (!DayOver(player))
             {
                 player.Wait(3);
-                Alerted(player, () => player.Goto(machine));
+                player.Goto(machine);
             }
-            Alerted(player, () => player.Aim(tray));
-            AnswerAlerts(player);
+            player.Aim(tray);
+            player.AnswerAlerts();
             player.Click();
             for (var waited = 0.0; waited < 6 && (held.currentPicketItem is not null || !done()); waited += 0.5)
                 player.Wait(0.5);
@@ -849,8 +847,8 @@ public static class LongDays
                 try
                 {
                     // The washrooms' alert may come up on the way, freeing the pointer, which stops the walk.
-                    AnswerAlerts(player);
-                    Alerted(player, () => player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z)));
+                    player.AnswerAlerts();
+                    player.Goto(new System.Numerics.Vector2(door.Position.X, door.Position.Z));
                 }
                 catch (PlaytestFailure) when (DayOver(player))
                 {
@@ -901,7 +899,7 @@ public static class LongDays
         {
             try
             {
-                AnswerAlerts(player);
+                player.AnswerAlerts();
                 // An ad a stray key started plays to its end and pays, as a player lets it.
                 if (player.Shows("Collect Reward"))
                 {
@@ -951,10 +949,10 @@ public static class LongDays
                 if (pool.Water != water)
                     continue;
                 // The washrooms' alert may come up on the way and free the pointer: it is answered before each look.
-                AnswerAlerts(player);
-                Alerted(player, () => player.Goto(pump));
-                AnswerAlerts(player);
-                Alerted(player, () => player.Aim(pump));
+                player.AnswerAlerts();
+                player.Goto(pump);
+                player.AnswerAlerts();
+                player.Aim(pump);
                 player.Click();
                 for (var frames = 0; !done.Any(player.Shows); frames++)
                 {
@@ -995,44 +993,12 @@ public static class LongDays
     }
 
     /// <summary>
-    /// Does a step of the player's, answering the washrooms' alert and doing it again where the alert, or another panel
-    /// that holds the walk, came up meanwhile: it frees the pointer, which stops a walk or a look.
-    /// </summary>
-    static void Alerted(Playtester player, Action step)
-    {
-        for (var tries = 0; ; tries++)
-        {
-            try
-            {
-                step();
-                return;
-            }
-            catch (PlaytestFailure) when (tries < 2 && player.Shows("Washrooms Need Cleaning"))
-            {
-                AnswerAlerts(player);
-            }
-            catch (PlaytestFailure) when (tries < 2 && HeldByPanel(player))
-            {
-                // A panel holds the walk, the pointer freed for it: the washrooms' alert coming in before its words
-                // can be read, or one answered and still going. The player waits the moment it takes, then goes on.
-                for (var waited = 0.0; waited < 2 && HeldByPanel(player); waited += 0.25)
-                {
-                    AnswerAlerts(player);
-                    player.Wait(0.25);
-                }
-            }
-        }
-    }
-
-    static bool HeldByPanel(Playtester player) => player.Engine.Scene.First<Brevola.World.Player.WalkAndLook>() is { heldByPanel: true };
-
-    /// <summary>
     /// Clicks a control as a player does, answering an alert that came up over the screen first: the washrooms'
     /// comes at any moment while they are dirty, over the computer and the day's end panel as over the mall.
     /// </summary>
     static void Press(Playtester player, string label)
     {
-        AnswerAlerts(player);
+        player.AnswerAlerts();
         // An alert answered is still in sight while it slides away, and its words with it: the click waits for it to go.
         for (var tries = 0; ; tries++)
         {
@@ -1043,7 +1009,7 @@ public static class LongDays
             }
             catch (PlaytestFailure failure) when (tries < 3 && (player.Shows("Washrooms Need Cleaning") || failure.Message.Contains("Washrooms Need Cleaning", StringComparison.Ordinal)))
             {
-                AnswerAlerts(player);
+                player.AnswerAlerts();
                 player.Wait(0.5);
             }
             catch (PlaytestFailure failure) when (player.Shows("Washrooms Need Cleaning"))
@@ -1062,7 +1028,7 @@ public static class LongDays
     {
         for (var i = 0; i < 4 && ((first && i == 0) || player.Shows("Your Businesses")); i++)
         {
-            AnswerAlerts(player);
+            player.AnswerAlerts();
             player.Key(Key.Escape);
             player.Wait(0.5);
         }
@@ -1139,7 +1105,7 @@ public static class LongDays
     /// </summary>
     static (int Units, long Cents)? OrderBoxes(Playtester player, GameController game, CategoryName business, IEnumerable<(ItemData Product, int Boxes)> wanted, List<string> problems, bool morning)
     {
-        AnswerAlerts(player);
+        player.AnswerAlerts();
         player.Key(Key.Tab);
         try
         {
@@ -1189,7 +1155,7 @@ public static class LongDays
             player.Wait(0.5);
         }
         // An alert may come up while the computer is open, over its pages.
-        AnswerAlerts(player);
+        player.AnswerAlerts();
         Press(player, "Shop");
         var (units, cents, price) = (0, 0L, 0);
         var cart = game.Scene?.First<GameComputer>()?.PanelOf(business);
@@ -1233,7 +1199,7 @@ public static class LongDays
             if (cart?.storeItemValues == price && price > 0 && !DayOver(player))
             {
                 said?.WriteLine($"{business}: the order of ${price} was still in the cart: pressed again; {player.DescribeScreen()}");
-                AnswerAlerts(player);
+                player.AnswerAlerts();
                 PressOrder(player, game);
             }
             // A thief may rob, or a guard pay back, in the same half second, and a swimmer's fee goes into the cash.
@@ -1293,7 +1259,7 @@ public static class LongDays
         if (Boxes() > before)
             return true;
         said?.WriteLine($"a press of \"Add {product.itemName}\" did not reach the cart; {player.DescribeScreen()}");
-        AnswerAlerts(player);
+        player.AnswerAlerts();
         player.UntilStill(1);
         return Boxes() > before;
     }
@@ -1395,7 +1361,7 @@ public static class LongDays
         {
             if (DayOver(player))
                 return;
-            AnswerAlerts(player);
+            player.AnswerAlerts();
             player.Key(Key.Tab);
             try
             {

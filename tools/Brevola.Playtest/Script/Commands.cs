@@ -18,12 +18,12 @@ public static class Commands
         ["reaches"] = new("reaches \"NAME\" \"PLACE\" R [S]", 3, 4, (p, a, _) => p.Reaches(a.Text(0), a.Text(1), a.Number(2), a.Count > 3 ? a.Seconds(3) : 60)),
         ["expect"] = new("expect \"TEXT\"", 1, 1, (p, a, _) => p.Sees(a.Text(0))),
         ["expect-no"] = new("expect-no \"TEXT\"", 1, 1, (p, a, _) => p.DoesNotSee(a.Text(0))),
-        ["key"] = new("key NAME", 1, 1, (p, a, _) => p.Key(a.Key(0))),
-        ["hold"] = new("hold NAME S", 2, 2, (p, a, _) => p.Hold(a.Key(0), a.Seconds(1))),
-        ["type"] = new("type \"TEXT\"", 1, 1, (p, a, _) => p.Type(a.Text(0))),
-        ["wheel"] = new("wheel N", 1, 1, (p, a, _) => p.Wheel((float)a.Number(0))),
+        ["key"] = new("key NAME", 1, 1, Answered((p, a, _) => p.Key(a.Key(0)))),
+        ["hold"] = new("hold NAME S", 2, 2, Answered((p, a, _) => p.Hold(a.Key(0), a.Seconds(1)))),
+        ["type"] = new("type \"TEXT\"", 1, 1, Answered((p, a, _) => p.Type(a.Text(0)))),
+        ["wheel"] = new("wheel N", 1, 1, Answered((p, a, _) => p.Wheel((float)a.Number(0)))),
         ["click"] = new("click [\"LABEL\"]", 0, 1, (p, a, _) => Click(p, a)),
-        ["right-click"] = new("right-click", 0, 0, (p, _, _) => p.RightClick()),
+        ["right-click"] = new("right-click", 0, 0, Answered((p, _, _) => p.RightClick())),
         ["goto"] = new("goto \"NAME\" | goto X Z", 1, 2, (p, a, _) => Goto(p, a)),
         ["aim"] = new("aim \"NAME\" | aim X Y Z", 1, 3, (p, a, _) => Aim(p, a)),
         ["watch-ads"] = new("watch-ads \"OFFER\"", 1, 1, (p, a, _) => p.WatchAdsThrough(a.Text(0))),
@@ -49,6 +49,8 @@ public static class Commands
         ["restart"] = new("restart [S]", 0, 1, (p, a, _) => p.Restart(a.Count > 0 ? a.Seconds(0) : 0)),
         ["monkey"] = new("monkey S", 1, 1, (p, a, _) => new Monkey(p).Play(a.Seconds(0))),
         ["mark"] = new("mark \"LABEL\"", 1, 1, (p, a, o) => o.WriteLine(p.Mark(a.Text(0)))),
+        // Alerts that come when they will, answered from here on whenever they come up, in a walk too, as a player answers them.
+        ["answers"] = new("answers NAME... (" + string.Join(", ", Alerts.Names) + ")", 1, Alerts.Names.Count, (p, a, _) => p.Answering.UnionWith(Alerts.Known(Enumerable.Range(0, a.Count).Select(a.Text)))),
         // A panel that comes when it will (a level's reward): closed when it is there, as a player would.
         ["dismiss"] = new("dismiss \"LABEL\"", 1, 1, (p, a, _) => Dismiss(p, a.Text(0))),
     };
@@ -80,12 +82,49 @@ public static class Commands
             player.Click(label);
     }
 
+    /// <summary>
+    /// A key, the wheel or a click at the crosshair: an alert the play answers that came up and took the pointer is
+    /// answered first, as a player answers it before going on.
+    /// </summary>
+    static Action<Playtester, Arguments, TextWriter> Answered(Action<Playtester, Arguments, TextWriter> run) => (player, arguments, output) =>
+    {
+        player.AnsweredWhatHolds(looked: true);
+        run(player, arguments, output);
+    };
+
+    /// <summary>
+    /// A click at the crosshair or on a control; one that an alert covers, there before the hand or coming in as it
+    /// moves, is clicked once the alert is answered.
+    /// </summary>
     static void Click(Playtester player, Arguments arguments)
     {
+        if (arguments.Count == 0 || !player.Offers(arguments.Text(0)))
+            player.AnsweredWhatHolds(looked: true);
         if (arguments.Count == 0)
+        {
             player.Click();
-        else
+            return;
+        }
+        try
+        {
             player.Click(arguments.Text(0));
+        }
+        catch (PlaytestFailure) when (AnsweredSoon(player))
+        {
+            player.Click(arguments.Text(0));
+        }
+    }
+
+    /// <summary>Whether an alert the play answers is answered within a second: its shade covers the screen before its words show.</summary>
+    static bool AnsweredSoon(Playtester player)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (player.AnsweredWhatHolds(looked: true))
+                return true;
+            player.Frame();
+        }
+        return false;
     }
 
     /// <summary>Scans the next shopper and takes its payment; with a kind, first serves whoever holds out the other.</summary>
