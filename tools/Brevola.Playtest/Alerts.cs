@@ -45,14 +45,14 @@ public static class Alerts
         var answered = new List<string>();
         foreach (var (name, alert) in Cards)
         {
-            if ((names is null || names.Contains(name)) && player.Shows(alert.Title) && Press(player, alert.Answer))
+            if ((names is null || names.Contains(name)) && player.Shows(alert.Title) && Press(player, alert.Title, alert.Answer, whole: false))
                 answered.Add(alert.Title);
         }
         if (names is null || names.Contains(SideOffers))
         {
             foreach (var offer in Offers)
             {
-                if (Close(player, offer))
+                if (Press(player, offer, "Close", whole: true))
                     answered.Add(offer);
             }
         }
@@ -71,33 +71,22 @@ public static class Alerts
     static readonly string[] Offers = ["ACQUIRE TROLLEY", "ACQUIRE HOVER BOARD", "STASH OF CASH"];
 
     /// <summary>
-    /// Closes the side card under this title, read whole (a notice says "Free stash of cash arrived!"), by its own
-    /// "Close", the nearest below the title: the computer's pages under it, or another panel, have a "Close" of their own.
+    /// Clicks the answer of the card under this title (read whole, or in part: a notice says "Free stash of cash
+    /// arrived!"), by its own button, the nearest below the title: the computer's pages under it, a hire's card or
+    /// another panel have a "Close" or an "OK" of their own. False where none is offered yet (it slides in, or another
+    /// card covers it) or any more: an alert that goes as the hand comes needs none.
     /// </summary>
-    static bool Close(Playtester player, string title)
+    static bool Press(Playtester player, string title, string label, bool whole)
     {
         var forms = Playtester.InLanguage(title);
-        if (player.Texts().FirstOrDefault(t => forms.Any(f => t.Text.Equals(f, StringComparison.OrdinalIgnoreCase))) is not { Text: not null } shown)
-            return false;
-        var labels = Playtester.InLanguage("Close");
-        var top = shown.Position + shown.Size / 2;
-        if (player.Controls().Where(c => c.Enabled && !c.Covered && c.Center.Y > top.Y && labels.Any(l => c.Label.Equals(l, StringComparison.OrdinalIgnoreCase)))
-            .OrderBy(c => System.Numerics.Vector2.Distance(c.Center, top)).FirstOrDefault() is not { Label: not null } close)
-            return false;
-        player.ClickAt(close.Center);
-        player.UntilStill(1);
-        return true;
-    }
-
-    /// <summary>
-    /// Clicks an alert's answer where it is offered, in front: a hire's card under the alert has an "OK" of its own.
-    /// False where none is offered yet (it slides in, or another card covers it) or any more: an alert that goes as the
-    /// hand comes needs none.
-    /// </summary>
-    static bool Press(Playtester player, string label)
-    {
+        bool Reads(string text) => forms.Any(f => whole ? text.Equals(f, StringComparison.OrdinalIgnoreCase) : text.Contains(f, StringComparison.OrdinalIgnoreCase));
         var labels = Playtester.InLanguage(label);
-        if (player.Controls().FirstOrDefault(c => labels.Any(l => c.Label.Equals(l, StringComparison.OrdinalIgnoreCase)) && c.Enabled && !c.Covered) is not { Label: not null } answer)
+        var answers = player.Controls().Where(c => c.Enabled && !c.Covered && labels.Any(l => c.Label.Equals(l, StringComparison.OrdinalIgnoreCase))).ToList();
+        // The title may be read elsewhere too (a notice under the clock): the answer is the one nearest below a title.
+        var near = player.Texts().Where(t => Reads(t.Text)).Select(t => t.Position + t.Size / 2)
+            .SelectMany(top => answers.Where(c => c.Center.Y > top.Y).Select(c => (c, far: System.Numerics.Vector2.Distance(c.Center, top))))
+            .OrderBy(pair => pair.far).Select(pair => pair.c).ToList();
+        if (near is not [{ Label: not null } answer, ..])
             return false;
         player.ClickAt(answer.Center);
         // It slides away, still in front of what is under it, its words already gone.
