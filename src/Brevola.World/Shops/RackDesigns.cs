@@ -163,13 +163,15 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f, keep: Detail.Coarse ? Faces.All & ~Faces.Top : Faces.All), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
         m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f, keep: over), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
         m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f), keep: band), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
-        // The bed and the posts stand on the body's top; built coarse it is flat to its edges, and hides their undersides.
+        // The bed stands on the body's top; built coarse it is flat to its edges, and hides the bed's underside.
         var standing = Detail.Coarse ? Faces.All & ~Faces.Bottom : Faces.All;
         m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f), keep: standing), new Vector3(0, h + 0.01f, 0), Color.Hex("#EDE4F7"));
+        // Built coarse, a post, a pixel or two across from afar, is a wire as thick.
+        var post = Detail.Coarse ? Tube.Along([Vector3.Zero, new Vector3(0, Lid, 0)], 0.0085f) : new MeshBuilder().Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f)), new Vector3(0, Lid / 2, 0), Color.White);
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
-                m.Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f), keep: standing), new Vector3(x * (w / 2 - 0.01f), h + Lid / 2, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
+                m.Add(post, new Vector3(x * (w / 2 - 0.01f), h, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
         }
         return m;
     }
