@@ -257,11 +257,11 @@ public sealed class MeshBuilder
             (positions[count], normals[count], uvs[count], colors[count]) = (positions[v], normals[v], uvs[v], colors[v]);
             count++;
         }
-        foreach (var list in new System.Collections.IList[] { positions, normals, uvs, colors })
-        {
-            while (list.Count > count)
-                list.RemoveAt(list.Count - 1);
-        }
+        var unused = positions.Count - count;
+        positions.RemoveRange(count, unused);
+        normals.RemoveRange(count, unused);
+        uvs.RemoveRange(count, unused);
+        colors.RemoveRange(count, unused);
         for (var i = 0; i < indices.Count; i++)
             indices[i] = map[indices[i]];
         return this;
@@ -271,7 +271,7 @@ public sealed class MeshBuilder
     /// A face (a triangle, or a quad of two) lying flat across one axis: the plane it lies in, which way it looks,
     /// and its extent across the other two axes; a rectangle when its corners are those of that extent.
     /// </summary>
-    readonly record struct Flat(int First, int Corners, int Axis, float At, int Sign, Vector2 Min, Vector2 Max, bool Rectangle, (int axis, long at) Plane)
+    readonly record struct Flat(int First, int Corners, float At, int Sign, Vector2 Min, Vector2 Max, bool Rectangle, (int axis, long at) Plane)
     {
         public static Flat? Of(MeshBuilder mesh, int first, int corners, float within)
         {
@@ -316,7 +316,7 @@ public sealed class MeshBuilder
                 }
                 rectangle = corner.Count == 4;
             }
-            return new Flat(first, corners, axis, plane, MathF.Sign(normal[axis]), min, max, rectangle, (axis, (long)MathF.Round(plane / within)));
+            return new Flat(first, corners, plane, MathF.Sign(normal[axis]), min, max, rectangle, (axis, (long)MathF.Round(plane / within)));
 
             bool Near(float a, float b) => MathF.Abs(a - b) <= within;
         }
