@@ -28,18 +28,24 @@ public static class CounterModel
     static MeshBuilder Body(Color accent)
     {
         var body = new MeshBuilder();
-        body.Add(Box.Of(new Vector3(2.2f, Top - 0.06f, 0.7f), 0.03f), new Vector3(0, (Top - 0.06f) / 2, 0), Color.Hex("#F6F3EC"));
-        body.Add(Box.Of(new Vector3(2.24f, 0.06f, 0.76f), 0.02f), new Vector3(0, Top - 0.03f, 0), Color.Hex("#3A4656"));
-        body.Add(Box.Of(new Vector3(2.18f, 0.22f, 0.02f), 0.005f), new Vector3(0, 0.55f, 0.355f), accent);
-        body.Add(Box.Of(new Vector3(2.1f, 0.08f, 0.66f)), new Vector3(0, 0.04f, 0), Color.Hex("#2C3644"));
+        // Built coarse, with square edges, the body hides its foot and, under the top, its own top, the accent strip's back
+        // and the scanner's end in its upright are hidden, all below the eye show no underside, the belt's slats are lost
+        // on it and the scanner's glass, a few millimetres proud of it, shows only its top.
+        var coarse = Detail.Coarse;
+        var (under, flat) = coarse ? (Faces.All & ~Faces.Bottom, Faces.Top) : (Faces.All, Faces.All);
+        body.Add(Box.Of(new Vector3(2.2f, Top - 0.06f, 0.7f), 0.03f, keep: coarse ? Faces.All & ~Faces.Top : Faces.All), new Vector3(0, (Top - 0.06f) / 2, 0), Color.Hex("#F6F3EC"));
+        body.Add(Box.Of(new Vector3(2.24f, 0.06f, 0.76f), 0.02f, keep: under), new Vector3(0, Top - 0.03f, 0), Color.Hex("#3A4656"));
+        body.Add(Box.Of(new Vector3(2.18f, 0.22f, 0.02f), 0.005f, keep: coarse ? under & ~Faces.Front : Faces.All), new Vector3(0, 0.55f, 0.355f), accent);
+        if (!coarse)
+            body.Add(Box.Of(new Vector3(2.1f, 0.08f, 0.66f)), new Vector3(0, 0.04f, 0), Color.Hex("#2C3644"));
         // The belt, its rollers at the ends, and the scanner's glass.
-        body.Add(Box.Of(new Vector3(1.15f, 0.025f, 0.42f), 0.008f), new Vector3(-0.45f, Top + 0.012f, 0.08f), Color.Hex("#1E2A3A"));
-        for (var i = 0; i < 12; i++)
+        body.Add(Box.Of(new Vector3(1.15f, 0.025f, 0.42f), 0.008f, keep: under), new Vector3(-0.45f, Top + 0.012f, 0.08f), Color.Hex("#1E2A3A"));
+        for (var i = 0; i < 12 && !coarse; i++)
             body.Add(Box.Of(new Vector3(0.012f, 0.002f, 0.4f)), new Vector3(-1.0f + i * 0.1f, Top + 0.026f, 0.08f), Color.Hex("#2E3B4C"));
-        body.Add(Box.Of(new Vector3(0.26f, 0.02f, 0.32f), 0.006f), new Vector3(0.3f, Top + 0.01f, 0.08f), Color.Hex("#9AA4B1"));
-        body.Add(Box.Of(new Vector3(0.2f, 0.004f, 0.2f)), new Vector3(0.3f, Top + 0.021f, 0.08f), Color.Hex("#D8443C"));
+        body.Add(Box.Of(new Vector3(0.26f, 0.02f, 0.32f), 0.006f, keep: coarse ? Faces.All & ~Faces.Right : Faces.All), new Vector3(0.3f, Top + 0.01f, 0.08f), Color.Hex("#9AA4B1"));
+        body.Add(Box.Of(new Vector3(0.2f, 0.004f, 0.2f), keep: flat), new Vector3(0.3f, Top + 0.021f, 0.08f), Color.Hex("#D8443C"));
         body.Add(Box.Of(new Vector3(0.06f, 0.16f, 0.3f), 0.01f), new Vector3(0.45f, Top + 0.08f, 0.08f), Color.Hex("#9AA4B1"));
-        body.Add(Box.Of(new Vector3(0.5f, 0.015f, 0.5f), 0.005f), new Vector3(0.8f, Top + 0.008f, 0.05f), Color.Hex("#E3E7EC"));
+        body.Add(Box.Of(new Vector3(0.5f, 0.015f, 0.5f), 0.005f, keep: under), new Vector3(0.8f, Top + 0.008f, 0.05f), Color.Hex("#E3E7EC"));
         return body;
     }
 
@@ -50,7 +56,7 @@ public static class CounterModel
         body.contactShadow = true;
         // From across a shop the body's bevels and belt slats are lost: it is drawn with square edges.
         if (body.mesh.Far is null)
-            body.mesh.SetFar(Detail.Build(() => Body(accent)).ToMesh("Counter Body far"), CounterLooks.FarFrom);
+            body.mesh.SetFar(Detail.Far(() => Body(accent), "Counter Body"), CounterLooks.FarFrom);
         var solid = root.AddChild("Counter Solid");
         solid.Layer = Layers.Static;
         solid.Attach(new BoxCollider { size = new Vector3(2.2f, Top, 0.7f), center = new Vector3(0, Top / 2, 0) });

@@ -218,7 +218,8 @@ public static class GroceryModels
             m.Add(Box.Of(new Vector3(0.04f, height, depth), keep: side), new Vector3(-width / 2 + 0.02f, height / 2, 0), frame);
             m.Add(Box.Of(new Vector3(0.04f, height, depth), keep: side), new Vector3(width / 2 - 0.02f, height / 2, 0), frame);
             m.Add(Box.Of(new Vector3(width, 0.1f, depth), keep: Seen(Faces.Top | Faces.Front)), new Vector3(0, 0.05f, 0), frame);
-            m.Add(Box.Of(new Vector3(width, 0.04f, depth), keep: Seen(Faces.Top | Faces.Bottom | Faces.Front)), new Vector3(0, height - 0.02f, 0), frame);
+            // The top board's underside shows only where it is over the eye (a player walking has it at 1.65 m).
+            m.Add(Box.Of(new Vector3(width, 0.04f, depth), keep: Seen(Faces.Top | Faces.Front | (height - 0.04f < 1.6f ? 0 : Faces.Bottom))), new Vector3(0, height - 0.02f, 0), frame);
             // Fruit and vegetables lie on green mats under a striped header board, as on a market stall.
             // A fridge's wire shelves are steel grey, so that white cartons stand out from them and the dark back.
             var shelf = kind switch { "produce" => Color.Hex("#7CB55E"), "fridge" => Color.Hex("#8D9BA8"), _ => frame.Lerp(Color.White, 0.3f) };

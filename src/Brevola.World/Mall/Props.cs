@@ -67,7 +67,8 @@ public static class Props
     /// <summary>A flat ceiling light: a glowing panel in a thin frame, hanging just under a ceiling.</summary>
     public static void CeilingPanel(Site site, Vector3 at, Vector2 size)
     {
-        site.Add(site.Looks.Paint, Box.Of(new Vector3(size.X + 0.08f, 0.04f, size.Y + 0.08f), 0.01f, 1), At(at + new Vector3(0, 0.02f, 0), 0), Color.White);
+        // Its top lies against the ceiling: built coarse, with square edges, it is left out.
+        site.Add(site.Looks.Paint, Box.Of(new Vector3(size.X + 0.08f, 0.04f, size.Y + 0.08f), 0.01f, 1, keep: Detail.Coarse ? Faces.All & ~Faces.Top : Faces.All), At(at + new Vector3(0, 0.02f, 0), 0), Color.White);
         site.Add(site.Looks.Glow, Sheet.Floor(size), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(at - new Vector3(0, 0.006f, 0)), Color.Hex("#FFF3DC"));
     }
 
@@ -85,7 +86,8 @@ public static class Props
     {
         var size = new Vector2(height * region.Aspect, height);
         if (frame > 0)
-            site.Add(site.Looks.Paint, Box.Of(new Vector3(size.X + frame * 2, size.Y + frame * 2, 0.03f), 0.008f, 1), Matrix4x4.CreateTranslation(0, 0, 0.015f) * pose, Color.White);
+            // Its back lies against the wall: built coarse, with square edges, it is left out.
+            site.Add(site.Looks.Paint, Box.Of(new Vector3(size.X + frame * 2, size.Y + frame * 2, 0.03f), 0.008f, 1, keep: Detail.Coarse ? Faces.All & ~Faces.Front : Faces.All), Matrix4x4.CreateTranslation(0, 0, 0.015f) * pose, Color.White);
         site.Add(material, Sheet.Picture(size, region.TopLeft, region.BottomRight), Matrix4x4.CreateTranslation(0, 0, frame > 0 ? 0.036f : 0.006f) * pose, Color.White);
     }
 

@@ -40,6 +40,12 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     /// <summary>The see-through part of a rack, when it has one.</summary>
     public static Material Glass => glass;
 
+    /// <summary>
+    /// Lower than any eye that sees a rack from afar (a player walking has it at 1.65 m, higher on a ride): a face
+    /// looking down from below this is seen by none.
+    /// </summary>
+    const float LowestEye = 1.6f;
+
     /// <summary>How high the showcase's glass lid stands over its bed.</summary>
     const float Lid = 0.3f;
 
@@ -73,23 +79,30 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     {
         var m = new MeshBuilder();
         const float t = 0.025f, lipDepth = 0.012f;
+        var coarse = Detail.Coarse;
         if (plinth > 0)
         {
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f), new Vector3(0, plinth / 2, t / 2 - 0.015f), foot ?? body);
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t - 0.08f, 0.05f, 0.006f)), new Vector3(0, plinth * 0.5f, d / 2 - 0.026f), lip);
+            // Built coarse, a plinth's top that the lowest board meets is hidden in it.
+            var under = coarse && shelves.Min() - t / 2 <= plinth ? Faces.All & ~Faces.Top : Faces.All;
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, plinth, d - t - 0.03f), 0.006f, keep: under), new Vector3(0, plinth / 2, t / 2 - 0.015f), foot ?? body);
+            // The plinth's strip stands a millimetre off it: from afar only its face shows.
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t - 0.08f, 0.05f, 0.006f), keep: coarse ? Faces.Back : Faces.All), new Vector3(0, plinth * 0.5f, d / 2 - 0.026f), lip);
         }
         m.Add(ModelBox.Of(new Vector3(w, h, t)), new Vector3(0, h / 2, -d / 2 + t / 2), back ?? body.Times(0.9f));
         foreach (var side in new[] { -1f, 1f })
             m.Add(ModelBox.Of(new Vector3(t, h, d), 0.004f), new Vector3(side * (w - t) / 2, h / 2, 0), body);
-        m.Add(ModelBox.Of(new Vector3(w, t, d)), new Vector3(0, h - t / 2, 0), body);
+        m.Add(ModelBox.Of(new Vector3(w, t, d), keep: coarse && h - t < LowestEye ? Faces.All & ~Faces.Bottom : Faces.All), new Vector3(0, h - t / 2, 0), body);
         // A board lies between the sides, the back and its lip, which hide all of it but its top and bottom; the lip
-        // ends on the sides and turns its back to the board. Built coarse, with no bevel on the sides, those are left out.
-        var (board, edge, strip) = Detail.Coarse ? (Faces.Top | Faces.Bottom, Faces.Top | Faces.Bottom | Faces.Back, Faces.All & ~(Faces.Left | Faces.Right)) : (Faces.All, Faces.All, Faces.All);
+        // ends on the sides and turns its back to the board. Built coarse, with no bevel on the sides, those are left out,
+        // and so are the board's and the lip's undersides where they lie below every eye; of the glowing strip under a
+        // board only its face shows.
+        var (board, edge, strip) = coarse ? (Faces.Top | Faces.Bottom, Faces.Top | Faces.Bottom | Faces.Back, Faces.Back) : (Faces.All, Faces.All, Faces.All);
         foreach (var y in shelves)
         {
+            var below = coarse && y < LowestEye ? ~Faces.Bottom : Faces.All;
             // The board stops behind the lip, so the two never share a front face.
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t - lipDepth), keep: board), new Vector3(0, y, (t - lipDepth) / 2), body.Lerp(Color.White, 0.15f));
-            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, lipDepth), keep: edge), new Vector3(0, y - 0.002f, d / 2 - lipDepth / 2), lip);
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, t, d - t - lipDepth), keep: board & below), new Vector3(0, y, (t - lipDepth) / 2), body.Lerp(Color.White, 0.15f));
+            m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.03f, lipDepth), keep: edge & below), new Vector3(0, y - 0.002f, d / 2 - lipDepth / 2), lip);
             if (glow && y > 0.1f)
                 m.Add(ModelBox.Of(new Vector3(w - 2 * t, 0.008f, 0.01f), keep: strip), new Vector3(0, y - 0.02f, d / 2 - 0.02f), Color.Hex("#7DF2FF"));
         }
@@ -100,14 +113,17 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     static MeshBuilder Table(float w, float h, float d, Color legs, Color top)
     {
         var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(w, 0.05f, d), 0.012f), new Vector3(0, h - 0.025f, 0), top);
-        m.Add(ModelBox.Of(new Vector3(w + 0.01f, 0.02f, d + 0.01f)), new Vector3(0, h - 0.055f, 0), legs);
+        // Built coarse, the top hides its underside and the legs' tops in the band round it, whose rims are a few
+        // millimetres wide, and the low shelf shows no underside.
+        var (under, band) = Detail.Coarse ? (Faces.All & ~Faces.Bottom, Faces.All & ~(Faces.Top | Faces.Bottom)) : (Faces.All, Faces.All);
+        m.Add(ModelBox.Of(new Vector3(w, 0.05f, d), 0.012f, keep: under), new Vector3(0, h - 0.025f, 0), top);
+        m.Add(ModelBox.Of(new Vector3(w + 0.01f, 0.02f, d + 0.01f), keep: band), new Vector3(0, h - 0.055f, 0), legs);
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
-                m.Add(ModelBox.Of(new Vector3(0.05f, h - 0.05f, 0.05f), 0.008f), new Vector3(x * (w / 2 - 0.06f), (h - 0.05f) / 2, z * (d / 2 - 0.06f)), legs);
+                m.Add(ModelBox.Of(new Vector3(0.05f, h - 0.05f, 0.05f), 0.008f, keep: Detail.Coarse ? Faces.All & ~Faces.Top : Faces.All), new Vector3(x * (w / 2 - 0.06f), (h - 0.05f) / 2, z * (d / 2 - 0.06f)), legs);
         }
-        m.Add(ModelBox.Of(new Vector3(w - 0.15f, 0.02f, d - 0.15f)), new Vector3(0, 0.12f, 0), legs.Times(0.85f));
+        m.Add(ModelBox.Of(new Vector3(w - 0.15f, 0.02f, d - 0.15f), keep: under), new Vector3(0, 0.12f, 0), legs.Times(0.85f));
         return m;
     }
 
@@ -130,8 +146,10 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         }
         for (var i = 0; i <= 3; i++)
         {
+            // Built coarse, a board across shows no underside where it lies lower than any eye.
+            var across = Detail.Coarse && rowH * i < LowestEye ? Faces.All & ~Faces.Bottom : Faces.All;
             m.Add(ModelBox.Of(new Vector3(t, h, d), 0.005f), new Vector3(-w / 2 + t / 2 + cell * i, h / 2, 0), frame);
-            m.Add(ModelBox.Of(new Vector3(w, t, d), 0.005f), new Vector3(0, t / 2 + rowH * i, 0), frame);
+            m.Add(ModelBox.Of(new Vector3(w, t, d), 0.005f, keep: across), new Vector3(0, t / 2 + rowH * i, 0), frame);
         }
         return m;
     }
@@ -140,16 +158,20 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
     static MeshBuilder Showcase(float w, float h, float d)
     {
         var m = new MeshBuilder();
-        m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
-        m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
-        m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f)), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
-        // The bed and the posts stand on the body's top; built coarse it is flat to its edges, and hides their undersides.
+        // Built coarse, the body and its plinth show each other no face, nor the gold band round it its rims, a few millimetres wide.
+        var (over, band) = Detail.Coarse ? (Faces.All & ~Faces.Bottom, Faces.All & ~(Faces.Top | Faces.Bottom)) : (Faces.All, Faces.All);
+        m.Add(ModelBox.Of(new Vector3(w - 0.03f, 0.08f, d - 0.03f), 0.01f, keep: Detail.Coarse ? Faces.All & ~Faces.Top : Faces.All), new Vector3(0, 0.04f, 0), Color.Hex("#4A3566"));
+        m.Add(ModelBox.Of(new Vector3(w, h - 0.08f, d), 0.01f, keep: over), new Vector3(0, 0.08f + (h - 0.08f) / 2, 0), Color.Hex("#F4F0F7"));
+        m.Add(ModelBox.Of(new Vector3(w + 0.005f, 0.03f, d + 0.005f), keep: band), new Vector3(0, h * 0.55f, 0), Color.Hex("#E2B64A"));
+        // The bed stands on the body's top; built coarse it is flat to its edges, and hides the bed's underside.
         var standing = Detail.Coarse ? Faces.All & ~Faces.Bottom : Faces.All;
         m.Add(ModelBox.Of(new Vector3(w - 0.04f, 0.02f, d - 0.04f), keep: standing), new Vector3(0, h + 0.01f, 0), Color.Hex("#EDE4F7"));
+        // Built coarse, a post, a pixel or two across from afar, is a wire as thick.
+        var post = Detail.Coarse ? Tube.Along([Vector3.Zero, new Vector3(0, Lid, 0)], 0.0085f) : new MeshBuilder().Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f)), new Vector3(0, Lid / 2, 0), Color.White);
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
-                m.Add(ModelBox.Of(new Vector3(0.015f, Lid, 0.015f), keep: standing), new Vector3(x * (w / 2 - 0.01f), h + Lid / 2, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
+                m.Add(post, new Vector3(x * (w / 2 - 0.01f), h, z * (d / 2 - 0.01f)), Color.Hex("#E2B64A"));
         }
         return m;
     }
@@ -168,12 +190,20 @@ public sealed record RackDesign(string name, CategoryName shop, ObjectRelavance 
         var m = new MeshBuilder();
         var velvet = Color.Hex("#4A3566");
         var gold = Color.Hex("#E2B64A");
-        m.Add(Lathe.Of([new(0.42f, 0), new(0.42f, 0.44f), new(0, 0.44f)], 24), Vector3.Zero, Color.Hex("#F4F2EC"));
-        m.Add(Lathe.Of([new(0.425f, 0.42f), new(0.425f, 0.46f)], 24), Vector3.Zero, gold);
-        m.Add(Lathe.Of([new(0.27f, 0.44f), new(0.27f, 0.84f), new(0, 0.84f)], 20), Vector3.Zero, Color.Hex("#F4F2EC"));
-        m.Add(Lathe.Of([new(0.275f, 0.82f), new(0.275f, 0.86f)], 20), Vector3.Zero, gold);
-        m.Add(Lathe.Of([new(0.12f, 0.84f), new(0.12f, 1.24f), new(0, 1.24f)], 16), Vector3.Zero, Color.Hex("#F4F2EC"));
-        m.Add(Lathe.Of([new(0.125f, 1.22f), new(0.125f, 1.26f)], 16), Vector3.Zero, gold);
+        // Built coarse, what lies wholly inside a gold ring is left out (a tier's ends, the velvet under it) and so is a
+        // ring's underside, below every eye.
+        var coarse = Detail.Coarse;
+        MeshBuilder Tier(float radius, float bottom, float top, int sides) =>
+            coarse ? Lathe.Of([new(radius, bottom), new(radius, top)], sides, bottomCap: bottom == 0, topCap: false) : Lathe.Of([new(radius, bottom), new(radius, top), new(0, top)], sides);
+        MeshBuilder Ring(float radius, float bottom, int sides) => Lathe.Of([new(radius, bottom), new(radius, bottom + 0.04f)], sides, bottomCap: !coarse);
+        m.Add(Tier(0.42f, 0, 0.44f, 24), Vector3.Zero, Color.Hex("#F4F2EC"));
+        m.Add(Ring(0.425f, 0.42f, 24), Vector3.Zero, gold);
+        m.Add(Tier(0.27f, 0.44f, 0.84f, 20), Vector3.Zero, Color.Hex("#F4F2EC"));
+        m.Add(Ring(0.275f, 0.82f, 20), Vector3.Zero, gold);
+        m.Add(Tier(0.12f, 0.84f, 1.24f, 16), Vector3.Zero, Color.Hex("#F4F2EC"));
+        m.Add(Ring(0.125f, 1.22f, 16), Vector3.Zero, gold);
+        if (coarse)
+            return m;
         m.Add(Lathe.Of([new(0.4f, 0.442f), new(0.4f, 0.45f), new(0, 0.45f)], 24), Vector3.Zero, velvet);
         m.Add(Lathe.Of([new(0.25f, 0.842f), new(0.25f, 0.85f), new(0, 0.85f)], 20), Vector3.Zero, velvet);
         return m;

@@ -76,7 +76,7 @@ public static class ShopTemplates
     /// </summary>
     public static Node DisplayRack(Scene scene, CarryContext carry, RackDesign design)
     {
-        var look = new MeshRenderer { mesh = rackMeshes.GetOrAdd(design.name, _ => Detail.WithFar(design.furniture, design.name, RackFarFrom, block: false)), material = RackDesign.Material, contactShadow = true };
+        var look = new MeshRenderer { mesh = RackMesh(design), material = RackDesign.Material, contactShadow = true };
         var node = RackBody(scene, design.name, look, design.size);
         if (RackDesign.GlassOf(design.name) is { } panes)
             node.AddChild("Glass").Attach(new MeshRenderer { mesh = panes.ToMesh(design.name + " glass"), material = RackDesign.Glass });
@@ -91,6 +91,9 @@ public static class ShopTemplates
         CarriedKind.Named("display rack").Attach(node, Rack(scene, carry, placers, customer, new RackSlots { vending = false, placableCategories = [design.shop], placableSubCatIds = [.. design.subCategories] }, design.relevance));
         return node;
     }
+
+    /// <summary>A display rack's furniture, with its stand-in from afar: one mesh for every rack of a design, so a shop's racks are drawn together.</summary>
+    public static Mesh RackMesh(RackDesign design) => rackMeshes.GetOrAdd(design.name, _ => Detail.WithFar(design.furniture, design.name, RackFarFrom, block: false));
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> rackMeshes = new();
 

@@ -58,17 +58,26 @@ public static class Detail
 
     /// <summary>
     /// A shape's mesh that is drawn coarse beyond a distance and, for a small thing, as a block of its colour beyond
-    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse. A shape that stands on its lowest plane
-    /// (on a floor or a shelf, below the eye) leaves out of the coarse one what lies on that plane looking down.
+    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse (<see cref="Far"/>).
     /// </summary>
     public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true, bool stands = true)
     {
         var near = shape().ToMesh(name);
-        var built = Build(shape);
-        var coarse = (stands ? built.WithoutUnderside() : built).ToMesh(name + " far");
+        var coarse = Far(shape, name, stands);
         if (block)
             coarse.SetFar(Block(coarse), farFrom * BlockFactor);
         return near.SetFar(coarse, farFrom);
+    }
+
+    /// <summary>
+    /// A shape's coarse stand-in, "far" added to its name: built coarse, without the faces its own parts hide
+    /// (<see cref="MeshBuilder.WithoutHiddenFaces"/>), and, for a shape that stands on its lowest plane (on a floor or
+    /// a shelf, below the eye), without what lies on that plane looking down.
+    /// </summary>
+    public static Mesh Far(Func<MeshBuilder> shape, string name, bool stands = true)
+    {
+        var built = Build(shape);
+        return (stands ? built.WithoutUnderside() : built).WithoutHiddenFaces().ToMesh(name + " far");
     }
 
     /// <summary>A box filling a mesh's bounds, in the colour most of its surface has: what a small thing is from afar.</summary>

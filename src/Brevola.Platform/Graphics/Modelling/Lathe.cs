@@ -7,10 +7,10 @@ public static class Lathe
 {
     /// <summary>
     /// Turns a profile of (radius, height) points, listed from the bottom up along the outside, through a full circle.
-    /// Ends that stop short of the axis are capped flat, so the solid is closed. Bends sharper than
-    /// <paramref name="creaseDegrees"/> stay hard edges.
+    /// Ends that stop short of the axis are capped flat, so the solid is closed, unless told to leave a cap off (one that
+    /// lies hidden in another part). Bends sharper than <paramref name="creaseDegrees"/> stay hard edges.
     /// </summary>
-    public static MeshBuilder Of(IReadOnlyList<Vector2> profile, int sides = 16, float creaseDegrees = 40)
+    public static MeshBuilder Of(IReadOnlyList<Vector2> profile, int sides = 16, float creaseDegrees = 40, bool bottomCap = true, bool topCap = true)
     {
         if (profile.Count < 2)
             throw new ArgumentException("A lathe profile needs two points or more.", nameof(profile));
@@ -51,9 +51,9 @@ public static class Lathe
                     b.Quad(a, bb, c, d);
             }
         }
-        if (profile[0].X > 1e-6f)
+        if (bottomCap && profile[0].X > 1e-6f)
             Cap(b, profile[0], sides, down: true);
-        if (profile[^1].X > 1e-6f)
+        if (topCap && profile[^1].X > 1e-6f)
             Cap(b, profile[^1], sides, down: false);
         return b;
     }

@@ -172,6 +172,167 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Leaves out the flat faces of square boxes that no eye sees, as the boxes of a coarse stand-in leave many: a face
+    /// lying in the plane of a rectangle of another part and within it, turned the same way (the two would fight over the
+    /// same pixels, and the other shows) or against it (pressed to that part, which hides it). Then lets go of the
+    /// corners no triangle uses any more. Returns this.
+    /// </summary>
+    public MeshBuilder WithoutHiddenFaces(float within = 1e-4f)
+    {
+        var flats = new List<Flat>();
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            // A quad is two triangles from its first corner, as Quad makes it (or its mirror image).
+            var quad = t + 5 < indices.Count && indices[t + 3] == indices[t] && (indices[t + 4] == indices[t + 2] || indices[t + 5] == indices[t + 1]);
+            var corners = quad ? 4 : 3;
+            if (Flat.Of(this, t, corners, within) is { } flat)
+                flats.Add(flat);
+            if (quad)
+                t += 3;
+        }
+        var planes = new Dictionary<(int axis, long at), List<int>>();
+        for (var i = 0; i < flats.Count; i++)
+        {
+            if (!planes.TryGetValue(flats[i].Plane, out var on))
+                planes[flats[i].Plane] = on = [];
+            on.Add(i);
+        }
+        var hidden = new HashSet<int>();
+        for (var i = 0; i < flats.Count; i++)
+        {
+            var f = flats[i];
+            for (var step = -1; step <= 1 && !hidden.Contains(f.First); step++)
+            {
+                if (!planes.TryGetValue((f.Plane.axis, f.Plane.at + step), out var on))
+                    continue;
+                foreach (var j in on)
+                {
+                    var g = flats[j];
+                    if (j == i || !g.Rectangle || MathF.Abs(g.At - f.At) > within || !g.Holds(f, within))
+                        continue;
+                    // Of two alike faces turned the same way, the first stays.
+                    if (g.Sign != f.Sign || !f.Holds(g, within) || j < i)
+                    {
+                        hidden.Add(f.First);
+                        break;
+                    }
+                }
+            }
+        }
+        var dropped = new bool[TriangleCount];
+        foreach (var flat in flats)
+        {
+            if (!hidden.Contains(flat.First))
+                continue;
+            dropped[flat.First / 3] = true;
+            if (flat.Corners == 4)
+                dropped[flat.First / 3 + 1] = true;
+        }
+        var kept = 0;
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            if (dropped[t / 3])
+                continue;
+            (indices[kept], indices[kept + 1], indices[kept + 2]) = (indices[t], indices[t + 1], indices[t + 2]);
+            kept += 3;
+        }
+        indices.RemoveRange(kept, indices.Count - kept);
+        return WithoutUnusedCorners();
+    }
+
+    /// <summary>Lets go of the vertices no triangle uses, keeping the order of the others. Returns this.</summary>
+    MeshBuilder WithoutUnusedCorners()
+    {
+        var map = new int[positions.Count];
+        Array.Fill(map, -1);
+        foreach (var i in indices)
+            map[i] = 0;
+        var count = 0;
+        for (var v = 0; v < map.Length; v++)
+        {
+            if (map[v] < 0)
+                continue;
+            map[v] = count;
+            (positions[count], normals[count], uvs[count], colors[count]) = (positions[v], normals[v], uvs[v], colors[v]);
+            count++;
+        }
+        var unused = positions.Count - count;
+        positions.RemoveRange(count, unused);
+        normals.RemoveRange(count, unused);
+        uvs.RemoveRange(count, unused);
+        colors.RemoveRange(count, unused);
+        for (var i = 0; i < indices.Count; i++)
+            indices[i] = map[indices[i]];
+        return this;
+    }
+
+    /// <summary>
+    /// A face (a triangle, or a quad of two) lying flat across one axis: the plane it lies in, which way it looks,
+    /// and its extent across the other two axes; a rectangle when its corners are those of that extent.
+    /// </summary>
+    readonly record struct Flat(int First, int Corners, float At, int Sign, Vector2 Min, Vector2 Max, bool Rectangle, (int axis, long at) Plane)
+    {
+        public static Flat? Of(MeshBuilder mesh, int first, int corners, float within)
+        {
+            var p = mesh.positions;
+            var ix = mesh.indices;
+            Span<Vector3> at = stackalloc Vector3[4];
+            for (var k = 0; k < 3; k++)
+                at[k] = p[ix[first + k]];
+            if (corners == 4)
+                at[3] = p[ix[ix[first + 4] == ix[first + 2] ? first + 5 : first + 4]];
+            var normal = Vector3.Cross(at[1] - at[0], at[2] - at[0]);
+            var length = normal.Length();
+            if (length < 1e-12f)
+                return null;
+            normal /= length;
+            var axis = MathF.Abs(normal.X) > 0.9999f ? 0 : MathF.Abs(normal.Y) > 0.9999f ? 1 : MathF.Abs(normal.Z) > 0.9999f ? 2 : -1;
+            if (axis < 0)
+                return null;
+            var plane = at[0][axis];
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            for (var k = 0; k < corners; k++)
+            {
+                if (MathF.Abs(at[k][axis] - plane) > within)
+                    return null;
+                var across = Across(at[k], axis);
+                (min, max) = (Vector2.Min(min, across), Vector2.Max(max, across));
+            }
+            var rectangle = corners == 4;
+            for (var k = 0; k < corners && rectangle; k++)
+            {
+                var across = Across(at[k], axis);
+                rectangle = (Near(across.X, min.X) || Near(across.X, max.X)) && (Near(across.Y, min.Y) || Near(across.Y, max.Y));
+            }
+            if (rectangle)
+            {
+                // Four corners on the extent's edges make it only if they are its four corners.
+                var corner = new HashSet<(bool, bool)>();
+                for (var k = 0; k < 4; k++)
+                {
+                    var across = Across(at[k], axis);
+                    corner.Add((Near(across.X, min.X), Near(across.Y, min.Y)));
+                }
+                rectangle = corner.Count == 4;
+            }
+            return new Flat(first, corners, plane, MathF.Sign(normal[axis]), min, max, rectangle, (axis, (long)MathF.Round(plane / within)));
+
+            bool Near(float a, float b) => MathF.Abs(a - b) <= within;
+        }
+
+        static Vector2 Across(Vector3 v, int axis) => axis switch
+        {
+            0 => new Vector2(v.Y, v.Z),
+            1 => new Vector2(v.X, v.Z),
+            _ => new Vector2(v.X, v.Y),
+        };
+
+        /// <summary>Whether the other face lies within this one's extent.</summary>
+        public bool Holds(Flat other, float within) =>
+            other.Min.X >= Min.X - within && other.Min.Y >= Min.Y - within && other.Max.X <= Max.X + within && other.Max.Y <= Max.Y + within;
+    }
+
     public void Clear()
     {
         positions.Clear();
