@@ -17,7 +17,11 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
 
     readonly List<Shelf> shelves = [];
 
-    public Bitmap Picture { get; private set; } = new(width, Math.Min(firstHeight, height)) { Name = "world texts", Smooth = true };
+    /// <summary>
+    /// The sheet's picture, printed onto in patches, so that once drawn the driver alone holds it; it must hold its
+    /// pixels again (<see cref="Bitmap.TakeBack"/>) to be packed or grown.
+    /// </summary>
+    public Bitmap Picture { get; private set; } = new(width, Math.Min(firstHeight, height)) { Name = "world texts", Smooth = true, Patched = true };
 
     /// <summary>
     /// Makes the picture as many rows higher as it had at first (as high as the sheet may be, at most), its texts
@@ -28,7 +32,8 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
         var old = Picture;
         if (old.Height >= height)
             return false;
-        var grown = new Bitmap(width, Math.Min(height, old.Height + firstHeight)) { Name = old.Name, Smooth = true };
+        Holding();
+        var grown = new Bitmap(width, Math.Min(height, old.Height + firstHeight)) { Name = old.Name, Smooth = true, Patched = true };
         old.Pixels.CopyTo(grown.Pixels, 0);
         Picture = grown;
         return true;
@@ -168,6 +173,7 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
     /// </summary>
     public void Pack()
     {
+        Holding();
         var pixels = Picture.Pixels;
         var y = Gap;
         var kept = 0;
@@ -211,6 +217,12 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
         shelves.RemoveRange(kept, shelves.Count - kept);
         Array.Clear(pixels, y * width * 4, (Picture.Height - y) * width * 4);
         Picture.Changed();
+    }
+
+    void Holding()
+    {
+        if (Picture.HandedOver)
+            throw new InvalidOperationException("The world texts' sheet is held by the window alone; its pixels come back before it is packed or grown.");
     }
 
     void ClearColumns(Shelf shelf, int x, int columns)
