@@ -123,24 +123,59 @@ sealed class Textures : IDisposable
     }
 
     /// <summary>
-    /// A patched picture's pixels back from the driver, as it shows them with every patch taken, for a change that
-    /// reads them (a sheet packed or grown); the picture hands them over again the next time it is drawn.
+    /// Lends a patched picture's pixels, as the driver shows them with every patch taken, in memory of the driver's
+    /// library that goes back to the system at once: a change that reads them (a sheet grown) costs no managed copy.
     /// </summary>
-    public unsafe void GiveBack(Bitmap bitmap)
+    public unsafe void Read(Bitmap bitmap, ReadPixels read)
     {
-        if (!bitmap.HandedOver)
-            return;
-        var image = Raylib.LoadImageFromTexture(Get(bitmap));
+        var image = ReadBack(bitmap);
         try
         {
-            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != bitmap.Width || image.Height != bitmap.Height)
-                throw new InvalidOperationException($"The driver gave back no {bitmap.Width}x{bitmap.Height} copy of the picture {bitmap.Name}.");
-            bitmap.TakeBack(new ReadOnlySpan<byte>(image.Data, bitmap.Width * bitmap.Height * 4).ToArray());
+            read(new ReadOnlySpan<byte>(image.Data, bitmap.Width * bitmap.Height * 4));
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Changes a patched picture's pixels as <see cref="Read"/> lends them, and sends them back whole.</summary>
+    public unsafe void Rewrite(Bitmap bitmap, ChangePixels change)
+    {
+        var image = ReadBack(bitmap);
+        try
+        {
+            change(new Span<byte>(image.Data, bitmap.Width * bitmap.Height * 4));
+            var known = bitmaps.TryGet(bitmap, out var entry) ? entry : throw new InvalidOperationException($"The picture {bitmap.Name} left the driver while it was read.");
+            var texture = known.Texture;
+            Raylib.UpdateTexture(texture, image.Data);
+            if (bitmap.Smooth)
+                Raylib.GenTextureMipmaps(ref texture);
+            known.Texture = texture;
+            bitmap.Rewritten();
+            known.Version = bitmap.Version;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public delegate void ReadPixels(ReadOnlySpan<byte> rgba);
+
+    public delegate void ChangePixels(Span<byte> rgba);
+
+    Image ReadBack(Bitmap bitmap)
+    {
+        if (!bitmap.Patched || !bitmap.HandedOver)
+            throw new InvalidOperationException($"The picture {bitmap.Name} holds its own pixels; the driver has none to lend.");
+        var image = Raylib.LoadImageFromTexture(Get(bitmap));
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != bitmap.Width || image.Height != bitmap.Height)
+        {
+            Raylib.UnloadImage(image);
+            throw new InvalidOperationException($"The driver gave back no {bitmap.Width}x{bitmap.Height} copy of the picture {bitmap.Name}.");
+        }
+        return image;
     }
 
     /// <summary>Called once a frame: now and then, or at once when asked, frees the textures whose bitmaps nothing holds any more.</summary>

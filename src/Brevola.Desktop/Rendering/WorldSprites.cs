@@ -13,7 +13,13 @@ namespace Brevola.Desktop.Rendering;
 sealed class WorldSprites(Textures textures)
 {
     readonly Bitmap spot = Sprites.SoftSpot();
-    readonly WorldTextPrints prints = Prints(textures);
+    // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed or grown.
+    readonly WorldTextPrints prints = new(new TextSheet(driver: textures), Rlgl.DrawRenderBatchActive, alone =>
+    {
+        // What is queued may still draw from it.
+        Rlgl.DrawRenderBatchActive();
+        textures.Release(alone);
+    });
     readonly List<WorldText> shownTexts = [];
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
@@ -32,23 +38,6 @@ sealed class WorldSprites(Textures textures)
     public void ResetCounts() => DrawCalls = Triangles = Vertices = 0;
 
     uint lastTexture;
-
-    static WorldTextPrints Prints(Textures textures)
-    {
-        var sheet = new TextSheet();
-        // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed or grown, and
-        // the sheet's pixels, which the driver alone holds, come back for it.
-        return new WorldTextPrints(sheet, () =>
-        {
-            Rlgl.DrawRenderBatchActive();
-            textures.GiveBack(sheet.Picture);
-        }, alone =>
-        {
-            // What is queued may still draw from it.
-            Rlgl.DrawRenderBatchActive();
-            textures.Release(alone);
-        });
-    }
 
     public void Clear()
     {

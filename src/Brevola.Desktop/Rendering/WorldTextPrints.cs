@@ -13,8 +13,7 @@ namespace Brevola.Desktop.Rendering;
 /// for a few views is let go, and the sheet is packed only when no place is left. A picture of its own that is let go
 /// leaves the driver at once (<paramref name="letGo"/>), not once the collector finds it: a clock's old minutes
 /// would otherwise hold tens of megabytes there. The sheet and a changing text's picture are printed onto in patches,
-/// so the driver alone holds them; <paramref name="beforePack"/> sends what is queued and brings the sheet's pixels
-/// back before it is packed or grown.
+/// so the driver alone holds them.
 /// </summary>
 sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> letGo)
 {

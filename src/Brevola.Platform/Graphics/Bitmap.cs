@@ -30,8 +30,8 @@ public sealed class Bitmap
 
     /// <summary>
     /// Changed only in rectangles given whole (<see cref="Patch"/>), as glyphs and printed texts are: the window that
-    /// holds a copy lets this one go, and each later rectangle is kept here only until that window takes it. Its
-    /// pixels come back (<see cref="TakeBack"/>) for a change that reads them.
+    /// holds a copy lets this one go, and each later rectangle is kept here only until that window takes it; a change
+    /// that reads the pixels is made on the window's copy.
     /// </summary>
     public bool Patched { get; init; }
 
@@ -169,20 +169,13 @@ public sealed class Bitmap
         HandedOver = true;
     }
 
-    /// <summary>
-    /// A patched picture's pixels given back by the window that held them, as it shows them (every patch taken): the
-    /// picture holds them again, to be changed in place, until the window takes it once more.
-    /// </summary>
-    public void TakeBack(byte[] rgba)
+    /// <summary>The window that holds a patched picture's pixels has rewritten them whole: a new version, shown already.</summary>
+    public void Rewritten()
     {
-        if (!Patched || !HandedOver)
-            throw new InvalidOperationException($"The picture {Name} holds its pixels; there is nothing to take back.");
-        if (patches.Count > 0)
-            throw new InvalidOperationException($"The picture {Name} has patches not yet taken; its window's copy lacks them.");
-        if (rgba.Length != Width * Height * 4)
-            throw new ArgumentException($"{Width}x{Height} needs {Width * Height * 4} bytes, not {rgba.Length}.");
-        Pixels = rgba;
-        HandedOver = false;
+        if (!Patched || !HandedOver || patches.Count > 0)
+            throw new InvalidOperationException($"The picture {Name} is not held by its window alone with every patch taken.");
+        Version++;
+        Shown();
     }
 
     public void Set(int x, int y, Color color)

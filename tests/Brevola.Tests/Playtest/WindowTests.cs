@@ -203,8 +203,8 @@ public sealed class WindowTests
 
     /// <summary>
     /// A patched picture lets its pixels go once the driver holds them; the rectangles patched later reach the driver's
-    /// copy in order, a change in place is refused, and the pixels come back as the driver shows them, to be changed in
-    /// place and let go again.
+    /// copy in order, a change in place is refused, and the driver lends its pixels as it shows them, to be read or
+    /// rewritten there.
     /// </summary>
     [Fact]
     public void APatchedPictureIsHeldInTheDriverAloneAndShowsWhatIsPatchedLater()
@@ -234,19 +234,22 @@ public sealed class WindowTests
         Assert.Equal(expected, InTheDriver(textures.Get(picture)));
         Assert.Empty(picture.Pixels);
 
-        textures.GiveBack(picture);
-        Assert.False(picture.HandedOver);
-        Assert.Equal(expected, picture.Pixels);
-        picture.Set(63, 47, Color.White);
-        picture.Changed(new RectI(63, 47, 1, 1));
-        expected.AsSpan((47 * 64 + 63) * 4, 4).Fill(255);
+        Patch(new RectI(60, 40, 4, 8), 90);
+        byte[]? lent = null;
+        textures.Read(picture, rgba => lent = rgba.ToArray());
+        Assert.Equal(expected, lent);
+        var version = picture.Version;
+        textures.Rewrite(picture, rgba => rgba[..256].Fill(255));
+        expected.AsSpan(0, 256).Fill(255);
+        Assert.True(picture.Version > version);
         Assert.Equal(expected, InTheDriver(textures.Get(picture)));
         Assert.True(picture.HandedOver);
+        Assert.Empty(picture.Pixels);
     }
 
     /// <summary>
     /// The world texts' sheet, held by the driver alone as the window draws it, shows every text printed onto it since,
-    /// and after it is packed and grown (its pixels brought back from the driver for it) each text where its place says.
+    /// and after it is packed and grown on the driver's copy each text where its place says.
     /// </summary>
     [Fact]
     public void TextsPrintedOntoASheetTheDriverAloneHoldsShowThereAfterItIsPackedAndGrown()
@@ -254,16 +257,16 @@ public sealed class WindowTests
         using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
         Assert.NotNull(player.Window);
         using var textures = new Brevola.Desktop.Rendering.Textures();
-        var sheet = new Brevola.Desktop.Rendering.TextSheet(1024, 400, firstHeight: 200);
+        var sheet = new Brevola.Desktop.Rendering.TextSheet(1024, 400, firstHeight: 200, driver: textures);
         var packedWhileHeld = 0;
         var grownFrom = new List<Bitmap>();
         var prints = new Brevola.Desktop.Rendering.WorldTextPrints(sheet, () =>
         {
             if (sheet.Picture.HandedOver)
                 packedWhileHeld++;
-            textures.GiveBack(sheet.Picture);
         }, old =>
         {
+            Assert.True(old.HandedOver);
             grownFrom.Add(old);
             textures.Release(old);
         });
