@@ -108,7 +108,7 @@ public sealed class Bitmap
         if (Final)
             throw new InvalidOperationException($"The picture {Name} is final; its pixels do not change.");
         if (HandedOver)
-            throw new InvalidOperationException($"The picture {Name} handed its pixels over; it changes by patches, or once they are taken back.");
+            throw new InvalidOperationException($"The picture {Name} handed its pixels over; it changes by patches, or on its window's copy.");
         Note(area);
     }
 
