@@ -8,16 +8,21 @@ namespace Brevola.Desktop.Rendering;
 /// in one batch. It is cut in shelves, each as high as the first text put on it, and a shelf in places left to right. A
 /// place let go is taken again by a text that fits it; <see cref="Pack"/> slides the places in use together, on the
 /// picture itself, for when no place is left. It starts a few shelves high and grows by as many rows (<see cref="Grow"/>)
-/// when even packed it has no room, so a view of few texts keeps a small picture.
+/// when even packed it has no room, so a view of few texts keeps a small picture. Once the window has drawn it, the
+/// driver alone holds its pixels (<paramref name="driver"/>), which lends them, for a moment, to be packed or grown.
 /// </summary>
-sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 256)
+sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 256, Textures? driver = null)
 {
     /// <summary>Room kept around each place, so the smooth filter of a far text never reads its neighbour.</summary>
     public const int Gap = 4;
 
     readonly List<Shelf> shelves = [];
 
-    public Bitmap Picture { get; private set; } = new(width, Math.Min(firstHeight, height)) { Name = "world texts", Smooth = true };
+    /// <summary>A place was let go since the sheet was last packed.</summary>
+    bool loose;
+
+    /// <summary>The sheet's picture, printed onto in patches, so that once drawn the driver alone holds it.</summary>
+    public Bitmap Picture { get; private set; } = new(width, Math.Min(firstHeight, height)) { Name = "world texts", Smooth = true, Patched = true };
 
     /// <summary>
     /// Makes the picture as many rows higher as it had at first (as high as the sheet may be, at most), its texts
@@ -28,8 +33,11 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
         var old = Picture;
         if (old.Height >= height)
             return false;
-        var grown = new Bitmap(width, Math.Min(height, old.Height + firstHeight)) { Name = old.Name, Smooth = true };
-        old.Pixels.CopyTo(grown.Pixels, 0);
+        var grown = new Bitmap(width, Math.Min(height, old.Height + firstHeight)) { Name = old.Name, Smooth = true, Patched = true };
+        if (old.HandedOver)
+            Driver().Read(old, pixels => pixels.CopyTo(grown.Pixels));
+        else
+            old.Pixels.CopyTo(grown.Pixels, 0);
         Picture = grown;
         return true;
     }
@@ -138,6 +146,7 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
         if (place.shelf is not { } shelf || place.Free)
             return;
         place.Free = true;
+        loose = true;
         var places = shelf.places;
         var at = places.IndexOf(place);
         if (at + 1 < places.Count && places[at + 1].Free)
@@ -164,11 +173,26 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
 
     /// <summary>
     /// Slides the places in use to the left of their shelves, and the shelves up over the empty ones, copying their
-    /// pixels on the picture itself and clearing what they leave; the places keep their texts and tell where they went.
+    /// pixels on the picture itself (on the driver's copy, when the driver alone holds it) and clearing what they leave;
+    /// the places keep their texts and tell where they went.
     /// </summary>
     public void Pack()
     {
-        var pixels = Picture.Pixels;
+        // With no place let go since the last pack the places lie together already: packing would move nothing.
+        if (!loose)
+            return;
+        loose = false;
+        if (Picture.HandedOver)
+            Driver().Rewrite(Picture, PackOn);
+        else
+        {
+            PackOn(Picture.Pixels);
+            Picture.Changed();
+        }
+    }
+
+    void PackOn(Span<byte> pixels)
+    {
         var y = Gap;
         var kept = 0;
         for (var s = 0; s < shelves.Count; s++)
@@ -188,34 +212,35 @@ sealed class TextSheet(int width = 2048, int height = 1024, int firstHeight = 25
                 if (place.X != x)
                 {
                     for (var row = 0; row < shelf.Height; row++)
-                        Array.Copy(pixels, ((shelf.Y + row) * width + place.X) * 4, pixels, ((shelf.Y + row) * width + x) * 4, place.Used.Width * 4);
+                        pixels.Slice(((shelf.Y + row) * width + place.X) * 4, place.Used.Width * 4).CopyTo(pixels[(((shelf.Y + row) * width + x) * 4)..]);
                 }
                 // A place keeps its width, so words that grow a little still fit it once packed.
                 place.X = x;
-                ClearColumns(shelf, x + place.Used.Width, place.Width - place.Used.Width + Gap);
+                ClearColumns(pixels, shelf, x + place.Used.Width, place.Width - place.Used.Width + Gap);
                 x += place.Width + Gap;
                 shelf.places[used++] = place;
             }
             shelf.places.RemoveRange(used, shelf.places.Count - used);
             if (used == 0)
                 continue;
-            ClearColumns(shelf, x, width - x);
+            ClearColumns(pixels, shelf, x, width - x);
             if (shelf.Y != y)
-                Array.Copy(pixels, shelf.Y * width * 4, pixels, y * width * 4, shelf.Height * width * 4);
+                pixels.Slice(shelf.Y * width * 4, shelf.Height * width * 4).CopyTo(pixels[(y * width * 4)..]);
             shelf.Y = y;
             y += shelf.Height;
-            Array.Clear(pixels, y * width * 4, Gap * width * 4);
+            pixels.Slice(y * width * 4, Gap * width * 4).Clear();
             y += Gap;
             shelves[kept++] = shelf;
         }
         shelves.RemoveRange(kept, shelves.Count - kept);
-        Array.Clear(pixels, y * width * 4, (Picture.Height - y) * width * 4);
-        Picture.Changed();
+        pixels.Slice(y * width * 4, (Picture.Height - y) * width * 4).Clear();
     }
 
-    void ClearColumns(Shelf shelf, int x, int columns)
+    Textures Driver() => driver ?? throw new InvalidOperationException($"The picture {Picture.Name} is held by a driver that this sheet was not given.");
+
+    void ClearColumns(Span<byte> pixels, Shelf shelf, int x, int columns)
     {
         for (var row = 0; row < shelf.Height; row++)
-            Array.Clear(Picture.Pixels, ((shelf.Y + row) * width + x) * 4, columns * 4);
+            pixels.Slice(((shelf.Y + row) * width + x) * 4, columns * 4).Clear();
     }
 }

@@ -23,7 +23,7 @@ sealed class Textures : IDisposable
             .GroupBy(p => p.Item1).Select(g => (g.Key, g.Sum(p => p.Item2)))
             .OrderByDescending(p => p.Item2).Take(count);
 
-    /// <summary>The pictures in the driver that keep their pixels in managed memory too (they may change), by name, the largest first.</summary>
+    /// <summary>The pictures in the driver that keep their pixels in managed memory too (they may change in place), by name, the largest first.</summary>
     public IEnumerable<(string Name, int Count, long Bytes)> Kept(int count) =>
         bitmaps.Alive().Where(b => !b.Owner.HandedOver).Select(b => b.Owner).GroupBy(b => b.Name)
             .Select(g => (g.Key, g.Count(), g.Sum(b => (long)b.Pixels.Length))).OrderByDescending(p => p.Item3).Take(count);
@@ -50,7 +50,18 @@ sealed class Textures : IDisposable
             if (known.Texture.Width == bitmap.Width && known.Texture.Height == bitmap.RowsKept)
             {
                 var texture = known.Texture;
-                if (known.Version >= bitmap.ChangedSince && bitmap.ChangedArea is { Width: > 0, Height: > 0 } area && area.Width * area.Height < bitmap.Width * bitmap.Height)
+                if (bitmap.HandedOver)
+                {
+                    if (known.Version < bitmap.ChangedSince)
+                        throw new InvalidOperationException($"The picture {bitmap.Name} handed its pixels to another window; a patched picture is drawn by one window.");
+                    for (var i = 0; i < bitmap.PatchCount; i++)
+                    {
+                        var (patch, rgba) = bitmap.PatchAt(i);
+                        fixed (byte* pixels = rgba.Span)
+                            Raylib.UpdateTextureRec(texture, new Rectangle(patch.X, patch.Y, patch.Width, patch.Height), pixels);
+                    }
+                }
+                else if (known.Version >= bitmap.ChangedSince && bitmap.ChangedArea is { Width: > 0, Height: > 0 } area && area.Width * area.Height < bitmap.Width * bitmap.Height)
                     UploadPart(texture, bitmap, area);
                 else
                 {
@@ -107,8 +118,64 @@ sealed class Textures : IDisposable
     static void Taken(Bitmap bitmap)
     {
         bitmap.Shown();
-        if (bitmap.Final)
+        if (bitmap.Final || bitmap is { Patched: true, HandedOver: false })
             bitmap.HandOver();
+    }
+
+    /// <summary>
+    /// Lends a patched picture's pixels, as the driver shows them with every patch taken, in memory of the driver's
+    /// library that goes back to the system at once: a change that reads them (a sheet grown) costs no managed copy.
+    /// </summary>
+    public unsafe void Read(Bitmap bitmap, ReadPixels read)
+    {
+        var image = ReadBack(bitmap);
+        try
+        {
+            read(new ReadOnlySpan<byte>(image.Data, bitmap.Width * bitmap.Height * 4));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Changes a patched picture's pixels as <see cref="Read"/> lends them, and sends them back whole.</summary>
+    public unsafe void Rewrite(Bitmap bitmap, ChangePixels change)
+    {
+        var image = ReadBack(bitmap);
+        try
+        {
+            change(new Span<byte>(image.Data, bitmap.Width * bitmap.Height * 4));
+            var known = bitmaps.TryGet(bitmap, out var entry) ? entry : throw new InvalidOperationException($"The picture {bitmap.Name} left the driver while it was read.");
+            var texture = known.Texture;
+            Raylib.UpdateTexture(texture, image.Data);
+            if (bitmap.Smooth)
+                Raylib.GenTextureMipmaps(ref texture);
+            known.Texture = texture;
+            bitmap.Rewritten();
+            known.Version = bitmap.Version;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public delegate void ReadPixels(ReadOnlySpan<byte> rgba);
+
+    public delegate void ChangePixels(Span<byte> rgba);
+
+    Image ReadBack(Bitmap bitmap)
+    {
+        if (!bitmap.Patched || !bitmap.HandedOver)
+            throw new InvalidOperationException($"The picture {bitmap.Name} holds its own pixels; the driver has none to lend.");
+        var image = Raylib.LoadImageFromTexture(Get(bitmap));
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != bitmap.Width || image.Height != bitmap.Height)
+        {
+            Raylib.UnloadImage(image);
+            throw new InvalidOperationException($"The driver gave back no {bitmap.Width}x{bitmap.Height} copy of the picture {bitmap.Name}.");
+        }
+        return image;
     }
 
     /// <summary>Called once a frame: now and then, or at once when asked, frees the textures whose bitmaps nothing holds any more.</summary>

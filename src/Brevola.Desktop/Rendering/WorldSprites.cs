@@ -13,8 +13,8 @@ namespace Brevola.Desktop.Rendering;
 sealed class WorldSprites(Textures textures)
 {
     readonly Bitmap spot = Sprites.SoftSpot();
-    // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed.
-    readonly WorldTextPrints prints = new(new TextSheet(), Rlgl.DrawRenderBatchActive, alone =>
+    // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed or grown.
+    readonly WorldTextPrints prints = new(new TextSheet(driver: textures), Rlgl.DrawRenderBatchActive, alone =>
     {
         // What is queued may still draw from it.
         Rlgl.DrawRenderBatchActive();

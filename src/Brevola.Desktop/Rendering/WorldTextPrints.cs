@@ -12,7 +12,8 @@ namespace Brevola.Desktop.Rendering;
 /// only a text whose words have changed gets one that is printed over. A place not drawn
 /// for a few views is let go, and the sheet is packed only when no place is left. A picture of its own that is let go
 /// leaves the driver at once (<paramref name="letGo"/>), not once the collector finds it: a clock's old minutes
-/// would otherwise hold tens of megabytes there.
+/// would otherwise hold tens of megabytes there. The sheet and a changing text's picture are printed onto in patches,
+/// so the driver alone holds them.
 /// </summary>
 sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> letGo)
 {
@@ -75,7 +76,7 @@ sealed class WorldTextPrints(TextSheet sheet, Action beforePack, Action<Bitmap> 
             {
                 // A text's first words go on a picture of their own that never changes, so the window alone holds its
                 // pixels; once its words have changed, they are printed over at each change on one an eighth wider.
-                var alone = picture.Alone ??= new Bitmap(picture.Changes ? Roomy(width) : (width + 31) & ~31, height) { Name = "world text alone", Smooth = true };
+                var alone = picture.Alone ??= new Bitmap(picture.Changes ? Roomy(width) : (width + 31) & ~31, height) { Name = "world text alone", Smooth = true, Patched = picture.Changes };
                 TextPrinter.PrintOnto(alone, new RectI(0, 0, alone.Width, alone.Height), text.text, text.printPixels, ink, text.bold, card: text.card);
                 if (!picture.Changes)
                     alone.MakeFinal();

@@ -16,7 +16,7 @@ public sealed class Bitmap
 
     public int Height { get; }
 
-    /// <summary>The pixels; empty once they were handed over for good (see <see cref="Final"/>).</summary>
+    /// <summary>The pixels; empty while they are handed over (see <see cref="Final"/> and <see cref="Patched"/>).</summary>
     public byte[] Pixels { get; private set; }
 
     /// <summary>
@@ -25,8 +25,63 @@ public sealed class Bitmap
     /// </summary>
     public bool Final { get; private set; }
 
-    /// <summary>True once the window took the pixels of a final picture and this copy was let go.</summary>
+    /// <summary>True once the window took the pixels of a final or patched picture and this copy was let go.</summary>
     public bool HandedOver { get; private set; }
+
+    /// <summary>
+    /// Changed only in rectangles given whole (<see cref="Patch"/>), as glyphs and printed texts are: the window that
+    /// holds a copy lets this one go, and each later rectangle is kept here only until that window takes it; a change
+    /// that reads the pixels is made on the window's copy.
+    /// </summary>
+    public bool Patched { get; init; }
+
+    readonly List<(RectI Area, int At)> patches = [];
+
+    /// <summary>The pixels of the patches not yet taken, one after another; kept for the next ones while small.</summary>
+    byte[] pending = [];
+
+    int pendingBytes;
+
+    const int KeptPending = 256 * 1024;
+
+    /// <summary>Patches given since the window last took the picture, while its pixels are handed over.</summary>
+    public int PatchCount => patches.Count;
+
+    /// <summary>One patch not yet taken: its rectangle and its rows side by side.</summary>
+    public (RectI Area, ReadOnlyMemory<byte> Rgba) PatchAt(int index)
+    {
+        var (area, at) = patches[index];
+        return (area, pending.AsMemory(at, area.Width * area.Height * 4));
+    }
+
+    /// <summary>
+    /// Gives a rectangle its pixels, RGBA rows side by side: written into the picture while it holds its pixels, else
+    /// kept until the window that holds them takes it.
+    /// </summary>
+    public void Patch(RectI area, ReadOnlySpan<byte> rgba)
+    {
+        if (area.X < 0 || area.Y < 0 || area.X + area.Width > Width || area.Y + area.Height > Height || area.Width <= 0 || area.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(area), $"{area} is not within the {Width}x{Height} picture {Name}.");
+        var bytes = area.Width * area.Height * 4;
+        if (rgba.Length < bytes)
+            throw new ArgumentException($"A {area.Width}x{area.Height} rectangle needs {bytes} bytes, not {rgba.Length}.");
+        if (Final)
+            throw new InvalidOperationException($"The picture {Name} is final; its pixels do not change.");
+        if (HandedOver)
+        {
+            if (pendingBytes + bytes > pending.Length)
+                Array.Resize(ref pending, Math.Max(pendingBytes + bytes, pending.Length * 2));
+            rgba[..bytes].CopyTo(pending.AsSpan(pendingBytes));
+            patches.Add((area, pendingBytes));
+            pendingBytes += bytes;
+        }
+        else
+        {
+            for (var row = 0; row < area.Height; row++)
+                rgba.Slice(row * area.Width * 4, area.Width * 4).CopyTo(Pixels.AsSpan(((area.Y + row) * Width + area.X) * 4));
+        }
+        Note(area);
+    }
 
     public string Name { get; init; } = "bitmap";
 
@@ -52,6 +107,13 @@ public sealed class Bitmap
     {
         if (Final)
             throw new InvalidOperationException($"The picture {Name} is final; its pixels do not change.");
+        if (HandedOver)
+            throw new InvalidOperationException($"The picture {Name} handed its pixels over; it changes by patches, or on its window's copy.");
+        Note(area);
+    }
+
+    void Note(RectI area)
+    {
         ChangedArea = ChangedArea.Union(area.Intersect(new RectI(0, 0, Width, Height)));
         Version++;
     }
@@ -67,6 +129,10 @@ public sealed class Bitmap
     /// <summary>The window now shows this version: changes are gathered afresh from here.</summary>
     public void Shown()
     {
+        patches.Clear();
+        pendingBytes = 0;
+        if (pending.Length > KeptPending)
+            pending = [];
         ChangedArea = default;
         ChangedSince = Version;
     }
@@ -92,13 +158,24 @@ public sealed class Bitmap
         return this;
     }
 
-    /// <summary>Lets go of the pixels of a final picture, once the one drawing it holds them.</summary>
+    /// <summary>Lets go of the pixels of a final or patched picture, once the one drawing it holds them.</summary>
     public void HandOver()
     {
-        if (!Final)
-            throw new InvalidOperationException($"The picture {Name} may still change; only a final picture hands its pixels over.");
+        if (!Final && !Patched)
+            throw new InvalidOperationException($"The picture {Name} may still change in place; only a final or patched picture hands its pixels over.");
+        if (patches.Count > 0)
+            throw new InvalidOperationException($"The picture {Name} has patches its window has not taken; it hands over only what the window holds.");
         Pixels = [];
         HandedOver = true;
+    }
+
+    /// <summary>The window that holds a patched picture's pixels has rewritten them whole: a new version, shown already.</summary>
+    public void Rewritten()
+    {
+        if (!Patched || !HandedOver || patches.Count > 0)
+            throw new InvalidOperationException($"The picture {Name} is not held by its window alone with every patch taken.");
+        Version++;
+        Shown();
     }
 
     public void Set(int x, int y, Color color)

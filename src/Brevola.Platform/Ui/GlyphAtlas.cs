@@ -13,7 +13,7 @@ public readonly record struct AtlasRegion(Bitmap Page, Vector2 Uv0, Vector2 Uv1,
 
 /// <summary>
 /// Glyphs and small pictures rasterised at the exact pixel size they are shown at, packed in rows onto
-/// pages that are added as they fill. A page marks itself changed so the window uploads it again.
+/// pages that are added as they fill. A page is patched with each new rectangle, so once shown it is held in the window alone.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -102,10 +102,8 @@ public sealed class GlyphAtlas
         var region = Reserve(w, h) with { Offset = offset };
         var px = (int)MathF.Round(region.Uv0.X * PageSize);
         var py = (int)MathF.Round(region.Uv0.Y * PageSize);
-        for (var row = 0; row < h; row++)
-            Array.Copy(source, row * w * 4, region.Page.Pixels, ((py + row) * PageSize + px) * 4, w * 4);
-        // Only the new glyph's rectangle goes to the window again, not the whole page.
-        region.Page.Changed(new RectI(px, py, w, h));
+        // Only the new glyph's rectangle goes to the window again, not the whole page, which the window alone holds.
+        region.Page.Patch(new RectI(px, py, w, h), source);
         return region;
     }
 
@@ -130,7 +128,7 @@ public sealed class GlyphAtlas
 
     void AddPage()
     {
-        pages.Add(new Bitmap(PageSize, PageSize) { Name = $"interface atlas {pages.Count + 1}", Smooth = false });
+        pages.Add(new Bitmap(PageSize, PageSize) { Name = $"interface atlas {pages.Count + 1}", Smooth = false, Patched = true });
         shelfX = shelfY = shelfHeight = 0;
     }
 }

@@ -73,6 +73,11 @@ public sealed class TextSheetTests
                 Assert.Equal(owner is null ? default : colours[owner].ToRgba8(), sheet.Picture.Get(x, y).ToRgba8());
             }
         }
+
+        // Packed again with nothing let go since, it is left as it is: a full sheet is asked often.
+        version = sheet.Picture.Version;
+        sheet.Pack();
+        Assert.Equal(version, sheet.Picture.Version);
     }
 
     [Fact]

@@ -198,6 +198,127 @@ public sealed class WindowTests
         return player;
     }
 
+    /// <summary>The driver's copy of a picture, as it shows it.</summary>
+    static unsafe byte[] InTheDriver(Raylib_cs.Texture2D texture)
+    {
+        var read = Raylib_cs.Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            return new ReadOnlySpan<byte>(read.Data, texture.Width * texture.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(read);
+        }
+    }
+
+    /// <summary>
+    /// A patched picture lets its pixels go once the driver holds them; the rectangles patched later reach the driver's
+    /// copy in order, a change in place is refused, and the driver lends its pixels as it shows them, to be read or
+    /// rewritten there.
+    /// </summary>
+    [Fact]
+    public void APatchedPictureIsHeldInTheDriverAloneAndShowsWhatIsPatchedLater()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
+        Assert.NotNull(player.Window);
+        using var textures = new Brevola.Desktop.Rendering.Textures();
+        var picture = new Bitmap(64, 48) { Smooth = false, Patched = true };
+        for (var i = 0; i < picture.Pixels.Length; i++)
+            picture.Pixels[i] = (byte)(i * 7);
+        var expected = picture.Pixels.ToArray();
+        textures.Get(picture);
+        Assert.True(picture.HandedOver);
+        Assert.Empty(picture.Pixels);
+
+        void Patch(RectI area, byte value)
+        {
+            var rgba = Enumerable.Range(0, area.Width * area.Height * 4).Select(i => (byte)(value + i)).ToArray();
+            picture.Patch(area, rgba);
+            for (var row = 0; row < area.Height; row++)
+                Array.Copy(rgba, row * area.Width * 4, expected, ((area.Y + row) * 64 + area.X) * 4, area.Width * 4);
+        }
+        Patch(new RectI(5, 3, 20, 10), 40);
+        // Over the first in part: the later one shows where they meet.
+        Patch(new RectI(0, 8, 64, 2), 200);
+        Assert.Throws<InvalidOperationException>(() => picture.Changed());
+        Assert.Equal(expected, InTheDriver(textures.Get(picture)));
+        Assert.Empty(picture.Pixels);
+
+        Patch(new RectI(60, 40, 4, 8), 90);
+        byte[]? lent = null;
+        textures.Read(picture, rgba => lent = rgba.ToArray());
+        Assert.Equal(expected, lent);
+        var version = picture.Version;
+        textures.Rewrite(picture, rgba => rgba[..256].Fill(255));
+        expected.AsSpan(0, 256).Fill(255);
+        Assert.True(picture.Version > version);
+        Assert.Equal(expected, InTheDriver(textures.Get(picture)));
+        Assert.True(picture.HandedOver);
+        Assert.Empty(picture.Pixels);
+    }
+
+    /// <summary>
+    /// The world texts' sheet, held by the driver alone as the window draws it, shows every text printed onto it since,
+    /// and after it is packed and grown on the driver's copy each text where its place says.
+    /// </summary>
+    [Fact]
+    public void TextsPrintedOntoASheetTheDriverAloneHoldsShowThereAfterItIsPackedAndGrown()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "widgets", Window = true });
+        Assert.NotNull(player.Window);
+        using var textures = new Brevola.Desktop.Rendering.Textures();
+        var sheet = new Brevola.Desktop.Rendering.TextSheet(1024, 400, firstHeight: 200, driver: textures);
+        var packedWhileHeld = 0;
+        var grownFrom = new List<Bitmap>();
+        var prints = new Brevola.Desktop.Rendering.WorldTextPrints(sheet, () =>
+        {
+            if (sheet.Picture.HandedOver)
+                packedWhileHeld++;
+        }, old =>
+        {
+            Assert.True(old.HandedOver);
+            grownFrom.Add(old);
+            textures.Release(old);
+        });
+        var texts = new List<WorldText> { new() { text = "Screen 1" }, new() { text = "Hall 2" } };
+        var drawn = new List<Brevola.Desktop.Rendering.WorldTextPrints.Printed>();
+        for (var view = 0; view < 8; view++)
+        {
+            prints.NextView();
+            if (view == 1)
+                texts.AddRange(Enumerable.Range(0, 10).Select(i => new WorldText { text = i % 2 == 0 ? $"Screen {i}" : $"Now showing {i}" }));
+            if (view == 3)
+            {
+                foreach (var text in texts.Where((_, i) => i % 2 == 1))
+                    text.text = "X";
+            }
+            if (view == 5)
+                texts.AddRange(Enumerable.Range(0, 8).Select(i => new WorldText { text = $"Hi {i}" }));
+            drawn = [.. texts.Select(text => prints.Print(text, Color.White))];
+            textures.Get(sheet.Picture);
+            Assert.True(sheet.Picture.HandedOver);
+        }
+
+        Assert.InRange(packedWhileHeld, 1, int.MaxValue);
+        Assert.Equal(400, sheet.Picture.Height);
+        Assert.NotEmpty(grownFrom);
+        var shown = new Bitmap(1024, 400, InTheDriver(textures.Get(sheet.Picture)));
+        foreach (var (text, print) in texts.Zip(drawn).Where(p => p.Second.Place is not null))
+        {
+            var alone = Brevola.Platform.Graphics.Printing.TextPrinter.Print(text.text, 64, Color.White);
+            var place = print.Place!;
+            for (var y = 0; y < alone.Height; y++)
+            {
+                for (var x = 0; x < alone.Width; x++)
+                {
+                    if (alone.Get(x, y).ToRgba8() != shown.Get(place.X + x, place.Y + y).ToRgba8())
+                        Assert.Fail($"{text.text}: the pixel {x},{y} of its place in the driver differs from its print.");
+                }
+            }
+        }
+    }
+
     /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
     static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {

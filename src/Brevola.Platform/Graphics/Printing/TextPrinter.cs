@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Brevola.Platform.Graphics.Printing;
@@ -109,22 +110,50 @@ public static class TextPrinter
 
     /// <summary>
     /// Prints the line as <see cref="Print"/> does, straight into a part of a picture at its top left corner: the whole
-    /// of <paramref name="place"/> is cleared first, and only it is touched and marked changed.
+    /// of <paramref name="place"/> is cleared first, and only it is touched and marked changed. A picture whose pixels
+    /// the window holds gets the part as a patch.
     /// </summary>
     public static unsafe void PrintOnto(Bitmap target, RectI place, string text, float pixelHeight, Color color, bool bold = true, int margin = 4, Color? card = null)
     {
         var (width, height) = Size(text, pixelHeight, bold, margin, card);
         margin = Margin(pixelHeight, margin, card);
         place = place.Intersect(new RectI(0, 0, target.Width, target.Height));
+        if (target.HandedOver)
+        {
+            if (place.Width <= 0 || place.Height <= 0)
+                return;
+            var bytes = place.Width * place.Height * 4;
+            var patch = ArrayPool<byte>.Shared.Rent(bytes);
+            try
+            {
+                fixed (byte* pixels = patch)
+                {
+                    using var surface = SKSurface.Create(new SKImageInfo(place.Width, place.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)pixels, place.Width * 4)
+                        ?? throw new InvalidOperationException($"No surface could be made for a part of the picture {target.Name}.");
+                    Draw(surface.Canvas, new RectI(0, 0, place.Width, place.Height));
+                }
+                target.Patch(place, patch.AsSpan(0, bytes));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(patch);
+            }
+            return;
+        }
         var info = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         fixed (byte* pixels = target.Pixels)
         {
             using var surface = SKSurface.Create(info, (IntPtr)pixels, target.Width * 4)
                 ?? throw new InvalidOperationException($"No surface could be made over the picture {target.Name}.");
-            var canvas = surface.Canvas;
-            canvas.ClipRect(new SKRect(place.X, place.Y, place.X + place.Width, place.Y + place.Height));
+            Draw(surface.Canvas, place);
+        }
+        target.Changed(place);
+
+        void Draw(SKCanvas canvas, RectI area)
+        {
+            canvas.ClipRect(new SKRect(area.X, area.Y, area.X + area.Width, area.Y + area.Height));
             canvas.Clear(SKColors.Transparent);
-            canvas.Translate(place.X, place.Y);
+            canvas.Translate(area.X, area.Y);
             if (card is { } plate)
             {
                 using var back = new SKPaint { Color = Skia(plate), IsAntialias = true };
@@ -135,7 +164,6 @@ public static class TextPrinter
             DrawRuns(canvas, Runs(text, bold), margin, margin - font.Metrics.Ascent, pixelHeight, paint, subpixel: false);
             canvas.Flush();
         }
-        target.Changed(place);
     }
 
     static SKColor Skia(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
