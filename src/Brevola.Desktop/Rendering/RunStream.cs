@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Brevola.Desktop.Rendering;
 
 /// <summary>
-/// Runs of a tiny mesh drawn many times, put in place on our side: the software driver runs its whole vertex
+/// Runs of meshes put in place on our side: a tiny mesh drawn many times (the software driver runs its whole vertex
 /// pipeline once per instance, so many instances of a few triangles cost far more than the same triangles of one
-/// mesh. Each frame the runs' vertices are moved by their poses (normals by the cofactor the shader uses, a block's
-/// colour into the vertex colour) into one vertex buffer kept from frame to frame, and drawn with one identity pose.
+/// mesh), and the parts of things drawn as one (a draw of their own each costs the driver more than their few hundred
+/// vertices cost us). Each frame the runs' vertices are moved by their poses (normals by the cofactor the shader uses,
+/// a block's colour into the vertex colour) into one vertex buffer kept from frame to frame, and drawn with one identity pose.
 /// </summary>
 sealed class RunStream : IDisposable
 {
@@ -47,7 +48,7 @@ sealed class RunStream : IDisposable
 
     public void Clear()
     {
-        vertexCount = indexCount = 0;
+        vertexCount = indexCount = runFirst = pieceVertex = pieceIndex = 0;
         pieces.Clear();
     }
 
@@ -56,27 +57,41 @@ sealed class RunStream : IDisposable
     /// <summary>Puts a run's instances in place and returns the pieces it was laid out in (the last ones of <see cref="Pieces"/>).</summary>
     public (int First, int Count) Add(Mesh mesh, List<Matrix4x4> poses)
     {
-        var first = pieces.Count;
-        var n = mesh.positions.Length;
-        var pieceVertex = vertexCount;
-        var pieceIndex = indexCount;
         foreach (var pose in poses)
+            Put(mesh, pose);
+        return EndRun();
+    }
+
+    // Where the run being put in place began, in the pieces, and where its open piece begins.
+    int runFirst, pieceVertex, pieceIndex;
+
+    /// <summary>Puts one mesh in place by its pose, at the end of the run being laid out; the mesh keeps its arrays.</summary>
+    public void Put(Mesh mesh, in Matrix4x4 pose)
+    {
+        if (mesh.HandedOver)
+            throw new InvalidOperationException($"{mesh.Name} let go of its arrays once drawn; a mesh put in place each frame keeps them.");
+        var n = mesh.positions.Length;
+        if (vertexCount + n - pieceVertex > MostVertices)
         {
-            if (vertexCount + n - pieceVertex > MostVertices)
-            {
-                pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
-                (pieceVertex, pieceIndex) = (vertexCount, indexCount);
-            }
-            Grow(ref vertices, vertexCount + n);
-            Grow(ref indices, indexCount + mesh.indices.Length);
-            Place(mesh, pose, vertices.AsSpan(vertexCount, n));
-            var offset = vertexCount - pieceVertex;
-            foreach (var index in mesh.indices)
-                indices[indexCount++] = (ushort)(offset + index);
-            vertexCount += n;
+            pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
+            (pieceVertex, pieceIndex) = (vertexCount, indexCount);
         }
+        Grow(ref vertices, vertexCount + n);
+        Grow(ref indices, indexCount + mesh.indices.Length);
+        Place(mesh, pose, vertices.AsSpan(vertexCount, n));
+        var offset = vertexCount - pieceVertex;
+        foreach (var index in mesh.indices)
+            indices[indexCount++] = (ushort)(offset + index);
+        vertexCount += n;
+    }
+
+    /// <summary>Ends the run being laid out and returns the pieces it was laid out in (the last ones of <see cref="Pieces"/>).</summary>
+    public (int First, int Count) EndRun()
+    {
         if (indexCount > pieceIndex)
             pieces.Add(new Piece(pieceVertex, pieceIndex, indexCount - pieceIndex));
+        var first = runFirst;
+        (runFirst, pieceVertex, pieceIndex) = (pieces.Count, vertexCount, indexCount);
         return (first, pieces.Count - first);
     }
 
