@@ -669,10 +669,7 @@ sealed class WorldRenderer : IDisposable
             shader.Lighting = run.Lighting;
             SetSurface(run.Material);
             Cull(!run.Material.DoubleSided);
-            instances.Bind(stream.Part, identityAt);
-            for (var i = 0; i < run.Pieces; i++)
-                stream.Draw(stream.Pieces[run.First + i]);
-            DrawCalls += run.Pieces;
+            DrawStreamed(run.First, run.Pieces, identityAt);
             Triangles += run.Triangles;
             Vertices += run.Vertices;
         }
@@ -787,10 +784,7 @@ sealed class WorldRenderer : IDisposable
         Cull(!material.DoubleSided);
         if (draw.Pieces > 0)
         {
-            instances.Bind(stream.Part, identityAt);
-            for (var i = 0; i < draw.Pieces; i++)
-                stream.Draw(stream.Pieces[draw.First + i]);
-            DrawCalls += draw.Pieces;
+            DrawStreamed(draw.First, draw.Pieces, identityAt);
             Triangles += draw.Triangles;
             Vertices += draw.Vertices;
             Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Vertices, draw.Count / draw.Pieces);
@@ -809,6 +803,15 @@ sealed class WorldRenderer : IDisposable
         Triangles += draw.Triangles;
         Vertices += draw.Vertices;
         Tally(draw.Name, mesh.parts.Count, draw.Triangles, draw.Vertices, draw.Count);
+    }
+
+    /// <summary>Draws pieces of the stream, in place already, with the one pose that moves nothing.</summary>
+    void DrawStreamed(int first, int pieces, int identityAt)
+    {
+        instances.Bind(stream.Part, identityAt);
+        for (var i = 0; i < pieces; i++)
+            stream.Draw(stream.Pieces[first + i]);
+        DrawCalls += pieces;
     }
 
     void SetSurface(Material material)

@@ -187,6 +187,16 @@ public sealed class WindowTests
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, textures.Get(changing).Format);
     }
 
+    /// <summary>The empty scene in a window, seen from an eye looking at a point.</summary>
+    static Playtester EyeInAnEmptyScene(System.Numerics.Vector3 at, System.Numerics.Vector3 target)
+    {
+        var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        var eye = player.Engine.Scene.Add("Eye", at);
+        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
+        eye.LookAt(target);
+        return player;
+    }
+
     /// <summary>A frame drawn, then another with each of its draws noted by what it drew.</summary>
     static Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)> WhatIsDrawn(Brevola.Desktop.GameWindow window)
     {
@@ -205,11 +215,8 @@ public sealed class WindowTests
     [Fact]
     public void AFarFiguresPartsAreDrawnAsBlocksOfTheFacesSeen()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EyeInAnEmptyScene(new System.Numerics.Vector3(0, 1.6f, 0), new System.Numerics.Vector3(0, 1.2f, -10));
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -10));
         var chance = new Chance(4);
         var near = scene.Add(Brevola.World.People.Figures.Shopper(chance));
         near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
@@ -233,11 +240,8 @@ public sealed class WindowTests
     [Fact]
     public void FiguresLitAlikeAreDrawnInOneDrawEachAtItsLevel()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EyeInAnEmptyScene(new System.Numerics.Vector3(0, 1.6f, 0), new System.Numerics.Vector3(0, 1.2f, -10));
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -10));
         var chance = new Chance(4);
         foreach (var distance in (float[])[3, 4, 10, 12, 18, 20])
             scene.Add(Brevola.World.People.Figures.Shopper(chance)).LocalPosition = new System.Numerics.Vector3(distance % 3 - 1, 0, -distance);
@@ -259,11 +263,8 @@ public sealed class WindowTests
     [Fact]
     public void AFrameCountsTheVerticesOfEveryInstanceItDraws()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EyeInAnEmptyScene(new System.Numerics.Vector3(0, 1.6f, 0), new System.Numerics.Vector3(0, 1.6f, -6));
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.6f, -6));
         static Mesh Quad(string name) => new Mesh
         {
             Name = name,
@@ -294,11 +295,8 @@ public sealed class WindowTests
     [InlineData(-6f, false)]
     public void AFigureInARoomIsDrawnOnlyWhileTheRoomCanBeSeen(float openingAt, bool seen)
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EyeInAnEmptyScene(new System.Numerics.Vector3(0, 1.6f, 0), new System.Numerics.Vector3(0, 1.2f, -4));
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.6f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.2f, -4));
         var room = scene.Add("Room");
         room.Attach(new Room
         {
@@ -365,11 +363,8 @@ public sealed class WindowTests
     [Fact]
     public void SignsThatReadAlikeShareOnePicture()
     {
-        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty", Window = true });
+        using var player = EyeInAnEmptyScene(new System.Numerics.Vector3(0, 1.5f, 0), new System.Numerics.Vector3(0, 1.5f, -3));
         var scene = player.Engine.Scene;
-        var eye = scene.Add("Eye", new System.Numerics.Vector3(0, 1.5f, 0));
-        eye.Attach(new Camera { fieldOfView = 70, priority = 1000 });
-        eye.LookAt(new System.Numerics.Vector3(0, 1.5f, -3));
         var window = player.Window!;
         int Pictures()
         {
