@@ -30,7 +30,7 @@ readonly record struct GpuPart(uint Vao, uint[] Buffers, int IndexCount, long By
 sealed class GpuMeshes : IDisposable
 {
 
-    public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4, JointSlot = 8;
+    public const uint PositionSlot = 0, NormalSlot = 1, UvSlot = 2, ColorSlot = 3, InstanceSlot = 4;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlPackedSigned = 0x8D9F;
 
     readonly HeldWhileOwned<Mesh, GpuMesh> uploaded = new(Free, gpu => gpu.bytes);
@@ -57,25 +57,6 @@ sealed class GpuMeshes : IDisposable
 
     /// <summary>Called once a frame: now and then frees the buffers of meshes that nothing holds any more.</summary>
     public void Sweep(bool now = false) => uploaded.Sweep(now);
-
-    /// <summary>
-    /// A mesh whose every vertex follows one of several parts, numbered by <paramref name="joints"/>; at most 65,536
-    /// vertices. Such a mesh is the window's own, read by nothing else, so once uploaded it lets go of its arrays.
-    /// </summary>
-    public GpuMesh Jointed(Mesh mesh, float[] joints)
-    {
-        if (uploaded.TryGet(mesh, out var gpu))
-            return gpu;
-        if (mesh.HandedOver)
-            throw new InvalidOperationException($"{mesh.Name} handed its arrays to another window; a jointed mesh is drawn by one window.");
-        if (mesh.positions.Length > 65536 || joints.Length != mesh.positions.Length)
-            throw new ArgumentException($"A jointed mesh takes one joint a vertex and at most 65,536 vertices; {mesh.Name} has {mesh.positions.Length} and {joints.Length} joints.");
-        var part = UploadWhole(mesh, joints);
-        gpu = new GpuMesh { parts = [part], version = mesh.Version, triangles = mesh.TriangleCount, vertices = part.VertexCount, bytes = part.Bytes };
-        uploaded.Add(mesh, gpu);
-        mesh.HandOver();
-        return gpu;
-    }
 
     /// <summary>Frees a mesh at once (one built for the window's own use and no longer wanted).</summary>
     public void Release(Mesh mesh) => uploaded.Free(mesh);
@@ -130,7 +111,7 @@ sealed class GpuMeshes : IDisposable
     /// A mesh of at most 65,536 vertices, sent from its own arrays: only what it lacks is made up, and its indices are
     /// narrowed in a borrowed buffer, so a mall of meshes costs no copies on the way.
     /// </summary>
-    static unsafe GpuPart UploadWhole(Mesh mesh, float[]? joints = null)
+    static unsafe GpuPart UploadWhole(Mesh mesh)
     {
         var n = mesh.positions.Length;
         var normals = mesh.normals.Length >= n ? mesh.normals : Filled(mesh.normals, n, Vector3.UnitY);
@@ -148,7 +129,7 @@ sealed class GpuMeshes : IDisposable
             fixed (Vector2* u = uvs)
             fixed (uint* k = colors)
             fixed (ushort* e = indices)
-                return Load(p, q, uvs.Length == 0 ? null : u, k, e, n, count, joints);
+                return Load(p, q, uvs.Length == 0 ? null : u, k, e, n, count);
         }
         finally
         {
@@ -177,7 +158,7 @@ sealed class GpuMeshes : IDisposable
         fixed (Vector2* u = uvs)
         fixed (uint* k = colors)
         fixed (ushort* e = indices)
-            return Load(p, q, u, k, e, n, indices.Length, null);
+            return Load(p, q, u, k, e, n, indices.Length);
     }
 
     /// <summary>A short array made long enough, the rest filled with a value.</summary>
@@ -194,7 +175,7 @@ sealed class GpuMeshes : IDisposable
     /// coordinates their slot is left off, and the shader reads
     /// the slot's constant value, (0, 0) as the driver starts it and as nothing here changes it: no buffer of zeros.
     /// </summary>
-    static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount, float[]? joints)
+    static unsafe GpuPart Load(Vector3* positions, Vector3* normals, Vector2* uvs, uint* colors, ushort* indices, int n, int indexCount)
     {
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -218,13 +199,8 @@ sealed class GpuMeshes : IDisposable
             buffers.Add(Attribute(uvs, n * 8, UvSlot, 2, GlFloat, false));
         buffers.Add(Attribute(colors, n * 4, ColorSlot, 4, GlUnsignedByte, true));
         buffers.Add(Rlgl.LoadVertexBufferElement(indices, indexCount * 2, false));
-        if (joints is not null)
-        {
-            fixed (float* j = joints)
-                buffers.Add(Attribute(j, n * 4, JointSlot, 1, GlFloat, false));
-        }
         Rlgl.DisableVertexArray();
-        var bytes = (long)n * (12 + 4 + 4 + (uvs is null ? 0 : 8) + (joints is null ? 0 : 4)) + indexCount * 2L;
+        var bytes = (long)n * (12 + 4 + 4 + (uvs is null ? 0 : 8)) + indexCount * 2L;
         return new GpuPart(vao, [.. buffers], indexCount, bytes, n);
     }
 

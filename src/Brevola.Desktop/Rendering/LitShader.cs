@@ -18,12 +18,7 @@ sealed class LitShader : IDisposable
         layout(location = 1) in vec3 vertexNormal;
         layout(location = 2) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
-        #ifdef JOINTED
-        layout(location = 8) in float vertexJoint;
-        uniform mat4 jointPoses[JOINTED];
-        #else
         layout(location = 4) in mat4 instanceTransform;
-        #endif
 
         uniform mat4 viewProjection;
         uniform float depthSquash;
@@ -64,17 +59,12 @@ sealed class LitShader : IDisposable
         void main()
         {
             vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
-        #ifdef JOINTED
-            mat4 model = jointPoses[int(vertexJoint + 0.5)];
-            vec3 tint = vec3(1.0);
-        #else
             mat4 model = instanceTransform;
             // A pose's bottom row is free (poses are affine): a block's colour rides there, less one, so other poses tint white.
             vec3 tint = vec3(1.0) + vec3(model[0][3], model[1][3], model[2][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
-        #endif
             vec4 world = model * vec4(local, 1.0);
             mat3 m = mat3(model);
             // The cofactor matrix keeps normals upright under uneven scale, without an inverse per vertex.
@@ -199,17 +189,13 @@ sealed class LitShader : IDisposable
     /// <summary>The most roofed rooms a pass turns the daylight down in.</summary>
     public const int MaxShelters = 8;
 
-    /// <summary>The most parts a mesh drawn as one may follow: a few figures at their coarsest, packed into one draw.</summary>
-    public const int MaxJoints = 64;
-
-    readonly Dictionary<(Mode, bool, bool, int, bool), Variant> variants = [];
+    readonly Dictionary<(Mode, bool, bool, int), Variant> variants = [];
     Variant? current;
     PassLighting pass;
     int lampStep;
     /// <summary>The pass's lamps and roofs that light the draws from here on, a bit each.</summary>
     int lampMask, shelterMask;
     bool held;
-    bool jointed;
     Vector3 growCenter;
     Vector3 growScale = Vector3.One;
 
@@ -217,15 +203,14 @@ sealed class LitShader : IDisposable
     {
         var lamps = mode == Mode.Lit ? lampStep : 0;
         shiny &= mode == Mode.Lit;
-        if (!variants.TryGetValue((mode, textured, shiny, lamps, jointed), out var variant))
+        if (!variants.TryGetValue((mode, textured, shiny, lamps), out var variant))
         {
             var defines = (mode switch { Mode.Lit => "#define LIT\n", Mode.Flat => "#define FLAT\n", _ => "" })
                 + (textured ? "#define TEXTURED\n" : "")
                 + (shiny ? "#define SHINY\n" : "")
-                + (jointed ? $"#define JOINTED {MaxJoints}\n" : "")
                 + $"#define LAMPS {lamps}\n#define SHELTERS {MaxShelters}\n";
             variant = new Variant(defines, lamps);
-            variants[(mode, textured, shiny, lamps, jointed)] = variant;
+            variants[(mode, textured, shiny, lamps)] = variant;
         }
         return variant;
     }
@@ -247,7 +232,6 @@ sealed class LitShader : IDisposable
             variant.passStale = true;
         current = null;
         held = false;
-        jointed = false;
         growCenter = Vector3.Zero;
         growScale = Vector3.One;
     }
@@ -285,8 +269,16 @@ sealed class LitShader : IDisposable
         lampStep = StepFor(lampMask);
     }
 
-    /// <summary>The pass's lamps and roofs, a bit each, that light the draws from here on.</summary>
-    internal (int Lamps, int Shelters) Lighting => (lampMask, shelterMask);
+    /// <summary>The pass's lamps and roofs, a bit each, that light the draws from here on; set, as another draw found them.</summary>
+    internal (int Lamps, int Shelters) Lighting
+    {
+        get => (lampMask, shelterMask);
+        set
+        {
+            (lampMask, shelterMask) = value;
+            lampStep = StepFor(lampMask);
+        }
+    }
 
     static int StepFor(int lamps)
     {
@@ -298,12 +290,6 @@ sealed class LitShader : IDisposable
         }
         return MaxLamps;
     }
-
-    /// <summary>Meshes drawn from here on take each vertex's pose from the joints set with <see cref="SetJoints"/>.</summary>
-    public void SetJointed(bool byJoints) => jointed = byJoints;
-
-    /// <summary>The poses of the parts a jointed mesh follows, in the order of its vertices' joint numbers.</summary>
-    public void SetJoints(ReadOnlySpan<Matrix4x4> poses) => current?.SetJoints(poses);
 
     /// <summary>Held things are drawn in the nearest sliver of depth, so they stay in front of walls.</summary>
     public void SetHeld(bool inHands) => held = inHands;
@@ -352,9 +338,8 @@ sealed class LitShader : IDisposable
         public readonly Shader program;
         public bool passStale = true;
         readonly int viewProjection, depthSquash, growCenter, growScale, picture, baseColor, textureScale, flipV, emission, shine;
-        readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange, jointPoses;
+        readonly int cameraPosition, skyLight, groundLight, sunDirection, sunLight, lightPlaces, lightColors, hazeColor, hazeRange;
         readonly int shelterMin, shelterMax, shelterCount;
-        readonly Matrix4x4[] joints = new Matrix4x4[MaxJoints];
         readonly int lamps;
         readonly Vector4[] places;
         readonly Vector3[] colors;
@@ -387,22 +372,9 @@ sealed class LitShader : IDisposable
             lightColors = At("lightColors");
             hazeColor = At("hazeColor");
             hazeRange = At("hazeRange");
-            jointPoses = At("jointPoses");
             shelterMin = At("shelterMin");
             shelterMax = At("shelterMax");
             shelterCount = At("shelterCount");
-        }
-
-        /// <summary>Poses in the numerics layout, turned the way the window library expects its matrices.</summary>
-        public unsafe void SetJoints(ReadOnlySpan<Matrix4x4> poses)
-        {
-            if (jointPoses < 0)
-                return;
-            var count = Math.Min(poses.Length, MaxJoints);
-            for (var i = 0; i < count; i++)
-                joints[i] = Matrix4x4.Transpose(poses[i]);
-            fixed (Matrix4x4* p = joints)
-                Rlgl.SetUniformMatrices(jointPoses, p, count);
         }
 
         public unsafe void SetPass(in PassLighting pass)

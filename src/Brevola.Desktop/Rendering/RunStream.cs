@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Brevola.Desktop.Rendering;
 
 /// <summary>
-/// Runs of a tiny mesh drawn many times, put in place on our side: the software driver runs its whole vertex
+/// Runs of meshes put in place on our side: a tiny mesh drawn many times (the software driver runs its whole vertex
 /// pipeline once per instance, so many instances of a few triangles cost far more than the same triangles of one
-/// mesh. Each frame the runs' vertices are moved by their poses (normals by the cofactor the shader uses, a block's
-/// colour into the vertex colour) into one vertex buffer kept from frame to frame, and drawn with one identity pose.
+/// mesh), and the parts of things drawn as one (a draw of their own each costs the driver more than their few hundred
+/// vertices cost us). Each frame the runs' vertices are moved by their poses (normals by the cofactor the shader uses,
+/// a block's colour into the vertex colour) into one vertex buffer kept from frame to frame, and drawn with one identity pose.
 /// What was laid out the frame before is kept with what it was made of: an instance of the same mesh at the same pose
 /// in the same place of the stream is not put in place again, and only what changed goes to the driver.
 /// </summary>
@@ -80,37 +81,43 @@ sealed class RunStream : IDisposable
     /// </summary>
     public void Add(Mesh mesh, List<Matrix4x4> poses)
     {
-        var n = mesh.positions.Length;
         foreach (var pose in poses)
+            Put(mesh, pose);
+    }
+
+    /// <summary>Puts one mesh in place by its pose, after what was added since the last <see cref="Close"/>; the mesh keeps its arrays.</summary>
+    public void Put(Mesh mesh, in Matrix4x4 pose)
+    {
+        if (mesh.HandedOver)
+            throw new InvalidOperationException($"{mesh.Name} let go of its arrays once drawn; a mesh put in place each frame keeps them.");
+        var n = mesh.positions.Length;
+        if (vertexCount + n - openVertex > MostVertices)
         {
-            if (vertexCount + n - openVertex > MostVertices)
-            {
-                pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
-                (openVertex, openIndex) = (vertexCount, indexCount);
-            }
-            var step = new Step(mesh, mesh.Version, pose);
-            if (Kept(step, out var moved))
-            {
-                // Laid out as before: its indices stand, and its vertices too unless it moved.
-                if (moved)
-                {
-                    Place(mesh, pose, vertices.AsSpan(vertexCount, n));
-                    Unsent(ref unsentVertices, vertexCount, vertexCount + n);
-                }
-                indexCount += mesh.indices.Length;
-                vertexCount += n;
-                continue;
-            }
-            Grow(ref vertices, vertexCount + n);
-            Grow(ref indices, indexCount + mesh.indices.Length);
-            Place(mesh, pose, vertices.AsSpan(vertexCount, n));
-            Unsent(ref unsentVertices, vertexCount, vertexCount + n);
-            Unsent(ref unsentIndices, indexCount, indexCount + mesh.indices.Length);
-            var offset = vertexCount - openVertex;
-            foreach (var index in mesh.indices)
-                indices[indexCount++] = (ushort)(offset + index);
-            vertexCount += n;
+            pieces.Add(new Piece(openVertex, openIndex, indexCount - openIndex));
+            (openVertex, openIndex) = (vertexCount, indexCount);
         }
+        var step = new Step(mesh, mesh.Version, pose);
+        if (Kept(step, out var moved))
+        {
+            // Laid out as before: its indices stand, and its vertices too unless it moved.
+            if (moved)
+            {
+                Place(mesh, pose, vertices.AsSpan(vertexCount, n));
+                Unsent(ref unsentVertices, vertexCount, vertexCount + n);
+            }
+            indexCount += mesh.indices.Length;
+            vertexCount += n;
+            return;
+        }
+        Grow(ref vertices, vertexCount + n);
+        Grow(ref indices, indexCount + mesh.indices.Length);
+        Place(mesh, pose, vertices.AsSpan(vertexCount, n));
+        Unsent(ref unsentVertices, vertexCount, vertexCount + n);
+        Unsent(ref unsentIndices, indexCount, indexCount + mesh.indices.Length);
+        var offset = vertexCount - openVertex;
+        foreach (var index in mesh.indices)
+            indices[indexCount++] = (ushort)(offset + index);
+        vertexCount += n;
     }
 
     /// <summary>Ends a draw's runs and returns the pieces they were laid out in (the last ones of <see cref="Pieces"/>).</summary>

@@ -52,7 +52,7 @@ sealed class SameMaterials
 }
 
 /// <summary>Keys of things and the one material each stands for (see <see cref="SameMaterials"/>), compared by reference.</summary>
-sealed class ByReference<TThing> : IEqualityComparer<(TThing Thing, Material Material)>, IEqualityComparer<(TThing Thing, Material Material, int Level)>
+sealed class ByReference<TThing> : IEqualityComparer<(TThing Thing, Material Material)>
     where TThing : class
 {
     public static readonly ByReference<TThing> Instance = new();
@@ -62,10 +62,4 @@ sealed class ByReference<TThing> : IEqualityComparer<(TThing Thing, Material Mat
 
     public int GetHashCode((TThing Thing, Material Material) key) =>
         HashCode.Combine(RuntimeHelpers.GetHashCode(key.Thing), RuntimeHelpers.GetHashCode(key.Material));
-
-    public bool Equals((TThing Thing, Material Material, int Level) a, (TThing Thing, Material Material, int Level) b) =>
-        ReferenceEquals(a.Thing, b.Thing) && ReferenceEquals(a.Material, b.Material) && a.Level == b.Level;
-
-    public int GetHashCode((TThing Thing, Material Material, int Level) key) =>
-        HashCode.Combine(RuntimeHelpers.GetHashCode(key.Thing), RuntimeHelpers.GetHashCode(key.Material), key.Level);
 }

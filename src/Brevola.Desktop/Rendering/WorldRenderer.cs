@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
@@ -42,13 +43,13 @@ sealed class WorldRenderer : IDisposable
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
-    readonly Dictionary<(DrawnAsOne Group, Material Material, int Far), JoinedParts> joined = new(ByReference<DrawnAsOne>.Instance);
-    readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> joinedDraws = [];
-    readonly List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> heldJoinedDraws = [];
-    readonly List<(DrawnAsOne, Material, int)> stale = [];
+    /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, and whether they are held.</summary>
+    readonly List<(Material Material, int Far, List<MeshRenderer> Parts, bool Held)> joinedDraws = [];
+    /// <summary>Those things by the lamps and roofs that light them, in the order they are put in the stream.</summary>
+    readonly List<(int Material, int Lamps, int Shelters, bool Held, int At)> joinedOrder = [];
+    /// <summary>Runs of the stream, one a material and lighting: what each draws from it, with its counts.</summary>
+    readonly List<JoinedRun> joinedRuns = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
-    readonly Matrix4x4[] jointPoses = new Matrix4x4[LitShader.MaxJoints];
-    readonly Packs packs = new();
     /// <summary>The scene's meshes, gathered into one list kept from view to view: a new one each view was the largest thing drawing made.</summary>
     readonly List<MeshRenderer> meshRenderers = [];
     /// <summary>The scene drawn last: the lists kept from view to view hold its meshes and materials.</summary>
@@ -266,7 +267,6 @@ sealed class WorldRenderer : IDisposable
         var (scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, haze, camera, identityAt, singlesFirst, outlinesFirst) = plan;
         var since = Stopwatch.GetTimestamp();
         instances.Upload();
-        stream.Upload();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -292,10 +292,12 @@ sealed class WorldRenderer : IDisposable
             shelterMaxes);
 
         BeginPass(pass);
+        PlaceTogether();
+        stream.Upload();
         Rlgl.DisableColorBlend();
         // People stand in front of the floor and walls round them: drawn first, they hide those pixels before they are shaded.
         if (!Left("figures"))
-            DrawTogether();
+            DrawTogether(held: false, identityAt);
         var queued = 0;
         foreach (var draw in draws)
         {
@@ -340,7 +342,7 @@ sealed class WorldRenderer : IDisposable
 
         BeginPass(pass);
         shader.SetHeld(true);
-        DrawJoined(heldJoinedDraws);
+        DrawTogether(held: true, identityAt);
         DrawSingles(singlesFirst, Blend.Opaque, held: true);
         DrawSingles(singlesFirst, Blend.Transparent, held: true);
         DrawSingles(singlesFirst, Blend.Additive, held: true);
@@ -418,11 +420,8 @@ sealed class WorldRenderer : IDisposable
                         together[(group, material)] = lastParts = [];
                     (lastGroup, lastPartMaterial) = (group, renderer.material);
                 }
-                if (lastParts.Count < LitShader.MaxJoints)
-                {
-                    lastParts.Add(renderer);
-                    continue;
-                }
+                lastParts.Add(renderer);
+                continue;
             }
             if (unseen)
                 continue;
@@ -560,8 +559,6 @@ sealed class WorldRenderer : IDisposable
     void GatherTogether(Vector3 eye, in Frustum frustum, float far)
     {
         joinedDraws.Clear();
-        heldJoinedDraws.Clear();
-        packs.Clear();
         foreach (var (key, parts) in together)
         {
             if (parts.Count == 0)
@@ -569,7 +566,7 @@ sealed class WorldRenderer : IDisposable
             // The player's own hands are always at hand: never culled, never coarse.
             if (parts[0].layer == DrawLayer.Held)
             {
-                heldJoinedDraws.Add(((key.Group, key.Material, 0), parts));
+                joinedDraws.Add((key.Material, 0, parts, true));
                 continue;
             }
             var box = Bounds.Empty;
@@ -590,28 +587,23 @@ sealed class WorldRenderer : IDisposable
             foreach (var part in parts)
             {
                 if (looking?.ShowsOutline(part) == true)
-                    outlined.Add((part, JoinedParts.Level(part.mesh, level)));
+                    outlined.Add((part, Level(part.mesh, level)));
                 NoteForSprites(part, part.WorldBounds);
             }
             // At its last a figure's parts are boxes of their colours: drawn as blocks, each with only the faces the
             // eye sees, they cost a third of their whole boxes joined.
             if (AllBlocks(parts, level))
                 AddBlocks(parts, level, key.Material, eye);
-            // Two levels down, or at its last, a thing is a few pixels across and is packed with others alike.
-            else if (level > 1 || level > 0 && Coarsest(parts[0].mesh, level))
-                packs.Add(key.Material, level, parts);
             else
-                joinedDraws.Add(((key.Group, key.Material, level), parts));
+                joinedDraws.Add((key.Material, level, parts, false));
         }
-        for (var i = 0; i < packs.Count; i++)
-            joinedDraws.Add(packs[i]);
     }
 
     static bool AllBlocks(List<MeshRenderer> parts, int level)
     {
         foreach (var part in parts)
         {
-            if (JoinedParts.Level(part.mesh, level).BlockColor is null)
+            if (Level(part.mesh, level).BlockColor is null)
                 return false;
         }
         return true;
@@ -622,7 +614,7 @@ sealed class WorldRenderer : IDisposable
     {
         foreach (var part in parts)
         {
-            var mesh = JoinedParts.Level(part.mesh, level);
+            var mesh = Level(part.mesh, level);
             var pose = BlockPose(mesh.Bounds, mesh.BlockColor!.Value, part.Node.WorldMatrix);
             var drawn = BlockFacing(pose, eye, faintness.PixelSize);
             if (!solid.TryGetValue((drawn, material), out var poses))
@@ -644,64 +636,96 @@ sealed class WorldRenderer : IDisposable
         shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
     }
 
-    /// <summary>Whether the mesh's stand-in that many levels down is its last.</summary>
-    static bool Coarsest(Mesh mesh, int level)
-    {
-        for (var i = 0; i < level && mesh.Far is { } coarser; i++)
-            mesh = coarser;
-        return mesh.Far is null;
-    }
-
-    void DrawTogether()
+    /// <summary>
+    /// Puts the parts of the things drawn as one in place in the stream, each by its node's pose and at its level, those
+    /// of a material lit by the same lamps and roofs one after another, so that they make one run: the software driver's
+    /// work on a draw of its own, and on the poses a jointed draw takes, cost more than our putting the few hundred
+    /// vertices of a thing in place.
+    /// </summary>
+    void PlaceTogether()
     {
         frame++;
-        DrawJoined(joinedDraws);
         Housekeep();
+        joinedOrder.Clear();
+        joinedRuns.Clear();
+        for (var i = 0; i < joinedDraws.Count; i++)
+        {
+            LightParts(joinedDraws[i].Parts);
+            var (lamps, shelters) = shader.Lighting;
+            joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, joinedDraws[i].Held, i));
+        }
+        joinedOrder.Sort();
+        for (var k = 0; k < joinedOrder.Count;)
+        {
+            var (number, lamps, shelters, held, at) = joinedOrder[k];
+            var run = new JoinedRun { Material = joinedDraws[at].Material, Lighting = (lamps, shelters), Held = held };
+            for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Held) == (number, lamps, shelters, held)
+                && ReferenceEquals(joinedDraws[next.At].Material, run.Material); k++)
+            {
+                var (_, far, parts, _) = joinedDraws[next.At];
+                var (triangles, vertices) = (0, 0);
+                foreach (var part in parts)
+                {
+                    var mesh = Level(part.mesh, far);
+                    stream.Put(mesh, part.Node.WorldMatrix);
+                    triangles += mesh.TriangleCount;
+                    vertices += mesh.positions.Length;
+                }
+                run.Triangles += triangles;
+                run.Vertices += vertices;
+                Tally(LevelName(far), 0, triangles, vertices);
+            }
+            (run.First, run.Pieces) = stream.Close();
+            // A run's draws are told under the level of the thing it begins with.
+            Tally(LevelName(joinedDraws[at].Far), run.Pieces, 0, 0);
+            joinedRuns.Add(run);
+        }
     }
 
-    void DrawJoined(List<((DrawnAsOne Group, Material Material, int Far) Key, List<MeshRenderer> Parts)> draws)
+    /// <summary>A run of the stream's things drawn as one: their material and lighting, its pieces and its counts.</summary>
+    struct JoinedRun
     {
-        if (draws.Count > 0)
+        public Material Material;
+        public (int Lamps, int Shelters) Lighting;
+        public bool Held;
+        public int First, Pieces, Triangles, Vertices;
+    }
+
+    /// <summary>Draws the runs of things drawn as one, the held ones or the others, from the stream as it was uploaded.</summary>
+    void DrawTogether(bool held, int identityAt)
+    {
+        foreach (var run in joinedRuns)
         {
-            shader.SetJointed(true);
-            foreach (var (key, parts) in draws)
-            {
-                LightParts(parts);
-                if (!joined.TryGetValue(key, out var joins) || !joins.Matches(parts, key.Far))
-                {
-                    if (joins is not null)
-                        meshes.Release(joins.mesh);
-                    joined[key] = joins = JoinedParts.Of(parts, key.Far);
-                }
-                joins.seen = frame;
-                var gpu = meshes.Jointed(joins.mesh, joins.joints);
-                joins.joints = [];
-                SetSurface(key.Material);
-                for (var i = 0; i < parts.Count; i++)
-                    jointPoses[i] = parts[i].Node.WorldMatrix;
-                shader.SetJoints(jointPoses.AsSpan(0, parts.Count));
-                Cull(!key.Material.DoubleSided);
-                foreach (var part in gpu.parts)
-                {
-                    Rlgl.EnableVertexArray(part.Vao);
-                    unsafe
-                    {
-                        Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
-                    }
-                    DrawCalls++;
-                }
-                Triangles += gpu.triangles;
-                Vertices += gpu.vertices;
-                if (Breakdown is not null)
-                    Tally(FormattableString.Invariant($"drawn as one, level {key.Far}"), gpu.parts.Count, gpu.triangles, gpu.vertices);
-            }
-            shader.SetJointed(false);
+            if (run.Held != held)
+                continue;
+            shader.Lighting = run.Lighting;
+            SetSurface(run.Material);
+            Cull(!run.Material.DoubleSided);
+            DrawStreamed(run.First, run.Pieces, identityAt);
+            Triangles += run.Triangles;
+            Vertices += run.Vertices;
         }
+    }
+
+    static string LevelName(int far) => far switch
+    {
+        0 => "drawn as one, level 0",
+        1 => "drawn as one, level 1",
+        2 => "drawn as one, level 2",
+        _ => FormattableString.Invariant($"drawn as one, level {far}"),
+    };
+
+    /// <summary>A part's mesh, or its stand-in that many levels coarser, as far down as it has them.</summary>
+    internal static Mesh Level(Mesh mesh, int far)
+    {
+        for (var i = 0; i < far && mesh.Far is { } coarse; i++)
+            mesh = coarse;
+        return mesh;
     }
 
     /// <summary>
     /// The scene drawn from now on. When it is a new one, what the lists kept from view to view hold of the one before
-    /// (its meshes, materials and their pictures, the materials met, its joined meshes, the camera last drawn from) is let go at once, so
+    /// (its meshes, materials and their pictures, the materials met, the camera last drawn from) is let go at once, so
     /// the scene left behind can leave memory and the driver before the new one's pictures come.
     /// </summary>
     public void Showing(Scene scene)
@@ -713,30 +737,15 @@ sealed class WorldRenderer : IDisposable
         solid.Clear();
         streamed.Clear();
         together.Clear();
-        foreach (var joins in joined.Values)
-            meshes.Release(joins.mesh);
-        joined.Clear();
-        packs.Forget();
         materials.Forget();
         onePanes.Clear();
     }
 
     void Housekeep()
     {
-        // What was not drawn for a while is gone from the scene (or left it): its joined mesh goes too.
+        // What was not drawn for a while is gone from the scene (or left it): its list goes too.
         if (frame % 600 != 0)
             return;
-        stale.Clear();
-        foreach (var (key, joins) in joined)
-        {
-            if (frame - joins.seen > 600)
-                stale.Add(key);
-        }
-        foreach (var key in stale)
-        {
-            meshes.Release(joined[key].mesh);
-            joined.Remove(key);
-        }
         unseen.Clear();
         foreach (var (key, parts) in together)
         {
@@ -808,10 +817,7 @@ sealed class WorldRenderer : IDisposable
         Cull(!material.DoubleSided);
         if (draw.Pieces > 0)
         {
-            instances.Bind(stream.Part, identityAt);
-            for (var i = 0; i < draw.Pieces; i++)
-                stream.Draw(stream.Pieces[draw.First + i]);
-            DrawCalls += draw.Pieces;
+            DrawStreamed(draw.First, draw.Pieces, identityAt);
             Triangles += draw.Triangles;
             Vertices += draw.Vertices;
             Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Vertices, draw.Count / draw.Pieces);
@@ -830,6 +836,15 @@ sealed class WorldRenderer : IDisposable
         Triangles += draw.Triangles;
         Vertices += draw.Vertices;
         Tally(draw.Name, mesh.parts.Count, draw.Triangles, draw.Vertices, draw.Count);
+    }
+
+    /// <summary>Draws pieces of the stream, in place already, with the one pose that moves nothing.</summary>
+    void DrawStreamed(int first, int pieces, int identityAt)
+    {
+        instances.Bind(stream.Part, identityAt);
+        for (var i = 0; i < pieces; i++)
+            stream.Draw(stream.Pieces[first + i]);
+        DrawCalls += pieces;
     }
 
     void SetSurface(Material material)

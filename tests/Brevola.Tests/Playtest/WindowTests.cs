@@ -379,6 +379,29 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Figures near, coarse and coarsest, lit alike, are put in place together and drawn in one draw, each at its own
+    /// level: what a figure cost was the driver's work on a draw of its own, not its vertices.
+    /// </summary>
+    [Fact]
+    public void FiguresLitAlikeAreDrawnInOneDrawEachAtItsLevel()
+    {
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.2f, -10));
+        var scene = player.Engine.Scene;
+        var chance = new Chance(4);
+        foreach (var distance in (float[])[3, 4, 10, 12, 18, 20])
+            scene.Add(Brevola.World.People.Figures.Shopper(chance)).LocalPosition = new System.Numerics.Vector3(distance % 3 - 1, 0, -distance);
+
+        var drawn = WhatIsDrawn(player.Window!);
+
+        var levels = drawn.Where(d => d.Key.StartsWith("drawn as one, level", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["drawn as one, level 0", "drawn as one, level 1", "drawn as one, level 2"], levels.Select(d => d.Key).Order());
+        Assert.Equal(1, levels.Sum(d => d.Value.Draws));
+        // Each coarser level keeps fewer vertices a figure than the one nearer.
+        Assert.True(drawn["drawn as one, level 0"].Vertices > drawn["drawn as one, level 1"].Vertices);
+        Assert.True(drawn["drawn as one, level 1"].Vertices > drawn["drawn as one, level 2"].Vertices);
+    }
+
+    /// <summary>
     /// The kitchen's units are of a product's size and are seen from out on the concourse in the kitchen's crates: one
     /// near is drawn as built, one across the concourse as a block of its colour, with the other blocks.
     /// </summary>
