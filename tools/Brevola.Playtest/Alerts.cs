@@ -20,7 +20,8 @@ public static class Alerts
     static readonly Dictionary<string, Alert> Cards = new()
     {
         ["washrooms"] = new(WashroomsTitle, "OK"),
-        ["thieves"] = new(Brevola.World.Security.RobberyPanels.IntroTitle, "Close"),
+        // The thieves' alert by its words: its title is also the news under the clock as a robbery starts.
+        ["thieves"] = new(Brevola.World.Security.RobberyPanels.IntroWords, "Close"),
         ["level"] = new("Level Up!", "No Thanks"),
         ["renewal"] = new("Renew Your Restocker", "No Thanks"),
     };

@@ -19,6 +19,9 @@ public sealed class RobberyPanels : Component, IRobberyScreen
 {
     public const string IntroTitle = "Thief Alert!";
 
+    /// <summary>The introduction's words: its title is also the news a robbery's start shows.</summary>
+    public const string IntroWords = "A thief has come into the mall for your cash: each one takes a share of it at the first open business it reaches. Tap a thief to strike it with the broom; two blows knock it out, and it drops what it took for you to walk over. Hired security guards catch thieves for you.";
+
     public required UIController ui;
     public TheifManager? theft;
     public SecurityGuardManager? guards;
@@ -45,8 +48,7 @@ public sealed class RobberyPanels : Component, IRobberyScreen
         timer.visible = false;
 
         var screen = Engine.Require<InterfaceSystem>().Screen;
-        intro = screen.Add(Widgets.Modal(IntroTitle,
-            "A thief has come into the mall for your cash: each one takes a share of it at the first open business it reaches. Tap a thief to strike it with the broom; two blows knock it out, and it drops what it took for you to walk over. Hired security guards catch thieves for you.",
+        intro = screen.Add(Widgets.Modal(IntroTitle, IntroWords,
             Widgets.Button("Close", ButtonKind.Primary, Key.Enter, Icon.Close, () => theft?.HideThiefInstructionPanel())));
         Localized.All(intro);
         intro.visible = false;
