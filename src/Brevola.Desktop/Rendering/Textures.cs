@@ -187,7 +187,8 @@ sealed class Textures : IDisposable
         if (bitmap is { Final: true, Opaque: true })
         {
             // It never changes and nothing reads its alpha: 16 bits a pixel hold it in half the memory, and the
-            // driver samples them nearly as fast.
+            // driver samples them nearly as fast. Block compression would hold it in a quarter, but the software
+            // driver takes half as long again to draw a block-compressed picture.
             var packed = ColourBits.ToRgb565(bitmap.Pixels, bitmap.Width, bitmap.RowsKept);
             fixed (ushort* pixels = packed)
                 texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = bitmap.Width, Height = bitmap.RowsKept, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 });

@@ -96,7 +96,8 @@ sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// When set, each draw of the frames that follow adds its count, triangles and vertices here, under the name of what it drew:
-    /// a mesh's name, "figures" and "packed figures" for things drawn as one, "outlines", and the sprites' layers.
+    /// a mesh's name, "drawn as one, level N" for things drawn as one by their level of stand-ins, "outlines", and the
+    /// sprites' layers.
     /// </summary>
     public Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>? Breakdown { get; set; }
 

@@ -33,6 +33,7 @@ public sealed class Animator : Component
     /// <summary>Beyond this many metres from the shown camera the pose is not sampled; time and events go on.</summary>
     public float poseDistance = 45;
 
+    // By name as written, case and all: a diner's "Move" and a cinema visitor's "move" are two parameters.
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
     /// <summary>
     /// What an animator that went bound on these same joints (a figure built again on a tree that was kept): its
