@@ -103,7 +103,11 @@ public sealed partial class Playtester
 
     public void RightClick() => Click(MouseButton.Right);
 
-    /// <summary>Moves the pointer onto the control with this label or name, scrolling to it if need be, and clicks it.</summary>
+    /// <summary>
+    /// Moves the pointer onto the control with this label or name, scrolling to it if need be, and clicks it. A control
+    /// that something covers (an alert coming up), or that goes or moves, between the button's press and its release
+    /// takes no click: that fails as well, as a player sees the click come to nothing.
+    /// </summary>
     public void Click(string label) => WithFreePointer(() =>
     {
         var control = FindOnScreen(label) ?? ScrollTo(label)
@@ -114,7 +118,17 @@ public sealed partial class Playtester
         ThrowUnlessClickable(label, control);
         if (!Inside(control, pointer))
             throw new PlaytestFailure($"\"{label}\" moved from under the pointer");
-        Click();
+        Push(InputEvent.ButtonDown(MouseButton.Left));
+        Frame();
+        // The release is taken by what is under the pointer now.
+        var lost = FindOnScreen(label) is not { } pressed ? $"\"{label}\" went away as it was pressed"
+            : Refusal(label, pressed) is { } refused ? $"{refused} as it was pressed"
+            : !Inside(pressed, pointer) ? $"\"{label}\" moved from under the pointer as it was pressed"
+            : null;
+        Push(InputEvent.ButtonUp(MouseButton.Left));
+        Frame();
+        if (lost is not null)
+            throw new PlaytestFailure($"{lost}: the click came to nothing");
     });
 
     /// <summary>Moves the free pointer to a point of the screen and clicks whatever is there by then, as a hand in a hurry does.</summary>
@@ -148,13 +162,16 @@ public sealed partial class Playtester
 
     void ThrowUnlessClickable(string label, ShownControl control)
     {
-        if (!control.Enabled)
-            throw new PlaytestFailure($"\"{label}\" is disabled");
-        if (control.Covered)
-            throw new PlaytestFailure(Reader?.NameAt(control.Center) is { Length: > 0 } front
-                ? $"\"{label}\" is covered by \"{front}\" in front of it"
-                : $"\"{label}\" is covered by something in front of it");
+        if (Refusal(label, control) is { } refused)
+            throw new PlaytestFailure(refused);
     }
+
+    /// <summary>Why a click on the control would not press it, or null where it would.</summary>
+    string? Refusal(string label, ShownControl control) =>
+        !control.Enabled ? $"\"{label}\" is disabled"
+        : !control.Covered ? null
+        : Reader?.NameAt(control.Center) is { Length: > 0 } front ? $"\"{label}\" is covered by \"{front}\" in front of it"
+        : $"\"{label}\" is covered by something in front of it";
 
     /// <summary>Whether a control on screen lies under the pointer, so that a click there would press it.</summary>
     public bool PointerOverControl() => Controls().Any(c => Inside(c, pointer));

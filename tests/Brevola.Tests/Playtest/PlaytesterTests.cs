@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brevola.Platform.Input;
 using Brevola.Platform.Scene;
@@ -40,6 +41,74 @@ public sealed class PlaytesterTests
         Assert.Contains("covered", Assert.Throws<PlaytestFailure>(() => player.Click("Item 5")).Message);
         Assert.Contains("no control \"Checkout\"", Assert.Throws<PlaytestFailure>(() => player.Click("Checkout")).Message);
         Assert.Empty(list.clicked);
+    }
+
+    /// <summary>
+    /// A button that is clicked by its release over it, as the interface's are, and an alert that comes up over the
+    /// screen as the button first goes down: the release lands on the alert.
+    /// </summary>
+    sealed class AlertAsPressed(Controls controls) : Brevola.Platform.Ui.IScreenReader
+    {
+        static readonly Vector2 storeAt = new(100, 100), storeSize = new(200, 150), okAt = new(600, 400), okSize = new(80, 40);
+
+        public int clicked;
+        bool up, came, held;
+
+        public int Order => -950;
+
+        static bool Inside(Vector2 point, Vector2 at, Vector2 size) => point.X >= at.X && point.Y >= at.Y && point.X <= at.X + size.X && point.Y <= at.Y + size.Y;
+
+        public void OnFrame(float seconds)
+        {
+            var pointer = controls.Pointer;
+            if (controls.WasPressed(MouseButton.Left))
+            {
+                if (up)
+                    up = !Inside(pointer, okAt, okSize);
+                else
+                    held = Inside(pointer, storeAt, storeSize);
+                if (held && !came)
+                    came = up = true;
+            }
+            if (controls.WasReleased(MouseButton.Left))
+            {
+                if (held && !up && Inside(pointer, storeAt, storeSize))
+                    clicked++;
+                held = false;
+            }
+        }
+
+        public IReadOnlyList<Brevola.Platform.Ui.ShownText> VisibleTexts() => up ? [new("Washrooms Need Cleaning", new Vector2(560, 300), new Vector2(160, 30))] : [];
+
+        public IReadOnlyList<Brevola.Platform.Ui.ShownControl> VisibleControls() =>
+            [new("Cloth Store", "Cloth Store", storeAt, storeSize, true, up), .. up ? new[] { new Brevola.Platform.Ui.ShownControl("OK", "OK", okAt, okSize, true, false) } : []];
+
+        public string? NameAt(Vector2 point) => up ? "Washrooms Need Cleaning dialog" : null;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClickAnAlertTakesAsTheButtonGoesDownFailsOrIsMadeAgainOnceTheAlertIsAnswered(bool answers)
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "empty" });
+        var screen = player.Engine.AddSystem(new AlertAsPressed(player.Host.Controls));
+        player.Frame();
+        if (answers)
+            Assert.Null(ScriptRunner.RunLine(player, "answers washrooms", TextWriter.Null));
+
+        var click = ScriptRunner.RunLine(player, "click \"Cloth Store\"", TextWriter.Null);
+
+        if (answers)
+        {
+            Assert.Null(click);
+            Assert.Equal(1, screen.clicked);
+        }
+        else
+        {
+            Assert.Contains("\"Cloth Store\" is covered by \"Washrooms Need Cleaning dialog\" in front of it as it was pressed: the click came to nothing", click?.Message);
+            Assert.Equal(0, screen.clicked);
+        }
     }
 
     [Fact]

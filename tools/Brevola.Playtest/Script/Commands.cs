@@ -93,8 +93,8 @@ public static class Commands
     };
 
     /// <summary>
-    /// A click at the crosshair or on a control; one that an alert covers, there before the hand or coming in as it
-    /// moves, is clicked once the alert is answered.
+    /// A click at the crosshair or on a control; one that an alert covers, there before the hand, coming in as it moves
+    /// or as the button goes down, is clicked once the alert is answered.
     /// </summary>
     static void Click(Playtester player, Arguments arguments)
     {
