@@ -90,6 +90,13 @@ public sealed class GameWindow : IDisposable
         set => world.Breakdown = value;
     }
 
+    /// <summary>Where the see-through things the next frames draw on their own are noted, while set (see <see cref="WorldRenderer.SeeThrough"/>).</summary>
+    public List<SeeThroughDrawn>? SeeThrough
+    {
+        get => world.SeeThrough;
+        set => world.SeeThrough = value;
+    }
+
     /// <summary>What the world's draws of the next frames leave out, while set (see <see cref="WorldRenderer.LeaveOut"/>).</summary>
     public Func<string, bool>? LeaveOut
     {

@@ -25,6 +25,12 @@ public sealed record WindowOptions
 /// </summary>
 public readonly record struct FrameStats(int DrawCalls, int Triangles, int Vertices, double CpuMs, bool SceneShown);
 
+/// <summary>
+/// A draw of see-through or additive meshes of one mesh and material: their names, how many it draws, their vertices
+/// together, and the share of the screen the rectangle round them covers.
+/// </summary>
+public readonly record struct SeeThroughDrawn(string Mesh, string Material, int Instances, int Vertices, float Screen);
+
 /// <summary>The window cannot be opened here: no display, or no OpenGL 3.3.</summary>
 public sealed class WindowUnavailableException(string message) : Exception(message);
 

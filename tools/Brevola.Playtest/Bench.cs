@@ -273,6 +273,10 @@ public static class Bench
             output.WriteLine("the mall's views, drawn:");
         foreach (var view in views)
             output.WriteLine(view);
+        if (seeThrough.Count > 0)
+            output.WriteLine("the see-through things each view draws (draws, meshes, vertices, screens the draws cover), by material and mesh:");
+        foreach (var line in seeThrough)
+            output.WriteLine(line);
         if (worstDrawn.Count > 0)
             output.WriteLine("what the dearest view draws (draws, instances, triangles, vertices), by what it is:");
         foreach (var line in worstDrawn)
@@ -869,7 +873,10 @@ public static class Bench
                 frames[i] = player.Window!.LastFrame;
                 // What each view looks at, to be seen that it shows what its name says.
                 if (round == 0)
+                {
                     player.Window.SaveScreenshot(System.IO.Path.Combine(Repository.Root(), "artifacts", "shots", "bench-" + string.Concat(viewpoints[i].Name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png"));
+                    SeeThrough(player, viewpoints[i].Name);
+                }
             }
             // Whether drawing more holds more, or what a view needs is held once.
             NoteMemory($"the mall, every view drawn in round {round + 1}", player);
@@ -919,6 +926,25 @@ public static class Bench
             answered.AddRange(again);
         var after = Median([.. DrawnFrameTimes(player)]);
         alerts.Add(FormattableString.Invariant($"  {string.Join(", ", answered.Select(a => $"\"{a}\""))}; the {name} drawn with them up {up:0.0} ms, answered {after:0.0} ms"));
+    }
+
+    /// <summary>The see-through things each view of the mall draws on its own, by material and mesh.</summary>
+    static readonly List<string> seeThrough = [];
+
+    /// <summary>
+    /// One frame of the view drawn again, noting the draws of see-through things: by material and mesh, the draws, the
+    /// meshes drawn, their vertices, and the share of the screen the draws cover (summed, so more than a whole where they overlap).
+    /// </summary>
+    static void SeeThrough(Playtester player, string view)
+    {
+        var window = player.Window!;
+        var drawn = new List<Desktop.SeeThroughDrawn>();
+        window.SeeThrough = drawn;
+        window.Draw();
+        window.SeeThrough = null;
+        seeThrough.Add(FormattableString.Invariant($"  {view}: {drawn.Count} draws of {drawn.Sum(d => d.Instances)}, {drawn.Sum(d => d.Vertices)} vertices, covering {drawn.Sum(d => d.Screen):0.00} screens"));
+        foreach (var kind in drawn.GroupBy(d => (d.Material, d.Mesh)).OrderByDescending(g => g.Sum(d => d.Vertices)).Take(8))
+            seeThrough.Add(FormattableString.Invariant($"    {$"{kind.Key.Material}: {kind.Key.Mesh}",-50} {kind.Count(),6} {kind.Sum(d => d.Instances),6} {kind.Sum(d => d.Vertices),9} {kind.Sum(d => d.Screen),7:0.00}"));
     }
 
     /// <summary>The alerts the bench answered before the mall's views, and what they cost to draw.</summary>

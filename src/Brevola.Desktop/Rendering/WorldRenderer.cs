@@ -12,7 +12,8 @@ namespace Brevola.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene from one camera: solid meshes instanced by mesh and material, outlines, sprites,
-/// see-through meshes far to near, additive glow, and last the held layer in front of everything.
+/// see-through meshes far to near (those alike in one draw where nothing between covers them), additive glow, and last
+/// the held layer in front of everything.
 /// </summary>
 sealed class WorldRenderer : IDisposable
 {
@@ -28,6 +29,11 @@ sealed class WorldRenderer : IDisposable
     /// <summary>The view's runs of small meshes by name and material, each drawn from the stream in one draw when there are enough of them.</summary>
     readonly Dictionary<(string Name, Material Material), List<(Mesh Mesh, List<Matrix4x4> Poses, Bounds Box, float Depth)>> streamed = new(ByReference<string>.Instance);
     readonly List<Single> layered = [];
+    /// <summary>The meshes drawn on their own, in runs of one mesh and material (see <see cref="LayerRuns"/>); their poses are laid out run by run.</summary>
+    readonly List<SingleRun> singleRuns = [];
+    readonly LayerRuns layerRuns = new();
+    /// <summary>The meshes of one kind of layer, by the run each joined and their place far to near.</summary>
+    readonly List<(int Run, int At)> joining = [];
     readonly List<(MeshRenderer Renderer, Mesh Mesh)> outlined = [];
     readonly List<Light> lamps = [];
     readonly Vector4[] lampPlaces = new Vector4[8];
@@ -102,6 +108,12 @@ sealed class WorldRenderer : IDisposable
     public Dictionary<string, (int Draws, int Instances, int Triangles, int Vertices)>? Breakdown { get; set; }
 
     /// <summary>
+    /// When set, each draw of see-through or additive meshes of the world that the frames that follow make is added here,
+    /// in the order drawn (see <see cref="SeeThroughDrawn"/>).
+    /// </summary>
+    public List<SeeThroughDrawn>? SeeThrough { get; set; }
+
+    /// <summary>
     /// When set, what it names is left out of the frames that follow, to see what a view's time follows: "figures",
     /// "blocks", "outlines", "sprites", "see-through", the lighting's "lamps" and roofed "shelters", or a solid mesh by its name.
     /// </summary>
@@ -135,6 +147,9 @@ sealed class WorldRenderer : IDisposable
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
     readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
 
+    /// <summary>Meshes drawn on their own, of one mesh and material, drawn instanced from their poses' slot <paramref name="First"/> on.</summary>
+    readonly record struct SingleRun(Mesh Mesh, Material Material, Blend Blend, bool Held, int First, int Count, Bounds Box, float Screen);
+
     /// <summary>
     /// A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world; or, when
     /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on.
@@ -150,7 +165,7 @@ sealed class WorldRenderer : IDisposable
     /// <summary>What a view planned and not yet drawn is drawn with.</summary>
     readonly record struct Planned(
         Scene Scene, Environment Environment, QualityRules Rules, Matrix4x4 View, Matrix4x4 Projection, Matrix4x4 ViewProjection,
-        Frustum Frustum, Vector3 Eye, float Far, float PixelSize, Vector2 Haze, Camera Camera, int IdentityAt, int SinglesFirst, int OutlinesFirst);
+        Frustum Frustum, Vector3 Eye, float Far, float PixelSize, Vector2 Haze, Camera Camera, int IdentityAt, int OutlinesFirst);
 
     Planned? planned;
 
@@ -239,13 +254,16 @@ sealed class WorldRenderer : IDisposable
         foreach (var runs in streamed.Values)
             runs.Clear();
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        var singlesFirst = instances.Count;
-        foreach (var single in layered)
-            instances.Add(single.Pose);
+        singleRuns.Clear();
+        JoinSingles(Blend.Transparent, held: false, viewProjection);
+        JoinSingles(Blend.Additive, held: false, viewProjection);
+        JoinSingles(Blend.Opaque, held: true, viewProjection);
+        JoinSingles(Blend.Transparent, held: true, viewProjection);
+        JoinSingles(Blend.Additive, held: true, viewProjection);
         var outlinesFirst = instances.Count;
         foreach (var (renderer, _) in outlined)
             instances.Add(renderer.Node.WorldMatrix);
-        planned = new Planned(scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, new Vector2(hazeStart, hazeEnd), camera, identityAt, singlesFirst, outlinesFirst);
+        planned = new Planned(scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, new Vector2(hazeStart, hazeEnd), camera, identityAt, outlinesFirst);
         Phase("the world gathered", since);
     }
 
@@ -265,7 +283,7 @@ sealed class WorldRenderer : IDisposable
         if (planned is not { } plan)
             throw new InvalidOperationException("No view is planned: Plan comes before DrawPlanned, once for each draw.");
         planned = null;
-        var (scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, haze, camera, identityAt, singlesFirst, outlinesFirst) = plan;
+        var (scene, environment, rules, view, projection, viewProjection, frustum, eye, far, pixelSize, haze, camera, identityAt, outlinesFirst) = plan;
         var since = Stopwatch.GetTimestamp();
         instances.Upload();
 
@@ -328,8 +346,8 @@ sealed class WorldRenderer : IDisposable
         BeginPass(pass);
         if (!Left("see-through"))
         {
-            DrawSingles(singlesFirst, Blend.Transparent, held: false);
-            DrawSingles(singlesFirst, Blend.Additive, held: false);
+            DrawSingles(Blend.Transparent, held: false);
+            DrawSingles(Blend.Additive, held: false);
         }
         Rlgl.DisableVertexArray();
         shader.Done();
@@ -344,9 +362,9 @@ sealed class WorldRenderer : IDisposable
         BeginPass(pass);
         shader.SetHeld(true);
         DrawTogether(held: true, identityAt);
-        DrawSingles(singlesFirst, Blend.Opaque, held: true);
-        DrawSingles(singlesFirst, Blend.Transparent, held: true);
-        DrawSingles(singlesFirst, Blend.Additive, held: true);
+        DrawSingles(Blend.Opaque, held: true);
+        DrawSingles(Blend.Transparent, held: true);
+        DrawSingles(Blend.Additive, held: true);
         shader.SetHeld(false);
         Rlgl.DisableVertexArray();
         shader.Done();
@@ -903,20 +921,54 @@ sealed class WorldRenderer : IDisposable
         culling = backFaces;
     }
 
-    void DrawSingles(int first, Blend blend, bool held)
+    /// <summary>Joins the meshes of one kind drawn on their own into runs (see <see cref="LayerRuns"/>) and lays out their poses run by run, each far to near.</summary>
+    void JoinSingles(Blend blend, bool held, in Matrix4x4 viewProjection)
+    {
+        layerRuns.Clear();
+        joining.Clear();
+        var firstRun = singleRuns.Count;
+        for (var i = 0; i < layered.Count; i++)
+        {
+            var single = layered[i];
+            if (single.Material.Blend != blend || single.Held != held)
+                continue;
+            var box = single.Mesh.Bounds.Transformed(single.Pose);
+            var (min, max) = ScreenRect(box, viewProjection);
+            var run = layerRuns.Add(single.Mesh, single.Material, min, max);
+            if (run == singleRuns.Count - firstRun)
+                singleRuns.Add(new SingleRun(single.Mesh, single.Material, blend, held, 0, 0, Bounds.Empty, 0));
+            var joined = singleRuns[firstRun + run];
+            singleRuns[firstRun + run] = joined with { Count = joined.Count + 1, Box = joined.Box.Encapsulate(box) };
+            joining.Add((run, i));
+        }
+        joining.Sort();
+        var at = instances.Count;
+        foreach (var (_, i) in joining)
+            instances.Add(layered[i].Pose);
+        for (var run = 0; run < layerRuns.Count; run++)
+        {
+            var joined = singleRuns[firstRun + run];
+            var (min, max) = layerRuns.Covers(run);
+            singleRuns[firstRun + run] = joined with { First = at, Screen = ScreenShare(min, max) };
+            at += joined.Count;
+        }
+    }
+
+    void DrawSingles(Blend blend, bool held)
     {
         Rlgl.SetBlendMode(blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (blend == Blend.Opaque)
             Rlgl.EnableDepthMask();
         else
             Rlgl.DisableDepthMask();
-        for (var i = 0; i < layered.Count; i++)
+        foreach (var run in singleRuns)
         {
-            var single = layered[i];
-            if (single.Material.Blend != blend || single.Held != held)
+            if (run.Blend != blend || run.Held != held)
                 continue;
-            var gpu = meshes.Get(single.Mesh);
-            DrawRun(new Draw(gpu, single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), single.Mesh.TriangleCount, gpu.vertices, Name: single.Mesh.Name));
+            var gpu = meshes.Get(run.Mesh);
+            if (!held)
+                SeeThrough?.Add(new SeeThroughDrawn(run.Mesh.Name, run.Material.Name, run.Count, gpu.vertices * run.Count, run.Screen));
+            DrawRun(new Draw(gpu, run.Material, run.First, run.Count, held, run.Box, run.Mesh.TriangleCount * run.Count, gpu.vertices * run.Count, Name: run.Mesh.Name));
         }
         Rlgl.EnableDepthMask();
     }
@@ -970,6 +1022,32 @@ sealed class WorldRenderer : IDisposable
         shader.SetHeld(false);
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The rectangle round a box's corners on the screen, from -1 to 1 across it; a box reaching behind the eye may
+    /// cover any of it, and takes it all.
+    /// </summary>
+    static (Vector2 Min, Vector2 Max) ScreenRect(in Bounds box, in Matrix4x4 viewProjection)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var clip = Vector4.Transform(new Vector4(point, 1), viewProjection);
+            if (clip.W <= 1e-4f)
+                return (new Vector2(float.MinValue), new Vector2(float.MaxValue));
+            var onScreen = new Vector2(clip.X, clip.Y) / clip.W;
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+        return (min, max);
+    }
+
+    /// <summary>The share of the screen a rectangle on it covers.</summary>
+    static float ScreenShare(Vector2 min, Vector2 max)
+    {
+        var size = Vector2.Max(Vector2.Zero, Vector2.Clamp(max, -Vector2.One, Vector2.One) - Vector2.Clamp(min, -Vector2.One, Vector2.One));
+        return size.X * size.Y / 4;
     }
 
     static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

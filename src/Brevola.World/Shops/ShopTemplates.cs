@@ -78,8 +78,8 @@ public static class ShopTemplates
     {
         var look = new MeshRenderer { mesh = RackMesh(design), material = RackDesign.Material, contactShadow = true };
         var node = RackBody(scene, design.name, look, design.size);
-        if (RackDesign.GlassOf(design.name) is { } panes)
-            node.AddChild("Glass").Attach(new MeshRenderer { mesh = panes.ToMesh(design.name + " glass"), material = RackDesign.Glass });
+        if (RackGlass(design) is { } glass)
+            node.AddChild("Glass").Attach(new MeshRenderer { mesh = glass, material = RackDesign.Glass });
         var placers = node.AddChild("Placers");
         for (var i = 0; i < design.spots.Length; i++)
         {
@@ -96,6 +96,9 @@ public static class ShopTemplates
     public static Mesh RackMesh(RackDesign design) => rackMeshes.GetOrAdd(design.name, _ => Detail.WithFar(design.furniture, design.name, RackFarFrom, block: false));
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> rackMeshes = new();
+
+    /// <summary>A display rack's glass, if its design has any: one mesh for every rack of the design, so the showcases' glass seen together is drawn in one draw.</summary>
+    static Mesh? RackGlass(RackDesign design) => RackDesign.GlassOf(design.name) is { } panes ? rackMeshes.GetOrAdd(design.name + " glass", _ => panes.ToMesh(design.name + " glass")) : null;
 
     /// <summary>Beyond this many metres a rack is drawn coarse.</summary>
     const float RackFarFrom = 8;

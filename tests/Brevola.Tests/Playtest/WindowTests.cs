@@ -457,6 +457,40 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// See-through panes of one mesh and material are drawn instanced, a pane joining the draw of those alike before it
+    /// only when nothing drawn between them covers any of its screen: here a red pane far off to the side joins the
+    /// farthest red pane, past a blue one it does not cover; the nearest red pane lies over the blue, so it is drawn
+    /// after it, and the middle of the screen, where the three panes ahead lie one over another, shows red over blue
+    /// over red.
+    /// </summary>
+    [Fact]
+    public void SeeThroughPanesAlikeAreJoinedOnlyWhereNothingBetweenCoversThem()
+    {
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
+        var scene = player.Engine.Scene;
+        var pane = new Mesh
+        {
+            Name = "test pane",
+            positions = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)],
+            normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
+            uvs = [],
+            indices = [0, 1, 2, 0, 2, 3],
+        }.Changed();
+        Material Tinted(string colour) => new() { Name = colour, BaseColor = Color.Hex(colour).WithAlpha(0.5f), Unlit = true, Blend = Blend.Transparent, DoubleSided = true };
+        var (red, blue) = (Tinted("#FF0000"), Tinted("#0000FF"));
+        foreach (var (x, z, look) in new[] { (-0.3f, -8f, red), (0f, -6f, blue), (-3f, -5f, red), (0.3f, -4f, red) })
+            scene.Add($"{look.Name} pane at {z}", new System.Numerics.Vector3(x, 1.6f, z)).Attach(new MeshRenderer { mesh = pane, material = look });
+
+        var drawn = WhatIsDrawn(player.Window!);
+        player.Shot("test-panes-joined");
+
+        using var picture = SKBitmap.Decode(ShotPath("test-panes-joined"));
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        Assert.True(middle.Red > middle.Blue + 60 && middle.Blue > 40, $"the middle shows {middle}: red over blue over red would be more red than blue, and some blue");
+        Assert.Equal((3, 4), (drawn["test pane"].Draws, drawn["test pane"].Instances));
+    }
+
+    /// <summary>
     /// A figure standing in a room is drawn while the room is seen through an opening that faces the eye, and left out,
     /// every part of it, while no opening does.
     /// </summary>
