@@ -75,11 +75,11 @@ public static class Atms
     }
 
     /// <summary>
-    /// Beyond this many metres an ATM is drawn square-edged: its bevels, three centimetres at most, are a pixel or two
-    /// from there, and its rounded boxes have thirteen times the triangles of square ones. Both are seen down the
-    /// concourse from the entrance and the fountain.
+    /// Beyond this many metres an ATM is drawn square-edged: its bevels, three centimetres at most, are a pixel from
+    /// there, and its rounded boxes have thirteen times the triangles of square ones. Both are seen down the concourse
+    /// from the entrance and the fountain.
     /// </summary>
-    const float FarFrom = 8;
+    const float FarFrom = 12;
 
     /// <summary>The cabinet, built once for both ATMs, with its square-edged stand-in.</summary>
     static readonly Lazy<Mesh> model = new(() => Detail.WithFar(Model, "atm", FarFrom, block: false));
