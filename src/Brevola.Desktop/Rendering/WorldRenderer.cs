@@ -610,36 +610,30 @@ sealed class WorldRenderer : IDisposable
                 NoteForSprites(part, part.WorldBounds);
             }
             // At its last a figure's parts are boxes of their colours: drawn as blocks, each with only the faces the
-            // eye sees, they cost a third of their whole boxes joined.
-            if (AllBlocks(parts, level))
-                AddBlocks(parts, level, key.Material, eye);
-            else
+            // eye sees, they cost a third of their whole boxes joined. What has no block (a mop's long handle) is
+            // drawn as one still, the blocks left out of it.
+            if (AddBlocks(parts, level, key.Material, eye) < parts.Count)
                 joinedDraws.Add((key.Material, level, parts, false));
         }
     }
 
-    static bool AllBlocks(List<MeshRenderer> parts, int level)
+    /// <summary>The parts of a thing drawn as one whose stand-ins at this level are blocks, put with the other blocks; returns how many.</summary>
+    int AddBlocks(List<MeshRenderer> parts, int level, Material material, Vector3 eye)
     {
-        foreach (var part in parts)
-        {
-            if (Level(part.mesh, level).BlockColor is null)
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>The parts of a thing drawn as one whose stand-ins at this level are blocks, put with the other blocks.</summary>
-    void AddBlocks(List<MeshRenderer> parts, int level, Material material, Vector3 eye)
-    {
+        var added = 0;
         foreach (var part in parts)
         {
             var mesh = Level(part.mesh, level);
-            var pose = BlockPose(mesh.Bounds, mesh.BlockColor!.Value, part.Node.WorldMatrix);
+            if (mesh.BlockColor is not { } colour)
+                continue;
+            added++;
+            var pose = BlockPose(mesh.Bounds, colour, part.Node.WorldMatrix);
             var drawn = BlockFacing(pose, eye, faintness.PixelSize);
             if (!solid.TryGetValue((drawn, material), out var poses))
                 solid[(drawn, material)] = poses = [];
             poses.Add(pose);
         }
+        return added;
     }
 
     /// <summary>
@@ -686,6 +680,8 @@ sealed class WorldRenderer : IDisposable
                 foreach (var part in parts)
                 {
                     var mesh = Level(part.mesh, far);
+                    if (mesh.BlockColor is not null)
+                        continue;
                     stream.Put(mesh, part.Node.WorldMatrix);
                     triangles += mesh.TriangleCount;
                     vertices += mesh.positions.Length;

@@ -172,6 +172,6 @@ sealed class PartShape
     public PartShape()
     {
         Near = () => make(look, body, side);
-        Coarse = () => Detail.Build(Near).SetFar(() => Figures.Coarsest(Near), Figures.FarthestFrom);
+        Coarse = () => Figures.Coarse(Near);
     }
 }

@@ -96,11 +96,22 @@ public static class Figures
         return node;
     }
 
-    internal static Mesh Coarsest(Func<Mesh> shape)
+    /// <summary>A shape's coarse stand-in, with its coarsest beyond <see cref="FarthestFrom"/>.</summary>
+    internal static Mesh Coarse(Func<Mesh> shape, bool block = true) => Detail.Build(shape).SetFar(() => Coarsest(shape, block), FarthestFrom);
+
+    /// <summary>A shape's coarsest stand-in, and beyond <see cref="BlocksFrom"/> a box of its colour unless told not.</summary>
+    static Mesh Coarsest(Func<Mesh> shape, bool block)
     {
         var coarsest = Detail.BuildCoarsest(shape);
-        return coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom);
+        return block ? coarsest.SetFar(() => Detail.Block(coarsest), BlocksFrom) : coarsest;
     }
+
+    /// <summary>
+    /// A mesh a figure wears or holds, with the stand-ins its parts have, taking over at the same distances: what hangs
+    /// from a figure goes coarse with it, and with it goes to a block of its colour, unless a block would not stand for
+    /// its shape (a long thin handle), when it stays at its coarsest.
+    /// </summary>
+    internal static Mesh WithStandIns(Func<Mesh> shape, bool block = true) => shape().SetFar(() => Coarse(shape, block), FarFrom);
 
     /// <summary>Where the hands meet in front of the body with both arms at a shoulder and elbow pitch, in the spine's space.</summary>
     static Vector3 HandsMeet(Body body, float shoulderDegrees, float elbowDegrees)

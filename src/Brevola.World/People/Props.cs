@@ -18,7 +18,7 @@ public static class Props
 
     static readonly Color Ink = Color.Hex("#1E2A3A");
 
-    static readonly Lazy<Mesh> tray = new(() =>
+    static readonly Lazy<Mesh> tray = Levelled(() =>
     {
         var s = new Shapes();
         s.Box(Vector3.Zero, new Vector3(0.4f, 0.016f, 0.3f), Color.Hex("#E25549"));
@@ -34,7 +34,7 @@ public static class Props
         return s.ToMesh("tray");
     });
 
-    static readonly Lazy<Mesh> phone = new(() =>
+    static readonly Lazy<Mesh> phone = Levelled(() =>
     {
         var s = new Shapes();
         s.Box(Vector3.Zero, new Vector3(0.07f, 0.14f, 0.009f), Color.Hex("#2B2F3A"));
@@ -42,7 +42,7 @@ public static class Props
         return s.ToMesh("phone");
     });
 
-    static readonly Lazy<Mesh> cigarette = new(() =>
+    static readonly Lazy<Mesh> cigarette = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0, -0.06f, new Vector2(0.0045f), new Vector2(0.0045f), Color.White, 6);
@@ -51,7 +51,7 @@ public static class Props
         return s.ToMesh("cigarette");
     });
 
-    static readonly Lazy<Mesh> guitar = new(() =>
+    static readonly Lazy<Mesh> guitar = Levelled(() =>
     {
         var s = new Shapes();
         var wood = Color.Hex("#C9773A");
@@ -62,9 +62,9 @@ public static class Props
         s.Box(new Vector3(0, 0.62f, -0.005f), new Vector3(0.06f, 0.09f, 0.03f), Color.Hex("#3A2616"));
         s.Box(new Vector3(0, -0.15f, -0.05f), new Vector3(0.08f, 0.015f, 0.01f), Ink);
         return s.ToMesh("guitar");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> camera = new(() =>
+    static readonly Lazy<Mesh> camera = Levelled(() =>
     {
         var s = new Shapes();
         s.Box(Vector3.Zero, new Vector3(0.07f, 0.08f, 0.14f), Color.Hex("#34383F"));
@@ -75,7 +75,7 @@ public static class Props
         return s.ToMesh("camera");
     });
 
-    static readonly Lazy<Mesh> moneyBag = new(() =>
+    static readonly Lazy<Mesh> moneyBag = Levelled(() =>
     {
         var s = new Shapes();
         var sack = Color.Hex("#B99A62");
@@ -89,7 +89,7 @@ public static class Props
         return s.ToMesh("money bag");
     });
 
-    static readonly Lazy<Mesh> card = new(() =>
+    static readonly Lazy<Mesh> card = Levelled(() =>
     {
         var s = new Shapes();
         s.Box(new Vector3(0, 0, -0.045f), new Vector3(0.054f, 0.004f, 0.085f), Color.Hex("#4A90D9"));
@@ -100,7 +100,7 @@ public static class Props
     /// <summary>Shapes made hanging down the Y axis, turned so they point out along the hand's forward (-Z).</summary>
     static readonly Quaternion Ahead = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-    static readonly Lazy<Mesh> dumbbell = new(() =>
+    static readonly Lazy<Mesh> dumbbell = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.07f, -0.07f, new Vector2(0.016f), new Vector2(0.016f), Steel, 8);
@@ -109,7 +109,7 @@ public static class Props
         return s.ToMesh("dumbbell");
     });
 
-    static readonly Lazy<Mesh> bar = new(() =>
+    static readonly Lazy<Mesh> bar = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.75f, -0.75f, new Vector2(0.014f), new Vector2(0.014f), Steel, 8);
@@ -120,54 +120,54 @@ public static class Props
             s.Lathe([new(end * 0.47f, 0.03f, 0.03f), new(end * 0.5f, 0.03f, 0.03f)], 8, Steel, shadeBottom: 1);
         }
         return s.ToMesh("bar");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> mop = new(() =>
+    static readonly Lazy<Mesh> mop = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.45f, -0.85f, new Vector2(0.013f), new Vector2(0.013f), Color.Hex("#2F7FD0"), 6);
         s.Box(new Vector3(0, -0.86f, 0), new Vector3(0.08f, 0.03f, 0.08f), Color.Hex("#E8B93B"));
         s.Ball(new Vector3(0, -0.93f, 0), new Vector3(0.12f, 0.07f, 0.12f), Color.Hex("#EDEAE2"), 8, 4);
         return s.ToMesh("mop");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> broom = new(() =>
+    static readonly Lazy<Mesh> broom = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.45f, -0.8f, new Vector2(0.012f), new Vector2(0.012f), Wood, 6);
         s.Box(new Vector3(0, -0.82f, 0), new Vector3(0.3f, 0.045f, 0.06f), Color.Hex("#E25549"));
         s.Box(new Vector3(0, -0.875f, 0), new Vector3(0.29f, 0.07f, 0.045f), Color.Hex("#F2C14E"));
         return s.ToMesh("broom");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> repairTool = new(() =>
+    static readonly Lazy<Mesh> repairTool = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.05f, -0.06f, new Vector2(0.017f), new Vector2(0.015f), Color.Hex("#F2A93B"), 8);
         s.Limb(-0.06f, -0.2f, new Vector2(0.005f), new Vector2(0.004f), Steel, 6);
         s.Box(new Vector3(0, -0.205f, 0), new Vector3(0.014f, 0.012f, 0.004f), Steel);
         return s.ToMesh("repair tool");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> hammer = new(() =>
+    static readonly Lazy<Mesh> hammer = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.05f, -0.24f, new Vector2(0.014f), new Vector2(0.012f), Wood, 6);
         s.Box(new Vector3(0, -0.25f, -0.01f), new Vector3(0.04f, 0.04f, 0.13f), Iron);
         s.Box(new Vector3(0, -0.25f, 0.07f), new Vector3(0.03f, 0.02f, 0.05f), Iron);
         return s.ToMesh("hammer");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> spatula = new(() =>
+    static readonly Lazy<Mesh> spatula = Levelled(() =>
     {
         var s = new Shapes();
         s.Limb(0.05f, -0.14f, new Vector2(0.012f), new Vector2(0.01f), Ink, 6);
         s.Limb(-0.14f, -0.2f, new Vector2(0.004f), new Vector2(0.004f), Steel, 5);
         s.Box(new Vector3(0, -0.25f, 0), new Vector3(0.09f, 0.1f, 0.004f), Steel);
         return s.ToMesh("spatula");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> nozzle = new(() =>
+    static readonly Lazy<Mesh> nozzle = Levelled(() =>
     {
         var s = new Shapes();
         var green = Color.Hex("#2FA85B");
@@ -177,9 +177,9 @@ public static class Props
         s.Box(new Vector3(0, 0.045f, -0.16f), new Vector3(0.02f, 0.02f, 0.1f), Steel, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
         s.Limb(-0.06f, -0.35f, new Vector2(0.014f), new Vector2(0.014f), Ink, 6, new Vector3(0, 0, 0.01f));
         return s.ToMesh("fuel nozzle");
-    });
+    }, block: false);
 
-    static readonly Lazy<Mesh> wheel = new(() =>
+    static readonly Lazy<Mesh> wheel = Levelled(() =>
     {
         var s = new Shapes();
         // The rim as a ring of short bars, so the wheel is open between its spokes.
@@ -191,7 +191,7 @@ public static class Props
         s.Box(Vector3.Zero, new Vector3(0.34f, 0.02f, 0.03f), Iron);
         s.Ball(Vector3.Zero, new Vector3(0.05f, 0.025f, 0.05f), Iron, 8, 3);
         return s.ToMesh("steering wheel");
-    });
+    }, block: false);
 
     static readonly Dictionary<Color, Mesh> bags = [];
 
@@ -206,13 +206,16 @@ public static class Props
         {
             if (!bags.TryGetValue(color, out mesh!))
             {
-                var s = new Shapes();
-                s.Box(new Vector3(0, -0.19f, 0), new Vector3(0.25f, 0.27f, 0.1f), color);
-                s.Box(new Vector3(0, -0.06f, 0), new Vector3(0.25f, 0.012f, 0.1f), color.Times(0.85f));
-                s.Box(new Vector3(0, -0.19f, -0.051f), new Vector3(0.08f, 0.08f, 0.002f), Color.White);
-                foreach (var side in (float[])[-1, 1])
-                    s.Box(new Vector3(side * 0.05f, -0.025f, 0), new Vector3(0.01f, 0.07f, 0.012f), color.Times(0.7f));
-                bags[color] = mesh = s.ToMesh("shopping bag");
+                bags[color] = mesh = Figures.WithStandIns(() =>
+                {
+                    var s = new Shapes();
+                    s.Box(new Vector3(0, -0.19f, 0), new Vector3(0.25f, 0.27f, 0.1f), color);
+                    s.Box(new Vector3(0, -0.06f, 0), new Vector3(0.25f, 0.012f, 0.1f), color.Times(0.85f));
+                    s.Box(new Vector3(0, -0.19f, -0.051f), new Vector3(0.08f, 0.08f, 0.002f), Color.White);
+                    foreach (var side in (float[])[-1, 1])
+                        s.Box(new Vector3(side * 0.05f, -0.025f, 0), new Vector3(0.01f, 0.07f, 0.012f), color.Times(0.7f));
+                    return s.ToMesh("shopping bag");
+                });
             }
         }
         return Made(Bag, mesh, new Vector3(0, 0.01f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
@@ -240,10 +243,14 @@ public static class Props
     public static Node ParcelFor(Body body)
     {
         var width = 2 * body.ShoulderHalfWidth + 0.01f;
-        var s = new Shapes();
-        s.Box(Vector3.Zero, new Vector3(width, 0.26f, 0.3f), Color.Hex("#C8965A"));
-        s.Box(Vector3.Zero, new Vector3(0.07f, 0.265f, 0.305f), Color.Hex("#E7C88F"));
-        return Made(Parcel, s.ToMesh("parcel"), Vector3.Zero, Quaternion.Identity);
+        var parcel = Figures.WithStandIns(() =>
+        {
+            var s = new Shapes();
+            s.Box(Vector3.Zero, new Vector3(width, 0.26f, 0.3f), Color.Hex("#C8965A"));
+            s.Box(Vector3.Zero, new Vector3(0.07f, 0.265f, 0.305f), Color.Hex("#E7C88F"));
+            return s.ToMesh("parcel");
+        });
+        return Made(Parcel, parcel, Vector3.Zero, Quaternion.Identity);
     }
 
     /// <summary>A dumbbell gripped in the fist, its bar pointing ahead as in a hammer curl.</summary>
@@ -275,6 +282,9 @@ public static class Props
 
     /// <summary>A steering wheel before a seated driver, held on the carry anchor where the hands meet.</summary>
     public static Node WheelAt() => Made(Wheel, wheel.Value, new Vector3(0, 0.02f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f));
+
+    /// <summary>A prop's mesh, made once, with the stand-ins of the figure that holds it (<see cref="Figures.WithStandIns"/>).</summary>
+    static Lazy<Mesh> Levelled(Func<Mesh> shape, bool block = true) => new(() => Figures.WithStandIns(shape, block));
 
     static Node Made(string name, Mesh mesh, Vector3 at, Quaternion turn)
     {

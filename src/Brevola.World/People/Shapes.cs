@@ -62,12 +62,16 @@ sealed class Shapes
         var first = positions.Count;
         var bottom = rings[0].X;
         var top = rings[^1].X;
+        // Where each ring's corners begin: a ring drawn to a point (a ball's pole) is one corner, which every side's
+        // triangle meets, so the driver moves one vertex there and not one a side.
+        Span<int> starts = stackalloc int[rings.Length];
         for (var r = 0; r < rings.Length; r++)
         {
             var (y, rx, rz) = (rings[r].X, rings[r].Y, rings[r].Z);
             var k = top > bottom ? (y - bottom) / (top - bottom) : 1;
             var shade = color.Times(shadeBottom + (1 - shadeBottom) * k);
-            for (var s = 0; s < sides; s++)
+            starts[r] = positions.Count;
+            for (var s = 0; s < (IsPoint(rings[r]) ? 1 : sides); s++)
             {
                 var a = s * MathF.Tau / sides;
                 positions.Add(Vector3.Transform(new Vector3(MathF.Sin(a) * rx * across, y, MathF.Cos(a) * rz), rotation) + at);
@@ -77,24 +81,24 @@ sealed class Shapes
         }
         for (var r = 0; r + 1 < rings.Length; r++)
         {
-            // Next to a ring drawn to a point (a ball's pole) one of each side's two triangles is a sliver under a
-            // millimetre wide, which no pixel can show: the band is a fan of the other.
+            // Next to a ring drawn to a point one of each side's two triangles is a sliver under a millimetre wide, which
+            // no pixel can show: the band is a fan of the other.
             var fromPoint = IsPoint(rings[r]);
             var toPoint = IsPoint(rings[r + 1]);
             for (var s = 0; s < sides; s++)
             {
-                var a = first + r * sides + s;
-                var b = first + r * sides + (s + 1) % sides;
-                var c = a + sides;
-                var d = b + sides;
+                var a = starts[r] + (fromPoint ? 0 : s);
+                var b = starts[r] + (fromPoint ? 0 : (s + 1) % sides);
+                var c = starts[r + 1] + (toPoint ? 0 : s);
+                var d = starts[r + 1] + (toPoint ? 0 : (s + 1) % sides);
                 if (!fromPoint)
                     Triangle(a, b, c);
                 if (!toPoint)
                     Triangle(b, d, c);
             }
         }
-        Cap(first, sides, rings[0], at, rotation, color.Times(shadeBottom), down: true);
-        Cap(first + (rings.Length - 1) * sides, sides, rings[^1], at, rotation, color, down: false);
+        Cap(starts[0], sides, rings[0], at, rotation, color.Times(shadeBottom), down: true);
+        Cap(starts[^1], sides, rings[^1], at, rotation, color, down: false);
         SmoothNormals(first);
         return this;
     }

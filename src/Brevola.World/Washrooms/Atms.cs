@@ -42,7 +42,7 @@ public static class Atms
             var atm = parent.AddChild($"ATM {i + 1} Cabinet", At(-5.2f + i * 1.1f, 0.35f));
             atm.Rotation = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             atm.Layer = Layers.Static;
-            atm.Attach(new MeshRenderer { mesh = Model(), material = look, contactShadow = true });
+            atm.Attach(new MeshRenderer { mesh = model.Value, material = look, contactShadow = true });
             atm.Attach(new BoxCollider { size = new Vector3(0.8f, 1.9f, 0.6f), center = new Vector3(0, 0.95f, 0) });
             // The cabinet stands on the walls' layer; the aim meets the ATM through a volume round its front.
             var face = atm.AddChild($"ATM {i + 1}", new Vector3(0, 1.1f, -0.32f));
@@ -74,8 +74,18 @@ public static class Atms
         return node.Attach(new AtmCustomer { body = body, touching = on => { if (on) figure.animator.SetTrigger("reach"); } });
     }
 
+    /// <summary>
+    /// Beyond this many metres an ATM is drawn square-edged: its bevels, three centimetres at most, are a pixel from
+    /// there, and its rounded boxes have thirteen times the triangles of square ones. Both are seen down the concourse
+    /// from the entrance and the fountain.
+    /// </summary>
+    const float FarFrom = 12;
+
+    /// <summary>The cabinet, built once for both ATMs, with its square-edged stand-in.</summary>
+    static readonly Lazy<Mesh> model = new(() => Detail.WithFar(Model, "atm", FarFrom, block: false));
+
     /// <summary>A steel cabinet with a slanted screen, a keypad and the card slot, turned to face its user along -z.</summary>
-    static Mesh Model()
+    static MeshBuilder Model()
     {
         var m = new MeshBuilder();
         m.Add(Box.Of(new Vector3(0.8f, 1.9f, 0.6f), 0.03f), new Vector3(0, 0.95f, 0), Color.Hex("#2B3442"));
@@ -85,6 +95,6 @@ public static class Atms
             m.Add(Box.Of(new Vector3(0.07f, 0.02f, 0.05f), 0.005f), new Vector3(-0.11f + k % 3 * 0.11f, 1.03f, -0.44f + k / 3 * 0.055f), Color.Hex("#DDE3EA"));
         m.Add(Box.Of(new Vector3(0.3f, 0.03f, 0.03f), 0.005f), new Vector3(0.15f, 1.15f, -0.31f), Color.Hex("#1E2A3A"));
         m.Add(Box.Of(new Vector3(0.82f, 0.16f, 0.62f), 0.02f), new Vector3(0, 1.98f, 0), Color.Hex("#2FA85B"));
-        return m.ToMesh("atm");
+        return m;
     }
 }

@@ -59,6 +59,42 @@ public sealed class FigureTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// What a figure holds goes coarse with it: at every distance its prop is at the level its parts are, and goes to a
+    /// block of its colour with them, so a far figure with a bag is all blocks; a prop that a block would not stand for (a
+    /// long handle, a guitar's neck) stays at its coarsest. A prop left at full detail would be drawn so from any distance.
+    /// </summary>
+    [Fact]
+    public void WhatAFigureHoldsTakesItsLevelsAtItsPartsDistances()
+    {
+        static List<float> Distances(Mesh mesh)
+        {
+            var distances = new List<float>();
+            for (; mesh.Far is { } far; mesh = far)
+                distances.Add(mesh.FarFrom);
+            return distances;
+        }
+        var body = new Body(1.75f, 1);
+        (Node Prop, bool Block)[] held =
+        [
+            (Props.TrayOf(), true), (Props.BagOf(Color.Hex("#F39BB6")), true), (Props.PhoneIn(), true), (Props.CigaretteIn(), true),
+            (Props.CameraIn(), true), (Props.MoneyBagIn(), true), (Props.CardIn(), true), (Props.ParcelFor(body), true), (Props.DumbbellIn(), true),
+            (Props.GuitarOn(), false), (Props.BarFor(body), false), (Props.MopIn(), false), (Props.BroomIn(), false), (Props.RepairToolIn(), false),
+            (Props.HammerIn(), false), (Props.SpatulaIn(), false), (Props.NozzleIn(), false), (Props.WheelAt(), false),
+        ];
+        var figure = Figures.Shopper(new Chance(2));
+        var parts = Distances(figure.GetAllInChildren<MeshRenderer>()[0].mesh);
+        Assert.Equal([Figures.FarFrom, Figures.FarthestFrom, Figures.BlocksFrom], parts);
+        foreach (var (prop, block) in held)
+        {
+            var mesh = prop.Get<MeshRenderer>()!.mesh;
+            Assert.Equal(block ? parts : parts[..2], Distances(mesh));
+            var coarsest = mesh.Far!.Far!;
+            Assert.True(coarsest.TriangleCount <= mesh.TriangleCount, mesh.Name);
+            Assert.Equal(block, coarsest.Far?.BlockColor is not null);
+        }
+    }
+
+    /// <summary>
     /// What a figure costs at each of its four levels, a shopper's (the most of a crowd) and each role's: the far levels
     /// are most of a busy view's figures, so each keeps to a budget well under the one nearer.
     /// </summary>

@@ -332,7 +332,8 @@ public sealed class WindowTests
 
     /// <summary>
     /// A figure near is drawn as one; one so far that its parts are boxes goes with the other blocks, each part with
-    /// only the faces the eye sees: three at most of a box's six.
+    /// only the faces the eye sees (three at most of a box's six), the bag in its hand too. A mop, which a block would
+    /// not stand for, stays drawn as one at its coarsest, alone: the body of the figure holding it is blocks still.
     /// </summary>
     [Fact]
     public void AFarFiguresPartsAreDrawnAsBlocksOfTheFacesSeen()
@@ -344,15 +345,27 @@ public sealed class WindowTests
         near.LocalPosition = new System.Numerics.Vector3(0.5f, 0, -3);
         var far = scene.Add(Brevola.World.People.Figures.Shopper(chance));
         far.LocalPosition = new System.Numerics.Vector3(-2, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
+        var figure = far.Get<Brevola.World.People.Figure>()!;
+        figure.Hold(Brevola.World.People.Props.BagOf(Color.Hex("#F39BB6")), figure.handRight);
         var parts = far.GetAllInChildren<MeshRenderer>().Count;
+        var cleaner = scene.Add(Brevola.World.People.Figures.Shopper(chance));
+        cleaner.LocalPosition = new System.Numerics.Vector3(2, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
+        var holding = cleaner.Get<Brevola.World.People.Figure>()!;
+        var mop = Brevola.World.People.Props.MopIn();
+        holding.Hold(mop, holding.handRight);
+        var body = cleaner.GetAllInChildren<MeshRenderer>().Count - 1;
 
         var drawn = WhatIsDrawn(player.Window!);
 
-        Assert.Equal(1, drawn["drawn as one, level 0"].Draws);
-        Assert.DoesNotContain(drawn.Keys, what => what.StartsWith("drawn as one, level", StringComparison.Ordinal) && !what.EndsWith(" 0", StringComparison.Ordinal));
+        var joined = drawn.Where(d => d.Key.StartsWith("drawn as one, level", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["drawn as one, level 0", "drawn as one, level 3"], joined.Select(d => d.Key).Order());
+        Assert.Equal(1, joined.Sum(d => d.Value.Draws));
+        var coarsest = Brevola.Desktop.Rendering.WorldRenderer.Level(mop.Get<MeshRenderer>()!.mesh, 3);
+        Assert.Null(coarsest.BlockColor);
+        Assert.Equal(coarsest.TriangleCount, drawn["drawn as one, level 3"].Triangles);
         var blocks = drawn["block"];
-        Assert.Equal(parts, blocks.Instances);
-        Assert.InRange(blocks.Triangles, parts * 2, parts * 6);
+        Assert.Equal(parts + body, blocks.Instances);
+        Assert.InRange(blocks.Triangles, (parts + body) * 2, (parts + body) * 6);
     }
 
     /// <summary>
