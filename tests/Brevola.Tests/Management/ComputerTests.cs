@@ -235,6 +235,24 @@ public sealed class ComputerTests
         Assert.Equal(Clock(false), Clock(true));
     }
 
+    /// <summary>Tab, or the Store tab, on the store that is up leaves it as it is: it does not fade in again from nothing.</summary>
+    [Fact]
+    public void OpeningTheComputerThatIsUpLeavesItAsItIs()
+    {
+        using var player = Earned();
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        player.Wait(1);
+        var store = player.Engine.Scene.First<GameComputer>()!.MainStorePanel;
+
+        player.Key(Key.Tab);
+        Assert.Equal((1f, false), (store.Fade, store.Playing));
+        player.Click("Store");
+        Assert.Equal((1f, false), (store.Fade, store.Playing));
+        player.Sees("Your Businesses");
+    }
+
     [Fact]
     public void AnOwnedUpgradeIsNotOfferedForSale()
     {
