@@ -99,13 +99,14 @@ public sealed partial class Playtester
 
     /// <summary>
     /// The texts on screen, and the signs in the world before the eye, that are not the translation table's texts in the
-    /// chosen language: numbers, money, times, key names and seat names aside, and a slot's filling read the same way.
+    /// chosen language: numbers, money, times, key names and seat names aside, what the game shows as it is written (a
+    /// language's own name, the version, a name typed), and a slot's filling read the same way.
     /// </summary>
     public IReadOnlyList<string> Untranslated()
     {
         if (Brevola.Game.Core.LocalizationManager.instance is not { } words)
             return [];
-        var screen = Texts().Select(t => t.Text).Where(t => !words.Shows(t, OnScreen, AllowedForm));
+        var screen = Texts().Where(t => !t.Written).Select(t => t.Text).Where(t => !words.Shows(t, OnScreen, AllowedForm));
         // A sign is printed from the left: a right-to-left one is put back in reading order to be read.
         var rightToLeft = words.IsArabicStyleLanguage();
         var world = SignsInView().Where(t => !words.Shows(rightToLeft ? Bidi.SeenFromTheLeft(t) : t, OnScreen, AllowedForm));

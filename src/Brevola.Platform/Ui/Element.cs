@@ -284,9 +284,14 @@ public class Element
 
     public bool Playing => playing is not null;
 
-    /// <summary>Makes it visible, easing in with its "in" motion when it has one.</summary>
+    /// <summary>
+    /// Makes it visible, easing in with its "in" motion when it has one. One shown already, settled or easing in,
+    /// is left as it is, so opening a panel that is up does not fade it in again from nothing.
+    /// </summary>
     public void Show()
     {
+        if (visible && !Leaving)
+            return;
         Leaving = false;
         visible = true;
         Play("in");

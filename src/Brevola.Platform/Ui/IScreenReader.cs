@@ -16,8 +16,11 @@ public interface IScreenReader : IEngineSystem
     string? NameAt(Vector2 point);
 }
 
-/// <summary>A text on screen, its rectangle in screen pixels and the name of its element (what it is, in any language).</summary>
-public readonly record struct ShownText(string Text, Vector2 Position, Vector2 Size, string Name = "");
+/// <summary>
+/// A text on screen, its rectangle in screen pixels, the name of its element (what it is, in any language) and whether
+/// it is shown as it is written in every language (<see cref="Text.ShowWritten"/>).
+/// </summary>
+public readonly record struct ShownText(string Text, Vector2 Position, Vector2 Size, string Name = "", bool Written = false);
 
 /// <summary>A control on screen: its label (what it says), its name, rectangle, and whether a click would reach it.</summary>
 public readonly record struct ShownControl(string Label, string Name, Vector2 Position, Vector2 Size, bool Enabled, bool Covered)

@@ -307,7 +307,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         foreach (var e in Walk(Screen))
         {
             if (e is Text t && t.Plain.Length > 0 && VisibleRect(t) is { IsEmpty: false } r)
-                found.Add(new ShownText(t.Plain, r.Position, r.Size, t.name));
+                found.Add(new ShownText(t.Plain, r.Position, r.Size, t.name, t.ShownAsWritten));
         }
         return [.. found.OrderBy(t => MathF.Round(t.Position.Y)).ThenBy(t => t.Position.X)];
     }

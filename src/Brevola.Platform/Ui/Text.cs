@@ -38,14 +38,19 @@ public sealed class Text : Element
     public float lineSpacing = 1.25f;
 
     /// <summary>
-    /// Shows a text as it is written whatever language is chosen (a name typed, a language's own name): Arabic script
-    /// joined and read from the right, as every other text of the screen shows it, any other as it stands.
+    /// Shows a text as it is written whatever language is chosen (a name typed, a language's own name, a version):
+    /// Arabic script joined and read from the right, as every other text of the screen shows it, any other as it stands.
     /// </summary>
     public void ShowWritten(string text)
     {
         rightToLeft = ArabicShaper.HasArabic(text);
-        value = rightToLeft ? ArabicShaper.Join(text, useEasternDigits: false) : text;
+        value = written = rightToLeft ? ArabicShaper.Join(text, useEasternDigits: false) : text;
     }
+
+    /// <summary>What it shows was given to <see cref="ShowWritten"/>, not meant to be translated, and has not been set since.</summary>
+    public bool ShownAsWritten => written is not null && written == value;
+
+    string? written;
 
     string? spelledValue;
     bool spelledMarkup;

@@ -121,7 +121,7 @@ public sealed class SettingsPanel : ISettingsPanel
             var tier = manager.selectedQualitySettings;
             Widgets.Choose(tiers, tier - 1);
             recommendation.UpdateText($"We recommend the {QualityTiers.Name(manager.DecideQualitySettings())} quality settings for your device");
-            version.value = manager.versionText;
+            version.ShowWritten(manager.versionText);
         }
         finally
         {

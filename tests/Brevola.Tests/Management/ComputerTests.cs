@@ -23,6 +23,16 @@ public sealed class ComputerTests
     /// <summary>The mall past the first lesson, its clothes store closed after serving three shoppers.</summary>
     static Playtester Earned() => Playtester.Start(new PlaytestOptions { Scene = "mall", From = Repository.Save("clothes-earnings.json") });
 
+    /// <summary>The same, the computer opened by Tab on its store home.</summary>
+    static Playtester AtTheStoreHome()
+    {
+        var player = Earned();
+        player.Wait(1.5);
+        player.Key(Key.Tab);
+        player.Until("Your Businesses", 3);
+        return player;
+    }
+
     static (Playtester Player, RecordingOrders Orders) AtTheShop(string subCategory)
     {
         var player = Earned();
@@ -160,10 +170,7 @@ public sealed class ComputerTests
     [Fact]
     public void TheClaimPaysTheEarningsOnceAndTheNameIsKeptAsTyped()
     {
-        using var player = Earned();
-        player.Wait(1.5);
-        player.Key(Key.Tab);
-        player.Until("Your Businesses", 3);
+        using var player = AtTheStoreHome();
         player.Click("Cloth Store");
         player.Sees("51");
 
@@ -233,6 +240,21 @@ public sealed class ComputerTests
         player.Wait(3);
         Assert.NotEqual(first, Clock(true));
         Assert.Equal(Clock(false), Clock(true));
+    }
+
+    /// <summary>Tab, or the Store tab, on the store that is up leaves it as it is: it does not fade in again from nothing.</summary>
+    [Fact]
+    public void OpeningTheComputerThatIsUpLeavesItAsItIs()
+    {
+        using var player = AtTheStoreHome();
+        player.Wait(1);
+        var store = player.Engine.Scene.First<GameComputer>()!.MainStorePanel;
+
+        player.Key(Key.Tab);
+        Assert.Equal((1f, false), (store.Fade, store.Playing));
+        player.Click("Store");
+        Assert.Equal((1f, false), (store.Fade, store.Playing));
+        player.Sees("Your Businesses");
     }
 
     [Fact]

@@ -71,6 +71,31 @@ public sealed class MallLanguageTests
         Plays.Run("in-language", Plays.Options(null, "after-tutorial.json") with { Language = language },
             ["enter", "click \"Pause\"", "until \"Paused\" 3", "click \"Resume\"", "wait 0.5", "expect \"Pause\"", "expect-no \"Pause\""]);
 
+    /// <summary>
+    /// In Arabic the settings show the language's own name and the version as they are written, which the translated
+    /// check takes for what they are; an English word left on the same screen, or put where a written one was, is still named.
+    /// </summary>
+    [Fact]
+    public void TheTranslatedCheckTakesTheLanguagesNameAndTheVersionAsWrittenButNotAnEnglishWord()
+    {
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 5, Language = "العربية" });
+        player.Until(RtlFix.Shape("العب", false), 30);
+        player.Click("Settings");
+        player.Wait(0.5);
+        var shown = player.Texts().Select(t => t.Text).ToList();
+        Assert.Contains(ArabicShaper.Join("العربية", useEasternDigits: false), shown);
+        Assert.Contains(GameManager.instance!.versionText, shown);
+        Assert.Empty(player.Untranslated());
+
+        var screen = player.Engine.Require<InterfaceSystem>().Screen;
+        screen.Add(new Text { value = "Shelf" });
+        var reused = screen.Add(new Text());
+        reused.ShowWritten("العربية");
+        reused.value = "Rack";
+        player.Frame();
+        Assert.Equal(["Shelf", "Rack"], player.Untranslated().Order().Reverse());
+    }
+
     [Fact]
     public void ArabicChosenInTheMenuShowsInTheMallHudAndPause()
     {

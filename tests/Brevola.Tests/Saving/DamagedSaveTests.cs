@@ -8,7 +8,8 @@ namespace Brevola.Tests.Saving;
 
 /// <summary>
 /// A save damaged in any way loses only what the damage reached: every other record and member reads as saved,
-/// the file as it was is kept beside the save once, before anything is written over it, and the player is told once.
+/// the file as it was is kept beside the save once, before anything is written over it, and the player is told once,
+/// also when no copy can be kept.
 /// </summary>
 public sealed class DamagedSaveTests
 {
@@ -57,15 +58,21 @@ public sealed class DamagedSaveTests
     {
         // Signed in, the file is weighed against a cloud copy (none here) by its player record.
         foreach (var signedIn in new[] { false, true })
-            LosesOnlyWhatTheDamageReached(signedIn, damage, file, expected);
+        {
+            foreach (var copyBlocked in new[] { false, true })
+                LosesOnlyWhatTheDamageReached(signedIn, copyBlocked, damage, file, expected);
+        }
     }
 
-    static void LosesOnlyWhatTheDamageReached(bool signedIn, string damage, Func<byte[]> file, string expected)
+    static void LosesOnlyWhatTheDamageReached(bool signedIn, bool copyBlocked, string damage, Func<byte[]> file, string expected)
     {
         using var rig = new SaveRig(signedIn);
         var bytes = file();
         Directory.CreateDirectory(rig.files.SaveFolder);
         System.IO.File.WriteAllBytes(rig.files.PathOf("AllGameData"), bytes);
+        // A folder where the copy would go, named for this second of the boot: no copy can be written there.
+        if (copyBlocked)
+            Directory.CreateDirectory($"{rig.files.PathOf("AllGameData")}.unreadable-{rig.time.UtcNow:yyyyMMdd-HHmmss}");
 
         rig.Boot();
         var read = Read(rig);
@@ -73,7 +80,9 @@ public sealed class DamagedSaveTests
         rig.Run(3);
         rig.Boot();
 
-        Assert.True(expected == read, $"{damage}{(signedIn ? ", signed in" : "")}: read as {read}");
+        var told = string.Join(" ", rig.problems);
+        var run = $"{damage}{(signedIn ? ", signed in" : "")}{(copyBlocked ? ", no copy kept" : "")}";
+        Assert.True(expected == read, $"{run}: read as {read}");
         var copies = Directory.GetFiles(rig.files.SaveFolder, "AllGameData.meta.unreadable-*");
         if (damage == "nothing")
         {
@@ -81,10 +90,18 @@ public sealed class DamagedSaveTests
             Assert.Empty(rig.problems);
             return;
         }
-        var copy = Assert.Single(copies);
-        Assert.Equal(bytes, System.IO.File.ReadAllBytes(copy));
-        Assert.Contains(Path.GetFileName(copy), string.Join(" ", rig.problems));
-        Assert.Equal(damage == "the file's wrapper cut" ? 1 : 2, rig.problems.Count);
+        Assert.True((damage == "the file's wrapper cut" ? 1 : 2) == rig.problems.Count, $"{run}: told {told}");
+        if (copyBlocked)
+        {
+            Assert.Empty(copies);
+            Assert.True(told.Contains("no copy", StringComparison.OrdinalIgnoreCase), $"{run}: told {told}");
+        }
+        else
+        {
+            var copy = Assert.Single(copies);
+            Assert.Equal(bytes, System.IO.File.ReadAllBytes(copy));
+            Assert.True(told.Contains(Path.GetFileName(copy), StringComparison.Ordinal), $"{run}: told {told}");
+        }
         // What the damage spared is saved again, and read again as it was, with nothing more to tell.
         Assert.Equal(read.Split(" | ")[..2], Read(rig).Split(" | ")[..2]);
     }

@@ -287,4 +287,32 @@ public sealed class LayoutTests
         panel.Hide(() => told.Add("hidden"));
         Assert.Equal("hidden", told[^1]);
     }
+
+    [Fact]
+    public void APanelShownAgainWhileUpStaysAsItIsAndOneOnItsWayOutComesBack()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Screen.Add(new Box { name = "panel", size = new Vector2(300, 200) });
+        panel.AddMotion("in", Motion.Enter(new Vector2(0, 20), 0.2f));
+        panel.AddMotion("out", Motion.Leave(new Vector2(0, 20), 0.2f));
+        panel.visible = false;
+        panel.Show();
+        ui.Step(6);
+        var easing = panel.Fade;
+        Assert.InRange(easing, 0.1f, 0.99f);
+
+        // Shown again while easing in, it eases on; once settled, it stays.
+        panel.Show();
+        Assert.Equal(easing, panel.Fade);
+        ui.Step(15);
+        panel.Show();
+        ui.Step();
+        Assert.Equal((1f, false), (panel.Fade, panel.Playing));
+
+        panel.Hide();
+        ui.Step(3);
+        panel.Show();
+        ui.Step(15);
+        Assert.Equal((true, false, 1f), (panel.visible, panel.Leaving, panel.Fade));
+    }
 }

@@ -419,8 +419,11 @@ public sealed class GameServicesManager : Component
                 break;
             default:
                 Log.Warn("Unrecognized data format loaded.");
-                if (files.Exists(serviceFileName) && files.SetAside(serviceFileName, Engine.Clock.UtcNow) is { } aside)
-                    ProblemFound?.Invoke($"Your saved game could not be read. It was kept as {aside}.");
+                if (files.Exists(serviceFileName))
+                {
+                    var aside = files.SetAside(serviceFileName, Engine.Clock.UtcNow);
+                    ProblemFound?.Invoke(aside is null ? "Your saved game could not be read, and no copy of it could be kept." : $"Your saved game could not be read. It was kept as {aside}.");
+                }
                 break;
         }
     }
@@ -537,8 +540,7 @@ public sealed class GameServicesManager : Component
         Log.Warn($"{(key is null ? "The save document" : $"The saved record \"{key}\"")} was not read whole; {(kept is null ? "no copy could be kept" : $"the document is kept as {kept}")}.");
         // Two short lines of one notice: the file's name is long.
         ProblemFound?.Invoke("Part of your saved game could not be read.");
-        if (kept is not null)
-            ProblemFound?.Invoke($"The saved game as it was is kept as {kept}.");
+        ProblemFound?.Invoke(kept is null ? "No copy of the saved game as it was could be kept." : $"The saved game as it was is kept as {kept}.");
     }
 
     /// <summary>Uploads the local copy once the cloud copy it replaces has been read.</summary>

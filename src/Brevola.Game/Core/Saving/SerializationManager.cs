@@ -119,7 +119,8 @@ public sealed class SerializationManager
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The unreadable file {_fileName} could not be set aside: {error.Message}");
+            // The caller tells the player that no copy was kept.
+            Log.Warn($"The unreadable file {_fileName} could not be set aside: {error.Message}");
             return null;
         }
     }
@@ -139,7 +140,8 @@ public sealed class SerializationManager
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"A copy of {_fileName} could not be kept: {error.Message}");
+            // The caller tells the player that no copy was kept.
+            Log.Warn($"A copy of {_fileName} could not be kept: {error.Message}");
             return null;
         }
     }
