@@ -426,6 +426,16 @@ public sealed class WindowTests
         Assert.Equal(units.Length, drawn["block"].Instances);
     }
 
+    /// <summary>A white half-metre square of a name of its own, at its node's place and facing along its z.</summary>
+    static Mesh Quad(string name) => new Mesh
+    {
+        Name = name,
+        positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
+        normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
+        uvs = [],
+        indices = [0, 1, 2, 0, 2, 3],
+    }.Changed();
+
     /// <summary>
     /// The vertices handed to the driver are each draw's vertices times its instances, whether the run is drawn
     /// instanced (a few) or put in place on our side (many of a tiny mesh), and the frame counts them all.
@@ -435,14 +445,6 @@ public sealed class WindowTests
     {
         using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
         var scene = player.Engine.Scene;
-        static Mesh Quad(string name) => new Mesh
-        {
-            Name = name,
-            positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
-            normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
-            uvs = [],
-            indices = [0, 1, 2, 0, 2, 3],
-        }.Changed();
         var (few, many) = (Quad("few quads"), Quad("many quads"));
         var material = Material.Plain(Color.White);
         for (var i = 0; i < 23; i++)
@@ -466,14 +468,7 @@ public sealed class WindowTests
     {
         using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
         var scene = player.Engine.Scene;
-        var quad = new Mesh
-        {
-            Name = "mover",
-            positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
-            normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
-            uvs = [],
-            indices = [0, 1, 2, 0, 2, 3],
-        }.Changed();
+        var quad = Quad("mover");
         var material = Material.Plain(Color.White);
         var holder = scene.Add("Holder");
         var first = holder.AddChild("First", new System.Numerics.Vector3(-1, 1, -6));
