@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Brevola.Platform.Graphics;
 using Brevola.Platform.Graphics.Modelling;
 using Brevola.Platform.Scene;
@@ -49,15 +48,13 @@ sealed class WorldRenderer : IDisposable
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
-    /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, and whether they are held.</summary>
-    readonly List<(Material Material, int Far, List<MeshRenderer> Parts, bool Held)> joinedDraws = [];
+    /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, the box round them, and whether they are held.</summary>
+    readonly List<(Material Material, int Far, List<MeshRenderer> Parts, Bounds Box, bool Held)> joinedDraws = [];
     /// <summary>Those things by the lamps and roofs that light them, in the order they are put in the stream.</summary>
     readonly List<(int Material, int Lamps, int Shelters, bool Held, int At)> joinedOrder = [];
     /// <summary>Runs of the stream, one a material and lighting: what each draws from it, with its counts.</summary>
     readonly List<JoinedRun> joinedRuns = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
-    /// <summary>The scene's meshes, gathered into one list kept from view to view: a new one each view was the largest thing drawing made.</summary>
-    readonly List<MeshRenderer> meshRenderers = [];
     /// <summary>The scene drawn last: the lists kept from view to view hold its meshes and materials.</summary>
     Scene? drawing;
     int frame;
@@ -407,16 +404,13 @@ sealed class WorldRenderer : IDisposable
         DrawnAsOne? lastGroup = null;
         Material? lastPartMaterial = null;
         List<MeshRenderer>? lastParts = null;
-        meshRenderers.Clear();
-        scene.AllInto(meshRenderers);
-        var all = CollectionsMarshal.AsSpan(meshRenderers);
-        for (var i = 0; i < all.Length; i++)
+        // The scene's renderers are walked where they stand: gathered into a list first, each was read twice.
+        var walk = scene.Each<MeshRenderer>();
+        while (walk.MoveNext())
         {
-            // A renderer's own fields and its mesh are read first here: asked for ahead, their reads overlap.
-            Ahead.Item<MeshRenderer>(all, i + 2 * Ahead.Distance, 3);
-            if (i + Ahead.Distance < all.Length)
-                Ahead.Fetch(all[i + Ahead.Distance].mesh, 2);
-            var renderer = all[i];
+            // A renderer's mesh is read first here: asked for ahead, its reads overlap.
+            Ahead.Fetch(walk.Coming(Ahead.Distance)?.mesh, 2);
+            var renderer = walk.Current;
             var held = renderer.layer == DrawLayer.Held;
             var (group, owner, outward) = renderer.Node.Belonging;
             // What stands in a room that cannot be seen at all in this view is left first, before its mesh, material or
@@ -484,8 +478,6 @@ sealed class WorldRenderer : IDisposable
                 layered.Add(new Single(mesh, material, renderer.Node.WorldMatrix, held, Vector3.DistanceSquared(eye, bounds.Center), order++));
             }
         }
-        // Nothing of a scene left behind is held by the lists till the next view.
-        meshRenderers.Clear();
         GatherTogether(eye, frustum, far);
         for (var i = 0; i < extras.Count; i++)
         {
@@ -582,15 +574,15 @@ sealed class WorldRenderer : IDisposable
         {
             if (parts.Count == 0)
                 continue;
-            // The player's own hands are always at hand: never culled, never coarse.
-            if (parts[0].layer == DrawLayer.Held)
-            {
-                joinedDraws.Add((key.Material, 0, parts, true));
-                continue;
-            }
             var box = Bounds.Empty;
             foreach (var part in parts)
                 box = box.Encapsulate(part.WorldBounds);
+            // The player's own hands are always at hand: never culled, never coarse.
+            if (parts[0].layer == DrawLayer.Held)
+            {
+                joinedDraws.Add((key.Material, 0, parts, box, true));
+                continue;
+            }
             if (!frustum.Sees(box))
                 continue;
             var reach = key.Group.drawDistance > 0 ? MathF.Min(key.Group.drawDistance, far) : far;
@@ -613,7 +605,7 @@ sealed class WorldRenderer : IDisposable
             // eye sees, they cost a third of their whole boxes joined. What has no block (a mop's long handle) is
             // drawn as one still, the blocks left out of it.
             if (AddBlocks(parts, level, key.Material, eye) < parts.Count)
-                joinedDraws.Add((key.Material, level, parts, false));
+                joinedDraws.Add((key.Material, level, parts, box, false));
         }
     }
 
@@ -637,14 +629,12 @@ sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lights a thing drawn as one by what reaches the box round its parts, grown by a margin: a part's coarser
-    /// stand-in may stand a little outside its own mesh's bounds, and a lamp taken in needlessly changes no pixel.
+    /// Lights a thing drawn as one by what reaches the box round its parts (found when it was gathered), grown by a
+    /// margin: a part's coarser stand-in may stand a little outside its own mesh's bounds, and a lamp taken in
+    /// needlessly changes no pixel.
     /// </summary>
-    void LightParts(List<MeshRenderer> parts)
+    void LightParts(Bounds box)
     {
-        var box = Bounds.Empty;
-        foreach (var part in parts)
-            box = box.Encapsulate(part.WorldBounds);
         var margin = box.Size * 0.1f + new Vector3(0.05f);
         shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
     }
@@ -663,7 +653,7 @@ sealed class WorldRenderer : IDisposable
         joinedRuns.Clear();
         for (var i = 0; i < joinedDraws.Count; i++)
         {
-            LightParts(joinedDraws[i].Parts);
+            LightParts(joinedDraws[i].Box);
             var (lamps, shelters) = shader.Lighting;
             joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, joinedDraws[i].Held, i));
         }
@@ -675,7 +665,7 @@ sealed class WorldRenderer : IDisposable
             for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Held) == (number, lamps, shelters, held)
                 && ReferenceEquals(joinedDraws[next.At].Material, run.Material); k++)
             {
-                var (_, far, parts, _) = joinedDraws[next.At];
+                var (_, far, parts, _, _) = joinedDraws[next.At];
                 var (triangles, vertices) = (0, 0);
                 foreach (var part in parts)
                 {

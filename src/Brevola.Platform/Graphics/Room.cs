@@ -33,31 +33,36 @@ public sealed class Room : Component
     public Bounds Indoors => indoors ?? bounds;
 }
 
-/// <summary>A room's outward parts: a change to them tells the nodes below that what they stand under changed.</summary>
+/// <summary>A room's outward parts: a change to them tells the nodes it changes, and those below, that what they stand under changed.</summary>
 public sealed class OutwardParts : Collection<Node>
 {
     protected override void InsertItem(int index, Node item)
     {
         base.InsertItem(index, item);
-        Node.TreeChanged();
+        item.TreeChanged();
     }
 
     protected override void SetItem(int index, Node item)
     {
+        var was = this[index];
         base.SetItem(index, item);
-        Node.TreeChanged();
+        was.TreeChanged();
+        item.TreeChanged();
     }
 
     protected override void RemoveItem(int index)
     {
+        var was = this[index];
         base.RemoveItem(index);
-        Node.TreeChanged();
+        was.TreeChanged();
     }
 
     protected override void ClearItems()
     {
+        var were = this.ToList();
         base.ClearItems();
-        Node.TreeChanged();
+        foreach (var was in were)
+            was.TreeChanged();
     }
 }
 

@@ -23,13 +23,12 @@ public sealed class Node : ISceneObject
     DrawnAsOne? group;
     Room? room;
     Belonging belonging;
-    int belongingStamp = -1;
 
     /// <summary>
-    /// Grows whenever what any node stands under may have changed: a node moved to another parent, a group or room
-    /// attached or removed, a room's outward parts changed.
+    /// Whether <see cref="belonging"/> holds what the node stands under. It is worked out from the parent's, so a node
+    /// that knows it has a parent that knows it too, and what is forgotten is forgotten for the whole tree below.
     /// </summary>
-    static int treeStamp;
+    bool belongingKnown;
 
     public Node(string name = "Node") => Name = name;
 
@@ -486,18 +485,18 @@ public sealed class Node : ISceneObject
     /// <summary>
     /// The group the node is drawn as one with (the nearest <see cref="Graphics.DrawnAsOne"/> above it), and the room
     /// that owns it (its own or the nearest above) with whether it is one of the room's outward parts or below one.
-    /// Kept from one call to the next until the tree changes, since many meshes share their parents and walking up from
-    /// each one was most of gathering a view.
+    /// Kept from one call to the next until the tree above it changes, since many meshes share their parents and walking
+    /// up from each one was most of gathering a view; a change forgets it only for the tree below where it was made, as
+    /// the whole scene's, forgotten at every new node or parent, was worked out again in a frame that cost a millisecond more.
     /// </summary>
     public Belonging Belonging
     {
         get
         {
-            var stamp = Volatile.Read(ref treeStamp);
-            if (belongingStamp != stamp)
+            if (!belongingKnown)
             {
                 belonging = WorkOutBelonging();
-                belongingStamp = stamp;
+                belongingKnown = true;
             }
             return belonging;
         }
@@ -507,7 +506,7 @@ public sealed class Node : ISceneObject
     internal void ForgetBelonging()
     {
         belonging = default;
-        belongingStamp = -1;
+        belongingKnown = false;
     }
 
     Belonging WorkOutBelonging()
@@ -519,8 +518,19 @@ public sealed class Node : ISceneObject
         return new Belonging(nearest, above.Room, above.Room is not null && (above.Outward || above.Room.outward.Contains(this)));
     }
 
-    /// <summary>Tells every node that what it stands under must be worked out again.</summary>
-    internal static void TreeChanged() => Interlocked.Increment(ref treeStamp);
+    /// <summary>
+    /// Tells this node and every one below that what they stand under must be worked out again: it moved to another
+    /// parent, a group or room was attached or removed, or it became or stopped being a room's outward part.
+    /// </summary>
+    internal void TreeChanged()
+    {
+        // Where a node does not know it, neither does any below it.
+        if (!belongingKnown)
+            return;
+        belongingKnown = false;
+        foreach (var child in children)
+            child.TreeChanged();
+    }
 
     // ---- copies and destruction ----
 

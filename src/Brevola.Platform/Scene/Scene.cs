@@ -88,18 +88,55 @@ public sealed class Scene
     public void AllInto<T>(List<T> found, bool includeInactive = false)
         where T : class
     {
-        var members = CollectionsMarshal.AsSpan(KindOf<T>());
-        for (var i = 0; i < members.Length; i++)
+        foreach (var component in Each<T>(includeInactive))
+            found.Add(component);
+    }
+
+    /// <summary>
+    /// Walks every live component of a kind in place, as <see cref="AllInto"/> finds them, with nothing copied: a walk
+    /// made every frame over thousands (the renderers) reads each once, where a list gathered first had it read twice.
+    /// The scene's components must not come or go during the walk.
+    /// </summary>
+    public Walk<T> Each<T>(bool includeInactive = false)
+        where T : class => new(CollectionsMarshal.AsSpan(KindOf<T>()), includeInactive);
+
+    /// <summary>A walk over the live components of a kind (see <see cref="Each"/>).</summary>
+    public ref struct Walk<T>
+        where T : class
+    {
+        readonly ReadOnlySpan<Component> members;
+        readonly bool includeInactive;
+        int at;
+
+        internal Walk(ReadOnlySpan<Component> members, bool includeInactive)
         {
-            // Each component and its node are read for the first time here: asked for ahead, their reads overlap.
-            Ahead.Item<Component>(members, i + 2 * Ahead.Distance, 1);
-            if (i + Ahead.Distance < members.Length)
-                Ahead.Fetch(members[i + Ahead.Distance].Node, 4);
-            var component = members[i];
-            // The kind's list holds only what is a T, so no cast need test it again.
-            if (component.Alive && (includeInactive || component.Active))
-                found.Add(Unsafe.As<T>(component));
+            this.members = members;
+            this.includeInactive = includeInactive;
+            at = -1;
         }
+
+        public readonly T Current => Unsafe.As<T>(members[at]);
+
+        public bool MoveNext()
+        {
+            while (++at < members.Length)
+            {
+                // Each component and its node are read for the first time here: asked for ahead, their reads overlap.
+                Ahead.Item<Component>(members, at + 2 * Ahead.Distance, 3);
+                if (at + Ahead.Distance < members.Length)
+                    Ahead.Fetch(members[at + Ahead.Distance].Node, 4);
+                var component = members[at];
+                // The kind's list holds only what is a T, so no cast need test it again.
+                if (component.Alive && (includeInactive || component.Active))
+                    return true;
+            }
+            return false;
+        }
+
+        /// <summary>The component so many places ahead of the current one, live or not, for its own parts to be asked for ahead.</summary>
+        public readonly T? Coming(int places) => at + places < members.Length ? Unsafe.As<T>(members[at + places]) : null;
+
+        public readonly Walk<T> GetEnumerator() => this;
     }
 
     public T? First<T>()

@@ -439,6 +439,16 @@ public sealed class WindowTests
         Assert.Equal(units.Length, drawn["block"].Instances);
     }
 
+    /// <summary>A white half-metre square of a name of its own, at its node's place and facing along its z.</summary>
+    static Mesh Quad(string name) => new Mesh
+    {
+        Name = name,
+        positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
+        normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
+        uvs = [],
+        indices = [0, 1, 2, 0, 2, 3],
+    }.Changed();
+
     /// <summary>
     /// The vertices handed to the driver are each draw's vertices times its instances, whether the run is drawn
     /// instanced (a few) or put in place on our side (many of a tiny mesh), and the frame counts them all.
@@ -448,14 +458,6 @@ public sealed class WindowTests
     {
         using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
         var scene = player.Engine.Scene;
-        static Mesh Quad(string name) => new Mesh
-        {
-            Name = name,
-            positions = [new(0, 0, 0), new(0.5f, 0, 0), new(0.5f, 0.5f, 0), new(0, 0.5f, 0)],
-            normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, 4)],
-            uvs = [],
-            indices = [0, 1, 2, 0, 2, 3],
-        }.Changed();
         var (few, many) = (Quad("few quads"), Quad("many quads"));
         var material = Material.Plain(Color.White);
         for (var i = 0; i < 23; i++)
@@ -501,6 +503,50 @@ public sealed class WindowTests
         var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
         Assert.True(middle.Red > middle.Blue + 60 && middle.Blue > 40, $"the middle shows {middle}: red over blue over red would be more red than blue, and some blue");
         Assert.Equal((3, 4), (drawn["test pane"].Draws, drawn["test pane"].Instances));
+    }
+
+    /// <summary>
+    /// Each view is gathered afresh from what the scene holds then: a thing moved out of sight (by its own pose or its
+    /// parent's) is not drawn where it stood, one that came after the first frames is drawn, one switched off or gone
+    /// is not, and a figure moved far is drawn at its far level, and near again whole.
+    /// </summary>
+    [Fact]
+    public void AViewDrawsWhatTheSceneHoldsAsItStandsNow()
+    {
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
+        var scene = player.Engine.Scene;
+        var quad = Quad("mover");
+        var material = Material.Plain(Color.White);
+        var holder = scene.Add("Holder");
+        var first = holder.AddChild("First", new System.Numerics.Vector3(-1, 1, -6));
+        first.Attach(new MeshRenderer { mesh = quad, material = material });
+        var figure = scene.Add(Brevola.World.People.Figures.Shopper(new Chance(4)));
+        figure.LocalPosition = new System.Numerics.Vector3(1, 0, -4);
+        int Movers() => WhatIsDrawn(player.Window!).GetValueOrDefault("mover").Instances;
+
+        Assert.Equal(1, Movers());
+        first.LocalPosition = new System.Numerics.Vector3(-1, 1, 6);
+        Assert.Equal(0, Movers());
+        first.LocalPosition = new System.Numerics.Vector3(-1, 1, -6);
+        holder.LocalPosition = new System.Numerics.Vector3(0, 0, 12);
+        Assert.Equal(0, Movers());
+        holder.LocalPosition = System.Numerics.Vector3.Zero;
+        var second = scene.Add("Second", new System.Numerics.Vector3(0, 1, -6));
+        second.Attach(new MeshRenderer { mesh = quad, material = material });
+        Assert.Equal(2, Movers());
+        first.SetActive(false);
+        Assert.Equal(1, Movers());
+        second.Destroy();
+        player.Wait(0.1);
+        Assert.Equal(0, Movers());
+
+        Assert.Contains("drawn as one, level 0", WhatIsDrawn(player.Window!).Keys);
+        figure.LocalPosition = new System.Numerics.Vector3(1, 0, -Brevola.World.People.Figures.BlocksFrom - 5);
+        var far = WhatIsDrawn(player.Window!);
+        Assert.DoesNotContain(far.Keys, what => what.StartsWith("drawn as one", StringComparison.Ordinal));
+        Assert.Equal(figure.GetAllInChildren<MeshRenderer>().Count, far["block"].Instances);
+        figure.LocalPosition = new System.Numerics.Vector3(1, 0, -4);
+        Assert.DoesNotContain("block", WhatIsDrawn(player.Window!).Keys);
     }
 
     /// <summary>
