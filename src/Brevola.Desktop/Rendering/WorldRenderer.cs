@@ -40,13 +40,15 @@ sealed class WorldRenderer : IDisposable
     readonly Comparison<Room> nearerShelter;
     readonly Vector4[] shelterMins = new Vector4[LitShader.MaxShelters];
     readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
+    /// <summary>How many roofed rooms the view planned turns the daylight down in.</summary>
+    int shelterCount;
     readonly List<Draw> draws = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
     /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, and whether they are held.</summary>
     readonly List<(Material Material, int Far, List<MeshRenderer> Parts, bool Held)> joinedDraws = [];
     /// <summary>Those things by the lamps and roofs that light them, in the order they are put in the stream.</summary>
-    readonly List<(int Material, int Lamps, int Shelters, bool Held, int At)> joinedOrder = [];
+    readonly List<(int Material, int Lamps, int Shelters, int Over, bool Held, int At)> joinedOrder = [];
     /// <summary>Runs of the stream, one a material and lighting: what each draws from it, with its counts.</summary>
     readonly List<JoinedRun> joinedRuns = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
@@ -133,13 +135,17 @@ sealed class WorldRenderer : IDisposable
     public void Sweep(bool now = false) => meshes.Sweep(now);
 
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
-    readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
+    readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order)
+    {
+        public Bounds Box => Mesh.Bounds.Transformed(Pose);
+    }
 
     /// <summary>
     /// A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world; or, when
-    /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on.
+    /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on, wholly under
+    /// the roof <paramref name="Over"/> (none when -1). <paramref name="Roofs"/> are the roofs whose edge crosses an instance.
     /// </summary>
-    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, int Vertices, float Depth = 0, string Name = "mesh", int Pieces = 0);
+    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, int Vertices, float Depth = 0, string Name = "mesh", int Pieces = 0, int Roofs = 0, int Over = -1);
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -184,12 +190,16 @@ sealed class WorldRenderer : IDisposable
         faintness = new Faintness(pixelSize, hazeStart, hazeEnd);
         var since = Stopwatch.GetTimestamp();
         Gather(scene, eye, frustum, viewProjection, far, extras);
+        shelterCount = Left("shelters") ? 0 : PickShelters(scene, eye, frustum);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         stream.Clear();
         draws.Clear();
-        // The stream is drawn with one pose that moves nothing: its vertices are in place already.
+        // The stream is drawn with a pose that moves nothing, its vertices in place already: this one, or after it the
+        // one for each roof, for what lies wholly under it.
         var identityAt = instances.Add(Matrix4x4.Identity);
+        for (var i = 0; i < shelterCount; i++)
+            instances.Add(Roofed(Matrix4x4.Identity, i));
         foreach (var ((mesh, material), poses) in solid)
         {
             if (poses.Count == 0)
@@ -234,14 +244,15 @@ sealed class WorldRenderer : IDisposable
                 vertices += run.Mesh.positions.Length * run.Poses.Count;
             }
             var (piece, pieces) = stream.Close();
-            draws.Add(new Draw(null, material, piece, count, false, box, triangles, vertices, depth, name, pieces));
+            var (over, across) = Roofs(box);
+            draws.Add(new Draw(null, material, piece, count, false, box, triangles, vertices, depth, name, pieces, across, over));
         }
         foreach (var runs in streamed.Values)
             runs.Clear();
         draws.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var singlesFirst = instances.Count;
         foreach (var single in layered)
-            instances.Add(single.Pose);
+            instances.Add(Roofed(single.Pose, Roofs(single.Box).Over));
         var outlinesFirst = instances.Count;
         foreach (var (renderer, _) in outlined)
             instances.Add(renderer.Node.WorldMatrix);
@@ -253,10 +264,26 @@ sealed class WorldRenderer : IDisposable
     void Instanced(Mesh mesh, Material material, List<Matrix4x4> poses, Bounds box, float depth)
     {
         var first = instances.Count;
+        var across = 0;
         foreach (var pose in poses)
-            instances.Add(pose);
+        {
+            var (over, crossed) = Roofs(mesh.Bounds.Transformed(pose));
+            instances.Add(Roofed(pose, over));
+            across |= crossed;
+        }
         var gpu = meshes.Get(mesh);
-        draws.Add(new Draw(gpu, material, first, poses.Count, false, box, mesh.TriangleCount * poses.Count, gpu.vertices * poses.Count, depth, mesh.Name));
+        draws.Add(new Draw(gpu, material, first, poses.Count, false, box, mesh.TriangleCount * poses.Count, gpu.vertices * poses.Count, depth, mesh.Name, Roofs: across));
+    }
+
+    /// <summary>How the roofs of the view planned stand to a box (see <see cref="LitShader.Roofs"/>).</summary>
+    (int Over, int Across) Roofs(in Bounds box) => LitShader.Roofs(box, shelterCount, shelterMins, shelterMaxes);
+
+    /// <summary>A pose that carries, in its free corner, the daylight under the roof wholly over its instance, if one is.</summary>
+    Matrix4x4 Roofed(Matrix4x4 pose, int over)
+    {
+        if (over >= 0)
+            pose.M44 = shelterMins[over].W;
+        return pose;
     }
 
     /// <summary>Draws the view planned last onto what is bound now.</summary>
@@ -288,7 +315,7 @@ sealed class WorldRenderer : IDisposable
             lampCount,
             lampPlaces,
             lampColors,
-            Left("shelters") ? 0 : PickShelters(scene, eye, frustum),
+            shelterCount,
             shelterMins,
             shelterMaxes);
 
@@ -627,14 +654,18 @@ sealed class WorldRenderer : IDisposable
     /// <summary>
     /// Lights a thing drawn as one by what reaches the box round its parts, grown by a margin: a part's coarser
     /// stand-in may stand a little outside its own mesh's bounds, and a lamp taken in needlessly changes no pixel.
+    /// Returns the roof wholly over it, -1 when none is.
     /// </summary>
-    void LightParts(List<MeshRenderer> parts)
+    int LightParts(List<MeshRenderer> parts)
     {
         var box = Bounds.Empty;
         foreach (var part in parts)
             box = box.Encapsulate(part.WorldBounds);
         var margin = box.Size * 0.1f + new Vector3(0.05f);
-        shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
+        var grown = new Bounds(box.Min - margin, box.Max + margin);
+        var (over, across) = Roofs(grown);
+        shader.LightWithin(grown, across);
+        return over;
     }
 
     /// <summary>
@@ -651,16 +682,16 @@ sealed class WorldRenderer : IDisposable
         joinedRuns.Clear();
         for (var i = 0; i < joinedDraws.Count; i++)
         {
-            LightParts(joinedDraws[i].Parts);
+            var over = LightParts(joinedDraws[i].Parts);
             var (lamps, shelters) = shader.Lighting;
-            joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, joinedDraws[i].Held, i));
+            joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, over, joinedDraws[i].Held, i));
         }
         joinedOrder.Sort();
         for (var k = 0; k < joinedOrder.Count;)
         {
-            var (number, lamps, shelters, held, at) = joinedOrder[k];
-            var run = new JoinedRun { Material = joinedDraws[at].Material, Lighting = (lamps, shelters), Held = held };
-            for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Held) == (number, lamps, shelters, held)
+            var (number, lamps, shelters, over, held, at) = joinedOrder[k];
+            var run = new JoinedRun { Material = joinedDraws[at].Material, Lighting = (lamps, shelters), Over = over, Held = held };
+            for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Over, next.Held) == (number, lamps, shelters, over, held)
                 && ReferenceEquals(joinedDraws[next.At].Material, run.Material); k++)
             {
                 var (_, far, parts, _) = joinedDraws[next.At];
@@ -683,11 +714,12 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>A run of the stream's things drawn as one: their material and lighting, its pieces and its counts.</summary>
+    /// <summary>A run of the stream's things drawn as one: their material and lighting (the roof wholly over them, -1 for none), its pieces and its counts.</summary>
     struct JoinedRun
     {
         public Material Material;
         public (int Lamps, int Shelters) Lighting;
+        public int Over;
         public bool Held;
         public int First, Pieces, Triangles, Vertices;
     }
@@ -702,7 +734,7 @@ sealed class WorldRenderer : IDisposable
             shader.Lighting = run.Lighting;
             SetSurface(run.Material);
             Cull(!run.Material.DoubleSided);
-            DrawStreamed(run.First, run.Pieces, identityAt);
+            DrawStreamed(run.First, run.Pieces, identityAt + 1 + run.Over);
             Triangles += run.Triangles;
             Vertices += run.Vertices;
         }
@@ -813,12 +845,12 @@ sealed class WorldRenderer : IDisposable
     void DrawRun(in Draw draw, int identityAt = 0)
     {
         var material = draw.Material;
-        shader.LightWithin(draw.Box);
+        shader.LightWithin(draw.Box, draw.Roofs);
         SetSurface(material);
         Cull(!material.DoubleSided);
         if (draw.Pieces > 0)
         {
-            DrawStreamed(draw.First, draw.Pieces, identityAt);
+            DrawStreamed(draw.First, draw.Pieces, identityAt + 1 + draw.Over);
             Triangles += draw.Triangles;
             Vertices += draw.Vertices;
             Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Vertices, draw.Count / draw.Pieces);
@@ -916,7 +948,8 @@ sealed class WorldRenderer : IDisposable
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
             var gpu = meshes.Get(single.Mesh);
-            DrawRun(new Draw(gpu, single.Material, first + i, 1, held, single.Mesh.Bounds.Transformed(single.Pose), single.Mesh.TriangleCount, gpu.vertices, Name: single.Mesh.Name));
+            var box = single.Box;
+            DrawRun(new Draw(gpu, single.Material, first + i, 1, held, box, single.Mesh.TriangleCount, gpu.vertices, Name: single.Mesh.Name, Roofs: Roofs(box).Across));
         }
         Rlgl.EnableDepthMask();
     }
