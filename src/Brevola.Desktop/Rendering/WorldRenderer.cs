@@ -43,6 +43,8 @@ sealed class WorldRenderer : IDisposable
     /// <summary>How many roofed rooms the view planned turns the daylight down in.</summary>
     int shelterCount;
     readonly List<Draw> draws = [];
+    /// <summary>Each instance of a streamed draw being laid out: the lot it is drawn in by the daylight over it, and the roofs it crosses or lies under.</summary>
+    readonly List<(int Lot, int Roofs)> shading = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
     /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, and whether they are held.</summary>
@@ -235,17 +237,45 @@ sealed class WorldRenderer : IDisposable
                     Instanced(run.Mesh, material, run.Poses, run.Box, run.Depth);
                 continue;
             }
-            var (box, depth, triangles, vertices) = (Bounds.Empty, float.MaxValue, 0, 0);
+            // Laid out by the daylight over each instance, a draw for each that some have: outdoors, under a roof (those
+            // of one daylight alike), and across a roof's edge, which alone is lit vertex by vertex.
+            var (depth, lots) = (float.MaxValue, 0);
+            shading.Clear();
             foreach (var run in runs)
             {
-                stream.Add(run.Mesh, run.Poses);
-                (box, depth) = (box.Encapsulate(run.Box), MathF.Min(depth, run.Depth));
-                triangles += run.Mesh.TriangleCount * run.Poses.Count;
-                vertices += run.Mesh.positions.Length * run.Poses.Count;
+                depth = MathF.Min(depth, run.Depth);
+                foreach (var pose in run.Poses)
+                {
+                    var (over, across) = Roofs(run.Mesh.Bounds.Transformed(pose));
+                    var lot = across != 0 ? LitShader.MaxShelters : over < 0 ? -1 : AlikeRoof(over);
+                    shading.Add((lot, across | (over < 0 ? 0 : 1 << over)));
+                    lots |= 1 << (lot + 1);
+                }
             }
-            var (piece, pieces) = stream.Close();
-            var (over, across) = Roofs(box);
-            draws.Add(new Draw(null, material, piece, count, false, box, triangles, vertices, depth, name, pieces, across, over));
+            for (var lot = -1; lot <= LitShader.MaxShelters; lot++)
+            {
+                if ((lots & (1 << (lot + 1))) == 0)
+                    continue;
+                var (box, instances, triangles, vertices, roofs, at) = (Bounds.Empty, 0, 0, 0, 0, 0);
+                foreach (var run in runs)
+                {
+                    foreach (var pose in run.Poses)
+                    {
+                        var (its, crossed) = shading[at++];
+                        if (its != lot)
+                            continue;
+                        stream.Put(run.Mesh, pose);
+                        box = box.Encapsulate(run.Mesh.Bounds.Transformed(pose));
+                        roofs |= crossed;
+                        instances++;
+                        triangles += run.Mesh.TriangleCount;
+                        vertices += run.Mesh.positions.Length;
+                    }
+                }
+                var (piece, pieces) = stream.Close();
+                var under = lot == LitShader.MaxShelters ? -1 : lot;
+                draws.Add(new Draw(null, material, piece, instances, false, box, triangles, vertices, depth, name, pieces, under < 0 ? roofs : 0, under));
+            }
         }
         foreach (var runs in streamed.Values)
             runs.Clear();
@@ -277,6 +307,15 @@ sealed class WorldRenderer : IDisposable
 
     /// <summary>How the roofs of the view planned stand to a box (see <see cref="LitShader.Roofs"/>).</summary>
     (int Over, int Across) Roofs(in Bounds box) => LitShader.Roofs(box, shelterCount, shelterMins, shelterMaxes);
+
+    /// <summary>The first of the view's roofs whose daylight is that of this one.</summary>
+    int AlikeRoof(int roof)
+    {
+        var first = 0;
+        while (shelterMins[first].W != shelterMins[roof].W)
+            first++;
+        return first;
+    }
 
     /// <summary>A pose that carries, in its free corner, the daylight under the roof wholly over its instance, if one is.</summary>
     Matrix4x4 Roofed(Matrix4x4 pose, int over)

@@ -484,7 +484,7 @@ public sealed class WindowTests
 
     /// <summary>
     /// Under a roof the daylight is turned down, whichever way a thing is drawn: one instance of a mesh in the room and
-    /// one outside it, in one draw; a run of tiny tiles put in place together; a thing drawn as one. A strip across the
+    /// one outside it, in one draw; tiny tiles put in place together, in the room and outside it; a thing drawn as one. A strip across the
     /// room's side is lit outdoors at its outer end and indoors at its inner one, not as one number for the whole of it.
     /// </summary>
     [Fact]
@@ -517,8 +517,11 @@ public sealed class WindowTests
         Put(null, "panel outdoors", panel, -2.3f, 2.4f);
         Put(shop, "panel indoors", panel, 2.5f, 2.4f);
         var tile = Strip("tile", 0, 0.2f);
-        for (var i = 0; i < 2 * Brevola.Desktop.Rendering.RunStream.FewestInstances; i++)
-            Put(shop, $"tile {i}", tile, 1 + i % 8 * 0.4f, 1.9f + i / 8 * 0.05f);
+        for (var i = 0; i < Brevola.Desktop.Rendering.RunStream.FewestInstances; i++)
+        {
+            Put(shop, $"tile {i} indoors", tile, 1 + i % 8 * 0.4f, 1.9f + i / 8 * 0.05f);
+            Put(null, $"tile {i} outdoors", tile, -3.8f + i % 8 * 0.4f, 1.9f + i / 8 * 0.05f);
+        }
         var thing = shop.AddChild("thing drawn as one", new System.Numerics.Vector3(2.5f, 1.1f, -6));
         thing.Attach(new DrawnAsOne());
         Put(thing, "part", panel, 0, 0, 0);
@@ -526,7 +529,6 @@ public sealed class WindowTests
 
         var drawn = WhatIsDrawn(player.Window!);
         Assert.Equal((1, 2), (drawn["panel"].Draws, drawn["panel"].Instances));
-        Assert.Equal(1, drawn["tile"].Draws);
         player.Shot("test-daylight");
 
         using var picture = SKBitmap.Decode(ShotPath("test-daylight"));
@@ -545,6 +547,7 @@ public sealed class WindowTests
         Assert.Multiple(
             () => Assert.InRange(Grey(2.65f, 2.55f), indoors - 6, indoors + 6),
             () => Assert.InRange(Grey(1.1f, 2.05f), indoors - 6, indoors + 6),
+            () => Assert.InRange(Grey(-3.7f, 2.05f), outdoors - 6, outdoors + 6),
             () => Assert.InRange(Grey(2.65f, 1.25f), indoors - 6, indoors + 6),
             () => Assert.InRange(Grey(-1.3f, 0.75f), outdoors - 6, outdoors + 6),
             () => Assert.InRange(Grey(2.3f, 0.75f), indoors - 6, indoors + 6));
