@@ -60,11 +60,14 @@ sealed class LitShader : IDisposable
         {
             vec3 local = growCenter + (vertexPosition - growCenter) * growScale;
             mat4 model = instanceTransform;
-            // A pose's bottom row is free (poses are affine): a block's colour rides there, less one, so other poses tint white.
+            // A pose's bottom row is free (poses are affine): a block's colour rides there, less one, so other poses tint
+            // white; its corner holds the daylight under the roofs wholly over the instance, 1 under none.
             vec3 tint = vec3(1.0) + vec3(model[0][3], model[1][3], model[2][3]);
+            float roofed = model[3][3];
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
+            model[3][3] = 1.0;
             vec4 world = model * vec4(local, 1.0);
             mat3 m = mat3(model);
             // The cofactor matrix keeps normals upright under uneven scale, without an inverse per vertex.
@@ -81,8 +84,9 @@ sealed class LitShader : IDisposable
             vec4 baked = vertexColor * vec4(tint, 1.0);
             vec3 lamps = vec3(0.0);
             vec3 n = normalize(worldNormal);
-            // Under a roof the sky and the sun come in only through the front, so indoors they are turned down.
-            daylight = 1.0;
+            // Under a roof the sky and the sun come in only through the front, so indoors they are turned down: by the
+            // pose for the roofs over all of the instance, vertex by vertex for those whose edge crosses the draw.
+            daylight = roofed;
             for (int i = 0; i < shelterCount; i++)
             {
                 if (all(greaterThan(world.xyz, shelterMin[i].xyz)) && all(lessThan(world.xyz, shelterMax[i])))
@@ -245,11 +249,12 @@ sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The draws that follow lie within this box, so only the lamps that reach into it and the roofs over some of it
-    /// light them: a lamp adds nothing beyond its reach and a roof nothing outside it, so every pixel is as lit by
-    /// all, at a fraction of the vertex work (a far shelf needs no lamp, and one roof at most).
+    /// The draws that follow lie within this box, so only the lamps that reach into it light them, and of the roofs only
+    /// those given, a bit each (the ones whose edge crosses the box, by <see cref="Roofs"/>): a lamp adds nothing beyond
+    /// its reach, and the daylight under the roofs wholly over a draw rides in its poses, so every pixel is as lit by all
+    /// at a fraction of the vertex work (a far shelf needs no lamp, and a shop's goods no roof).
     /// </summary>
-    public void LightWithin(in Bounds box)
+    public void LightWithin(in Bounds box, int roofs)
     {
         lampMask = 0;
         for (var i = 0; i < Math.Min(pass.LampCount, MaxLamps); i++)
@@ -259,14 +264,34 @@ sealed class LitShader : IDisposable
             if (box.DistanceSquared(new Vector3(place.X, place.Y, place.Z)) < reach * reach)
                 lampMask |= 1 << i;
         }
-        shelterMask = 0;
-        for (var i = 0; i < Math.Min(pass.ShelterCount, MaxShelters); i++)
-        {
-            var low = pass.ShelterMins[i];
-            if (box.Overlaps(new Bounds(new Vector3(low.X, low.Y, low.Z), pass.ShelterMaxes[i])))
-                shelterMask |= 1 << i;
-        }
+        shelterMask = roofs & ((1 << Math.Min(pass.ShelterCount, MaxShelters)) - 1);
         lampStep = StepFor(lampMask);
+    }
+
+    /// <summary>
+    /// How the roofs of a pass stand to a box: the one of least daylight among those wholly over it (-1 when none is), whose
+    /// daylight holds for every point of the box, and, a bit each, those whose edge crosses it, which a vertex's place decides.
+    /// A vertex is indoors strictly within a roof's box, so a box within a millimetre of a face, either side, crosses it.
+    /// </summary>
+    public static (int Over, int Across) Roofs(in Bounds box, int count, Vector4[] mins, Vector3[] maxes)
+    {
+        const float Margin = 0.001f;
+        var (over, across) = (-1, 0);
+        for (var i = 0; i < Math.Min(count, MaxShelters); i++)
+        {
+            var low = new Vector3(mins[i].X, mins[i].Y, mins[i].Z);
+            var high = maxes[i];
+            if (Vector3.LessThanAll(low + new Vector3(Margin), box.Min) && Vector3.LessThanAll(box.Max, high - new Vector3(Margin)))
+            {
+                if (over < 0 || mins[i].W < mins[over].W)
+                    over = i;
+            }
+            else if (box.Overlaps(new Bounds(low - new Vector3(Margin), high + new Vector3(Margin))))
+            {
+                across |= 1 << i;
+            }
+        }
+        return (over, across);
     }
 
     /// <summary>The pass's lamps and roofs, a bit each, that light the draws from here on; set, as another draw found them.</summary>
@@ -315,7 +340,8 @@ sealed class LitShader : IDisposable
             variant.SetPass(pass);
             variant.passStale = false;
         }
-        variant.SetLights(pass, lampMask, shelterMask);
+        // Daylight lights only a lit surface: one coloured by itself or flat needs no roof's test per vertex.
+        variant.SetLights(pass, lampMask, how == Mode.Lit ? shelterMask : 0);
         variant.SetSurface(color, scale, flip, glow, shininess, held ? 0.002f : 1f, growCenter, growScale);
     }
 

@@ -45,13 +45,17 @@ sealed class WorldRenderer : IDisposable
     readonly Comparison<Room> nearerShelter;
     readonly Vector4[] shelterMins = new Vector4[LitShader.MaxShelters];
     readonly Vector3[] shelterMaxes = new Vector3[LitShader.MaxShelters];
+    /// <summary>How many roofed rooms the view planned turns the daylight down in.</summary>
+    int shelterCount;
     readonly List<Draw> draws = [];
+    /// <summary>Each instance of a streamed draw being laid out: the lot it is drawn in by the daylight over it, and the roofs it crosses or lies under.</summary>
+    readonly List<(int Lot, int Roofs)> shading = [];
     readonly RoomCulling rooms = new();
     readonly Dictionary<(DrawnAsOne Group, Material Material), List<MeshRenderer>> together = new(ByReference<DrawnAsOne>.Instance);
     /// <summary>The things drawn as one in view: their material, the level of stand-ins drawn, their parts, the box round them, and whether they are held.</summary>
     readonly List<(Material Material, int Far, List<MeshRenderer> Parts, Bounds Box, bool Held)> joinedDraws = [];
     /// <summary>Those things by the lamps and roofs that light them, in the order they are put in the stream.</summary>
-    readonly List<(int Material, int Lamps, int Shelters, bool Held, int At)> joinedOrder = [];
+    readonly List<(int Material, int Lamps, int Shelters, int Over, bool Held, int At)> joinedOrder = [];
     /// <summary>Runs of the stream, one a material and lighting: what each draws from it, with its counts.</summary>
     readonly List<JoinedRun> joinedRuns = [];
     readonly List<(DrawnAsOne, Material)> unseen = [];
@@ -142,16 +146,23 @@ sealed class WorldRenderer : IDisposable
     public void Sweep(bool now = false) => meshes.Sweep(now);
 
     /// <summary>A mesh drawn on its own: see-through, additive or held.</summary>
-    readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order);
+    readonly record struct Single(Mesh Mesh, Material Material, Matrix4x4 Pose, bool Held, float Distance, int Order)
+    {
+        public Bounds Box => Mesh.Bounds.Transformed(Pose);
+    }
 
-    /// <summary>Meshes drawn on their own, of one mesh and material, drawn instanced from their poses' slot <paramref name="First"/> on.</summary>
-    readonly record struct SingleRun(Mesh Mesh, Material Material, Blend Blend, bool Held, int First, int Count, Bounds Box, float Screen);
+    /// <summary>
+    /// Meshes drawn on their own, of one mesh and material, drawn instanced from their poses' slot <paramref name="First"/> on;
+    /// <paramref name="Roofs"/> are the roofs whose edge crosses one of them.
+    /// </summary>
+    readonly record struct SingleRun(Mesh Mesh, Material Material, Blend Blend, bool Held, int First, int Count, Bounds Box, float Screen, int Roofs = 0);
 
     /// <summary>
     /// A run of instances of one mesh and material, laid out in the instance buffer, within a box of the world; or, when
-    /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on.
+    /// <paramref name="Pieces"/> is set, put in place in the stream from its piece <paramref name="First"/> on, wholly under
+    /// the roof <paramref name="Over"/> (none when -1). <paramref name="Roofs"/> are the roofs whose edge crosses an instance.
     /// </summary>
-    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, int Vertices, float Depth = 0, string Name = "mesh", int Pieces = 0);
+    readonly record struct Draw(GpuMesh? Mesh, Material Material, int First, int Count, bool Held, Bounds Box, int Triangles, int Vertices, float Depth = 0, string Name = "mesh", int Pieces = 0, int Roofs = 0, int Over = -1);
 
     // The camera of the view being gathered, which decides what is outlined.
     Camera? looking;
@@ -196,12 +207,16 @@ sealed class WorldRenderer : IDisposable
         faintness = new Faintness(pixelSize, hazeStart, hazeEnd);
         var since = Stopwatch.GetTimestamp();
         Gather(scene, eye, frustum, viewProjection, far, extras);
+        shelterCount = Left("shelters") ? 0 : PickShelters(scene, eye, frustum);
         // Instance poses of every solid group, then one per layered mesh, go up in one buffer.
         instances.Clear();
         stream.Clear();
         draws.Clear();
-        // The stream is drawn with one pose that moves nothing: its vertices are in place already.
+        // The stream is drawn with a pose that moves nothing, its vertices in place already: this one, or after it the
+        // one for each roof, for what lies wholly under it.
         var identityAt = instances.Add(Matrix4x4.Identity);
+        for (var i = 0; i < shelterCount; i++)
+            instances.Add(Roofed(Matrix4x4.Identity, i));
         foreach (var ((mesh, material), poses) in solid)
         {
             if (poses.Count == 0)
@@ -237,16 +252,45 @@ sealed class WorldRenderer : IDisposable
                     Instanced(run.Mesh, material, run.Poses, run.Box, run.Depth);
                 continue;
             }
-            var (box, depth, triangles, vertices) = (Bounds.Empty, float.MaxValue, 0, 0);
+            // Laid out by the daylight over each instance, a draw for each that some have: outdoors, under a roof (those
+            // of one daylight alike), and across a roof's edge, which alone is lit vertex by vertex.
+            var (depth, lots) = (float.MaxValue, 0);
+            shading.Clear();
             foreach (var run in runs)
             {
-                stream.Add(run.Mesh, run.Poses);
-                (box, depth) = (box.Encapsulate(run.Box), MathF.Min(depth, run.Depth));
-                triangles += run.Mesh.TriangleCount * run.Poses.Count;
-                vertices += run.Mesh.positions.Length * run.Poses.Count;
+                depth = MathF.Min(depth, run.Depth);
+                foreach (var pose in run.Poses)
+                {
+                    var (over, across) = Roofs(run.Mesh.Bounds.Transformed(pose));
+                    var lot = across != 0 ? LitShader.MaxShelters : over < 0 ? -1 : AlikeRoof(over);
+                    shading.Add((lot, across | (over < 0 ? 0 : 1 << over)));
+                    lots |= 1 << (lot + 1);
+                }
             }
-            var (piece, pieces) = stream.Close();
-            draws.Add(new Draw(null, material, piece, count, false, box, triangles, vertices, depth, name, pieces));
+            for (var lot = -1; lot <= LitShader.MaxShelters; lot++)
+            {
+                if ((lots & (1 << (lot + 1))) == 0)
+                    continue;
+                var (box, instances, triangles, vertices, roofs, at) = (Bounds.Empty, 0, 0, 0, 0, 0);
+                foreach (var run in runs)
+                {
+                    foreach (var pose in run.Poses)
+                    {
+                        var (its, crossed) = shading[at++];
+                        if (its != lot)
+                            continue;
+                        stream.Put(run.Mesh, pose);
+                        box = box.Encapsulate(run.Mesh.Bounds.Transformed(pose));
+                        roofs |= crossed;
+                        instances++;
+                        triangles += run.Mesh.TriangleCount;
+                        vertices += run.Mesh.positions.Length;
+                    }
+                }
+                var (piece, pieces) = stream.Close();
+                var under = lot == LitShader.MaxShelters ? -1 : lot;
+                draws.Add(new Draw(null, material, piece, instances, false, box, triangles, vertices, depth, name, pieces, under < 0 ? roofs : 0, under));
+            }
         }
         foreach (var runs in streamed.Values)
             runs.Clear();
@@ -268,10 +312,35 @@ sealed class WorldRenderer : IDisposable
     void Instanced(Mesh mesh, Material material, List<Matrix4x4> poses, Bounds box, float depth)
     {
         var first = instances.Count;
+        var across = 0;
         foreach (var pose in poses)
-            instances.Add(pose);
+        {
+            var (over, crossed) = Roofs(mesh.Bounds.Transformed(pose));
+            instances.Add(Roofed(pose, over));
+            across |= crossed;
+        }
         var gpu = meshes.Get(mesh);
-        draws.Add(new Draw(gpu, material, first, poses.Count, false, box, mesh.TriangleCount * poses.Count, gpu.vertices * poses.Count, depth, mesh.Name));
+        draws.Add(new Draw(gpu, material, first, poses.Count, false, box, mesh.TriangleCount * poses.Count, gpu.vertices * poses.Count, depth, mesh.Name, Roofs: across));
+    }
+
+    /// <summary>How the roofs of the view planned stand to a box (see <see cref="LitShader.Roofs"/>).</summary>
+    (int Over, int Across) Roofs(in Bounds box) => LitShader.Roofs(box, shelterCount, shelterMins, shelterMaxes);
+
+    /// <summary>The first of the view's roofs whose daylight is that of this one.</summary>
+    int AlikeRoof(int roof)
+    {
+        var first = 0;
+        while (shelterMins[first].W != shelterMins[roof].W)
+            first++;
+        return first;
+    }
+
+    /// <summary>A pose that carries, in its free corner, the daylight under the roof wholly over its instance, if one is.</summary>
+    Matrix4x4 Roofed(Matrix4x4 pose, int over)
+    {
+        if (over >= 0)
+            pose.M44 = shelterMins[over].W;
+        return pose;
     }
 
     /// <summary>Draws the view planned last onto what is bound now.</summary>
@@ -303,7 +372,7 @@ sealed class WorldRenderer : IDisposable
             lampCount,
             lampPlaces,
             lampColors,
-            Left("shelters") ? 0 : PickShelters(scene, eye, frustum),
+            shelterCount,
             shelterMins,
             shelterMaxes);
 
@@ -631,12 +700,15 @@ sealed class WorldRenderer : IDisposable
     /// <summary>
     /// Lights a thing drawn as one by what reaches the box round its parts (found when it was gathered), grown by a
     /// margin: a part's coarser stand-in may stand a little outside its own mesh's bounds, and a lamp taken in
-    /// needlessly changes no pixel.
+    /// needlessly changes no pixel. Returns the roof wholly over it, -1 when none is.
     /// </summary>
-    void LightParts(Bounds box)
+    int LightParts(Bounds box)
     {
         var margin = box.Size * 0.1f + new Vector3(0.05f);
-        shader.LightWithin(new Bounds(box.Min - margin, box.Max + margin));
+        var grown = new Bounds(box.Min - margin, box.Max + margin);
+        var (over, across) = Roofs(grown);
+        shader.LightWithin(grown, across);
+        return over;
     }
 
     /// <summary>
@@ -653,16 +725,16 @@ sealed class WorldRenderer : IDisposable
         joinedRuns.Clear();
         for (var i = 0; i < joinedDraws.Count; i++)
         {
-            LightParts(joinedDraws[i].Box);
+            var over = LightParts(joinedDraws[i].Box);
             var (lamps, shelters) = shader.Lighting;
-            joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, joinedDraws[i].Held, i));
+            joinedOrder.Add((RuntimeHelpers.GetHashCode(joinedDraws[i].Material), lamps, shelters, over, joinedDraws[i].Held, i));
         }
         joinedOrder.Sort();
         for (var k = 0; k < joinedOrder.Count;)
         {
-            var (number, lamps, shelters, held, at) = joinedOrder[k];
-            var run = new JoinedRun { Material = joinedDraws[at].Material, Lighting = (lamps, shelters), Held = held };
-            for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Held) == (number, lamps, shelters, held)
+            var (number, lamps, shelters, over, held, at) = joinedOrder[k];
+            var run = new JoinedRun { Material = joinedDraws[at].Material, Lighting = (lamps, shelters), Over = over, Held = held };
+            for (; k < joinedOrder.Count && joinedOrder[k] is var next && (next.Material, next.Lamps, next.Shelters, next.Over, next.Held) == (number, lamps, shelters, over, held)
                 && ReferenceEquals(joinedDraws[next.At].Material, run.Material); k++)
             {
                 var (_, far, parts, _, _) = joinedDraws[next.At];
@@ -687,11 +759,12 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>A run of the stream's things drawn as one: their material and lighting, its pieces and its counts.</summary>
+    /// <summary>A run of the stream's things drawn as one: their material and lighting (the roof wholly over them, -1 for none), its pieces and its counts.</summary>
     struct JoinedRun
     {
         public Material Material;
         public (int Lamps, int Shelters) Lighting;
+        public int Over;
         public bool Held;
         public int First, Pieces, Triangles, Vertices;
     }
@@ -706,7 +779,7 @@ sealed class WorldRenderer : IDisposable
             shader.Lighting = run.Lighting;
             SetSurface(run.Material);
             Cull(!run.Material.DoubleSided);
-            DrawStreamed(run.First, run.Pieces, identityAt);
+            DrawStreamed(run.First, run.Pieces, identityAt + 1 + run.Over);
             Triangles += run.Triangles;
             Vertices += run.Vertices;
         }
@@ -817,12 +890,12 @@ sealed class WorldRenderer : IDisposable
     void DrawRun(in Draw draw, int identityAt = 0)
     {
         var material = draw.Material;
-        shader.LightWithin(draw.Box);
+        shader.LightWithin(draw.Box, draw.Roofs);
         SetSurface(material);
         Cull(!material.DoubleSided);
         if (draw.Pieces > 0)
         {
-            DrawStreamed(draw.First, draw.Pieces, identityAt);
+            DrawStreamed(draw.First, draw.Pieces, identityAt + 1 + draw.Over);
             Triangles += draw.Triangles;
             Vertices += draw.Vertices;
             Tally(draw.Name, draw.Pieces, draw.Triangles, draw.Vertices, draw.Count / draw.Pieces);
@@ -918,19 +991,19 @@ sealed class WorldRenderer : IDisposable
             var single = layered[i];
             if (single.Material.Blend != blend || single.Held != held)
                 continue;
-            var box = single.Mesh.Bounds.Transformed(single.Pose);
+            var box = single.Box;
             var (min, max) = ScreenRect(box, viewProjection);
             var run = layerRuns.Add(single.Mesh, single.Material, min, max);
             if (run == singleRuns.Count - firstRun)
                 singleRuns.Add(new SingleRun(single.Mesh, single.Material, blend, held, 0, 0, Bounds.Empty, 0));
             var joined = singleRuns[firstRun + run];
-            singleRuns[firstRun + run] = joined with { Count = joined.Count + 1, Box = joined.Box.Encapsulate(box) };
+            singleRuns[firstRun + run] = joined with { Count = joined.Count + 1, Box = joined.Box.Encapsulate(box), Roofs = joined.Roofs | Roofs(box).Across };
             joining.Add((run, i));
         }
         joining.Sort();
         var at = instances.Count;
         foreach (var (_, i) in joining)
-            instances.Add(layered[i].Pose);
+            instances.Add(Roofed(layered[i].Pose, Roofs(layered[i].Box).Over));
         for (var run = 0; run < layerRuns.Count; run++)
         {
             var joined = singleRuns[firstRun + run];
@@ -954,7 +1027,7 @@ sealed class WorldRenderer : IDisposable
             var gpu = meshes.Get(run.Mesh);
             if (!held)
                 SeeThrough?.Add(new SeeThroughDrawn(run.Mesh.Name, run.Material.Name, run.Count, gpu.vertices * run.Count, run.Screen));
-            DrawRun(new Draw(gpu, run.Material, run.First, run.Count, held, run.Box, run.Mesh.TriangleCount * run.Count, gpu.vertices * run.Count, Name: run.Mesh.Name));
+            DrawRun(new Draw(gpu, run.Material, run.First, run.Count, held, run.Box, run.Mesh.TriangleCount * run.Count, gpu.vertices * run.Count, Name: run.Mesh.Name, Roofs: run.Roofs));
         }
         Rlgl.EnableDepthMask();
     }

@@ -576,6 +576,77 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// Under a roof the daylight is turned down, whichever way a thing is drawn: one instance of a mesh in the room and
+    /// one outside it, in one draw; tiny tiles put in place together, in the room and outside it; a thing drawn as one. A strip across the
+    /// room's side is lit outdoors at its outer end and indoors at its inner one, not as one number for the whole of it.
+    /// </summary>
+    [Fact]
+    public void WhatStandsUnderARoofIsLitByItsDaylightAndWhatCrossesItsEdgeByEachVertexsPlace()
+    {
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -6));
+        var scene = player.Engine.Scene;
+        const float Daylight = 0.25f;
+        var shop = scene.Add("Shop");
+        shop.Attach(new Room
+        {
+            bounds = new Bounds(new(0.5f, -0.5f, -9), new(5, 3, -3)),
+            openings = [new Bounds(new(0.5f, 0, -3.05f), new(5, 3, -2.95f))],
+            daylight = Daylight,
+        });
+        var grey = Material.Plain(new Color(0.5f, 0.5f, 0.5f));
+        static Mesh Strip(string name, params float[] xs)
+        {
+            var positions = xs.SelectMany(x => new System.Numerics.Vector3[] { new(x, 0, 0), new(x, 0.3f, 0) }).ToArray();
+            var indices = Enumerable.Range(0, xs.Length - 1).SelectMany(i => new[] { 2 * i, 2 * i + 2, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 1 }).ToArray();
+            return new Mesh { Name = name, positions = positions, normals = [.. Enumerable.Repeat(System.Numerics.Vector3.UnitZ, positions.Length)], uvs = [], indices = indices }.Changed();
+        }
+        // The shop stands at the origin, so a place below it is one in the world.
+        void Put(Node? under, string name, Mesh mesh, float x, float y, float z = -6)
+        {
+            var at = new System.Numerics.Vector3(x, y, z);
+            (under is null ? scene.Add(name, at) : under.AddChild(name, at)).Attach(new MeshRenderer { mesh = mesh, material = grey });
+        }
+        var panel = Strip("panel", 0, 0.3f);
+        Put(null, "panel outdoors", panel, -2.3f, 2.4f);
+        Put(shop, "panel indoors", panel, 2.5f, 2.4f);
+        var tile = Strip("tile", 0, 0.2f);
+        for (var i = 0; i < Brevola.Desktop.Rendering.RunStream.FewestInstances; i++)
+        {
+            Put(shop, $"tile {i} indoors", tile, 1 + i % 8 * 0.4f, 1.9f + i / 8 * 0.05f);
+            Put(null, $"tile {i} outdoors", tile, -3.8f + i % 8 * 0.4f, 1.9f + i / 8 * 0.05f);
+        }
+        var thing = shop.AddChild("thing drawn as one", new System.Numerics.Vector3(2.5f, 1.1f, -6));
+        thing.Attach(new DrawnAsOne());
+        Put(thing, "part", panel, 0, 0, 0);
+        Put(null, "strip across", Strip("strip across", -1.5f, -0.5f, 1.5f, 2.5f), 0, 0.6f);
+
+        var drawn = WhatIsDrawn(player.Window!);
+        Assert.Equal((1, 2), (drawn["panel"].Draws, drawn["panel"].Instances));
+        player.Shot("test-daylight");
+
+        using var picture = SKBitmap.Decode(ShotPath("test-daylight"));
+        var camera = scene.First<Camera>()!;
+        var viewProjection = camera.View * Frustum.Perspective(camera.fieldOfView, picture.Width / (float)picture.Height, camera.near, camera.far);
+        float Grey(float x, float y)
+        {
+            var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(x, y, -6, 1), viewProjection);
+            var pixel = picture.GetPixel((int)((clip.X / clip.W + 1) / 2 * picture.Width), (int)((1 - clip.Y / clip.W) / 2 * picture.Height));
+            return (pixel.Red + pixel.Green + pixel.Blue) / 3f;
+        }
+        var outdoors = Grey(-2.15f, 2.55f);
+        Assert.InRange(outdoors, 40, 230);
+        // Light is squared into linear colour and back, so the roof's share of it shows as its square root.
+        var indoors = outdoors * MathF.Sqrt(Daylight);
+        Assert.Multiple(
+            () => Assert.InRange(Grey(2.65f, 2.55f), indoors - 6, indoors + 6),
+            () => Assert.InRange(Grey(1.1f, 2.05f), indoors - 6, indoors + 6),
+            () => Assert.InRange(Grey(-3.7f, 2.05f), outdoors - 6, outdoors + 6),
+            () => Assert.InRange(Grey(2.65f, 1.25f), indoors - 6, indoors + 6),
+            () => Assert.InRange(Grey(-1.3f, 0.75f), outdoors - 6, outdoors + 6),
+            () => Assert.InRange(Grey(2.3f, 0.75f), indoors - 6, indoors + 6));
+    }
+
+    /// <summary>
     /// Blocks freed among blocks still in use stay with the C allocator, their pages in memory, however many they come
     /// to; while a scene is drawn, the window gives those pages back once they pass a few megabytes.
     /// </summary>
