@@ -16,8 +16,11 @@ public sealed partial class Playtester
 
     public IReadOnlyList<ShownControl> Controls() => Reader?.VisibleControls() ?? [];
 
-    /// <summary>The smallest text a player is asked to read: 12 pixels on a screen 576 high, the interface growing with the screen (to the whole pixel below).</summary>
-    public float SmallestReadPixels => MathF.Floor(12 * ScreenSize.Y / 576);
+    /// <summary>
+    /// The smallest text a player is asked to read: 12 pixels on a screen of 1024x576, the interface growing with the
+    /// screen as it does (by its height, or by its width on a screen narrower than that one's shape), to the whole pixel below.
+    /// </summary>
+    public float SmallestReadPixels => MathF.Floor(12 * MathF.Min(ScreenSize.Y / 576, ScreenSize.X / 1024));
 
     /// <summary>What keeps a text on screen from being read (<see cref="InterfaceSystem.LayoutFaults"/>).</summary>
     public IReadOnlyList<LayoutFault> LayoutFaults() => Engine.System<InterfaceSystem>()?.LayoutFaults(SmallestReadPixels) ?? [];

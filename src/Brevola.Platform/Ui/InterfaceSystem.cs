@@ -32,8 +32,9 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
         Screen = new ScreenRoot(this);
     }
 
-    /// <summary>The window height the interface is designed at; it grows and shrinks with the real height.</summary>
-    public float ReferenceHeight { get; set; } = 720;
+    /// <summary>The window the interface is designed at; it grows and shrinks with the real height, and with the real width
+    /// where the window is narrower than this one's shape, so that a tall or square window still holds all of it side by side.</summary>
+    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
 
     /// <summary>Whether the screen is laid out mirrored, for a language read from the right (see <see cref="LayoutPass.Mirrored"/>); asked at each layout.</summary>
     public Func<bool>? RightToLeft { get; set; }
@@ -46,10 +47,11 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
 
     public Typesetter Typesetter { get; }
 
-    /// <summary>Pixels a unit for a screen of this height.</summary>
-    public float ScaleFor(float screenHeight) => Math.Max(0.25f, screenHeight / ReferenceHeight * UiScale);
+    /// <summary>Pixels a unit for a screen of this size.</summary>
+    public float ScaleFor(Vector2 screenSize) =>
+        Math.Max(0.25f, Math.Min(screenSize.Y / ReferenceSize.Y, screenSize.X / ReferenceSize.X) * UiScale);
 
-    public float Scale => ScaleFor(controls.ScreenSize.Y);
+    public float Scale => ScaleFor(controls.ScreenSize);
 
     /// <summary>The interface is under the pointer, so clicks and the wheel stop at it.</summary>
     public bool PointerOverInterface { get; private set; }
@@ -456,7 +458,7 @@ public sealed class InterfaceSystem : IScreenOverlay, IScreenReader
 
     public DrawList2D Draw(Vector2 screenSize)
     {
-        Render(Screen, drawing, screenSize, ScaleFor(screenSize.Y));
+        Render(Screen, drawing, screenSize, ScaleFor(screenSize));
         return drawing;
     }
 

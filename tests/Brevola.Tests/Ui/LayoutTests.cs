@@ -201,10 +201,12 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void TheWholeInterfaceScalesWithTheWindowHeight()
+    public void TheWholeInterfaceScalesWithTheWindowHeightOrItsWidthWhereTheWindowIsNarrower()
     {
         var ui = new UiFixture(1024, 576);
         var button = ui.Screen.Add(UiFixture.NewButton("Play").Dock(new Vector2(0.5f, 1), new Vector2(0, -20)));
+        // A bar as wide as the screen it is designed for: a narrower window must still hold it whole.
+        var bar = ui.Screen.Add(new Element { size = new Vector2(1280, 40) }.Dock(new Vector2(0.5f, 0), Vector2.Zero));
         ui.Step();
         var small = ui.Interface.VisibleRect(button);
         ui.Resize(3840, 2160);
@@ -214,6 +216,16 @@ public sealed class LayoutTests
         Assert.Equal(120 * 3f, large.Width, 2);
         Assert.Equal(3840 / 2f, large.Center.X, 2);
         Assert.Equal(2160 - 60, large.Bottom, 2);
+
+        // Wider than its shape, the interface still goes by the height; square or standing up, by the width.
+        foreach (var (width, height, scale) in new[] { (2560, 1080, 1.5f), (1024, 768, 0.8f), (1000, 1400, 1000 / 1280f) })
+        {
+            ui.Resize(width, height);
+            Assert.Equal(120 * scale, ui.Interface.VisibleRect(button).Width, 2);
+            var laid = bar.ScreenRect;
+            Assert.Equal(1280 * scale, laid.Width, 2);
+            Assert.Equal((width - laid.Width) / 2, laid.X, 2);
+        }
     }
 
     [Fact]
