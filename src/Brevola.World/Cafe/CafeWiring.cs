@@ -111,15 +111,9 @@ public static class CafeWiring
     static PaintedTiles Tiles(HandsContext hands, List<ItemData> paints, int kind, List<Node> tiles) =>
         PaintGrid.Set(hands, CafeCatalogue.PaintSurface(kind), paints, tiles, kind == CafeCatalogue.Machines ? "Cafe Ceiling Tile" : "Cafe Floor Tile");
 
-    /// <summary>The cafe's pieces in its unit, shown and hidden as its hub says; the decor goes with the room.</summary>
+    /// <summary>The cafe's pieces in its unit, shown and hidden as its hub says, and its music.</summary>
     sealed class CafeWorld(UnitFitting fit, Node room, AudioSource music) : BoardedUnit(fit, room, "Cafe"), ICafeWorld
     {
-        public override void ShowLock(bool shown, string text, bool buyable)
-        {
-            base.ShowLock(shown, text, buyable);
-            Unit.Find("Decor")?.SetActive(!shown);
-        }
-
         public void PlayMusic(bool play) => music.Keep(play);
     }
 }

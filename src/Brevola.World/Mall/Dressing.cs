@@ -151,7 +151,7 @@ public static class Dressing
         }
     }
 
-    /// <summary>Posters on the back wall, seen through the front.</summary>
+    /// <summary>Posters on the back wall, seen through the front; the canteen's back wall carries its menu board instead.</summary>
     public static void Posters(Site site, UnitPlan unit)
     {
         if (unit.Fitting is Fitting.CinemaHall or Fitting.Storeroom or Fitting.OpenAir)
@@ -164,6 +164,8 @@ public static class Dressing
         for (var i = 0; i < count; i++)
         {
             regions[i] = site.Looks.Poster(unit, headlines[i], lines[i], i);
+            if (unit.Fitting == Fitting.Canteen)
+                continue;
             var x = a.Start + a.Length * (i + 0.5f) / count;
             Props.Picture(site, regions[i], Matrix4x4.CreateTranslation(x, 2.9f, -a.Depth), 1.3f, site.Looks.Printed);
         }

@@ -85,25 +85,25 @@ public sealed class UnitFitting
 }
 
 /// <summary>
-/// A business's unit as its hub shows it: the boards, lock zone and sign stand while it is not bought and the room once
-/// it is; its trash and dust counted and cleared; its name on its front signs, over the name printed on them.
+/// A business's unit as its hub shows it: the boards, lock zone and sign stand while it is not bought, and the room with
+/// the unit's lamps and posters once it is; its trash and dust counted and cleared; its name on its front signs, over
+/// the name printed on them.
 /// </summary>
 public class BoardedUnit(UnitFitting fit, Node room, string printedName) : IUnitWorld
 {
     readonly Node unit = fit.unit;
 
-    protected Node Unit => unit;
-
     public int TrashCount => DirtPieces.Of(unit).trash?.Children.Count ?? 0;
 
     public int DustCount => DirtPieces.Of(unit).dust?.Children.Count ?? 0;
 
-    public virtual void ShowLock(bool shown, string text, bool buyable)
+    public void ShowLock(bool shown, string text, bool buyable)
     {
         fit.boards.SetActive(shown);
         fit.zone.SetActive(shown);
         fit.sign.Show(text, buyable);
         room.SetActive(!shown);
+        unit.Find("Decor")?.SetActive(!shown);
     }
 
     public void ShowCleanUp(int trashRemoved, int dustRemoved) => DirtPieces.ShowCleanUp(unit, trashRemoved, dustRemoved);

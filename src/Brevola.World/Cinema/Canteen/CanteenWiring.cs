@@ -167,8 +167,9 @@ public static class CanteenWiring
             lockZone.SetActive(shown);
             sign.Show(text, buyable);
             built.room.SetActive(!shown);
-            // The empty unit's ladder, buckets and planks go once the canteen is the player's.
+            // The empty unit's ladder, buckets and planks go once the canteen is the player's, and its lights and posters come.
             unit.Find("Dirt")?.SetActive(shown);
+            unit.Find("Decor")?.SetActive(!shown);
         }
 
         public void ShowCounterLock(int counter, bool shown, string text, bool buyable)
