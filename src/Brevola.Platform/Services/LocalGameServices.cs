@@ -18,6 +18,7 @@ public sealed class LocalGameServices : IGameServices
     const string ProfileFile = "profile.id";
     readonly string folder;
     readonly Action<Action> post;
+    readonly Func<Action, Task> runInBackground;
     string playerId = "";
 
     // The commits' writes, chained so that no two overlap; every other use of the files waits for them.
@@ -25,10 +26,16 @@ public sealed class LocalGameServices : IGameServices
 
     /// <param name="folder">Where the saved games and the profile live.</param>
     /// <param name="post">Hands an answer to the main thread.</param>
-    public LocalGameServices(string folder, Action<Action> post)
+    /// <param name="runInBackground">
+    /// Runs a commit's writes on a worker thread: the game's own (<see cref="Brevola.Platform.Scene.Engine.RunInBackground"/>), so
+    /// that a game stepped faster than real time waits for them as it does for its own work; a thread pool's
+    /// worker when not given.
+    /// </param>
+    public LocalGameServices(string folder, Action<Action> post, Func<Action, Task>? runInBackground = null)
     {
         this.folder = Path.GetFullPath(folder);
         this.post = post;
+        this.runInBackground = runInBackground ?? Task.Run;
     }
 
     /// <summary>The saved games' folder the settings name, else one beside the data folder.</summary>
@@ -115,8 +122,10 @@ public sealed class LocalGameServices : IGameServices
     {
         var path = DataPath(game.Name);
         var about = AboutPath(game.Name);
-        writes = writes.ContinueWith(_ =>
+        var before = writes;
+        writes = runInBackground(() =>
         {
+            before.Wait();
             var written = SavedGameStatus.Success;
             try
             {
@@ -129,7 +138,7 @@ public sealed class LocalGameServices : IGameServices
                 written = SavedGameStatus.InternalError;
             }
             post(() => done(written));
-        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        });
     }
 
     public void Delete(SavedGame game)

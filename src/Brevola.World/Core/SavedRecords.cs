@@ -26,7 +26,7 @@ public sealed class SavedRecords(GameServicesManager store, PlayerDataManager re
         var folder = engine.Require<GameFiles>().Folder;
         var services = engine.Require<LocalServices>();
         var facts = new DeviceFacts(engine.Require<GameFiles>().Preferences);
-        var cloud = new LocalGameServices(LocalGameServices.FolderFrom(services.Settings.cloud, folder.Path), engine.Post);
+        var cloud = new LocalGameServices(LocalGameServices.FolderFrom(services.Settings.cloud, folder.Path), engine.Post, engine.RunInBackground);
         var store = scene.Add("Save Store").Attach(new GameServicesManager
         {
             services = cloud,
