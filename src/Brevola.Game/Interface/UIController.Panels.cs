@@ -103,7 +103,28 @@ public sealed partial class UIController
 
     public void ShowDayEndPanel()
     {
+        ShowDaySums();
+        dayEndPanel.Show();
+        dayEndSound?.Invoke();
+    }
+
+    /// <summary>The day's figures shown as they were last filled in.</summary>
+    (DayTotals Day, int Expenses) shownSums;
+
+    /// <summary>
+    /// The shoppers queued as the day ends still pay while its panel shows, and what they pay is that day's until the
+    /// next one starts: the panel takes their sales in as they come.
+    /// </summary>
+    void FollowDaySums()
+    {
+        if (dayEndPanel.visible && shownSums != (GameController.instance?.Businesses.Today() ?? default, totalexpenses))
+            ShowDaySums();
+    }
+
+    void ShowDaySums()
+    {
         var today = GameController.instance?.Businesses.Today() ?? default;
+        shownSums = (today, totalexpenses);
         totalEarningBalance = today.Earnings;
         onDayEndcustomerservedTxt.value = Number(today.CustomersServed);
         onDayEndTotalEarningsTxt.value = $"+ $ {Number(totalEarningBalance)}";
@@ -119,8 +140,6 @@ public sealed partial class UIController
             onDayEndProfitTxt.value = Number(totalProfit);
             onDayEndProfitTxt.color = profitColour;
         }
-        dayEndPanel.Show();
-        dayEndSound?.Invoke();
     }
 
     /// <summary>The day-end panel's continue button: the next day starts with the day's counts cleared.</summary>

@@ -179,6 +179,7 @@ public sealed partial class UIController : Component, IHandsScreen
     }
 
     // The computer opens and the counter's view comes and goes under the notices: their place follows.
+    // The day's end panel follows the day's sums.
     protected override void OnFrame(float seconds)
     {
         foreach (var notice in shownNotices)
@@ -189,6 +190,7 @@ public sealed partial class UIController : Component, IHandsScreen
         // panel it stood over has closed.
         else if (savingNotification.visible || adsTimerDisplay.Parent!.visible || notices.position != (noticesHome ?? notices.position))
             PlaceNotices();
+        FollowDaySums();
     }
 
     /// <summary>The start-up step: the counters show the player record.</summary>

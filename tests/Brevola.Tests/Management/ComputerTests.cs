@@ -358,7 +358,7 @@ public sealed class ComputerTests
     }
 
     /// <summary>A copy of a prepared save whose day has run to <paramref name="time"/> seconds.</summary>
-    static string Late(string name, double time)
+    internal static string Late(string name, double time)
     {
         var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Repository.Save(name)))!;
         document["_gameData"]!["currentTime"] = time;

@@ -98,6 +98,38 @@ public sealed class StaffedDayTests
         Assert.Equal((int)playerBefore["playerCash"]! - CashierWage - RestockerWage - robbed, (int)playerAfter["playerCash"]!);
     }
 
+    /// <summary>The day's earnings as its end panel shows them.</summary>
+    static int PanelEarnings(Playtester player) =>
+        int.Parse(player.Texts().Single(t => t.Text.StartsWith("+ $ ", StringComparison.Ordinal)).Text[4..], System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void ASaleMadeUnderTheDayEndPanelCountsInThatDayAndTheDaysAddUpToTheMoneyEarned()
+    {
+        // The busy mall seconds before its day ends: the shoppers queued at the counters still pay under the panel.
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 3, From = Management.ComputerTests.Late(Bench.BusyMall, 1192) });
+        Run(player, "enter");
+        var game = GameController.instance!;
+        int Balances() => game.Businesses.All.OfType<Game.Management.IBusinessLedger>().Sum(l => l.totalBalance);
+        Assert.False(player.Shows("Start Next Day"));
+        var (balanceBefore, (servedBefore, earnedBefore)) = (Balances(), game.Businesses.Today());
+
+        Run(player, "until \"Start Next Day\" 30");
+        var (shownAtEnd, balanceAtEnd) = (PanelEarnings(player), Balances());
+        for (var second = 0; second < 60 && Balances() == balanceAtEnd; second++)
+            player.Wait(1);
+        Assert.True(Balances() > balanceAtEnd, "nobody paid under the day's end panel");
+        player.Wait(0.5);
+        var (ended, servedAtClick) = (PanelEarnings(player), game.Businesses.Today().CustomersServed);
+        Run(player, "click \"Start Next Day\"", "wait 3");
+
+        // The panel took in what was paid under it, and nothing of it is lost: the ended day and the next hold every
+        // sale once, each sale's balance its bill rounded up to whole dollars, its day's earnings the bill rounded down.
+        var (servedNext, earnedNext) = game.Businesses.Today();
+        var (earned, sales) = (Balances() - balanceBefore, servedAtClick - servedBefore + servedNext);
+        Assert.InRange(earned - (ended - earnedBefore + earnedNext), 0, sales);
+        Assert.True(ended > shownAtEnd, $"the panel showed ${shownAtEnd} as the day ended and ${ended} after a sale under it");
+    }
+
     /// <summary>The six stores of the busy mall and their records.</summary>
     static readonly (CategoryName Store, string Record)[] busyStores =
     [

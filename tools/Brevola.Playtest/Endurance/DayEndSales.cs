@@ -6,7 +6,7 @@ namespace Brevola.Playtest.Endurance;
 /// <summary>
 /// The sales that come after the run has read a day's sums and before the next day clears them: the shoppers queued
 /// at the day's end still pay while its panel shows, and the click on Start Next Day takes a few frames to land. Their
-/// money is in the books and their units have left the racks after the day's read, but neither day's sums hold them.
+/// money is in the books and their units have left the racks after the run's read, and the next day clears them.
 /// Watches every business's day sums each frame and keeps what each held when the next day cleared it.
 /// </summary>
 sealed class DayEndSales : Component

@@ -134,8 +134,8 @@ public static class LongDays
                     if (waited < game.dayCycleMinutes * 60 / 2)
                         trading.UnionWith(OpenStores(game));
                 }
-                // The shoppers queued at the day's end still pay while its panel shows, after it took its sums: the
-                // day's figures, the money and the stock are read together, now, and not from the panel.
+                // The shoppers queued at the day's end still pay while its panel shows: the day's figures, the money
+                // and the stock are read together, now.
                 var (served, earned) = game.Businesses.Today();
                 dayEnd.Read();
                 (served, earned) = (served + carried.Values.Sum(c => c.CustomersServed), earned + carried.Values.Sum(c => c.Earnings));

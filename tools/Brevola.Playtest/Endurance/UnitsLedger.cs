@@ -46,14 +46,14 @@ sealed class UnitsLedger
         ordered[store] = (u + units, c + cents);
     }
 
-    /// <summary>Sales the day's end cleared before the ledger saw them, counted with the next look.</summary>
+    /// <summary>Sales the next day cleared before the ledger saw them, counted with the next look.</summary>
     public void Sold(CategoryName store, DayTotals sale) => unseen[store] = sale;
 
     readonly Dictionary<CategoryName, DayTotals> unseen = [];
 
     /// <summary>
     /// Follows what moved since the last look. A store's day sums that fell (the next day began) start again from
-    /// nought: a sale the day's end cleared before it was read is lost to both days, and shows here as units gone.
+    /// nought: a sale the next day cleared before a look read it is not counted, and shows here as units gone.
     /// </summary>
     public void Look(GameController game, float clock, string where)
     {
