@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Playtest;
 
 namespace Brevola.Tests.Playtest;
@@ -104,20 +105,31 @@ public sealed class SavedGameTests
         Assert.Single(Directory.GetFiles(Path.Combine(data, "Brevola"), "AllGameData.meta.unreadable-*"));
     }
 
-    [Fact]
-    public void ACashOfTheWrongTypeIsReadAsANewPlayersAndTheMenuSaysSoInThePlayersLanguage()
+    /// <summary>
+    /// The notice of a damaged save is in the language the game is played in, however it was chosen: the save's own, or
+    /// another picked in the menu's settings or started in with a scene over a save in English. Each of its lines is a
+    /// text of the table, whatever file name it holds.
+    /// </summary>
+    [Theory]
+    [InlineData(1, null, null, "No se pudo leer parte de tu partida guardada.")]
+    [InlineData(0, "العربية", null, "تعذرت قراءة جزء من لعبتك المحفوظة.")]
+    [InlineData(0, "Español", "mall", "No se pudo leer parte de tu partida guardada.")]
+    public void ACashOfTheWrongTypeIsReadAsANewPlayersAndTheGameSaysSoInTheLanguagePlayed(int saved, string? language, string? scene, string told)
     {
         var data = Directory.CreateTempSubdirectory("brevola-refused-").FullName;
         var save = Path.Combine(data, "refused.json");
         File.WriteAllText(save, File.ReadAllText(Repository.Save("after-tutorial.json"))
             .Replace("\"playerCash\":1200", "\"playerCash\":\"lots\"", StringComparison.Ordinal)
-            .Replace("\"selectedLanguage\":0", "\"selectedLanguage\":1", StringComparison.Ordinal));
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save });
+            .Replace("\"selectedLanguage\":0", $"\"selectedLanguage\":{saved}", StringComparison.Ordinal));
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save, Language = language, Scene = scene });
 
-        player.Until("No se pudo leer parte de tu partida guardada.", 30);
+        player.Until(RtlFix.Shape(told, false), 30);
 
-        player.Sees("La partida tal como estaba se guarda como AllGameData.meta.unreadable-");
-        player.Sees("1000$");
+        player.Sees("AllGameData.meta.unreadable-");
+        player.DoesNotSee("could not be read");
+        player.DoesNotSee("kept as");
+        Assert.Empty(player.Untranslated());
+        player.Sees(scene is null ? "1000$" : "$1000");
     }
 
     [Fact]
