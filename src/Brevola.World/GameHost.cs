@@ -24,8 +24,8 @@ public sealed record HostOptions
     public string Scene { get; init; } = "menu";
 
     /// <summary>
-    /// A language to start in, by its name in the settings' list; null keeps the saved one. The menu is where a
-    /// player chooses it, so any other scene is then started through the run's boot, which applies it.
+    /// A language to start in, by its name in the settings' list; null keeps the saved one. The menu's boot applies it
+    /// as if chosen in the settings; any other scene is then started through that boot.
     /// </summary>
     public string? Language { get; init; }
 }
@@ -78,7 +78,10 @@ public sealed class GameHost
         Engine.AddSystem(new Platform.Navigation.NavigationSystem(physics));
         Done("quality, physics and navigation");
         var build = Scenes.Catalog.Builder(options.Scene);
-        Engine.LoadNow(options.Language is { } language && options.Scene != "menu" ? engine => Scenes.BootScene.Into(engine, build, language) : build);
+        var inMenu = options.Scene == "menu";
+        Engine.LoadNow(options.Language is { } language && !inMenu ? engine => Scenes.BootScene.Into(engine, build, language) : build);
+        if (inMenu && Game.Core.GameManager.instance is { } manager)
+            manager.startLanguage = options.Language;
         Done("the " + options.Scene + " scene built");
     }
 

@@ -122,12 +122,18 @@ public sealed partial class Playtester
 
     static readonly HashSet<string> keyNames = [.. Enum.GetValues<Key>().Select(Brevola.World.Interface.Widgets.KeyName)];
 
-    /// <summary>What is read the same in every language: no letters at all, a key's name, a seat ("D4"), a multiple ("x2") or a clock's time.</summary>
+    /// <summary>
+    /// What is read the same in every language: no letters at all, a key's name, a seat ("D4"), a multiple ("x2"), a
+    /// clock's time or a file's name ("AllGameData.meta.unreadable-20260302-090001").
+    /// </summary>
     static bool AllowedForm(string text) =>
-        !text.Any(char.IsLetter) || keyNames.Contains(text) || SeatOrClock().IsMatch(text);
+        !text.Any(char.IsLetter) || keyNames.Contains(text) || SeatOrClock().IsMatch(text) || FileName().IsMatch(text);
 
     [GeneratedRegex(@"^([A-Z][0-9]{1,2}|[x×][0-9]+|[0-9]{1,2}:[0-9]{2}(:[0-9]{2})?\s*(\p{L}\.?\s?\p{L}\.?|[AP]M|\p{L})?)$")]
     private static partial Regex SeatOrClock();
+
+    [GeneratedRegex(@"^[\w-]+(\.[\w-]+)+$")]
+    private static partial Regex FileName();
 
     /// <summary>The world's signs printed within a few metres before the eye.</summary>
     IEnumerable<string> SignsInView()

@@ -33,7 +33,7 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
     Button signInBtn = null!;
     Button deleteBtn = null!;
     Box problem = null!;
-    LocalizeText problemText = null!;
+    Element problemLines = null!;
     Routine? hideResponse;
 
     static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("The menu has no game manager.");
@@ -112,7 +112,7 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
         problem.name = "boot problem";
         problem.fitWidth = problem.fitHeight = true;
         problem.Add(Icons.Of(Icon.Warning, 22, Theme.Danger));
-        problemText = LocalizeText.On(problem.Add(Widgets.Label("", Theme.TextBody, Theme.Ink, bold: true)), "");
+        problemLines = problem.Add(new Element { name = "problem lines", fitWidth = true, fitHeight = true, layout = Layout.Column(Theme.Small, Align.Start) });
         problem.visible = false;
     }
 
@@ -148,14 +148,14 @@ public sealed class MainMenu : Component, Game.Rewards.IMenuResponse
     {
         if (Manager.problems.Count == 0 || !screen.visible)
             return;
-        // Each problem is a line of its own, translated as one.
-        problemText.UpdateText(string.Join("\n", Manager.problems.Select(Translated)));
+        // Each problem is a line of its own, a text of the table that follows the language as every other text does.
+        problemLines.Clear();
+        foreach (var sentence in Manager.problems)
+            LocalizeText.On(problemLines.Add(Widgets.Label("", Theme.TextBody, Theme.Ink, bold: true)), sentence);
         problem.visible = true;
         Manager.problems.Clear();
         After(12, () => problem.visible = false);
     }
-
-    static string Translated(string text) => LocalizationManager.instance?.LocalizeText(text) is { Length: > 0 } translated ? translated : text;
 
     void EnableServicesSignInBtn()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevola.Game.Core;
 using Brevola.Playtest;
 
 namespace Brevola.Tests.Playtest;
@@ -104,20 +105,59 @@ public sealed class SavedGameTests
         Assert.Single(Directory.GetFiles(Path.Combine(data, "Brevola"), "AllGameData.meta.unreadable-*"));
     }
 
+    /// <summary>
+    /// The notice of a damaged save is in the language the game is played in, however it was chosen: the save's own, or
+    /// another picked in the menu's settings or started in with a scene over a save in English. Each of its lines is a
+    /// text of the table, whatever file name it holds.
+    /// </summary>
+    [Theory]
+    [InlineData(1, null, null, "No se pudo leer parte de tu partida guardada.")]
+    [InlineData(0, "العربية", null, "تعذرت قراءة جزء من لعبتك المحفوظة.")]
+    [InlineData(0, "Español", "mall", "No se pudo leer parte de tu partida guardada.")]
+    public void ACashOfTheWrongTypeIsReadAsANewPlayersAndTheGameSaysSoInTheLanguagePlayed(int saved, string? language, string? scene, string told)
+    {
+        var (data, save) = CashOfTheWrongType(saved);
+        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save, Language = language, Scene = scene });
+
+        player.Until(RtlFix.Shape(told, false), 30);
+
+        player.Sees("AllGameData.meta.unreadable-");
+        player.DoesNotSee("could not be read");
+        player.DoesNotSee("kept as");
+        Assert.Empty(player.Untranslated());
+        player.Sees(scene is null ? "1000$" : "$1000");
+    }
+
+    /// <summary>The window's --language starts the menu in it over a save in English, the save's notice with it.</summary>
     [Fact]
-    public void ACashOfTheWrongTypeIsReadAsANewPlayersAndTheMenuSaysSoInThePlayersLanguage()
+    public void TheMenuStartsInTheLanguageOfTheCommandLineAndTellsTheSavesProblemInIt()
+    {
+        var (data, save) = CashOfTheWrongType(0);
+        Playtester.WriteSave(data, save);
+        var clock = new Brevola.Platform.Scene.SimulatedClock(new DateTime(2026, 3, 3, 9, 0, 0, DateTimeKind.Utc));
+        var host = new Brevola.World.GameHost(new Brevola.World.HostOptions { DataFolder = data, Language = "العربية", Time = clock });
+        var told = RtlFix.Shape("تعذرت قراءة جزء من لعبتك المحفوظة.", false);
+        bool Told() => host.Engine.Require<Brevola.Platform.Ui.InterfaceSystem>().Screen.SelfAndDescendants().OfType<Brevola.Platform.Ui.Text>().Any(t => t.Shown && t.value == told);
+        for (var frame = 0; frame < 30 * 60 && !Told(); frame++)
+        {
+            clock.Advance(1 / 60.0);
+            host.Step(1 / 60f);
+        }
+
+        Assert.Equal("العربية", LocalizationManager.instance!.selectedLanguage);
+        Assert.True(Told(), "the menu did not tell of the damaged save in Arabic");
+        Assert.Empty(host.Engine.Failures);
+    }
+
+    /// <summary>A folder holding the tutorial's end with its cash spoilt, in a save whose language is the one at that index.</summary>
+    static (string Data, string Save) CashOfTheWrongType(int language)
     {
         var data = Directory.CreateTempSubdirectory("brevola-refused-").FullName;
         var save = Path.Combine(data, "refused.json");
         File.WriteAllText(save, File.ReadAllText(Repository.Save("after-tutorial.json"))
             .Replace("\"playerCash\":1200", "\"playerCash\":\"lots\"", StringComparison.Ordinal)
-            .Replace("\"selectedLanguage\":0", "\"selectedLanguage\":1", StringComparison.Ordinal));
-        using var player = Playtester.Start(new PlaytestOptions { Seed = 7, DataFolder = data, From = save });
-
-        player.Until("No se pudo leer parte de tu partida guardada.", 30);
-
-        player.Sees("La partida tal como estaba se guarda como AllGameData.meta.unreadable-");
-        player.Sees("1000$");
+            .Replace("\"selectedLanguage\":0", $"\"selectedLanguage\":{language}", StringComparison.Ordinal));
+        return (data, save);
     }
 
     [Fact]
