@@ -10,7 +10,7 @@ public interface ISwimmerBody : IVisitorBody
     /// <summary>"Move": 0 standing, 1 walking, 2 swimming to a point, 3 floating at one.</summary>
     void Move(int state);
 
-    /// <summary>Off the floor and in the water (or out again): in it the walker glides straight to its point.</summary>
+    /// <summary>Off the floor and in the water (or out again): in it the walker glides straight to its point, and a walk is swum.</summary>
     bool inWater { set; }
 
     /// <summary>Plays the changing of clothes; after a second it wears its swimwear (or its own clothes).</summary>

@@ -180,8 +180,14 @@ public static class PoolWiring
         public required Outfit swimwear;
         bool wet;
         Vector3? gliding;
+        int move;
 
-        public void Move(int state) => figure.animator.SetInt("Move", state);
+        /// <summary>In the water a walk is swum: the body lies along the water as it glides, never standing in it with its legs out.</summary>
+        public void Move(int state)
+        {
+            move = state;
+            figure.animator.SetInt("Move", wet && state == 1 ? 2 : state);
+        }
 
         public bool inWater
         {
@@ -190,6 +196,7 @@ public static class PoolWiring
                 wet = value;
                 agent.Enabled = !value;
                 gliding = null;
+                Move(move);
             }
         }
 
