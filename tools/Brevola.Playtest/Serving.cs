@@ -136,7 +136,6 @@ public static class Serving
         player.Wait(0.1);
     }
 
-    /// <summary>Seated at a counter: its leave button is shown, whatever it says in the player's language.</summary>
     /// <summary>Sits at the counter whose screen this is, walking there from wherever the player stands; nothing when seated.</summary>
     public static void Sit(Playtester player, string terminal)
     {
@@ -151,6 +150,7 @@ public static class Serving
         }
     }
 
+    /// <summary>Seated at a counter: its leave button is shown, whatever it says in the player's language.</summary>
     static bool Seated(Playtester player) => player.Controls().Any(c => c.Name == "Leave Counter");
 
     /// <summary>The bill the keypad shows, the one amount of its line.</summary>
