@@ -130,6 +130,7 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("no display found (set DISPLAY or run under a desktop)");
 
         SettledMemory.Tune();
+        GraphicsDriver.AskForThreadOfItsOwn();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Vsync)

@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Brevola.Playtest;
 
 /// <summary>
-/// The processor time spent so far by the calling thread and by the software driver's drawing threads, in ms. A
+/// The processor time spent so far by the calling thread and by the software driver's threads (those that fill pixels,
+/// and the one that takes the OpenGL calls), in ms. A
 /// busy machine stretches a frame's wall time by what others run meanwhile; the time its threads spend working does
 /// not stretch with it, so two ways of drawing compared by it tell apart on a loaded machine too. Linux alone: elsewhere
 /// both read as not a number.
@@ -76,11 +77,18 @@ static class ProcessorTime
             // "pid (name) state ...": the name may hold spaces, so the fields are read after its closing bracket.
             var close = stat.LastIndexOf(')');
             var open = stat.IndexOf('(');
-            if (open < 0 || close < open || !stat.AsSpan(open + 1, close - open - 1).StartsWith("llvmpipe", StringComparison.Ordinal))
+            if (open < 0 || close < open || !IsDriver(stat.AsSpan(open + 1, close - open - 1)))
                 continue;
             var fields = stat[(close + 2)..].Split(' ');
             driver += (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * MsATick;
         }
         return (game, driver);
     }
+
+    /// <summary>
+    /// The software driver's threads: its workers that fill pixels ("llvmpipe-3"), and the one that takes the OpenGL
+    /// calls, named after the process and its queue ("dotnet:gl0").
+    /// </summary>
+    static bool IsDriver(ReadOnlySpan<char> name) =>
+        name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.LastIndexOf(":gl") is var at and >= 0 && at + 3 < name.Length && char.IsAsciiDigit(name[at + 3]);
 }

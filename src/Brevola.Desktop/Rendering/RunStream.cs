@@ -16,8 +16,11 @@ namespace Brevola.Desktop.Rendering;
 /// </summary>
 sealed class RunStream : IDisposable
 {
-    /// <summary>A run gains when its mesh is this small and drawn this often (measured in the fountain and entrance views).</summary>
-    public const int MostTriangles = 12, FewestInstances = 16;
+    /// <summary>
+    /// A run gains when its mesh is this small and drawn this often (measured in the fountain, entrance and clothes store
+    /// views, the driver taking the calls on a thread of its own, where our side's work is done beside the driver's).
+    /// </summary>
+    public const int MostTriangles = 100, FewestInstances = 16;
 
     const int GlFloat = 0x1406;
     const int MostVertices = 65536;

@@ -21,15 +21,25 @@ public static class ClothesModels
 
     static readonly Material cloth = new() { Name = "garment cloth", Shine = 0.05f };
     static readonly Material wire = new() { Name = "hanger wire", Shine = 0.5f };
-    static readonly Lazy<Mesh> hangerMesh = new(() => Detail.WithFar(Hanger, "hanger", ProductModels.FarFrom));
+    static readonly Lazy<Mesh> hangerMesh = new(() => Detail.WithFar(Hanger, "hanger", ProductModels.FarFrom, farShape: HangerHook));
     static readonly ConcurrentDictionary<string, (Mesh folded, Mesh hung)> garments = new();
 
     /// <summary>A wire hanger, hook on top at the origin, shoulders below.</summary>
     public static MeshBuilder Hanger()
     {
+        var m = HangerHook();
+        m.Add(Tube.Along([new(0, -0.11f, -0.17f), new(0, -0.05f, 0), new(0, -0.11f, 0.17f), new(0, -0.11f, -0.17f)], 0.004f, 6), Matrix4x4.Identity, Wire);
+        return m;
+    }
+
+    /// <summary>
+    /// The hanger from afar: its hook alone. Its shoulders lie inside the garment it holds, and an empty one's wire is
+    /// finer than a pixel from there; the hook, standing over the garment, still shows.
+    /// </summary>
+    static MeshBuilder HangerHook()
+    {
         var m = new MeshBuilder();
         m.Add(Tube.Along([new(0, 0.02f, 0), new(0, -0.05f, 0)], 0.004f, 6), Matrix4x4.Identity, Wire);
-        m.Add(Tube.Along([new(0, -0.11f, -0.17f), new(0, -0.05f, 0), new(0, -0.11f, 0.17f), new(0, -0.11f, -0.17f)], 0.004f, 6), Matrix4x4.Identity, Wire);
         return m;
     }
 

@@ -74,6 +74,33 @@ public sealed class WindowTests
     /// The window keeps lists from frame to frame keyed by what it drew; once another scene is shown, nothing of the
     /// one before may stay held by them, or its pictures stay in the driver too (the menu's mall under the player's).
     /// </summary>
+    /// <summary>
+    /// A software driver takes the drawing calls on a thread of its own, so the game's thread only queues a frame's
+    /// draws while the driver shades and sets them up; what the frame shows is as before.
+    /// </summary>
+    [Fact]
+    public void ASoftwareDriverTakesTheDrawingCallsOnAThreadOfItsOwn()
+    {
+        static string[] Threads() => [.. Directory.EnumerateDirectories("/proc/self/task").Select(task =>
+        {
+            try
+            {
+                return File.ReadAllText(Path.Combine(task, "comm")).Trim();
+            }
+            catch (IOException)
+            {
+                return "";
+            }
+        })];
+        using var player = Playtester.Start(new PlaytestOptions { Scene = "showroom", Window = true });
+        player.Wait(0.5);
+        if (!player.Engine.System<QualitySetting>()!.SoftwareDrawing)
+            return;
+        Assert.Contains(Threads(), name => System.Text.RegularExpressions.Regex.IsMatch(name, @":gl\d+$"));
+        player.Shot("test-window-driver-thread");
+        Assert.InRange(Colours(ShotPath("test-window-driver-thread")), 200, int.MaxValue);
+    }
+
     [Fact]
     public void ASceneLeftBehindLeavesTheWindow()
     {

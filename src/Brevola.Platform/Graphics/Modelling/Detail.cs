@@ -58,12 +58,13 @@ public static class Detail
 
     /// <summary>
     /// A shape's mesh that is drawn coarse beyond a distance and, for a small thing, as a block of its colour beyond
-    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse (<see cref="Far"/>).
+    /// <see cref="BlockFactor"/> times that: built twice, finely and coarse (<see cref="Far"/>). A thing whose
+    /// parts vanish from afar, or always lie inside what it holds, gives its stand-in's shape of its own (<paramref name="farShape"/>).
     /// </summary>
-    public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true, bool stands = true)
+    public static Mesh WithFar(Func<MeshBuilder> shape, string name, float farFrom, bool block = true, bool stands = true, Func<MeshBuilder>? farShape = null)
     {
         var near = shape().ToMesh(name);
-        var coarse = Far(shape, name, stands);
+        var coarse = Far(farShape ?? shape, name, stands);
         if (block)
             coarse.SetFar(Block(coarse), farFrom * BlockFactor);
         return near.SetFar(coarse, farFrom);
