@@ -10,17 +10,29 @@ namespace Brevola.Desktop.Rendering;
 /// The flat things of a view: soft shadows under things on the floor, text and pictures in the world,
 /// particles, and the halo that makes a glowing surface read as glowing.
 /// </summary>
-sealed class WorldSprites(Textures textures)
+sealed class WorldSprites
 {
+    readonly Textures textures;
     readonly Bitmap spot = Sprites.SoftSpot();
-    // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed or grown.
-    readonly WorldTextPrints prints = new(new TextSheet(driver: textures), Rlgl.DrawRenderBatchActive, alone =>
-    {
-        // What is queued may still draw from it.
-        Rlgl.DrawRenderBatchActive();
-        textures.Release(alone);
-    });
+    readonly WorldTextPrints prints;
     readonly List<WorldText> shownTexts = [];
+
+    public WorldSprites(Textures textures)
+    {
+        this.textures = textures;
+        // What is queued already reads the sheet as it stands, so it goes out before the sheet is packed or grown.
+        prints = new(new TextSheet(driver: textures), () =>
+        {
+            SendTexts();
+            Rlgl.DrawRenderBatchActive();
+        }, alone =>
+        {
+            // What is queued may still draw from it.
+            SendTexts();
+            Rlgl.DrawRenderBatchActive();
+            textures.Release(alone);
+        });
+    }
 
     /// <summary>Glowing surfaces of this view: centre, radius and linear glow.</summary>
     public readonly List<(Vector3 Center, float Radius, Vector3 Glow)> halos = [];
@@ -148,6 +160,7 @@ sealed class WorldSprites(Textures textures)
             tags.Clear();
             tagged.Clear();
         }
+        SendTexts();
     }
 
     /// <summary>Tags over people that stand clear of one another, gathered to be laid before they are drawn.</summary>
@@ -158,8 +171,32 @@ sealed class WorldSprites(Textures textures)
     {
         var id = textures.Id(picture.Alone ?? prints.Sheet.Picture);
         var (topLeft, bottomRight) = picture.Corners(prints.Sheet);
-        Sprites.Quad(id, center, across, upward, text.card is null ? text.color : Color.White, topLeft, bottomRight);
-        Count(id);
+        queuedTexts.Add(new QueuedText(id, queuedTexts.Count, center, across, upward, text.card is null ? text.color : Color.White, topLeft, bottomRight));
+    }
+
+    /// <summary>A text's quad waiting to go out, with its picture and its place in the order it came.</summary>
+    readonly record struct QueuedText(uint Picture, int Order, Vector3 Center, Vector3 Across, Vector3 Upward, Color Tint, Vector2 TopLeft, Vector2 BottomRight);
+
+    /// <summary>
+    /// The texts of a layer wait to go out by picture: those on the sheet and each of those printed alone go together,
+    /// each in the order it came, since a change of picture costs the driver a draw of its own. They are seen through
+    /// the depth test, not over each other, so their order among themselves shows only where two cross.
+    /// </summary>
+    readonly List<QueuedText> queuedTexts = [];
+
+    static readonly Comparison<QueuedText> ByPicture = static (a, b) => a.Picture != b.Picture ? a.Picture.CompareTo(b.Picture) : a.Order.CompareTo(b.Order);
+
+    void SendTexts()
+    {
+        if (queuedTexts.Count == 0)
+            return;
+        queuedTexts.Sort(ByPicture);
+        foreach (var text in queuedTexts)
+        {
+            Sprites.Quad(text.Picture, text.Center, text.Across, text.Upward, text.Tint, text.TopLeft, text.BottomRight);
+            Count(text.Picture);
+        }
+        queuedTexts.Clear();
     }
 
     /// <summary>The way across and up of a quad that turns to a given camera, or to the one drawing.</summary>

@@ -466,6 +466,27 @@ public sealed class WindowTests
         Assert.Equal(units.Length, drawn["block"].Instances);
     }
 
+    /// <summary>
+    /// Texts on the shared sheet and texts printed alone, whatever order the scene holds them in, go out by picture: the
+    /// sheet's in one draw and each picture printed alone in one, rather than a draw at every change between them.
+    /// </summary>
+    [Fact]
+    public void TextsGoOutByPictureWhateverOrderTheSceneHoldsThem()
+    {
+        using var player = EmptySceneSeen(new(0, 1.6f, 0), new(0, 1.6f, -10));
+        var scene = player.Engine.Scene;
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Add("On The Sheet", new System.Numerics.Vector3(i - 1, 1.2f, -4)).Attach(new WorldText { text = $"Aisle {i}" });
+            scene.Add("Alone", new System.Numerics.Vector3(i - 1, 2, -4)).Attach(new WorldText { text = $"Sale {i}", printPixels = WorldText.PrintPixels * 2 });
+        }
+
+        var sprites = WhatIsDrawn(player.Window!)["sprites: shadows, texts, billboards, sparks"];
+
+        Assert.Equal(6, sprites.Triangles / 2);
+        Assert.Equal(1 + 3, sprites.Draws);
+    }
+
     /// <summary>A white half-metre square of a name of its own, at its node's place and facing along its z.</summary>
     static Mesh Quad(string name) => new Mesh
     {
