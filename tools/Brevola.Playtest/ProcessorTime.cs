@@ -5,10 +5,9 @@ namespace Brevola.Playtest;
 
 /// <summary>
 /// The processor time spent so far by the calling thread and by the software driver's threads (those that fill pixels,
-/// and the one that takes the OpenGL calls), in ms. A
-/// busy machine stretches a frame's wall time by what others run meanwhile; the time its threads spend working does
-/// not stretch with it, so two ways of drawing compared by it tell apart on a loaded machine too. Linux alone: elsewhere
-/// both read as not a number.
+/// and the one that takes the OpenGL calls), in ms. A busy machine stretches a frame's wall time by what others run
+/// meanwhile; the time its threads spend working does not stretch with it, so two ways of drawing compared by it tell
+/// apart on a loaded machine too. Linux alone: elsewhere both read as not a number.
 /// </summary>
 static class ProcessorTime
 {
